@@ -1,0 +1,6 @@
+namespace CatDefence.Game;
+
+public static class GameInfo
+{
+    public const string Name = "CatDefence";
+}
