@@ -11,4 +11,9 @@ public class Sprite
     public Vector4 Border { get; protected set; }
 
     public float PixelsPerUnit { get; protected set; } = 100f;
+
+    public Vector2 Pivot { get; protected set; }
+
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+        => new() { Texture = texture, Rect = rect, Pivot = pivot, PixelsPerUnit = pixelsPerUnit };
 }

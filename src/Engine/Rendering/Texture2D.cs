@@ -3,6 +3,17 @@ namespace CatDefence.Engine;
 /// <summary>A picture in memory. Owned by the renderer; this holds what the UI calls.</summary>
 public class Texture2D
 {
+    private Sprite? sprite;
+
+    public Texture2D(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The whole texture as a sprite.</summary>
+    public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f));
+
     public int Width { get; protected set; }
 
     public int Height { get; protected set; }
