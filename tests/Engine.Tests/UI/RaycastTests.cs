@@ -75,3 +75,21 @@ public class RaycastTests : UiTestBase
         Assert.False(button.IsInteractable());
     }
 }
+
+public class MaskTests : UiTestBase
+{
+    [Fact]
+    public void Masks_HideChildrenOutsideTheirRectangle_FromThePointer()
+    {
+        var viewport = Node("viewport", 0f, 0f, 100f, 100f);
+        viewport.AddComponent<RectMask2D>();
+        var item = Widget<Button>("item", 0f, 80f, 100f, 100f, viewport.Transform);
+        var clicks = 0;
+        item.OnClick.AddListener(() => clicks++);
+
+        Click(0f, 110f);
+        Assert.Equal(0, clicks);
+        Click(0f, 40f);
+        Assert.Equal(1, clicks);
+    }
+}
