@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Launcher;
@@ -5,41 +6,71 @@ namespace CatDefence.Launcher;
 /// <summary>One run of the game, in a window or headless, until the window closes or the frames run out.</summary>
 public static class GameRun
 {
-    /// <summary>The delta of one headless frame: the window's pace, so both runs see the same steps.</summary>
-    public const float HeadlessDelta = 1f / FrameDelta.TargetFramesPerSecond;
+    public const string WindowTitle = "CatDefence";
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         Directory.CreateDirectory(options.DataDir);
-        return options.Headless ? RunHeadless(options) : RunInWindow(options, error);
+        using var errors = new LoggedErrors(error);
+        int exit = options.Headless ? RunHeadless(options) : RunInWindow(options, error);
+        if (exit == ExitCodes.Ok && options.Bounded && errors.Count > 0)
+        {
+            error.WriteLine($"{errors.Count} error(s) were logged; the first: {errors.First}");
+            return ExitCodes.RunFailed;
+        }
+        return exit;
+    }
+
+    /// <summary>Resets the engine and starts the game in it.</summary>
+    private static GameSession Start(LaunchOptions options)
+    {
+        var host = new EngineHost();
+        if (options.Seed is { } seed)
+        {
+            GameRandom.InitState(seed);
+        }
+        return GameSession.Start(host, options);
     }
 
     private static int RunHeadless(LaunchOptions options)
     {
-        for (int frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        GameSession session = Start(options);
+        for (int frame = 0; !session.Finished && (options.Frames is not { } limit || frame < limit); frame++)
         {
+            session.Step(EngineHost.FrameDelta);
         }
-        return ExitCodes.Ok;
+        return session.ExitCode;
     }
 
     private static int RunInWindow(LaunchOptions options, TextWriter error)
     {
-        using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
+        using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
-        for (int frame = 0; !window.CloseRequested && (options.Frames is not { } limit || frame < limit); frame++)
+        GameSession session = Start(options);
+        int frame = 0;
+        while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
         {
-            window.BeginFrame();
-            bool last = options.Frames is { } frames && frame == frames - 1;
+            float delta = window.BeginFrame();
+            session.Step(delta);
+            frame++;
+            bool last = options.Frames is { } frames && frame == frames;
             if (last && options.ScreenshotPath is { } shot)
             {
                 window.RequestScreenshot(shot);
             }
             window.EndFrame();
         }
-        return ExitCodes.Ok;
+        if (options.ScreenshotPath is { } closingShot && !options.Bounded)
+        {
+            // An unbounded run shows its last frame once more for the picture.
+            window.BeginFrame();
+            window.RequestScreenshot(closingShot);
+            window.EndFrame();
+        }
+        return session.ExitCode;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -11,7 +12,7 @@ public sealed class DesktopWindow : IDisposable
     public const int VirtualWidth = 1440;
     public const int VirtualHeight = 720;
 
-    private static readonly Color BarColour = new(0, 0, 0, 255);
+    private static readonly RlColor BarColour = new(0, 0, 0, 255);
     private string? pendingScreenshot;
     private bool disposed;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
@@ -30,15 +28,15 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// </summary>
     public Vector2 WindowToVirtual(Vector2 window)
     {
-        float x = (window.X - OffsetX) / Scale;
-        float yFromTop = (window.Y - OffsetY) / Scale;
+        float x = (window.x - OffsetX) / Scale;
+        float yFromTop = (window.y - OffsetY) / Scale;
         return new Vector2(x, VirtualHeight - yFromTop);
     }
 
     /// <summary>A virtual screen point (origin bottom left) as a window pixel (origin top left).</summary>
     public Vector2 VirtualToWindow(Vector2 point) =>
-        new(OffsetX + (point.X * Scale), OffsetY + ((VirtualHeight - point.Y) * Scale));
+        new(OffsetX + (point.x * Scale), OffsetY + ((VirtualHeight - point.y) * Scale));
 
     public bool Contains(Vector2 virtualPoint) =>
-        virtualPoint.X >= 0 && virtualPoint.Y >= 0 && virtualPoint.X < VirtualWidth && virtualPoint.Y < VirtualHeight;
+        virtualPoint.x >= 0 && virtualPoint.y >= 0 && virtualPoint.x < VirtualWidth && virtualPoint.y < VirtualHeight;
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using CatDefence.Engine;
 using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Game.Tests;
@@ -30,12 +30,12 @@ public class LetterboxTests
         Vector2 onBar = box.WindowToVirtual(new Vector2(960, 10));
 
         Assert.Equal(new Vector2(0, 0), bottomLeft);
-        Assert.Equal(1440f, topRight.X, 3);
-        Assert.Equal(720f, topRight.Y, 3);
+        Assert.Equal(1440f, topRight.x, 3);
+        Assert.Equal(720f, topRight.y, 3);
         Assert.False(box.Contains(onBar));
         Vector2 round = box.VirtualToWindow(box.WindowToVirtual(new Vector2(123, 456)));
-        Assert.Equal(123f, round.X, 3);
-        Assert.Equal(456f, round.Y, 3);
+        Assert.Equal(123f, round.x, 3);
+        Assert.Equal(456f, round.y, 3);
     }
 
     [Fact]
