@@ -1,0 +1,5 @@
+/// <summary>Login settings; its owner completes it.</summary>
+public class LoginConfigData
+{
+    public bool IsLocalNet;
+}
