@@ -19,4 +19,6 @@ public partial class GameEntry : Behaviour
 
     /// <summary>Scene data; nothing in the core reads it.</summary>
     public bool JumpVideo;
+
+    protected override void OnCreate() => Instance = this;
 }
