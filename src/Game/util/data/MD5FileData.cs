@@ -69,7 +69,8 @@ internal sealed class StrictSizeConverter : JsonConverter<uint>
         var token = JToken.Load(reader);
         if (token.Type != JTokenType.Integer)
             throw new JsonSerializationException("size must be a whole number, not " + token.Type);
-        var value = token.Value<System.Numerics.BigInteger>();
+        var raw = ((JValue)token).Value;
+        var value = raw is System.Numerics.BigInteger big ? big : new System.Numerics.BigInteger(Convert.ToInt64(raw, System.Globalization.CultureInfo.InvariantCulture));
         if (value < 0 || value > uint.MaxValue)
             throw new JsonSerializationException("size is out of range: " + value);
         return (uint)value;

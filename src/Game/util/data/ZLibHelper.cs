@@ -3,8 +3,14 @@ using System.IO.Compression;
 /// <summary>Whole byte arrays to and from one zlib stream (header, deflate data, Adler-32).</summary>
 public static class ZLibHelper
 {
+    // The compressor writes nothing at all for an empty input; this is the complete stream it stands for.
+    private static readonly byte[] EmptyStream = [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
+
     public static byte[] Compress(byte[] sourceByte)
     {
+        ArgumentNullException.ThrowIfNull(sourceByte);
+        if (sourceByte.Length == 0)
+            return (byte[])EmptyStream.Clone();
         using var input = new MemoryStream(sourceByte);
         using var output = new MemoryStream();
         using (var writer = new ZLibStream(output, CompressionLevel.Optimal, leaveOpen: true))

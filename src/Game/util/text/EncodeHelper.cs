@@ -20,7 +20,14 @@ public static class EncodeHelper
 
     private static readonly Encoding Utf8NoMark = new UTF8Encoding(false);
 
-    public static string RegexUnescape(string str) => Regex.Unescape(str);
+    public static string RegexUnescape(string str)
+    {
+        ArgumentNullException.ThrowIfNull(str);
+        var trailing = str.Length - str.TrimEnd('\\').Length;
+        if (trailing % 2 == 1)
+            throw new ArgumentException("A backslash ends the text.", nameof(str));
+        return Regex.Unescape(str);
+    }
 
     /// <summary>Every code unit as a backslash-u escape; a blank text is returned as it is.</summary>
     public static string? UnicodeEncode(string? str) =>

@@ -5,6 +5,9 @@
 /// </summary>
 public static partial class DesCryptoHelper
 {
+    // Declared first: static fields start in text order and the boxes are built from it.
+    private static readonly byte[] Nibble = [0xC, 0x5, 0x6, 0xB, 0x9, 0x0, 0xA, 0xD, 0x3, 0xE, 0xF, 0x8, 0x4, 0x7, 0x1, 0x2];
+
     public static readonly byte[] IP_Table = Permutation(64, 37, 11);
     public static readonly byte[] IPR_Table = Inverse(IP_Table);
     public static readonly byte[] PC1_Table = KeyPicks();
@@ -59,8 +62,6 @@ public static partial class DesCryptoHelper
         }
         return table;
     }
-
-    private static readonly byte[] Nibble = [0xC, 0x5, 0x6, 0xB, 0x9, 0x0, 0xA, 0xD, 0x3, 0xE, 0xF, 0x8, 0x4, 0x7, 0x1, 0x2];
 
     /// <summary>Every row is a permutation of 0 to 15: an affine step per box and row, then a fixed nonlinear nibble map.</summary>
     private static byte[] Boxes()
