@@ -9,4 +9,7 @@ public static class AssetRoots
 
     /// <summary>Manifest bundle folder name: every desktop and development run uses the Android set.</summary>
     public static string PlatformName = "Android";
+
+    /// <summary>The resource start-up's catch list test, when that manager exists.</summary>
+    public static bool IsInCatchList(string abPath) => GameApp.GameStart != null && GameApp.GameStart.ContainInCatchPath(abPath);
 }

@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using System.Globalization;
 
 /// <summary>
@@ -19,7 +20,7 @@ public class RecordeBundles
     private readonly List<string> _bundles = new();
     private readonly Func<DateTime> utcNow;
 
-    public static RecordeBundles Instance => _instance ??= new RecordeBundles(false, Clock.UtcNow, Clock.LocalNow);
+    public static RecordeBundles Instance => _instance ??= new RecordeBundles(false, () => Clock.UtcNow, () => Clock.UtcNow.ToLocalTime());
 
     /// <summary>A recorder with the switch as given; <paramref name="utcNow"/> and <paramref name="localNow"/> give the wall time.</summary>
     internal RecordeBundles(bool recordeBundle, Func<DateTime> utcNow, Func<DateTime> localNow, string folder = LogFolder)

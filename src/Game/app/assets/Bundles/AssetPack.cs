@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using System.Collections;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using System.Security.Cryptography;
 
 /// <summary>
