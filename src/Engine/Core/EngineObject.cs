@@ -1,0 +1,114 @@
+namespace CatDefence.Engine;
+
+/// <summary>Thrown when a destroyed engine object is used.</summary>
+public sealed class ObjectDestroyedException : InvalidOperationException
+{
+    public ObjectDestroyedException(string typeName, string name)
+        : base("The " + typeName + " '" + name + "' has been destroyed but is still being used.")
+    {
+    }
+}
+
+/// <summary>
+/// Base of every engine object. A destroyed object compares equal to null through the operators
+/// below; a plain reference test (<c>is null</c>, <c>?.</c>, <c>??</c>) still sees the object.
+/// </summary>
+public abstract partial class EngineObject
+{
+    private static int _nextInstanceId;
+
+    private string _name = string.Empty;
+    private bool _destroyed;
+
+    protected EngineObject()
+    {
+        InstanceId = Interlocked.Increment(ref _nextInstanceId);
+    }
+
+    /// <summary>Unique for the life of the process; never reused.</summary>
+    public int InstanceId { get; private set; }
+
+    /// <summary>False once destroyed.</summary>
+    public bool IsAlive => !_destroyed;
+
+    public virtual string Name
+    {
+        get => _name;
+        set => _name = value ?? string.Empty;
+    }
+
+    /// <summary>Throws <see cref="ObjectDestroyedException"/> when this object has been destroyed.</summary>
+    protected void ThrowIfDestroyed()
+    {
+        if (_destroyed)
+        {
+            throw new ObjectDestroyedException(GetType().Name, _name);
+        }
+    }
+
+    internal void MarkDestroyed() => _destroyed = true;
+
+    /// <summary>Called once when the object is destroyed; assets release what they hold here.</summary>
+    protected internal virtual void OnObjectDestroyed()
+    {
+    }
+
+    /// <summary>Destroys this object now. Scene objects and components override it.</summary>
+    internal virtual void DestroyNow()
+    {
+        if (_destroyed)
+        {
+            return;
+        }
+
+        try
+        {
+            OnObjectDestroyed();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, GetType().Name + ".OnObjectDestroyed");
+        }
+
+        MarkDestroyed();
+    }
+
+    /// <summary>Makes a copy of a non-scene object (an asset). Scene objects are cloned by <see cref="Instantiate{T}(T)"/>.</summary>
+    protected internal virtual EngineObject CloneObject()
+    {
+        var copy = (EngineObject)MemberwiseClone();
+        copy.InstanceId = Interlocked.Increment(ref _nextInstanceId);
+        copy._name = _name + CloneSuffix;
+        return copy;
+    }
+
+    /// <summary>Appended to the name of every clone's root.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        bool aNull = a is null || a._destroyed;
+        bool bNull = b is null || b._destroyed;
+        if (aNull || bNull)
+        {
+            return aNull && bNull;
+        }
+
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    /// <summary>True for a live object.</summary>
+    public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
+
+    /// <summary>True when <paramref name="o"/> is null or destroyed.</summary>
+    public static bool IsNullOrDestroyed(EngineObject? o) => o is null || o._destroyed;
+
+    /// <summary>Reference identity, so that a destroyed key can still be found and removed from a map.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => _name + " (" + GetType().Name + ")";
+}

@@ -1,0 +1,79 @@
+namespace CatDefence.Engine;
+
+/// <summary>The 32 object layers and their names.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int TransparentFX = 1;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int UI = 5;
+
+    public const string DefaultName = "Default";
+    public const string UIName = "UI";
+
+    private static readonly string[] Names = new string[32];
+
+    static Layers() => ResetNames();
+
+    /// <summary>The layer's index, or -1 for an unknown name.</summary>
+    public static int NameToLayer(string name)
+    {
+        for (int i = 0; i < Names.Length; i++)
+        {
+            if (string.Equals(Names[i], name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The layer's name, or "" for an unnamed layer.</summary>
+    public static string LayerToName(int layer) => (uint)layer < 32u ? Names[layer] : string.Empty;
+
+    /// <summary>Names a layer; the game names its own layers at start-up.</summary>
+    public static void Define(int layer, string name)
+    {
+        if ((uint)layer >= 32u)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), "A layer is 0..31.");
+        }
+
+        Names[layer] = name ?? string.Empty;
+    }
+
+    /// <summary>A bit mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int mask = 0;
+        foreach (string n in layerNames)
+        {
+            int layer = NameToLayer(n);
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
+        }
+
+        return mask;
+    }
+
+    internal static void ResetNames()
+    {
+        Array.Fill(Names, string.Empty);
+        Names[Default] = DefaultName;
+        Names[TransparentFX] = "TransparentFX";
+        Names[IgnoreRaycast] = "Ignore Raycast";
+        Names[Water] = "Water";
+        Names[UI] = UIName;
+        foreach ((int layer, string name) in ExtraDefaults)
+        {
+            Names[layer] = name;
+        }
+    }
+
+    /// <summary>Layers named by default besides the built-in ones; physics adds the game's here.</summary>
+    internal static readonly List<(int Layer, string Name)> ExtraDefaults = new();
+}

@@ -1,0 +1,414 @@
+using System.Reflection;
+
+namespace CatDefence.Engine;
+
+/// <summary>Activation, enabling, starting and destruction of behaviours, and the lists the loop walks.</summary>
+internal static class Lifecycle
+{
+    [Flags]
+    private enum Hooks
+    {
+        None = 0,
+        Tick = 1,
+        LateTick = 2,
+        FixedTick = 4,
+    }
+
+    private static readonly Dictionary<Type, Hooks> HookCache = new();
+
+    internal static readonly BehaviourList AllLive = new();
+    internal static readonly BehaviourList TickList = new();
+    internal static readonly BehaviourList LateTickList = new();
+    internal static readonly BehaviourList FixedTickList = new();
+    private static readonly List<Behaviour> PendingStarts = new();
+
+    private static Hooks HooksOf(Type type)
+    {
+        lock (HookCache)
+        {
+            if (!HookCache.TryGetValue(type, out Hooks h))
+            {
+                h = Overrides(type, "OnTick", Hooks.Tick) | Overrides(type, "OnLateTick", Hooks.LateTick)
+                    | Overrides(type, "OnFixedTick", Hooks.FixedTick);
+                HookCache[type] = h;
+            }
+
+            return h;
+        }
+    }
+
+    private static Hooks Overrides(Type type, string name, Hooks flag)
+    {
+        MethodInfo? m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.DeclaringType != typeof(Behaviour) ? flag : Hooks.None;
+    }
+
+    /// <summary>Runs created (once) and enabled for a behaviour on an active object.</summary>
+    internal static void Activate(Behaviour b)
+    {
+        SceneObject owner = b.SceneObjectUnchecked;
+        if (!b.Created)
+        {
+            b.Created = true;
+            b.InvokeCreate();
+            if (!b.IsAlive || !owner.ActiveInHierarchyCache)
+            {
+                return;
+            }
+        }
+
+        if (!b.Enabled || b.Live)
+        {
+            return;
+        }
+
+        b.Live = true;
+        b.Registration++;
+        AllLive.Add(b);
+        Hooks h = HooksOf(b.GetType());
+        if ((h & Hooks.Tick) != 0)
+        {
+            TickList.Add(b);
+        }
+
+        if ((h & Hooks.LateTick) != 0)
+        {
+            LateTickList.Add(b);
+        }
+
+        if ((h & Hooks.FixedTick) != 0)
+        {
+            FixedTickList.Add(b);
+        }
+
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            PendingStarts.Add(b);
+        }
+
+        b.InvokeEnable();
+    }
+
+    internal static void Deactivate(Behaviour b)
+    {
+        if (!b.Live)
+        {
+            return;
+        }
+
+        b.Live = false;
+        b.InvokeDisable();
+    }
+
+    /// <summary>Brings the cached active-in-hierarchy state of an object and its subtree up to date.</summary>
+    internal static void RefreshActive(SceneObject so)
+    {
+        Transform? parent = so.TransformUnchecked.ParentUnchecked;
+        bool desired = so.Scene is not null && so.ActiveSelf
+            && (parent is null || parent.SceneObjectUnchecked.ActiveInHierarchyCache);
+        if (desired != so.ActiveInHierarchyCache)
+        {
+            SetHierarchyActive(so, desired);
+        }
+    }
+
+    private static void SetHierarchyActive(SceneObject so, bool value)
+    {
+        so.ActiveInHierarchyCache = value;
+        Component[] components = so.ComponentList.ToArray();
+        foreach (Component c in components)
+        {
+            if (c is not Behaviour b || !b.IsAlive)
+            {
+                continue;
+            }
+
+            if (so.ActiveInHierarchyCache != value)
+            {
+                // A hook changed the state again; that change has done its own walk.
+                return;
+            }
+
+            if (value)
+            {
+                Activate(b);
+            }
+            else
+            {
+                Deactivate(b);
+                b.StopAllTasks();
+            }
+        }
+
+        Transform[] children = so.TransformUnchecked.ChildList.ToArray();
+        foreach (Transform child in children)
+        {
+            if (so.ActiveInHierarchyCache != value)
+            {
+                return;
+            }
+
+            SceneObject c = child.SceneObjectUnchecked;
+            if (!c.IsAlive || !ReferenceEquals(child.ParentUnchecked, so.TransformUnchecked))
+            {
+                continue;
+            }
+
+            bool childDesired = value && c.ActiveSelf;
+            if (c.ActiveInHierarchyCache != childDesired)
+            {
+                SetHierarchyActive(c, childDesired);
+            }
+        }
+    }
+
+    internal static void RunPendingStarts()
+    {
+        for (int i = 0; i < PendingStarts.Count; i++)
+        {
+            Behaviour b = PendingStarts[i];
+            b.StartQueued = false;
+            if (b.IsAlive && b.Live && !b.Started)
+            {
+                b.Started = true;
+                b.InvokeStart();
+            }
+        }
+
+        PendingStarts.Clear();
+    }
+
+    internal static void RunFixedTicks()
+    {
+        BehaviourList list = FixedTickList;
+        list.BeginWalk();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour? b = list.At(i);
+            if (b is not null && b.Started)
+            {
+                b.InvokeFixedTick();
+            }
+        }
+
+        list.EndWalk();
+    }
+
+    internal static void RunTicks()
+    {
+        BehaviourList list = TickList;
+        list.BeginWalk();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour? b = list.At(i);
+            if (b is not null && b.Started)
+            {
+                b.InvokeTick();
+            }
+        }
+
+        list.EndWalk();
+    }
+
+    internal static void RunLateTicks()
+    {
+        BehaviourList list = LateTickList;
+        list.BeginWalk();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour? b = list.At(i);
+            if (b is not null && b.Started)
+            {
+                b.InvokeLateTick();
+            }
+        }
+
+        list.EndWalk();
+    }
+
+    /// <summary>Sends an application notice to every live behaviour.</summary>
+    internal static void Broadcast(Action<Behaviour> send)
+    {
+        BehaviourList list = AllLive;
+        list.BeginWalk();
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour? b = list.At(i);
+            if (b is not null)
+            {
+                send(b);
+            }
+        }
+
+        list.EndWalk();
+    }
+
+    internal static void NotifyParentChanged(Transform t, Transform? oldParent, Transform? newParent)
+    {
+        SendToSubtree(t);
+        if (oldParent is not null && oldParent.IsAlive)
+        {
+            NotifyChildrenChanged(oldParent);
+        }
+
+        if (newParent is not null)
+        {
+            NotifyChildrenChanged(newParent);
+        }
+    }
+
+    private static void SendToSubtree(Transform t)
+    {
+        foreach (Component c in t.SceneObjectUnchecked.ComponentList.ToArray())
+        {
+            if (c is Behaviour { Live: true } b)
+            {
+                b.InvokeParentChanged();
+            }
+        }
+
+        for (int i = 0; i < t.ChildList.Count; i++)
+        {
+            SendToSubtree(t.ChildList[i]);
+        }
+    }
+
+    internal static void NotifyChildrenChanged(Transform parent)
+    {
+        foreach (Component c in parent.SceneObjectUnchecked.ComponentList.ToArray())
+        {
+            if (c is Behaviour { Live: true } b)
+            {
+                b.InvokeChildrenChanged();
+            }
+        }
+    }
+
+    internal static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Deactivate(b);
+            b.StopAllTasks();
+            DelayedCalls.CancelAll(b);
+            if (b.Created)
+            {
+                b.InvokeDestroy();
+            }
+        }
+
+        ReleaseComponent(c);
+        c.SceneObjectUnchecked.RemoveComponent(c);
+        c.MarkDestroyed();
+    }
+
+    private static void ReleaseComponent(Component c)
+    {
+        try
+        {
+            c.OnObjectDestroyed();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, c.GetType().Name + ".OnObjectDestroyed");
+        }
+    }
+
+    private static readonly HashSet<SceneObject> BeingDestroyed = new();
+
+    internal static void DestroySceneObject(SceneObject so)
+    {
+        if (!BeingDestroyed.Add(so))
+        {
+            return;
+        }
+
+        try
+        {
+            if (so.ActiveInHierarchyCache)
+            {
+                SetHierarchyActive(so, false);
+            }
+
+            RunDestroyHooks(so);
+            Transform t = so.TransformUnchecked;
+            Transform? parent = t.ParentUnchecked;
+            t.DetachFromParentOrScene();
+            MarkTreeDestroyed(so);
+            if (parent is not null && parent.IsAlive)
+            {
+                NotifyChildrenChanged(parent);
+            }
+        }
+        finally
+        {
+            BeingDestroyed.Remove(so);
+        }
+    }
+
+    private static void RunDestroyHooks(SceneObject so)
+    {
+        foreach (Component c in so.ComponentList.ToArray())
+        {
+            if (c is Behaviour b && b.IsAlive)
+            {
+                b.StopAllTasks();
+                DelayedCalls.CancelAll(b);
+                if (b.Created)
+                {
+                    b.InvokeDestroy();
+                }
+            }
+        }
+
+        foreach (Transform child in so.TransformUnchecked.ChildList.ToArray())
+        {
+            if (child.IsAlive)
+            {
+                RunDestroyHooks(child.SceneObjectUnchecked);
+            }
+        }
+    }
+
+    /// <summary>Marks an object, its components and its subtree destroyed; no hooks run.</summary>
+    internal static void MarkTreeDestroyed(SceneObject so)
+    {
+        foreach (Component c in so.ComponentList)
+        {
+            if (c.IsAlive)
+            {
+                if (c is Behaviour b)
+                {
+                    b.Live = false;
+                    b.Tasks?.Clear();
+                }
+
+                ReleaseComponent(c);
+                c.MarkDestroyed();
+            }
+        }
+
+        foreach (Transform child in so.TransformUnchecked.ChildList)
+        {
+            MarkTreeDestroyed(child.SceneObjectUnchecked);
+        }
+
+        so.ActiveInHierarchyCache = false;
+        so.MarkDestroyed();
+    }
+
+    internal static void Reset()
+    {
+        AllLive.Clear();
+        TickList.Clear();
+        LateTickList.Clear();
+        FixedTickList.Clear();
+        PendingStarts.Clear();
+        BeingDestroyed.Clear();
+    }
+}

@@ -1,0 +1,9 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// The transform of a UI element. The UI toolkit adds anchors, pivot and the rectangle in its own
+/// part of this class.
+/// </summary>
+public partial class RectTransform : Transform
+{
+}

@@ -1,0 +1,231 @@
+using System.Collections;
+
+namespace CatDefence.Engine;
+
+public partial class Transform : IEnumerable<Transform>
+{
+    /// <summary>
+    /// Re-parents this transform. With <paramref name="worldPositionStays"/> the world pose is kept and
+    /// the local values change; without it the local values are kept. A null parent makes a root of
+    /// this object's scene.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        ThrowIfDestroyed();
+        if (parent is not null)
+        {
+            parent.ThrowIfDestroyed();
+        }
+
+        if (ReferenceEquals(parent, _parent))
+        {
+            return;
+        }
+
+        for (Transform? p = parent; p is not null; p = p._parent)
+        {
+            if (ReferenceEquals(p, this))
+            {
+                Log.Error("Cannot make '" + Name + "' a child of its own descendant '" + parent!.Name + "'.");
+                return;
+            }
+        }
+
+        Vector3 worldPos = default, lossy = default;
+        Quaternion worldRot = default;
+        if (worldPositionStays)
+        {
+            worldPos = Position;
+            worldRot = Rotation;
+            lossy = LossyScale;
+        }
+
+        Transform? oldParent = _parent;
+        SceneObject owner = SceneObjectUnchecked;
+        DetachFromParentOrScene();
+        if (parent is null)
+        {
+            Scene? scene = owner.Scene ?? (oldParent is null ? null : oldParent.SceneObjectUnchecked.Scene);
+            AssignScene(scene);
+            scene?.RootList.Add(owner);
+        }
+        else
+        {
+            _parent = parent;
+            parent.ChildList.Add(this);
+            AssignScene(parent.SceneObjectUnchecked.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            _localPosition = _parent is null ? worldPos : _parent.WorldToLocalMatrix.MultiplyPoint3x4(worldPos);
+            _localRotation = (_parent is null ? worldRot : Quaternion.Inverse(_parent.Rotation) * worldRot).Normalized;
+            Vector3 ps = _parent is null ? Vector3.One : _parent.LossyScale;
+            _localScale = new Vector3(SafeDivide(lossy.x, ps.x), SafeDivide(lossy.y, ps.y), SafeDivide(lossy.z, ps.z));
+        }
+
+        MarkDirty(true);
+        Lifecycle.RefreshActive(owner);
+        Lifecycle.NotifyParentChanged(this, oldParent, parent);
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Leaves the parent's child list or the scene's root list.</summary>
+    internal void DetachFromParentOrScene()
+    {
+        if (_parent is not null)
+        {
+            _parent.ChildList.Remove(this);
+            _parent = null;
+        }
+        else
+        {
+            SceneObjectUnchecked.Scene?.RootList.Remove(SceneObjectUnchecked);
+        }
+    }
+
+    internal void AttachChildSilently(Transform child)
+    {
+        child._parent = this;
+        ChildList.Add(child);
+        child.MarkDirty(true);
+    }
+
+    internal void AssignScene(Scene? scene)
+    {
+        SceneObjectUnchecked.Scene = scene;
+        for (int i = 0; i < ChildList.Count; i++)
+        {
+            ChildList[i].AssignScene(scene);
+        }
+    }
+
+    /// <summary>Index among the parent's children, or among the scene's roots.</summary>
+    public int SiblingIndex
+    {
+        get
+        {
+            if (_parent is not null)
+            {
+                return _parent.ChildList.IndexOf(this);
+            }
+
+            return SceneObjectUnchecked.Scene?.RootList.IndexOf(SceneObjectUnchecked) ?? 0;
+        }
+
+        set => SetSiblingIndex(value);
+    }
+
+    public int GetSiblingIndex() => SiblingIndex;
+
+    public void SetSiblingIndex(int index)
+    {
+        ThrowIfDestroyed();
+        if (_parent is not null)
+        {
+            MoveWithin(_parent.ChildList, this, index);
+            Lifecycle.NotifyChildrenChanged(_parent);
+        }
+        else if (SceneObjectUnchecked.Scene is { } scene)
+        {
+            MoveWithin(scene.RootList, SceneObjectUnchecked, index);
+        }
+    }
+
+    private static void MoveWithin<T>(List<T> list, T item, int index)
+    {
+        list.Remove(item);
+        list.Insert(Math.Clamp(index, 0, list.Count), item);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A descendant by path ("a/b/c"), direct children first at each step; inactive ones included.</summary>
+    public Transform? Find(string path)
+    {
+        ThrowIfDestroyed();
+        Transform current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (part.Length == 0)
+            {
+                continue;
+            }
+
+            Transform? next = null;
+            foreach (Transform child in current.ChildList)
+            {
+                if (string.Equals(child.SceneObjectUnchecked.Name, part, StringComparison.Ordinal))
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>The first descendant with this name, depth first; inactive ones included.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (Transform child in ChildList)
+        {
+            if (string.Equals(child.SceneObjectUnchecked.Name, name, StringComparison.Ordinal))
+            {
+                return child;
+            }
+
+            Transform? found = child.FindDeep(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform? parent)
+    {
+        for (Transform? t = this; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t, parent))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void DetachChildren()
+    {
+        for (int i = ChildList.Count - 1; i >= 0; i--)
+        {
+            ChildList[i].SetParent(null, true);
+        }
+    }
+
+    /// <summary>A snapshot walk, so children may be re-parented or destroyed inside the loop.</summary>
+    public IEnumerator<Transform> GetEnumerator()
+    {
+        Transform[] snapshot = ChildList.ToArray();
+        foreach (Transform t in snapshot)
+        {
+            yield return t;
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+}

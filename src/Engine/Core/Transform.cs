@@ -1,0 +1,363 @@
+namespace CatDefence.Engine;
+
+/// <summary>Which space a relative move or turn is given in.</summary>
+public enum Space
+{
+    World,
+    Self,
+}
+
+/// <summary>
+/// Position, rotation and scale of a scene object, and its place among its parent's ordered children.
+/// World values are cached and recomputed after a change here or above.
+/// </summary>
+public partial class Transform : Component
+{
+    internal readonly List<Transform> ChildList = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    private bool _worldDirty = true;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _worldRotation;
+
+    internal Transform? ParentUnchecked => _parent;
+
+    public Transform? Parent
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return _parent;
+        }
+
+        set => SetParent(value, true);
+    }
+
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null)
+            {
+                t = t._parent;
+            }
+
+            return t;
+        }
+    }
+
+    public int ChildCount => ChildList.Count;
+
+    public Transform GetChild(int index)
+    {
+        ThrowIfDestroyed();
+        if ((uint)index >= (uint)ChildList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), "Child index out of range.");
+        }
+
+        return ChildList[index];
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            ThrowIfDestroyed();
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            ThrowIfDestroyed();
+            _localRotation = value.Normalized;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            ThrowIfDestroyed();
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Degrees, each read in [0, 360).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => _localRotation.EulerAngles;
+        set => LocalRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            if (_parent is null)
+            {
+                return _localPosition;
+            }
+
+            return _parent.LocalToWorldMatrix.MultiplyPoint3x4(_localPosition);
+        }
+
+        set
+        {
+            ThrowIfDestroyed();
+            _localPosition = _parent is null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            EnsureWorld();
+            return _worldRotation;
+        }
+
+        set
+        {
+            ThrowIfDestroyed();
+            _localRotation = (_parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value).Normalized;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Degrees, each read in [0, 360).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The world scale, ignoring any skew that rotation under non-uniform scale brings.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Vector3 s = _localScale;
+            for (Transform? p = _parent; p is not null; p = p._parent)
+            {
+                s = Vector3.Scale(s, p._localScale);
+            }
+
+            return s;
+        }
+    }
+
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.Forward;
+        set => Rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 Right
+    {
+        get => Rotation * Vector3.Right;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Right, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Rotation * Vector3.Up;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Up, value);
+    }
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return _localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
+
+    private void EnsureWorld()
+    {
+        if (!_worldDirty)
+        {
+            return;
+        }
+
+        Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
+        if (_parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = _parent.LocalToWorldMatrix * local;
+            _worldRotation = (_parent.Rotation * _localRotation).Normalized;
+        }
+
+        _worldDirty = false;
+    }
+
+    /// <summary>Marks this transform and everything below as needing new world values.</summary>
+    private void MarkDirty(bool force = false)
+    {
+        if (_worldDirty && !force)
+        {
+            // A dirty transform has only dirty descendants: a clean one would have cleaned its parent.
+            return;
+        }
+
+        _worldDirty = true;
+        for (int i = 0; i < ChildList.Count; i++)
+        {
+            ChildList[i].MarkDirty(force);
+        }
+
+        OnPlacementChanged();
+    }
+
+    /// <summary>Called when this transform's world values may have changed; layout and physics may listen.</summary>
+    protected virtual void OnPlacementChanged()
+    {
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
+    {
+        _localPosition = localPosition;
+        LocalRotation = localRotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 p) => LocalToWorldMatrix.MultiplyPoint3x4(p);
+
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+
+    public Vector3 InverseTransformPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
+
+    public Vector3 InverseTransformPoint(float x, float y, float z) => InverseTransformPoint(new Vector3(x, y, z));
+
+    /// <summary>Rotation only; unaffected by scale.</summary>
+    public Vector3 TransformDirection(Vector3 d) => Rotation * d;
+
+    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
+
+    /// <summary>Rotation and scale, no translation.</summary>
+    public Vector3 TransformVector(Vector3 v) => LocalToWorldMatrix.MultiplyVector(v);
+
+    public Vector3 InverseTransformVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        Position = relativeTo == Space.World ? Position + translation : Position + TransformDirection(translation);
+    }
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Translate(Vector3 translation, Transform relativeTo) =>
+        Position += relativeTo is null ? translation : relativeTo.TransformDirection(translation);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        Quaternion q = Quaternion.Euler(eulers);
+        if (relativeTo == Space.Self)
+        {
+            LocalRotation = _localRotation * q;
+        }
+        else
+        {
+            Rotation = q * Rotation;
+        }
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self)
+        {
+            LocalRotation = _localRotation * Quaternion.AngleAxis(angle, axis);
+        }
+        else
+        {
+            Rotation = Quaternion.AngleAxis(angle, axis) * Rotation;
+        }
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        Quaternion q = Quaternion.AngleAxis(angle, axis);
+        Position = point + q * (Position - point);
+        Rotation = q * Rotation;
+    }
+
+    /// <summary>Turns +z toward the target; nothing happens when the target is this position.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 d = worldPosition - Position;
+        if (d.SqrMagnitude < 1e-10f)
+        {
+            return;
+        }
+
+        Rotation = Quaternion.LookRotation(d, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.Up);
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.Up);
+
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
+
+    /// <summary>Copies local values from a transform this one replaces, keeping its place in the hierarchy.</summary>
+    internal virtual void CopyPlacementFrom(Transform old)
+    {
+        _localPosition = old._localPosition;
+        _localRotation = old._localRotation;
+        _localScale = old._localScale;
+        _parent = old._parent;
+        if (_parent is not null)
+        {
+            int i = _parent.ChildList.IndexOf(old);
+            _parent.ChildList[i] = this;
+        }
+
+        foreach (Transform child in old.ChildList)
+        {
+            child._parent = this;
+            ChildList.Add(child);
+        }
+
+        old.ChildList.Clear();
+        MarkDirty(true);
+    }
+
+    /// <summary>Local values only, for the cloner.</summary>
+    internal void CopyLocalValues(Transform source)
+    {
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        MarkDirty(true);
+    }
+}

@@ -1,0 +1,294 @@
+namespace CatDefence.Engine;
+
+/// <summary>A 4x4 matrix acting on column vectors; mRC is row R, column C.</summary>
+public struct Matrix4x4 : IEquatable<Matrix4x4>
+{
+    public float m00, m01, m02, m03;
+    public float m10, m11, m12, m13;
+    public float m20, m21, m22, m23;
+    public float m30, m31, m32, m33;
+
+    public static Matrix4x4 Identity => new() { m00 = 1f, m11 = 1f, m22 = 1f, m33 = 1f };
+    public static Matrix4x4 Zero => default;
+
+    public float this[int row, int column]
+    {
+        readonly get => Get(row * 4 + column);
+        set => Set(row * 4 + column, value);
+    }
+
+    private readonly float Get(int i) => i switch
+    {
+        0 => m00,
+        1 => m01,
+        2 => m02,
+        3 => m03,
+        4 => m10,
+        5 => m11,
+        6 => m12,
+        7 => m13,
+        8 => m20,
+        9 => m21,
+        10 => m22,
+        11 => m23,
+        12 => m30,
+        13 => m31,
+        14 => m32,
+        15 => m33,
+        _ => throw new IndexOutOfRangeException(),
+    };
+
+    private void Set(int i, float v)
+    {
+        switch (i)
+        {
+            case 0: m00 = v; break;
+            case 1: m01 = v; break;
+            case 2: m02 = v; break;
+            case 3: m03 = v; break;
+            case 4: m10 = v; break;
+            case 5: m11 = v; break;
+            case 6: m12 = v; break;
+            case 7: m13 = v; break;
+            case 8: m20 = v; break;
+            case 9: m21 = v; break;
+            case 10: m22 = v; break;
+            case 11: m23 = v; break;
+            case 12: m30 = v; break;
+            case 13: m31 = v; break;
+            case 14: m32 = v; break;
+            case 15: m33 = v; break;
+            default: throw new IndexOutOfRangeException();
+        }
+    }
+
+    public readonly Vector4 GetColumn(int c) => new(this[0, c], this[1, c], this[2, c], this[3, c]);
+    public readonly Vector4 GetRow(int r) => new(this[r, 0], this[r, 1], this[r, 2], this[r, 3]);
+
+    public void SetColumn(int c, Vector4 v)
+    {
+        this[0, c] = v.x;
+        this[1, c] = v.y;
+        this[2, c] = v.z;
+        this[3, c] = v.w;
+    }
+
+    public void SetRow(int r, Vector4 v)
+    {
+        this[r, 0] = v.x;
+        this[r, 1] = v.y;
+        this[r, 2] = v.z;
+        this[r, 3] = v.w;
+    }
+
+    public static Matrix4x4 Translate(Vector3 t)
+    {
+        Matrix4x4 m = Identity;
+        m.m03 = t.x;
+        m.m13 = t.y;
+        m.m23 = t.z;
+        return m;
+    }
+
+    public static Matrix4x4 Scale(Vector3 s) => new() { m00 = s.x, m11 = s.y, m22 = s.z, m33 = 1f };
+
+    public static Matrix4x4 Rotate(Quaternion q)
+    {
+        Vector3 c0 = q * Vector3.Right, c1 = q * Vector3.Up, c2 = q * Vector3.Forward;
+        return new Matrix4x4
+        {
+            m00 = c0.x,
+            m10 = c0.y,
+            m20 = c0.z,
+            m01 = c1.x,
+            m11 = c1.y,
+            m21 = c1.z,
+            m02 = c2.x,
+            m12 = c2.y,
+            m22 = c2.z,
+            m33 = 1f,
+        };
+    }
+
+    /// <summary>Translation, then rotation, then scale, as applied to a point: T * R * S.</summary>
+    public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        Vector3 c0 = rotation * new Vector3(scale.x, 0f, 0f);
+        Vector3 c1 = rotation * new Vector3(0f, scale.y, 0f);
+        Vector3 c2 = rotation * new Vector3(0f, 0f, scale.z);
+        return new Matrix4x4
+        {
+            m00 = c0.x,
+            m10 = c0.y,
+            m20 = c0.z,
+            m01 = c1.x,
+            m11 = c1.y,
+            m21 = c1.z,
+            m02 = c2.x,
+            m12 = c2.y,
+            m22 = c2.z,
+            m03 = position.x,
+            m13 = position.y,
+            m23 = position.z,
+            m33 = 1f,
+        };
+    }
+
+    public static Matrix4x4 Ortho(float left, float right, float bottom, float top, float zNear, float zFar)
+    {
+        Matrix4x4 m = Identity;
+        m.m00 = 2f / (right - left);
+        m.m11 = 2f / (top - bottom);
+        m.m22 = -2f / (zFar - zNear);
+        m.m03 = -(right + left) / (right - left);
+        m.m13 = -(top + bottom) / (top - bottom);
+        m.m23 = -(zFar + zNear) / (zFar - zNear);
+        return m;
+    }
+
+    public static Matrix4x4 Perspective(float fov, float aspect, float zNear, float zFar)
+    {
+        float f = 1f / MathF.Tan(fov * Mathx.Deg2Rad * 0.5f);
+        return new Matrix4x4
+        {
+            m00 = f / aspect,
+            m11 = f,
+            m22 = (zFar + zNear) / (zNear - zFar),
+            m23 = 2f * zFar * zNear / (zNear - zFar),
+            m32 = -1f,
+        };
+    }
+
+    public readonly Vector3 MultiplyPoint(Vector3 p)
+    {
+        float x = m00 * p.x + m01 * p.y + m02 * p.z + m03;
+        float y = m10 * p.x + m11 * p.y + m12 * p.z + m13;
+        float z = m20 * p.x + m21 * p.y + m22 * p.z + m23;
+        float w = m30 * p.x + m31 * p.y + m32 * p.z + m33;
+        if (w != 1f && w != 0f)
+        {
+            w = 1f / w;
+            return new Vector3(x * w, y * w, z * w);
+        }
+
+        return new Vector3(x, y, z);
+    }
+
+    public readonly Vector3 MultiplyPoint3x4(Vector3 p) => new(
+        m00 * p.x + m01 * p.y + m02 * p.z + m03,
+        m10 * p.x + m11 * p.y + m12 * p.z + m13,
+        m20 * p.x + m21 * p.y + m22 * p.z + m23);
+
+    public readonly Vector3 MultiplyVector(Vector3 v) => new(
+        m00 * v.x + m01 * v.y + m02 * v.z,
+        m10 * v.x + m11 * v.y + m12 * v.z,
+        m20 * v.x + m21 * v.y + m22 * v.z);
+
+    public readonly Matrix4x4 Transpose
+    {
+        get
+        {
+            Matrix4x4 t = default;
+            for (int r = 0; r < 4; r++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    t[c, r] = this[r, c];
+                }
+            }
+
+            return t;
+        }
+    }
+
+    public readonly float Determinant
+    {
+        get
+        {
+            float s0 = m00 * m11 - m10 * m01, s1 = m00 * m12 - m10 * m02, s2 = m00 * m13 - m10 * m03;
+            float s3 = m01 * m12 - m11 * m02, s4 = m01 * m13 - m11 * m03, s5 = m02 * m13 - m12 * m03;
+            float c5 = m22 * m33 - m32 * m23, c4 = m21 * m33 - m31 * m23, c3 = m21 * m32 - m31 * m22;
+            float c2 = m20 * m33 - m30 * m23, c1 = m20 * m32 - m30 * m22, c0 = m20 * m31 - m30 * m21;
+            return s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+        }
+    }
+
+    /// <summary>The inverse; zero for a singular matrix.</summary>
+    public readonly Matrix4x4 Inverse
+    {
+        get
+        {
+            float s0 = m00 * m11 - m10 * m01, s1 = m00 * m12 - m10 * m02, s2 = m00 * m13 - m10 * m03;
+            float s3 = m01 * m12 - m11 * m02, s4 = m01 * m13 - m11 * m03, s5 = m02 * m13 - m12 * m03;
+            float c5 = m22 * m33 - m32 * m23, c4 = m21 * m33 - m31 * m23, c3 = m21 * m32 - m31 * m22;
+            float c2 = m20 * m33 - m30 * m23, c1 = m20 * m32 - m30 * m22, c0 = m20 * m31 - m30 * m21;
+            float det = s0 * c5 - s1 * c4 + s2 * c3 + s3 * c2 - s4 * c1 + s5 * c0;
+            if (det == 0f)
+            {
+                return Zero;
+            }
+
+            float inv = 1f / det;
+            return new Matrix4x4
+            {
+                m00 = (m11 * c5 - m12 * c4 + m13 * c3) * inv,
+                m01 = (-m01 * c5 + m02 * c4 - m03 * c3) * inv,
+                m02 = (m31 * s5 - m32 * s4 + m33 * s3) * inv,
+                m03 = (-m21 * s5 + m22 * s4 - m23 * s3) * inv,
+                m10 = (-m10 * c5 + m12 * c2 - m13 * c1) * inv,
+                m11 = (m00 * c5 - m02 * c2 + m03 * c1) * inv,
+                m12 = (-m30 * s5 + m32 * s2 - m33 * s1) * inv,
+                m13 = (m20 * s5 - m22 * s2 + m23 * s1) * inv,
+                m20 = (m10 * c4 - m11 * c2 + m13 * c0) * inv,
+                m21 = (-m00 * c4 + m01 * c2 - m03 * c0) * inv,
+                m22 = (m30 * s4 - m31 * s2 + m33 * s0) * inv,
+                m23 = (-m20 * s4 + m21 * s2 - m23 * s0) * inv,
+                m30 = (-m10 * c3 + m11 * c1 - m12 * c0) * inv,
+                m31 = (m00 * c3 - m01 * c1 + m02 * c0) * inv,
+                m32 = (-m30 * s3 + m31 * s1 - m32 * s0) * inv,
+                m33 = (m20 * s3 - m21 * s1 + m22 * s0) * inv,
+            };
+        }
+    }
+
+    public static Matrix4x4 operator *(Matrix4x4 a, Matrix4x4 b)
+    {
+        Matrix4x4 r = default;
+        for (int i = 0; i < 4; i++)
+        {
+            for (int j = 0; j < 4; j++)
+            {
+                r[i, j] = a[i, 0] * b[0, j] + a[i, 1] * b[1, j] + a[i, 2] * b[2, j] + a[i, 3] * b[3, j];
+            }
+        }
+
+        return r;
+    }
+
+    public static Vector4 operator *(Matrix4x4 m, Vector4 v) => new(
+        m.m00 * v.x + m.m01 * v.y + m.m02 * v.z + m.m03 * v.w,
+        m.m10 * v.x + m.m11 * v.y + m.m12 * v.z + m.m13 * v.w,
+        m.m20 * v.x + m.m21 * v.y + m.m22 * v.z + m.m23 * v.w,
+        m.m30 * v.x + m.m31 * v.y + m.m32 * v.z + m.m33 * v.w);
+
+    public static bool operator ==(Matrix4x4 a, Matrix4x4 b) => a.Equals(b);
+    public static bool operator !=(Matrix4x4 a, Matrix4x4 b) => !a.Equals(b);
+
+    public readonly bool Equals(Matrix4x4 o)
+    {
+        for (int i = 0; i < 16; i++)
+        {
+            if (!Get(i).Equals(o.Get(i)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public override readonly bool Equals(object? obj) => obj is Matrix4x4 m && Equals(m);
+    public override readonly int GetHashCode() => HashCode.Combine(GetColumn(0), GetColumn(1), GetColumn(2), GetColumn(3));
+    public override readonly string ToString() =>
+        GetRow(0).ToString() + "\n" + GetRow(1).ToString() + "\n" + GetRow(2).ToString() + "\n" + GetRow(3).ToString();
+}

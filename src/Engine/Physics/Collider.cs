@@ -1,0 +1,6 @@
+namespace CatDefence.Engine;
+
+/// <summary>Base of the 3D trigger colliders.</summary>
+public abstract partial class Collider : Behaviour
+{
+}
