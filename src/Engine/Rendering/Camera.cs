@@ -11,6 +11,23 @@ public class Camera : Behaviour
 
     public float FieldOfView { get; set; } = 60f;
 
+    public int CullingMask { get; set; } = -1;
+
+    public float NearClipPlane { get; set; } = 0.3f;
+
+    public float FarClipPlane { get; set; } = 1000f;
+
+    private static readonly List<Camera> enabled = new();
+
+    /// <summary>Enabled cameras.</summary>
+    public static IReadOnlyList<Camera> AllCameras => enabled;
+
+    protected override void OnEnable() => enabled.Add(this);
+
+    protected override void OnDisable() => enabled.Remove(this);
+
+    public Ray ScreenPointToRay(Vector3 screenPoint) => throw new NotImplementedException("the renderer supplies camera projection");
+
     public Rect PixelRect => throw new NotImplementedException("the renderer supplies camera viewports");
 
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => throw new NotImplementedException("the renderer supplies camera projection");

@@ -7,5 +7,5 @@ public class Texture2D
 
     public int Height { get; protected set; }
 
-    public Color GetPixel(int x, int y) => throw new NotImplementedException("the renderer supplies pixel reads");
+    public Color32 GetPixel(int x, int y) => throw new NotImplementedException("the renderer supplies pixel reads");
 }
