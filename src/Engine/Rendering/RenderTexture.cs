@@ -1,0 +1,35 @@
+namespace CatDefence.Engine;
+
+/// <summary>An off-screen picture that a camera draws into; the host keeps its pixels.</summary>
+public sealed class RenderTexture : EngineObject
+{
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Name = "";
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Set by the host after each frame it drew into the target, for pixel read-back.</summary>
+    public Texture2D? ReadBack { get; set; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>The virtual screen the game sees: fixed 1440 x 720 pixels, origin bottom left.</summary>
+public static class Screen
+{
+    public const int VirtualWidth = 1440;
+    public const int VirtualHeight = 720;
+
+    public static int Width => VirtualWidth;
+
+    public static int Height => VirtualHeight;
+
+    /// <summary>Dots per inch of the virtual screen, for code that sizes drags by it.</summary>
+    public static float Dpi => 160f;
+}
