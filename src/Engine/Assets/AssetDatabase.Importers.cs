@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 public static partial class AssetDatabase
 {
     /// <summary>Endings whose sources are YAML documents read by a registered loader.</summary>
-    public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".controller" };
+    public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".anim" };
 
     private static void RegisterBuiltInImporters()
     {
@@ -14,6 +14,7 @@ public static partial class AssetDatabase
         foreach (string sound in new[] { ".ogg", ".wav", ".mp3" })
             RegisterImporter(sound, new[] { "+.yaml" }, ImportSound);
         RegisterImporter(".rig", new[] { "" }, (rel, file) => RigLoader.Parse(File.ReadAllText(file), rel));
+        PrefabLoader.RegisterImporters();
     }
 
     private static object ImportSvg(string rel, string file)

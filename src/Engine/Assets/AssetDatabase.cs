@@ -140,6 +140,7 @@ public static partial class AssetDatabase
     {
         Cache.Clear();
         Listings.Clear();
+        PrefabLoader.ClearDocuments();
     }
 
     /// <summary>Puts an asset made in code under a path (tests, generated content).</summary>

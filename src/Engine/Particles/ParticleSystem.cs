@@ -129,7 +129,7 @@ public sealed partial class ParticleSystem : Renderer
     public IReadOnlyList<Particle> Particles => particles;
 
     /// <summary>True while playing or while particles still live (with the children when asked).</summary>
-    public bool IsAlive(bool withChildren = true)
+    public bool HasLiveParticles(bool withChildren = true)
     {
         if (playing || particles.Count > 0)
             return true;
