@@ -19,17 +19,3 @@ public sealed class RenderTexture : EngineObject
 
     public override string ToString() => Name;
 }
-
-/// <summary>The virtual screen the game sees: fixed 1440 x 720 pixels, origin bottom left.</summary>
-public static class Screen
-{
-    public const int VirtualWidth = 1440;
-    public const int VirtualHeight = 720;
-
-    public static int Width => VirtualWidth;
-
-    public static int Height => VirtualHeight;
-
-    /// <summary>Dots per inch of the virtual screen, for code that sizes drags by it.</summary>
-    public static float Dpi => 160f;
-}

@@ -41,7 +41,17 @@ public class Texture2D : EngineObject
     /// <summary>The whole texture as one sprite (pivot at the centre, 100 pixels per unit).</summary>
     public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
 
-    public Color32 GetPixel(int x, int y)
+    /// <summary>The pixel as a colour in 0..1; outside the picture the nearest edge pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        Color32 c = GetPixel32(x, y);
+        return new Color(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    }
+
+    /// <summary>The colour at 0..1 texture coordinates (nearest pixel).</summary>
+    public Color GetPixelBilinear(float u, float v) => GetPixel((int)MathF.Floor(u * Width), (int)MathF.Floor(v * Height));
+
+    public Color32 GetPixel32(int x, int y)
     {
         Color32[] p = Pixels();
         x = Math.Clamp(x, 0, Width - 1);

@@ -1,0 +1,251 @@
+namespace CatDefence.Engine.Tests;
+
+public class LifecycleTests : EngineTestBase
+{
+    public LifecycleTests() => Recorder.Journal.Clear();
+
+    [Fact]
+    public void HooksRunInFrameOrder_CreatedAndEnabledInsideAddComponent()
+    {
+        var so = new SceneObject("a");
+        so.AddComponent<Recorder>();
+        Assert.Equal(new[] { "r.create", "r.enable" }, Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "r.start", "r.fixed", "r.tick", "r.late" }, Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        Host.Step(0.01f);
+        Assert.Equal(new[] { "r.tick", "r.late" }, Recorder.Journal);
+    }
+
+    [Fact]
+    public void InactiveObject_DefersCreateUntilActivation_DisabledBehaviourIsCreatedButNotEnabled()
+    {
+        var so = new SceneObject("a");
+        so.SetActive(false);
+        var r = so.AddComponent<Recorder>();
+        var off = so.AddComponent<Recorder>();
+        off.Label = "off";
+        off.Enabled = false;
+        Assert.Empty(Recorder.Journal);
+
+        so.SetActive(true);
+        Assert.Equal(new[] { "r.create", "r.enable", "off.create" }, Recorder.Journal);
+        Assert.True(r.IsActiveAndEnabled);
+        Assert.False(off.IsActiveAndEnabled);
+
+        Recorder.Journal.Clear();
+        so.SetActive(false);
+        Assert.Equal(new[] { "r.disable" }, Recorder.Journal);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Recorder? Spawned;
+
+        protected override void OnTick()
+        {
+            if (Spawned is null)
+            {
+                Spawned = new SceneObject("child").AddComponent<Recorder>();
+                Spawned.Label = "new";
+            }
+        }
+    }
+
+    [Fact]
+    public void ObjectMadeDuringTick_StartsBeforeItsFirstTickNextFrame()
+    {
+        new SceneObject("spawner").AddComponent<Spawner>();
+        Host.Step(0.001f);
+        // The label is set after the add, so the first two hooks still carry the default.
+        Assert.Equal(new[] { "r.create", "r.enable" }, Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        Host.Step(0.001f);
+        Assert.Equal(new[] { "new.start", "new.tick", "new.late" }, Recorder.Journal);
+    }
+
+    [Fact]
+    public void Destroy_IsDeferredToFrameEnd_ThenTestsAsNullButNotByReference()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        Host.Step(0.001f);
+        Recorder.Journal.Clear();
+
+        SceneObject.Destroy(child);
+        Assert.Equal(1, parent.Transform.ChildCount);
+        Assert.True(child != null);
+        Assert.Empty(Recorder.Journal);
+
+        Host.Step(0.001f);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(new[] { "r.tick", "r.late", "r.disable", "r.destroy" }, Recorder.Journal);
+        Assert.True(child == null);
+        Assert.True(r == null);
+        Assert.False(child is null);
+        Assert.False((bool)child);
+        Assert.Throws<ObjectDestroyedException>(() => child.Transform);
+        Assert.Throws<ObjectDestroyedException>(() => r!.SceneObject);
+    }
+
+    [Fact]
+    public void DestroyImmediate_DetachesNow_AndDestroyedKeyCanStillBeRemovedFromAMap()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var cache = new Dictionary<SceneObject, int> { [child] = 1 };
+
+        SceneObject.DestroyImmediate(child);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.True(cache.Remove(child));
+    }
+
+    [Fact]
+    public void DestroyedComponentLeavesItsObject()
+    {
+        var so = new SceneObject("a");
+        var r = so.AddComponent<Recorder>();
+        SceneObject.Destroy(r);
+        Assert.NotNull(so.GetComponent<Recorder>());
+        Host.Step(0.01f);
+        Assert.Null(so.GetComponent<Recorder>());
+        Assert.True(so != null);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnTick() => throw new InvalidOperationException("boom");
+
+        protected override void OnLateTick() => throw new InvalidOperationException("late boom");
+    }
+
+    [Fact]
+    public void ExceptionInAHook_IsLogged_AndTheFrameGoesOn()
+    {
+        new SceneObject("bad").AddComponent<Thrower>();
+        new SceneObject("good").AddComponent<Recorder>();
+        Host.Step(0.01f);
+        Host.Step(0.01f);
+        Assert.Equal(2, Recorder.Journal.Count(j => j == "r.tick"));
+        Assert.Equal(4, Errors.Count());
+        Assert.Contains(Errors, m => m.Text.Contains("Thrower.OnTick", StringComparison.Ordinal) && m.Text.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TimeScaleZero_TicksStillRunWithZeroDelta_NoFixedSteps_UnscaledTimeGoesOn()
+    {
+        new SceneObject("a").AddComponent<Recorder>();
+        GameTime.TimeScale = 0f;
+        Host.RunFrames(5, 0.1f);
+        Assert.Equal(5, Recorder.Journal.Count(j => j == "r.tick"));
+        Assert.DoesNotContain("r.fixed", Recorder.Journal);
+        Assert.Equal(0f, GameTime.DeltaTime);
+        Assert.Equal(0f, GameTime.Time);
+        Assert.Equal(0.5f, GameTime.UnscaledTime, 4);
+        Assert.Equal(5, GameTime.FrameCount);
+    }
+
+    [Fact]
+    public void FixedSteps_FollowScaledTime()
+    {
+        new SceneObject("a").AddComponent<Recorder>();
+        GameTime.TimeScale = 1.35f;
+        Host.RunFrames(60, 1f / 60f);
+        // 1.35 scaled seconds at 0.02 s a step.
+        Assert.InRange(Recorder.Journal.Count(j => j == "r.fixed"), 67, 68);
+        Assert.Equal(1.35f, GameTime.Time, 3);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Calls;
+    }
+
+    [Fact]
+    public void ScheduledCall_RunsOnAnInactiveObject_ButNotAfterDestroy()
+    {
+        var so = new SceneObject("a");
+        var c = so.AddComponent<Counter>();
+        c.ScheduleCall(() => c.Calls++, 0.05f);
+        so.SetActive(false);
+        Host.RunFrames(2, 0.02f);
+        Assert.Equal(0, c.Calls);
+        Host.Step(0.02f);
+        Assert.Equal(1, c.Calls);
+
+        c.ScheduleCall(() => c.Calls++, 0.05f);
+        SceneObject.Destroy(so);
+        Host.RunFrames(3, 0.02f);
+        Assert.Equal(1, c.Calls);
+    }
+
+    private sealed class LogSystem : IFrameSystem
+    {
+        public LogSystem(FramePhase phase, int order)
+        {
+            Phase = phase;
+            Order = order;
+        }
+
+        public FramePhase Phase { get; }
+
+        public int Order { get; }
+
+        public void Run() => Recorder.Journal.Add("sys." + Phase.ToString() + Order.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void FrameSystems_RunInTheirPhases_AroundTheHooks()
+    {
+        new SceneObject("a").AddComponent<Recorder>();
+        var systems = new IFrameSystem[]
+        {
+            new LogSystem(FramePhase.EndOfFrame, 0), new LogSystem(FramePhase.Tick, 1), new LogSystem(FramePhase.Tick, -1),
+            new LogSystem(FramePhase.Input, 0), new LogSystem(FramePhase.FixedStep, 0), new LogSystem(FramePhase.Animation, 0),
+        };
+        foreach (IFrameSystem s in systems)
+        {
+            EngineLoop.Register(s);
+        }
+
+        try
+        {
+            Recorder.Journal.Clear();
+            Host.Step(0.02f);
+            Assert.Equal(
+                new[] { "sys.Input0", "r.start", "r.fixed", "sys.FixedStep0", "sys.Tick-1", "r.tick", "sys.Tick1", "sys.Animation0", "r.late", "sys.EndOfFrame0" },
+                Recorder.Journal);
+        }
+        finally
+        {
+            foreach (IFrameSystem s in systems)
+            {
+                EngineLoop.Unregister(s);
+            }
+        }
+    }
+
+    [Fact]
+    public void ResetAll_ForgetsObjectsAndTime()
+    {
+        var so = new SceneObject("a");
+        so.AddComponent<Recorder>();
+        GameTime.TimeScale = 0.5f;
+        Host.Step(0.1f);
+        EngineReset.ResetAll();
+        Assert.True(so == null);
+        Assert.Equal(0, GameTime.FrameCount);
+        Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Null(SceneObject.Find("a"));
+        Recorder.Journal.Clear();
+        Host.Step(0.1f);
+        Assert.Empty(Recorder.Journal);
+    }
+}
