@@ -281,6 +281,13 @@ internal sealed unsafe class Binder
                 v.Get(vm, l, null);
                 return 1;
         }
+        // Type.Method(obj, ...) reaches instance methods too, with the object as the first argument.
+        if (b.FindInstance(name) is MethodGroup instanceMethod)
+        {
+            PushGroupFunction(l, instanceMethod);
+            CacheInTypeTable(l);
+            return 1;
+        }
         throw new LuaBindingException($"type '{b.Type.Name}' has no static member '{name}'");
     }
 

@@ -138,7 +138,7 @@ public sealed unsafe partial class LuaVm
         {
             case TBoolean: return lua_toboolean(l, idx) != 0;
             case TNumber:
-                return lua_isinteger(l, idx) != 0 ? lua_tointegerx(l, idx, null) : lua_tonumberx(l, idx, null);
+                return lua_isinteger(l, idx) != 0 ? (object)lua_tointegerx(l, idx, null) : lua_tonumberx(l, idx, null);
             case TString: return ToStringRaw(l, idx);
             case TTable:
                 lua_pushvalue(l, idx);
