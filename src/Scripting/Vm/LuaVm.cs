@@ -75,6 +75,7 @@ public sealed partial class LuaVm : IDisposable
     {
         if (disposed) return;
         CheckThread();
+        PatchTable.RemoveAll(this);
         disposed = true;
         var prev = t_active;
         t_active = this;
