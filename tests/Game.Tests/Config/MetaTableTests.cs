@@ -64,4 +64,19 @@ public sealed class MetaTableTests : IDisposable
         Assert.Equal(("1~2", 0, -1), (task.stage_id, task.task_param, task.liveness));
         Assert.Equal(["转换失败x"], assets.Errors);
     }
+
+    [Fact]
+    public void PropertiesWithoutAColumnKeepTheirInitialValue()
+    {
+        assets.Put("Config/OrdersItemRandomConfig.xml",
+            "<OrdersItemRandomConfig><r id=\"4\" CellID=\"9\" Info=\"i\" Ratio=\"50\"/></OrdersItemRandomConfig>");
+        assets.Put("Config/MarketBoothConfig.xml", "<MarketBoothConfig><r id=\"1\" boothid=\"8\"/></MarketBoothConfig>");
+
+        var row = OrdersItemRandomConfig.Instance.FindordersitemrandomById(4)!;
+        Assert.Equal((0, "i", 50), (row.CellID, row.Info, row.Ratio));
+
+        var booth = MarketBoothConfig.Instance.FindmarketboothById(8)!;
+        Assert.Equal((8, 0), (booth.boothid, booth.id));
+        Assert.Null(MarketBoothConfig.Instance.FindmarketboothById(1));
+    }
 }
