@@ -1,15 +1,123 @@
-# Shared by ./play and ./test: installs what the game needs to run on a Debian machine.
-ensure_runtime_packages() {
-    local missing=()
-    command -v fc-list >/dev/null || missing+=(fontconfig)
-    [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || missing+=(libgl1 libgl1-mesa-dri)
-    fc-list :lang=zh 2>/dev/null | grep -q . || missing+=(fonts-noto-cjk)
-    command -v Xvfb >/dev/null || missing+=(xvfb)
+# Shared by ./play and ./test: finds what the game needs to run and installs what is missing.
+# On Debian (as root, or with password-less sudo) it installs the packages itself and says so;
+# elsewhere it names what to install and stops.
+
+# Each requirement is "how to check|Debian package".
+_runtime_requirements=(
+    "lib:libGL.so.1|libgl1"
+    "lib:libGLX_mesa.so.0|libglx-mesa0"
+    "dri|libgl1-mesa-dri"
+    "lib:libX11.so.6|libx11-6"
+    "lib:libXrandr.so.2|libxrandr2"
+    "lib:libXinerama.so.1|libxinerama1"
+    "lib:libXcursor.so.1|libxcursor1"
+    "lib:libXi.so.6|libxi6"
+    "lib:libfontconfig.so.1|libfontconfig1"
+    "cmd:fc-list|fontconfig"
+    "cjkfont|fonts-noto-cjk"
+)
+
+_test_requirements=(
+    "cmd:Xvfb|xvfb"
+)
+
+_has_lib() {
+    if command -v ldconfig >/dev/null 2>&1 && ldconfig -p 2>/dev/null | grep -q "[[:space:]]$1 "; then
+        return 0
+    fi
+    local dir
+    for dir in /usr/lib/x86_64-linux-gnu /usr/lib/aarch64-linux-gnu /usr/lib64 /usr/lib /lib; do
+        [ -e "$dir/$1" ] && return 0
+    done
+    return 1
+}
+
+_has_dri() {
+    local dir
+    for dir in /usr/lib/x86_64-linux-gnu/dri /usr/lib/aarch64-linux-gnu/dri /usr/lib64/dri /usr/lib/dri; do
+        compgen -G "$dir/*swrast*" >/dev/null 2>&1 && return 0
+        compgen -G "$dir/*llvmpipe*" >/dev/null 2>&1 && return 0
+    done
+    return 1
+}
+
+_satisfied() {
+    case "$1" in
+        lib:*) _has_lib "${1#lib:}" ;;
+        cmd:*) command -v "${1#cmd:}" >/dev/null 2>&1 ;;
+        dri) _has_dri ;;
+        cjkfont) command -v fc-list >/dev/null 2>&1 && fc-list :lang=zh 2>/dev/null | grep -q . ;;
+        *) return 1 ;;
+    esac
+}
+
+# Installs every package of the given requirement lists that is not yet satisfied.
+_ensure() {
+    local missing=() entry
+    for entry in "$@"; do
+        _satisfied "${entry%%|*}" || missing+=("${entry##*|}")
+    done
     [ ${#missing[@]} -eq 0 ] && return 0
-    if command -v apt-get >/dev/null && [ "$(id -u)" = 0 ]; then
-        echo "Installing ${missing[*]} ..."
-        apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
-    else
-        echo "Please install: ${missing[*]}" >&2
+
+    local sudo=()
+    if [ "$(id -u)" != 0 ] && command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
+        sudo=(sudo -n)
+    fi
+    if command -v apt-get >/dev/null 2>&1 && { [ "$(id -u)" = 0 ] || [ ${#sudo[@]} -gt 0 ]; }; then
+        echo "Installing missing packages: ${missing[*]}"
+        if ! "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get update -qq >/dev/null ||
+           ! "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null; then
+            echo "Could not install: ${missing[*]}" >&2
+            return 1
+        fi
+        return 0
+    fi
+    echo "Missing: ${missing[*]}" >&2
+    echo "Please install them (these are the Debian package names; other systems name them alike)," >&2
+    echo "or run this command as root on Debian to have them installed." >&2
+    return 1
+}
+
+ensure_dotnet() {
+    if ! command -v dotnet >/dev/null 2>&1; then
+        echo "The .NET 10 SDK is needed: install it and put 'dotnet' on the PATH." >&2
+        return 1
+    fi
+    export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+}
+
+# What the game needs in a window: GL, the X libraries the window opens, fonts with Chinese glyphs.
+ensure_runtime_packages() {
+    ensure_dotnet && _ensure "${_runtime_requirements[@]}"
+}
+
+# What ./test needs on top: a virtual display for the run in a real window.
+ensure_test_packages() {
+    ensure_dotnet && _ensure "${_runtime_requirements[@]}" "${_test_requirements[@]}"
+}
+
+# Starts a private virtual display and sets DISPLAY; stop it with stop_virtual_display.
+start_virtual_display() {
+    local n=99
+    while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 1440x720x24 -nolisten tcp >/dev/null 2>&1 &
+    _xvfb_pid=$!
+    local tries=0
+    while [ ! -e "/tmp/.X11-unix/X$n" ] && [ $tries -lt 50 ]; do
+        sleep 0.1
+        tries=$((tries + 1))
+    done
+    if ! kill -0 "$_xvfb_pid" 2>/dev/null; then
+        echo "The virtual display did not start." >&2
+        return 1
+    fi
+    export DISPLAY=":$n"
+}
+
+stop_virtual_display() {
+    if [ -n "${_xvfb_pid:-}" ]; then
+        kill "$_xvfb_pid" 2>/dev/null
+        wait "$_xvfb_pid" 2>/dev/null
+        _xvfb_pid=
     fi
 }

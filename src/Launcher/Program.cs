@@ -1,1 +1,3 @@
-return 0;
+using CatDefence.Launcher;
+
+return LauncherCommand.Run(args);

@@ -1,1 +1,3 @@
-return 0;
+using CatDefence.ContentTool;
+
+return ContentToolCommand.Run(args, Console.Out, Console.Error);

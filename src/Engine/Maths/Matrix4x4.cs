@@ -19,10 +19,22 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
 
     private readonly float Get(int i) => i switch
     {
-        0 => m00, 1 => m01, 2 => m02, 3 => m03,
-        4 => m10, 5 => m11, 6 => m12, 7 => m13,
-        8 => m20, 9 => m21, 10 => m22, 11 => m23,
-        12 => m30, 13 => m31, 14 => m32, 15 => m33,
+        0 => m00,
+        1 => m01,
+        2 => m02,
+        3 => m03,
+        4 => m10,
+        5 => m11,
+        6 => m12,
+        7 => m13,
+        8 => m20,
+        9 => m21,
+        10 => m22,
+        11 => m23,
+        12 => m30,
+        13 => m31,
+        14 => m32,
+        15 => m33,
         _ => throw new IndexOutOfRangeException(),
     };
 
@@ -85,9 +97,15 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         Vector3 c0 = q * Vector3.Right, c1 = q * Vector3.Up, c2 = q * Vector3.Forward;
         return new Matrix4x4
         {
-            m00 = c0.x, m10 = c0.y, m20 = c0.z,
-            m01 = c1.x, m11 = c1.y, m21 = c1.z,
-            m02 = c2.x, m12 = c2.y, m22 = c2.z,
+            m00 = c0.x,
+            m10 = c0.y,
+            m20 = c0.z,
+            m01 = c1.x,
+            m11 = c1.y,
+            m21 = c1.z,
+            m02 = c2.x,
+            m12 = c2.y,
+            m22 = c2.z,
             m33 = 1f,
         };
     }
@@ -100,10 +118,18 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         Vector3 c2 = rotation * new Vector3(0f, 0f, scale.z);
         return new Matrix4x4
         {
-            m00 = c0.x, m10 = c0.y, m20 = c0.z,
-            m01 = c1.x, m11 = c1.y, m21 = c1.z,
-            m02 = c2.x, m12 = c2.y, m22 = c2.z,
-            m03 = position.x, m13 = position.y, m23 = position.z,
+            m00 = c0.x,
+            m10 = c0.y,
+            m20 = c0.z,
+            m01 = c1.x,
+            m11 = c1.y,
+            m21 = c1.z,
+            m02 = c2.x,
+            m12 = c2.y,
+            m22 = c2.z,
+            m03 = position.x,
+            m13 = position.y,
+            m23 = position.z,
             m33 = 1f,
         };
     }

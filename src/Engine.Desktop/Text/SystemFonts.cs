@@ -1,0 +1,68 @@
+using SkiaSharp;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Finds the fonts the game's text is drawn with: one that has Chinese glyphs (the game's texts
+/// are mostly Chinese), falling back per character to whatever the system has.
+/// </summary>
+public static class SystemFonts
+{
+    /// <summary>A common character that any font fit for the game's texts must have.</summary>
+    private const int ChineseProbe = '猫';
+
+    private static readonly string[] ChineseLanguages = ["zh-Hans", "zh-CN", "zh", "ja"];
+
+    private static readonly string[] KnownFiles =
+    [
+        "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/google-noto-cjk/NotoSansCJK-Regular.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
+        "/usr/share/fonts/truetype/wqy/wqy-zenhei.ttc",
+        "/usr/share/fonts/truetype/arphic/uming.ttc",
+    ];
+
+    private static SKTypeface? primary;
+
+    /// <summary>The main typeface: one with Chinese glyphs when the system has one, else the default.</summary>
+    public static SKTypeface Primary => primary ??= FindChinese() ?? SKTypeface.Default;
+
+    /// <summary>True when the main typeface can draw Chinese.</summary>
+    public static bool HasChinese => Has(Primary, ChineseProbe);
+
+    /// <summary>The typeface that draws a code point: the main one when it can, else the system's match.</summary>
+    public static SKTypeface For(int codePoint)
+    {
+        SKTypeface main = Primary;
+        if (Has(main, codePoint))
+        {
+            return main;
+        }
+        return SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ChineseLanguages, codePoint) ?? main;
+    }
+
+    public static bool Has(SKTypeface face, int codePoint)
+    {
+        using var font = new SKFont(face);
+        return font.GetGlyph(codePoint) != 0;
+    }
+
+    private static SKTypeface? FindChinese()
+    {
+        // The system font manager asks fontconfig on Linux.
+        SKTypeface? matched = SKFontManager.Default.MatchCharacter("Noto Sans CJK SC", SKFontStyle.Normal, ChineseLanguages, ChineseProbe);
+        if (matched is not null && Has(matched, ChineseProbe))
+        {
+            return matched;
+        }
+        foreach (string file in KnownFiles)
+        {
+            if (File.Exists(file) && SKTypeface.FromFile(file) is { } face && Has(face, ChineseProbe))
+            {
+                return face;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,121 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The game's one window: resizable, paced at 60 frames a second, showing the virtual screen
+/// letterboxed into whatever size the player gives it.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int VirtualWidth = 1440;
+    public const int VirtualHeight = 720;
+
+    private static readonly RlColor BarColour = new(0, 0, 0, 255);
+    private string? pendingScreenshot;
+    private bool disposed;
+
+    private DesktopWindow()
+    {
+    }
+
+    public Letterbox Letterbox { get; private set; }
+
+    public int PixelWidth { get; private set; }
+
+    public int PixelHeight { get; private set; }
+
+    /// <summary>True once the player has asked the window to close.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// Opens the window, or returns null with the reason when no window can be had (no display,
+    /// no GL). The window library never gets to abort the process.
+    /// </summary>
+    public static DesktopWindow? TryOpen(string title, out string? failure)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            failure = DisplayProbe.NoDisplayMessage;
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(VirtualWidth, VirtualHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = DisplayProbe.NoDisplayMessage;
+            return null;
+        }
+        Raylib.SetWindowMinSize(VirtualWidth / 4, VirtualHeight / 4);
+        Raylib.SetTargetFPS(FrameDelta.TargetFramesPerSecond);
+        // Escape belongs to the game (it closes panels), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        failure = null;
+        var window = new DesktopWindow();
+        window.MeasureSize();
+        return window;
+    }
+
+    /// <summary>Starts a frame and returns the delta the engine should advance by.</summary>
+    public float BeginFrame()
+    {
+        MeasureSize();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColour);
+        return FrameDelta.Cap(Raylib.GetFrameTime());
+    }
+
+    /// <summary>Shows the frame; a screenshot asked for is taken of exactly what is shown.</summary>
+    public void EndFrame()
+    {
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            WriteScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Takes a PNG of the window at the end of the current (or next) frame.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        Raylib.CloseWindow();
+    }
+
+    private void MeasureSize()
+    {
+        PixelWidth = Raylib.GetRenderWidth();
+        PixelHeight = Raylib.GetRenderHeight();
+        Letterbox = Letterbox.Fit(PixelWidth, PixelHeight, VirtualWidth, VirtualHeight);
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                throw new IOException("Could not write the screenshot " + path);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Launcher;
+
+/// <summary>The game as one run sees it: started once, stepped once a frame, with the optional script beside it.</summary>
+public sealed class GameSession
+{
+    /// <summary>The scene the game boots from.</summary>
+    public const string EntryScene = "Scenes/GameEntry.scene";
+
+    private readonly EngineHost host;
+
+    private GameSession(EngineHost host)
+    {
+        this.host = host;
+    }
+
+    /// <summary>True when the run should end before its frames are out (the script failed).</summary>
+    public bool Finished { get; private set; }
+
+    public int ExitCode { get; private set; } = ExitCodes.Ok;
+
+    public static GameSession Start(EngineHost host, LaunchOptions options)
+    {
+        var session = new GameSession(host);
+        SceneRegistry.SetActive(SceneRegistry.Create("GameEntry", EntryScene));
+        return session;
+    }
+
+    public void Step(float delta)
+    {
+        host.Step(delta);
+    }
+}

@@ -1,0 +1,142 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace CatDefence.Launcher;
+
+/// <summary>The program's command line: parses the options and hands them to a run of the game.</summary>
+public static class LauncherCommand
+{
+    private static readonly Option<int> Launch = new("--launch")
+    {
+        Description = "What to open first: 0 normal start, 1 stage select, 2 map editor, 4 apartment, 5 test view, 6 lighting editor",
+        DefaultValueFactory = _ => 0,
+    };
+
+    private static readonly Option<string> Param = new("--param")
+    {
+        Description = "The launch parameter passed to the game",
+        DefaultValueFactory = _ => "",
+    };
+
+    private static readonly Option<string> Data = new("--data")
+    {
+        Description = "The writable folder for settings and downloads (default: the game's folder in your data directory)",
+    };
+
+    private static readonly Option<string> Content = new("--content")
+    {
+        Description = "The content folder to read from (default: the one found beside the program)",
+    };
+
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "Run without a window, sound or real input",
+    };
+
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random source, for a repeatable run",
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Stop after this many frames; the exit code is non-zero if an error was logged",
+    };
+
+    private static readonly Option<string> Screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the window when the run ends",
+    };
+
+    private static readonly Option<string> Script = new("--script")
+    {
+        Description = "A Lua file run as a coroutine after start-up, resumed once a frame; an error in it ends the program",
+    };
+
+    /// <summary>Parses and runs; returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, Func<LaunchOptions, int>? run = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        run ??= options => GameRun.Run(options, output, error);
+
+        RootCommand root = BuildCommand();
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (ParseError parseError in parsed.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+            error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.BadCommandLine;
+        }
+
+        int exitCode = ExitCodes.Ok;
+        root.SetAction(result =>
+        {
+            if (!TryRead(result, error, out LaunchOptions? options))
+            {
+                exitCode = ExitCodes.BadCommandLine;
+                return exitCode;
+            }
+            exitCode = run(options);
+            return exitCode;
+        });
+        int invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        return invoked != ExitCodes.Ok ? invoked : exitCode;
+    }
+
+    private static RootCommand BuildCommand()
+    {
+        var root = new RootCommand("CatDefence: cats defend the candy from the monsters.");
+        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script })
+        {
+            root.Options.Add(option);
+        }
+        return root;
+    }
+
+    private static bool TryRead(ParseResult result, TextWriter error, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LaunchOptions? options)
+    {
+        options = null;
+        int? frames = result.GetValue(Frames);
+        if (frames is < 0)
+        {
+            error.WriteLine("--frames must be 0 or more.");
+            return false;
+        }
+        bool headless = result.GetValue(Headless);
+        string? screenshot = result.GetValue(Screenshot);
+        if (headless && screenshot is not null)
+        {
+            error.WriteLine("--screenshot needs a window: it cannot be used with --headless.");
+            return false;
+        }
+        string? script = result.GetValue(Script);
+        if (script is not null && !File.Exists(script))
+        {
+            error.WriteLine("The script file " + script + " does not exist.");
+            return false;
+        }
+        string? content = result.GetValue(Content);
+        if (content is not null && !Directory.Exists(content))
+        {
+            error.WriteLine("The content folder " + content + " does not exist.");
+            return false;
+        }
+        options = new LaunchOptions
+        {
+            LaunchType = result.GetValue(Launch),
+            Param = result.GetValue(Param) ?? "",
+            DataDir = Path.GetFullPath(result.GetValue(Data) ?? DataFolder.Default()),
+            ContentDir = content is null ? null : Path.GetFullPath(content),
+            Headless = headless,
+            Seed = result.GetValue(Seed),
+            Frames = frames,
+            ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
+            ScriptPath = script is null ? null : Path.GetFullPath(script),
+        };
+        return true;
+    }
+}

@@ -1,0 +1,70 @@
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Game.Tests;
+
+public class LetterboxTests
+{
+    [Theory]
+    [InlineData(1440, 720, 1f, 0f, 0f)]
+    [InlineData(2880, 1440, 2f, 0f, 0f)]
+    [InlineData(1440, 1080, 1f, 0f, 180f)] // taller window: bars above and below
+    [InlineData(1920, 720, 1f, 240f, 0f)] // wider window: bars left and right
+    [InlineData(1280, 720, 0.8888889f, 0f, 40f)]
+    public void FitsTheVirtualScreenWithBars(int width, int height, float scale, float offsetX, float offsetY)
+    {
+        var box = Letterbox.Fit(width, height, 1440, 720);
+
+        Assert.Equal(scale, box.Scale, 5);
+        Assert.Equal(offsetX, box.OffsetX);
+        Assert.Equal(offsetY, box.OffsetY);
+    }
+
+    [Fact]
+    public void WindowPixelsMapToABottomLeftVirtualScreenAndBack()
+    {
+        var box = Letterbox.Fit(1920, 1440, 1440, 720); // scale 1.3333, bars of 240 above and below
+
+        Vector2 bottomLeft = box.WindowToVirtual(new Vector2(0, 1440 - 240));
+        Vector2 topRight = box.WindowToVirtual(new Vector2(1920, 240));
+        Vector2 onBar = box.WindowToVirtual(new Vector2(960, 10));
+
+        Assert.Equal(new Vector2(0, 0), bottomLeft);
+        Assert.Equal(1440f, topRight.x, 3);
+        Assert.Equal(720f, topRight.y, 3);
+        Assert.False(box.Contains(onBar));
+        Vector2 round = box.VirtualToWindow(box.WindowToVirtual(new Vector2(123, 456)));
+        Assert.Equal(123f, round.x, 3);
+        Assert.Equal(456f, round.y, 3);
+    }
+
+    [Fact]
+    public void AMinimisedWindowDoesNotDivideByZero()
+    {
+        var box = Letterbox.Fit(0, 0, 1440, 720);
+
+        Assert.Equal(1f, box.Scale);
+    }
+
+    [Theory]
+    [InlineData(0.016f, 0.016f)]
+    [InlineData(2.5f, FrameDelta.MaxDelta)]
+    [InlineData(0f, 1f / 60)]
+    [InlineData(float.NaN, 1f / 60)]
+    public void ALongFrameIsCapped(float measured, float expected)
+    {
+        Assert.Equal(expected, FrameDelta.Cap(measured));
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void ADisplayIsFoundOnlyWhenTheEnvironmentNamesOne(string? display, string? wayland, bool expected)
+    {
+        string? Environment(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
+
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayProbe.HasDisplay(Environment));
+    }
+}

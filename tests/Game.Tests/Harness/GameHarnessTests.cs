@@ -1,0 +1,99 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public class GameHarnessTests
+{
+    [Fact]
+    public void BootsInItsOwnDataFolderAndRemovesItAfterwards()
+    {
+        string data;
+        using (var game = GameHarness.Boot())
+        {
+            data = game.DataDir;
+            Assert.True(Directory.Exists(data));
+            int before = GameTime.FrameCount;
+            game.Step(3);
+            Assert.Equal(before + 3, GameTime.FrameCount);
+        }
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void AnUnexpectedErrorFailsTheStepThatLoggedIt()
+    {
+        using var game = GameHarness.Boot();
+        var host = new SceneObject("failing host");
+        host.AddComponent<ErrorOnTick>();
+
+        var failure = Assert.Throws<UnexpectedLogException>(() => game.Step());
+
+        Assert.Contains("tick went wrong", failure.Message);
+    }
+
+    [Fact]
+    public void AnAllowedErrorPassesButIsKept()
+    {
+        using var game = GameHarness.Boot(allowedErrors: "tick went wrong");
+        new SceneObject("failing host").AddComponent<ErrorOnTick>();
+
+        game.Step(2);
+
+        Assert.Equal(2, game.Logged.Count(m => m.Text.Contains("tick went wrong", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void StaticStateDoesNotLeakIntoTheNextBoot()
+    {
+        using (var first = GameHarness.Boot())
+        {
+            new SceneObject("left behind");
+            GameTime.TimeScale = 0.5f;
+            first.Step(5);
+        }
+        using var second = GameHarness.Boot();
+
+        Assert.True(SceneObject.Find("left behind") == null);
+        Assert.Equal(1f, GameTime.TimeScale);
+    }
+
+    private sealed class ErrorOnTick : Behaviour
+    {
+        protected override void OnTick() => Log.Error("tick went wrong");
+    }
+}
+
+[Collection(GameHarnessCollection.Name)]
+public class GameHarnessPointerTests
+{
+    [Fact(Skip = "The engine does not latch fed input in the frame's input phase yet")]
+    public void AClickIsSeenAsADownThenAnUpAtThePointer()
+    {
+        using var game = GameHarness.Boot();
+        var seen = new List<string>();
+        new SceneObject("watcher").AddComponent<PointerWatcher>().Seen = seen;
+
+        game.Click(300, 200);
+
+        Assert.Equal(["down 300,200", "up 300,200"], seen);
+    }
+
+    private sealed class PointerWatcher : Behaviour
+    {
+        public List<string> Seen { get; set; } = [];
+
+        protected override void OnTick()
+        {
+            Vector2 at = Input.MousePosition2D;
+            if (Input.GetMouseButtonDown(0))
+            {
+                Seen.Add($"down {at.x:0},{at.y:0}");
+            }
+            if (Input.GetMouseButtonUp(0))
+            {
+                Seen.Add($"up {at.x:0},{at.y:0}");
+            }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using CatDefence.Launcher;
+
+namespace CatDefence.Game.Tests;
+
+public class LauncherCommandTests
+{
+    private static (int Exit, LaunchOptions? Options, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        LaunchOptions? seen = null;
+        int exit = LauncherCommand.Run(args, output, error, options =>
+        {
+            seen = options;
+            return ExitCodes.Ok;
+        });
+        return (exit, seen, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void EveryOptionReachesTheRun()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            var (exit, options, _, error) = Parse(
+                "--launch", "2", "--param", "map 7", "--data", "some/data", "--headless",
+                "--seed", "42", "--frames", "30", "--script", script);
+
+            Assert.Equal(ExitCodes.Ok, exit);
+            Assert.Equal("", error);
+            Assert.NotNull(options);
+            Assert.Equal(2, options.LaunchType);
+            Assert.Equal("map 7", options.Param);
+            Assert.Equal(Path.GetFullPath("some/data"), options.DataDir);
+            Assert.True(options.Headless);
+            Assert.Equal(42, options.Seed);
+            Assert.Equal(30, options.Frames);
+            Assert.Equal(script, options.ScriptPath);
+            Assert.True(options.Bounded);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void DefaultsAreANormalUnboundedStartInTheGamesOwnFolder()
+    {
+        var (_, options, _, _) = Parse();
+
+        Assert.NotNull(options);
+        Assert.Equal(0, options.LaunchType);
+        Assert.Equal("", options.Param);
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.Seed);
+        Assert.Equal(DataFolder.FolderName, Path.GetFileName(options.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--launch", "two")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--no-such-option")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--script", "no/such/file.lua")]
+    [InlineData("--content", "no/such/folder")]
+    public void BadCommandLinesAreRefusedWithAReason(params string[] args)
+    {
+        var (exit, options, _, error) = Parse(args);
+
+        Assert.Equal(ExitCodes.BadCommandLine, exit);
+        Assert.Null(options);
+        Assert.NotEqual("", error.Trim());
+    }
+
+    [Fact]
+    public void HelpListsTheOptionsAndRunsNothing()
+    {
+        var (exit, options, output, _) = Parse("--help");
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.Null(options);
+        foreach (string option in new[] { "--launch", "--param", "--data", "--content", "--headless", "--seed", "--frames", "--screenshot", "--script" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Fact]
+    public void TheRunsExitCodeIsTheProgramsExitCode()
+    {
+        int exit = LauncherCommand.Run(["--headless"], TextWriter.Null, TextWriter.Null, _ => ExitCodes.RunFailed);
+
+        Assert.Equal(ExitCodes.RunFailed, exit);
+    }
+}

@@ -1,0 +1,104 @@
+using System.CommandLine;
+
+namespace CatDefence.ContentTool;
+
+/// <summary>The tool's command line: build, check and pack over one content folder.</summary>
+public static class ContentToolCommand
+{
+    public const int Ok = 0;
+    public const int ProblemsFound = 1;
+    public const int BadCommandLine = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var contentOption = new Option<string>("--content") { Description = "The content sources (default: content/ of the repository)", Recursive = true };
+        var outOption = new Option<string>("--out") { Description = "Where derived files go (default: artifacts/content/ of the repository)", Recursive = true };
+
+        var root = new RootCommand("Builds, checks and packs the game's content.");
+        root.Options.Add(contentOption);
+        root.Options.Add(outOption);
+
+        int exitCode = Ok;
+        Command Make(string name, string description, Func<ContentSet, TextWriter, TextWriter, int> body)
+        {
+            var command = new Command(name, description);
+            command.SetAction(result =>
+            {
+                string? given = result.GetValue(contentOption);
+                string? contentDir = given ?? RepositoryLayout.FindContent();
+                // A repository without content yet is an empty content set; a folder named on the
+                // command line must exist.
+                if (contentDir is null || (given is not null && !Directory.Exists(given)))
+                {
+                    error.WriteLine("No content folder found; pass --content DIR.");
+                    return exitCode = BadCommandLine;
+                }
+                string outDir = result.GetValue(outOption) ?? RepositoryLayout.DefaultOutput(contentDir);
+                return exitCode = body(new ContentSet(contentDir, outDir), output, error);
+            });
+            return command;
+        }
+
+        root.Subcommands.Add(Make("build", "Writes the derived files that are out of date", BuildCommand));
+        root.Subcommands.Add(Make("check", "Reads all content and names every problem with its file and line", CheckCommand));
+        root.Subcommands.Add(Make("pack", "Packs the content for shipping", PackCommand));
+
+        ParseResult parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var parseError in parsed.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+            return BadCommandLine;
+        }
+        int invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return invoked != Ok ? invoked : exitCode;
+    }
+
+    private static int BuildCommand(ContentSet content, TextWriter output, TextWriter error)
+    {
+        var report = new ContentReport();
+        var builder = new ContentBuilder(ContentPasses.Builds);
+        builder.Build(content, report);
+        output.WriteLine($"content build: {builder.Built} written, {builder.UpToDate} up to date");
+        return Print(report, error);
+    }
+
+    private static int CheckCommand(ContentSet content, TextWriter output, TextWriter error)
+    {
+        var report = new ContentReport();
+        ContentChecker.Check(content, ContentPasses.Checks, report);
+        int exit = Print(report, error);
+        output.WriteLine(report.HasProblems
+            ? $"content check: {report.Problems.Count} problem(s) in {content.Files.Count} files"
+            : $"content check: {content.Files.Count} files, no problems");
+        return exit;
+    }
+
+    private static int PackCommand(ContentSet content, TextWriter output, TextWriter error)
+    {
+        if (ContentPasses.Packs.Count == 0)
+        {
+            error.WriteLine("content pack: no pack steps are registered yet.");
+            return ProblemsFound;
+        }
+        var report = new ContentReport();
+        string packRoot = Path.Combine(Path.GetDirectoryName(content.OutputRoot)!, "pack");
+        foreach (IPackPass pass in ContentPasses.Packs)
+        {
+            pass.Pack(content, packRoot, report);
+        }
+        output.WriteLine("content pack: written to " + packRoot);
+        return Print(report, error);
+    }
+
+    private static int Print(ContentReport report, TextWriter error)
+    {
+        foreach (ContentProblem problem in report.Problems)
+        {
+            error.WriteLine(problem);
+        }
+        return report.HasProblems ? ProblemsFound : Ok;
+    }
+}
