@@ -45,6 +45,7 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
+        KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();
         TweenEngine.Reset();
