@@ -49,6 +49,7 @@ public static class EngineReset
         Physics.ResetState();
         Physics2D.ResetState();
         TweenEngine.Reset();
+        HttpPump.Reset();
 
         Action[] registered;
         lock (Resetters)
