@@ -28,7 +28,7 @@ public sealed class Sequence : Tween
     private float _localTime;
 
     /// <summary>A sequence's own timeline runs linearly unless an ease is set.</summary>
-    internal Sequence() => SetEase(Ease.Linear);
+    internal Sequence() => SetEaseCore(Ease.Linear);
 
     public Sequence Append(Tween tween)
     {

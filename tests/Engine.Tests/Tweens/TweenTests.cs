@@ -190,6 +190,19 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void RelativeMove_AddsToTheStartCapturedWhenItBegins_AndSettingsKeepTheTweenType()
+    {
+        var so = new SceneObject("a");
+        so.Transform.Position = new Vector3(1f, 0f, 0f);
+        Tweener<float> t = so.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.InOutSine).SetRelative();
+        so.Transform.Position = new Vector3(4f, 0f, 0f);
+        Host.Step(Frame);
+        Host.RunFrames(6, Frame);
+        Assert.Equal(6f, so.Transform.Position.x, 4);
+        Assert.Equal(4f, t.StartValue);
+    }
+
+    [Fact]
     public void PauseAndPlayByTarget()
     {
         var so = new SceneObject("a");
