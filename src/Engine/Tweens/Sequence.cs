@@ -223,5 +223,5 @@ public sealed class Sequence : Tween
         return false;
     }
 
-    internal static bool Matches(Tween t, object x) => ReferenceEquals(t.Target, x) || (t.Id is not null && t.Id.Equals(x));
+    internal static bool Matches(Tween t, object x) => ReferenceEquals(t, x) || ReferenceEquals(t.Target, x) || (t.Id is not null && t.Id.Equals(x));
 }

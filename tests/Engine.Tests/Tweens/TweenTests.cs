@@ -88,6 +88,25 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void KillByHandleOrId_AndOldHandlesStayInert()
+    {
+        var so = new SceneObject("a");
+        Tweener<float> byHandle = so.Transform.TweenMoveX(5f, 1f);
+        so.Transform.TweenMoveY(5f, 1f).SetId("walk");
+        Assert.Equal(1, Tweens.Kill(byHandle));
+        Assert.Equal(1, Tweens.Kill("walk"));
+        Assert.Equal(0, Tweens.Kill(byHandle));
+        Assert.False(byHandle.IsActive);
+        byHandle.Play();
+        byHandle.Restart();
+        byHandle.SetEase(Ease.Linear);
+        Tweener<float>? none = null;
+        Assert.Null(none.SetDelay(1f));
+        Host.RunFrames(15, Frame);
+        Assert.Equal(Vector3.Zero, so.Transform.Position);
+    }
+
+    [Fact]
     public void DestroyedTarget_EndsSilently()
     {
         var so = new SceneObject("a");
