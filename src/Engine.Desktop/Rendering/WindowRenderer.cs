@@ -46,6 +46,8 @@ public sealed partial class WindowRenderer : IDisposable
         UploadPages();
         EnsureScreen(letterbox);
         usedTargets.Clear();
+        // Flat art has no back: the engine's meshes and flipped sprites come in either winding.
+        Rlgl.DisableBackfaceCulling();
         Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
@@ -59,6 +61,7 @@ public sealed partial class WindowRenderer : IDisposable
             Pop();
         }
         Pop();
+        Rlgl.EnableBackfaceCulling();
         ReleaseUnusedTargets();
         Raylib.DrawTexturePro(
             screen.Texture,
@@ -131,12 +134,13 @@ public sealed partial class WindowRenderer : IDisposable
 
     private static void SendTriangles(uint texture, List<BatchVertex> vertices)
     {
-        Rlgl.SetTexture(texture);
         for (int start = 0; start < vertices.Count; start += ChunkVertices)
         {
             int end = Math.Min(vertices.Count, start + ChunkVertices);
             Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.Begin(GlTriangles);
+            // After the begin, which gives a new kind of draw the default texture.
+            Rlgl.SetTexture(texture);
             for (int i = start; i < end; i++)
             {
                 BatchVertex v = vertices[i];
