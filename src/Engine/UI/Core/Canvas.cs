@@ -130,6 +130,13 @@ public partial class Canvas : Behaviour
         }
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!all.Contains(this))
+            all.Add(this);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -126,6 +126,6 @@ public partial class Image : Graphic, ICanvasRaycastFilter
         var tex = sprite.Texture;
         var x = Math.Clamp((int)MathF.Floor(px), 0, tex.Width - 1);
         var y = Math.Clamp((int)MathF.Floor(py), 0, tex.Height - 1);
-        return tex.GetPixel(x, y).a >= AlphaHitTestMinimumThreshold;
+        return tex.GetPixel(x, y).a / 255f >= AlphaHitTestMinimumThreshold;
     }
 }

@@ -63,4 +63,7 @@ public partial class AssetLoader
 
     public virtual void LoadAsync<T>(string path, Action<T?>? compCallback, bool unloadFlag = false) where T : class =>
         LoadCountedAsync(path, compCallback, unloadFlag, false);
+
+    public virtual AssetBundleManifest? LoadManifest(string path, bool unloadFlag = false) =>
+        LoadCounted<AssetBundleManifest>(path, path, unloadFlag, false);
 }

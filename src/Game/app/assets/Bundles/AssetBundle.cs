@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Text;
+
+/// <summary>
+/// An open bundle file: its entries by asset name, decrypted with the build key. Assets are made
+/// from their entry when asked for and are not cached here (the asset pack caches them).
+/// </summary>
+public sealed class AssetBundle
+{
+    private static string? decryptionKey;
+    private readonly Dictionary<string, byte[]> entries;
+
+    private AssetBundle(string path, List<KeyValuePair<string, byte[]>> entries)
+    {
+        Path = path;
+        this.entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var (name, bytes) in entries)
+            this.entries.TryAdd(name, bytes);
+    }
+
+    /// <summary>The file this bundle was opened from.</summary>
+    public string Path { get; }
+
+    public bool IsOpen { get; private set; } = true;
+
+    /// <summary>Installs the one key of all bundles of the build.</summary>
+    public static void SetDecryptionKey(string key) => decryptionKey = key;
+
+    public static string? DecryptionKey => decryptionKey;
+
+    /// <summary>Opens a bundle file, skipping <paramref name="offset"/> bytes; null when it is missing or does not decrypt.</summary>
+    public static AssetBundle? LoadFromFile(string path, int offset = BundleFormat.PrefixLength)
+    {
+        var key = decryptionKey;
+        if (key == null || !File.Exists(path))
+            return null;
+        try
+        {
+            return new AssetBundle(path, BundleFormat.Read(File.ReadAllBytes(path), key, offset));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads and decrypts on a worker thread; the request completes when that is done.</summary>
+    public static AssetBundleCreateRequest LoadFromFileAsync(string path, int offset = BundleFormat.PrefixLength) =>
+        new(Task.Run(() => LoadFromFile(path, offset)));
+
+    public bool Contains(string name) => entries.ContainsKey(name);
+
+    public string[] GetAllAssetNames() => entries.Keys.ToArray();
+
+    public object? LoadAsset(string name) => LoadAsset(name, typeof(object));
+
+    public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
+
+    public object? LoadAsset(string name, Type type)
+    {
+        if (!IsOpen || !entries.TryGetValue(name, out var bytes))
+            return null;
+        return BundleAssetDecoder.Decode(name, bytes, type);
+    }
+
+    /// <summary>An asset request that completes on the next frame step.</summary>
+    public AssetBundleRequest LoadAssetAsync(string name, Type type) => new(this, name, type);
+
+    public void Unload(bool unloadAllLoadedObjects)
+    {
+        IsOpen = false;
+        entries.Clear();
+    }
+
+    internal static string Utf8(byte[] bytes) => new UTF8Encoding(false).GetString(bytes);
+}
+
+/// <summary>A background open of a bundle file; yield it in a frame task until done.</summary>
+public sealed class AssetBundleCreateRequest : IEnumerator
+{
+    private readonly Task<AssetBundle?> task;
+
+    internal AssetBundleCreateRequest(Task<AssetBundle?> task) => this.task = task;
+
+    public bool isDone => task.IsCompleted;
+
+    public AssetBundle? assetBundle => task.IsCompletedSuccessfully ? task.Result : null;
+
+    public object? Current => null;
+
+    public bool MoveNext() => !isDone;
+
+    public void Reset()
+    {
+    }
+}
+
+/// <summary>A background asset request; the asset is made on the first step after the request.</summary>
+public sealed class AssetBundleRequest : IEnumerator
+{
+    private readonly AssetBundle bundle;
+    private readonly string name;
+    private readonly Type type;
+    private bool stepped;
+
+    internal AssetBundleRequest(AssetBundle bundle, string name, Type type)
+    {
+        this.bundle = bundle;
+        this.name = name;
+        this.type = type;
+    }
+
+    public bool isDone { get; private set; }
+
+    public object? asset { get; private set; }
+
+    public object? Current => null;
+
+    public bool MoveNext()
+    {
+        if (!stepped)
+        {
+            stepped = true;
+            return true;
+        }
+        if (!isDone)
+        {
+            asset = bundle.LoadAsset(name, type);
+            isDone = true;
+        }
+        return false;
+    }
+
+    public void Reset()
+    {
+    }
+}

@@ -1,0 +1,80 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+/// <summary>The version of an md5 list.</summary>
+public class VersionData
+{
+    public string? version;
+}
+
+/// <summary>One resource file of an md5 list.</summary>
+public class MD5Data
+{
+    public string? path;
+    public string? md5;
+
+    [JsonConverter(typeof(StrictSizeConverter))]
+    public uint size;
+}
+
+/// <summary>
+/// An md5 list, the document "md5.json": a version and, per resource file, its path, fingerprint
+/// and size. <see cref="dict"/> is an index built after reading and is not written.
+/// </summary>
+public class MD5FileData
+{
+    public const string FileName = "md5.json";
+
+    public VersionData versionData = new();
+    public List<MD5Data> datas = new();
+
+    [JsonIgnore]
+    public Dictionary<string, MD5Data> dict = new();
+
+    /// <summary>Reads a list and builds its index; the first entry of a path wins.</summary>
+    public static MD5FileData FromJson(string text)
+    {
+        var list = JsonConvert.DeserializeObject<MD5FileData>(text, Settings)
+            ?? throw new JsonSerializationException("An md5 list must be a JSON object.");
+        list.versionData ??= new VersionData();
+        list.datas ??= new List<MD5Data>();
+        list.BuildDict();
+        return list;
+    }
+
+    public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented, Settings);
+
+    public void BuildDict()
+    {
+        dict = new Dictionary<string, MD5Data>();
+        foreach (var data in datas)
+        {
+            if (data.path != null)
+                dict.TryAdd(data.path, data);
+        }
+    }
+
+    private static readonly JsonSerializerSettings Settings = new()
+    {
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        Culture = System.Globalization.CultureInfo.InvariantCulture,
+    };
+}
+
+/// <summary>A size is a whole number from 0 to 4294967295; anything else fails the read.</summary>
+internal sealed class StrictSizeConverter : JsonConverter<uint>
+{
+    public override uint ReadJson(JsonReader reader, Type objectType, uint existingValue, bool hasExistingValue, JsonSerializer serializer)
+    {
+        var token = JToken.Load(reader);
+        if (token.Type != JTokenType.Integer)
+            throw new JsonSerializationException("size must be a whole number, not " + token.Type);
+        var raw = ((JValue)token).Value;
+        var value = raw is System.Numerics.BigInteger big ? big : new System.Numerics.BigInteger(Convert.ToInt64(raw, System.Globalization.CultureInfo.InvariantCulture));
+        if (value < 0 || value > uint.MaxValue)
+            throw new JsonSerializationException("size is out of range: " + value);
+        return (uint)value;
+    }
+
+    public override void WriteJson(JsonWriter writer, uint value, JsonSerializer serializer) => writer.WriteValue(value);
+}

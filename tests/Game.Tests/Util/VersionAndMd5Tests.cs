@@ -1,0 +1,51 @@
+namespace CatDefence.Game.Tests;
+
+public class VersionAndMd5Tests
+{
+    [Theory]
+    [InlineData("1.2.3", 10203)]
+    [InlineData(" 1 . 2 . 3 ", 10203)]
+    [InlineData("1.2", 102)]
+    [InlineData("1.100.0", 20000)]
+    [InlineData("1.2.3.4", 1020304)]
+    [InlineData("", 0)]
+    public void VersionValues(string text, int value) => Assert.Equal(value, VersionUtil.GetVersionValue(text));
+
+    [Fact]
+    public void VersionComparisonsAndTexts()
+    {
+        Assert.True(VersionUtil.BiggerVersion("1.0.1", "1.0.1", true));
+        Assert.False(VersionUtil.BiggerVersion("1.0.1", "1.0.1", false));
+        Assert.True(VersionUtil.BiggerVersion("", "0.0.0", true));
+        Assert.False(VersionUtil.BiggerVersion("1.2", "1.0.0", false));
+        Assert.Throws<FormatException>(() => VersionUtil.GetVersionValue("1.2.x"));
+        Assert.Throws<FormatException>(() => VersionUtil.GetVersionValue("1..2"));
+        Assert.Equal("0.0.0", VersionUtil.GetVersionStr(0));
+        Assert.Equal("123.45.67", VersionUtil.GetVersionStr(1234567));
+    }
+
+    [Fact]
+    public void ListsKeepDuplicatesAndIndexTheFirst()
+    {
+        var list = MD5FileData.FromJson("""
+            {"versionData":{"version":"1.0.2"},"extra":1,
+             "datas":[{"path":"gameassets/a.bundle","md5":"x","size":4294967295},
+                      {"path":"gameassets/a.bundle","md5":"y","size":0}]}
+            """);
+        Assert.Equal(2, list.datas.Count);
+        Assert.Equal("x", list.dict["gameassets/a.bundle"].md5);
+        Assert.Equal(uint.MaxValue, list.datas[0].size);
+        Assert.Equal(0, VersionUtil.GetVersionValue(MD5FileData.FromJson("{\"datas\":[]}").versionData.version));
+        var again = MD5FileData.FromJson(list.ToJson());
+        Assert.Equal("y", again.datas[1].md5);
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("1.5")]
+    [InlineData("\"3\"")]
+    [InlineData("4294967296")]
+    public void BadSizesFailTheRead(string size) =>
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() =>
+            MD5FileData.FromJson("{\"datas\":[{\"path\":\"p\",\"md5\":\"m\",\"size\":" + size + "}]}"));
+}
