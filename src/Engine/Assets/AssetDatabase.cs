@@ -41,7 +41,10 @@ public static partial class AssetDatabase
         }
     }
 
-    /// <summary>Searches these folders, in order (normally the content sources, then the built files).</summary>
+    /// <summary>
+    /// Searches these folders, in order (normally the content sources, then the built files). With
+    /// none, the repository's own folders are found again from the program's location.
+    /// </summary>
     public static void SetContentRoots(params string[] roots)
     {
         Roots.Clear();
@@ -50,7 +53,7 @@ public static partial class AssetDatabase
             if (!string.IsNullOrEmpty(r))
                 Roots.Add(Path.GetFullPath(r));
         }
-        defaultRootsTried = true;
+        defaultRootsTried = Roots.Count > 0;
         ClearCache();
     }
 

@@ -1,12 +1,12 @@
 namespace CatDefence.Engine.Tests.Assets;
 
-public enum HolderMode
+public enum FieldHolderMode
 {
     Idle,
     Busy,
 }
 
-public sealed class HolderEntry
+public sealed class FieldHolderEntry
 {
     public string Label = "";
     public int Count;
@@ -14,14 +14,14 @@ public sealed class HolderEntry
 }
 
 /// <summary>A component with one field of each kind the prefab format fills.</summary>
-public sealed class Holder : Behaviour
+public sealed class FieldHolder : Behaviour
 {
     public SceneObject? Target;
     public Transform? TargetTransform;
     public SpriteRenderer? Picture;
     public List<SceneObject> Marks = new();
-    public List<HolderEntry> Entries = new();
-    public HolderMode Mode;
+    public List<FieldHolderEntry> Entries = new();
+    public FieldHolderMode Mode;
     public AnimationCurve? Curve;
     public Gradient? Fade;
     public Color Tint;
@@ -38,7 +38,7 @@ public class PrefabLoaderTests : EngineTestBase
 
     public PrefabLoaderTests()
     {
-        ComponentTypes.RegisterAssembly(typeof(Holder).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(FieldHolder).Assembly);
         content.Write("Art/icon.svg", Svg);
     }
 
@@ -54,7 +54,7 @@ public class PrefabLoaderTests : EngineTestBase
         layer: UI
         transform: { position: [1, 2, 3], rotation: [90, 0, 0], scale: [2, 2, 2] }
         components:
-          - type: Holder
+          - type: FieldHolder
             target: { ref: "Body/Head" }
             targetTransform: { ref: Body }
             picture: { ref: Body }
@@ -91,8 +91,8 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.Equal("Building", tower.Tag);
         Assert.Equal(Layers.UI, tower.Layer);
         Assert.Equal(new Vector3(2, 2, 2), tower.Transform.LocalScale);
-        Holder h = tower.GetComponent<Holder>()!;
-        Assert.Equal(HolderMode.Busy, h.Mode);
+        FieldHolder h = tower.GetComponent<FieldHolder>()!;
+        Assert.Equal(FieldHolderMode.Busy, h.Mode);
         Assert.Equal(5f, h.Curve!.Evaluate(0.5f), 4);
         Assert.Equal(0.5f, h.Fade!.Evaluate(0f).a, 2);
         Assert.Equal(new Color(128 / 255f, 1f, 0f, 1f), h.Tint);
@@ -116,7 +116,7 @@ public class PrefabLoaderTests : EngineTestBase
         SceneObject a = EngineObject.Instantiate(template);
         SceneObject b = EngineObject.Instantiate(template);
 
-        Holder ha = a.GetComponent<Holder>()!, hb = b.GetComponent<Holder>()!;
+        FieldHolder ha = a.GetComponent<FieldHolder>()!, hb = b.GetComponent<FieldHolder>()!;
         Assert.Equal("Tower(Clone)", a.Name);
         Assert.Same(a.Transform.Find("Body/Head")!.SceneObject, ha.Target);
         Assert.Same(a.Transform.Find("Body"), ha.TargetTransform);
@@ -131,10 +131,10 @@ public class PrefabLoaderTests : EngineTestBase
     {
         content.Write("Prefab/Button.prefab", """
             name: Button
-            components: [{ type: Holder, speed: 1 }]
+            components: [{ type: FieldHolder, speed: 1 }]
             children:
               - name: Label
-                components: [{ type: Holder, mode: Idle }]
+                components: [{ type: FieldHolder, mode: Idle }]
             """);
         content.Write("Prefab/Panel.prefab", """
             name: Panel
@@ -143,13 +143,13 @@ public class PrefabLoaderTests : EngineTestBase
                 name: Close
                 transform: { position: [5, 0, 0] }
                 set:
-                  - { node: Label, component: Holder, fields: { mode: Busy, target: { ref: Close } } }
+                  - { node: Label, component: FieldHolder, fields: { mode: Busy, target: { ref: Close } } }
             """);
         content.Write("Prefab/BigPanel.prefab", """
             base: Prefab/Panel.prefab
             name: BigPanel
             set:
-              - { node: Close, component: Holder, fields: { speed: 3 } }
+              - { node: Close, component: FieldHolder, fields: { speed: 3 } }
             children:
               - name: Extra
             """);
@@ -158,12 +158,12 @@ public class PrefabLoaderTests : EngineTestBase
 
         Transform close = big.Transform.Find("Close")!;
         Assert.Equal(new Vector3(5, 0, 0), close.LocalPosition);
-        Assert.Equal(3f, close.GetComponent<Holder>()!.Speed);
-        Holder label = close.Find("Label")!.GetComponent<Holder>()!;
-        Assert.Equal(HolderMode.Busy, label.Mode);
+        Assert.Equal(3f, close.GetComponent<FieldHolder>()!.Speed);
+        FieldHolder label = close.Find("Label")!.GetComponent<FieldHolder>()!;
+        Assert.Equal(FieldHolderMode.Busy, label.Mode);
         Assert.Same(close.SceneObject, label.Target);
         Assert.NotNull(big.Transform.Find("Extra"));
-        Assert.Equal(1f, PrefabLoader.Load("Prefab/Button")!.GetComponent<Holder>()!.Speed);
+        Assert.Equal(1f, PrefabLoader.Load("Prefab/Button")!.GetComponent<FieldHolder>()!.Speed);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class PrefabLoaderTests : EngineTestBase
             name: Broken
             components:
               - type: NoSuchThing
-              - type: Holder
+              - type: FieldHolder
                 wings: 2
                 mode: Sideways
                 target: { ref: Nowhere }
@@ -184,7 +184,7 @@ public class PrefabLoaderTests : EngineTestBase
         var problems = PrefabLoader.Validate("Prefab/Broken.prefab").Select(p => (p.File, p.Line, p.Reason)).ToList();
 
         Assert.Contains(("Prefab/Broken.prefab", 3, "unknown component 'NoSuchThing'"), problems);
-        Assert.Contains(("Prefab/Broken.prefab", 5, "'Holder' has no field 'wings'"), problems);
+        Assert.Contains(("Prefab/Broken.prefab", 5, "'FieldHolder' has no field 'wings'"), problems);
         Assert.Contains(problems, p => p.Line == 6 && p.Reason.Contains("Sideways", StringComparison.Ordinal));
         Assert.Contains(("Prefab/Broken.prefab", 7, "missing node 'Nowhere'"), problems);
         Assert.Contains(("Prefab/Broken.prefab", 9, "missing prefab 'Prefab/Missing.prefab'"), problems);

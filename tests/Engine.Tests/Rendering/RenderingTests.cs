@@ -89,6 +89,27 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void ClonesKeepTheSettingsOfCamerasRenderersAndSources()
+    {
+        Camera cam = BoardCamera();
+        cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var shared = new Material(ShaderNames.Additive);
+        SpriteRenderer r = cam.SceneObject.AddComponent<SpriteRenderer>();
+        r.SharedMaterial = shared;
+        AudioSource a = cam.SceneObject.AddComponent<AudioSource>();
+        a.Clip = new AudioClip("x", new float[10], 10);
+        a.Loop = true;
+        a.Volume = 0.3f;
+
+        SceneObject copy = EngineObject.Instantiate(cam.SceneObject);
+
+        Assert.Equal(cam.Rect, copy.GetComponent<Camera>()!.Rect);
+        Assert.Same(shared, copy.GetComponent<SpriteRenderer>()!.SharedMaterial);
+        AudioSource b = copy.GetComponent<AudioSource>()!;
+        Assert.Equal((a.Clip, true, 0.3f), (b.Clip, b.Loop, b.Volume));
+    }
+
+    [Fact]
     public void AskingForARenderersMaterialCopiesItOnce()
     {
         var shared = new Material(ShaderNames.Sprite);
