@@ -89,3 +89,46 @@ public class ClipAnimatorTests : EngineTestBase
         Assert.False(anim.Play("missing"));
     }
 }
+
+public class StateAnimatorTests : EngineTestBase
+{
+    [Fact]
+    public void ParametersMoveBetweenStatesAndAStateCanStartPartWay()
+    {
+        var open = new AnimationClip("open", 1f);
+        open.Curves.Add(new ClipCurve("", "scale.x", AnimationCurve.Linear(0f, 0f, 1f, 1f)));
+        var obj = new SceneObject("Leaf");
+        obj.SetActive(false);
+        StateAnimator anim = obj.AddComponent<StateAnimator>();
+        anim.States.Add(new AnimatorState { Name = "closed" });
+        anim.States.Add(new AnimatorState { Name = "open", Clip = open, Loop = false });
+        anim.Transitions.Add(new AnimatorTransition
+        {
+            From = "closed",
+            To = "open",
+            Conditions = { new AnimatorCondition { Parameter = "bloom", Mode = AnimatorConditionMode.If } },
+        });
+        anim.Transitions.Add(new AnimatorTransition
+        {
+            To = "closed",
+            Conditions = { new AnimatorCondition { Parameter = "wind", Mode = AnimatorConditionMode.Greater, Threshold = 0.5f } },
+        });
+        obj.SetActive(true);
+
+        Host.Step();
+        Assert.Equal("closed", anim.CurrentStateName);
+        anim.SetTrigger("bloom");
+        Host.Step();
+        Assert.Equal("open", anim.CurrentStateName);
+        Host.RunFrames(30);
+        Assert.Equal(0.5f, anim.GetCurrentStateInfo().NormalizedTime, 1);
+
+        anim.SetFloat("wind", 0.9f);
+        Host.Step();
+        Assert.True(anim.GetCurrentStateInfo().IsName("closed"));
+
+        Assert.True(anim.Play("open", 0.75f));
+        Assert.Equal(0.75f, obj.Transform.LocalScale.x, 4);
+        Assert.False(anim.Play("nowhere"));
+    }
+}
