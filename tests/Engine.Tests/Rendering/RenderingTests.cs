@@ -203,3 +203,32 @@ public class RenderingTests : EngineTestBase
         public int GetHashCode(float obj) => 0;
     }
 }
+
+public class TexturePixelTests : EngineTestBase
+{
+    [Fact]
+    public void PixelsSurviveAPngRoundTripAndRowsStayBottomFirst()
+    {
+        var t = new Texture2D(3, 2);
+        t.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+        t.SetPixel(2, 1, new Color32(0, 0, 255, 128));
+        byte[] png = t.EncodeToPNG();
+
+        var back = new Texture2D(1, 1);
+        Assert.True(back.LoadImage(png));
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+        Assert.Equal(new Color(0f, 0f, 1f, 128 / 255f), back.GetPixel(2, 1));
+    }
+
+    [Fact]
+    public void ATruncatedPngLeavesTheTextureAsItWas()
+    {
+        var t = new Texture2D(4, 4);
+        byte[] png = t.EncodeToPNG();
+        var other = new Texture2D(2, 2);
+        Assert.False(other.LoadImage(png[..(png.Length - 20)]));
+        Assert.Equal((2, 2), (other.Width, other.Height));
+        Logged.Clear();
+    }
+}
