@@ -36,3 +36,16 @@ public class ContentTests : EngineTestBase
         Assert.Empty(Errors);
     }
 }
+
+public class ContentSoundTests : EngineTestBase
+{
+    [Theory]
+    [InlineData("Audio/Sound/ui_click.ogg")]
+    [InlineData("Audio/Sound/hit_soft.ogg")]
+    public void AShippedSoundHasAShortLength(string path)
+    {
+        AudioClip clip = AssetDatabase.Load<AudioClip>(path)!;
+        Assert.InRange(clip.Length, 0.02f, 1f);
+        Assert.Equal(clip.SampleCount, clip.GetSamples().Length);
+    }
+}
