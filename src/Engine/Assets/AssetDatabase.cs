@@ -126,6 +126,9 @@ public static partial class AssetDatabase
     /// <summary>The real file at exactly this relative path in the first content folder that has it.</summary>
     public static string? FindFile(string relativePath)
     {
+        // Asset paths may come from downloaded scripts and tables: they never leave the content folders.
+        if (!IsContained(relativePath))
+            return null;
         EnsureRoots();
         foreach (string root in Roots)
         {
@@ -186,6 +189,12 @@ public static partial class AssetDatabase
         int dot = rel.LastIndexOf('.');
         return dot > slash ? rel[dot..] : "";
     }
+
+    private static bool IsContained(string relativePath) =>
+        relativePath.Length > 0
+        && !Path.IsPathRooted(relativePath)
+        && !relativePath.Contains(':', StringComparison.Ordinal)
+        && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
 
     private static bool CaseMatches(string root, string relativePath)
     {

@@ -204,6 +204,25 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.NotNull(AssetDatabase.Load("Prefab/Tower.prefab"));
     }
 
+    [Theory]
+    [InlineData("../{0}")]
+    [InlineData("Prefab/../../{0}")]
+    public void APathCannotLeaveTheContentFolders(string pattern)
+    {
+        string name = Path.GetFileName(content.Root) + ".outside.txt";
+        string outside = Path.Combine(content.Root, "..", name);
+        File.WriteAllText(outside, "secret");
+        try
+        {
+            Assert.Null(AssetDatabase.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, name)));
+            Assert.Null(AssetDatabase.FindFile(Path.GetFullPath(outside)));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void APictureServesAsTextureAndSpriteAndTextServesAsTextAndBytes()
     {
