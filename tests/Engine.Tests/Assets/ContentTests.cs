@@ -37,6 +37,35 @@ public class ContentTests : EngineTestBase
     }
 }
 
+public class ContentDrawingTests : EngineTestBase
+{
+    [Fact]
+    public void TheCatModelDrawsItsPartsInOrderAroundItsPlace()
+    {
+        var camObj = new SceneObject("Main Camera");
+        camObj.Transform.Position = new Vector3(0f, 10f, 0f);
+        camObj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        Camera cam = camObj.AddComponent<Camera>();
+        cam.OrthographicSize = 3.6f;
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        SceneObject cat = EngineObject.Instantiate(PrefabLoader.Load("Prefab/Battle/CatModel")!);
+        Host.Step();
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        Assert.Equal(10, list.Count);
+        Assert.Equal("shadow", list.Commands[0].Texture!.Name);
+        Assert.Equal("eye", list.Commands[^1].Texture!.Name);
+        foreach (DrawCommand c in list.Commands)
+        {
+            Assert.InRange(c.P0.x, 600f, 840f);
+            Assert.InRange(c.P0.y, 340f, 520f);
+        }
+        Assert.Empty(Errors);
+    }
+}
+
 public class ContentSoundTests : EngineTestBase
 {
     [Theory]
