@@ -46,6 +46,8 @@ public class AssetPack
 
     private IEnumerator OpenInBackground(Action<bool> compCallback)
     {
+        // A background open never completes within the request that started it.
+        yield return null;
         AssetBundle? opened = null;
         var first = BundleOpening.FirstTry(path);
         if (first != null)

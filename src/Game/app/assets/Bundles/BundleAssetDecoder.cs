@@ -5,6 +5,10 @@ internal static class BundleAssetDecoder
     {
         if (string.Equals(name, AssetBundleManifest.AssetName, StringComparison.Ordinal))
             return AssetBundleManifest.FromJson(AssetBundle.Utf8(bytes));
+        if (type == typeof(string))
+            return AssetBundle.Utf8(bytes);
+        if (type == typeof(byte[]) || type == typeof(object))
+            return bytes;
         return null;
     }
 }
