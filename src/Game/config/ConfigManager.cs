@@ -4,7 +4,7 @@ namespace Farin.Config;
 /// The table registry: one object per table class, created on first request and kept for the
 /// registry's life; shutting down empties every table.
 /// </summary>
-public class ConfigManager
+public class ConfigManager : BaseManager
 {
     /// <summary>Every table object, in order of registration.</summary>
     protected readonly OrderedDictionary<Type, BaseConfig> configs = [];
@@ -42,24 +42,25 @@ public class ConfigManager
             table.Clear();
     }
 
-    public virtual void OnInit()
+    public override void OnInit()
     {
     }
 
-    public virtual void OnUpdate(float deltaTime)
+    public override void OnUpdate(float deltaTime)
     {
     }
 
-    public virtual void OnFixedUpdate(float deltaTime)
+    public override void OnFixedUpdate(float deltaTime)
     {
     }
 
-    public virtual void OnLateUpdate(float deltaTime)
+    public override void OnLateUpdate(float deltaTime)
     {
     }
 
-    public virtual void OnShutdown()
+    public override void OnShutdown()
     {
+        base.OnShutdown();
         ClearConfig();
     }
 }
