@@ -77,22 +77,25 @@ public class ScenesManager : BaseManager
     /// Lets a held load through and calls back exactly once: one frame after the release when the load was
     /// already waiting, else in the frame in which it reaches the waiting point.
     /// </summary>
-    public static IEnumerator WaitLoadScene(SceneLoadOperation request, Action? finishCallback)
+    public static IEnumerator WaitLoadScene(SceneLoadOperation request, Action? finishCallback) =>
+        WaitLoadScene(() => request.IsDone, () => request.Progress, () => request.AllowSceneActivation = true, finishCallback);
+
+    internal static IEnumerator WaitLoadScene(Func<bool> isDone, Func<float> progress, Action allowActivation, Action? finishCallback)
     {
-        if (request.IsDone || request.Progress >= HeldLoadProgress)
+        if (isDone() || progress() >= HeldLoadProgress)
         {
-            request.AllowSceneActivation = true;
+            allowActivation();
             yield return null;
             finishCallback?.Invoke();
             yield break;
         }
 
         var called = false;
-        while (!request.IsDone)
+        while (!isDone())
         {
-            if (request.Progress >= HeldLoadProgress)
+            if (progress() >= HeldLoadProgress)
             {
-                request.AllowSceneActivation = true;
+                allowActivation();
                 if (!called)
                 {
                     called = true;
