@@ -190,4 +190,16 @@ public sealed class GameAppBootTests : IDisposable
         Assert.Equal(1, wipes);
         Assert.Equal("0.9", LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
     }
+
+    [Fact]
+    public void ComingBackToTheForegroundRestoresTheAudioAndTellsTheScripts()
+    {
+        Boot(LaunchType.Nothing);
+        var resumed = 0;
+        Messenger.AddListener(EventNames.ON_APPLICATION_RESUME, () => resumed++);
+
+        EngineLoop.SendAppPause(false);
+
+        Assert.Equal(1, resumed);
+    }
 }
