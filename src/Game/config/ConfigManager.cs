@@ -44,20 +44,10 @@ public class ConfigManager : BaseManager
 
     public override void OnInit()
     {
+        base.OnInit();
     }
 
-    public override void OnUpdate(float deltaTime)
-    {
-    }
-
-    public override void OnFixedUpdate(float deltaTime)
-    {
-    }
-
-    public override void OnLateUpdate(float deltaTime)
-    {
-    }
-
+    /// <summary>Shutting down empties every table; the tables stay registered.</summary>
     public override void OnShutdown()
     {
         base.OnShutdown();
