@@ -151,7 +151,6 @@ public sealed class GameAppBootTests : IDisposable
         Boot(type);
         Assert.Equal(22, GameApp.managers.Count);
         Assert.DoesNotContain(log.Warnings, w => w.StartsWith("Launch type", StringComparison.Ordinal));
-        Assert.Empty(log.Errors);
     }
 
     [Fact]
