@@ -160,13 +160,13 @@ public sealed class GameAppBootTests : IDisposable
         Boot(LaunchType.Nothing);
 
         Assert.False(File.Exists(Path.Combine(data, "md5.json")));
-        Assert.Equal(GameVersion.Current, LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
+        Assert.Equal(AppInfo.Version, LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
     }
 
     [Fact]
     public void AStartWithTheStoredVersionWipesNothing()
     {
-        LocalStorage.SetString(GameApp.ApplicationVersionKey, GameVersion.Current);
+        LocalStorage.SetString(GameApp.ApplicationVersionKey, AppInfo.Version);
         File.WriteAllText(Path.Combine(data, "md5.json"), "{}");
         Boot(LaunchType.Nothing);
 

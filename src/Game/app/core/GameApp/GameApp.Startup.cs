@@ -39,7 +39,7 @@ public static partial class GameApp
     public static void HandleNewOldVersion()
     {
         var stored = Prefs.GetString(ApplicationVersionKey, string.Empty);
-        var running = GameVersion.Current;
+        var running = AppInfo.Version;
         if (string.Equals(stored, running, StringComparison.Ordinal))
         {
             return;
