@@ -90,6 +90,30 @@ public class Texture2D : EngineObject
         Version++;
     }
 
+    /// <summary>The pixels as a PNG file.</summary>
+    public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, Pixels());
+
+    /// <summary>Replaces size and pixels from a PNG file; false (texture unchanged) when it cannot be read.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        try
+        {
+            (int w, int h, Color32[] p) = PngCodec.Decode(data);
+            Width = w;
+            Height = h;
+            pixels = p;
+            SvgSource = null;
+            sprite = null;
+            Version++;
+            return true;
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning("image not loaded: " + e.Message);
+            return false;
+        }
+    }
+
     /// <summary>Marks pixel changes as done.</summary>
     public void Apply() => Version++;
 
