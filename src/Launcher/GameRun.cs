@@ -51,11 +51,16 @@ public static class GameRun
             return ExitCodes.NoDisplay;
         }
         GameSession session = Start(options);
+        // After the engine reset, which puts the headless approximation back.
+        FontMetrics.Current = new SkiaFontMetrics();
+        using SoundDevice sound = SoundDevice.Open();
         int frame = 0;
         while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
         {
             float delta = window.BeginFrame();
+            DesktopInput.Feed(window.Letterbox);
             session.Step(delta);
+            sound.Update();
             frame++;
             bool last = options.Frames is { } frames && frame == frames;
             if (last && options.ScreenshotPath is { } shot)

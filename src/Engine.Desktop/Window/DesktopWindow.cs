@@ -105,7 +105,7 @@ public sealed class DesktopWindow : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
-        Image image = Raylib.LoadImageFromScreen();
+        Raylib_cs.Image image = Raylib.LoadImageFromScreen();
         try
         {
             if (!Raylib.ExportImage(image, path))

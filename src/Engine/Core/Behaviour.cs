@@ -12,13 +12,13 @@ public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool Created;
-    internal bool Started;
-    internal bool Live;
-    internal bool StartQueued;
+    internal bool LifeCreated;
+    internal bool LifeStarted;
+    internal bool LifeLive;
+    internal bool LifeStartQueued;
 
     /// <summary>Bumped at each enable so that stale entries in the tick lists are told apart.</summary>
-    internal int Registration;
+    internal int LifeRegistration;
 
     internal List<FrameTask>? Tasks;
 
@@ -55,7 +55,7 @@ public abstract partial class Behaviour : Component
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
     /// <summary>Enabled, on an object active in the hierarchy, and its enable hook has run.</summary>
-    public bool IsActiveAndEnabled => Live && IsAlive;
+    public bool IsActiveAndEnabled => LifeLive && IsAlive;
 
     /// <summary>Starts a frame task; its first step runs inside this call.</summary>
     public FrameTask StartTask(IEnumerator routine)

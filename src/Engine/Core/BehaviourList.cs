@@ -25,7 +25,7 @@ internal sealed class BehaviourList
             Array.Resize(ref Items, Items.Length * 2);
         }
 
-        Items[Count++] = new Entry { Behaviour = b, Registration = b.Registration };
+        Items[Count++] = new Entry { Behaviour = b, Registration = b.LifeRegistration };
     }
 
     /// <summary>The live behaviour at <paramref name="i"/>, or null for a stale entry.</summary>
@@ -38,7 +38,7 @@ internal sealed class BehaviourList
             return null;
         }
 
-        if (!b.Live || b.Registration != e.Registration || !b.IsAlive)
+        if (!b.LifeLive || b.LifeRegistration != e.Registration || !b.IsAlive)
         {
             e.Behaviour = null;
             _hasStale = true;
@@ -65,7 +65,7 @@ internal sealed class BehaviourList
         for (int r = 0; r < Count; r++)
         {
             Behaviour? b = Items[r].Behaviour;
-            if (b is not null && b.Live && b.Registration == Items[r].Registration && b.IsAlive)
+            if (b is not null && b.LifeLive && b.LifeRegistration == Items[r].Registration && b.IsAlive)
             {
                 Items[w++] = Items[r];
             }

@@ -67,6 +67,7 @@ internal static class Cloning
         }
 
         rt.AssignScene(parent is null ? scene : parent.SceneObjectUnchecked.Scene);
+        rt.OnParentSetFromClone(st.ParentUnchecked, worldPositionStays);
         if (position is not null)
         {
             rt.Position = position.Value;

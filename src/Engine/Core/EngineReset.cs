@@ -45,10 +45,9 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
-        foreach (Action reset in CoreResetters)
-        {
-            reset();
-        }
+        Physics.ResetState();
+        Physics2D.ResetState();
+        TweenEngine.Reset();
 
         Action[] registered;
         lock (Resetters)
@@ -68,7 +67,4 @@ public static class EngineReset
             }
         }
     }
-
-    /// <summary>Resets of the engine's own subsystems (tweens, physics), run before the registered ones.</summary>
-    internal static readonly List<Action> CoreResetters = new();
 }

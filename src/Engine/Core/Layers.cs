@@ -68,12 +68,9 @@ public static class Layers
         Names[IgnoreRaycast] = "Ignore Raycast";
         Names[Water] = "Water";
         Names[UI] = UIName;
-        foreach ((int layer, string name) in ExtraDefaults)
+        foreach ((int layer, string name) in PhysicsLayers.Named)
         {
             Names[layer] = name;
         }
     }
-
-    /// <summary>Layers named by default besides the built-in ones; physics adds the game's here.</summary>
-    internal static readonly List<(int Layer, string Name)> ExtraDefaults = new();
 }

@@ -47,9 +47,9 @@ internal static class Lifecycle
     internal static void Activate(Behaviour b)
     {
         SceneObject owner = b.SceneObjectUnchecked;
-        if (!b.Created)
+        if (!b.LifeCreated)
         {
-            b.Created = true;
+            b.LifeCreated = true;
             b.InvokeCreate();
             if (!b.IsAlive || !owner.ActiveInHierarchyCache)
             {
@@ -57,13 +57,13 @@ internal static class Lifecycle
             }
         }
 
-        if (!b.Enabled || b.Live)
+        if (!b.Enabled || b.LifeLive)
         {
             return;
         }
 
-        b.Live = true;
-        b.Registration++;
+        b.LifeLive = true;
+        b.LifeRegistration++;
         AllLive.Add(b);
         Hooks h = HooksOf(b.GetType());
         if ((h & Hooks.Tick) != 0)
@@ -81,9 +81,9 @@ internal static class Lifecycle
             FixedTickList.Add(b);
         }
 
-        if (!b.Started && !b.StartQueued)
+        if (!b.LifeStarted && !b.LifeStartQueued)
         {
-            b.StartQueued = true;
+            b.LifeStartQueued = true;
             PendingStarts.Add(b);
         }
 
@@ -92,12 +92,12 @@ internal static class Lifecycle
 
     internal static void Deactivate(Behaviour b)
     {
-        if (!b.Live)
+        if (!b.LifeLive)
         {
             return;
         }
 
-        b.Live = false;
+        b.LifeLive = false;
         b.InvokeDisable();
     }
 
@@ -168,10 +168,10 @@ internal static class Lifecycle
         for (int i = 0; i < PendingStarts.Count; i++)
         {
             Behaviour b = PendingStarts[i];
-            b.StartQueued = false;
-            if (b.IsAlive && b.Live && !b.Started)
+            b.LifeStartQueued = false;
+            if (b.IsAlive && b.LifeLive && !b.LifeStarted)
             {
-                b.Started = true;
+                b.LifeStarted = true;
                 b.InvokeStart();
             }
         }
@@ -187,7 +187,7 @@ internal static class Lifecycle
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = list.At(i);
-            if (b is not null && b.Started)
+            if (b is not null && b.LifeStarted)
             {
                 b.InvokeFixedTick();
             }
@@ -204,7 +204,7 @@ internal static class Lifecycle
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = list.At(i);
-            if (b is not null && b.Started)
+            if (b is not null && b.LifeStarted)
             {
                 b.InvokeTick();
             }
@@ -221,7 +221,7 @@ internal static class Lifecycle
         for (int i = 0; i < n; i++)
         {
             Behaviour? b = list.At(i);
-            if (b is not null && b.Started)
+            if (b is not null && b.LifeStarted)
             {
                 b.InvokeLateTick();
             }
@@ -266,7 +266,7 @@ internal static class Lifecycle
     {
         foreach (Component c in t.SceneObjectUnchecked.ComponentList.ToArray())
         {
-            if (c is Behaviour { Live: true } b)
+            if (c is Behaviour { LifeLive: true } b)
             {
                 b.InvokeParentChanged();
             }
@@ -282,7 +282,7 @@ internal static class Lifecycle
     {
         foreach (Component c in parent.SceneObjectUnchecked.ComponentList.ToArray())
         {
-            if (c is Behaviour { Live: true } b)
+            if (c is Behaviour { LifeLive: true } b)
             {
                 b.InvokeChildrenChanged();
             }
@@ -296,7 +296,7 @@ internal static class Lifecycle
             Deactivate(b);
             b.StopAllTasks();
             DelayedCalls.CancelAll(b);
-            if (b.Created)
+            if (b.LifeCreated)
             {
                 b.InvokeDestroy();
             }
@@ -359,7 +359,7 @@ internal static class Lifecycle
             {
                 b.StopAllTasks();
                 DelayedCalls.CancelAll(b);
-                if (b.Created)
+                if (b.LifeCreated)
                 {
                     b.InvokeDestroy();
                 }
@@ -384,7 +384,7 @@ internal static class Lifecycle
             {
                 if (c is Behaviour b)
                 {
-                    b.Live = false;
+                    b.LifeLive = false;
                     b.Tasks?.Clear();
                 }
 

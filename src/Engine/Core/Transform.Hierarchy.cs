@@ -65,8 +65,19 @@ public partial class Transform : IEnumerable<Transform>
         }
 
         MarkDirty(true);
+        OnParentSet(oldParent, worldPositionStays);
         Lifecycle.RefreshActive(owner);
         Lifecycle.NotifyParentChanged(this, oldParent, parent);
+    }
+
+    /// <summary>
+    /// Runs after a new parent is set; <paramref name="measuredIn"/> is the parent the local values
+    /// were measured in. UI rectangles use it to keep their anchored placement.
+    /// </summary>
+    internal void OnParentSetFromClone(Transform? measuredIn, bool worldPositionStays) => OnParentSet(measuredIn, worldPositionStays);
+
+    private protected virtual void OnParentSet(Transform? measuredIn, bool worldPositionStays)
+    {
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;

@@ -1,6 +1,137 @@
 namespace CatDefence.Engine;
 
-/// <summary>Base of the 3D trigger colliders.</summary>
+/// <summary>
+/// Base of the 3D trigger colliders. Two colliders report contacts only when at least one of them
+/// belongs to a <see cref="KinematicBody"/> and the layer matrix lets their layers meet. Disabling or
+/// destroying a collider drops its contacts without an exit; enabling it again reports enter anew.
+/// </summary>
 public abstract partial class Collider : Behaviour
 {
+    private Vector3 _center;
+
+    /// <summary>Kept for the prefab format; every collider acts as a trigger.</summary>
+    public bool IsTrigger { get; set; } = true;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set => _center = value;
+    }
+
+    /// <summary>The kinematic body on this object or the nearest parent, if any.</summary>
+    public KinematicBody? AttachedBody
+    {
+        get
+        {
+            KinematicBody? b = SceneObjectUnchecked.GetComponentInParent<KinematicBody>(true);
+            return b is not null && b.IsAlive && b.Enabled ? b : null;
+        }
+    }
+
+    /// <summary>The world-space box around the collider.</summary>
+    public Bounds Bounds => WorldShape().Aabb();
+
+    internal int RegistrationOrder;
+
+    internal abstract Shape3D WorldShape();
+
+    protected override void OnEnable() => TriggerWorld.Add(this);
+
+    protected override void OnDisable() => TriggerWorld.Remove(this);
+
+    /// <summary>The nearest hit of the ray on this collider.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!WorldShape().Raycast(ray, out float distance, out Vector3 normal) || distance > maxDistance)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        return true;
+    }
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/>.</summary>
+    public Vector3 ClosestPoint(Vector3 position) => WorldShape().ClosestPoint(position);
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        var s = (Collider)source;
+        _center = s._center;
+        IsTrigger = s.IsTrigger;
+    }
+}
+
+/// <summary>An oriented box trigger.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    internal override Shape3D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        Vector3 s = t.LossyScale;
+        var half = new Vector3(MathF.Abs(Size.x * s.x), MathF.Abs(Size.y * s.y), MathF.Abs(Size.z * s.z)) * 0.5f;
+        return Shape3D.Box(t.TransformPoint(Center), t.Rotation, half);
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        Size = ((BoxCollider)source).Size;
+    }
+}
+
+/// <summary>A sphere trigger; its radius grows with the largest scale axis.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override Shape3D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        Vector3 s = t.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.x), MathF.Max(MathF.Abs(s.y), MathF.Abs(s.z)));
+        return Shape3D.Sphere(t.TransformPoint(Center), Radius * scale);
+    }
+
+    protected internal override void OnCloned(Component source, CloneMap map)
+    {
+        base.OnCloned(source, map);
+        Radius = ((SphereCollider)source).Radius;
+    }
+}
+
+/// <summary>Marks colliders on this object and below as moving things that report trigger contacts. No dynamics.</summary>
+public sealed class KinematicBody : Behaviour
+{
+    public bool IsKinematic { get; set; } = true;
+
+    public bool UseGravity { get; set; }
+}
+
+/// <summary>One ray hit.</summary>
+public readonly struct RaycastHit
+{
+    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+    }
+
+    public Collider? Collider { get; }
+
+    public Vector3 Point { get; }
+
+    public Vector3 Normal { get; }
+
+    public float Distance { get; }
+
+    public Transform? Transform => Collider?.Transform;
+
+    public KinematicBody? Body => Collider?.AttachedBody;
 }

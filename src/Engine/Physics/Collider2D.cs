@@ -1,6 +1,158 @@
 namespace CatDefence.Engine;
 
-/// <summary>Base of the 2D colliders.</summary>
+/// <summary>
+/// Base of the 2D colliders, which live in the world x-y plane. Contacts are found by
+/// <see cref="Physics2D.Simulate"/>, which the game steps itself, between pairs where at least one side
+/// has a <see cref="KinematicBody2D"/>.
+/// </summary>
 public abstract partial class Collider2D : Behaviour
 {
+    public Vector2 Offset { get; set; }
+
+    public bool IsTrigger { get; set; } = true;
+
+    public KinematicBody2D? AttachedBody
+    {
+        get
+        {
+            KinematicBody2D? b = SceneObjectUnchecked.GetComponentInParent<KinematicBody2D>(true);
+            return b is not null && b.IsAlive && b.Enabled ? b : null;
+        }
+    }
+
+    internal int RegistrationOrder;
+
+    /// <summary>World outline, counter-clockwise or not; empty for a circle.</summary>
+    internal abstract Shape2D WorldShape();
+
+    public Rect Bounds => WorldShape().Aabb();
+
+    /// <summary>Whether the world point lies inside the collider.</summary>
+    public bool OverlapPoint(Vector2 point) => WorldShape().Contains(point);
+
+    protected override void OnEnable() => TriggerWorld2D.Add(this);
+
+    protected override void OnDisable() => TriggerWorld2D.Remove(this);
+}
+
+/// <summary>A box in the object's local x-y plane.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    internal override Shape2D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        Vector2 h = Size * 0.5f, o = Offset;
+        return Shape2D.Polygon(new Vector2[]
+        {
+            t.TransformPoint(new Vector3(o.x - h.x, o.y - h.y, 0f)),
+            t.TransformPoint(new Vector3(o.x + h.x, o.y - h.y, 0f)),
+            t.TransformPoint(new Vector3(o.x + h.x, o.y + h.y, 0f)),
+            t.TransformPoint(new Vector3(o.x - h.x, o.y + h.y, 0f)),
+        });
+    }
+}
+
+/// <summary>A circle in the object's local x-y plane.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    public float Radius { get; set; } = 0.5f;
+
+    internal override Shape2D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        Vector3 s = t.LossyScale;
+        return Shape2D.Circle(t.TransformPoint(new Vector3(Offset.x, Offset.y, 0f)), Radius * MathF.Max(MathF.Abs(s.x), MathF.Abs(s.y)));
+    }
+}
+
+/// <summary>One or more closed outlines in the object's local x-y plane; they may be concave.</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    public List<Vector2[]> Paths = new() { new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(-0.5f, 0.5f) } };
+
+    public int PathCount
+    {
+        get => Paths.Count;
+        set
+        {
+            while (Paths.Count < value)
+            {
+                Paths.Add(Array.Empty<Vector2>());
+            }
+
+            if (Paths.Count > value)
+            {
+                Paths.RemoveRange(value, Paths.Count - value);
+            }
+        }
+    }
+
+    /// <summary>The first outline.</summary>
+    public Vector2[] Points
+    {
+        get => Paths.Count > 0 ? Paths[0] : Array.Empty<Vector2>();
+        set => SetPath(0, value);
+    }
+
+    public Vector2[] GetPath(int index) => (Vector2[])Paths[index].Clone();
+
+    public void SetPath(int index, Vector2[] points)
+    {
+        PathCount = Math.Max(PathCount, index + 1);
+        Paths[index] = (Vector2[])points.Clone();
+    }
+
+    internal override Shape2D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        var paths = new Vector2[Paths.Count][];
+        for (int p = 0; p < Paths.Count; p++)
+        {
+            Vector2[] src = Paths[p];
+            var dst = new Vector2[src.Length];
+            for (int i = 0; i < src.Length; i++)
+            {
+                dst[i] = t.TransformPoint(new Vector3(src[i].x + Offset.x, src[i].y + Offset.y, 0f));
+            }
+
+            paths[p] = dst;
+        }
+
+        return Shape2D.Polygons(paths);
+    }
+}
+
+/// <summary>Marks 2D colliders on this object and below as reporting contacts. No dynamics.</summary>
+public sealed class KinematicBody2D : Behaviour
+{
+    public bool IsKinematic { get; set; } = true;
+}
+
+/// <summary>One 2D ray hit; tests true when something was hit.</summary>
+public readonly struct RaycastHit2D
+{
+    public RaycastHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        Distance = distance;
+        Fraction = fraction;
+    }
+
+    public Collider2D? Collider { get; }
+
+    public Vector2 Point { get; }
+
+    public Vector2 Normal { get; }
+
+    public float Distance { get; }
+
+    public float Fraction { get; }
+
+    public Transform? Transform => Collider?.Transform;
+
+    public static implicit operator bool(RaycastHit2D hit) => hit.Collider is not null;
 }

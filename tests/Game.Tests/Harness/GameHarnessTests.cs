@@ -63,3 +63,37 @@ public class GameHarnessTests
         protected override void OnTick() => Log.Error("tick went wrong");
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public class GameHarnessPointerTests
+{
+    [Fact(Skip = "The engine does not latch fed input in the frame's input phase yet")]
+    public void AClickIsSeenAsADownThenAnUpAtThePointer()
+    {
+        using var game = GameHarness.Boot();
+        var seen = new List<string>();
+        new SceneObject("watcher").AddComponent<PointerWatcher>().Seen = seen;
+
+        game.Click(300, 200);
+
+        Assert.Equal(["down 300,200", "up 300,200"], seen);
+    }
+
+    private sealed class PointerWatcher : Behaviour
+    {
+        public List<string> Seen { get; set; } = [];
+
+        protected override void OnTick()
+        {
+            Vector2 at = Input.MousePosition2D;
+            if (Input.GetMouseButtonDown(0))
+            {
+                Seen.Add($"down {at.x:0},{at.y:0}");
+            }
+            if (Input.GetMouseButtonUp(0))
+            {
+                Seen.Add($"up {at.x:0},{at.y:0}");
+            }
+        }
+    }
+}

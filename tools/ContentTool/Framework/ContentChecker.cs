@@ -13,7 +13,7 @@ public static class ContentChecker
             }
             catch (Exception exception)
             {
-                report.Add("(" + pass.Name + ")", 0, "the check failed: " + exception.Message);
+                report.Add("(" + pass.Name + ")", 0, "the check failed: " + exception);
             }
         }
     }

@@ -10,10 +10,12 @@ public static class ContentPasses
     [
         new YamlSyntaxCheck(),
         new JsonSyntaxCheck(),
+        new Tables.TableCheckPass(),
     ];
 
     public static IReadOnlyList<IBuildPass> Builds { get; } =
     [
+        new Tables.TableBuildPass(),
     ];
 
     public static IReadOnlyList<IPackPass> Packs { get; } =

@@ -1,0 +1,208 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The speakers: plays sampled sounds through the window library's audio. Without a sound device
+/// every call still works and nothing is heard; the engine keeps timing sounds by their length.
+/// </summary>
+public sealed class SoundDevice : IDisposable
+{
+    private readonly List<Sound> clips = [];
+    private readonly List<Voice> voices = [];
+    private bool disposed;
+
+    private SoundDevice(bool available)
+    {
+        Available = available;
+    }
+
+    /// <summary>False when no device could be opened: the device then plays silently.</summary>
+    public bool Available { get; }
+
+    /// <summary>Opens the default output; never throws for a missing or busy device.</summary>
+    public static SoundDevice Open()
+    {
+        try
+        {
+            Raylib.InitAudioDevice();
+            return new SoundDevice(Raylib.IsAudioDeviceReady());
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or SEHException)
+        {
+            return new SoundDevice(false);
+        }
+    }
+
+    /// <summary>A device that never opens one: for runs without sound.</summary>
+    public static SoundDevice Silent() => new(false);
+
+    /// <summary>Loads mono or interleaved samples in -1..1; returns the clip's handle (-1 when silent).</summary>
+    public int LoadClip(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    {
+        if (!Available || samples.Length == 0)
+        {
+            return -1;
+        }
+        unsafe
+        {
+            fixed (float* data = samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(samples.Length / channels),
+                    SampleRate = (uint)sampleRate,
+                    SampleSize = 32,
+                    Channels = (uint)channels,
+                    Data = data,
+                };
+                // The sound keeps its own copy of the samples.
+                Sound sound = Raylib.LoadSoundFromWave(wave);
+                clips.Add(sound);
+                return clips.Count - 1;
+            }
+        }
+    }
+
+    /// <summary>Starts a clip on a voice of its own, so one clip can sound several times at once.</summary>
+    public int Play(int clip, float volume, float pitch = 1f, float pan = 0.5f, bool loop = false)
+    {
+        if (!Available || clip < 0 || clip >= clips.Count)
+        {
+            return -1;
+        }
+        int index = voices.FindIndex(v => v.Free);
+        Voice voice;
+        if (index < 0 || voices[index].Clip != clip)
+        {
+            voice = new Voice(clip, Raylib.LoadSoundAlias(clips[clip]));
+            if (index < 0)
+            {
+                voices.Add(voice);
+                index = voices.Count - 1;
+            }
+            else
+            {
+                Raylib.UnloadSoundAlias(voices[index].Sound);
+                voices[index] = voice;
+            }
+        }
+        else
+        {
+            voice = voices[index];
+        }
+        voice.Free = false;
+        voice.Loop = loop;
+        voice.Paused = false;
+        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(voice.Sound, pitch);
+        Raylib.SetSoundPan(voice.Sound, pan);
+        Raylib.PlaySound(voice.Sound);
+        return index;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (Find(voice) is { } v)
+        {
+            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    public void Pause(int voice)
+    {
+        if (Find(voice) is { } v && !v.Paused)
+        {
+            v.Paused = true;
+            Raylib.PauseSound(v.Sound);
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (Find(voice) is { } v && v.Paused)
+        {
+            v.Paused = false;
+            Raylib.ResumeSound(v.Sound);
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (Find(voice) is { } v)
+        {
+            Raylib.StopSound(v.Sound);
+            v.Free = true;
+        }
+    }
+
+    public float MasterVolume
+    {
+        get => Available ? Raylib.GetMasterVolume() : 0f;
+        set
+        {
+            if (Available)
+            {
+                Raylib.SetMasterVolume(Math.Clamp(value, 0f, 1f));
+            }
+        }
+    }
+
+    /// <summary>Once a frame: restarts looping voices that ran out and frees finished ones.</summary>
+    public void Update()
+    {
+        foreach (Voice voice in voices)
+        {
+            if (voice.Free || voice.Paused || Raylib.IsSoundPlaying(voice.Sound))
+            {
+                continue;
+            }
+            if (voice.Loop)
+            {
+                Raylib.PlaySound(voice.Sound);
+            }
+            else
+            {
+                voice.Free = true;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        if (!Available)
+        {
+            return;
+        }
+        foreach (Voice voice in voices)
+        {
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+        foreach (Sound clip in clips)
+        {
+            Raylib.UnloadSound(clip);
+        }
+        Raylib.CloseAudioDevice();
+    }
+
+    private Voice? Find(int voice) => Available && voice >= 0 && voice < voices.Count && !voices[voice].Free ? voices[voice] : null;
+
+    private sealed class Voice(int clip, Sound sound)
+    {
+        public int Clip { get; } = clip;
+
+        public Sound Sound { get; } = sound;
+
+        public bool Free { get; set; }
+
+        public bool Loop { get; set; }
+
+        public bool Paused { get; set; }
+    }
+}

@@ -1,0 +1,84 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Sends the seven mouse hooks to 3D colliders. The pointer's target is the nearest collider
+/// (triggers included) on the ray of the deepest camera that hits anything; UI does not block it
+/// (game code asks the event system itself). Drag and up go to the collider that took the down,
+/// wherever the pointer is; up-as-button only when released over that same collider.
+/// </summary>
+internal static class ColliderPointerRouter
+{
+    private static Collider? hovered;
+    private static Collider? pressed;
+
+    public static void Run()
+    {
+        var current = Alive(PickUnderPointer());
+        hovered = Alive(hovered);
+        pressed = Alive(pressed);
+
+        if (!ReferenceEquals(hovered, current))
+        {
+            Send(hovered, MouseHook.Exit);
+            hovered = current;
+            Send(hovered, MouseHook.Enter);
+        }
+        else
+        {
+            Send(hovered, MouseHook.Over);
+        }
+
+        if (Input.GetMouseButtonDown(0) && current is not null)
+        {
+            pressed = current;
+            Send(pressed, MouseHook.Down);
+        }
+        if (pressed is not null && Input.GetMouseButton(0))
+            Send(pressed, MouseHook.Drag);
+        if (Input.GetMouseButtonUp(0) && pressed is not null)
+        {
+            var released = pressed;
+            pressed = null;
+            Send(released, MouseHook.Up);
+            if (ReferenceEquals(released, current))
+                Send(released, MouseHook.UpAsButton);
+        }
+    }
+
+    /// <summary>The collider the pointer is over: cameras from the highest depth down, first hit wins.</summary>
+    public static Collider? PickUnderPointer()
+    {
+        var pos = Input.MousePosition;
+        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Depth).ToList();
+        foreach (var cam in cameras)
+        {
+            if (!cam.PixelRect.Contains(new Vector2(pos.x, pos.y)))
+                continue;
+            var ray = cam.ScreenPointToRay(pos);
+            var distance = cam.FarClipPlane - cam.NearClipPlane;
+            if (Physics.Raycast(ray, out var hit, distance, cam.CullingMask & Physics.DefaultRaycastLayers) && hit.Collider is { } c)
+                return c;
+        }
+        return null;
+    }
+
+    private static Collider? Alive(Collider? c) => c is not null && c.IsAlive && c.IsActiveAndEnabled ? c : null;
+
+    /// <summary>Every behaviour on the collider's object gets the hook.</summary>
+    private static void Send(Collider? target, MouseHook hook)
+    {
+        if (target is null || !target.IsAlive)
+            return;
+        foreach (var b in target.SceneObject.GetComponents<Behaviour>())
+        {
+            if (b.IsActiveAndEnabled)
+                b.SendMouse(hook);
+        }
+    }
+
+    public static void Reset()
+    {
+        hovered = null;
+        pressed = null;
+    }
+}

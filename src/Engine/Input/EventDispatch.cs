@@ -1,0 +1,88 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Sends UI events to the handler components of an object. A handler that throws is logged and the
+/// others still run, so one broken widget cannot stall input.
+/// </summary>
+public static class EventDispatch
+{
+    private static readonly List<Component> scratch = new();
+
+    /// <summary>Calls every enabled handler of kind T on the object; true when there was one.</summary>
+    public static bool Execute<T>(SceneObject? target, BaseEventData data, Action<T, BaseEventData> send)
+        where T : class, IEventSystemHandler
+    {
+        if (target is null || !target.IsAlive)
+            return false;
+        var handlers = Handlers<T>(target);
+        foreach (var h in handlers)
+        {
+            try
+            {
+                send(h, data);
+            }
+            catch (Exception ex)
+            {
+                Log.Error(ex.ToString());
+            }
+        }
+        return handlers.Count > 0;
+    }
+
+    /// <summary>Walks from the object to the root and executes on the first that handles T; returns it.</summary>
+    public static SceneObject? ExecuteHierarchy<T>(SceneObject? root, BaseEventData data, Action<T, BaseEventData> send)
+        where T : class, IEventSystemHandler
+    {
+        var target = GetEventHandler<T>(root);
+        if (target is not null)
+            Execute(target, data, send);
+        return target;
+    }
+
+    /// <summary>The object itself or its nearest ancestor that has an enabled handler of kind T.</summary>
+    public static SceneObject? GetEventHandler<T>(SceneObject? root) where T : class, IEventSystemHandler
+    {
+        if (root is null || !root.IsAlive)
+            return null;
+        for (var t = root.Transform; t is not null; t = t.Parent)
+        {
+            if (CanHandle<T>(t.SceneObject))
+                return t.SceneObject;
+        }
+        return null;
+    }
+
+    public static bool CanHandle<T>(SceneObject target) where T : class, IEventSystemHandler
+        => Handlers<T>(target).Count > 0;
+
+    private static List<T> Handlers<T>(SceneObject target) where T : class, IEventSystemHandler
+    {
+        var found = new List<T>();
+        scratch.Clear();
+        target.GetComponents(scratch);
+        foreach (var c in scratch)
+        {
+            if (c is T h && (c is not Behaviour b || b.IsActiveAndEnabled))
+                found.Add(h);
+        }
+        scratch.Clear();
+        return found;
+    }
+
+    public static readonly Action<IPointerEnterHandler, BaseEventData> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
+    public static readonly Action<IPointerExitHandler, BaseEventData> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);
+    public static readonly Action<IPointerDownHandler, BaseEventData> PointerDown = (h, d) => h.OnPointerDown((PointerEventData)d);
+    public static readonly Action<IPointerUpHandler, BaseEventData> PointerUp = (h, d) => h.OnPointerUp((PointerEventData)d);
+    public static readonly Action<IPointerClickHandler, BaseEventData> PointerClick = (h, d) => h.OnPointerClick((PointerEventData)d);
+    public static readonly Action<IInitializePotentialDragHandler, BaseEventData> InitializePotentialDrag = (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
+    public static readonly Action<IBeginDragHandler, BaseEventData> BeginDrag = (h, d) => h.OnBeginDrag((PointerEventData)d);
+    public static readonly Action<IDragHandler, BaseEventData> Drag = (h, d) => h.OnDrag((PointerEventData)d);
+    public static readonly Action<IEndDragHandler, BaseEventData> EndDrag = (h, d) => h.OnEndDrag((PointerEventData)d);
+    public static readonly Action<IDropHandler, BaseEventData> Drop = (h, d) => h.OnDrop((PointerEventData)d);
+    public static readonly Action<IScrollHandler, BaseEventData> Scroll = (h, d) => h.OnScroll((PointerEventData)d);
+    public static readonly Action<ISelectHandler, BaseEventData> Select = (h, d) => h.OnSelect(d);
+    public static readonly Action<IDeselectHandler, BaseEventData> Deselect = (h, d) => h.OnDeselect(d);
+    public static readonly Action<IUpdateSelectedHandler, BaseEventData> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
+    public static readonly Action<ISubmitHandler, BaseEventData> Submit = (h, d) => h.OnSubmit(d);
+    public static readonly Action<ICancelHandler, BaseEventData> Cancel = (h, d) => h.OnCancel(d);
+}

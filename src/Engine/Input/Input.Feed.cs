@@ -1,0 +1,205 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// The host's side: raw events queue here between frames and are latched once a frame. A press
+/// and release that both arrive before a frame still count as a down and an up in that frame.
+/// </summary>
+public static partial class Input
+{
+    private sealed class PendingTouch
+    {
+        public Vector2 Position;
+        public bool Held;
+        public bool Began;
+        public bool Ended;
+    }
+
+    private sealed class LiveTouch
+    {
+        public Vector2 Position;
+        public bool EndNextFrame;
+        public int TapCount = 1;
+    }
+
+    private static readonly object feedGate = new();
+    private static Vector2 feedMouse;
+    private static readonly bool[] feedHeld = new bool[MouseButtonCount];
+    private static readonly bool[] feedPressed = new bool[MouseButtonCount];
+    private static readonly bool[] feedReleased = new bool[MouseButtonCount];
+    private static readonly HashSet<KeyCode> feedKeysHeld = new();
+    private static readonly HashSet<KeyCode> feedKeysPressed = new();
+    private static readonly HashSet<KeyCode> feedKeysReleased = new();
+    private static readonly System.Text.StringBuilder feedText = new();
+    private static Vector2 feedScroll;
+    private static readonly SortedDictionary<int, PendingTouch> feedTouches = new();
+    private static readonly SortedDictionary<int, LiveTouch> liveTouches = new();
+
+    public static void FeedMousePosition(Vector2 position)
+    {
+        lock (feedGate)
+            feedMouse = position;
+    }
+
+    public static void FeedMouseButton(int button, bool held)
+    {
+        if (!ValidButton(button))
+            return;
+        lock (feedGate)
+        {
+            if (held && !feedHeld[button])
+                feedPressed[button] = true;
+            if (!held && feedHeld[button])
+                feedReleased[button] = true;
+            feedHeld[button] = held;
+        }
+    }
+
+    public static void FeedScroll(Vector2 delta)
+    {
+        lock (feedGate)
+            feedScroll = new Vector2(feedScroll.x + delta.x, feedScroll.y + delta.y);
+    }
+
+    public static void FeedKey(KeyCode key, bool held)
+    {
+        lock (feedGate)
+        {
+            if (held && feedKeysHeld.Add(key))
+                feedKeysPressed.Add(key);
+            if (!held && feedKeysHeld.Remove(key))
+                feedKeysReleased.Add(key);
+        }
+    }
+
+    /// <summary>Typed characters (already composed by the platform).</summary>
+    public static void FeedText(string text)
+    {
+        lock (feedGate)
+            feedText.Append(text);
+    }
+
+    /// <summary>A real finger; ids are the platform's and must not reuse <see cref="MouseFingerId"/>.</summary>
+    public static void FeedTouch(int fingerId, Vector2 position, bool held)
+    {
+        lock (feedGate)
+        {
+            if (!feedTouches.TryGetValue(fingerId, out var t))
+                feedTouches[fingerId] = t = new PendingTouch();
+            if (held && !t.Held)
+                t.Began = true;
+            if (!held && t.Held)
+                t.Ended = true;
+            t.Held = held;
+            t.Position = position;
+        }
+    }
+
+    /// <summary>Moves the fed state into the frame's state. Runs first in the input phase.</summary>
+    internal static void Latch()
+    {
+        lock (feedGate)
+        {
+            mouseDelta = new Vector2(feedMouse.x - mousePosition.x, feedMouse.y - mousePosition.y);
+            mousePosition = feedMouse;
+            for (var b = 0; b < MouseButtonCount; b++)
+            {
+                buttonDown[b] = feedPressed[b];
+                buttonUp[b] = feedReleased[b];
+                buttonHeld[b] = feedHeld[b];
+                feedPressed[b] = feedReleased[b] = false;
+            }
+            keysDown.Clear();
+            keysUp.Clear();
+            keysDown.UnionWith(feedKeysPressed);
+            keysUp.UnionWith(feedKeysReleased);
+            keysHeld.Clear();
+            keysHeld.UnionWith(feedKeysHeld);
+            feedKeysPressed.Clear();
+            feedKeysReleased.Clear();
+            inputString = feedText.ToString();
+            feedText.Clear();
+            scrollDelta = feedScroll;
+            feedScroll = default;
+            LatchTouches();
+        }
+    }
+
+    private static void LatchTouches()
+    {
+        touches.Clear();
+        var fingers = new SortedDictionary<int, PendingTouch>(feedTouches);
+        if (SimulateMouseWithTouches)
+        {
+            fingers[MouseFingerId] = new PendingTouch
+            {
+                Position = mousePosition,
+                Held = buttonHeld[0],
+                Began = buttonDown[0],
+                Ended = buttonUp[0],
+            };
+        }
+        foreach (var (id, fed) in fingers)
+            LatchTouch(id, fed);
+        foreach (var t in feedTouches.Values)
+            t.Began = t.Ended = false;
+        foreach (var id in feedTouches.Where(p => !p.Value.Held).Select(p => p.Key).ToList())
+            feedTouches.Remove(id);
+        if (!MultiTouchEnabled && touches.Count > 1)
+            touches.RemoveRange(1, touches.Count - 1);
+    }
+
+    private static void LatchTouch(int id, PendingTouch fed)
+    {
+        if (liveTouches.TryGetValue(id, out var live))
+        {
+            var delta = new Vector2(fed.Position.x - live.Position.x, fed.Position.y - live.Position.y);
+            if (live.EndNextFrame || fed.Ended)
+            {
+                touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = TouchPhase.Ended, TapCount = live.TapCount });
+                liveTouches.Remove(id);
+                if (fed.Began && fed.Held)
+                    liveTouches[id] = new LiveTouch { Position = fed.Position };
+                return;
+            }
+            var moved = delta.x != 0f || delta.y != 0f;
+            live.Position = fed.Position;
+            touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = moved ? TouchPhase.Moved : TouchPhase.Stationary, TapCount = live.TapCount });
+            return;
+        }
+        if (!fed.Began)
+            return;
+        // A tap that began and ended between two frames shows as Began now and Ended next frame.
+        liveTouches[id] = new LiveTouch { Position = fed.Position, EndNextFrame = !fed.Held };
+        touches.Add(new Touch { FingerId = id, Position = fed.Position, Phase = TouchPhase.Began, TapCount = 1 });
+    }
+
+    /// <summary>Forgets all state, fed and latched; for test isolation and host restarts.</summary>
+    public static void Reset()
+    {
+        lock (feedGate)
+        {
+            feedMouse = default;
+            Array.Clear(feedHeld);
+            Array.Clear(feedPressed);
+            Array.Clear(feedReleased);
+            feedKeysHeld.Clear();
+            feedKeysPressed.Clear();
+            feedKeysReleased.Clear();
+            feedText.Clear();
+            feedScroll = default;
+            feedTouches.Clear();
+            liveTouches.Clear();
+            mousePosition = mouseDelta = scrollDelta = default;
+            Array.Clear(buttonHeld);
+            Array.Clear(buttonDown);
+            Array.Clear(buttonUp);
+            keysHeld.Clear();
+            keysDown.Clear();
+            keysUp.Clear();
+            touches.Clear();
+            inputString = "";
+            SimulateMouseWithTouches = true;
+            MultiTouchEnabled = true;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Pointer, touch and keyboard state as seen by one frame. The host feeds raw events at any time
+/// (see Input.Feed.cs); the input phase latches them so that every reader in a frame sees the same
+/// state. Positions are virtual-screen pixels from the bottom left.
+/// </summary>
+public static partial class Input
+{
+    /// <summary>The finger id the mouse takes while it acts as a touch.</summary>
+    public const int MouseFingerId = 0;
+
+    public const int MouseButtonCount = 3;
+
+    private static readonly bool[] buttonHeld = new bool[MouseButtonCount];
+    private static readonly bool[] buttonDown = new bool[MouseButtonCount];
+    private static readonly bool[] buttonUp = new bool[MouseButtonCount];
+    private static readonly HashSet<KeyCode> keysHeld = new();
+    private static readonly HashSet<KeyCode> keysDown = new();
+    private static readonly HashSet<KeyCode> keysUp = new();
+    private static readonly List<Touch> touches = new();
+    private static Vector2 mousePosition;
+    private static Vector2 mouseDelta;
+    private static Vector2 scrollDelta;
+    private static string inputString = "";
+
+    /// <summary>When on, the left mouse button also shows as the touch <see cref="MouseFingerId"/>.</summary>
+    public static bool SimulateMouseWithTouches { get; set; } = true;
+
+    /// <summary>When off, only the first finger is reported.</summary>
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Mouse position with z = 0.</summary>
+    public static Vector3 MousePosition => new(mousePosition.x, mousePosition.y, 0f);
+
+    public static Vector2 MousePosition2D => mousePosition;
+
+    /// <summary>How far the mouse moved since the previous frame.</summary>
+    public static Vector2 MouseDelta => mouseDelta;
+
+    /// <summary>Wheel movement this frame; positive y scrolls up.</summary>
+    public static Vector2 MouseScrollDelta => scrollDelta;
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public static string InputString => inputString;
+
+    public static bool MousePresent => true;
+
+    public static int TouchCount => touches.Count;
+
+    public static Touch[] Touches => touches.ToArray();
+
+    public static Touch GetTouch(int index)
+    {
+        if (index < 0 || index >= touches.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), "no touch with this index");
+        return touches[index];
+    }
+
+    public static bool GetMouseButton(int button) => ValidButton(button) && buttonHeld[button];
+
+    public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttonDown[button];
+
+    public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
+
+    public static bool GetKey(KeyCode key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
+
+    public static bool GetKeyDown(KeyCode key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
+
+    public static bool AnyKey => keysHeld.Count > 0 || buttonHeld.Any(b => b);
+
+    public static bool AnyKeyDown => keysDown.Count > 0 || buttonDown.Any(b => b);
+
+    private static bool ValidButton(int button) => button >= 0 && button < MouseButtonCount;
+
+    private static bool? MouseKey(KeyCode key, bool[] state) => key switch
+    {
+        KeyCode.Mouse0 => state[0],
+        KeyCode.Mouse1 => state[1],
+        KeyCode.Mouse2 => state[2],
+        _ => null,
+    };
+}

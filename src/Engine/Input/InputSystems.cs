@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Hooks input, pointer routing, layout and the immediate GUI into the frame. Installed when the
+/// engine assembly loads, so every host (window, headless, tests) gets the same frame.
+/// </summary>
+public static class InputSystems
+{
+    private sealed class PointerPhase : IFrameSystem
+    {
+        public FramePhase Phase => FramePhase.Input;
+
+        // Before any behaviour hook of the phase: everything that frame sees the same input.
+        public int Order => -100;
+
+        public void Run()
+        {
+            Input.Latch();
+            DebugGui.BeginFrame();
+            EventSystem.Current?.Process();
+            if (Camera.AllCameras.Count > 0)
+                ColliderPointerRouter.Run();
+        }
+    }
+
+    private sealed class LayoutPhase : IFrameSystem
+    {
+        public FramePhase Phase => FramePhase.Layout;
+
+        public void Run() => UILayoutPass.Run();
+    }
+
+    private static bool installed;
+
+#pragma warning disable CA2255 // The engine assembly is the one place the frame is assembled.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install()
+    {
+        if (installed)
+            return;
+        installed = true;
+        EngineLoop.Register(new PointerPhase());
+        EngineLoop.Register(new LayoutPhase());
+        EngineReset.Register(ResetAll);
+    }
+
+    /// <summary>Back to start-up state: input, pointers, selections, canvases, metrics.</summary>
+    public static void ResetAll()
+    {
+        Input.Reset();
+        ColliderPointerRouter.Reset();
+        EventSystem.ResetAll();
+        BaseRaycaster.ResetAll();
+        Canvas.ResetAll();
+        FontMetrics.Reset();
+        DebugGui.Reset();
+    }
+}

@@ -1,0 +1,111 @@
+namespace CatDefence.Engine;
+
+/// <summary>3D queries, the layer matrix and the trigger step switch.</summary>
+public static class Physics
+{
+    /// <summary>Every layer except "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    public const int AllLayers = -1;
+
+    // Bit j of row i set = layers i and j do not meet.
+    private static readonly uint[] Ignored = new uint[32];
+
+    static Physics() => PhysicsLayers.ApplyMatrix();
+
+    /// <summary>Whether the trigger step runs in every fixed step. On by default: battle triggers need it.</summary>
+    public static bool AutoSimulation { get; set; } = true;
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32u || (uint)layer2 >= 32u)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer1), "A layer is 0..31.");
+        }
+
+        if (ignore)
+        {
+            Ignored[layer1] |= 1u << layer2;
+            Ignored[layer2] |= 1u << layer1;
+        }
+        else
+        {
+            Ignored[layer1] &= ~(1u << layer2);
+            Ignored[layer2] &= ~(1u << layer1);
+        }
+    }
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32u && (uint)layer2 < 32u && (Ignored[layer1] & (1u << layer2)) != 0;
+
+    /// <summary>Runs one trigger step now, whatever <see cref="AutoSimulation"/> says.</summary>
+    public static void Simulate() => TriggerWorld.Instance.Simulate();
+
+    /// <summary>The nearest collider on the ray, triggers included.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        hit = default;
+        bool any = false;
+        foreach (Collider c in TriggerWorld.Colliders)
+        {
+            if (!c.IsAlive || (layerMask & (1 << c.SceneObjectUnchecked.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (c.Raycast(ray, out RaycastHit h, maxDistance) && (!any || h.Distance < hit.Distance))
+            {
+                hit = h;
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(ray, out _, maxDistance, layerMask);
+
+    /// <summary>Every collider on the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = new List<RaycastHit>();
+        foreach (Collider c in TriggerWorld.Colliders)
+        {
+            if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && c.Raycast(ray, out RaycastHit h, maxDistance))
+            {
+                hits.Add(h);
+            }
+        }
+
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Enabled colliders touching the sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
+    {
+        var probe = Shape3D.Sphere(position, radius);
+        var result = new List<Collider>();
+        foreach (Collider c in TriggerWorld.Colliders)
+        {
+            if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && Shape3D.Overlap(probe, c.WorldShape()))
+            {
+                result.Add(c);
+            }
+        }
+
+        return result.ToArray();
+    }
+
+    internal static void ResetState()
+    {
+        TriggerWorld.Reset();
+        AutoSimulation = true;
+        Array.Clear(Ignored);
+        PhysicsLayers.ApplyMatrix();
+    }
+}

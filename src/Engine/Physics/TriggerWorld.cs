@@ -1,0 +1,290 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// The 3D trigger step, run after the fixed ticks of every fixed step: a sweep along x finds candidate
+/// pairs, exact shape tests confirm them, and enter, stay and exit go to both sides.
+/// </summary>
+internal sealed class TriggerWorld : IFrameSystem
+{
+    private struct Proxy
+    {
+        public Collider Collider;
+        public Shape3D Shape;
+        public Bounds Box;
+        public KinematicBody? Body;
+        public int Layer;
+    }
+
+    private readonly struct Contact
+    {
+        public Contact(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+        }
+
+        public Collider A { get; }
+
+        public Collider B { get; }
+
+        public long Key => PairKey(A, B);
+    }
+
+    private enum EventKind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    internal static readonly TriggerWorld Instance = new();
+    private static bool _registered;
+    private static int _nextOrder;
+
+    private readonly List<Collider> _colliders = new();
+    private Proxy[] _proxies = new Proxy[64];
+    private readonly Comparison<Proxy> _byMinX = (p, q) =>
+    {
+        int c = p.Box.Min.x.CompareTo(q.Box.Min.x);
+        return c != 0 ? c : p.Collider.RegistrationOrder.CompareTo(q.Collider.RegistrationOrder);
+    };
+
+    private List<Contact> _contacts = new();
+    private List<Contact> _next = new();
+    private readonly HashSet<long> _current = new();
+    private readonly HashSet<long> _found = new();
+    private readonly List<(EventKind Kind, Contact Contact)> _events = new();
+
+    public FramePhase Phase => FramePhase.FixedStep;
+
+    public int Order => 0;
+
+    internal static void Add(Collider c)
+    {
+        if (!_registered)
+        {
+            _registered = true;
+            EngineLoop.Register(Instance);
+        }
+
+        c.RegistrationOrder = ++_nextOrder;
+        Instance._colliders.Add(c);
+    }
+
+    /// <summary>Drops the collider and its contacts; no exit is reported.</summary>
+    internal static void Remove(Collider c)
+    {
+        TriggerWorld w = Instance;
+        if (!w._colliders.Remove(c))
+        {
+            return;
+        }
+
+        for (int i = w._contacts.Count - 1; i >= 0; i--)
+        {
+            Contact k = w._contacts[i];
+            if (ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c))
+            {
+                w._current.Remove(k.Key);
+                w._contacts.RemoveAt(i);
+            }
+        }
+    }
+
+    internal static IReadOnlyList<Collider> Colliders => Instance._colliders;
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        int x = a.InstanceId, y = b.InstanceId;
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    public void Run()
+    {
+        if (Physics.AutoSimulation)
+        {
+            Simulate();
+        }
+    }
+
+    internal void Simulate()
+    {
+        int n = BuildProxies();
+        FindPairs(n);
+        BuildEvents();
+        Dispatch();
+    }
+
+    private int BuildProxies()
+    {
+        if (_proxies.Length < _colliders.Count)
+        {
+            Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
+        }
+
+        int n = 0;
+        foreach (Collider c in _colliders)
+        {
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+
+            Shape3D shape = c.WorldShape();
+            _proxies[n++] = new Proxy
+            {
+                Collider = c,
+                Shape = shape,
+                Box = shape.Aabb(),
+                Body = c.AttachedBody,
+                Layer = c.SceneObjectUnchecked.Layer,
+            };
+        }
+
+        Array.Sort(_proxies, 0, n, Comparer<Proxy>.Create(_byMinX));
+        return n;
+    }
+
+    private void FindPairs(int n)
+    {
+        _next.Clear();
+        _found.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            ref Proxy a = ref _proxies[i];
+            float maxX = a.Box.Max.x;
+            for (int j = i + 1; j < n; j++)
+            {
+                ref Proxy b = ref _proxies[j];
+                if (b.Box.Min.x > maxX)
+                {
+                    break;
+                }
+
+                if (a.Body is null && b.Body is null)
+                {
+                    continue;
+                }
+
+                if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
+                {
+                    continue;
+                }
+
+                if (Physics.GetIgnoreLayerCollision(a.Layer, b.Layer) || !a.Box.Intersects(b.Box) || !Shape3D.Overlap(a.Shape, b.Shape))
+                {
+                    continue;
+                }
+
+                // Earlier-registered collider first, so the event order does not depend on positions.
+                var contact = a.Collider.RegistrationOrder < b.Collider.RegistrationOrder ? new Contact(a.Collider, b.Collider) : new Contact(b.Collider, a.Collider);
+                if (_found.Add(contact.Key))
+                {
+                    _next.Add(contact);
+                }
+            }
+        }
+    }
+
+    private void BuildEvents()
+    {
+        _events.Clear();
+        foreach (Contact c in _contacts)
+        {
+            if (!_found.Contains(c.Key))
+            {
+                _events.Add((EventKind.Exit, c));
+            }
+        }
+
+        _next.Sort((p, q) => p.A.RegistrationOrder != q.A.RegistrationOrder
+            ? p.A.RegistrationOrder.CompareTo(q.A.RegistrationOrder)
+            : p.B.RegistrationOrder.CompareTo(q.B.RegistrationOrder));
+        foreach (Contact c in _next)
+        {
+            _events.Add((_current.Contains(c.Key) ? EventKind.Stay : EventKind.Enter, c));
+        }
+
+        (_contacts, _next) = (_next, _contacts);
+        _current.Clear();
+        foreach (Contact c in _contacts)
+        {
+            _current.Add(c.Key);
+        }
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            (EventKind kind, Contact c) = _events[i];
+            bool live = c.A.IsAlive && c.B.IsAlive && c.A.LifeLive && c.B.LifeLive;
+            if (!live)
+            {
+                // Switched off by an earlier callback of this step: its contacts are already gone.
+                continue;
+            }
+
+            Behaviour.TriggerPhase phase = kind switch
+            {
+                EventKind.Enter => Behaviour.TriggerPhase.Enter,
+                EventKind.Stay => Behaviour.TriggerPhase.Stay,
+                _ => Behaviour.TriggerPhase.Exit,
+            };
+            Send(c.A, c.B, phase);
+            if (c.A.IsAlive && c.B.IsAlive && c.A.LifeLive && c.B.LifeLive)
+            {
+                Send(c.B, c.A, phase);
+            }
+        }
+
+        _events.Clear();
+    }
+
+    private static readonly List<Behaviour> Receivers = new();
+
+    /// <summary>Sends to the behaviours of the collider's object and of its body's object.</summary>
+    private static void Send(Collider self, Collider other, Behaviour.TriggerPhase phase)
+    {
+        SceneObject so = self.SceneObjectUnchecked;
+        CollectReceivers(so);
+        KinematicBody? body = self.AttachedBody;
+        if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, so))
+        {
+            CollectReceivers(body.SceneObjectUnchecked);
+        }
+
+        Behaviour[] receivers = Receivers.ToArray();
+        Receivers.Clear();
+        foreach (Behaviour b in receivers)
+        {
+            if (b.IsAlive && b.LifeCreated)
+            {
+                b.SendTrigger(phase, other);
+            }
+        }
+    }
+
+    private static void CollectReceivers(SceneObject so)
+    {
+        foreach (Component c in so.ComponentList)
+        {
+            if (c is Behaviour b and not Collider and not KinematicBody)
+            {
+                Receivers.Add(b);
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        TriggerWorld w = Instance;
+        w._colliders.Clear();
+        w._contacts.Clear();
+        w._next.Clear();
+        w._current.Clear();
+        w._found.Clear();
+        w._events.Clear();
+        _nextOrder = 0;
+    }
+}

@@ -1,0 +1,71 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Fades, disables and lets raycasts through a whole subtree. Groups multiply down the tree unless
+/// one ignores its parents.
+/// </summary>
+public class CanvasGroup : Behaviour, ICanvasRaycastFilter
+{
+    [Serialized]
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Mathx.Clamp01(value);
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    public bool IgnoreParentGroups { get; set; }
+
+    /// <summary>A group that does not block lets the pointer fall through to what lies behind.</summary>
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
+
+    /// <summary>The product of the alphas of the enabled groups on and above the node.</summary>
+    public static float AlphaAt(Transform node)
+    {
+        var a = 1f;
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            foreach (var g in GroupsOn(t))
+            {
+                a *= g.alpha;
+                if (g.IgnoreParentGroups)
+                    return a;
+            }
+        }
+        return a;
+    }
+
+    /// <summary>False when an enabled group on or above the node is not interactable.</summary>
+    public static bool AllowsInteraction(Transform node)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+        {
+            foreach (var g in GroupsOn(t))
+            {
+                if (!g.Interactable)
+                    return false;
+                if (g.IgnoreParentGroups)
+                    return true;
+            }
+        }
+        return true;
+    }
+
+    private static IEnumerable<CanvasGroup> GroupsOn(Transform t)
+    {
+        var g = t.SceneObject.GetComponent<CanvasGroup>();
+        if (g is not null && g.IsActiveAndEnabled)
+            yield return g;
+    }
+}
+
+/// <summary>A component that can veto a UI hit at a point (groups, alpha tests).</summary>
+public interface ICanvasRaycastFilter
+{
+    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
+}

@@ -1,0 +1,85 @@
+namespace CatDefence.Engine;
+
+public enum ScaleMode
+{
+    ConstantPixelSize = 0,
+    ScaleWithScreenSize = 1,
+}
+
+public enum ScreenMatchMode
+{
+    MatchWidthOrHeight = 0,
+    Expand = 1,
+    Shrink = 2,
+}
+
+/// <summary>
+/// Sets its canvas's scale factor. With a reference resolution, <see cref="MatchWidthOrHeight"/>
+/// blends logarithmically between fitting the width (0) and the height (1).
+/// </summary>
+public class CanvasScaler : Behaviour
+{
+    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+
+    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
+    public float MatchWidthOrHeight { get; set; }
+
+    public float ScaleFactor { get; set; } = 1f;
+
+    public float ReferencePixelsPerUnit { get; set; } = 100f;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas is not null)
+            canvas.ScaleFactor = 1f;
+        base.OnDisable();
+    }
+
+    /// <summary>Runs in the layout phase before the canvases are placed.</summary>
+    public void Apply()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas is null || !canvas.IsRootCanvas)
+            return;
+        canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
+        if (canvas.EffectiveRenderMode == RenderMode.WorldSpace)
+            return;
+        canvas.ScaleFactor = UiScaleMode == ScaleMode.ScaleWithScreenSize
+            ? ScaleForScreen(canvas.PixelRect)
+            : ScaleFactor;
+    }
+
+    private float ScaleForScreen(Rect screen)
+    {
+        var rx = ReferenceResolution.x;
+        var ry = ReferenceResolution.y;
+        if (rx <= 0f || ry <= 0f || screen.width <= 0f || screen.height <= 0f)
+            return 1f;
+        var wx = screen.width / rx;
+        var wy = screen.height / ry;
+        return ScreenMatchMode switch
+        {
+            ScreenMatchMode.Expand => MathF.Min(wx, wy),
+            ScreenMatchMode.Shrink => MathF.Max(wx, wy),
+            _ => Blend(wx, wy),
+        };
+    }
+
+    private float Blend(float wx, float wy)
+    {
+        var match = Mathx.Clamp01(MatchWidthOrHeight);
+        var logW = MathF.Log2(wx);
+        var logH = MathF.Log2(wy);
+        return MathF.Pow(2f, logW + (logH - logW) * match);
+    }
+}

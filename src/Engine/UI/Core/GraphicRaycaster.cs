@@ -1,0 +1,66 @@
+namespace CatDefence.Engine;
+
+/// <summary>Finds the graphics of its canvas under a screen point, front to back.</summary>
+public class GraphicRaycaster : BaseRaycaster
+{
+    private readonly List<(Graphic graphic, int depth)> hits = new();
+
+    /// <summary>Skips graphics seen from behind.</summary>
+    public bool IgnoreReversedGraphics { get; set; } = true;
+
+    public Canvas? Canvas => SceneObject.GetComponent<Canvas>();
+
+    public override Camera? EventCamera => Canvas?.EffectiveCamera;
+
+    public override int SortOrderPriority
+        => Canvas is { } c && c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? c.EffectiveSortingOrder : int.MinValue;
+
+    public override int RenderOrderPriority
+        => Canvas is { } c && c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? c.RootCanvas.RenderOrder : int.MinValue;
+
+    public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
+    {
+        var canvas = Canvas;
+        if (canvas is null || !canvas.IsShown)
+            return;
+        var cam = EventCamera;
+        var pos = eventData.Position;
+        // Points outside the camera's viewport see nothing of this canvas.
+        if (cam is not null && !cam.PixelRect.Contains(pos))
+            return;
+        var (origin, dir) = RectUtility.ScreenRay(cam, pos);
+        hits.Clear();
+        var graphics = CanvasGraphics.Collect(canvas);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled || !g.Raycast(pos, cam))
+                continue;
+            hits.Add((g, i));
+        }
+        hits.Sort((a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (g, depth) in hits)
+        {
+            var t = g.Transform;
+            var forward = t.Rotation * new Vector3(0f, 0f, 1f);
+            if (IgnoreReversedGraphics && Vector3.Dot(dir, forward) <= 0f)
+                continue;
+            var distance = cam is null ? 0f : Vector3.Dot(forward, t.Position - origin) / Vector3.Dot(forward, dir);
+            if (distance < 0f)
+                continue;
+            resultAppendList.Add(new RaycastResult
+            {
+                SceneObject = g.SceneObject,
+                Module = this,
+                Distance = distance,
+                Index = resultAppendList.Count,
+                Depth = depth,
+                SortingLayer = g.Canvas?.EffectiveSortingLayerId ?? 0,
+                SortingOrder = g.Canvas?.EffectiveSortingOrder ?? 0,
+                WorldPosition = origin + dir * distance,
+                ScreenPosition = pos,
+            });
+        }
+        hits.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+namespace CatDefence.Engine;
+
+/// <summary>Keeping anchored positions when rectangles change shape or nodes change parent.</summary>
+public partial class RectTransform
+{
+    /// <summary>Raised after this rectangle's size or placement rules changed.</summary>
+    public event Action<RectTransform>? RectChanged;
+
+    private void ChangeRect(Action mutate)
+    {
+        var before = Rect;
+        var ownAnchored = AnchoredPosition3D;
+        var saved = new List<(RectTransform node, Vector3 anchored)>();
+        SaveChildren(this, saved);
+        mutate();
+        AnchoredPosition3D = ownAnchored;
+        if (Rect != before)
+        {
+            foreach (var (node, anchored) in saved)
+                node.AnchoredPosition3D = anchored;
+        }
+        NotifyRectChanged();
+    }
+
+    /// <summary>Remembers the anchored positions that depend on this rectangle, parents before children.</summary>
+    private static void SaveChildren(RectTransform node, List<(RectTransform, Vector3)> saved)
+    {
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (node.GetChild(i) is not RectTransform child)
+                continue;
+            saved.Add((child, child.AnchoredPosition3D));
+            // A child whose anchors are apart changes size with us, and so do its children's positions.
+            if (child.anchorMin.x != child.anchorMax.x || child.anchorMin.y != child.anchorMax.y)
+                SaveChildren(child, saved);
+        }
+    }
+
+    private void NotifyRectChanged()
+    {
+        RectChanged?.Invoke(this);
+    }
+
+    /// <summary>Re-parenting without keeping the world pose keeps the anchored position, size and anchors.</summary>
+    private protected override void OnParentSet(Transform? oldParent, bool keepWorld)
+    {
+        base.OnParentSet(oldParent, keepWorld);
+        if (!keepWorld)
+        {
+            var lp = LocalPosition;
+            var oldRef = oldParent is RectTransform op ? ReferenceIn(op) : default;
+            AnchoredPosition3D = new Vector3(lp.x - oldRef.x, lp.y - oldRef.y, lp.z);
+        }
+    }
+
+    private Vector2 ReferenceIn(RectTransform parent)
+    {
+        var pr = parent.Rect;
+        return new Vector2(
+            pr.x + pr.width * (anchorMin.x + (anchorMax.x - anchorMin.x) * pivot.x),
+            pr.y + pr.height * (anchorMin.y + (anchorMax.y - anchorMin.y) * pivot.y));
+    }
+}

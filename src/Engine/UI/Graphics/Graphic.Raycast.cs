@@ -1,0 +1,43 @@
+namespace CatDefence.Engine;
+
+/// <summary>Whether a screen point hits the graphic.</summary>
+public abstract partial class Graphic
+{
+    private static readonly List<Component> filterScratch = new();
+
+    /// <summary>
+    /// True when the point lies in the rectangle and no filter on the way up (groups, masks, alpha
+    /// tests) rejects it. A canvas that sorts on its own ends the walk.
+    /// </summary>
+    public virtual bool Raycast(Vector2 screenPoint, Camera? eventCamera)
+    {
+        if (!IsActiveAndEnabled)
+            return false;
+        if (!RectUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera))
+            return false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var stop = false;
+            filterScratch.Clear();
+            t.SceneObject.GetComponents(filterScratch);
+            var filters = filterScratch.ToList();
+            filterScratch.Clear();
+            foreach (var c in filters)
+            {
+                if (c is Canvas canvas && canvas.OverrideSorting)
+                    stop = true;
+                if (c is not ICanvasRaycastFilter filter)
+                    continue;
+                if (c is Behaviour b && !b.IsActiveAndEnabled)
+                    continue;
+                if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                    return false;
+                if (c is CanvasGroup { IgnoreParentGroups: true })
+                    stop = true;
+            }
+            if (stop)
+                break;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,97 @@
+namespace CatDefence.Engine;
+
+/// <summary>One vertex of a UI mesh, in the graphic's local space.</summary>
+public struct UIVertex
+{
+    public Vector3 Position;
+    public Color Color;
+    public Vector2 Uv0;
+
+    public UIVertex(Vector3 position, Color color, Vector2 uv0)
+    {
+        Position = position;
+        Color = color;
+        Uv0 = uv0;
+    }
+}
+
+/// <summary>Builds a graphic's mesh: vertices and triangles in the graphic's local space.</summary>
+public sealed class VertexHelper
+{
+    private readonly List<UIVertex> vertices = new();
+    private readonly List<int> indices = new();
+
+    public int CurrentVertCount => vertices.Count;
+
+    public int CurrentIndexCount => indices.Count;
+
+    public IReadOnlyList<UIVertex> Vertices => vertices;
+
+    public IReadOnlyList<int> Indices => indices;
+
+    public void Clear()
+    {
+        vertices.Clear();
+        indices.Clear();
+    }
+
+    public void AddVert(Vector3 position, Color color, Vector2 uv0) => vertices.Add(new UIVertex(position, color, uv0));
+
+    public void AddVert(UIVertex v) => vertices.Add(v);
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        indices.Add(a);
+        indices.Add(b);
+        indices.Add(c);
+    }
+
+    /// <summary>Adds four corners (in order around the quad) and its two triangles.</summary>
+    public void AddUIVertexQuad(UIVertex[] quad)
+    {
+        var start = vertices.Count;
+        for (var i = 0; i < 4; i++)
+            vertices.Add(quad[i]);
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    /// <summary>Adds an axis-aligned quad from min to max with the matching texture corners.</summary>
+    public void AddQuad(Vector2 min, Vector2 max, Color color, Vector2 uvMin, Vector2 uvMax)
+    {
+        var start = vertices.Count;
+        AddVert(new Vector3(min.x, min.y, 0f), color, new Vector2(uvMin.x, uvMin.y));
+        AddVert(new Vector3(min.x, max.y, 0f), color, new Vector2(uvMin.x, uvMax.y));
+        AddVert(new Vector3(max.x, max.y, 0f), color, new Vector2(uvMax.x, uvMax.y));
+        AddVert(new Vector3(max.x, min.y, 0f), color, new Vector2(uvMax.x, uvMin.y));
+        AddTriangle(start, start + 1, start + 2);
+        AddTriangle(start + 2, start + 3, start);
+    }
+
+    public UIVertex GetVertex(int index) => vertices[index];
+
+    public void SetVertex(int index, UIVertex v) => vertices[index] = v;
+
+    /// <summary>The mesh as a flat triangle list, three vertices per triangle.</summary>
+    public void GetUIVertexStream(List<UIVertex> stream)
+    {
+        stream.Clear();
+        foreach (var i in indices)
+            stream.Add(vertices[i]);
+    }
+
+    /// <summary>Replaces the mesh with a flat triangle list.</summary>
+    public void AddUIVertexTriangleStream(List<UIVertex> stream)
+    {
+        var start = vertices.Count;
+        vertices.AddRange(stream);
+        for (var i = 0; i < stream.Count; i++)
+            indices.Add(start + i);
+    }
+}
+
+/// <summary>A component that changes the mesh of the graphic on the same object (outlines, custom shapes).</summary>
+public interface IMeshModifier
+{
+    void ModifyMesh(VertexHelper vh);
+}

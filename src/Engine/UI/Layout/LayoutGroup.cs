@@ -1,0 +1,83 @@
+namespace CatDefence.Engine;
+
+/// <summary>Space kept free inside a layout group's rectangle.</summary>
+public sealed class RectOffset
+{
+    public int Left;
+    public int Right;
+    public int Top;
+    public int Bottom;
+
+    public RectOffset()
+    {
+    }
+
+    public RectOffset(int left, int right, int top, int bottom)
+    {
+        Left = left;
+        Right = right;
+        Top = top;
+        Bottom = bottom;
+    }
+
+    public int Horizontal => Left + Right;
+
+    public int Vertical => Top + Bottom;
+}
+
+/// <summary>
+/// Places and sizes the active children of its node that do not ignore layout. Runs in the frame's
+/// layout phase, or at once through <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>.
+/// </summary>
+public abstract class LayoutGroup : Behaviour, ILayoutElement
+{
+    public RectOffset Padding { get; set; } = new();
+
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>The children that take part, in sibling order.</summary>
+    public List<RectTransform> RectChildren
+    {
+        get
+        {
+            var list = new List<RectTransform>();
+            var t = Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                if (t.GetChild(i) is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt))
+                    list.Add(rt);
+            }
+            return list;
+        }
+    }
+
+    public abstract float MinWidth { get; }
+    public abstract float PreferredWidth { get; }
+    public abstract float FlexibleWidth { get; }
+    public abstract float MinHeight { get; }
+    public abstract float PreferredHeight { get; }
+    public abstract float FlexibleHeight { get; }
+    public int LayoutPriority => 0;
+
+    /// <summary>Sets the children's places and sizes from this node's current rectangle.</summary>
+    public abstract void SetLayout();
+
+    /// <summary>Where a block of the given size starts along an axis, by the child alignment.</summary>
+    protected float StartOffset(int axis, float required)
+    {
+        var size = axis == 0 ? RectTransform.Rect.width : RectTransform.Rect.height;
+        var before = axis == 0 ? Padding.Left : Padding.Top;
+        var free = size - required - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
+        var align = axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
+        return before + free * align;
+    }
+
+    /// <summary>Places a child from its parent's left or top edge; the child's anchors move to that corner.</summary>
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size)
+    {
+        var s = size ?? (axis == 0 ? child.Rect.width : child.Rect.height);
+        child.SetInsetAndSizeFromParentEdge(axis == 0 ? RectEdge.Left : RectEdge.Top, pos, s);
+    }
+}

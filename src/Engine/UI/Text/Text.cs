@@ -1,0 +1,102 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// A label: rich tags, inline sprites (from <see cref="InlineSprites"/>), alignment, wrapping,
+/// best fit and line spacing. Glyph sizes come from <see cref="FontMetrics.Current"/>.
+/// </summary>
+public class Text : Graphic, ILayoutElement
+{
+    [Serialized]
+    private string content = "";
+
+    /// <summary>The text with its tags.</summary>
+    public string Content
+    {
+        get => content;
+        set => content = value ?? "";
+    }
+
+    public string? Font { get; set; }
+
+    public int FontSize { get; set; } = 14;
+
+    public FontStyle FontStyle { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public bool SupportRichText { get; set; } = true;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    public bool ResizeTextForBestFit { get; set; }
+
+    public int ResizeTextMinSize { get; set; } = 10;
+
+    public int ResizeTextMaxSize { get; set; } = 40;
+
+    /// <summary>Sprites that <c>&lt;sprite=N&gt;</c> and <c>&lt;sprite name="x"&gt;</c> refer to.</summary>
+    public List<Sprite> InlineSprites { get; set; } = new();
+
+    public Text()
+    {
+        Color = new Color(50f / 255f, 50f / 255f, 50f / 255f, 1f);
+    }
+
+    /// <summary>The size actually used after best fit.</summary>
+    public int EffectiveFontSize
+        => ResizeTextForBestFit
+            ? TextLayout.BestFitSize(content, Settings(), RectTransform.Rect, ResizeTextMinSize, ResizeTextMaxSize)
+            : FontSize;
+
+    public TextSettings Settings() => new()
+    {
+        Font = Font,
+        FontSize = FontSize,
+        Style = FontStyle,
+        Color = Color,
+        RichText = SupportRichText,
+        Alignment = Alignment,
+        HorizontalOverflow = HorizontalOverflow,
+        VerticalOverflow = VerticalOverflow,
+        LineSpacing = LineSpacing,
+    };
+
+    /// <summary>The glyphs as they are placed in the rectangle now.</summary>
+    public TextLayoutResult Layout() => TextLayout.Layout(content, Settings(), RectTransform.Rect, EffectiveFontSize);
+
+    public float PreferredWidth
+        => TextLayout.Layout(content, Settings() with { HorizontalOverflow = HorizontalWrapMode.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
+
+    public float PreferredHeight
+    {
+        get
+        {
+            var width = RectTransform.Rect.width;
+            var s = Settings() with { VerticalOverflow = VerticalWrapMode.Overflow };
+            return TextLayout.Layout(content, s, new Rect(0f, 0f, width, float.MaxValue), FontSize).Height;
+        }
+    }
+
+    public float MinWidth => 0f;
+    public float MinHeight => 0f;
+    public float FlexibleWidth => -1f;
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    /// <summary>Inline sprites become textured quads; the glyphs themselves go to the draw list as text.</summary>
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+    }
+
+    /// <summary>The sprite an inline tag names, or none.</summary>
+    public Sprite? InlineSprite(PlacedGlyph g)
+    {
+        if (g.SpriteIndex >= 0)
+            return g.SpriteIndex < InlineSprites.Count ? InlineSprites[g.SpriteIndex] : null;
+        return null;
+    }
+}

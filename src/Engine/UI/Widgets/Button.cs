@@ -1,0 +1,24 @@
+namespace CatDefence.Engine;
+
+/// <summary>Clicks when pressed and released over it, if it is interactable.</summary>
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    [field: NotCloned]
+    public UIEvent OnClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left)
+            return;
+        Press();
+    }
+
+    public virtual void OnSubmit(BaseEventData eventData) => Press();
+
+    private void Press()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return;
+        OnClick.Invoke();
+    }
+}

@@ -1,0 +1,201 @@
+namespace CatDefence.Engine;
+
+public enum InputContentType
+{
+    Standard = 0,
+    IntegerNumber = 1,
+    DecimalNumber = 2,
+    Alphanumeric = 3,
+    Name = 4,
+    EmailAddress = 5,
+    Password = 6,
+    Pin = 7,
+    Custom = 8,
+}
+
+public enum CharacterValidation
+{
+    None = 0,
+    Integer = 1,
+    Decimal = 2,
+    Alphanumeric = 3,
+    Name = 4,
+    EmailAddress = 5,
+}
+
+public enum InputLineType
+{
+    SingleLine = 0,
+    MultiLineSubmit = 1,
+    MultiLineNewline = 2,
+}
+
+/// <summary>
+/// Editable text. While focused it takes typed characters and editing keys from <see cref="Input"/>.
+/// Each added character passes the content type's rule, then <see cref="OnValidateInput"/> (which
+/// may change it, or drop it by returning '\0'), then the character limit.
+/// </summary>
+public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, ISubmitHandler
+{
+    [Serialized]
+    private string text = "";
+    private string textAtFocus = "";
+    private bool focused;
+    private InputContentType contentType;
+
+    [field: NotCloned]
+    public UIEvent<string> OnValueChanged { get; } = new();
+
+    [field: NotCloned]
+    public UIEvent<string> OnEndEdit { get; } = new();
+
+    [field: NotCloned]
+    public UIEvent<string> OnSubmit { get; } = new();
+
+    /// <summary>Offered each character (text, insert position, character); returns the character to add or '\0'.</summary>
+    [field: NotCloned]
+    public Func<string, int, char, char>? OnValidateInput { get; set; }
+
+    public Text? TextComponent { get; set; }
+
+    public Graphic? Placeholder { get; set; }
+
+    /// <summary>0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public InputLineType LineType { get; set; } = InputLineType.SingleLine;
+
+    public bool ReadOnly { get; set; }
+
+    public char AsteriskChar { get; set; } = '*';
+
+    public CharacterValidation CharacterValidation { get; set; }
+
+    public InputContentType ContentType
+    {
+        get => contentType;
+        set
+        {
+            contentType = value;
+            CharacterValidation = value switch
+            {
+                InputContentType.IntegerNumber or InputContentType.Pin => CharacterValidation.Integer,
+                InputContentType.DecimalNumber => CharacterValidation.Decimal,
+                InputContentType.Alphanumeric => CharacterValidation.Alphanumeric,
+                InputContentType.Name => CharacterValidation.Name,
+                InputContentType.EmailAddress => CharacterValidation.EmailAddress,
+                InputContentType.Custom => CharacterValidation,
+                _ => CharacterValidation.None,
+            };
+        }
+    }
+
+    public bool IsFocused => focused;
+
+    public int CaretPosition { get; set; }
+
+    public bool MultiLine => LineType != InputLineType.SingleLine;
+
+    /// <summary>Setting the text passes it through the same rules as typing; a change fires value-changed.</summary>
+    public string Text
+    {
+        get => text;
+        set => SetText(value, true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value, false);
+
+    private void SetText(string? value, bool notify)
+    {
+        var filtered = new System.Text.StringBuilder();
+        foreach (var ch in value ?? "")
+        {
+            if (CharacterLimit > 0 && filtered.Length >= CharacterLimit)
+                break;
+            var c = CharacterValidation == CharacterValidation.None ? ch : Validate(filtered.ToString(), filtered.Length, ch);
+            if (c == '\n' && !MultiLine)
+                continue;
+            if (c != '\0')
+                filtered.Append(c);
+        }
+        var next = filtered.ToString();
+        CaretPosition = Math.Min(CaretPosition, next.Length);
+        if (next == text)
+        {
+            ShowText();
+            return;
+        }
+        text = next;
+        ShowText();
+        if (notify)
+            OnValueChanged.Invoke(text);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowText();
+    }
+
+    protected override void OnDisable()
+    {
+        if (focused)
+            DeactivateInputField();
+        base.OnDisable();
+    }
+
+    public void ActivateInputField()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable() || focused)
+            return;
+        focused = true;
+        textAtFocus = text;
+        CaretPosition = text.Length;
+        if (EventSystem.Current is { } es && !ReferenceEquals(es.CurrentSelectedObject, SceneObject))
+            es.SetSelectedObject(SceneObject);
+    }
+
+    public void DeactivateInputField()
+    {
+        if (!focused)
+            return;
+        focused = false;
+        OnEndEdit.Invoke(text);
+    }
+
+    public override void OnSelect(BaseEventData eventData)
+    {
+        base.OnSelect(eventData);
+        ActivateInputField();
+    }
+
+    public override void OnDeselect(BaseEventData eventData)
+    {
+        DeactivateInputField();
+        base.OnDeselect(eventData);
+    }
+
+    public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+
+    void ISubmitHandler.OnSubmit(BaseEventData eventData) => ActivateInputField();
+
+    public void OnUpdateSelected(BaseEventData eventData)
+    {
+        if (!focused)
+            return;
+        ProcessKeys();
+        eventData.Use();
+    }
+
+    /// <summary>The text as shown: masked for passwords and pins.</summary>
+    public string DisplayText
+        => contentType is InputContentType.Password or InputContentType.Pin ? new string(AsteriskChar, text.Length) : text;
+
+    private void ShowText()
+    {
+        if (TextComponent is { IsAlive: true } t)
+            t.Content = DisplayText;
+        if (Placeholder is { IsAlive: true } p)
+            p.Enabled = text.Length == 0;
+    }
+}

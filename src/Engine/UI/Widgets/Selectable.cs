@@ -1,0 +1,219 @@
+namespace CatDefence.Engine;
+
+public enum SelectionTransition
+{
+    None = 0,
+    ColorTint = 1,
+    SpriteSwap = 2,
+    Animation = 3,
+}
+
+public enum SelectionState
+{
+    Normal = 0,
+    Highlighted = 1,
+    Pressed = 2,
+    Selected = 3,
+    Disabled = 4,
+}
+
+/// <summary>Tints per state; the tint multiplies the target graphic's own colour.</summary>
+public sealed class ColorBlock
+{
+    public Color NormalColor = new(1f, 1f, 1f, 1f);
+    public Color HighlightedColor = new(245f / 255f, 245f / 255f, 245f / 255f, 1f);
+    public Color PressedColor = new(200f / 255f, 200f / 255f, 200f / 255f, 1f);
+    public Color SelectedColor = new(245f / 255f, 245f / 255f, 245f / 255f, 1f);
+    public Color DisabledColor = new(200f / 255f, 200f / 255f, 200f / 255f, 128f / 255f);
+    public float ColorMultiplier = 1f;
+
+    /// <summary>Seconds of unscaled time.</summary>
+    public float FadeDuration = 0.1f;
+}
+
+/// <summary>Sprites per state for sprite-swap transitions.</summary>
+public sealed class SpriteState
+{
+    public Sprite? HighlightedSprite;
+    public Sprite? PressedSprite;
+    public Sprite? SelectedSprite;
+    public Sprite? DisabledSprite;
+}
+
+/// <summary>
+/// Base of the controls. Being interactable is separate from being enabled: a control that is not
+/// interactable still takes the pointer (so nothing behind it is hit) but does nothing and shows
+/// its disabled look. A canvas group that is not interactable makes its controls so.
+/// </summary>
+public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+{
+    private bool pointerInside;
+    private bool pointerDown;
+    private bool selected;
+    private SelectionState? shownState;
+    private Color fadeFrom;
+    private Color fadeTo;
+    private float fadeElapsed;
+    private float fadeDuration;
+
+    public bool Interactable { get; set; } = true;
+
+    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+
+    public ColorBlock Colors { get; set; } = new();
+
+    public SpriteState SpriteState { get; set; } = new();
+
+    public Graphic? TargetGraphic { get; set; }
+
+    public Image? Image => TargetGraphic as Image;
+
+    public bool IsPointerInside => pointerInside;
+
+    public bool IsPointerDown => pointerDown;
+
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
+
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable())
+                return SelectionState.Disabled;
+            if (pointerDown && pointerInside)
+                return SelectionState.Pressed;
+            if (selected)
+                return SelectionState.Selected;
+            return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TargetGraphic ??= SceneObject.GetComponent<Graphic>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        shownState = null;
+        ApplyState(true);
+    }
+
+    protected override void OnDisable()
+    {
+        pointerInside = pointerDown = selected = false;
+        if (TargetGraphic is { IsAlive: true } g)
+            g.TintColor = new Color(1f, 1f, 1f, 1f);
+        if (Image is { IsAlive: true } img && Transition == SelectionTransition.SpriteSwap)
+            img.OverrideSprite = null;
+        shownState = null;
+        base.OnDisable();
+    }
+
+    protected override void OnTick()
+    {
+        base.OnTick();
+        ApplyState(false);
+        AdvanceFade();
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left)
+            return;
+        if (IsInteractable() && EventSystem.Current is { } es)
+            es.SetSelectedObject(SceneObject, eventData);
+        pointerDown = true;
+        ApplyState(false);
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.Button != PointerButton.Left)
+            return;
+        pointerDown = false;
+        ApplyState(false);
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        pointerInside = true;
+        ApplyState(false);
+    }
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        pointerInside = false;
+        ApplyState(false);
+    }
+
+    public virtual void OnSelect(BaseEventData eventData)
+    {
+        selected = true;
+        ApplyState(false);
+    }
+
+    public virtual void OnDeselect(BaseEventData eventData)
+    {
+        selected = false;
+        ApplyState(false);
+    }
+
+    /// <summary>Shows the look of the current state; a change fades the tint over the block's duration.</summary>
+    protected void ApplyState(bool instant)
+    {
+        var state = CurrentState;
+        if (shownState == state)
+            return;
+        shownState = state;
+        switch (Transition)
+        {
+            case SelectionTransition.ColorTint when TargetGraphic is { IsAlive: true } g:
+                var c = TintFor(state) * Colors.ColorMultiplier;
+                StartFade(g, c, instant ? 0f : Colors.FadeDuration);
+                break;
+            case SelectionTransition.SpriteSwap when Image is { IsAlive: true } img:
+                img.OverrideSprite = state switch
+                {
+                    SelectionState.Highlighted => SpriteState.HighlightedSprite,
+                    SelectionState.Pressed => SpriteState.PressedSprite,
+                    SelectionState.Selected => SpriteState.SelectedSprite,
+                    SelectionState.Disabled => SpriteState.DisabledSprite,
+                    _ => null,
+                };
+                break;
+        }
+    }
+
+    private Color TintFor(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => Colors.HighlightedColor,
+        SelectionState.Pressed => Colors.PressedColor,
+        SelectionState.Selected => Colors.SelectedColor,
+        SelectionState.Disabled => Colors.DisabledColor,
+        _ => Colors.NormalColor,
+    };
+
+    private void StartFade(Graphic g, Color target, float duration)
+    {
+        fadeFrom = g.TintColor;
+        fadeTo = target;
+        fadeElapsed = 0f;
+        fadeDuration = duration;
+        if (duration <= 0f)
+            g.TintColor = target;
+    }
+
+    private void AdvanceFade()
+    {
+        if (fadeDuration <= 0f || TargetGraphic is not { IsAlive: true } g || Transition != SelectionTransition.ColorTint)
+            return;
+        fadeElapsed += GameTime.UnscaledDeltaTime;
+        var t = Mathx.Clamp01(fadeElapsed / fadeDuration);
+        g.TintColor = Color.Lerp(fadeFrom, fadeTo, t);
+        if (t >= 1f)
+            fadeDuration = 0f;
+    }
+}

@@ -1,0 +1,147 @@
+namespace CatDefence.Engine;
+
+/// <summary>An on/off control; its graphic (a check mark) shows only while on.</summary>
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    [Serialized]
+    private bool isOn;
+    private ToggleGroup? group;
+
+    [field: NotCloned]
+    public UIEvent<bool> OnValueChanged { get; } = new();
+
+    /// <summary>The graphic shown while on.</summary>
+    public Graphic? Graphic { get; set; }
+
+    public ToggleGroup? Group
+    {
+        get => group;
+        set
+        {
+            group?.Unregister(this);
+            group = value;
+            if (group is not null && IsActiveAndEnabled)
+            {
+                group.Register(this);
+                if (isOn)
+                    group.NotifyToggleOn(this);
+            }
+        }
+    }
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (group is not null)
+        {
+            group.Register(this);
+            if (isOn)
+                group.NotifyToggleOn(this, false);
+        }
+        ShowGraphic();
+    }
+
+    protected override void OnDisable()
+    {
+        group?.Unregister(this);
+        base.OnDisable();
+    }
+
+    private void Set(bool value, bool notify)
+    {
+        if (isOn == value)
+            return;
+        // In a group that must keep one on, the last one on cannot be turned off.
+        if (!value && group is not null && group.IsActiveAndEnabled && !group.AllowSwitchOff && group.OnlyOneOn(this))
+            return;
+        isOn = value;
+        if (group is not null && group.IsActiveAndEnabled && isOn)
+            group.NotifyToggleOn(this, notify);
+        ShowGraphic();
+        if (notify)
+            OnValueChanged.Invoke(isOn);
+    }
+
+    private void ShowGraphic()
+    {
+        if (Graphic is not { IsAlive: true } g)
+            return;
+        var t = g.TintColor;
+        g.TintColor = new Color(t.r, t.g, t.b, isOn ? 1f : 0f);
+    }
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left)
+            Flip();
+    }
+
+    public virtual void OnSubmit(BaseEventData eventData) => Flip();
+
+    private void Flip()
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+            IsOn = !isOn;
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on.</summary>
+public class ToggleGroup : Behaviour
+{
+    private readonly List<Toggle> toggles = new();
+
+    public bool AllowSwitchOff { get; set; }
+
+    internal void Register(Toggle t)
+    {
+        if (!toggles.Contains(t))
+            toggles.Add(t);
+    }
+
+    internal void Unregister(Toggle t) => toggles.Remove(t);
+
+    internal bool OnlyOneOn(Toggle t) => toggles.All(o => ReferenceEquals(o, t) || !o.IsOn);
+
+    /// <summary>Turns the others off.</summary>
+    public void NotifyToggleOn(Toggle on, bool notify = true)
+    {
+        foreach (var t in toggles.ToArray())
+        {
+            if (ReferenceEquals(t, on) || !t.IsOn)
+                continue;
+            var keep = AllowSwitchOff;
+            AllowSwitchOff = true;
+            if (notify)
+                t.IsOn = false;
+            else
+                t.SetIsOnWithoutNotify(false);
+            AllowSwitchOff = keep;
+        }
+    }
+
+    public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
+
+    public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.IsOn).ToList();
+
+    public void SetAllTogglesOff(bool notify = true)
+    {
+        var keep = AllowSwitchOff;
+        AllowSwitchOff = true;
+        foreach (var t in toggles.ToArray())
+        {
+            if (notify)
+                t.IsOn = false;
+            else
+                t.SetIsOnWithoutNotify(false);
+        }
+        AllowSwitchOff = keep;
+    }
+}

@@ -1,0 +1,106 @@
+using CatDefence.Engine;
+
+/// <summary>One pooled one-shot timer. It advances by the engine's frame delta, not by what its manager receives.</summary>
+public class Timer : ICycle
+{
+    private long _index = -1;
+    private float _time;
+    private float _timing;
+    private Action? _callback;
+    private bool _using;
+
+    /// <summary>Advance by unscaled instead of scaled frame time.</summary>
+    public bool unscaleTime;
+
+    public long Index
+    {
+        get => _index;
+        set => _index = value;
+    }
+
+    public Action? Callback
+    {
+        get => _callback;
+        set => _callback = value;
+    }
+
+    public bool Using
+    {
+        get => _using;
+        set => _using = value;
+    }
+
+    public bool IsPause { get; set; }
+
+    /// <summary>Kept for scripts that still call it; scheduling goes through <see cref="TimerManager"/>.</summary>
+    public static void AddTimer()
+    {
+    }
+
+    /// <summary>Kept for scripts that still call it (the spelling is theirs).</summary>
+    public static void RemoveTiemr()
+    {
+    }
+
+    public void Excute(float time, Action? callback, bool unscaleTime)
+    {
+        _time = time;
+        _callback = callback;
+        this.unscaleTime = unscaleTime;
+        _timing = 0;
+        _using = true;
+        if (time == 0)
+        {
+            _callback?.Invoke();
+            _using = false;
+        }
+    }
+
+    public void Pause() => IsPause = true;
+
+    public void Resume() => IsPause = false;
+
+    public void OnInit()
+    {
+        _index = -1;
+        _time = 0;
+        _timing = 0;
+        _callback = null;
+        _using = false;
+        unscaleTime = false;
+        IsPause = false;
+    }
+
+    public void OnUpdate(float deltaTime)
+    {
+        if (!_using || IsPause)
+        {
+            return;
+        }
+
+        _timing += unscaleTime ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime;
+        if (_timing < _time)
+        {
+            return;
+        }
+
+        try
+        {
+            _callback?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError("error : " + e);
+        }
+
+        _using = false;
+    }
+
+    public void OnLateUpdate(float deltaTime)
+    {
+    }
+
+    public void OnShutdown()
+    {
+    }
+}

@@ -1,0 +1,76 @@
+/// <summary>Delivery. The bus catches nothing: a throwing listener ends the delivery and reaches the broadcaster.</summary>
+public static partial class Messenger
+{
+    public static void OnBroadcasting(string eventType, MessengerType type)
+    {
+        if (!allEventTable.ContainsKey(type))
+        {
+            Debuger.LogError(string.Format("erlog: 触发中没有对应类型的数据, type = {0}", type));
+        }
+    }
+
+    public static BroadcastException CreateBroadcastSignatureException(string eventType) =>
+        new(string.Format(
+            "Broadcasting message \"{0}\" but listeners have a different signature than the broadcaster.", eventType));
+
+    public static void Broadcast(string eventType, MessengerType type = MessengerType.common)
+    {
+        if (Listeners<Callback>(eventType, type) is { } callback)
+        {
+            callback();
+        }
+    }
+
+    public static void Broadcast<T>(string eventType, T arg1, MessengerType type = MessengerType.common)
+    {
+        if (Listeners<Callback<T>>(eventType, type) is { } callback)
+        {
+            callback(arg1);
+        }
+    }
+
+    public static void Broadcast<T, U>(string eventType, T arg1, U arg2, MessengerType type = MessengerType.common)
+    {
+        if (Listeners<Callback<T, U>>(eventType, type) is { } callback)
+        {
+            callback(arg1, arg2);
+        }
+    }
+
+    public static void Broadcast<T, U, V>(string eventType, T arg1, U arg2, V arg3, MessengerType type = MessengerType.common)
+    {
+        if (Listeners<Callback<T, U, V>>(eventType, type) is { } callback)
+        {
+            callback(arg1, arg2, arg3);
+        }
+    }
+
+    /// <summary>
+    /// The list to invoke, read once: listeners added or removed during the delivery count from the next
+    /// broadcast on. Null means nobody listens (or the bus is cleaned), which is silent.
+    /// </summary>
+    private static TDelegate? Listeners<TDelegate>(string eventType, MessengerType type)
+        where TDelegate : Delegate
+    {
+        if (IsClean)
+        {
+            return null;
+        }
+
+        EnsureCreated();
+        OnBroadcasting(eventType, type);
+        var table = allEventTable[type];
+        if (!table.TryGetValue(eventType, out var current))
+        {
+            return null;
+        }
+
+        // The shape must match exactly: a list of a derived or otherwise related type is refused.
+        if (current == null || current.GetType() != typeof(TDelegate))
+        {
+            throw CreateBroadcastSignatureException(eventType);
+        }
+
+        return (TDelegate)current;
+    }
+}

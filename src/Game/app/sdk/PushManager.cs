@@ -1,0 +1,4 @@
+/// <summary>Push services; its owner completes it.</summary>
+public class PushManager : BaseManager
+{
+}

@@ -1,0 +1,10 @@
+/// <summary>The battle controller; its owner completes it.</summary>
+public class BattleControl : BaseControl
+{
+    public List<BaseStageTask> StageTasks = new();
+
+    public void GameReadyOver(SettleType settleType, SpecificSceneType backtoScene)
+    {
+        throw new NotImplementedException("BattleControl.GameReadyOver belongs to the battle core");
+    }
+}

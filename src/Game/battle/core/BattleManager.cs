@@ -1,0 +1,12 @@
+/// <summary>One battle; its owner completes it. The core creates the main battle and, for online matches, the mirror battle.</summary>
+public class BattleManager : BaseManager
+{
+    /// <summary>True for the main battle, false for the mirror battle of an online match.</summary>
+    public bool IsMainBattle = true;
+
+    public bool EnterBattle;
+
+    public BattleControl? battleControl;
+
+    public BattleModel? battleModel;
+}

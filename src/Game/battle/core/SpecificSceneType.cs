@@ -1,0 +1,5 @@
+/// <summary>A special scene to return to after a battle.</summary>
+public enum SpecificSceneType
+{
+    none = 0,
+}

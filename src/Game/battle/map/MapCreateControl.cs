@@ -1,0 +1,4 @@
+/// <summary>The map editor control; its owner completes it.</summary>
+public class MapCreateControl : BaseControl
+{
+}

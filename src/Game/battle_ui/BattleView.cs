@@ -1,0 +1,7 @@
+/// <summary>The battle screen; its owner completes it.</summary>
+public class BattleView
+{
+    public void BackstageToGame()
+    {
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+
+namespace Farin.Config;
+
+/// <summary>
+/// The shape every config table shares: one cached object per table class, rows keyed by id in
+/// file order, read whole on the first look-up that finds the table empty. A table class adds only
+/// its row class, its <c>Find&lt;x&gt;ById</c> and its own extra operations.
+/// </summary>
+public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
+    where TTable : ConfigTable<TTable, TRow>, new()
+    where TRow : BaseConfigItem, new()
+{
+    private static TTable? instance;
+
+    /// <summary>The rows under their keys, in the order they were read.</summary>
+    protected readonly OrderedDictionary<int, TRow> dict = [];
+
+    /// <summary>The table object, created through the application's registry on first use.</summary>
+    public static TTable Instance
+    {
+        get
+        {
+            instance ??= ConfigHost.Registry.GetConfig<TTable>();
+            return instance ?? throw new InvalidOperationException("the registry could not create " + typeof(TTable).Name);
+        }
+    }
+
+    /// <summary>The table's own map, read first when empty; callers walk it in file order.</summary>
+    public OrderedDictionary<int, TRow> GetDict()
+    {
+        if (dict.Count == 0)
+            LoadTable();
+        return dict;
+    }
+
+    /// <summary>A new map of the rows present, typed as base rows; it does not read the file.</summary>
+    public override OrderedDictionary<int, BaseConfigItem> GetBaseDict()
+    {
+        var copy = new OrderedDictionary<int, BaseConfigItem>(dict.Count);
+        foreach (var (key, row) in dict)
+            copy.Add(key, row);
+        return copy;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        dict.Clear();
+    }
+
+    /// <summary>
+    /// The row of <paramref name="id"/>; a missing id gives nothing, or the first row of the file
+    /// when <paramref name="invailNull"/> is set.
+    /// </summary>
+    protected TRow? FindRow(int id, bool invailNull) => FindRow(id, invailNull, null);
+
+    /// <summary>
+    /// As <see cref="FindRow(int, bool)"/>, logging <paramref name="missingError"/> (with the id in
+    /// place of {0}) when the id is not in the table.
+    /// </summary>
+    protected TRow? FindRow(int id, bool invailNull, string? missingError)
+    {
+        if (dict.Count == 0)
+            LoadTable();
+        if (dict.TryGetValue(id, out var row))
+            return row;
+        if (missingError is not null)
+            ConfigHost.LogError(string.Format(CultureInfo.InvariantCulture, missingError, id));
+        if (!invailNull || dict.Count == 0)
+            return null;
+        return dict.GetAt(0).Value;
+    }
+
+    BaseConfigItem? IRowSource.FindBaseRow(int id) => FindRow(id, false);
+
+    /// <summary>The table's complete load from its file.</summary>
+    private protected abstract void LoadTable();
+
+    /// <summary>
+    /// Opens <paramref name="path"/> under "Config/" and reads its rows with the given columns into
+    /// <paramref name="rows"/>. A missing file reads nothing; a short or malformed one ends the read
+    /// with a <see cref="ConfigFormatException"/>, keeping the rows read before. False when the
+    /// file could not be opened.
+    /// </summary>
+    private protected bool ReadRowsInto(OrderedDictionary<int, TRow> rows, string path, TableSchema schema,
+        IReadOnlyList<TableColumn> columns)
+    {
+        reader = null;
+        LoadBytes(path);
+        var file = reader;
+        if (file is null)
+            return false;
+        string place = ConfigFolder + path;
+        try
+        {
+            int count = ReadCell(file, place, 0, "row count", r => r.ReadInt());
+            var setters = columns.Select(BindCell).ToArray();
+            for (int i = 1; i <= count; i++)
+            {
+                var row = new TRow();
+                for (int c = 0; c < setters.Length; c++)
+                {
+                    var set = setters[c];
+                    ReadCell(file, place, i, columns[c].Name, r => { set(row, r); return 0; });
+                }
+                AddRow(rows, row, schema, place, i);
+            }
+        }
+        finally
+        {
+            file.Dispose();
+            reader = null;
+        }
+        return true;
+    }
+
+    private static Action<TRow, XBinaryReader> BindCell(TableColumn column)
+    {
+        switch (column.Type)
+        {
+            case CellType.Int:
+                var setInt = RowBinder<TRow>.IntSetter(column);
+                return (row, r) => setInt(row, r.ReadInt());
+            case CellType.Float:
+                var setFloat = RowBinder<TRow>.FloatSetter(column);
+                return (row, r) => setFloat(row, r.ReadFloat());
+            default:
+                var setString = RowBinder<TRow>.StringSetter(column);
+                return (row, r) => setString(row, r.ReadString());
+        }
+    }
+
+    private static T ReadCell<T>(XBinaryReader file, string place, int row, string column, Func<XBinaryReader, T> read)
+    {
+        long offset = file.Position;
+        try
+        {
+            return read(file);
+        }
+        catch (Exception e) when (e is EndOfStreamException or FormatException or IOException or System.Text.DecoderFallbackException)
+        {
+            string where = row == 0 ? column : RowPlace(row) + ", column " + column;
+            throw new ConfigFormatException(place, where + " at byte " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message, e);
+        }
+    }
+
+    /// <summary>Adds a freshly read row under its key; a key read twice ends the load.</summary>
+    private protected void AddRow(OrderedDictionary<int, TRow> rows, TRow row, TableSchema schema, string file, int rowNumber)
+    {
+        int key = RowBinder<TRow>.KeyOf(row, schema);
+        if (!rows.TryAdd(key, row))
+            throw new ConfigFormatException(file, RowPlace(rowNumber) + ": the key " + key.ToString(CultureInfo.InvariantCulture) + " is already used");
+    }
+
+    private protected static string RowPlace(int rowNumber) => "row " + rowNumber.ToString(CultureInfo.InvariantCulture);
+}

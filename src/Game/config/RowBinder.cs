@@ -1,0 +1,54 @@
+using System.Reflection;
+
+namespace Farin.Config;
+
+/// <summary>
+/// Typed setters and the key getter of one row class, bound once, so that reading a cell sets a
+/// property without reflection or boxing.
+/// </summary>
+internal static class RowBinder<TRow> where TRow : BaseConfigItem
+{
+    private static readonly Dictionary<PropertyInfo, Delegate> Setters = [];
+    private static readonly Dictionary<PropertyInfo, Func<TRow, int>> Getters = [];
+
+    internal static Action<TRow, int> IntSetter(TableColumn column) => Setter<int>(column);
+
+    internal static Action<TRow, float> FloatSetter(TableColumn column) => Setter<float>(column);
+
+    internal static Action<TRow, string> StringSetter(TableColumn column) => Setter<string>(column);
+
+    /// <summary>The key of a row; the inherited <c>id</c> is filled from it when the schema says so.</summary>
+    internal static int KeyOf(TRow row, TableSchema schema)
+    {
+        int key = Getter(schema.Key)(row);
+        if (schema.KeyFillsInheritedId)
+            row.id = key;
+        return key;
+    }
+
+    private static Action<TRow, T> Setter<T>(TableColumn column)
+    {
+        lock (Setters)
+        {
+            if (!Setters.TryGetValue(column.Property, out var setter))
+            {
+                setter = column.Property.SetMethod!.CreateDelegate<Action<TRow, T>>();
+                Setters.Add(column.Property, setter);
+            }
+            return (Action<TRow, T>)setter;
+        }
+    }
+
+    private static Func<TRow, int> Getter(TableColumn column)
+    {
+        lock (Getters)
+        {
+            if (!Getters.TryGetValue(column.Property, out var getter))
+            {
+                getter = column.Property.GetMethod!.CreateDelegate<Func<TRow, int>>();
+                Getters.Add(column.Property, getter);
+            }
+            return getter;
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json;
+using Farin.Config;
+
+/// <summary>
+/// Holder of the three start-up settings files: each is read on its first request and kept; a
+/// forced request reads it again. It is a registered table with no rows of its own.
+/// </summary>
+public sealed class GameConfig : BaseConfig
+{
+    public const string GameConfigPath = "GameConfig/GameConfig.json";
+    public const string UIConfigPath = "Config/UIConfig.json";
+    public const string UIGroupTypeConfigPath = "Config/UIGroupTypeConfig.json";
+
+    /// <summary>Keys are the record members' names, matched exactly; enums are numbers.</summary>
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static GameConfig? instance;
+
+    public UIConfigData? uiConfigData;
+
+    public GameConfigData? gameConfigData;
+
+    public UIGroupTypeConfigData? UIGroupTypeConfigData;
+
+    public static GameConfig Instance
+    {
+        get
+        {
+            instance ??= ConfigHost.Registry.GetConfig<GameConfig>();
+            return instance ?? throw new InvalidOperationException("the registry could not create " + nameof(GameConfig));
+        }
+    }
+
+    /// <summary>The game settings; a missing file gives the defaults.</summary>
+    public GameConfigData GetGameConfig(bool forceLoad)
+    {
+        if (gameConfigData is not null && !forceLoad)
+            return gameConfigData;
+        if (ReadGameConfig())
+            return gameConfigData!;
+        gameConfigData = new GameConfigData();
+        return gameConfigData;
+    }
+
+    /// <summary>The display settings; a missing file gives an empty list.</summary>
+    public UIConfigData GetUIConfig(bool forceLoad)
+    {
+        if (uiConfigData is not null && !forceLoad)
+            return uiConfigData;
+        if (ReadUIConfig())
+            return uiConfigData!;
+        uiConfigData = new UIConfigData();
+        return uiConfigData;
+    }
+
+    /// <summary>The layer groups; a missing file keeps what was read before, or an empty map.</summary>
+    public UIGroupTypeConfigData GetUIGroupTypeConfigDataa(bool forceLoad)
+    {
+        if (UIGroupTypeConfigData is not null && !forceLoad)
+            return UIGroupTypeConfigData;
+        ReadUIGroupTypeConfigData();
+        return UIGroupTypeConfigData ??= new UIGroupTypeConfigData();
+    }
+
+    public bool ReadGameConfig()
+    {
+        var text = ConfigHost.LoadAssetText(GameConfigPath);
+        if (text is null)
+        {
+            ConfigHost.Log("ReadGameConfig error");
+            return false;
+        }
+        gameConfigData = Parse<GameConfigData>(GameConfigPath, text);
+        return true;
+    }
+
+    public bool ReadUIConfig()
+    {
+        var text = ConfigHost.LoadAssetText(UIConfigPath);
+        if (text is null)
+        {
+            ConfigHost.Log("ReadUIConfig error");
+            return false;
+        }
+        uiConfigData = Parse<UIConfigData>(UIConfigPath, text);
+        return true;
+    }
+
+    public bool ReadUIGroupTypeConfigData()
+    {
+        var text = ConfigHost.LoadAssetText(UIGroupTypeConfigPath);
+        if (text is null)
+            return false;
+        UIGroupTypeConfigData = Parse<UIGroupTypeConfigData>(UIGroupTypeConfigPath, text);
+        return true;
+    }
+
+    /// <summary>The first entry named <paramref name="viewName"/>, groups walked in file order.</summary>
+    public UIGroupTypeData? FindUIGroupTypeData(string viewName)
+    {
+        foreach (var group in GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic.Values)
+        {
+            foreach (var entry in group)
+            {
+                if (string.Equals(entry.viewName, viewName, StringComparison.Ordinal))
+                    return entry;
+            }
+        }
+        return null;
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        uiConfigData = null;
+        gameConfigData = null;
+        UIGroupTypeConfigData = null;
+    }
+
+    /// <summary>A file that is present but not a record of its kind names itself in the failure.</summary>
+    private static T Parse<T>(string path, string text) where T : new()
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, JsonOptions) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            throw new ConfigFormatException(path, e.Message, e);
+        }
+    }
+}

@@ -1,0 +1,137 @@
+/// <summary>
+/// "GameConfig/GameConfig.json": game, battle, login and server settings. Absent keys keep the
+/// defaults below; a nested record or list that is present replaces its default whole.
+/// </summary>
+public class GameConfigData
+{
+    /// <summary>At start the debug console and the engine's logging follow this switch.</summary>
+    public bool FpsAndLog { get; set; }
+
+    /// <summary>Asset load mode (0 local, 1 bundles); the resource start-up takes its own.</summary>
+    public int LoadType { get; set; } = 1;
+
+    public BattleConfig BattleConfig { get; set; } = new();
+
+    public LoginConfig LoginConfig { get; set; } = new();
+
+    public ServerData GameServerData { get; set; } = ServerData.DefaultGameServers();
+
+    public ServerData NotifyServerData { get; set; } = ServerData.DefaultNotifyServers();
+
+    public void SetLoginAddress(string ip) => LoginConfig.CurLoginAddress = ip;
+
+    /// <summary>Makes <paramref name="ip"/>:<paramref name="port"/> the only game server, in use.</summary>
+    public void SetGameServerData(string ip, int port) => GameServerData.UseOnly(ip, port);
+
+    /// <summary>Makes <paramref name="ip"/>:<paramref name="port"/> the only notify server, in use.</summary>
+    public void SetNotifyServerData(string ip, int port) => NotifyServerData.UseOnly(ip, port);
+}
+
+/// <summary>Battle switches, offered to the scripts.</summary>
+public class BattleConfig
+{
+    public bool LocalStage { get; set; }
+
+    public bool GuideEnable { get; set; } = true;
+
+    public bool Cheat { get; set; }
+
+    public bool OpenBattleFixedUpdate { get; set; }
+
+    public bool ShowHitText { get; set; }
+}
+
+/// <summary>A list of server addresses and the index of the one in use.</summary>
+public class ServerData
+{
+    /// <summary>Port of the default game servers.</summary>
+    public const int DefaultGamePort = 8080;
+
+    /// <summary>Port of the default notify server.</summary>
+    public const int DefaultNotifyPort = 10005;
+
+    public int ServerIpIndex { get; set; }
+
+    public List<AddressIp> AllIps { get; set; } = [];
+
+    internal void UseOnly(string ip, int port)
+    {
+        ServerIpIndex = 0;
+        AllIps = [new AddressIp { Ip = ip, Port = port, Mark = "" }];
+    }
+
+    internal static ServerData DefaultGameServers() => new()
+    {
+        AllIps =
+        [
+            new AddressIp { Ip = AddressIp.DefaultHost, Port = DefaultGamePort, Mark = "内网正式服" },
+            new AddressIp { Ip = AddressIp.DefaultHost, Port = DefaultGamePort, Mark = "内网调试服" },
+            new AddressIp { Ip = AddressIp.DefaultHost, Port = DefaultGamePort, Mark = "外网版号服" },
+            new AddressIp { Ip = AddressIp.DefaultHost, Port = DefaultGamePort, Mark = "内网调试服2" },
+        ],
+    };
+
+    internal static ServerData DefaultNotifyServers() => new()
+    {
+        AllIps = [new AddressIp { Ip = AddressIp.DefaultHost, Port = DefaultNotifyPort, Mark = "通知服" }],
+    };
+}
+
+/// <summary>One server address.</summary>
+public class AddressIp
+{
+    /// <summary>Servers run on the developer's own machine unless the settings file names others.</summary>
+    public const string DefaultHost = "127.0.0.1";
+
+    public string Ip { get; set; } = DefaultHost;
+
+    public int Port { get; set; } = ServerData.DefaultGamePort;
+
+    public string Mark { get; set; } = "内网测试服";
+}
+
+/// <summary>One instant-messaging service, offered to the scripts.</summary>
+public class IMConfig
+{
+    public string Mark { get; set; } = "";
+
+    public string APPID { get; set; } = "";
+
+    public string SECRET { get; set; } = "";
+
+    public string WEBSOCKET { get; set; } = "";
+
+    public string WORLD_CHAT_SESSION { get; set; } = "$4$worldChannel";
+}
+
+/// <summary>The instant-messaging services and the one in use, offered to the scripts.</summary>
+public class IMData
+{
+    public int IMServerIndex { get; set; }
+
+    public List<IMConfig> IMlList { get; set; } = [];
+}
+
+/// <summary>Developer switches kept with the editor's settings; nothing in the game reads them.</summary>
+public class GameConfigLocalSO
+{
+    public bool isOpenLocalTestConfig;
+
+    public bool IsOpenLocalTestConfig => isOpenLocalTestConfig;
+
+    public bool IsOpenAllTowerSkill;
+
+    public bool IsShowHitValue;
+
+    public bool IsCancelCatSkillCD;
+
+    public bool IsCancelStartCountDown;
+
+    public bool IsBattleStartGetGold;
+
+    public bool IsLogBattleOverTime;
+
+    public bool IsNpcEnterMapDead;
+
+    public bool IsStopSpawnNpc;
+}

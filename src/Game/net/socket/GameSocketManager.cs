@@ -1,0 +1,4 @@
+/// <summary>The three game connections; its owner completes it.</summary>
+public class GameSocketManager : BaseManager
+{
+}

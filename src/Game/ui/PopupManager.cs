@@ -1,0 +1,4 @@
+/// <summary>Common dialogs; its owner completes it.</summary>
+public class PopupManager : BaseManager
+{
+}

@@ -1,0 +1,244 @@
+using System.Collections;
+
+namespace CatDefence.Engine.Tests;
+
+public class SceneGraphTests : EngineTestBase
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True((expected - actual).Magnitude < tolerance, "expected " + expected.ToString() + " got " + actual.ToString());
+
+    [Fact]
+    public void EulerConventions_LayFlatSpritesAndYawRight()
+    {
+        Near(Vector3.Forward, Quaternion.Euler(90f, 0f, 0f) * Vector3.Up);
+        Near(Vector3.Right, Quaternion.Euler(0f, 90f, 0f) * Vector3.Forward);
+        Near(new Vector3(270f, 0f, 0f), Quaternion.Euler(-90f, 0f, 0f).EulerAngles, 1e-2f);
+        Near(new Vector3(30f, 350f, 200f), Quaternion.Euler(30f, -10f, 200f).EulerAngles, 1e-2f);
+    }
+
+    [Fact]
+    public void Reparenting_KeepsWorldPoseOrLocalValues()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(1f, 2f, 3f);
+        parent.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        parent.Transform.LocalScale = new Vector3(-1f, 2f, 1f);
+
+        var a = new SceneObject("a");
+        a.Transform.Position = new Vector3(5f, 0f, 0f);
+        a.Transform.SetParent(parent.Transform);
+        Near(new Vector3(5f, 0f, 0f), a.Transform.Position);
+        Near(a.Transform.Position, parent.Transform.TransformPoint(a.Transform.LocalPosition));
+
+        var b = new SceneObject("b");
+        b.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        b.Transform.SetParent(parent.Transform, false);
+        Near(new Vector3(1f, 0f, 0f), b.Transform.LocalPosition);
+        // Yaw 90 takes +x to -z; the -1 x scale flips it first.
+        Near(new Vector3(1f, 2f, 4f), b.Transform.Position);
+        Near(b.Transform.LocalPosition, parent.Transform.InverseTransformPoint(b.Transform.Position));
+
+        b.Transform.SetParent(null);
+        Near(new Vector3(1f, 2f, 4f), b.Transform.Position);
+        Assert.Contains(b, SceneRegistry.Active.GetRootObjects());
+    }
+
+    [Fact]
+    public void ZeroForwardAndLookAtSelf_GiveNoNaN()
+    {
+        var so = new SceneObject("a");
+        so.Transform.Forward = Vector3.Zero;
+        so.Transform.LookAt(so.Transform.Position);
+        Assert.False(float.IsNaN(so.Transform.Rotation.w));
+        Assert.Equal(Vector3.Zero, Vector3.Zero.Normalized);
+        Assert.Equal(0f, Vector3.Angle(Vector3.Zero, Vector3.Up));
+    }
+
+    [Fact]
+    public void Searches_SelfFirstDepthFirst_ActiveOnlyUnlessAsked()
+    {
+        var root = new SceneObject("root");
+        var first = new SceneObject("x");
+        var deep = new SceneObject("deep");
+        var second = new SceneObject("x");
+        first.Transform.SetParent(root.Transform);
+        deep.Transform.SetParent(first.Transform);
+        second.Transform.SetParent(root.Transform);
+        deep.Tag = "Building";
+        deep.AddComponent<Marker>();
+        second.AddComponent<Marker>();
+
+        Assert.Same(first, SceneObject.Find("x"));
+        Assert.Same(deep, SceneObject.Find("root/x/deep"));
+        Assert.Same(deep, SceneObject.FindWithTag("Building"));
+        Assert.Same(deep, root.GetComponentInChildren<Marker>()!.SceneObject);
+
+        first.SetActive(false);
+        Assert.Same(second, SceneObject.Find("x"));
+        Assert.Null(SceneObject.FindWithTag("Building"));
+        Assert.Same(second, root.GetComponentInChildren<Marker>()!.SceneObject);
+        Assert.Same(deep, root.GetComponentInChildren<Marker>(true)!.SceneObject);
+        Assert.Equal(2, root.GetComponentsInChildren<Marker>(true).Length);
+        Assert.Same(deep.Transform, root.Transform.Find("x/deep"));
+    }
+
+    private sealed class Marker : Behaviour
+    {
+    }
+
+    public class Holder : Behaviour
+    {
+        public SceneObject? Inside;
+        public SceneObject? Outside;
+        public List<Transform> Points = new();
+        public int[] Numbers = Array.Empty<int>();
+        public Settings Options = new();
+        [Serialized] private int _hidden;
+        private int _runtime;
+        public int Created;
+
+        public int Hidden { get => _hidden; set => _hidden = value; }
+
+        public int Runtime { get => _runtime; set => _runtime = value; }
+
+        protected override void OnCreate() => Created++;
+    }
+
+    public class Settings
+    {
+        public float Speed;
+    }
+
+    [Fact]
+    public void Instantiate_ClonesSubtree_RemapsInnerReferences_AndCopiesListsDeeply()
+    {
+        var outside = new SceneObject("outside");
+        var template = new SceneObject("tower");
+        var gun = new SceneObject("gun");
+        gun.Transform.SetParent(template.Transform);
+        gun.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var h = template.AddComponent<Holder>();
+        h.Inside = gun;
+        h.Outside = outside;
+        h.Points.Add(gun.Transform);
+        h.Numbers = new[] { 1, 2 };
+        h.Options.Speed = 3f;
+        h.Hidden = 7;
+        h.Runtime = 9;
+
+        var clone = SceneObject.Instantiate(template);
+        var ch = clone.GetComponent<Holder>()!;
+        Assert.Equal("tower(Clone)", clone.Name);
+        Assert.Equal("gun", clone.Transform.GetChild(0).Name);
+        Assert.Same(clone.Transform.GetChild(0).SceneObject, ch.Inside);
+        Assert.Same(outside, ch.Outside);
+        Assert.Same(clone.Transform.GetChild(0), Assert.Single(ch.Points));
+        Assert.NotSame(h.Points, ch.Points);
+        Assert.NotSame(h.Numbers, ch.Numbers);
+        Assert.Equal(h.Numbers, ch.Numbers);
+        Assert.NotSame(h.Options, ch.Options);
+        Assert.Equal(3f, ch.Options.Speed);
+        Assert.Equal(7, ch.Hidden);
+        Assert.Equal(0, ch.Runtime);
+        // The copied count, then the clone's own created hook.
+        Assert.Equal(h.Created + 1, ch.Created);
+        Assert.Equal(new Vector3(0f, 1f, 0f), clone.Transform.GetChild(0).LocalPosition);
+    }
+
+    [Fact]
+    public void TemplateObjects_GetNoHooks_TheirClonesDo()
+    {
+        var template = SceneObject.CreateTemplate("prefab");
+        var h = template.AddComponent<Holder>();
+        Assert.Equal(0, h.Created);
+        Assert.Null(SceneObject.Find("prefab"));
+
+        var parent = new SceneObject("parent");
+        var clone = SceneObject.Instantiate(h, parent.Transform);
+        Assert.Equal(1, clone.Created);
+        Assert.Same(parent.Transform, clone.Transform.Parent);
+        Assert.True(clone.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void KeptObjects_SurviveUnloadingTheirScene()
+    {
+        Scene first = SceneRegistry.Active;
+        var kept = new SceneObject("kept");
+        var lost = new SceneObject("lost");
+        SceneObject.KeepAcrossScenes(kept);
+        Scene second = SceneRegistry.Create("second");
+        SceneRegistry.SetActive(second);
+        SceneRegistry.Unload(first);
+        Assert.True(lost == null);
+        Assert.True(kept != null);
+        Assert.Same(kept, SceneObject.Find("kept"));
+        Assert.Same(second, new SceneObject("n").Scene);
+    }
+
+    private sealed class TaskHost : Behaviour
+    {
+        public readonly List<string> Steps = new();
+
+        public IEnumerator Run()
+        {
+            try
+            {
+                Steps.Add("first");
+                yield return null;
+                Steps.Add("second");
+                yield return Nested();
+                Steps.Add("after nested");
+                yield return new WaitSeconds(0.1f);
+                Steps.Add("after wait");
+                yield return new WaitSeconds(10f);
+                Steps.Add("never");
+            }
+            finally
+            {
+                Steps.Add("cleanup");
+            }
+        }
+
+        private IEnumerator Nested()
+        {
+            Steps.Add("nested");
+            yield return WaitEndOfFrame.Instance;
+            Steps.Add("nested end of frame");
+        }
+    }
+
+    [Fact]
+    public void FrameTask_FirstStepInsideStart_WaitsAsYielded_DiesWithHost()
+    {
+        var so = new SceneObject("a");
+        var host = so.AddComponent<TaskHost>();
+        FrameTask task = host.StartTask(host.Run());
+        Assert.Equal(new[] { "first" }, host.Steps);
+
+        Host.Step(0.05f);
+        Assert.Equal(new[] { "first", "second", "nested", "nested end of frame", "after nested" }, host.Steps);
+
+        Host.Step(0.05f);
+        Assert.DoesNotContain("after wait", host.Steps);
+        Host.Step(0.06f);
+        Assert.Contains("after wait", host.Steps);
+
+        SceneObject.Destroy(so);
+        Host.Step(0.05f);
+        Assert.False(task.IsRunning);
+        Assert.Equal("cleanup", host.Steps[^1]);
+        Assert.DoesNotContain("never", host.Steps);
+    }
+
+    [Fact]
+    public void FrameTask_StopsWhenItsObjectIsDeactivated()
+    {
+        var so = new SceneObject("a");
+        var host = so.AddComponent<TaskHost>();
+        FrameTask task = host.StartTask(host.Run());
+        so.SetActive(false);
+        Assert.False(task.IsRunning);
+        Assert.Equal(new[] { "first", "cleanup" }, host.Steps);
+    }
+}

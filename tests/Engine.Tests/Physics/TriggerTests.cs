@@ -1,0 +1,149 @@
+namespace CatDefence.Engine.Tests;
+
+public class TriggerTests : EngineTestBase
+{
+    private sealed class Contacts : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void OnTriggerEnter(Collider other) => Seen.Add("enter " + other.Name);
+
+        protected override void OnTriggerStay(Collider other) => Seen.Add("stay " + other.Name);
+
+        protected override void OnTriggerExit(Collider other) => Seen.Add("exit " + other.Name);
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Seen.Add("enter2d " + other.Name);
+
+        protected override void OnTriggerExit2D(Collider2D other) => Seen.Add("exit2d " + other.Name);
+    }
+
+    private static (SceneObject Obj, Contacts Log) Sphere(string name, Vector3 at, float radius, bool body, int layer = Layers.Default)
+    {
+        var so = new SceneObject(name) { Layer = layer };
+        so.Transform.Position = at;
+        so.AddComponent<SphereCollider>().Radius = radius;
+        if (body)
+        {
+            so.AddComponent<KinematicBody>();
+        }
+
+        return (so, so.AddComponent<Contacts>());
+    }
+
+    [Fact]
+    public void EnterStayExit_GoToBothSides_OnTheFixedStep()
+    {
+        var (monster, m) = Sphere("monster", new Vector3(0f, 0f, 0f), 0.3f, false, PhysicsLayers.Monster);
+        var (_, s) = Sphere("station", new Vector3(0.3f, -0.09f, 0.3f), 0.3f, true, PhysicsLayers.CandyMechanism);
+
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter station" }, m.Seen);
+        Assert.Equal(new[] { "enter monster" }, s.Seen);
+
+        Host.Step(0.02f);
+        Assert.Equal("stay station", m.Seen[^1]);
+
+        monster.Transform.Position = new Vector3(5f, 0f, 0f);
+        Host.Step(0.02f);
+        Assert.Equal("exit station", m.Seen[^1]);
+        Assert.Equal("exit monster", s.Seen[^1]);
+    }
+
+    [Fact]
+    public void NoBodyOnEitherSide_NoContact_ButTwoBodiesMeet()
+    {
+        var (_, a) = Sphere("a", Vector3.Zero, 0.5f, false);
+        Sphere("b", Vector3.Zero, 0.5f, false);
+        var (_, truck) = Sphere("truck", new Vector3(10f, 0f, 0f), 0.5f, true, PhysicsLayers.Cat);
+        Sphere("station", new Vector3(10.2f, 0f, 0f), 0.5f, true, PhysicsLayers.CandyMechanism);
+        Host.Step(0.02f);
+        Assert.Empty(a.Seen);
+        Assert.Equal(new[] { "enter station" }, truck.Seen);
+    }
+
+    [Fact]
+    public void DisablingRaisesNoExit_ReEnablingEntersAgain_DestroyRaisesNoExit()
+    {
+        var (monster, m) = Sphere("monster", Vector3.Zero, 0.3f, false, PhysicsLayers.Monster);
+        var (station, s) = Sphere("station", Vector3.Zero, 0.3f, true, PhysicsLayers.CandyMechanism);
+        Host.Step(0.02f);
+        var col = monster.GetComponent<SphereCollider>()!;
+
+        col.Enabled = false;
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter station" }, m.Seen);
+        Assert.Equal(new[] { "enter monster" }, s.Seen);
+
+        col.Enabled = true;
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
+
+        SceneObject.DestroyImmediate(station);
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
+    }
+
+    [Fact]
+    public void LayerMatrix_KeepsPointerOnlyLayersOutOfContacts()
+    {
+        var (_, touch) = Sphere("touch", Vector3.Zero, 0.5f, false, PhysicsLayers.PlayerTouch);
+        Sphere("bullet", Vector3.Zero, 0.5f, true, PhysicsLayers.Bullet);
+        Host.Step(0.02f);
+        Assert.Empty(touch.Seen);
+        Assert.Equal(PhysicsLayers.Monster, Layers.NameToLayer("Monster"));
+    }
+
+    [Fact]
+    public void RotatedScaledBox_OverlapsOnlyWhereItReaches()
+    {
+        var block = new SceneObject("block");
+        block.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+        block.Transform.LocalScale = new Vector3(4f, 1f, 0.2f);
+        block.AddComponent<BoxCollider>();
+        var log = block.AddComponent<Contacts>();
+        // Along the box's long axis (45 degrees) at distance 1.5: inside; across it at 1.5: outside.
+        Sphere("along", new Vector3(1.06f, 0f, -1.06f), 0.05f, true);
+        Sphere("across", new Vector3(1.06f, 0f, 1.06f), 0.05f, true);
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter along" }, log.Seen);
+    }
+
+    [Fact]
+    public void Raycast_FindsTheNearestColliderOnTheRay()
+    {
+        Sphere("far", new Vector3(0f, -5f, 0f), 0.5f, false);
+        Sphere("near", new Vector3(0f, -2f, 0f), 0.5f, false);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), Vector3.Down), out RaycastHit hit));
+        Assert.Equal("near", hit.Collider!.Name);
+        Assert.Equal(11.5f, hit.Distance, 3);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(3f, 10f, 0f), Vector3.Down), out _));
+    }
+
+    [Fact]
+    public void TwoD_ContactsOnlyWhenSimulated_AndRayHitsPolygonHoldingTheOrigin()
+    {
+        var building = new SceneObject("building");
+        var poly = building.AddComponent<PolygonCollider2D>();
+        poly.Points = new[] { new Vector2(0f, 0f), new Vector2(4f, 0f), new Vector2(4f, 4f), new Vector2(2f, 1f), new Vector2(0f, 4f) };
+        var log = building.AddComponent<Contacts>();
+        var mover = new SceneObject("cat");
+        mover.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        mover.AddComponent<KinematicBody2D>();
+        mover.Transform.Position = new Vector3(1f, 0.5f, 0f);
+
+        Host.Step(0.02f);
+        Assert.Empty(log.Seen);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal(new[] { "enter2d cat" }, log.Seen);
+
+        // The notch of the concave outline is outside.
+        Assert.Same(poly, Physics2D.Raycast(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), 0.1f).Collider);
+        Assert.False(Physics2D.Raycast(new Vector2(2f, 3f), Vector2.Up, 0.1f));
+        RaycastHit2D hit = Physics2D.Raycast(new Vector2(-1f, 2f), Vector2.Right, 5f);
+        Assert.Equal(1f, hit.Distance, 3);
+
+        mover.Transform.Position = new Vector3(2f, 3f, 0f);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal("exit2d cat", log.Seen[^1]);
+    }
+}

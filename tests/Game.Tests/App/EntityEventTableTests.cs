@@ -1,0 +1,122 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class EntityEventTableTests : IDisposable
+{
+    private readonly PlayerBehaviorEventCallback table = new();
+    private readonly List<string> calls = new();
+
+    public EntityEventTableTests() => _ = new EngineHost();
+
+    public void Dispose() => EngineReset.ResetAll();
+
+    private void OnHurt(int attacker) => calls.Add("hurt " + attacker);
+
+    private void OnDead() => calls.Add("dead");
+
+    [Fact]
+    public void ATypedCallbackUnderTwoNamesIsRemovedFromEachOnItsOwn()
+    {
+        table.AddCallback<int>("A", OnHurt);
+        table.AddCallback<int>("B", OnHurt);
+
+        using var log = new LogCapture();
+        table.RemoveCallback<int>("A", OnHurt);
+        Assert.Empty(log.Warnings);
+
+        table.TriggerCallback("A", 1);
+        table.TriggerCallback("B", 2);
+        Assert.Equal(new[] { "hurt 2" }, calls);
+        Assert.False(table.IsAlreadyAddEvent("A"));
+        Assert.True(table.IsAlreadyAdd("B", (Callback<int>)OnHurt));
+    }
+
+    [Fact]
+    public void ANoArgumentCallbackUnderTwoNamesIsRemovedFromEachOnItsOwn()
+    {
+        table.AddCallback("A", OnDead);
+        table.AddCallback("B", OnDead);
+        table.RemoveCallback("A", OnDead);
+
+        table.TriggerCallback("A");
+        table.TriggerCallback("B");
+        Assert.Equal(new[] { "dead" }, calls);
+    }
+
+    [Fact]
+    public void ACallbackMayBeAddedAgainAfterItsNameWasDropped()
+    {
+        table.AddCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD), OnDead);
+        table.RemoveBehaviorEvent(nameof(PLAYER_BER_TYPE.MONSTER_DEAD));
+        table.TriggerCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD));
+        Assert.Empty(calls);
+
+        table.AddCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD), OnDead);
+        table.TriggerCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD));
+        Assert.Equal(new[] { "dead" }, calls);
+    }
+
+    [Fact]
+    public void DuplicatesAreKeptOnceAndOnlyTypedOnesWarn()
+    {
+        using var log = new LogCapture();
+        table.AddCallback("A", OnDead);
+        table.AddCallback("A", OnDead);
+        Assert.Empty(log.Warnings);
+        table.AddCallback<int>("B", OnHurt);
+        table.AddCallback<int>("B", OnHurt);
+        Assert.Single(log.Warnings, w => w == "oplog: 重复添加监听 eventName = B");
+
+        table.TriggerCallback("A");
+        table.TriggerCallback("B", 7);
+        Assert.Equal(new[] { "dead", "hurt 7" }, calls);
+    }
+
+    [Fact]
+    public void TheStopSwitchSilencesTriggersButNotChanges()
+    {
+        table.IsStopTrigger = true;
+        table.AddCallback("A", OnDead);
+        table.AddCallback<int>("B", OnHurt);
+        table.TriggerCallback("A");
+        table.TriggerCallback("B", 1);
+        Assert.Empty(calls);
+
+        table.IsStopTrigger = false;
+        table.TriggerCallback("A");
+        Assert.Equal(new[] { "dead" }, calls);
+    }
+
+    [Fact]
+    public void ATriggerOfAnotherShapeCallsNothing()
+    {
+        table.AddCallback<int>("A", OnHurt);
+        table.TriggerCallback("A", "text");
+        table.TriggerCallback("A", 1, 2);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void RemovingAnUnknownTypedCallbackWarnsOnlyWhenAsked()
+    {
+        using var log = new LogCapture();
+        table.RemoveCallback<int>("A", OnHurt, false);
+        Assert.Empty(log.Warnings);
+        table.RemoveCallback<int>("A", OnHurt, true);
+        Assert.Single(log.Warnings, w => w == "oplog: 还未添加监听 eventName = A");
+    }
+
+    [Fact]
+    public void ClearEmptiesBothTablesAndKeepsTheSwitch()
+    {
+        table.IsStopTrigger = true;
+        table.AddCallback("A", OnDead);
+        table.AddBehaviorEvent("C");
+        table.Clear();
+        Assert.False(table.IsAlreadyAddEvent("A"));
+        Assert.False(table.IsAlreadyAddEvent("C"));
+        Assert.True(table.IsStopTrigger);
+    }
+}

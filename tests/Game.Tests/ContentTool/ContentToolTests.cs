@@ -1,0 +1,119 @@
+using System.Text;
+using CatDefence.ContentTool;
+
+namespace CatDefence.Game.Tests;
+
+public sealed class ContentToolTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("catdefence-content-").FullName;
+
+    private string Content => Path.Combine(root, "content");
+
+    private string Output => Path.Combine(root, "artifacts", "content");
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private void Write(string relative, string text)
+    {
+        string path = Path.Combine(Content, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    private (int Exit, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int exit = ContentToolCommand.Run([.. args, "--content", Content, "--out", Output], output, error);
+        return (exit, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void CheckNamesTheFileAndLineOfEverySyntaxError()
+    {
+        Write("Prefab/UI/Good.prefab", "name: Good\nchildren:\n  - name: Child\n");
+        Write("Prefab/UI/Bad.prefab", "name: Bad\nchildren:\n  - name: [unclosed\n  - name: Other\n");
+        Write("GameConfig/GameConfig.json", "{\n  \"a\": 1,\n  \"b\": }\n");
+        Write("Config/Map/map_1.json", "{ \"cells\": [1, 2, 3] }");
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("GameConfig/GameConfig.json:3: JSON", lines[0], StringComparison.Ordinal);
+        Assert.Matches(@"^Prefab/UI/Bad\.prefab:[34]: YAML", lines[1]);
+    }
+
+    [Fact]
+    public void CleanContentChecksWithoutProblems()
+    {
+        Write("Scenes/GameEntry.scene", "name: GameEntry\n");
+
+        var (exit, output, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.Ok, exit);
+        Assert.Equal("", error);
+        Assert.Contains("no problems", output);
+    }
+
+    [Fact]
+    public void BuildWritesOnlyWhatIsOutOfDateAndNeverAHalfFile()
+    {
+        Write("Config/A.csv", "id\n1\n");
+        Write("Config/B.csv", "id\n2\n");
+        Write("Config/Broken.csv", "oops");
+        var pass = new UpperCasePass();
+        var builder = new ContentBuilder([pass]);
+        var report = new ContentReport();
+
+        builder.Build(new ContentSet(Content, Output), report);
+
+        Assert.Equal(2, builder.Built);
+        Assert.Equal("ID\n1\n", File.ReadAllText(Path.Combine(Output, "Config", "A.bytes")));
+        Assert.False(File.Exists(Path.Combine(Output, "Config", "Broken.bytes")));
+        Assert.Equal("Config/Broken.csv: no header row", Assert.Single(report.Problems).ToString());
+        Assert.Empty(Directory.EnumerateFiles(Output, "*.tmp", SearchOption.AllDirectories));
+
+        // Touch one source: only that one is built again.
+        File.SetLastWriteTimeUtc(Path.Combine(Output, "Config", "A.bytes"), DateTime.UnixEpoch.AddYears(40));
+        File.SetLastWriteTimeUtc(Path.Combine(Output, "Config", "B.bytes"), DateTime.UnixEpoch.AddYears(80));
+        File.SetLastWriteTimeUtc(Path.Combine(Content, "Config", "A.csv"), DateTime.UnixEpoch.AddYears(50));
+        File.SetLastWriteTimeUtc(Path.Combine(Content, "Config", "B.csv"), DateTime.UnixEpoch.AddYears(50));
+        var again = new ContentBuilder([pass]);
+        again.Build(new ContentSet(Content, Output), new ContentReport());
+
+        Assert.Equal(1, again.Built);
+        Assert.Equal(1, again.UpToDate);
+    }
+
+    [Fact]
+    public void AMissingContentFolderNamedOnTheCommandLineIsRefused()
+    {
+        var error = new StringWriter();
+
+        int exit = ContentToolCommand.Run(["check", "--content", Path.Combine(root, "none")], TextWriter.Null, error);
+
+        Assert.Equal(ContentToolCommand.BadCommandLine, exit);
+        Assert.Contains("--content", error.ToString());
+    }
+
+    private sealed class UpperCasePass : IBuildPass
+    {
+        public string Name => "upper";
+
+        public bool Takes(ContentFile source) => source.EndsWith(".csv");
+
+        public string OutputPath(ContentFile source) => Path.ChangeExtension(source.RelativePath, ".bytes");
+
+        public void Build(ContentFile source, ContentSet content, Stream output, ContentReport report)
+        {
+            if (!source.Text.Contains('\n'))
+            {
+                report.Add(source, 0, "no header row");
+                return;
+            }
+            output.Write(Encoding.UTF8.GetBytes(source.Text.ToUpperInvariant()));
+        }
+    }
+}
