@@ -1,36 +1,187 @@
 namespace CatDefence.Engine;
 
-/// <summary>A view of the scene. Its rendering side belongs with the renderer; this holds what input and UI call.</summary>
-public class Camera : Behaviour
+/// <summary>What a camera does with its viewport before drawing.</summary>
+public enum CameraClearFlags
 {
-    public float Depth { get; set; }
+    SolidColor,
+    Depth,
+    Nothing,
+}
 
-    public bool Orthographic { get; set; }
+/// <summary>
+/// A view of the world. Screen points are pixels of the virtual screen from its bottom left; their z
+/// is the distance in front of the camera, so a point can be carried from one camera to another.
+/// </summary>
+public sealed partial class Camera : Behaviour
+{
+    /// <summary>The tag that marks the main camera.</summary>
+    public const string MainCameraTag = "MainCamera";
 
+    private static readonly List<Camera> EnabledCameras = new();
+
+    private Rect rect = new(0f, 0f, 1f, 1f);
+
+    /// <summary>Half the viewport height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
-    public float FieldOfView { get; set; } = 60f;
+    public bool Orthographic { get; set; } = true;
 
-    public int CullingMask { get; set; } = -1;
+    /// <summary>Vertical field of view in degrees, for perspective cameras.</summary>
+    public float FieldOfView { get; set; } = 60f;
 
     public float NearClipPlane { get; set; } = 0.3f;
 
     public float FarClipPlane { get; set; } = 1000f;
 
-    private static readonly List<Camera> enabled = new();
+    /// <summary>Cameras draw in order of depth, lowest first.</summary>
+    public float Depth { get; set; }
 
-    /// <summary>Enabled cameras.</summary>
-    public static IReadOnlyList<Camera> AllCameras => enabled;
+    /// <summary>A bit per scene-object layer that the camera shows.</summary>
+    public int CullingMask { get; set; } = -1;
 
-    protected override void OnEnable() => enabled.Add(this);
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
 
-    protected override void OnDisable() => enabled.Remove(this);
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
-    public Ray ScreenPointToRay(Vector3 screenPoint) => throw new NotImplementedException("the renderer supplies camera projection");
+    /// <summary>Mirrors the picture left to right (the rival's board in a duel).</summary>
+    public bool FlipX { get; set; }
 
-    public Rect PixelRect => throw new NotImplementedException("the renderer supplies camera viewports");
+    /// <summary>Draws into this texture instead of the screen when set.</summary>
+    public RenderTexture? TargetTexture { get; set; }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint) => throw new NotImplementedException("the renderer supplies camera projection");
+    /// <summary>Full-screen effects applied after the camera's picture, in order.</summary>
+    public List<PostStep> PostSteps { get; } = new();
 
-    public Vector3 WorldToScreenPoint(Vector3 worldPoint) => throw new NotImplementedException("the renderer supplies camera projection");
+    /// <summary>The viewport as fractions of the screen (or target).</summary>
+    public Rect Rect
+    {
+        get => rect;
+        set => rect = value;
+    }
+
+    /// <summary>The viewport in pixels.</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            float w = TargetWidth, h = TargetHeight;
+            return new Rect(rect.x * w, rect.y * h, rect.width * w, rect.height * h);
+        }
+    }
+
+    public int PixelWidth => (int)PixelRect.width;
+
+    public int PixelHeight => (int)PixelRect.height;
+
+    /// <summary>Viewport width over height.</summary>
+    public float Aspect
+    {
+        get
+        {
+            Rect p = PixelRect;
+            return p.height > 0f ? p.width / p.height : 1f;
+        }
+    }
+
+    private float TargetWidth => TargetTexture?.Width ?? Screen.Width;
+
+    private float TargetHeight => TargetTexture?.Height ?? Screen.Height;
+
+    /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (Camera c in EnabledCameras)
+            {
+                if (c.IsActiveAndEnabled && c.SceneObject.Tag == MainCameraTag)
+                    return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras in drawing order (depth, then the order they were enabled).</summary>
+    public static IReadOnlyList<Camera> AllCameras
+    {
+        get
+        {
+            var list = new List<Camera>();
+            foreach (Camera c in EnabledCameras)
+            {
+                if (c.IsActiveAndEnabled)
+                    list.Add(c);
+            }
+            return list.Select((c, i) => (c, i)).OrderBy(e => e.c.Depth).ThenBy(e => e.i).Select(e => e.c).ToList();
+        }
+    }
+
+    public int AllCamerasCount => AllCameras.Count;
+
+    /// <summary>Takes over every setting of <paramref name="other"/> (not its place or target).</summary>
+    public void CopyFrom(Camera other)
+    {
+        OrthographicSize = other.OrthographicSize;
+        Orthographic = other.Orthographic;
+        FieldOfView = other.FieldOfView;
+        NearClipPlane = other.NearClipPlane;
+        FarClipPlane = other.FarClipPlane;
+        Depth = other.Depth;
+        CullingMask = other.CullingMask;
+        ClearFlags = other.ClearFlags;
+        BackgroundColor = other.BackgroundColor;
+        FlipX = other.FlipX;
+        rect = other.rect;
+        Transform.Position = other.Transform.Position;
+        Transform.Rotation = other.Transform.Rotation;
+    }
+
+    /// <summary>Whether the camera shows objects of <paramref name="layer"/>.</summary>
+    public bool Shows(int layer) => layer >= 0 && layer < 32 && (CullingMask & (1 << layer)) != 0;
+
+    protected override void OnEnable()
+    {
+        MediaSystems.EnsureInstalled();
+        if (!EnabledCameras.Contains(this))
+            EnabledCameras.Add(this);
+    }
+
+    protected override void OnDisable() => EnabledCameras.Remove(this);
+
+    protected override void OnDestroy() => EnabledCameras.Remove(this);
+
+    internal static void ResetAll() => EnabledCameras.Clear();
+}
+
+/// <summary>A full-screen effect of a camera, drawn by the host by name.</summary>
+public sealed class PostStep
+{
+    public PostStep(string effect)
+    {
+        Effect = effect;
+    }
+
+    public string Effect { get; }
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Named values the host's effect reads (strength, centre, radius...).</summary>
+    public Dictionary<string, float> Values { get; } = new();
+}
+
+/// <summary>Effect names the hosts know.</summary>
+public static class PostEffects
+{
+    /// <summary>A ring of distortion: "centreX", "centreY" (0..1 of the viewport), "strength", "radius".</summary>
+    public const string ShockWave = "ShockWave";
+
+    /// <summary>Darkens with "alpha" outside lit cells.</summary>
+    public const string Fog = "Fog";
+
+    /// <summary>Blurs with "radius" pixels.</summary>
+    public const string Blur = "Blur";
+
+    public const string Bloom = "Bloom";
+
+    public const string ColorGrading = "ColorGrading";
 }

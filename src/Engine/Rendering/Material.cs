@@ -1,6 +1,239 @@
 namespace CatDefence.Engine;
 
-/// <summary>A shader with its properties. Owned by the renderer.</summary>
-public class Material
+/// <summary>
+/// A shader name with named properties. Renderers share a material until someone asks for their own
+/// copy (<see cref="Renderer.Material"/>), so changing one enemy's fill leaves the others alone.
+/// </summary>
+public sealed class Material : EngineObject
 {
+    private readonly MaterialProperties properties;
+    private readonly HashSet<string> keywords;
+
+    public Material(string shader)
+    {
+        Shader = shader;
+        Name = shader;
+        properties = new MaterialProperties();
+        keywords = new HashSet<string>();
+    }
+
+    /// <summary>A copy with the same shader, properties and keywords.</summary>
+    public Material(Material source)
+    {
+        Shader = source.Shader;
+        Name = source.Name;
+        RenderQueue = source.RenderQueue;
+        properties = source.properties.Copy();
+        keywords = new HashSet<string>(source.keywords);
+    }
+
+    /// <summary>The shader by name; the host picks its program by it (see <see cref="ShaderNames"/>).</summary>
+    public string Shader { get; set; }
+
+    public int RenderQueue { get; set; } = 3000;
+
+    public Color Color
+    {
+        get => GetColor(MaterialProperty.Color);
+        set => SetColor(MaterialProperty.Color, value);
+    }
+
+    public Texture2D? MainTexture
+    {
+        get => GetTexture(MaterialProperty.MainTex);
+        set => SetTexture(MaterialProperty.MainTex, value);
+    }
+
+    internal MaterialProperties Properties => properties;
+
+    public bool HasProperty(string name) => properties.Has(name);
+
+    public void SetFloat(string name, float value) => properties.SetFloat(name, value);
+
+    /// <summary>0 when the property was never set.</summary>
+    public float GetFloat(string name) => properties.GetFloat(name);
+
+    public void SetInt(string name, int value) => properties.SetFloat(name, value);
+
+    public int GetInt(string name) => (int)properties.GetFloat(name);
+
+    public void SetColor(string name, Color value) => properties.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
+
+    /// <summary>White for "_Color" when never set, else clear.</summary>
+    public Color GetColor(string name)
+    {
+        if (!properties.TryGetVector(name, out Vector4 v))
+            return name == MaterialProperty.Color ? new Color(1f, 1f, 1f, 1f) : default;
+        return new Color(v.x, v.y, v.z, v.w);
+    }
+
+    public void SetVector(string name, Vector4 value) => properties.SetVector(name, value);
+
+    public Vector4 GetVector(string name) => properties.TryGetVector(name, out Vector4 v) ? v : default;
+
+    public void SetTexture(string name, Texture2D? value) => properties.SetTexture(name, value);
+
+    public Texture2D? GetTexture(string name) => properties.GetTexture(name);
+
+    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+
+    public void CopyPropertiesFrom(Material other)
+    {
+        properties.CopyFrom(other.properties);
+        keywords.Clear();
+        keywords.UnionWith(other.keywords);
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Per-renderer property overrides that leave the shared material untouched.</summary>
+public sealed class MaterialPropertyBlock
+{
+    internal MaterialProperties Properties { get; } = new();
+
+    public bool IsEmpty => Properties.Count == 0;
+
+    public void SetFloat(string name, float value) => Properties.SetFloat(name, value);
+
+    public float GetFloat(string name) => Properties.GetFloat(name);
+
+    public bool HasProperty(string name) => Properties.Has(name);
+
+    public void SetColor(string name, Color value) => Properties.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
+
+    public Color GetColor(string name) => Properties.TryGetVector(name, out Vector4 v) ? new Color(v.x, v.y, v.z, v.w) : default;
+
+    public void SetVector(string name, Vector4 value) => Properties.SetVector(name, value);
+
+    public void SetTexture(string name, Texture2D? value) => Properties.SetTexture(name, value);
+
+    public void Clear() => Properties.Clear();
+
+    internal void CopyFrom(MaterialPropertyBlock other) => Properties.CopyFrom(other.Properties);
+}
+
+/// <summary>Property names that the engine's own shaders read.</summary>
+public static class MaterialProperty
+{
+    public const string Color = "_Color";
+    public const string MainTex = "_MainTex";
+
+    /// <summary>The flash colour of a hit: the sprite is blended towards it by <see cref="FillPhase"/>.</summary>
+    public const string FillColor = "_FillColor";
+
+    /// <summary>0 = the sprite as it is, 1 = entirely <see cref="FillColor"/>.</summary>
+    public const string FillPhase = "_FillPhase";
+
+    /// <summary>How much of a bar-like material is shown, 0..1.</summary>
+    public const string FillAmount = "_FillAmount";
+
+    public const string FogAlpha = "_FogAlpha";
+
+    /// <summary>The global unscaled time that animated shaders read.</summary>
+    public const string UnscaledTime = "_UnscaledTime";
+}
+
+/// <summary>The shader names the hosts know.</summary>
+public static class ShaderNames
+{
+    public const string Sprite = "Sprite";
+    public const string UI = "UI";
+    public const string Greyscale = "UI/Greyscale";
+    public const string Additive = "Additive";
+    public const string Fill = "Sprite/Fill";
+}
+
+/// <summary>Properties shared by every material (such as "_UnscaledTime").</summary>
+public static class ShaderGlobals
+{
+    private static readonly MaterialProperties Globals = new();
+
+    public static void SetGlobalFloat(string name, float value) => Globals.SetFloat(name, value);
+
+    public static float GetGlobalFloat(string name) => Globals.GetFloat(name);
+
+    public static void SetGlobalColor(string name, Color value) => Globals.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
+
+    public static Color GetGlobalColor(string name) => Globals.TryGetVector(name, out Vector4 v) ? new Color(v.x, v.y, v.z, v.w) : default;
+
+    public static void Reset() => Globals.Clear();
+}
+
+/// <summary>Storage of named float, vector and texture values, in the order they were first set.</summary>
+internal sealed class MaterialProperties
+{
+    private readonly List<string> order = new();
+    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, Vector4> vectors = new();
+    private readonly Dictionary<string, Texture2D?> textures = new();
+
+    public int Count => order.Count;
+
+    public IReadOnlyList<string> Names => order;
+
+    public bool Has(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+
+    public void SetFloat(string name, float value)
+    {
+        Remember(name);
+        floats[name] = value;
+    }
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out float v) ? v : 0f;
+
+    public bool TryGetFloat(string name, out float value) => floats.TryGetValue(name, out value);
+
+    public void SetVector(string name, Vector4 value)
+    {
+        Remember(name);
+        vectors[name] = value;
+    }
+
+    public bool TryGetVector(string name, out Vector4 value) => vectors.TryGetValue(name, out value);
+
+    public void SetTexture(string name, Texture2D? value)
+    {
+        Remember(name);
+        textures[name] = value;
+    }
+
+    public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out Texture2D? t) ? t : null;
+
+    public void Clear()
+    {
+        order.Clear();
+        floats.Clear();
+        vectors.Clear();
+        textures.Clear();
+    }
+
+    public MaterialProperties Copy()
+    {
+        var copy = new MaterialProperties();
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    public void CopyFrom(MaterialProperties other)
+    {
+        Clear();
+        order.AddRange(other.order);
+        foreach (var (k, v) in other.floats)
+            floats[k] = v;
+        foreach (var (k, v) in other.vectors)
+            vectors[k] = v;
+        foreach (var (k, v) in other.textures)
+            textures[k] = v;
+    }
+
+    private void Remember(string name)
+    {
+        if (!Has(name))
+            order.Add(name);
+    }
 }

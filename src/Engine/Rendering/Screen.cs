@@ -1,9 +1,15 @@
 namespace CatDefence.Engine;
 
-/// <summary>The fixed virtual screen the game sees, in pixels.</summary>
+/// <summary>The fixed virtual screen the game sees: 1440 x 720 pixels, origin bottom left; the window scales it.</summary>
 public static class Screen
 {
-    public static int Width => 1440;
+    public const int VirtualWidth = 1440;
+    public const int VirtualHeight = 720;
 
-    public static int Height => 720;
+    public static int Width => VirtualWidth;
+
+    public static int Height => VirtualHeight;
+
+    /// <summary>Dots per inch of the virtual screen, for code that sizes drags by it.</summary>
+    public static float Dpi => 160f;
 }

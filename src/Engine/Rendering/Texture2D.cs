@@ -1,11 +1,120 @@
 namespace CatDefence.Engine;
 
-/// <summary>A picture in memory. Owned by the renderer; this holds what the UI calls.</summary>
-public class Texture2D
+/// <summary>
+/// A picture in memory. Rows run bottom to top. A texture made from SVG knows its size at once and
+/// gets its pixels from the host's rasteriser the first time someone reads them; without one it reads
+/// as clear pixels.
+/// </summary>
+public class Texture2D : EngineObject
 {
-    public int Width { get; protected set; }
+    private Color32[]? pixels;
+    private Sprite? sprite;
 
-    public int Height { get; protected set; }
+    public Texture2D(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Name = "";
+    }
 
-    public Color32 GetPixel(int x, int y) => throw new NotImplementedException("the renderer supplies pixel reads");
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>The SVG the texture was made from, for hosts that draw vector art at screen resolution.</summary>
+    public string? SvgSource { get; private set; }
+
+    /// <summary>Rises at every <see cref="Apply"/>, so a host knows when to upload again.</summary>
+    public int Version { get; private set; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>A texture drawn from SVG text, sized by its view box.</summary>
+    public static Texture2D FromSvg(string name, string svgText)
+    {
+        Vector2Int size = SvgInfo.Size(svgText);
+        return new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText };
+    }
+
+    /// <summary>The whole texture as one sprite (pivot at the centre, 100 pixels per unit).</summary>
+    public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
+
+    /// <summary>The pixel as a colour in 0..1; outside the picture the nearest edge pixel.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        Color32 c = GetPixel32(x, y);
+        return new Color(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
+    }
+
+    /// <summary>The colour at 0..1 texture coordinates (nearest pixel).</summary>
+    public Color GetPixelBilinear(float u, float v) => GetPixel((int)MathF.Floor(u * Width), (int)MathF.Floor(v * Height));
+
+    public Color32 GetPixel32(int x, int y)
+    {
+        Color32[] p = Pixels();
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        return p[y * Width + x];
+    }
+
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        if (x < 0 || y < 0 || x >= Width || y >= Height)
+            return;
+        Pixels()[y * Width + x] = color;
+    }
+
+    /// <summary>A copy of all pixels, bottom row first.</summary>
+    public Color32[] GetPixels32() => (Color32[])Pixels().Clone();
+
+    public void SetPixels32(Color32[] colors)
+    {
+        if (colors.Length != Width * Height)
+            throw new ArgumentException("expected " + (Width * Height).ToString(System.Globalization.CultureInfo.InvariantCulture) + " pixels", nameof(colors));
+        pixels = (Color32[])colors.Clone();
+    }
+
+    /// <summary>Changes the size; the pixels become clear.</summary>
+    public void Reinitialize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        pixels = new Color32[Width * Height];
+        SvgSource = null;
+        sprite = null;
+        Version++;
+    }
+
+    /// <summary>Marks pixel changes as done.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>The live pixel array (the host reads it to upload).</summary>
+    public Color32[] Pixels()
+    {
+        if (pixels is not null)
+            return pixels;
+        if (SvgSource is not null && AssetDatabase.SvgRasteriser is { } raster)
+        {
+            Color32[] drawn = raster.Rasterise(SvgSource, Width, Height);
+            if (drawn.Length == Width * Height)
+                return pixels = drawn;
+        }
+        return pixels = new Color32[Width * Height];
+    }
+
+    public override string ToString() => Name;
+}
+
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+}
+
+public enum TextureWrapMode
+{
+    Clamp,
+    Repeat,
 }

@@ -1,0 +1,180 @@
+using System.Reflection;
+
+namespace CatDefence.Engine;
+
+/// <summary>What a clip does when it reaches its end.</summary>
+public enum ClipWrapMode
+{
+    /// <summary>Stops, holding the last pose; the normalised time stays at 1.</summary>
+    Once,
+    Loop,
+    PingPong,
+
+    /// <summary>Keeps playing the last pose; the normalised time keeps growing past 1.</summary>
+    ClampForever,
+}
+
+/// <summary>
+/// One animated property of a node below the animator: <c>Path</c> is the node path ("" is the
+/// animator's own node, "a/b" a descendant), <c>Property</c> one of position.x|y|z, scale.x|y|z,
+/// rotation.x|y|z (local Euler degrees), active, or "Component.Member" / "Component.Member.r|g|b|a|x|y|z"
+/// for a public float, bool, colour or vector member of a component on that node.
+/// </summary>
+public sealed class ClipCurve
+{
+    public ClipCurve(string path, string property, AnimationCurve curve)
+    {
+        Path = path;
+        Property = property;
+        Curve = curve;
+    }
+
+    public string Path { get; }
+
+    public string Property { get; }
+
+    public AnimationCurve Curve { get; }
+}
+
+/// <summary>A method called by name on the node's behaviours when the clip passes <c>Time</c>.</summary>
+public sealed class ClipEvent
+{
+    public float Time { get; set; }
+
+    public string Function { get; set; } = "";
+
+    public string StringParameter { get; set; } = "";
+
+    public float FloatParameter { get; set; }
+
+    public int IntParameter { get; set; }
+}
+
+/// <summary>A keyed property clip for <see cref="ClipAnimator"/>.</summary>
+public sealed class AnimationClip : EngineObject
+{
+    public AnimationClip(string name, float length)
+    {
+        Name = name;
+        Length = length;
+    }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; set; }
+
+    public ClipWrapMode WrapMode { get; set; } = ClipWrapMode.Once;
+
+    public List<ClipCurve> Curves { get; } = new();
+
+    public List<ClipEvent> Events { get; } = new();
+
+    /// <summary>Sets every animated property under <paramref name="root"/> to its value at <paramref name="time"/>.</summary>
+    public void SampleAnimation(SceneObject root, float time) => Sample(root, time, 1f);
+
+    internal void Sample(SceneObject root, float time, float weight)
+    {
+        foreach (ClipCurve c in Curves)
+        {
+            Transform? node = c.Path.Length == 0 ? root.Transform : root.Transform.Find(c.Path);
+            if (node is null)
+                continue;
+            ClipProperty.Set(node, c.Property, c.Curve.Evaluate(time), weight);
+        }
+    }
+}
+
+/// <summary>Writes one animated value to a node.</summary>
+internal static class ClipProperty
+{
+    public static void Set(Transform node, string property, float value, float weight)
+    {
+        switch (property)
+        {
+            case "position.x": node.LocalPosition = With(node.LocalPosition, 0, value, weight); return;
+            case "position.y": node.LocalPosition = With(node.LocalPosition, 1, value, weight); return;
+            case "position.z": node.LocalPosition = With(node.LocalPosition, 2, value, weight); return;
+            case "scale.x": node.LocalScale = With(node.LocalScale, 0, value, weight); return;
+            case "scale.y": node.LocalScale = With(node.LocalScale, 1, value, weight); return;
+            case "scale.z": node.LocalScale = With(node.LocalScale, 2, value, weight); return;
+            case "rotation.x": node.LocalEulerAngles = With(node.LocalEulerAngles, 0, value, weight); return;
+            case "rotation.y": node.LocalEulerAngles = With(node.LocalEulerAngles, 1, value, weight); return;
+            case "rotation.z": node.LocalEulerAngles = With(node.LocalEulerAngles, 2, value, weight); return;
+            case "active":
+                if (weight >= 0.5f)
+                    node.SceneObject.SetActive(value >= 0.5f);
+                return;
+        }
+        SetMember(node.SceneObject, property, value, weight);
+    }
+
+    private static Vector3 With(Vector3 v, int axis, float value, float weight)
+    {
+        float old = v[axis];
+        v[axis] = old + (value - old) * weight;
+        return v;
+    }
+
+    private static void SetMember(SceneObject obj, string property, float value, float weight)
+    {
+        string[] parts = property.Split('.');
+        if (parts.Length < 2)
+            return;
+        Component? target = null;
+        foreach (Component c in obj.GetComponents<Component>())
+        {
+            if (c.GetType().Name == parts[0])
+            {
+                target = c;
+                break;
+            }
+        }
+        if (target is null)
+            return;
+        Type type = target.GetType();
+        PropertyInfo? p = type.GetProperty(parts[1], BindingFlags.Instance | BindingFlags.Public);
+        FieldInfo? f = p is null ? type.GetField(parts[1], BindingFlags.Instance | BindingFlags.Public) : null;
+        Type? memberType = p?.PropertyType ?? f?.FieldType;
+        if (memberType is null || (p is not null && !p.CanWrite))
+            return;
+        object? current = p is not null ? p.GetValue(target) : f!.GetValue(target);
+        object? next = null;
+        if (memberType == typeof(float) && current is float cf)
+        {
+            next = cf + (value - cf) * weight;
+        }
+        else if (memberType == typeof(bool))
+        {
+            if (weight >= 0.5f)
+                next = value >= 0.5f;
+        }
+        else if (memberType == typeof(Color) && current is Color col && parts.Length == 3)
+        {
+            int i = parts[2] switch { "r" => 0, "g" => 1, "b" => 2, "a" => 3, _ => -1 };
+            if (i >= 0)
+            {
+                col[i] = col[i] + (value - col[i]) * weight;
+                next = col;
+            }
+        }
+        else if (memberType == typeof(Vector3) && current is Vector3 v3 && parts.Length == 3)
+        {
+            int i = parts[2] switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+            if (i >= 0)
+                next = With(v3, i, value, weight);
+        }
+        else if (memberType == typeof(Vector2) && current is Vector2 v2 && parts.Length == 3)
+        {
+            int i = parts[2] switch { "x" => 0, "y" => 1, _ => -1 };
+            if (i == 0)
+                next = new Vector2(v2.x + (value - v2.x) * weight, v2.y);
+            else if (i == 1)
+                next = new Vector2(v2.x, v2.y + (value - v2.y) * weight);
+        }
+        if (next is null)
+            return;
+        if (p is not null)
+            p.SetValue(target, next);
+        else
+            f!.SetValue(target, next);
+    }
+}

@@ -1,0 +1,347 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Plays rig clips on numbered tracks with crossfades. Notifications (start, interrupt, end,
+/// complete, key event) are queued while time moves and sent afterwards, so a listener may set a new
+/// clip from inside one. Complete is sent at the end of every loop; a clip that is replaced gets
+/// interrupt (and end when its fade is over), never complete.
+/// </summary>
+public sealed class RigAnimationState
+{
+    private readonly List<RigTrackEntry?> tracks = new();
+    private readonly Queue<(RigTrackEntry entry, Kind kind, RigEventData? data)> pending = new();
+    private bool draining;
+
+    private enum Kind
+    {
+        Start,
+        Interrupt,
+        End,
+        Complete,
+        Event,
+    }
+
+    public RigAnimationState(RigData data)
+    {
+        Data = data;
+    }
+
+    public RigData Data { get; }
+
+    /// <summary>Multiplies every delta.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public IReadOnlyList<RigTrackEntry?> Tracks => tracks;
+
+    public event Action<RigTrackEntry>? Start;
+    public event Action<RigTrackEntry>? Interrupt;
+    public event Action<RigTrackEntry>? End;
+    public event Action<RigTrackEntry>? Complete;
+    public event Action<RigTrackEntry, RigEventData>? Event;
+
+    public RigTrackEntry? GetCurrent(int track) => track >= 0 && track < tracks.Count ? tracks[track] : null;
+
+    /// <summary>
+    /// Plays <paramref name="name"/> now on <paramref name="track"/>, fading from what played there.
+    /// An unknown name plays nothing and returns null.
+    /// </summary>
+    public RigTrackEntry? SetAnimation(int track, string name, bool loop)
+    {
+        RigClip? clip = Data.FindClip(name);
+        return clip is null ? null : SetAnimation(track, clip, loop);
+    }
+
+    public RigTrackEntry SetAnimation(int track, RigClip clip, bool loop)
+    {
+        EnsureTrack(track);
+        RigTrackEntry? current = tracks[track];
+        var entry = new RigTrackEntry(this, track, clip, loop) { MixDuration = Data.DefaultMix };
+        if (current is not null)
+        {
+            DropQueue(current);
+            Queue(current, Kind.Interrupt);
+            if (current.MixingFrom is { } older)
+            {
+                // Only one fade is kept: the oldest entry ends here.
+                current.MixingFrom = null;
+                EndEntry(older);
+            }
+            entry.MixingFrom = current;
+        }
+        tracks[track] = entry;
+        Queue(entry, Kind.Start);
+        if (current is not null && entry.MixDuration <= 0f)
+        {
+            entry.MixingFrom = null;
+            EndEntry(current);
+        }
+        Drain();
+        return entry;
+    }
+
+    /// <summary>
+    /// Queues <paramref name="name"/> after what plays on <paramref name="track"/>; a delay of 0 or less
+    /// starts it when the current clip completes. With nothing playing it plays now.
+    /// </summary>
+    public RigTrackEntry? AddAnimation(int track, string name, bool loop, float delay)
+    {
+        RigClip? clip = Data.FindClip(name);
+        if (clip is null)
+            return null;
+        RigTrackEntry? last = GetCurrent(track);
+        if (last is null)
+        {
+            RigTrackEntry now = SetAnimation(track, clip, loop);
+            now.Delay = Math.Max(0f, delay);
+            return now;
+        }
+        while (last.Next is not null)
+            last = last.Next;
+        var entry = new RigTrackEntry(this, track, clip, loop) { MixDuration = Data.DefaultMix };
+        entry.Delay = delay > 0f ? delay : Math.Max(0f, last.AnimationEnd - last.AnimationStart - last.TrackTime);
+        last.Next = entry;
+        return entry;
+    }
+
+    /// <summary>Stops every track; each entry ends.</summary>
+    public void ClearTracks()
+    {
+        for (int i = 0; i < tracks.Count; i++)
+            ClearTrack(i);
+    }
+
+    public void ClearTrack(int track)
+    {
+        RigTrackEntry? current = GetCurrent(track);
+        if (current is null)
+            return;
+        tracks[track] = null;
+        DropQueue(current);
+        if (current.MixingFrom is { } from)
+        {
+            current.MixingFrom = null;
+            EndEntry(from);
+        }
+        EndEntry(current);
+        Drain();
+    }
+
+    /// <summary>Forgets notifications not yet sent.</summary>
+    public void ClearListenerNotifications() => pending.Clear();
+
+    /// <summary>Moves every track on by <paramref name="delta"/> seconds (before <see cref="TimeScale"/>).</summary>
+    public void Update(float delta)
+    {
+        delta *= TimeScale;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            RigTrackEntry? entry = tracks[i];
+            if (entry is null)
+                continue;
+            UpdateEntry(i, entry, delta);
+        }
+        Drain();
+    }
+
+    private void UpdateEntry(int track, RigTrackEntry entry, float delta)
+    {
+        float step = delta * entry.TimeScale;
+        if (entry.Delay > 0f)
+        {
+            entry.Delay -= step;
+            if (entry.Delay > 0f)
+                return;
+            step = -entry.Delay;
+            entry.Delay = 0f;
+        }
+        float before = entry.TrackTime;
+        entry.TrackTime += step;
+        QueueKeys(entry, before, entry.TrackTime);
+        if (entry.MixingFrom is { } from)
+        {
+            entry.MixTime += delta;
+            from.TrackTime += delta * from.TimeScale;
+            if (entry.MixTime >= entry.MixDuration)
+            {
+                entry.MixingFrom = null;
+                EndEntry(from);
+            }
+        }
+        if (entry.Next is { } next)
+        {
+            next.Delay -= step;
+            if (next.Delay <= 0f)
+            {
+                float over = -next.Delay;
+                next.Delay = 0f;
+                entry.Next = null;
+                RigTrackEntry replacement = SetAnimationQueued(track, next);
+                if (over > 0f)
+                    UpdateEntry(track, replacement, over);
+            }
+        }
+    }
+
+    private RigTrackEntry SetAnimationQueued(int track, RigTrackEntry next)
+    {
+        RigTrackEntry? current = tracks[track];
+        if (current is not null)
+        {
+            Queue(current, Kind.Interrupt);
+            if (current.MixingFrom is { } older)
+            {
+                current.MixingFrom = null;
+                EndEntry(older);
+            }
+            next.MixingFrom = next.MixDuration > 0f ? current : null;
+            if (next.MixingFrom is null)
+                EndEntry(current);
+        }
+        tracks[track] = next;
+        Queue(next, Kind.Start);
+        return next;
+    }
+
+    /// <summary>Queues the key events and completions passed between two track times.</summary>
+    private void QueueKeys(RigTrackEntry entry, float before, float after)
+    {
+        float length = entry.AnimationEnd - entry.AnimationStart;
+        if (after <= before)
+            return;
+        if (length <= 0f)
+        {
+            if (before <= 0f)
+                Queue(entry, Kind.Complete);
+            return;
+        }
+        IReadOnlyList<RigEventData> events = entry.Animation.Events;
+        if (!entry.Loop)
+        {
+            float from = Math.Min(before, length), to = Math.Min(after, length);
+            QueueEventsBetween(entry, events, entry.AnimationStart + from, entry.AnimationStart + to, before == 0f);
+            if (before < length && after >= length)
+                Queue(entry, Kind.Complete);
+            return;
+        }
+        int firstLoop = (int)MathF.Floor(before / length);
+        int lastLoop = (int)MathF.Floor(after / length);
+        for (int loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            float loopStart = loop * length;
+            float from = Math.Max(before, loopStart) - loopStart;
+            float to = Math.Min(after, loopStart + length) - loopStart;
+            QueueEventsBetween(entry, events, entry.AnimationStart + from, entry.AnimationStart + to, before == 0f || loop > firstLoop);
+            if (loop < lastLoop)
+                Queue(entry, Kind.Complete);
+        }
+    }
+
+    private void QueueEventsBetween(RigTrackEntry entry, IReadOnlyList<RigEventData> events, float from, float to, bool includeStart)
+    {
+        foreach (RigEventData e in events)
+        {
+            bool pastFrom = includeStart ? e.Time >= from : e.Time > from;
+            if (pastFrom && e.Time <= to)
+                pending.Enqueue((entry, Kind.Event, e));
+        }
+    }
+
+    private void EndEntry(RigTrackEntry entry)
+    {
+        if (entry.Ended)
+            return;
+        entry.Ended = true;
+        Queue(entry, Kind.End);
+    }
+
+    private void DropQueue(RigTrackEntry entry)
+    {
+        RigTrackEntry? next = entry.Next;
+        entry.Next = null;
+        while (next is not null)
+        {
+            RigTrackEntry? after = next.Next;
+            next.Next = null;
+            next = after;
+        }
+    }
+
+    private void EnsureTrack(int track)
+    {
+        if (track < 0)
+            throw new ArgumentOutOfRangeException(nameof(track));
+        while (tracks.Count <= track)
+            tracks.Add(null);
+    }
+
+    private void Queue(RigTrackEntry entry, Kind kind) => pending.Enqueue((entry, kind, null));
+
+    private void Drain()
+    {
+        if (draining)
+            return;
+        draining = true;
+        try
+        {
+            while (pending.Count > 0)
+            {
+                var (entry, kind, data) = pending.Dequeue();
+                Send(entry, kind, data);
+            }
+        }
+        finally
+        {
+            draining = false;
+        }
+    }
+
+    private void Send(RigTrackEntry entry, Kind kind, RigEventData? data)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case Kind.Start:
+                    entry.RaiseStart();
+                    Start?.Invoke(entry);
+                    break;
+                case Kind.Interrupt:
+                    entry.RaiseInterrupt();
+                    Interrupt?.Invoke(entry);
+                    break;
+                case Kind.End:
+                    entry.RaiseEnd();
+                    End?.Invoke(entry);
+                    break;
+                case Kind.Complete:
+                    entry.RaiseComplete();
+                    Complete?.Invoke(entry);
+                    break;
+                case Kind.Event:
+                    entry.RaiseEvent(data!);
+                    Event?.Invoke(entry, data!);
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.ToString());
+        }
+    }
+
+    /// <summary>Poses <paramref name="skeleton"/> from the tracks, fading where a crossfade runs.</summary>
+    public void Apply(RigSkeleton skeleton)
+    {
+        foreach (RigTrackEntry? entry in tracks)
+        {
+            if (entry is null || entry.Delay > 0f)
+                continue;
+            float mix = entry.MixingFrom is not null && entry.MixDuration > 0f
+                ? Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f)
+                : 1f;
+            if (entry.MixingFrom is { } from)
+                skeleton.ApplyClip(from.Animation, from.AnimationTime, from.Alpha);
+            skeleton.ApplyClip(entry.Animation, entry.AnimationTime, entry.Alpha * mix);
+        }
+    }
+}

@@ -1,0 +1,170 @@
+namespace CatDefence.Engine;
+
+/// <summary>A 2D affine transform: x' = a*x + b*y + tx, y' = c*x + d*y + ty.</summary>
+public readonly record struct RigAffine(float A, float B, float C, float D, float Tx, float Ty)
+{
+    public static readonly RigAffine Identity = new(1f, 0f, 0f, 1f, 0f, 0f);
+
+    public static RigAffine Compose(float x, float y, float rotation, float scaleX, float scaleY)
+    {
+        float r = rotation * Mathx.Deg2Rad;
+        float cos = MathF.Cos(r), sin = MathF.Sin(r);
+        return new RigAffine(cos * scaleX, -sin * scaleY, sin * scaleX, cos * scaleY, x, y);
+    }
+
+    public RigAffine Then(RigAffine local) => new(
+        A * local.A + B * local.C,
+        A * local.B + B * local.D,
+        C * local.A + D * local.C,
+        C * local.B + D * local.D,
+        A * local.Tx + B * local.Ty + Tx,
+        C * local.Tx + D * local.Ty + Ty);
+
+    public Vector2 Apply(Vector2 p) => new(A * p.x + B * p.y + Tx, C * p.x + D * p.y + Ty);
+}
+
+/// <summary>The pose of one model of a rig: bone values, part pictures and alpha, skin, overall alpha and scale.</summary>
+public sealed class RigSkeleton
+{
+    private readonly float[] x, y, rotation, scaleX, scaleY;
+    private readonly float[] partAlpha;
+    private readonly string?[] partImage;
+    private readonly RigAffine[] world;
+
+    public RigSkeleton(RigData data)
+    {
+        Data = data;
+        int bones = data.Bones.Count, parts = data.Parts.Count;
+        x = new float[bones];
+        y = new float[bones];
+        rotation = new float[bones];
+        scaleX = new float[bones];
+        scaleY = new float[bones];
+        world = new RigAffine[bones];
+        partAlpha = new float[parts];
+        partImage = new string?[parts];
+        SetToSetupPose();
+    }
+
+    public RigData Data { get; }
+
+    /// <summary>Multiplies the alpha of every part (fades a whole model).</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Tints every part.</summary>
+    public Color Color { get; set; } = new(1f, 1f, 1f, 1f);
+
+    /// <summary>-1 mirrors the model left to right.</summary>
+    public float ScaleX { get; set; } = 1f;
+
+    public float ScaleY { get; set; } = 1f;
+
+    /// <summary>The skin whose pictures replace the parts' own; null or "default" for none.</summary>
+    public string? Skin { get; private set; }
+
+    /// <summary>Chooses a skin by name; returns false (and changes nothing) for an unknown one.</summary>
+    public bool SetSkin(string? name)
+    {
+        if (name is null || name == "default" || Data.Skins.ContainsKey(name))
+        {
+            Skin = name;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Bones and parts back to the set-up pose.</summary>
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        for (int i = 0; i < partAlpha.Length; i++)
+        {
+            partAlpha[i] = 1f;
+            partImage[i] = null;
+        }
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        for (int i = 0; i < x.Length; i++)
+        {
+            RigBoneData b = Data.Bones[i];
+            x[i] = b.X;
+            y[i] = b.Y;
+            rotation[i] = b.Rotation;
+            scaleX[i] = b.ScaleX;
+            scaleY[i] = b.ScaleY;
+        }
+    }
+
+    public float BoneRotation(int bone) => rotation[bone];
+
+    public Vector2 BonePosition(int bone) => new(x[bone], y[bone]);
+
+    public float PartAlpha(int part) => partAlpha[part];
+
+    /// <summary>The picture shown for a part: keyed, else from the skin, else its own.</summary>
+    public string PartImage(int part)
+    {
+        if (partImage[part] is { } keyed)
+            return keyed;
+        RigPartData data = Data.Parts[part];
+        if (Skin is not null && Data.Skins.TryGetValue(Skin, out var skin) && skin.TryGetValue(data.Name, out string? image))
+            return image;
+        return data.Image;
+    }
+
+    /// <summary>Blends the clip's pose at <paramref name="time"/> over the current pose by <paramref name="alpha"/>.</summary>
+    public void ApplyClip(RigClip clip, float time, float alpha)
+    {
+        if (alpha <= 0f)
+            return;
+        foreach (RigTimeline t in clip.Timelines)
+        {
+            int i = t.Target;
+            if (t.IsPart)
+            {
+                if (t.Channel == RigChannel.Image)
+                {
+                    if (alpha >= 0.5f)
+                        partImage[i] = t.ImageAt(time);
+                }
+                else
+                {
+                    partAlpha[i] += (t.Evaluate(time) - partAlpha[i]) * alpha;
+                }
+                continue;
+            }
+            RigBoneData setup = Data.Bones[i];
+            float v = t.Evaluate(time);
+            switch (t.Channel)
+            {
+                case RigChannel.X: x[i] += (setup.X + v - x[i]) * alpha; break;
+                case RigChannel.Y: y[i] += (setup.Y + v - y[i]) * alpha; break;
+                case RigChannel.Rotation: rotation[i] += (setup.Rotation + v - rotation[i]) * alpha; break;
+                case RigChannel.ScaleX: scaleX[i] += (setup.ScaleX * v - scaleX[i]) * alpha; break;
+                case RigChannel.ScaleY: scaleY[i] += (setup.ScaleY * v - scaleY[i]) * alpha; break;
+            }
+        }
+    }
+
+    /// <summary>Computes every bone's transform in rig space (parents come before children).</summary>
+    public void UpdateWorldTransform()
+    {
+        for (int i = 0; i < world.Length; i++)
+        {
+            RigAffine local = RigAffine.Compose(x[i], y[i], rotation[i], scaleX[i], scaleY[i]);
+            int parent = Data.Bones[i].Parent;
+            world[i] = parent >= 0 ? world[parent].Then(local) : local;
+        }
+    }
+
+    public RigAffine BoneWorld(int bone) => world[bone];
+
+    /// <summary>The part's transform in rig space (after <see cref="UpdateWorldTransform"/>).</summary>
+    public RigAffine PartWorld(int part)
+    {
+        RigPartData p = Data.Parts[part];
+        return world[p.Bone].Then(RigAffine.Compose(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY));
+    }
+}

@@ -1,0 +1,87 @@
+namespace CatDefence.Engine;
+
+/// <summary>One clip playing (or queued) on a track of a <see cref="RigAnimationState"/>.</summary>
+public sealed class RigTrackEntry
+{
+    internal RigTrackEntry(RigAnimationState state, int trackIndex, RigClip clip, bool loop)
+    {
+        State = state;
+        TrackIndex = trackIndex;
+        Animation = clip;
+        Loop = loop;
+        AnimationEnd = clip.Duration;
+    }
+
+    public RigAnimationState State { get; }
+
+    public int TrackIndex { get; }
+
+    public RigClip Animation { get; }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Seconds the entry has played (grows past the clip's end; looping wraps only in <see cref="AnimationTime"/>).</summary>
+    public float TrackTime { get; set; }
+
+    /// <summary>Multiplies the state's delta for this entry.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>How strongly the entry poses the skeleton, 0..1.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Seconds of crossfade from the entry it replaced.</summary>
+    public float MixDuration { get; set; }
+
+    /// <summary>Seconds of the crossfade done so far.</summary>
+    public float MixTime { get; set; }
+
+    /// <summary>The entry this one fades in from, while the crossfade runs.</summary>
+    public RigTrackEntry? MixingFrom { get; internal set; }
+
+    /// <summary>The entry queued after this one.</summary>
+    public RigTrackEntry? Next { get; internal set; }
+
+    /// <summary>Seconds the queued entry waits, counted from when it was queued to play.</summary>
+    public float Delay { get; set; }
+
+    public float AnimationStart { get; set; }
+
+    public float AnimationEnd { get; set; }
+
+    /// <summary>True once the clip has reached its end at least once.</summary>
+    public bool IsComplete => TrackTime >= AnimationEnd - AnimationStart;
+
+    /// <summary>The clip time being shown.</summary>
+    public float AnimationTime
+    {
+        get
+        {
+            float length = AnimationEnd - AnimationStart;
+            if (length <= 0f)
+                return AnimationStart;
+            if (Loop)
+                return AnimationStart + TrackTime % length;
+            return Math.Min(AnimationStart + TrackTime, AnimationEnd);
+        }
+    }
+
+    public event Action<RigTrackEntry>? Start;
+    public event Action<RigTrackEntry>? Interrupt;
+    public event Action<RigTrackEntry>? End;
+    public event Action<RigTrackEntry>? Complete;
+    public event Action<RigTrackEntry, RigEventData>? Event;
+
+    internal bool Ended { get; set; }
+
+    internal void RaiseStart() => Start?.Invoke(this);
+
+    internal void RaiseInterrupt() => Interrupt?.Invoke(this);
+
+    internal void RaiseEnd() => End?.Invoke(this);
+
+    internal void RaiseComplete() => Complete?.Invoke(this);
+
+    internal void RaiseEvent(RigEventData e) => Event?.Invoke(this, e);
+
+    public override string ToString() => Animation.Name;
+}

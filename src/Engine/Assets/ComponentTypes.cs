@@ -1,0 +1,64 @@
+using System.Reflection;
+
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Component and data-asset types by name, for the loaders. The engine's own types are known from
+/// the start; a game assembly registers its types once at start-up.
+/// </summary>
+public static class ComponentTypes
+{
+    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Scanned = new();
+
+    static ComponentTypes() => RegisterAssembly(typeof(ComponentTypes).Assembly);
+
+    /// <summary>Registers every concrete component and data-asset type of an assembly by short and full name.</summary>
+    public static void RegisterAssembly(Assembly assembly)
+    {
+        lock (ByName)
+        {
+            if (!Scanned.Add(assembly))
+                return;
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t is not null).ToArray()!;
+            }
+            foreach (Type t in types)
+            {
+                if (!t.IsAbstract && !t.IsGenericTypeDefinition && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
+                    Register(t);
+            }
+        }
+    }
+
+    /// <summary>Registers one type under its short name (and full name, when it differs). A later type with the same short name wins.</summary>
+    public static void Register(Type type)
+    {
+        lock (ByName)
+        {
+            ByName[type.Name] = type;
+            if (type.FullName is { } full && full != type.Name)
+                ByName[full] = type;
+        }
+    }
+
+    public static Type? Find(string name)
+    {
+        lock (ByName)
+            return ByName.TryGetValue(name, out Type? t) ? t : null;
+    }
+}
+
+/// <summary>
+/// A data asset: a plain object with fields, loaded from a ".asset" YAML file (<c>type</c> names the
+/// class). Every load of one path returns the same object, so edits to it are seen by every holder.
+/// </summary>
+public abstract class DataAsset : EngineObject
+{
+}

@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using YamlDotNet.RepresentationModel;
+
+namespace CatDefence.Engine;
+
+public static partial class PrefabLoader
+{
+    /// <summary>Turns YAML values into field values by the field's type.</summary>
+    internal static class Values
+    {
+        private static readonly object Deferred = new();
+
+        internal sealed class MemberAccess
+        {
+            public MemberAccess(Type type, Action<object, object?> set)
+            {
+                Type = type;
+                Set = set;
+            }
+
+            public Type Type { get; }
+
+            public Action<object, object?> Set { get; }
+        }
+
+        public static bool IsDeferred(object? value) => ReferenceEquals(value, Deferred);
+
+        /// <summary>A public field or settable property by name; "sprite" also finds "Sprite" and the reverse.</summary>
+        public static MemberAccess? FindMember(Type type, string name)
+        {
+            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
+            foreach (string candidate in Candidates(name))
+            {
+                if (type.GetField(candidate, flags) is { IsInitOnly: false } f)
+                    return new MemberAccess(f.FieldType, (o, v) => f.SetValue(o, v));
+                if (type.GetProperty(candidate, flags) is { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0)
+                    return new MemberAccess(p.PropertyType, (o, v) => p.SetValue(o, v));
+            }
+            return null;
+        }
+
+        private static IEnumerable<string> Candidates(string name)
+        {
+            yield return name;
+            if (name.Length == 0)
+                yield break;
+            yield return char.ToUpperInvariant(name[0]) + name[1..];
+            yield return char.ToLowerInvariant(name[0]) + name[1..];
+        }
+
+        public static object? Convert(YamlNode node, Type type, string file, Build build, SceneObject? docRoot, Action<object?> assign)
+        {
+            int line = YamlRead.Line(node);
+            if (node is YamlMappingNode refMap && refMap.Children.Count == 1 && YamlRead.Key(refMap.Children.First().Key) == "ref")
+            {
+                if (!typeof(EngineObject).IsAssignableFrom(type) && type != typeof(object))
+                    throw new ContentException(file, line, "a reference can only fill a node or component field, not " + type.Name);
+                build.Defer(file, line, YamlRead.Text(refMap.Children.First().Value, file), type, docRoot, assign);
+                return Deferred;
+            }
+            Type? nullable = Nullable.GetUnderlyingType(type);
+            if (YamlRead.IsNull(node) && (!type.IsValueType || nullable is not null))
+                return null;
+            type = nullable ?? type;
+            if (type == typeof(string))
+                return YamlRead.Text(node, file);
+            if (type == typeof(bool))
+                return YamlRead.Bool(node, file);
+            if (type == typeof(int))
+                return YamlRead.Int(node, file);
+            if (type == typeof(float))
+                return YamlRead.Float(node, file);
+            if (type == typeof(double))
+                return (double)YamlRead.Float(node, file);
+            if (type == typeof(long))
+                return long.Parse(YamlRead.Text(node, file), NumberStyles.Integer, CultureInfo.InvariantCulture);
+            if (type.IsEnum)
+                return Enumeration(node, type, file);
+            if (type == typeof(Vector2))
+            {
+                float[] v = YamlRead.Components(node, file, 2);
+                return new Vector2(v[0], v[1]);
+            }
+            if (type == typeof(Vector3))
+            {
+                float[] v = YamlRead.Components(node, file, 3);
+                return new Vector3(v[0], v[1], v[2]);
+            }
+            if (type == typeof(Vector4))
+            {
+                float[] v = YamlRead.Components(node, file, 4);
+                return new Vector4(v[0], v[1], v[2], v[3]);
+            }
+            if (type == typeof(Vector2Int))
+            {
+                float[] v = YamlRead.Components(node, file, 2);
+                return new Vector2Int((int)v[0], (int)v[1]);
+            }
+            if (type == typeof(Quaternion))
+            {
+                float[] v = YamlRead.Components(node, file, 3);
+                return Quaternion.Euler(v[0], v[1], v[2]);
+            }
+            if (type == typeof(Rect))
+            {
+                float[] v = YamlRead.Components(node, file, 4);
+                return new Rect(v[0], v[1], v[2], v[3]);
+            }
+            if (type == typeof(Color))
+                return YamlRead.Colour(node, file);
+            if (type == typeof(Color32))
+            {
+                Color c = YamlRead.Colour(node, file);
+                return new Color32((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)MathF.Round(c.a * 255f));
+            }
+            if (type == typeof(AnimationCurve))
+                return Curve(node, file);
+            if (type == typeof(Gradient))
+                return GradientValue(node, file);
+            if (type == typeof(AnimationClip) && node is YamlMappingNode clipMap)
+                return ReadClip(clipMap, file);
+            if (typeof(EngineObject).IsAssignableFrom(type) && node is YamlScalarNode)
+                return Asset(node, type, file);
+            if (type.IsArray)
+            {
+                Type element = type.GetElementType()!;
+                YamlSequenceNode list = YamlRead.List(node, file, "the value");
+                var array = Array.CreateInstance(element, list.Children.Count);
+                for (int i = 0; i < array.Length; i++)
+                {
+                    int index = i;
+                    object? item = Convert(list.Children[i], element, file, build, docRoot, v => array.SetValue(v, index));
+                    if (!IsDeferred(item))
+                        array.SetValue(item, i);
+                }
+                return array;
+            }
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                Type element = type.GetGenericArguments()[0];
+                YamlSequenceNode list = YamlRead.List(node, file, "the value");
+                var result = (IList)Activator.CreateInstance(type)!;
+                foreach (YamlNode child in list.Children)
+                {
+                    int index = result.Count;
+                    result.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
+                    object? item = Convert(child, element, file, build, docRoot, v => result[index] = v);
+                    if (!IsDeferred(item))
+                        result[index] = item;
+                }
+                return result;
+            }
+            if (node is YamlMappingNode record && !type.IsAbstract && !typeof(EngineObject).IsAssignableFrom(type))
+            {
+                object instance = Activator.CreateInstance(type, nonPublic: true)
+                    ?? throw new ContentException(file, line, "cannot make a " + type.Name);
+                if (type.IsValueType)
+                {
+                    // A struct is filled boxed, then handed over whole.
+                    build.Fields(instance, record, file, docRoot, skip: null);
+                    return instance;
+                }
+                build.Fields(instance, record, file, docRoot, skip: null);
+                return instance;
+            }
+            throw new ContentException(file, line, "cannot read a " + type.Name + " from this value");
+        }
+
+        private static object Enumeration(YamlNode node, Type type, string file)
+        {
+            string text = YamlRead.Text(node, file).Trim();
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                return Enum.ToObject(type, n);
+            long bits = 0;
+            foreach (string part in text.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (!Enum.TryParse(type, part, false, out object? v))
+                    throw new ContentException(file, YamlRead.Line(node), "'" + part + "' is not a " + type.Name);
+                bits |= System.Convert.ToInt64(v, CultureInfo.InvariantCulture);
+            }
+            return Enum.ToObject(type, bits);
+        }
+
+        private static object Asset(YamlNode node, Type type, string file)
+        {
+            string path = YamlRead.Text(node, file);
+            object? asset = type == typeof(SceneObject) ? Load(path) : AssetDatabase.Load(path, type);
+            if (asset is null)
+                throw new ContentException(file, YamlRead.Line(node), "missing asset '" + path + "' (" + type.Name + ")");
+            return asset;
+        }
+
+        /// <summary>A list of [time, value] or [time, value, inTangent, outTangent] keys.</summary>
+        public static AnimationCurve Curve(YamlNode node, string file)
+        {
+            var keys = new List<Keyframe>();
+            foreach (YamlNode k in YamlRead.List(node, file, "a curve"))
+            {
+                float[] v = YamlRead.Floats(YamlRead.List(k, file, "a key"), file);
+                if (v.Length is not (2 or 4))
+                    throw new ContentException(file, YamlRead.Line(k), "a curve key is [time, value] or [time, value, in, out]");
+                keys.Add(v.Length == 4 ? new Keyframe(v[0], v[1], v[2], v[3]) : new Keyframe(v[0], v[1]));
+            }
+            if (keys.Count >= 2 && node is YamlSequenceNode seq && seq.Children.All(c => ((YamlSequenceNode)c).Children.Count == 2))
+            {
+                // Keys given without slopes join with straight lines.
+                for (int i = 0; i < keys.Count; i++)
+                {
+                    Keyframe k = keys[i];
+                    float inSlope = i > 0 ? Slope(keys[i - 1], k) : 0f;
+                    float outSlope = i < keys.Count - 1 ? Slope(k, keys[i + 1]) : 0f;
+                    keys[i] = new Keyframe(k.time, k.value, inSlope, outSlope);
+                }
+            }
+            return new AnimationCurve(keys.ToArray());
+        }
+
+        private static float Slope(Keyframe a, Keyframe b) => b.time != a.time ? (b.value - a.value) / (b.time - a.time) : 0f;
+
+        /// <summary>{ colors: [[t, colour]...], alphas: [[t, a]...] } or a list of [t, colour].</summary>
+        private static Gradient GradientValue(YamlNode node, string file)
+        {
+            var g = new Gradient();
+            if (node is YamlSequenceNode list)
+            {
+                foreach (YamlNode k in list)
+                {
+                    YamlSequenceNode pair = YamlRead.List(k, file, "a gradient key");
+                    Color c = YamlRead.Colour(pair.Children[1], file);
+                    float t = YamlRead.Float(pair.Children[0], file);
+                    g.ColorKeys.Add((t, c));
+                    g.AlphaKeys.Add((t, c.a));
+                }
+                return g;
+            }
+            foreach (var (k, v) in YamlRead.Map(node, file, "a gradient").Children)
+            {
+                switch (YamlRead.Key(k))
+                {
+                    case "colors":
+                        foreach (YamlNode key in YamlRead.List(v, file, "colors"))
+                        {
+                            YamlSequenceNode pair = YamlRead.List(key, file, "a colour key");
+                            g.ColorKeys.Add((YamlRead.Float(pair.Children[0], file), YamlRead.Colour(pair.Children[1], file)));
+                        }
+                        break;
+                    case "alphas":
+                        foreach (YamlNode key in YamlRead.List(v, file, "alphas"))
+                        {
+                            YamlSequenceNode pair = YamlRead.List(key, file, "an alpha key");
+                            g.AlphaKeys.Add((YamlRead.Float(pair.Children[0], file), YamlRead.Float(pair.Children[1], file)));
+                        }
+                        break;
+                    default: throw new ContentException(file, YamlRead.Line(k), "unknown field '" + YamlRead.Key(k) + "' of a gradient");
+                }
+            }
+            return g;
+        }
+    }
+}

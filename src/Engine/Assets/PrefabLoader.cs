@@ -1,0 +1,144 @@
+using YamlDotNet.RepresentationModel;
+
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Builds prefabs and scenes from YAML. A node is a map with <c>name</c>, <c>active</c>, <c>tag</c>,
+/// <c>layer</c> (name or number), <c>transform</c> (position, rotation as Euler degrees, scale; other keys set
+/// members of the transform) or <c>rect</c> (the same on a UI rectangle: anchorMin, anchorMax, pivot,
+/// anchoredPosition, sizeDelta...), <c>components</c> (a list of maps with <c>type</c> and field values) and
+/// <c>children</c>. A child may instead be <c>prefab: path</c>, an instance of another prefab with its own
+/// name, active, transform and <c>set</c> overrides; a root with <c>base: path</c> varies that prefab.
+/// <c>set</c> is a list of { node: path inside, component: type, fields: {...} }. A field value
+/// <c>{ ref: "a/b" }</c> names a node of the same prefab ("" is its root), and its component when the field
+/// asks for one; cloning points it at the clone's node.
+/// </summary>
+public static partial class PrefabLoader
+{
+    private static readonly Dictionary<string, YamlMappingNode?> Documents = new(StringComparer.Ordinal);
+
+    /// <summary>Tells the asset database which endings these loaders read.</summary>
+    internal static void RegisterImporters()
+    {
+        AssetDatabase.RegisterImporter(".prefab", new[] { "" }, (rel, file) => LoadFile(rel, file));
+        AssetDatabase.RegisterImporter(".mat", new[] { "" }, (rel, file) => MaterialFile(rel, file));
+        AssetDatabase.RegisterImporter(".asset", new[] { "" }, (rel, file) => DataAssetFile(rel, file));
+        AssetDatabase.RegisterImporter(".anim", new[] { "" }, (rel, file) => ClipFile(rel, file));
+    }
+
+    /// <summary>Forgets parsed files, so edited content is read again.</summary>
+    internal static void ClearDocuments() => Documents.Clear();
+
+    /// <summary>The prefab at <paramref name="path"/> as a template (no scene, no callbacks), or null; problems are logged with file and line.</summary>
+    public static SceneObject? Load(string path) => AssetDatabase.Load<SceneObject>(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
+
+    /// <summary>Every problem of a prefab, scene or asset file, each with its file and line.</summary>
+    public static IReadOnlyList<ContentException> Validate(string path)
+    {
+        string rel = AssetDatabase.Normalise(path);
+        var build = new Build(rel, validateOnly: true);
+        try
+        {
+            YamlMappingNode? doc = Document(rel);
+            if (doc is null)
+            {
+                build.Problem(0, "no such file");
+            }
+            else if (rel.EndsWith(SceneManager.SceneEnding, StringComparison.Ordinal))
+            {
+                foreach (YamlNode node in SceneRoots(doc, rel))
+                    build.Node(YamlRead.Map(node, rel, "a node"), rel, null);
+            }
+            else if (rel.EndsWith(".prefab", StringComparison.Ordinal))
+            {
+                build.Node(doc, rel, null);
+            }
+            else if (rel.EndsWith(".mat", StringComparison.Ordinal))
+            {
+                ReadMaterial(doc, rel);
+            }
+            else if (rel.EndsWith(".asset", StringComparison.Ordinal))
+            {
+                ReadDataAsset(doc, rel, build);
+            }
+            else if (rel.EndsWith(".anim", StringComparison.Ordinal))
+            {
+                ReadClip(doc, rel);
+            }
+            build.ResolveReferences();
+        }
+        catch (ContentException e)
+        {
+            build.Problems.Add(e);
+        }
+        return build.Problems;
+    }
+
+    /// <summary>The root templates of a scene file, in order.</summary>
+    public static List<SceneObject> LoadScene(string path)
+    {
+        string rel = AssetDatabase.Normalise(path);
+        var roots = new List<SceneObject>();
+        YamlMappingNode? doc = Document(rel);
+        if (doc is null)
+            return roots;
+        var build = new Build(rel, validateOnly: false);
+        try
+        {
+            foreach (YamlNode node in SceneRoots(doc, rel))
+                roots.Add(build.Node(YamlRead.Map(node, rel, "a node"), rel, null));
+            build.ResolveReferences();
+        }
+        catch (ContentException e)
+        {
+            build.Problems.Add(e);
+        }
+        if (build.Report())
+            roots.Clear();
+        return roots;
+    }
+
+    private static IEnumerable<YamlNode> SceneRoots(YamlMappingNode doc, string rel)
+    {
+        foreach (var (k, v) in doc.Children)
+        {
+            if (YamlRead.Key(k) == "objects")
+                return YamlRead.List(v, rel, "objects").Children;
+            throw new ContentException(rel, YamlRead.Line(k), "unknown field '" + YamlRead.Key(k) + "' (a scene has objects)");
+        }
+        return Array.Empty<YamlNode>();
+    }
+
+    private static object? LoadFile(string rel, string file)
+    {
+        YamlMappingNode? doc = Document(rel, file);
+        if (doc is null)
+            return null;
+        var build = new Build(rel, validateOnly: false);
+        SceneObject? root = null;
+        try
+        {
+            root = build.Node(doc, rel, null);
+            build.ResolveReferences();
+        }
+        catch (ContentException e)
+        {
+            build.Problems.Add(e);
+        }
+        return build.Report() ? null : root;
+    }
+
+    /// <summary>The parsed document of a content file; cached, because prefabs hold one another.</summary>
+    internal static YamlMappingNode? Document(string rel, string? file = null)
+    {
+        if (Documents.TryGetValue(rel, out YamlMappingNode? cached))
+            return cached;
+        file ??= AssetDatabase.FindFile(rel);
+        if (file is null)
+            return null;
+        YamlNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
+        YamlMappingNode doc = root is null ? new YamlMappingNode() : YamlRead.Map(root, rel, "the file");
+        Documents[rel] = doc;
+        return doc;
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using YamlDotNet.RepresentationModel;
+
+namespace CatDefence.Engine;
+
+/// <summary>Small helpers for reading content YAML with the file and line in every error.</summary>
+internal static class YamlRead
+{
+    public static YamlNode? LoadRoot(string text, string source)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlDotNet.Core.YamlException e)
+        {
+            throw new ContentException(source, (int)e.Start.Line, e.Message);
+        }
+        return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
+    }
+
+    public static int Line(YamlNode node) => (int)node.Start.Line;
+
+    public static YamlMappingNode Map(YamlNode node, string source, string what)
+    {
+        if (node is YamlMappingNode map)
+            return map;
+        throw new ContentException(source, Line(node), what + " must be a map");
+    }
+
+    public static YamlSequenceNode List(YamlNode node, string source, string what)
+    {
+        if (node is YamlSequenceNode list)
+            return list;
+        throw new ContentException(source, Line(node), what + " must be a list");
+    }
+
+    public static string Key(YamlNode key) => (key as YamlScalarNode)?.Value ?? "";
+
+    public static string Text(YamlNode node, string source)
+    {
+        if (node is YamlScalarNode s)
+            return s.Value ?? "";
+        throw new ContentException(source, Line(node), "expected a single value");
+    }
+
+    public static bool IsNull(YamlNode node) =>
+        node is YamlScalarNode s && (s.Value is null || (s.Style == YamlDotNet.Core.ScalarStyle.Plain && (s.Value == "~" || s.Value == "null" || s.Value.Length == 0)));
+
+    public static float Float(YamlNode node, string source)
+    {
+        string text = Text(node, source);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+            return v;
+        throw new ContentException(source, Line(node), "'" + text + "' is not a number");
+    }
+
+    public static int Int(YamlNode node, string source)
+    {
+        string text = Text(node, source);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            return v;
+        throw new ContentException(source, Line(node), "'" + text + "' is not a whole number");
+    }
+
+    public static bool Bool(YamlNode node, string source)
+    {
+        string text = Text(node, source);
+        return text switch
+        {
+            "true" or "True" or "yes" or "1" => true,
+            "false" or "False" or "no" or "0" => false,
+            _ => throw new ContentException(source, Line(node), "'" + text + "' is not true or false"),
+        };
+    }
+
+    /// <summary>"#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a list of 3 or 4 numbers in 0..1.</summary>
+    public static Color Colour(YamlNode node, string source)
+    {
+        if (node is YamlSequenceNode list)
+        {
+            float[] v = Floats(list, source);
+            if (v.Length is 3 or 4)
+                return new Color(v[0], v[1], v[2], v.Length == 4 ? v[3] : 1f);
+            throw new ContentException(source, Line(node), "a colour has 3 or 4 numbers");
+        }
+        string text = Text(node, source);
+        if (HtmlColour.TryParse(text, out Color c))
+            return c;
+        throw new ContentException(source, Line(node), "'" + text + "' is not a colour");
+    }
+
+    public static float[] Floats(YamlSequenceNode list, string source)
+    {
+        var values = new float[list.Children.Count];
+        for (int i = 0; i < values.Length; i++)
+            values[i] = Float(list.Children[i], source);
+        return values;
+    }
+
+    /// <summary>A vector as a list of numbers or a map of x, y, z, w.</summary>
+    public static float[] Components(YamlNode node, string source, int count)
+    {
+        var result = new float[count];
+        if (node is YamlSequenceNode list)
+        {
+            float[] v = Floats(list, source);
+            if (v.Length != count)
+                throw new ContentException(source, Line(node), "expected " + count.ToString(CultureInfo.InvariantCulture) + " numbers");
+            return v;
+        }
+        if (node is YamlMappingNode map)
+        {
+            foreach (var (k, value) in map.Children)
+            {
+                int index = Key(k) switch { "x" => 0, "y" => 1, "z" => 2, "w" => 3, _ => -1 };
+                if (index < 0 || index >= count)
+                    throw new ContentException(source, Line(k), "unknown field '" + Key(k) + "'");
+                result[index] = Float(value, source);
+            }
+            return result;
+        }
+        throw new ContentException(source, Line(node), "expected a list of " + count.ToString(CultureInfo.InvariantCulture) + " numbers");
+    }
+}
+
+/// <summary>Parses HTML-style colours: #RGB, #RGBA, #RRGGBB and #RRGGBBAA.</summary>
+public static class HtmlColour
+{
+    public static bool TryParse(string? text, out Color color)
+    {
+        color = default;
+        if (string.IsNullOrEmpty(text) || text[0] != '#')
+            return false;
+        ReadOnlySpan<char> hex = text.AsSpan(1);
+        int n = hex.Length;
+        if (n is not (3 or 4 or 6 or 8))
+            return false;
+        bool shortForm = n <= 4;
+        int channels = shortForm ? n : n / 2;
+        Span<float> c = stackalloc float[4] { 1f, 1f, 1f, 1f };
+        for (int i = 0; i < channels; i++)
+        {
+            int v;
+            if (shortForm)
+            {
+                int d = Digit(hex[i]);
+                if (d < 0)
+                    return false;
+                v = d * 17;
+            }
+            else
+            {
+                int hi = Digit(hex[i * 2]), lo = Digit(hex[i * 2 + 1]);
+                if (hi < 0 || lo < 0)
+                    return false;
+                v = hi * 16 + lo;
+            }
+            c[i] = v / 255f;
+        }
+        color = new Color(c[0], c[1], c[2], c[3]);
+        return true;
+    }
+
+    private static int Digit(char ch) => ch switch
+    {
+        >= '0' and <= '9' => ch - '0',
+        >= 'a' and <= 'f' => ch - 'a' + 10,
+        >= 'A' and <= 'F' => ch - 'A' + 10,
+        _ => -1,
+    };
+}

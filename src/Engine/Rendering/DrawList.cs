@@ -1,0 +1,167 @@
+namespace CatDefence.Engine;
+
+/// <summary>What one draw command asks of the host.</summary>
+public enum DrawKind
+{
+    /// <summary>A textured quad: four corners, a texture and a UV rectangle.</summary>
+    Quad,
+
+    /// <summary>Triangles with their own vertices, UVs and colours.</summary>
+    Mesh,
+
+    /// <summary>A run of text in one style; the UI lays it out, the host shapes the glyphs.</summary>
+    Text,
+
+    /// <summary>Clears the viewport of a camera (or the target) to a colour.</summary>
+    Clear,
+
+    /// <summary>The commands up to the matching <see cref="EndTarget"/> draw into a render texture.</summary>
+    BeginTarget,
+
+    EndTarget,
+
+    /// <summary>A full-screen effect over what has been drawn so far in the current target.</summary>
+    PostStep,
+}
+
+/// <summary>Flags of a draw command.</summary>
+[Flags]
+public enum DrawFlags
+{
+    None = 0,
+
+    /// <summary>Draw the texture in greyscale (the UI's "grey" tint asks for this).</summary>
+    Greyscale = 1,
+
+    /// <summary>Add the colour to what is below instead of blending.</summary>
+    Additive = 2,
+
+    /// <summary>Only what lies inside <see cref="DrawCommand.Clip"/> shows.</summary>
+    Clipped = 4,
+
+    Bold = 8,
+    Italic = 16,
+}
+
+/// <summary>
+/// One command of the flat draw list. Positions are pixels of the virtual screen
+/// (<see cref="Screen.Width"/> x <see cref="Screen.Height"/>, origin bottom left); the host scales them to its window.
+/// </summary>
+public sealed class DrawCommand
+{
+    public DrawKind Kind;
+    public DrawFlags Flags;
+
+    /// <summary>Null draws plain colour.</summary>
+    public Texture2D? Texture;
+
+    /// <summary>The render texture of a <see cref="DrawKind.BeginTarget"/>, or one sampled by a quad.</summary>
+    public RenderTexture? Target;
+
+    /// <summary>Quad corners: bottom left, top left, top right, bottom right.</summary>
+    public Vector2 P0, P1, P2, P3;
+
+    /// <summary>0..1 texture coordinates, v up.</summary>
+    public Rect Uv = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The tint, multiplied with the texture.</summary>
+    public Color Color = new(1f, 1f, 1f, 1f);
+
+    /// <summary>The flash colour blended over the result by <see cref="FillPhase"/> (0 = none).</summary>
+    public Color FillColor;
+    public float FillPhase;
+
+    /// <summary>Screen pixels, used when <see cref="DrawFlags.Clipped"/> is set.</summary>
+    public Rect Clip;
+
+    /// <summary>The shader by name (<see cref="ShaderNames"/>); empty means the default for the kind.</summary>
+    public string Shader = "";
+
+    public Vector2[]? Vertices;
+    public Vector2[]? Uvs;
+    public Color[]? Colors;
+    public int[]? Indices;
+
+    /// <summary>The text of a run; <see cref="P0"/> is its baseline origin.</summary>
+    public string? Text;
+    public float FontSize;
+
+    /// <summary>The effect of a post step and its named values.</summary>
+    public string? Effect;
+    public Dictionary<string, float>? Values;
+
+    /// <summary>Who asked for the command (a renderer or a UI graphic), for tests and picking.</summary>
+    public object? Source;
+}
+
+/// <summary>
+/// The frame's drawing as a flat list in drawing order. The engine fills it during the draw phase;
+/// the desktop host draws it and the headless host ignores it.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> commands = new();
+
+    /// <summary>The list the engine fills each frame.</summary>
+    public static DrawList Current { get; } = new();
+
+    public IReadOnlyList<DrawCommand> Commands => commands;
+
+    public int Count => commands.Count;
+
+    public void Clear() => commands.Clear();
+
+    public DrawCommand Add(DrawCommand command)
+    {
+        commands.Add(command);
+        return command;
+    }
+
+    /// <summary>A quad given by its four corners (bottom left, top left, top right, bottom right).</summary>
+    public DrawCommand AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uv, Color color, DrawFlags flags = DrawFlags.None) =>
+        Add(new DrawCommand { Kind = DrawKind.Quad, Texture = texture, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv = uv, Color = color, Flags = flags });
+
+    /// <summary>An axis-aligned quad.</summary>
+    public DrawCommand AddRect(Texture2D? texture, Rect rect, Rect uv, Color color, DrawFlags flags = DrawFlags.None) =>
+        AddQuad(texture, new Vector2(rect.XMin, rect.YMin), new Vector2(rect.XMin, rect.YMax), new Vector2(rect.XMax, rect.YMax), new Vector2(rect.XMax, rect.YMin), uv, color, flags);
+
+    /// <summary>
+    /// A 9-sliced sprite over <paramref name="rect"/>: corners keep their size, edges and centre stretch.
+    /// <paramref name="border"/> is left, bottom, right, top in screen pixels; <paramref name="uvBorder"/> the same in 0..1 UV.
+    /// </summary>
+    public void AddSliced(Texture2D? texture, Rect rect, Rect uv, Vector4 border, Vector4 uvBorder, Color color, DrawFlags flags = DrawFlags.None)
+    {
+        // Borders wider than the rectangle shrink in proportion, as a button smaller than its corners would.
+        float scaleX = border.x + border.z > rect.width && border.x + border.z > 0f ? rect.width / (border.x + border.z) : 1f;
+        float scaleY = border.y + border.w > rect.height && border.y + border.w > 0f ? rect.height / (border.y + border.w) : 1f;
+        float[] xs = { rect.XMin, rect.XMin + border.x * scaleX, rect.XMax - border.z * scaleX, rect.XMax };
+        float[] ys = { rect.YMin, rect.YMin + border.y * scaleY, rect.YMax - border.w * scaleY, rect.YMax };
+        float[] us = { uv.XMin, uv.XMin + uvBorder.x, uv.XMax - uvBorder.z, uv.XMax };
+        float[] vs = { uv.YMin, uv.YMin + uvBorder.y, uv.YMax - uvBorder.w, uv.YMax };
+        for (int j = 0; j < 3; j++)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j])
+                    continue;
+                AddRect(texture, Rect.MinMaxRect(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMaxRect(us[i], vs[j], us[i + 1], vs[j + 1]), color, flags);
+            }
+        }
+    }
+
+    public DrawCommand AddMesh(Texture2D? texture, Vector2[] vertices, Vector2[] uvs, Color[] colors, int[] indices, DrawFlags flags = DrawFlags.None) =>
+        Add(new DrawCommand { Kind = DrawKind.Mesh, Texture = texture, Vertices = vertices, Uvs = uvs, Colors = colors, Indices = indices, Flags = flags });
+
+    public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None) =>
+        Add(new DrawCommand { Kind = DrawKind.Text, Text = text, P0 = baselineOrigin, FontSize = fontSize, Color = color, Flags = flags });
+
+    public DrawCommand AddClear(Rect viewportPixels, Color color) =>
+        Add(new DrawCommand { Kind = DrawKind.Clear, Clip = viewportPixels, Color = color, Flags = DrawFlags.Clipped });
+
+    public DrawCommand BeginTarget(RenderTexture target) => Add(new DrawCommand { Kind = DrawKind.BeginTarget, Target = target });
+
+    public DrawCommand EndTarget(RenderTexture target) => Add(new DrawCommand { Kind = DrawKind.EndTarget, Target = target });
+
+    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values) =>
+        Add(new DrawCommand { Kind = DrawKind.PostStep, Effect = effect, Values = values });
+}

@@ -1,0 +1,21 @@
+namespace CatDefence.Engine;
+
+/// <summary>An off-screen picture that a camera draws into; the host keeps its pixels.</summary>
+public sealed class RenderTexture : EngineObject
+{
+    public RenderTexture(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+        Name = "";
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Set by the host after each frame it drew into the target, for pixel read-back.</summary>
+    public Texture2D? ReadBack { get; set; }
+
+    public override string ToString() => Name;
+}

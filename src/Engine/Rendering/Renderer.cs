@@ -1,0 +1,161 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Base of everything drawn in the world. Drawing order: sorting layer, then sorting order, then
+/// farther from the camera before nearer.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private static readonly List<Renderer> Instances = new();
+
+    private Material? sharedMaterial;
+    private bool ownsMaterial;
+    private MaterialPropertyBlock? block;
+
+    public int SortingLayerID { get; set; } = SortingLayers.DefaultId;
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayerID);
+        set => SortingLayerID = SortingLayers.IdOf(value);
+    }
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>The material as shared with other renderers.</summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read makes a copy of the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!ownsMaterial || sharedMaterial is null)
+            {
+                sharedMaterial = sharedMaterial is null ? new Material(DefaultShader) : new Material(sharedMaterial);
+                sharedMaterial.Name += " (Instance)";
+                ownsMaterial = true;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    /// <summary>World-space box around what the renderer draws.</summary>
+    public abstract Bounds Bounds { get; }
+
+    /// <summary>Whether a camera drew it last frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    protected virtual string DefaultShader => ShaderNames.Sprite;
+
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties is null || properties.IsEmpty)
+        {
+            block = null;
+            return;
+        }
+        block ??= new MaterialPropertyBlock();
+        block.CopyFrom(properties);
+    }
+
+    /// <summary>Copies the renderer's overrides into <paramref name="into"/>.</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock into)
+    {
+        into.Clear();
+        if (block is not null)
+            into.CopyFrom(block);
+    }
+
+    public bool HasPropertyBlock => block is not null;
+
+    /// <summary>A float read from the property block first, then the material, then 0.</summary>
+    protected float ReadFloat(string name)
+    {
+        if (block is not null && block.Properties.TryGetFloat(name, out float v))
+            return v;
+        return sharedMaterial?.Properties.TryGetFloat(name, out v) == true ? v : 0f;
+    }
+
+    protected Color ReadColor(string name, Color fallback)
+    {
+        if (block is not null && block.Properties.TryGetVector(name, out Vector4 v))
+            return new Color(v.x, v.y, v.z, v.w);
+        if (sharedMaterial is not null && sharedMaterial.Properties.TryGetVector(name, out v))
+            return new Color(v.x, v.y, v.z, v.w);
+        return fallback;
+    }
+
+    /// <summary>Sets a command's flash colour and shader from the renderer's properties.</summary>
+    protected void ApplyMaterial(DrawCommand command)
+    {
+        command.FillPhase = ReadFloat(MaterialProperty.FillPhase);
+        if (command.FillPhase != 0f)
+            command.FillColor = ReadColor(MaterialProperty.FillColor, new Color(1f, 1f, 1f, 1f));
+        if (sharedMaterial is not null)
+        {
+            command.Shader = sharedMaterial.Shader;
+            if (sharedMaterial.Shader == ShaderNames.Additive)
+                command.Flags |= DrawFlags.Additive;
+        }
+        command.Source = this;
+    }
+
+    /// <summary>Adds the renderer's commands for <paramref name="camera"/>.</summary>
+    internal abstract void Draw(Camera camera, DrawList list);
+
+    /// <summary>Distance from the camera plane used to sort within one order, farther first.</summary>
+    internal virtual float SortDepth(Camera camera) => camera.WorldToViewportPoint(Transform.Position).z;
+
+    protected override void OnEnable()
+    {
+        MediaSystems.EnsureInstalled();
+        if (!Instances.Contains(this))
+            Instances.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Instances.Remove(this);
+        IsVisible = false;
+    }
+
+    protected override void OnDestroy() => Instances.Remove(this);
+
+    internal static IReadOnlyList<Renderer> All => Instances;
+
+    internal static void ResetAll() => Instances.Clear();
+
+    /// <summary>Projects a world point to virtual-screen pixels for <paramref name="camera"/>.</summary>
+    protected static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        Vector3 s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.x, s.y);
+    }
+
+    /// <summary>The world box of a local box under <paramref name="transform"/>.</summary>
+    protected static Bounds TransformBounds(Transform transform, Bounds local)
+    {
+        Vector3 min = local.Min, max = local.Max;
+        var result = new Bounds(transform.TransformPoint(min), Vector3.Zero);
+        for (int i = 1; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? max.x : min.x, (i & 2) != 0 ? max.y : min.y, (i & 4) != 0 ? max.z : min.z);
+            result.Encapsulate(transform.TransformPoint(corner));
+        }
+        return result;
+    }
+}

@@ -1,0 +1,63 @@
+namespace CatDefence.Engine;
+
+/// <summary>How a sprite renderer fills its size.</summary>
+public enum SpriteDrawMode
+{
+    Simple,
+    Sliced,
+}
+
+/// <summary>Draws a sprite as a quad in the node's local x-y plane.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+
+    public Color Color { get; set; } = new(1f, 1f, 1f, 1f);
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>World size in sliced mode.</summary>
+    public Vector2 Size { get; set; } = new(1f, 1f);
+
+    /// <summary>The sprite's box in local space.</summary>
+    public Bounds LocalBounds
+    {
+        get
+        {
+            if (Sprite is null)
+                return new Bounds(Vector3.Zero, Vector3.Zero);
+            if (DrawMode == SpriteDrawMode.Sliced)
+            {
+                Vector2 pivot = Sprite.Pivot;
+                var centre = new Vector3((0.5f - pivot.x) * Size.x, (0.5f - pivot.y) * Size.y, 0f);
+                return new Bounds(centre, new Vector3(Size.x, Size.y, 0f));
+            }
+            return Sprite.Bounds;
+        }
+    }
+
+    public override Bounds Bounds => TransformBounds(Transform, LocalBounds);
+
+    internal override void Draw(Camera camera, DrawList list)
+    {
+        if (Sprite is null || Color.a <= 0f)
+            return;
+        Bounds local = LocalBounds;
+        Vector3 min = local.Min, max = local.Max;
+        Vector2 p0 = ToScreen(camera, Transform.TransformPoint(new Vector3(min.x, min.y, 0f)));
+        Vector2 p1 = ToScreen(camera, Transform.TransformPoint(new Vector3(min.x, max.y, 0f)));
+        Vector2 p2 = ToScreen(camera, Transform.TransformPoint(new Vector3(max.x, max.y, 0f)));
+        Vector2 p3 = ToScreen(camera, Transform.TransformPoint(new Vector3(max.x, min.y, 0f)));
+        Rect uv = Sprite.UvRect;
+        if (FlipX)
+            uv = new Rect(uv.XMax, uv.y, -uv.width, uv.height);
+        if (FlipY)
+            uv = new Rect(uv.x, uv.YMax, uv.width, -uv.height);
+        DrawCommand command = list.AddQuad(Sprite.Texture, p0, p1, p2, p3, uv, Color);
+        ApplyMaterial(command);
+    }
+}
