@@ -10,7 +10,7 @@ namespace CatDefence.ContentTool;
 public sealed class BundlePack : IPackPass
 {
     /// <summary>Names the content folder of a bundle's files, for the loader to place them.</summary>
-    public const string FolderEntry = "__folder";
+    public const string FolderEntry = AssetBundle.FolderEntry;
 
     /// <summary>The version written to the md5 list; a release sets it.</summary>
     public const string VersionVariable = "CATDEFENCE_RESOURCE_VERSION";
