@@ -22,7 +22,7 @@ public class DevAssetManager : IAssetManager
             return asset;
         if (key.Length == 0)
             return null;
-        asset = AssetDatabase.Load(path);
+        asset = BundleAssetDecoder.ImportGuarded(path, typeof(object));
         if (asset != null)
             assetsMap[path] = asset;
         return asset;
@@ -34,7 +34,7 @@ public class DevAssetManager : IAssetManager
         var asset = Load(abPath, key, unloadFlag);
         if (asset == null || asset is T)
             return asset as T;
-        return AssetDatabase.Load(AssetsPath + abPath + "/" + key, typeof(T)) as T;
+        return BundleAssetDecoder.ImportGuarded(AssetsPath + abPath + "/" + key, typeof(T)) as T;
     }
 
     /// <summary>Answers inside the call.</summary>

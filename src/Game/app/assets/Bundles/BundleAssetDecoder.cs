@@ -55,7 +55,21 @@ internal static class BundleAssetDecoder
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
         AssetDatabase.Unload(relative);
-        return AssetDatabase.Load(relative, type);
+        return ImportGuarded(relative, type);
+    }
+
+    /// <summary>A source that does not import is logged and counts as missing.</summary>
+    internal static object? ImportGuarded(string path, Type type)
+    {
+        try
+        {
+            return AssetDatabase.Load(path, type);
+        }
+        catch (ContentException e)
+        {
+            Debuger.LogError("oplog: 资源导入失败 path= " + path + " error= " + e.Message);
+            return null;
+        }
     }
 
     private static object? Typed(object asset, Type type) => type.IsInstanceOfType(asset) ? asset : null;
