@@ -45,9 +45,11 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
+        KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();
         TweenEngine.Reset();
+        HttpPump.Reset();
 
         Action[] registered;
         lock (Resetters)

@@ -1,0 +1,59 @@
+namespace CatDefence.Engine.Tests;
+
+public class LayoutTests : UiTestBase
+{
+    private static Rect RectOf(SceneObject so) => ((RectTransform)so.Transform).Rect;
+
+    private static float Left(SceneObject so) => ((RectTransform)so.Transform).LocalPosition.x + RectOf(so).x;
+
+    [Fact]
+    public void HorizontalGroup_GivesPreferredSizesThenSharesTheRestByFlexibility_SkippingInactiveChildren()
+    {
+        var row = Node("row", 0f, 0f, 400f, 50f);
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.Padding = new RectOffset(10, 10, 5, 5);
+        group.Spacing = 20f;
+        group.ChildForceExpandWidth = false;
+        var a = Node("a", 0f, 0f, 1f, 1f, row.Transform);
+        var aEl = a.AddComponent<LayoutElement>();
+        aEl.PreferredWidth = 100f;
+        var hidden = Node("hidden", 0f, 0f, 1f, 1f, row.Transform);
+        hidden.AddComponent<LayoutElement>().PreferredWidth = 500f;
+        hidden.SetActive(false);
+        var b = Node("b", 0f, 0f, 1f, 1f, row.Transform);
+        var bEl = b.AddComponent<LayoutElement>();
+        bEl.PreferredWidth = 50f;
+        bEl.FlexibleWidth = 1f;
+
+        Host.Step();
+
+        Assert.Equal(100f, RectOf(a).width);
+        Assert.Equal(400f - 20f - 20f - 100f, RectOf(b).width);
+        Assert.Equal(40f, RectOf(a).height);
+        Assert.Equal(-190f, Left(a));
+        Assert.Equal(-190f + 100f + 20f, Left(b));
+        Assert.Equal(10f + 100f + 20f + 50f + 10f, group.PreferredWidth);
+    }
+
+    [Fact]
+    public void Grid_FillsRowsFromTheTopLeft_AndAFitterSizesTheContent()
+    {
+        var content = Node("content", 0f, 0f, 230f, 10f);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(100f, 40f);
+        grid.Spacing = new Vector2(10f, 5f);
+        var fitter = content.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var cells = Enumerable.Range(0, 5).Select(i => Node("c" + i, 0f, 0f, 1f, 1f, content.Transform)).ToList();
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)content.Transform);
+
+        Assert.Equal(2, grid.Columns());
+        Assert.Equal(40f * 3f + 5f * 2f, RectOf(content).height);
+        var top = RectOf(content).YMax;
+        var third = (RectTransform)cells[2].Transform;
+        Assert.Equal(-115f, Left(cells[2]));
+        Assert.Equal(-5f, Left(cells[1]));
+        Assert.Equal(top - 45f - 20f, third.LocalPosition.y);
+    }
+}

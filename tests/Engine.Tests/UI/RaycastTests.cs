@@ -1,0 +1,95 @@
+namespace CatDefence.Engine.Tests;
+
+public class RaycastTests : UiTestBase
+{
+    private List<string> HitsAt(float x, float y)
+    {
+        var data = new PointerEventData(Events) { Position = Screen(x, y) };
+        var results = new List<RaycastResult>();
+        Events.RaycastAll(data, results);
+        return results.Select(r => r.SceneObject!.Name).ToList();
+    }
+
+    [Fact]
+    public void Results_RunFrontToBack_AndRespectRaycastFlagsAndGroups()
+    {
+        var back = Node("back", 0f, 0f, 400f, 400f, null, typeof(Image));
+        var panel = Node("panel", 0f, 0f, 300f, 300f, null, typeof(Image));
+        var icon = Node("icon", 0f, 0f, 100f, 100f, panel.Transform, typeof(Image));
+        Node("elsewhere", 500f, 0f, 100f, 100f, null, typeof(Image));
+
+        Assert.Equal(new[] { "icon", "panel", "back" }, HitsAt(0f, 0f));
+
+        icon.GetComponent<Image>()!.RaycastTarget = false;
+        Assert.Equal(new[] { "panel", "back" }, HitsAt(0f, 0f));
+
+        var group = panel.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Equal(new[] { "back" }, HitsAt(0f, 0f));
+
+        group.Enabled = false;
+        Assert.Equal(new[] { "panel", "back" }, HitsAt(0f, 0f));
+        Assert.Empty(HitsAt(-250f, 250f));
+
+        Canvas.Enabled = false;
+        Assert.Empty(HitsAt(0f, 0f));
+        Assert.True(back.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void OverlayCanvasWithHigherOrder_IsHitFirst()
+    {
+        var other = new SceneObject("Top", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        other.GetComponent<Canvas>()!.SortingOrder = 5;
+        Node("low", 0f, 0f, 100f, 100f, null, typeof(Image));
+        Node("high", 0f, 0f, 100f, 100f, other.Transform, typeof(Image));
+        Host.Step();
+
+        Assert.Equal(new[] { "high", "low" }, HitsAt(0f, 0f));
+    }
+
+    [Fact]
+    public void PointerOverUI_FollowsTheMouse_AndAnswersForItsSimulatedTouch()
+    {
+        Node("panel", 0f, 0f, 100f, 100f, null, typeof(Image));
+
+        MoveTo(0f, 0f);
+        Assert.True(Events.IsPointerOverGameObject());
+        Assert.True(Events.IsPointerOverGameObject(Input.MouseFingerId));
+
+        MoveTo(300f, 0f);
+        Assert.False(Events.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void InteractableGroup_SwitchesItsControlsOff()
+    {
+        var panel = Node("panel", 0f, 0f, 300f, 300f);
+        var button = Widget<Button>("ok", 0f, 0f, 100f, 100f, panel.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        panel.AddComponent<CanvasGroup>().Interactable = false;
+
+        Click(0f, 0f);
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsInteractable());
+    }
+}
+
+public class MaskTests : UiTestBase
+{
+    [Fact]
+    public void Masks_HideChildrenOutsideTheirRectangle_FromThePointer()
+    {
+        var viewport = Node("viewport", 0f, 0f, 100f, 100f);
+        viewport.AddComponent<RectMask2D>();
+        var item = Widget<Button>("item", 0f, 80f, 100f, 100f, viewport.Transform);
+        var clicks = 0;
+        item.OnClick.AddListener(() => clicks++);
+
+        Click(0f, 110f);
+        Assert.Equal(0, clicks);
+        Click(0f, 40f);
+        Assert.Equal(1, clicks);
+    }
+}

@@ -1,0 +1,85 @@
+namespace CatDefence.Engine.Tests;
+
+public class WidgetTests : UiTestBase
+{
+    [Fact]
+    public void Slider_FiresOnlyWhenTheValueChanges_AndDragSetsIt()
+    {
+        var slider = Widget<Slider>("slider", 0f, 0f, 200f, 20f);
+        var area = Node("handle area", 0f, 0f, 200f, 20f, slider.Transform);
+        slider.HandleRect = (RectTransform)Node("handle", 0f, 0f, 20f, 20f, area.Transform, typeof(Image)).Transform;
+        slider.MaxValue = 10f;
+        var seen = new List<float>();
+        slider.OnValueChanged.AddListener(seen.Add);
+
+        slider.Value = 3f;
+        slider.Value = 3f;
+        slider.SetValueWithoutNotify(4f);
+        slider.Value = 42f;
+        Assert.Equal(new[] { 3f, 10f }, seen);
+
+        slider.WholeNumbers = true;
+        Press(-40f, 0f);
+        Assert.Equal(new[] { 3f, 10f, 3f }, seen);
+        MoveTo(50f, 0f);
+        Release(50f, 0f);
+        Assert.Equal(8f, slider.Value);
+        Assert.Equal(0.8f, slider.HandleRect.AnchorMin.x, 3);
+    }
+
+    [Fact]
+    public void Toggles_InAGroup_KeepOneOn()
+    {
+        var group = Node("group", 0f, 0f, 10f, 10f).AddComponent<ToggleGroup>();
+        var a = Widget<Toggle>("a", -100f, 0f, 50f, 50f);
+        var b = Widget<Toggle>("b", 100f, 0f, 50f, 50f);
+        a.Group = group;
+        b.Group = group;
+        a.IsOn = true;
+
+        Click(100f, 0f);
+        Assert.True(b.IsOn);
+        Assert.False(a.IsOn);
+        Click(100f, 0f);
+        Assert.True(b.IsOn);
+    }
+
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, 0, "-12a3.4", "-1234")]
+    [InlineData(InputContentType.DecimalNumber, 0, "1.2.3-", "1.23")]
+    [InlineData(InputContentType.Alphanumeric, 0, "ab_c 9!", "abc9")]
+    [InlineData(InputContentType.Standard, 4, "猫咪abc", "猫咪ab")]
+    public void InputField_Typing_FollowsTheContentTypeAndLimit(InputContentType type, int limit, string typed, string expected)
+    {
+        var field = Widget<InputField>("field", 0f, 0f, 200f, 40f);
+        field.ContentType = type;
+        field.CharacterLimit = limit;
+        Click(0f, 0f);
+        Assert.True(field.IsFocused);
+
+        Type(typed);
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void InputField_ValidatorCanDropCharacters_AndEnterSubmitsAndEndsEditing()
+    {
+        var field = Widget<InputField>("field", 0f, 0f, 200f, 40f);
+        field.OnValidateInput = (_, _, c) => char.IsSurrogate(c) ? '\0' : c;
+        var ends = new List<string>();
+        var submits = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        field.OnSubmit.AddListener(submits.Add);
+        Click(0f, 0f);
+
+        Type("a\U0001F600b");
+        Type("", KeyCode.Backspace);
+        Type("c", KeyCode.None);
+        Type("", KeyCode.Return);
+
+        Assert.Equal("ac", field.Text);
+        Assert.Equal(new[] { "ac" }, submits);
+        Assert.Equal(new[] { "ac" }, ends);
+        Assert.False(field.IsFocused);
+    }
+}
