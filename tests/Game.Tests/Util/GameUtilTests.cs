@@ -121,3 +121,34 @@ public class DateExTests
         }
     }
 }
+
+[Collection("Engine")]
+public class SettingsWipeTests
+{
+    [Fact]
+    public void KeptKeysKeepTheirTypeAndValue()
+    {
+        var before = KeyValueStore.Current;
+        try
+        {
+            var store = KeyValueStore.InMemory();
+            KeyValueStore.Current = store;
+            store.SetString("ApplicationVersion", "1.0.3");
+            store.SetInt("isMusicOpen", 1);
+            store.SetFloat("MusicVolume", 0.25f);
+            store.SetInt("other", 5);
+            Util.DeleteAll(["ApplicationVersion", "isMusicOpen", "MusicVolume", "never"]);
+            Assert.Equal("1.0.3", store.GetString("ApplicationVersion"));
+            Assert.Equal(1, store.GetInt("isMusicOpen"));
+            Assert.Equal(0.25f, store.GetFloat("MusicVolume"));
+            Assert.False(store.HasKey("other"));
+            Assert.Equal("", store.GetString("never", "x"));
+            Util.DeleteAll(null);
+            Assert.False(store.HasKey("ApplicationVersion"));
+        }
+        finally
+        {
+            KeyValueStore.Current = before;
+        }
+    }
+}
