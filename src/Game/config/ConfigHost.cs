@@ -28,7 +28,12 @@ internal static class ConfigHost
     {
         if (AssetOverride is { } load)
             return load(totalPath);
-        return null;
+        return AssetsManager.Load(totalPath, false, false) switch
+        {
+            byte[] bytes => bytes,
+            string text => Encoding.UTF8.GetBytes(text),
+            _ => null,
+        };
     }
 
     /// <summary>The text of a text asset, or none when there is no such asset.</summary>
@@ -60,7 +65,18 @@ internal static class ConfigHost
             sink(level, message);
             return;
         }
-        Console.Error.WriteLine(message);
+        switch (level)
+        {
+            case ConfigLogLevel.Error:
+                Debuger.LogError(message);
+                break;
+            case ConfigLogLevel.Warning:
+                Debuger.LogWarning(message);
+                break;
+            default:
+                Debuger.Log(message);
+                break;
+        }
     }
 }
 

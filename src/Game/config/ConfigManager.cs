@@ -4,7 +4,7 @@ namespace Farin.Config;
 /// The table registry: one object per table class, created on first request and kept for the
 /// registry's life; shutting down empties every table.
 /// </summary>
-public class ConfigManager
+public class ConfigManager : BaseManager
 {
     /// <summary>Every table object, in order of registration.</summary>
     protected readonly OrderedDictionary<Type, BaseConfig> configs = [];
@@ -42,24 +42,15 @@ public class ConfigManager
             table.Clear();
     }
 
-    public virtual void OnInit()
+    public override void OnInit()
     {
+        base.OnInit();
     }
 
-    public virtual void OnUpdate(float deltaTime)
+    /// <summary>Shutting down empties every table; the tables stay registered.</summary>
+    public override void OnShutdown()
     {
-    }
-
-    public virtual void OnFixedUpdate(float deltaTime)
-    {
-    }
-
-    public virtual void OnLateUpdate(float deltaTime)
-    {
-    }
-
-    public virtual void OnShutdown()
-    {
+        base.OnShutdown();
         ClearConfig();
     }
 }

@@ -37,3 +37,9 @@ public sealed class TableKeyAttribute : Attribute
 {
     public bool CopyToId { get; init; }
 }
+
+/// <summary>Marks a row property that the table's file does not carry; it keeps its initial value.</summary>
+[AttributeUsage(AttributeTargets.Property)]
+public sealed class NotInFileAttribute : Attribute
+{
+}

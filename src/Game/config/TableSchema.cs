@@ -88,6 +88,7 @@ public sealed class TableSchema
         var declared = rowType
             .GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(p => p.CanRead && p.CanWrite && p.GetIndexParameters().Length == 0)
+            .Where(p => p.GetCustomAttribute<NotInFileAttribute>() is null)
             .OrderBy(p => p.MetadataToken)
             .Select(p => new TableColumn(p, CellTypeOf(p)))
             .ToList();

@@ -69,7 +69,7 @@ public sealed class GameConfig : BaseConfig
 
     public bool ReadGameConfig()
     {
-        var text = ConfigHost.LoadAssetText(GameConfigPath);
+        var text = LoadSettings(GameConfigPath);
         if (text is null)
         {
             ConfigHost.Log("ReadGameConfig error");
@@ -81,7 +81,7 @@ public sealed class GameConfig : BaseConfig
 
     public bool ReadUIConfig()
     {
-        var text = ConfigHost.LoadAssetText(UIConfigPath);
+        var text = LoadSettings(UIConfigPath);
         if (text is null)
         {
             ConfigHost.Log("ReadUIConfig error");
@@ -93,7 +93,7 @@ public sealed class GameConfig : BaseConfig
 
     public bool ReadUIGroupTypeConfigData()
     {
-        var text = ConfigHost.LoadAssetText(UIGroupTypeConfigPath);
+        var text = LoadSettings(UIGroupTypeConfigPath);
         if (text is null)
             return false;
         UIGroupTypeConfigData = Parse<UIGroupTypeConfigData>(UIGroupTypeConfigPath, text);
@@ -120,6 +120,20 @@ public sealed class GameConfig : BaseConfig
         uiConfigData = null;
         gameConfigData = null;
         UIGroupTypeConfigData = null;
+    }
+
+    /// <summary>The text of a settings file; an asset that cannot be loaded counts as missing.</summary>
+    private static string? LoadSettings(string path)
+    {
+        try
+        {
+            return ConfigHost.LoadAssetText(path);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ConfigHost.LogWarning("oplog: " + path + " error = " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>A file that is present but not a record of its kind names itself in the failure.</summary>

@@ -1,0 +1,171 @@
+using System.Reflection;
+using System.Text;
+using static CatDefence.Scripting.Native.LuaNative;
+
+namespace CatDefence.Scripting;
+
+/// <summary>One C# method (or constructor, or extension method) as a script calls it.</summary>
+internal sealed class Overload
+{
+    private Invoker? invoker;
+
+    public Overload(MethodBase method, bool extension)
+    {
+        Method = method;
+        Extension = extension;
+        Params = method.GetParameters();
+        int first = extension ? 1 : 0;
+        var luaTypes = new List<Type>();
+        LuaPositions = new int[Params.Length];
+        for (int i = 0; i < Params.Length; i++)
+        {
+            if (i < first || Params[i].IsOut)
+            {
+                LuaPositions[i] = -1;
+                if (Params[i].IsOut) OutCount++;
+                continue;
+            }
+            Type t = Params[i].ParameterType;
+            if (t.IsByRef)
+            {
+                OutCount++;
+                t = t.GetElementType()!;
+            }
+            LuaPositions[i] = luaTypes.Count;
+            luaTypes.Add(t);
+        }
+        LuaParamTypes = luaTypes.ToArray();
+        HasParamArray = Params.Length > first && Params[^1].IsDefined(typeof(ParamArrayAttribute), false);
+        Required = 0;
+        for (int i = 0; i < Params.Length; i++)
+        {
+            if (LuaPositions[i] < 0) continue;
+            bool optional = Params[i].IsOptional || (HasParamArray && i == Params.Length - 1);
+            if (!optional) Required = LuaPositions[i] + 1;
+        }
+    }
+
+    public MethodBase Method { get; }
+    public bool Extension { get; }
+    public ParameterInfo[] Params { get; }
+
+    /// <summary>For each parameter its place among the Lua arguments (self excluded), or -1 when Lua does not pass it.</summary>
+    public int[] LuaPositions { get; }
+
+    public Type[] LuaParamTypes { get; }
+    public int Required { get; }
+    public int OutCount { get; }
+    public bool HasParamArray { get; }
+
+    public Invoker Invoker => invoker ??= InvokerCompiler.Compile(this);
+
+    public static bool CanBind(MethodBase m)
+    {
+        if (m is MethodInfo { IsGenericMethodDefinition: true } || m.ContainsGenericParameters) return false;
+        if (m is MethodInfo mi && (mi.ReturnType.IsByRef || mi.ReturnType.IsByRefLike || mi.ReturnType.IsPointer)) return false;
+        foreach (ParameterInfo p in m.GetParameters())
+        {
+            Type t = p.ParameterType.IsByRef ? p.ParameterType.GetElementType()! : p.ParameterType;
+            if (t.IsByRefLike || t.IsPointer) return false;
+        }
+        return true;
+    }
+
+    public bool Accepts(int argc) => argc >= Required && (argc <= LuaParamTypes.Length || HasParamArray);
+
+    public int Score(LuaVm vm, IntPtr l, int argBase, int argc)
+    {
+        int score = argc == LuaParamTypes.Length ? 2 : 1;
+        for (int i = 0; i < argc; i++)
+        {
+            Type t = i < LuaParamTypes.Length ? LuaParamTypes[i] : LuaParamTypes[^1];
+            if (HasParamArray && i >= LuaParamTypes.Length - 1)
+            {
+                // Either the array itself or its items, one by one.
+                int asItem = vm.Score(l, argBase + i, t.GetElementType()!);
+                int asArray = argc == LuaParamTypes.Length ? vm.Score(l, argBase + i, t) : 0;
+                int s = Math.Max(asItem, asArray);
+                if (s == 0) return 0;
+                score += s - 1;
+                continue;
+            }
+            int fit = vm.Score(l, argBase + i, t);
+            if (fit == 0) return 0;
+            score += fit;
+        }
+        return Extension ? score - 1 : score;
+    }
+}
+
+internal delegate int Invoker(LuaVm vm, IntPtr l, int argBase, int argc);
+
+/// <summary>The overloads of one name; the call picks one by argument count and the kinds of the arguments.</summary>
+internal sealed class MethodGroup : MemberBinding
+{
+    public MethodGroup(string name, string displayName, Overload[] overloads, bool isInstance, int id) : base(name)
+    {
+        DisplayName = displayName;
+        Overloads = overloads;
+        IsInstance = isInstance;
+        Id = id;
+        MultiResult = overloads.Any(o => o.OutCount > 0);
+    }
+
+    public string DisplayName { get; }
+    public Overload[] Overloads { get; }
+
+    /// <summary>Instance and extension calls carry self as the first Lua argument.</summary>
+    public bool IsInstance { get; }
+
+    public int Id { get; }
+    public bool MultiResult { get; }
+    public int FunctionRef = LuaRef.NoRef;
+
+    public int Invoke(LuaVm vm, IntPtr l) => Invoke(vm, l, IsInstance ? 2 : 1);
+
+    public int Invoke(LuaVm vm, IntPtr l, int argBase)
+    {
+        int argc = lua_gettop(l) - argBase + 1;
+        if (argc < 0) argc = 0;
+        Overload o = Overloads.Length == 1 && Overloads[0].Accepts(argc) ? Overloads[0] : Choose(vm, l, argBase, argc);
+        try
+        {
+            return o.Invoker(vm, l, argBase, argc);
+        }
+        catch (LuaArgumentMismatchException m)
+        {
+            string which = m.StackIndex >= argBase ? "#" + (m.StackIndex - argBase + 1) + " " : "";
+            throw new LuaBindingException($"bad argument {which}to '{DisplayName}' ({m.Message}); it takes {Signatures()}");
+        }
+        catch (LuaSelfMismatchException s)
+        {
+            throw new LuaBindingException($"'{DisplayName}' {s.Message}");
+        }
+    }
+
+    private Overload Choose(LuaVm vm, IntPtr l, int argBase, int argc)
+    {
+        Overload? best = null;
+        int bestScore = 0;
+        foreach (Overload o in Overloads)
+        {
+            if (!o.Accepts(argc)) continue;
+            int s = o.Score(vm, l, argBase, argc);
+            if (s > bestScore)
+            {
+                best = o;
+                bestScore = s;
+            }
+        }
+        if (best != null) return best;
+        var got = new StringBuilder();
+        for (int i = 0; i < argc; i++)
+        {
+            if (i > 0) got.Append(", ");
+            got.Append(TypeName(lua_type(l, argBase + i)));
+        }
+        throw new LuaBindingException($"no overload of '{DisplayName}' takes ({got}); it takes {Signatures()}");
+    }
+
+    public string Signatures() => string.Join(" or ", Overloads.Select(o => TypeNames.Signature(o.Method)));
+}

@@ -1,0 +1,97 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace CatDefence.Scripting;
+
+/// <summary>
+/// The types that scripts reach by name: every public type of the registered assemblies, by full
+/// name or, when it is unique, by its short name; the core library by full name only.
+/// </summary>
+internal sealed class TypeRegistry
+{
+    private readonly List<Assembly> assemblies = [];
+    private readonly Dictionary<string, Type?> shortNames = new();
+    private readonly HashSet<string> namespaces = [];
+    private readonly Dictionary<Type, List<MethodInfo>> extensionsByTarget = new();
+    private readonly List<MethodInfo> extensions = [];
+
+    public TypeRegistry()
+    {
+        AddNamespaces(typeof(object).Assembly);
+    }
+
+    /// <summary>Changes with every registration, so that bindings can tell when extension methods were added.</summary>
+    public int Version { get; private set; }
+
+    public void Register(Assembly assembly)
+    {
+        if (assemblies.Contains(assembly)) return;
+        assemblies.Add(assembly);
+        Type[] types;
+        try
+        {
+            types = assembly.GetExportedTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = ex.Types.Where(t => t is { IsPublic: true }).ToArray()!;
+        }
+        foreach (Type t in types)
+        {
+            if (t.IsNested) continue;
+            shortNames[t.Name] = shortNames.TryGetValue(t.Name, out Type? other) && other != t ? null : t;
+            if (t.Namespace != null) AddNamespace(t.Namespace);
+            if (t.IsAbstract && t.IsSealed && t.IsDefined(typeof(ExtensionAttribute), false))
+            {
+                foreach (MethodInfo m in t.GetMethods(BindingFlags.Public | BindingFlags.Static))
+                {
+                    if (m.IsDefined(typeof(ExtensionAttribute), false) && !m.IsGenericMethodDefinition
+                        && m.GetParameters().Length > 0)
+                        extensions.Add(m);
+                }
+            }
+        }
+        extensionsByTarget.Clear();
+        Version++;
+    }
+
+    public Type? Find(string fullName)
+    {
+        foreach (Assembly a in assemblies)
+        {
+            Type? t = a.GetType(fullName, false);
+            if (t is { IsVisible: true }) return t;
+        }
+        Type? core = typeof(object).Assembly.GetType(fullName, false);
+        return core is { IsVisible: true } ? core : null;
+    }
+
+    /// <summary>The public type of that short name in the registered assemblies, when exactly one has it.</summary>
+    public Type? FindShort(string name) => shortNames.GetValueOrDefault(name);
+
+    public bool IsNamespace(string name) => namespaces.Contains(name);
+
+    public IReadOnlyList<MethodInfo> ExtensionsFor(Type type)
+    {
+        if (extensionsByTarget.TryGetValue(type, out var found)) return found;
+        found = extensions.Where(m => m.GetParameters()[0].ParameterType.IsAssignableFrom(type)).ToList();
+        extensionsByTarget[type] = found;
+        return found;
+    }
+
+    private void AddNamespaces(Assembly assembly)
+    {
+        foreach (Type t in assembly.GetExportedTypes())
+            if (t.Namespace != null) AddNamespace(t.Namespace);
+    }
+
+    private void AddNamespace(string ns)
+    {
+        while (namespaces.Add(ns))
+        {
+            int dot = ns.LastIndexOf('.');
+            if (dot < 0) return;
+            ns = ns[..dot];
+        }
+    }
+}

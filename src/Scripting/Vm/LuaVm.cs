@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using CatDefence.Scripting.Native;
+using static CatDefence.Scripting.Native.LuaNative;
+
+namespace CatDefence.Scripting;
+
+/// <summary>
+/// One Lua 5.4 state with the bridge to C#. The VM belongs to the thread that created it: every
+/// call from another thread is refused. <see cref="Main"/> is the process-wide VM that the game's
+/// script host and the launcher share.
+/// </summary>
+public sealed partial class LuaVm : IDisposable
+{
+    private static LuaVm? s_main;
+
+    /// <summary>The VM whose Lua code is running on this thread; callbacks from Lua find their VM here.</summary>
+    [ThreadStatic] private static LuaVm? t_active;
+
+    private readonly KeraLua.Lua lua;
+    private readonly int ownerThread;
+    private readonly ConcurrentQueue<int> releasedRefs = new();
+    private bool disposed;
+
+    internal readonly ObjectTable Objects = new();
+    internal readonly Binder Binder;
+
+    /// <summary>The main state, or the coroutine whose callback into C# is running.</summary>
+    internal IntPtr CurrentL;
+
+    internal readonly IntPtr MainState;
+
+    /// <summary>The last C# exception turned into a Lua error, kept so that it can become the inner exception.</summary>
+    internal Exception? LastManagedException;
+
+    public LuaVm()
+    {
+        ownerThread = Environment.CurrentManagedThreadId;
+        lua = new KeraLua.Lua(openLibs: true);
+        MainState = lua.Handle;
+        CurrentL = MainState;
+        Binder = new Binder(this);
+        var prev = t_active;
+        t_active = this;
+        try
+        {
+            Bootstrap();
+        }
+        finally
+        {
+            t_active = prev;
+        }
+    }
+
+    /// <summary>The process-wide VM, created on first use by the thread that first asks.</summary>
+    public static LuaVm Main => s_main ??= new LuaVm();
+
+    /// <summary>True once <see cref="Main"/> has been created and not reset since.</summary>
+    public static bool HasMain => s_main != null;
+
+    /// <summary>Closes the process-wide VM; the next use of <see cref="Main"/> creates a fresh one.</summary>
+    public static void ResetMain()
+    {
+        var vm = s_main;
+        s_main = null;
+        if (vm == null) return;
+        // A VM can only be closed on its own thread; from elsewhere it is let go unclosed.
+        if (vm.ownerThread == Environment.CurrentManagedThreadId) vm.Dispose();
+        else vm.disposed = true;
+    }
+
+    /// <summary>Assemblies whose public types scripts reach by name (the engine's and this one to begin with).</summary>
+    public void RegisterAssembly(System.Reflection.Assembly assembly) => Binder.Types.Register(assembly);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        CheckThread();
+        PatchTable.RemoveAll(this);
+        disposed = true;
+        var prev = t_active;
+        t_active = this;
+        try
+        {
+            lua.Dispose();
+        }
+        finally
+        {
+            t_active = prev;
+        }
+        Objects.Clear();
+    }
+
+    internal void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException(
+                $"The Lua VM belongs to thread {ownerThread}; a call from thread {Environment.CurrentManagedThreadId} is refused.");
+        ObjectDisposedException.ThrowIf(disposed, this);
+    }
+
+    /// <summary>Marks the start of C# code running Lua; pair with <see cref="Leave"/>.</summary>
+    internal IntPtr Enter(out LuaVm? previous)
+    {
+        CheckThread();
+        previous = t_active;
+        t_active = this;
+        if (!releasedRefs.IsEmpty) DrainReleasedRefs();
+        return CurrentL;
+    }
+
+    internal static void Leave(LuaVm? previous) => t_active = previous;
+
+    internal static LuaVm? Active => t_active;
+
+    /// <summary>Called from any thread (finalizers): the reference is dropped on the VM's own thread later.</summary>
+    internal void ReleaseLater(int reference)
+    {
+        if (!disposed) releasedRefs.Enqueue(reference);
+    }
+
+    internal void ReleaseNow(int reference)
+    {
+        if (disposed) return;
+        if (Environment.CurrentManagedThreadId != ownerThread)
+        {
+            releasedRefs.Enqueue(reference);
+            return;
+        }
+        luaL_unref(CurrentL, RegistryIndex, reference);
+    }
+
+    private void DrainReleasedRefs()
+    {
+        while (releasedRefs.TryDequeue(out int r)) luaL_unref(CurrentL, RegistryIndex, r);
+    }
+
+    /// <summary>
+    /// The per-frame housekeeping: drops the Lua values that C# let go of since the last tick.
+    /// No garbage collection is requested here.
+    /// </summary>
+    public void Tick()
+    {
+        Enter(out var prev);
+        Leave(prev);
+    }
+
+    /// <summary>Number of C# objects that Lua currently holds.</summary>
+    public int HeldObjectCount => Objects.Count;
+}

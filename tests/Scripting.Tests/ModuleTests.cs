@@ -1,0 +1,68 @@
+using System.Text;
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
+
+namespace CatDefence.Scripting.Tests;
+
+public class ModuleTests : VmTest
+{
+    [Fact]
+    public void RequireGoesThroughTheLoaderHookWithTheRewrittenName()
+    {
+        var asked = new List<string>();
+        Vm.ClearLoaders();
+        Vm.AddLoader((ref string name) =>
+        {
+            name = name.Replace('.', '/') + ".lua.txt";
+            asked.Add(name);
+            return name == "LuaLogic/DynamicData.lua.txt" ? Encoding.UTF8.GetBytes("return { value = 42, where = debug.getinfo(1, 'S').source }") : null;
+        });
+        object?[] r = Vm.DoString("local m = require('LuaLogic.DynamicData'); return m.value, m.where, require('LuaLogic.DynamicData') == m");
+        Assert.Equal(new object?[] { 42L, "@LuaLogic/DynamicData.lua.txt", true }, r);
+        var ex = Assert.Throws<LuaScriptException>(() => Vm.DoString("require('Missing.Module')"));
+        Assert.Contains("module 'Missing.Module' not found", ex.Message);
+        Assert.Equal(["LuaLogic/DynamicData.lua.txt", "Missing/Module.lua.txt"], asked);
+    }
+
+    [Fact]
+    public void JsonEncodesAndDecodes()
+    {
+        object?[] r = Vm.DoString("""
+            local json = require('json')
+            local t = json.decode('{"name":"猫","n":9007199254740993,"f":1.5,"list":[1,2,{"x":true}],"none":null}')
+            local back = json.decode(json.encode(t))
+            return t.name, t.n, t.f, #t.list, t.list[3].x, t.none, back.list[2], json.encode({1, 2, 3}), json.encode({})
+            """);
+        Assert.Equal(new object?[] { "猫", 9007199254740993L, 1.5, 3L, true, null, 2L, "[1,2,3]", "{}" }, r);
+        Assert.Contains("json.decode", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('json').decode('{bad')")).Message);
+        Assert.Contains("contain itself", Assert.Throws<LuaScriptException>(() => Vm.DoString("local t = {}; t.t = t; require('json').encode(t)")).Message);
+    }
+
+    [Fact]
+    public void PbEncodesAndDecodesRegisteredMessages()
+    {
+        ProtoRegistry.Register(Field.Descriptor.File);
+        ProtoRegistry.Register(Int64Value.Descriptor.File);
+        ProtoRegistry.Register(Struct.Descriptor.File);
+        var field = new Field { Name = "hp", Number = 3, Kind = Field.Types.Kind.TypeInt64, Options = { new Option { Name = "a" } } };
+        Vm.SetGlobal("bytes", field.ToByteArray());
+        object?[] r = Vm.DoString("""
+            local pb = require('pb')
+            local f = pb.decode('google.protobuf.Field', bytes)
+            again = pb.encode('google.protobuf.Field', { name = 'mp', number = 4, kind = 'TYPE_STRING', options = { { name = 'b' } } })
+            local big = pb.decode('google.protobuf.Int64Value', pb.encode('google.protobuf.Int64Value', { value = math.maxinteger }))
+            local s = pb.decode('google.protobuf.Struct', pb.encode('google.protobuf.Struct', { fields = { k = { string_value = 'v' } } }))
+            return f.name, f.number, f.kind, f.options[1].name, f.packed, again, big.value, s.fields.k.string_value,
+              pb.enum('google.protobuf.Field.Kind', 'TYPE_INT64'), pb.enum('google.protobuf.Field.Kind', 9)
+            """);
+        Assert.Equal(new object?[] { "hp", 3L, 3L, "a", false }, r[..5]);
+        var decoded = Field.Parser.ParseFrom(Vm.GetGlobal<byte[]>("again"));
+        Assert.Equal("mp", decoded.Name);
+        Assert.Equal(Field.Types.Kind.TypeString, decoded.Kind);
+        Assert.Equal("b", decoded.Options[0].Name);
+        Assert.Equal(new object?[] { long.MaxValue, "v", 3L, "TYPE_STRING" }, r[6..]);
+        var ex = Assert.Throws<LuaScriptException>(() => Vm.DoString("require('pb').encode('google.protobuf.Field', { number = 'x' })"));
+        Assert.Contains("field 'number' of google.protobuf.Field: Int32 expected, got string", ex.Message);
+        Assert.Contains("unknown message type 'nope.Nope'", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('pb').decode('nope.Nope', '')")).Message);
+    }
+}

@@ -1,0 +1,141 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Scripting.Tests;
+
+public class RunningTests : VmTest
+{
+    [Fact]
+    public void ReturnsEveryResultWithNaturalTypes()
+    {
+        object?[] r = Vm.DoString("return 1, 2.5, 'x', true, nil, {}");
+        Assert.Equal(6, r.Length);
+        Assert.Equal(1L, r[0]);
+        Assert.Equal(2.5, r[1]);
+        Assert.Equal("x", r[2]);
+        Assert.Equal(true, r[3]);
+        Assert.Null(r[4]);
+        Assert.IsType<LuaTable>(r[5]);
+    }
+
+    [Fact]
+    public void ScriptErrorCarriesMessageChunkLineAndTrace()
+    {
+        var ex = Assert.Throws<LuaScriptException>(() => Vm.DoString("local x = 1\nlocal function f() error('boom') end\nf()", "Views/Shop.lua.txt"));
+        Assert.StartsWith("Views/Shop.lua.txt:2: boom", ex.Message);
+        Assert.Contains("stack traceback", ex.LuaTrace);
+        Assert.Contains("Views/Shop.lua.txt:3", ex.LuaTrace);
+    }
+
+    [Fact]
+    public void SyntaxErrorIsAnException()
+    {
+        var ex = Assert.Throws<LuaScriptException>(() => Vm.DoString("return +", "broken"));
+        Assert.Contains("broken:1:", ex.Message);
+    }
+
+    [Fact]
+    public void EnvironmentTableTakesTheDefinitionsAndFallsBackToGlobals()
+    {
+        Vm.DoString("Shared = 10");
+        LuaTable env = Vm.NewEnvironment();
+        env["self"] = "me";
+        Vm.DoString("function Init() return self .. Shared end", "view", env);
+        Assert.Null(Vm.GetGlobal("Init"));
+        Assert.Equal("me10", env.GetFunction("Init")!.Invoke<string>());
+        // A name the script does not define is read through __index from the globals.
+        Vm.DoString("function OnUpdate() return 'global' end");
+        Assert.Equal("global", env.GetFunction("OnUpdate")!.Invoke<string>());
+    }
+
+    [Fact]
+    public void CachedTextsCompileOnceAndKeepTheirEnvironmentPerCall()
+    {
+        Vm.DoString("n = 0; Side = { OnUpdate = function(self) n = n + 1 end }");
+        for (int i = 0; i < 5; i++) Vm.DoStringCached("Side:OnUpdate()");
+        Assert.Equal(5L, Vm.GetGlobal("n"));
+        LuaTable env = Vm.NewEnvironment();
+        env["n"] = 100L;
+        env["Side"] = Vm.GetGlobal("Side");
+        Vm.DoStringCached("n = n + 1", "chunk", env);
+        Vm.DoStringCached("n = n + 1");
+        Assert.Equal(101L, env.RawGet("n"));
+        Assert.Equal(6L, Vm.GetGlobal("n"));
+    }
+
+    [Fact]
+    public void SafeDoStringLogsMessageAndTraceAndGoesOn()
+    {
+        var logged = new List<LogMessage>();
+        void Listen(LogMessage m) => logged.Add(m);
+        Log.MessageLogged += Listen;
+        try
+        {
+            Assert.Null(Vm.SafeDoString("error('bad frame')", "LuaSideManager"));
+            Assert.Equal(new object?[] { 3L }, Vm.SafeDoString("return 3"));
+        }
+        finally
+        {
+            Log.MessageLogged -= Listen;
+        }
+        LogMessage entry = Assert.Single(logged, m => m.Text.Contains("bad frame"));
+        Assert.Equal(LogKind.Error, entry.Kind);
+        Assert.Contains("\nstack traceback", entry.Text);
+    }
+
+    [Fact]
+    public void SixtyFourBitIntegersAndUtf8SurviveBothWays()
+    {
+        Vm.SetGlobal("big", long.MaxValue);
+        Vm.SetGlobal("text", "猫の塔 ✓ défense");
+        Assert.Equal(long.MaxValue, Eval("return big"));
+        Assert.Equal(long.MinValue + 1, Eval("return -big"));
+        Assert.Equal("猫の塔 ✓ défense!", Eval("return text .. '!'"));
+        Assert.Equal(5L, Eval("return utf8.len('猫の塔 ✓')"));
+        Assert.Equal(9007199254740993L, Eval("return 9007199254740993"));
+        Assert.Equal(long.MaxValue, Vm.GetGlobal<long>("big"));
+    }
+
+    [Fact]
+    public void GlobalsAndDottedPaths()
+    {
+        Vm.DoString("StageModel = { RespStageSettle = { settleType = 2 } }; Base = { tempSettleType = 4 }; StageControl = setmetatable({}, { __index = Base })");
+        Assert.Equal(2, Vm.GetPath<int>("StageModel.RespStageSettle.settleType"));
+        Assert.Equal(4, Vm.GetPath<int>("StageControl.tempSettleType"));
+        Assert.Equal(0, Vm.GetPath<int>("StageModel.Missing.settleType"));
+        Assert.Null(Vm.GetPath("Nowhere.at.all"));
+        Assert.Null(Vm.GetFunction("NoSuchFunction"));
+        Assert.Null(Vm.GetFunction("StageModel"));
+    }
+
+    [Fact]
+    public void CallsFromAnotherThreadAreRefused()
+    {
+        Vm.DoString("function F() return 1 end");
+        LuaFunction f = Vm.GetFunction("F")!;
+        Exception? run = null, call = null;
+        var t = new Thread(() =>
+        {
+            run = Record(() => Vm.DoString("return 1"));
+            call = Record(() => f.Invoke<int>());
+        });
+        t.Start();
+        t.Join();
+        Assert.IsType<InvalidOperationException>(run);
+        Assert.Contains("refused", run!.Message);
+        Assert.IsType<InvalidOperationException>(call);
+        Assert.Equal(1, f.Invoke<int>());
+    }
+
+    private static Exception? Record(Action a)
+    {
+        try
+        {
+            a();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+}

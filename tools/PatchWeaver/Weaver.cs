@@ -1,0 +1,188 @@
+using Mono.Cecil;
+using Mono.Cecil.Cil;
+using Mono.Cecil.Rocks;
+using CatDefence.Scripting;
+
+namespace CatDefence.PatchWeaver;
+
+public sealed class WeaveOptions(string assemblyPath)
+{
+    public string AssemblyPath { get; } = assemblyPath;
+    public List<string> ReferenceFiles { get; } = [];
+
+    /// <summary>Namespaces or type names (prefixes of full names) that get no slots.</summary>
+    public List<string> Excluded { get; } = [];
+}
+
+public sealed record WeaveResult(int Woven, int Skipped, bool AlreadyWoven);
+
+/// <summary>
+/// Gives every method of the assembly's own classes a patch slot: a static field of a
+/// <c>Func&lt;object[], object&gt;</c>, tested at the method's start. When it is set the method
+/// passes its arguments (the instance first) to it and returns its result; when it is empty the
+/// cost is one field load and one branch, and nothing is allocated.
+/// </summary>
+public static class Weaver
+{
+    public static WeaveResult Weave(WeaveOptions options)
+    {
+        string path = options.AssemblyPath;
+        string pdb = Path.ChangeExtension(path, ".pdb");
+        bool symbols = File.Exists(pdb);
+        using var resolver = new DefaultAssemblyResolver();
+        resolver.AddSearchDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        foreach (string? dir in options.ReferenceFiles.Select(Path.GetDirectoryName).Distinct())
+            if (!string.IsNullOrEmpty(dir)) resolver.AddSearchDirectory(dir);
+        var read = new ReaderParameters { ReadSymbols = symbols, InMemory = true, AssemblyResolver = resolver };
+        using AssemblyDefinition assembly = AssemblyDefinition.ReadAssembly(path, read);
+        ModuleDefinition module = assembly.MainModule;
+        if (module.Types.Any(t => t.Name == PatchSlotNaming.WovenMarkerType)) return new WeaveResult(0, 0, true);
+
+        var slots = new SlotTypes(module);
+        int woven = 0, skipped = 0;
+        foreach (TypeDefinition type in module.GetTypes().ToList())
+        {
+            if (!IsPatchableType(type, options.Excluded)) continue;
+            foreach (MethodDefinition method in type.Methods.ToList())
+            {
+                if (!IsCandidate(method)) continue;
+                if (!CanPatch(method))
+                {
+                    skipped++;
+                    continue;
+                }
+                AddSlot(type, method, slots);
+                woven++;
+            }
+        }
+        module.Types.Add(new TypeDefinition("", PatchSlotNaming.WovenMarkerType,
+            TypeAttributes.NotPublic | TypeAttributes.Abstract | TypeAttributes.Sealed | TypeAttributes.Class, module.TypeSystem.Object));
+        assembly.Write(path, new WriterParameters { WriteSymbols = symbols });
+        return new WeaveResult(woven, skipped, false);
+    }
+
+    private static bool IsPatchableType(TypeDefinition type, List<string> excluded)
+    {
+        if (type.Name == "<Module>" || type.IsInterface || type.IsEnum || type.HasGenericParameters) return false;
+        if (type.BaseType?.FullName == "System.MulticastDelegate") return false;
+        for (TypeDefinition? t = type; t != null; t = t.DeclaringType)
+        {
+            if (t.Name.StartsWith('<') || t.HasGenericParameters || HasAttribute(t, PatchSlotNaming.NoPatchAttributeName)
+                || HasAttribute(t, "CompilerGeneratedAttribute"))
+                return false;
+        }
+        string full = type.FullName.Replace('/', '+');
+        return !excluded.Any(p => full == p || full.StartsWith(p.EndsWith('.') ? p : p + ".", StringComparison.Ordinal)
+            || full.StartsWith(p + "+", StringComparison.Ordinal));
+    }
+
+    /// <summary>The methods a script could mean: our own code, not constructors or compiler helpers.</summary>
+    private static bool IsCandidate(MethodDefinition m)
+    {
+        if (!m.HasBody || m.IsConstructor || m.Name.StartsWith('<')) return false;
+        if (HasAttribute(m, PatchSlotNaming.NoPatchAttributeName)) return false;
+        bool accessor = m.IsGetter || m.IsSetter || m.IsAddOn || m.IsRemoveOn;
+        return accessor || !HasAttribute(m, "CompilerGeneratedAttribute");
+    }
+
+    /// <summary>What an object array cannot carry: by-reference, pointer and stack-only values, and generic methods.</summary>
+    private static bool CanPatch(MethodDefinition m)
+    {
+        if (m.HasGenericParameters || m.CallingConvention == MethodCallingConvention.VarArg) return false;
+        if (!CanBox(m.ReturnType, allowVoid: true)) return false;
+        return m.Parameters.All(p => CanBox(p.ParameterType, allowVoid: false));
+    }
+
+    private static bool CanBox(TypeReference t, bool allowVoid)
+    {
+        if (t.MetadataType == MetadataType.Void) return allowVoid;
+        if (t.IsByReference || t.IsPointer || t.IsFunctionPointer || t.IsGenericParameter || t.IsPinned || t.IsRequiredModifier) return false;
+        if (!t.IsValueType && t is not GenericInstanceType) return true;
+        TypeDefinition? def;
+        try
+        {
+            def = t.Resolve();
+        }
+        catch (AssemblyResolutionException)
+        {
+            return false;
+        }
+        // A type we cannot see could be a stack-only struct, which cannot be boxed.
+        return def != null && !HasAttribute(def, "IsByRefLikeAttribute");
+    }
+
+    private static bool HasAttribute(ICustomAttributeProvider p, string name) =>
+        p.HasCustomAttributes && p.CustomAttributes.Any(a => a.AttributeType.Name == name);
+
+    private static void AddSlot(TypeDefinition type, MethodDefinition method, SlotTypes slots)
+    {
+        int index = type.Methods.Where(m => m.Name == method.Name).ToList().IndexOf(method);
+        var field = new FieldDefinition(PatchSlotNaming.FieldName(method.Name, index),
+            FieldAttributes.Private | FieldAttributes.Static, slots.Func);
+        type.Fields.Add(field);
+
+        MethodBody body = method.Body;
+        body.SimplifyMacros();
+        ILProcessor il = body.GetILProcessor();
+        Instruction start = body.Instructions[0];
+        var code = new List<Instruction>
+        {
+            il.Create(OpCodes.Ldsfld, field),
+            il.Create(OpCodes.Brfalse, start),
+            il.Create(OpCodes.Ldsfld, field),
+        };
+        int count = method.Parameters.Count + (method.HasThis ? 1 : 0);
+        code.Add(il.Create(OpCodes.Ldc_I4, count));
+        code.Add(il.Create(OpCodes.Newarr, method.Module.TypeSystem.Object));
+        int slot = 0;
+        if (method.HasThis)
+        {
+            code.Add(il.Create(OpCodes.Dup));
+            code.Add(il.Create(OpCodes.Ldc_I4, slot++));
+            code.Add(il.Create(OpCodes.Ldarg, body.ThisParameter));
+            if (type.IsValueType)
+            {
+                code.Add(il.Create(OpCodes.Ldobj, type));
+                code.Add(il.Create(OpCodes.Box, type));
+            }
+            code.Add(il.Create(OpCodes.Stelem_Ref));
+        }
+        foreach (ParameterDefinition p in method.Parameters)
+        {
+            code.Add(il.Create(OpCodes.Dup));
+            code.Add(il.Create(OpCodes.Ldc_I4, slot++));
+            code.Add(il.Create(OpCodes.Ldarg, p));
+            if (p.ParameterType.IsValueType || p.ParameterType is GenericInstanceType { IsValueType: true })
+                code.Add(il.Create(OpCodes.Box, p.ParameterType));
+            code.Add(il.Create(OpCodes.Stelem_Ref));
+        }
+        code.Add(il.Create(OpCodes.Callvirt, slots.Invoke));
+        TypeReference ret = method.ReturnType;
+        if (ret.MetadataType == MetadataType.Void) code.Add(il.Create(OpCodes.Pop));
+        else if (ret.IsValueType) code.Add(il.Create(OpCodes.Unbox_Any, ret));
+        else if (ret.MetadataType != MetadataType.Object) code.Add(il.Create(OpCodes.Castclass, ret));
+        code.Add(il.Create(OpCodes.Ret));
+        foreach (Instruction i in code) il.InsertBefore(start, i);
+        body.OptimizeMacros();
+    }
+
+    /// <summary><c>Func&lt;object[], object&gt;</c> and its Invoke, referenced through the module's own core library.</summary>
+    private sealed class SlotTypes
+    {
+        public SlotTypes(ModuleDefinition module)
+        {
+            var open = new TypeReference("System", "Func`2", module, module.TypeSystem.CoreLibrary);
+            open.GenericParameters.Add(new GenericParameter(open));
+            open.GenericParameters.Add(new GenericParameter(open));
+            var closed = new GenericInstanceType(open);
+            closed.GenericArguments.Add(new ArrayType(module.TypeSystem.Object));
+            closed.GenericArguments.Add(module.TypeSystem.Object);
+            Func = closed;
+            Invoke = new MethodReference("Invoke", open.GenericParameters[1], closed) { HasThis = true };
+            Invoke.Parameters.Add(new ParameterDefinition(open.GenericParameters[0]));
+        }
+
+        public TypeReference Func { get; }
+        public MethodReference Invoke { get; }
+    }
+}
