@@ -135,3 +135,42 @@ public class GameToolsSceneTests
         }
     }
 }
+
+[Collection("Engine")]
+public class EngineHelperTests
+{
+    [Fact]
+    public void AStampCoversItsPlaceAndTransparentPixelsLeaveThePicture()
+    {
+        _ = new EngineHost();
+        var picture = new Texture2D(100, 100);
+        var opaque = new Texture2D(10, 10);
+        var red = new Color32(255, 0, 0, 255);
+        for (var i = 0; i < 10; i++)
+            for (var j = 0; j < 10; j++)
+                opaque.SetPixel(i, j, red);
+        EngineHelper.MergeTwoTexture(picture, opaque, new Vector2(-5f, -15f));
+        Assert.Equal(red, picture.GetPixel32(85, 85));
+        Assert.Equal(red, picture.GetPixel32(94, 94));
+        Assert.NotEqual(red, picture.GetPixel32(95, 94));
+        Assert.NotEqual(red, picture.GetPixel32(84, 85));
+
+        var plain = new Texture2D(20, 20);
+        var before = plain.GetPixels32();
+        EngineHelper.MergeTwoTexture(plain, new Texture2D(10, 10), new Vector2(0f, -10f));
+        Assert.Equal(before, plain.GetPixels32());
+        Assert.Same(plain, EngineHelper.MergeTwoTexture(plain, null, Vector2.Zero));
+    }
+
+    [Fact]
+    public void ChildrenGoAtOnce()
+    {
+        _ = new EngineHost();
+        var parent = new SceneObject("parent");
+        for (var i = 0; i < 3; i++)
+            new SceneObject("child" + i).Transform.SetParent(parent.Transform);
+        EngineHelper.DestroyChildren(parent.Transform);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        EngineHelper.DestroyChildren(null);
+    }
+}
