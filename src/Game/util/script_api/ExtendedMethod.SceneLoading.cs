@@ -4,9 +4,6 @@ using CatDefence.Engine;
 /// <summary>Switching scenes for scripts, at once or over frames, with a callback once the new scene is in place.</summary>
 public static partial class ExtendedMethod
 {
-    /// <summary>Sent while an asynchronous load is unfinished, so that scripts can show progress.</summary>
-    public const string LoadingProgressChange = "LOADING_PROGRESS_CHANGE";
-
     /// <summary>The progress the event carries; it is not the load's real progress.</summary>
     private const int LoadingProgressValue = 40;
 
@@ -45,7 +42,7 @@ public static partial class ExtendedMethod
 
         while (!request.IsDone)
         {
-            Messenger.Broadcast(LoadingProgressChange, LoadingProgressValue, MessengerType.common);
+            Messenger.Broadcast(EventNames.LOADING_PROGRESS_CHANGE, LoadingProgressValue, MessengerType.common);
             yield return null;
             yield return null;
         }
