@@ -5,4 +5,14 @@ public static partial class GameApp
     public static GameStart? GameStart { get; set; }
 
     public static MultiDownLoadManager? MultiDownManager { get; set; }
+
+    public static LuaCSManager? LuaCSM { get; set; }
+
+    public static GameUIManager? UI { get; set; }
+
+    public static TimerManager? Timer { get; set; }
+
+    public static CameraManager? CameraMgr { get; set; }
+
+    public static BattleManager? MainBattle { get; set; }
 }
