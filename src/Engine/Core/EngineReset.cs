@@ -45,9 +45,14 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
+        KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();
         TweenEngine.Reset();
+        HttpPump.Reset();
+        AppInfo.Reset();
+        CrashReporter.Reset();
+        LocationService.Reset();
 
         Action[] registered;
         lock (Resetters)

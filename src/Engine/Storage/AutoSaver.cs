@@ -1,0 +1,62 @@
+namespace CatDefence.Engine;
+
+public sealed partial class KeyValueStore
+{
+    /// <summary>Saves changed file stores at the end of a frame and when the game quits.</summary>
+    private sealed class AutoSaver : IFrameSystem
+    {
+        private static readonly AutoSaver Instance = new();
+        private static readonly List<WeakReference<KeyValueStore>> Stores = new();
+        private static bool _registered;
+
+        public FramePhase Phase => FramePhase.EndOfFrame;
+
+        public int Order => 1000;
+
+        internal static void Watch(KeyValueStore store)
+        {
+            lock (Stores)
+            {
+                Stores.Add(new WeakReference<KeyValueStore>(store));
+                if (!_registered)
+                {
+                    _registered = true;
+                    EngineLoop.Register(Instance);
+                    EngineLoop.Quitting += SaveAll;
+                }
+            }
+        }
+
+        public void Run()
+        {
+            lock (Stores)
+            {
+                for (int i = Stores.Count - 1; i >= 0; i--)
+                {
+                    if (!Stores[i].TryGetTarget(out KeyValueStore? s))
+                    {
+                        Stores.RemoveAt(i);
+                    }
+                    else if (s.AutoSave && s.IsDirty)
+                    {
+                        s.Save();
+                    }
+                }
+            }
+        }
+
+        private static void SaveAll()
+        {
+            lock (Stores)
+            {
+                foreach (WeakReference<KeyValueStore> w in Stores)
+                {
+                    if (w.TryGetTarget(out KeyValueStore? s))
+                    {
+                        s.Save();
+                    }
+                }
+            }
+        }
+    }
+}

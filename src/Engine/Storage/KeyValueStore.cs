@@ -1,0 +1,251 @@
+using System.Globalization;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Typed settings by key: ints, floats and texts. A missing key reads as 0 or "". Saved to one file
+/// atomically (a temporary file, then a rename), so a kill leaves the old file or the new one. A file
+/// that cannot be read is set aside with a warning and the store starts empty.
+/// </summary>
+public sealed partial class KeyValueStore
+{
+    private enum Kind
+    {
+        Int,
+        Float,
+        Text,
+    }
+
+    private readonly struct Entry
+    {
+        public Entry(Kind kind, long i, float f, string s)
+        {
+            Kind = kind;
+            I = i;
+            F = f;
+            S = s;
+        }
+
+        public Kind Kind { get; }
+
+        public long I { get; }
+
+        public float F { get; }
+
+        public string S { get; }
+    }
+
+    private const string DamagedSuffix = ".damaged";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    private KeyValueStore(string? path) => FilePath = path;
+
+    /// <summary>The store the game uses; in memory until a file store is put here.</summary>
+    public static KeyValueStore Current { get; set; } = InMemory();
+
+    /// <summary>The file this store saves to; null for a store kept in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Save at the end of any frame in which something changed.</summary>
+    public bool AutoSave { get; set; } = true;
+
+    public static KeyValueStore InMemory() => new(null);
+
+    /// <summary>Opens (or starts) the store kept in <paramref name="path"/>.</summary>
+    public static KeyValueStore Open(string path)
+    {
+        var store = new KeyValueStore(Path.GetFullPath(path));
+        store.Load();
+        AutoSaver.Watch(store);
+        return store;
+    }
+
+    public int GetInt(string key, int fallback = 0)
+    {
+        lock (_gate)
+        {
+            return _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? unchecked((int)e.I) : fallback;
+        }
+    }
+
+    public float GetFloat(string key, float fallback = 0f)
+    {
+        lock (_gate)
+        {
+            return _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.F : fallback;
+        }
+    }
+
+    public string GetString(string key, string fallback = "")
+    {
+        lock (_gate)
+        {
+            return _entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Text ? e.S : fallback;
+        }
+    }
+
+    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, string.Empty));
+
+    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, string.Empty));
+
+    public void SetString(string key, string value) => Put(key, new Entry(Kind.Text, 0, 0f, value ?? string.Empty));
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _entries.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            _dirty |= _entries.Remove(key);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _dirty |= _entries.Count > 0;
+            _entries.Clear();
+        }
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            _entries[key] = entry;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store now when it has changed; a store in memory has nothing to write.</summary>
+    public void Save()
+    {
+        string text;
+        lock (_gate)
+        {
+            if (FilePath is null || !_dirty)
+            {
+                _dirty = false;
+                return;
+            }
+
+            text = Serialise();
+            _dirty = false;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+            {
+                _dirty = true;
+            }
+
+            Log.Warning("Settings could not be saved to " + FilePath + ": " + e.Message);
+        }
+    }
+
+    internal bool IsDirty
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _dirty;
+            }
+        }
+    }
+
+    private string Serialise()
+    {
+        var root = new JObject();
+        foreach ((string key, Entry e) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = e.Kind switch
+            {
+                Kind.Int => new JObject { ["int"] = e.I },
+                Kind.Float => new JObject { ["float"] = e.F.ToString("R", CultureInfo.InvariantCulture) },
+                _ => new JObject { ["text"] = e.S },
+            };
+        }
+
+        return root.ToString(Formatting.Indented);
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            string text = File.ReadAllText(path);
+            var root = JObject.Parse(text);
+            var loaded = new Dictionary<string, Entry>(StringComparer.Ordinal);
+            foreach (JProperty p in root.Properties())
+            {
+                loaded[p.Name] = ParseEntry(p.Value);
+            }
+
+            foreach ((string k, Entry e) in loaded)
+            {
+                _entries[k] = e;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidCastException or OverflowException)
+        {
+            SetAside(path, e.Message);
+        }
+    }
+
+    private static Entry ParseEntry(JToken token)
+    {
+        if (token is not JObject o || o.Count != 1)
+        {
+            throw new InvalidDataException("an entry must hold one typed value");
+        }
+
+        JProperty p = o.Properties().First();
+        return p.Name switch
+        {
+            "int" => new Entry(Kind.Int, (long)p.Value, 0f, string.Empty),
+            "float" => new Entry(Kind.Float, 0, float.Parse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture), string.Empty),
+            "text" => new Entry(Kind.Text, 0, 0f, (string?)p.Value ?? string.Empty),
+            _ => throw new InvalidDataException("unknown value kind '" + p.Name + "'"),
+        };
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = path + DamagedSuffix + "-" + stamp;
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning("The settings file " + path + " was damaged (" + reason + "); it was moved to " + aside + " and the settings start empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The settings file " + path + " was damaged (" + reason + ") and could not be moved aside: " + e.Message);
+        }
+    }
+}

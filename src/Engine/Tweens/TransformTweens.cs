@@ -1,0 +1,250 @@
+namespace CatDefence.Engine;
+
+/// <summary>How a rotation tween turns.</summary>
+public enum RotateMode
+{
+    /// <summary>The shortest way, never more than 360 degrees.</summary>
+    Fast,
+
+    /// <summary>Through the given Euler angles literally, so more than a full turn is possible.</summary>
+    FastBeyond360,
+
+    /// <summary>Adds the Euler angles in world axes, on top of other rotations.</summary>
+    WorldAxisAdd,
+
+    /// <summary>Adds the Euler angles in local axes, on top of other rotations.</summary>
+    LocalAxisAdd,
+}
+
+/// <summary>The path shape of <see cref="TransformTweens.TweenPath"/>.</summary>
+public enum PathType
+{
+    Linear,
+    CatmullRom,
+}
+
+/// <summary>Tweens of a transform; each has the transform as its target.</summary>
+public static class TransformTweens
+{
+    private static Tweener<Vector3> V(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d)
+    {
+        Tweener<Vector3> tw = Tweens.To(get, set, end, d);
+        tw.SetTarget(t);
+        return tw;
+    }
+
+    private static Tweener<float> F(Transform t, Func<float> get, Action<float> set, float end, float d)
+    {
+        Tweener<float> tw = Tweens.To(get, set, end, d);
+        tw.SetTarget(t);
+        return tw;
+    }
+
+    public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
+        V(t, () => t.Position, v => t.Position = v, end, duration);
+
+    public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) =>
+        F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
+
+    public static Tweener<float> TweenMoveY(this Transform t, float end, float duration) =>
+        F(t, () => t.Position.y, y => { Vector3 p = t.Position; p.y = y; t.Position = p; }, end, duration);
+
+    public static Tweener<float> TweenMoveZ(this Transform t, float end, float duration) =>
+        F(t, () => t.Position.z, z => { Vector3 p = t.Position; p.z = z; t.Position = p; }, end, duration);
+
+    public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
+        V(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration);
+
+    public static Tweener<float> TweenLocalMoveX(this Transform t, float end, float duration) =>
+        F(t, () => t.LocalPosition.x, x => { Vector3 p = t.LocalPosition; p.x = x; t.LocalPosition = p; }, end, duration);
+
+    public static Tweener<float> TweenLocalMoveY(this Transform t, float end, float duration) =>
+        F(t, () => t.LocalPosition.y, y => { Vector3 p = t.LocalPosition; p.y = y; t.LocalPosition = p; }, end, duration);
+
+    public static Tweener<float> TweenLocalMoveZ(this Transform t, float end, float duration) =>
+        F(t, () => t.LocalPosition.z, z => { Vector3 p = t.LocalPosition; p.z = z; t.LocalPosition = p; }, end, duration);
+
+    public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
+        V(t, () => t.LocalScale, v => t.LocalScale = v, end, duration);
+
+    public static Tweener<Vector3> TweenScale(this Transform t, float end, float duration) =>
+        TweenScale(t, new Vector3(end, end, end), duration);
+
+    public static Tweener<float> TweenScaleX(this Transform t, float end, float duration) =>
+        F(t, () => t.LocalScale.x, x => { Vector3 s = t.LocalScale; s.x = x; t.LocalScale = s; }, end, duration);
+
+    public static Tweener<float> TweenScaleY(this Transform t, float end, float duration) =>
+        F(t, () => t.LocalScale.y, y => { Vector3 s = t.LocalScale; s.y = y; t.LocalScale = s; }, end, duration);
+
+    /// <summary>Adds <paramref name="by"/> to the position over time, on top of any other move.</summary>
+    public static Tweener<Vector3> TweenBlendableMoveBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.Position, v => t.Position = v, by, duration).SetBlendable();
+
+    public static Tweener<Vector3> TweenBlendableLocalMoveBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.LocalPosition, v => t.LocalPosition = v, by, duration).SetBlendable();
+
+    public static Tweener<Vector3> TweenBlendableScaleBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.LocalScale, v => t.LocalScale = v, by, duration).SetBlendable();
+
+    /// <summary>World rotation to the Euler angles <paramref name="end"/>.</summary>
+    public static Tween TweenRotate(this Transform t, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotation(t, end, duration, mode, false);
+
+    /// <summary>Local rotation to the Euler angles <paramref name="end"/>.</summary>
+    public static Tween TweenLocalRotate(this Transform t, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>
+        Rotation(t, end, duration, mode, true);
+
+    public static Tweener<Quaternion> TweenRotateQuaternion(this Transform t, Quaternion end, float duration)
+    {
+        Tweener<Quaternion> tw = Tweens.To(() => t.Rotation, q => t.Rotation = q, end, duration);
+        tw.SetTarget(t);
+        return tw;
+    }
+
+    public static Tweener<Quaternion> TweenLocalRotateQuaternion(this Transform t, Quaternion end, float duration)
+    {
+        Tweener<Quaternion> tw = Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, end, duration);
+        tw.SetTarget(t);
+        return tw;
+    }
+
+    private static Tween Rotation(Transform t, Vector3 end, float duration, RotateMode mode, bool local)
+    {
+        switch (mode)
+        {
+            case RotateMode.Fast:
+                {
+                    Quaternion q = Quaternion.Euler(end);
+                    return local ? t.TweenLocalRotateQuaternion(q, duration) : t.TweenRotateQuaternion(q, duration);
+                }
+
+            case RotateMode.FastBeyond360:
+                {
+                    Tweener<Vector3> tw = Tweens.To(
+                        () => local ? t.LocalEulerAngles : t.EulerAngles,
+                        e =>
+                        {
+                            if (local)
+                            {
+                                t.LocalEulerAngles = e;
+                            }
+                            else
+                            {
+                                t.EulerAngles = e;
+                            }
+                        },
+                        end,
+                        duration);
+                    tw.SetTarget(t);
+                    return tw;
+                }
+
+            default:
+                {
+                    // Additive: turn by the change of the Euler value since the last update.
+                    bool localAxes = mode == RotateMode.LocalAxisAdd;
+                    Vector3 applied = Vector3.Zero;
+                    Tweener<Vector3> tw = Tweens.To(
+                        () => applied,
+                        e =>
+                        {
+                            Quaternion step = Quaternion.Euler(e - applied);
+                            applied = e;
+                            if (localAxes)
+                            {
+                                t.LocalRotation = t.LocalRotation * step;
+                            }
+                            else
+                            {
+                                t.Rotation = step * t.Rotation;
+                            }
+                        },
+                        end,
+                        duration);
+                    tw.SetTarget(t);
+                    return tw;
+                }
+        }
+    }
+
+    /// <summary>Moves out by <paramref name="punch"/> and springs back to the start, <paramref name="vibrato"/> times.</summary>
+    public static Tweener<Vector3> TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Shaped(V(t, () => t.LocalPosition, v => t.LocalPosition = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
+
+    public static Tweener<Vector3> TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Shaped(V(t, () => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
+
+    public static Tweener<Vector3> TweenPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Shaped(V(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
+
+    /// <summary>Random offsets that die away, then back to the start.</summary>
+    public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
+        TweenShakePosition(t, duration, new Vector3(strength, strength, strength), vibrato, randomness);
+
+    public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f) =>
+        Shaped(V(t, () => t.LocalPosition, v => t.LocalPosition = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(strength, vibrato, randomness, duration));
+
+    public static Tweener<Vector3> TweenShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f) =>
+        Shaped(V(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(new Vector3(strength, strength, strength), vibrato, randomness, duration));
+
+    public static Tweener<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
+        Shaped(V(t, () => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(new Vector3(strength, strength, strength), vibrato, randomness, duration));
+
+    private static Tweener<Vector3> Shaped(Tweener<Vector3> tw, Vector3[] offsets)
+    {
+        // Shapes run linearly through their key points unless an ease is set.
+        tw.SetEase(Ease.Linear);
+        return tw.SetCurve((eased, start) => start + TweenShapes.AlongKeys(offsets, eased));
+    }
+
+    /// <summary>Hops to <paramref name="end"/> in <paramref name="jumps"/> arcs of height <paramref name="power"/> (world y).</summary>
+    public static Tweener<Vector3> TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+        Jump(V(t, () => t.Position, v => t.Position = v, end, duration), end, power, jumps);
+
+    public static Tweener<Vector3> TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+        Jump(V(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration), end, power, jumps);
+
+    private static Tweener<Vector3> Jump(Tweener<Vector3> tw, Vector3 end, float power, int jumps)
+    {
+        int n = Math.Max(1, jumps);
+        tw.SetEase(Ease.Linear);
+        return tw.SetCurve((eased, start) =>
+        {
+            Vector3 p = Vector3.LerpUnclamped(start, end, eased);
+            float f = eased * n;
+            f -= MathF.Floor(f);
+            if (eased >= 1f)
+            {
+                f = 0f;
+            }
+
+            p.y += power * 4f * f * (1f - f);
+            return p;
+        });
+    }
+
+    /// <summary>Through the waypoints from the current position, at an even speed along the path.</summary>
+    public static Tweener<Vector3> TweenPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
+        PathTween(V(t, () => t.Position, v => t.Position = v, waypoints.Length > 0 ? waypoints[^1] : Vector3.Zero, duration), waypoints, type);
+
+    public static Tweener<Vector3> TweenLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
+        PathTween(V(t, () => t.LocalPosition, v => t.LocalPosition = v, waypoints.Length > 0 ? waypoints[^1] : Vector3.Zero, duration), waypoints, type);
+
+    private static Tweener<Vector3> PathTween(Tweener<Vector3> tw, Vector3[] waypoints, PathType type)
+    {
+        Vector3[] copy = (Vector3[])waypoints.Clone();
+        TweenPathCurve? curve = null;
+        tw.SetEase(Ease.Linear);
+        tw.OnBegin(self => curve = new TweenPathCurve(self.StartValue, copy, type));
+        return tw.SetCurve((eased, start) => curve is null ? start : curve.Evaluate(eased));
+    }
+
+    /// <summary>Kills this transform's tweens; the number killed.</summary>
+    public static int KillTweens(this Transform t, bool complete = false) => Tweens.Kill(t, complete);
+
+    public static int CompleteTweens(this Transform t) => Tweens.Complete(t);
+
+    public static int PauseTweens(this Transform t) => Tweens.Pause(t);
+
+    public static int PlayTweens(this Transform t) => Tweens.Play(t);
+}

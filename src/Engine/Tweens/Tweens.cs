@@ -1,0 +1,189 @@
+namespace CatDefence.Engine;
+
+/// <summary>Making tweens, and controlling them by target or id.</summary>
+public static class Tweens
+{
+    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        TweenEngine.Add(new Tweener<float>(getter, setter, end, duration, TweenMath.Instance));
+
+    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        TweenEngine.Add(new Tweener<Vector2>(getter, setter, end, duration, TweenMath.Instance));
+
+    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        TweenEngine.Add(new Tweener<Vector3>(getter, setter, end, duration, TweenMath.Instance));
+
+    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
+        TweenEngine.Add(new Tweener<Vector4>(getter, setter, end, duration, TweenMath.Instance));
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        TweenEngine.Add(new Tweener<Color>(getter, setter, end, duration, TweenMath.Instance));
+
+    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+        TweenEngine.Add(new Tweener<Quaternion>(getter, setter, end, duration, QuaternionTweenMath.Instance));
+
+    public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math) =>
+        TweenEngine.Add(new Tweener<T>(getter, setter, end, duration, math));
+
+    /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> at each update.</summary>
+    public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
+    {
+        float value = from;
+        return To(() => value, v =>
+        {
+            value = v;
+            onValue(v);
+        }, to, duration);
+    }
+
+    /// <summary>Text typed in over the duration, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Tweener<string> Text(string from, string to, float duration, Action<string> setter)
+    {
+        string value = from ?? string.Empty;
+        return To(() => value, v =>
+        {
+            value = v;
+            setter(v);
+        }, to ?? string.Empty, duration, TextTweenMath.Instance);
+    }
+
+    /// <summary>The alpha of a colour value toward <paramref name="endAlpha"/>.</summary>
+    public static Tweener<Color> Fade(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
+    {
+        Tweener<Color> t = To(getter, setter, default(Color), duration);
+        return t.SetCurve((eased, start) => new Color(start.r, start.g, start.b, start.a + (endAlpha - start.a) * eased));
+    }
+
+    public static Sequence Sequence() => TweenEngine.Add(new Sequence());
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, unscaled unless asked.</summary>
+    public static Tween DelayedCall(float delay, Action callback, bool ignoreTimeScale = true)
+    {
+        Sequence s = Sequence();
+        s.AppendInterval(delay).AppendCallback(callback).SetUnscaled(ignoreTimeScale);
+        return s;
+    }
+
+    /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; the number killed.</summary>
+    public static int Kill(object targetOrId, bool complete = false)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            t.Kill(complete);
+            count++;
+        }
+
+        return count;
+    }
+
+    public static int KillAll(bool complete = false)
+    {
+        int count = 0;
+        foreach (Tween t in TweenEngine.Live().ToArray())
+        {
+            t.Kill(complete);
+            count++;
+        }
+
+        return count;
+    }
+
+    public static int Complete(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            if (t.Loops >= 0)
+            {
+                t.Complete();
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public static int Pause(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            if (!t.Paused)
+            {
+                t.Pause();
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Resumes paused tweens of the target or id.</summary>
+    public static int Play(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            if (t.Paused)
+            {
+                t.Play();
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public static int Restart(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            t.Restart();
+            count++;
+        }
+
+        return count;
+    }
+
+    public static void PauseAll()
+    {
+        foreach (Tween t in TweenEngine.Live())
+        {
+            t.Pause();
+        }
+    }
+
+    public static void PlayAll()
+    {
+        foreach (Tween t in TweenEngine.Live())
+        {
+            t.Play();
+        }
+    }
+
+    /// <summary>Whether a live tween has this target or id; with <paramref name="playingOnly"/>, not paused either.</summary>
+    public static bool IsTweening(object targetOrId, bool playingOnly = false) =>
+        TweenEngine.Live().Any(t => Sequence_Matches(t, targetOrId) && (!playingOnly || !t.Paused));
+
+    /// <summary>Live tweens that are not paused, in the order made.</summary>
+    public static List<Tween> PlayingTweens() => TweenEngine.Live().Where(t => !t.Paused).ToList();
+
+    public static List<Tween> PausedTweens() => TweenEngine.Live().Where(t => t.Paused).ToList();
+
+    public static List<Tween> TweensOf(object targetOrId) => Matching(targetOrId).ToList();
+
+    public static int TotalPlaying => TweenEngine.Live().Count(t => !t.Paused);
+
+    private static Tween[] Matching(object targetOrId)
+    {
+        if (targetOrId is null)
+        {
+            return Array.Empty<Tween>();
+        }
+
+        return TweenEngine.Live().Where(t => Sequence_Matches(t, targetOrId)).ToArray();
+    }
+
+    private static bool Sequence_Matches(Tween t, object x) => CatDefence.Engine.Sequence.Matches(t, x);
+}

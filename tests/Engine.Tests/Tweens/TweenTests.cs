@@ -1,0 +1,251 @@
+namespace CatDefence.Engine.Tests;
+
+public class TweenTests : EngineTestBase
+{
+    private const float Frame = 0.1f;
+
+    [Fact]
+    public void EveryEaseCode_RunsFromZeroToOne_AndTheDefaultIsOutQuad()
+    {
+        for (int code = 0; code <= 35; code++)
+        {
+            var ease = (Ease)code;
+            Assert.True(Enum.IsDefined(ease));
+            Assert.Equal(0f, Easing.Evaluate(ease, 0f));
+            Assert.Equal(1f, Easing.Evaluate(ease, 1f));
+            Assert.False(float.IsNaN(Easing.Evaluate(ease, 0.37f)));
+        }
+
+        Assert.Equal(Easing.Evaluate(Ease.OutQuad, 0.3f), Easing.Evaluate(Ease.Unset, 0.3f));
+        Assert.Equal(0.51f, Easing.Evaluate(Ease.OutQuad, 0.3f), 5);
+        Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
+    }
+
+    [Fact]
+    public void ZeroDuration_CompletesAtTheNextTweenUpdate_NotInsideTheCall()
+    {
+        var so = new SceneObject("a");
+        bool done = false;
+        so.Transform.TweenMove(new Vector3(3f, 0f, 0f), 0f).OnComplete(() => done = true);
+        Assert.False(done);
+        Assert.Equal(Vector3.Zero, so.Transform.Position);
+        Host.Step(Frame);
+        Assert.True(done);
+        Assert.Equal(new Vector3(3f, 0f, 0f), so.Transform.Position);
+    }
+
+    [Fact]
+    public void LinearMove_WithDelay_FollowsScaledTime_AndStopsAtTimeScaleZero()
+    {
+        var so = new SceneObject("a");
+        so.Transform.TweenMoveX(10f, 1f).SetEase(Ease.Linear).SetDelay(0.2f);
+        Host.Step(Frame);
+        Host.RunFrames(2, Frame);
+        Assert.Equal(0f, so.Transform.Position.x, 4);
+        Host.RunFrames(5, Frame);
+        Assert.Equal(5f, so.Transform.Position.x, 3);
+
+        GameTime.TimeScale = 0f;
+        Host.RunFrames(3, Frame);
+        Assert.Equal(5f, so.Transform.Position.x, 3);
+        GameTime.TimeScale = 1f;
+        Host.RunFrames(10, Frame);
+        Assert.Equal(10f, so.Transform.Position.x, 4);
+        Assert.Empty(Tweens.PlayingTweens());
+    }
+
+    [Fact]
+    public void UnscaledTween_RunsWhileTheGameIsPaused()
+    {
+        GameTime.TimeScale = 0f;
+        bool called = false;
+        Tweens.DelayedCall(0.25f, () => called = true);
+        // The first update starts it; three more cover the delay.
+        Host.RunFrames(3, Frame);
+        Assert.False(called);
+        Host.Step(Frame);
+        Assert.True(called);
+    }
+
+    [Fact]
+    public void KillByTarget_CountsAndSkipsCompletion_KillWithCompleteJumpsToTheEnd()
+    {
+        var so = new SceneObject("a");
+        int completions = 0;
+        so.Transform.TweenMoveX(5f, 1f).OnComplete(() => completions++);
+        so.Transform.TweenScale(2f, 1f).OnComplete(() => completions++);
+        Host.Step(Frame);
+        Assert.Equal(2, so.Transform.KillTweens());
+        Host.RunFrames(20, Frame);
+        Assert.Equal(0, completions);
+        Assert.NotEqual(5f, so.Transform.Position.x);
+
+        so.Transform.TweenMoveX(5f, 1f).OnComplete(() => completions++);
+        Assert.Equal(1, Tweens.Kill(so.Transform, complete: true));
+        Assert.Equal(1, completions);
+        Assert.Equal(5f, so.Transform.Position.x);
+        Assert.Equal(0, so.Transform.KillTweens());
+    }
+
+    [Fact]
+    public void KillByHandleOrId_AndOldHandlesStayInert()
+    {
+        var so = new SceneObject("a");
+        Tweener<float> byHandle = so.Transform.TweenMoveX(5f, 1f);
+        so.Transform.TweenMoveY(5f, 1f).SetId("walk");
+        Assert.Equal(1, Tweens.Kill(byHandle));
+        Assert.Equal(1, Tweens.Kill("walk"));
+        Assert.Equal(0, Tweens.Kill(byHandle));
+        Assert.False(byHandle.IsActive);
+        byHandle.Play();
+        byHandle.Restart();
+        byHandle.SetEase(Ease.Linear);
+        Tweener<float>? none = null;
+        Assert.Null(none.SetDelay(1f));
+        Host.RunFrames(15, Frame);
+        Assert.Equal(Vector3.Zero, so.Transform.Position);
+    }
+
+    [Fact]
+    public void DestroyedTarget_EndsSilently()
+    {
+        var so = new SceneObject("a");
+        bool done = false;
+        so.Transform.TweenMove(Vector3.One, 1f).OnComplete(() => done = true);
+        Host.Step(Frame);
+        SceneObject.Destroy(so);
+        Host.RunFrames(15, Frame);
+        Assert.False(done);
+        Assert.Empty(Errors);
+        Assert.Empty(Tweens.PlayingTweens());
+    }
+
+    [Fact]
+    public void Loops_YoyoGoesBack_IncrementalGoesOn_StepCallbackEachRound()
+    {
+        float yoyo = 0f, inc = 0f;
+        int steps = 0;
+        Tweens.To(() => yoyo, v => yoyo = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => steps++);
+        Tweens.To(() => inc, v => inc = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+        Host.Step(Frame);
+        Host.RunFrames(15, Frame);
+        Assert.Equal(0.5f, yoyo, 3);
+        Assert.Equal(1.5f, inc, 3);
+        Host.RunFrames(20, Frame);
+        Assert.Equal(0f, yoyo, 3);
+        Assert.Equal(3f, inc, 3);
+        Assert.Equal(2, steps);
+    }
+
+    [Fact]
+    public void Sequence_AppendJoinIntervalCallback_InTimelineOrder()
+    {
+        var so = new SceneObject("a");
+        var journal = new List<string>();
+        Sequence s = Tweens.Sequence();
+        s.Append(so.Transform.TweenMoveX(1f, 0.5f).SetEase(Ease.Linear).OnComplete(() => journal.Add("move")))
+            .Join(so.Transform.TweenScale(2f, 0.3f).OnComplete(() => journal.Add("scale")))
+            .AppendInterval(0.2f)
+            .AppendCallback(() => journal.Add("callback"))
+            .Append(so.Transform.TweenMoveY(1f, 0.2f).OnComplete(() => journal.Add("up")));
+        s.OnComplete(() => journal.Add("sequence"));
+        Assert.Equal(0.9f, s.Duration, 4);
+        Host.Step(Frame);
+        Host.RunFrames(3, Frame);
+        Assert.Equal(new[] { "scale" }, journal);
+        Host.RunFrames(4, Frame);
+        Assert.Equal(new[] { "scale", "move", "callback" }, journal);
+        Host.RunFrames(3, Frame);
+        Assert.Equal(new[] { "scale", "move", "callback", "up", "sequence" }, journal);
+        Assert.Equal(new Vector3(1f, 1f, 0f), so.Transform.Position);
+    }
+
+    [Fact]
+    public void BlendableMove_AddsOnTopOfARunningMove()
+    {
+        var so = new SceneObject("a");
+        so.Transform.TweenMoveX(10f, 1f).SetEase(Ease.Linear);
+        so.Transform.TweenBlendableMoveBy(new Vector3(0f, 0f, 2f), 0.5f).SetEase(Ease.Linear);
+        Host.Step(Frame);
+        Host.RunFrames(10, Frame);
+        Assert.Equal(new Vector3(10f, 0f, 2f), so.Transform.Position);
+    }
+
+    [Fact]
+    public void AdditiveRotation_TurnsPastAFullCircle()
+    {
+        var so = new SceneObject("a");
+        float turned = 0f;
+        so.Transform.TweenLocalRotate(new Vector3(0f, 450f, 0f), 1f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear)
+            .OnUpdate(() => turned = so.Transform.LocalEulerAngles.y);
+        Host.Step(Frame);
+        Host.RunFrames(10, Frame);
+        Assert.Equal(90f, turned, 2);
+    }
+
+    [Fact]
+    public void PunchWithOneSwingAndNoElasticity_GoesOutAndBack()
+    {
+        var so = new SceneObject("a");
+        so.Transform.TweenPunchScale(new Vector3(0.2f, 0.2f, 0.2f), 1f, 1, 0f);
+        Host.Step(Frame);
+        Host.RunFrames(5, Frame);
+        Assert.Equal(1.2f, so.Transform.LocalScale.x, 3);
+        Host.RunFrames(5, Frame);
+        Assert.Equal(Vector3.One, so.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Path_EndsAtTheLastWaypoint_PassingTheOthers()
+    {
+        var so = new SceneObject("a");
+        var points = new[] { new Vector3(1f, 0f, 0f), new Vector3(1f, 1f, 0f) };
+        so.Transform.TweenPath(points, 1f);
+        Host.Step(Frame);
+        Host.RunFrames(5, Frame);
+        Assert.True((so.Transform.Position - points[0]).Magnitude < 0.15f);
+        Host.RunFrames(6, Frame);
+        Assert.Equal(points[1], so.Transform.Position);
+    }
+
+    [Fact]
+    public void RelativeMove_AddsToTheStartCapturedWhenItBegins_AndSettingsKeepTheTweenType()
+    {
+        var so = new SceneObject("a");
+        so.Transform.Position = new Vector3(1f, 0f, 0f);
+        Tweener<float> t = so.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.InOutSine).SetRelative();
+        so.Transform.Position = new Vector3(4f, 0f, 0f);
+        Host.Step(Frame);
+        Host.RunFrames(6, Frame);
+        Assert.Equal(6f, so.Transform.Position.x, 4);
+        Assert.Equal(4f, t.StartValue);
+    }
+
+    [Fact]
+    public void PauseAndPlayByTarget()
+    {
+        var so = new SceneObject("a");
+        so.Transform.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
+        Host.Step(Frame);
+        Assert.Equal(1, so.Transform.PauseTweens());
+        Assert.Single(Tweens.PausedTweens());
+        Host.RunFrames(20, Frame);
+        Assert.Equal(0f, so.Transform.Position.x);
+        Assert.Equal(1, so.Transform.PlayTweens());
+        Host.RunFrames(20, Frame);
+        Assert.Equal(1f, so.Transform.Position.x);
+    }
+
+    [Fact]
+    public void TextAndFloatTweens()
+    {
+        string shown = string.Empty;
+        float value = 0f;
+        Tweens.Text(string.Empty, "abcd", 1f, s => shown = s).SetEase(Ease.Linear);
+        Tweens.Float(10f, 20f, 1f, v => value = v).SetEase(Ease.Linear);
+        Host.Step(Frame);
+        Host.RunFrames(5, Frame);
+        Assert.Equal("ab", shown);
+        Assert.Equal(15f, value, 3);
+    }
+}
