@@ -112,6 +112,19 @@ public sealed class UIManagerTests
     }
 
     [Fact]
+    public void ClosingAViewLeavesThePreviousViewItOpenedFindable()
+    {
+        using var ui = Started();
+        ui.UI.OpenViewByPreView("A", "HideView2", false);
+        ui.UI.CloseView("A", false);
+
+        var previous = ui.UI.GetView("HideView2");
+        Assert.NotNull(previous);
+        ui.UI.CloseView("HideView2", false);
+        Assert.True(ui.UI.IsInHideView("HideView2"));
+    }
+
+    [Fact]
     public void ALateTeardownLeavesTheNewCurrentView()
     {
         using var ui = Started();
