@@ -128,6 +128,12 @@ public static partial class ExtendedMethod
 
     public static LayoutElement? GetComponentLayoutElement(SceneObject? obj) => Unguarded<LayoutElement>(obj);
 
+    public static GuideFlag? GetComponentGuideFlag(SceneObject? obj) => Unguarded<GuideFlag>(obj);
+
+    public static UIEventProxy? GetComponentUIEventProxy(SceneObject? obj) => Unguarded<UIEventProxy>(obj);
+
+    public static TweenFlag? GetComponentTweenFlag(SceneObject? obj) => Guarded<TweenFlag>(obj);
+
     public static ClipAnimator? GetComponentAnimation(SceneObject? obj) => Guarded<ClipAnimator>(obj);
 
     public static CanvasGroup? GetComponentCanvasGroup(SceneObject? obj) => Guarded<CanvasGroup>(obj);
