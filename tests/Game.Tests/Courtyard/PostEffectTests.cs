@@ -48,3 +48,18 @@ public class PostEffectTests
         Assert.Equal(0.5f, bloom.thresholdLinear, 4);
     }
 }
+
+public class EditorRegistryTests
+{
+    [Fact]
+    public void TheEditorControlRegistryCreatesTheEditorControlOnceAndTheModelRegistryHoldsNone()
+    {
+        var controls = new GameEditor.EditorControlManager();
+        controls.OnInit();
+        Assert.IsType<RenderingEditorControl>(Assert.Single(controls.allControls.Values));
+        Assert.Equal("RenderingEditorControl", controls.allControls.Values.Single().Name);
+        var models = new GameEditor.EditorModelManager();
+        models.OnInit();
+        Assert.Null(models.GetModel<BaseModel>());
+    }
+}
