@@ -1,7 +1,7 @@
+using CatDefence.Scripting;
 using Mono.Cecil;
 using Mono.Cecil.Cil;
 using Mono.Cecil.Rocks;
-using CatDefence.Scripting;
 
 namespace CatDefence.PatchWeaver;
 

@@ -68,13 +68,9 @@ public sealed class RigAnimationState
             }
             entry.MixingFrom = current;
         }
+        // The replaced entry stays until the fade is over, so a mix set after this call still applies.
         tracks[track] = entry;
         Queue(entry, Kind.Start);
-        if (current is not null && entry.MixDuration <= 0f)
-        {
-            entry.MixingFrom = null;
-            EndEntry(current);
-        }
         Drain();
         return entry;
     }
@@ -193,9 +189,7 @@ public sealed class RigAnimationState
                 current.MixingFrom = null;
                 EndEntry(older);
             }
-            next.MixingFrom = next.MixDuration > 0f ? current : null;
-            if (next.MixingFrom is null)
-                EndEntry(current);
+            next.MixingFrom = current;
         }
         tracks[track] = next;
         Queue(next, Kind.Start);
@@ -339,7 +333,7 @@ public sealed class RigAnimationState
             float mix = entry.MixingFrom is not null && entry.MixDuration > 0f
                 ? Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f)
                 : 1f;
-            if (entry.MixingFrom is { } from)
+            if (entry.MixingFrom is { } from && mix < 1f)
                 skeleton.ApplyClip(from.Animation, from.AnimationTime, from.Alpha);
             skeleton.ApplyClip(entry.Animation, entry.AnimationTime, entry.Alpha * mix);
         }

@@ -9,6 +9,7 @@ public sealed class RigAnimator : Renderer
 {
     private static readonly List<RigAnimator> Instances = new();
 
+    [Serialized]
     private RigData? rig;
     private RigSkeleton? skeleton;
     private RigAnimationState? state;

@@ -41,7 +41,10 @@ public static partial class AssetDatabase
         }
     }
 
-    /// <summary>Searches these folders, in order (normally the content sources, then the built files).</summary>
+    /// <summary>
+    /// Searches these folders, in order (normally the content sources, then the built files). With
+    /// none, the repository's own folders are found again from the program's location.
+    /// </summary>
     public static void SetContentRoots(params string[] roots)
     {
         Roots.Clear();
@@ -50,7 +53,7 @@ public static partial class AssetDatabase
             if (!string.IsNullOrEmpty(r))
                 Roots.Add(Path.GetFullPath(r));
         }
-        defaultRootsTried = true;
+        defaultRootsTried = Roots.Count > 0;
         ClearCache();
     }
 
@@ -123,6 +126,9 @@ public static partial class AssetDatabase
     /// <summary>The real file at exactly this relative path in the first content folder that has it.</summary>
     public static string? FindFile(string relativePath)
     {
+        // Asset paths may come from downloaded scripts and tables: they never leave the content folders.
+        if (!IsContained(relativePath))
+            return null;
         EnsureRoots();
         foreach (string root in Roots)
         {
@@ -183,6 +189,12 @@ public static partial class AssetDatabase
         int dot = rel.LastIndexOf('.');
         return dot > slash ? rel[dot..] : "";
     }
+
+    private static bool IsContained(string relativePath) =>
+        relativePath.Length > 0
+        && !Path.IsPathRooted(relativePath)
+        && !relativePath.Contains(':', StringComparison.Ordinal)
+        && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
 
     private static bool CaseMatches(string root, string relativePath)
     {

@@ -37,14 +37,21 @@ public static class ComponentTypes
         }
     }
 
-    /// <summary>Registers one type under its short name (and full name, when it differs). A later type with the same short name wins.</summary>
+    /// <summary>
+    /// Registers one type under its full name and, unless it is nested, its short name. A short name
+    /// already held by a type of the global namespace (where the game's types live) stays with it.
+    /// </summary>
     public static void Register(Type type)
     {
         lock (ByName)
         {
-            ByName[type.Name] = type;
-            if (type.FullName is { } full && full != type.Name)
+            if (type.FullName is { } full)
                 ByName[full] = type;
+            if (type.IsNested)
+                return;
+            if (ByName.TryGetValue(type.Name, out Type? held) && held != type && held.Namespace is null && type.Namespace is not null)
+                return;
+            ByName[type.Name] = type;
         }
     }
 

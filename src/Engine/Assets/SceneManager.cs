@@ -207,6 +207,8 @@ public static class SceneManager
     private static Scene Put(string name, LoadSceneMode mode)
     {
         Subscribe();
+        Scene? before = SceneRegistry.Count > 0 ? SceneRegistry.Active : null;
+        int changes = activeChanges;
         if (mode == LoadSceneMode.Single)
         {
             foreach (Scene old in SceneRegistry.Loaded.ToArray())
@@ -214,7 +216,13 @@ public static class SceneManager
         }
         Scene scene = SceneRegistry.Create(name, SceneFolder + name + SceneEnding);
         if (mode == LoadSceneMode.Single)
+        {
             SceneRegistry.SetActive(scene);
+
+            // The registry makes the first scene active without a notice; listeners still need one.
+            if (changes == activeChanges && !ReferenceEquals(before, scene))
+                ForwardActive(before, scene);
+        }
         try
         {
             Fill(scene, name);
@@ -250,7 +258,13 @@ public static class SceneManager
     }
 
     private static readonly Action<Scene> ForwardUnloaded = s => sceneUnloaded?.Invoke(s);
-    private static readonly Action<Scene?, Scene> ForwardActive = (a, b) => activeSceneChanged?.Invoke(a, b);
+    private static int activeChanges;
+
+    private static readonly Action<Scene?, Scene> ForwardActive = (a, b) =>
+    {
+        activeChanges++;
+        activeSceneChanged?.Invoke(a, b);
+    };
 
     private static void Subscribe()
     {

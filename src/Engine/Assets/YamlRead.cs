@@ -3,7 +3,7 @@ using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
-/// <summary>Small helpers for reading content YAML with the file and line in every error.</summary>
+/// <summary>Reads content YAML, putting the file and line in every error.</summary>
 internal static class YamlRead
 {
     public static YamlNode? LoadRoot(string text, string source)

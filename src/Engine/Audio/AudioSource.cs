@@ -17,8 +17,11 @@ public sealed class AudioSource : Behaviour
 
     private static readonly List<AudioSource> Instances = new();
 
+    [Serialized]
     private AudioClip? clip;
+    [Serialized]
     private bool loop;
+    [Serialized]
     private float volume = 1f;
     private PlayState state;
 

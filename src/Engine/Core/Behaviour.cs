@@ -17,8 +17,8 @@ public abstract partial class Behaviour : Component
     internal bool LifeLive;
     internal bool LifeStartQueued;
 
-    /// <summary>Bumped at each enable so that stale entries in the tick lists are told apart.</summary>
-    internal int LifeRegistration;
+    /// <summary>Bits of the loop's lists this behaviour has an entry in.</summary>
+    internal int ListedIn;
 
     internal List<FrameTask>? Tasks;
 

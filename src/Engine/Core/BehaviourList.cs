@@ -1,31 +1,41 @@
 namespace CatDefence.Engine;
 
 /// <summary>
-/// An append-only list of live behaviours that tolerates changes while it is walked. Entries whose
-/// behaviour was disabled (or disabled and enabled again, which appends a fresh entry) are skipped
-/// and swept out after the outermost walk.
+/// An append-only list of live behaviours that tolerates changes while it is walked. A behaviour is
+/// listed at most once: one disabled and enabled again before its entry was dropped keeps its place,
+/// so it neither misses its turn nor gets two. Entries of disabled behaviours are dropped when walked
+/// past and swept out after the outermost walk.
 /// </summary>
 internal sealed class BehaviourList
 {
     internal struct Entry
     {
         public Behaviour? Behaviour;
-        public int Registration;
     }
 
+    private readonly int _bit;
     internal Entry[] Items = new Entry[64];
     internal int Count;
     private int _depth;
     private bool _hasStale;
 
+    public BehaviourList(int bit) => _bit = bit;
+
+    /// <summary>Lists the behaviour unless it is listed already.</summary>
     public void Add(Behaviour b)
     {
+        if ((b.ListedIn & _bit) != 0)
+        {
+            return;
+        }
+
         if (Count == Items.Length)
         {
             Array.Resize(ref Items, Items.Length * 2);
         }
 
-        Items[Count++] = new Entry { Behaviour = b, Registration = b.LifeRegistration };
+        b.ListedIn |= _bit;
+        Items[Count++] = new Entry { Behaviour = b };
     }
 
     /// <summary>The live behaviour at <paramref name="i"/>, or null for a stale entry.</summary>
@@ -38,8 +48,9 @@ internal sealed class BehaviourList
             return null;
         }
 
-        if (!b.LifeLive || b.LifeRegistration != e.Registration || !b.IsAlive)
+        if (!b.LifeLive || !b.IsAlive)
         {
+            b.ListedIn &= ~_bit;
             e.Behaviour = null;
             _hasStale = true;
             return null;
@@ -65,9 +76,18 @@ internal sealed class BehaviourList
         for (int r = 0; r < Count; r++)
         {
             Behaviour? b = Items[r].Behaviour;
-            if (b is not null && b.LifeLive && b.LifeRegistration == Items[r].Registration && b.IsAlive)
+            if (b is null)
+            {
+                continue;
+            }
+
+            if (b.LifeLive && b.IsAlive)
             {
                 Items[w++] = Items[r];
+            }
+            else
+            {
+                b.ListedIn &= ~_bit;
             }
         }
 
@@ -78,6 +98,14 @@ internal sealed class BehaviourList
 
     public void Clear()
     {
+        for (int i = 0; i < Count; i++)
+        {
+            if (Items[i].Behaviour is { } b)
+            {
+                b.ListedIn &= ~_bit;
+            }
+        }
+
         Array.Clear(Items, 0, Count);
         Count = 0;
         _depth = 0;

@@ -42,7 +42,7 @@ public abstract partial class EngineObject
     {
         if (_destroyed)
         {
-            throw new ObjectDestroyedException(GetType().Name, _name);
+            throw new ObjectDestroyedException(GetType().Name, Name);
         }
     }
 

@@ -50,6 +50,9 @@ public static class EngineReset
         Physics2D.ResetState();
         TweenEngine.Reset();
         HttpPump.Reset();
+        AppInfo.Reset();
+        CrashReporter.Reset();
+        LocationService.Reset();
 
         Action[] registered;
         lock (Resetters)

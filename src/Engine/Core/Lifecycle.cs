@@ -16,10 +16,10 @@ internal static class Lifecycle
 
     private static readonly Dictionary<Type, Hooks> HookCache = new();
 
-    internal static readonly BehaviourList AllLive = new();
-    internal static readonly BehaviourList TickList = new();
-    internal static readonly BehaviourList LateTickList = new();
-    internal static readonly BehaviourList FixedTickList = new();
+    internal static readonly BehaviourList AllLive = new(1);
+    internal static readonly BehaviourList TickList = new(2);
+    internal static readonly BehaviourList LateTickList = new(4);
+    internal static readonly BehaviourList FixedTickList = new(8);
     private static readonly List<Behaviour> PendingStarts = new();
 
     private static Hooks HooksOf(Type type)
@@ -63,7 +63,6 @@ internal static class Lifecycle
         }
 
         b.LifeLive = true;
-        b.LifeRegistration++;
         AllLive.Add(b);
         Hooks h = HooksOf(b.GetType());
         if ((h & Hooks.Tick) != 0)

@@ -253,7 +253,8 @@ public sealed partial class ParticleSystem : Renderer
                     Emit(b.Count);
             }
         }
-        if (time >= StartDelay + Duration)
+        // A little slack, so that a second of 60 steps of 1/60 s counts as a second.
+        if (time >= StartDelay + Duration - 1e-5f)
         {
             if (Looping)
             {

@@ -43,11 +43,11 @@ internal sealed class TriggerWorld : IFrameSystem
 
     private readonly List<Collider> _colliders = new();
     private Proxy[] _proxies = new Proxy[64];
-    private readonly Comparison<Proxy> _byMinX = (p, q) =>
+    private static readonly IComparer<Proxy> ByMinX = Comparer<Proxy>.Create((p, q) =>
     {
         int c = p.Box.Min.x.CompareTo(q.Box.Min.x);
         return c != 0 ? c : p.Collider.RegistrationOrder.CompareTo(q.Collider.RegistrationOrder);
-    };
+    });
 
     private List<Contact> _contacts = new();
     private List<Contact> _next = new();
@@ -141,7 +141,7 @@ internal sealed class TriggerWorld : IFrameSystem
             };
         }
 
-        Array.Sort(_proxies, 0, n, Comparer<Proxy>.Create(_byMinX));
+        Array.Sort(_proxies, 0, n, ByMinX);
         return n;
     }
 
@@ -254,14 +254,26 @@ internal sealed class TriggerWorld : IFrameSystem
             CollectReceivers(body.SceneObjectUnchecked);
         }
 
-        Behaviour[] receivers = Receivers.ToArray();
+        // A rented copy, so callbacks may add or remove components (or trigger more sends).
+        int count = Receivers.Count;
+        Behaviour[] receivers = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(Math.Max(count, 1));
+        Receivers.CopyTo(receivers);
         Receivers.Clear();
-        foreach (Behaviour b in receivers)
+        try
         {
-            if (b.IsAlive && b.LifeCreated)
+            for (int i = 0; i < count; i++)
             {
-                b.SendTrigger(phase, other);
+                Behaviour b = receivers[i];
+                if (b.IsAlive && b.LifeCreated)
+                {
+                    b.SendTrigger(phase, other);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(receivers, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(receivers);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed partial class Camera : Behaviour
 
     private static readonly List<Camera> EnabledCameras = new();
 
+    [Serialized]
     private Rect rect = new(0f, 0f, 1f, 1f);
 
     /// <summary>Half the viewport height in world units.</summary>

@@ -102,6 +102,24 @@ public sealed class DrawList
 {
     private readonly List<DrawCommand> commands = new();
 
+    /// <summary>
+    /// The tint that means "draw this in greyscale" rather than a colour: (0, 0, 1/255, 1). Read as a
+    /// plain tint it would be black, so drawers turn it into the greyscale flag.
+    /// </summary>
+    public static readonly Color GreyscaleTint = new(0f, 0f, 1f / 255f, 1f);
+
+    /// <summary>The colour to draw with for a tint, and the greyscale flag when the tint asks for it.</summary>
+    public static Color ResolveTint(Color tint, out DrawFlags flags)
+    {
+        if (MathF.Abs(tint.r) < 1e-4f && MathF.Abs(tint.g) < 1e-4f && MathF.Abs(tint.b - GreyscaleTint.b) < 1e-4f)
+        {
+            flags = DrawFlags.Greyscale;
+            return new Color(1f, 1f, 1f, tint.a);
+        }
+        flags = DrawFlags.None;
+        return tint;
+    }
+
     /// <summary>The list the engine fills each frame.</summary>
     public static DrawList Current { get; } = new();
 

@@ -33,6 +33,7 @@ internal static class MediaSystems
         Camera.ResetAll();
         ShaderGlobals.Reset();
         ClipAnimator.ResetClips();
+        StateAnimator.ResetStates();
         ParticleSystem.ResetParticles();
         SceneManager.ResetScenes();
     }
@@ -50,6 +51,7 @@ internal static class MediaSystems
             AudioSource.UpdateAll();
             RigAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
             ClipAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
+            StateAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
             ParticleSystem.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
             SceneManager.AdvanceLoads();
         }

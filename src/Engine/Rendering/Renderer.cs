@@ -8,6 +8,7 @@ public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Instances = new();
 
+    [Serialized]
     private Material? sharedMaterial;
     private bool ownsMaterial;
     private MaterialPropertyBlock? block;

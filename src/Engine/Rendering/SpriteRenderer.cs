@@ -57,7 +57,8 @@ public sealed class SpriteRenderer : Renderer
             uv = new Rect(uv.XMax, uv.y, -uv.width, uv.height);
         if (FlipY)
             uv = new Rect(uv.x, uv.YMax, uv.width, -uv.height);
-        DrawCommand command = list.AddQuad(Sprite.Texture, p0, p1, p2, p3, uv, Color);
+        Color tint = DrawList.ResolveTint(Color, out DrawFlags flags);
+        DrawCommand command = list.AddQuad(Sprite.Texture, p0, p1, p2, p3, uv, tint, flags);
         ApplyMaterial(command);
     }
 }

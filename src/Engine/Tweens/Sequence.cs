@@ -28,7 +28,7 @@ public sealed class Sequence : Tween
     private float _localTime;
 
     /// <summary>A sequence's own timeline runs linearly unless an ease is set.</summary>
-    internal Sequence() => SetEase(Ease.Linear);
+    internal Sequence() => SetEaseCore(Ease.Linear);
 
     public Sequence Append(Tween tween)
     {
@@ -223,5 +223,5 @@ public sealed class Sequence : Tween
         return false;
     }
 
-    internal static bool Matches(Tween t, object x) => ReferenceEquals(t.Target, x) || (t.Id is not null && t.Id.Equals(x));
+    internal static bool Matches(Tween t, object x) => ReferenceEquals(t, x) || ReferenceEquals(t.Target, x) || (t.Id is not null && t.Id.Equals(x));
 }

@@ -55,76 +55,76 @@ public abstract class Tween
     /// <summary>Delay plus all rounds; infinite for endless loops.</summary>
     public float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
-    public Tween SetEase(Ease ease)
+    internal Tween SetEaseCore(Ease ease)
     {
         Ease = ease;
         return this;
     }
 
-    public Tween SetDelay(float seconds)
+    internal Tween SetDelayCore(float seconds)
     {
         Delay = MathF.Max(0f, seconds);
         return this;
     }
 
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    internal Tween SetLoopsCore(int loops, LoopType type = LoopType.Restart)
     {
         Loops = loops < 0 ? -1 : Math.Max(loops, 1);
         LoopType = type;
         return this;
     }
 
-    public Tween SetUnscaled(bool unscaled = true)
+    internal Tween SetUnscaledCore(bool unscaled = true)
     {
         IsUnscaled = unscaled;
         return this;
     }
 
-    public Tween SetTarget(object? target)
+    internal Tween SetTargetCore(object? target)
     {
         Target = target;
         return this;
     }
 
-    public Tween SetId(object? id)
+    internal Tween SetIdCore(object? id)
     {
         Id = id;
         return this;
     }
 
     /// <summary>With auto-kill off, a finished tween stays (paused at its end) until killed.</summary>
-    public Tween SetAutoKill(bool autoKill)
+    internal Tween SetAutoKillCore(bool autoKill)
     {
         AutoKill = autoKill;
         return this;
     }
 
-    public Tween OnStart(Action action)
+    internal Tween OnStartCore(Action action)
     {
         _onStart = action;
         return this;
     }
 
-    public Tween OnUpdate(Action action)
+    internal Tween OnUpdateCore(Action action)
     {
         _onUpdate = action;
         return this;
     }
 
     /// <summary>Called at the end of every round.</summary>
-    public Tween OnStepComplete(Action action)
+    internal Tween OnStepCompleteCore(Action action)
     {
         _onStepComplete = action;
         return this;
     }
 
-    public Tween OnComplete(Action action)
+    internal Tween OnCompleteCore(Action action)
     {
         _onComplete = action;
         return this;
     }
 
-    public Tween OnKill(Action action)
+    internal Tween OnKillCore(Action action)
     {
         _onKill = action;
         return this;

@@ -47,18 +47,6 @@ public class ConfigManager : BaseManager
         base.OnInit();
     }
 
-    public override void OnUpdate(float deltaTime)
-    {
-    }
-
-    public override void OnFixedUpdate(float deltaTime)
-    {
-    }
-
-    public override void OnLateUpdate(float deltaTime)
-    {
-    }
-
     /// <summary>Shutting down empties every table; the tables stay registered.</summary>
     public override void OnShutdown()
     {

@@ -18,8 +18,16 @@ public static class PatchTable
 
     private static readonly Dictionary<string, string> Aliases = new()
     {
-        ["int"] = "Int32", ["long"] = "Int64", ["float"] = "Single", ["double"] = "Double", ["bool"] = "Boolean",
-        ["string"] = "String", ["object"] = "Object", ["byte"] = "Byte", ["short"] = "Int16", ["uint"] = "UInt32",
+        ["int"] = "Int32",
+        ["long"] = "Int64",
+        ["float"] = "Single",
+        ["double"] = "Double",
+        ["bool"] = "Boolean",
+        ["string"] = "String",
+        ["object"] = "Object",
+        ["byte"] = "Byte",
+        ["short"] = "Int16",
+        ["uint"] = "UInt32",
     };
 
     /// <summary>Installs a Lua function as the patch of <paramref name="method"/> of the class named <paramref name="className"/>.</summary>

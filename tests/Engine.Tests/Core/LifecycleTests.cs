@@ -119,6 +119,43 @@ public class LifecycleTests : EngineTestBase
         Assert.True(so != null);
     }
 
+    private sealed class Killer : Behaviour
+    {
+        public Recorder? Victim;
+        public Recorder? Sleeper;
+
+        protected override void OnTick()
+        {
+            if (Victim is not null)
+            {
+                SceneObject.DestroyImmediate(Victim.SceneObject);
+                Victim = null;
+                Sleeper!.Enabled = false;
+                Sleeper.Enabled = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void ChangesDuringTheTickWalk_AreSafe_NoDoubleTicks()
+    {
+        var killer = new SceneObject("k").AddComponent<Killer>();
+        var victim = new SceneObject("v").AddComponent<Recorder>();
+        victim.Label = "victim";
+        var sleeper = new SceneObject("s").AddComponent<Recorder>();
+        sleeper.Label = "sleeper";
+        killer.Sleeper = sleeper;
+        Host.Step(0.001f);
+        Recorder.Journal.Clear();
+        killer.Victim = victim;
+        Host.Step(0.001f);
+        Assert.DoesNotContain("victim.tick", Recorder.Journal);
+        Assert.Equal(1, Recorder.Journal.Count(j => j == "sleeper.tick"));
+        Host.Step(0.001f);
+        Assert.Equal(2, Recorder.Journal.Count(j => j == "sleeper.tick"));
+        Assert.Empty(Errors);
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void OnTick() => throw new InvalidOperationException("boom");

@@ -88,6 +88,25 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void KillByHandleOrId_AndOldHandlesStayInert()
+    {
+        var so = new SceneObject("a");
+        Tweener<float> byHandle = so.Transform.TweenMoveX(5f, 1f);
+        so.Transform.TweenMoveY(5f, 1f).SetId("walk");
+        Assert.Equal(1, Tweens.Kill(byHandle));
+        Assert.Equal(1, Tweens.Kill("walk"));
+        Assert.Equal(0, Tweens.Kill(byHandle));
+        Assert.False(byHandle.IsActive);
+        byHandle.Play();
+        byHandle.Restart();
+        byHandle.SetEase(Ease.Linear);
+        Tweener<float>? none = null;
+        Assert.Null(none.SetDelay(1f));
+        Host.RunFrames(15, Frame);
+        Assert.Equal(Vector3.Zero, so.Transform.Position);
+    }
+
+    [Fact]
     public void DestroyedTarget_EndsSilently()
     {
         var so = new SceneObject("a");
@@ -187,6 +206,19 @@ public class TweenTests : EngineTestBase
         Assert.True((so.Transform.Position - points[0]).Magnitude < 0.15f);
         Host.RunFrames(6, Frame);
         Assert.Equal(points[1], so.Transform.Position);
+    }
+
+    [Fact]
+    public void RelativeMove_AddsToTheStartCapturedWhenItBegins_AndSettingsKeepTheTweenType()
+    {
+        var so = new SceneObject("a");
+        so.Transform.Position = new Vector3(1f, 0f, 0f);
+        Tweener<float> t = so.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.InOutSine).SetRelative();
+        so.Transform.Position = new Vector3(4f, 0f, 0f);
+        Host.Step(Frame);
+        Host.RunFrames(6, Frame);
+        Assert.Equal(6f, so.Transform.Position.x, 4);
+        Assert.Equal(4f, t.StartValue);
     }
 
     [Fact]

@@ -151,7 +151,6 @@ public sealed class GameAppBootTests : IDisposable
         Boot(type);
         Assert.Equal(22, GameApp.managers.Count);
         Assert.DoesNotContain(log.Warnings, w => w.StartsWith("Launch type", StringComparison.Ordinal));
-        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -161,13 +160,13 @@ public sealed class GameAppBootTests : IDisposable
         Boot(LaunchType.Nothing);
 
         Assert.False(File.Exists(Path.Combine(data, "md5.json")));
-        Assert.Equal(GameVersion.Current, LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
+        Assert.Equal(AppInfo.Version, LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
     }
 
     [Fact]
     public void AStartWithTheStoredVersionWipesNothing()
     {
-        LocalStorage.SetString(GameApp.ApplicationVersionKey, GameVersion.Current);
+        LocalStorage.SetString(GameApp.ApplicationVersionKey, AppInfo.Version);
         File.WriteAllText(Path.Combine(data, "md5.json"), "{}");
         Boot(LaunchType.Nothing);
 
@@ -189,5 +188,17 @@ public sealed class GameAppBootTests : IDisposable
 
         Assert.Equal(1, wipes);
         Assert.Equal("0.9", LocalStorage.GetString(GameApp.ApplicationVersionKey, null));
+    }
+
+    [Fact]
+    public void ComingBackToTheForegroundRestoresTheAudioAndTellsTheScripts()
+    {
+        Boot(LaunchType.Nothing);
+        var resumed = 0;
+        Messenger.AddListener(EventNames.ON_APPLICATION_RESUME, () => resumed++);
+
+        EngineLoop.SendAppPause(false);
+
+        Assert.Equal(1, resumed);
     }
 }

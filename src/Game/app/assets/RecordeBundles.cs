@@ -1,5 +1,5 @@
-using CatDefence.Engine;
 using System.Globalization;
+using CatDefence.Engine;
 
 /// <summary>
 /// A development recorder of bundle use: with its switch on it notes every bundle path the first

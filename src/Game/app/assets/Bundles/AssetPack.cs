@@ -1,5 +1,5 @@
-using CatDefence.Engine;
 using System.Collections;
+using CatDefence.Engine;
 
 /// <summary>
 /// One bundle file in the registry: its reference count, its cache of loaded assets (one object

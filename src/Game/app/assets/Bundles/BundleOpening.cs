@@ -1,5 +1,5 @@
-using CatDefence.Engine;
 using System.Security.Cryptography;
+using CatDefence.Engine;
 
 /// <summary>
 /// Where a bundle file is read from. A downloaded copy is used only when the catch list names it

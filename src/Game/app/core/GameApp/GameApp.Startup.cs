@@ -39,7 +39,7 @@ public static partial class GameApp
     public static void HandleNewOldVersion()
     {
         var stored = Prefs.GetString(ApplicationVersionKey, string.Empty);
-        var running = GameVersion.Current;
+        var running = AppInfo.Version;
         if (string.Equals(stored, running, StringComparison.Ordinal))
         {
             return;
@@ -52,16 +52,14 @@ public static partial class GameApp
         }
     }
 
-    /// <summary>
-    /// The engine keeps running without focus and loads in the background on its own, so of the platform
-    /// settings only the tween defaults remain to be set.
-    /// </summary>
     /// <summary>The wipe of the downloaded data; true when it finished.</summary>
     internal static Func<bool> WipeDownloads = ExtendedMethod.DeletePersistentAssets;
 
-    private static void ApplyPlatformSettings()
-    {
-    }
+    /// <summary>
+    /// The game keeps running in the background. The engine has no loading priority, upload buffer or
+    /// time slice to set, and its tweens have no global recycling or safe-mode switches.
+    /// </summary>
+    private static void ApplyPlatformSettings() => AppInfo.RunInBackground = true;
 
     private static void CreateManagers()
     {

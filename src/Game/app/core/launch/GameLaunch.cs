@@ -46,6 +46,7 @@ public static class GameLaunch
         {
             Directory.CreateDirectory(DataDir);
             AssetRoots.PersistentDataPath = DataDir;
+            AppInfo.PersistentDataPath = DataDir;
             KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, SettingsFileName));
         }
     }

@@ -1,0 +1,202 @@
+namespace CatDefence.Engine;
+
+/// <summary>A state of a <see cref="StateAnimator"/>: a clip played at a speed.</summary>
+public sealed class AnimatorState
+{
+    public string Name = "";
+    public AnimationClip? Clip;
+    public float Speed = 1f;
+    public bool Loop = true;
+}
+
+public enum AnimatorConditionMode
+{
+    /// <summary>The bool or trigger is set.</summary>
+    If,
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}
+
+public sealed class AnimatorCondition
+{
+    public string Parameter = "";
+    public AnimatorConditionMode Mode;
+    public float Threshold;
+}
+
+/// <summary>A move from one state (or any, when <c>From</c> is empty) to another when every condition holds.</summary>
+public sealed class AnimatorTransition
+{
+    public string From = "";
+    public string To = "";
+    public List<AnimatorCondition> Conditions = new();
+
+    /// <summary>Also waits until the state has played this far (normalised), when set.</summary>
+    public bool HasExitTime;
+    public float ExitTime = 1f;
+}
+
+/// <summary>What a <see cref="StateAnimator"/> is playing.</summary>
+public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop)
+{
+    public bool IsName(string name) => Name == name;
+}
+
+/// <summary>
+/// Plays clips as states steered by named parameters: floats, ints, bools and triggers. A trigger
+/// stays set until a transition uses it.
+/// </summary>
+public sealed class StateAnimator : Behaviour
+{
+    private static readonly List<StateAnimator> Instances = new();
+
+    public List<AnimatorState> States = new();
+    public List<AnimatorTransition> Transitions = new();
+
+    /// <summary>The state entered when the node becomes active; the first state when empty.</summary>
+    public string DefaultState = "";
+
+    /// <summary>Multiplies every state's speed.</summary>
+    public float Speed = 1f;
+
+    public bool UseUnscaledTime;
+
+    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    private AnimatorState? current;
+    private float time;
+
+    public string CurrentStateName => current?.Name ?? "";
+
+    public AnimatorStateInfo GetCurrentStateInfo()
+    {
+        float length = current?.Clip?.Length ?? 0f;
+        return new AnimatorStateInfo(CurrentStateName, length > 0f ? time / length : 1f, length, current?.Loop ?? false);
+    }
+
+    public void SetFloat(string name, float value) => values[name] = value;
+
+    public float GetFloat(string name) => values.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value) => values[name] = value;
+
+    public int GetInteger(string name) => (int)values.GetValueOrDefault(name);
+
+    public void SetBool(string name, bool value) => values[name] = value ? 1f : 0f;
+
+    public bool GetBool(string name) => values.GetValueOrDefault(name) != 0f;
+
+    public void SetTrigger(string name) => triggers.Add(name);
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Enters a state at a normalised time; false for an unknown state.</summary>
+    public bool Play(string state, float normalizedTime = 0f)
+    {
+        AnimatorState? s = States.Find(x => x.Name == state);
+        if (s is null)
+            return false;
+        MediaSystems.EnsureInstalled();
+        Track();
+        Enter(s, normalizedTime);
+        return true;
+    }
+
+    /// <summary>Moves the current state on, applies its pose and takes the first transition that holds.</summary>
+    public void Advance(float delta)
+    {
+        if (current is null)
+            return;
+        time += delta * Speed * current.Speed;
+        Pose();
+        foreach (AnimatorTransition t in Transitions)
+        {
+            if ((t.From.Length > 0 && t.From != current.Name) || t.To == current.Name)
+                continue;
+            if (t.HasExitTime && GetCurrentStateInfo().NormalizedTime < t.ExitTime)
+                continue;
+            if (!t.Conditions.TrueForAll(Holds))
+                continue;
+            foreach (AnimatorCondition c in t.Conditions)
+                triggers.Remove(c.Parameter);
+            AnimatorState? next = States.Find(x => x.Name == t.To);
+            if (next is not null)
+            {
+                Enter(next, 0f);
+                break;
+            }
+        }
+    }
+
+    private bool Holds(AnimatorCondition c)
+    {
+        float v = values.GetValueOrDefault(c.Parameter);
+        return c.Mode switch
+        {
+            AnimatorConditionMode.If => v != 0f || triggers.Contains(c.Parameter),
+            AnimatorConditionMode.IfNot => v == 0f && !triggers.Contains(c.Parameter),
+            AnimatorConditionMode.Greater => v > c.Threshold,
+            AnimatorConditionMode.Less => v < c.Threshold,
+            AnimatorConditionMode.Equals => v == c.Threshold,
+            AnimatorConditionMode.NotEqual => v != c.Threshold,
+            _ => false,
+        };
+    }
+
+    private void Enter(AnimatorState s, float normalizedTime)
+    {
+        current = s;
+        time = normalizedTime * (s.Clip?.Length ?? 0f);
+        Pose();
+    }
+
+    private void Pose()
+    {
+        if (current?.Clip is not { } clip)
+            return;
+        float length = clip.Length;
+        float t = length <= 0f ? 0f : current.Loop ? time % length : Math.Min(time, length);
+        clip.Sample(SceneObject, t, 1f);
+    }
+
+    protected override void OnEnable()
+    {
+        MediaSystems.EnsureInstalled();
+        Track();
+        AnimatorState? start = DefaultState.Length > 0 ? States.Find(s => s.Name == DefaultState) : States.FirstOrDefault();
+        if (start is not null)
+            Enter(start, 0f);
+    }
+
+    protected override void OnDisable() => Instances.Remove(this);
+
+    protected override void OnDestroy() => Instances.Remove(this);
+
+    private void Track()
+    {
+        if (!Instances.Contains(this))
+            Instances.Add(this);
+    }
+
+    internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
+    {
+        foreach (StateAnimator a in Instances.ToArray())
+        {
+            if (!a.IsAlive || !a.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, nameof(StateAnimator));
+            }
+        }
+    }
+
+    internal static void ResetStates() => Instances.Clear();
+}

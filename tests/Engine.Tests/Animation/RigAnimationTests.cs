@@ -1,0 +1,162 @@
+namespace CatDefence.Engine.Tests.Animation;
+
+public class RigAnimationTests : EngineTestBase
+{
+    // A two-bone rig: "walk" loops every 0.5 s with a "step" key at 0.25 s; "attack" lasts 1.2 s.
+    private const string RigYaml = """
+        name: tester
+        bones:
+          - name: root
+          - name: body
+            parent: root
+            y: 10
+        parts:
+          - name: body
+            bone: body
+        clips:
+          walk:
+            duration: 0.5
+            bones:
+              body:
+                y: [[0, 0], [0.25, 4], [0.5, 0]]
+            events:
+              - { name: step, time: 0.25 }
+          attack:
+            duration: 1.2
+            bones:
+              body:
+                rotation: [[0, 0], [1.2, 90]]
+            events:
+              - { name: hit, time: 0.6 }
+        """;
+
+    private static RigData Rig() => RigLoader.Parse(RigYaml, "Art/Rigs/tester.rig");
+
+    private static (RigAnimator anim, List<string> journal) Model()
+    {
+        var obj = new SceneObject("model");
+        RigAnimator anim = obj.AddComponent<RigAnimator>();
+        anim.Rig = Rig();
+        var journal = new List<string>();
+        RigAnimationState state = anim.AnimationState!;
+        state.Complete += e => journal.Add("complete " + e.Animation.Name);
+        state.Interrupt += e => journal.Add("interrupt " + e.Animation.Name);
+        state.End += e => journal.Add("end " + e.Animation.Name);
+        state.Event += (e, k) => journal.Add("event " + e.Animation.Name + " " + k.Name);
+        return (anim, journal);
+    }
+
+    [Fact]
+    public void PlayReturnsTheLengthAtTheCurrentRateAndAnUnknownNamePlaysNothing()
+    {
+        (RigAnimator anim, _) = Model();
+        anim.TimeScale = 2f;
+        Assert.Equal(0.6f, anim.Play("attack", false), 5);
+        anim.TimeScale = 0f;
+        Assert.Equal(1.2f, anim.Play("attack", false), 5);
+
+        Assert.Equal(0f, anim.Play("no such clip", true));
+        Assert.Equal("attack", anim.CurrentAnimationName);
+    }
+
+    [Fact]
+    public void ALoopingClipCompletesAtTheEndOfEveryLoopAndSendsItsKeysEachTime()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        anim.Play("walk", true);
+
+        // 1.33 s of frames headless: two whole loops and a bit.
+        Host.RunFrames(80);
+
+        Assert.Equal(2, journal.Count(j => j == "complete walk"));
+        Assert.Equal(3, journal.Count(j => j == "event walk step"));
+        Assert.DoesNotContain(journal, j => j.StartsWith("end", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AReplacedClipIsInterruptedNotCompletedAndEndsAfterItsFade()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        anim.Play("attack", false);
+        Host.RunFrames(30);
+        anim.Play("walk", true, 0.1f);
+
+        Assert.Contains("interrupt attack", journal);
+        Assert.DoesNotContain("end attack", journal);
+        Host.RunFrames(7);
+        Assert.Contains("end attack", journal);
+        Assert.DoesNotContain("complete attack", journal);
+    }
+
+    [Fact]
+    public void AOnceClipCompletesOnceAndHoldsItsLastPose()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        anim.Play("attack", false);
+        Host.RunFrames(120);
+
+        Assert.Equal(new[] { "event attack hit", "complete attack" }, journal);
+        RigTrackEntry entry = anim.AnimationState!.GetCurrent(0)!;
+        Assert.Equal(1.2f, entry.AnimationTime, 5);
+        Assert.Equal(90f, anim.Skeleton!.BoneRotation(1), 3);
+    }
+
+    [Fact]
+    public void AListenerMayStartTheNextClipFromInsideTheCompletion()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        anim.AnimationState!.Complete += e =>
+        {
+            if (e.Animation.Name == "attack")
+                anim.Play("walk", true, 0f);
+        };
+        anim.Play("attack", false);
+        Host.RunFrames(80);
+
+        Assert.Equal("walk", anim.CurrentAnimationName);
+        Assert.Equal(new[] { "event attack hit", "complete attack", "interrupt attack", "end attack" }, journal.Take(4));
+    }
+
+    [Fact]
+    public void AQueuedClipFollowsWhenTheFirstCompletes()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        anim.AnimationState!.SetAnimation(0, "attack", false);
+        anim.AnimationState.AddAnimation(0, "walk", true, 0f);
+        Host.RunFrames(70);
+        Assert.Equal("attack", anim.CurrentAnimationName);
+        Host.RunFrames(5);
+
+        Assert.Equal("walk", anim.CurrentAnimationName);
+        Assert.Contains("complete attack", journal);
+    }
+
+    [Fact]
+    public void TheAnimationStopsWithItsNodeAndTheSetUpPoseComesBack()
+    {
+        (RigAnimator anim, _) = Model();
+        anim.Play("walk", true);
+        Host.RunFrames(9);
+        float y = anim.Skeleton!.BonePosition(1).y;
+        Assert.True(y > 10f);
+
+        anim.SceneObject.SetActive(false);
+        Host.RunFrames(5);
+        Assert.Equal(y, anim.Skeleton.BonePosition(1).y);
+
+        anim.Skeleton.SetToSetupPose();
+        Assert.Equal(10f, anim.Skeleton.BonePosition(1).y);
+    }
+
+    [Theory]
+    [InlineData("bones: [{ name: a, parent: b }]", 1, "unknown parent")]
+    [InlineData("bones: [{ name: a }]\nclips:\n  idle:\n    bones:\n      a:\n        wobble: [[0, 1]]", 6, "unknown field 'wobble'")]
+    [InlineData("bones: [{ name: a }]\nparts: [{ name: p, bone: nope }]", 2, "unknown bone")]
+    public void ABrokenRigNamesItsFileAndLine(string yaml, int line, string reason)
+    {
+        ContentException e = Assert.Throws<ContentException>(() => RigLoader.Parse(yaml, "Art/Rigs/bad.rig"));
+        Assert.Equal("Art/Rigs/bad.rig", e.File);
+        Assert.Equal(line, e.Line);
+        Assert.Contains(reason, e.Reason, StringComparison.Ordinal);
+    }
+}

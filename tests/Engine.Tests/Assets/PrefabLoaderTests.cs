@@ -1,0 +1,238 @@
+namespace CatDefence.Engine.Tests.Assets;
+
+public enum FieldHolderMode
+{
+    Idle,
+    Busy,
+}
+
+public sealed class FieldHolderEntry
+{
+    public string Label = "";
+    public int Count;
+    public Vector2 Offset;
+}
+
+/// <summary>A component with one field of each kind the prefab format fills.</summary>
+public sealed class FieldHolder : Behaviour
+{
+    public SceneObject? Target;
+    public Transform? TargetTransform;
+    public SpriteRenderer? Picture;
+    public List<SceneObject> Marks = new();
+    public List<FieldHolderEntry> Entries = new();
+    public FieldHolderMode Mode;
+    public AnimationCurve? Curve;
+    public Gradient? Fade;
+    public Color Tint;
+    public Vector3 Offset;
+    public Sprite? Icon;
+    public float Speed { get; set; }
+}
+
+public class PrefabLoaderTests : EngineTestBase
+{
+    private const string Svg = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 32'><rect width='64' height='32'/></svg>";
+
+    private readonly ContentFolder content = new();
+
+    public PrefabLoaderTests()
+    {
+        ComponentTypes.RegisterAssembly(typeof(FieldHolder).Assembly);
+        content.Write("Art/icon.svg", Svg);
+    }
+
+    public override void Dispose()
+    {
+        content.Dispose();
+        base.Dispose();
+    }
+
+    private const string Tower = """
+        name: Tower
+        tag: Building
+        layer: UI
+        transform: { position: [1, 2, 3], rotation: [90, 0, 0], scale: [2, 2, 2] }
+        components:
+          - type: FieldHolder
+            target: { ref: "Body/Head" }
+            targetTransform: { ref: Body }
+            picture: { ref: Body }
+            marks: [{ ref: Body }, { ref: "" }]
+            entries:
+              - { label: first, count: 2, offset: [1, 2] }
+              - { label: second }
+            mode: Busy
+            curve: [[0, 0], [1, 10]]
+            fade: [[0, "#FF000080"], [1, "#0000FF"]]
+            tint: "#80FF00"
+            offset: { x: 1, z: 3 }
+            icon: Art/icon.png
+            speed: 1.5
+        children:
+          - name: Body
+            active: false
+            components:
+              - type: SpriteRenderer
+                sprite: Art/icon.png
+                sortingLayerName: High
+                sortingOrder: 4
+            children:
+              - name: Head
+        """;
+
+    [Fact]
+    public void APrefabLoadsAsATemplateWithEveryKindOfField()
+    {
+        content.Write("Prefab/Tower.prefab", Tower);
+        SceneObject tower = PrefabLoader.Load("Prefab/Tower")!;
+
+        Assert.True(tower.IsTemplate);
+        Assert.Equal("Building", tower.Tag);
+        Assert.Equal(Layers.UI, tower.Layer);
+        Assert.Equal(new Vector3(2, 2, 2), tower.Transform.LocalScale);
+        FieldHolder h = tower.GetComponent<FieldHolder>()!;
+        Assert.Equal(FieldHolderMode.Busy, h.Mode);
+        Assert.Equal(5f, h.Curve!.Evaluate(0.5f), 4);
+        Assert.Equal(0.5f, h.Fade!.Evaluate(0f).a, 2);
+        Assert.Equal(new Color(128 / 255f, 1f, 0f, 1f), h.Tint);
+        Assert.Equal(new Vector3(1, 0, 3), h.Offset);
+        Assert.Equal(new Vector2(64, 32), new Vector2(h.Icon!.Rect.width, h.Icon.Rect.height));
+        Assert.Equal(1.5f, h.Speed);
+        Assert.Equal(new[] { "first", "second" }, h.Entries.Select(e => e.Label));
+        Assert.Equal(new Vector2(1, 2), h.Entries[0].Offset);
+        Assert.False(tower.Transform.Find("Body")!.SceneObject.ActiveSelf);
+        Assert.Equal(SortingLayers.HighId, tower.GetComponentInChildren<SpriteRenderer>(true)!.SortingLayerID);
+        Assert.Same(tower, AssetDatabase.Load<SceneObject>("Assets/GameAssets/Prefab/Tower.prefab"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void ReferencesToNodesOfThePrefabPointAtTheCloneAfterInstantiating()
+    {
+        content.Write("Prefab/Tower.prefab", Tower);
+        SceneObject template = PrefabLoader.Load("Prefab/Tower")!;
+
+        SceneObject a = EngineObject.Instantiate(template);
+        SceneObject b = EngineObject.Instantiate(template);
+
+        FieldHolder ha = a.GetComponent<FieldHolder>()!, hb = b.GetComponent<FieldHolder>()!;
+        Assert.Equal("Tower(Clone)", a.Name);
+        Assert.Same(a.Transform.Find("Body/Head")!.SceneObject, ha.Target);
+        Assert.Same(a.Transform.Find("Body"), ha.TargetTransform);
+        Assert.Same(a.Transform.Find("Body")!.GetComponent<SpriteRenderer>(), ha.Picture);
+        Assert.Same(a, ha.Marks[1]);
+        Assert.Same(b.Transform.Find("Body/Head")!.SceneObject, hb.Target);
+        Assert.NotSame(ha.Entries, hb.Entries);
+    }
+
+    [Fact]
+    public void APrefabMayHoldAnotherAndAVariantChangesItsBase()
+    {
+        content.Write("Prefab/Button.prefab", """
+            name: Button
+            components: [{ type: FieldHolder, speed: 1 }]
+            children:
+              - name: Label
+                components: [{ type: FieldHolder, mode: Idle }]
+            """);
+        content.Write("Prefab/Panel.prefab", """
+            name: Panel
+            children:
+              - prefab: Prefab/Button
+                name: Close
+                transform: { position: [5, 0, 0] }
+                set:
+                  - { node: Label, component: FieldHolder, fields: { mode: Busy, target: { ref: Close } } }
+            """);
+        content.Write("Prefab/BigPanel.prefab", """
+            base: Prefab/Panel.prefab
+            name: BigPanel
+            set:
+              - { node: Close, component: FieldHolder, fields: { speed: 3 } }
+            children:
+              - name: Extra
+            """);
+
+        SceneObject big = EngineObject.Instantiate(PrefabLoader.Load("Prefab/BigPanel")!);
+
+        Transform close = big.Transform.Find("Close")!;
+        Assert.Equal(new Vector3(5, 0, 0), close.LocalPosition);
+        Assert.Equal(3f, close.GetComponent<FieldHolder>()!.Speed);
+        FieldHolder label = close.Find("Label")!.GetComponent<FieldHolder>()!;
+        Assert.Equal(FieldHolderMode.Busy, label.Mode);
+        Assert.Same(close.SceneObject, label.Target);
+        Assert.NotNull(big.Transform.Find("Extra"));
+        Assert.Equal(1f, PrefabLoader.Load("Prefab/Button")!.GetComponent<FieldHolder>()!.Speed);
+    }
+
+    [Fact]
+    public void EveryProblemIsNamedWithItsFileAndLine()
+    {
+        content.Write("Prefab/Broken.prefab", """
+            name: Broken
+            components:
+              - type: NoSuchThing
+              - type: FieldHolder
+                wings: 2
+                mode: Sideways
+                target: { ref: Nowhere }
+            children:
+              - prefab: Prefab/Missing
+            """);
+
+        var problems = PrefabLoader.Validate("Prefab/Broken.prefab").Select(p => (p.File, p.Line, p.Reason)).ToList();
+
+        Assert.Contains(("Prefab/Broken.prefab", 3, "unknown component 'NoSuchThing'"), problems);
+        Assert.Contains(("Prefab/Broken.prefab", 5, "'FieldHolder' has no field 'wings'"), problems);
+        Assert.Contains(problems, p => p.Line == 6 && p.Reason.Contains("Sideways", StringComparison.Ordinal));
+        Assert.Contains(("Prefab/Broken.prefab", 7, "missing node 'Nowhere'"), problems);
+        Assert.Contains(("Prefab/Broken.prefab", 9, "missing prefab 'Prefab/Missing.prefab'"), problems);
+
+        // Loading the same file logs each problem and yields nothing.
+        Assert.Null(PrefabLoader.Load("Prefab/Broken"));
+        Assert.Contains(Errors, e => e.Text.StartsWith("Prefab/Broken.prefab:3: unknown component", StringComparison.Ordinal));
+        Logged.Clear();
+    }
+
+    [Fact]
+    public void PathsAreCaseSensitiveAndAMissingAssetIsNull()
+    {
+        content.Write("Prefab/Tower.prefab", Tower);
+        Assert.Null(AssetDatabase.Load("Prefab/tower.prefab"));
+        Assert.Null(AssetDatabase.Load("Prefab/Nothing.prefab"));
+        Assert.NotNull(AssetDatabase.Load("Prefab/Tower.prefab"));
+    }
+
+    [Theory]
+    [InlineData("../{0}")]
+    [InlineData("Prefab/../../{0}")]
+    public void APathCannotLeaveTheContentFolders(string pattern)
+    {
+        string name = Path.GetFileName(content.Root) + ".outside.txt";
+        string outside = Path.Combine(content.Root, "..", name);
+        File.WriteAllText(outside, "secret");
+        try
+        {
+            Assert.Null(AssetDatabase.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, name)));
+            Assert.Null(AssetDatabase.FindFile(Path.GetFullPath(outside)));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void APictureServesAsTextureAndSpriteAndTextServesAsTextAndBytes()
+    {
+        content.Write("Config/table.bytes", "id,name\n1,cat");
+        Texture2D texture = AssetDatabase.Load<Texture2D>("Art/icon.png")!;
+        Assert.Equal((64, 32), (texture.Width, texture.Height));
+        Assert.Same(texture.Sprite, AssetDatabase.Load<Sprite>("Art/icon.png"));
+
+        TextAsset table = AssetDatabase.Load<TextAsset>("Config/table.bytes")!;
+        Assert.Equal("id,name\n1,cat", table.Text);
+        Assert.Equal(13, table.Bytes.Length);
+    }
+}

@@ -1,0 +1,75 @@
+namespace CatDefence.Engine.Tests.Assets;
+
+public class SceneManagerTests : EngineTestBase
+{
+    private readonly List<string> notices = new();
+
+    public SceneManagerTests()
+    {
+        SceneManager.RegisterScene("Battle", s => new SceneObject("Board"));
+        SceneManager.RegisterScene("Dream", s => new SceneObject("DreamBoard"));
+        SceneManager.SceneLoaded += (s, m) => notices.Add("loaded " + s.Name + " " + m);
+        SceneManager.SceneUnloaded += s => notices.Add("unloaded " + s.Name);
+        SceneManager.ActiveSceneChanged += (a, b) => notices.Add("active " + b.Name);
+    }
+
+    [Fact]
+    public void AHeldLoadStopsAtNineTenthsUntilActivationIsAllowed()
+    {
+        SceneManager.LoadScene("Battle");
+        SceneLoadOperation op = SceneManager.LoadSceneAsync("Dream")!;
+        op.AllowSceneActivation = false;
+        bool completed = false;
+        op.Completed += _ => completed = true;
+
+        Host.RunFrames(10);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Null(SceneManager.GetSceneByName("Dream"));
+
+        op.AllowSceneActivation = true;
+        Host.Step();
+        Assert.True(op.IsDone);
+        Assert.True(completed);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Dream", SceneManager.GetActiveScene().Name);
+        Assert.Null(SceneManager.GetSceneByName("Battle"));
+        Assert.Null(SceneObject.Find("Board"));
+        Assert.NotNull(SceneObject.Find("DreamBoard"));
+    }
+
+    [Fact]
+    public void AnAdditiveSceneJoinsAndCanBeUnloadedAgain()
+    {
+        SceneManager.LoadScene("Battle");
+        Scene dream = SceneManager.LoadScene("Dream", LoadSceneMode.Additive)!;
+
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal("Battle", SceneManager.GetActiveScene().Name);
+        SceneManager.UnloadSceneAsync(dream);
+        Host.Step();
+
+        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Equal(new[] { "active Battle", "loaded Battle Single", "loaded Dream Additive", "unloaded Dream" }, notices.Where(n => !n.StartsWith("active Untitled", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ASceneFileBuildsItsObjectsAndAnUnknownSceneIsAnError()
+    {
+        using var content = new ContentFolder();
+        content.Write("Scenes/Start.scene", """
+            objects:
+              - name: GameEntry
+                children: [{ name: Cameras }]
+              - name: Light
+            """);
+
+        Scene start = SceneManager.LoadScene("Start")!;
+        Assert.Equal(new[] { "GameEntry", "Light" }, start.GetRootObjects().Select(o => o.Name));
+        Assert.NotNull(SceneObject.Find("GameEntry")!.Transform.Find("Cameras"));
+
+        Assert.Null(SceneManager.LoadScene("Nowhere"));
+        Assert.Contains(Errors, e => e.Text.Contains("Nowhere", StringComparison.Ordinal));
+        Logged.Clear();
+    }
+}

@@ -1,0 +1,68 @@
+namespace CatDefence.Engine.Tests;
+
+public class MathsTests : EngineTestBase
+{
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(-2, 2)]
+    [InlineData(5, 6)]
+    public void IntegerRange_ExcludesItsMaximum_AndReachesEveryOtherValue(int min, int max)
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int v = GameRandom.Range(min, max);
+            Assert.InRange(v, min, max - 1);
+            seen.Add(v);
+        }
+
+        Assert.Equal(max - min, seen.Count);
+        Assert.Equal(4, GameRandom.Range(4, 4));
+    }
+
+    [Fact]
+    public void FloatRange_StaysInsideBothEnds_AndTheSeedRepeatsTheStream()
+    {
+        for (int i = 0; i < 2000; i++)
+        {
+            Assert.InRange(GameRandom.Value, 0f, 1f);
+            Assert.InRange(GameRandom.Range(2f, 3f), 2f, 3f);
+        }
+
+        GameRandom.InitState(42);
+        float[] first = Enumerable.Range(0, 5).Select(_ => GameRandom.Value).ToArray();
+        GameRandom.InitState(42);
+        Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => GameRandom.Value).ToArray());
+    }
+
+    [Fact]
+    public void SinglePrecisionRounding_AsTheGameRulesExpect()
+    {
+        Assert.Equal(130, Mathx.FloorToInt((1f + 0.1f * 3f) * 100f));
+        Assert.Equal(10, Mathx.FloorToInt(2f / 0.2f));
+        Assert.Equal(2, Mathx.FloorToInt(0.9f / 0.3f));
+        Assert.Equal(2, Mathx.RoundToInt(2.5f));
+        Assert.Equal(4, Mathx.RoundToInt(3.5f));
+        Assert.Equal(-2, Mathx.RoundToInt(-2.5f));
+    }
+
+    [Theory]
+    [InlineData("#F00", 255, 0, 0, 255)]
+    [InlineData("#F008", 255, 0, 0, 136)]
+    [InlineData("#12AB34", 0x12, 0xAB, 0x34, 255)]
+    [InlineData("#12AB3480", 0x12, 0xAB, 0x34, 0x80)]
+    public void HtmlColours_ParseInAllFourLengths(string text, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(Color.TryParseHtml(text, out Color c));
+        Assert.Equal(new Color32(r, g, b, a), (Color32)c);
+        Assert.False(Color.TryParseHtml("#12345", out _));
+    }
+
+    [Fact]
+    public void MatrixInverse_UndoesATransformWithNegativeScale()
+    {
+        Matrix4x4 m = Matrix4x4.TRS(new Vector3(1f, 2f, 3f), Quaternion.Euler(10f, 200f, 30f), new Vector3(-1f, 2f, 0.5f));
+        var p = new Vector3(0.3f, -4f, 7f);
+        Assert.True((m.Inverse.MultiplyPoint3x4(m.MultiplyPoint3x4(p)) - p).Magnitude < 1e-4f);
+    }
+}

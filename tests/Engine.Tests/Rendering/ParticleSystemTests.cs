@@ -1,0 +1,85 @@
+namespace CatDefence.Engine.Tests.Rendering;
+
+public class ParticleSystemTests : EngineTestBase
+{
+    private static ParticleSystem Emitter(bool playOnAwake = true)
+    {
+        var obj = new SceneObject("Sparks");
+        ParticleSystem p = obj.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = false;
+        p.RateOverTime = 20f;
+        p.StartLifetime = 0.5f;
+        p.Duration = 1f;
+        p.Looping = false;
+        p.Bursts.Add(new ParticleBurst { Time = 0f, Count = 5 });
+        p.RandomSeed = 7;
+        if (playOnAwake)
+            p.Play();
+        return p;
+    }
+
+    [Fact]
+    public void EmissionLifetimeAndTheEndOfANonLoopingSystem()
+    {
+        ParticleSystem p = Emitter();
+        Host.RunFrames(15);
+
+        // Five from the burst, about 20 per second over 0.25 s, none old enough to die yet.
+        Assert.InRange(p.ParticleCount, 9, 10);
+        Host.RunFrames(45);
+        Assert.InRange(p.ParticleCount, 9, 11);
+        Assert.False(p.IsEmitting);
+
+        Host.RunFrames(40);
+        Assert.Equal(0, p.ParticleCount);
+        Assert.False(p.HasLiveParticles());
+    }
+
+    [Fact]
+    public void SimulateStepsAtOnceAndIsRepeatable()
+    {
+        ParticleSystem p = Emitter(playOnAwake: false);
+        p.Simulate(0.3f);
+        Vector3[] first = p.Particles.Select(x => x.Position).ToArray();
+        Assert.True(p.IsPaused);
+        Assert.True(first.Length > 5);
+
+        p.Simulate(0.3f);
+        Assert.Equal(first, p.Particles.Select(x => x.Position).ToArray());
+        int before = GameRandom.Range(0, 1_000_000);
+        EngineReset.ResetAll();
+        Assert.Equal(before, GameRandom.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void StopEmittingLetsParticlesDieButClearRemovesThem()
+    {
+        ParticleSystem p = Emitter();
+        p.Looping = true;
+        Host.RunFrames(10);
+        p.Stop();
+        int left = p.ParticleCount;
+        Assert.True(left > 0);
+        Host.RunFrames(5);
+        Assert.Equal(left, p.ParticleCount);
+        p.Clear();
+        Assert.Equal(0, p.ParticleCount);
+    }
+
+    [Fact]
+    public void ATrailKeepsRecentPointsOnly()
+    {
+        var obj = new SceneObject("Bullet");
+        TrailRenderer trail = obj.AddComponent<TrailRenderer>();
+        trail.Time = 0.1f;
+        for (int i = 0; i < 30; i++)
+        {
+            obj.Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+            Host.Step();
+        }
+        Assert.InRange(trail.PositionCount, 5, 7);
+        Assert.Equal(2.9f, trail.GetPosition(trail.PositionCount - 1).x, 4);
+        trail.Clear();
+        Assert.Equal(0, trail.PositionCount);
+    }
+}

@@ -1,0 +1,234 @@
+namespace CatDefence.Engine.Tests.Rendering;
+
+public class RenderingTests : EngineTestBase
+{
+    private static readonly Sprite Square = CatDefence.Engine.Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+
+    /// <summary>The battle camera: orthographic, looking down -y from above, +z up the screen.</summary>
+    private static Camera BoardCamera(float size = 3.6f)
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, 10f, 0f);
+        obj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        Camera c = obj.AddComponent<Camera>();
+        c.OrthographicSize = size;
+        return c;
+    }
+
+    private static SpriteRenderer Sprite(string name, Vector3 at, string layer = SortingLayers.Default, int order = 0)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        SpriteRenderer r = obj.AddComponent<SpriteRenderer>();
+        r.Sprite = Square;
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    [Fact]
+    public void RenderersSortByLayerThenOrderThenFartherFirst()
+    {
+        Camera cam = BoardCamera();
+        Sprite("high", new Vector3(0, 0, 0), SortingLayers.High, -5);
+        Sprite("order2", new Vector3(0, 0, 0), order: 2);
+        Sprite("near", new Vector3(0, 1, 0));
+        Sprite("far", new Vector3(0, -1, 0));
+
+        string[] order = RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name).ToArray();
+
+        Assert.Equal(new[] { "far", "near", "order2", "high" }, order);
+        Assert.Equal(0, SortingLayers.IdOf(SortingLayers.Default));
+    }
+
+    [Fact]
+    public void TheCullingMaskAndTheFarPlaneHideRenderers()
+    {
+        Camera cam = BoardCamera();
+        cam.FarClipPlane = 15f;
+        Sprite("board", new Vector3(0, 0, 0));
+        Sprite("mirror", new Vector3(0, -20, 0));
+        SpriteRenderer ui = Sprite("ui", new Vector3(1, 0, 0));
+        ui.SceneObject.Layer = Layers.UI;
+        cam.CullingMask = ~(1 << Layers.UI);
+
+        Assert.Equal(new[] { "board" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
+    public void WorldAndScreenPointsConvertBothWaysWithTheDistanceAsZ()
+    {
+        Camera cam = BoardCamera();
+
+        Near(new Vector3(720f, 720f, 10f), cam.WorldToScreenPoint(new Vector3(0f, 0f, 3.6f)));
+        Near(new Vector3(0f, 360f, 10f), cam.WorldToScreenPoint(new Vector3(-7.2f, 0f, 0f)));
+        var p = new Vector3(1.7f, -0.3f, 1f);
+        Vector3 back = cam.ScreenToWorldPoint(cam.WorldToScreenPoint(p));
+        Assert.True(Vector3.Distance(p, back) < 1e-4f);
+
+        Ray ray = cam.ScreenPointToRay(new Vector3(720f, 720f, 0f));
+        Assert.True(Vector3.Distance(new Vector3(0f, -1f, 0f), ray.direction) < 1e-5f);
+        Assert.Equal(3.6f, ray.origin.z, 4);
+    }
+
+    [Fact]
+    public void AViewportAndAMirroredCameraMoveTheScreenPoint()
+    {
+        Camera cam = BoardCamera();
+        cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+
+        // Half the width at the same size halves the visible x range.
+        Near(new Vector3(1080f, 360f, 10f), cam.WorldToScreenPoint(Vector3.Zero));
+        Assert.Equal(1440f, cam.WorldToScreenPoint(new Vector3(3.6f, 0f, 0f)).x, 3);
+
+        cam.FlipX = true;
+        Assert.Equal(720f, cam.WorldToScreenPoint(new Vector3(3.6f, 0f, 0f)).x, 3);
+        Vector3 w = cam.ScreenToWorldPoint(new Vector3(800f, 100f, 10f));
+        Near(new Vector3(800f, 100f, 10f), cam.WorldToScreenPoint(w));
+    }
+
+    [Fact]
+    public void ClonesKeepTheSettingsOfCamerasRenderersAndSources()
+    {
+        Camera cam = BoardCamera();
+        cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        var shared = new Material(ShaderNames.Additive);
+        SpriteRenderer r = cam.SceneObject.AddComponent<SpriteRenderer>();
+        r.SharedMaterial = shared;
+        AudioSource a = cam.SceneObject.AddComponent<AudioSource>();
+        a.Clip = new AudioClip("x", new float[10], 10);
+        a.Loop = true;
+        a.Volume = 0.3f;
+
+        SceneObject copy = EngineObject.Instantiate(cam.SceneObject);
+
+        Assert.Equal(cam.Rect, copy.GetComponent<Camera>()!.Rect);
+        Assert.Same(shared, copy.GetComponent<SpriteRenderer>()!.SharedMaterial);
+        AudioSource b = copy.GetComponent<AudioSource>()!;
+        Assert.Equal((a.Clip, true, 0.3f), (b.Clip, b.Loop, b.Volume));
+    }
+
+    [Fact]
+    public void AskingForARenderersMaterialCopiesItOnce()
+    {
+        var shared = new Material(ShaderNames.Sprite);
+        SpriteRenderer a = Sprite("a", Vector3.Zero), b = Sprite("b", Vector3.Zero);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = shared;
+
+        a.Material.SetFloat(MaterialProperty.FillPhase, 1f);
+        Assert.Same(a.Material, a.Material);
+        Assert.Equal(0f, shared.GetFloat(MaterialProperty.FillPhase));
+        Assert.Same(shared, b.SharedMaterial);
+    }
+
+    [Fact]
+    public void TheDrawListCarriesFlashTintAndGreyscale()
+    {
+        Camera cam = BoardCamera();
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        SpriteRenderer hit = Sprite("hit", Vector3.Zero);
+        var block = new MaterialPropertyBlock();
+        block.SetColor(MaterialProperty.FillColor, Color.Red);
+        block.SetFloat(MaterialProperty.FillPhase, 0.75f);
+        hit.SetPropertyBlock(block);
+        SpriteRenderer grey = Sprite("grey", new Vector3(0, -1, 0));
+        grey.Color = DrawList.GreyscaleTint;
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        DrawCommand g = list.Commands[0], h = list.Commands[1];
+        Assert.Equal(DrawFlags.Greyscale, g.Flags & DrawFlags.Greyscale);
+        Assert.Equal(Color.White, g.Color);
+        Assert.Equal((Color.Red, 0.75f), (h.FillColor, h.FillPhase));
+        // A unit sprite at the centre spans 100 of 720 pixels at size 3.6.
+        Assert.Equal(720f - 50f, h.P0.x, 2);
+        Assert.Equal(100f, h.P2.y - h.P0.y, 2);
+    }
+
+    [Fact]
+    public void ASlicedRectangleKeepsItsCorners()
+    {
+        var list = new DrawList();
+        list.AddSliced(null, new Rect(0, 0, 100, 40), new Rect(0, 0, 1, 1), new Vector4(10, 10, 10, 10), new Vector4(0.1f, 0.1f, 0.1f, 0.1f), Color.White);
+        Assert.Equal(9, list.Count);
+        Assert.Equal(new Vector2(10, 10), list.Commands[0].P2);
+
+        // Narrower than both borders: the corners shrink to fit and the middle goes.
+        list.Clear();
+        list.AddSliced(null, new Rect(0, 0, 10, 40), new Rect(0, 0, 1, 1), new Vector4(10, 10, 10, 10), new Vector4(0.1f, 0.1f, 0.1f, 0.1f), Color.White);
+        Assert.Equal(6, list.Count);
+        Assert.Equal(5f, list.Commands[0].P2.x);
+    }
+
+    [Theory]
+    [InlineData("#F80", 1f, 0.53333f, 0f, 1f)]
+    [InlineData("#F808", 1f, 0.53333f, 0f, 0.53333f)]
+    [InlineData("#336699", 0.2f, 0.4f, 0.6f, 1f)]
+    [InlineData("#33669980", 0.2f, 0.4f, 0.6f, 0.50196f)]
+    public void HtmlColoursParseInEveryLength(string text, float r, float g, float b, float a)
+    {
+        Assert.True(HtmlColour.TryParse(text, out Color c));
+        Assert.Equal(new[] { r, g, b, a }, new[] { c.r, c.g, c.b, c.a }, new FloatNear(1e-4f));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("336699")]
+    [InlineData("#12345")]
+    [InlineData("#GG0000")]
+    public void BadHtmlColoursAreRefused(string text) => Assert.False(HtmlColour.TryParse(text, out _));
+
+    [Theory]
+    [InlineData("<svg viewBox='0 0 120 60'>", 120, 60)]
+    [InlineData("<svg width='64px' height=\"32\" viewBox='0 0 8 4'>", 64, 32)]
+    [InlineData("<svg width='50' viewBox='0 0 100 40'>", 50, 20)]
+    [InlineData("<svg>", 100, 100)]
+    public void ASvgPictureKnowsItsSizeWithoutDrawing(string head, int w, int h) =>
+        Assert.Equal(new Vector2Int(w, h), SvgInfo.Size(head + "</svg>"));
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, "expected " + expected + " but was " + actual);
+
+    private sealed class FloatNear : IEqualityComparer<float>
+    {
+        private readonly float tolerance;
+
+        public FloatNear(float tolerance) => this.tolerance = tolerance;
+
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
+
+public class TexturePixelTests : EngineTestBase
+{
+    [Fact]
+    public void PixelsSurviveAPngRoundTripAndRowsStayBottomFirst()
+    {
+        var t = new Texture2D(3, 2);
+        t.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+        t.SetPixel(2, 1, new Color32(0, 0, 255, 128));
+        byte[] png = t.EncodeToPNG();
+
+        var back = new Texture2D(1, 1);
+        Assert.True(back.LoadImage(png));
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(t.GetPixels32(), back.GetPixels32());
+        Assert.Equal(new Color(0f, 0f, 1f, 128 / 255f), back.GetPixel(2, 1));
+    }
+
+    [Fact]
+    public void ATruncatedPngLeavesTheTextureAsItWas()
+    {
+        var t = new Texture2D(4, 4);
+        byte[] png = t.EncodeToPNG();
+        var other = new Texture2D(2, 2);
+        Assert.False(other.LoadImage(png[..(png.Length - 20)]));
+        Assert.Equal((2, 2), (other.Width, other.Height));
+        Logged.Clear();
+    }
+}
