@@ -20,10 +20,27 @@ public sealed class BundlePlan
     /// <summary>The folder bundle of a content file, or null for a file at the top of the content folder.</summary>
     public string? FolderBundleOf(string relativePath) => folderBundleOf.GetValueOrDefault(relativePath);
 
+    /// <summary>The sources and, beside them, the derived files the build wrote (tables built from their sheets, for one).</summary>
+    public static List<ContentFile> FilesToPack(ContentSet content)
+    {
+        var files = content.Files.ToList();
+        if (!Directory.Exists(content.OutputRoot))
+            return files;
+        var known = new HashSet<string>(files.Select(f => f.RelativePath), StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(content.OutputRoot, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var built = new ContentFile(content.OutputRoot, path);
+            if (known.Add(built.RelativePath))
+                files.Add(built);
+        }
+        return files;
+    }
+
     public static BundlePlan Make(ContentSet content, ContentReport report)
     {
         var plan = new BundlePlan();
-        foreach (var file in content.Files)
+        var files = FilesToPack(content);
+        foreach (var file in files)
         {
             var slash = file.RelativePath.LastIndexOf('/');
             if (slash < 0)
@@ -33,7 +50,7 @@ public sealed class BundlePlan
             plan.Add(folderBundle, folder, file);
             plan.folderBundleOf[file.RelativePath] = folderBundle;
         }
-        foreach (var file in content.Files)
+        foreach (var file in files)
         {
             var slash = file.RelativePath.LastIndexOf('/');
             if (slash < 0 || !OneAssetEndings.Any(e => file.EndsWith(e)))
