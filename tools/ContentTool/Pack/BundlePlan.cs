@@ -12,10 +12,10 @@ public sealed class BundlePlan
     /// <summary>Endings of sources that also get a one-asset bundle.</summary>
     public static readonly string[] OneAssetEndings = [".prefab", ".svg"];
 
-    private readonly Dictionary<string, BundleSpec> bundles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlannedBundle> bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> folderBundleOf = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<BundleSpec> Bundles => bundles.Values;
+    public IReadOnlyCollection<PlannedBundle> Bundles => bundles.Values;
 
     /// <summary>The folder bundle of a content file, or null for a file at the top of the content folder.</summary>
     public string? FolderBundleOf(string relativePath) => folderBundleOf.GetValueOrDefault(relativePath);
@@ -69,16 +69,16 @@ public sealed class BundlePlan
 
     private void Add(string bundle, string folder, ContentFile file, bool oneAssetBundle = false)
     {
-        if (!bundles.TryGetValue(bundle, out var spec))
-            bundles[bundle] = spec = new BundleSpec(bundle, oneAssetBundle ? null : folder, folder);
-        spec.Files.Add(file);
+        if (!bundles.TryGetValue(bundle, out var planned))
+            bundles[bundle] = planned = new PlannedBundle(bundle, oneAssetBundle ? null : folder, folder);
+        planned.Files.Add(file);
     }
 }
 
 /// <summary>One bundle to write: its normalised path, its files and the content folder they come from.</summary>
 /// <param name="Folder">The folder whose bundle this is, or null for a one-asset bundle.</param>
 /// <param name="SourceFolder">The content folder of the files, with its case.</param>
-public sealed record BundleSpec(string Path, string? Folder, string SourceFolder)
+public sealed record PlannedBundle(string Path, string? Folder, string SourceFolder)
 {
     public List<ContentFile> Files { get; } = [];
 }
