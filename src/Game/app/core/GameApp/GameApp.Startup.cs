@@ -1,3 +1,4 @@
+using Farin.Utility.Debugger;
 using CatDefence.Engine;
 
 /// <summary>Start-up: platform settings, the version wipe, the managers in their fixed order, the launch view.</summary>

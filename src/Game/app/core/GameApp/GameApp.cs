@@ -1,3 +1,4 @@
+using Farin.Utility.Debugger;
 using CatDefence.Engine;
 
 /// <summary>
@@ -104,6 +105,7 @@ public static partial class GameApp
         managers = new List<ICycle>();
         Param = string.Empty;
         test = null;
+        debugger?.OnExit();
         debugger = null;
         Socket = null;
         _config = null;
