@@ -18,4 +18,10 @@ public abstract class BasePlayer : IEntityEvent
     public abstract void OnDisable();
 
     public abstract void OnEnable();
+
+    public void SetPosZEnable(bool enableSetPosZ) =>
+        throw new NotImplementedException("BasePlayer.SetPosZEnable belongs to the battle core");
+
+    public CatDefence.Engine.Transform? GetTransform() =>
+        throw new NotImplementedException("BasePlayer.GetTransform belongs to the battle core");
 }

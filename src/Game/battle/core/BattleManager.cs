@@ -12,4 +12,13 @@ public class BattleManager : BaseManager
 
     /// <summary>The mirror battle of an online duel is simulated here only against a robot rival.</summary>
     public bool IsCanUpdate() => IsMainBattle || BattleOnlineManager.IsRobotRival;
+
+    public StageManager? Stage;
+
+    public TimerManager? Timer;
+
+    public BattlePlayerManager? Player;
+
+    /// <summary>The battle is running on the dream map now.</summary>
+    public bool IsOnDreamMode;
 }
