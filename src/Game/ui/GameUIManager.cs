@@ -1,0 +1,22 @@
+/// <summary>The application's UI manager: the last listing of a view name in the group settings wins.</summary>
+public class GameUIManager : UIManager
+{
+    public override UIGroupType GetUIGroupTypeByName(string name)
+    {
+        string? found = null;
+        foreach (var (key, rows) in GameConfig.Instance.GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic)
+        {
+            if (rows.Any(row => string.Equals(row.viewName, name, StringComparison.Ordinal)))
+            {
+                found = key;
+            }
+        }
+
+        return found != null && Enum.TryParse<UIGroupType>(found, false, out var type)
+            && string.Equals(type.ToString(), found, StringComparison.Ordinal)
+            ? type
+            : UIGroupType.Third;
+    }
+
+    public BattleView? GetBattleView() => GetView<BattleView>();
+}
