@@ -1,5 +1,5 @@
-using Farin.Utility.Debugger;
 using CatDefence.Engine;
+using Farin.Utility.Debugger;
 
 /// <summary>Start-up: platform settings, the version wipe, the managers in their fixed order, the launch view.</summary>
 public static partial class GameApp

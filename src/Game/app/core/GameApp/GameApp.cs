@@ -1,5 +1,5 @@
-using Farin.Utility.Debugger;
 using CatDefence.Engine;
+using Farin.Utility.Debugger;
 
 /// <summary>
 /// The static application object: it creates the long-lived managers in a fixed order, keeps them in one
