@@ -89,6 +89,21 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
     }
 
     [Fact]
+    public void TheColliderFlagIsAddedOnceAndRemovedAtOnce()
+    {
+        var obj = new SceneObject("Obj");
+        var flag = ExtendedMethod.AddComponentColliderZeroFlag(obj);
+        Assert.Same(flag, ExtendedMethod.AddComponentColliderZeroFlag(obj));
+
+        ExtendedMethod.DestroyComponentColliderZeroFlag(obj);
+
+        Assert.Null(ExtendedMethod.GetComponentColliderZeroFlag(obj));
+        ExtendedMethod.DestroyComponentColliderZeroFlag(obj);
+        SceneObject.DestroyImmediate(obj);
+        ExtendedMethod.DestroyComponentColliderZeroFlag(obj);
+    }
+
+    [Fact]
     public void TypeTestsTellObjectsNodesAndComponentsApart()
     {
         var ui = Node("Ui", 0, 0, 10, 10, null, typeof(Image));
