@@ -113,6 +113,16 @@ public sealed class ScriptUtilityTests : IDisposable
     }
 
     [Fact]
+    public void OnlyATowerStationPassesTheStationTest()
+    {
+        var station = new MapElemTowerStation();
+
+        Assert.Same(station, ExtendedMethod.PlayerToMapElemTowerStation(station));
+        Assert.Null(ExtendedMethod.PlayerToMapElemTowerStation(new PlayerTower()));
+        Assert.Null(ExtendedMethod.PlayerToMapElemTowerStation(null));
+    }
+
+    [Fact]
     public void RandomRangesKeepTheirBounds()
     {
         for (var i = 0; i < 50; i++)
