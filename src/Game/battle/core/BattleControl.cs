@@ -12,4 +12,14 @@ public partial class BattleControl : BaseControl
     {
         throw new NotImplementedException("BattleControl.GameReadyOver belongs to the battle core");
     }
+
+    public void PauseGame()
+    {
+        throw new NotImplementedException("BattleControl.PauseGame belongs to the battle core");
+    }
+
+    public void ResumeBattleSpeed()
+    {
+        throw new NotImplementedException("BattleControl.ResumeBattleSpeed belongs to the battle core");
+    }
 }
