@@ -21,15 +21,28 @@ public static class GameRun
         return exit;
     }
 
-    /// <summary>Resets the engine and starts the game in it.</summary>
-    private static GameSession Start(LaunchOptions options)
+    /// <summary>
+    /// Resets the engine and starts the game in it. The window's services go in after the reset,
+    /// which puts the headless ones back, and before the game's first object wakes.
+    /// </summary>
+    private static GameSession Start(LaunchOptions options, Action? installServices = null)
     {
         var host = new EngineHost();
         if (options.Seed is { } seed)
         {
             GameRandom.InitState(seed);
         }
+        installServices?.Invoke();
         return GameSession.Start(host, options);
+    }
+
+    /// <summary>Real glyph sizes, SVG pixels, speakers, and a draw list filled every frame.</summary>
+    private static void InstallWindowServices(SoundDevice sound)
+    {
+        FontMetrics.Current = new SkiaFontMetrics();
+        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        AudioClock.Backend = new DeviceAudioBackend(sound);
+        RenderPipeline.AutoDraw = true;
     }
 
     private static int RunHeadless(LaunchOptions options)
@@ -50,16 +63,16 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
-        GameSession session = Start(options);
-        // After the engine reset, which puts the headless approximation back.
-        FontMetrics.Current = new SkiaFontMetrics();
         using SoundDevice sound = SoundDevice.Open();
+        using var renderer = new WindowRenderer();
+        GameSession session = Start(options, () => InstallWindowServices(sound));
         int frame = 0;
         while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
         {
             float delta = window.BeginFrame();
             DesktopInput.Feed(window.Letterbox);
             session.Step(delta);
+            renderer.Draw(DrawList.Current, window.Letterbox);
             sound.Update();
             frame++;
             bool last = options.Frames is { } frames && frame == frames;
@@ -73,6 +86,7 @@ public static class GameRun
         {
             // An unbounded run shows its last frame once more for the picture.
             window.BeginFrame();
+            renderer.Draw(DrawList.Current, window.Letterbox);
             window.RequestScreenshot(closingShot);
             window.EndFrame();
         }

@@ -9,6 +9,7 @@ public sealed class GameSession
     public const string EntryScene = "Scenes/GameEntry.scene";
 
     private readonly EngineHost host;
+    private ScriptRunner? script;
 
     private GameSession(EngineHost host)
     {
@@ -24,11 +25,30 @@ public sealed class GameSession
     {
         var session = new GameSession(host);
         SceneRegistry.SetActive(SceneRegistry.Create("GameEntry", EntryScene));
+        if (options.ScriptPath is { } path)
+        {
+            session.script = ScriptRunner.Load(path);
+            if (session.script.Failure is { } failure)
+            {
+                Log.Error(failure);
+                session.Fail();
+            }
+        }
         return session;
     }
 
     public void Step(float delta)
     {
         host.Step(delta);
+        if (script is not null && !Finished && !script.Resume())
+        {
+            Fail();
+        }
+    }
+
+    private void Fail()
+    {
+        Finished = true;
+        ExitCode = ExitCodes.RunFailed;
     }
 }

@@ -11,6 +11,8 @@ public sealed class SoundDevice : IDisposable
 {
     private readonly List<Sound> clips = [];
     private readonly List<Voice> voices = [];
+    private readonly Dictionary<int, Voice> sounding = [];
+    private int lastHandle;
     private bool disposed;
 
     private SoundDevice(bool available)
@@ -65,7 +67,11 @@ public sealed class SoundDevice : IDisposable
         }
     }
 
-    /// <summary>Starts a clip on a voice of its own, so one clip can sound several times at once.</summary>
+    /// <summary>
+    /// Starts a clip on a voice of its own, so one clip can sound several times at once. The handle
+    /// names this one playing: once it has ended, the handle does nothing, even when its voice
+    /// sounds again for someone else. -1 when silent.
+    /// </summary>
     public int Play(int clip, float volume, float pitch = 1f, float pan = 0.5f, bool loop = false)
     {
         if (!Available || clip < 0 || clip >= clips.Count)
@@ -95,11 +101,25 @@ public sealed class SoundDevice : IDisposable
         voice.Free = false;
         voice.Loop = loop;
         voice.Paused = false;
+        sounding.Remove(voice.Handle);
+        voice.Handle = ++lastHandle;
+        sounding[voice.Handle] = voice;
         Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.SetSoundPitch(voice.Sound, pitch);
         Raylib.SetSoundPan(voice.Sound, pan);
         Raylib.PlaySound(voice.Sound);
-        return index;
+        return voice.Handle;
+    }
+
+    /// <summary>True while the voice of this handle is sounding or paused.</summary>
+    public bool IsSounding(int voice) => Find(voice) is not null;
+
+    public void SetLoop(int voice, bool loop)
+    {
+        if (Find(voice) is { } v)
+        {
+            v.Loop = loop;
+        }
     }
 
     public void SetVolume(int voice, float volume)
@@ -133,7 +153,7 @@ public sealed class SoundDevice : IDisposable
         if (Find(voice) is { } v)
         {
             Raylib.StopSound(v.Sound);
-            v.Free = true;
+            Release(v);
         }
     }
 
@@ -164,9 +184,15 @@ public sealed class SoundDevice : IDisposable
             }
             else
             {
-                voice.Free = true;
+                Release(voice);
             }
         }
+    }
+
+    private void Release(Voice voice)
+    {
+        voice.Free = true;
+        sounding.Remove(voice.Handle);
     }
 
     public void Dispose()
@@ -191,7 +217,7 @@ public sealed class SoundDevice : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private Voice? Find(int voice) => Available && voice >= 0 && voice < voices.Count && !voices[voice].Free ? voices[voice] : null;
+    private Voice? Find(int voice) => Available && sounding.TryGetValue(voice, out Voice? v) ? v : null;
 
     private sealed class Voice(int clip, Sound sound)
     {
@@ -204,5 +230,7 @@ public sealed class SoundDevice : IDisposable
         public bool Loop { get; set; }
 
         public bool Paused { get; set; }
+
+        public int Handle { get; set; }
     }
 }

@@ -14,8 +14,18 @@ public static class GlyphRaster
     /// <summary>Room around each glyph so that its anti-aliased edge is never cut.</summary>
     private const int Margin = 1;
 
-    public static SKFont FontFor(int codePoint, float pixelSize) =>
-        new(SystemFonts.For(codePoint), pixelSize) { Edging = SKFontEdging.Antialias, Subpixel = true, Hinting = SKFontHinting.Slight };
+    /// <summary>How far italic glyphs lean when the font has no italic face of its own.</summary>
+    private const float ItalicSkew = -0.2f;
+
+    public static SKFont FontFor(int codePoint, float pixelSize, FontStyle style = FontStyle.Normal) =>
+        new(SystemFonts.For(codePoint), pixelSize)
+        {
+            Edging = SKFontEdging.Antialias,
+            Subpixel = true,
+            Hinting = SKFontHinting.Slight,
+            Embolden = (style & FontStyle.Bold) != 0,
+            SkewX = (style & FontStyle.Italic) != 0 ? ItalicSkew : 0f,
+        };
 
     /// <summary>Line metrics of the main font: ascent and descent as positive pixels, and the line gap.</summary>
     public static (float Ascent, float Descent, float LineGap) LineMetrics(float pixelSize)
@@ -33,9 +43,11 @@ public static class GlyphRaster
         return font.GetGlyphWidths([glyph], null)[0];
     }
 
-    public static GlyphImage Rasterise(int codePoint, float pixelSize)
+    public static GlyphImage Rasterise(int codePoint, float pixelSize) => Rasterise(codePoint, pixelSize, FontStyle.Normal);
+
+    public static GlyphImage Rasterise(int codePoint, float pixelSize, FontStyle style)
     {
-        using SKFont font = FontFor(codePoint, pixelSize);
+        using SKFont font = FontFor(codePoint, pixelSize, style);
         ushort glyph = font.GetGlyph(codePoint);
         float[] widths = font.GetGlyphWidths([glyph], out SKRect[] bounds, null);
         float advance = widths[0];

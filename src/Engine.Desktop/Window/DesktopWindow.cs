@@ -73,6 +73,8 @@ public sealed class DesktopWindow : IDisposable
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
+            // What is still batched would otherwise reach the screen only after the picture is taken.
+            Rlgl.DrawRenderBatchActive();
             WriteScreenshot(path);
         }
         Raylib.EndDrawing();

@@ -15,6 +15,34 @@ public static partial class SvgInfo
     [GeneratedRegex("\\b(width|height)\\s*=\\s*[\"']\\s*([0-9.]+)\\s*(px)?\\s*[\"']")]
     private static partial Regex SizeAttribute();
 
+    [GeneratedRegex("\\bdata-slice\\s*=\\s*[\"']([^\"']*)[\"']")]
+    private static partial Regex SliceAttribute();
+
+    /// <summary>
+    /// The nine-slice border a picture declares on its svg element as data-slice="left bottom right top"
+    /// in pixels (one number serves all four sides); zero when it declares none or the value does not read.
+    /// </summary>
+    public static Vector4 SliceBorder(string svgText)
+    {
+        Match tag = SvgTag().Match(svgText);
+        Match slice = tag.Success ? SliceAttribute().Match(tag.Value) : Match.Empty;
+        if (!slice.Success)
+            return default;
+        string[] parts = slice.Groups[1].Value.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        var v = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || v[i] < 0f)
+                return default;
+        }
+        return parts.Length switch
+        {
+            1 => new Vector4(v[0], v[0], v[0], v[0]),
+            4 => new Vector4(v[0], v[1], v[2], v[3]),
+            _ => default,
+        };
+    }
+
     /// <summary>Width and height in pixels: the width and height attributes, else the view box, else 100 x 100.</summary>
     public static Vector2Int Size(string svgText)
     {

@@ -62,7 +62,7 @@ public static class EventDispatch
         target.GetComponents(scratch);
         foreach (var c in scratch)
         {
-            if (c is T h && (c is not Behaviour b || b.IsActiveAndEnabled))
+            if (c is T h && (c is not Behaviour b || b.IsActiveAndEnabled) && (c is not ISelectiveEventHandler s || s.Handles(typeof(T))))
                 found.Add(h);
         }
         scratch.Clear();

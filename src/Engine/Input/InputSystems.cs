@@ -45,6 +45,7 @@ public static class InputSystems
         EngineLoop.Register(new PointerPhase());
         EngineLoop.Register(new LayoutPhase());
         EngineReset.Register(ResetAll);
+        CanvasDrawer.Install();
     }
 
     /// <summary>Back to start-up state: input, pointers, selections, canvases, metrics.</summary>
@@ -57,5 +58,6 @@ public static class InputSystems
         Canvas.ResetAll();
         FontMetrics.Reset();
         DebugGui.Reset();
+        CanvasDrawer.Install();
     }
 }

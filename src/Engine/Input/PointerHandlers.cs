@@ -5,6 +5,15 @@ public interface IEventSystemHandler
 {
 }
 
+/// <summary>
+/// A handler that implements many event kinds but wants only some of them: the others pass it by, on
+/// to whatever lies above it.
+/// </summary>
+public interface ISelectiveEventHandler
+{
+    bool Handles(Type handlerType);
+}
+
 public interface IPointerEnterHandler : IEventSystemHandler
 {
     void OnPointerEnter(PointerEventData eventData);

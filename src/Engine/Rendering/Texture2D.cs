@@ -35,11 +35,14 @@ public class Texture2D : EngineObject
     public static Texture2D FromSvg(string name, string svgText)
     {
         Vector2Int size = SvgInfo.Size(svgText);
-        return new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText };
+        return new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText, SliceBorder = SvgInfo.SliceBorder(svgText) };
     }
 
     /// <summary>The whole texture as one sprite (pivot at the centre, 100 pixels per unit).</summary>
-    public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit);
+    public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, SliceBorder);
+
+    /// <summary>Left, bottom, right, top pixels that the whole-texture sprite keeps unscaled in sliced mode.</summary>
+    public Vector4 SliceBorder { get; private set; }
 
     /// <summary>The pixel as a colour in 0..1; outside the picture the nearest edge pixel.</summary>
     public Color GetPixel(int x, int y)

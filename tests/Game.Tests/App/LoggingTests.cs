@@ -15,7 +15,7 @@ public sealed class LoggingTests : IDisposable
 
     public void Dispose()
     {
-        CrashReportControl.Sdk = null;
+        CrashReportControl.Sdk = new EngineCrashReports();
         EngineReset.ResetAll();
     }
 
@@ -95,5 +95,16 @@ public sealed class LoggingTests : IDisposable
         Debuger.LogWarning("w");
         Debuger.LogError("e");
         Assert.Equal(new[] { LogKind.Info, LogKind.Warning, LogKind.Error }, log.Messages.Select(m => m.Kind));
+    }
+
+    [Fact]
+    public void TheDevicesServiceReceivesTheReportByDefault()
+    {
+        CrashReportControl.Sdk = new EngineCrashReports();
+        using var log = new LogCapture();
+
+        Debuger.LogError("oplog: failure");
+
+        Assert.Contains(log.Warnings, w => w.Contains("oplog 报错", StringComparison.Ordinal) && w.Contains("oplog: failure", StringComparison.Ordinal));
     }
 }

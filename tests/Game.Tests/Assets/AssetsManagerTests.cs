@@ -88,4 +88,32 @@ public sealed class AssetsManagerTests : IDisposable
         Assert.Equal("alpha", AssetsManager.LoadByDev("Config/a.txt"));
         Assert.Null(AssetsManager.GetAssetManagerByType((AssetsManager.LoadType)5));
     }
+
+    [Fact]
+    public void LocalModeFillsTheMapFromTheContentFoldersAndOnePictureServesBothWays()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "catdefence-local-" + Guid.NewGuid().ToString("N"));
+        var before = AssetDatabase.ContentRoots.ToArray();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Image"));
+            File.WriteAllText(Path.Combine(root, "Image", "Star.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
+            AssetDatabase.SetContentRoots(root);
+            AssetDatabase.ClearCache();
+            var loader = new AssetLoader();
+            var sprite = loader.LoadSprite("Image/Star");
+            var texture = loader.LoadTexture("Image/Star");
+            Assert.NotNull(sprite);
+            Assert.Same(texture, sprite!.Texture);
+            Assert.True(AssetsManager.DevAssetManager.assetsMap.ContainsKey("Assets/GameAssets/Image/Star.png"));
+            Assert.Null(loader.LoadSprite("image/Star"));
+            Assert.Equal(2, loader.assetDatas.Get("Image/Star.png")!.Count);
+        }
+        finally
+        {
+            AssetDatabase.SetContentRoots(before);
+            AssetDatabase.ClearCache();
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -67,7 +67,7 @@ public class GameHarnessTests
 [Collection(GameHarnessCollection.Name)]
 public class GameHarnessPointerTests
 {
-    [Fact(Skip = "The engine does not latch fed input in the frame's input phase yet")]
+    [Fact]
     public void AClickIsSeenAsADownThenAnUpAtThePointer()
     {
         using var game = GameHarness.Boot();

@@ -20,5 +20,6 @@ public static class ContentPasses
 
     public static IReadOnlyList<IPackPass> Packs { get; } =
     [
+        new BundlePack(),
     ];
 }

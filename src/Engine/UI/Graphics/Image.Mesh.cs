@@ -12,8 +12,11 @@ public partial class Image
         }
         switch (Type)
         {
-            case ImageType.Sliced or ImageType.Tiled when HasBorder:
+            case ImageType.Sliced when HasBorder:
                 Sliced(vh);
+                break;
+            case ImageType.Tiled:
+                Tiled(vh);
                 break;
             case ImageType.Filled:
                 Filled(vh);

@@ -29,8 +29,7 @@ public enum Origin180 { Bottom = 0, Left = 1, Top = 2, Right = 3 }
 public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
 /// <summary>
-/// A sprite in a rectangle: stretched, nine-sliced, or filled to an amount. A tiled image is
-/// drawn sliced. Pixels below the alpha threshold can be made to let the pointer through.
+/// A sprite in a rectangle: stretched, nine-sliced, tiled, or filled to an amount. Pixels below the alpha threshold can be made to let the pointer through.
 /// </summary>
 public partial class Image : Graphic, ICanvasRaycastFilter
 {

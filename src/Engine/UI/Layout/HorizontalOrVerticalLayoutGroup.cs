@@ -109,8 +109,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             var (min, pref, flex) = ChildSizes(c, axis);
             var s = Mathx.LerpUnclamped(min, pref, lerp) + flex * flexMultiplier;
-            SetChildAlongAxis(c, axis, pos, Controls(axis) ? s : null);
-            pos += (Controls(axis) ? s : (axis == 0 ? c.Rect.width : c.Rect.height)) + Spacing;
+            if (Controls(axis))
+            {
+                SetChildAlongAxis(c, axis, pos, s);
+            }
+            else
+            {
+                // A child the group does not size keeps its size and sits in its widened slot by the alignment.
+                var own = axis == 0 ? c.Rect.width : c.Rect.height;
+                SetChildAlongAxis(c, axis, pos + (s - own) * AlignmentOnAxis(axis), null);
+            }
+            pos += s + Spacing;
         }
     }
 }

@@ -65,6 +65,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public abstract void SetLayout();
 
     /// <summary>Where a block of the given size starts along an axis, by the child alignment.</summary>
+    /// <summary>0 for left or top, 0.5 for centre, 1 for right or bottom.</summary>
+    protected float AlignmentOnAxis(int axis) => axis == 0 ? (int)ChildAlignment % 3 * 0.5f : (int)ChildAlignment / 3 * 0.5f;
+
     protected float StartOffset(int axis, float required)
     {
         var size = axis == 0 ? RectTransform.Rect.width : RectTransform.Rect.height;

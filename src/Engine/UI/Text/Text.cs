@@ -97,6 +97,8 @@ public class Text : Graphic, ILayoutElement
     {
         if (g.SpriteIndex >= 0)
             return g.SpriteIndex < InlineSprites.Count ? InlineSprites[g.SpriteIndex] : null;
+        if (g.SpriteName is { } name)
+            return InlineSprites.Find(s => s.IsAlive && string.Equals(s.Name, name, StringComparison.Ordinal));
         return null;
     }
 }

@@ -1,6 +1,9 @@
+using CatDefence.Engine;
+
 /// <summary>
 /// The <c>Local</c> load mode: assets come straight from the content folders, keyed by their
-/// project path ("Assets/GameAssets/..."), and nothing is reference counted.
+/// project path ("Assets/GameAssets/...", case-sensitive), and nothing is reference counted.
+/// The map is filled on demand from the asset database.
 /// </summary>
 public class DevAssetManager : IAssetManager
 {
@@ -12,11 +15,27 @@ public class DevAssetManager : IAssetManager
     {
     }
 
-    public object? Load(string abPath, string key, bool unloadFlag) =>
-        assetsMap.TryGetValue(AssetsPath + abPath + "/" + key, out var asset) ? asset : null;
+    public object? Load(string abPath, string key, bool unloadFlag)
+    {
+        var path = AssetsPath + abPath + "/" + key;
+        if (assetsMap.TryGetValue(path, out var asset))
+            return asset;
+        if (key.Length == 0)
+            return null;
+        asset = BundleAssetDecoder.ImportGuarded(path, typeof(object));
+        if (asset != null)
+            assetsMap[path] = asset;
+        return asset;
+    }
 
-    public T? Load<T>(string abPath, string key, bool unloadFlag) where T : class =>
-        Load(abPath, key, unloadFlag) as T;
+    /// <summary>One picture serves as texture and as sprite: a stored entry of another type is asked for again in the wanted type.</summary>
+    public T? Load<T>(string abPath, string key, bool unloadFlag) where T : class
+    {
+        var asset = Load(abPath, key, unloadFlag);
+        if (asset == null || asset is T)
+            return asset as T;
+        return BundleAssetDecoder.ImportGuarded(AssetsPath + abPath + "/" + key, typeof(T)) as T;
+    }
 
     /// <summary>Answers inside the call.</summary>
     public void LoadAsync<T>(string abPath, string key, Action<T?>? compCallback, bool unloadFlag) where T : class
@@ -36,6 +55,7 @@ public class DevAssetManager : IAssetManager
     public void UnloadAll(bool unload, bool ignoreUnloadFlag)
     {
         assetsMap.Clear();
+        AssetDatabase.ClearCache();
         GC.Collect();
     }
 

@@ -37,7 +37,17 @@ public partial class AssetBundleManager : IAssetManager
             _rootPath = path;
     }
 
-    public void Init() => loader = new AssetBundleLoader(this);
+    /// <summary>A fresh bundle loader; the key is installed here when the setting was not readable at construction.</summary>
+    public void Init()
+    {
+        if (AssetBundle.DecryptionKey == null)
+        {
+            var key = BundleKeySetting.Resolve();
+            if (key != null)
+                AssetBundle.SetDecryptionKey(key);
+        }
+        loader = new AssetBundleLoader(this);
+    }
 
     private AssetBundleLoader Loader => loader ??= new AssetBundleLoader(this);
 

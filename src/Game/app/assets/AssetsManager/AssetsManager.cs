@@ -46,6 +46,8 @@ public static partial class AssetsManager
     {
         _loadType = t;
         Debuger.LogWarning("资源加载方式：" + t);
+        if (t == LoadType.AssetBundle)
+            BundleAssetDecoder.UseExtractionRoot();
         devAssetManager.Init();
         assetBundleManager.Init();
     }

@@ -10,12 +10,30 @@ public sealed class AssetBundle
     private static string? decryptionKey;
     private readonly Dictionary<string, byte[]> entries;
 
+    /// <summary>The entry naming the content folder of the bundle's files.</summary>
+    public const string FolderEntry = "__folder";
+
     private AssetBundle(string path, List<KeyValuePair<string, byte[]>> entries)
     {
         Path = path;
         this.entries = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (name, bytes) in entries)
             this.entries.TryAdd(name, bytes);
+        Folder = this.entries.TryGetValue(FolderEntry, out var folder) ? Utf8(folder) : string.Empty;
+    }
+
+    /// <summary>The content folder the bundle's files come from ("" when the bundle does not say).</summary>
+    public string Folder { get; }
+
+    internal bool TryGetEntry(string name, out byte[] bytes)
+    {
+        if (entries.TryGetValue(name, out var found))
+        {
+            bytes = found;
+            return true;
+        }
+        bytes = [];
+        return false;
     }
 
     /// <summary>The file this bundle was opened from.</summary>
@@ -58,9 +76,9 @@ public sealed class AssetBundle
 
     public object? LoadAsset(string name, Type type)
     {
-        if (!IsOpen || !entries.TryGetValue(name, out var bytes))
+        if (!IsOpen)
             return null;
-        return BundleAssetDecoder.Decode(name, bytes, type);
+        return BundleAssetDecoder.Decode(this, name, type);
     }
 
     /// <summary>An asset request that completes on the next frame step.</summary>

@@ -15,6 +15,10 @@ public class UICoroutine : Behaviour
             {
                 var host = new SceneObject(HostName);
                 host.AddComponent<UICoroutine>();
+                if (mInstance == null)
+                {
+                    Debuger.LogError("Init UICoroutine faild. GameObjet can not be null.");
+                }
             }
 
             return mInstance!;

@@ -5,8 +5,8 @@ public static class CrashReportControl
     public const string IOS_APPID = "0a1b2c3d4e";
     public const string ANDROID_APPID = "5f6a7b8c9d";
 
-    /// <summary>The device's crash-report service; without one, reports go nowhere.</summary>
-    public static ICrashReportSdk? Sdk { get; set; }
+    /// <summary>The crash-report service; the device's own unless a host puts another here.</summary>
+    public static ICrashReportSdk? Sdk { get; set; } = new EngineCrashReports();
 
     public static void InitCrashReport()
     {

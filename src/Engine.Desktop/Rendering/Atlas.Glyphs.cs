@@ -1,0 +1,43 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>Glyphs in the same pages as the art, rasterised at the real pixel size they are drawn at.</summary>
+public sealed partial class Atlas
+{
+    private readonly Dictionary<(int CodePoint, float PixelSize, FontStyle Style), PlacedGlyph?> glyphs = [];
+
+    /// <summary>
+    /// The glyph of a code point at a size in virtual pixels, or null when it has no ink (white
+    /// space). Sizes are kept to an eighth of a real pixel, so a run drawn at the same size shares
+    /// its glyphs.
+    /// </summary>
+    public PlacedGlyph? Glyph(int codePoint, float fontSize, FontStyle style, Func<int, float, FontStyle, GlyphImage>? rasterise = null)
+    {
+        float pixelSize = MathF.Round(fontSize * Scale * 8f) / 8f;
+        if (pixelSize <= 0f)
+        {
+            return null;
+        }
+        var key = (codePoint, pixelSize, style);
+        if (glyphs.TryGetValue(key, out PlacedGlyph? known))
+        {
+            return known;
+        }
+        GlyphImage image = (rasterise ?? GlyphRaster.Rasterise)(codePoint, pixelSize, style);
+        PlacedGlyph? placed = null;
+        if (image.Image is { } pixels)
+        {
+            (int page, int x, int y) = Reserve(pixels.Width, pixels.Height, false);
+            pages[page].BlitTopFirst(x, y, pixels);
+            AtlasRegion region = RegionOf(page, x, y, pixels.Width, pixels.Height);
+            // Back in virtual pixels, so that a run is laid out in the same units as everything else.
+            placed = new PlacedGlyph(region, image.Left / Scale, image.Top / Scale, pixels.Width / Scale, pixels.Height / Scale);
+        }
+        glyphs[key] = placed;
+        return placed;
+    }
+}
+
+/// <summary>A glyph in the atlas, measured in virtual pixels from the pen position on the baseline.</summary>
+/// <param name="Left">From the pen to the image's left edge.</param>
+/// <param name="Top">From the baseline up to the image's top edge.</param>
+public sealed record PlacedGlyph(AtlasRegion Region, float Left, float Top, float Width, float Height);

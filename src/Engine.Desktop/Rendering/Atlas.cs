@@ -1,0 +1,187 @@
+using System.Runtime.CompilerServices;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The shared atlas pages that art and glyphs are drawn from. Vector art is rasterised at the size
+/// it is shown at (its own size times the window's scale), so a change of scale throws every page
+/// away and the art is drawn again, sharp at the new size. Pictures with pixels of their own (made
+/// or edited in code) are copied at their own size and copied again when they change.
+/// </summary>
+public sealed partial class Atlas
+{
+    /// <summary>The side of an ordinary page, in pixels.</summary>
+    public const int PageSize = 2048;
+
+    /// <summary>Past this many pages the atlas starts afresh at the next frame instead of growing.</summary>
+    public const int MaxPages = 8;
+
+    /// <summary>Room between regions: one pixel of each side's extruded edge.</summary>
+    private const int Padding = 2;
+
+    /// <summary>The side of the white block that plain colour is drawn with.</summary>
+    private const int WhiteSize = 4;
+
+    private readonly List<AtlasPage> pages = [];
+    private readonly ConditionalWeakTable<Texture2D, ArtEntry> art = [];
+    private readonly Func<string, int, int, RgbaImage> rasteriseSvg;
+    private bool overfull;
+
+    /// <param name="rasteriseSvg">SVG text to pixels at a size; the window uses <see cref="SkiaSvg.Rasterise"/>.</param>
+    public Atlas(Func<string, int, int, RgbaImage>? rasteriseSvg = null)
+    {
+        this.rasteriseSvg = rasteriseSvg ?? SkiaSvg.Rasterise;
+        Reset();
+    }
+
+    /// <summary>Real pixels per virtual screen pixel that art is rasterised for.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    public IReadOnlyList<AtlasPage> Pages => pages;
+
+    /// <summary>Rises each time the pages are thrown away, so that uploaded copies know to go too.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>The white block on the first page: texture coordinates for drawing plain colour.</summary>
+    public AtlasRegion White { get; private set; }
+
+    /// <summary>
+    /// Called before each frame is drawn: a new scale, or pages that ran over, start the atlas afresh
+    /// so that nothing handed out during a frame moves within it.
+    /// </summary>
+    public void BeginFrame(float scale)
+    {
+        if (!float.IsFinite(scale) || scale <= 0f)
+        {
+            scale = 1f;
+        }
+        if (scale != Scale || overfull)
+        {
+            Scale = scale;
+            Reset();
+        }
+    }
+
+    /// <summary>The region that draws <paramref name="texture"/>, rasterising or copying it first if need be.</summary>
+    public AtlasRegion Art(Texture2D texture)
+    {
+        if (art.TryGetValue(texture, out ArtEntry? entry) && entry.Generation == Generation && entry.Version == texture.Version)
+        {
+            return entry.Region;
+        }
+        AtlasRegion region = IsVector(texture) ? PlaceVector(texture) : PlacePixels(texture);
+        art.AddOrUpdate(texture, new ArtEntry(Generation, texture.Version, region));
+        return region;
+    }
+
+    /// <summary>The pixel size a texture is drawn at under the current scale.</summary>
+    public (int Width, int Height) RasterSize(Texture2D texture)
+    {
+        if (!IsVector(texture))
+        {
+            return (texture.Width, texture.Height);
+        }
+        int width = Math.Max(1, (int)MathF.Round(texture.Width * Scale));
+        int height = Math.Max(1, (int)MathF.Round(texture.Height * Scale));
+        // Art larger than a page is drawn at the largest size that fits one; it is shown scaled up.
+        int limit = PageSize - (2 * Padding);
+        if (width > limit || height > limit)
+        {
+            float fit = MathF.Min((float)limit / width, (float)limit / height);
+            width = Math.Max(1, (int)(width * fit));
+            height = Math.Max(1, (int)(height * fit));
+        }
+        return (width, height);
+    }
+
+    /// <summary>SVG art whose pixels nobody has edited since it was made.</summary>
+    private static bool IsVector(Texture2D texture) => texture.SvgSource is not null && texture.Version == 0;
+
+    private AtlasRegion PlaceVector(Texture2D texture)
+    {
+        (int width, int height) = RasterSize(texture);
+        RgbaImage image;
+        try
+        {
+            image = rasteriseSvg(texture.SvgSource!, width, height);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error("The art " + texture.Name + " could not be drawn: " + exception.Message);
+            return White;
+        }
+        (int page, int x, int y) = Reserve(image.Width, image.Height, texture.WrapMode == TextureWrapMode.Repeat);
+        pages[page].BlitTopFirst(x, y, image);
+        return RegionOf(page, x, y, image.Width, image.Height);
+    }
+
+    private AtlasRegion PlacePixels(Texture2D texture)
+    {
+        int width = texture.Width, height = texture.Height;
+        (int page, int x, int y) = Reserve(width, height, texture.WrapMode == TextureWrapMode.Repeat);
+        pages[page].BlitBottomFirst(x, y, width, height, texture.Pixels());
+        return RegionOf(page, x, y, width, height);
+    }
+
+    /// <summary>
+    /// Finds room on an ordinary page, opening a new one when all are full. A picture too big for a
+    /// page, or one that tiles, gets a page of its own size.
+    /// </summary>
+    private (int Page, int X, int Y) Reserve(int width, int height, bool repeat)
+    {
+        int limit = PageSize - (2 * Padding);
+        if (repeat || width > limit || height > limit)
+        {
+            // A tiling page has no padding: its edges must meet their opposite edges.
+            var own = new AtlasPage(width + (repeat ? 0 : 2 * Padding), height + (repeat ? 0 : 2 * Padding), repeat, repeat ? 0 : Padding);
+            pages.Add(own);
+            NoteSize();
+            return (pages.Count - 1, repeat ? 0 : Padding, repeat ? 0 : Padding);
+        }
+        for (int i = 0; i < pages.Count; i++)
+        {
+            AtlasPage candidate = pages[i];
+            if (!candidate.Repeat && candidate.Width == PageSize && candidate.Packer.TryPlace(width, height, out int x, out int y))
+            {
+                return (i, x, y);
+            }
+        }
+        var page = new AtlasPage(PageSize, PageSize, false, Padding);
+        pages.Add(page);
+        NoteSize();
+        page.Packer.TryPlace(width, height, out int px, out int py);
+        return (pages.Count - 1, px, py);
+    }
+
+    private void NoteSize()
+    {
+        if (pages.Count > MaxPages)
+        {
+            overfull = true;
+        }
+    }
+
+    private AtlasRegion RegionOf(int page, int x, int y, int width, int height)
+    {
+        AtlasPage p = pages[page];
+        var uv = new Rect((float)x / p.Width, (float)y / p.Height, (float)width / p.Width, (float)height / p.Height);
+        return new AtlasRegion(page, uv, width, height);
+    }
+
+    private void Reset()
+    {
+        pages.Clear();
+        art.Clear();
+        glyphs.Clear();
+        overfull = false;
+        Generation++;
+        var first = new AtlasPage(PageSize, PageSize, false, Padding);
+        pages.Add(first);
+        first.Packer.TryPlace(WhiteSize, WhiteSize, out int x, out int y);
+        first.Fill(x - 1, y - 1, WhiteSize + 2, WhiteSize + 2, 255);
+        // Sampled at its middle only, so filtering never reaches the block's edge.
+        White = RegionOf(0, x + 1, y + 1, WhiteSize - 2, WhiteSize - 2);
+    }
+
+    private sealed record ArtEntry(int Generation, int Version, AtlasRegion Region);
+}

@@ -1,0 +1,210 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Turns the engine's draw list into the steps the window draws: consecutive commands that can share
+/// a draw call are joined into one batch, and the drawing order of the list is kept exactly. Text
+/// runs become glyph quads from the atlas, laid out with the same metrics as the UI uses.
+/// </summary>
+public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
+{
+    private readonly List<DrawStep> steps = [];
+
+    public IReadOnlyList<DrawStep> Build(DrawList list)
+    {
+        steps.Clear();
+        foreach (DrawCommand command in list.Commands)
+        {
+            Add(command);
+        }
+        return steps;
+    }
+
+    private IFontMetrics Metrics => metrics ?? FontMetrics.Current;
+
+    private void Add(DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.Quad:
+                AddQuad(command);
+                break;
+            case DrawKind.Mesh:
+                AddMesh(command);
+                break;
+            case DrawKind.Text:
+                AddText(command);
+                break;
+            case DrawKind.Clear:
+                steps.Add(new DrawStep { Kind = StepKind.Clear, Area = command.Clip, Color = command.Color });
+                break;
+            case DrawKind.BeginTarget when command.Target is not null:
+                steps.Add(new DrawStep { Kind = StepKind.BeginTarget, Target = command.Target });
+                break;
+            case DrawKind.EndTarget when command.Target is not null:
+                steps.Add(new DrawStep { Kind = StepKind.EndTarget, Target = command.Target });
+                break;
+            case DrawKind.PostStep when command.Effect is not null:
+                steps.Add(new DrawStep { Kind = StepKind.PostStep, Effect = command.Effect, Values = command.Values ?? [] });
+                break;
+        }
+    }
+
+    private void AddQuad(DrawCommand command)
+    {
+        (BatchKey key, AtlasRegion? region) = KeyOf(command, command.Texture);
+        Rect uv = command.Uv;
+        Vector2 uv0 = Map(region, new Vector2(uv.XMin, uv.YMin));
+        Vector2 uv1 = Map(region, new Vector2(uv.XMin, uv.YMax));
+        Vector2 uv2 = Map(region, new Vector2(uv.XMax, uv.YMax));
+        Vector2 uv3 = Map(region, new Vector2(uv.XMax, uv.YMin));
+        Colour colour = ColourOf(command, command.Color);
+        List<BatchVertex> vertices = BatchFor(key, command);
+        Emit(vertices, command.P0, uv0, colour);
+        Emit(vertices, command.P1, uv1, colour);
+        Emit(vertices, command.P2, uv2, colour);
+        Emit(vertices, command.P2, uv2, colour);
+        Emit(vertices, command.P3, uv3, colour);
+        Emit(vertices, command.P0, uv0, colour);
+    }
+
+    private void AddMesh(DrawCommand command)
+    {
+        if (command.Vertices is not { Length: > 0 } points || command.Indices is not { Length: >= 3 } indices)
+        {
+            return;
+        }
+        (BatchKey key, AtlasRegion? region) = KeyOf(command, command.Texture);
+        List<BatchVertex> vertices = BatchFor(key, command);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            // A triangle with an index outside the mesh is dropped, not the frame.
+            if (!InRange(indices[t], points.Length) || !InRange(indices[t + 1], points.Length) || !InRange(indices[t + 2], points.Length))
+            {
+                continue;
+            }
+            for (int corner = t; corner < t + 3; corner++)
+            {
+                int index = indices[corner];
+                Vector2 uv = command.Uvs is { } uvs && index < uvs.Length ? uvs[index] : default;
+                Color tint = command.Colors is { } colors && index < colors.Length ? colors[index] * command.Color : command.Color;
+                Emit(vertices, points[index], Map(region, uv), ColourOf(command, tint));
+            }
+        }
+    }
+
+    private static bool InRange(int index, int count) => index >= 0 && index < count;
+
+    private void AddText(DrawCommand command)
+    {
+        if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f)
+        {
+            return;
+        }
+        FontStyle style = ((command.Flags & DrawFlags.Bold) != 0 ? FontStyle.Bold : FontStyle.Normal)
+            | ((command.Flags & DrawFlags.Italic) != 0 ? FontStyle.Italic : FontStyle.Normal);
+        Colour colour = ColourOf(command, command.Color);
+        float penX = command.P0.x, penY = command.P0.y;
+        string text = command.Text;
+        for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+        {
+            int codePoint = char.ConvertToUtf32(text, i);
+            if (codePoint == '\n')
+            {
+                penX = command.P0.x;
+                penY -= Metrics.LineHeight(null, command.FontSize);
+                continue;
+            }
+            if (char.IsControl((char)Math.Min(codePoint, char.MaxValue)) && codePoint < 0x10000)
+            {
+                continue;
+            }
+            if (atlas.Glyph(codePoint, command.FontSize, style) is { } glyph)
+            {
+                var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase);
+                List<BatchVertex> vertices = BatchFor(key, command);
+                float left = penX + glyph.Left, right = left + glyph.Width;
+                float top = penY + glyph.Top, bottom = top - glyph.Height;
+                Rect uv = glyph.Region.Uv;
+                var bl = new Vector2(uv.XMin, uv.YMin);
+                var tl = new Vector2(uv.XMin, uv.YMax);
+                var tr = new Vector2(uv.XMax, uv.YMax);
+                var br = new Vector2(uv.XMax, uv.YMin);
+                Emit(vertices, new Vector2(left, bottom), bl, colour);
+                Emit(vertices, new Vector2(left, top), tl, colour);
+                Emit(vertices, new Vector2(right, top), tr, colour);
+                Emit(vertices, new Vector2(right, top), tr, colour);
+                Emit(vertices, new Vector2(right, bottom), br, colour);
+                Emit(vertices, new Vector2(left, bottom), bl, colour);
+            }
+            penX += Metrics.Advance(null, codePoint, command.FontSize, style);
+        }
+    }
+
+    private (BatchKey Key, AtlasRegion? Region) KeyOf(DrawCommand command, Texture2D? texture)
+    {
+        AtlasRegion? region;
+        int page;
+        RenderTexture? target = null;
+        if (command.Target is { } sampled && command.Kind != DrawKind.BeginTarget)
+        {
+            // A render texture is drawn from its own GPU copy, with the coordinates as given.
+            target = sampled;
+            page = -1;
+            region = null;
+        }
+        else
+        {
+            AtlasRegion found = texture is null ? atlas.White : atlas.Art(texture);
+            page = found.Page;
+            // Plain colour samples the middle of the white block wherever the coordinates point.
+            region = texture is null ? found with { Uv = new Rect(found.Uv.x + (found.Uv.width * 0.5f), found.Uv.y + (found.Uv.height * 0.5f), 0f, 0f) } : found;
+        }
+        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase), region);
+    }
+
+    private static Vector2 Map(AtlasRegion? region, Vector2 uv) => region is { } r ? r.Map(uv) : uv;
+
+    private static bool Greyscale(DrawCommand command) =>
+        (command.Flags & DrawFlags.Greyscale) != 0 || command.Shader == ShaderNames.Greyscale || Graphic.IsGreyscaleColor(command.Color);
+
+    private static bool Additive(DrawCommand command) =>
+        (command.Flags & DrawFlags.Additive) != 0 || command.Shader == ShaderNames.Additive;
+
+    private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
+
+    /// <summary>
+    /// The vertex colour. The greyscale marker is a request, not a colour: drawn as a tint it would
+    /// be black, so only its alpha is kept.
+    /// </summary>
+    private static Colour ColourOf(DrawCommand command, Color tint)
+    {
+        if (Graphic.IsGreyscaleColor(tint) || (Greyscale(command) && Graphic.IsGreyscaleColor(command.Color)))
+        {
+            tint = new Color(1f, 1f, 1f, tint.a);
+        }
+        return new Colour(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a));
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
+
+    private List<BatchVertex> BatchFor(BatchKey key, DrawCommand command)
+    {
+        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key)
+        {
+            if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
+            {
+                last.Commands.Add(command);
+            }
+            return last.Vertices;
+        }
+        var step = new DrawStep { Kind = StepKind.Batch, Key = key };
+        step.Commands.Add(command);
+        steps.Add(step);
+        return step.Vertices;
+    }
+
+    private static void Emit(List<BatchVertex> into, Vector2 position, Vector2 uv, Colour c) =>
+        into.Add(new BatchVertex(position.x, position.y, uv.x, uv.y, c.R, c.G, c.B, c.A));
+
+    private readonly record struct Colour(byte R, byte G, byte B, byte A);
+}

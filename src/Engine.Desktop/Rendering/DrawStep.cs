@@ -1,0 +1,54 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>What one step of a frame does on the GPU.</summary>
+public enum StepKind
+{
+    /// <summary>Triangles that share a texture, shader, blend and clip: one draw call.</summary>
+    Batch,
+
+    /// <summary>Fills <see cref="DrawStep.Area"/> of the current surface with <see cref="DrawStep.Color"/>.</summary>
+    Clear,
+
+    /// <summary>The following steps draw into <see cref="DrawStep.Target"/>.</summary>
+    BeginTarget,
+
+    EndTarget,
+
+    /// <summary>A full-surface effect over what the current surface holds so far.</summary>
+    PostStep,
+}
+
+/// <summary>
+/// What decides whether two draw commands can share a draw call: where the texture comes from
+/// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle and
+/// the flash colour.
+/// </summary>
+public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Color FillColor, float FillPhase);
+
+/// <summary>A vertex of a batch: a virtual screen position, a page coordinate (v up) and a colour.</summary>
+public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);
+
+/// <summary>One step of a frame as the window draws it.</summary>
+public sealed class DrawStep
+{
+    public StepKind Kind { get; init; }
+
+    public BatchKey Key { get; init; }
+
+    /// <summary>Triangles, three vertices each.</summary>
+    public List<BatchVertex> Vertices { get; } = [];
+
+    /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
+    public List<DrawCommand> Commands { get; } = [];
+
+    /// <summary>The area a clear fills, in pixels of the surface's own coordinates (origin bottom left).</summary>
+    public Rect Area { get; init; }
+
+    public Color Color { get; init; }
+
+    public RenderTexture? Target { get; init; }
+
+    public string? Effect { get; init; }
+
+    public IReadOnlyDictionary<string, float>? Values { get; init; }
+}

@@ -1,0 +1,98 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>The GLSL programs of the window, compiled when the window opens.</summary>
+internal static class ShaderSources
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Sprites, UI, glyphs and meshes: tint, greyscale and the hit flash.</summary>
+    public const string Sprite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform float greyscale;
+        uniform vec4 fillColor;
+        uniform float fillPhase;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (greyscale > 0.5)
+            {
+                c.rgb = vec3(dot(c.rgb, vec3(0.299, 0.587, 0.114)));
+            }
+            c.rgb = mix(c.rgb, fillColor.rgb, clamp(fillPhase, 0.0, 1.0));
+            finalColor = c;
+        }
+        """;
+
+    /// <summary>One direction of a gaussian blur; run twice, across and then up.</summary>
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 step;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sum = texture(texture0, fragTexCoord) * 0.227027;
+            sum += texture(texture0, fragTexCoord + step * 1.384615) * 0.316216;
+            sum += texture(texture0, fragTexCoord - step * 1.384615) * 0.316216;
+            sum += texture(texture0, fragTexCoord + step * 3.230769) * 0.070270;
+            sum += texture(texture0, fragTexCoord - step * 3.230769) * 0.070270;
+            finalColor = sum;
+        }
+        """;
+
+    /// <summary>A ring that pushes the picture outwards around a centre.</summary>
+    public const string ShockWave = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 centre;
+        uniform float radius;
+        uniform float strength;
+        uniform float aspect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 offset = fragTexCoord - centre;
+            offset.x *= aspect;
+            float distance = length(offset);
+            float width = max(radius * 0.25, 0.01);
+            float ring = 1.0 - smoothstep(0.0, width, abs(distance - radius));
+            vec2 push = distance > 0.0 ? offset / distance : vec2(0.0);
+            push.x /= aspect;
+            finalColor = texture(texture0, fragTexCoord - push * ring * strength * 0.05);
+        }
+        """;
+
+    /// <summary>Darkens the picture by an amount.</summary>
+    public const string Fog = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float alpha;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            finalColor = vec4(c.rgb * (1.0 - clamp(alpha, 0.0, 1.0)), c.a);
+        }
+        """;
+}

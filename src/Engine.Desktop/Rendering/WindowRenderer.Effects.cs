@@ -1,0 +1,87 @@
+using Raylib_cs;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Full-surface effects: the surface is copied aside (the first pass) and drawn back through the
+/// effect (the second), both without blending.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
+
+    private void ApplyEffect(string effect, IReadOnlyDictionary<string, float> values)
+    {
+        Surface surface = surfaces.Peek();
+        int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
+        switch (effect)
+        {
+            case PostEffects.Blur:
+                float radius = Value(values, "radius", 4f) * surface.PixelScale / 3.23f;
+                RunPasses(surface, blur, () => SetVec2(blur, blurStepAt, radius / width, 0f), blur, () => SetVec2(blur, blurStepAt, 0f, radius / height));
+                break;
+            case PostEffects.ShockWave:
+                RunPasses(surface, null, null, shockWave, () =>
+                {
+                    SetVec2(shockWave, waveCentreAt, Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
+                    SetFloat(shockWave, waveRadiusAt, Value(values, "radius", 0.2f));
+                    SetFloat(shockWave, waveStrengthAt, Value(values, "strength", 1f));
+                    SetFloat(shockWave, waveAspectAt, (float)width / height);
+                });
+                break;
+            case PostEffects.Fog:
+                RunPasses(surface, null, null, fog, () => SetFloat(fog, fogAlphaAt, Value(values, "alpha", 0f)));
+                break;
+            default:
+                if (unknownEffects.Add(effect))
+                {
+                    Log.Warning("The window has no post effect named " + effect + "; it is skipped.");
+                }
+                break;
+        }
+    }
+
+    private void RunPasses(Surface surface, Shader? first, Action? setFirst, Shader second, Action setSecond)
+    {
+        int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
+        RlRenderTexture aside = Scratch(width, height);
+        var asideSurface = new Surface(aside, surface.VirtualWidth, surface.VirtualHeight, surface.PixelScale);
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Bind(asideSurface);
+        CopyWhole(surface, surface.Texture.Texture.Id, first, setFirst);
+        Raylib.EndTextureMode();
+
+        Bind(surface);
+        CopyWhole(surface, aside.Texture.Id, second, setSecond);
+    }
+
+    private void CopyWhole(Surface surface, uint texture, Shader? shader, Action? setUniforms)
+    {
+        SetBlend(Blend.Replace);
+        if (shader is { } program)
+        {
+            Raylib.BeginShaderMode(program);
+            setUniforms?.Invoke();
+        }
+        else
+        {
+            UseSpriteShader(false, default, 0f);
+        }
+        float w = surface.VirtualWidth, h = surface.VirtualHeight;
+        var quad = new List<BatchVertex>
+        {
+            new(0, 0, 0, 0, 255, 255, 255, 255), new(0, h, 0, 1, 255, 255, 255, 255), new(w, h, 1, 1, 255, 255, 255, 255),
+            new(w, h, 1, 1, 255, 255, 255, 255), new(w, 0, 1, 0, 255, 255, 255, 255), new(0, 0, 0, 0, 255, 255, 255, 255),
+        };
+        SendTriangles(texture, quad);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    private static float Value(IReadOnlyDictionary<string, float> values, string name, float fallback) =>
+        values.TryGetValue(name, out float v) && float.IsFinite(v) ? v : fallback;
+}

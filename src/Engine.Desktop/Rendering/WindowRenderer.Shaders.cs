@@ -1,0 +1,116 @@
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>The window's GLSL programs and blend states.</summary>
+public sealed partial class WindowRenderer
+{
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private Shader sprite, blur, shockWave, fog;
+    private int greyscaleAt, fillColorAt, fillPhaseAt;
+    private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
+
+    private enum Blend
+    {
+        Alpha,
+        Additive,
+
+        /// <summary>Replaces what is there: copies between surfaces.</summary>
+        Replace,
+    }
+
+    private void LoadShaders()
+    {
+        sprite = Compile(ShaderSources.Sprite, "sprite");
+        greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
+        fillColorAt = Raylib.GetShaderLocation(sprite, "fillColor");
+        fillPhaseAt = Raylib.GetShaderLocation(sprite, "fillPhase");
+        blur = Compile(ShaderSources.Blur, "blur");
+        blurStepAt = Raylib.GetShaderLocation(blur, "step");
+        shockWave = Compile(ShaderSources.ShockWave, "shock wave");
+        waveCentreAt = Raylib.GetShaderLocation(shockWave, "centre");
+        waveRadiusAt = Raylib.GetShaderLocation(shockWave, "radius");
+        waveStrengthAt = Raylib.GetShaderLocation(shockWave, "strength");
+        waveAspectAt = Raylib.GetShaderLocation(shockWave, "aspect");
+        fog = Compile(ShaderSources.Fog, "fog");
+        fogAlphaAt = Raylib.GetShaderLocation(fog, "alpha");
+    }
+
+    private static Shader Compile(string fragment, string name)
+    {
+        Shader shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            throw new InvalidOperationException("The " + name + " shader did not compile on this GPU.");
+        }
+        return shader;
+    }
+
+    private void UnloadShaders()
+    {
+        foreach (Shader shader in new[] { sprite, blur, shockWave, fog })
+        {
+            if (shader.Id != 0)
+            {
+                Raylib.UnloadShader(shader);
+            }
+        }
+    }
+
+    private void UseSpriteShader(bool greyscale, Color fillColor, float fillPhase)
+    {
+        Raylib.BeginShaderMode(sprite);
+        SetFloat(sprite, greyscaleAt, greyscale ? 1f : 0f);
+        SetVec4(sprite, fillColorAt, fillColor.r, fillColor.g, fillColor.b, fillColor.a);
+        SetFloat(sprite, fillPhaseAt, fillPhase);
+    }
+
+    private static void SetBlend(Blend blend)
+    {
+        // Alpha is kept separately so that a surface stays opaque where it was cleared opaque.
+        switch (blend)
+        {
+            case Blend.Additive:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.Replace:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                break;
+            default:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                break;
+        }
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static unsafe void SetFloat(Shader shader, int location, float value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Float);
+        }
+    }
+
+    private static unsafe void SetVec2(Shader shader, int location, float x, float y)
+    {
+        if (location >= 0)
+        {
+            float* value = stackalloc float[] { x, y };
+            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    private static unsafe void SetVec4(Shader shader, int location, float x, float y, float z, float w)
+    {
+        if (location >= 0)
+        {
+            float* value = stackalloc float[] { x, y, z, w };
+            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec4);
+        }
+    }
+}

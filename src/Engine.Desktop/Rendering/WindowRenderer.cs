@@ -1,0 +1,265 @@
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's draw list in the window. The virtual screen is drawn into a picture of the
+/// real pixel size it is shown at, from atlas pages rasterised for that size, and the picture is
+/// then placed in the window between the letterbox bars. Positions stay in virtual pixels, y up,
+/// all the way to the GPU.
+/// </summary>
+public sealed partial class WindowRenderer : IDisposable
+{
+    private const int GlTriangles = 0x0004;
+
+    /// <summary>Vertices sent in one go, well inside the window library's batch.</summary>
+    private const int ChunkVertices = 3 * 1024;
+
+    private static readonly RlColor White = new(255, 255, 255, 255);
+
+    private readonly Atlas atlas = new();
+    private readonly BatchBuilder builder;
+    private readonly List<RlTexture> pageTextures = [];
+    private readonly List<int> pageVersions = [];
+    private int uploadedGeneration = -1;
+    private RlRenderTexture screen;
+    private bool disposed;
+
+    /// <summary>Needs an open window: it compiles its shaders at once.</summary>
+    public WindowRenderer()
+    {
+        builder = new BatchBuilder(atlas);
+        LoadShaders();
+    }
+
+    public Atlas Atlas => atlas;
+
+    /// <summary>Draws one frame of <paramref name="list"/>; call between the window's begin and end of frame.</summary>
+    public void Draw(DrawList list, Letterbox letterbox)
+    {
+        atlas.BeginFrame(letterbox.Scale);
+        IReadOnlyList<DrawStep> steps = builder.Build(list);
+        UploadPages();
+        EnsureScreen(letterbox);
+        usedTargets.Clear();
+        // Flat art has no back: the engine's meshes and flipped sprites come in either winding.
+        Rlgl.DisableBackfaceCulling();
+        Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
+        Rlgl.DisableScissorTest();
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        foreach (DrawStep step in steps)
+        {
+            Execute(step);
+        }
+        while (surfaces.Count > 1)
+        {
+            // A target the list never closed ends with the frame.
+            Pop();
+        }
+        Pop();
+        Rlgl.EnableBackfaceCulling();
+        ReleaseUnusedTargets();
+        Raylib.DrawTexturePro(
+            screen.Texture,
+            new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
+            new Rectangle(letterbox.OffsetX, letterbox.OffsetY, screen.Texture.Width, screen.Texture.Height),
+            System.Numerics.Vector2.Zero,
+            0f,
+            White);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        UnloadPages();
+        foreach (RlRenderTexture target in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        targets.Clear();
+        foreach (RlRenderTexture target in scratch.Values)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        scratch.Clear();
+        if (screen.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(screen);
+        }
+        UnloadShaders();
+    }
+
+    private void Execute(DrawStep step)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Batch:
+                DrawBatch(step);
+                break;
+            case StepKind.Clear:
+                ClearArea(step.Area, step.Color);
+                break;
+            case StepKind.BeginTarget:
+                BeginTarget(step.Target!);
+                break;
+            case StepKind.EndTarget:
+                EndTarget(step.Target!);
+                break;
+            case StepKind.PostStep:
+                ApplyEffect(step.Effect!, step.Values!);
+                break;
+        }
+    }
+
+    private void DrawBatch(DrawStep step)
+    {
+        BatchKey key = step.Key;
+        uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : TargetTexture(key.Target!).Texture.Id;
+        SetClip(key.Clip);
+        SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
+        UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
+        SendTriangles(texture, step.Vertices);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void SendTriangles(uint texture, List<BatchVertex> vertices)
+    {
+        for (int start = 0; start < vertices.Count; start += ChunkVertices)
+        {
+            int end = Math.Min(vertices.Count, start + ChunkVertices);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(GlTriangles);
+            // After the begin, which gives a new kind of draw the default texture.
+            Rlgl.SetTexture(texture);
+            for (int i = start; i < end; i++)
+            {
+                BatchVertex v = vertices[i];
+                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void ClearArea(Rect area, Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        SetClip(area);
+        Rlgl.ClearColor(Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a));
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    /// <summary>Limits drawing to a rectangle of the current surface's virtual pixels; null lifts the limit.</summary>
+    private void SetClip(Rect? clip)
+    {
+        if (clip is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        float scale = surfaces.Peek().PixelScale;
+        int x = (int)MathF.Floor(r.XMin * scale), y = (int)MathF.Floor(r.YMin * scale);
+        int right = (int)MathF.Ceiling(r.XMax * scale), top = (int)MathF.Ceiling(r.YMax * scale);
+        Rlgl.EnableScissorTest();
+        // The surfaces are drawn y up, so the rectangle needs no flip.
+        Rlgl.Scissor(x, y, Math.Max(0, right - x), Math.Max(0, top - y));
+    }
+
+    private void EnsureScreen(Letterbox letterbox)
+    {
+        int width = Math.Max(1, (int)MathF.Round(letterbox.Width));
+        int height = Math.Max(1, (int)MathF.Round(letterbox.Height));
+        if (screen.Id != 0 && screen.Texture.Width == width && screen.Texture.Height == height)
+        {
+            return;
+        }
+        if (screen.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(screen);
+        }
+        screen = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Brings the GPU copies of the atlas pages up to date; a new generation replaces them all.</summary>
+    private void UploadPages()
+    {
+        if (uploadedGeneration != atlas.Generation)
+        {
+            UnloadPages();
+            uploadedGeneration = atlas.Generation;
+        }
+        for (int i = 0; i < atlas.Pages.Count; i++)
+        {
+            AtlasPage page = atlas.Pages[i];
+            if (i >= pageTextures.Count)
+            {
+                pageTextures.Add(CreatePageTexture(page));
+                pageVersions.Add(page.Version);
+                page.Dirty = false;
+                continue;
+            }
+            if (page.Dirty || pageVersions[i] != page.Version)
+            {
+                unsafe
+                {
+                    fixed (byte* pixels = page.Pixels)
+                    {
+                        Raylib.UpdateTexture(pageTextures[i], pixels);
+                    }
+                }
+                pageVersions[i] = page.Version;
+                page.Dirty = false;
+            }
+        }
+    }
+
+    private static RlTexture CreatePageTexture(AtlasPage page)
+    {
+        RlTexture texture;
+        unsafe
+        {
+            fixed (byte* pixels = page.Pixels)
+            {
+                var image = new RlImage
+                {
+                    Data = pixels,
+                    Width = page.Width,
+                    Height = page.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                // The texture keeps its own copy of the pixels.
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, page.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    private void UnloadPages()
+    {
+        foreach (RlTexture texture in pageTextures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        pageTextures.Clear();
+        pageVersions.Clear();
+    }
+}

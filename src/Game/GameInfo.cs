@@ -1,6 +1,0 @@
-namespace CatDefence.Game;
-
-public static class GameInfo
-{
-    public const string Name = "CatDefence";
-}

@@ -1,0 +1,53 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// The launcher's seam into the game: it says how this run starts before the entry scene loads. The entry
+/// component then starts with these values in place of those written in the scene.
+/// </summary>
+public static class GameLaunch
+{
+    /// <summary>The scene that holds the entry component.</summary>
+    public const string EntryScene = "Scenes/GameEntry.scene";
+
+    /// <summary>The user's settings, kept in the writable data folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    static GameLaunch()
+    {
+        EngineReset.Register(() =>
+        {
+            IsConfigured = false;
+            LaunchType = 0;
+            Param = string.Empty;
+            DataDir = string.Empty;
+        });
+    }
+
+    public static bool IsConfigured { get; private set; }
+
+    public static int LaunchType { get; private set; }
+
+    public static string Param { get; private set; } = string.Empty;
+
+    /// <summary>The writable data folder: settings, downloaded bundles and caches.</summary>
+    public static string DataDir { get; private set; } = string.Empty;
+
+    public static void Configure(int launchType, string param, string dataDir)
+    {
+        LaunchType = launchType;
+        Param = param ?? string.Empty;
+        DataDir = dataDir ?? string.Empty;
+        IsConfigured = true;
+
+        // Scenes and prefabs name the game's components by their class names.
+        ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
+
+        if (DataDir.Length > 0)
+        {
+            Directory.CreateDirectory(DataDir);
+            AssetRoots.PersistentDataPath = DataDir;
+            AppInfo.PersistentDataPath = DataDir;
+            KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, SettingsFileName));
+        }
+    }
+}

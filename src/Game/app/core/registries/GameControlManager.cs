@@ -1,0 +1,12 @@
+/// <summary>The application's control registry.</summary>
+public class GameControlManager : ControlManager
+{
+    public override void OnInit()
+    {
+        base.OnInit();
+        CreateControl<MapCreateControl>();
+    }
+
+    public T? GetView<T>()
+        where T : class => GameApp.UI?.GetView<T>();
+}

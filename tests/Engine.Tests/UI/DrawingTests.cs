@@ -1,0 +1,175 @@
+namespace CatDefence.Engine.Tests;
+
+public class DrawingTests : UiTestBase
+{
+    private readonly DrawList list = new();
+
+    private List<DrawCommand> Draw()
+    {
+        Host.Step();
+        RenderPipeline.Draw(list);
+        return list.Commands.Where(c => c.Source is Graphic).ToList();
+    }
+
+    private static string NameOf(DrawCommand c) => ((Graphic)c.Source!).SceneObject.Name;
+
+    private Canvas RootCanvas(string name, int order)
+    {
+        var so = new SceneObject(name, typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var canvas = so.GetComponent<Canvas>()!;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    [Fact]
+    public void Canvases_DrawBySortingOrder_ParentsBeforeChildren_InScreenPixels()
+    {
+        var top = RootCanvas("Top", 5);
+        Node("front", 0f, 0f, 50f, 50f, top.Transform, typeof(Image));
+        var panel = Node("panel", 100f, 0f, 200f, 100f, null, typeof(Image));
+        Node("icon", 0f, 0f, 20f, 20f, panel.Transform, typeof(Image));
+        var nested = Node("nested", 0f, 0f, 10f, 10f, panel.Transform, typeof(Canvas), typeof(Image));
+        nested.GetComponent<Canvas>()!.OverrideSorting = true;
+        nested.GetComponent<Canvas>()!.SortingOrder = 9;
+        Node("follows", 0f, 0f, 10f, 10f, panel.Transform, typeof(Image));
+
+        var drawn = Draw();
+
+        Assert.Equal(new[] { "panel", "icon", "follows", "front", "nested" }, drawn.Select(NameOf));
+        var quad = drawn[0];
+        Assert.Equal(DrawKind.Quad, quad.Kind);
+        Assert.Equal(new Vector2(720f, 310f), quad.P0);
+        Assert.Equal(new Vector2(920f, 410f), quad.P2);
+        Assert.Equal(0, Canvas.RenderOrder);
+        Assert.Equal(1, top.RenderOrder);
+    }
+
+    [Fact]
+    public void Masks_ClipTheirChildren_AndAHiddenMaskGraphicIsNotDrawn()
+    {
+        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectMask2D));
+        view.GetComponent<RectMask2D>()!.Padding = new Vector4(10f, 0f, 10f, 0f);
+        var inner = Node("inner", 0f, 0f, 100f, 100f, view.Transform, typeof(Image), typeof(Mask));
+        inner.GetComponent<Mask>()!.ShowMaskGraphic = false;
+        Node("item", 0f, 0f, 400f, 20f, inner.Transform, typeof(Image));
+        Node("outside", 0f, 300f, 10f, 10f, null, typeof(Image));
+        var gone = Node("gone", 0f, 0f, 10f, 10f, view.Transform, typeof(RectMask2D));
+        Node("culled", 0f, 0f, 10f, 10f, gone.Transform, typeof(Image));
+        gone.GetComponent<RectMask2D>()!.Padding = new Vector4(5f, 5f, 5f, 5f);
+
+        var drawn = Draw();
+
+        Assert.Equal(new[] { "item", "outside" }, drawn.Select(NameOf));
+        Assert.True(drawn[0].Flags.HasFlag(DrawFlags.Clipped));
+        Assert.Equal(Rect.MinMaxRect(670f, 310f, 770f, 410f), drawn[0].Clip);
+        Assert.False(drawn[1].Flags.HasFlag(DrawFlags.Clipped));
+    }
+
+    [Fact]
+    public void Colour_IsOwnTimesTintTimesGroupAlpha_AndTheGreyMarkerDrawsGreyscale()
+    {
+        var tinted = Node("tinted", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup)).GetComponent<Image>()!;
+        tinted.Color = new Color(1f, 0.5f, 1f, 1f);
+        tinted.TintColor = new Color(0.5f, 1f, 1f, 1f);
+        tinted.GetComponent<CanvasGroup>()!.Alpha = 0.5f;
+        var grey = Node("grey", 0f, 0f, 10f, 10f, null, typeof(Image)).GetComponent<Image>()!;
+        grey.Color = Graphic.GreyscaleMarker;
+        var faded = Node("faded", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup));
+        faded.GetComponent<CanvasGroup>()!.Alpha = 0f;
+
+        var drawn = Draw();
+
+        Assert.Equal(new[] { "tinted", "grey" }, drawn.Select(NameOf));
+        Assert.Equal(new Color(0.5f, 0.5f, 1f, 0.5f), drawn[0].Color);
+        Assert.False(drawn[0].Flags.HasFlag(DrawFlags.Greyscale));
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), drawn[1].Color);
+        Assert.True(drawn[1].Flags.HasFlag(DrawFlags.Greyscale));
+        Assert.Equal(-1, faded.GetComponent<Image>()!.Depth);
+    }
+
+    [Fact]
+    public void RadialFill_GoesAsOneMesh_WithTheSpriteTexture()
+    {
+        var tex = new Texture2D(64, 64);
+        var image = Node("ring", 0f, 0f, 100f, 100f, null, typeof(Image)).GetComponent<Image>()!;
+        image.Sprite = tex.Sprite;
+        image.Type = ImageType.Filled;
+        image.FillAmount = 0.3f;
+
+        var mesh = Assert.Single(Draw());
+
+        Assert.Equal(DrawKind.Mesh, mesh.Kind);
+        Assert.Same(tex, mesh.Texture);
+        Assert.All(mesh.Vertices!, v => Assert.InRange(v.x, 669.9f, 770.1f));
+        Assert.Equal(0, mesh.Indices!.Length % 3);
+    }
+
+    [Fact]
+    public void Text_GoesAsStyledRuns_WithInlineSpritesAsQuads()
+    {
+        var icon = new Texture2D(32, 32) { Name = "coin" };
+        var label = Node("label", 0f, 0f, 600f, 40f, null, typeof(Text)).GetComponent<Text>()!;
+        label.FontSize = 20;
+        label.Color = new Color(0f, 0f, 0f, 1f);
+        label.InlineSprites.Add(icon.Sprite);
+        label.Content = "Pay <b>5</b> <sprite name=\"coin\"> <color=#ff0000ff>now</color>";
+        label.TintColor = new Color(1f, 1f, 1f, 0.5f);
+
+        var drawn = Draw();
+
+        var runs = drawn.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal(new[] { "Pay ", "5", " ", " ", "now" }.Where(s => s.Trim().Length > 0), runs.Select(r => r.Text));
+        Assert.True(runs[1].Flags.HasFlag(DrawFlags.Bold));
+        Assert.Equal(20f, runs[0].FontSize);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), runs[2].Color);
+        Assert.True(runs[0].P0.x < runs[1].P0.x && runs[1].P0.x < runs[2].P0.x);
+        var sprite = Assert.Single(drawn, c => c.Kind == DrawKind.Quad);
+        Assert.Same(icon, sprite.Texture);
+        Assert.True(sprite.P0.x > runs[1].P0.x && sprite.P0.x < runs[2].P0.x);
+    }
+
+    [Fact]
+    public void CameraCanvases_DrawWithTheirCamera_FartherPlaneFirst()
+    {
+        var camSo = new SceneObject("UICamera", typeof(Camera));
+        var cam = camSo.GetComponent<Camera>()!;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 360f;
+        camSo.Transform.Position = new Vector3(0f, 0f, -10f);
+        var near = RootCanvas("Near", 0);
+        near.RenderMode = RenderMode.ScreenSpaceCamera;
+        near.WorldCamera = cam;
+        near.PlaneDistance = 50f;
+        var far = RootCanvas("Far", 0);
+        far.RenderMode = RenderMode.ScreenSpaceCamera;
+        far.WorldCamera = cam;
+        far.PlaneDistance = 100f;
+        Node("n", 0f, 0f, 100f, 100f, near.Transform, typeof(Image));
+        Node("f", 0f, 0f, 100f, 100f, far.Transform, typeof(Image));
+        Node("overlay", 0f, 0f, 10f, 10f, null, typeof(Image));
+
+        var drawn = Draw();
+
+        Assert.Equal(new[] { "f", "n", "overlay" }, drawn.Select(NameOf));
+        Assert.Equal(670f, drawn[0].P0.x, 2);
+        Assert.Equal(310f, drawn[0].P0.y, 2);
+    }
+
+    [Fact]
+    public void DebugGui_DrawsOverTheCanvases_FlippedToBottomLeft_AndClipped()
+    {
+        Node("panel", 0f, 0f, 10f, 10f, null, typeof(Image));
+        Host.Step();
+        DebugGui.Button(new Rect(10f, 20f, 100f, 30f), "Go");
+        RenderPipeline.Draw(list);
+
+        var commands = list.Commands.ToList();
+        var gui = commands.FindIndex(c => ReferenceEquals(c.Source, typeof(DebugGui)));
+        Assert.True(gui > commands.FindIndex(c => c.Source is Graphic));
+        var back = commands[gui];
+        Assert.Equal(new Vector2(10f, 670f), back.P0);
+        Assert.Equal(new Vector2(110f, 700f), back.P2);
+        Assert.Equal(new Rect(0f, 0f, 1440f, 720f), back.Clip);
+        Assert.Equal("Go", commands[gui + 1].Text);
+    }
+}

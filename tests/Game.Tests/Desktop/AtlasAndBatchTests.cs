@@ -1,0 +1,174 @@
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Game.Tests;
+
+public class AtlasAndBatchTests
+{
+    private const string Square =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 40 20' width='40' height='20'>" +
+        "<rect x='0' y='0' width='40' height='10' fill='#ff0000'/><rect x='0' y='10' width='40' height='10' fill='#0000ff'/></svg>";
+
+    private static readonly Color WhiteTint = new(1f, 1f, 1f, 1f);
+
+    [Fact]
+    public void ArtIsRasterisedForTheScaleAndAgainWhenTheScaleChanges()
+    {
+        var sizes = new List<(int, int)>();
+        var atlas = new Atlas((svg, w, h) =>
+        {
+            sizes.Add((w, h));
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        Texture2D art = Texture2D.FromSvg("square", Square);
+
+        atlas.BeginFrame(1.5f);
+        AtlasRegion first = atlas.Art(art);
+        atlas.Art(art);
+        atlas.BeginFrame(1.5f);
+        atlas.Art(art);
+        atlas.BeginFrame(0.5f);
+        AtlasRegion smaller = atlas.Art(art);
+
+        Assert.Equal([(60, 30), (20, 10)], sizes);
+        Assert.Equal((60, 30), (first.PixelWidth, first.PixelHeight));
+        Assert.Equal((20, 10), (smaller.PixelWidth, smaller.PixelHeight));
+    }
+
+    [Fact]
+    public void PagesHoldArtBottomRowFirstSoThatVRunsUp()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        AtlasRegion region = atlas.Art(Texture2D.FromSvg("square", Square));
+        AtlasPage page = atlas.Pages[region.Page];
+
+        // The SVG's top half is red, so the top of the region (high v) must be red.
+        (byte r, byte b) At(float u, float v)
+        {
+            Vector2 p = region.Map(new Vector2(u, v));
+            int i = (((int)(p.y * page.Height) * page.Width) + (int)(p.x * page.Width)) * 4;
+            return (page.Pixels[i], page.Pixels[i + 2]);
+        }
+        Assert.Equal(((byte)255, (byte)0), At(0.5f, 0.9f));
+        Assert.Equal(((byte)0, (byte)255), At(0.5f, 0.1f));
+    }
+
+    [Fact]
+    public void EditedPixelsAreCopiedAgainAndFullPagesStartAfreshNextFrame()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        var texture = new Texture2D(2, 1);
+        texture.SetPixels32([new Color32(10, 20, 30, 255), new Color32(40, 50, 60, 255)]);
+        texture.Apply();
+        AtlasRegion before = atlas.Art(texture);
+        Assert.Equal(before, atlas.Art(texture));
+
+        texture.SetPixel(0, 0, new Color32(1, 2, 3, 255));
+        texture.Apply();
+        Assert.NotEqual(before, atlas.Art(texture));
+
+        int generation = atlas.Generation;
+        for (int i = 0; i <= Atlas.MaxPages; i++)
+        {
+            atlas.Art(new Texture2D(Atlas.PageSize - 8, Atlas.PageSize - 8));
+        }
+        Assert.True(atlas.Pages.Count > Atlas.MaxPages);
+        Assert.Equal(generation, atlas.Generation);
+        atlas.BeginFrame(1f);
+        Assert.Single(atlas.Pages);
+        Assert.Equal(generation + 1, atlas.Generation);
+    }
+
+    [Fact]
+    public void CommandsJoinIntoBatchesOnlyWhileTheyCanShareADrawCall()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        Texture2D art = Texture2D.FromSvg("square", Square);
+        var list = new DrawList();
+        DrawCommand a = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+        DrawCommand b = list.AddRect(null, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+        DrawCommand grey = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Greyscale);
+        DrawCommand marked = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), Graphic.GreyscaleMarker);
+        DrawCommand additive = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Additive);
+        DrawCommand clipped = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Clipped);
+        clipped.Clip = new Rect(2, 2, 4, 4);
+        list.AddPostStep(PostEffects.Blur, new Dictionary<string, float> { ["radius"] = 2f });
+        DrawCommand flash = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+        flash.FillColor = WhiteTint;
+        flash.FillPhase = 0.5f;
+
+        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+
+        Assert.Equal(
+            [StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.PostStep, StepKind.Batch],
+            steps.Select(s => s.Kind));
+        Assert.Equal([a, b], steps[0].Commands);
+        Assert.Equal([grey, marked], steps[1].Commands);
+        Assert.True(steps[1].Key.Greyscale);
+        Assert.False(steps[0].Key.Greyscale);
+        // The marker asks for greyscale; as a tint it would draw black.
+        Assert.All(steps[1].Vertices, v => Assert.Equal((255, 255, 255), (v.R, v.G, v.B)));
+        Assert.True(steps[2].Key.Additive);
+        Assert.Equal(new Rect(2, 2, 4, 4), steps[3].Key.Clip);
+        Assert.Equal([clipped], steps[3].Commands);
+        Assert.Equal(0.5f, steps[5].Key.FillPhase);
+        Assert.Equal(12, steps[0].Vertices.Count);
+    }
+
+    [Fact]
+    public void QuadCornersKeepTheirPlacesAndTextureCorners()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(2f);
+        Texture2D art = Texture2D.FromSvg("square", Square);
+        var list = new DrawList();
+        list.AddRect(art, new Rect(10, 20, 30, 40), new Rect(0, 0, 1, 1), new Color(1f, 0.5f, 0f, 1f));
+
+        DrawStep batch = Assert.Single(new BatchBuilder(atlas).Build(list));
+        AtlasRegion region = atlas.Art(art);
+
+        BatchVertex bottomLeft = batch.Vertices[0], topRight = batch.Vertices[2];
+        Assert.Equal((10f, 20f), (bottomLeft.X, bottomLeft.Y));
+        Assert.Equal((40f, 60f), (topRight.X, topRight.Y));
+        Assert.Equal((region.Uv.XMin, region.Uv.YMin), (bottomLeft.U, bottomLeft.V));
+        Assert.Equal((region.Uv.XMax, region.Uv.YMax), (topRight.U, topRight.V));
+        Assert.Equal((255, 128, 0, 255), (bottomLeft.R, bottomLeft.G, bottomLeft.B, bottomLeft.A));
+    }
+
+    [Fact]
+    public void TextRunsBecomeGlyphQuadsOnTheBaselineAdvancedByTheLayoutMetrics()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        var metrics = new ApproximateFontMetrics();
+        var list = new DrawList();
+        list.AddText("猫 A", new Vector2(100, 50), 32, WhiteTint);
+
+        DrawStep batch = Assert.Single(new BatchBuilder(atlas, metrics).Build(list));
+
+        // Two inked glyphs; the space only advances the pen.
+        Assert.Equal(12, batch.Vertices.Count);
+        float secondLeft = batch.Vertices[6].X;
+        float pen = 100 + metrics.Advance(null, '猫', 32, FontStyle.Normal) + metrics.Advance(null, ' ', 32, FontStyle.Normal);
+        Assert.InRange(secondLeft, pen - 4, pen + 8);
+        Assert.All(batch.Vertices, v => Assert.InRange(v.Y, 50 - 12, 50 + 40));
+        Assert.Contains(batch.Vertices, v => v.Y > 70);
+    }
+
+    [Fact]
+    public void BrokenMeshTrianglesAreDroppedAndTheRestIsDrawn()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        var list = new DrawList();
+        Vector2[] points = [new(0, 0), new(0, 10), new(10, 10)];
+        list.AddMesh(null, points, new Vector2[3], [WhiteTint, WhiteTint, WhiteTint], [0, 1, 2, 0, 1, 7]);
+
+        DrawStep batch = Assert.Single(new BatchBuilder(atlas).Build(list));
+
+        Assert.Equal(3, batch.Vertices.Count);
+    }
+}

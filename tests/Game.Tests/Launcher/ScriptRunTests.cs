@@ -1,0 +1,51 @@
+using CatDefence.Launcher;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public class ScriptRunTests
+{
+    private static (int Exit, string Error) RunHeadless(string lua, int frames)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "catdefence-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string script = Path.Combine(folder, "run.lua");
+        File.WriteAllText(script, lua);
+        var error = new StringWriter();
+        try
+        {
+            int exit = LauncherCommand.Run(
+                ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", Path.Combine(folder, "data"), "--script", script],
+                new StringWriter(),
+                error);
+            return (exit, error.ToString());
+        }
+        finally
+        {
+            CatDefence.Engine.EngineReset.ResetAll();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(5, ExitCodes.Ok)]
+    [InlineData(6, ExitCodes.RunFailed)]
+    public void TheScriptIsResumedOnceAFrame(int frames, int expected)
+    {
+        // Five frames run the script up to its fifth yield; the sixth reaches the error.
+        (int exit, _) = RunHeadless("for i = 1, 5 do coroutine.yield() end error('sixth resume')", frames);
+
+        Assert.Equal(expected, exit);
+    }
+
+    [Theory]
+    [InlineData("coroutine.yield(); error('the cat is stuck')", "the cat is stuck")]
+    [InlineData("this is not lua", "could not be loaded")]
+    public void AFailingScriptEndsTheRunWithAnError(string lua, string reason)
+    {
+        (int exit, string error) = RunHeadless(lua, frames: 100);
+
+        Assert.Equal(ExitCodes.RunFailed, exit);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+}
