@@ -4,4 +4,7 @@ public class BattleView : UIBaseView
     public void BackstageToGame()
     {
     }
+
+    /// <summary>The tower-create panel.</summary>
+    public BattleTowerCreatePanel? TowerCreateIcon { get; set; }
 }
