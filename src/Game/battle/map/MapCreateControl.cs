@@ -42,4 +42,16 @@ public class MapCreateControl : BaseControl
             return null;
         }
     }
+
+    /// <summary>Reads the map and builds it on the main battle; null when there is no map to build.</summary>
+    public MapCreateData? LoadMap(int id)
+    {
+        var data = LoadMapData(id);
+        if (data != null)
+        {
+            GameApp.MainBattle?.Map?.LoadMap(data);
+        }
+
+        return data;
+    }
 }

@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
 /// <summary>One road of the battle map: its cells in walking order, its flag and its weight (0..100).</summary>
-public class RoadData
+public partial class RoadData
 {
     public List<Vector2Int> RoadNodes;
     public RoadFlagType RoadFlagType;

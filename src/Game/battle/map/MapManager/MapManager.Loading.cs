@@ -252,7 +252,7 @@ public partial class MapManager
 
     private void CreateCandyStations(MapCreateData data)
     {
-        var rows = GameConfigManager.GetMapElemByType(MapElemType.CandyStation);
+        var rows = GameApp.Config.GetMapElemByType(MapElemType.CandyStation);
         if (rows.Count == 0 || data.CandyStadionPoss == null)
         {
             return;
@@ -332,7 +332,7 @@ public partial class MapManager
 
     private void CreateUnbreakableBlocks(MapCreateData data)
     {
-        var rows = GameConfigManager.GetMapElemByIdAndType(data.MapElemId, MapElemType.Unbreak);
+        var rows = GameApp.Config.GetMapElemByIdAndType(data.MapElemId, MapElemType.Unbreak);
         if (rows.Count == 0 || data.UnBreakData == null)
         {
             return;

@@ -392,7 +392,7 @@ public partial class MapManager
 
     private static Vector2Int StationCell(TowerStation station)
     {
-        var p = station.GetWorldPosition();
+        var p = station.GetPos();
         return MapUtil.GetIndexByPos(new Vector2(p.x, p.z));
     }
 }

@@ -51,4 +51,8 @@ public partial class PlayerMapElem
         BindCollider();
         return sphere;
     }
+
+    /// <summary>The battle entity whose object carries the collider, or none.</summary>
+    protected static BasePlayer? EntityOf(Collider? collider) =>
+        collider == null ? null : collider.SceneObject.GetComponentInParent<EntityProxy>()?.IEntity as BasePlayer;
 }

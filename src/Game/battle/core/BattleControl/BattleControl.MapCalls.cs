@@ -1,0 +1,21 @@
+using CatDefence.Engine;
+
+/// <summary>What the battle map asks of the controller; its owner completes these.</summary>
+public partial class BattleControl
+{
+    /// <summary>The press that started the current tap began on UI.</summary>
+    public bool IsClickUIOnDown { get; set; }
+
+    /// <summary>A cat tower is being placed.</summary>
+    public bool isCreateCatTower { get; set; }
+
+    public bool IsCanBuildTowerOnNoneRoadMap(Vector2Int cell) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void RandomTowerGuideTipJudge() => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, Vector2Int targetPos) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void AddEnergyAutoFx(int energy, Vector3 worldPos, string source) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void ReqNpcGetCandy(Msgservice.msg_NpcGetCandyReq msg) => throw new NotImplementedException("BattleControl belongs to the controller package");
+}

@@ -1,0 +1,33 @@
+using CatDefence.Engine;
+
+/// <summary>What the battle map asks of the stage; the stage package completes these.</summary>
+public partial class StageManager
+{
+    /// <summary>The stage's path finder, created with the stage manager and reused for every stage.</summary>
+    public PathfindingManager PathfindingManager { get; } = new();
+
+    /// <summary>Whether the stage starts with candy on its stations; written when the map is built.</summary>
+    public bool IsCurStageHaveCandy { get; set; }
+
+    public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsCanClickNoneMapBuildTower => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsRandomTower => throw new NotImplementedException("belongs to the stage package");
+
+    public T GetStageDataByKey<T>(string key) => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsEnterCandyStationExit(NpcMonster monster) => throw new NotImplementedException("belongs to the stage package");
+
+    public void CreatePresetTowerByPos(List<Vector2Int> cells) => throw new NotImplementedException("belongs to the stage package");
+
+    public List<Vector2Int> GetAllSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
+
+    public StageMechanismManager NormalMechanismManager => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>Daily challenge, or passed before.</summary>
+    public bool IsStagePass => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The "id" of the script-side stage row.</summary>
+    public int CurStageId => throw new NotImplementedException("belongs to the stage package");
+}
