@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The battle screen; its owner completes it.</summary>
 public class BattleView : UIBaseView
 {
@@ -23,4 +25,12 @@ public class BattleView : UIBaseView
 
     /// <summary>Shows the range and operate panels for a usable prop block, whose action uses it.</summary>
     public void ShowPropOperatePanel(BasePlayer target, Action useAction) => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    public BattlePropPanel? PropPanel;
+
+    public Vector3 GetTowerBuildIconPosById(int towerId) =>
+        throw new NotImplementedException("BattleView.GetTowerBuildIconPosById belongs to the battle HUD");
+
+    public void ShowTowerBuildItemById(int towerId) =>
+        throw new NotImplementedException("BattleView.ShowTowerBuildItemById belongs to the battle HUD");
 }

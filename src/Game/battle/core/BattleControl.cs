@@ -31,4 +31,14 @@ public partial class BattleControl : BaseControl
     public void AddEnergyAutoFx(int energy, Vector3 worldPos, string source) => throw new NotImplementedException("BattleControl belongs to the controller package");
 
     public void ReqNpcGetCandy(Msgservice.msg_NpcGetCandyReq msg) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void PauseGame()
+    {
+        throw new NotImplementedException("BattleControl.PauseGame belongs to the battle core");
+    }
+
+    public void ResumeBattleSpeed()
+    {
+        throw new NotImplementedException("BattleControl.ResumeBattleSpeed belongs to the battle core");
+    }
 }

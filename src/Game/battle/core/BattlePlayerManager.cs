@@ -12,4 +12,7 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
 
     /// <summary>The battle's cat entity.</summary>
     public BasePlayer? CatPlayer => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
+
+    public PlayerFx? CreateFx(int fxId, Action? overCallback, BasePlayer? skillPlayer, BasePlayer? target, CatDefence.Engine.Vector3 targetPos) =>
+        throw new NotImplementedException("BattlePlayerManager.CreateFx belongs to the battle core");
 }

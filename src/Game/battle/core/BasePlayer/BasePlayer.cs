@@ -113,7 +113,7 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected int synCommonValue;
 
-    protected MeshRenderer? animMeshRender;
+    protected Renderer? animMeshRender;
 
     protected bool playingHitBlend;
 

@@ -22,7 +22,7 @@ public partial class BasePlayerBlend : BasePlayerControl
 
     protected readonly List<SpriteRenderer> renderers = new();
 
-    protected readonly List<MeshRenderer> meshRenderers = new();
+    protected readonly List<Renderer> meshRenderers = new();
 
     protected MaterialPropertyBlock mpb = new();
 
@@ -212,7 +212,7 @@ public partial class BasePlayerBlend : BasePlayerControl
 
             mpb.SetColor(_FillColorID, blendColor);
             mpb.SetFloat(_FillPhaseID, phase);
-            foreach (MeshRenderer renderer in meshRenderers)
+            foreach (Renderer renderer in meshRenderers)
             {
                 if (renderer == null)
                 {
@@ -276,7 +276,7 @@ public partial class BasePlayerBlend : BasePlayerControl
 
             mpb.SetColor(_FillColorID, resetColor);
             mpb.SetFloat(_FillPhaseID, 0f);
-            foreach (MeshRenderer renderer in meshRenderers)
+            foreach (Renderer renderer in meshRenderers)
             {
                 if (renderer != null)
                 {
