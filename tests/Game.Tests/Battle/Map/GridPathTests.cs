@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 using Farin.AStar;
 
-namespace CatDefence.Game.Tests.Battle.Map;
+namespace CatDefence.Game.Tests.BattleMap;
 
 public class GridPathTests
 {

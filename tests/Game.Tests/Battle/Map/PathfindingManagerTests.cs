@@ -1,6 +1,6 @@
 using CatDefence.Engine;
 
-namespace CatDefence.Game.Tests.Battle.Map;
+namespace CatDefence.Game.Tests.BattleMap;
 
 public class PathfindingManagerTests
 {
