@@ -222,6 +222,21 @@ public sealed class GameObjectPoolTests : IDisposable
         int Alive() => spawned.Count(o => o != null);
     }
 
+    [Fact]
+    public void TheOlderPoolReusesOnlyWhatItHandedOut()
+    {
+        GameObjPoolManager old = new();
+        SceneObject first = old.GetObjectFromPool(Tip)!;
+        old.UnSpawn(Tip, new SceneObject("stranger"));
+        old.UnSpawn(Tip, first);
+
+        Assert.False(first.ActiveSelf);
+        Assert.Same(first, old.GetObjectFromPool(Tip));
+        Assert.Null(old.GetObjectFromPool("Prefab/Model/Battle/Nothing"));
+        Assert.Contains("没有找到相关的预制体 : Prefab/Model/Battle/Nothing.prefab", log.Warnings);
+        old.OnShutdown();
+    }
+
     private void Advance(float delta)
     {
         host.Step(delta);
