@@ -148,7 +148,7 @@ public sealed class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void FreeInstancesComeBackFirstInFirstOutSkippingDestroyedOnes()
+    public void FreeInstancesComeBackFirstInFirstOutAndADestroyedOneIsReplaced()
     {
         SceneObject first = pool.Spawn(Tip)!;
         SceneObject second = pool.Spawn(Tip)!;
@@ -161,12 +161,12 @@ public sealed class GameObjectPoolTests : IDisposable
 
         EngineObject.DestroyImmediate(first);
 
-        Assert.Same(second, pool.Spawn(Tip));
-        Assert.True(second.ActiveSelf);
-        Assert.Same(third, pool.Spawn(Tip));
         SceneObject fresh = pool.Spawn(Tip)!;
         Assert.NotSame(second, fresh);
         Assert.NotSame(third, fresh);
+        Assert.Same(second, pool.Spawn(Tip));
+        Assert.True(second.ActiveSelf);
+        Assert.Same(third, pool.Spawn(Tip));
     }
 
     [Fact]
