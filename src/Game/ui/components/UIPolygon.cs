@@ -30,9 +30,9 @@ public class UIPolygon : Graphic
     public float pixelsPerUnit =>
         (activeSprite?.PixelsPerUnit ?? 100f) / (Canvas?.ReferencePixelsPerUnit ?? 100f);
 
-    public void ShowPoints(bool animation, List<float> args) => ShowPoints(animation, args.ToArray());
+    public void ShowPoints(bool animation, List<float> args) => SetPoints(animation, args.ToArray());
 
-    public void ShowPoints(bool animation, float[] args)
+    private void SetPoints(bool animation, float[] args)
     {
         var n = Math.Min(args.Length, MAX_POINT_NUM);
         Array.Copy(args, values, n);
@@ -41,7 +41,7 @@ public class UIPolygon : Graphic
         SetVerticesDirty();
     }
 
-    public void ShowPoints(bool animation, double[] args) => ShowPoints(animation, args.Select(v => (float)v).ToArray());
+    public void ShowPoints(bool animation, double[] args) => SetPoints(animation, args.Select(v => (float)v).ToArray());
 
     public void PlayAnimation()
     {
@@ -49,7 +49,7 @@ public class UIPolygon : Graphic
         SetVerticesDirty();
     }
 
-    public void Show() => ShowPoints(true, new[] { 0.9f, 0.8f, 0.7f, 0.6f, 0.5f });
+    public void Show() => ShowPoints(true, new[] { 0.9, 0.8, 0.7, 0.6, 0.5 });
 
     public override void SetNativeSize()
     {
