@@ -76,9 +76,9 @@ internal sealed class UiFixture : IDisposable
                 components:
                   - type: Text
             """);
-        AssetDatabase.Unload(path);
+        AssetDatabase.ClearCache();
         AssetsManager.DevAssetManager.assetsMap[Root + path] = PrefabLoader.Load(path)
-            ?? throw new InvalidOperationException("prefab did not load: " + path);
+            ?? throw new InvalidOperationException("prefab did not load: " + path + " " + string.Join(" | ", Logged.Select(m => m.Text)));
     }
 
     public void Script(string path, string text) =>
