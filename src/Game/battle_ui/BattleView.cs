@@ -1,5 +1,5 @@
 /// <summary>The battle screen; its owner completes it.</summary>
-public class BattleView
+public class BattleView : UIBaseView
 {
     public void BackstageToGame()
     {

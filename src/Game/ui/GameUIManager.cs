@@ -1,23 +1,22 @@
-using CatDefence.Engine;
-
-/// <summary>The view manager; its owner completes it.</summary>
-public class GameUIManager : BaseManager
+/// <summary>The application's UI manager: the last listing of a view name in the group settings wins.</summary>
+public class GameUIManager : UIManager
 {
-    public virtual void SetCamera(Camera? camera)
+    public override UIGroupType GetUIGroupTypeByName(string name)
     {
+        string? found = null;
+        foreach (var (key, rows) in GameConfig.Instance.GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic)
+        {
+            if (rows.Any(row => string.Equals(row.viewName, name, StringComparison.Ordinal)))
+            {
+                found = key;
+            }
+        }
+
+        return found != null && Enum.TryParse<UIGroupType>(found, false, out var type)
+            && string.Equals(type.ToString(), found, StringComparison.Ordinal)
+            ? type
+            : UIGroupType.Third;
     }
 
-    public object? OpenView(string name)
-    {
-        throw new NotImplementedException("GameUIManager.OpenView belongs to the UI framework");
-    }
-
-    public object? OpenViewNoWait(string name)
-    {
-        throw new NotImplementedException("GameUIManager.OpenViewNoWait belongs to the UI framework");
-    }
-
-    public T? GetView<T>()
-        where T : class =>
-        throw new NotImplementedException("GameUIManager.GetView belongs to the UI framework");
+    public BattleView? GetBattleView() => GetView<BattleView>();
 }

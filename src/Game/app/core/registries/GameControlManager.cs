@@ -8,5 +8,5 @@ public class GameControlManager : ControlManager
     }
 
     public T? GetView<T>()
-        where T : class => GameApp.UI?.GetView<T>();
+        where T : UIBaseView => GameApp.UI?.GetView<T>();
 }

@@ -1,3 +1,4 @@
+using CatDefence.Scripting;
 using System.Globalization;
 using System.Text;
 

@@ -1,0 +1,93 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Forwards its scene object's frame, fixed-step, late, enable and disable callbacks to a plain
+/// receiver, and keeps a cache of the object's descendants by name for component look-ups.
+/// For battle entities it is also the switch that decides whether the entity is updated at all.
+/// </summary>
+public partial class EntityProxy : Behaviour
+{
+    /// <summary>Callbacks are forwarded only while set.</summary>
+    public bool isEnable = true;
+
+    private IEntityEvent? iEntity;
+
+    private readonly Dictionary<string, Transform> childCompManager = new(StringComparer.Ordinal);
+
+    /// <summary>The receiver; setting it decides once whether it is forwarded to.</summary>
+    public IEntityEvent? IEntity
+    {
+        get => iEntity;
+        set
+        {
+            iEntity = value;
+            UpdateEnableState();
+        }
+    }
+
+    public Dictionary<string, Transform> CompsManager => childCompManager;
+
+    /// <summary>
+    /// The entities of a mirror battle driven by a real rival's snapshots are never ticked; the
+    /// decision is not revisited while the receiver stays.
+    /// </summary>
+    public void UpdateEnableState()
+    {
+        isEnable = true;
+        if (iEntity is BasePlayer player)
+        {
+            var battle = player.GetBattle();
+            if (battle != null && !battle.IsCanUpdate())
+            {
+                isEnable = false;
+            }
+        }
+    }
+
+    private bool Forwarding => iEntity != null && isEnable;
+
+    protected override void OnTick()
+    {
+        if (Forwarding)
+        {
+            iEntity!.OnUpdate(GameTime.DeltaTime);
+        }
+    }
+
+    protected override void OnFixedTick()
+    {
+        if (Forwarding)
+        {
+            iEntity!.OnFixedUpdate(GameTime.FixedDeltaTime);
+        }
+    }
+
+    protected override void OnLateTick()
+    {
+        if (Forwarding)
+        {
+            iEntity!.OnLateUpdate(GameTime.DeltaTime);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (Forwarding)
+        {
+            iEntity!.OnEnable();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Forwarding)
+        {
+            iEntity!.OnDisable();
+        }
+
+        if (!StaticData.IsRetainChildNodeData)
+        {
+            childCompManager.Clear();
+        }
+    }
+}

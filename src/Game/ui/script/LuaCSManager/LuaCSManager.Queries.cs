@@ -1,0 +1,65 @@
+using CatDefence.Scripting;
+
+/// <summary>Ready-made questions to the script side, each asked by global name at every call.</summary>
+public partial class LuaCSManager
+{
+    /// <summary>The global of that name as a function; null when it is absent or no function.</summary>
+    public LuaFunction? GetLuaFunction(string func) => luaVm?.GetFunction(func);
+
+    public bool IsGuiding() => AsBool(CallFirst(ScriptGlobals.IsGuiding));
+
+    /// <summary>Only while a guide runs does the guide see the opened view.</summary>
+    public void HandleOpenedViewByGuide(UIBaseView view)
+    {
+        if (IsGuiding())
+        {
+            CallFirst(ScriptGlobals.HandleOpenedViewWhenGuiding, view);
+        }
+    }
+
+    public void ShowCentreTips(string textKey) => CallFirst(ScriptGlobals.ShowCentreTips, TextUtil.GetText(textKey));
+
+    /// <summary>Nil answers the empty string; the caller applies its own default.</summary>
+    public string GetCommonVauleByKey(string key, bool usePreloadData) =>
+        AsText(CallFirst(ScriptGlobals.GetCommonVauleByKey, key, usePreloadData));
+
+    /// <summary>
+    /// Calls a global function and answers its first result. An absent function or a script error
+    /// answers null; the error is logged, as every script error the host sees.
+    /// </summary>
+    public object? CallFirst(string global, params object?[] args)
+    {
+        var function = GetLuaFunction(global);
+        if (function == null)
+        {
+            Debuger.LogError("oplog: script function " + global + " is missing");
+            return null;
+        }
+
+        using (function)
+        {
+            try
+            {
+                var results = function.Call(args);
+                return results.Length > 0 ? results[0] : null;
+            }
+            catch (LuaScriptException ex)
+            {
+                Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Lua truth: only nil and false are false.</summary>
+    public static bool AsBool(object? value) => value is not null && value is not false;
+
+    public static string AsText(object? value) => value switch
+    {
+        null => string.Empty,
+        string s => s,
+        long l => l.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        double d => d.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? string.Empty,
+    };
+}

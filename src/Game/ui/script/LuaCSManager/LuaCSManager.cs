@@ -1,0 +1,134 @@
+using System.Text;
+using CatDefence.Scripting;
+
+/// <summary>
+/// The script host: owns the one Lua VM, finds modules for <c>require</c> in the game's assets,
+/// starts the script side and forwards the application's frame, focus, battle and shutdown
+/// notifications to the script-side manager object.
+/// </summary>
+public partial class LuaCSManager : BaseManager
+{
+    /// <summary>The bundle folder under which script files live.</summary>
+    public const string luaScriptsFolderName = "GameAssets/LuaScripts";
+
+    public const string commonScript = "CommonMain";
+
+    public const string gameScript = "GameMain";
+
+    /// <summary>Asset folder of the script files, as the asset layer names it.</summary>
+    public const string ScriptAssetFolder = "LuaScripts";
+
+    public const string ScriptFileEnding = ".lua.txt";
+
+    /// <summary>Every script file that <c>require</c> loads goes through it, so a reset releases them at once.</summary>
+    public AssetLoader Loader = new("LuaCSManager");
+
+    private LuaVm? luaVm;
+
+    public LuaVm? GetLuaVm() => luaVm;
+
+    public override void OnInit()
+    {
+        InitLuaVm();
+        OnSet();
+    }
+
+    /// <summary>Creates the VM once; the loader list and the built-in modules are installed each time.</summary>
+    public void InitLuaVm()
+    {
+        luaVm ??= LuaVm.Main;
+        Awake();
+    }
+
+    /// <summary>
+    /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
+    /// the VM itself, so <c>require</c> finds them without a file.
+    /// </summary>
+    public void Awake()
+    {
+        if (luaVm == null)
+        {
+            return;
+        }
+
+        luaVm.RegisterAssembly(typeof(LuaCSManager).Assembly);
+        luaVm.ClearLoaders();
+        luaVm.AddLoader(CustomLoader);
+    }
+
+    /// <summary>Starts the script side; a failing step is logged and the next one still runs.</summary>
+    public void OnSet()
+    {
+        if (luaVm == null)
+        {
+            return;
+        }
+
+        LoadScript(commonScript);
+        LoadScript(gameScript);
+        SafeDoString(LuaSideCalls.Init, LuaSideCalls.ChunkName, null);
+        SafeDoString(LuaSideCalls.AddListener, LuaSideCalls.ChunkName, null);
+    }
+
+    public void LoadScript(string scriptName) =>
+        SafeDoString("require('" + scriptName + "')", LuaSideCalls.ChunkName, null);
+
+    /// <summary>
+    /// Runs a text and answers all its results; an error is logged as its message, a line break and
+    /// its trace, and answers null so that the caller goes on.
+    /// </summary>
+    public object?[]? SafeDoString(string chunk, string chunkName = LuaSideCalls.ChunkName, LuaTable? env = null) =>
+        Run(chunk, chunkName, env, cache: false);
+
+    private object?[]? Run(string chunk, string chunkName, LuaTable? env, bool cache)
+    {
+        if (luaVm == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
+        }
+        catch (LuaScriptException ex)
+        {
+            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The <c>require</c> loader: "a.b" reads the asset "LuaScripts/a/b.lua.txt". Script text comes
+    /// only through the asset layer, which opens a downloaded bundle only when its digest matches
+    /// the downloaded md5 list and reads the packaged copy otherwise; nothing is read from loose files.
+    /// </summary>
+    public byte[]? CustomLoader(ref string filepath)
+    {
+        filepath = filepath.Replace(".", "/", StringComparison.Ordinal) + ScriptFileEnding;
+        var assetPath = (ScriptAssetFolder + "/" + filepath).Replace("\\", "/", StringComparison.Ordinal);
+        var text = Loader.Load<CatDefence.Engine.TextAsset>(assetPath, false);
+        return text == null ? null : Encoding.UTF8.GetBytes(text.Text);
+    }
+
+    /// <summary>Restarts the script side inside the same VM; modules other than the kept ones load afresh.</summary>
+    public void Reset()
+    {
+        OnDestroy();
+        InitLuaVm();
+        SafeDoString(LuaSideCalls.ReleaseListener, LuaSideCalls.ChunkName, null);
+        Loader.Unload();
+        ResetAllModule();
+        OnSet();
+    }
+
+    public void ResetAllModule() => SafeDoString(LuaSideCalls.ResetModules, LuaSideCalls.ChunkName, null);
+
+    public void ReloadScript(string scriptName)
+    {
+    }
+
+    public void OnDestroy()
+    {
+    }
+}
