@@ -55,6 +55,7 @@ public class FirstScreensTests
 
         Assert.True(game.StepUntil(() => View(Select) != null, 300));
         Assert.Null(View(Loading));
+        Assert.Equal("bgm_zhujiemian1", GameApp.Audio!.GetPlayingBGMName());
     }
 
     [Fact]
