@@ -1,5 +1,5 @@
 /// <summary>The battle controller; its owner completes it.</summary>
-public class BattleControl : BaseControl
+public partial class BattleControl : BaseControl
 {
     public List<BaseStageTask> StageTasks = new();
 
@@ -11,5 +11,15 @@ public class BattleControl : BaseControl
     public void GameReadyOver(SettleType settleType, SpecificSceneType backtoScene)
     {
         throw new NotImplementedException("BattleControl.GameReadyOver belongs to the battle core");
+    }
+
+    public void PauseGame()
+    {
+        throw new NotImplementedException("BattleControl.PauseGame belongs to the battle core");
+    }
+
+    public void ResumeBattleSpeed()
+    {
+        throw new NotImplementedException("BattleControl.ResumeBattleSpeed belongs to the battle core");
     }
 }
