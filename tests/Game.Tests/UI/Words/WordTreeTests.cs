@@ -83,4 +83,14 @@ public sealed class WordTreeTests : IDisposable
         Assert.False(tree.IsContainMaskWork("bad"));
         Assert.Equal("bad", tree.ReplaceMaskWork("bad"));
     }
+
+    [Fact]
+    public void ScriptsCreateAndQueryTheFilter()
+    {
+        vm.RegisterAssembly(typeof(WordTree).Assembly);
+        var tree = (WordTree)vm.DoString("filter = CS.Farin.WordTree.WordTree() filter:Initialize({ { word = 'bad' } }) return filter")[0]!;
+        Assert.True(SpinWait.SpinUntil(() => tree.Root != null, TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["a *** day", true], vm.DoString("return filter:ReplaceMaskWork('a bad day'), filter:IsContainMaskWork('b a d')"));
+    }
 }
