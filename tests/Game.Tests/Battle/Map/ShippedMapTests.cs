@@ -67,5 +67,11 @@ public class ShippedMapTests
         }
 
         Assert.Contains(messages, m => m.Kind == LogKind.Error && m.Text.Contains("map_987654.json", StringComparison.Ordinal));
+
+        // The map manager builds nothing from a map that could not be read.
+        var manager = new MapManager();
+        manager.MapDataInit();
+        Assert.False(manager.LoadMapById(987654));
+        Assert.Null(manager.CurMap);
     }
 }
