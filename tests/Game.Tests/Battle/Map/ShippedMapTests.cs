@@ -74,4 +74,21 @@ public class ShippedMapTests
         Assert.False(manager.LoadMapById(987654));
         Assert.Null(manager.CurMap);
     }
+
+    [Fact]
+    public void BattlesReadTheShippedFileThroughTheAssetService()
+    {
+        var roots = AssetDatabase.ContentRoots;
+        AssetDatabase.SetContentRoots(roots.Append(GameConfigTests.ContentPath(string.Empty)).ToArray());
+        try
+        {
+            var data = new MapCreateControl().LoadMapData(1);
+            Assert.NotNull(data);
+            Assert.Equal("Meadow", data.Name);
+        }
+        finally
+        {
+            AssetDatabase.SetContentRoots(roots.ToArray());
+        }
+    }
 }
