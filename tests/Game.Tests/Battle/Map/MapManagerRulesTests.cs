@@ -222,4 +222,20 @@ public class MapManagerRulesTests : IDisposable
         Assert.Equal(C(5, -1), manager.EntryCellBefore(C(5, 0)));
         Assert.Equal(C(5, 5), manager.EntryCellBefore(C(5, 4)));
     }
+
+    [Fact]
+    public void ClearingTheMapDestroysEveryElementEvenBehindAnAlreadyRemovedOne()
+    {
+        var manager = Manager(Map());
+        var gone = new MapElemWalk();
+        var live = new MapElemWalk();
+        manager.AddMapElemManagerData(gone);
+        manager.AddMapElemManagerData(live);
+        gone.Destroy(false);
+
+        manager.DestroyAllMapPlayers();
+        Assert.True(live.Removed);
+        Assert.Empty(manager.MapPlayerLst);
+        Assert.Empty(manager.GetMapElemByType(MapElemType.None));
+    }
 }
