@@ -1,5 +1,5 @@
 /// <summary>The battle controller; its owner completes it.</summary>
-public class BattleControl : BaseControl
+public partial class BattleControl : BaseControl
 {
     public List<BaseStageTask> StageTasks = new();
 

@@ -1,5 +1,5 @@
 /// <summary>One battle; its owner completes it. The core creates the main battle and, for online matches, the mirror battle.</summary>
-public class BattleManager : BaseManager
+public partial class BattleManager : BaseManager, IBattle
 {
     /// <summary>True for the main battle, false for the mirror battle of an online match.</summary>
     public bool IsMainBattle = true;

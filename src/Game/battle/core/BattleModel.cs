@@ -1,5 +1,5 @@
 /// <summary>The battle resource model; its owner completes it.</summary>
-public class BattleModel : BaseModel
+public partial class BattleModel : BaseModel
 {
     public int CurCandyCount;
 }

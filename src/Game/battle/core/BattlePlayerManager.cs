@@ -1,5 +1,5 @@
 /// <summary>The battle entity manager; its owner completes it.</summary>
-public class BattlePlayerManager : BaseManagerBattle
+public partial class BattlePlayerManager : BaseManagerBattle, IBattle
 {
     public static void ResetStaticData()
     {

@@ -1,5 +1,5 @@
 /// <summary>The bullet entity; its owner completes it.</summary>
-public class FxBullet
+public partial class FxBullet : PlayerFx
 {
     public static void RemoveShadowRoot()
     {

@@ -1,0 +1,4 @@
+/// <summary>A record of an entity's board snapshot; the snapshot package completes it.</summary>
+public class SDPlayerCommon : SDBaseSyn
+{
+}

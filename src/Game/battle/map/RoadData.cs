@@ -1,0 +1,4 @@
+/// <summary>One road of the map model; the map package completes it.</summary>
+public partial class RoadData
+{
+}

@@ -1,0 +1,14 @@
+/// <summary>The stage flow of a battle; the stage package completes it.</summary>
+public partial class StageManager : BaseManagerBattle, IBattle
+{
+    public virtual void OnEnterBattle() => throw new NotImplementedException("belongs to the stage package");
+
+    public virtual void OnRemoveBattle() => throw new NotImplementedException("belongs to the stage package");
+
+    public virtual void OnClearBattle() => throw new NotImplementedException("belongs to the stage package");
+
+    public virtual void OnGameOver() => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The stage's candy settings by key ("candyHpBar", "candyIndicator", ...).</summary>
+    public Dictionary<string, string> CurStageCandyData => throw new NotImplementedException("belongs to the stage package");
+}

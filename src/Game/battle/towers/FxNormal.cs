@@ -1,0 +1,4 @@
+/// <summary>A plain effect entity; its package completes it.</summary>
+public partial class FxNormal : PlayerFx
+{
+}
