@@ -9,7 +9,4 @@ public partial class BattleManager : BaseManager, IBattle
     public BattleControl? battleControl;
 
     public BattleModel? battleModel;
-
-    /// <summary>The mirror battle of an online duel is simulated here only against a robot rival.</summary>
-    public bool IsCanUpdate() => IsMainBattle || BattleOnlineManager.IsRobotRival;
 }
