@@ -44,7 +44,7 @@ public sealed class ProxyTests : IDisposable
     {
         public int Updates;
 
-        public Unit(BattleManager battle) => this.battle = battle;
+        public Unit(BattleManager battle) => SetBattle(battle);
 
         public override bool OnUpdate(float deltaTime) => ++Updates > 0;
 

@@ -63,8 +63,7 @@ public partial class BasePlayer
 
     protected Transform? FindNode(string name) => proxy?.FindComponentTransform(name);
 
-    public virtual float GetBaseScaleSize() =>
-        throw new NotImplementedException("BasePlayer.GetBaseScaleSize waits for the global battle data");
+    public virtual float GetBaseScaleSize() => StaticData.MonsterScale;
 
     public virtual void ResetObjScale()
     {

@@ -90,11 +90,14 @@ public partial class BasePlayer
     }
 
     /// <summary>The depth rule: height falls with plane z, so nearer things draw over farther ones.</summary>
-    public virtual float GetPosY(float curPosz) =>
-        throw new NotImplementedException("BasePlayer.GetPosY waits for the global battle data");
+    public virtual float GetPosY(float curPosz) => PosZOffset - (StaticData.ZOffset * curPosz) + PosZOffset2 + GetSpecialOffsetY();
 
-    public virtual float GetSpecialOffsetY() =>
-        throw new NotImplementedException("BasePlayer.GetSpecialOffsetY waits for the global battle data");
+    /// <summary>The mirror board stands lower than the main one.</summary>
+    public virtual float GetSpecialOffsetY()
+    {
+        BattleManager? battle = GetBattle();
+        return battle is not null && battle.IsMirrorBattle ? StaticData.MirrorPlayerOffsetY : 0f;
+    }
 
     public virtual void UpdatePosZ()
     {
