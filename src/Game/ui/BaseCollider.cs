@@ -13,4 +13,6 @@ public class BaseCollider
 
     /// <summary>While false pointer callbacks are not forwarded.</summary>
     public bool IsCanTriggerMouseCol { get; set; } = true;
+
+    public void SetColliderEnable(bool enable, bool immediately) => throw new NotImplementedException("belongs to the UI framework package");
 }

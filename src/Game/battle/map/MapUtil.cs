@@ -11,4 +11,12 @@ public static class MapUtil
     public static void Reset()
     {
     }
+
+    public static CatDefence.Engine.Vector2Int GetIndexByPos(CatDefence.Engine.Vector2 pos2D) => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2Int GetIndexByViewPosition(CatDefence.Engine.Vector3 screenPosition) => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2Int GetIndexByMouseInput() => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2 GetPos2dByIndex(CatDefence.Engine.Vector2Int cell) => throw new NotImplementedException("belongs to the map package");
 }

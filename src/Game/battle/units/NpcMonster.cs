@@ -1,4 +1,16 @@
 /// <summary>The monster; the units package completes it.</summary>
 public partial class NpcMonster : PlayerNpc
 {
+
+    public bool IsBoss => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsFlyMonster => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsOnBackState => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool ReadyGo => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsBaseSpawnType { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
+
+    public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
 }

@@ -9,4 +9,12 @@ public partial class PlayerNpc : BasePlayer
     public NpcType NpcType => npcType;
 
     public override void SetPlayerType() => playerType = PlayerType.PlayerNpc;
+
+    public bool OwnCandy => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
 }

@@ -185,7 +185,7 @@ public partial class BattleControl
         battle?.battleControl?.ResetCandyInfo();
         StaticData.WasRevive = true;
         battle?.ReviveClear();
-        var spawner = battle?.Stage?.SpawnManager;
+        var spawner = battle?.Stage?._SpawnManager;
         spawner?.ReSetSpawnByWave(StaticData.CurSpawnNumForRevive);
         spawner?.SetSpawnStop(false);
         if (battle?.Statistics != null)
@@ -209,12 +209,12 @@ public partial class BattleControl
     {
         IsGameReadyOver = false;
         ResetCandyInfo();
-        var spawner = battle?.Stage?.SpawnManager;
+        var spawner = battle?.Stage?._SpawnManager;
         spawner?.ReSetSpawnByWave(1);
         spawner?.SetSpawnStop(false);
     }
 
-    public void StopSpawnNpc() => battle?.Stage?.SpawnManager?.SetSpawnStop(true);
+    public void StopSpawnNpc() => battle?.Stage?._SpawnManager?.SetSpawnStop(true);
 
     public void CloseBattleOperateUI()
     {

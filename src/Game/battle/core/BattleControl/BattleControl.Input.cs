@@ -209,7 +209,7 @@ public partial class BattleControl
 
             var ray = camera.ScreenPointToRay(new Vector3(touch.Position.x, touch.Position.y, 0f));
             if (Physics.Raycast(ray, out var hit)
-                && hit.Collider.SceneObject.GetComponent<ColliderProxy>()?.ICollider is CustomCollider link
+                && hit.Collider?.SceneObject.GetComponent<ColliderProxy>()?.ICollider is CustomCollider link
                 && link.Player is NpcMonster monster)
             {
                 monster.ClickPlayer();

@@ -55,7 +55,7 @@ public partial class BattleManager
         GameApp.BattleOnline?.OnRemoveBattle();
         StaticData.Reset();
         GameApp.UI?.CloseView<BattleView>();
-        SpawnConfig.Clear();
+        SpawnConfig.Instance.Clear();
         GameApp.Audio?.OnRemoveBattle();
         StringHelper.ClearCacheString();
         StaticData.stageContinuityRewardNum = 0;
