@@ -34,6 +34,7 @@ internal sealed class UiFixture : IDisposable
             Script("LuaScripts/CommonMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/CommonMain.lua.txt")));
             Script("LuaScripts/GameMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/GameMain.lua.txt")));
             Script("LuaScripts/LuaSideManager.lua.txt", File.ReadAllText(ContentFile("LuaScripts/LuaSideManager.lua.txt")));
+            Script("LuaScripts/Texts/PanelTexts.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Texts/PanelTexts.lua.txt")));
         }
 
         LuaVm.ResetMain();

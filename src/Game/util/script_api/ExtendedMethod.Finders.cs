@@ -34,6 +34,10 @@ public static partial class ExtendedMethod
         }
     }
 
+    public static PostBloom? FindComponentPostBloom(SceneObject? gameObject) => Guarded<PostBloom>(gameObject);
+
+    public static BaseCollider CreateBaseCollider(SceneObject obj) => new(obj);
+
     public static AudioSource? FindComponentInChildrenAudioSource(SceneObject? gameObject) =>
         gameObject ? gameObject!.GetComponentInChildren<AudioSource>() : null;
 

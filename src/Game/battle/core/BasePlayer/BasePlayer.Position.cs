@@ -3,9 +3,36 @@ using CatDefence.Engine;
 /// <summary>Positions on the battle plane, the depth rule and the current map cell.</summary>
 public partial class BasePlayer
 {
-    public Transform? GetTransform() => proxy is null ? null : _transform ??= proxy.Transform;
+    /// <summary>Null without a proxy, or once the scene object has been destroyed.</summary>
+    public Transform? GetTransform()
+    {
+        if (proxy == null)
+        {
+            return null;
+        }
 
-    public SceneObject? GetGameObject() => proxy is null ? null : sceneObject ??= proxy.SceneObject;
+        if (_transform == null)
+        {
+            _transform = proxy.Transform;
+        }
+
+        return _transform;
+    }
+
+    public SceneObject? GetGameObject()
+    {
+        if (proxy == null)
+        {
+            return null;
+        }
+
+        if (sceneObject == null)
+        {
+            sceneObject = proxy.SceneObject;
+        }
+
+        return sceneObject;
+    }
 
     public virtual Vector3 GetLocalPos() => GetTransform()?.LocalPosition ?? Vector3.Zero;
 

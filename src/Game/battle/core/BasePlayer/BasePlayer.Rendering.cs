@@ -198,7 +198,7 @@ public partial class BasePlayer
         Transform? node = binding switch
         {
             RootBindingName => GetTransform(),
-            MidNodeName => midTrans ?? GetTransform(),
+            MidNodeName => midTrans != null ? midTrans : GetTransform(),
             _ => FindNode(binding),
         };
         if (node is null)
