@@ -32,6 +32,7 @@ internal sealed class UiFixture : IDisposable
         if (withScripts)
         {
             Script("LuaScripts/CommonMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/CommonMain.lua.txt")));
+            Script("LuaScripts/Battle/BattleGlobals.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Battle/BattleGlobals.lua.txt")));
             Script("LuaScripts/GameMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/GameMain.lua.txt")));
             Script("LuaScripts/LuaSideManager.lua.txt", File.ReadAllText(ContentFile("LuaScripts/LuaSideManager.lua.txt")));
             Script("LuaScripts/Texts/PanelTexts.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Texts/PanelTexts.lua.txt")));
