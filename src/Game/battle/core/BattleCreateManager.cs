@@ -39,8 +39,8 @@ public class BattleCreateManager : BaseControl, IBattleManager
     public PlayerTower? CreateTower2(int towerID, Vector2Int pos)
     {
         var stationNetId = 0;
-        var station = Battle.Map?.TryGetNoneTowerStationByMapPos(pos);
-        if (station != null)
+        TowerStation? station = null;
+        if (Battle.Map != null && Battle.Map.TryGetNoneTowerStationByMapPos(pos, out station) && station != null)
         {
             stationNetId = station.GetOwnerTSStstemNetID();
             station.SetStationToTheBaseTS();

@@ -65,6 +65,10 @@ public partial class BattleControl
         OnSkill(resSkill);
     }
 
+    /// <summary>The same request for callers that hold the entities and the target cell.</summary>
+    public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>
+        ReqSkill(caster?.PlayerData.net_id ?? 0, target?.PlayerData.net_id ?? 0, skillId, targetPos.x, targetPos.y);
+
     public bool IsCanReqSkill() => battle != null && battle.IsCanUpdate();
 
     public void OnSkill(msg_SkillRes res)
