@@ -146,4 +146,22 @@ public class TriggerTests : EngineTestBase
         Physics2D.Simulate(0.02f);
         Assert.Equal("exit2d cat", log.Seen[^1]);
     }
+
+    [Fact]
+    public void TwoD_ContactsReachTheBodysObjectAsIn3D()
+    {
+        var cart = new SceneObject("cart");
+        cart.AddComponent<KinematicBody2D>();
+        var cartLog = cart.AddComponent<Contacts>();
+        var wheel = new SceneObject("wheel");
+        wheel.Transform.SetParent(cart.Transform, false);
+        wheel.AddComponent<CircleCollider2D>();
+        var wheelLog = wheel.AddComponent<Contacts>();
+        new SceneObject("post").AddComponent<BoxCollider2D>();
+
+        Physics2D.Simulate(0.02f);
+
+        Assert.Equal(new[] { "enter2d post" }, wheelLog.Seen);
+        Assert.Equal(new[] { "enter2d post" }, cartLog.Seen);
+    }
 }
