@@ -43,6 +43,27 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void ASortingGroupSortsItsRenderersAsOneUnit()
+    {
+        Camera cam = BoardCamera();
+        var tower = new SceneObject("tower");
+        SortingGroup group = tower.AddComponent<SortingGroup>();
+        group.SortingOrder = 1;
+        Sprite("body", Vector3.Zero, order: 100).Transform.SetParent(tower.Transform);
+        Sprite("shadow", Vector3.Zero, order: -100).Transform.SetParent(tower.Transform);
+        Sprite("fx", Vector3.Zero, SortingLayers.High, -100).Transform.SetParent(tower.Transform);
+        Sprite("banner", Vector3.Zero, order: 50);
+
+        Assert.Equal(new[] { "shadow", "body", "fx", "banner" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+
+        group.SortingLayerName = SortingLayers.High;
+        Assert.Equal("banner", RenderPipeline.VisibleRenderers(cam)[0].SceneObject.Name);
+
+        group.Enabled = false;
+        Assert.Equal(new[] { "shadow", "banner", "body", "fx" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
     public void TheCullingMaskAndTheFarPlaneHideRenderers()
     {
         Camera cam = BoardCamera();
