@@ -12,4 +12,17 @@ public partial class BattleControl : BaseControl
     {
         throw new NotImplementedException("BattleControl.GameReadyOver belongs to the battle core");
     }
+
+    /// <summary>The largest fraction by which a cooldown may be cut below its base; 0 for no limit.</summary>
+    public float MinCDRate => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    /// <summary>Fills the one reused skill record and triggers the skill on the caster at once, without a cooldown test.</summary>
+    public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY) =>
+        throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    /// <summary>Applies one HP change to its target.</summary>
+    public void ReqHp(Msgservice.msg_HpReq msg) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public bool IsCanBuildTowerOnNoneRoadMap(CatDefence.Engine.Vector2Int cell) =>
+        throw new NotImplementedException("BattleControl belongs to the controller package");
 }

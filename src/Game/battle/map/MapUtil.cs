@@ -11,4 +11,7 @@ public static class MapUtil
     public static void Reset()
     {
     }
+
+    /// <summary>The grid cell of a ground position (x, z).</summary>
+    public static Vector2Int GetIndexByPos(Vector2 position) => throw new NotImplementedException("MapUtil.GetIndexByPos belongs to the battle map");
 }

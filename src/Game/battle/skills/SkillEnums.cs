@@ -146,3 +146,36 @@ public enum EffectType
     BuffGetGolds = 1310,
     BuffFogOfWar = 1320,
 }
+
+/// <summary>The kind of a hit, passed to the target's damage condition.</summary>
+public enum HurtType
+{
+    normal = 1,
+    aoe = 2,
+}
+
+/// <summary>Range shapes of a skill component.</summary>
+public enum EffectRangeType
+{
+    None = 0,
+    OnlySkiller = 1,
+    OnlyTarget = 2,
+    All = 3,
+    SkillerInRange = 4,
+    TargetInRange = 5,
+    TargetInCross = 6,
+    SkillerInAngleRange = 7,
+    SpecificSkillerInRange = 8,
+    SkillerAheadStraight = 9,
+    SkillerHorizontal = 10,
+    SkillerCross = 11,
+}
+
+/// <summary>How a new effect's visual relates to one of the same id already on the entity.</summary>
+public enum FxRepeatType
+{
+    none = 0,
+    coexist = 1,
+    resetTime = 2,
+    onlyOne = 3,
+}

@@ -11,4 +11,10 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     /// <summary>The stage's candy settings by key ("candyHpBar", "candyIndicator", ...).</summary>
     public Dictionary<string, string> CurStageCandyData => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The stage's battle switch of that key from the scripts, or "" when absent.</summary>
+    public string GetBattleHotFixData(string key) => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The stage lets walkers find their own paths over the grid.</summary>
+    public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
 }

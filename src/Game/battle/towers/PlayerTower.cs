@@ -6,4 +6,27 @@ public partial class PlayerTower : BasePlayer
     }
 
     public override void SetPlayerType() => playerType = PlayerType.Tower;
+
+    public TowerAttackModeBase? CurTowerAttackMode => throw new NotImplementedException("belongs to the towers package");
+
+    public BaseRotate? Rotate => throw new NotImplementedException("belongs to the towers package");
+
+    public bool IsCatTower => throw new NotImplementedException("belongs to the towers package");
+
+    public bool IsPaidTower => throw new NotImplementedException("belongs to the towers package");
+
+    public float CatBattleAttribute => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>The tower's cat row as a script table.</summary>
+    public CatDefence.Scripting.LuaTable? CatConfig => throw new NotImplementedException("belongs to the towers package");
+
+    public int GetTowerLevel() => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>A new list of the extra effect ids that strengthening gives to the component.</summary>
+    public List<int> GetStrengthenDataByCompID(int compID, bool isForce) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>Component changes for the skill: a positive value adds that component, a value below 1 removes component -value.</summary>
+    public List<int> GetStrengthenSkillDataBySkillId(int skillId, bool isForce) => throw new NotImplementedException("belongs to the towers package");
+
+    public string GetBulletStrengthenData(bool isForce) => throw new NotImplementedException("belongs to the towers package");
 }

@@ -1,4 +1,15 @@
 /// <summary>The monster; the units package completes it.</summary>
 public partial class NpcMonster : PlayerNpc
 {
+
+    public bool IsBoss => throw new NotImplementedException("belongs to the units package");
+
+    public int npcLevel => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>A one-time addition to the energy the monster is worth.</summary>
+    public float energyAdditionOnce
+    {
+        get => throw new NotImplementedException("belongs to the units package");
+        set => throw new NotImplementedException("belongs to the units package");
+    }
 }

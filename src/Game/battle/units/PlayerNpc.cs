@@ -9,4 +9,10 @@ public partial class PlayerNpc : BasePlayer
     public NpcType NpcType => npcType;
 
     public override void SetPlayerType() => playerType = PlayerType.PlayerNpc;
+
+    /// <summary>The NPC has completed its run.</summary>
+    public bool Completed => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>Its ability type equals the type, inverted when <paramref name="isNotType"/>.</summary>
+    public bool IsRightNpcAbilityType(NpcAbilityType type, bool isNotType) => throw new NotImplementedException("belongs to the units package");
 }

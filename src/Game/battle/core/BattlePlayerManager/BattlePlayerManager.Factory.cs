@@ -68,4 +68,8 @@ public partial class BattlePlayerManager
     public void PreloadObj() => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
 
     public void PreloadTable() => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
+
+    /// <summary>The best candidate by the first condition map it passes and its priority keys, or null.</summary>
+    public BasePlayer? GetTargetByCondition(BasePlayer centre, List<BasePlayer> candidates, List<Dictionary<string, List<float>>> conditions, float range) =>
+        throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
 }
