@@ -4,4 +4,7 @@ public class BattleView : UIBaseView
     public void BackstageToGame()
     {
     }
+
+    /// <summary>The energy counter widget.</summary>
+    public ResourcePanel? GetResourcePanel => throw new NotImplementedException("BattleView belongs to the battle HUD");
 }

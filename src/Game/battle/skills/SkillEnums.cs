@@ -179,3 +179,20 @@ public enum FxRepeatType
     resetTime = 2,
     onlyOne = 3,
 }
+
+/// <summary>Battle currencies that effects grant.</summary>
+public enum CurrencyType
+{
+    none = 0,
+    magic = 1,
+    fishGold = 2,
+    skillPoint = 3,
+    luckGold = 4,
+}
+
+/// <summary>Where luck gold came from; written into source texts by name.</summary>
+public enum LuckGoldSource
+{
+    none = 0,
+    effectId = 1,
+}

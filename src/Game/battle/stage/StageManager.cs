@@ -17,4 +17,10 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     /// <summary>The stage lets walkers find their own paths over the grid.</summary>
     public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>Adds seconds to the endless run's remaining time.</summary>
+    public void AddEndlessModeTime(float seconds) => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The stage's spawn manager.</summary>
+    public SpawnManager? _SpawnManager => throw new NotImplementedException("belongs to the stage package");
 }
