@@ -1,5 +1,5 @@
 /// <summary>The cat-skill bar item; its owner completes it.</summary>
-public class CatSkillItem
+public class CatSkillItem : UIBaseWiget
 {
     public static void StaticDataInit()
     {
@@ -8,4 +8,7 @@ public class CatSkillItem
     public static void StaticDataReset()
     {
     }
+
+    public void UnlockProp(bool isShowUnlockFx) =>
+        throw new NotImplementedException("CatSkillItem.UnlockProp belongs to the cat bar");
 }

@@ -132,6 +132,22 @@ public sealed class AssetBundleManagerTests : IDisposable
         Assert.False(folder.Manager.Contains("gameassets/b.bundle"));
         folder.RunUntil(() => false, 100);
         Assert.Empty(answers);
+        Assert.False(folder.Manager.Contains("gameassets/b.bundle"));
+    }
+
+    [Fact]
+    public void ANewRequestAfterACancelOpensAFreshPackThatTheOldOpenLeavesAlone()
+    {
+        ThreeBundles();
+        AssetsManager.LoadAsync<string>("B/y.txt", _ => { });
+        AssetsManager.CancelAsyncLoading("B/y.txt");
+        var answers = new List<string?>();
+        AssetsManager.LoadAsync<string>("B/y.txt", answers.Add);
+        var fresh = folder.Manager.Get("gameassets/b.bundle");
+        Assert.True(folder.RunUntil(() => answers.Count == 1));
+        folder.RunUntil(() => false, 20);
+        Assert.Equal(new[] { "by" }, answers);
+        Assert.Same(fresh, folder.Manager.Get("gameassets/b.bundle"));
     }
 
     [Fact]

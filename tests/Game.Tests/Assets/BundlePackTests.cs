@@ -17,6 +17,9 @@ public sealed class BundlePackTests : IDisposable
         Write("Config/Loop.asset", "next: Config2/b.asset\n");
         Write("Config2/b.asset", "back: Config/Loop.asset\n");
         Write("Top.txt", "top level");
+        var built = Path.Combine(root, "out", "Config", "Table.bytes");
+        Directory.CreateDirectory(Path.GetDirectoryName(built)!);
+        File.WriteAllBytes(built, [1, 2, 3]);
     }
 
     private void Write(string relative, string text)
@@ -74,7 +77,8 @@ public sealed class BundlePackTests : IDisposable
         AssetBundle.SetDecryptionKey(File.ReadAllText(Path.Combine(PackRoot, "bundle.key")).Trim());
         AssetsManager.LoadAssetBundleManifests();
         Assert.Equal("{\"a\":1}", AssetsManager.Load<string>("Config/a.json"));
-        Assert.Equal(1, folder.Count("gameassets/config2.bundle"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, AssetsManager.Load<byte[]>("Config/Table.bytes"));
+        Assert.Equal(2, folder.Count("gameassets/config2.bundle"));
     }
 
     [Fact]

@@ -177,3 +177,19 @@ public sealed class SdkTests : IDisposable
         Assert.Equal("", AnalyticsSDK.TowerCountText([]));
     }
 }
+
+public class AnalyticsTableTests
+{
+    [Fact]
+    public void ValuesComeFromScriptTablesWithDefaultsOnFailure()
+    {
+        using var vm = new CatDefence.Scripting.LuaVm();
+        var table = (CatDefence.Scripting.LuaTable)vm.DoString("return { catId = 7, level = 'high', [1] = 'x' }")[0]!;
+        var stats = new AnalyticsSDK();
+        Assert.Equal(7, stats.GetCatID(table));
+        Assert.Equal(0, stats.GetValue<int>("level", table));
+        Assert.Equal(0, stats.GetCatID(null));
+        var copied = AnalyticsSDK.TableToDictionarySO(table);
+        Assert.Equal(new[] { "catId", "level" }, copied.Keys.Order(StringComparer.Ordinal));
+    }
+}

@@ -174,3 +174,18 @@ public class EngineHelperTests
         EngineHelper.DestroyChildren(null);
     }
 }
+
+[Collection("Engine")]
+public class GuideFlagAndInjectionTests
+{
+    [Fact]
+    public void OutsideABattleTheFlagIsAddedOnceWithItsIds()
+    {
+        _ = new EngineHost();
+        var button = new SceneObject("button");
+        var flag = Util.SetGuideFlagId(button, 3, 9);
+        Assert.Same(flag, Util.SetGuideFlagId(button, 4, 1));
+        Assert.Equal((4, 1), (flag!.largeId, flag.id));
+        Assert.Null(Util.SetGuideFlagId(null, 1, 1));
+    }
+}

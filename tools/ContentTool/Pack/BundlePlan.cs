@@ -12,18 +12,35 @@ public sealed class BundlePlan
     /// <summary>Endings of sources that also get a one-asset bundle.</summary>
     public static readonly string[] OneAssetEndings = [".prefab", ".svg"];
 
-    private readonly Dictionary<string, BundleSpec> bundles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlannedBundle> bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> folderBundleOf = new(StringComparer.Ordinal);
 
-    public IReadOnlyCollection<BundleSpec> Bundles => bundles.Values;
+    public IReadOnlyCollection<PlannedBundle> Bundles => bundles.Values;
 
     /// <summary>The folder bundle of a content file, or null for a file at the top of the content folder.</summary>
     public string? FolderBundleOf(string relativePath) => folderBundleOf.GetValueOrDefault(relativePath);
 
+    /// <summary>The sources and, beside them, the derived files the build wrote (tables built from their sheets, for one).</summary>
+    public static List<ContentFile> FilesToPack(ContentSet content)
+    {
+        var files = content.Files.ToList();
+        if (!Directory.Exists(content.OutputRoot))
+            return files;
+        var known = new HashSet<string>(files.Select(f => f.RelativePath), StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(content.OutputRoot, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var built = new ContentFile(content.OutputRoot, path);
+            if (known.Add(built.RelativePath))
+                files.Add(built);
+        }
+        return files;
+    }
+
     public static BundlePlan Make(ContentSet content, ContentReport report)
     {
         var plan = new BundlePlan();
-        foreach (var file in content.Files)
+        var files = FilesToPack(content);
+        foreach (var file in files)
         {
             var slash = file.RelativePath.LastIndexOf('/');
             if (slash < 0)
@@ -33,7 +50,7 @@ public sealed class BundlePlan
             plan.Add(folderBundle, folder, file);
             plan.folderBundleOf[file.RelativePath] = folderBundle;
         }
-        foreach (var file in content.Files)
+        foreach (var file in files)
         {
             var slash = file.RelativePath.LastIndexOf('/');
             if (slash < 0 || !OneAssetEndings.Any(e => file.EndsWith(e)))
@@ -52,16 +69,16 @@ public sealed class BundlePlan
 
     private void Add(string bundle, string folder, ContentFile file, bool oneAssetBundle = false)
     {
-        if (!bundles.TryGetValue(bundle, out var spec))
-            bundles[bundle] = spec = new BundleSpec(bundle, oneAssetBundle ? null : folder, folder);
-        spec.Files.Add(file);
+        if (!bundles.TryGetValue(bundle, out var planned))
+            bundles[bundle] = planned = new PlannedBundle(bundle, oneAssetBundle ? null : folder, folder);
+        planned.Files.Add(file);
     }
 }
 
 /// <summary>One bundle to write: its normalised path, its files and the content folder they come from.</summary>
 /// <param name="Folder">The folder whose bundle this is, or null for a one-asset bundle.</param>
 /// <param name="SourceFolder">The content folder of the files, with its case.</param>
-public sealed record BundleSpec(string Path, string? Folder, string SourceFolder)
+public sealed record PlannedBundle(string Path, string? Folder, string SourceFolder)
 {
     public List<ContentFile> Files { get; } = [];
 }

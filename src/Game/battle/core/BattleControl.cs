@@ -25,4 +25,14 @@ public partial class BattleControl : BaseControl
 
     public bool IsCanBuildTowerOnNoneRoadMap(CatDefence.Engine.Vector2Int cell) =>
         throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void PauseGame()
+    {
+        throw new NotImplementedException("BattleControl.PauseGame belongs to the battle core");
+    }
+
+    public void ResumeBattleSpeed()
+    {
+        throw new NotImplementedException("BattleControl.ResumeBattleSpeed belongs to the battle core");
+    }
 }

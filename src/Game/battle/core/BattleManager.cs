@@ -9,4 +9,7 @@ public partial class BattleManager : BaseManager, IBattle
     public BattleControl? battleControl;
 
     public BattleModel? battleModel;
+
+    /// <summary>The mirror battle of an online duel is simulated here only against a robot rival.</summary>
+    public bool IsCanUpdate() => IsMainBattle || BattleOnlineManager.IsRobotRival;
 }

@@ -27,6 +27,40 @@ public class CameraManager : BaseManager
 
     public void ResetMainCameraCulling() =>
         throw new NotImplementedException("CameraManager.ResetMainCameraCulling belongs to the battle core");
+
+    /// <summary>The post effects of the main camera, each possibly absent.</summary>
+    public PostSkyLight? SkyLight;
+
+    public Bloom? bloom;
+
+    public PostColorGrading? colorGrading;
+
+    public void EnableBloom(bool bEnable)
+    {
+        if (bloom != null)
+            bloom.Enabled = bEnable;
+    }
+
+    /// <summary>
+    /// Applies the time of day to the camera effects: grading off; bloom on past half the day,
+    /// and then the sky light by the second half rescaled to 0 ... 1.
+    /// </summary>
+    public void UpdateColorGradingPropertyValue(float time, bool isDusk)
+    {
+        if (colorGrading != null)
+            colorGrading.Enabled = false;
+        if (bloom != null)
+        {
+            bloom.Enabled = time > 0.5f;
+            if (bloom.Enabled)
+            {
+                bloom.SetDecodeFactor(1f);
+                time = (time - 0.5f) * 2f;
+            }
+        }
+        if (SkyLight != null)
+            SkyLight.Enabled = time > 0.5f;
+    }
 }
 
 /// <summary>How the screen is letter-boxed.</summary>

@@ -2,4 +2,6 @@
 public enum SpecificSceneType
 {
     none = 0,
+    stageSelect = 1,
+    restarCurStage = 2,
 }

@@ -1,6 +1,6 @@
 namespace GameEditor;
 
-/// <summary>The lighting editor model registry; its owner completes it.</summary>
+/// <summary>The lighting editor's own model registry; it holds no model.</summary>
 public class EditorModelManager : ModelManager
 {
 }

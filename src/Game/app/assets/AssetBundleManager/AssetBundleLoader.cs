@@ -151,7 +151,9 @@ public class AssetBundleLoader
                 loadCompCallback?.Invoke(null);
                 return;
             }
-            abManager.AddLoadedAssets(abPath, pack);
+            // A cancelled pack has left the registry, and a newer pack may stand there now.
+            if (!pack.isCancel && (abManager.Get(abPath) ?? pack) == pack)
+                abManager.AddLoadedAssets(abPath, pack);
             LoadDependenciesAsync(abPath, () =>
             {
                 pack.isLoading = false;

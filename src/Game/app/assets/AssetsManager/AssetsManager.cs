@@ -33,6 +33,25 @@ public static partial class AssetsManager
     /// <summary>Normalised bundle paths that failed to open and are not tried again.</summary>
     public static List<string> FailedPaths = new();
 
+    static AssetsManager() => CatDefence.Engine.EngineReset.Register(Reset);
+
+    /// <summary>Back to the state of a fresh start: the development mode, empty lists, nothing open.</summary>
+    private static void Reset()
+    {
+        _loadType = LoadType.Local;
+        UnloadFlags = new List<string>();
+        UnloadAtlas = new List<string>();
+        FailedPaths = new List<string>();
+        TempString1 = string.Empty;
+        TempString2 = string.Empty;
+        DevAssetManager.assetsMap.Clear();
+        var bundles = (AssetBundleManager)assetBundleManager;
+        bundles.LoadedAssets.Clear();
+        bundles.assetDependens.Clear();
+        bundles.manifest = null;
+        BundleOpening.ForgetDownloadedList();
+    }
+
     public static LoadType loadType => _loadType;
 
     public static IAssetManager AssetBundleManager => assetBundleManager;

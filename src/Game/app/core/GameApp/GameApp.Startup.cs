@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using Farin.Utility.Debugger;
 
 /// <summary>Start-up: platform settings, the version wipe, the managers in their fixed order, the launch view.</summary>
 public static partial class GameApp

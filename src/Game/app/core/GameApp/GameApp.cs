@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using Farin.Utility.Debugger;
 
 /// <summary>
 /// The static application object: it creates the long-lived managers in a fixed order, keeps them in one
@@ -104,6 +105,7 @@ public static partial class GameApp
         managers = new List<ICycle>();
         Param = string.Empty;
         test = null;
+        debugger?.OnExit();
         debugger = null;
         Socket = null;
         _config = null;

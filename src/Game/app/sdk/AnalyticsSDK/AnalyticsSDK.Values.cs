@@ -1,6 +1,6 @@
-using CatDefence.Scripting;
 using System.Globalization;
 using System.Text;
+using CatDefence.Scripting;
 
 /// <summary>Where event values come from: script globals, and the rules of a few derived values.</summary>
 public partial class AnalyticsSDK

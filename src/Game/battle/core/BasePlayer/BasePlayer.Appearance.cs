@@ -37,7 +37,8 @@ public partial class BasePlayer
             ResetChildCompManagerData();
         }
 
-        if (midTrans is null || forceFindComponent)
+        // A node of a destroyed model compares equal to null and is found again.
+        if (midTrans == null || forceFindComponent)
         {
             midTrans = FindNode(MidNodeName);
         }
@@ -50,12 +51,12 @@ public partial class BasePlayer
     /// <summary>A re-found node takes over the scale and rotation of the node it replaces, or starts neutral.</summary>
     private Transform? RefindNode(Transform? current, string name, bool isUseOldData, bool force, Vector3 neutralScale)
     {
-        Transform? old = isUseOldData ? current : null;
-        Transform? node = current is null || force ? FindNode(name) : current;
-        if (node is not null)
+        Transform? old = isUseOldData && current != null ? current : null;
+        Transform? node = current == null || force ? FindNode(name) : current;
+        if (node != null)
         {
-            node.LocalScale = old?.LocalScale ?? neutralScale;
-            node.LocalRotation = old?.LocalRotation ?? Quaternion.Identity;
+            node.LocalScale = old != null ? old.LocalScale : neutralScale;
+            node.LocalRotation = old != null ? old.LocalRotation : Quaternion.Identity;
         }
 
         return node;
@@ -63,8 +64,7 @@ public partial class BasePlayer
 
     protected Transform? FindNode(string name) => proxy?.FindComponentTransform(name);
 
-    public virtual float GetBaseScaleSize() =>
-        throw new NotImplementedException("BasePlayer.GetBaseScaleSize waits for the global battle data");
+    public virtual float GetBaseScaleSize() => StaticData.MonsterScale;
 
     public virtual void ResetObjScale()
     {
@@ -84,7 +84,7 @@ public partial class BasePlayer
 
         this.right = right;
         firstRotate = false;
-        if (rotateTrans is not null)
+        if (rotateTrans != null)
         {
             rotateTrans.LocalScale = new Vector3(right ? 1f : -1f, 1f, 1f);
         }

@@ -159,6 +159,30 @@ public partial class BasePlayer
         return false;
     }
 
+    /// <summary>Not asleep: true; asleep during the tap pause: false; otherwise the sleep buff decides.</summary>
+    public bool IsCanClickAwakenSleep()
+    {
+        if (!IsOnSleep(PlayerData.net_id, out BuffSleep? buff))
+        {
+            return true;
+        }
+
+        return !StaticData.isBattlePause && buff!.IsCanClickAwaken(PlayerData.net_id);
+    }
+
+    public void TryClickAwakenSleep(int netid)
+    {
+        if (StaticData.isBattlePause)
+        {
+            return;
+        }
+
+        if (IsOnSleep(netid, out BuffSleep? buff) && buff!.IsCanClickAwaken(netid))
+        {
+            buff.OnShutdown();
+        }
+    }
+
     public virtual void TriggerSkill(msg_SkillRes msg, Action? overCallback) => skill?.TriggerSkill(msg, overCallback, null);
 
     public virtual void OnPlayerSkillOver()
@@ -295,6 +319,35 @@ public partial class BasePlayer
         playingHitBlend = false;
     }
 
+    /// <summary>An immediate flash; whoever plays it runs the logic below once a frame.</summary>
+    public void PlayHitBlendEffect()
+    {
+        if (blend is null)
+        {
+            return;
+        }
+
+        playingHitBlendTiming = 0f;
+        playingHitBlend = true;
+        blend.BlendTo(StaticData.HitBlendColor, 0f, false, 0f);
+    }
+
+    public void PlayHitBlendEffectLogic()
+    {
+        if (!playingHitBlend)
+        {
+            return;
+        }
+
+        playingHitBlendTiming += GameTime.DeltaTime;
+        if (playingHitBlendTiming >= StaticData.HitBlendColorDuration)
+        {
+            blend?.ResetColor(false);
+            playingHitBlendTiming = 0f;
+            playingHitBlend = false;
+        }
+    }
+
     public void PlayReduceMoveEffect(Color colour) => blend?.BlendTo(colour, 0f, false, 0f);
 
     /// <summary>Tinting buffs still running hear the broadcast and tint again.</summary>
@@ -311,6 +364,27 @@ public partial class BasePlayer
 
     public void TriggerColorReset() =>
         Messenger.Broadcast(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), this, Channel);
+
+    /// <summary>The script layer must accept the flag; only then is it registered on the scene object.</summary>
+    public virtual bool SetGuideFlagId(int largeId, int id)
+    {
+        LuaCSManager? lua = GameApp.LuaCSM;
+        if (lua is null || !LuaCSManager.AsBool(lua.CallFirst(ScriptGlobals.IsValidGuideFlagInBattle, largeId, id)))
+        {
+            return false;
+        }
+
+        SceneObject? obj = GetGameObject();
+        if (obj is not null)
+        {
+            GuideFlag flag = obj.GetComponent<GuideFlag>() ?? obj.AddComponent<GuideFlag>();
+            flag.SetTotalId(largeId, id);
+        }
+
+        guideFlagLargeId = largeId;
+        guideFlagId = id;
+        return true;
+    }
 
     public virtual int GetGuideFlagLargeId() => guideFlagLargeId;
 

@@ -24,7 +24,7 @@ public partial class BasePlayer
     public virtual void Init(PlayerData playerData)
     {
         BattleManager? battle = GetBattle();
-        playerBrCallback.IsStopTrigger = battle is null || !battle.IsCanUpdate();
+        playerBrCallback.IsStopTrigger = battle is not null && !battle.IsCanUpdate();
         PlayerData = playerData;
         removed = false;
         if (playerData.initIndexs.Count > 0)
@@ -251,7 +251,7 @@ public partial class BasePlayer
 
         removed = true;
         RemovePos = GetPos2D();
-        if (proxy is not null)
+        if (proxy != null)
         {
             proxy.IEntity = null;
         }
@@ -270,9 +270,10 @@ public partial class BasePlayer
 
     public void RemoveSelfOnPlayers() => GetBattle()?.Player?.RemovePlayer(this);
 
+    /// <summary>A scene object destroyed from outside (a scene unload) is simply forgotten.</summary>
     public virtual void RemoveProxy()
     {
-        if (proxy is not null)
+        if (proxy != null)
         {
             ObjDestroyUnSpawn();
         }
@@ -283,7 +284,7 @@ public partial class BasePlayer
     /// <summary>Destroys the scene object; kinds that pool their scene objects override it.</summary>
     public virtual void ObjDestroyUnSpawn()
     {
-        if (proxy is not null)
+        if (proxy != null)
         {
             EngineObject.Destroy(proxy.SceneObject);
         }

@@ -3,9 +3,36 @@ using CatDefence.Engine;
 /// <summary>Positions on the battle plane, the depth rule and the current map cell.</summary>
 public partial class BasePlayer
 {
-    public Transform? GetTransform() => proxy is null ? null : _transform ??= proxy.Transform;
+    /// <summary>Null without a proxy, or once the scene object has been destroyed.</summary>
+    public Transform? GetTransform()
+    {
+        if (proxy == null)
+        {
+            return null;
+        }
 
-    public SceneObject? GetGameObject() => proxy is null ? null : sceneObject ??= proxy.SceneObject;
+        if (_transform == null)
+        {
+            _transform = proxy.Transform;
+        }
+
+        return _transform;
+    }
+
+    public SceneObject? GetGameObject()
+    {
+        if (proxy == null)
+        {
+            return null;
+        }
+
+        if (sceneObject == null)
+        {
+            sceneObject = proxy.SceneObject;
+        }
+
+        return sceneObject;
+    }
 
     public virtual Vector3 GetLocalPos() => GetTransform()?.LocalPosition ?? Vector3.Zero;
 
@@ -90,11 +117,14 @@ public partial class BasePlayer
     }
 
     /// <summary>The depth rule: height falls with plane z, so nearer things draw over farther ones.</summary>
-    public virtual float GetPosY(float curPosz) =>
-        throw new NotImplementedException("BasePlayer.GetPosY waits for the global battle data");
+    public virtual float GetPosY(float curPosz) => PosZOffset - (StaticData.ZOffset * curPosz) + PosZOffset2 + GetSpecialOffsetY();
 
-    public virtual float GetSpecialOffsetY() =>
-        throw new NotImplementedException("BasePlayer.GetSpecialOffsetY waits for the global battle data");
+    /// <summary>The mirror board stands lower than the main one.</summary>
+    public virtual float GetSpecialOffsetY()
+    {
+        BattleManager? battle = GetBattle();
+        return battle is not null && battle.IsMirrorBattle ? StaticData.MirrorPlayerOffsetY : 0f;
+    }
 
     public virtual void UpdatePosZ()
     {

@@ -6,7 +6,15 @@ public partial class BasePlayer
     /// <summary>The renderers under the first child of the root, that child and inactive ones included.</summary>
     public List<Renderer> GetModelRenderer() => ModelComponents<Renderer>();
 
-    public virtual List<MeshRenderer> GetModelMeshRenderer() => ModelComponents<MeshRenderer>();
+    /// <summary>The model's mesh-like renderers: meshes and skeletal rigs, which take tints alike.</summary>
+    public virtual List<Renderer> GetModelMeshRenderer()
+    {
+        List<Renderer> result = ModelComponents<Renderer>();
+        result.RemoveAll(r => !IsModelMesh(r));
+        return result;
+    }
+
+    public static bool IsModelMesh(Renderer renderer) => renderer is MeshRenderer or RigAnimator;
 
     public virtual List<SpriteRenderer> GetSpriteRenderer() => ModelComponents<SpriteRenderer>();
 
@@ -190,7 +198,7 @@ public partial class BasePlayer
         Transform? node = binding switch
         {
             RootBindingName => GetTransform(),
-            MidNodeName => midTrans ?? GetTransform(),
+            MidNodeName => midTrans != null ? midTrans : GetTransform(),
             _ => FindNode(binding),
         };
         if (node is null)

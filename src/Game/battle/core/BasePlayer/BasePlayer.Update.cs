@@ -50,7 +50,7 @@ public partial class BasePlayer
             return true;
         }
 
-        throw new NotImplementedException("BasePlayer.IsUpdateEnable waits for the application's online manager accessor");
+        return GameApp.BattleOnline?.IsMirrorAutoUpdate() ?? false;
     }
 
     public virtual void OnPauseBattle()

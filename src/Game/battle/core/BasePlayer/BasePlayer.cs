@@ -113,7 +113,7 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected int synCommonValue;
 
-    protected MeshRenderer? animMeshRender;
+    protected Renderer? animMeshRender;
 
     protected bool playingHitBlend;
 
@@ -144,7 +144,7 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
     public virtual BattleManager? GetBattle() => _battleManager;
 
     /// <summary>The event-bus channel of the entity's battle.</summary>
-    protected MessengerType Channel => throw new NotImplementedException("BasePlayer.Channel waits for the global battle data");
+    protected MessengerType Channel => StaticData.GetMessengerType(GetBattle());
 
     public CustomCollider? Col => col;
 

@@ -53,7 +53,7 @@ public partial class BattleManager
 
     public bool IsMirrorBattle => !IsMainBattle;
 
-    public bool IsRobotRival => throw new NotImplementedException("BattleManager belongs to the battle package");
+    public bool IsRobotRival => IsMirrorBattle && BattleOnlineManager.IsRobotRival;
 
     public bool IsCanPlayAudio => IsMainBattle;
 
@@ -85,9 +85,6 @@ public partial class BattleManager
     }
 
     public bool IsBattleEnd() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    /// <summary>False for a mirror battle that moves only by the rival's snapshots.</summary>
-    public bool IsCanUpdate() => throw new NotImplementedException("BattleManager belongs to the battle package");
 
     public void InitUpdateEnable() => throw new NotImplementedException("BattleManager belongs to the battle package");
 

@@ -1,9 +1,21 @@
 using CatDefence.Engine;
 
-/// <summary>Plays the skeletal animation of an entity's model on one track and passes its callbacks to the entity.</summary>
+/// <summary>
+/// Plays the skeletal animation of an entity's model on track 0 with a crossfade, queues one follow-up,
+/// applies the entity's rate with a small per-entity offset, fades the model, and passes the runtime's
+/// callbacks to the entity. A mirror board moved by snapshots never reacts to its animations.
+/// </summary>
 public partial class BasePlayerAnim : BasePlayerControl
 {
+    /// <summary>The node holding the model's skeletal animation.</summary>
+    public const string AnimNodeName = "anim";
+
+    private const int Track = 0;
+
     protected RigAnimator? anim;
+
+    /// <summary>The animation state the handlers are subscribed to.</summary>
+    private RigAnimationState? subscribed;
 
     protected float animRateOffset = 1f;
 
@@ -25,29 +37,309 @@ public partial class BasePlayerAnim : BasePlayerControl
 
     public float FadeSpeed => fadeSpeed;
 
-    public void ResetData() => throw new NotImplementedException("in progress");
+    /// <summary>No component, no skeleton, or a skeleton without data.</summary>
+    public bool IsNullAnim() => anim == null || anim.Skeleton is null;
 
-    public float PlayAnim(string name, bool loop, float mixDuration) => throw new NotImplementedException("in progress");
+    public override void OnInit()
+    {
+        base.OnInit();
+        if (subscribed is not null)
+        {
+            subscribed.Complete -= completeEvent;
+            subscribed.Interrupt -= Interrupt;
+            subscribed.Event -= AnimEvent;
+            subscribed.ClearListenerNotifications();
+            subscribed = null;
+        }
 
-    public void PlayeQueueAnim(string firstName, string nextName, bool loop) => throw new NotImplementedException("in progress");
+        anim = player?.Proxy?.FindComponent<RigAnimator>(AnimNodeName);
+        RigAnimationState? animState = anim == null ? null : anim.AnimationState;
+        if (animState is not null)
+        {
+            animState.ClearListenerNotifications();
+            animState.Complete += completeEvent;
+            animState.Interrupt += Interrupt;
+            animState.Event += AnimEvent;
+            subscribed = animState;
+        }
 
-    public void SetAnimRate(float value, bool isAddOffset) => throw new NotImplementedException("in progress");
+        ResetData();
+    }
 
-    public void SetAnimRateOffset() => throw new NotImplementedException("in progress");
+    public void ResetData()
+    {
+        queueAnim.Clear();
+        nextAnimLoop = false;
+        isStartfade = false;
+    }
 
-    public void StartFade(float fadeTargetValue, float speed) => throw new NotImplementedException("in progress");
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        FadeUpdate(deltaTime);
+    }
 
-    public void SetFadeValue(float value) => throw new NotImplementedException("in progress");
+    /// <summary>Returns the animation's length in real seconds at the current rate; 0 when nothing was played.</summary>
+    public float PlayAnim(string name, bool loop, float mixDuration)
+    {
+        try
+        {
+            if (IsNullAnim() || !anim!.HasAnimation(name))
+            {
+                return 0f;
+            }
 
-    public float GetFadeValue() => throw new NotImplementedException("in progress");
+            RigTrackEntry? entry = anim.AnimationState!.SetAnimation(Track, name, loop);
+            if (entry is null)
+            {
+                return 0f;
+            }
 
-    public void ResetToRestPose(float time) => throw new NotImplementedException("in progress");
+            if (mixDuration == -1f && StaticData.skeletonDefaultMixDuration > 0f)
+            {
+                entry.MixDuration = StaticData.skeletonDefaultMixDuration;
+            }
+            else if (mixDuration >= 0f)
+            {
+                entry.MixDuration = mixDuration;
+            }
 
-    public void ClearState() => throw new NotImplementedException("in progress");
+            float duration = entry.Animation.Duration;
+            return anim.TimeScale == 0f ? duration : duration / anim.TimeScale;
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError(string.Format("oplog: 角色播放动画异常, error={0}", e));
+            return 0f;
+        }
+    }
 
-    public void SetScaleX(float scalex) => throw new NotImplementedException("in progress");
+    /// <summary>When the first animation completes, the second follows with the given loop flag.</summary>
+    public void PlayeQueueAnim(string firstName, string nextName, bool loop)
+    {
+        PlayAnim(firstName, false, -1f);
+        queueAnim[firstName] = nextName;
+        nextAnimLoop = loop;
+    }
 
-    public void SynPlayAnim(string name, float trackTime, float timeScale, bool isLoop, float fade) => throw new NotImplementedException("in progress");
+    /// <summary>A rate of 0 during a crossfade freezes the pose 90 % of the way through it.</summary>
+    public void SetAnimRate(float value, bool isAddOffset)
+    {
+        if (IsNullAnim())
+        {
+            return;
+        }
 
-    public bool IsNullAnim() => throw new NotImplementedException("in progress");
+        anim!.TimeScale = value * (isAddOffset ? animRateOffset : 1f);
+        RigTrackEntry? from = anim.AnimationState?.GetCurrent(Track)?.MixingFrom;
+        if (value == 0f && from is not null)
+        {
+            from.MixTime = 0.9f * from.MixDuration;
+        }
+    }
+
+    public void SetAnimRateOffset() => animRateOffset = GameRandom.Range(0.9f, 1.1f);
+
+    public void StartFade(float fadeTargetValue, float speed)
+    {
+        float target = Mathx.Clamp01(fadeTargetValue);
+        this.fadeTargetValue = target;
+        fadeSpeed = MathF.Abs(speed);
+        if (speed == 0f)
+        {
+            SetFadeValue(target);
+        }
+        else
+        {
+            isStartfade = true;
+        }
+    }
+
+    /// <summary>The target is clamped; the alpha takes the value as given.</summary>
+    public void SetFadeValue(float value)
+    {
+        fadeTargetValue = Mathx.Clamp01(value);
+        isStartfade = false;
+        if (!IsNullAnim())
+        {
+            anim!.Skeleton!.Alpha = value;
+        }
+    }
+
+    public float GetFadeValue() => IsNullAnim() ? 0f : anim!.Skeleton!.Alpha;
+
+    private void FadeUpdate(float deltaTime)
+    {
+        if (!isStartfade || IsNullAnim())
+        {
+            return;
+        }
+
+        RigSkeleton skeleton = anim!.Skeleton!;
+        float a = skeleton.Alpha;
+        float t = fadeTargetValue;
+        if (a > t)
+        {
+            a = MathF.Max(t, a - (fadeSpeed * deltaTime));
+        }
+        else if (a < t)
+        {
+            a = MathF.Min(t, a + (fadeSpeed * deltaTime));
+        }
+
+        skeleton.Alpha = a;
+        if (a == t)
+        {
+            isStartfade = false;
+        }
+    }
+
+    /// <summary>Callers pass 1: one frame of thirty into the current entry.</summary>
+    public void ResetToRestPose(float time)
+    {
+        if (IsNullAnim())
+        {
+            return;
+        }
+
+        anim!.Skeleton!.SetToSetupPose();
+        RigTrackEntry? entry = anim.AnimationState?.GetCurrent(Track);
+        if (entry is not null)
+        {
+            entry.TrackTime = time / 30f;
+        }
+    }
+
+    public void ClearState()
+    {
+        if (IsNullAnim())
+        {
+            string name = player?.GetGameObject()?.Name ?? "null";
+            int id = player?.PlayerData.id ?? -1;
+            Debuger.LogError(string.Format("oplog: 清理动画异常 id={0} name={1}", id, name));
+            return;
+        }
+
+        try
+        {
+            anim!.Skeleton!.SetToSetupPose();
+            anim.AnimationState!.ClearTracks();
+            anim.AnimationState.Update(0f);
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError(string.Format("oplog: 清理动画异常 error={0}", e));
+        }
+    }
+
+    public void SetScaleX(float scalex)
+    {
+        if (!IsNullAnim() && anim!.Skeleton!.ScaleX != scalex)
+        {
+            anim.Skeleton.ScaleX = scalex;
+        }
+    }
+
+    /// <summary>Matches the animation the rival reports; the progress is a fraction of the animation.</summary>
+    public void SynPlayAnim(string name, float trackTime, float timeScale, bool isLoop, float fade)
+    {
+        if (!string.IsNullOrEmpty(name) && !IsNullAnim())
+        {
+            RigAnimationState animState = anim!.AnimationState!;
+            RigTrackEntry? current = animState.GetCurrent(Track);
+            if (current is not null)
+            {
+                if (current.Animation.Name != name || trackTime == 0f || current.Loop != isLoop)
+                {
+                    UpdateMixDuration(current);
+                    PlayAnim(name, isLoop, -1f);
+                    SetSynTrackTime(animState.GetCurrent(Track), trackTime);
+                }
+
+                SetSynTimeScale(animState.GetCurrent(Track), timeScale);
+            }
+            else
+            {
+                PlayAnim(name, isLoop, -1f);
+                RigTrackEntry? played = animState.GetCurrent(Track);
+                SetSynTrackTime(played, trackTime);
+                SetSynTimeScale(played, timeScale);
+            }
+        }
+
+        if (GetFadeValue() != fade)
+        {
+            SetFadeValue(fade);
+        }
+    }
+
+    /// <summary>Whole seconds, as the rival's clock is read.</summary>
+    private static void SetSynTrackTime(RigTrackEntry? entry, float trackTime)
+    {
+        if (entry is not null)
+        {
+            entry.TrackTime = MathF.Truncate(entry.AnimationEnd * trackTime);
+        }
+    }
+
+    private static void SetSynTimeScale(RigTrackEntry? entry, float timeScale)
+    {
+        if (entry is not null)
+        {
+            entry.TimeScale = timeScale;
+        }
+    }
+
+    /// <summary>A crossfade from an entry that itself still crossfades drops the middle one's mix.</summary>
+    public void UpdateMixDuration(RigTrackEntry entry)
+    {
+        RigTrackEntry? middle = entry.MixingFrom;
+        if (middle?.MixingFrom is not null)
+        {
+            middle.MixDuration = 0f;
+        }
+    }
+
+    private bool CanReact() => GetBattle()?.IsCanUpdate() ?? true;
+
+    public void completeEvent(RigTrackEntry entry)
+    {
+        if (!CanReact())
+        {
+            return;
+        }
+
+        string name = entry.Animation.Name;
+        player?.OnAnimComplete(name);
+        if (queueAnim.TryGetValue(name, out string? next))
+        {
+            PlayAnim(next, nextAnimLoop, -1f);
+            queueAnim.Remove(name);
+            nextAnimLoop = false;
+        }
+    }
+
+    public void Interrupt(RigTrackEntry entry)
+    {
+        if (CanReact())
+        {
+            player?.Interrupt(entry.Animation.Name);
+        }
+    }
+
+    public void endEvent(RigTrackEntry entry)
+    {
+        if (CanReact())
+        {
+            player?.endEvent(entry.Animation.Name);
+        }
+    }
+
+    public void AnimEvent(RigTrackEntry entry, RigEventData e)
+    {
+        if (CanReact())
+        {
+            player?.AnimEvent(entry.Animation.Name, e.Name);
+        }
+    }
 }

@@ -1,9 +1,11 @@
 using CatDefence.Engine;
 
-/// <summary>A fill bar under a cat tower showing the charge of its skill.</summary>
-public partial class CatTowerSkillProgressBar : BasePlayerControl
+/// <summary>A fill bar under a cat tower showing the charge of its skill; it starts full.</summary>
+public class CatTowerSkillProgressBar : BasePlayerControl
 {
-    protected string hpbarPath = "Prefab/Model/Battle/catTowerSkillProgress.prefab";
+    public const string ProgressNodePath = "root/progress";
+
+    protected string hpbarPath;
 
     protected SceneObject? barObj;
 
@@ -11,11 +13,54 @@ public partial class CatTowerSkillProgressBar : BasePlayerControl
 
     protected float curRate = 1f;
 
+    public CatTowerSkillProgressBar() => hpbarPath = "Prefab/Model/Battle/catTowerSkillProgress.prefab";
+
     public SpriteRenderer? ProgressSprite
     {
         get => progresshpSprite;
         set => progresshpSprite = value;
     }
 
-    public void UpdateCatTowerSkillProgress(float rate, bool force) => throw new NotImplementedException("in progress");
+    public override void Init(BasePlayer player)
+    {
+        base.Init(player);
+        SceneObject? template = GetBattle()?.Loader.LoadGameObject(hpbarPath);
+        Transform? entityRoot = player.GetTransform();
+        if (template is not null && entityRoot is not null)
+        {
+            barObj = EngineObject.Instantiate(template, entityRoot, false);
+            barObj.Transform.LocalPosition = new Vector3(0f, 0f, -0.5f);
+            barObj.Transform.LocalRotation = Quaternion.Identity;
+            ProgressSprite = barObj.Transform.Find(ProgressNodePath)?.GetComponent<SpriteRenderer>();
+        }
+
+        curRate = 1f;
+        UpdateCatTowerSkillProgress(1f, true);
+    }
+
+    public void UpdateCatTowerSkillProgress(float rate, bool force)
+    {
+        if (rate == curRate && !force)
+        {
+            return;
+        }
+
+        if (ProgressSprite != null)
+        {
+            ProgressSprite.Material.SetFloat(MaterialProperty.FillAmount, rate);
+        }
+
+        curRate = rate;
+    }
+
+    public override void OnShutdown()
+    {
+        base.OnShutdown();
+        if (barObj != null)
+        {
+            EngineObject.Destroy(barObj);
+        }
+
+        barObj = null;
+    }
 }

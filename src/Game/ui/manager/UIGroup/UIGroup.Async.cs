@@ -48,16 +48,20 @@ public partial class UIGroup
             () =>
             {
                 Place(view, viewName);
+                loadingView.Remove(viewName);
                 completion(view);
             },
-            () => completion(null));
+            () =>
+            {
+                loadingView.Remove(viewName);
+                completion(null);
+            });
         // A view without a script opens without one, as on the synchronous path.
         view.PreInitByAsync(viewName, null, Bind, Bind);
     }
 
     private void CompleteAsyncOpen(string viewName, UIBaseView? view, string preViewName, bool noWait)
     {
-        loadingView.Remove(viewName);
         var waiting = loadingCallbacks.GetValueOrDefault(viewName) ?? new List<Action<UIBaseView>>();
         loadingCallbacks.Remove(viewName);
         if (view == null)

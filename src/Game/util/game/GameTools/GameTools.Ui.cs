@@ -94,3 +94,11 @@ public static partial class GameTools
         }
     }
 }
+
+/// <summary>Objects a view was handed by name.</summary>
+public static partial class GameTools
+{
+    /// <summary>The object of the view's first injection of that name, or null.</summary>
+    public static SceneObject? FindGameObjectByName(UIBase view, string name) =>
+        (view.injections ?? []).FirstOrDefault(i => string.Equals(i.name, name, StringComparison.Ordinal))?.value;
+}

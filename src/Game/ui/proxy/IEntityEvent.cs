@@ -1,7 +1,6 @@
-/// <summary>What the proxy component on a scene object drives of its entity.</summary>
+/// <summary>What a scene object's <see cref="EntityProxy"/> forwards to the plain object that owns it.</summary>
 public interface IEntityEvent
 {
-    /// <summary>False while the entity is paused.</summary>
     bool OnUpdate(float deltaTime);
 
     bool OnFixedUpdate(float deltaTime);

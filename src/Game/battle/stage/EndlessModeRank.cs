@@ -1,0 +1,6 @@
+/// <summary>The endless-mode ranking; its owner completes it.</summary>
+public static class EndlessModeRank
+{
+    public static string GetGiveUpEndlessStageTips() =>
+        throw new NotImplementedException("EndlessModeRank.GetGiveUpEndlessStageTips belongs to the stage flow");
+}

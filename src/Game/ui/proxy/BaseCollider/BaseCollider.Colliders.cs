@@ -1,0 +1,201 @@
+using CatDefence.Engine;
+
+/// <summary>Creating, sizing, switching and removing the colliders.</summary>
+public partial class BaseCollider
+{
+    public Vector3 BoxColliderSize
+    {
+        get => boxCollider ? boxCollider!.Size : Vector3.Zero;
+        set
+        {
+            if (boxCollider)
+            {
+                boxCollider!.Size = value;
+            }
+        }
+    }
+
+    public void CreateSphereCollider(Vector3 center, float radius, bool rigidbody)
+    {
+        if (!gameObject)
+        {
+            return;
+        }
+
+        sphereCollider = gameObject!.GetComponent<SphereCollider>() ?? gameObject.AddComponent<SphereCollider>();
+        sphereCollider.IsTrigger = true;
+        sphereCollider.Center = center;
+        sphereCollider.Radius = radius;
+        Center = center;
+        if (rigidbody)
+        {
+            AddKinematicBody();
+        }
+    }
+
+    public void CreateBoxCollider(Vector3 center, Vector3 size, bool rigidbody)
+    {
+        if (!gameObject)
+        {
+            return;
+        }
+
+        boxCollider = gameObject!.GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
+        boxCollider.IsTrigger = true;
+        boxCollider.Center = center;
+        boxCollider.Size = size;
+        Center = center;
+        if (rigidbody)
+        {
+            AddKinematicBody();
+        }
+    }
+
+    public void CreateBox2DCollider(Vector2 offset, Vector2 size, bool rigidbody)
+    {
+        if (!gameObject)
+        {
+            return;
+        }
+
+        boxCollider2D = gameObject!.GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
+        boxCollider2D.IsTrigger = true;
+        boxCollider2D.Offset = offset;
+        boxCollider2D.Size = size;
+        Center = new Vector3(offset.x, offset.y, 0f);
+        if (rigidbody && gameObject.GetComponent<KinematicBody2D>() is null)
+        {
+            gameObject.AddComponent<KinematicBody2D>().IsKinematic = true;
+        }
+    }
+
+    public void SetBox2DColliderTrigger(bool isTrigger)
+    {
+        if (boxCollider2D)
+        {
+            boxCollider2D!.IsTrigger = isTrigger;
+        }
+    }
+
+    public float GetSphereColliderRadius() => sphereCollider ? sphereCollider!.Radius : 0f;
+
+    public void SetSphereColliderRadius(float radius)
+    {
+        if (sphereCollider)
+        {
+            sphereCollider!.Radius = radius;
+        }
+    }
+
+    /// <summary>Size and offset of the 2D box.</summary>
+    public void SetBoxColliderSizeAndCenter(Vector2 size, Vector2 center)
+    {
+        if (boxCollider2D)
+        {
+            boxCollider2D!.Size = size;
+            boxCollider2D.Offset = center;
+        }
+    }
+
+    public void SetBoxColliderCentre(Vector3 centre)
+    {
+        if (boxCollider)
+        {
+            boxCollider!.Center = centre;
+        }
+    }
+
+    /// <summary>Off and on again, so that the physics finds the contacts anew.</summary>
+    public void RefreshCollider()
+    {
+        if (boxCollider)
+        {
+            boxCollider!.Enabled = false;
+            boxCollider.Enabled = true;
+        }
+
+        if (sphereCollider)
+        {
+            sphereCollider!.Enabled = false;
+            sphereCollider.Enabled = true;
+        }
+    }
+
+    public void RemoveCollider()
+    {
+        if (boxCollider)
+        {
+            EngineObject.Destroy(boxCollider);
+        }
+
+        if (sphereCollider)
+        {
+            EngineObject.Destroy(sphereCollider);
+        }
+
+        boxCollider = null;
+        sphereCollider = null;
+    }
+
+    /// <summary>
+    /// Switches the colliders on or off by moving them rather than disabling them, at once or after
+    /// this frame's updates.
+    /// </summary>
+    public void SetColliderEnable(bool enable, bool immediately)
+    {
+        willColliderEnable = enable;
+        if (immediately)
+        {
+            setColliderEnableDelay = false;
+            ApplyColliderEnable();
+        }
+        else
+        {
+            setColliderEnableDelay = true;
+        }
+    }
+
+    public void SetColliderRealEnable(bool enable)
+    {
+        isRealEnabled = enable;
+        if (boxCollider)
+        {
+            boxCollider!.Enabled = enable;
+        }
+
+        if (sphereCollider)
+        {
+            sphereCollider!.Enabled = enable;
+        }
+
+        if (boxCollider2D)
+        {
+            boxCollider2D!.Enabled = enable;
+        }
+    }
+
+    /// <summary>The centres given at creation are not restored: an enabled collider sits at the origin.</summary>
+    private void ApplyColliderEnable()
+    {
+        var centre = willColliderEnable ? Vector3.Zero : new Vector3(0f, 0f, AwayDepth);
+        if (boxCollider)
+        {
+            boxCollider!.Center = centre;
+        }
+
+        if (sphereCollider)
+        {
+            sphereCollider!.Center = centre;
+        }
+    }
+
+    private void AddKinematicBody()
+    {
+        if (gameObject!.GetComponent<KinematicBody>() is null)
+        {
+            var body = gameObject.AddComponent<KinematicBody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+        }
+    }
+}

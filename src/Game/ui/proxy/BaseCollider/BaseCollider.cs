@@ -1,0 +1,88 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Owns the touch and trigger colliders of a scene object and turns the callbacks that its
+/// <see cref="ColliderProxy"/> forwards into settable callbacks, behind two gates and with an
+/// optional press-scale effect.
+/// </summary>
+public partial class BaseCollider : IColliderEvent
+{
+    /// <summary>Depth to which a switched-off collider is moved: far enough that neither rays nor triggers reach it.</summary>
+    public const float AwayDepth = -1000f;
+
+    public ColliderProxy? proxy;
+
+    public BoxCollider2D? boxCollider2D;
+
+    public BoxCollider? boxCollider;
+
+    public SphereCollider? sphereCollider;
+
+    /// <summary>The centre or offset given to the last create call; written for scripts, never read back.</summary>
+    public Vector3 Center;
+
+    public SceneObject? gameObject;
+
+    public bool isRealEnabled = true;
+
+    public bool willColliderEnable = true;
+
+    public bool setColliderEnableDelay;
+
+    public BaseCollider(SceneObject? obj) => Init(obj);
+
+    /// <summary>While false no callback is forwarded.</summary>
+    public bool IsCanTrigger { get; set; } = true;
+
+    /// <summary>While false the mouse callbacks other than up-as-button are not forwarded.</summary>
+    public bool IsCanTriggerMouseCol { get; set; } = true;
+
+    public void Init(SceneObject? obj)
+    {
+        gameObject = obj;
+        if (!obj)
+        {
+            Debuger.LogError("obj == null");
+            return;
+        }
+
+        proxy = obj!.GetComponent<ColliderProxy>() ?? obj.AddComponent<ColliderProxy>();
+        proxy.ICollider = this;
+        InitTriggerColliderEnable();
+    }
+
+    public void InitTriggerColliderEnable()
+    {
+        IsCanTrigger = true;
+        IsCanTriggerMouseCol = true;
+    }
+
+    public virtual bool IsColliderEnable() => IsCanTrigger;
+
+    public bool IsMouseOperateEnable() => IsCanTriggerMouseCol;
+
+    /// <summary>Both the position switch and the components are on.</summary>
+    public bool IsEnabled() => willColliderEnable && isRealEnabled;
+
+    /// <summary>Empties the wrapper for re-use; the 2D box reference stays.</summary>
+    public virtual void NewResetData()
+    {
+        ClearCallbacks();
+        gameObject = null;
+        proxy = null;
+        boxCollider = null;
+        sphereCollider = null;
+        isRealEnabled = true;
+        willColliderEnable = true;
+    }
+
+    /// <summary>Called after each frame's updates: a waiting position switch takes effect now.</summary>
+    public void OnUpdate()
+    {
+        if (setColliderEnableDelay)
+        {
+            setColliderEnableDelay = false;
+            ApplyColliderEnable();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+using CatDefence.Engine;
+
+/// <summary>Runs a named script in its own script environment; its owner completes it.</summary>
+public class LuaScriptBinding : Behaviour
+{
+}

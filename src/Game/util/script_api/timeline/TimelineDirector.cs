@@ -1,0 +1,63 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Plays a timeline asset on its scene object. Story scenes set the asset, play it and listen for the
+/// stop; the clips themselves are driven by the story player.
+/// </summary>
+public class TimelineDirector : Behaviour
+{
+    public TimelineAsset? PlayableAsset { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Raised with the director when it stops.</summary>
+    public event Action<TimelineDirector>? Stopped;
+
+    public void Play() => IsPlaying = PlayableAsset != null;
+
+    public void Stop()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+
+        IsPlaying = false;
+        Stopped?.Invoke(this);
+    }
+}
+
+/// <summary>A timeline: its outputs in order, each bound to one source track.</summary>
+public class TimelineAsset : EngineObject
+{
+    public List<TimelineTrack> Outputs { get; } = new();
+}
+
+/// <summary>A track of playable clips, in time order.</summary>
+public class TimelineTrack
+{
+    public List<TimelineClip> Clips { get; } = new();
+}
+
+/// <summary>A clip on a track; its asset says what it plays.</summary>
+public class TimelineClip
+{
+    public object? Asset { get; set; }
+}
+
+/// <summary>The story player's clip that animates a character's skeleton.</summary>
+public class PA_SkeletonAnimation
+{
+    /// <summary>The character model the clip animates.</summary>
+    public string ModelName = string.Empty;
+}
+
+/// <summary>Per-model data of the story player.</summary>
+public class ModelFlag
+{
+    /// <summary>One skeleton-animation clip's model entry of a timeline plot.</summary>
+    public class TimeLineData
+    {
+        public PA_SkeletonAnimation? config;
+    }
+}

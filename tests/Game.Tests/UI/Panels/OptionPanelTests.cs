@@ -1,0 +1,113 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class OptionPanelTests : IDisposable
+{
+    private readonly PanelFixture f = new();
+
+    public OptionPanelTests()
+    {
+        StaticData.IsMusicOpen = true;
+        StaticData.IsSoundOpen = true;
+    }
+
+    public void Dispose() => f.Dispose();
+
+    private (GameOptionView View, GameOptionPanel Panel, SceneObject Root) Open()
+    {
+        var view = f.UI.OpenView<GameOptionView>()!;
+        f.Step();
+        var panel = (GameOptionPanel)view.ChildItems.Single(c => c is GameOptionPanel);
+        return (view, panel, panel.GetGameObject()!);
+    }
+
+    [Fact]
+    public void OpensWithItsTextsAndTheStoredSettingsOverABackdrop()
+    {
+        var (view, panel, root) = Open();
+
+        Assert.Equal("Options", PanelFixture.Node(root, "titleText").GetComponent<Text>()!.Content);
+        Assert.Equal("Restart", PanelFixture.Node(root, "continueText").GetComponent<Text>()!.Content);
+        Assert.True(panel.musicToggle!.IsOn);
+        Assert.True(panel.musicSlider!.SceneObject.ActiveSelf);
+        Assert.False(panel.musicSliderMute!.SceneObject.ActiveSelf);
+        Assert.Same(view.BlurPanel, BlurPanel.CurBlurPanel);
+    }
+
+    [Fact]
+    public void SwitchingMusicOffStoresItAndShowsTheGreyedVolumeThenOnRestoresIt()
+    {
+        var (_, panel, root) = Open();
+
+        f.Click(PanelFixture.Node(root, "musicToggle"));
+
+        Assert.False(StaticData.IsMusicOpen);
+        Assert.False(panel.musicSlider!.Enabled);
+        Assert.False(panel.musicSlider.SceneObject.ActiveSelf);
+        Assert.True(panel.musicSliderMute!.SceneObject.ActiveSelf);
+        Assert.Equal(StaticData.GetMusicVolume(), panel.musicSliderMute.Value);
+        Assert.True(StaticData.IsSoundOpen);
+
+        f.Click(PanelFixture.Node(root, "musicToggle"));
+
+        Assert.True(StaticData.IsMusicOpen);
+        Assert.True(panel.musicSlider.Enabled);
+        Assert.True(panel.musicSlider.SceneObject.ActiveSelf);
+        Assert.False(panel.musicSliderMute.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheCloseButtonClosesTheOptionsWhileATapOnTheBackdropDoesNot()
+    {
+        var (view, _, root) = Open();
+        var backdrop = view.BlurPanel;
+
+        f.ClickAt(new Vector2(30, 30));
+        Assert.NotNull(f.UI.GetView<GameOptionView>());
+
+        f.Click(PanelFixture.Node(root, "Close"));
+        f.Step(30);
+
+        Assert.Null(f.UI.GetView<GameOptionView>());
+        Assert.False(root);
+        Assert.True(backdrop!.isRemoved);
+        Assert.NotSame(backdrop, BlurPanel.CurBlurPanel);
+    }
+
+    [Fact]
+    public void AGuideStartingClosesTheOptions()
+    {
+        Open();
+
+        Messenger.Broadcast(EventNames.UI_START_GUIDE, "12");
+        f.Step(30);
+
+        Assert.Null(f.UI.GetView<GameOptionView>());
+    }
+
+    [Fact]
+    public void LeavingAStageThatCostsNothingAsksNoQuestion()
+    {
+        var (_, _, root) = Open();
+
+        f.Click(PanelFixture.Node(root, "BackToSelectStage"));
+        f.Step(30);
+
+        Assert.Null(PopupManager.Dialog);
+        Assert.Null(f.UI.GetView<GameOptionView>());
+    }
+
+    [Fact]
+    public void AFailingLanguageQueryFallsBackToEnglishAndIsLogged()
+    {
+        GameOptionPanel.languageType = I18NLanguageType.Chinese;
+        f.Ui.Vm.DoString("function GetLanguage() error('no language') end", "test");
+
+        Open();
+
+        Assert.Equal(I18NLanguageType.English, GameOptionPanel.languageType);
+        Assert.Contains(f.Ui.Errors, e => e.StartsWith("oplog: GameOptionPanel 获取语言错误 error= ", StringComparison.Ordinal));
+    }
+}

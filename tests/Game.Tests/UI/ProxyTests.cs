@@ -1,0 +1,196 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection("Engine")]
+public sealed class ProxyTests : IDisposable
+{
+    private readonly EngineHost host = new();
+
+    public void Dispose()
+    {
+        StaticData.IsRetainChildNodeData = true;
+        BattleOnlineManager.IsRobotRival = false;
+        UtilityHost.Location = new UtilityHostTestsLocation();
+        EngineReset.ResetAll();
+    }
+
+    private sealed class Counter : IEntityEvent
+    {
+        public int Updates;
+
+        public bool OnUpdate(float deltaTime) => ++Updates > 0;
+
+        public bool OnFixedUpdate(float deltaTime) => true;
+
+        public bool OnLateUpdate(float deltaTime) => true;
+
+        public bool IsUpdateEnable() => true;
+
+        public void OnExit()
+        {
+        }
+
+        public void OnDisable()
+        {
+        }
+
+        public void OnEnable()
+        {
+        }
+    }
+
+    private sealed class Unit : BasePlayer
+    {
+        public int Updates;
+
+        public Unit(BattleManager battle) => SetBattle(battle);
+
+        public override bool OnUpdate(float deltaTime) => ++Updates > 0;
+
+        public override bool OnFixedUpdate(float deltaTime) => true;
+
+        public override bool OnLateUpdate(float deltaTime) => true;
+
+        public override bool IsUpdateEnable() => true;
+
+        public override void OnExit()
+        {
+        }
+
+        public override void OnDisable()
+        {
+        }
+
+        public override void OnEnable()
+        {
+        }
+    }
+
+    /// <summary>root / a(Text) / dup ; root / dup(Image) — two nodes named "dup", only the second with an image.</summary>
+    private static (SceneObject Root, SceneObject First, SceneObject Second) Tree()
+    {
+        var root = new SceneObject("root");
+        var a = new SceneObject("a", typeof(RectTransform));
+        a.Transform.SetParent(root.Transform, false);
+        var first = new SceneObject("dup", typeof(RectTransform));
+        first.Transform.SetParent(a.Transform, false);
+        var second = new SceneObject("dup", typeof(RectTransform));
+        second.Transform.SetParent(root.Transform, false);
+        second.AddComponent<Image>();
+        a.SetActive(false);
+        return (root, first, second);
+    }
+
+    [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(false, 1, 1)]
+    public void OnlyTheMainBattleAndARobotMirrorAreTicked(bool main, int mainUpdates, int robotUpdates)
+    {
+        var battle = new BattleManager { IsMainBattle = main };
+        var unit = new Unit(battle);
+        var proxy = new SceneObject("unit").AddComponent<EntityProxy>();
+        proxy.IEntity = unit;
+        host.Step();
+        Assert.Equal(main ? mainUpdates : 0, unit.Updates);
+
+        BattleOnlineManager.IsRobotRival = true;
+        proxy.IEntity = unit;
+        host.Step();
+        Assert.Equal(main ? mainUpdates + 1 : robotUpdates, unit.Updates);
+    }
+
+    [Fact]
+    public void AClearedReceiverGetsNothing()
+    {
+        var counter = new Counter();
+        var proxy = new SceneObject("x").AddComponent<EntityProxy>();
+        proxy.IEntity = counter;
+        host.Step();
+        proxy.IEntity = null;
+        host.Step();
+        Assert.Equal(1, counter.Updates);
+    }
+
+    [Fact]
+    public void LookupsFindTheFirstNodeOfTheNameThatCarriesTheComponent()
+    {
+        var (root, first, second) = Tree();
+        var proxy = root.AddComponent<EntityProxy>();
+        proxy.InitNodeManagerDataLogic(false);
+        Assert.Same(first.Transform, proxy.CompsManager["dup"]);
+
+        Assert.Same(second.GetComponent<Image>(), proxy.FindComponentImage("dup"));
+        Assert.Same(second.Transform, proxy.CompsManager["dup"]);
+        Assert.Null(proxy.FindComponent<Image>("missing", false, true));
+        Assert.False(proxy.CompsManager.ContainsKey("missing"));
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void DisablingKeepsTheCacheOnlyWhileRetaining(bool retain, int kept)
+    {
+        StaticData.IsRetainChildNodeData = retain;
+        var (root, _, _) = Tree();
+        var proxy = root.AddComponent<EntityProxy>();
+        proxy.InitNodeManagerDataLogic(false);
+        root.SetActive(false);
+        Assert.Equal(kept, proxy.CompsManager.Count);
+    }
+
+    [Fact]
+    public void TheLocationIsNeverLoggedAndTheServiceAlwaysStops()
+    {
+        foreach (var status in new[] { LocationServiceStatus.Running, LocationServiceStatus.Failed, LocationServiceStatus.Initializing })
+        {
+            var device = new UtilityHostTestsLocation { Enabled = true, Now = status };
+            UtilityHost.Location = device;
+            var utility = new SceneObject("utility").AddComponent<UtilityHost>();
+            var logged = new List<string>();
+            void Note(LogMessage m) => logged.Add(m.Text);
+            Log.MessageLogged += Note;
+            var ended = string.Empty;
+            utility.OnLocationSuccess(_ => ended = "success");
+            utility.OnLocationFailed(() => ended = "failed");
+            utility.OnLocationTimeOut(() => ended = "timeout");
+
+            utility.StartLocationService();
+            host.RunFrames(60 * 22);
+
+            Assert.False(device.Running);
+            Assert.DoesNotContain(logged, t => t.Contains("12.5", StringComparison.Ordinal));
+            Assert.Equal(status switch
+            {
+                LocationServiceStatus.Running => "success",
+                LocationServiceStatus.Failed => "failed",
+                _ => "timeout",
+            }, ended);
+            Log.MessageLogged -= Note;
+            EngineReset.ResetAll();
+        }
+    }
+}
+
+internal sealed class UtilityHostTestsLocation : ILocationService
+{
+    public bool Enabled;
+
+    public LocationServiceStatus Now = LocationServiceStatus.Stopped;
+
+    public bool Running;
+
+    public bool IsEnabledByUser => Enabled;
+
+    public LocationServiceStatus Status => Now;
+
+    public LocationInfo LastData => new(12.5f, 40.25f, 3, 1, 100);
+
+    public void RequestPermission(string permission)
+    {
+    }
+
+    public void Start() => Running = true;
+
+    public void Stop() => Running = false;
+}
