@@ -10,4 +10,24 @@ public partial class MapManager : BaseManagerBattle, IBattle
     public virtual void OnGameOver() => throw new NotImplementedException("belongs to the map package");
 
     public BasePlayer? GetMapElemByNetId(int netId) => throw new NotImplementedException("belongs to the map package");
+
+    public MapData? CurMap => throw new NotImplementedException("belongs to the map package");
+
+    public List<BasePlayer> MapPlayerLst => throw new NotImplementedException("belongs to the map package");
+
+    public List<CatDefence.Engine.Vector2Int> CandyStationPos => throw new NotImplementedException("belongs to the map package");
+
+    public List<BasePlayer> GetMapElemByType(MapElemType type) => throw new NotImplementedException("belongs to the map package");
+
+    public List<BasePlayer> GetPlayersByInitIndex(CatDefence.Engine.Vector2Int index) => throw new NotImplementedException("belongs to the map package");
+
+    public TowerStation? TryGetNoneTowerStationByMapPos(CatDefence.Engine.Vector2Int pos) => throw new NotImplementedException("belongs to the map package");
+
+    public bool IsExtraNotBuildPos(CatDefence.Engine.Vector2Int cell) => throw new NotImplementedException("belongs to the map package");
+
+    public void ClickMapElemNoneJudge(CatDefence.Engine.Vector2Int cell) => throw new NotImplementedException("belongs to the map package");
+
+    public void AddListener() => throw new NotImplementedException("belongs to the map package");
+
+    public void RemoveListener() => throw new NotImplementedException("belongs to the map package");
 }

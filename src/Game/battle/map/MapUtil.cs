@@ -12,6 +12,11 @@ public static class MapUtil
     {
     }
 
-    /// <summary>The grid cell of a ground position (x, z).</summary>
-    public static Vector2Int GetIndexByPos(Vector2 position) => throw new NotImplementedException("MapUtil.GetIndexByPos belongs to the battle map");
+    public static CatDefence.Engine.Vector2Int GetIndexByPos(CatDefence.Engine.Vector2 pos2D) => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2Int GetIndexByViewPosition(CatDefence.Engine.Vector3 screenPosition) => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2Int GetIndexByMouseInput() => throw new NotImplementedException("belongs to the map package");
+
+    public static CatDefence.Engine.Vector2 GetPos2dByIndex(CatDefence.Engine.Vector2Int cell) => throw new NotImplementedException("belongs to the map package");
 }

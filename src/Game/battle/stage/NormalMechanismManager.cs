@@ -3,4 +3,8 @@ public class NormalMechanismManager
 {
     public DreamModeMechanism DreamModeMechanism =>
         throw new NotImplementedException("NormalMechanismManager.DreamModeMechanism belongs to the stage flow");
+
+    public StageMechanismAutoPathfinding? AutoPathfindingMechanism => throw new NotImplementedException("belongs to the stage package");
+
+    public CatDefence.Engine.Vector2Int GetExitPosBySpawnPos(CatDefence.Engine.Vector2Int spawnPos) => throw new NotImplementedException("belongs to the stage package");
 }

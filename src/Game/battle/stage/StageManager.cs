@@ -14,18 +14,6 @@ public partial class StageManager : BaseManagerBattle, IBattle
     /// <summary>The stage's candy settings by key ("candyHpBar", "candyIndicator", ...).</summary>
     public Dictionary<string, string> CurStageCandyData => throw new NotImplementedException("belongs to the stage package");
 
-    /// <summary>The stage's battle switch of that key from the scripts, or "" when absent.</summary>
-    public string GetBattleHotFixData(string key) => throw new NotImplementedException("belongs to the stage package");
-
-    /// <summary>The stage lets walkers find their own paths over the grid.</summary>
-    public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
-
-    /// <summary>Adds seconds to the endless run's remaining time.</summary>
-    public void AddEndlessModeTime(float seconds) => throw new NotImplementedException("belongs to the stage package");
-
-    /// <summary>The stage's spawn manager.</summary>
-    public SpawnManager? _SpawnManager => throw new NotImplementedException("belongs to the stage package");
-
     public bool IsEndlessMode =>
         throw new NotImplementedException("StageManager.IsEndlessMode belongs to the stage flow");
 
@@ -45,6 +33,52 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     public NormalMechanismManager NormalMechanismManager =>
         throw new NotImplementedException("StageManager.NormalMechanismManager belongs to the stage flow");
+
+    public bool IsBuildingClean => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsStagePass => throw new NotImplementedException("belongs to the stage package");
+
+    public string CurStageChapter => throw new NotImplementedException("belongs to the stage package");
+
+    public List<int> CurStageTowers => throw new NotImplementedException("belongs to the stage package");
+
+    public Dictionary<CatDefence.Engine.Vector2Int, int> CurPresetTowerData => throw new NotImplementedException("belongs to the stage package");
+
+    public int SpawnBigId => throw new NotImplementedException("belongs to the stage package");
+
+    public SpawnManager? _SpawnManager => throw new NotImplementedException("belongs to the stage package");
+
+    public PathfindingManager? PathfindingManager => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsLoadDreamScene => throw new NotImplementedException("belongs to the stage package");
+
+    public List<ICycle> managers => throw new NotImplementedException("belongs to the stage package");
+
+    public void TriggerWaveKillFinish(int monsterCount) => throw new NotImplementedException("belongs to the stage package");
+
+    public void SpawnOverJudgeLogic(int monsterCount) => throw new NotImplementedException("belongs to the stage package");
+
+    public void RemoveDream() => throw new NotImplementedException("belongs to the stage package");
+
+    public void DestroyDreamScene() => throw new NotImplementedException("belongs to the stage package");
+
+    public void ReadyStartExitDreamMode() => throw new NotImplementedException("belongs to the stage package");
+
+    public void TriggerOnSkill(int skillId) => throw new NotImplementedException("belongs to the stage package");
+
+    public void AddEndlessModeTime(float seconds) => throw new NotImplementedException("belongs to the stage package");
+
+    public int GetCurStageSpawnID() => throw new NotImplementedException("belongs to the stage package");
+
+    public string GetStatisticTypeByCurMode() => throw new NotImplementedException("belongs to the stage package");
+
+    public string GetBattleHotFixData(string key) => throw new NotImplementedException("belongs to the stage package");
+
+    public List<CatDefence.Engine.Vector2Int> GetAllSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
+
+    public List<CatDefence.Engine.Vector2Int> GetExtraSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
 }
 
 /// <summary>The stage modes.</summary>

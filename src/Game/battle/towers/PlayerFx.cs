@@ -35,4 +35,6 @@ public partial class PlayerFx : BasePlayer
     public virtual void ResetTime() => throw new NotImplementedException("belongs to the effect-entity package");
 
     public void ResetAllTrail() => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public void SetAni() => throw new NotImplementedException("belongs to the attack modes and bullets package");
 }

@@ -3,6 +3,11 @@ public partial class DropItem : BasePlayer
 {
     public override void SetPlayerType() => playerType = PlayerType.DropItem;
 
-    /// <summary>The entity that summoned the drop item, or null.</summary>
-    public BasePlayer? Summoner => throw new NotImplementedException("belongs to the units package");
+    public DropItemType DropItemType => throw new NotImplementedException("belongs to the drop-item package");
+
+    public bool IsReviveRemove => throw new NotImplementedException("belongs to the drop-item package");
+
+    public BasePlayer? Summoner => throw new NotImplementedException("belongs to the drop-item package");
+
+    public void SetExtParam(float ext0, float ext1) => throw new NotImplementedException("belongs to the drop-item package");
 }

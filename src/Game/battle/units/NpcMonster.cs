@@ -2,7 +2,17 @@
 public partial class NpcMonster : PlayerNpc
 {
 
-    public bool IsBoss => throw new NotImplementedException("belongs to the units package");
+    public bool IsBoss => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsFlyMonster => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsOnBackState => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool ReadyGo => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsBaseSpawnType { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
+
+    public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
 
     public int npcLevel => throw new NotImplementedException("belongs to the units package");
 

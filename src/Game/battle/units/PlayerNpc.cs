@@ -13,6 +13,11 @@ public partial class PlayerNpc : BasePlayer
     /// <summary>The NPC has completed its run.</summary>
     public bool Completed => throw new NotImplementedException("belongs to the units package");
 
-    /// <summary>Its ability type equals the type, inverted when <paramref name="isNotType"/>.</summary>
-    public bool IsRightNpcAbilityType(NpcAbilityType type, bool isNotType) => throw new NotImplementedException("belongs to the units package");
+    public bool OwnCandy => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
 }

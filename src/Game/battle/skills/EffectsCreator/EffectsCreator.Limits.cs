@@ -140,7 +140,7 @@ public partial class EffectsCreator
 
             if (target is PlayerNpc npc)
             {
-                if (!npc.IsRightNpcAbilityType((NpcAbilityType)ability, v < 0))
+                if (!npc.IsRightNpcAbilityType(ability, v < 0))
                 {
                     return false;
                 }

@@ -46,6 +46,16 @@ public partial class SkillComp
         return SkillConfig.Instance.FindskillById(skillID)?.range ?? 0f;
     }
 
+    /// <summary>As the typed form, with the shape as the table stores it.</summary>
+    public static void UpdateCanChooseTargets(List<BasePlayer> players, int effecRangeType, SkillCompConfig.skillcomp skillCompData,
+        BasePlayer skiller, BasePlayer? target, List<int>? extraLimitIDs) =>
+        UpdateCanChooseTargets(players, (EffectRangeType)effecRangeType, skillCompData, skiller, target, extraLimitIDs);
+
+    /// <summary>As the typed form, with the shape as the table stores it.</summary>
+    public static void GetRangePlayer(List<BasePlayer> result, int effecRangeType, string param, List<BasePlayer> players,
+        BasePlayer skiller, BasePlayer? target, float effectRange) =>
+        GetRangePlayer(result, (EffectRangeType)effecRangeType, param, players, skiller, target, effectRange);
+
     public static void UpdateCanChooseTargets(List<BasePlayer> players, EffectRangeType effecRangeType, SkillCompConfig.skillcomp skillCompData,
         BasePlayer skiller, BasePlayer? target, List<int>? extraLimitIDs)
     {
