@@ -30,4 +30,7 @@ public partial class MapManager : BaseManagerBattle, IBattle
     public void AddListener() => throw new NotImplementedException("belongs to the map package");
 
     public void RemoveListener() => throw new NotImplementedException("belongs to the map package");
+
+    /// <summary>Cuts every road through the cell in two there; true when one was cut.</summary>
+    public bool CutApartRoadByContainPos(CatDefence.Engine.Vector2Int cell) => throw new NotImplementedException("belongs to the map package");
 }
