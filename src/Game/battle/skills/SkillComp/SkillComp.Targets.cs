@@ -180,7 +180,6 @@ public partial class SkillComp
         var taker = new Taker(result, randomPick ? -1 : count);
         float range = effectRange <= 0f ? DefaultRange : effectRange;
         float rangeSqr = range * range;
-        Vector2Int skillerCell = MapUtil.GetIndexByPos(skiller.GetPos2D());
         BattleManager? battle = skiller.GetBattle();
         switch (effecRangeType)
         {
@@ -214,10 +213,10 @@ public partial class SkillComp
                 TakeAhead(result, players, skiller, rangeSqr);
                 break;
             case EffectRangeType.SkillerHorizontal:
-                TakeInRow(result, players, skiller, skillerCell);
+                TakeInRow(result, players, skiller, MapUtil.GetIndexByPos(skiller.GetPos2D()));
                 break;
             case EffectRangeType.SkillerCross:
-                TakeInCross(result, players, skiller, skillerCell, range);
+                TakeInCross(result, players, skiller, MapUtil.GetIndexByPos(skiller.GetPos2D()), range);
                 break;
         }
 
