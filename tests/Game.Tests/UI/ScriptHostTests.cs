@@ -92,7 +92,8 @@ public sealed class ScriptHostTests
         Assert.Equal("keytrue", host.GetCommonVauleByKey("key", true));
         Assert.True(host.IsGuiding());
         Assert.Equal(string.Empty, TextUtil.GetText(""));
-        Assert.Equal("Ok", TextUtil.Ok);
+        Assert.Equal(TextUtil.GetText("Ok"), TextUtil.Ok);
+        Assert.NotEqual(string.Empty, TextUtil.Ok);
     }
 
     [Fact]

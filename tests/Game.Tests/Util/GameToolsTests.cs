@@ -185,7 +185,7 @@ public class GuideFlagAndInjectionTests
         var button = new SceneObject("button");
         var flag = Util.SetGuideFlagId(button, 3, 9);
         Assert.Same(flag, Util.SetGuideFlagId(button, 4, 1));
-        Assert.Equal((4, 1), (flag!.largeId, flag.id));
+        Assert.Equal((4, 1), (flag!.LargeId, flag.Id));
         Assert.Null(Util.SetGuideFlagId(null, 1, 1));
     }
 }

@@ -39,7 +39,8 @@ public class BattleCreateManager : BaseControl, IBattleManager
     public PlayerTower? CreateTower2(int towerID, Vector2Int pos)
     {
         var stationNetId = 0;
-        var station = Battle.Map?.TryGetNoneTowerStationByMapPos(pos);
+        TowerStation? station = null;
+        Battle.Map?.TryGetNoneTowerStationByMapPos(pos, out station);
         if (station != null)
         {
             stationNetId = station.GetOwnerTSStstemNetID();

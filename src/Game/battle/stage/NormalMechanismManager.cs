@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The mechanisms of a normal stage; its owner completes it.</summary>
 public class NormalMechanismManager
 {
@@ -6,5 +8,7 @@ public class NormalMechanismManager
 
     public StageMechanismAutoPathfinding? AutoPathfindingMechanism => throw new NotImplementedException("belongs to the stage package");
 
-    public CatDefence.Engine.Vector2Int GetExitPosBySpawnPos(CatDefence.Engine.Vector2Int spawnPos) => throw new NotImplementedException("belongs to the stage package");
+    /// <summary>The exit paired with a spawn cell (called by the battle map's route display).</summary>
+    public Vector2Int GetExitPosBySpawnPos(Vector2Int spawnPos) =>
+        throw new NotImplementedException("NormalMechanismManager.GetExitPosBySpawnPos belongs to the stage flow");
 }

@@ -34,8 +34,6 @@ public partial class PlayerTower : BasePlayer
 
     public bool IsFullLVTower => throw new NotImplementedException("belongs to the towers package");
 
-    public bool IsBuildOnTowerStation => throw new NotImplementedException("belongs to the towers package");
-
     public int FinalTowerLvUpCost => throw new NotImplementedException("belongs to the towers package");
 
     public static void InitGraduateSkillData() => throw new NotImplementedException("belongs to the towers package");
@@ -71,4 +69,20 @@ public partial class PlayerTower : BasePlayer
     public int GetNextAdvSkillID(int index) => throw new NotImplementedException("belongs to the towers package");
 
     public void PassiveSkillJudge(int index) => throw new NotImplementedException("belongs to the towers package");
+
+    // Called by the battle map.
+    /// <summary>The tower stands on a draggable tower station.</summary>
+    public bool IsBuildOnTowerStation { get; set; }
+
+    /// <summary>The tower's death leaves its cells as they are.</summary>
+    public bool IsIgnoreDeadUpdateMap { get; set; }
+
+    /// <summary>The station the tower stands on.</summary>
+    public TowerStation? BuildOnTS { get; set; }
+
+    public bool IsFrozen => throw new NotImplementedException("PlayerTower belongs to the tower package");
+
+    public bool IsOnAttackRange(BasePlayer target) => throw new NotImplementedException("PlayerTower belongs to the tower package");
+
+    public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
 }

@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>Base of NPCs (monsters, trucks); the units package completes it.</summary>
 public partial class PlayerNpc : BasePlayer
 {
@@ -32,4 +34,16 @@ public partial class PlayerNpc : BasePlayer
 
     /// <summary>Copies the names as the walk animations, enters the move state and plays the first.</summary>
     public void SetNewMoveAnims(List<string> names) => throw new NotImplementedException("belongs to the units package");
+
+    // Called by the battle map.
+    /// <summary>The NPC arrived through a portal.</summary>
+    public bool IsEntenPortal { get; set; }
+
+    public void StartTeleport(Vector2Int pos, float delayTime, float time) => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public void ReadyToTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 }

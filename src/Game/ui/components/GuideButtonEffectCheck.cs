@@ -1,8 +1,35 @@
 using CatDefence.Engine;
 
-/// <summary>Keeps a guide effect shown exactly while its button can be pressed; its owner completes it.</summary>
+/// <summary>Keeps a guide highlight visible exactly while its button can be used.</summary>
 public class GuideButtonEffectCheck : Behaviour
 {
-    public void SetCheckButton(SceneObject gameObject, SceneObject effect) =>
-        throw new NotImplementedException("GuideButtonEffectCheck belongs to the UI framework");
+    public Button? btn;
+
+    public SceneObject? effect;
+
+    public void SetCheckButton(SceneObject gameObject, SceneObject? effect)
+    {
+        var button = gameObject.GetComponent<Button>();
+        if (button == null)
+        {
+            return;
+        }
+
+        btn = button;
+        this.effect = effect;
+    }
+
+    protected override void OnTick()
+    {
+        if (!btn || !effect)
+        {
+            return;
+        }
+
+        var wanted = btn!.Enabled && btn.SceneObject.ActiveSelf && btn.Interactable;
+        if (effect!.ActiveSelf != wanted)
+        {
+            effect.SetActive(wanted);
+        }
+    }
 }

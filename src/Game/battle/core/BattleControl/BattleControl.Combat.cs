@@ -65,6 +65,10 @@ public partial class BattleControl
         OnSkill(resSkill);
     }
 
+    /// <summary>As the request by net ids, for callers that hold the entities and a cell.</summary>
+    public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>
+        ReqSkill(caster?.PlayerData.net_id ?? 0, target?.PlayerData.net_id ?? 0, skillId, targetPos.x, targetPos.y);
+
     public bool IsCanReqSkill() => battle != null && battle.IsCanUpdate();
 
     public void OnSkill(msg_SkillRes res)

@@ -220,7 +220,7 @@ public partial class BattleControl
     {
         if (battle?.Map?.GetMapElemByNetId(res.AssignNetId) is MapElemTowerStation station)
         {
-            var tower = OnSpawnTower(res.SpawnTowerMsg, station.theBase);
+            var tower = OnSpawnTower(res.SpawnTowerMsg, station.TheBase);
             if (tower != null)
             {
                 station.AssignTower(tower);

@@ -1,4 +1,0 @@
-/// <summary>A breakable block on the map; the map package completes it.</summary>
-public partial class MapElemCanBreakBlock : MapElemBase
-{
-}

@@ -1,0 +1,26 @@
+using CatDefence.Engine;
+
+/// <summary>Plays a sound when any input field on or below its object is pressed.</summary>
+public class InputAudioFlag : Behaviour
+{
+    public string key = string.Empty;
+
+    protected override void OnStart()
+    {
+        foreach (var field in SceneObject.GetComponentsInChildren<InputField>(true))
+        {
+            var trigger = field.SceneObject.GetComponent<EventTrigger>() ?? field.SceneObject.AddComponent<EventTrigger>();
+            trigger.AddListener(EventTriggerType.PointerDown, _ => Invoke_Click());
+        }
+    }
+
+    public void Invoke_Click()
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            key = AudioUtil.sound_inputSound;
+        }
+
+        GameApp.Audio?.PlaySound(key, false, null, false, false, false);
+    }
+}
