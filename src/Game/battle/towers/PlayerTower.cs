@@ -85,4 +85,23 @@ public partial class PlayerTower : BasePlayer
     public bool IsOnAttackRange(BasePlayer target) => throw new NotImplementedException("PlayerTower belongs to the tower package");
 
     public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
+
+    /// <summary>The rate applied to the next sell price.</summary>
+    public float CurDemolishPriceRate
+    {
+        get => throw new NotImplementedException("belongs to the towers package");
+        set => throw new NotImplementedException("belongs to the towers package");
+    }
+
+    /// <summary>The effect id paused while a replacement skill runs.</summary>
+    public void SetStopEffectID(int id) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>The skill cast on the tower when its replacement skill ends.</summary>
+    public void SetReplaceSkillFinishTrigger(int skillId) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>Appends a summon to the tower's list for that drop-item id and tells the attack mode.</summary>
+    public void AddSummonPlayer(int dropID, DropItem entity) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>Destroys every entity the tower summoned under that id, last first.</summary>
+    public void RemoveSummonPlayer(int id) => throw new NotImplementedException("belongs to the towers package");
 }

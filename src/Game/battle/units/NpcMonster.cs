@@ -34,4 +34,7 @@ public partial class NpcMonster : PlayerNpc
     public bool IsIntoMapProtect { get; set; }
 
     public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
+
+    /// <summary>Changes the monster to its lower-level form, keeping its HP percentage.</summary>
+    public void LevelDown() => throw new NotImplementedException("belongs to the units package");
 }
