@@ -40,8 +40,7 @@ public class BattleCreateManager : BaseControl, IBattleManager
     {
         var stationNetId = 0;
         TowerStation? station = null;
-        Battle.Map?.TryGetNoneTowerStationByMapPos(pos, out station);
-        if (station != null)
+        if (Battle.Map != null && Battle.Map.TryGetNoneTowerStationByMapPos(pos, out station) && station != null)
         {
             stationNetId = station.GetOwnerTSStstemNetID();
             station.SetStationToTheBaseTS();

@@ -7,28 +7,27 @@ public partial class PlayerTower : BasePlayer
 
     public override void SetPlayerType() => playerType = PlayerType.Tower;
 
-    public TowerAttackModeBase? CurTowerAttackMode => throw new NotImplementedException("belongs to the towers package");
+    // Called by the battle map.
+    /// <summary>The tower stands on a draggable tower station.</summary>
+    public bool IsBuildOnTowerStation { get; set; }
 
-    public BaseRotate? Rotate => throw new NotImplementedException("belongs to the towers package");
+    /// <summary>The tower's death leaves its cells as they are.</summary>
+    public bool IsIgnoreDeadUpdateMap { get; set; }
+
+    /// <summary>The station the tower stands on.</summary>
+    public TowerStation? BuildOnTS { get; set; }
+
+    public bool IsFrozen => throw new NotImplementedException("PlayerTower belongs to the tower package");
+
+    public bool IsOnAttackRange(BasePlayer target) => throw new NotImplementedException("PlayerTower belongs to the tower package");
+
+    public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
 
     public TowerConfig.tower? TowerData => throw new NotImplementedException("belongs to the towers package");
 
     public bool IsCatTower => throw new NotImplementedException("belongs to the towers package");
 
     public bool IsPaidTower => throw new NotImplementedException("belongs to the towers package");
-
-    public float CatBattleAttribute => throw new NotImplementedException("belongs to the towers package");
-
-    /// <summary>The tower's cat row as a script table.</summary>
-    public CatDefence.Scripting.LuaTable? CatConfig => throw new NotImplementedException("belongs to the towers package");
-
-    /// <summary>A new list of the extra effect ids that strengthening gives to the component.</summary>
-    public List<int> GetStrengthenDataByCompID(int compID, bool isForce) => throw new NotImplementedException("belongs to the towers package");
-
-    /// <summary>Component changes for the skill: a positive value adds that component, a value below 1 removes component -value.</summary>
-    public List<int> GetStrengthenSkillDataBySkillId(int skillId, bool isForce) => throw new NotImplementedException("belongs to the towers package");
-
-    public string GetBulletStrengthenData(bool isForce) => throw new NotImplementedException("belongs to the towers package");
 
     public bool IsMaxLevelTower => throw new NotImplementedException("belongs to the towers package");
 
@@ -70,21 +69,23 @@ public partial class PlayerTower : BasePlayer
 
     public void PassiveSkillJudge(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    // Called by the battle map.
-    /// <summary>The tower stands on a draggable tower station.</summary>
-    public bool IsBuildOnTowerStation { get; set; }
+    // Called by skills and effects.
+    public TowerAttackModeBase? CurTowerAttackMode => throw new NotImplementedException("belongs to the towers package");
 
-    /// <summary>The tower's death leaves its cells as they are.</summary>
-    public bool IsIgnoreDeadUpdateMap { get; set; }
+    public BaseRotate? Rotate => throw new NotImplementedException("belongs to the towers package");
 
-    /// <summary>The station the tower stands on.</summary>
-    public TowerStation? BuildOnTS { get; set; }
+    public float CatBattleAttribute => throw new NotImplementedException("belongs to the towers package");
 
-    public bool IsFrozen => throw new NotImplementedException("PlayerTower belongs to the tower package");
+    /// <summary>The tower's cat row as a script table.</summary>
+    public CatDefence.Scripting.LuaTable? CatConfig => throw new NotImplementedException("belongs to the towers package");
 
-    public bool IsOnAttackRange(BasePlayer target) => throw new NotImplementedException("PlayerTower belongs to the tower package");
+    /// <summary>A new list of the extra effect ids that strengthening gives to the component.</summary>
+    public List<int> GetStrengthenDataByCompID(int compID, bool isForce) => throw new NotImplementedException("belongs to the towers package");
 
-    public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
+    /// <summary>Component changes for the skill: a positive value adds that component, a value below 1 removes component -value.</summary>
+    public List<int> GetStrengthenSkillDataBySkillId(int skillId, bool isForce) => throw new NotImplementedException("belongs to the towers package");
+
+    public string GetBulletStrengthenData(bool isForce) => throw new NotImplementedException("belongs to the towers package");
 
     /// <summary>The rate applied to the next sell price.</summary>
     public float CurDemolishPriceRate

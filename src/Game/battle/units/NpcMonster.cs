@@ -1,6 +1,17 @@
 /// <summary>The monster; the units package completes it.</summary>
 public partial class NpcMonster : PlayerNpc
 {
+    // Called by the battle map.
+    /// <summary>The monster is the boss of an endless-mode wave.</summary>
+    public bool IsEndlessBoss { get; set; }
+
+    /// <summary>The monster is still walking in from outside the map.</summary>
+    public bool InOutsideToInState { get; set; }
+
+    /// <summary>Set while a monster walks in from its spawn point.</summary>
+    public bool IsIntoMapProtect { get; set; }
+
+    public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
 
     public bool IsBoss => throw new NotImplementedException("belongs to the monsters package");
 
@@ -14,6 +25,7 @@ public partial class NpcMonster : PlayerNpc
 
     public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
 
+    // Called by skills and effects.
     public int npcLevel => throw new NotImplementedException("belongs to the units package");
 
     /// <summary>A one-time addition to the energy the monster is worth.</summary>
@@ -22,18 +34,6 @@ public partial class NpcMonster : PlayerNpc
         get => throw new NotImplementedException("belongs to the units package");
         set => throw new NotImplementedException("belongs to the units package");
     }
-
-    // Called by the battle map.
-    /// <summary>The monster is the boss of an endless-mode wave.</summary>
-    public bool IsEndlessBoss { get; set; }
-
-    /// <summary>The monster is still walking in from outside the map.</summary>
-    public bool InOutsideToInState { get; set; }
-
-    /// <summary>Set while a monster walks in from its spawn point.</summary>
-    public bool IsIntoMapProtect { get; set; }
-
-    public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
 
     /// <summary>Changes the monster to its lower-level form, keeping its HP percentage.</summary>
     public void LevelDown() => throw new NotImplementedException("belongs to the units package");

@@ -12,8 +12,17 @@ public partial class PlayerNpc : BasePlayer
 
     public override void SetPlayerType() => playerType = PlayerType.PlayerNpc;
 
-    /// <summary>The NPC has completed its run.</summary>
-    public bool Completed => throw new NotImplementedException("belongs to the units package");
+    // Called by the battle map.
+    /// <summary>The NPC arrived through a portal.</summary>
+    public bool IsEntenPortal { get; set; }
+
+    public void StartTeleport(Vector2Int pos, float delayTime, float time) => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public void ReadyToTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 
     public bool OwnCandy => throw new NotImplementedException("belongs to the monsters package");
 
@@ -22,6 +31,10 @@ public partial class PlayerNpc : BasePlayer
     public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
 
     public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
+
+    // Called by skills and effects.
+    /// <summary>The NPC has completed its run.</summary>
+    public bool Completed => throw new NotImplementedException("belongs to the units package");
 
     /// <summary>A cut of the roads lies on the NPC's way out.</summary>
     public virtual bool IsNeedExitInterruptRoad() => throw new NotImplementedException("belongs to the units package");
@@ -34,16 +47,4 @@ public partial class PlayerNpc : BasePlayer
 
     /// <summary>Copies the names as the walk animations, enters the move state and plays the first.</summary>
     public void SetNewMoveAnims(List<string> names) => throw new NotImplementedException("belongs to the units package");
-
-    // Called by the battle map.
-    /// <summary>The NPC arrived through a portal.</summary>
-    public bool IsEntenPortal { get; set; }
-
-    public void StartTeleport(Vector2Int pos, float delayTime, float time) => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public void ReadyToTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 }

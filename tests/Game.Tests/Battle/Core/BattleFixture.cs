@@ -112,6 +112,8 @@ internal class ProbeEntity : BasePlayer
 {
     public override SceneObject? CreateGameObject() => new("probe");
 
+    public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
+
     public override void SetPlayerType() => playerType = PlayerType.MapElem;
 }
 
@@ -119,6 +121,8 @@ internal class ProbeEntity : BasePlayer
 internal sealed class ProbeMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => new("monster");
+
+    public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
 
     public override void SetPlayerType()
     {

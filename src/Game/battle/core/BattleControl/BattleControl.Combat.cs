@@ -65,7 +65,7 @@ public partial class BattleControl
         OnSkill(resSkill);
     }
 
-    /// <summary>As the request by net ids, for callers that hold the entities and a cell.</summary>
+    /// <summary>The same request for callers that hold the entities and the target cell.</summary>
     public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>
         ReqSkill(caster?.PlayerData.net_id ?? 0, target?.PlayerData.net_id ?? 0, skillId, targetPos.x, targetPos.y);
 

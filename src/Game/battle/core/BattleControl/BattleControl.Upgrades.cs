@@ -49,7 +49,7 @@ public partial class BattleControl
         var before = CurEnergy;
         ReqLevelUpTower(new msg_LevelUpTowerReq { TowerNetId = netId, TowerId = towerData.id });
         BattleModel?.ReduceEnergy(cost, GetUpgradeTowerCostSourceData(towerData.id));
-        Messenger.Broadcast("LevelUpTowerEnergy", towerData.id, before - CurEnergy, Channel);
+        Messenger.Broadcast(EventNames.LevelUpTowerEnergy, towerData.id, before - CurEnergy, Channel);
         return LevelUpAllowed;
     }
 

@@ -186,7 +186,7 @@ public partial class BattleManager
     }
 
     public BasePlayer? GetMinDisCanBreak(Vector2 pos, float judgeDis, List<BasePlayer>? excludeList) =>
-        Map == null ? null : GetMinDisPlayer(new List<BasePlayer>(Map.GetMapElemByType(MapElemType.CanBreak)), pos, judgeDis, excludeList);
+        Map == null ? null : GetMinDisPlayer(Map.GetMapElemByType(MapElemType.CanBreak).Cast<BasePlayer>().ToList(), pos, judgeDis, excludeList);
 
     public BasePlayer? GetMinDisNpcMonster(Vector2 pos, float judgeDis, List<BasePlayer>? excludeList) =>
         Player == null ? null : GetMinDisPlayer(Player.GetAllMonster().Cast<BasePlayer>().ToList(), pos, judgeDis, excludeList);

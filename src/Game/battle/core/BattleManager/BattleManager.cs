@@ -172,7 +172,7 @@ public partial class BattleManager : BaseManager, IBattle
     {
         public bool IsMainBattle = true;
 
-        public void PlaySound(string soundName, bool loop, string sign, bool unloadFlag, bool isMusicBoxKey, bool isMusicBoxBGM)
+        public void PlaySound(string soundName, bool loop, string? sign, bool unloadFlag, bool isMusicBoxKey, bool isMusicBoxBGM)
         {
             if (IsMainBattle)
             {
@@ -180,7 +180,7 @@ public partial class BattleManager : BaseManager, IBattle
             }
         }
 
-        public void StopSound(string soundName, string sign)
+        public void StopSound(string soundName, string? sign)
         {
             if (IsMainBattle)
             {

@@ -71,5 +71,5 @@ public partial class BattleModel : BaseModel, IBattleManager
 
     public void BATTLE_ADD_RAFFLETICKET(int raffleTicket, string source) => AddCurRaffleTicket(raffleTicket, true, source);
 
-    private void PlayNotEnough() => battle?.Audio.PlaySound(NotEnoughSound, false, string.Empty, false, false, false);
+    private void PlayNotEnough() => battle?.Audio.PlaySound(NotEnoughSound, false, null, false, false, false);
 }
