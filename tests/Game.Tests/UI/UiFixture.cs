@@ -35,6 +35,7 @@ internal sealed class UiFixture : IDisposable
             Script("LuaScripts/GameMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/GameMain.lua.txt")));
             Script("LuaScripts/LuaSideManager.lua.txt", File.ReadAllText(ContentFile("LuaScripts/LuaSideManager.lua.txt")));
             Script("LuaScripts/Texts/PanelTexts.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Texts/PanelTexts.lua.txt")));
+            Script("LuaScripts/Plot/PlotPlayer.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Plot/PlotPlayer.lua.txt")));
         }
 
         LuaVm.ResetMain();
