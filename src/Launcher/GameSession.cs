@@ -6,7 +6,7 @@ namespace CatDefence.Launcher;
 public sealed class GameSession
 {
     /// <summary>The scene the game boots from.</summary>
-    public const string EntryScene = "Scenes/GameEntry.scene";
+    public const string EntryScene = GameLaunch.EntryScene;
 
     private readonly EngineHost host;
     private ScriptRunner? script;
@@ -24,7 +24,16 @@ public sealed class GameSession
     public static GameSession Start(EngineHost host, LaunchOptions options)
     {
         var session = new GameSession(host);
-        SceneRegistry.SetActive(SceneRegistry.Create("GameEntry", EntryScene));
+        if (options.ContentDir is { } content)
+        {
+            AssetDatabase.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));
+        }
+        GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
+        if (SceneManager.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
+        {
+            Log.Error("The entry scene " + EntryScene + " could not be loaded.");
+            session.Fail();
+        }
         if (options.ScriptPath is { } path)
         {
             session.script = ScriptRunner.Load(path);

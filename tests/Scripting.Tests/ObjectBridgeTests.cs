@@ -69,9 +69,10 @@ public class ObjectBridgeTests : VmTest
             local n = -a
             local z = CS.Point2()
             z.x = 7
-            return s.x, s.y, n.y, a == CS.Point2(1, 2), a == b, tostring(s), z.x
+            local m, k = a * 3, 2 * b
+            return s.x, s.y, n.y, a == CS.Point2(1, 2), a == b, tostring(s), z.x, m.y, k.x
             """);
-        Assert.Equal(new object?[] { 11L, 22L, -2L, true, false, "(11, 22)", 7L }, r);
+        Assert.Equal(new object?[] { 11L, 22L, -2L, true, false, "(11, 22)", 7L, 6L, 20L }, r);
     }
 
     [Fact]

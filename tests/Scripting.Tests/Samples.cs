@@ -92,6 +92,8 @@ public struct Point2
 
     public static Point2 operator +(Point2 a, Point2 b) => new(a.x + b.x, a.y + b.y);
     public static Point2 operator -(Point2 a) => new(-a.x, -a.y);
+    public static Point2 operator *(Point2 a, int k) => new(a.x * k, a.y * k);
+    public static Point2 operator *(int k, Point2 a) => a * k;
     public static bool operator ==(Point2 a, Point2 b) => a.x == b.x && a.y == b.y;
     public static bool operator !=(Point2 a, Point2 b) => !(a == b);
     public override readonly bool Equals(object? obj) => obj is Point2 p && p == this;

@@ -182,7 +182,7 @@ public sealed class RigAnimator : Renderer
         return corners;
     }
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         if (!Ensure())
             return;

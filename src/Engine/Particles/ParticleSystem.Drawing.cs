@@ -17,13 +17,13 @@ public sealed partial class ParticleSystem
     private Vector3 WorldPosition(in Particle p) =>
         SimulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         if (particles.Count == 0)
             return;
         Texture2D? texture = Sprite?.Texture;
         Rect uv = Sprite?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
-        Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
+        Vector3 right = camera?.Transform.Right ?? Vector3.Right, up = camera?.Transform.Up ?? Vector3.Up;
         foreach (Particle p in particles)
         {
             (Color color, float size) = Look(p);

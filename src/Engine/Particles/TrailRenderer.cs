@@ -57,7 +57,7 @@ public sealed class TrailRenderer : Renderer
             points.Add((here, 0f));
     }
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         if (points.Count < 2)
             return;
@@ -75,7 +75,7 @@ public sealed class TrailRenderer : Renderer
             var normal = new Vector2(-dir.y, dir.x);
             float life = Time > 0f ? Math.Clamp(points[i].age / Time, 0f, 1f) : 1f;
             float width = StartWidth + (EndWidth - StartWidth) * life;
-            float pixels = width * 0.5f * Screen.Height / Math.Max(1e-3f, 2f * camera.OrthographicSize);
+            float pixels = camera is null ? width * 0.5f : width * 0.5f * Screen.Height / Math.Max(1e-3f, 2f * camera.OrthographicSize);
             vertices[i * 2] = s + normal * pixels;
             vertices[i * 2 + 1] = s - normal * pixels;
             float u = n > 1 ? (float)i / (n - 1) : 0f;

@@ -48,7 +48,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Bounds Bounds => Mesh is { } m ? TransformBounds(Transform, m.Bounds) : new Bounds(Transform.Position, Vector3.Zero);
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         Mesh? mesh = Mesh;
         if (mesh is null || mesh.Vertices.Length == 0 || mesh.Triangles.Length == 0)

@@ -73,7 +73,7 @@ public static class RenderPipeline
         var shown = new List<(Renderer renderer, float depth)>();
         foreach (Renderer r in Renderer.All)
         {
-            if (!r.IsActiveAndEnabled || !camera.Shows(r.SceneObject.Layer))
+            if (!r.IsActiveAndEnabled || !camera.Shows(r.SceneObject.Layer) || r.IsInCanvas)
                 continue;
             float depth = r.SortDepth(camera);
             if (depth < camera.NearClipPlane || depth > camera.FarClipPlane)

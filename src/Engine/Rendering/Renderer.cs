@@ -115,8 +115,29 @@ public abstract class Renderer : Behaviour
         command.Source = this;
     }
 
-    /// <summary>Adds the renderer's commands for <paramref name="camera"/>.</summary>
-    internal abstract void Draw(Camera camera, DrawList list);
+    /// <summary>
+    /// Adds the renderer's commands for <paramref name="camera"/>. Without a camera the renderer sits
+    /// in an overlay canvas, whose world units are screen pixels.
+    /// </summary>
+    internal abstract void Draw(Camera? camera, DrawList list);
+
+    /// <summary>
+    /// A renderer below a canvas is drawn by that canvas in its place among the canvas's graphics, so
+    /// that a rig or particles in a panel show in front of the panel's background and behind what
+    /// follows it; the cameras leave it out.
+    /// </summary>
+    internal bool IsInCanvas
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<Canvas>() is not null)
+                    return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>Distance from the camera plane used to sort within one order, farther first.</summary>
     internal virtual float SortDepth(Camera camera) => camera.WorldToViewportPoint(Transform.Position).z;
@@ -140,9 +161,11 @@ public abstract class Renderer : Behaviour
 
     internal static void ResetAll() => Instances.Clear();
 
-    /// <summary>Projects a world point to virtual-screen pixels for <paramref name="camera"/>.</summary>
-    protected static Vector2 ToScreen(Camera camera, Vector3 world)
+    /// <summary>Projects a world point to virtual-screen pixels for <paramref name="camera"/>; without one it is already in pixels.</summary>
+    protected static Vector2 ToScreen(Camera? camera, Vector3 world)
     {
+        if (camera is null)
+            return new Vector2(world.x, world.y);
         Vector3 s = camera.WorldToScreenPoint(world);
         return new Vector2(s.x, s.y);
     }

@@ -42,7 +42,7 @@ public sealed class SpriteRenderer : Renderer
 
     public override Bounds Bounds => TransformBounds(Transform, LocalBounds);
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         if (Sprite is null || Color.a <= 0f)
             return;

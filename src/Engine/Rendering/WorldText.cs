@@ -12,12 +12,12 @@ public sealed class WorldText : Renderer
 
     public override Bounds Bounds => new(Transform.Position, new Vector3(CharacterSize * Text.Length * 0.6f, CharacterSize, 0f));
 
-    internal override void Draw(Camera camera, DrawList list)
+    internal override void Draw(Camera? camera, DrawList list)
     {
         if (Text.Length == 0 || Color.a <= 0f)
             return;
         Vector2 origin = ToScreen(camera, Transform.Position);
-        Vector2 top = ToScreen(camera, Transform.Position + camera.Transform.Up * CharacterSize);
+        Vector2 top = ToScreen(camera, Transform.Position + (camera?.Transform.Up ?? Vector3.Up) * CharacterSize);
         float pixels = Vector2.Distance(origin, top);
         DrawCommand command = list.AddText(Text, origin, pixels, Color);
         ApplyMaterial(command);

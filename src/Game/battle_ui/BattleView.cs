@@ -7,6 +7,25 @@ public class BattleView : UIBaseView
     {
     }
 
+    /// <summary>The tower-create panel.</summary>
+    public BattleTowerCreatePanel? TowerCreateIcon { get; set; }
+
+    /// <summary>The resource panel.</summary>
+    public object? ResPanel => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    public bool IsTopPanelHideByGuide => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    /// <summary>The wave icon's position in UI coordinates.</summary>
+    public CatDefence.Engine.Vector3 GetWaveIconPos() => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    /// <summary>Shows a bubble tip with the text of <paramref name="textKey"/> over the entity.</summary>
+    public void CreateBubbleTip(BasePlayer target, string textKey) => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    public void HideLvUpTowerOperatePanel(bool immediately, bool force) => throw new NotImplementedException("BattleView belongs to the battle UI");
+
+    /// <summary>Shows the range and operate panels for a usable prop block, whose action uses it.</summary>
+    public void ShowPropOperatePanel(BasePlayer target, Action useAction) => throw new NotImplementedException("BattleView belongs to the battle UI");
+
     public BattlePropPanel? PropPanel;
 
     public Vector3 GetTowerBuildIconPosById(int towerId) =>

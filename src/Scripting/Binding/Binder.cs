@@ -62,7 +62,8 @@ internal sealed unsafe class Binder
         int n = 0;
         for (int i = 0; i < OperatorEvents.Length; i++)
         {
-            if (b.Type.GetMethod(OperatorMethods[i], System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static) == null) continue;
+            // Overloaded operators (a vector times a number or a vector) are one event: look for any of them.
+            if (b.Type.GetMember(OperatorMethods[i], System.Reflection.MemberTypes.Method, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static).Length == 0) continue;
             PushString(l, OperatorEvents[i]);
             lua_rawseti(l, -2, ++n);
         }

@@ -45,6 +45,35 @@ public class DrawingTests : UiTestBase
     }
 
     [Fact]
+    public void ARendererInACanvas_IsDrawnByTheCanvasInItsPlace_AndNotByTheCameras()
+    {
+        new SceneObject("camera", typeof(Camera));
+        Node("back", 0f, 0f, 400f, 400f, null, typeof(Image));
+        var sparks = Node("sparks", 100f, -50f, 0f, 0f, null, typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+        sparks.Shape = ParticleShape.Point;
+        sparks.StartSpeed = 0f;
+        sparks.StartSize = 10f;
+        sparks.RateOverTime = 0f;
+        sparks.Bursts.Add(new ParticleBurst { Time = 0f, Count = 2 });
+        Node("front", 0f, 0f, 50f, 50f, null, typeof(Image));
+        Host.Step();
+
+        Host.Step();
+        RenderPipeline.Draw(list);
+
+        var order = list.Commands.Where(c => c.Source is not null).Select(c => c.Source switch
+        {
+            Graphic g => g.SceneObject.Name,
+            ParticleSystem => "spark",
+            _ => "other",
+        }).ToList();
+        Assert.Equal(new[] { "back", "spark", "spark", "front" }, order);
+        var spark = list.Commands.First(c => c.Source is ParticleSystem);
+        Assert.Equal(new Vector2(815f, 305f), spark.P0);
+        Assert.True(sparks.IsVisible);
+    }
+
+    [Fact]
     public void Masks_ClipTheirChildren_AndAHiddenMaskGraphicIsNotDrawn()
     {
         var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectMask2D));

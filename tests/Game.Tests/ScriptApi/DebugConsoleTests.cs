@@ -87,7 +87,9 @@ public sealed class DebugConsoleTests : IDisposable
 
         Log.Warning("a warning to read");
         Frame();
-        Assert.Contains("<color=#ffeb04ff>", Item("a warning to read").Text, StringComparison.Ordinal);
+        var row = Item("a warning to read");
+        Assert.Equal(new Color32(255, 235, 4, 255), (Color32)row.Color);
+        Assert.Matches(@"^\[\d\d:\d\d:\d\d\.\d\d\d\] a warning to read$", row.Text);
         Click("a warning to read");
         Assert.Equal("a warning to read", console.Window!.SelectedNodeInfo!.LogMessage);
 

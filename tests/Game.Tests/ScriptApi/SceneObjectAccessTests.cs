@@ -76,6 +76,26 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
     }
 
     [Fact]
+    public void DestroyingAGoneObjectReleasesNothing()
+    {
+        const string path = "Prefab/Fx/Hit.prefab";
+        var loader = ExtendedMethod.CreateAssetLoader();
+        loader.assetDatas.Add(path, false);
+        loader.assetDatas.Add(path, false);
+        var gone = new SceneObject("Gone");
+        SceneObject.DestroyImmediate(gone);
+
+        ExtendedMethod.GameObjectDestroy(gone, path, loader);
+        Assert.Equal(2, loader.assetDatas.Get(path)!.Count);
+
+        var live = new SceneObject("Live");
+        ExtendedMethod.GameObjectDestroy(live, path, loader);
+        Host.Step();
+        Assert.False(live);
+        Assert.Equal(1, loader.assetDatas.Get(path)!.Count);
+    }
+
+    [Fact]
     public void GetOrAddReusesAComponentAndPlainAddDoesNot()
     {
         var obj = Node("Obj", 0, 0, 10, 10, null, typeof(Canvas));

@@ -27,6 +27,44 @@ public sealed class ScriptUtilityTests : IDisposable
         Assert.Equal(["name"], ExtendedMethod.TableToDictionarySO(table).Keys);
     }
 
+    [Fact]
+    public void TheProgressViewGetsTheStepsAsTwoListsOfOneLength()
+    {
+        var host = new LuaCSManager();
+        host.InitLuaVm();
+        GameApp.LuaCSM = host;
+        try
+        {
+            Assert.Throws<InvalidOperationException>(() => ExtendedMethod.OpenProgressView(new ProgressExcuteDatas(), null, false));
+
+            LuaVm.Main.DoString(
+                "function Lua_OpenProgressView(times, actions, finish, tip) "
+                + "seen = { n = times.Count, m = actions.Count, tip = tip } "
+                + "if times.Count > 0 then seen.t = times[0]; actions[0]() end "
+                + "if finish then finish() end end",
+                "chunk");
+            var ran = 0;
+            var finished = 0;
+            var data = new ProgressExcuteDatas();
+            data.Add(1.5f, () => ran++);
+
+            ExtendedMethod.OpenProgressView(data, () => finished++, true);
+            Assert.Equal(1L, LuaVm.Main.GetPath<long>("seen.n"));
+            Assert.Equal(1L, LuaVm.Main.GetPath<long>("seen.m"));
+            Assert.Equal(1.5, LuaVm.Main.GetPath<double>("seen.t"), 5);
+            Assert.True(LuaVm.Main.GetPath<bool>("seen.tip"));
+            Assert.Equal((1, 1), (ran, finished));
+
+            ExtendedMethod.OpenProgressView(new ProgressExcuteDatas(), null, false);
+            Assert.Equal(0L, LuaVm.Main.GetPath<long>("seen.n"));
+            Assert.Equal(0L, LuaVm.Main.GetPath<long>("seen.m"));
+        }
+        finally
+        {
+            GameApp.LuaCSM = null;
+        }
+    }
+
     [Theory]
     [InlineData("#FF0000", 1f, 0f, 0f, 1f)]
     [InlineData("#00FF0080", 0f, 1f, 0f, 0.502f)]
@@ -72,6 +110,16 @@ public sealed class ScriptUtilityTests : IDisposable
         var fallback = ExtendedMethod.GetDateTime(1_000_000_000_000L);
         var expected = TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, TimeZoneInfo.Local).AddDays(-30);
         Assert.InRange((expected - fallback).Duration(), TimeSpan.Zero, TimeSpan.FromMinutes(1));
+    }
+
+    [Fact]
+    public void OnlyATowerStationPassesTheStationTest()
+    {
+        var station = new MapElemTowerStation();
+
+        Assert.Same(station, ExtendedMethod.PlayerToMapElemTowerStation(station));
+        Assert.Null(ExtendedMethod.PlayerToMapElemTowerStation(new PlayerTower()));
+        Assert.Null(ExtendedMethod.PlayerToMapElemTowerStation(null));
     }
 
     [Fact]

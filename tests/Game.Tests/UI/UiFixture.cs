@@ -31,11 +31,13 @@ internal sealed class UiFixture : IDisposable
         Text("Config/UIGroupTypeConfig.json", groups ?? """{ "uiGroupTypeListDic": {} }""");
         if (withScripts)
         {
-            Script("LuaScripts/CommonMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/CommonMain.lua.txt")));
-            Script("LuaScripts/GameMain.lua.txt", File.ReadAllText(ContentFile("LuaScripts/GameMain.lua.txt")));
-            Script("LuaScripts/LuaSideManager.lua.txt", File.ReadAllText(ContentFile("LuaScripts/LuaSideManager.lua.txt")));
-            Script("LuaScripts/Texts/PanelTexts.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Texts/PanelTexts.lua.txt")));
-            Script("LuaScripts/Plot/PlotPlayer.lua.txt", File.ReadAllText(ContentFile("LuaScripts/Plot/PlotPlayer.lua.txt")));
+            // The whole shipped script side, so that every module the start-up scripts require is there.
+            var scripts = ContentFile("LuaScripts");
+            foreach (var file in Directory.EnumerateFiles(scripts, "*.lua.txt", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(ContentFile(""), file).Replace('\\', '/');
+                Script(relative, File.ReadAllText(file));
+            }
         }
 
         LuaVm.ResetMain();

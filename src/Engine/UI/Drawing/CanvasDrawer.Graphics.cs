@@ -6,8 +6,11 @@ public static partial class CanvasDrawer
     private static void DrawBatch(Batch batch, Camera? camera, DrawList list)
     {
         var depth = 0;
-        foreach (var (graphic, clip) in batch.Graphics)
+        var next = 0;
+        for (var index = 0; index < batch.Graphics.Count; index++)
         {
+            next = DrawRenderers(batch, index, next, camera, list);
+            var (graphic, clip) = batch.Graphics[index];
             graphic.Depth = -1;
             // Nothing of a graphic shows through an empty clip, so it is not drawn at all.
             if (clip is { } c && (c.width <= 0f || c.height <= 0f))
@@ -23,6 +26,37 @@ public static partial class CanvasDrawer
                 DrawMesh(graphic, camera, tint, list);
             Finish(graphic, clip, list, start);
         }
+        DrawRenderers(batch, batch.Graphics.Count, next, camera, list);
+    }
+
+    /// <summary>Draws the renderers that come before the graphic at <paramref name="index"/>; returns the next one to draw.</summary>
+    private static int DrawRenderers(Batch batch, int index, int next, Camera? camera, DrawList list)
+    {
+        for (; next < batch.Renderers.Count && batch.Renderers[next].after <= index; next++)
+        {
+            var (renderer, _, clip) = batch.Renderers[next];
+            if (clip is { } c && (c.width <= 0f || c.height <= 0f))
+                continue;
+            renderer.IsVisible = true;
+            var start = list.Count;
+            try
+            {
+                renderer.Draw(camera, list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+            if (clip is { } r)
+            {
+                for (var i = start; i < list.Count; i++)
+                {
+                    list.Commands[i].Flags |= DrawFlags.Clipped;
+                    list.Commands[i].Clip = r;
+                }
+            }
+        }
+        return next;
     }
 
     /// <summary>Marks the commands a graphic added with its clip, material and source.</summary>

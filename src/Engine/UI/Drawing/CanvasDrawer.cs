@@ -14,6 +14,9 @@ public static partial class CanvasDrawer
         public required Canvas Canvas;
         public required int Index;
         public readonly List<(Graphic graphic, Rect? clip)> Graphics = new();
+
+        /// <summary>Renderers below the canvas, each drawn after the graphic it follows in the tree (the count of graphics before it).</summary>
+        public readonly List<(Renderer renderer, int after, Rect? clip)> Renderers = new();
     }
 
     private static readonly Action<Camera, DrawList> CameraDrawer = DrawCameraCanvases;
@@ -109,6 +112,11 @@ public static partial class CanvasDrawer
             if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false })
                 continue;
             batch.Graphics.Add((g, clip));
+        }
+        foreach (var renderer in so.GetComponents<Renderer>())
+        {
+            if (renderer.IsActiveAndEnabled)
+                batch.Renderers.Add((renderer, batch.Graphics.Count, clip));
         }
         var own = OwnClip(node, camera);
         if (own is { } r)

@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The battle controller; its owner completes it.</summary>
 public partial class BattleControl : BaseControl
 {
@@ -12,6 +14,23 @@ public partial class BattleControl : BaseControl
     {
         throw new NotImplementedException("BattleControl.GameReadyOver belongs to the battle core");
     }
+
+    // Called by the battle map.
+    /// <summary>The press that started the current tap began on UI.</summary>
+    public bool IsClickUIOnDown { get; set; }
+
+    /// <summary>A cat tower is being placed.</summary>
+    public bool isCreateCatTower { get; set; }
+
+    public bool IsCanBuildTowerOnNoneRoadMap(Vector2Int cell) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void RandomTowerGuideTipJudge() => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, Vector2Int targetPos) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void AddEnergyAutoFx(int energy, Vector3 worldPos, string source) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
+    public void ReqNpcGetCandy(Msgservice.msg_NpcGetCandyReq msg) => throw new NotImplementedException("BattleControl belongs to the controller package");
 
     public void PauseGame()
     {

@@ -1,8 +1,57 @@
-/// <summary>The map editor control; its owner completes it.</summary>
+using CatDefence.Engine;
+
+/// <summary>Reads map files for battles; the map editor's own operations live with the editor.</summary>
 public class MapCreateControl : BaseControl
 {
-    public object? LoadMap(int id)
+    /// <summary>
+    /// The map record of <paramref name="id"/>, or null with an error logged when the file is missing or
+    /// is not a map: a stage must never build on half a record.
+    /// </summary>
+    public MapCreateData? LoadMapData(int id)
     {
-        throw new NotImplementedException("MapCreateControl.LoadMap belongs to the map editor");
+        var path = MapFileJson.AssetPath(id);
+        string? text;
+        try
+        {
+            text = AssetsManager.Load(path) switch
+            {
+                TextAsset asset => asset.Text,
+                string s => s,
+                _ => null,
+            };
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError("oplog: map file " + path + " could not be loaded: " + e.Message);
+            return null;
+        }
+
+        if (text == null)
+        {
+            Debuger.LogError("oplog: map file " + path + " is missing");
+            return null;
+        }
+
+        try
+        {
+            return MapFileJson.Read(text, path);
+        }
+        catch (MapFileException e)
+        {
+            Debuger.LogError("oplog: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Reads the map and builds it on the main battle; null when there is no map to build.</summary>
+    public MapCreateData? LoadMap(int id)
+    {
+        var data = LoadMapData(id);
+        if (data != null)
+        {
+            GameApp.MainBattle?.Map?.LoadMap(data);
+        }
+
+        return data;
     }
 }

@@ -17,4 +17,7 @@ public partial class BasePlayerProperty : BasePoolObject
     public bool IsPVPCritical => throw new NotImplementedException("belongs to the skills package");
 
     public int GetFinalDamage(int baseDamage, ForceType forceType, BasePlayerProperty target, bool isPVPCritical) => throw new NotImplementedException("belongs to the skills package");
+
+    /// <summary>The entity's final movement speed in cells per second; 0 while immobilised.</summary>
+    public virtual float GetFinalMoveSpeed() => throw new NotImplementedException("belongs to the skills package");
 }

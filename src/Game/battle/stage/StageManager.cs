@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using CatDefence.Scripting;
 
 /// <summary>The stage flow of a battle; the stage package completes it.</summary>
@@ -13,6 +14,33 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     /// <summary>The stage's candy settings by key ("candyHpBar", "candyIndicator", ...).</summary>
     public Dictionary<string, string> CurStageCandyData => throw new NotImplementedException("belongs to the stage package");
+
+    // Called by the battle map.
+    /// <summary>The stage's path finder, created with the stage manager and reused for every stage.</summary>
+    public PathfindingManager PathfindingManager { get; } = new();
+
+    /// <summary>Whether the stage starts with candy on its stations; written when the map is built.</summary>
+    public bool IsCurStageHaveCandy { get; set; }
+
+    public bool IsAutoPathfinding => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsCanClickNoneMapBuildTower => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsRandomTower => throw new NotImplementedException("belongs to the stage package");
+
+    public T GetStageDataByKey<T>(string key) => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsEnterCandyStationExit(NpcMonster monster) => throw new NotImplementedException("belongs to the stage package");
+
+    public void CreatePresetTowerByPos(List<Vector2Int> cells) => throw new NotImplementedException("belongs to the stage package");
+
+    public List<Vector2Int> GetAllSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>Daily challenge, or passed before.</summary>
+    public bool IsStagePass => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The "id" of the script-side stage row.</summary>
+    public int CurStageId => throw new NotImplementedException("belongs to the stage package");
 
     public bool IsEndlessMode =>
         throw new NotImplementedException("StageManager.IsEndlessMode belongs to the stage flow");

@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>Base of NPCs (monsters, trucks); the units package completes it.</summary>
 public partial class PlayerNpc : BasePlayer
 {
@@ -9,4 +11,16 @@ public partial class PlayerNpc : BasePlayer
     public NpcType NpcType => npcType;
 
     public override void SetPlayerType() => playerType = PlayerType.PlayerNpc;
+
+    // Called by the battle map.
+    /// <summary>The NPC arrived through a portal.</summary>
+    public bool IsEntenPortal { get; set; }
+
+    public void StartTeleport(Vector2Int pos, float delayTime, float time) => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public void ReadyToTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 }

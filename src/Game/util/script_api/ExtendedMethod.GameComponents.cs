@@ -49,6 +49,8 @@ public static partial class ExtendedMethod
 
     public static UIPolygon? GetComponentUIPolygon(Transform target) => Live(target).GetComponent<UIPolygon>();
 
+    public static UIArrangeTextCharPos? GetComponentUIArrangeTextCharPos(Transform target) => Live(target).GetComponent<UIArrangeTextCharPos>();
+
     public static BasePolygonCollider CreateBasePolygonCollider(SceneObject obj) => new(obj);
 
     /// <summary>Watches the button on <paramref name="btn"/>'s object and shows <paramref name="obj"/> while it can be pressed.</summary>

@@ -56,5 +56,8 @@ public static partial class ExtendedMethod
         return OperatingSystem.IsMacOS() ? PlatformMacPlayer : PlatformLinuxPlayer;
     }
 
+    /// <summary>The entity itself when it is a tower station; null for anything else and for null.</summary>
+    public static MapElemTowerStation? PlayerToMapElemTowerStation(BasePlayer? player) => player as MapElemTowerStation;
+
     public static Rect CreateRect(float x, float y, float width, float height) => new(x, y, width, height);
 }

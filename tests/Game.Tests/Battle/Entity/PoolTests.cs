@@ -148,7 +148,7 @@ public sealed class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void FreeInstancesComeBackFirstInFirstOutSkippingDestroyedOnes()
+    public void FreeInstancesComeBackFirstInFirstOutAndADestroyedOneIsReplaced()
     {
         SceneObject first = pool.Spawn(Tip)!;
         SceneObject second = pool.Spawn(Tip)!;
@@ -161,12 +161,12 @@ public sealed class GameObjectPoolTests : IDisposable
 
         EngineObject.DestroyImmediate(first);
 
-        Assert.Same(second, pool.Spawn(Tip));
-        Assert.True(second.ActiveSelf);
-        Assert.Same(third, pool.Spawn(Tip));
         SceneObject fresh = pool.Spawn(Tip)!;
         Assert.NotSame(second, fresh);
         Assert.NotSame(third, fresh);
+        Assert.Same(second, pool.Spawn(Tip));
+        Assert.True(second.ActiveSelf);
+        Assert.Same(third, pool.Spawn(Tip));
     }
 
     [Fact]
@@ -220,6 +220,21 @@ public sealed class GameObjectPoolTests : IDisposable
         }
 
         int Alive() => spawned.Count(o => o != null);
+    }
+
+    [Fact]
+    public void TheOlderPoolReusesOnlyWhatItHandedOut()
+    {
+        GameObjPoolManager old = new();
+        SceneObject first = old.GetObjectFromPool(Tip)!;
+        old.UnSpawn(Tip, new SceneObject("stranger"));
+        old.UnSpawn(Tip, first);
+
+        Assert.False(first.ActiveSelf);
+        Assert.Same(first, old.GetObjectFromPool(Tip));
+        Assert.Null(old.GetObjectFromPool("Prefab/Model/Battle/Nothing"));
+        Assert.Contains("没有找到相关的预制体 : Prefab/Model/Battle/Nothing.prefab", log.Warnings);
+        old.OnShutdown();
     }
 
     private void Advance(float delta)

@@ -30,12 +30,13 @@ public class GameObjectPool : BaseManager
     public SceneObject? Spawn(string name)
     {
         SceneObject? obj = TakeFree(name);
-        if (obj is not null)
+        if (obj != null)
         {
             obj.SetActive(true);
         }
         else
         {
+            // A free instance destroyed meanwhile is dropped and a new one made.
             obj = Instantiate(name);
             if (obj is null)
             {
@@ -50,7 +51,7 @@ public class GameObjectPool : BaseManager
     public void SpawnAsync(string name, Action<SceneObject?>? callBack)
     {
         SceneObject? free = TakeFree(name);
-        if (free is not null)
+        if (free != null)
         {
             free.SetActive(true);
             if (callBack is not null)
@@ -128,12 +129,10 @@ public class GameObjectPool : BaseManager
         for (int i = 0; i < n; i++)
         {
             SceneObject? obj = TakeFree(name);
-            if (obj is null)
+            if (obj != null)
             {
-                break;
+                EngineObject.Destroy(obj);
             }
-
-            EngineObject.Destroy(obj);
         }
     }
 
@@ -197,21 +196,18 @@ public class GameObjectPool : BaseManager
         }
     }
 
-    /// <summary>The first free instance that is still alive; destroyed ones are dropped on the way.</summary>
+    /// <summary>Takes the oldest free instance off the list; it may have been destroyed meanwhile.</summary>
     private SceneObject? TakeFree(string name)
     {
         List<SceneObject> free = FreeList(name);
-        while (free.Count > 0)
+        if (free.Count == 0)
         {
-            SceneObject obj = free[0];
-            free.RemoveAt(0);
-            if (obj != null)
-            {
-                return obj;
-            }
+            return null;
         }
 
-        return null;
+        SceneObject obj = free[0];
+        free.RemoveAt(0);
+        return obj;
     }
 
     private List<SceneObject> FreeList(string name)

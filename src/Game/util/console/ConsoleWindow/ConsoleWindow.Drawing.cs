@@ -64,7 +64,11 @@ public partial class ConsoleWindow
                 continue;
             }
 
-            bool on = DebugGui.LayoutToggle(ReferenceEquals(info, selectedNodeInfo), GetLogString(info), Screen.Width - (4 * DebugGui.Spacing) - 16f);
+            // The GUI shows colour through its tint rather than markup, so the row carries the kind's colour.
+            Color previous = DebugGui.ContentColor;
+            DebugGui.ContentColor = GetLogStringColor(info.LogType);
+            bool on = DebugGui.LayoutToggle(ReferenceEquals(info, selectedNodeInfo), RichText.Strip(GetLogString(info)), Screen.Width - (4 * DebugGui.Spacing) - 16f);
+            DebugGui.ContentColor = previous;
             if (!on)
             {
                 continue;

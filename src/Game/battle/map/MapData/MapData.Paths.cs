@@ -1,0 +1,307 @@
+using CatDefence.Engine;
+
+/// <summary>Paths along one, two or three roads, or the grid on maps without roads.</summary>
+public partial class MapData
+{
+    /// <summary>Shared-cell searches consider only index distances below this.</summary>
+    private const int MaxSharedCellDistance = 1000;
+
+    /// <summary>The road's cells after the current one up to and including <paramref name="end"/>.</summary>
+    public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, RoadData road, Vector2Int end)
+    {
+        var path = SingleRoadPath(road.RoadNodes, curIndex, end);
+        InsertCurIndexIfNeeded(path, curPos, curIndex);
+        return path;
+    }
+
+    public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
+    {
+        var path = new List<Vector2Int>();
+        var oneRoad = FirstRoadHolding(curIndex, end);
+        if (oneRoad != null)
+        {
+            path = SingleRoadPath(oneRoad.RoadNodes, curIndex, end);
+        }
+        else if (GetPathByTwoRoad(curIndex, end, out var twoRoads) && twoRoads != null)
+        {
+            path = twoRoads;
+        }
+
+        if (path.Count == 0)
+        {
+            path = PathByThreeRoads(curIndex, end);
+        }
+
+        if (IsNoneRoad)
+        {
+            var grid = _battleManager?.Stage?.PathfindingManager?.FindPath(curIndex, end, null, null);
+            if (grid != null)
+            {
+                path.AddRange(grid);
+            }
+        }
+
+        InsertCurIndexIfNeeded(path, curPos, curIndex);
+        return path;
+    }
+
+    /// <summary>The shortest single-road path among the roads holding both cells, else the road path.</summary>
+    public List<Vector2Int> GetMinPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
+    {
+        List<Vector2Int>? best = null;
+        foreach (var road in roadDatas)
+        {
+            if (!road.RoadNodes.Contains(curIndex) || !road.RoadNodes.Contains(end))
+            {
+                continue;
+            }
+
+            var path = GetPath(curPos, curIndex, road, end);
+            if (best == null || best.Count == 0 || path.Count < best.Count)
+            {
+                best = path;
+            }
+        }
+
+        return best != null && best.Count > 0 ? best : GetPath(curPos, curIndex, end);
+    }
+
+    public int GetPathCount(Vector2 curPos2D, Vector2Int curIndex, Vector2Int end)
+    {
+        var path = GetPath(curPos2D, curIndex, end);
+        if (!path.Contains(curIndex))
+        {
+            path.Insert(0, curIndex);
+        }
+
+        return MapUtil.GetPathCount(path, curIndex, end);
+    }
+
+    /// <summary>A path from the current cell along one road to a shared cell, then along another to the end.</summary>
+    public bool GetPathByTwoRoad(Vector2Int curIndex, Vector2Int end, out List<Vector2Int>? roadLst)
+    {
+        roadLst = null;
+        foreach (var a in roadDatas)
+        {
+            if (!a.RoadNodes.Contains(curIndex))
+            {
+                continue;
+            }
+
+            foreach (var b in roadDatas)
+            {
+                if (b == a || !b.RoadNodes.Contains(end) || !SharesCell(a, b))
+                {
+                    continue;
+                }
+
+                var path = Util.GetPathByMulRoad(a.RoadNodes, b.RoadNodes, curIndex, end, null);
+                if (path != null && path.Count > 0)
+                {
+                    roadLst = path;
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The cell shared by both roads nearest, along the first road, to the start point.</summary>
+    public bool GetMinDisSamePointByRoad(RoadData oneRoad, Vector2Int startPoint, RoadData roadsTwo, out Vector2Int result)
+    {
+        result = new Vector2Int(1, 1);
+        var start = oneRoad.RoadNodes.IndexOf(startPoint);
+        if (start < 0)
+        {
+            return false;
+        }
+
+        var best = MaxSharedCellDistance;
+        var found = false;
+        var seen = new List<Vector2Int>();
+        foreach (var cell in oneRoad.RoadNodes)
+        {
+            if (seen.Contains(cell) || !roadsTwo.RoadNodes.Contains(cell))
+            {
+                continue;
+            }
+
+            seen.Add(cell);
+            var distance = Math.Abs(oneRoad.RoadNodes.IndexOf(cell) - start);
+            if (distance < best)
+            {
+                best = distance;
+                result = cell;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The slice of the road from start to end, both included, in walking order from start.</summary>
+    public List<Vector2Int> GetPathByTwoPoint(Vector2Int startPoint, Vector2Int endPoint, List<Vector2Int> road)
+    {
+        var i = road.IndexOf(startPoint);
+        var j = road.IndexOf(endPoint);
+        var path = new List<Vector2Int>();
+        if (i < 0 || j < 0)
+        {
+            return path;
+        }
+
+        var step = i <= j ? 1 : -1;
+        for (var k = i; k != j + step; k += step)
+        {
+            path.Add(road[k]);
+        }
+
+        return path;
+    }
+
+    private static List<Vector2Int> SingleRoadPath(List<Vector2Int> nodes, Vector2Int curIndex, Vector2Int end)
+    {
+        var path = new List<Vector2Int>();
+        var i = nodes.IndexOf(curIndex);
+        var j = nodes.IndexOf(end);
+        if (j < 0 || i == j)
+        {
+            return path;
+        }
+
+        // Off the road the walk starts at the road's first node.
+        if (i < 0)
+        {
+            for (var k = 0; k <= j; k++)
+            {
+                path.Add(nodes[k]);
+            }
+
+            return path;
+        }
+
+        if (i < j)
+        {
+            for (var k = i + 1; k <= j; k++)
+            {
+                path.Add(nodes[k]);
+            }
+        }
+        else
+        {
+            for (var k = i - 1; k >= j; k--)
+            {
+                path.Add(nodes[k]);
+            }
+        }
+
+        return path;
+    }
+
+    private List<Vector2Int> PathByThreeRoads(Vector2Int curIndex, Vector2Int end)
+    {
+        foreach (var a in roadDatas)
+        {
+            if (!a.RoadNodes.Contains(curIndex))
+            {
+                continue;
+            }
+
+            foreach (var b in roadDatas)
+            {
+                if (b == a || !SharesCell(a, b))
+                {
+                    continue;
+                }
+
+                var path = PathThroughMiddleRoad(a, b, curIndex, end);
+                if (path.Count > 0)
+                {
+                    return path;
+                }
+            }
+        }
+
+        return new List<Vector2Int>();
+    }
+
+    private List<Vector2Int> PathThroughMiddleRoad(RoadData a, RoadData b, Vector2Int curIndex, Vector2Int end)
+    {
+        foreach (var c in roadDatas)
+        {
+            if (c == b || !c.RoadNodes.Contains(end) || !SharesCell(b, c))
+            {
+                continue;
+            }
+
+            if (!GetMinDisSamePointByRoad(a, curIndex, b, out var p1) || !GetMinDisSamePointByRoad(b, p1, c, out var p2))
+            {
+                continue;
+            }
+
+            var path = GetPathByTwoPoint(curIndex, p1, a.RoadNodes);
+            DropLastIf(path, p1);
+            var middle = GetPathByTwoPoint(p1, p2, b.RoadNodes);
+            DropLastIf(middle, p2);
+            path.AddRange(middle);
+            path.AddRange(GetPathByTwoPoint(p2, end, c.RoadNodes));
+            if (path.Count >= 2)
+            {
+                path.RemoveAt(0);
+            }
+
+            return path;
+        }
+
+        return new List<Vector2Int>();
+    }
+
+    private static void DropLastIf(List<Vector2Int> path, Vector2Int cell)
+    {
+        if (path.Count > 0 && path[^1] == cell)
+        {
+            path.RemoveAt(path.Count - 1);
+        }
+    }
+
+    private RoadData? FirstRoadHolding(Vector2Int a, Vector2Int b)
+    {
+        foreach (var road in roadDatas)
+        {
+            if (road.RoadNodes.Contains(a) && road.RoadNodes.Contains(b))
+            {
+                return road;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool SharesCell(RoadData a, RoadData b)
+    {
+        foreach (var cell in a.RoadNodes)
+        {
+            if (b.RoadNodes.Contains(cell))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void InsertCurIndexIfNeeded(List<Vector2Int> path, Vector2 curPos, Vector2Int curIndex)
+    {
+        if (path.Count == 0)
+        {
+            return;
+        }
+
+        var map = _battleManager?.Map;
+        if (map != null && map.NeedAddCurIndex(curPos, curIndex, path[0]))
+        {
+            path.Insert(0, curIndex);
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using CatDefence.Engine;
+
+/// <summary>Monsters that reach the station ask for candy; trucks bring candy back.</summary>
+public partial class MapElemCandyStation
+{
+    public override void OnTriggerEnter(Collider collider)
+    {
+        base.OnTriggerEnter(collider);
+        if (removed || collider == null)
+        {
+            return;
+        }
+
+        var other = EntityOf(collider);
+        if (other == null || other.Removed || other.PlayerType != PlayerType.PlayerNpc || other is not PlayerNpc npc)
+        {
+            return;
+        }
+
+        if (npc.NpcType == NpcType.NpcMonster && npc is NpcMonster monster)
+        {
+            AskForCandy(monster);
+        }
+        else if (npc.NpcType == NpcType.NpcTruck && npc is NpcTruck truck)
+        {
+            truck.RecycleCandy();
+            PlayBattleSound(AudioUtil.sound_CandyBack_01);
+        }
+    }
+
+    private void AskForCandy(NpcMonster monster)
+    {
+        var battle = GetBattle();
+        if (battle == null
+            || (battle.Stage?.IsEnterCandyStationExit(monster) ?? false)
+            || CurCandyCount < 1
+            || monster.InOutsideToInState
+            || !monster.JudgeCurCanGetCandy())
+        {
+            return;
+        }
+
+        var msg = new Msgservice.msg_NpcGetCandyReq
+        {
+            NpcNetId = monster.PlayerData.net_id,
+            CandyNetId = battle.ID_ADD,
+            StationCandyNetId = PlayerData.net_id,
+            CandyId = CandyId,
+        };
+        battle.battleControl?.ReqNpcGetCandy(msg);
+        if (!(GameApp.Audio?.IsSoundOnPlay(AudioUtil.sound_monsterGetCandy_01) ?? false))
+        {
+            PlayBattleSound(AudioUtil.sound_monsterGetCandy_01);
+        }
+    }
+
+    private void PlayBattleSound(string sound) =>
+        GetBattle()?.Audio.PlaySound(sound, false, string.Empty, false, false, false);
+}

@@ -1,0 +1,16 @@
+using CatDefence.Engine;
+
+/// <summary>Lets touches on the transparent pixels of a button's image pass through it.</summary>
+public class NonRectangleBtn : Behaviour
+{
+    public const float AlphaThreshold = 0.001f;
+
+    protected override void OnStart()
+    {
+        var image = GetComponent<Image>();
+        if (image)
+        {
+            image!.AlphaHitTestMinimumThreshold = AlphaThreshold;
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using CatDefence.Engine;
+
+namespace Farin.LuaCS;
+
+/// <summary>
+/// The companion of a <see cref="LuaComponent"/>: asset loading for its script, released with the
+/// object, and look-ups of child components through a cache of child transforms by name.
+/// </summary>
+public class LuaProxy : Behaviour
+{
+    public AssetLoader Loader = new();
+
+    /// <summary>A look-up cache; it lives as long as the component and is never cleared.</summary>
+    public Dictionary<string, Transform> CompsManager = new(StringComparer.Ordinal);
+
+    public SceneObject? LoadGameObject(string path) => Loader.LoadGameObject(path, false);
+
+    public Sprite? LoadSprite(string path) => Loader.LoadSprite(path, false);
+
+    public void LoadGameObjectAsync(string path, Action<SceneObject?>? callback) => Loader.LoadGameObjectAsync(path, callback, false);
+
+    public void LoadSpriteAsync(string path, Action<Sprite?>? callback) => Loader.LoadSpriteAsync(path, callback, false);
+
+    public void CacheLoadAssetBundleAsync(string path, bool oneAsset) => Loader.CacheLoadAssetBundleAsync(path, oneAsset);
+
+    public void CancelAsyncLoading(string path, bool oneAsset) => Loader.CancelAsyncLoading(path, oneAsset);
+
+    /// <summary>Cancels every pending background load of the application, not only this loader's.</summary>
+    public void CancelAllAsyncLoading() => Loader.CancelAllAsyncLoading();
+
+    public LayoutElement? FindComponentLayoutElement(string name) => FindComponent<LayoutElement>(name);
+
+    public Image? FindComponentImage(string name) => FindComponent<Image>(name);
+
+    public RawImage? FindComponentRawImage(string name) => FindComponent<RawImage>(name);
+
+    public Button? FindComponentButton(string name) => FindComponent<Button>(name);
+
+    public ToggleGroup? FindComponentToggleGroup(string name) => FindComponent<ToggleGroup>(name);
+
+    public Toggle? FindComponentToggle(string name) => FindComponent<Toggle>(name);
+
+    public StateAnimator? FindComponentAnimator(string name) => FindComponent<StateAnimator>(name);
+
+    /// <summary>The clip player that plays a node's named clips.</summary>
+    public ClipAnimator? FindComponentAnimation(string name) => FindComponent<ClipAnimator>(name);
+
+    public ScrollRect? FindComponentScrollRect(string name) => FindComponent<ScrollRect>(name);
+
+    public Scrollbar? FindComponentScrollbar(string name) => FindComponent<Scrollbar>(name);
+
+    public RectTransform? FindComponentRectTransform(string name) => FindComponent<RectTransform>(name);
+
+    /// <summary>Emoji typed into the field it returns are refused.</summary>
+    public InputField? FindComponentInputField(string name)
+    {
+        var field = FindComponent<InputField>(name);
+        if (field != null)
+        {
+            ExtendedMethod.DisableInputFieldEmoji(field);
+        }
+
+        return field;
+    }
+
+    public Text? FindComponentText(string name) => FindComponent<Text>(name);
+
+    public Transform? FindComponentTransform(string name) => FindComponent<Transform>(name);
+
+    public Camera? FindComponentCamera(string name) => FindComponent<Camera>(name);
+
+    public Slider? FindComponentSlider(string name) => FindComponent<Slider>(name);
+
+    public PostBloom? FindComponentPostBloom(string name) => FindComponent<PostBloom>(name);
+
+    public ContentSizeFitter? FindComponentContentSizeFitter(string name) => FindComponent<ContentSizeFitter>(name);
+
+    /// <summary>
+    /// A cached child that still carries the kind answers at once; otherwise the walk caches every
+    /// transform it passes (the later of a name wins) and stops at the first match.
+    /// </summary>
+    public T? FindComponent<T>(string name)
+        where T : Component
+    {
+        if (CompsManager.TryGetValue(name, out var cached) && cached && cached.GetComponent<T>() is { } hit && hit)
+        {
+            return hit;
+        }
+
+        foreach (var node in EntityProxy.DepthFirst(Transform))
+        {
+            var nodeName = node.Name;
+            CompsManager[nodeName] = node;
+            if (string.Equals(nodeName, name, StringComparison.Ordinal) && node.GetComponent<T>() is { } found && found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    protected override void OnDestroy() => Loader.Unload();
+}

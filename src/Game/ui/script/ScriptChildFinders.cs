@@ -1,0 +1,52 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Child look-ups of the script-carrying components that keep no cache: every find walks the
+/// object and its descendants, inactive ones included, parents before children.
+/// </summary>
+public abstract class ScriptChildFinders : Behaviour
+{
+    public Image? FindComponentImage(string name) => FindComponent<Image>(name);
+
+    public RawImage? FindComponentRawImage(string name) => FindComponent<RawImage>(name);
+
+    public Button? FindComponentButton(string name) => FindComponent<Button>(name);
+
+    public ToggleGroup? FindComponentToggleGroup(string name) => FindComponent<ToggleGroup>(name);
+
+    public Toggle? FindComponentToggle(string name) => FindComponent<Toggle>(name);
+
+    public StateAnimator? FindComponentAnimator(string name) => FindComponent<StateAnimator>(name);
+
+    /// <summary>The clip player that plays a node's named clips.</summary>
+    public ClipAnimator? FindComponentAnimation(string name) => FindComponent<ClipAnimator>(name);
+
+    public ScrollRect? FindComponentScrollRect(string name) => FindComponent<ScrollRect>(name);
+
+    public RectTransform? FindComponentRectTransform(string name) => FindComponent<RectTransform>(name);
+
+    public InputField? FindComponentInputField(string name) => FindComponent<InputField>(name);
+
+    public Text? FindComponentText(string name) => FindComponent<Text>(name);
+
+    public Transform? FindComponentTransform(string name) => FindComponent<Transform>(name);
+
+    public Camera? FindComponentCamera(string name) => FindComponent<Camera>(name);
+
+    public Slider? FindComponentSlider(string name) => FindComponent<Slider>(name);
+
+    /// <summary><paramref name="reFind"/> is kept for scripts; with no cache every find walks anew.</summary>
+    public T? FindComponent<T>(string name, bool reFind = false)
+        where T : Component
+    {
+        foreach (var node in EntityProxy.DepthFirst(Transform))
+        {
+            if (string.Equals(node.Name, name, StringComparison.Ordinal) && node.GetComponent<T>() is { } found && found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,110 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.Entity;
+
+[Collection("Engine")]
+public sealed class HpBarTests : IDisposable
+{
+    private readonly EngineHost host = new();
+    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly LogCapture log = new();
+    private readonly TestEntity entity = new();
+    private readonly BaseHpBar bar = new();
+    private readonly float oldLimit = StaticData.hpbarMaxHeight;
+
+    public HpBarTests()
+    {
+        AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
+        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetDatabase.ClearCache();
+        entity.Init(EntityTestKit.Data("monster"));
+        entity.SetBattle(new BattleManager());
+        StaticData.hpbarMaxHeight = 3f;
+        bar.Init(entity);
+    }
+
+    public void Dispose()
+    {
+        StaticData.hpbarMaxHeight = oldLimit;
+        log.Dispose();
+        AssetDatabase.SetContentRoots(oldRoots.ToArray());
+        AssetDatabase.ClearCache();
+        EngineReset.ResetAll();
+    }
+
+    private SceneObject Bar => entity.GetTransform()!.Find("Lifebar(Clone)")!.SceneObject;
+
+    private float Fill => bar.HpSprite!.Material.GetFloat(MaterialProperty.FillAmount);
+
+    [Fact]
+    public void TheBarIsMadeHiddenOverTheMiddleOfTheModelAndComplainsOfMissingCandy()
+    {
+        Assert.False(Bar.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 0f, (0.4f * 2f) + 0.1f), Bar.Transform.LocalPosition);
+        Assert.Equal(90f, Bar.Transform.LocalEulerAngles.x, 3);
+        Assert.Equal("fill", bar.HpSprite!.Name);
+        Assert.Contains("oplog: 未配置血条糖果", log.Errors);
+    }
+
+    [Fact]
+    public void AReusedModelKeepsItsBar()
+    {
+        BaseHpBar second = new();
+        second.Init(entity);
+
+        Assert.Single(entity.GetTransform()!, t => t.Name == "Lifebar(Clone)");
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void SnapshotValuesShowAndHideTheBarAndSetTheFillOnlyWhenItChanges()
+    {
+        bar.SynShowHP(0);
+        Assert.False(Bar.ActiveSelf);
+
+        bar.SynShowHP(57);
+        Assert.True(Bar.ActiveSelf);
+        Assert.Equal(0.57f, Fill, 5);
+
+        bar.SetHPUI(0.9f);
+        bar.SynShowHP(57);
+        Assert.Equal(0.9f, Fill, 5);
+
+        bar.SynShowHP(0);
+        Assert.False(bar.IsHPBarShow);
+        Assert.Equal(0, bar.GetSynShowHPRate());
+    }
+
+    [Fact]
+    public void AlwaysHideRefusesUnforcedShows()
+    {
+        bar.SetIsNeedAlwarsHide(true);
+        bar.ShowHPBar(false);
+        Assert.False(Bar.ActiveSelf);
+    }
+
+    [Fact]
+    public void AFadeClampsItsTargetAndMovesEverySprite()
+    {
+        bar.SetFadeValue(0f);
+        bar.StartFade(1.5f, -2f);
+
+        bar.OnUpdate(0.25f);
+        Assert.All(Bar.GetComponentsInChildren<SpriteRenderer>(true).Where(s => s.Name != "candySprite"), s => Assert.Equal(0.5f, s.Color.a, 4));
+        Assert.Equal(1f, Bar.GetComponentsInChildren<SpriteRenderer>(true).Single(s => s.Name == "candySprite").Color.a);
+
+        bar.OnUpdate(1f);
+        Assert.Equal(1f, bar.HpSprite!.Color.a);
+    }
+
+    [Fact]
+    public void AShownBarNeverRisesAboveTheBoardLimit()
+    {
+        bar.SynShowHP(80);
+        entity.SetPos(new Vector3(0f, 0f, 2.5f));
+
+        bar.OnUpdate(0.1f);
+
+        Assert.Equal(3f, Bar.Transform.Position.z, 4);
+    }
+}

@@ -1,0 +1,110 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>The normal start: the loading screen fills its bar and hands over to stage selection.</summary>
+[Collection(GameHarnessCollection.Name)]
+public class FirstScreensTests
+{
+    private const string Loading = "CheckVersionView";
+    private const string Select = "SelectStageView";
+
+    private static UIBaseView? View(string name) => GameApp.UI?.GetView(name);
+
+    private static Vector2 CentreOf(UIBaseView view, string node)
+    {
+        var rect = view.UIProxy!.FindComponentRectTransform(node)!;
+        return RectUtility.ScreenRect(rect, null).Center;
+    }
+
+    private static void ClickNode(GameHarness game, UIBaseView view, string node)
+    {
+        var at = CentreOf(view, node);
+        game.Click(at.x, at.y);
+    }
+
+    private static string TipShown(UIBaseView view)
+    {
+        var tip = view.UIProxy!.FindComponentRectTransform("Tip")!;
+        return tip.SceneObject.ActiveInHierarchy ? view.UIProxy.FindComponentText("TipText")!.Content : "";
+    }
+
+    private static GameHarness BootToStageSelection()
+    {
+        var game = GameHarness.Boot();
+        Assert.True(game.StepUntil(() => View(Select) != null), "stage selection never opened");
+        game.Step(2);
+        return game;
+    }
+
+    [Fact]
+    public void TheLoadingScreenSleepsAndFillsItsBarBeforeStageSelectionOpens()
+    {
+        using var game = GameHarness.Boot();
+        Assert.True(game.StepUntil(() => View(Loading) != null, 5), "the loading screen did not open");
+        var loading = View(Loading)!;
+        var proxy = loading.UIProxy!;
+        Assert.Equal("sleep", proxy.SceneObject.GetComponentInChildren<RigAnimator>()!.CurrentAnimationName);
+        var fill = proxy.FindComponentRectTransform("Fill")!;
+        float start = fill.SizeDelta.x;
+
+        game.Step(30);
+        float midway = fill.SizeDelta.x;
+        Assert.True(midway > start, "the bar did not grow");
+        Assert.Null(View(Select));
+
+        Assert.True(game.StepUntil(() => View(Select) != null, 300));
+        Assert.Null(View(Loading));
+        Assert.Equal("bgm_zhujiemian1", GameApp.Audio!.GetPlayingBGMName());
+    }
+
+    [Fact]
+    public void OnlyTheFirstStageIsOpenAndTheOthersAreGreyWithALock()
+    {
+        using var game = BootToStageSelection();
+        var proxy = View(Select)!.UIProxy!;
+
+        for (int stage = 1; stage <= 6; stage++)
+        {
+            bool open = stage == 1;
+            var image = proxy.FindComponentImage("Stage" + stage)!;
+            Assert.Equal(!open, image.IsGreyscale);
+            Assert.Equal(!open, image.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void ClickingStageOneWithoutABattleSaysItIsNotReadyAndLogsNoError()
+    {
+        using var game = BootToStageSelection();
+        var view = View(Select)!;
+
+        ClickNode(game, view, "Stage1");
+
+        Assert.Equal("Stage 1 is not ready yet.", TipShown(view));
+        game.Step(200);
+        Assert.Equal("", TipShown(view));
+        Assert.Same(view, View(Select));
+    }
+
+    [Fact]
+    public void ALockedStageTellsWhatOpensIt_AndWinningTheOneBeforeOpensIt()
+    {
+        using var game = BootToStageSelection();
+        var view = View(Select)!;
+
+        ClickNode(game, view, "Stage3");
+        Assert.Equal("Win stage 2 to open this one.", TipShown(view));
+
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("StageModel:SetStagePassed(1, 1)", "test");
+        GameApp.UI!.CloseView(Select, false);
+        game.Step();
+        var reopened = GameApp.UI.OpenView(Select)!;
+        game.Step();
+
+        Assert.False(reopened.UIProxy!.FindComponentImage("Stage2")!.IsGreyscale);
+        Assert.True(reopened.UIProxy.FindComponentImage("Stage3")!.IsGreyscale);
+        ClickNode(game, reopened, "Stage2");
+        Assert.Equal("Stage 2 is not ready yet.", TipShown(reopened));
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text;
+using CatDefence.Engine;
+using Farin.Utility.Debugger;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class ConsoleStartupTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-console-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost host = new();
+    private readonly string oldPersistent = AssetRoots.PersistentDataPath;
+    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+
+    public ConsoleStartupTests()
+    {
+        Directory.CreateDirectory(data);
+        AssetRoots.PersistentDataPath = data;
+        AssetRoots.StreamingAssetsPath = data;
+    }
+
+    public void Dispose()
+    {
+        Farin.Config.ConfigHost.AssetOverride = null;
+        AssetRoots.PersistentDataPath = oldPersistent;
+        AssetRoots.StreamingAssetsPath = oldPackaged;
+        EngineReset.ResetAll();
+        Directory.Delete(data, true);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStartUpSettingSwitchesTheConsoleThatTheEntryDraws(bool fpsAndLog)
+    {
+        Farin.Config.ConfigHost.AssetOverride = path =>
+            path == "GameConfig/GameConfig.json" ? Encoding.UTF8.GetBytes("{\"FpsAndLog\": " + (fpsAndLog ? "true" : "false") + "}") : null;
+        var root = new SceneObject("GameEntry");
+        root.AddComponent<LoadTypeHelper>();
+        root.AddComponent<GameEntry>().GameType = LaunchType.Nothing;
+
+        host.RunFrames(40);
+
+        Debugger console = GameApp.debugger!;
+        Assert.Equal(fpsAndLog, console.Enable);
+        Assert.NotNull(SceneObject.Find(Debugger.HostName));
+        Assert.Equal(fpsAndLog, DebugGui.Items.Any(i => i.Kind == GuiDrawKind.Window && i.Text.StartsWith("FPS:", StringComparison.Ordinal)));
+        Assert.Equal(fpsAndLog, console.Fps.CurrentFps > 0f);
+    }
+}
