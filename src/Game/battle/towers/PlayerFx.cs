@@ -20,4 +20,6 @@ public partial class PlayerFx : BasePlayer
     public virtual void HideFx(bool isForce) => throw new NotImplementedException("belongs to the effect-entity package");
 
     public virtual void ShowFx(bool isForce) => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public void SetAni() => throw new NotImplementedException("belongs to the attack modes and bullets package");
 }

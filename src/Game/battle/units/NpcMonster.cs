@@ -12,4 +12,16 @@ public partial class NpcMonster : PlayerNpc
     public bool IsIntoMapProtect { get; set; }
 
     public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
+
+    public bool IsBoss => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsFlyMonster => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsOnBackState => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool ReadyGo => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsBaseSpawnType { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
+
+    public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
 }

@@ -23,4 +23,12 @@ public partial class PlayerNpc : BasePlayer
     public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 
     public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    public bool OwnCandy => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
 }

@@ -2,7 +2,7 @@ using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class CandyStationDisplayTests : IDisposable
 {
     private readonly EngineHost host = new();

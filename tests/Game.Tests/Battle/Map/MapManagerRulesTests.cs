@@ -3,7 +3,7 @@ using static CatDefence.Game.Tests.BattleMap.MapTestData;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class MapManagerRulesTests : IDisposable
 {
     private readonly List<(Vector2Int cell, MapItemOperateType type)> operateUpdates = new();

@@ -4,7 +4,7 @@ using static CatDefence.Game.Tests.BattleMap.MapTestData;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class RoadWalkingTests : IDisposable
 {
     private readonly EngineHost host;
@@ -197,5 +197,20 @@ public class RoadWalkingTests : IDisposable
     public void ArcTimeGrowsWithTheChord(float cells, float seconds)
     {
         Assert.Equal(seconds, MoveBehaviourBezier.GetCompensateValue(cells, 10f, 0.4f, 3f), 4);
+    }
+
+    [Fact]
+    public void HomingFlightThatStartsOnItsTargetEndsAtOnce()
+    {
+        var walker = new Walker(0f);
+        var target = new Walker(0f);
+        var fly = new MoveFly();
+        fly.Init(walker);
+        fly.SetData(MoveType.MoveFly, MoveBehaviourType.MoveBehaviourNormal, string.Empty);
+        var calls = 0;
+        fly.FlyToInCubic(target, 3f, 1f, () => calls++);
+        fly.OnUpdate(EngineHost.FrameDelta);
+        Assert.Equal(1, calls);
+        Assert.False(fly.IsStartFlyUpdate);
     }
 }

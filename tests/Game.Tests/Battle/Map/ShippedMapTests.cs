@@ -2,7 +2,7 @@ using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class ShippedMapTests
 {
     public static TheoryData<string> MapFiles()
