@@ -24,4 +24,17 @@ public partial class NpcMonster : PlayerNpc
     public bool IsBaseSpawnType { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
 
     public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
+
+    // Called by skills and effects.
+    public int npcLevel => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>A one-time addition to the energy the monster is worth.</summary>
+    public float energyAdditionOnce
+    {
+        get => throw new NotImplementedException("belongs to the units package");
+        set => throw new NotImplementedException("belongs to the units package");
+    }
+
+    /// <summary>Changes the monster to its lower-level form, keeping its HP percentage.</summary>
+    public void LevelDown() => throw new NotImplementedException("belongs to the units package");
 }
