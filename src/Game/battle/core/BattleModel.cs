@@ -2,4 +2,6 @@
 public partial class BattleModel : BaseModel
 {
     public int CurCandyCount;
+
+    public void SetEnergy(int energy, string source) => throw new NotImplementedException("BattleModel belongs to the battle package");
 }

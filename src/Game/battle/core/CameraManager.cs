@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>The battle and UI cameras; its owner completes it.</summary>
 public class CameraManager : BaseManager
 {
+    /// <summary>The camera layout of an online duel.</summary>
+    public void StartPVPCamera() => throw new NotImplementedException("CameraManager belongs to the battle package");
+
     public Camera? MainCamera;
 
     public Camera? UICamera;
