@@ -12,7 +12,10 @@ public class StageMechanismManager : BaseManagerBattle
 
     public DreamModeMechanism DreamModeMechanism { get; } = new();
 
-    public bool IsAutoPathfinding => false;
+    /// <summary>The auto path-finding mechanism of the stage, when it has one.</summary>
+    public StageMechanismAutoPathfinding? AutoPathfindingMechanism => mechanisms.OfType<StageMechanismAutoPathfinding>().FirstOrDefault();
+
+    public bool IsAutoPathfinding => AutoPathfindingMechanism != null;
 
     public bool IsMonsterFixedExitPos => false;
 
@@ -54,24 +57,4 @@ public class StageMechanismManager : BaseManagerBattle
 
     /// <summary>The exit paired with a spawn cell: none unless a mechanism fixes one.</summary>
     public Vector2Int GetExitPosBySpawnPos(Vector2Int spawnPos) => StageManager.UnsetCell;
-}
-
-/// <summary>Base of the stage mechanisms.</summary>
-public abstract class BaseStageMechanism : BaseManagerBattle, IBattle
-{
-    public virtual void OnEnterBattle()
-    {
-    }
-
-    public virtual void OnRemoveBattle()
-    {
-    }
-
-    public virtual void OnClearBattle()
-    {
-    }
-
-    public virtual void OnGameOver()
-    {
-    }
 }

@@ -17,4 +17,13 @@ public partial class TowerAttackModeBase
     protected PlayerTower? ownerTower;
 
     public virtual BattleManager? _battleManager { get; set; }
+
+    /// <summary>Takes the oldest queued extra attack position; zero and false when none.</summary>
+    public bool DequeueExtraPos(out CatDefence.Engine.Vector3 pos) => throw new NotImplementedException("belongs to the attack-mode package");
+
+    public bool IsTrackingAttack => throw new NotImplementedException("belongs to the attack-mode package");
+
+    public void SetSartSkillTime(float animLength) => throw new NotImplementedException("belongs to the attack-mode package");
+
+    public void AutoSetAttackAnimRate() => throw new NotImplementedException("belongs to the attack-mode package");
 }

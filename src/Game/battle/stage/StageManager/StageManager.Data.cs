@@ -95,7 +95,7 @@ public partial class StageManager
 
     public StageMechanismManager CurMechanismManager => IsBattleOnDream ? dreamMechanismManager : mechanismManager;
 
-    public OrderedDictionary<Vector2Int, int> CurPresetTowerData => IsBattleOnDream ? dreamPresetTowerData : presetTowerData;
+    public Dictionary<Vector2Int, int> CurPresetTowerData => IsBattleOnDream ? dreamPresetTowerData : presetTowerData;
 
     public StageModeType CurStageMode => curStageMode;
 

@@ -13,7 +13,7 @@ public partial class StageManager : BaseManagerBattle, IBattle
     public AssetLoader Loader { get; } = new("StageManager");
 
     /// <summary>Ticked and notified in order: the spawn manager first, then the mechanisms.</summary>
-    private readonly List<ICycle> managers = new();
+    public List<ICycle> managers { get; } = new();
 
     private LuaTable? stageData;
 
@@ -51,9 +51,9 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     private readonly Dictionary<int, string> monsterRewardDic = new();
 
-    private readonly OrderedDictionary<Vector2Int, int> presetTowerData = new();
+    private readonly Dictionary<Vector2Int, int> presetTowerData = new();
 
-    private readonly OrderedDictionary<Vector2Int, int> dreamPresetTowerData = new();
+    private readonly Dictionary<Vector2Int, int> dreamPresetTowerData = new();
 
     private Scene? curMainGameScene;
 
