@@ -113,12 +113,6 @@ public partial class StageManager
         monsterPosCheckAUT = MonsterPosCheckInterval;
     }
 
-    /// <summary>Candy of a stuck monster goes back to stations with room, one station per candy.</summary>
-    private void GiveBackCandy(int count)
-    {
-        _battleManager?.Map?.GiveBackCandyToStations(count, StationCandyRefillLimit, () => IsCanAddCandyStationCandy);
-    }
-
     public bool IsOnOutMapMonster(NpcMonster monster)
     {
         var id = monster.PlayerData?.id ?? 0;
@@ -132,7 +126,7 @@ public partial class StageManager
     }
 
     public bool IsCanAddCandyStationCandy =>
-        (_battleManager?.Map?.GetCandyStationCandySum() ?? 0) < (_battleManager?.battleModel?.CurCandyCount ?? 0);
+        CandyStationCandySum() < (_battleManager?.battleModel?.CurCandyCount ?? 0);
 
     public bool IsEnterCandyStationExit(NpcMonster monster) => !IsCurStageHaveCandy || monster.IsDVMonster;
 

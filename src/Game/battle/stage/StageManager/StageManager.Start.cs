@@ -301,7 +301,7 @@ public partial class StageManager
     {
         foreach (var cell in cells)
         {
-            if (_battleManager?.Map?.IsCellUnderBreakableBlock(cell) == true)
+            if (IsCellUnderBreakableBlock(cell))
             {
                 continue;
             }
@@ -374,10 +374,10 @@ public partial class StageManager
         if (map.IsNoneRoad)
         {
             PathfindingManager.InitGrideData(StaticData.MapWidth, StaticData.MapHeight, null);
-            PathfindingManager.SetUnWalkableLst(_battleManager!.Map!.GetUnWalkableOperateCells());
+            PathfindingManager.SetUnWalkableLst(UnWalkableOperateCells());
             Messenger.AddListener<Vector2Int, MapItemOperateType>(nameof(BATTLE_TYPE.BATTLE_MAP_ITEM_OPERATE_UPDATE), MapItemOperateUpdate, channel);
             roadListenerOnOperate = true;
-            _battleManager.Map!.InitSpawnToExitPosRoute();
+            _battleManager!.Map!.InitSpawnToExitPosRoute();
             return;
         }
 
@@ -387,7 +387,7 @@ public partial class StageManager
             PathfindingManager.AddPosNodeDataByRoads(road.RoadNodes);
         }
 
-        foreach ((Vector2Int portal, List<Vector2Int> targets) in _battleManager!.Map!.GetPortalLinks())
+        foreach ((Vector2Int portal, List<Vector2Int> targets) in PortalLinks())
         {
             foreach (var target in targets)
             {
