@@ -28,6 +28,8 @@ public partial class BattleControl : BaseControl
 
     public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, Vector2Int targetPos) => throw new NotImplementedException("BattleControl belongs to the controller package");
 
+    public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY) => throw new NotImplementedException("BattleControl belongs to the controller package");
+
     public void AddEnergyAutoFx(int energy, Vector3 worldPos, string source) => throw new NotImplementedException("BattleControl belongs to the controller package");
 
     public void ReqNpcGetCandy(Msgservice.msg_NpcGetCandyReq msg) => throw new NotImplementedException("BattleControl belongs to the controller package");

@@ -11,5 +11,8 @@ public partial class NpcMonster : PlayerNpc
     /// <summary>Set while a monster walks in from its spawn point.</summary>
     public bool IsIntoMapProtect { get; set; }
 
+    // Called by the tower attack modes.
+    public bool IsFlyMonster => throw new NotImplementedException("NpcMonster belongs to the units package");
+
     public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
 }

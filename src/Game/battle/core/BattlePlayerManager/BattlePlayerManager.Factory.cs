@@ -68,4 +68,7 @@ public partial class BattlePlayerManager
     public void PreloadObj() => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
 
     public void PreloadTable() => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
+
+    // Called by the tower attack modes.
+    public BasePlayer? GetBestMatchMonsterTarget(BasePlayer centreTarget, float range, Dictionary<string, string>? findData, Dictionary<string, List<float>>? limitData, List<NpcMonster>? players) => throw new NotImplementedException("BattlePlayerManager belongs to the battle package");
 }
