@@ -9,5 +9,9 @@ public class BaseRotate : BasePlayerControl
 
     public virtual void RotateTo(Vector3 pos, Action? callback, RotateType type) => throw new NotImplementedException("belongs to the skills package");
 
+    public virtual void SetData(float speed) => throw new NotImplementedException("belongs to the skills package");
+
+    public void SetRotateTo(Vector3 pos) => throw new NotImplementedException("belongs to the skills package");
+
     public virtual void Stop() => throw new NotImplementedException("belongs to the skills package");
 }

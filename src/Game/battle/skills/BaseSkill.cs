@@ -17,6 +17,12 @@ public partial class BaseSkill : BasePlayerControl
     public virtual void TriggerSkill(msg_SkillRes msg, Action? overCallback, Dictionary<string, float>? extraData) => throw new NotImplementedException("belongs to the skills package");
 
     // Called by the tower attack modes.
+    public SkillConfig.skill? NormalSkillData
+    {
+        get => throw new NotImplementedException("belongs to the skills package");
+        set => throw new NotImplementedException("belongs to the skills package");
+    }
+
     public int NormalSkillID => throw new NotImplementedException("belongs to the skills package");
 
     public float NormalSkillCd => throw new NotImplementedException("belongs to the skills package");
