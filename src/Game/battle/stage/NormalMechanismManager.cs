@@ -9,4 +9,6 @@ public class NormalMechanismManager
     /// <summary>The exit paired with a spawn cell (called by the battle map's route display).</summary>
     public Vector2Int GetExitPosBySpawnPos(Vector2Int spawnPos) =>
         throw new NotImplementedException("NormalMechanismManager.GetExitPosBySpawnPos belongs to the stage flow");
+
+    public StageMechanismAutoPathfinding? AutoPathfindingMechanism => throw new NotImplementedException("belongs to the stage package");
 }

@@ -61,6 +61,44 @@ public partial class StageManager : BaseManagerBattle, IBattle
 
     public NormalMechanismManager NormalMechanismManager =>
         throw new NotImplementedException("StageManager.NormalMechanismManager belongs to the stage flow");
+
+    public bool IsBuildingClean => throw new NotImplementedException("belongs to the stage package");
+
+    public string CurStageChapter => throw new NotImplementedException("belongs to the stage package");
+
+    public List<int> CurStageTowers => throw new NotImplementedException("belongs to the stage package");
+
+    public Dictionary<CatDefence.Engine.Vector2Int, int> CurPresetTowerData => throw new NotImplementedException("belongs to the stage package");
+
+    public int SpawnBigId => throw new NotImplementedException("belongs to the stage package");
+
+    public SpawnManager? _SpawnManager => throw new NotImplementedException("belongs to the stage package");
+
+    public bool IsLoadDreamScene => throw new NotImplementedException("belongs to the stage package");
+
+    public List<ICycle> managers => throw new NotImplementedException("belongs to the stage package");
+
+    public void TriggerWaveKillFinish(int monsterCount) => throw new NotImplementedException("belongs to the stage package");
+
+    public void SpawnOverJudgeLogic(int monsterCount) => throw new NotImplementedException("belongs to the stage package");
+
+    public void RemoveDream() => throw new NotImplementedException("belongs to the stage package");
+
+    public void DestroyDreamScene() => throw new NotImplementedException("belongs to the stage package");
+
+    public void ReadyStartExitDreamMode() => throw new NotImplementedException("belongs to the stage package");
+
+    public void TriggerOnSkill(int skillId) => throw new NotImplementedException("belongs to the stage package");
+
+    public void AddEndlessModeTime(float seconds) => throw new NotImplementedException("belongs to the stage package");
+
+    public int GetCurStageSpawnID() => throw new NotImplementedException("belongs to the stage package");
+
+    public string GetStatisticTypeByCurMode() => throw new NotImplementedException("belongs to the stage package");
+
+    public string GetBattleHotFixData(string key) => throw new NotImplementedException("belongs to the stage package");
+
+    public List<CatDefence.Engine.Vector2Int> GetExtraSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
 }
 
 /// <summary>The stage modes.</summary>

@@ -11,8 +11,30 @@ public partial class NpcMonster : PlayerNpc
     /// <summary>Set while a monster walks in from its spawn point.</summary>
     public bool IsIntoMapProtect { get; set; }
 
-    // Called by the tower attack modes.
-    public bool IsFlyMonster => throw new NotImplementedException("NpcMonster belongs to the units package");
-
     public bool JudgeCurCanGetCandy() => throw new NotImplementedException("NpcMonster belongs to the units package");
+
+    public bool IsBoss => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsFlyMonster => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsOnBackState => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool ReadyGo => throw new NotImplementedException("belongs to the monsters package");
+
+    public bool IsBaseSpawnType { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
+
+    public void OnComplete(bool instant) => throw new NotImplementedException("belongs to the monsters package");
+
+    // Called by skills and effects.
+    public int npcLevel => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>A one-time addition to the energy the monster is worth.</summary>
+    public float energyAdditionOnce
+    {
+        get => throw new NotImplementedException("belongs to the units package");
+        set => throw new NotImplementedException("belongs to the units package");
+    }
+
+    /// <summary>Changes the monster to its lower-level form, keeping its HP percentage.</summary>
+    public void LevelDown() => throw new NotImplementedException("belongs to the units package");
 }

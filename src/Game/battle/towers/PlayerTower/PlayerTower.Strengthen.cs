@@ -87,7 +87,7 @@ public partial class PlayerTower
         var id = head[0];
         var useNum = head[1];
         items.RemoveAt(0);
-        bulletStrengthen[id.ToString(CultureInfo.InvariantCulture)] = new BulletStrengthenData(id, useNum, string.Join('|', items));
+        bulletStrengthen[id.ToString(CultureInfo.InvariantCulture)] = new BulletStrengthenData { ID = id, UseNum = useNum, Content = string.Join('|', items) };
     }
 
     public void EffectDataStrengthen(string strengthenData) =>
@@ -107,7 +107,7 @@ public partial class PlayerTower
             var useNum = groups[tabKey][1];
             foreach (var id in groups[idKey])
             {
-                target[(tab, id)] = new BulletStrengthenData(id, useNum, content);
+                target[(tab, id)] = new BulletStrengthenData { ID = id, UseNum = useNum, Content = content };
             }
         }
         catch (Exception e)
