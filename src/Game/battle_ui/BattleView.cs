@@ -7,6 +7,7 @@ public class BattleView : UIBaseView
     {
     }
 
+
     /// <summary>The tower-create panel.</summary>
     public BattleTowerCreatePanel? TowerCreateIcon { get; set; }
 

@@ -35,6 +35,9 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
 
     public PlayerCat? Cat => cat;
 
+    /// <summary>The battle's cat entity.</summary>
+    public BasePlayer? CatPlayer => cat;
+
     public override void OnInit()
     {
         base.OnInit();
