@@ -99,6 +99,9 @@ public partial class StageManager : BaseManagerBattle, IBattle
     public string GetBattleHotFixData(string key) => throw new NotImplementedException("belongs to the stage package");
 
     public List<CatDefence.Engine.Vector2Int> GetExtraSpawnPoints() => throw new NotImplementedException("belongs to the stage package");
+
+    /// <summary>The stage's final score, kept by its auto-path-finding mechanism.</summary>
+    public int GetFinalScore() => throw new NotImplementedException("belongs to the stage package");
 }
 
 /// <summary>The stage modes.</summary>
