@@ -16,11 +16,16 @@ public sealed class TowerBattleTests : IDisposable
     {
         TableRows.Put<TowerConfig>(battle.Tables,
             new TowerConfig.tower { id = TowerId, lv = 1, next_id = 10012, normal_skill = Shot, attackMode = "1", lock_attack = 1, model = "test" },
+            new TowerConfig.tower { id = 10031, lv = 1, normal_skill = 502, attackMode = "1", lock_attack = 1, model = "test" },
             new TowerConfig.tower { id = 10021, lv = 1, normal_skill = Shot, attackMode = "1|ongoingData:0~0.2~1~2", lock_attack = 1, model = "test" });
         TableRows.Put<SkillConfig>(battle.Tables,
-            new SkillConfig.skill { id = Shot, is_normal = 1, range = 3f, cd = 1f, skill_comps = "601" });
+            new SkillConfig.skill { id = Shot, is_normal = 1, range = 3f, cd = 1f, skill_comps = "601" },
+            new SkillConfig.skill { id = 502, is_normal = 1, range = 3f, cd = 1f, skill_comps = "602" });
         TableRows.Put<SkillCompConfig>(battle.Tables,
-            new SkillCompConfig.skillcomp { id = 601, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = 701 });
+            new SkillCompConfig.skillcomp { id = 601, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = 701 },
+            new SkillCompConfig.skillcomp { id = 602, fx = 801, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = 701 });
+        TableRows.Put<FxConfig>(battle.Tables,
+            new FxConfig.fx { id = 801, name = "Flash", fx_type = 0, life_time = 0.5f, disappear_time = 0.3f });
         TableRows.Put<EffectConfig>(battle.Tables, SkillBattle.Effect(701, EffectType.EffectHp, "10"));
     }
 
@@ -122,6 +127,26 @@ public sealed class TowerBattleTests : IDisposable
 
         Assert.Equal(950, target.PlayerData.CurHp);
         Assert.Equal(TowerAttackModeBase.AttackState.cooldown, tower.CurTowerAttackMode!.CurAttackState);
+    }
+
+    [Fact]
+    public void APlainVisualAppliesItsHitWhenItStartsAndEndsInTurn()
+    {
+        var tower = Build(10031);
+        var target = Focus(tower, 1f);
+
+        Run(0.1f);
+
+        Assert.Equal(90, target.PlayerData.CurHp);
+        var flash = Assert.IsType<FxNormal>(Assert.Single(battle.Battle.Player!.GetPlayerByType(PlayerType.Fx).Values));
+        Assert.False(flash.IsRemoved());
+
+        flash.Destroy(0.2f);
+        Assert.True(flash.IsRemoved());
+        flash.Destroy(false);
+        flash.Destroy(false);
+        flash.Destroy(true);
+        Assert.Empty(battle.Battle.Player.GetPlayerByType(PlayerType.Fx));
     }
 
     [Fact]
