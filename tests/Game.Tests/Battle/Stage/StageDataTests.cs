@@ -3,7 +3,7 @@ using CatDefence.Scripting;
 using Xunit;
 
 /// <summary>The stage row, its parameters and the monster HP factors, read through a live script host.</summary>
-[Collection(ConfigCollection.Name)]
+[Collection(GameHarnessCollection.Name)]
 public sealed class StageDataTests : IDisposable
 {
     private readonly LuaCSManager lua = new();

@@ -3,7 +3,7 @@ using CatDefence.Scripting;
 using Xunit;
 
 /// <summary>The shipped stage control: the rows it hands the battle and how it settles.</summary>
-[Collection(ConfigCollection.Name)]
+[Collection(GameHarnessCollection.Name)]
 public sealed class StageScriptTests : IDisposable
 {
     private readonly LuaCSManager lua = new();
@@ -21,7 +21,7 @@ public sealed class StageScriptTests : IDisposable
         lua.GetLuaVm()!.DoString(File.ReadAllText(path), "StageControl");
     }
 
-    private static string FindContent(string relative)
+    internal static string FindContent(string relative)
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "content")))
