@@ -19,6 +19,17 @@ public partial class BattleControl : BaseControl
     /// <summary>The press that started the current tap began on UI.</summary>
     public bool IsClickUIOnDown { get; set; }
 
+    /// <summary>The revive is declined and the battle ends as lost.</summary>
+    public void OnCloseRevivePanel() => throw new NotImplementedException("BattleControl belongs to the battle core package");
+
+    public void Revive() => throw new NotImplementedException("BattleControl belongs to the battle core package");
+
+    public int BattleSpeed
+    {
+        get => throw new NotImplementedException("BattleControl belongs to the battle core package");
+        set => throw new NotImplementedException("BattleControl belongs to the battle core package");
+    }
+
     /// <summary>A cat tower is being placed.</summary>
     public bool isCreateCatTower { get; set; }
 

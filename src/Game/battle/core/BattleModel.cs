@@ -2,4 +2,6 @@
 public partial class BattleModel : BaseModel
 {
     public int CurCandyCount;
+
+    public int CurEnergy => throw new NotImplementedException("BattleModel belongs to the battle core package");
 }

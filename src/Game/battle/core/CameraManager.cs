@@ -7,6 +7,9 @@ public class CameraManager : BaseManager
 
     public Camera? UICamera;
 
+    /// <summary>The normal camera size over the online one in an online battle, else 1.</summary>
+    public float CameraSizeRate => throw new NotImplementedException("CameraManager belongs to the battle core package");
+
     /// <summary>The full-screen view that switched the main camera off; "" when none.</summary>
     public string cullingViewName = string.Empty;
 

@@ -5,6 +5,9 @@ public partial class BaseSkill : BasePlayerControl
 {
     public float SkillFinalRange => throw new NotImplementedException("belongs to the skills package");
 
+    /// <summary>The owner releases the skill on itself.</summary>
+    public bool ReqReleaseSkill(int skillId, int targetPosX, int targetPosY) => throw new NotImplementedException("belongs to the skills package");
+
     /// <summary>Interrupts every running skill component and forgets them.</summary>
     public virtual void Interrupt() => throw new NotImplementedException("belongs to the skills package");
 

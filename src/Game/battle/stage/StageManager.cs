@@ -42,6 +42,13 @@ public partial class StageManager : BaseManagerBattle, IBattle
     /// <summary>The "id" of the script-side stage row.</summary>
     public int CurStageId => throw new NotImplementedException("belongs to the stage package");
 
+    /// <summary>The chapter label of the stage, such as "0-1".</summary>
+    public string CurStageChapter => throw new NotImplementedException("belongs to the stage package");
+
+    public void PlayStageBGM() => throw new NotImplementedException("belongs to the stage package");
+
+    public void SetSpawnStop(bool stop) => throw new NotImplementedException("belongs to the stage package");
+
     public bool IsEndlessMode =>
         throw new NotImplementedException("StageManager.IsEndlessMode belongs to the stage flow");
 
