@@ -74,17 +74,13 @@ public partial class BattleView
 
     public void ShowProhibiIndicatorByTouchPos()
     {
-        if (prohibitIndicator == null || !prohibitIndicator)
+        var camera = GameApp.CameraMgr?.MainCamera;
+        if (prohibitIndicator == null || !prohibitIndicator || camera == null || !camera)
         {
             return;
         }
 
         prohibitIndicator!.SetActive(true);
-        var camera = GameApp.CameraMgr?.MainCamera;
-        if (camera == null || !camera)
-        {
-            return;
-        }
 
         var mouse = Input.MousePosition;
         ShowProhibiIndicator(camera!.ScreenToWorldPoint(new Vector3(mouse.x, mouse.y, camera.Transform.Position.y)));

@@ -133,6 +133,13 @@ public partial class ResourcePanel : UIBaseWiget
 
     public void FirstHideUI() => SetAllUI(false, true);
 
+    /// <summary>Placing the panel under its parent moves anchored positions, so the strip is put out of view again once placed.</summary>
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        FirstHideUI();
+    }
+
     public override void AddListener()
     {
         base.AddListener();
