@@ -14,7 +14,7 @@ public class FirstScreensTests
     private static Vector2 CentreOf(UIBaseView view, string node)
     {
         var rect = view.UIProxy!.FindComponentRectTransform(node)!;
-        return RectUtility.ScreenRect(rect, null).Center;
+        return RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
     }
 
     private static void ClickNode(GameHarness game, UIBaseView view, string node)

@@ -14,6 +14,7 @@ public static class EventNames
     public const string IS_TRIGGERENTER_NEWDREAM = "IS_TRIGGERENTER_NEWDREAM";
     public const string CREATE_TOWER = "CREATE_TOWER";
     public const string CREATE_TOWER_SUCCESS = "CREATE_TOWER_SUCCESS";
+    public const string LevelUpTowerEnergy = "LevelUpTowerEnergy";
     public const string TOWER_POS_CHANGE = "TOWER_POS_CHANGE";
     public const string GUIDE_MONSTER_GET_CANDY = "GUIDE_MONSTER_GET_CANDY";
     public const string MONSTER_CHANGE_MODEL = "MONSTER_CHANGE_MODEL";

@@ -6,4 +6,6 @@ public class BattleOnlineManager : BaseManager
 
     /// <summary>Whether mirror entities run their own per-frame update instead of following snapshots.</summary>
     public bool IsMirrorAutoUpdate() => !StaticData.IsMain2Mirror;
+
+    public void OnRemoveBattle() => throw new NotImplementedException("belongs to the PvP package");
 }

@@ -1,4 +1,4 @@
-/// <summary>A special scene to return to after a battle.</summary>
+/// <summary>Where the player goes after a battle ends.</summary>
 public enum SpecificSceneType
 {
     none = 0,

@@ -146,3 +146,53 @@ public enum EffectType
     BuffGetGolds = 1310,
     BuffFogOfWar = 1320,
 }
+
+/// <summary>The kind of a hit, passed to the target's damage condition.</summary>
+public enum HurtType
+{
+    normal = 1,
+    aoe = 2,
+}
+
+/// <summary>Range shapes of a skill component.</summary>
+public enum EffectRangeType
+{
+    None = 0,
+    OnlySkiller = 1,
+    OnlyTarget = 2,
+    All = 3,
+    SkillerInRange = 4,
+    TargetInRange = 5,
+    TargetInCross = 6,
+    SkillerInAngleRange = 7,
+    SpecificSkillerInRange = 8,
+    SkillerAheadStraight = 9,
+    SkillerHorizontal = 10,
+    SkillerCross = 11,
+}
+
+/// <summary>How a new effect's visual relates to one of the same id already on the entity.</summary>
+public enum FxRepeatType
+{
+    none = 0,
+    coexist = 1,
+    resetTime = 2,
+    onlyOne = 3,
+}
+
+/// <summary>Battle currencies that effects grant.</summary>
+public enum CurrencyType
+{
+    none = 0,
+    magic = 1,
+    fishGold = 2,
+    skillPoint = 3,
+    luckGold = 4,
+}
+
+/// <summary>Where luck gold came from; written into source texts by name.</summary>
+public enum LuckGoldSource
+{
+    none = 0,
+    effectId = 1,
+}

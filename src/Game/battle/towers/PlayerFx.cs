@@ -20,4 +20,21 @@ public partial class PlayerFx : BasePlayer
     public virtual void HideFx(bool isForce) => throw new NotImplementedException("belongs to the effect-entity package");
 
     public virtual void ShowFx(bool isForce) => throw new NotImplementedException("belongs to the effect-entity package");
+
+    /// <summary>The entity that made the visual.</summary>
+    public BasePlayer? SkillPlayer => throw new NotImplementedException("belongs to the effect-entity package");
+
+    /// <summary>Game time at which the visual was created.</summary>
+    public float CreateTime => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public bool IsLinkToTarget => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public virtual void SetTarget(BasePlayer target) => throw new NotImplementedException("belongs to the effect-entity package");
+
+    /// <summary>Restarts the visual's life.</summary>
+    public virtual void ResetTime() => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public void ResetAllTrail() => throw new NotImplementedException("belongs to the effect-entity package");
+
+    public void SetAni() => throw new NotImplementedException("belongs to the attack modes and bullets package");
 }

@@ -1,5 +1,5 @@
 /// <summary>Drop-item skill area; its owner completes it.</summary>
-public class DropItemSkillArea
+public partial class DropItemSkillArea : DropItem
 {
     public static void ResetTargetOnAreaData()
     {

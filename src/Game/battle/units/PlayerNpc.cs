@@ -23,4 +23,31 @@ public partial class PlayerNpc : BasePlayer
     public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 
     public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
+
+    /// <summary>Candies the NPC carries.</summary>
+    public int CurHaveCandyNum { get; set; }
+
+    public bool OwnCandy => CurHaveCandyNum > 0;
+
+    public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
+
+    // Called by skills and effects.
+    /// <summary>The NPC has completed its run.</summary>
+    public bool Completed => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>A cut of the roads lies on the NPC's way out.</summary>
+    public virtual bool IsNeedExitInterruptRoad() => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>Plans the NPC's way again.</summary>
+    public virtual void RefindRoad() => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>Whether a later model level-up resets the NPC's animations.</summary>
+    public void SetLevelUpResetAnim(bool isReset) => throw new NotImplementedException("belongs to the units package");
+
+    /// <summary>Copies the names as the walk animations, enters the move state and plays the first.</summary>
+    public void SetNewMoveAnims(List<string> names) => throw new NotImplementedException("belongs to the units package");
 }

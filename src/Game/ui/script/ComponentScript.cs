@@ -16,13 +16,7 @@ public static class ComponentScript
             return null;
         }
 
-        var env = vm.NewTable();
-        using (var meta = vm.NewTable())
-        {
-            meta.Set("__index", vm.Globals);
-            env.SetMetaTable(meta);
-        }
-
+        var env = vm.NewEnvironment();
         env.Set("self", self);
         return env;
     }

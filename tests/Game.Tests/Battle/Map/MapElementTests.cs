@@ -3,7 +3,7 @@ using static CatDefence.Game.Tests.BattleMap.MapTestData;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class MapElementTests
 {
     [Theory]

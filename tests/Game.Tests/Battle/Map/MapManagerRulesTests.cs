@@ -3,7 +3,7 @@ using static CatDefence.Game.Tests.BattleMap.MapTestData;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
-[Collection("StaticBattleState")]
+[Collection("Engine")]
 public class MapManagerRulesTests : IDisposable
 {
     private readonly List<(Vector2Int cell, MapItemOperateType type)> operateUpdates = new();
@@ -221,5 +221,21 @@ public class MapManagerRulesTests : IDisposable
         Assert.Equal(C(14, 3), manager.EntryCellBefore(C(13, 3)));
         Assert.Equal(C(5, -1), manager.EntryCellBefore(C(5, 0)));
         Assert.Equal(C(5, 5), manager.EntryCellBefore(C(5, 4)));
+    }
+
+    [Fact]
+    public void ClearingTheMapDestroysEveryElementEvenBehindAnAlreadyRemovedOne()
+    {
+        var manager = Manager(Map());
+        var gone = new MapElemWalk();
+        var live = new MapElemWalk();
+        manager.AddMapElemManagerData(gone);
+        manager.AddMapElemManagerData(live);
+        gone.Destroy(false);
+
+        manager.DestroyAllMapPlayers();
+        Assert.True(live.Removed);
+        Assert.Empty(manager.MapPlayerLst);
+        Assert.Empty(manager.GetMapElemByType(MapElemType.None));
     }
 }

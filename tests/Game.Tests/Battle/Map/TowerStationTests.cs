@@ -3,6 +3,7 @@ using static CatDefence.Game.Tests.BattleMap.MapTestData;
 
 namespace CatDefence.Game.Tests.BattleMap;
 
+[Collection("Engine")]
 public class TowerStationTests
 {
     private static TowerStationRoad Horizontal(float from, float to, float y = 0) => new()
@@ -75,5 +76,58 @@ public class TowerStationTests
         Assert.Equal(ForceDir.Down, TowerStation.Reverse(ForceDir.Up));
         Assert.Equal(ForceDir.Right, TowerStation.Reverse(ForceDir.Left));
         Assert.Equal(ForceDir.none, TowerStation.Reverse(ForceDir.none));
+    }
+
+    private static TowerStation Plate(Vector3 at)
+    {
+        var plate = new SceneObject("TowerMoveStation");
+        plate.Transform.Position = at;
+        var station = new TowerStation();
+        station.AddTheBaseCol(plate.Transform);
+        return station;
+    }
+
+    [Fact]
+    public void DragIsHeldToTheTrack()
+    {
+        _ = new EngineHost();
+        try
+        {
+            var station = Plate(new Vector3(1, 0.3f, 1));
+            var road = Horizontal(0, 2, 1);
+            Assert.Equal(new Vector3(2, 0.3f, 1), station.LimitPosUpdate(new Vector3(5, 0, 3), road));
+            Assert.Equal(new Vector3(0.5f, 0.3f, 1), station.LimitPosUpdate(new Vector3(0.5f, 0, -4), road));
+            Assert.False(station.IsHaveTower);
+        }
+        finally
+        {
+            EngineReset.ResetAll();
+        }
+    }
+
+    [Fact]
+    public void AtACrossingThePlateKeepsItsAxisUntilPulledToASegment()
+    {
+        _ = new EngineHost();
+        try
+        {
+            var road = new TowerStationRoad
+            {
+                roadType = TSRoadType.all,
+                h_Start = new Vector3(0, 1, 0),
+                h_End = new Vector3(2, 1, 0),
+                v_Start = new Vector3(1, 0, 0),
+                v_End = new Vector3(1, 2, 0),
+            };
+            var station = Plate(new Vector3(1, 0, 1));
+
+            // A small pull off the row keeps the plate on it; a pull of 0.1 or more up the column takes it there.
+            Assert.Equal(new Vector3(1.5f, 0, 1), station.LimitPosUpdate(new Vector3(1.5f, 0, 1.05f), road));
+            Assert.Equal(new Vector3(1, 0, 1.5f), station.LimitPosUpdate(new Vector3(1.2f, 0, 1.5f), road));
+        }
+        finally
+        {
+            EngineReset.ResetAll();
+        }
     }
 }

@@ -99,6 +99,31 @@ public sealed class ColliderWrapperTests : IDisposable
     }
 
     [Fact]
+    public void Refreshing_ReportsTheOverlapAnew_AndRemovingDropsBothColliders()
+    {
+        var wrapper = Wrapped("tower", Vector3.Zero);
+        wrapper.CreateSphereCollider(Vector3.Zero, 0.3f, true);
+        var bullet = new SceneObject("bullet");
+        bullet.AddComponent<SphereCollider>().Radius = 0.3f;
+        host.Step(0.02f);
+        host.Step(0.02f);
+
+        // The box and the sphere each meet the bullet once; staying reports no new entry.
+        Assert.Equal(2, seen.Count(s => s == "trigger bullet"));
+
+        wrapper.RefreshCollider();
+        host.Step(0.02f);
+        Assert.Equal(4, seen.Count(s => s == "trigger bullet"));
+
+        var obj = wrapper.gameObject!;
+        wrapper.RemoveCollider();
+        host.Step();
+        Assert.Null(obj.GetComponent<BoxCollider>());
+        Assert.Null(obj.GetComponent<SphereCollider>());
+        Assert.Equal(0f, wrapper.GetSphereColliderRadius());
+    }
+
+    [Fact]
     public void SwitchingOff_MovesTheCollidersAway_NowOrAfterTheFrame_AndBackToTheOrigin()
     {
         BoardCamera();

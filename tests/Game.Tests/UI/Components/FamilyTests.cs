@@ -115,3 +115,58 @@ public sealed class FamilyTests : ComponentHost
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class MotionAndAdaptTests : ComponentHost
+{
+    [Fact]
+    public void ASlideTakesItsDistanceOverItsSpeedAndLoopsFromTheStart()
+    {
+        var obj = new SceneObject("Slider");
+        obj.Transform.LocalPosition = new Vector3(10, 3, 0);
+        obj.SetActive(false);
+        var move = obj.AddComponent<LocalMoveXFlag>();
+        (move.StartPos, move.EndPos, move.Speed) = (20, 0, 2);
+        obj.SetActive(true);
+
+        Step(1, 0.02f);
+        Step(240, 0.02f);
+        Assert.InRange(obj.Transform.LocalPosition.x, 0.001f, 10f);
+
+        Step(12, 0.02f);
+        Assert.InRange(obj.Transform.LocalPosition.x, 19f, 20f);
+        Assert.Equal(3, obj.Transform.LocalPosition.y);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2880, 1080, 0.75f)]
+    [InlineData(0, 0, 1f)]
+    public void APanelShrinksOnlyOnScreensNarrowerThanItsDesign(int width, int height, float scale)
+    {
+        var obj = new SceneObject("Panel");
+        obj.SetActive(false);
+        obj.AddComponent<PanelAdapterFlag>().resolution = new Vector2Int(width, height);
+        obj.SetActive(true);
+        Step();
+
+        Assert.Equal(scale, obj.Transform.LocalScale.x, 4);
+    }
+
+    [Theory]
+    [InlineData("hit", "hit.ogg")]
+    [InlineData("hit.ogg.x", "hit.ogg.x")]
+    [InlineData("", "")]
+    public void AnObjectSoundGetsItsEndingAndASignOfItsOwn(string name, string played)
+    {
+        var obj = new SceneObject("Sound");
+        obj.SetActive(false);
+        var audio = obj.AddComponent<GameObjectAudio>();
+        audio.audioName = name;
+        var other = new SceneObject("Other").AddComponent<GameObjectAudio>();
+        obj.SetActive(true);
+
+        Assert.Equal(played, audio.audioName);
+        Assert.NotEqual(audio.indexID, other.indexID);
+    }
+}

@@ -1,3 +1,4 @@
+using CatDefence.ContentTool.Tables;
 using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests;
@@ -103,5 +104,67 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(0, calls);
         Assert.True(first.IsNil());
         Assert.Equal("B", PanelFixture.Node(DialogObject, "Title").GetComponent<Text>()!.Content);
+    }
+}
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class PropAndPauseDialogTests : IDisposable
+{
+    private readonly PanelFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void TheExitWarningListsPropsWithRowsAndLogsTheOneWithout()
+    {
+        using var tables = new ConfigAssets();
+        var csv = string.Join("\n", File.ReadLines(PanelFixture.ContentFile("Config/PropConfig.csv")).Take(3));
+        using (var bytes = new MemoryStream())
+        {
+            Assert.Empty(TableSource.Convert("Config/PropConfig.csv", csv, bytes));
+            tables.Put("Config/PropConfig.bytes", bytes.ToArray());
+        }
+
+        var panel = GameApp.Popup!.ShowPropNumShowPanel("Lose these?", "Yes", "No", null, null)!;
+        var root = panel.GetGameObject()!;
+
+        panel.ShowExitWarning(new Dictionary<int, int> { [1] = 3, [999] = 1, [2] = 1 });
+
+        var content = PanelFixture.Node(root, "goodsContent").Transform;
+        var counts = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).SceneObject)
+            .Where(o => o.ActiveSelf).Select(o => PanelFixture.Node(o, "numText").GetComponent<Text>()!.Content).ToList();
+        Assert.Equal(["x3", "x1"], counts);
+        Assert.Single(f.Ui.Errors, e => e == "oplog: 战斗退出游戏中提示丢失的物品为空");
+    }
+
+    [Fact]
+    public void TheNumberDialogConfirmsAndGoes()
+    {
+        var confirmed = 0;
+        var panel = GameApp.Popup!.ShowPropNumShowPanel("Use 2 bombs?", "Yes", "No", () => confirmed++, null)!;
+        var root = panel.GetGameObject()!;
+        f.Step();
+
+        f.Click(PanelFixture.Node(root, "ComfirmBtn"));
+        f.Step(30);
+
+        Assert.Equal(1, confirmed);
+        Assert.False(root);
+    }
+
+    [Fact]
+    public void ThePauseButtonClosesThePauseView()
+    {
+        GameApp.Control = new GameControlManager();
+        var view = f.UI.OpenView<GamePlayOrPauseView>()!;
+        var panel = f.UI.CreateItem<GamePlayOrPausePanel>(view.GetRectTransform(), view, null)!;
+        f.Step();
+        Assert.Equal("Resume", PanelFixture.Node(panel.GetGameObject()!, "BackText").GetComponent<Text>()!.Content);
+
+        f.Click(PanelFixture.Node(panel.GetGameObject()!, "BackToGame"));
+        f.Step(30);
+
+        Assert.Null(f.UI.GetView<GamePlayOrPauseView>());
+        GameApp.Control = null;
     }
 }

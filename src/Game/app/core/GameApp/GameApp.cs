@@ -52,7 +52,7 @@ public static partial class GameApp
     public static GridManager? Grid { get; set; }
 
     /// <summary>Never filled by the core; the scripts may set it.</summary>
-    public static WordTree? WordTree { get; set; }
+    public static Farin.WordTree.WordTree? WordTree { get; set; }
 
     public static ScenesManager? ScenesManager { get; set; }
 

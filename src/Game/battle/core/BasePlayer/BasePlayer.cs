@@ -211,6 +211,9 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     public Transform? CatBinding => catBinding;
 
+    /// <summary>Bullet start offsets for the next skills: attack modes append, the next release takes the first.</summary>
+    public List<Vector3> TempBulletPoss => tempBulletPoss;
+
     public bool IsCanSetHateTarget => isCanSetHateTarget;
 
     public bool IsOnDead => isOnDead;

@@ -1,150 +1,166 @@
 using CatDefence.Engine;
 
-/// <summary>The battle's sub-managers, its life cycle and its roles.</summary>
+/// <summary>Creating and ticking the sub-managers, and the update gate of the mirror battle.</summary>
 public partial class BattleManager
 {
-    public TimerManager? timer;
-
-    public OnlineBattleSerializeData? OnlineBattleSD;
-
-    public Dictionary<int, List<int>> PVPNetID = new();
-
-    public AssetLoader Loader = new();
-
-    public List<ICycle> managers = new();
-
-    public BattleStatistics? Statistics;
-
-    public BattleOperateManager? Operate;
-
-    public StageManager? Stage;
-
-    public BattleCreateManager? Create;
-
-    public bool IsOpenCatTower = true;
-
-    public bool BanTowerSellActive;
-
-    public bool BanTowerMouseUpActive;
-
-    public bool BanBreakMouseUpActive;
-
-    public bool BanGridNoneMouseUpActive;
-
-    public bool BanTowerStationMouseUpActive;
-
-    public bool BanTowerStationDragActive;
-
-    public bool BanDragBattleProp;
-
-    public bool BanExitSkillSelectionActive;
-
-    public bool BanYanJiuSuoLevelUp;
-
-    public bool BanClick2XSpeed;
-
-    public bool BanExitHatedBreak;
-
-    public bool BanBattleCatSkillActive;
-
-    public bool BanBattlePropClickActive;
-
-    public TimerManager? Timer => timer;
-
-    public bool IsMirrorBattle => !IsMainBattle;
-
-    public bool IsRobotRival => IsMirrorBattle && BattleOnlineManager.IsRobotRival;
-
-    public bool IsCanPlayAudio => IsMainBattle;
-
-    public int ManagerType => IsMainBattle ? (int)BattleManagerType.MainBattle : (int)BattleManagerType.MirrorBattle;
-
-    public bool UpdateEnable { get; set; } = true;
-
-    public float AddBaseCrit
+    public BattleManager()
     {
-        get => throw new NotImplementedException("BattleManager belongs to the battle package");
-        set => throw new NotImplementedException("BattleManager belongs to the battle package");
+        OnlineBattleSD = new OnlineBattleSerializeData();
     }
 
-    public virtual void OnEnterBattle() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public virtual void OnRemoveBattle() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public virtual void OnClearBattle() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public virtual void OnGameOver() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void ResetData() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void OnEnterStageSuccess() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    /// <summary>Only a patch point for the script layer.</summary>
-    public void BackToSelect()
+    public override void OnInit()
     {
+        managers.Clear();
+        isOnDreamMode = false;
+        dreamStageStatus = 1;
+        Audio.IsMainBattle = IsMainBattle;
+
+        timer = new TimerManager();
+        managers.Add(timer);
+
+        battleControl = new BattleControl();
+        battleControl.SetBattle(this);
+        battleControl.SetData(nameof(BattleControl));
+        managers.Add(battleControl);
+
+        battleModel = new BattleModel();
+        battleModel.SetBattle(this);
+        battleModel.SetData(nameof(BattleModel));
+        managers.Add(battleModel);
+
+        create = new BattleCreateManager();
+        create.SetBattle(this);
+        managers.Add(create);
+
+        var map = new MapManager();
+        map.SetBattle(this);
+        mapArray[0] = map;
+        managers.Add(map);
+
+        var player = new BattlePlayerManager();
+        player.SetBattle(this);
+        playerArray[0] = player;
+        managers.Add(player);
+
+        Stage = new StageManager();
+        Stage.SetBattle(this);
+        managers.Add(Stage);
+
+        Operate = new BattleOperateManager();
+        Operate.SetBattle(this);
+        managers.Add(Operate);
+
+        Statistics = new BattleStatistics();
+        managers.Add(Statistics);
+
+        for (var i = 0; i < managers.Count; i++)
+        {
+            managers[i].OnInit();
+        }
+
+        InitUpdateEnable();
     }
 
-    public bool IsBattleEnd() => throw new NotImplementedException("BattleManager belongs to the battle package");
+    public void InitUpdateEnable() => UpdateEnable = IsMainBattle;
 
-    public void InitUpdateEnable() => throw new NotImplementedException("BattleManager belongs to the battle package");
+    /// <summary>A mirror battle against a real rival is moved only by the rival's snapshots.</summary>
+    public bool IsCanUpdate() => IsMainBattle || IsRobotRival;
 
-    /// <summary>Reading allocates and returns the next net id; writing sets the counter.</summary>
-    public int ID_ADD
+    public override void OnUpdate(float deltaTime)
     {
-        get => throw new NotImplementedException("BattleManager belongs to the battle package");
-        set => throw new NotImplementedException("BattleManager belongs to the battle package");
+        if (!IsCanUpdate())
+        {
+            return;
+        }
+
+        for (var i = 0; i < managers.Count; i++)
+        {
+            managers[i].OnUpdate(deltaTime);
+        }
+
+        if (IsCanUpdateEffect())
+        {
+            EffectUpdate(deltaTime);
+        }
+
+        // Creators run also while the battle is paused: a delayed hit still lands.
+        for (var i = 0; i < allAliveEffectsCreators.Count; i++)
+        {
+            allAliveEffectsCreators[i].OnUpdate(deltaTime);
+        }
+
+        DelayOneFrameUpdate();
     }
 
-    public void AddPVPNetID(int npcID, int netID) => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public int GetPVPNetID(int npcID) => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public int CurManagerIndex => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public MapManager? Map => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    /// <summary>The entity factory and registry of the current slot.</summary>
-    public BattlePlayerManager? Player => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public List<BasePlayer> AllPlayers => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public bool IsOnDreamMode => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public int DreamStageStatus => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void DreamModeInit() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void AddDreamModeManager() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void RemoveDreamModeManager() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void SetOnDreamMode(bool mode) => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void SetDremStageStatus() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void DreamRemoveBattle() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void SetPlayerCollEnable(bool able, bool dealyOneFrame) => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void DelayOneFrameUpdate() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void CameraSizeFit() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void GuideDataReset() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public void ResetOnlineBattleData() => throw new NotImplementedException("BattleManager belongs to the battle package");
-
-    public BattleAudioManager Audio { get; } = new();
-
-    /// <summary>The battle's sound facade; only the main battle is heard.</summary>
-    public class BattleAudioManager
+    /// <summary>Only the controller gets the late step from the battle.</summary>
+    public override void OnLateUpdate(float deltaTime)
     {
-        public bool IsMainBattle = true;
+        if (!IsCanUpdate())
+        {
+            return;
+        }
 
-        public void PlaySound(string soundName, bool loop, string sign, bool unloadFlag, bool isMusicBoxKey, bool isMusicBoxBGM) =>
-            throw new NotImplementedException("BattleManager belongs to the battle package");
-
-        public void StopSound(string soundName, string sign) =>
-            throw new NotImplementedException("BattleManager belongs to the battle package");
+        battleControl?.OnLateUpdate(deltaTime);
     }
+
+    public override void OnShutdown()
+    {
+        for (var i = 0; i < managers.Count; i++)
+        {
+            managers[i].OnShutdown();
+        }
+
+        tempKeys.Clear();
+    }
+
+    public void SetPlayerCollEnable(bool able, bool dealyOneFrame)
+    {
+        this.dealyOneFrame = dealyOneFrame;
+        dealyOneFrameValue = able;
+        if (dealyOneFrame)
+        {
+            return;
+        }
+
+        foreach (var player in AllPlayers)
+        {
+            player.Col?.SetColliderEnable(able, false);
+        }
+    }
+
+    public void DelayOneFrameUpdate()
+    {
+        if (!dealyOneFrame)
+        {
+            return;
+        }
+
+        SetPlayerCollEnable(dealyOneFrameValue, false);
+        dealyOneFrame = false;
+    }
+
+    /// <summary>Narrower screens than 16:9 widen the main camera so the whole board stays in view.</summary>
+    public void CameraSizeFit()
+    {
+        var camera = GameApp.CameraMgr?.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var size = FitOrthographicSize((float)Screen.Width / Screen.Height);
+        if (size > 0f)
+        {
+            camera.OrthographicSize = size;
+        }
+    }
+
+    /// <summary>The orthographic size for a screen aspect, or 0 when the size stays as it is.</summary>
+    public static float FitOrthographicSize(float aspect)
+    {
+        const float wide = 1.7777778f;
+        return aspect < wide ? wide / aspect * 3.6f : 0f;
+    }
+
+    public void ResetOnlineBattleData() => OnlineBattleSD.Clear();
 }

@@ -94,7 +94,7 @@ public class MapElemIceBlock : PlayerMapElem
         OnNpcEnter(npc);
     }
 
-    public void OnTriggerExit(Collider collider)
+    public override void OnTriggerExit(Collider collider)
     {
         if (EntityOf(collider) is PlayerNpc npc)
         {

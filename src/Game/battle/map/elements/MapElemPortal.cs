@@ -194,7 +194,7 @@ public class MapElemPortal : PlayerMapElem
         }, false, EnterMark);
     }
 
-    public void OnTriggerExit(Collider collider)
+    public override void OnTriggerExit(Collider collider)
     {
         if (EntityOf(collider) is PlayerNpc npc)
         {

@@ -14,6 +14,16 @@ public partial class PlayerMapElem
 
         col = new CustomCollider(obj);
         col.SetPlayer(this);
+        col.OnMouseDownCallback = OnMouseDown;
+        col.OnMouseDragCallback = OnMouseDrag;
+        col.OnMouseUpCallback = OnMouseUp;
+        col.OnTriggerEnterCallback = OnTriggerEnter;
+        col.OnTriggerExitCallback = OnTriggerExit;
+    }
+
+    /// <summary>A collider of the element's trigger area was left.</summary>
+    public virtual void OnTriggerExit(Collider collider)
+    {
     }
 
     /// <summary>A trigger box centred on the object, without a body, for the map editor's pointer.</summary>

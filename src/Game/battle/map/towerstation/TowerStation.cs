@@ -114,10 +114,9 @@ public partial class TowerStation : IBattleManager
             theBaseCollider.SetPlayer(ownerTSSystem);
         }
 
-        var hooks = ColliderHooks.On(obj);
-        hooks.MouseDown = OnPress;
-        hooks.MouseUp = OnRelease;
-        hooks.MouseDrag = OnDrag;
+        theBaseCollider.OnMouseDownCallback = OnPress;
+        theBaseCollider.OnMouseUpCallback = OnRelease;
+        theBaseCollider.OnMouseDragCallback = OnDrag;
         tempLastPos = Position;
         UpdateCurTSBaseMoveDir();
     }

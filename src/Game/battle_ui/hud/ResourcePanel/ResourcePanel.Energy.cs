@@ -329,3 +329,71 @@ public partial class ResourcePanel
     public void SetCurrencyUIValue(int value, int type) =>
         PanelLookup.SetText(type == 2 ? sugarTxt : energyTxt, value.ToString(CultureInfo.InvariantCulture));
 }
+
+/// <summary>Energy that arrives with an effect from the effect table.</summary>
+public partial class ResourcePanel
+{
+    /// <summary>An id missing from the effect table does nothing at all: no effect and no credit.</summary>
+    public void AddEnergy(int energyValue, int effectID, float effectMoveDelay, Vector3 effectCreatePos, bool isHaveMove, string source)
+    {
+        var row = FxConfig.Instance.FindfxById(effectID, true);
+        if (row != null)
+        {
+            CreateGetEnergyEffect(row, energyValue, effectMoveDelay, effectCreatePos, isHaveMove, source);
+        }
+    }
+
+    /// <summary>
+    /// With a move, the effect flies to the counter and the value is credited on arrival; without
+    /// one it stays where it was placed and the value is credited after the delay.
+    /// </summary>
+    public void CreateGetEnergyEffect(FxConfig.fx row, int value, float delay, Vector3 pos, bool isHaveMove, string source)
+    {
+        var battle = Battle;
+        var fx = battle?.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null);
+        var fxTransform = fx?.GetTransform();
+        var ground = new Vector3(pos.x, 0, pos.z);
+        if (fx != null && fxTransform != null)
+        {
+            fxTransform.LocalRotation = Quaternion.Identity;
+            fxTransform.Position = ground;
+        }
+
+        if (isHaveMove && fx != null && fxTransform != null)
+        {
+            var w = GetEnergyWorldPos();
+            var end = new Vector3(w.x, 0, w.z);
+            var moveTime = 0.12f * Vector3.Distance(pos, end);
+            fxTransform.TweenMove(end, moveTime).SetEase(Ease.InSine).SetUnscaled().SetDelay(delay).OnComplete(() =>
+            {
+                if (!fx.IsRemoved())
+                {
+                    fx.Destroy(true);
+                }
+
+                if (value > 0)
+                {
+                    ShowAddEnergyEffect(value, source);
+                }
+            });
+            return;
+        }
+
+        void Credit()
+        {
+            if (value > 0 && !IsGameReadyOver)
+            {
+                ShowAddEnergyEffect(value, source);
+            }
+        }
+
+        if (delay <= 0f || battle?.Timer == null)
+        {
+            Credit();
+        }
+        else
+        {
+            battle.Timer.ExcuteUnscaleTime(delay, Credit);
+        }
+    }
+}

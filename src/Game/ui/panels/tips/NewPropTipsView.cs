@@ -42,7 +42,7 @@ public class NewPropTipsView : NewTowerTipsView
     public void MoveUnlockLogic()
     {
         var battle = GameApp.MainBattle;
-        var fx = battle?.Player?.CreateFx(0, null, null, null, CatDefence.Engine.Vector3.Zero);
+        var fx = battle?.Player?.CreateFx(0, null, null, null, CatDefence.Engine.Vector2Int.Zero);
         var position = GetGameObject()?.Transform.Position ?? CatDefence.Engine.Vector3.Zero;
         fx?.SetPosZEnable(false);
         fx?.Start(position, CatDefence.Engine.Vector3.Zero, null, RotateSpace.world);

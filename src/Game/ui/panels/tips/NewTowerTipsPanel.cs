@@ -185,6 +185,9 @@ public class NewTowerTipsPanel : UIBaseWiget
 
         target!.Sprite = Loader.LoadSprite(path, false);
         target.SetNativeSize();
+
+        // An image without its picture would show as a plain white box.
+        target.Enabled = target.Sprite != null;
     }
 
     public void ClosePanelCallBack(Action? callback) => CloseCallback = callback;

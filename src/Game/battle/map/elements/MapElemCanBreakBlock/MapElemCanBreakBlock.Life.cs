@@ -183,7 +183,7 @@ public partial class MapElemCanBreakBlock
             var battle = GetBattle();
             foreach (var id in deadSkillLst)
             {
-                battle?.battleControl?.ReqSkill(battle.Player?.CatPlayer, this, id, Vector2Int.Zero);
+                battle?.battleControl?.ReqSkill(battle.Player?.Cat, this, id, Vector2Int.Zero);
             }
         }
         catch (Exception e)
@@ -257,7 +257,7 @@ public partial class MapElemCanBreakBlock
     public void UseProp()
     {
         var battle = GetBattle();
-        battle?.battleControl?.ReqSkill(battle.Player?.CatPlayer, this, propUseSkill, CurMoveIndex);
+        battle?.battleControl?.ReqSkill(battle.Player?.Cat, this, propUseSkill, CurMoveIndex);
         Messenger.Broadcast<BasePlayer>(nameof(NOTIFITION_TYPE.BATTLE_ON_PLAYER_DIE), this, StaticData.GetMessengerType(battle));
         Destroy(true);
         GameApp.Control?.GetView<BattleView>()?.HideLvUpTowerOperatePanel(true, false);

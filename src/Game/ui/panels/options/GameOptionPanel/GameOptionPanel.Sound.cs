@@ -1,6 +1,6 @@
 using CatDefence.Engine;
 
-/// <summary>The music and sound switches and volumes; they are stored, so they outlive the session.</summary>
+/// <summary>The music and sound switches and volumes; they are stored, so they last across restarts.</summary>
 public partial class GameOptionPanel
 {
     public void GetMusicSoundData()

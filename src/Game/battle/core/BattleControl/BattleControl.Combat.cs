@@ -1,0 +1,281 @@
+using Msgservice;
+
+/// <summary>Hit points with the damage table, skill requests with their release condition, and candy.</summary>
+public partial class BattleControl
+{
+    public void ReqHp(msg_HpReq req)
+    {
+        var res = new msg_HpRes { TargetPlayerId = req.TargetPlayerId };
+        var target = Players?.GetPlayerByNetId(req.TargetPlayerId);
+        if (target == null)
+        {
+            Debuger.LogError("加血扣血错误");
+            return;
+        }
+
+        var hp = target.GetHP();
+        res.CurHp = hp + req.AddHp;
+        res.EffectId = req.EffectId;
+        res.SkillPlayerId = req.SkillPlayerId;
+        OnHpEvent(req.SkillPlayerId, GetCurFinalAddHp(req.AddHp, hp));
+        OnHp(res);
+    }
+
+    /// <summary>The HP actually taken: healing never counts, and a killing blow only what was left.</summary>
+    public int GetCurFinalAddHp(int change, int hp)
+    {
+        if (change >= 0 || hp < 1)
+        {
+            return 0;
+        }
+
+        return hp + change < 1 ? hp : -change;
+    }
+
+    /// <summary>Damage is booked under the entity a summon or bullet acts for.</summary>
+    public void OnHpEvent(int skillPlayerId, int amount)
+    {
+        var caster = Players?.GetPlayerByNetId(skillPlayerId);
+        if (caster == null)
+        {
+            return;
+        }
+
+        var origin = caster.GetSkillPlayerOrigin() ?? caster;
+        OutPutDict.TryGetValue(origin.PlayerData.id, out var total);
+        OutPutDict[origin.PlayerData.id] = total + amount;
+    }
+
+    public void OnHp(msg_HpRes res) => Players?.GetPlayerByNetId(res.TargetPlayerId)?.Hit(res);
+
+    /// <summary>The record is reused by every request: a caller never keeps it.</summary>
+    public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY)
+    {
+        if (!IsCanReqSkill())
+        {
+            return;
+        }
+
+        resSkill ??= new msg_SkillRes();
+        resSkill.SkillPlayerId = skillPlayerId;
+        resSkill.TargetId = targetId;
+        resSkill.SkillId = skillId;
+        resSkill.TargetPosX = targetPosX;
+        resSkill.TargetPosY = targetPosY;
+        OnSkill(resSkill);
+    }
+
+    /// <summary>The same request for callers that hold the entities and the target cell.</summary>
+    public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>
+        ReqSkill(caster?.PlayerData.net_id ?? 0, target?.PlayerData.net_id ?? 0, skillId, targetPos.x, targetPos.y);
+
+    public bool IsCanReqSkill() => battle != null && battle.IsCanUpdate();
+
+    public void OnSkill(msg_SkillRes res)
+    {
+        var caster = Players?.GetPlayerByNetId(res.SkillPlayerId);
+        if (caster == null)
+        {
+            Debuger.LogError("OnSkill error");
+            return;
+        }
+
+        var row = SkillConfig.Instance.FindskillById(res.SkillId, false);
+        if (row != null && !string.IsNullOrEmpty(row.release_condition)
+            && !JudgeSkillReleaseCondition(row, caster, Players?.GetPlayerByNetId(res.TargetId)))
+        {
+            return;
+        }
+
+        caster.TriggerSkill(res, null);
+        battle?.Stage?.TriggerOnSkill(res.SkillId);
+        Messenger.Broadcast(EventNames.TRIGGER_ON_SKILL, res.SkillPlayerId, res.SkillId, Channel);
+    }
+
+    public bool JudgeSkillReleaseCondition(int skillId, BasePlayer caster, BasePlayer? target) =>
+        JudgeSkillReleaseCondition(SkillConfig.Instance.FindskillById(skillId, false), caster, target);
+
+    /// <summary>Every pair is evaluated; one failing pair fails the whole condition.</summary>
+    public bool JudgeSkillReleaseCondition(SkillConfig.skill? row, BasePlayer caster, BasePlayer? target)
+    {
+        if (row == null)
+        {
+            return false;
+        }
+
+        if (string.IsNullOrEmpty(row.release_condition))
+        {
+            return true;
+        }
+
+        var result = true;
+        foreach (var pair in row.release_condition.Split('|'))
+        {
+            var parts = pair.Split(':');
+            if (parts.Length < 2)
+            {
+                continue;
+            }
+
+            switch (parts[0])
+            {
+                case "type":
+                    var type = int.Parse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture);
+                    if (type == 1 && !EveryComponentHasTargets(row, caster, target))
+                    {
+                        result = false;
+                    }
+
+                    break;
+                case "noBuff":
+                    if (!NoBuffPasses(parts[1], caster, target))
+                    {
+                        result = false;
+                    }
+
+                    break;
+            }
+        }
+
+        return result;
+    }
+
+    private bool EveryComponentHasTargets(SkillConfig.skill row, BasePlayer caster, BasePlayer? target)
+    {
+        var ids = StringHelper.GetFirstSplitStringToInt(row.skill_comps, true);
+        if (ids == null)
+        {
+            return true;
+        }
+
+        foreach (var id in ids)
+        {
+            var comp = SkillCompConfig.Instance.FindskillcompById(id, false);
+            if (comp == null)
+            {
+                continue;
+            }
+
+            var range = SkillComp.GetEffectRange(comp.effect_range_param, row.id);
+            tempPlayers.Clear();
+            SkillComp.UpdateCanChooseTargets(tempPlayers, comp.effect_range_type, comp, caster, target, null);
+            effectTargets.Clear();
+            SkillComp.GetRangePlayer(effectTargets, comp.effect_range_type, comp.effect_range_param, tempPlayers, caster, target, range);
+            if (effectTargets.Count == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Item 0 names the subject (2 the target, 3 the caster or a drop's summoner); the rest are effect ids.</summary>
+    private bool NoBuffPasses(string text, BasePlayer caster, BasePlayer? target)
+    {
+        var items = new List<int>();
+        foreach (var piece in text.Split('~'))
+        {
+            if (int.TryParse(piece, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
+            {
+                items.Add(value);
+            }
+        }
+
+        if (items.Count == 0 || battle == null)
+        {
+            return true;
+        }
+
+        BasePlayer? subject = items[0] switch
+        {
+            2 => target,
+            3 => caster is DropItem drop ? drop.Summoner : caster,
+            _ => caster,
+        };
+        if (subject == null)
+        {
+            return true;
+        }
+
+        for (var i = 1; i < items.Count; i++)
+        {
+            if (battle.IsHaveEffectByID(subject.PlayerData.net_id, items[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void ReqNpcGetCandy(msg_NpcGetCandyReq req)
+    {
+        var res = new msg_NpcGetCandyRes
+        {
+            NpcNetId = req.NpcNetId,
+            StationCandyNetId = req.StationCandyNetId,
+            DropItem = req.DropItem,
+            CandyNetId = req.CandyNetId,
+            CandyId = req.CandyId,
+        };
+        OnNpcGetCandy(res);
+    }
+
+    public void OnNpcGetCandy(msg_NpcGetCandyRes res)
+    {
+        if (Players?.GetPlayerByNetId(res.NpcNetId) is PlayerNpc npc)
+        {
+            npc.OnGetCandy(res);
+        }
+    }
+
+    public void ReqNpcMonsterComplete(msg_NpcMonsterCompleteReq req) =>
+        OnNpcMonsterComplete(new msg_NpcMonsterCompleteRes
+        {
+            NpcMonsterNetId = req.NpcMonsterNetId,
+            CandyStationNetId = req.CandyStationNetId,
+        });
+
+    /// <summary>A monster left the map with a candy: the count drops and the defeat check runs.</summary>
+    public void OnNpcMonsterComplete(msg_NpcMonsterCompleteRes res)
+    {
+        var model = BattleModel;
+        if (model != null)
+        {
+            model.CurCandyCount -= 1;
+            if (model.CurCandyCount >= 0)
+            {
+                Messenger.Broadcast(nameof(STATISTICS_TYPE.STATISTICS_LOSE_CANDY), Channel);
+            }
+            else
+            {
+                model.CurCandyCount = 0;
+            }
+
+            Messenger.Broadcast(nameof(BATTLE_TYPE.BATTLE_UPDATE_CAYDN_COUNT), model.CurCandyCount, Channel);
+        }
+
+        GameOverJudge();
+        if (Players?.GetPlayerByNetId(res.NpcMonsterNetId) is NpcMonster monster)
+        {
+            monster.OnComplete(false);
+        }
+    }
+
+    public void FreeReqSkill(string skillParam)
+    {
+    }
+
+    public void OnSkill(int skillId, int playerId)
+    {
+    }
+
+    public void ReqNpcMove(msg_NpcMoveReq req)
+    {
+    }
+
+    public void OnNpcMoveRes(msg_NpcMoveRes res)
+    {
+    }
+}

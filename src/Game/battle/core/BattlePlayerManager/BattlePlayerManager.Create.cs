@@ -1,0 +1,153 @@
+using CatDefence.Engine;
+
+/// <summary>Making entities: the generic maker and the makers by kind.</summary>
+public partial class BattlePlayerManager
+{
+    private const string FxClassMark = "Fx";
+
+    /// <summary>Effect entities come from the current slot's effect pool; every other class is made new.</summary>
+    public virtual T? CreatePlayer<T>(PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)
+        where T : BasePlayer, new()
+    {
+        var name = typeof(T).Name;
+        BasePlayer? entity;
+        if (name.Contains(FxClassMark, StringComparison.Ordinal))
+        {
+            var pool = GetBattle()?.Player?.FxPool ?? FxPool;
+            entity = pool.Spawn(name);
+        }
+        else
+        {
+            entity = new T();
+        }
+
+        if (entity == null)
+        {
+            Debuger.LogWarning("CreatePlayer 失败 " + name + "不存在");
+            return null;
+        }
+
+        entity.BeforeInit();
+        entity.SetBattle(GetBattle()!);
+        entity.Init(playerData);
+        entity.OnEnter();
+        var transform = entity.GetTransform();
+        if (transform != null)
+        {
+            transform.SetParent(parent, true);
+            transform.LocalEulerAngles = localEuler;
+        }
+
+        if (add)
+        {
+            AddPlayer(entity);
+        }
+
+        entity.LateInit();
+        return entity as T;
+    }
+
+    /// <summary>The first digit of the row's type picks the class: 1 or 4 a monster, 2 a truck; others make nothing.</summary>
+    public PlayerNpc? CreateNpc(int npcId, PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)
+    {
+        var row = NpcConfig.Instance.FindnpcById(npcId, false);
+        if (row == null)
+        {
+            Debuger.LogError("oplog: no NPC row " + npcId);
+            return null;
+        }
+
+        var kind = string.IsNullOrEmpty(row.npc_type) ? -1 : row.npc_type[0] - '0';
+        return kind switch
+        {
+            1 or 4 => CreatePlayer<NpcMonster>(playerData, parent, localEuler, add),
+            2 => CreatePlayer<NpcTruck>(playerData, parent, localEuler, add),
+            _ => null,
+        };
+    }
+
+    public DropItem? CreateDropItem(DropItemType type, PlayerData playerData, Vector3 localEuler)
+    {
+        switch (type)
+        {
+            case DropItemType.DropItemCandy: return CreatePlayer<DropItemCandy>(playerData, null, localEuler, true);
+            case DropItemType.DropItemBoom: return CreatePlayer<DropItemBoom>(playerData, null, localEuler, true);
+            case DropItemType.DropItemBoomArea: return CreatePlayer<DropItemBoomArea>(playerData, null, localEuler, true);
+            case DropItemType.DropItemCrossBoom: return CreatePlayer<DropItemCrossBoom>(playerData, null, localEuler, true);
+            case DropItemType.DropItemBananaPeel: return CreatePlayer<DropItemBananaPeel>(playerData, null, localEuler, true);
+            case DropItemType.DropItemSkillArea: return CreatePlayer<DropItemSkillArea>(playerData, null, localEuler, true);
+            case DropItemType.DropItemSatellite: return CreatePlayer<DropItemSatellite>(playerData, null, localEuler, true);
+            case DropItemType.DropItemCollider: return CreatePlayer<DropItemCollider>(playerData, null, localEuler, true);
+            case DropItemType.DropItemEmptyPlayer: return CreatePlayer<DropItemEmptyPlayer>(playerData, null, localEuler, true);
+            case DropItemType.DropItemDice: return CreatePlayer<DropItemDice>(playerData, null, localEuler, true);
+            case DropItemType.DropItemTent: return CreatePlayer<DropItemTent>(playerData, null, localEuler, true);
+            case DropItemType.DropItemProp: return CreatePlayer<DropItemProp>(playerData, null, localEuler, true);
+            case DropItemType.DropItemKite: return CreatePlayer<DropItemKite>(playerData, null, localEuler, true);
+            case DropItemType.DropItemSurround: return CreatePlayer<DropItemSurround>(playerData, null, localEuler, true);
+            default:
+                Debuger.LogError("oplog: 没有对应类型的掉落召唤物,检查代码或表格数据");
+                return null;
+        }
+    }
+
+    public DropItem? CreateDropItem(DropItemConfig.dropitem dropItemRow, PlayerData playerData, Vector3 localEuler) =>
+        CreateDropItem((DropItemType)dropItemRow.drop_item_type, playerData, localEuler);
+
+    public virtual PlayerFx? CreateFx(int fxId, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target, Vector2Int targetPos)
+    {
+        var row = FxConfig.Instance.FindfxById(fxId, false);
+        if (row == null)
+        {
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 没有找到特效 id= {0}", fxId));
+            return null;
+        }
+
+        return CreateFx(row, targetPos, null, overCallback, skillPlayer, target);
+    }
+
+    public PlayerFx? CreateFx(FxConfig.fx fxRow, Vector2Int targetPos, Transform? parent, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target)
+    {
+        var data = new PlayerData
+        {
+            net_id = GetBattle()!.ID_ADD,
+            name = fxRow.name,
+            id = fxRow.id,
+        };
+        PlayerFx? fx = fxRow.fx_type switch
+        {
+            1 => CreatePlayer<FxBullet>(data, parent, Vector3.Zero, true),
+            0 => CreatePlayer<FxNormal>(data, parent, Vector3.Zero, true),
+            _ => null,
+        };
+        if (fx == null)
+        {
+            return null;
+        }
+
+        fx.Appear();
+        fx.SetData(fxRow, overCallback, skillPlayer, target, targetPos);
+        var map = GetPlayerByType(PlayerType.Fx);
+        if (data.net_id >= 1 && !map.ContainsKey(data.net_id))
+        {
+            map[data.net_id] = fx;
+        }
+
+        return fx;
+    }
+
+    public PlayerFx? CreateFxBullet(FxConfig.fx fxRow, Vector2Int targetPos, BasePlayer? skillPlayer, BasePlayer? target) => null;
+
+    /// <summary>The cat waits outside the board until a stage moves it.</summary>
+    public PlayerCat? CreateCat()
+    {
+        var data = new PlayerData
+        {
+            net_id = GetBattle()!.ID_ADD,
+            name = "Cat",
+            id = -1,
+        };
+        cat = CreatePlayer<PlayerCat>(data, null, Vector3.Zero, true);
+        cat?.SetPos2D(new Vector2(1000f, 0f));
+        return cat;
+    }
+}

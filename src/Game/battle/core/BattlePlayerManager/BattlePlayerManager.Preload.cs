@@ -1,0 +1,263 @@
+/// <summary>Warming the pools before a stage so that the first waves neither load models nor allocate.</summary>
+public partial class BattlePlayerManager
+{
+    private const string TowerFolder = "Prefab/Model/Tower/";
+    private const string NpcFolder = "Prefab/Model/Npc/";
+    private const string FxFolder = "Prefab/Fx/";
+
+    /// <summary>Tower ids whose groups are always warmed: the random and summon families.</summary>
+    private static readonly int[] AlwaysWarmedTowers = { 40481, 40491, 40471 };
+
+    private const int SkillCompWarmCount = 100;
+    private const int EffectWarmCount = 5;
+    private const int CreatorWarmCount = 50;
+    private const int FxEntityWarmCount = 100;
+
+    /// <summary>The stage's towers, monsters of the first three waves and their effects; the stage data is not read.</summary>
+    public void PreloadGameObj(object? stageData = null)
+    {
+        _ = TowerConfig.Instance;
+        _ = SpawnConfig.Instance;
+        _ = SkillConfig.Instance;
+        _ = SkillCompConfig.Instance;
+        _ = FxConfig.Instance;
+        _ = EffectConfig.Instance;
+
+        var stage = GetBattle()?.Stage;
+        var groups = new List<int>(stage?.CurStageTowers ?? new List<int>());
+        groups.AddRange(AlwaysWarmedTowers);
+        for (var i = 0; i < groups.Count; i++)
+        {
+            groups[i] = (int)Math.Floor(groups[i] * 0.1);
+        }
+
+        foreach (var towerId in stage?.CurPresetTowerData?.Values ?? Enumerable.Empty<int>())
+        {
+            var group = (int)Math.Floor(towerId * 0.1);
+            if (!groups.Contains(group))
+            {
+                groups.Add(group);
+            }
+        }
+
+        var fxNames = new List<string>();
+        var towerModels = new List<string>();
+        foreach (var row in TowerConfig.Instance.GetDict().Values)
+        {
+            if (!groups.Contains((int)Math.Floor(row.id * 0.1)) || PlayerTower.IsCurTowerLock(row))
+            {
+                continue;
+            }
+
+            AddOnce(towerModels, row.model);
+            AddSkillFxPreloadData(row.normal_skill, ref fxNames);
+        }
+
+        var npcIds = new List<int>();
+        if (stage != null)
+        {
+            foreach (var spawn in GameApp.Config.FindspawnByBigId(stage.GetCurStageSpawnID()))
+            {
+                if (spawn.number <= 3 && !npcIds.Contains(spawn.player_id))
+                {
+                    npcIds.Add(spawn.player_id);
+                }
+            }
+        }
+
+        var npcModels = new List<string>();
+        foreach (var npcId in npcIds)
+        {
+            var row = NpcConfig.Instance.FindnpcById(npcId, false);
+            if (row == null)
+            {
+                continue;
+            }
+
+            AddOnce(npcModels, row.model);
+            if (row.shape_id > 0)
+            {
+                var shape = NpcConfig.Instance.FindnpcById(row.shape_id, false);
+                if (shape != null)
+                {
+                    AddOnce(npcModels, shape.model);
+                }
+            }
+
+            AddSkillFxPreloadData(row.skill_id, ref fxNames);
+        }
+
+        foreach (var model in towerModels)
+        {
+            Warm(TowerFolder + model);
+        }
+
+        for (var i = npcModels.Count - 1; i >= 0; i--)
+        {
+            Warm(NpcFolder + npcModels[i]);
+        }
+
+        foreach (var row in FxStaticData.FxNames.Values)
+        {
+            AddOnce(fxNames, row.name);
+        }
+
+        fxNames.AddRange(FxStaticData.FxNameList);
+        foreach (var name in fxNames)
+        {
+            Warm(FxFolder + name);
+        }
+    }
+
+    public void AddSkillFxPreloadData(int skillID, ref List<string> fxNames)
+    {
+        fxNames ??= new List<string>();
+        if (skillID < 1)
+        {
+            return;
+        }
+
+        List<int>? comps;
+        try
+        {
+            var skill = SkillConfig.Instance.FindskillById(skillID, false)
+                ?? throw new InvalidOperationException("no skill row");
+            comps = string.IsNullOrEmpty(skill.skill_comps) ? null : StringHelper.GetFirstSplitStringToInt(skill.skill_comps, true);
+        }
+        catch (InvalidOperationException e)
+        {
+            Debuger.LogError("oplog: 技能特效预加载数据错误 skillID= " + skillID + "   error= " + e.Message);
+            return;
+        }
+
+        if (comps == null)
+        {
+            return;
+        }
+
+        foreach (var compId in comps)
+        {
+            var comp = SkillCompConfig.Instance.FindskillcompById(compId, false);
+            if (comp == null)
+            {
+                continue;
+            }
+
+            if (comp.fx != 0)
+            {
+                AddFxName(comp.fx, fxNames);
+            }
+
+            AddEffectFx(comp.effect1_id, fxNames);
+            AddEffectFx(comp.effect2_id, fxNames);
+        }
+    }
+
+    /// <summary>Objects are made by class name and stay uninitialised until a user takes them.</summary>
+    public void PreloadObj(object? stageData = null)
+    {
+        var pool = GetBattle()?.Player ?? this;
+        WarmObjects(pool.ObjPool, nameof(SkillComp), SkillCompWarmCount);
+
+        var taken = new List<(string Name, BasePoolObject Obj)>();
+        foreach (var type in Enum.GetValues<EffectType>().OrderBy(t => (int)t))
+        {
+            var name = type.ToString();
+            for (var i = 0; i < EffectWarmCount; i++)
+            {
+                var obj = pool.ObjPool.Spawn(name);
+                if (obj != null)
+                {
+                    taken.Add((name, obj));
+                }
+            }
+        }
+
+        foreach (var (name, obj) in taken)
+        {
+            pool.ObjPool.UnSpawn(name, obj);
+        }
+
+        WarmObjects(pool.ObjPool, nameof(EffectsCreator), CreatorWarmCount);
+        foreach (var type in Enum.GetValues<FxType>())
+        {
+            if (type == FxType.None)
+            {
+                continue;
+            }
+
+            var name = type.ToString();
+            var fxs = new List<PlayerFx>();
+            for (var i = 0; i < FxEntityWarmCount; i++)
+            {
+                var fx = pool.FxPool.Spawn(name);
+                if (fx != null)
+                {
+                    fxs.Add(fx);
+                }
+            }
+
+            foreach (var fx in fxs)
+            {
+                pool.FxPool.UnSpawn(name, fx);
+            }
+        }
+    }
+
+    public void PreloadTable() => SkillRelationConfig.Instance.GetDict();
+
+    private static void WarmObjects(ObjectPoolManager pool, string name, int count)
+    {
+        var taken = new List<BasePoolObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var obj = pool.Spawn(name);
+            if (obj != null)
+            {
+                taken.Add(obj);
+            }
+        }
+
+        foreach (var obj in taken)
+        {
+            pool.UnSpawn(name, obj);
+        }
+    }
+
+    private void Warm(string path)
+    {
+        var pool = (GetBattle()?.Player ?? this).GameObjectPool;
+        pool.UnSpawn(path, pool.Spawn(path), false);
+    }
+
+    private static void AddFxName(int fxId, List<string> fxNames)
+    {
+        var fx = FxConfig.Instance.FindfxById(fxId, false);
+        if (fx != null)
+        {
+            AddOnce(fxNames, fx.name);
+        }
+    }
+
+    private static void AddEffectFx(int effectId, List<string> fxNames)
+    {
+        if (effectId == 0)
+        {
+            return;
+        }
+
+        var effect = EffectConfig.Instance.FindeffectById(effectId, false);
+        if (effect != null && effect.fx > 0)
+        {
+            AddFxName(effect.fx, fxNames);
+        }
+    }
+
+    private static void AddOnce(List<string> list, string name)
+    {
+        if (!list.Contains(name))
+        {
+            list.Add(name);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A drop item kind; the drop-item package completes it.</summary>
+public partial class DropItemSatellite : DropItem
+{
+}

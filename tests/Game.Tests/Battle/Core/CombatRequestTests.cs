@@ -1,0 +1,93 @@
+using Msgservice;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class CombatRequestTests : IDisposable
+{
+    private readonly BattleFixture fixture = new();
+
+    private BattleControl Control => fixture.Control;
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData(50, 30, 0)]
+    [InlineData(-50, 30, 30)]
+    [InlineData(-10, 30, 10)]
+    [InlineData(-10, 0, 0)]
+    [InlineData(0, 30, 0)]
+    public void OnlyTheHitPointsActuallyTakenCountAsDamage(int change, int hp, int counted) =>
+        Assert.Equal(counted, Control.GetCurFinalAddHp(change, hp));
+
+    [Fact]
+    public void AHitChangesTheTargetAndBooksTheDamageUnderTheCastersTableId()
+    {
+        var caster = fixture.Battle.Make<ProbeEntity>(1001, 0f, 0f, id: 40011);
+        var target = fixture.Battle.Make<ProbeEntity>(1002, 1f, 0f, id: 3001);
+        target.PlayerData.MaxHp = 100;
+        target.PlayerData.CurHp = 30;
+
+        Control.ReqHp(new msg_HpReq { TargetPlayerId = 1002, AddHp = -10, SkillPlayerId = 1001 });
+        Control.ReqHp(new msg_HpReq { TargetPlayerId = 1002, AddHp = 50, SkillPlayerId = 1001 });
+
+        Assert.Equal(70, target.GetHP());
+        Assert.Equal(10, Control.OutPutDict[40011]);
+        Assert.Same(caster, fixture.Battle.GetPlayerByNetId(1001));
+    }
+
+    [Fact]
+    public void TheRefundRateFallsBackToTheNormalModeAndThenToSevenTenths()
+    {
+        Assert.Equal(0.8f, Control.GetTowerDemolishPriceRate(StageModeType.StageModeEndless));
+        Assert.Equal(0.5f, Control.GetTowerDemolishPriceRate(StageModeType.EveryDayChallenge));
+
+        fixture.Lua.SafeDoString("function CS2Lua_GetTowerDemolishPriceRate() return nil end");
+        Control.InitTowerDemolishPriceRate();
+        Assert.Equal(0.7f, Control.GetTowerDemolishPriceRate(StageModeType.StageModeNormal));
+    }
+
+    [Fact]
+    public void WithoutALimitRowEveryLimitRateIsZero()
+    {
+        Assert.Equal(0f, Control.MinCDRate);
+        Assert.Equal(0f, Control.MinCreateCostRate);
+        Assert.Equal(0f, Control.MinLvCostRate);
+    }
+
+    [Fact]
+    public void TheLastCandyCarriedOffStartsTheDefeatAndTheCountStaysAtZero()
+    {
+        var lost = fixture.Listen(MessengerType.common, nameof(STATISTICS_TYPE.STATISTICS_LOSE_CANDY));
+        var counts = new List<int>();
+        Messenger.AddListener<int>(nameof(BATTLE_TYPE.BATTLE_UPDATE_CAYDN_COUNT), counts.Add, MessengerType.common);
+        fixture.Model.CurCandyCount = 1;
+        fixture.Battle.Make<ProbeEntity>(5, 0f, 0f);
+
+        Control.ReqNpcMonsterComplete(new msg_NpcMonsterCompleteReq { NpcMonsterNetId = 5 });
+        Assert.True(Control.IsGameReadyOver);
+        Control.ReqNpcMonsterComplete(new msg_NpcMonsterCompleteReq { NpcMonsterNetId = 5 });
+
+        Assert.Single(lost);
+        Assert.Equal(new[] { 0, 0 }, counts);
+        Assert.Equal(0, fixture.Model.CurCandyCount);
+    }
+
+    [Fact]
+    public void AMirrorBattleMovedBySnapshotsNeitherListensNorCasts()
+    {
+        var mirror = new BattleManager { IsMainBattle = false };
+        mirror.OnInit();
+        var cast = new List<(int Caster, int Skill)>();
+        Messenger.AddListener<int, int>(EventNames.TRIGGER_ON_SKILL, (c, k) => cast.Add((c, k)), MessengerType.common);
+        Messenger.AddListener<int, int>(EventNames.TRIGGER_ON_SKILL, (c, k) => cast.Add((-c, k)), MessengerType.mirrorBattle);
+        fixture.Battle.Make<ProbeEntity>(1001, 0f, 0f);
+
+        mirror.battleControl!.ReqSkill(1001, 0, 3, 0, 0);
+        fixture.Control.ReqSkill(1001, 0, 3, 0, 0);
+
+        Assert.Equal(new[] { (1001, 3) }, cast);
+        Assert.False(Messenger.allEventTable[MessengerType.mirrorBattle].ContainsKey(EventNames.ON_MOUSE_UP_TOWER_STATION_POS));
+        Assert.True(Messenger.allEventTable[MessengerType.common].ContainsKey(EventNames.ON_MOUSE_UP_TOWER_STATION_POS));
+    }
+}

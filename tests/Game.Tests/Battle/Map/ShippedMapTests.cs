@@ -1,0 +1,94 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.BattleMap;
+
+[Collection("Engine")]
+public class ShippedMapTests
+{
+    public static TheoryData<string> MapFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(GameConfigTestsPath("Config/Map/map_1.json"))!, "map_*.json"))
+        {
+            data.Add(Path.GetFileName(file));
+        }
+
+        return data;
+    }
+
+    private static string GameConfigTestsPath(string relative) => GameConfigTests.ContentPath(relative);
+
+    [Theory]
+    [MemberData(nameof(MapFiles))]
+    public void ShippedMapsGiveMonsterRoadsFromTheEntryToTheCandyAndBack(string file)
+    {
+        var data = MapFileJson.Read(File.ReadAllText(GameConfigTestsPath("Config/Map/" + file)), file);
+        Assert.Equal("map_" + data.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json", file);
+        var manager = new MapManager();
+        manager.MapDataInit();
+        manager.CreateMap(14, 6, data);
+        foreach (var candy in data.CandyStadionPoss!)
+        {
+            Assert.InRange(candy.CandyCount, 1, 5);
+            manager.AddFixedMapElemPosData(MapElemType.CandyStation, candy.ToVector2Int());
+        }
+
+        manager.FixMapData();
+        var roads = manager.CurMap!.RoadDatas;
+        Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Go);
+        Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Back);
+        Assert.Empty(manager.TreeObsRoad);
+        var grid = manager.CurMap.MapBuilder.GetMapData();
+        foreach (var road in roads)
+        {
+            Assert.True(road.RoadNodes.Count >= MapManager.MinMonsterRoadLength, file);
+            Assert.All(road.RoadNodes, c => Assert.Equal(0, grid[c.y, c.x]));
+            var candyEnd = road.RoadFlagType == RoadFlagType.Go ? road.RoadNodes[^1] : road.RoadNodes[0];
+            Assert.Contains(candyEnd, manager.CandyStationPos);
+        }
+
+        Assert.All(data.MonsterRoads!, m => Assert.Contains(roads, r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        Assert.NotEmpty(data.TowerStations!);
+    }
+
+    [Fact]
+    public void MissingMapIsReportedAndGivesNothing()
+    {
+        var messages = new List<LogMessage>();
+        Action<LogMessage> collect = messages.Add;
+        Log.MessageLogged += collect;
+        try
+        {
+            Assert.Null(new MapCreateControl().LoadMapData(987654));
+        }
+        finally
+        {
+            Log.MessageLogged -= collect;
+        }
+
+        Assert.Contains(messages, m => m.Kind == LogKind.Error && m.Text.Contains("map_987654.json", StringComparison.Ordinal));
+
+        // The map manager builds nothing from a map that could not be read.
+        var manager = new MapManager();
+        manager.MapDataInit();
+        Assert.False(manager.LoadMapById(987654));
+        Assert.Null(manager.CurMap);
+    }
+
+    [Fact]
+    public void BattlesReadTheShippedFileThroughTheAssetService()
+    {
+        var roots = AssetDatabase.ContentRoots;
+        AssetDatabase.SetContentRoots(roots.Append(GameConfigTests.ContentPath(string.Empty)).ToArray());
+        try
+        {
+            var data = new MapCreateControl().LoadMapData(1);
+            Assert.NotNull(data);
+            Assert.Equal("Meadow", data.Name);
+        }
+        finally
+        {
+            AssetDatabase.SetContentRoots(roots.ToArray());
+        }
+    }
+}
