@@ -173,6 +173,36 @@ public class EngineHelperTests
         Assert.Equal(0, parent.Transform.ChildCount);
         EngineHelper.DestroyChildren(null);
     }
+
+    [Fact]
+    public void ImagesRoundTripThroughBase64AndLocalFiles()
+    {
+        _ = new EngineHost();
+        var picture = new Texture2D(3, 2);
+        picture.SetPixel(2, 1, new Color32(10, 20, 30, 255));
+        string? text = null;
+        EngineHelper.EncodeToPNGAndNoSave(t => text = t, picture);
+
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(dir.FullName, "cat.png");
+            File.WriteAllBytes(file, Convert.FromBase64String(text!));
+            var sprite = EngineHelper.GetLocalImage(file, 1, 1)!;
+            Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(new Color32(10, 20, 30, 255), sprite.Texture.GetPixel32(2, 1));
+            Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+
+            File.WriteAllText(file, "not a picture");
+            var blank = EngineHelper.GetLocalImage(file, 4, 4)!.Texture;
+            Assert.Equal((4, 4), (blank.Width, blank.Height));
+            Assert.Null(EngineHelper.GetLocalImage(Path.Combine(dir.FullName, "none.png"), 4, 4));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }
 
 [Collection("Engine")]

@@ -72,6 +72,29 @@ public static class EngineHelper
         return new Rect(scale * p0.x + Screen.Width / 2, scale * p0.y + Screen.Height / 2, scale * (p1.x - p0.x), scale * (p1.y - p0.y));
     }
 
+    /// <summary>The picture as PNG in standard Base64, handed to <paramref name="finishCallback"/>.</summary>
+    public static void EncodeToPNGAndNoSave(Action<string>? finishCallback, Texture2D t)
+    {
+        var text = Convert.ToBase64String(t.EncodeToPNG());
+        finishCallback?.Invoke(text);
+    }
+
+    /// <summary>
+    /// A sprite of the image file at <paramref name="url"/>, pivot at the centre; none when there is no
+    /// file. A file that does not decode is logged and gives a sprite of the blank texture.
+    /// </summary>
+    public static Sprite? GetLocalImage(string url, int width, int height)
+    {
+        if (!File.Exists(url))
+            return null;
+        var bytes = File.ReadAllBytes(url);
+        var texture = new Texture2D(width, height);
+        if (!texture.LoadImage(bytes))
+            Debuger.Log("Texture存在但生成Texture失败");
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    }
+
     public static string GetJsonFile(string filePath)
     {
         using var reader = new StreamReader(filePath, Encoding.UTF8);
