@@ -175,6 +175,47 @@ public class EngineHelperTests
     }
 
     [Fact]
+    public void CameraCapturesKeepThePictureAreaAndSaveTheirFiles()
+    {
+        _ = new EngineHost();
+        var before = AppInfo.PersistentDataPath;
+        var dir = Directory.CreateTempSubdirectory();
+        AppInfo.PersistentDataPath = dir.FullName;
+        try
+        {
+            var camera = new SceneObject("cam").AddComponent<Camera>();
+            camera.BackgroundColor = new Color(1f, 0f, 0f, 1f);
+            var red = new Color32(255, 0, 0, 255);
+
+            var shot = EngineHelper.CaptureCamera(camera, 10, 10, 6, 6);
+            Assert.Equal(red, shot.GetPixel32(2, 2));
+            Assert.Equal(red, shot.GetPixel32(8, 8));
+            Assert.Equal(0, shot.GetPixel32(1, 5).a);
+            Assert.Equal(0, shot.GetPixel32(5, 9).a);
+            Assert.Null(camera.TargetTexture);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "Screenshot.png")));
+
+            var strip = EngineHelper.CaptureCameraApartment(camera, 100, 300.5f, false);
+            Assert.Equal((Screen.Width, 300), (strip.Width, strip.Height));
+            Assert.Equal(red, strip.GetPixel32(0, 0));
+
+            var full = GameTools.ScreenShotByCamera(camera);
+            Assert.Equal((Screen.Width, Screen.Height), (full.Width, full.Height));
+
+            string? saved = null;
+            var jpegOrPng = Path.Combine(dir.FullName, "shot.png");
+            EngineHelper.EncodeAndSave(p => saved = p, shot, jpegOrPng);
+            Assert.Equal(jpegOrPng, saved);
+            Assert.Equal(shot.GetPixels32(), EngineHelper.GetLocalImage(jpegOrPng, 1, 1)!.Texture.GetPixels32());
+        }
+        finally
+        {
+            AppInfo.PersistentDataPath = before;
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void ImagesRoundTripThroughBase64AndLocalFiles()
     {
         _ = new EngineHost();
