@@ -50,9 +50,8 @@ public sealed class BuffRestoreTests
         BaseEffect? first = null;
         for (int round = 0; round < 2; round++)
         {
-            battle.Hit(id);
-            BaseEffect buff = battle.On<BaseEffect>(type)!;
-            Assert.NotNull(buff);
+            BaseEffect buff = battle.Land(id);
+            Assert.Equal(type.ToString(), buff.GetType().Name);
             if (round == 1)
             {
                 Assert.Same(first, buff);
@@ -60,12 +59,12 @@ public sealed class BuffRestoreTests
 
             first = buff;
             Assert.NotEqual(before, battle.State);
-            Finish(battle, id, buff, end);
+            Finish(battle, buff, end);
             Assert.Equal(before, battle.State);
         }
     }
 
-    private static void Finish(BuffBattle battle, int id, BaseEffect buff, End end)
+    private static void Finish(BuffBattle battle, BaseEffect buff, End end)
     {
         switch (end)
         {
@@ -77,8 +76,8 @@ public sealed class BuffRestoreTests
                 buff.OnShutdown();
                 break;
             case End.StacksThenEarly:
-                battle.Hit(id);
-                battle.Hit(id);
+                BuffBattle.Stack(buff);
+                BuffBattle.Stack(buff);
                 battle.Frames(60);
                 buff.OnShutdown();
                 break;
