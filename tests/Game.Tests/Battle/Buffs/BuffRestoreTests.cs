@@ -23,6 +23,8 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(20, EffectType.BuffReduceAttributes, "8|0.5|0|#FF000080", 2f, compose: 3),
         AttributeBuffTests.Row(21, EffectType.BuffReduceAttributes, "8|1", 2f),
         AttributeBuffTests.Row(25, EffectType.BuffReduceAttributes, "8|0.1~0.4", 3f),
+        AttributeBuffTests.Row(30, EffectType.BuffSleep, "awakenType:1|overlayColor:#0000FF", 2f),
+        AttributeBuffTests.Row(33, EffectType.BuffParalysis, "5~#00FF0080", 2f, compose: 2),
     ];
 
     public static TheoryData<int, EffectType, End> Cases()

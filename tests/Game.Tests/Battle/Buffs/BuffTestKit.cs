@@ -26,12 +26,18 @@ internal sealed class BuffMonster : NpcMonster
         skill ??= new BaseSkill();
         skill.Init(this);
         controls.Add(skill);
+        state = new StateControl();
+        state.Init(this);
+        state.AddState<StateStandby>(StateType.Standby);
+        state.AddState<StateSleep>(StateType.Sleep);
+        state.AddState<StateParalysis>(StateType.paralysis);
+        controls.Add(state);
     }
 }
 
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
-    string Modifiers, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
+    string Modifiers, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -40,10 +46,11 @@ internal sealed record CarrierState(
             .Concat(p.BaseDefenseAT).Concat(p.BaseDefenseAT_p)
             .Concat([p.MoveSpeed, p.CriticalHitRate, p.CritMultiple, p.CritDefenseAT]);
         string modifiers = string.Join(";", items.Select(i => string.Join(",", i.AdditionDic.Select(kv => $"{kv.Key}={kv.Value}"))));
-        int effects = battle.TryGetEffect(carrier.PlayerData.net_id, EffectType.BuffAddAttributes, out List<BaseEffect>? a) ? a!.Count : 0;
-        effects += battle.TryGetEffect(carrier.PlayerData.net_id, EffectType.BuffReduceAttributes, out List<BaseEffect>? r) ? r!.Count : 0;
+        int effects = 0;
+        effects += battle.GetAllEffect(carrier.PlayerData.net_id)?.Count ?? 0;
         return new CarrierState(
             modifiers,
+            carrier.IsOnSleepState,
             p.ImmobilizeCount,
             carrier.FixedNormalAnimRate,
             carrier.Blend?.CurColor ?? Color.White,
