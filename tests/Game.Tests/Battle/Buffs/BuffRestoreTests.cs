@@ -25,6 +25,7 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(25, EffectType.BuffReduceAttributes, "8|0.1~0.4", 3f),
         AttributeBuffTests.Row(30, EffectType.BuffSleep, "awakenType:1|overlayColor:#0000FF", 2f),
         AttributeBuffTests.Row(33, EffectType.BuffParalysis, "5~#00FF0080", 2f, compose: 2),
+        AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 
     public static TheoryData<int, EffectType, End> Cases()

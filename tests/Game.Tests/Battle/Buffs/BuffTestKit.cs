@@ -37,7 +37,7 @@ internal sealed class BuffMonster : NpcMonster
 
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
-    string Modifiers, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
+    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -50,6 +50,7 @@ internal sealed record CarrierState(
         effects += battle.GetAllEffect(carrier.PlayerData.net_id)?.Count ?? 0;
         return new CarrierState(
             modifiers,
+            string.Join(";", (battle.Map?.OperableMapArea ?? []).OrderBy(kv => kv.Key.x).ThenBy(kv => kv.Key.y).Select(kv => $"{kv.Key}={kv.Value}")),
             carrier.IsOnSleepState,
             p.ImmobilizeCount,
             carrier.FixedNormalAnimRate,
