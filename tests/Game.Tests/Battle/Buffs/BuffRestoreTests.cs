@@ -25,6 +25,8 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(25, EffectType.BuffReduceAttributes, "8|0.1~0.4", 3f),
         AttributeBuffTests.Row(30, EffectType.BuffSleep, "awakenType:1|overlayColor:#0000FF", 2f),
         AttributeBuffTests.Row(33, EffectType.BuffParalysis, "5~#00FF0080", 2f, compose: 2),
+        AttributeBuffTests.Row(50, EffectType.BuffEffectImmune, "numLimit:2", 2f),
+        AttributeBuffTests.Row(53, EffectType.BuffEmpty, "", 2f),
         AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 
