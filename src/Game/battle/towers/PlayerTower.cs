@@ -69,8 +69,6 @@ public partial class PlayerTower : BasePlayer
     /// <summary>The station the tower stands on.</summary>
     public TowerStation? BuildOnTS { get; set; }
 
-    public bool IsFrozen => throw new NotImplementedException("PlayerTower belongs to the tower package");
-
     public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
 
     public int FinalTowerLvUpCost => throw new NotImplementedException("belongs to the towers package");

@@ -1,5 +1,6 @@
 using Xunit;
 
+[Collection(CatDefence.Game.Tests.GameHarnessCollection.Name)]
 public class SpawnTimingTests
 {
     private const int LevelId = 987001;

@@ -47,18 +47,6 @@ public partial class PlayerTower
             ?? throw new InvalidOperationException("attack mode not created: " + name));
     }
 
-    /// <summary>Each frame while the tower may attack: not paused, asleep, paralysed or frozen.</summary>
-    public void TowerAttackModeUpdate(float deltaTime)
-    {
-        if (towerAttackMode is null || IsPauseTowerUpdate || IsOnSleepState || state?.IsOnState(StateType.paralysis) == true || IsFrozen || GetBattle()?.IsPauserBattle() == true)
-        {
-            return;
-        }
-
-        towerAttackMode.Update(deltaTime);
-        towerAttackMode.AllModeUpdate(deltaTime);
-    }
-
     public void SetFirstHatedPlayer(BasePlayer? player)
     {
         FirstHatedPlayer = player;

@@ -49,7 +49,7 @@ public partial class TowerAttackModeBase
 
     public bool IsJudgeNoFindTarget(BasePlayer target) => target.PlayerData.NoFind;
 
-    public bool IsCannotAttackFlyMonster(BasePlayer? target) => target is NpcMonster monster && monster.IsFlyMonster && !isTrackingAttack;
+    public bool IsCannotAttackFlyMonster(BasePlayer? target) => !isTrackingAttack && target is NpcMonster monster && monster.IsFlyMonster;
 
     public int GetIgnoreTargetNoFindCount(BasePlayer target)
     {
