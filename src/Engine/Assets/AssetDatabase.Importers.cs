@@ -13,6 +13,8 @@ public static partial class AssetDatabase
             RegisterImporter(picture, new[] { ".svg" }, ImportSvg);
         foreach (string sound in new[] { ".ogg", ".wav", ".mp3" })
             RegisterImporter(sound, new[] { "+.yaml" }, ImportSound);
+        foreach (string video in new[] { ".mp4", ".webm" })
+            RegisterImporter(video, new[] { "+.yaml" }, (rel, file) => VideoClip.Parse(Path.GetFileNameWithoutExtension(rel), File.ReadAllText(file), rel));
         RegisterImporter(".rig", new[] { "" }, (rel, file) => RigLoader.Parse(File.ReadAllText(file), rel));
         PrefabLoader.RegisterImporters();
     }

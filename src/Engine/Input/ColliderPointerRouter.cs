@@ -1,15 +1,17 @@
 namespace CatDefence.Engine;
 
 /// <summary>
-/// Sends the seven mouse hooks to 3D colliders. The pointer's target is the nearest collider
-/// (triggers included) on the ray of the deepest camera that hits anything; UI does not block it
+/// Sends the seven mouse hooks to colliders, 3D and 2D. The pointer's target is the nearest collider
+/// (triggers included) on the ray of the deepest camera that hits anything, a 2D collider being hit
+/// where the ray crosses its plane; UI does not block it
 /// (game code asks the event system itself). Drag and up go to the collider that took the down,
 /// wherever the pointer is; up-as-button only when released over that same collider.
 /// </summary>
 internal static class ColliderPointerRouter
 {
-    private static Collider? hovered;
-    private static Collider? pressed;
+    // A Collider or a Collider2D.
+    private static Behaviour? hovered;
+    private static Behaviour? pressed;
 
     public static void Run()
     {
@@ -46,7 +48,7 @@ internal static class ColliderPointerRouter
     }
 
     /// <summary>The collider the pointer is over: cameras from the highest depth down, first hit wins.</summary>
-    public static Collider? PickUnderPointer()
+    public static Behaviour? PickUnderPointer()
     {
         var pos = Input.MousePosition;
         var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Depth).ToList();
@@ -56,16 +58,21 @@ internal static class ColliderPointerRouter
                 continue;
             var ray = cam.ScreenPointToRay(pos);
             var distance = cam.FarClipPlane - cam.NearClipPlane;
-            if (Physics.Raycast(ray, out var hit, distance, cam.CullingMask & Physics.DefaultRaycastLayers) && hit.Collider is { } c)
-                return c;
+            int mask = cam.CullingMask & Physics.DefaultRaycastLayers;
+            Collider? nearest3D = Physics.Raycast(ray, out var hit, distance, mask) ? hit.Collider : null;
+            RaycastHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
+            if (flat.Collider is { } c2)
+                return c2;
+            if (nearest3D is not null)
+                return nearest3D;
         }
         return null;
     }
 
-    private static Collider? Alive(Collider? c) => c is not null && c.IsAlive && c.IsActiveAndEnabled ? c : null;
+    private static Behaviour? Alive(Behaviour? c) => c is not null && c.IsAlive && c.IsActiveAndEnabled ? c : null;
 
     /// <summary>Every behaviour on the collider's object gets the hook.</summary>
-    private static void Send(Collider? target, MouseHook hook)
+    private static void Send(Behaviour? target, MouseHook hook)
     {
         if (target is null || !target.IsAlive)
             return;

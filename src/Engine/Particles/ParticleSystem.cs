@@ -187,6 +187,29 @@ public sealed partial class ParticleSystem : Renderer
         });
     }
 
+    /// <summary>Copies the live particles into <paramref name="into"/> as far as it reaches; the number copied.</summary>
+    public int GetParticles(Particle[] into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        int n = Math.Min(into.Length, particles.Count);
+        particles.CopyTo(0, into, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// Replaces the live particles with the first <paramref name="count"/> records of
+    /// <paramref name="from"/> (all of them when negative), at most <see cref="MaxParticles"/>.
+    /// </summary>
+    public void SetParticles(Particle[] from, int count = -1)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        int n = count < 0 ? from.Length : Math.Min(count, from.Length);
+        n = Math.Min(n, Math.Max(0, MaxParticles));
+        particles.Clear();
+        for (int i = 0; i < n; i++)
+            particles.Add(from[i]);
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {

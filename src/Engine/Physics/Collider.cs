@@ -105,11 +105,16 @@ public sealed class SphereCollider : Collider
 }
 
 /// <summary>Marks colliders on this object and below as moving things that report trigger contacts. No dynamics.</summary>
-public sealed class KinematicBody : Behaviour
+public class KinematicBody : Behaviour
 {
     public bool IsKinematic { get; set; } = true;
 
     public bool UseGravity { get; set; }
+}
+
+/// <summary>The body that scripts and prefabs name; the same as <see cref="KinematicBody"/>, with no dynamics.</summary>
+public sealed class Rigidbody : KinematicBody
+{
 }
 
 /// <summary>One ray hit.</summary>

@@ -125,9 +125,14 @@ public sealed class PolygonCollider2D : Collider2D
 }
 
 /// <summary>Marks 2D colliders on this object and below as reporting contacts. No dynamics.</summary>
-public sealed class KinematicBody2D : Behaviour
+public class KinematicBody2D : Behaviour
 {
     public bool IsKinematic { get; set; } = true;
+}
+
+/// <summary>The 2D body that scripts and prefabs name; the same as <see cref="KinematicBody2D"/>, with no dynamics.</summary>
+public sealed class Rigidbody2D : KinematicBody2D
+{
 }
 
 /// <summary>One 2D ray hit; tests true when something was hit.</summary>

@@ -99,6 +99,42 @@ public static class Physics2D
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = AllLayers) =>
         TriggerWorld2D.Colliders.Where(c => c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && c.OverlapPoint(point)).ToArray();
 
+    /// <summary>
+    /// The nearest 2D collider that a 3D ray (a camera's, say) passes through: each collider is tested
+    /// where the ray crosses the x-y plane at the collider's own z. The hit's distance runs along the ray.
+    /// </summary>
+    public static RaycastHit2D Pick(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        RaycastHit2D best = default;
+        if (MathF.Abs(ray.direction.z) < 1e-6f)
+        {
+            return best;
+        }
+
+        foreach (Collider2D c in TriggerWorld2D.Colliders)
+        {
+            if (!c.IsAlive || (layerMask & (1 << c.SceneObjectUnchecked.Layer)) == 0)
+            {
+                continue;
+            }
+
+            float along = (c.Transform.Position.z - ray.origin.z) / ray.direction.z;
+            if (along < 0f || along > distance || (best.Collider is not null && along >= best.Distance))
+            {
+                continue;
+            }
+
+            Vector3 at = ray.origin + ray.direction * along;
+            var point = new Vector2(at.x, at.y);
+            if (c.OverlapPoint(point))
+            {
+                best = new RaycastHit2D(c, point, Vector2.Zero, along, float.IsPositiveInfinity(distance) ? 0f : along / distance);
+            }
+        }
+
+        return best;
+    }
+
     internal static void ResetState()
     {
         TriggerWorld2D.Reset();
@@ -182,6 +218,7 @@ internal static class TriggerWorld2D
         }
     }
 
+    /// <summary>Sends to the behaviours of the collider's object and, as in 3D, of its body's object.</summary>
     private static void Send(Collider2D self, Collider2D other, Behaviour.TriggerPhase phase)
     {
         if (!self.IsAlive || !other.IsAlive || !self.LifeLive || !other.LifeLive)
@@ -189,7 +226,14 @@ internal static class TriggerWorld2D
             return;
         }
 
-        foreach (Component c in self.SceneObjectUnchecked.ComponentList.ToArray())
+        var receivers = new List<Component>(self.SceneObjectUnchecked.ComponentList);
+        KinematicBody2D? body = self.AttachedBody;
+        if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
+        {
+            receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
+        }
+
+        foreach (Component c in receivers)
         {
             if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
             {

@@ -70,7 +70,7 @@ public static class RenderPipeline
     /// <summary>The renderers a camera shows, in drawing order.</summary>
     public static List<Renderer> VisibleRenderers(Camera camera)
     {
-        var shown = new List<(Renderer renderer, float depth)>();
+        var shown = new List<(Renderer renderer, float depth, SortingGroup? group, float groupDepth)>();
         foreach (Renderer r in Renderer.All)
         {
             if (!r.IsActiveAndEnabled || !camera.Shows(r.SceneObject.Layer) || r.IsInCanvas)
@@ -78,13 +78,20 @@ public static class RenderPipeline
             float depth = r.SortDepth(camera);
             if (depth < camera.NearClipPlane || depth > camera.FarClipPlane)
                 continue;
-            shown.Add((r, depth));
+            SortingGroup? group = SortingGroup.Outermost(r.Transform);
+            float groupDepth = group is null ? depth : camera.WorldToViewportPoint(group.Transform.Position).z;
+            shown.Add((r, depth, group, groupDepth));
         }
+        // A group's renderers sort as one: first by the group's place, then among themselves.
         // A stable sort keeps equal renderers in the order they were enabled, frame after frame.
         var sorted = shown
-            .Select((entry, index) => (entry.renderer, entry.depth, index))
-            .OrderBy(e => SortingLayers.ValueOf(e.renderer.SortingLayerID))
-            .ThenBy(e => e.renderer.SortingOrder)
+            .Select((entry, index) => (entry.renderer, entry.depth, entry.group, entry.groupDepth, index))
+            .OrderBy(e => SortingLayers.ValueOf(e.group?.SortingLayerID ?? e.renderer.SortingLayerID))
+            .ThenBy(e => e.group?.SortingOrder ?? e.renderer.SortingOrder)
+            .ThenByDescending(e => e.groupDepth)
+            .ThenBy(e => e.group?.InstanceId ?? 0)
+            .ThenBy(e => e.group is null ? 0 : SortingLayers.ValueOf(e.renderer.SortingLayerID))
+            .ThenBy(e => e.group is null ? 0 : e.renderer.SortingOrder)
             .ThenByDescending(e => e.depth)
             .ThenBy(e => e.index);
         return sorted.Select(e => e.renderer).ToList();

@@ -91,6 +91,15 @@ public abstract class Renderer : Behaviour
         return sharedMaterial?.Properties.TryGetFloat(name, out v) == true ? v : 0f;
     }
 
+    /// <summary>A float from the property block or the material, if either sets it.</summary>
+    protected bool TryReadFloat(string name, out float value)
+    {
+        if (block is not null && block.Properties.TryGetFloat(name, out value))
+            return true;
+        value = 0f;
+        return sharedMaterial?.Properties.TryGetFloat(name, out value) == true;
+    }
+
     protected Color ReadColor(string name, Color fallback)
     {
         if (block is not null && block.Properties.TryGetVector(name, out Vector4 v))

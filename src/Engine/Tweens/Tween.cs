@@ -18,6 +18,7 @@ public abstract class Tween
     internal bool Completed;
     internal bool Killed;
     internal bool Paused;
+    internal bool Backwards;
     internal Sequence? Owner;
     internal int LoopsDone;
     internal bool Registered;
@@ -177,6 +178,32 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// Plays toward the start, a completed tween (one not killed on completion) included. Reaching the
+    /// start pauses the tween there without running its completion.
+    /// </summary>
+    public void PlayBackwards()
+    {
+        if (!Killed)
+        {
+            Backwards = true;
+            Paused = false;
+        }
+    }
+
+    /// <summary>Plays toward the end again after <see cref="PlayBackwards"/>.</summary>
+    public void PlayForward()
+    {
+        if (!Killed)
+        {
+            Backwards = false;
+            Paused = false;
+        }
+    }
+
+    /// <summary>Whether the tween is playing toward its start.</summary>
+    public bool IsBackwards => Backwards;
+
     public void TogglePause()
     {
         if (!Killed)
@@ -194,6 +221,7 @@ public abstract class Tween
         }
 
         Rewind();
+        Backwards = false;
         Goto(0f);
         Paused = false;
     }
@@ -301,6 +329,17 @@ public abstract class Tween
             }
         }
 
+        // Played backwards, the tween leaves the rounds and the end it had reached.
+        if (!done)
+        {
+            Completed = false;
+        }
+
+        if (LoopsDone > loop)
+        {
+            LoopsDone = loop;
+        }
+
         while (LoopsDone < loop && !Killed)
         {
             EndRound(LoopsDone);
@@ -340,6 +379,18 @@ public abstract class Tween
             {
                 MarkKilled();
             }
+        }
+    }
+
+    /// <summary>One update's step back by <paramref name="seconds"/>; at the start the tween pauses.</summary>
+    internal void StepBackwards(float seconds)
+    {
+        float from = Loops >= 0 ? MathF.Min(Position, FullDuration) : Position;
+        float position = MathF.Max(0f, from - seconds);
+        Goto(position);
+        if (position <= 0f && !Killed)
+        {
+            Paused = true;
         }
     }
 

@@ -76,12 +76,19 @@ internal static class TweenEngine
                     continue;
                 }
 
+                float step = t.IsUnscaled ? unscaled : scaled;
+                if (t.Backwards)
+                {
+                    t.StepBackwards(step);
+                    continue;
+                }
+
                 if (t.Completed && !t.AutoKill)
                 {
                     continue;
                 }
 
-                t.Goto(t.Position + (t.IsUnscaled ? unscaled : scaled));
+                t.Goto(t.Position + step);
             }
 
             // Tweens made since the last update start now, at their beginning.

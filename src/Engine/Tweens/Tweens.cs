@@ -134,6 +134,31 @@ public static class Tweens
         return count;
     }
 
+    /// <summary>Plays the tweens of the target or id toward their start; the number turned.</summary>
+    public static int PlayBackwards(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            t.PlayBackwards();
+            count++;
+        }
+
+        return count;
+    }
+
+    public static int PlayForward(object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in Matching(targetOrId))
+        {
+            t.PlayForward();
+            count++;
+        }
+
+        return count;
+    }
+
     public static int Restart(object targetOrId)
     {
         int count = 0;

@@ -43,4 +43,59 @@ public class DeviceTests : EngineTestBase
         Assert.Equal(1, ends);
         Assert.False(video.IsPlaying);
     }
+
+    [Fact]
+    public void VideoStandIn_ReportsEachFrameOfItsClip_UntilTheHandlerIsRemoved()
+    {
+        var video = new SceneObject("v").AddComponent<VideoPlayer>();
+        video.Clip = VideoClip.Parse("intro", "length: 0.3\nframeRate: 10 # slow\n", "Video/intro.mp4");
+        var frames = new List<long>();
+        void OnFrame(VideoPlayer p, long frame) => frames.Add(frame);
+        video.FrameReady += OnFrame;
+        int ends = 0;
+        video.EndReached += _ => ends++;
+        video.Play();
+
+        Host.RunFrames(4, 0.1f);
+        Assert.Equal(new long[] { 0, 1, 2 }, frames);
+        Assert.Equal(1, ends);
+
+        video.FrameReady -= OnFrame;
+        video.Play();
+        Host.RunFrames(2, 0.1f);
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(3L, video.Clip.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("frameRate: 25", "Video/a.mp4:1: a video needs a length")]
+    [InlineData("length: 2\nsize: 3", "Video/a.mp4:2: unknown field 'size'")]
+    [InlineData("length: soon", "Video/a.mp4:1: expected a number of zero or more for 'length'")]
+    public void ABrokenVideoFileNamesItsLine(string text, string message) =>
+        Assert.Equal(message, Assert.Throws<FormatException>(() => VideoClip.Parse("a", text, "Video/a.mp4")).Message);
+
+    [Fact]
+    public void WebView_StaysOpenWhileAShouldCloseHandlerRefuses()
+    {
+        var view = new WebView();
+        var asked = new List<string>();
+        bool Refuse(WebView v)
+        {
+            asked.Add(v.Url);
+            return false;
+        }
+
+        int closed = 0;
+        view.Closed += _ => closed++;
+        view.ShouldClose += Refuse;
+        view.Open("https://example.invalid/notice");
+        Assert.True(view.IsVisible);
+        Assert.Equal(new[] { "https://example.invalid/notice" }, asked);
+        Assert.Equal(0, closed);
+
+        view.ShouldClose -= Refuse;
+        Assert.True(view.RequestClose());
+        Assert.False(view.IsVisible);
+        Assert.Equal(1, closed);
+    }
 }

@@ -146,4 +146,44 @@ public class TriggerTests : EngineTestBase
         Physics2D.Simulate(0.02f);
         Assert.Equal("exit2d cat", log.Seen[^1]);
     }
+
+    [Fact]
+    public void TwoD_ContactsReachTheBodysObjectAsIn3D()
+    {
+        var cart = new SceneObject("cart");
+        cart.AddComponent<KinematicBody2D>();
+        var cartLog = cart.AddComponent<Contacts>();
+        var wheel = new SceneObject("wheel");
+        wheel.Transform.SetParent(cart.Transform, false);
+        wheel.AddComponent<CircleCollider2D>();
+        var wheelLog = wheel.AddComponent<Contacts>();
+        new SceneObject("post").AddComponent<BoxCollider2D>();
+
+        Physics2D.Simulate(0.02f);
+
+        Assert.Equal(new[] { "enter2d post" }, wheelLog.Seen);
+        Assert.Equal(new[] { "enter2d post" }, cartLog.Seen);
+    }
+
+    [Fact]
+    public void RigidBodiesActAsKinematicBodies()
+    {
+        var (_, log) = Sphere("monster", Vector3.Zero, 0.3f, body: false);
+        var bullet = new SceneObject("bullet");
+        bullet.AddComponent<SphereCollider>().Radius = 0.1f;
+        Rigidbody body = bullet.AddComponent<Rigidbody>();
+        var flat = new SceneObject("flat");
+        flat.AddComponent<BoxCollider2D>();
+        var flatLog = flat.AddComponent<Contacts>();
+        var pusher = new SceneObject("pusher");
+        pusher.AddComponent<CircleCollider2D>();
+        pusher.AddComponent<Rigidbody2D>();
+
+        Host.Step(0.02f);
+        Physics2D.Simulate(0.02f);
+
+        Assert.Equal((true, false), (body.IsKinematic, body.UseGravity));
+        Assert.Equal("enter bullet", log.Seen[0]);
+        Assert.Equal(new[] { "enter2d pusher" }, flatLog.Seen);
+    }
 }

@@ -82,4 +82,28 @@ public class ParticleSystemTests : EngineTestBase
         trail.Clear();
         Assert.Equal(0, trail.PositionCount);
     }
+
+    [Fact]
+    public void ParticlesCanBeReadAndWrittenBack()
+    {
+        ParticleSystem p = Emitter(playOnAwake: false);
+        p.MaxParticles = 3;
+        p.Emit(3);
+        var buffer = new Particle[5];
+
+        Assert.Equal(3, p.GetParticles(buffer));
+        Assert.Equal(2, p.GetParticles(new Particle[2]));
+        buffer[1].Position = new Vector3(4f, 5f, 6f);
+        buffer[3] = buffer[0];
+        p.SetParticles(buffer, 2);
+
+        Assert.Equal(2, p.ParticleCount);
+        Assert.Equal(new Vector3(4f, 5f, 6f), p.Particles[1].Position);
+
+        // More than the array holds or than the system allows is cut to fit.
+        p.SetParticles(buffer, 9);
+        Assert.Equal(3, p.ParticleCount);
+        p.SetParticles(buffer, 0);
+        Assert.Equal(0, p.ParticleCount);
+    }
 }

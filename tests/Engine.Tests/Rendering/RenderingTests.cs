@@ -43,6 +43,27 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void ASortingGroupSortsItsRenderersAsOneUnit()
+    {
+        Camera cam = BoardCamera();
+        var tower = new SceneObject("tower");
+        SortingGroup group = tower.AddComponent<SortingGroup>();
+        group.SortingOrder = 1;
+        Sprite("body", Vector3.Zero, order: 100).Transform.SetParent(tower.Transform);
+        Sprite("shadow", Vector3.Zero, order: -100).Transform.SetParent(tower.Transform);
+        Sprite("fx", Vector3.Zero, SortingLayers.High, -100).Transform.SetParent(tower.Transform);
+        Sprite("banner", Vector3.Zero, order: 50);
+
+        Assert.Equal(new[] { "shadow", "body", "fx", "banner" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+
+        group.SortingLayerName = SortingLayers.High;
+        Assert.Equal("banner", RenderPipeline.VisibleRenderers(cam)[0].SceneObject.Name);
+
+        group.Enabled = false;
+        Assert.Equal(new[] { "shadow", "banner", "body", "fx" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
     public void TheCullingMaskAndTheFarPlaneHideRenderers()
     {
         Camera cam = BoardCamera();
@@ -146,6 +167,50 @@ public class RenderingTests : EngineTestBase
         // A unit sprite at the centre spans 100 of 720 pixels at size 3.6.
         Assert.Equal(720f - 50f, h.P0.x, 2);
         Assert.Equal(100f, h.P2.y - h.P0.y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.25f, false, 670f, 695f, 0f, 0.25f)]
+    [InlineData(1f, 0.25f, false, 745f, 770f, 0.75f, 1f)]
+    [InlineData(0f, 0.25f, true, 670f, 695f, 1f, 0.75f)]
+    [InlineData(0f, 2f, false, 670f, 770f, 0f, 1f)]
+    public void AFillAmountCutsTheQuadFromItsOrigin(float origin, float amount, bool flip, float x0, float x1, float u0, float u1)
+    {
+        Camera cam = BoardCamera();
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        SpriteRenderer bar = Sprite("bar", Vector3.Zero);
+        bar.FlipX = flip;
+        bar.Material.SetFloat(MaterialProperty.FillAmount, 0.5f);
+        bar.Material.SetFloat(MaterialProperty.FillOrigin, origin);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(MaterialProperty.FillAmount, amount);
+        bar.SetPropertyBlock(block);
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        DrawCommand q = Assert.Single(list.Commands);
+        Assert.Equal(new[] { x0, x1, 100f }, new[] { q.P0.x, q.P2.x, q.P2.y - q.P0.y }, new FloatNear(0.01f));
+        Assert.Equal(new[] { u0, u1 }, new[] { q.Uv.x, q.Uv.x + q.Uv.width }, new FloatNear(1e-4f));
+    }
+
+    [Fact]
+    public void AnEmptyOrVerticalFillDrawsAccordingly()
+    {
+        Camera cam = BoardCamera();
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        SpriteRenderer empty = Sprite("empty", Vector3.Zero);
+        empty.Material.SetFloat(MaterialProperty.FillAmount, 0f);
+        SpriteRenderer rising = Sprite("rising", new Vector3(0, -1, 0));
+        rising.Material.SetFloat(MaterialProperty.FillAmount, 0.5f);
+        rising.Material.SetFloat(MaterialProperty.FillOrigin, 2f);
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        DrawCommand q = Assert.Single(list.Commands);
+        Assert.Same(rising, q.Source);
+        Assert.Equal(new[] { 100f, 50f, 0.5f }, new[] { q.P2.x - q.P0.x, q.P2.y - q.P0.y, q.Uv.height }, new FloatNear(0.01f));
     }
 
     [Fact]

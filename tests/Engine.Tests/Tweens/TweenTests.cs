@@ -248,4 +248,54 @@ public class TweenTests : EngineTestBase
         Assert.Equal("ab", shown);
         Assert.Equal(15f, value, 3);
     }
+
+    [Fact]
+    public void PlayBackwards_ByIdReturnsToTheStartWithoutCompleting_AndForwardAgain()
+    {
+        var so = new SceneObject("door");
+        int completions = 0;
+        Tween t = so.Transform.TweenMoveX(10f, 1f).SetEase(Ease.Linear).SetAutoKill(false).SetId("door").OnComplete(() => completions++);
+        Host.Step(Frame);
+        Host.RunFrames(11, Frame);
+        Assert.Equal((10f, 1), (so.Transform.Position.x, completions));
+
+        Assert.Equal(1, Tweens.PlayBackwards("door"));
+        Host.RunFrames(4, Frame);
+        Assert.Equal(6f, so.Transform.Position.x, 3);
+        Host.RunFrames(8, Frame);
+        Assert.Equal(0f, so.Transform.Position.x, 4);
+        Assert.True(t.IsActive && !t.IsPlaying && !t.IsComplete);
+        Assert.Equal(1, completions);
+
+        Assert.Equal(1, Tweens.PlayForward("door"));
+        Host.RunFrames(12, Frame);
+        Assert.Equal((10f, 2), (so.Transform.Position.x, completions));
+    }
+
+    [Fact]
+    public void PlayBackwards_OnASequenceMidwayUnwindsItsItemsInReverse()
+    {
+        var so = new SceneObject("a");
+        Sequence s = Tweens.Sequence();
+        s.Append(so.Transform.TweenMoveX(1f, 0.5f).SetEase(Ease.Linear))
+            .Append(so.Transform.TweenMoveY(1f, 0.5f).SetEase(Ease.Linear))
+            .SetEase(Ease.Linear);
+        Host.Step(Frame);
+        Host.RunFrames(8, Frame);
+        Assert.Equal(new Vector3(1f, 0.6f, 0f), so.Transform.Position, new VectorNear());
+
+        s.PlayBackwards();
+        Host.RunFrames(4, Frame);
+        Assert.Equal(new Vector3(0.8f, 0f, 0f), so.Transform.Position, new VectorNear());
+        Host.RunFrames(6, Frame);
+        Assert.Equal(Vector3.Zero, so.Transform.Position, new VectorNear());
+        Assert.True(s.IsActive && !s.IsComplete);
+    }
+
+    private sealed class VectorNear : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -67,4 +67,46 @@ public class ColliderPointerTests : EngineTestBase
         Assert.Equal(new[] { "enter", "down", "drag", "up", "button" }, a.Seen);
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void TwoDCollidersTakeThePointer_TheNearestAlongTheRayWins()
+    {
+        // A courtyard camera looking along +z; 100 screen pixels per world unit.
+        var cam = new SceneObject("Main Camera", typeof(Camera)).GetComponent<Camera>()!;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 3.6f;
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        var flat = new SceneObject("flat");
+        flat.AddComponent<BoxCollider2D>();
+        var button = flat.AddComponent<MouseLog>();
+        var cube = new SceneObject("cube");
+        cube.Transform.Position = new Vector3(2f, 0f, 0f);
+        cube.AddComponent<BoxCollider>();
+        var behind = cube.AddComponent<MouseLog>();
+        var front = new SceneObject("front");
+        front.Transform.Position = new Vector3(2f, 0f, -2f);
+        front.AddComponent<CircleCollider2D>();
+        var inFront = front.AddComponent<MouseLog>();
+
+        void At(float x, bool? held = null)
+        {
+            Input.FeedMousePosition(new Vector2(720f + x * 100f, 360f));
+            if (held is { } h)
+                Input.FeedMouseButton(0, h);
+            Host.Step();
+        }
+
+        At(0f, true);
+        At(0f, false);
+        At(2f, true);
+        At(2f, false);
+
+        Assert.Equal(new[] { "enter", "down", "drag", "up", "button", "exit" }, button.Seen);
+        Assert.Equal(new[] { "enter", "down", "drag", "up", "button" }, inFront.Seen);
+        Assert.Empty(behind.Seen);
+
+        front.SetActive(false);
+        At(2f, true);
+        Assert.Equal(new[] { "enter", "down", "drag" }, behind.Seen);
+    }
 }

@@ -152,3 +152,25 @@ public class SettingsWipeTests
         }
     }
 }
+
+public class MapPointTests
+{
+    [Fact]
+    public void PointsConvertBothWaysInOrderAsNewRecords()
+    {
+        var cells = new List<Vector2Int> { new(1, -2), new(3, 4) };
+        var records = GameTools.ListV2IntToV2Custem(cells);
+        Assert.Equal(new[] { (1, -2), (3, 4) }, records.Select(r => (r.x, r.y)));
+        Assert.Equal(cells, GameTools.ListCustomIntToV2Int(records));
+        Assert.Equal(records.Select(r => (r.x, r.y)), Util.ToCustomVector2IntList(cells).Select(r => (r.x, r.y)));
+        Assert.NotSame(Util.ToCustomVector2Int(cells[0]), Util.ToCustomVector2Int(cells[0]));
+    }
+
+    [Fact]
+    public void OnlyPooledEntityTypesHaveATemplateFolder()
+    {
+        Assert.Equal("Prefab/Model/Tower/", Util.PlayerPaths[PlayerType.Tower]);
+        Assert.Equal("Prefab/Fx/", Util.PlayerPaths[PlayerType.Fx]);
+        Assert.False(Util.PlayerPaths.ContainsKey(PlayerType.Cat));
+    }
+}

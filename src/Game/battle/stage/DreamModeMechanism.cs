@@ -1,7 +1,6 @@
-/// <summary>The dream-map mechanism; its owner completes it.</summary>
+/// <summary>The dream-map mechanism.</summary>
 public class DreamModeMechanism
 {
-    /// <summary>How many NPCs have left through the dream mechanism.</summary>
-    public int NpcLeaveNum =>
-        throw new NotImplementedException("DreamModeMechanism.NpcLeaveNum belongs to the stage flow");
+    /// <summary>How many NPCs have left the dream map; nothing leaves it before the dream mode exists.</summary>
+    public int NpcLeaveNum { get; set; }
 }

@@ -24,7 +24,10 @@ public partial class PlayerNpc : BasePlayer
 
     public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
 
-    public bool OwnCandy => throw new NotImplementedException("belongs to the monsters package");
+    /// <summary>Candies the NPC carries.</summary>
+    public int CurHaveCandyNum { get; set; }
+
+    public bool OwnCandy => CurHaveCandyNum > 0;
 
     public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
 

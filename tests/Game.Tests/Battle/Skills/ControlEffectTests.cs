@@ -26,7 +26,9 @@ public sealed class ControlEffectTests : IDisposable
             SkillBattle.Effect(754, EffectType.EffectTriggerEffect, "baseData:1|triggerData:2002|targetTypeLimit:-1"),
             SkillBattle.Effect(755, EffectType.EffectTriggerEffect, "baseData:1|triggerData:20x2"),
             SkillBattle.Effect(760, EffectType.EffectRemoveEffect, "1|740"),
-            SkillBattle.Effect(761, EffectType.EffectRemoveEffect, "2|3|1"));
+            SkillBattle.Effect(761, EffectType.EffectRemoveEffect, "2|3|1"),
+            SkillBattle.Effect(770, EffectType.EffectTowerStrengthen, "stopEffectID:740&finishTriggerSkill:601"),
+            SkillBattle.Effect(771, EffectType.EffectRemovePlayer, ""));
         battle.Battle.EnterBattle = true;
         caster = battle.Spawn<Fighter>(1, hp: 500);
         target = battle.Spawn<Fighter>(2, hp: 500);
@@ -106,5 +108,27 @@ public sealed class ControlEffectTests : IDisposable
         Hit(760);
 
         Assert.DoesNotContain(battle.Battle.GetAllEffect(target.PlayerData.net_id)!, e => e.EffectData!.id == 740);
+    }
+
+    [Fact]
+    public void StrengtheningPausesTheTargetsEffectsOfOneId()
+    {
+        Hit(740);
+        BaseEffect paused = battle.Battle.GetAllEffect(target.PlayerData.net_id)![0];
+
+        Hit(770);
+
+        Assert.True(paused.IsPauseEffect2);
+        Assert.False(paused.IsPauseEffect);
+    }
+
+    [Fact]
+    public void RemovalKillsTheTargetOnce()
+    {
+        Hit(771);
+
+        Assert.True(target.Removed);
+        Hit(771);
+        Assert.True(target.IsOnDead);
     }
 }

@@ -18,10 +18,4 @@ public partial class AnalyticsSDK
     public void LogOut() => isOnLogin = false;
 
     public bool IsFirstChallengeStage() => false;
-
-    public void DefeatStatistics(int stageId, int rounds, int stageMode) => throw new NotImplementedException("belongs to the SDK bridges package");
-
-    public void ReviveStatistics(int stageId, int rounds, int stageMode) => throw new NotImplementedException("belongs to the SDK bridges package");
-
-    public void StageResultStatistics(int stageId, CatDefence.Scripting.LuaTable? catInfo, List<int> towers, int remainCandy, bool isWin, int stageMode) => throw new NotImplementedException("belongs to the SDK bridges package");
 }

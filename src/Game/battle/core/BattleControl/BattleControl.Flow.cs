@@ -357,7 +357,7 @@ public partial class BattleControl
 
     private int StageId() => (int)(battle?.Stage?.Stage?.Get<long>("id") ?? 0);
 
-    private int StageMode() => (int)(battle?.Stage?.CurStageMode ?? 0);
+    private StageModeType StageMode() => battle?.Stage?.CurStageMode ?? StageModeType.None;
 
     /// <summary>A script list (1-based table) of the ids; an empty table without a script host.</summary>
     private static object? LuaIntList(List<int> ids)

@@ -1,0 +1,234 @@
+using CatDefence.Engine;
+
+/// <summary>One frame of spawning: firing rows, moving to the next wave and spawning monsters.</summary>
+public partial class BaseSpawn
+{
+    public void OnUpdate(float deltaTime)
+    {
+        if (StopSpawn || (spawnManager?.SpawnOver ?? false)
+            || (StaticData.IsOnlineBattle && (Stage?.CurPVPStageWave ?? 0) == 0))
+        {
+            return;
+        }
+
+        spawnLst.Clear();
+        spawnLst.AddRange(curSpawnsData.Keys);
+        if (spawnLst.Count > 0)
+        {
+            timing += deltaTime;
+            UpdateCurSpawnData();
+        }
+        else if (!string.IsNullOrEmpty(Stage?.GetBattleHotFixData("oldSpawnUpdate1")))
+        {
+            return;
+        }
+
+        SpawnNumUpdate();
+    }
+
+    private void UpdateCurSpawnData()
+    {
+        for (var i = 0; i < spawnLst.Count; i++)
+        {
+            var row = spawnLst[i];
+            curSpawnTime = row.time;
+            curSpawnDelay = row.daley;
+            if (SpawnTimingJudge(timing, curSpawnTime, lastTimeLst[row], curSpawnDelay))
+            {
+                FireRow(row);
+                continue;
+            }
+
+            if (i == 0)
+            {
+                NextRowLeadJudge(row);
+            }
+
+            SpawnTipsLogic(row);
+        }
+    }
+
+    /// <summary>Due, and either never fired or at least one interval since the last firing.</summary>
+    public static bool SpawnTimingJudge(float time, float nextSpawnTime, float lastTime, float spawnDelay) =>
+        time >= nextSpawnTime && (lastTime == 0f || time - lastTime >= spawnDelay);
+
+    private void FireRow(SpawnConfig.spawn row)
+    {
+        SpawnNum = row.number;
+        SpawnNpcJudge(row);
+        if (lastTimeLst[row] == 0f)
+        {
+            GameApp.LuaCSM?.CallFirst("OnStartSpawn", (long)row.id, (long)row.large_id, (long)row.guide_large_id, (double)row.guide_delay);
+            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_SMALLWAVE_FIRSTSPAWN), row, Channel);
+        }
+
+        lastTimeLst[row] = timing;
+        if (curSpawnsData[row] <= 0)
+        {
+            curSpawnsData.Remove(row);
+            if (curSpawnsData.Count == 0)
+            {
+                Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_WAVE_SPAWN_FINISH), row.number, Channel);
+            }
+        }
+
+        spawnTipsData[GetFinalSpawnPos(row)] = row.time;
+    }
+
+    private void SpawnNpcJudge(SpawnConfig.spawn row)
+    {
+        if (curSpawnsData[row] < 1)
+        {
+            return;
+        }
+
+        try
+        {
+            var entity = Spawn(row);
+            if (entity == null)
+            {
+                throw new InvalidOperationException("no entity created");
+            }
+
+            EachWaveMonsterRewardLogic(entity, row);
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 怪出生创建异常 id = {0}  波次 = {1}  error={2}", row.id, StaticData.CurSpawnNumForRevive, e));
+        }
+
+        curSpawnsData[row] -= 1;
+    }
+
+    /// <summary>With the field clear the next row comes after the lead time rather than at its own time.</summary>
+    private void NextRowLeadJudge(SpawnConfig.spawn row)
+    {
+        var lead = GetNextSpawnDelay();
+        if (timing < row.time - lead)
+        {
+            if (_battleManager != null && _battleManager.BaseSpawnMonsterCount < 1)
+            {
+                timing = row.time - lead;
+            }
+        }
+        else if (!isTriggerNextSpawnSoon)
+        {
+            isTriggerNextSpawnSoon = true;
+            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_NEXT_SPAWN_SOON), row, Channel);
+        }
+    }
+
+    private float GetNextSpawnDelay() =>
+        Stage != null && Stage.IsEndlessMode && !(_battleManager?.IsOnDreamMode ?? false)
+            ? Stage.EndlessModeWaitNextSpawnTime
+            : StaticData.MonsterAllDeadDelayNextSpawn;
+
+    private void SpawnTipsLogic(SpawnConfig.spawn row)
+    {
+        var lead = StaticData.MonsterAllDeadDelayNextSpawn;
+        if (timing < row.time - lead || timing > row.time)
+        {
+            return;
+        }
+
+        var pos = GetFinalSpawnPos(row);
+        if (spawnTipsData.TryGetValue(pos, out var last) && row.time - last <= TipRepeatGap)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Stage?.IsAutoPathfinding ?? false)
+            {
+                _battleManager?.Map?.ShowSpawnToExitPosRoute(3f);
+            }
+            else
+            {
+                spawnManager?.ShowSpawnTips(SpawnManager.GetVector2IntByString(pos));
+            }
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 显示行走路径异常 波次 = {0} error= {1}", StaticData.CurSpawnNumForRevive, e));
+        }
+
+        spawnTipsData[pos] = row.time;
+    }
+
+    private void SpawnNumUpdate()
+    {
+        if (StaticData.IsOnlineBattle && SpawnNum >= (Stage?.CurPVPStageWave ?? 0))
+        {
+            return;
+        }
+
+        if (curSpawnsData.Count > 0)
+        {
+            return;
+        }
+
+        if (IsHaveNextWaveData(SpawnNum))
+        {
+            SetCurWaveNumData(SpawnNum + 1);
+            return;
+        }
+
+        StopSpawn = true;
+        spawnManager?.SetSpawnOver(true);
+    }
+
+    /// <summary>Spawns one monster of the row at its spawn cell.</summary>
+    public BasePlayer? Spawn(SpawnConfig.spawn row)
+    {
+        var battle = _battleManager ?? throw new InvalidOperationException("spawner has no battle");
+        var cell = SpawnManager.GetVector2IntByString(row.spawn_pos);
+        var pos = MapUtil.GetPos2dByIndex(cell);
+        var msg = new Msgservice.msg_SpawnNpc
+        {
+            Index = battle.ID_ADD,
+            NpcId = row.player_id,
+            PosX = pos.x,
+            PosY = pos.y,
+            SpawnId = row.id,
+            StageSpawnId = row.large_id,
+        };
+        var entity = battle.battleControl?.OnSpawnNpc(msg) as BasePlayer;
+        if (entity == null)
+        {
+            return null;
+        }
+
+        (entity as NpcMonster)?.SetSpawn(row);
+        entity.SpawnStartLogic(cell);
+        if (row.guide_flag_id > 0)
+        {
+            entity.SetGuideFlagId(SpawnGuideLargeId, row.guide_flag_id);
+        }
+
+        entity.PlayerData?.ScaleMaxHP(dynamicHPScale, true);
+        return entity;
+    }
+
+    /// <summary>Raffle tickets for a monster of a row that grants them.</summary>
+    private void EachWaveMonsterRewardLogic(BasePlayer entity, SpawnConfig.spawn row)
+    {
+        if (entity is not NpcMonster monster)
+        {
+            return;
+        }
+
+        monster.AddNpcDieCallback(() =>
+        {
+            if (row.magic_scale > 0f)
+            {
+                Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_RAFFLETICKET), (int)row.magic_scale, GetAddRaffleTicketSourceData(row), Channel);
+            }
+        });
+    }
+
+    public static string GetAddRaffleTicketSourceData(SpawnConfig.spawn? row) =>
+        row == null
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:null", EnergySource.useGameble)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", EnergySource.useGameble, row.id);
+}

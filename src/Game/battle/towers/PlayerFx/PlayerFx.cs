@@ -1,0 +1,462 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Base of the visuals with a life of their own (flashes, auras, beams and every bullet): built from one
+/// row of the visual table, aimed from its caster at a target, and returned to the battle's pools when it ends.
+/// </summary>
+public partial class PlayerFx : BasePlayer
+{
+    public const string FxFolder = "Prefab/Fx/";
+    public const string ScaleEdgeNodeName = "scaleEdge";
+    public const string DisappearTimerName = "battle_1";
+
+    /// <summary>How far a hidden visual is moved along -x.</summary>
+    public const float HideOffset = 10000f;
+
+    /// <summary>Called at start by plain visuals and at the hit by bullets.</summary>
+    public Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? FxCallback;
+
+    protected long timer_Disappear;
+    protected FxType fxType = FxType.None;
+    protected FxConfig.fx? fxData;
+    protected BasePlayer? target;
+    protected BasePlayer? skillPlayer;
+    protected Vector2Int targetPos;
+    protected Transform? bindingTrans;
+
+    /// <summary>Seconds until a requested destroy; 0 means none.</summary>
+    public float DelayDestroyTime;
+
+    /// <summary>Extra values of the visual's hit.</summary>
+    protected Dictionary<string, float> extraDic = new();
+    protected bool isUnSpawn;
+    protected Transform? scaleEdge;
+    protected bool isHidePlayerFx;
+    protected bool isFxNeedFlipUpdate;
+    protected bool isDestroyStopFx;
+    protected bool isSinkState;
+    protected float createTime;
+
+    public FxType FxType => fxType;
+
+    public FxConfig.fx? FxData
+    {
+        get => fxData;
+        set => fxData = value;
+    }
+
+    public BasePlayer? SkillPlayer => skillPlayer;
+
+    public BasePlayer? Target => target;
+
+    public Vector2Int TargetPos => targetPos;
+
+    /// <summary>Game time at which the visual was created; repeated visuals are throttled by it.</summary>
+    public float CreateTime => createTime;
+
+    public bool IsOnDelayDestroy => DelayDestroyTime > 0f;
+
+    public Transform? ScaleEdge => scaleEdge;
+
+    public bool IsDestroyStopFx
+    {
+        get => isDestroyStopFx;
+        set => isDestroyStopFx = value;
+    }
+
+    public bool IsHidden => isHidePlayerFx;
+
+    /// <summary>Stretched towards its target and ended with it; a visual without an attribute set never is.</summary>
+    public bool IsLinkToTarget => false;
+
+    /// <summary>Paused-time playback of the visual's particles.</summary>
+    public void SetAni() => throw new NotImplementedException("paused-time playback of visuals is not built yet");
+
+    public override void SetPlayerType() => playerType = PlayerType.Fx;
+
+    public override bool IsUseCacheNodeData() => true;
+
+    public override void BeforeInit() => InitResetData();
+
+    public override void InitResetData()
+    {
+        base.InitResetData();
+        FxCallback = null;
+    }
+
+    public override SceneObject? CreateGameObject() => GetBattle()?.Player?.GameObjectPool.Spawn(FxFolder + PlayerData.name);
+
+    public override void PreInit()
+    {
+        timer_Disappear = 0;
+        SetPosZEnable(true);
+        base.PreInit();
+        if (GetTransform() is { } root)
+        {
+            Tweens.Kill(root, false);
+            root.LocalScale = Vector3.One;
+        }
+
+        DelayDestroyTime = 0f;
+        extraDic.Clear();
+        isUnSpawn = false;
+        isHidePlayerFx = false;
+        isFxNeedFlipUpdate = false;
+        isDestroyStopFx = false;
+        isSinkState = false;
+        ResetFxData();
+    }
+
+    public override void InitSelfNodeData(bool isUseOldData, bool forceFindComponent)
+    {
+        base.InitSelfNodeData(isUseOldData, forceFindComponent);
+        scaleTrans ??= GetTransform();
+        scaleEdge = FindNode(ScaleEdgeNodeName);
+    }
+
+    protected void ResetFxData()
+    {
+        try
+        {
+            fxData = FxConfig.Instance.FindfxById(PlayerData.id, false);
+        }
+        catch (Exception e)
+        {
+            fxData = null;
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 特效数据异常 error = {0}", e));
+        }
+    }
+
+    public override void Init(PlayerData playerData)
+    {
+        base.Init(playerData);
+        createTime = GameTime.Time;
+        ResetAllTrail();
+    }
+
+    public virtual void SetData(FxConfig.fx fxData, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target, Vector2Int targetPos)
+    {
+        FxCallback = overCallback;
+        this.fxData = fxData;
+        SetTarget(target);
+        this.skillPlayer = skillPlayer;
+        this.targetPos = targetPos;
+    }
+
+    public virtual void SetTarget(BasePlayer? target) => this.target = target;
+
+    public virtual void SetPosAndRot(Vector3 pos, Vector3 rot)
+    {
+        if (GetTransform() is { } trans)
+        {
+            trans.LocalPosition = pos;
+            trans.LocalRotation = Quaternion.Euler(rot);
+        }
+    }
+
+    /// <summary>
+    /// Starts at the caster's binding node; a visual that does not always stay bound is let go at once,
+    /// keeping its place, so that it stays behind when its caster moves.
+    /// </summary>
+    public virtual void Start(Vector3 pos, Vector3 rot, BasePlayer? target, RotateSpace rotSpace)
+    {
+        if (target is not null)
+        {
+            SetTarget(target);
+        }
+
+        var trans = GetTransform();
+        bindingTrans = skillPlayer?.SetFxParent(this, true);
+        if (trans is not null)
+        {
+            trans.LocalPosition = pos;
+            SetRotation(trans, rot, rotSpace);
+        }
+
+        isFxNeedFlipUpdate = false;
+        if (fxData?.always_binding != 1)
+        {
+            if (bindingTrans is not null && trans is not null)
+            {
+                trans.SetParent(null, true);
+                skillPlayer?.RemoveFxParent(this);
+                if (rotSpace == RotateSpace.world)
+                {
+                    SetRotation(trans, rot, rotSpace);
+                }
+            }
+        }
+        else if (bindingTrans?.Parent is { } parent && parent == skillPlayer?.RotateTrans)
+        {
+            isFxNeedFlipUpdate = true;
+        }
+
+        if (!string.IsNullOrEmpty(fxData?.sound))
+        {
+            GameApp.Audio?.PlaySound(fxData.sound, false, null, false, false, false);
+        }
+
+        if (fxData?.remove_effect == 2)
+        {
+            foreach (var particles in Particles())
+            {
+                particles.Play();
+            }
+        }
+
+        if (isHidePlayerFx)
+        {
+            isHidePlayerFx = false;
+            HideFx(true);
+        }
+    }
+
+    private static void SetRotation(Transform trans, Vector3 rot, RotateSpace rotSpace)
+    {
+        if (rotSpace == RotateSpace.world)
+        {
+            trans.Rotation = Quaternion.Euler(rot);
+        }
+        else
+        {
+            trans.LocalRotation = Quaternion.Euler(rot);
+        }
+    }
+
+    public virtual void End()
+    {
+    }
+
+    public virtual void ResetTime() => _timing = 0f;
+
+    public override bool IsRemoved() => removed || IsOnDelayDestroy;
+
+    public override bool OnUpdate(float deltaTime)
+    {
+        if (!base.OnUpdate(deltaTime) || removed)
+        {
+            return false;
+        }
+
+        FlipUpdate();
+        if (fxData is not null && fxData.life_time != -1f && _timing >= fxData.life_time)
+        {
+            Destroy(false);
+            return true;
+        }
+
+        if (DelayDestroyTime > 0f)
+        {
+            DelayDestroyTime -= deltaTime;
+            if (DelayDestroyTime <= 0f)
+            {
+                DelayDestroyTime = 0f;
+                Destroy(false);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A bound visual mirrors its caster's facing.</summary>
+    private void FlipUpdate()
+    {
+        if (!isFxNeedFlipUpdate || skillPlayer is null || skillPlayer.IsRemoved() || GetTransform() is not { } trans)
+        {
+            return;
+        }
+
+        var scale = trans.LocalScale;
+        var facingRight = (skillPlayer.RotateTrans?.LocalScale.x ?? 1f) >= 0f;
+        var x = MathF.Abs(scale.x) * (facingRight ? 1f : -1f);
+        if (x != scale.x)
+        {
+            trans.LocalScale = new Vector3(x, scale.y, scale.z);
+        }
+    }
+
+    /// <summary>The visual ends by itself after that many seconds of its own update.</summary>
+    public virtual void Destroy(float delayTime) => DelayDestroyTime = delayTime;
+
+    /// <summary>Safe to repeat: a removed visual is only returned, once, by an instant destroy.</summary>
+    public override void Destroy(bool instant)
+    {
+        if (removed)
+        {
+            if (instant)
+            {
+                UnSpawn();
+            }
+
+            return;
+        }
+
+        DelayDestroyTime = 0f;
+        DetachToRoot();
+        skillPlayer?.RemoveFxParent(this);
+        Remove(false);
+        var delay = DisappearDelay();
+        if (fxData is null || delay <= 0f || instant)
+        {
+            UnSpawn();
+            return;
+        }
+
+        DelayUnSpawnFX(delay);
+        switch (fxData.remove_effect)
+        {
+            case 2:
+                foreach (var particles in Particles())
+                {
+                    particles.Stop();
+                }
+
+                isDestroyStopFx = true;
+                break;
+            case 3:
+                if (GetTransform() is { } trans)
+                {
+                    Tweens.To(() => trans.LocalScale, v => trans.LocalScale = v, Vector3.Zero, fxData.disappear_time).SetEase(Ease.Linear).SetTarget(trans);
+                }
+
+                break;
+        }
+    }
+
+    private void DetachToRoot()
+    {
+        var trans = GetTransform();
+        if (trans is null)
+        {
+            Debuger.LogWarning("oplog: 特效销毁时移到根节点错误 name= " + PlayerData.name);
+            return;
+        }
+
+        try
+        {
+            trans.SetParent(null, true);
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError("oplog: 特效销毁时移到根节点错误 name= " + PlayerData.name + " error = " + e);
+        }
+    }
+
+    /// <summary>A visual that fades with its life stays for the rest of it.</summary>
+    private float DisappearDelay()
+    {
+        if (fxData is null)
+        {
+            return 0f;
+        }
+
+        var delay = fxData.disappear_time;
+        if (delay <= 0f && fxData.remove_effect == 1)
+        {
+            delay = fxData.life_time - _timing;
+        }
+
+        return delay;
+    }
+
+    protected void DelayUnSpawnFX(float delay)
+    {
+        var timers = GetBattle()?.Timer;
+        if (timers is null)
+        {
+            UnSpawn();
+            return;
+        }
+
+        StopDisappearTimer();
+        timer_Disappear = timers.Excute(delay, () =>
+        {
+            timer_Disappear = 0;
+            UnSpawn();
+        }, DisappearTimerName);
+    }
+
+    private void StopDisappearTimer()
+    {
+        if (timer_Disappear != 0)
+        {
+            GetBattle()?.Timer?.Stop(timer_Disappear);
+            timer_Disappear = 0;
+        }
+    }
+
+    /// <summary>Gives the scene object and the visual back to their pools; later calls do nothing.</summary>
+    public virtual void UnSpawn()
+    {
+        StopDisappearTimer();
+        if (isUnSpawn)
+        {
+            return;
+        }
+
+        isUnSpawn = true;
+        var pools = GetBattle()?.Player;
+        if (GetGameObject() is { } obj && pools is not null)
+        {
+            pools.GameObjectPool.UnSpawn(FxFolder + PlayerData.name, obj, true);
+        }
+
+        pools?.FxPool.UnSpawn(GetType().Name, this);
+        if (playerAnim is not null)
+        {
+            pools?.ObjPool.UnSpawn(nameof(BasePlayerAnim), playerAnim);
+            playerAnim = null;
+        }
+
+        RemoveSelfOnPlayers();
+    }
+
+    public virtual void HideFx(bool isForce)
+    {
+        if (isHidePlayerFx && !isForce)
+        {
+            return;
+        }
+
+        isHidePlayerFx = true;
+        ShiftX(-HideOffset);
+    }
+
+    public virtual void ShowFx(bool isForce)
+    {
+        if (!isHidePlayerFx && !isForce)
+        {
+            return;
+        }
+
+        isHidePlayerFx = false;
+        ShiftX(HideOffset);
+    }
+
+    private void ShiftX(float dx)
+    {
+        if (GetTransform() is { } trans)
+        {
+            var pos = trans.Position;
+            trans.Position = new Vector3(pos.x + dx, pos.y, pos.z);
+        }
+    }
+
+    /// <summary>A reused visual draws no streak from its old place.</summary>
+    public void ResetAllTrail()
+    {
+        if (GetGameObject() is not { } obj)
+        {
+            return;
+        }
+
+        foreach (var trail in obj.GetComponentsInChildren<TrailRenderer>(true))
+        {
+            trail.Clear();
+        }
+    }
+
+    private ParticleSystem[] Particles() => GetGameObject()?.GetComponentsInChildren<ParticleSystem>(true) ?? Array.Empty<ParticleSystem>();
+
+    public void TargetRemove(BasePlayer player) => Destroy(false);
+}

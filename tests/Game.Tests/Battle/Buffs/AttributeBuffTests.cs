@@ -1,0 +1,139 @@
+using CatDefence.Engine;
+using CatDefence.Game.Tests.Battle.Skills;
+
+namespace CatDefence.Game.Tests.Battle.Buffs;
+
+/// <summary>Raising and lowering one attribute: parsing, stacks, the move-speed ramp, the full stop and the tint.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class AttributeBuffTests : IDisposable
+{
+    private static readonly EffectConfig.effect[] Rows =
+    [
+        Row(10, EffectType.BuffAddAttributes, "1|0.2", 5f),
+        Row(11, EffectType.BuffAddAttributes, "2~1|-0.3", 5f),
+        Row(12, EffectType.BuffAddAttributes, "10|5~0.1", 5f, compose: 3),
+        Row(13, EffectType.BuffAddAttributes, "8|0.1~0.35", 20f),
+        Row(14, EffectType.BuffAddAttributes, "4|0.1", 5f, compose: 3),
+        Row(20, EffectType.BuffReduceAttributes, "8|0.5|0|#FF000080", 5f),
+        Row(21, EffectType.BuffReduceAttributes, "8|1", 5f),
+        Row(22, EffectType.BuffReduceAttributes, "8|0.2", 5f),
+        Row(23, EffectType.BuffReduceAttributes, "8|0.3|1|#FFFFFF", 5f),
+        Row(24, EffectType.BuffAddAttributes, "x|", 5f),
+    ];
+
+    private readonly BuffBattle battle = new(Rows);
+
+    public void Dispose() => battle.Dispose();
+
+    internal static EffectConfig.effect Row(int id, EffectType type, string param, float duration, int compose = 1)
+    {
+        EffectConfig.effect row = SkillBattle.Effect(id, type, param, duration);
+        row.compose = compose;
+        return row;
+    }
+
+    private BasePlayerProperty Property => battle.Monster.Property;
+
+    [Theory]
+    [InlineData(10, new[] { 0, 1 }, 0.2f)]
+    [InlineData(11, new[] { 1 }, 0.3f)]
+    public void TheFirstGroupPicksTheAttributeAndItsForceTypes(int id, int[] forceTypes, float amount)
+    {
+        battle.Hit(id);
+
+        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
+        Assert.Equal(forceTypes, buff.additionTypes);
+        PropertyItem[] items = buff.AdditionType == PropertyType.baseDamage ? Property.BaseDamage : Property.ExtraDamage;
+        foreach (int p in forceTypes)
+        {
+            Assert.Equal(amount, items[p].AdditionDic[buff.GetPropertyID()], 5);
+        }
+    }
+
+    [Fact]
+    public void StacksAddUnderOneSourceAndRemovedStacksTakeBothPartsBack()
+    {
+        battle.Hit(12);
+        battle.Hit(12);
+        battle.Hit(12);
+        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
+        int source = buff.GetPropertyID();
+        Assert.Equal(15f, Property.BaseDefenseAT[1].AdditionDic[source], 4);
+        Assert.Equal(0.3f, Property.BaseDefenseAT_p[0].AdditionDic[source], 4);
+
+        buff.ReduceSuperpositionJudge(2);
+
+        Assert.Equal(5f, Property.BaseDefenseAT[0].AdditionDic[source], 4);
+        Assert.Equal(0.1f, Property.BaseDefenseAT_p[1].AdditionDic[source], 4);
+    }
+
+    [Fact]
+    public void TheRampStepsOncePerSecondAndHoldsPastItsLimit()
+    {
+        battle.Hit(13);
+        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
+        var totals = new List<float>();
+        for (int second = 0; second < 6; second++)
+        {
+            battle.Frames(51);
+            totals.Add(MathF.Round(Property.MoveSpeed.AdditionDic[buff.GetPropertyID()], 3));
+        }
+
+        Assert.Equal([0.2f, 0.3f, 0.4f, 0.4f, 0.4f, 0.4f], totals);
+    }
+
+    [Fact]
+    public void AFullStopHoldsTheMonsterUntilTheEnd()
+    {
+        battle.Hit(21);
+        Assert.Equal(1, Property.ImmobilizeCount);
+        var buff = battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!;
+        Assert.Equal(-1f, Property.MoveSpeed.AdditionDic[buff.GetPropertyID()]);
+        Assert.Equal(0f, Property.GetFinalMoveSpeed());
+
+        battle.Frames(251);
+
+        Assert.Equal(0, Property.ImmobilizeCount);
+        Assert.Empty(Property.MoveSpeed.AdditionDic);
+    }
+
+    [Fact]
+    public void ACarrierThatIgnoresSlowsTakesNoneAndNoTint()
+    {
+        Property.IgnoreNewDeSpeedCount = 1;
+        CarrierState before = battle.State;
+
+        battle.Hit(20);
+
+        Assert.Equal(before, battle.State);
+    }
+
+    [Fact]
+    public void SlowsTintMonstersWithTheirColourOrTheHitColourAndWhiteIsNone()
+    {
+        battle.Hit(22);
+        Assert.Equal(StaticData.HitBlendColor, battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!.curTargetColor);
+
+        battle.Hit(23);
+        Assert.Equal(Color.White, battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!.curTargetColor);
+
+        battle.Hit(20);
+        var red = battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!;
+        Assert.True(Color.TryParseHtml("#FF000080", out Color expected));
+        Assert.Equal(expected, red.curTargetColor);
+        Assert.False(red.isNeedUpdateAnim);
+
+        // Another effect wipes the colour; the slow lays its own on again.
+        battle.Monster.Blend!.ResetColor(true);
+        battle.Monster.TriggerColorReset();
+        Assert.Equal(expected, battle.Monster.Blend.CurColor);
+    }
+
+    [Fact]
+    public void AMalformedTextIsLoggedAndTheBuffCarriesOn()
+    {
+        battle.Hit(24);
+
+        Assert.Contains(battle.Skills.Log.Errors, e => e.StartsWith("oplog: 检查属性加成的格式或代码  e= ", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,67 @@
+using CatDefence.Game.Tests;
+using Xunit;
+
+/// <summary>A stage started from the shipped stage control in a headless main battle.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class StageRunTests : IDisposable
+{
+    private readonly BattleFixture fixture = new();
+
+    private readonly ConfigAssets tables = new();
+
+    public StageRunTests()
+    {
+        foreach (var name in new[] { "StageConfig", "Spawn/Spawn_1", "NpcConfig", "StageMechanismParamConfig" })
+        {
+            using var output = new MemoryStream();
+            var problems = CatDefence.ContentTool.Tables.TableSource.Convert(
+                "Config/" + name + ".csv", File.ReadAllText(StageScriptTests.FindContent("Config/" + name + ".csv")), output);
+            Assert.True(problems.Count == 0, string.Join("; ", problems));
+            tables.Put("Config/" + name + ".bytes", output.ToArray());
+        }
+
+        fixture.Lua.GetLuaVm()!.DoString(File.ReadAllText(StageScriptTests.FindContent("LuaScripts/Stage/StageControl.lua.txt")), "StageControl");
+        fixture.Battle.Stage = fixture.Battle.managers.OfType<StageManager>().Single();
+        var camera = new CatDefence.Engine.SceneObject("Main Camera") { Tag = CatDefence.Engine.Camera.MainCameraTag };
+        GameApp.CameraMgr = new CameraManager { MainCamera = camera.AddComponent<CatDefence.Engine.Camera>() };
+    }
+
+    public void Dispose()
+    {
+        GameApp.CameraMgr = null;
+        tables.Dispose();
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void The_first_stage_waits_for_its_release_then_runs_its_waves_to_the_end()
+    {
+        var stage = fixture.Battle.Stage!;
+
+        // Entering runs the notifications of packages still being built; the stage's own entry is
+        // the reset that its start repeats, so the battle counts as entered here.
+        stage.OnEnterBattle();
+        fixture.Battle.EnterBattle = true;
+        Assert.Equal(true, fixture.Lua.GetLuaVm()!.DoString("return StageControl:ReqEnterStage(1, 1)")[0]);
+        Assert.Equal(1001, stage.CurStageId);
+        Assert.Equal(2, StaticData.SpawnMax);
+        Assert.Equal("Prefab/Model/MapElem/Candy/candyHpBar1", stage.CurStageCandyData["candyHpBar"]);
+
+        fixture.Frames(120);
+        Assert.Equal(0, stage.Spawn.CurSpawn!.SpawnNum);
+
+        stage.SetSpawnStop(false);
+        var waves = new List<int>();
+        for (var second = 0; second < 40 && !stage.IsSpawnOver; second++)
+        {
+            fixture.Frames(60);
+            if (!waves.Contains(stage.Spawn.CurSpawn.SpawnNum))
+            {
+                waves.Add(stage.Spawn.CurSpawn.SpawnNum);
+            }
+        }
+
+        Assert.Equal([1, 2], waves);
+        Assert.True(stage.IsSpawnOver);
+    }
+}
