@@ -76,6 +76,22 @@ public class FrameTests
         Assert.Equal(body, message.body);
     }
 
+    [Fact]
+    public void PackMatchesTheConnectionsByteMixAndUndoesIt()
+    {
+        var original = Pattern(256);
+        var packed = (byte[])original.Clone();
+        var mixed = (byte[])original.Clone();
+
+        Pack.PackBytes(packed);
+        StringHelper.PackMixTable(ref mixed);
+        Assert.Equal(mixed, packed);
+        Assert.NotEqual(original, packed);
+        Pack.UnPackBytes(packed);
+        Assert.Equal(original, packed);
+        Pack.PackBytes(null);
+    }
+
     internal static byte[] Pattern(int length)
     {
         var bytes = new byte[length];
