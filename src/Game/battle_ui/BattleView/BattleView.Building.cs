@@ -1,0 +1,175 @@
+using CatDefence.Engine;
+
+/// <summary>Creating the HUD widgets in their drawing order, and the script build panel.</summary>
+public partial class BattleView
+{
+    private static UIManager? UI => GameApp.UI;
+
+    private Transform? SelfRect => GetRectTransform();
+
+    public void InitAllUI()
+    {
+        ClearPanelUI();
+        if (StaticData.IsOnlineBattle)
+        {
+            InitPVPBattlePanel();
+        }
+        else
+        {
+            InitNormalBattleUI();
+        }
+    }
+
+    public void ClearPanelUI()
+    {
+        topPanel = null;
+        propPanel = null;
+        gameSetsPanel = null;
+        resourcePanel = null;
+        towerBuildPanel = null;
+    }
+
+    public void InitNormalBattleUI()
+    {
+        topPanel = UI?.CreateItem<GameTopInfoPanel>(SelfRect, this, null);
+        var topRect = topPanel?.GetRectTransform();
+        if (topRect != null && topRect)
+        {
+            topRect!.AnchoredPosition3D = TopPanelPoss[0];
+        }
+
+        gameSetsPanel = UI?.CreateItem<GameSetsPanel>(topPanel?.Root ?? SelfRect, this, null);
+        resourcePanel = UI?.CreateItem<ResourcePanel>(SelfRect, this, null);
+    }
+
+    public void InitPVPBattlePanel()
+    {
+        if (!StaticData.IsOnlineBattle)
+        {
+            return;
+        }
+
+        resourcePanel = UI?.CreateItem<ResourcePanel>(SelfRect, this, null);
+        resourcePanel?.ShowPVPUIModel();
+    }
+
+    public void TowerInfoPanelInit()
+    {
+        towerRange = UI?.CreateItem<BattleTowerRange>(SelfRect, this, null);
+        towerOperatePanel = UI?.CreateItem<BattleTowerOperatePanel>(SelfRect, this, null);
+        towerCreateIcon = UI?.CreateItem<BattleTowerCreatePanel>(SelfRect, this, null);
+        HideAllTowerOperatePanel(true, true);
+    }
+
+    public void CreateTowerBuildPanelJudge()
+    {
+        if (IsNeedCreateTowerBuildPanel())
+        {
+            towerBuildPanel = UI?.CreateItem(TowerBuildPanelName, SelfRect, this);
+        }
+    }
+
+    public bool IsNeedCreateTowerBuildPanel() => true;
+
+    public void CreatePVPBattlePanel()
+    {
+        if (!StaticData.IsOnlineBattle)
+        {
+            return;
+        }
+
+        var panel = UI?.CreateItem(PVPBattlePanelName, SelfRect, this);
+        panel?.DoFunc("SetData");
+        pvpEnergyIcon = CallScript(panel, "GetCurEnergyIcon") as Image;
+    }
+
+    public Image? GetPVPPanelEnergyIcon() => pvpEnergyIcon;
+
+    /// <summary>The first answer of a script widget's function; nothing when the widget or the function is absent.</summary>
+    private static object? CallScript(UIBaseWiget? panel, string function, params object?[] args)
+    {
+        using var fn = panel?.ScriptEnv?.GetFunction(function);
+        if (fn == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            var results = fn.Call(args);
+            return results.Length > 0 ? results[0] : null;
+        }
+        catch (CatDefence.Scripting.LuaScriptException ex)
+        {
+            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            return null;
+        }
+    }
+
+    public void LastSpawnDataInit()
+    {
+        lastSpawnObj = this.FindObject("Zuihouyibo");
+        HideLastSpawn();
+    }
+
+    public void InitProhibitIndicator()
+    {
+        if (prohibitIndicator != null && prohibitIndicator)
+        {
+            return;
+        }
+
+        var template = Loader.LoadGameObject(ProhibitIndicatorPath);
+        prohibitIndicator = template ? EngineObject.Instantiate(template!) : null;
+        PanelLookup.SetActive(prohibitIndicator, false);
+    }
+
+    public void DestroyProhibitIndicator()
+    {
+        if (prohibitIndicator != null && prohibitIndicator)
+        {
+            prohibitIndicator!.Transform.KillTweens();
+            EngineObject.Destroy(prohibitIndicator);
+        }
+
+        prohibitIndicator = null;
+    }
+
+    public void InitHoldTips()
+    {
+        catTowerHoldTipsNode = this.FindObject("catTowerHoldTipsNode");
+        PanelLookup.SetActive(catTowerHoldTipsNode, false);
+        catTowerHoldTipsTxt = this.Find<Text>("catTowerHoldTipsTxt");
+        catTowerHoldTipsArrow = this.Find<RectTransform>("catTowerHoldTipsArrow");
+        battlePropHoldTipsNode = this.FindObject("battlePropHoldTipsNode");
+        PanelLookup.SetActive(battlePropHoldTipsNode, false);
+        battlePropHoldTipsTxt = this.Find<Text>("battlePropHoldTipsTxt");
+        battlePropHoldTipsArrow = this.Find<RectTransform>("battlePropHoldTipsArrow");
+    }
+
+    /// <summary>Slides the HUD in (true) or out; runs on unscaled time so it also moves while paused.</summary>
+    public void SetAllUI(bool appear)
+    {
+        if (StaticData.IsOnlineBattle)
+        {
+            return;
+        }
+
+        var i = appear ? 1 : 0;
+        Slide(topPanel?.GetRectTransform(), TopPanelPoss[i]);
+        Slide(propPanel?.GetRectTransform(), PropPanelPoss[i]);
+        Slide(towerBuildPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
+        resourcePanel?.SetAllUI(appear, false);
+    }
+
+    private static void Slide(RectTransform? rect, Vector3 to)
+    {
+        if (rect == null || !rect)
+        {
+            return;
+        }
+
+        rect!.KillTweens();
+        HudTweens.AnchorPos3D(rect!, to, 0.1f).SetUnscaled();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>Battle speed, play and pause, and dream mode's fixed speed.</summary>
+public partial class GameSetsPanel
+{
+    public void SetBattleSpeed(int battleSpeed)
+    {
+        if (Control != null)
+        {
+            Control.BattleSpeed = battleSpeed;
+        }
+
+        UpdateGameSpeedDisplay(battleSpeed);
+        if (battleSpeed > 1)
+        {
+            Messenger.Broadcast(EventNames.GAME_BATTLE_SPEED_CHANGE);
+        }
+    }
+
+    public void ResetGameSpeedUIShow() => UpdateGameSpeedDisplay(0);
+
+    public void OnChangeBattleSpeed() => UpdateGameSpeedDisplay(0);
+
+    /// <summary>Shows the one button of the current speed; the argument is ignored, the speed is read.</summary>
+    public void UpdateGameSpeedDisplay(int ignored)
+    {
+        if (Control?.IsGameReadyOver ?? false)
+        {
+            Debuger.LogWarning("oplog: 游戏结束后访问到了更新战斗速度显示方法 UpdateGameSpeedDisplay() ");
+            return;
+        }
+
+        try
+        {
+            var index = Math.Max(0, speedLst.IndexOf(CurrentSpeed()));
+            for (var i = 0; i < SpeedBtns.Count; i++)
+            {
+                SpeedBtns[i].SceneObject.SetActive(i == index);
+            }
+        }
+        catch (Exception ex)
+        {
+            Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 游戏结束后访问到了更新战斗速度显示方法 UpdateGameSpeedDisplay()  error= {0} ", ex));
+        }
+    }
+
+    /// <summary>Without a battle the speed is the normal one.</summary>
+    private static int CurrentSpeed() => Control?.BattleSpeed ?? 1;
+
+    public void Invoke_ClickSpeed()
+    {
+        if ((Battle?.IsOnDreamMode ?? false) || StaticData.IsBanOperationPanel || (Battle?.BanClick2XSpeed ?? false))
+        {
+            return;
+        }
+
+        GameApp.Audio?.PlaySound(AudioUtil.sound_btnClick_02);
+        var i = speedLst.IndexOf(CurrentSpeed());
+        if (i >= 0)
+        {
+            SetBattleSpeed(speedLst[(i + 1) % speedLst.Count]);
+        }
+
+        StaticData.TouchBattleView();
+    }
+
+    public void PlayClick() => PlayOrPauseClick();
+
+    public void PauseClick() => PlayOrPauseClick();
+
+    private void PlayOrPauseClick()
+    {
+        if (StaticData.IsBanOperationPanel)
+        {
+            return;
+        }
+
+        GamePlayOrPause();
+        StaticData.TouchBattleView();
+    }
+
+    /// <summary>Toggles the strip's own pause flag; which button shows follows the controller's game pause.</summary>
+    public void GamePlayOrPause()
+    {
+        var dream = Battle?.IsOnDreamMode ?? false;
+        if (StaticData.isBattlePause)
+        {
+            StaticData.isBattlePause = false;
+            Control?.ResumeBattleSpeed();
+            if (!dream)
+            {
+                Battle?.Map?.SetAreaPicActive(false, out _);
+            }
+
+            Messenger.Broadcast(EventNames.GAME_BATTLE_RESUME);
+        }
+        else
+        {
+            StaticData.isBattlePause = true;
+            Control?.PauseGame();
+            if (!dream)
+            {
+                Battle?.Map?.SetAreaPicActive(true, out _);
+            }
+
+            Messenger.Broadcast(EventNames.GAME_BATTLE_PAUSE);
+        }
+
+        PanelLookup.SetActive(playImg?.SceneObject, StaticData.isGamePause);
+        PanelLookup.SetActive(PauseImg?.SceneObject, !StaticData.isGamePause);
+    }
+
+    public void EnterDreamMode()
+    {
+        battleSpeedOutDream = CurrentSpeed();
+        SetBattleSpeed(1);
+        PanelLookup.SetActive(SetSpeed, false);
+        SetLayoutSpacing(55);
+    }
+
+    public void ExitDreamMode()
+    {
+        PanelLookup.SetActive(SetSpeed, true);
+        SetLayoutSpacing(21);
+        SetBattleSpeed(battleSpeedOutDream);
+    }
+
+    private void SetLayoutSpacing(float spacing)
+    {
+        var layout = this.Find<HorizontalLayoutGroup>("LayOut");
+        if (layout != null && layout)
+        {
+            layout!.Spacing = spacing;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+/// <summary>The options and endless-buff buttons, which open their views over the battle.</summary>
+public partial class GameSetsPanel
+{
+    public void GameSet()
+    {
+        if (StaticData.IsBanOperationPanel)
+        {
+            return;
+        }
+
+        StaticData.TouchBattleView();
+        Control?.PauseGame();
+        GameApp.UI?.OpenView<GameOptionView>();
+        GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
+    }
+
+    public void OpenEndlessBuffPanel()
+    {
+        if (StaticData.IsBanOperationPanel)
+        {
+            return;
+        }
+
+        StaticData.TouchBattleView();
+        GameApp.UI?.OpenView<EndlessBuffView>();
+        GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
+    }
+}

@@ -1,0 +1,399 @@
+using System.Globalization;
+using System.Text;
+using CatDefence.Engine;
+
+/// <summary>Crediting energy gains and the gain labels that show them.</summary>
+public partial class ResourcePanel
+{
+    public const string addEnergyTxtPath = "Prefab/Indicator/AddEnergyTxt.prefab";
+    public const string addEnergyTxtPath2 = "Prefab/Indicator/AddEnergyTxt2.prefab";
+
+    /// <summary>Far off screen: where flights aim when the counter cannot be found.</summary>
+    public static readonly Vector3 OffScreen = new(10000, 10000, 0);
+
+    private static readonly Color GainColor = new(1f, 0.9411765f, 0.003921569f, 1f);
+
+    private static int tweenCount = 1;
+
+    public float flyTime = 1.0f;
+    public float flyTime2;
+    public Vector3 topOffset = new(60, 0, 0);
+    public Vector3 flyoffsetPos = new(0, 150, 0);
+    public Vector3 offsetPos = new(100, -310, 0);
+    public Vector3 offsetPosPVP = new(100, 0, 0);
+    public Vector3 energyIconWorldPos;
+    private readonly Dictionary<int, Tween?> allAddEnergyTween = new();
+
+    public Vector3 OffsetPos => StaticData.IsOnlineBattle ? offsetPosPVP : offsetPos;
+
+    public static int TweenCount => tweenCount++;
+
+    private static bool IsGameReadyOver => Battle?.battleControl?.IsGameReadyOver ?? false;
+
+    /// <summary>Credits at once and shows a gain label at the counter; values below 1 do nothing.</summary>
+    public void AddEnergy(int energyValue, string source) => ShowAddEnergyEffect(energyValue, source);
+
+    public void ShowAddEnergyEffect(int value, string source)
+    {
+        if (value < 1)
+        {
+            return;
+        }
+
+        Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), value, source);
+        ShowAddEnergyEffectTop(value, curAddEnergyTxt, GetEnergyIconPos());
+    }
+
+    /// <summary>A killed monster's or broken obstacle's reward: credited at once while a label rises where it happened.</summary>
+    public void AddEnergyAutoFx(int energyValue, Vector3 effectCreatePos, string source)
+    {
+        if (energyValue > 0 && !IsGameReadyOver)
+        {
+            CreateGetEnergyEffect3(energyValue, effectCreatePos, source);
+        }
+    }
+
+    public void CreateGetEnergyEffect3(int value, Vector3 pos, string source)
+    {
+        try
+        {
+            var label = SpawnLabel(addEnergyTxtPath2, EnergyTextRoot);
+            if (label is RectTransform rect)
+            {
+                var u = GameTools.WorldPosToUIPos(pos);
+                rect.AnchoredPosition3D = new Vector3(u.x, u.y, 0);
+                UpdateAddEnergyLabel(label.SceneObject, value);
+                var key = TweenCount;
+                allAddEnergyTween[key] = HudTweens.AnchorPosY(rect, u.y + flyoffsetPos.y, flyTime).SetEase(Ease.InSine)
+                    .OnComplete(() => ReturnLabel(key, addEnergyTxtPath2, label));
+            }
+        }
+        catch (Exception ex)
+        {
+            Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 增加小鱼币异常 error = {0}", ex));
+        }
+
+        void Credit()
+        {
+            if (!IsGameReadyOver)
+            {
+                Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), value, source);
+            }
+        }
+
+        if (flyTime2 <= 0f || Battle?.Timer == null)
+        {
+            Credit();
+        }
+        else
+        {
+            Battle.Timer.ExcuteUnscaleTime(flyTime2, Credit);
+        }
+    }
+
+    /// <summary>The gain label at the counter: climbs, fades and goes back to the pool.</summary>
+    public void ShowAddEnergyEffectTop(int value, Transform? rootNode, Vector3 showPos)
+    {
+        if (value < 1 || IsGameReadyOver)
+        {
+            return;
+        }
+
+        StartFlash(showPos);
+        var label = SpawnLabel(addEnergyTxtPath, rootNode);
+        if (label == null)
+        {
+            return;
+        }
+
+        label.LocalPosition = topOffset;
+        SetLabelTexts(label.SceneObject, value);
+        var plain = label.SceneObject.GetComponent<Text>();
+        var first = TweenCount;
+        allAddEnergyTween[first] = label.TweenLocalMoveY(25f, 0.25f).SetUnscaled().OnComplete(() =>
+        {
+            allAddEnergyTween[first] = null;
+            if (plain != null && plain)
+            {
+                var fade = TweenCount;
+                allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 0.25f)
+                    .SetTarget(plain!).OnComplete(() => allAddEnergyTween[fade] = null);
+            }
+
+            var rise = TweenCount;
+            allAddEnergyTween[rise] = label.TweenLocalMoveY(26f, 0.25f).SetUnscaled().OnComplete(() =>
+            {
+                if (plain != null && plain)
+                {
+                    Tweens.Kill(plain!);
+                }
+
+                ReturnLabel(rise, addEnergyTxtPath, label);
+            });
+        });
+    }
+
+    private static void StartFlash(Vector3 showPos)
+    {
+        if (Battle == null || !FxStaticData.FxNames.TryGetValue(FxStaticType.getEnergyFlash, out var row))
+        {
+            return;
+        }
+
+        Battle.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null)?.Start(showPos, Vector3.Zero, null, RotateSpace.world);
+    }
+
+    /// <summary>Labels come from the main battle's pool; without a battle there is no label.</summary>
+    private static Transform? SpawnLabel(string path, Transform? parent)
+    {
+        var obj = Battle?.Player?.GameObjectPool.Spawn(path);
+        if (obj == null || !obj)
+        {
+            return null;
+        }
+
+        obj!.Transform.SetParent(parent, false);
+        obj.SetActive(true);
+        return obj.Transform;
+    }
+
+    private void ReturnLabel(int key, string path, Transform label)
+    {
+        allAddEnergyTween[key] = null;
+        label.KillTweens();
+        if (label != null && label)
+        {
+            Battle?.Player?.GameObjectPool.UnSpawn(path, label.SceneObject, false);
+        }
+    }
+
+    private static void SetLabelTexts(SceneObject label, int value)
+    {
+        var plain = label.GetComponent<Text>();
+        if (plain != null && plain)
+        {
+            plain!.Content = "+" + value.ToString(CultureInfo.InvariantCulture);
+            plain.Color = GainColor;
+        }
+
+        UpdateAddEnergyLabel(label, value);
+        SetAddEnergyNodeShowType(label, 2, string.Empty);
+    }
+
+    /// <summary>Type 1 shows the plain label, type 2 the sprite digits.</summary>
+    public static void SetAddEnergyNodeShowType(SceneObject node, int type, string source)
+    {
+        var plain = node.GetComponent<Text>();
+        var rich = node.Transform.ChildCount > 0 ? node.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
+        if (plain != null && plain)
+        {
+            plain!.Enabled = type == 1;
+        }
+
+        if (rich != null && rich)
+        {
+            rich!.Enabled = type == 2;
+        }
+    }
+
+    /// <summary>The digits as inline sprites, every number led by sprite 10.</summary>
+    public static string NumberToStr(float num)
+    {
+        var c = CultureInfo.InvariantCulture;
+        if (num >= 1000)
+        {
+            return num.ToString(c);
+        }
+
+        if (num >= 100)
+        {
+            return string.Concat("<sprite=10><sprite=", MathF.Floor(num * 0.01f).ToString(c), "><sprite=",
+                MathF.Floor(num % 100 * 0.1f).ToString(c), "><sprite=", MathF.Floor(num % 10).ToString(c), ">");
+        }
+
+        if (num >= 10)
+        {
+            return string.Concat("<sprite=10><sprite=", MathF.Floor(num * 0.1f).ToString(c), "><sprite=", MathF.Floor(num % 10).ToString(c), ">");
+        }
+
+        return "<sprite=10><sprite=" + num.ToString(c) + ">";
+    }
+
+    public static string EnergyLabelText(int energy)
+    {
+        if (energy < 1000)
+        {
+            return string.Intern(NumberToStr(energy));
+        }
+
+        var text = new StringBuilder("<sprite=10>");
+        foreach (var digit in energy.ToString(CultureInfo.InvariantCulture))
+        {
+            text.Append("<sprite=").Append(digit).Append('>');
+        }
+
+        return string.Intern(text.ToString());
+    }
+
+    public static void UpdateAddEnergyLabel(SceneObject node, int energy)
+    {
+        if (node.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var rich = node.Transform.GetChild(0).SceneObject.GetComponent<Text>();
+        if (rich != null && rich)
+        {
+            rich!.Content = EnergyLabelText(energy);
+        }
+    }
+
+    public void StopAddEnergyTween()
+    {
+        foreach (var tween in allAddEnergyTween.Values)
+        {
+            tween?.Kill();
+        }
+
+        allAddEnergyTween.Clear();
+    }
+
+    public void RemoveAllAddEnergy()
+    {
+        StopAddEnergyTween();
+        if (addEnergyTxt != null && addEnergyTxt)
+        {
+            for (var i = addEnergyTxt!.ChildCount - 1; i >= 0; i--)
+            {
+                Battle?.Player?.GameObjectPool.UnSpawn(addEnergyTxtPath, addEnergyTxt.GetChild(i).SceneObject, false);
+            }
+        }
+
+        Log.Error("edlog: 注意当前功能重新启用, 需要适配最新设定, 当前添加了新路径addEnergyTxtPath2");
+    }
+
+    /// <summary>Where the energy icon is, in the UI camera's world.</summary>
+    public Vector3 GetEnergyIconPos()
+    {
+        if (StaticData.IsOnlineBattle)
+        {
+            try
+            {
+                var icon = GameApp.UI?.GetBattleView()?.GetPVPPanelEnergyIcon();
+                return icon ? icon!.Transform.Position : OffScreen;
+            }
+            catch (Exception ex)
+            {
+                Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 获取pvp战斗能量图标坐标异常 error = {0}", ex));
+                return OffScreen;
+            }
+        }
+
+        return curEnergyIcon ? curEnergyIcon!.Transform.Position : OffScreen;
+    }
+
+    public Vector3 UIPosToWorldPos(Vector3 p) => GameTools.UIPosToWorldPos(p);
+
+    public Vector3 WorldPosToUIPos(Vector3 p) => GameTools.WorldPosToUIPos(p);
+
+    public void UpdateEnergyWorldPos(float delay)
+    {
+        if (delay > 0 && Battle?.Timer != null)
+        {
+            Battle.Timer.Excute(delay, RefreshEnergyWorldPos);
+            return;
+        }
+
+        RefreshEnergyWorldPos();
+    }
+
+    private void RefreshEnergyWorldPos()
+    {
+        if (GameApp.CameraMgr?.UICamera != null && GameApp.CameraMgr.MainCamera != null)
+        {
+            energyIconWorldPos = UIPosToWorldPos(GetEnergyIconPos());
+        }
+    }
+
+    public Vector3 GetEnergyWorldPos()
+    {
+        if (energyIconWorldPos.SqrMagnitude < 1e-10f)
+        {
+            RefreshEnergyWorldPos();
+        }
+
+        return energyIconWorldPos;
+    }
+
+    public void SetCurrencyUIValue(int value, int type) =>
+        PanelLookup.SetText(type == 2 ? sugarTxt : energyTxt, value.ToString(CultureInfo.InvariantCulture));
+}
+
+/// <summary>Energy that arrives with an effect from the effect table.</summary>
+public partial class ResourcePanel
+{
+    /// <summary>An id missing from the effect table does nothing at all: no effect and no credit.</summary>
+    public void AddEnergy(int energyValue, int effectID, float effectMoveDelay, Vector3 effectCreatePos, bool isHaveMove, string source)
+    {
+        var row = FxConfig.Instance.FindfxById(effectID, true);
+        if (row != null)
+        {
+            CreateGetEnergyEffect(row, energyValue, effectMoveDelay, effectCreatePos, isHaveMove, source);
+        }
+    }
+
+    /// <summary>
+    /// With a move, the effect flies to the counter and the value is credited on arrival; without
+    /// one it stays where it was placed and the value is credited after the delay.
+    /// </summary>
+    public void CreateGetEnergyEffect(FxConfig.fx row, int value, float delay, Vector3 pos, bool isHaveMove, string source)
+    {
+        var battle = Battle;
+        var fx = battle?.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null);
+        var fxTransform = fx?.GetTransform();
+        var ground = new Vector3(pos.x, 0, pos.z);
+        if (fx != null && fxTransform != null)
+        {
+            fxTransform.LocalRotation = Quaternion.Identity;
+            fxTransform.Position = ground;
+        }
+
+        if (isHaveMove && fx != null && fxTransform != null)
+        {
+            var w = GetEnergyWorldPos();
+            var end = new Vector3(w.x, 0, w.z);
+            var moveTime = 0.12f * Vector3.Distance(pos, end);
+            fxTransform.TweenMove(end, moveTime).SetEase(Ease.InSine).SetUnscaled().SetDelay(delay).OnComplete(() =>
+            {
+                if (!fx.IsRemoved())
+                {
+                    fx.Destroy(true);
+                }
+
+                if (value > 0)
+                {
+                    ShowAddEnergyEffect(value, source);
+                }
+            });
+            return;
+        }
+
+        void Credit()
+        {
+            if (value > 0 && !IsGameReadyOver)
+            {
+                ShowAddEnergyEffect(value, source);
+            }
+        }
+
+        if (delay <= 0f || battle?.Timer == null)
+        {
+            Credit();
+        }
+        else
+        {
+            battle.Timer.ExcuteUnscaleTime(delay, Credit);
+        }
+    }
+}

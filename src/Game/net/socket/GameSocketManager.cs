@@ -1,4 +1,0 @@
-/// <summary>The three game connections; its owner completes it.</summary>
-public class GameSocketManager : BaseManager
-{
-}

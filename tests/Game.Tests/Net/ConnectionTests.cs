@@ -1,0 +1,196 @@
+namespace CatDefence.Game.Tests.Net;
+
+/// <summary>Connections over real loopback sockets.</summary>
+public class ConnectionTests
+{
+    private sealed class Watched : BaseConnectManager
+    {
+        public Watched(bool byteMix = false, bool extHeartBeat = false)
+            : base(byteMix, extHeartBeat)
+        {
+        }
+
+        public List<bool> Opened { get; } = new();
+
+        public override void OnConnect(bool success) => Opened.Add(success);
+    }
+
+    private sealed class Callbacks
+    {
+        public readonly List<(string Name, int Thread)> Runs = new();
+
+        public Action Note(string name) => () =>
+        {
+            lock (Runs)
+            {
+                Runs.Add((name, Environment.CurrentManagedThreadId));
+            }
+        };
+
+        public bool Has(string name)
+        {
+            lock (Runs)
+            {
+                return Runs.Any(r => r.Name == name);
+            }
+        }
+
+        public void Connect(BaseConnectManager connection, int port) => connection.StartConnect("127.0.0.1", port,
+            Note("connect"), Note("connectFailed"), Note("receiveFailed"), Note("sendFailed"), Note("sendDone"));
+    }
+
+    [Fact]
+    public void FramesArriveByteByByteAndManyAtOnceInOrder()
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched();
+        var seen = new List<(ushort, byte[])>();
+        connection.RegisterMsgProcess(1, body => seen.Add((1, body)));
+        connection.RegisterMsgProcess(2, body => seen.Add((2, body)));
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        var big = FrameTests.Pattern(70000);
+        peer.Write(new Message(1, [7, 8]).GetBytes(), chunk: 1);
+        peer.Write([.. new Message(2, []).GetBytes(), .. new Message(1, big).GetBytes(), .. new Message(2, [9]).GetBytes()]);
+        LoopbackPeer.Pump(() => seen.Count == 4, connection);
+
+        Assert.Equal([true], connection.Opened);
+        Assert.Equal(new ushort[] { 1, 2, 1, 2 }, seen.Select(s => s.Item1));
+        Assert.Equal(big, seen[2].Item2);
+        Assert.Equal(new byte[] { 9 }, seen[3].Item2);
+        var main = Environment.CurrentManagedThreadId;
+        Assert.Contains(("connect", main), calls.Runs);
+        connection.CloseSocket();
+    }
+
+    [Fact]
+    public void PeerClosingMidFrameClosesTheConnection()
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched();
+        var delivered = 0;
+        connection.RegisterMsgProcess(5, _ => delivered++);
+        new Callbacks().Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        peer.Write(new Message(5, new byte[50]).GetBytes()[..30]);
+        peer.CloseClient();
+        LoopbackPeer.Pump(() => connection.GetState() == NetworkDefine.ST_CLOSED, connection);
+
+        Assert.False(connection.IsConnected());
+        Assert.Equal(0, delivered);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 0, 4, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    public void BadLengthsCloseWithTheReceiveFailureCallback(byte[] garbage)
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched();
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        peer.Write(garbage);
+        LoopbackPeer.Pump(() => calls.Has("receiveFailed"), connection);
+
+        Assert.False(connection.IsConnected());
+        Assert.Equal(NetworkDefine.ST_CLOSED, connection.GetState());
+        Assert.Contains(("receiveFailed", Environment.CurrentManagedThreadId), calls.Runs);
+    }
+
+    [Fact]
+    public void RefusedConnectRunsTheFailureCallbackOnTheMainThread()
+    {
+        var connection = new Watched();
+        var calls = new Callbacks();
+
+        calls.Connect(connection, LoopbackPeer.ClosedPort());
+        LoopbackPeer.Pump(() => calls.Has("connectFailed"), connection);
+
+        Assert.Equal([false], connection.Opened);
+        Assert.Equal(NetworkDefine.ST_CLOSED, connection.GetState());
+        Assert.Equal([("connectFailed", Environment.CurrentManagedThreadId)], calls.Runs);
+    }
+
+    [Fact]
+    public void ConnectThatCannotStartReportsFailure()
+    {
+        var connection = new Watched();
+        var calls = new Callbacks();
+
+        calls.Connect(connection, -1);
+        LoopbackPeer.Pump(() => calls.Has("connectFailed"), connection);
+
+        Assert.Equal([false], connection.Opened);
+        Assert.False(connection.IsConnected());
+    }
+
+    [Fact]
+    public void SendingBeforeConnectedFailsAtOnce()
+    {
+        var connection = new Watched();
+        Assert.False(connection.SendData([0, 10, 0, 0, 0, 0, 0, 0, 0, 1]));
+        Assert.Equal(NetworkDefine.ST_NONE, connection.GetState());
+
+        var calls = new Callbacks();
+        calls.Connect(connection, LoopbackPeer.ClosedPort());
+        if (connection.GetState() == NetworkDefine.ST_CONNECTING)
+        {
+            Assert.False(connection.SendData([0, 10, 0, 0, 0, 0, 0, 0, 0, 1]));
+            Assert.True(calls.Has("sendFailed"));
+        }
+    }
+
+    [Fact]
+    public void NotifyConnectionMixesBothWaysAndRenamesHeartbeatReplies()
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched(byteMix: true, extHeartBeat: true);
+        var seen = new List<ushort>();
+        connection.RegisterMsgProcess(14097, _ => seen.Add(14097));
+        connection.RegisterMsgProcess(4097, _ => seen.Add(4097));
+        connection.RegisterMsgProcess(300, _ => seen.Add(300));
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        var frame = new Message(1004, [1, 2]).GetBytes();
+        Assert.True(connection.SendData((byte[])frame.Clone()));
+        var wire = peer.Read(frame.Length);
+        StringHelper.UnpackMixTable(ref wire);
+        Assert.Equal(frame, wire);
+        LoopbackPeer.Pump(() => calls.Has("sendDone"), connection);
+
+        byte[] incoming = [.. new Message(4097, []).GetBytes(), .. new Message(300, FrameTests.Pattern(65600)).GetBytes()];
+        StringHelper.PackMixTable(ref incoming);
+        peer.Write(incoming, chunk: 4096);
+        LoopbackPeer.Pump(() => seen.Count == 2, connection);
+
+        Assert.Equal(new ushort[] { 14097, 300 }, seen);
+        connection.CloseSocket();
+    }
+
+    [Fact]
+    public void ClosingWhileReadingReportsTheFailureOfTheOldSocket()
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched();
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+        using var log = new LogCapture();
+
+        connection.CloseSocket();
+        LoopbackPeer.Pump(() => calls.Has("receiveFailed"), connection);
+
+        Assert.Equal(NetworkDefine.ST_NONE, connection.GetState());
+        lock (log.Messages)
+        {
+            Assert.Contains("OnMessage socket is null", log.Warnings.ToArray());
+        }
+    }
+}
