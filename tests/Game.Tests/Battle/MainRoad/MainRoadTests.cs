@@ -12,7 +12,8 @@ public sealed class MainRoadTests
     private const string Select = "SelectStageView";
 
     private const string EnterWaits =
-        "Entering the battle stops at PlayerTower.InitGraduateSkillData (towers) and BattleOperateManager.OnEnterBattle (stage flow), both still shells";
+        "Entering stops at the towers shells PlayerTower.InitGraduateSkillData and PlayerTower.IsCurTowerLock, the missing models " +
+        "Prefab/Model/Tower/TowerPaw and Prefab/Model/Npc/Mouse, and the missing battle view Prefab/UI/BattleView";
 
     private static GameHarness EnterStageOne()
     {
@@ -42,7 +43,12 @@ public sealed class MainRoadTests
         Assert.All(map.InitialRoad, road => Assert.True(road.RoadNodes.Count >= MapManager.MinMonsterRoadLength));
         Assert.Single(map.CandyStationPos);
         Assert.NotEmpty(map.GetMapElemByType(MapElemType.CandyStation));
-        Assert.NotEmpty(map.AllNoneTowerStationPosData);
+        var stations = map.GetMapElemByType(MapElemType.TowerStation).OfType<MapElemTowerStation>().ToList();
+        Assert.NotEmpty(stations);
+        map.UpdateTowerStationPosData();
+        // The free plates of the stage's map file, one on each of these cells.
+        Vector2Int[] plates = [new(3, 1), new(6, 3), new(9, 1), new(10, 1)];
+        Assert.Equal(plates, map.AllNoneTowerStationPosData.Keys.OrderBy(c => c.x).ThenBy(c => c.y));
     }
 
     [Fact(Skip = EnterWaits)]
@@ -65,7 +71,8 @@ public sealed class MainRoadTests
     {
         using var game = EnterStageOne();
         var battle = GameApp.MainBattle!;
-        var cell = battle.Map!.AllNoneTowerStationPosData.Keys.First();
+        battle.Map!.UpdateTowerStationPosData();
+        var cell = battle.Map.AllNoneTowerStationPosData.Keys.First();
         var towerId = battle.Stage!.CurStageTowers[0];
 
         var tower = battle.Create!.CreateTower(towerId, cell);

@@ -85,7 +85,7 @@ public partial class MapManager
                     continue;
                 }
 
-                var tile = _battleManager?.Loader.LoadGameObject(FloorTemplatePath);
+                var tile = MapUtil.InstantiateTemplate(_battleManager?.Loader.LoadGameObject(FloorTemplatePath));
                 if (tile == null)
                 {
                     continue;
@@ -275,7 +275,7 @@ public partial class MapManager
         }
 
         var wide = cells.Count > 0 && cells.Exists(c => c.x != cells[0].x);
-        var smoke = _battleManager?.Loader.LoadGameObject(SmokeFolder + (wide ? SmokeWide : SmokeOneColumn));
+        var smoke = MapUtil.InstantiateTemplate(_battleManager?.Loader.LoadGameObject(SmokeFolder + (wide ? SmokeWide : SmokeOneColumn)));
         if (smoke != null)
         {
             smoke.Transform.SetParent(obj.Transform, false);

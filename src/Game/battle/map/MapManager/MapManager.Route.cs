@@ -18,7 +18,7 @@ public partial class MapManager
 
         foreach (var none in allMapElemNone.Values)
         {
-            var route = _battleManager.Loader.LoadGameObject(RouteTemplatePath);
+            var route = MapUtil.InstantiateTemplate(_battleManager.Loader.LoadGameObject(RouteTemplatePath));
             if (route == null)
             {
                 continue;

@@ -63,7 +63,7 @@ public partial class MapElemCandyStation
             return;
         }
 
-        var model = GetBattle()?.Loader.LoadGameObject(path);
+        var model = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(path));
         model?.Transform.SetParent(node.Transform, false);
     }
 

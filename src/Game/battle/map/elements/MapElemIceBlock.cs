@@ -26,7 +26,7 @@ public class MapElemIceBlock : PlayerMapElem
     public override SceneObject? CreateGameObject()
     {
         var path = MapElemConfig.Instance.FindmapelemById(PlayerData.id, false)?.path ?? PlayerData.name;
-        var obj = GetBattle()?.Loader.LoadGameObject(path);
+        var obj = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(path));
         if (obj == null)
         {
             Debuger.LogError("oplog: 检查冰块制体路径 path= " + path);

@@ -45,7 +45,7 @@ public class MapElemPortal : PlayerMapElem
     public override SceneObject? CreateGameObject()
     {
         var path = MapElemConfig.Instance.FindmapelemById(PlayerData.id, false)?.path ?? PlayerData.name;
-        var obj = GetBattle()?.Loader.LoadGameObject(path);
+        var obj = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(path));
         if (obj == null)
         {
             Debuger.LogError("oplog: 检查传送门预制体路径 path= " + path);

@@ -74,7 +74,7 @@ public class MapElemTowerStation : PlayerMapElem
         foreach (var tile in data.Poss ?? new List<CustomTowerStation>())
         {
             var row = MapElemConfig.Instance.FindmapelemById(tile.id, false);
-            var obj = row == null ? null : GetBattle()?.Loader.LoadGameObject(row.path);
+            var obj = row == null ? null : MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(row.path));
             if (obj == null)
             {
                 continue;
