@@ -3,26 +3,30 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>Glyphs in the same pages as the art, rasterised at the real pixel size they are drawn at.</summary>
 public sealed partial class Atlas
 {
-    private readonly Dictionary<(int CodePoint, float PixelSize, FontStyle Style), PlacedGlyph?> glyphs = [];
+    private readonly Dictionary<(int CodePoint, float PixelSize, FontStyle Style, string Font), PlacedGlyph?> glyphs = [];
 
     /// <summary>
     /// The glyph of a code point at a size in virtual pixels, or null when it has no ink (white
     /// space). Sizes are kept to an eighth of a real pixel, so a run drawn at the same size shares
     /// its glyphs.
     /// </summary>
-    public PlacedGlyph? Glyph(int codePoint, float fontSize, FontStyle style, Func<int, float, FontStyle, GlyphImage>? rasterise = null)
+    public PlacedGlyph? Glyph(int codePoint, float fontSize, FontStyle style, Func<int, float, FontStyle, GlyphImage>? rasterise = null) =>
+        Glyph(codePoint, fontSize, style, null, rasterise is null ? null : (cp, size, st, _) => rasterise(cp, size, st));
+
+    /// <summary>The glyph in the named font family (null: the default font).</summary>
+    public PlacedGlyph? Glyph(int codePoint, float fontSize, FontStyle style, string? font, Func<int, float, FontStyle, string?, GlyphImage>? rasterise = null)
     {
         float pixelSize = MathF.Round(fontSize * Scale * 8f) / 8f;
         if (pixelSize <= 0f)
         {
             return null;
         }
-        var key = (codePoint, pixelSize, style);
+        var key = (codePoint, pixelSize, style, font ?? string.Empty);
         if (glyphs.TryGetValue(key, out PlacedGlyph? known))
         {
             return known;
         }
-        GlyphImage image = (rasterise ?? GlyphRaster.Rasterise)(codePoint, pixelSize, style);
+        GlyphImage image = (rasterise ?? GlyphRaster.Rasterise)(codePoint, pixelSize, style, font);
         PlacedGlyph? placed = null;
         if (image.Image is { } pixels)
         {

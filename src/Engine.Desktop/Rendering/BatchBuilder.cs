@@ -111,14 +111,14 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             if (codePoint == '\n')
             {
                 penX = command.P0.x;
-                penY -= Metrics.LineHeight(null, command.FontSize);
+                penY -= Metrics.LineHeight(command.FontName, command.FontSize);
                 continue;
             }
             if (char.IsControl((char)Math.Min(codePoint, char.MaxValue)) && codePoint < 0x10000)
             {
                 continue;
             }
-            if (atlas.Glyph(codePoint, command.FontSize, style) is { } glyph)
+            if (atlas.Glyph(codePoint, command.FontSize, style, command.FontName) is { } glyph)
             {
                 var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase);
                 List<BatchVertex> vertices = BatchFor(key, command);
@@ -136,7 +136,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
                 Emit(vertices, new Vector2(right, bottom), br, colour);
                 Emit(vertices, new Vector2(left, bottom), bl, colour);
             }
-            penX += Metrics.Advance(null, codePoint, command.FontSize, style);
+            penX += Metrics.Advance(command.FontName, codePoint, command.FontSize, style);
         }
     }
 

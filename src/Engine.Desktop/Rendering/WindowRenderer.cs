@@ -28,12 +28,15 @@ public sealed partial class WindowRenderer : IDisposable
     private int uploadedGeneration = -1;
     private RlRenderTexture screen;
     private bool disposed;
+    private readonly Action<DrawList> drawNow;
 
     /// <summary>Needs an open window: it compiles its shaders at once.</summary>
     public WindowRenderer()
     {
         builder = new BatchBuilder(atlas);
+        drawNow = DrawNow;
         LoadShaders();
+        InstallHooks();
     }
 
     public Atlas Atlas => atlas;
@@ -41,6 +44,8 @@ public sealed partial class WindowRenderer : IDisposable
     /// <summary>Draws one frame of <paramref name="list"/>; call between the window's begin and end of frame.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
     {
+        // An engine reset removes the hooks; the next frame puts them back.
+        InstallHooks();
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         UploadPages();
@@ -72,6 +77,46 @@ public sealed partial class WindowRenderer : IDisposable
             White);
     }
 
+    /// <summary>
+    /// Draws the render-texture parts of <paramref name="list"/> at once and reads their pixels back, for
+    /// a camera rendered in the middle of a frame. Commands outside a target are left out.
+    /// </summary>
+    public void DrawNow(DrawList list)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        IReadOnlyList<DrawStep> steps = builder.Build(list);
+        UploadPages();
+        int outer = surfaces.Count;
+        Rlgl.DisableBackfaceCulling();
+        foreach (DrawStep step in steps)
+        {
+            if (step.Kind == StepKind.EndTarget && surfaces.Count > outer)
+            {
+                // Ended here even when no frame surface lies below.
+                Pop();
+                ReadBack(step.Target!);
+            }
+            else if (surfaces.Count > outer || step.Kind == StepKind.BeginTarget)
+            {
+                Execute(step);
+            }
+        }
+        while (surfaces.Count > outer)
+        {
+            Pop();
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void InstallHooks()
+    {
+        RenderPipeline.Rasteriser ??= drawNow;
+        Texture2D.JpegEncoder ??= SkiaJpeg.Encode;
+    }
+
     public void Dispose()
     {
         if (disposed)
@@ -79,6 +124,10 @@ public sealed partial class WindowRenderer : IDisposable
             return;
         }
         disposed = true;
+        if (ReferenceEquals(RenderPipeline.Rasteriser, drawNow))
+        {
+            RenderPipeline.Rasteriser = null;
+        }
         UnloadPages();
         foreach (RlRenderTexture target in targets.Values)
         {

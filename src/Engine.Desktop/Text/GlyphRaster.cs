@@ -17,8 +17,8 @@ public static class GlyphRaster
     /// <summary>How far italic glyphs lean when the font has no italic face of its own.</summary>
     private const float ItalicSkew = -0.2f;
 
-    public static SKFont FontFor(int codePoint, float pixelSize, FontStyle style = FontStyle.Normal) =>
-        new(SystemFonts.For(codePoint), pixelSize)
+    public static SKFont FontFor(int codePoint, float pixelSize, FontStyle style = FontStyle.Normal, string? family = null) =>
+        new(SystemFonts.For(codePoint, family), pixelSize)
         {
             Edging = SKFontEdging.Antialias,
             Subpixel = true,
@@ -28,26 +28,29 @@ public static class GlyphRaster
         };
 
     /// <summary>Line metrics of the main font: ascent and descent as positive pixels, and the line gap.</summary>
-    public static (float Ascent, float Descent, float LineGap) LineMetrics(float pixelSize)
+    public static (float Ascent, float Descent, float LineGap) LineMetrics(float pixelSize, string? family = null)
     {
-        using var font = new SKFont(SystemFonts.Primary, pixelSize);
+        using var font = new SKFont(SystemFonts.Family(family) ?? SystemFonts.Primary, pixelSize);
         font.GetFontMetrics(out SKFontMetrics metrics);
         return (-metrics.Ascent, metrics.Descent, metrics.Leading);
     }
 
     /// <summary>The pen advance of a code point in pixels.</summary>
-    public static float Advance(int codePoint, float pixelSize)
+    public static float Advance(int codePoint, float pixelSize, string? family = null)
     {
-        using SKFont font = FontFor(codePoint, pixelSize);
+        using SKFont font = FontFor(codePoint, pixelSize, FontStyle.Normal, family);
         ushort glyph = font.GetGlyph(codePoint);
         return font.GetGlyphWidths([glyph], null)[0];
     }
 
     public static GlyphImage Rasterise(int codePoint, float pixelSize) => Rasterise(codePoint, pixelSize, FontStyle.Normal);
 
-    public static GlyphImage Rasterise(int codePoint, float pixelSize, FontStyle style)
+    public static GlyphImage Rasterise(int codePoint, float pixelSize, FontStyle style) => Rasterise(codePoint, pixelSize, style, null);
+
+    /// <summary>A glyph in the named family, or in the default font when the system lacks it.</summary>
+    public static GlyphImage Rasterise(int codePoint, float pixelSize, FontStyle style, string? family)
     {
-        using SKFont font = FontFor(codePoint, pixelSize, style);
+        using SKFont font = FontFor(codePoint, pixelSize, style, family);
         ushort glyph = font.GetGlyph(codePoint);
         float[] widths = font.GetGlyphWidths([glyph], out SKRect[] bounds, null);
         float advance = widths[0];

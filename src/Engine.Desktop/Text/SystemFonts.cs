@@ -25,6 +25,9 @@ public static class SystemFonts
 
     private static SKTypeface? primary;
 
+    // Family names as asked, to the face found (null: the system has no such family).
+    private static readonly Dictionary<string, SKTypeface?> Named = new(StringComparer.OrdinalIgnoreCase);
+
     /// <summary>The main typeface: one with Chinese glyphs when the system has one, else the default.</summary>
     public static SKTypeface Primary => primary ??= FindChinese() ?? SKTypeface.Default;
 
@@ -40,6 +43,39 @@ public static class SystemFonts
             return main;
         }
         return SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ChineseLanguages, codePoint) ?? main;
+    }
+
+    /// <summary>
+    /// The typeface that draws a code point in the named family: the family when the system has it
+    /// (fontconfig finds it on Linux) and it has the glyph, else as <see cref="For(int)"/>.
+    /// </summary>
+    public static SKTypeface For(int codePoint, string? family)
+    {
+        if (Family(family) is { } face && Has(face, codePoint))
+        {
+            return face;
+        }
+        return For(codePoint);
+    }
+
+    /// <summary>The system's typeface of a family, or null when it has none by that name.</summary>
+    public static SKTypeface? Family(string? family)
+    {
+        if (string.IsNullOrWhiteSpace(family))
+        {
+            return null;
+        }
+        lock (Named)
+        {
+            if (!Named.TryGetValue(family, out SKTypeface? face))
+            {
+                // The font manager falls back to some other family for an unknown name: that is not a match.
+                SKTypeface? matched = SKFontManager.Default.MatchFamily(family.Trim(), SKFontStyle.Normal);
+                face = matched is not null && string.Equals(matched.FamilyName, family.Trim(), StringComparison.OrdinalIgnoreCase) ? matched : null;
+                Named[family] = face;
+            }
+            return face;
+        }
     }
 
     public static bool Has(SKTypeface face, int codePoint)

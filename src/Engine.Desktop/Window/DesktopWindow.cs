@@ -20,6 +20,8 @@ public sealed class DesktopWindow : IDisposable
     {
     }
 
+    private SystemClipboard? clipboard;
+
     public Letterbox Letterbox { get; private set; }
 
     public int PixelWidth { get; private set; }
@@ -55,6 +57,7 @@ public sealed class DesktopWindow : IDisposable
         failure = null;
         var window = new DesktopWindow();
         window.MeasureSize();
+        window.clipboard = new SystemClipboard(Raylib.SetClipboardText);
         return window;
     }
 
@@ -90,6 +93,7 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         disposed = true;
+        clipboard?.Dispose();
         Raylib.CloseWindow();
     }
 

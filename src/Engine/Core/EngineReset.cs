@@ -31,7 +31,8 @@ public static class EngineReset
     /// <summary>
     /// Drops every scene object (marked destroyed without running hooks), pending starts, destroys,
     /// tasks, delayed calls, tweens, physics contacts and time; reseeds the random source; then runs the
-    /// registered resetters in order. Frame systems stay registered.
+    /// registered resetters in order. Frame systems stay registered; the host's hooks (SVG pixels, rendering at
+    /// once, JPEG) are removed.
     /// </summary>
     public static void ResetAll()
     {
@@ -53,6 +54,11 @@ public static class EngineReset
         AppInfo.Reset();
         CrashReporter.Reset();
         LocationService.Reset();
+
+        // The host's hooks: a host installs them again after the reset.
+        AssetDatabase.SvgRasteriser = null;
+        RenderPipeline.Rasteriser = null;
+        Texture2D.JpegEncoder = null;
 
         Action[] registered;
         lock (Resetters)

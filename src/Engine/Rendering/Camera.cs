@@ -138,6 +138,9 @@ public sealed partial class Camera : Behaviour
     }
 
     /// <summary>Whether the camera shows objects of <paramref name="layer"/>.</summary>
+    /// <summary>Draws this camera into its target texture now; see <see cref="RenderPipeline.RenderNow"/>.</summary>
+    public void Render() => RenderPipeline.RenderNow(this);
+
     public bool Shows(int layer) => layer >= 0 && layer < 32 && (CullingMask & (1 << layer)) != 0;
 
     protected override void OnEnable()

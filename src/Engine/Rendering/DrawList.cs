@@ -86,6 +86,9 @@ public sealed class DrawCommand
     public string? Text;
     public float FontSize;
 
+    /// <summary>The font family a text run asks for; null or unknown to the host means its default font.</summary>
+    public string? FontName;
+
     /// <summary>The effect of a post step and its named values.</summary>
     public string? Effect;
     public Dictionary<string, float>? Values;
@@ -170,8 +173,8 @@ public sealed class DrawList
     public DrawCommand AddMesh(Texture2D? texture, Vector2[] vertices, Vector2[] uvs, Color[] colors, int[] indices, DrawFlags flags = DrawFlags.None) =>
         Add(new DrawCommand { Kind = DrawKind.Mesh, Texture = texture, Vertices = vertices, Uvs = uvs, Colors = colors, Indices = indices, Flags = flags });
 
-    public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None) =>
-        Add(new DrawCommand { Kind = DrawKind.Text, Text = text, P0 = baselineOrigin, FontSize = fontSize, Color = color, Flags = flags });
+    public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None, string? fontName = null) =>
+        Add(new DrawCommand { Kind = DrawKind.Text, Text = text, P0 = baselineOrigin, FontSize = fontSize, Color = color, Flags = flags, FontName = fontName });
 
     public DrawCommand AddClear(Rect viewportPixels, Color color) =>
         Add(new DrawCommand { Kind = DrawKind.Clear, Clip = viewportPixels, Color = color, Flags = DrawFlags.Clipped });

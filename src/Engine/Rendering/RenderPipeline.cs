@@ -33,6 +33,55 @@ public static class RenderPipeline
 
     public static void RemoveOverlayDrawer(Action<DrawList> drawer) => OverlayDrawers.Remove(drawer);
 
+    /// <summary>
+    /// Turns a draw list into pixels at once, filling the <see cref="RenderTexture.ReadBack"/> of every
+    /// target it draws into. The window host installs one; without it a render reads back cleared pixels.
+    /// </summary>
+    public static Action<DrawList>? Rasteriser { get; set; }
+
+    /// <summary>
+    /// Draws <paramref name="camera"/> alone into its target texture now, so that its pixels can be read
+    /// back in the same frame. A camera without a target draws nothing here (the screen is drawn with the frame).
+    /// </summary>
+    public static void RenderNow(Camera camera)
+    {
+        if (camera.TargetTexture is not { } target)
+            return;
+        var list = new DrawList();
+        DrawCamera(camera, list);
+        if (Rasteriser is { } rasterise)
+        {
+            Guard(() => rasterise(list));
+            return;
+        }
+        target.ReadBack = ClearedPixels(target, list);
+    }
+
+    /// <summary>What a list looks like with only its clears carried out: the headless stand-in for pixels.</summary>
+    private static Texture2D ClearedPixels(RenderTexture target, DrawList list)
+    {
+        Texture2D picture = target.ReadBack is { } old && old.Width == target.Width && old.Height == target.Height
+            ? old
+            : new Texture2D(target.Width, target.Height) { Name = target.Name };
+        var pixels = new Color32[target.Width * target.Height];
+        foreach (DrawCommand c in list.Commands)
+        {
+            if (c.Kind != DrawKind.Clear)
+                continue;
+            Color32 colour = c.Color;
+            int x0 = Math.Clamp((int)MathF.Floor(c.Clip.XMin), 0, target.Width), x1 = Math.Clamp((int)MathF.Ceiling(c.Clip.XMax), 0, target.Width);
+            int y0 = Math.Clamp((int)MathF.Floor(c.Clip.YMin), 0, target.Height), y1 = Math.Clamp((int)MathF.Ceiling(c.Clip.YMax), 0, target.Height);
+            for (int y = y0; y < y1; y++)
+            {
+                for (int x = x0; x < x1; x++)
+                    pixels[(y * target.Width) + x] = colour;
+            }
+        }
+        picture.SetPixels32(pixels);
+        picture.Apply();
+        return picture;
+    }
+
     /// <summary>Draws one frame into <paramref name="list"/>.</summary>
     public static void Draw(DrawList list)
     {
@@ -112,6 +161,7 @@ public static class RenderPipeline
     internal static void ResetAll()
     {
         AutoDraw = false;
+        Rasteriser = null;
         CameraDrawers.Clear();
         OverlayDrawers.Clear();
     }

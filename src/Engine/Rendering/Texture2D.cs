@@ -93,6 +93,48 @@ public class Texture2D : EngineObject
     /// <summary>The pixels as a PNG file.</summary>
     public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, Pixels());
 
+    /// <summary>
+    /// Encodes JPEG files from pixels (rows bottom first) at a quality of 1..100. The window host installs
+    /// one; headless runs have none and write PNG only.
+    /// </summary>
+    public static Func<int, int, Color32[], int, byte[]>? JpegEncoder { get; set; }
+
+    public const int DefaultJpegQuality = 75;
+
+    /// <summary>The pixels as a JPEG file; throws <see cref="NotSupportedException"/> where no encoder is installed.</summary>
+    public byte[] EncodeToJPG(int quality = DefaultJpegQuality)
+    {
+        if (JpegEncoder is not { } encode)
+            throw new NotSupportedException("JPEG encoding needs the window host; PNG works everywhere");
+        return encode(Width, Height, Pixels(), Math.Clamp(quality, 1, 100));
+    }
+
+    /// <summary>
+    /// Copies the <paramref name="area"/> (pixels, from the bottom left) of what <paramref name="source"/>
+    /// last read back into this texture at (<paramref name="destX"/>, <paramref name="destY"/>). Parts
+    /// outside either picture are left out; a target never drawn reads as transparent.
+    /// </summary>
+    public void ReadPixels(RenderTexture source, Rect area, int destX, int destY)
+    {
+        Color32[] into = Pixels();
+        Texture2D? from = source.ReadBack;
+        int left = (int)MathF.Floor(area.XMin), bottom = (int)MathF.Floor(area.YMin);
+        int width = (int)MathF.Round(area.width), height = (int)MathF.Round(area.height);
+        for (int y = 0; y < height; y++)
+        {
+            int sy = bottom + y, dy = destY + y;
+            if (sy < 0 || sy >= source.Height || dy < 0 || dy >= Height)
+                continue;
+            for (int x = 0; x < width; x++)
+            {
+                int sx = left + x, dx = destX + x;
+                if (sx < 0 || sx >= source.Width || dx < 0 || dx >= Width)
+                    continue;
+                into[(dy * Width) + dx] = from is not null && sx < from.Width && sy < from.Height ? from.GetPixel32(sx, sy) : default;
+            }
+        }
+    }
+
     /// <summary>Replaces size and pixels from a PNG file; false (texture unchanged) when it cannot be read.</summary>
     public bool LoadImage(byte[] data)
     {

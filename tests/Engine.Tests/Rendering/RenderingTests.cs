@@ -214,6 +214,59 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void RenderingACameraNowReadsBackItsClearedTarget()
+    {
+        Camera cam = BoardCamera();
+        cam.TargetTexture = new RenderTexture(4, 2);
+        cam.BackgroundColor = Color.Red;
+        cam.Rect = new Rect(0f, 0f, 0.5f, 1f);
+        var shot = new Texture2D(3, 3);
+
+        cam.Render();
+        shot.ReadPixels(cam.TargetTexture, new Rect(1, 0, 4, 2), 0, 1);
+
+        Color32 red = Color.Red, none = default;
+        // Columns 1..3 of the target land at 0..2, rows 0..1 at 1..2; only x < 2 was cleared.
+        Assert.Equal(new[] { none, none, none, red, none, none, red, none, none }, shot.GetPixels32());
+    }
+
+    [Fact]
+    public void RenderingACameraNowGoesThroughAnInstalledRasteriser()
+    {
+        Camera cam = BoardCamera();
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        cam.TargetTexture = new RenderTexture(2, 1);
+        Sprite("unit", Vector3.Zero);
+        var seen = new List<DrawKind>();
+        RenderPipeline.Rasteriser = list =>
+        {
+            seen.AddRange(list.Commands.Select(c => c.Kind));
+            var picture = new Texture2D(2, 1);
+            picture.SetPixel(1, 0, new Color32(1, 2, 3, 4));
+            list.Commands[0].Target!.ReadBack = picture;
+        };
+
+        cam.Render();
+        var shot = new Texture2D(2, 1);
+        shot.ReadPixels(cam.TargetTexture, new Rect(0, 0, 2, 1), 0, 0);
+
+        Assert.Equal(new[] { DrawKind.BeginTarget, DrawKind.Quad, DrawKind.EndTarget }, seen);
+        Assert.Equal(new Color32(1, 2, 3, 4), shot.GetPixel32(1, 0));
+        Assert.Throws<NotSupportedException>(() => shot.EncodeToJPG());
+
+        // The host's hooks do not outlive a reset.
+        AssetDatabase.SvgRasteriser = new NoSvg();
+        Texture2D.JpegEncoder = (_, _, _, _) => Array.Empty<byte>();
+        EngineReset.ResetAll();
+        Assert.Equal((false, false, false), (AssetDatabase.SvgRasteriser is not null, RenderPipeline.Rasteriser is not null, Texture2D.JpegEncoder is not null));
+    }
+
+    private sealed class NoSvg : ISvgRasteriser
+    {
+        public Color32[] Rasterise(string svgText, int width, int height) => new Color32[width * height];
+    }
+
+    [Fact]
     public void ASlicedRectangleKeepsItsCorners()
     {
         var list = new DrawList();

@@ -139,6 +139,7 @@ public class DrawingTests : UiTestBase
         var icon = new Texture2D(32, 32) { Name = "coin" };
         var label = Node("label", 0f, 0f, 600f, 40f, null, typeof(Text)).GetComponent<Text>()!;
         label.FontSize = 20;
+        label.Font = "Serif Display";
         label.Color = new Color(0f, 0f, 0f, 1f);
         label.InlineSprites.Add(icon.Sprite);
         label.Content = "Pay <b>5</b> <sprite name=\"coin\"> <color=#ff0000ff>now</color>";
@@ -150,6 +151,7 @@ public class DrawingTests : UiTestBase
         Assert.Equal(new[] { "Pay ", "5", " ", " ", "now" }.Where(s => s.Trim().Length > 0), runs.Select(r => r.Text));
         Assert.True(runs[1].Flags.HasFlag(DrawFlags.Bold));
         Assert.Equal(20f, runs[0].FontSize);
+        Assert.All(runs, r => Assert.Equal("Serif Display", r.FontName));
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), runs[2].Color);
         Assert.True(runs[0].P0.x < runs[1].P0.x && runs[1].P0.x < runs[2].P0.x);
         var sprite = Assert.Single(drawn, c => c.Kind == DrawKind.Quad);

@@ -55,7 +55,15 @@ internal sealed class BattleViewFixture : IDisposable
         Panels.Step(12);
     }
 
-    public void Step(int frames = 1) => Panels.Step(frames);
+    /// <summary>Steps frames and the application's timers, which the game's manager loop would tick.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Panels.Step();
+            GameApp.Timer?.OnUpdate(GameTime.DeltaTime);
+        }
+    }
 
     public void Click(SceneObject node) => Panels.Click(node);
 

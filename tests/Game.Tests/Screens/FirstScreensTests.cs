@@ -78,6 +78,7 @@ public class FirstScreensTests
     {
         using var game = BootToStageSelection();
         var view = View(Select)!;
+        GameApp.MainBattle!.Stage = null;
 
         ClickNode(game, view, "Stage1");
 
@@ -92,6 +93,7 @@ public class FirstScreensTests
     {
         using var game = BootToStageSelection();
         var view = View(Select)!;
+        GameApp.MainBattle!.Stage = null;
 
         ClickNode(game, view, "Stage3");
         Assert.Equal("Win stage 2 to open this one.", TipShown(view));

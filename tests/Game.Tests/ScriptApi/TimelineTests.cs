@@ -42,3 +42,58 @@ public sealed class TimelineTests : IDisposable
         Assert.Equal(1, stops);
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class VideoAndWebViewTests : ScriptApiFixture
+{
+    [Fact]
+    public void AVideoLoadsAFrameLaterAndAPathWithoutOneGivesNone()
+    {
+        AssetDatabase.Register("Video/intro.mp4", new VideoClip("intro", 1f));
+        var loaded = new List<VideoClip?>();
+        ExtendedMethod.StartLoadAsyncVideo("Video/intro.mp4", loaded.Add);
+        ExtendedMethod.StartLoadAsyncVideo("Video/none.mp4", loaded.Add);
+        Assert.Empty(loaded);
+
+        Host.RunFrames(3);
+
+        Assert.Equal("intro", loaded[0]?.Name);
+        Assert.Null(loaded[1]);
+    }
+
+    [Fact]
+    public void FrameHandlersAreDetachedByTheirPartnerCall()
+    {
+        var player = new SceneObject("Video").AddComponent<VideoPlayer>();
+        player.Clip = new VideoClip("intro", 10f);
+        var frames = new List<long>();
+        Action<VideoPlayer, long> onFrame = (_, frame) => frames.Add(frame);
+        ExtendedMethod.VideoPlayerBindFrameReady(player, onFrame);
+        player.Play();
+        Host.RunFrames(5);
+        Assert.NotEmpty(frames);
+
+        ExtendedMethod.VideoPlayerRemoveFrameReady(player, onFrame);
+        var seen = frames.Count;
+        Host.RunFrames(5);
+        Assert.Equal(seen, frames.Count);
+    }
+
+    [Theory]
+    [InlineData("+", 1)]
+    [InlineData("*", 0)]
+    public void ShouldCloseHandlersTellTheCallbackAndLetThePageClose(string operate, int told)
+    {
+        var view = new WebView();
+        var calls = 0;
+        Action<WebView> callback = v => calls += v == view ? 1 : 100;
+        ExtendedMethod.WebViewOnShouldClose(view, operate, callback);
+        view.Open("about:blank");
+        Assert.Equal(told, calls);
+        Assert.False(view.IsVisible);
+
+        ExtendedMethod.WebViewOnShouldClose(view, "-", callback);
+        view.Open("about:blank");
+        Assert.Equal(told, calls);
+    }
+}

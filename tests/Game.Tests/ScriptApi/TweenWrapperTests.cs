@@ -143,3 +143,56 @@ public sealed class TweenWrapperTests : ScriptApiFixture
         Assert.Equal(0f, control.z, 5);
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class ParticleAndBackwardsTests : ScriptApiFixture
+{
+    [Fact]
+    public void EveryLiveParticleIsTweenedToTheTargetAndWrittenBack()
+    {
+        var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+        ps.Stop();
+        var seeded = new[] { new Particle { Lifetime = 100f }, new Particle { Position = new Vector3(4, 0, 0), Lifetime = 100f } };
+        ps.SetParticles(seeded);
+        var buffer = ExtendedMethod.CreateParticle(ps);
+        var done = 0;
+
+        ExtendedMethod.MoveParticlePosition(buffer, ps, new Vector3(0, 2, 0), 0.5f, 1, () => done++);
+        Host.RunFrames(60);
+
+        Assert.Equal(2, done);
+        Assert.All(ps.Particles, p => Assert.Equal(new Vector3(0, 2, 0), p.Position));
+
+        ps.Clear();
+        ExtendedMethod.MoveParticlePosition(buffer, ps, Vector3.Zero, 0.5f, 1, () => done++);
+        Host.RunFrames(60);
+        Assert.Equal(2, done);
+    }
+
+    [Fact]
+    public void PlayingBackwardsByIdReturnsTheTweensToTheirStart()
+    {
+        var node = new SceneObject("Node").Transform;
+        ExtendedMethod.TweenLocalMove(node, new Vector3(4, 0, 0), 0.5f, 1, null).SetId("walk").SetAutoKill(false);
+        Host.RunFrames(60);
+        Assert.Equal(4f, node.LocalPosition.x, 3);
+
+        ExtendedMethod.PlayBackwardsByTweenId("walk");
+        Host.RunFrames(60);
+        Assert.Equal(0f, node.LocalPosition.x, 3);
+    }
+
+    [Fact]
+    public void BodiesAndSortingGroupsAreAddedAndFoundBelow()
+    {
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(root.Transform, false);
+        child.SetActive(false);
+
+        Assert.True(ExtendedMethod.AddComponentRigidbody2D(root).IsKinematic);
+        Assert.NotNull(ExtendedMethod.AddComponentRigidbody(root));
+        var group = ExtendedMethod.AddSortingGroup(child);
+        Assert.Same(group, ExtendedMethod.GetSortingGroup(root.Transform));
+    }
+}

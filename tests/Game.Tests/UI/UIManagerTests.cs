@@ -177,6 +177,11 @@ public sealed class UIManagerTests
     {
         using var ui = Started();
         ui.Prefab("Prefab/UI/BattleView/BattleView.prefab");
+        foreach (var widget in new[] { "GameTopInfoPanel", "GameSetsPanel", "ResourcePanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel" })
+        {
+            ui.Prefab("Prefab/UI/BattleView/" + widget + ".prefab");
+        }
+
         var view = ui.UI.OpenTypedView("BattleView");
 
         Assert.IsType<BattleView>(view);

@@ -173,6 +173,77 @@ public class EngineHelperTests
         Assert.Equal(0, parent.Transform.ChildCount);
         EngineHelper.DestroyChildren(null);
     }
+
+    [Fact]
+    public void CameraCapturesKeepThePictureAreaAndSaveTheirFiles()
+    {
+        _ = new EngineHost();
+        var before = AppInfo.PersistentDataPath;
+        var dir = Directory.CreateTempSubdirectory();
+        AppInfo.PersistentDataPath = dir.FullName;
+        try
+        {
+            var camera = new SceneObject("cam").AddComponent<Camera>();
+            camera.BackgroundColor = new Color(1f, 0f, 0f, 1f);
+            var red = new Color32(255, 0, 0, 255);
+
+            var shot = EngineHelper.CaptureCamera(camera, 10, 10, 6, 6);
+            Assert.Equal(red, shot.GetPixel32(2, 2));
+            Assert.Equal(red, shot.GetPixel32(8, 8));
+            Assert.Equal(0, shot.GetPixel32(1, 5).a);
+            Assert.Equal(0, shot.GetPixel32(5, 9).a);
+            Assert.Null(camera.TargetTexture);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "Screenshot.png")));
+
+            var strip = EngineHelper.CaptureCameraApartment(camera, 100, 300.5f, false);
+            Assert.Equal((Screen.Width, 300), (strip.Width, strip.Height));
+            Assert.Equal(red, strip.GetPixel32(0, 0));
+
+            var full = GameTools.ScreenShotByCamera(camera);
+            Assert.Equal((Screen.Width, Screen.Height), (full.Width, full.Height));
+
+            string? saved = null;
+            var jpegOrPng = Path.Combine(dir.FullName, "shot.png");
+            EngineHelper.EncodeAndSave(p => saved = p, shot, jpegOrPng);
+            Assert.Equal(jpegOrPng, saved);
+            Assert.Equal(shot.GetPixels32(), EngineHelper.GetLocalImage(jpegOrPng, 1, 1)!.Texture.GetPixels32());
+        }
+        finally
+        {
+            AppInfo.PersistentDataPath = before;
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void ImagesRoundTripThroughBase64AndLocalFiles()
+    {
+        _ = new EngineHost();
+        var picture = new Texture2D(3, 2);
+        picture.SetPixel(2, 1, new Color32(10, 20, 30, 255));
+        string? text = null;
+        EngineHelper.EncodeToPNGAndNoSave(t => text = t, picture);
+
+        var dir = Directory.CreateTempSubdirectory();
+        try
+        {
+            var file = Path.Combine(dir.FullName, "cat.png");
+            File.WriteAllBytes(file, Convert.FromBase64String(text!));
+            var sprite = EngineHelper.GetLocalImage(file, 1, 1)!;
+            Assert.Equal((3, 2), (sprite.Texture.Width, sprite.Texture.Height));
+            Assert.Equal(new Color32(10, 20, 30, 255), sprite.Texture.GetPixel32(2, 1));
+            Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+
+            File.WriteAllText(file, "not a picture");
+            var blank = EngineHelper.GetLocalImage(file, 4, 4)!.Texture;
+            Assert.Equal((4, 4), (blank.Width, blank.Height));
+            Assert.Null(EngineHelper.GetLocalImage(Path.Combine(dir.FullName, "none.png"), 4, 4));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }
 
 [Collection("Engine")]

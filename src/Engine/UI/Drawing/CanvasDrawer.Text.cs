@@ -52,7 +52,7 @@ public static partial class CanvasDrawer
                 var flags = (grey ? DrawFlags.Greyscale : DrawFlags.None)
                     | ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
                     | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
-                list.AddText(run.ToString(), origin, f.FontSize * scale, color, flags);
+                list.AddText(run.ToString(), origin, f.FontSize * scale, color, flags, text.Font);
             }
             first = null;
             run.Clear();

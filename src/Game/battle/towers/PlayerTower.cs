@@ -73,8 +73,6 @@ public partial class PlayerTower : BasePlayer
 
     public int FinalTowerLvUpCost => throw new NotImplementedException("belongs to the towers package");
 
-    public static void InitGraduateSkillData() => throw new NotImplementedException("belongs to the towers package");
-
     public static bool IsCurTowerLock(TowerConfig.tower row) => throw new NotImplementedException("belongs to the towers package");
 
     public int GetDemolishPrice() => throw new NotImplementedException("belongs to the towers package");

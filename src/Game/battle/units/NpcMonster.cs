@@ -42,17 +42,15 @@ public partial class NpcMonster : PlayerNpc
 /// <summary>What the spawner and the stage hand a monster and ask of it.</summary>
 public partial class NpcMonster
 {
-    private readonly List<Action> dieCallbacks = new();
-
     /// <summary>The spawn row the monster came from; none for monsters made outside the spawner.</summary>
     public SpawnConfig.spawn? SpawnRow { get; private set; }
 
     public void SetSpawn(SpawnConfig.spawn row) => SpawnRow = row;
 
-    /// <summary>Actions run once on the monster's death, in the order added.</summary>
-    public void AddNpcDieCallback(Action action) => dieCallbacks.Add(action);
+    /// <summary>Actions run once on the monster's death, in the order added, through its own death event.</summary>
+    public void AddNpcDieCallback(Action action) => PlayerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD), action);
 
-    public void RemoveNpcDieCallback(Action action) => dieCallbacks.Remove(action);
+    public void RemoveNpcDieCallback(Action action) => PlayerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.MONSTER_DEAD), action);
 
     /// <summary>The decoration-voucher monster: the one that may leave through a candy station's exit.</summary>
     public bool IsDVMonster { get; set; }

@@ -36,8 +36,10 @@ public partial class PlayerNpc : BasePlayer
     public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
 
     // Called by skills and effects.
-    /// <summary>The NPC has completed its run.</summary>
-    public bool Completed => throw new NotImplementedException("belongs to the units package");
+    /// <summary>The NPC has finished its route; set once per life by the monster's completion.</summary>
+    public bool completed;
+
+    public bool Completed => completed;
 
     /// <summary>A cut of the roads lies on the NPC's way out.</summary>
     public virtual bool IsNeedExitInterruptRoad() => throw new NotImplementedException("belongs to the units package");

@@ -72,6 +72,157 @@ public static class EngineHelper
         return new Rect(scale * p0.x + Screen.Width / 2, scale * p0.y + Screen.Height / 2, scale * (p1.x - p0.x), scale * (p1.y - p0.y));
     }
 
+    /// <summary>Where the camera captures write their PNG, in the writable data folder.</summary>
+    public const string ScreenshotFile = "/Screenshot.png";
+
+    /// <summary>
+    /// Renders the camera once into a new target of the given size and gives the camera back its own
+    /// target; the caller reads the pixels and destroys the returned target.
+    /// </summary>
+    internal static RenderTexture RenderOnce(Camera camera, int width, int height)
+    {
+        var target = new RenderTexture(width, height);
+        var own = camera.TargetTexture;
+        camera.TargetTexture = target;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            camera.TargetTexture = own;
+        }
+        return target;
+    }
+
+    /// <summary>A camera rendering with everything outside the centred picture area blacked out; saved as PNG.</summary>
+    public static Texture2D CaptureCamera(Camera camera, float width, float height, float reallyPixelWidth, float reallyPixelHeight)
+    {
+        var texture = CaptureCameraNoSave(camera, width, height, reallyPixelWidth, reallyPixelHeight);
+        SaveScreenshot(texture);
+        return texture;
+    }
+
+    public static Texture2D CaptureCameraNoSave(Camera camera, float width, float height, float reallyPixelWidth, float reallyPixelHeight)
+    {
+        int w = (int)width;
+        int h = (int)height;
+        var target = RenderOnce(camera, w, h);
+        var texture = new Texture2D(w, h);
+        texture.ReadPixels(target, new Rect(0, 0, width, height), 0, 0);
+        int bottom = (int)(height - reallyPixelHeight) / 2;
+        int top = (int)(height - (height - reallyPixelHeight) * 0.5f);
+        int left = (int)(width - reallyPixelWidth) / 2;
+        int right = (int)(width - (width - reallyPixelWidth) * 0.5f);
+        if (bottom != 0 || top != h || left != 0 || right != w)
+        {
+            var black = new Color32(0, 0, 0, 0);
+            for (var i = 0; i < w; i++)
+            {
+                for (var j = 0; j < h; j++)
+                {
+                    if (j < bottom || j > top || i < left || i > right)
+                        texture.SetPixel(i, j, black);
+                }
+            }
+        }
+        texture.Apply();
+        EngineObject.Destroy(target);
+        return texture;
+    }
+
+    /// <summary>
+    /// A screen-sized rendering over the full viewport, cut to the picture area: centred both ways, or
+    /// full width and centred vertically; saved as PNG.
+    /// </summary>
+    public static Texture2D CaptureCameraApartment(Camera camera, float reallyPixelWidth, float reallyPixelHeight, bool isPadAspectRatio)
+    {
+        var viewport = camera.Rect;
+        camera.Rect = new Rect(0, 0, 1, 1);
+        RenderTexture target;
+        try
+        {
+            target = RenderOnce(camera, Screen.Width, Screen.Height);
+        }
+        finally
+        {
+            camera.Rect = viewport;
+        }
+        var texture = ReadWindow(target, reallyPixelWidth, reallyPixelHeight, isPadAspectRatio, merge: false);
+        SaveScreenshot(texture);
+        return texture;
+    }
+
+    /// <summary>As the apartment capture without touching the viewport, with <paramref name="mergeTex"/> stamped on.</summary>
+    public static Texture2D CaptureCameraApartmentMerge(Camera camera, float reallyPixelWidth, float reallyPixelHeight, Texture2D? mergeTex, Vector2 offset, bool isPadAspectRatio)
+    {
+        var target = RenderOnce(camera, Screen.Width, Screen.Height);
+        var texture = ReadWindow(target, reallyPixelWidth, reallyPixelHeight, isPadAspectRatio, merge: true);
+        MergeTwoTexture(texture, mergeTex, offset);
+        SaveScreenshot(texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// The picture area of a screen-sized rendering. Full width, the plain capture keeps
+    /// int(reallyPixelHeight) rows and the merged one the screen's height less the truncated margin.
+    /// </summary>
+    private static Texture2D ReadWindow(RenderTexture target, float reallyPixelWidth, float reallyPixelHeight, bool isPadAspectRatio, bool merge)
+    {
+        float w = Screen.Width;
+        float h = Screen.Height;
+        Texture2D texture;
+        if (isPadAspectRatio)
+        {
+            texture = new Texture2D((int)reallyPixelWidth, (int)reallyPixelHeight);
+            texture.ReadPixels(target, new Rect((w - reallyPixelWidth) * 0.5f, (h - reallyPixelHeight) * 0.5f, reallyPixelWidth, reallyPixelHeight), 0, 0);
+        }
+        else
+        {
+            int d = (int)(h - reallyPixelHeight);
+            float rows = merge ? h - d : reallyPixelHeight;
+            texture = new Texture2D((int)w, (int)rows);
+            texture.ReadPixels(target, new Rect(0, d / 2, w, rows), 0, 0);
+        }
+        texture.Apply();
+        EngineObject.Destroy(target);
+        return texture;
+    }
+
+    private static void SaveScreenshot(Texture2D texture) =>
+        File.WriteAllBytes(AppInfo.PersistentDataPath + ScreenshotFile, texture.EncodeToPNG());
+
+    /// <summary>Writes the picture to <paramref name="path"/>: PNG when the path ends with ".png", JPEG otherwise.</summary>
+    public static void EncodeAndSave(Action<string>? finishCallback, Texture2D t, string path)
+    {
+        var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? t.EncodeToPNG() : t.EncodeToJPG();
+        File.WriteAllBytes(path, bytes);
+        finishCallback?.Invoke(path);
+    }
+
+    /// <summary>The picture as PNG in standard Base64, handed to <paramref name="finishCallback"/>.</summary>
+    public static void EncodeToPNGAndNoSave(Action<string>? finishCallback, Texture2D t)
+    {
+        var text = Convert.ToBase64String(t.EncodeToPNG());
+        finishCallback?.Invoke(text);
+    }
+
+    /// <summary>
+    /// A sprite of the image file at <paramref name="url"/>, pivot at the centre; none when there is no
+    /// file. A file that does not decode is logged and gives a sprite of the blank texture.
+    /// </summary>
+    public static Sprite? GetLocalImage(string url, int width, int height)
+    {
+        if (!File.Exists(url))
+            return null;
+        var bytes = File.ReadAllBytes(url);
+        var texture = new Texture2D(width, height);
+        if (!texture.LoadImage(bytes))
+            Debuger.Log("Texture存在但生成Texture失败");
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+    }
+
     public static string GetJsonFile(string filePath)
     {
         using var reader = new StreamReader(filePath, Encoding.UTF8);

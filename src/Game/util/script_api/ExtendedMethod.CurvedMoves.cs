@@ -76,6 +76,32 @@ public static partial class ExtendedMethod
         return n;
     }
 
+    /// <summary>
+    /// Tweens every live particle to <paramref name="target"/>; after each step the array's live part is
+    /// written back into the system. <paramref name="cb"/> runs once per particle, when its tween ends.
+    /// </summary>
+    public static void MoveParticlePosition(Particle[] m_particles, ParticleSystem m_ParticleSystem, Vector3 target, float time, int ease, Action? cb)
+    {
+        int n = GetParticles(m_ParticleSystem, m_particles);
+        for (int i = 0; i < n; i++)
+        {
+            int index = i;
+            Tweener<Vector3> tween = Tweens.To(
+                () => m_particles[index].Position,
+                v =>
+                {
+                    m_particles[index].Position = v;
+                    m_ParticleSystem.SetParticles(m_particles, n);
+                },
+                target,
+                time).SetEase((Ease)ease);
+            if (cb != null)
+            {
+                tween.OnComplete(cb);
+            }
+        }
+    }
+
     public static void SetParticleSystemTime(ParticleSystem target, float time) => target.Time = time;
 
     /// <summary>Every particle system on the object and below, inactive ones included, depth first.</summary>
@@ -85,6 +111,8 @@ public static partial class ExtendedMethod
     public static void PlayByTweenId(string id) => Tweens.Play(id);
 
     public static void PlayByTweenTarget(object target) => Tweens.Play(target);
+
+    public static void PlayBackwardsByTweenId(string id) => Tweens.PlayBackwards(id);
 
     /// <summary>
     /// Sends every tween with this id or target to its end. The engine's completion always runs the

@@ -53,6 +53,14 @@ public static partial class ExtendedMethod
 
     public static BoxCollider2D? GetComponentBoxCollider2D(SceneObject gb) => Unguarded<BoxCollider2D>(gb);
 
+    /// <summary>A new 2D body that only reports contacts.</summary>
+    public static Rigidbody2D AddComponentRigidbody2D(SceneObject gb)
+    {
+        var body = gb.AddComponent<Rigidbody2D>();
+        body.IsKinematic = true;
+        return body;
+    }
+
     public static BoxCollider2D AddComponentBoxCollider2D(SceneObject gb, Vector2 offset, Vector2 size)
     {
         var box = gb.AddComponent<BoxCollider2D>();

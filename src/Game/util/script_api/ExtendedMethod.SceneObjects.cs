@@ -84,6 +84,10 @@ public static partial class ExtendedMethod
         return node;
     }
 
+    public static Rigidbody AddComponentRigidbody(SceneObject obj) => obj.AddComponent<Rigidbody>();
+
+    public static SortingGroup AddSortingGroup(SceneObject obj) => obj.AddComponent<SortingGroup>();
+
     public static RectTransform AddComponentRectTransform(SceneObject obj) => obj.AddComponent<RectTransform>();
 
     public static Image AddComponentImage(SceneObject obj) => obj.AddComponent<Image>();
@@ -172,6 +176,8 @@ public static partial class ExtendedMethod
     public static StateAnimator? GetAnimator(Transform node) => Live(node).GetComponentInChildren<StateAnimator>(true);
 
     public static Canvas? GetComponentCanvasByTransform(Transform node) => Live(node).GetComponentInChildren<Canvas>(true);
+
+    public static SortingGroup? GetSortingGroup(Transform node) => Live(node).GetComponentInChildren<SortingGroup>(true);
 
     public static MeshRenderer? GetMeshRenderer(Transform node) => Live(node).GetComponentInChildren<MeshRenderer>(true);
 

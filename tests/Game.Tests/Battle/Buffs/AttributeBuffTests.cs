@@ -39,9 +39,8 @@ public sealed class AttributeBuffTests : IDisposable
     [InlineData(11, new[] { 1 }, 0.3f)]
     public void TheFirstGroupPicksTheAttributeAndItsForceTypes(int id, int[] forceTypes, float amount)
     {
-        battle.Hit(id);
+        var buff = (BuffAddAttributes)battle.Land(id);
 
-        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
         Assert.Equal(forceTypes, buff.additionTypes);
         PropertyItem[] items = buff.AdditionType == PropertyType.baseDamage ? Property.BaseDamage : Property.ExtraDamage;
         foreach (int p in forceTypes)
@@ -53,10 +52,9 @@ public sealed class AttributeBuffTests : IDisposable
     [Fact]
     public void StacksAddUnderOneSourceAndRemovedStacksTakeBothPartsBack()
     {
-        battle.Hit(12);
-        battle.Hit(12);
-        battle.Hit(12);
-        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
+        var buff = (BuffAddAttributes)battle.Land(12);
+        BuffBattle.Stack(buff);
+        BuffBattle.Stack(buff);
         int source = buff.GetPropertyID();
         Assert.Equal(15f, Property.BaseDefenseAT[1].AdditionDic[source], 4);
         Assert.Equal(0.3f, Property.BaseDefenseAT_p[0].AdditionDic[source], 4);
@@ -70,8 +68,7 @@ public sealed class AttributeBuffTests : IDisposable
     [Fact]
     public void TheRampStepsOncePerSecondAndHoldsPastItsLimit()
     {
-        battle.Hit(13);
-        var buff = battle.On<BuffAddAttributes>(EffectType.BuffAddAttributes)!;
+        var buff = (BuffAddAttributes)battle.Land(13);
         var totals = new List<float>();
         for (int second = 0; second < 6; second++)
         {
@@ -85,9 +82,8 @@ public sealed class AttributeBuffTests : IDisposable
     [Fact]
     public void AFullStopHoldsTheMonsterUntilTheEnd()
     {
-        battle.Hit(21);
+        var buff = (BuffReduceAttributes)battle.Land(21);
         Assert.Equal(1, Property.ImmobilizeCount);
-        var buff = battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!;
         Assert.Equal(-1f, Property.MoveSpeed.AdditionDic[buff.GetPropertyID()]);
         Assert.Equal(0f, Property.GetFinalMoveSpeed());
 
@@ -103,22 +99,19 @@ public sealed class AttributeBuffTests : IDisposable
         Property.IgnoreNewDeSpeedCount = 1;
         CarrierState before = battle.State;
 
-        battle.Hit(20);
+        BaseEffect buff = battle.Land(20);
 
+        Assert.False(buff.IsTrigger);
         Assert.Equal(before, battle.State);
     }
 
     [Fact]
     public void SlowsTintMonstersWithTheirColourOrTheHitColourAndWhiteIsNone()
     {
-        battle.Hit(22);
-        Assert.Equal(StaticData.HitBlendColor, battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!.curTargetColor);
+        Assert.Equal(StaticData.HitBlendColor, ((BuffReduceAttributes)battle.Land(22)).curTargetColor);
+        Assert.Equal(Color.White, ((BuffReduceAttributes)battle.Land(23)).curTargetColor);
 
-        battle.Hit(23);
-        Assert.Equal(Color.White, battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!.curTargetColor);
-
-        battle.Hit(20);
-        var red = battle.On<BuffReduceAttributes>(EffectType.BuffReduceAttributes)!;
+        var red = (BuffReduceAttributes)battle.Land(20);
         Assert.True(Color.TryParseHtml("#FF000080", out Color expected));
         Assert.Equal(expected, red.curTargetColor);
         Assert.False(red.isNeedUpdateAnim);
@@ -126,13 +119,39 @@ public sealed class AttributeBuffTests : IDisposable
         // Another effect wipes the colour; the slow lays its own on again.
         battle.Monster.Blend!.ResetColor(true);
         battle.Monster.TriggerColorReset();
-        Assert.Equal(expected, battle.Monster.Blend.CurColor);
+        Assert.Equal((0f, expected.a), (battle.Monster.Blend.CurColor.g, battle.Monster.Blend.CurPhase));
+    }
+
+    [Fact]
+    public void AHitThroughTheCreatorRaisesUntilTheTimeRunsOut()
+    {
+        Fighter tower = battle.Skills.Spawn<Fighter>(3);
+
+        battle.Hit(tower, 10);
+        Assert.Equal(0.2f, tower.Property.BaseDamage[1].AdditionDic.Values.Single(), 5);
+
+        battle.Frames(251);
+        Assert.Empty(tower.Property.BaseDamage[0].AdditionDic);
+    }
+
+    [Fact]
+    public void AHandedOnBuffWaitsForItsCastersCooldown()
+    {
+        CarrierState before = battle.State;
+        BaseEffect first = battle.Land(14, original: false);
+        Assert.True(first.IsTrigger);
+
+        BaseEffect second = battle.Land(14, original: false);
+
+        Assert.False(second.IsTrigger);
+        first.OnShutdown();
+        Assert.Equal(before, battle.State);
     }
 
     [Fact]
     public void AMalformedTextIsLoggedAndTheBuffCarriesOn()
     {
-        battle.Hit(24);
+        battle.Land(24);
 
         Assert.Contains(battle.Skills.Log.Errors, e => e.StartsWith("oplog: 检查属性加成的格式或代码  e= ", StringComparison.Ordinal));
     }

@@ -23,6 +23,11 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(20, EffectType.BuffReduceAttributes, "8|0.5|0|#FF000080", 2f, compose: 3),
         AttributeBuffTests.Row(21, EffectType.BuffReduceAttributes, "8|1", 2f),
         AttributeBuffTests.Row(25, EffectType.BuffReduceAttributes, "8|0.1~0.4", 3f),
+        AttributeBuffTests.Row(30, EffectType.BuffSleep, "awakenType:1|overlayColor:#0000FF", 2f),
+        AttributeBuffTests.Row(33, EffectType.BuffParalysis, "5~#00FF0080", 2f, compose: 2),
+        AttributeBuffTests.Row(50, EffectType.BuffEffectImmune, "numLimit:2", 2f),
+        AttributeBuffTests.Row(53, EffectType.BuffEmpty, "", 2f),
+        AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 
     public static TheoryData<int, EffectType, End> Cases()
@@ -50,9 +55,8 @@ public sealed class BuffRestoreTests
         BaseEffect? first = null;
         for (int round = 0; round < 2; round++)
         {
-            battle.Hit(id);
-            BaseEffect buff = battle.On<BaseEffect>(type)!;
-            Assert.NotNull(buff);
+            BaseEffect buff = battle.Land(id);
+            Assert.Equal(type.ToString(), buff.GetType().Name);
             if (round == 1)
             {
                 Assert.Same(first, buff);
@@ -60,12 +64,12 @@ public sealed class BuffRestoreTests
 
             first = buff;
             Assert.NotEqual(before, battle.State);
-            Finish(battle, id, buff, end);
+            Finish(battle, buff, end);
             Assert.Equal(before, battle.State);
         }
     }
 
-    private static void Finish(BuffBattle battle, int id, BaseEffect buff, End end)
+    private static void Finish(BuffBattle battle, BaseEffect buff, End end)
     {
         switch (end)
         {
@@ -77,8 +81,8 @@ public sealed class BuffRestoreTests
                 buff.OnShutdown();
                 break;
             case End.StacksThenEarly:
-                battle.Hit(id);
-                battle.Hit(id);
+                BuffBattle.Stack(buff);
+                BuffBattle.Stack(buff);
                 battle.Frames(60);
                 buff.OnShutdown();
                 break;

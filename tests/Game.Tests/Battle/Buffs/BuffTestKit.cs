@@ -26,12 +26,18 @@ internal sealed class BuffMonster : NpcMonster
         skill ??= new BaseSkill();
         skill.Init(this);
         controls.Add(skill);
+        state = new StateControl();
+        state.Init(this);
+        state.AddState<StateStandby>(StateType.Standby);
+        state.AddState<StateSleep>(StateType.Sleep);
+        state.AddState<StateParalysis>(StateType.paralysis);
+        controls.Add(state);
     }
 }
 
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
-    string Modifiers, int Immobilize, int AnimFixed, Color Tint, bool ColourListeners, int Effects)
+    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -40,13 +46,16 @@ internal sealed record CarrierState(
             .Concat(p.BaseDefenseAT).Concat(p.BaseDefenseAT_p)
             .Concat([p.MoveSpeed, p.CriticalHitRate, p.CritMultiple, p.CritDefenseAT]);
         string modifiers = string.Join(";", items.Select(i => string.Join(",", i.AdditionDic.Select(kv => $"{kv.Key}={kv.Value}"))));
-        int effects = battle.TryGetEffect(carrier.PlayerData.net_id, EffectType.BuffAddAttributes, out List<BaseEffect>? a) ? a!.Count : 0;
-        effects += battle.TryGetEffect(carrier.PlayerData.net_id, EffectType.BuffReduceAttributes, out List<BaseEffect>? r) ? r!.Count : 0;
+        int effects = 0;
+        effects += battle.GetAllEffect(carrier.PlayerData.net_id)?.Count ?? 0;
         return new CarrierState(
             modifiers,
+            string.Join(";", (battle.Map?.OperableMapArea ?? []).OrderBy(kv => kv.Key.x).ThenBy(kv => kv.Key.y).Select(kv => $"{kv.Key}={kv.Value}")),
+            carrier.IsOnSleepState,
             p.ImmobilizeCount,
             carrier.FixedNormalAnimRate,
             carrier.Blend?.CurColor ?? Color.White,
+            carrier.Blend?.CurPhase ?? 0f,
             Messenger.IsAddListener(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), (Callback<BasePlayer>)(_ => { }), MessengerType.common),
             effects);
     }
@@ -77,10 +86,32 @@ internal sealed class BuffBattle : IDisposable
 
     public CarrierState State => CarrierState.Of(Battle, Monster);
 
-    public void Hit(params int[] ids) => Hit(null, ids);
+    /// <summary>A hit through the effect creator, on an entity that is not a monster.</summary>
+    public void Hit(BasePlayer target, params int[] ids) =>
+        EffectsCreator.PlayerFxOver2(Caster, target, Vector2Int.Zero, new List<int>(ids), 0f, null, null);
 
-    public void Hit(Dictionary<string, float>? extra, params int[] ids) =>
-        EffectsCreator.PlayerFxOver2(Caster, Monster, Vector2Int.Zero, new List<int>(ids), 0f, null, extra);
+    /// <summary>
+    /// Lands one buff on the monster the way the effect creator does (pool, reset, set-up, trigger); the
+    /// creator's own check of a monster's run is not built yet, so it is passed by here.
+    /// </summary>
+    public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true)
+    {
+        EffectConfig.effect row = EffectConfig.Instance.FindeffectById(id)!;
+        var buff = (BaseEffect)Battle.Player!.ObjPool.Spawn(((EffectType)row.effect_type).ToString())!;
+        buff.Init();
+        buff.SetEffectData(row);
+        buff.SetBattle(Battle);
+        buff.IsOriginal = original;
+        buff.OwnerSkillID = 501;
+        buff.SetExtraDic(extra);
+        buff.SetData(row, null);
+        buff.OnInit();
+        buff.Trigger(Caster, Monster, Vector2Int.Zero);
+        return buff;
+    }
+
+    /// <summary>One more stack, as a repeat rule that stacks adds it.</summary>
+    public static void Stack(BaseEffect buff) => buff.SuperpositionJudge(buff.TargetPlayer);
 
     public T? On<T>(EffectType type)
         where T : BaseEffect =>

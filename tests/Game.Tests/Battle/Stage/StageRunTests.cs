@@ -63,5 +63,15 @@ public sealed class StageRunTests : IDisposable
 
         Assert.Equal([1, 2], waves);
         Assert.True(stage.IsSpawnOver);
+
+        // The battle asks on every removal; only an empty field ends the stage, and only once.
+        stage.SpawnOverJudgeLogic(1);
+        Assert.True(stage.IsSpawnOver);
+        stage.SpawnOverJudgeLogic(0);
+        Assert.False(stage.IsSpawnOver);
+        stage.SpawnOverJudgeLogic(0);
+        fixture.Frames(60);
+        Assert.Equal(1L, fixture.Lua.CallFirst("Lua_GetRealSettleResult"));
+        Assert.Equal(true, fixture.Lua.GetLuaVm()!.DoString("return StageModel:IsStagePassed(1, 1)")[0]);
     }
 }

@@ -17,6 +17,7 @@ public sealed class TowerBattleTests : IDisposable
         TableRows.Put<TowerConfig>(battle.Tables,
             new TowerConfig.tower { id = TowerId, lv = 1, next_id = 10012, normal_skill = Shot, attackMode = "1", lock_attack = 1, model = "test" },
             new TowerConfig.tower { id = 10031, lv = 1, normal_skill = 502, attackMode = "1", lock_attack = 1, model = "test" },
+            new TowerConfig.tower { id = 10041, lv = 1, normal_skill = Shot, attackMode = "1|fxData:idleFx~802&storageFx~802|ongoingData:1~0.2~1~2", lock_attack = 1, model = "test" },
             new TowerConfig.tower { id = 10021, lv = 1, normal_skill = Shot, attackMode = "1|ongoingData:0~0.2~1~2", lock_attack = 1, model = "test" });
         TableRows.Put<SkillConfig>(battle.Tables,
             new SkillConfig.skill { id = Shot, is_normal = 1, range = 3f, cd = 1f, skill_comps = "601" },
@@ -25,7 +26,8 @@ public sealed class TowerBattleTests : IDisposable
             new SkillCompConfig.skillcomp { id = 601, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = 701 },
             new SkillCompConfig.skillcomp { id = 602, fx = 801, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = 701 });
         TableRows.Put<FxConfig>(battle.Tables,
-            new FxConfig.fx { id = 801, name = "Flash", fx_type = 0, life_time = 0.5f, disappear_time = 0.3f });
+            new FxConfig.fx { id = 801, name = "Flash", fx_type = 0, life_time = 0.5f, disappear_time = 0.3f },
+            new FxConfig.fx { id = 802, name = "Glow", fx_type = 0, life_time = -1f });
         TableRows.Put<EffectConfig>(battle.Tables, SkillBattle.Effect(701, EffectType.EffectHp, "10"));
     }
 
@@ -147,6 +149,22 @@ public sealed class TowerBattleTests : IDisposable
         flash.Destroy(false);
         flash.Destroy(true);
         Assert.Empty(battle.Battle.Player.GetPlayerByType(PlayerType.Fx));
+    }
+
+    [Fact]
+    public void ReplacingTheModeTakesDownItsIdleAndChargingEffects()
+    {
+        var tower = Build(10041);
+        Focus(tower, 1f);
+        Run(0.1f);
+
+        var effects = battle.Battle.Player!.GetPlayerByType(PlayerType.Fx).Values.ToList();
+        Assert.Equal(2, effects.Count);
+        Assert.Equal(TowerAttackModeBase.AttackState.attackES, tower.CurTowerAttackMode!.CurAttackState);
+
+        tower.CurTowerAttackMode.Destroy();
+
+        Assert.All(effects, fx => Assert.True(fx.IsRemoved()));
     }
 
     [Fact]

@@ -159,7 +159,7 @@ public class BuffAddAttributes : BaseEffect
         }
 
         curTargetColor = Color.White;
-        additionCD = OwnerSkillID > 0 ? SkillConfig.Instance.FindskillById(OwnerSkillID)?.cd ?? 0f : 0f;
+        additionCD = BuffCooldownGate.OwnerCooldown(OwnerSkillID);
         DataInitOnTriggerBefore();
         if (TriggerEffect())
         {
@@ -192,21 +192,15 @@ public class BuffAddAttributes : BaseEffect
             return true;
         }
 
-        if (effectData is null || skillPlayer?.Skill is not { } skill)
-        {
-            TriggerFail();
-            return false;
-        }
-
-        SkillItem item = skill.AddSkill(effectData.id, additionCD, 0f, 0);
-        if (item.IsOnCD)
+        SkillItem? item = BuffCooldownGate.Item(skillPlayer, effectData, additionCD);
+        if (!BuffCooldownGate.IsFree(item))
         {
             TriggerFail();
             return false;
         }
 
         AddModifier(value, percentageValue);
-        item.EnterSkillCD(additionCD, false);
+        BuffCooldownGate.Start(item!, additionCD);
         return true;
     }
 

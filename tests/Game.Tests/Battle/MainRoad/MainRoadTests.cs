@@ -1,0 +1,78 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Stage 1 played the way a player starts it: the game boots into stage selection, the first stage
+/// is clicked, and the battle runs frame by frame.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class MainRoadTests
+{
+    private const string Select = "SelectStageView";
+
+    private const string EnterWaits =
+        "Entering the battle stops at PlayerTower.InitGraduateSkillData (towers) and BattleOperateManager.OnEnterBattle (stage flow), both still shells";
+
+    private static GameHarness EnterStageOne()
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
+        game.Step(2);
+        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(2);
+        return game;
+    }
+
+    private static List<NpcMonster> Monsters(BattleManager battle) => battle.AllPlayers.OfType<NpcMonster>().ToList();
+
+    [Fact(Skip = EnterWaits)]
+    public void StageOneIsEnteredAndItsMapIsBuilt()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+
+        Assert.True(battle.EnterBattle, "the battle was not entered");
+        Assert.Equal(1, battle.Stage!.CurStageID);
+        var map = battle.Map!;
+        Assert.NotNull(map.CurMap);
+        Assert.NotEmpty(map.InitialRoad);
+        Assert.All(map.InitialRoad, road => Assert.True(road.RoadNodes.Count >= MapManager.MinMonsterRoadLength));
+        Assert.Single(map.CandyStationPos);
+        Assert.NotEmpty(map.GetMapElemByType(MapElemType.CandyStation));
+        Assert.NotEmpty(map.AllNoneTowerStationPosData);
+    }
+
+    [Fact(Skip = EnterWaits)]
+    public void AMonsterSpawnsAndWalksItsRoad()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+
+        Assert.True(game.StepUntil(() => Monsters(battle).Count > 0, 60 * 30), "no monster spawned");
+        var monster = Monsters(battle)[0];
+        var start = monster.GetTransform()!.Position;
+        game.Step(60);
+
+        Assert.False(monster.IsOnDead);
+        Assert.True(Vector3.Distance(start, monster.GetTransform()!.Position) > 0.1f, "the monster did not walk");
+    }
+
+    [Fact(Skip = EnterWaits)]
+    public void ATowerCanBePlacedOnAStation()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var cell = battle.Map!.AllNoneTowerStationPosData.Keys.First();
+        var towerId = battle.Stage!.CurStageTowers[0];
+
+        var tower = battle.Create!.CreateTower(towerId, cell);
+        game.Step(2);
+
+        Assert.NotNull(tower);
+        Assert.Contains(tower, battle.AllPlayers);
+        Assert.Equal(cell, tower.CurMoveIndex);
+    }
+}
