@@ -24,9 +24,9 @@ public partial class TCPSocket
 
                 var name = e is SocketException se ? se.SocketErrorCode.ToString() : e.Message;
                 PlatformLog.Warning("OnMessage SocketError " + name);
-                Run(receiveExceptionDelegate);
                 // Reading has stopped for good, so the connection must not go on claiming to be open.
                 Close(CodeClosedByOwner);
+                Run(receiveExceptionDelegate);
                 return;
             }
 
@@ -63,8 +63,8 @@ public partial class TCPSocket
             catch (InvalidOperationException e)
             {
                 PlatformLog.Warning(e.Message);
-                Run(receiveExceptionDelegate);
                 Close(CodeClosedByOwner);
+                Run(receiveExceptionDelegate);
                 keepReading = false;
             }
 
@@ -73,8 +73,8 @@ public partial class TCPSocket
                 PlatformLog.Warning("OnMessage frame length error");
                 if (keepReading)
                 {
-                    Run(receiveExceptionDelegate);
                     Close(CodeClosedByOwner);
+                    Run(receiveExceptionDelegate);
                 }
 
                 return false;
@@ -85,8 +85,8 @@ public partial class TCPSocket
         catch (Exception e)
         {
             PlatformLog.Warning(e.Message);
-            Run(receiveExceptionDelegate);
             Close(CodeClosedByOwner);
+            Run(receiveExceptionDelegate);
             return false;
         }
     }
