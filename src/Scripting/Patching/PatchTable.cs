@@ -105,28 +105,28 @@ public static class PatchTable
         ?? throw new LuaBindingException($"PatchTable: no class named '{name}'");
 
     /// <summary>"Name" or "Name(T1,T2)" to the method and its slot.</summary>
-    private static MethodInfo Resolve(Type type, string spec, out FieldInfo slot)
+    private static MethodInfo Resolve(Type type, string signature, out FieldInfo slot)
     {
-        string name = spec;
+        string name = signature;
         string[]? parameters = null;
-        int open = spec.IndexOf('(', StringComparison.Ordinal);
+        int open = signature.IndexOf('(', StringComparison.Ordinal);
         if (open >= 0)
         {
-            name = spec[..open].Trim();
-            string inner = spec[(open + 1)..].TrimEnd(')', ' ');
+            name = signature[..open].Trim();
+            string inner = signature[(open + 1)..].TrimEnd(')', ' ');
             parameters = inner.Length == 0 ? [] : inner.Split(',').Select(p => p.Trim()).ToArray();
         }
         // The slot index counts every method of that name in declaration order, as the weaver does.
         var sameName = type.GetMethods(AllDeclared).Where(m => m.Name == name).OrderBy(m => m.MetadataToken).ToList();
         var candidates = sameName.Where(m => parameters == null || Matches(m, parameters)).ToList();
         if (candidates.Count == 0)
-            throw new LuaBindingException($"PatchTable: '{type.Name}' has no method '{spec}'");
+            throw new LuaBindingException($"PatchTable: '{type.Name}' has no method '{signature}'");
         if (candidates.Count > 1)
             throw new LuaBindingException($"PatchTable: '{type.Name}.{name}' has {candidates.Count} overloads; name one: "
                 + string.Join(", ", candidates.Select(m => name + "(" + string.Join(",", m.GetParameters().Select(p => p.ParameterType.Name)) + ")")));
         MethodInfo target = candidates[0];
         slot = type.GetField(PatchSlotNaming.FieldName(name, sameName.IndexOf(target)), BindingFlags.NonPublic | BindingFlags.Static)
-            ?? throw new LuaBindingException($"PatchTable: '{type.Name}.{spec}' has no patch slot (it is exempt or cannot be patched)");
+            ?? throw new LuaBindingException($"PatchTable: '{type.Name}.{signature}' has no patch slot (it is exempt or cannot be patched)");
         return target;
     }
 
