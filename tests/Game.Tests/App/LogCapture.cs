@@ -12,11 +12,21 @@ internal sealed class LogCapture : IDisposable
         Log.MessageLogged += OnMessage;
     }
 
-    public IReadOnlyList<LogMessage> Messages => messages;
+    /// <summary>A copy taken under the lock: other tests may log from their own threads while this one reads.</summary>
+    public IReadOnlyList<LogMessage> Messages
+    {
+        get
+        {
+            lock (messages)
+            {
+                return messages.ToArray();
+            }
+        }
+    }
 
-    public IEnumerable<string> Errors => messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception).Select(m => m.Text);
+    public IEnumerable<string> Errors => Messages.Where(m => m.Kind is LogKind.Error or LogKind.Exception).Select(m => m.Text).ToArray();
 
-    public IEnumerable<string> Warnings => messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Text);
+    public IEnumerable<string> Warnings => Messages.Where(m => m.Kind == LogKind.Warning).Select(m => m.Text).ToArray();
 
     public void Dispose() => Log.MessageLogged -= OnMessage;
 
