@@ -77,6 +77,30 @@ public partial class PlayerTower : BasePlayer
 
     public int GetDemolishPrice() => throw new NotImplementedException("belongs to the towers package");
 
+    public static int GetFinalTowerCostByBaseCost(TowerConfig.tower towerData, BattleManager? battleManager) => throw new NotImplementedException("belongs to the towers package");
+
+    public static bool IsNextTowerLock(TowerConfig.tower? row) => throw new NotImplementedException("belongs to the towers package");
+
+    public void AddDeadCallback(Action action) => throw new NotImplementedException("belongs to the towers package");
+
+    public void RemoveDeadCallback(Action action) => throw new NotImplementedException("belongs to the towers package");
+
+    public void ShowLvUpTip(bool show, bool isForce) => throw new NotImplementedException("belongs to the towers package");
+
+    public void UpdateLevelUpTipShow() => throw new NotImplementedException("belongs to the towers package");
+
+    public void AddTowerSkillPrice(int value) => throw new NotImplementedException("belongs to the towers package");
+
+    public int GetAdvSkillUnlockMaxLV(int index) => throw new NotImplementedException("belongs to the towers package");
+
+    public int GetCurAdvSkillLevel(int index) => throw new NotImplementedException("belongs to the towers package");
+
+    public int GetCurAdvSkillMaxLevel(int index) => throw new NotImplementedException("belongs to the towers package");
+
+    public bool TryGetCurMinAdvSkillID(int index, out int skillid) => throw new NotImplementedException("belongs to the towers package");
+
+    public bool TryGetUnlockMaxAdvSkillID(int index, out int skillid) => throw new NotImplementedException("belongs to the towers package");
+
     public void SetTipInfo(int energy) => throw new NotImplementedException("belongs to the towers package");
 
     public void SetColEnable(bool enable) => throw new NotImplementedException("belongs to the towers package");
