@@ -109,4 +109,12 @@ public partial class PlayerTower : BasePlayer
 
     /// <summary>Destroys every entity the tower summoned under that id, last first.</summary>
     public void RemoveSummonPlayer(int id) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>The tower's summons by drop-item id, in the order summoned.</summary>
+    public Dictionary<int, List<DropItem>> SummonData => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>Actions run on the tower's death event.</summary>
+    public void AddDeadCallback(Action action) => throw new NotImplementedException("belongs to the towers package");
+
+    public void RemoveDeadCallback(Action action) => throw new NotImplementedException("belongs to the towers package");
 }

@@ -339,3 +339,35 @@ public partial class DropItem : BasePlayer
 
     protected BattleControl? Control => GetBattle()?.battleControl;
 }
+
+/// <summary>What the contact traps share: the trigger sphere sized by the skill's range, and who sets them off.</summary>
+public partial class DropItem
+{
+    /// <summary>A sphere trigger on the item's own object whose radius is half the skill's range in cells.</summary>
+    protected void CreateTrapTrigger(Vector3 centre)
+    {
+        var obj = GetGameObject();
+        if (obj == null)
+        {
+            return;
+        }
+
+        var range = SkillConfig.Instance.FindskillById(SkillID, false)?.range ?? 0f;
+        col = new CustomCollider(obj);
+        col.SetPlayer(this);
+        col.CreateSphereCollider(centre, range * StaticData.MapElemScale * 0.5f, true);
+        col.OnTriggerEnterCallback = OnTriggerEnter;
+    }
+
+    /// <summary>The live monster behind a touched collider; trucks and guides never count.</summary>
+    protected NpcMonster? TouchingMonster(Collider? collider)
+    {
+        if (removed || collider == null)
+        {
+            return null;
+        }
+
+        var other = EntityOfCollider(collider);
+        return other is { Removed: false, PlayerType: PlayerType.PlayerNpc } and NpcMonster monster ? monster : null;
+    }
+}
