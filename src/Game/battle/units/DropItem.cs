@@ -371,3 +371,76 @@ public partial class DropItem
         return other is { Removed: false, PlayerType: PlayerType.PlayerNpc } and NpcMonster monster ? monster : null;
     }
 }
+
+/// <summary>What the summons that fly beside a target share.</summary>
+public partial class DropItem
+{
+    /// <summary>
+    /// The summoner's cooldown for the skill: its attack-speed bonus and its cooldown bonus of the skill's
+    /// type applied, never below the minimum plus 0.08 when positive. No row gives one second.
+    /// </summary>
+    public static float SkillFinalCooldowns(BasePlayer owner, int skillId)
+    {
+        var row = SkillConfig.Instance.FindskillById(skillId, false);
+        if (row == null)
+        {
+            return 1f;
+        }
+
+        var cd = row.cd;
+        var min = row.min_cd;
+        var speed = owner.Property.GetAttackSpeedBySkillID(skillId);
+        if (owner.Property.SkillCDAddition.TryGetValue((SkillType)row.skill_type, out var bonus))
+        {
+            cd *= 1f - bonus;
+        }
+
+        var factor = speed < 0f ? 1f - speed : 1f / (speed + 1f);
+        var result = min + (cd * factor);
+        return result > 0f && result < min + 0.08f ? min + 0.08f : result;
+    }
+
+    /// <summary>The own skill item's final cooldown, else one second.</summary>
+    protected float OwnSkillCooldown(int skillId) =>
+        skill?.GetSkillItemByID(skillId) is { } item ? item.SkillFinalCooldowns : 1f;
+
+    /// <summary>Moves the plane position toward a goal by a share of the way.</summary>
+    protected void GlideTo(Vector2 goal, float share)
+    {
+        var pos = GetPos2D();
+        SetPos2D(pos + ((goal - pos) * Math.Clamp(share, 0f, 1f)));
+    }
+
+    /// <summary>Steps toward a world goal at a speed, landing on it when the step would pass it.</summary>
+    protected bool StepTo(Vector3 goal, float speed, float deltaTime)
+    {
+        var pos = GetPos();
+        var diff = goal - pos;
+        var step = diff.Magnitude < 1e-5f ? Vector3.Zero : diff.Normalized * (speed * deltaTime);
+        if (diff.SqrMagnitude <= step.SqrMagnitude)
+        {
+            SetPos(goal);
+            return true;
+        }
+
+        SetPos(pos + step);
+        return false;
+    }
+
+    protected static Vector2 Plane(Vector3 pos) => new(pos.x, pos.z);
+
+    /// <summary>Both axes of the plane position within 0.05 of the point.</summary>
+    protected bool IsArrived(Vector2 point)
+    {
+        var pos = GetPos2D();
+        return Math.Abs(point.x - pos.x) <= 0.05f && Math.Abs(point.y - pos.y) <= 0.05f;
+    }
+
+    protected void SetRootScaleX(float x)
+    {
+        if (GetTransform() is { } root)
+        {
+            root.LocalScale = new Vector3(x, 1f, 1f);
+        }
+    }
+}
