@@ -99,7 +99,6 @@ public sealed class TowerAdvSkillTests : IDisposable
 
         // Slot 0 opens at level 1 and slot 1 at level 3; a level-3 tower raises both as far as it can pay.
         var tower = Build();
-        tower.LateInit();
 
         Assert.Equal(3, tower.GetCurAdvSkillLevel(0));
         Assert.Equal(0, tower.GetCurAdvSkillLevel(1));
