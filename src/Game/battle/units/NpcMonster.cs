@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The monster; the units package completes it.</summary>
 public partial class NpcMonster : PlayerNpc
 {
@@ -54,4 +56,12 @@ public partial class NpcMonster
 
     /// <summary>The decoration-voucher monster: the one that may leave through a candy station's exit.</summary>
     public bool IsDVMonster { get; set; }
+
+    /// <summary>The monster enters the road from an object on the map rather than from a spawn point.</summary>
+    public bool IsOnTreeToRoad { get => throw new NotImplementedException("belongs to the monsters package"); set => throw new NotImplementedException("belongs to the monsters package"); }
+
+    /// <summary>Starts the monster's entry from a cell along the given path; the callback runs when it is on the road.</summary>
+    public void SpecificSpawnStartLogic(Vector2Int startPos, Vector2Int endPos, List<Vector2Int> path, Action? callback) => throw new NotImplementedException("belongs to the monsters package");
+
+    public void SetSpawnPos(Vector2Int pos) => throw new NotImplementedException("belongs to the monsters package");
 }

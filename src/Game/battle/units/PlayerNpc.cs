@@ -52,4 +52,11 @@ public partial class PlayerNpc : BasePlayer
 
     /// <summary>Copies the names as the walk animations, enters the move state and plays the first.</summary>
     public void SetNewMoveAnims(List<string> names) => throw new NotImplementedException("belongs to the units package");
+
+    // Called by drop items.
+    /// <summary>The NPC carries a movement-control buff of the slide kind.</summary>
+    public bool IsOnSlideMove(int netId) => throw new NotImplementedException("belongs to the monsters package");
+
+    /// <summary>The NPC is in the middle of a shape change.</summary>
+    public bool Shaping => throw new NotImplementedException("belongs to the monsters package");
 }
