@@ -37,8 +37,10 @@ public sealed class TowerPlayTests
     }
 
     /// <summary>The level sign's picture: its rig's skin is the level's colour word.</summary>
-    private static string SignSkin(PlayerTower tower) =>
-        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!.InitialSkin;
+    private static string SignSkin(PlayerTower tower) => SignRig(tower).InitialSkin;
+
+    private static RigAnimator SignRig(PlayerTower tower) =>
+        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
 
     [Fact]
     public void ATowerIsBuiltFightsLevelsUpLearnsAnAdvancedSkillAndIsSoldForItsPrice()
@@ -63,6 +65,7 @@ public sealed class TowerPlayTests
             Assert.Equal(132, PlayerTower.GetFinalTowerCostByTowerId(Yarn, battle));
             Assert.IsType<NormalAttackMode>(tower.CurTowerAttackMode);
             Assert.Equal("bai", SignSkin(tower));
+            Assert.Equal("idle", SignRig(tower).CurrentAnimationName);
 
             var target = battle.Player!.CreatePlayer<Fighter>(new PlayerData { net_id = 9001, id = 9001, MaxHp = 100, CurHp = 100 }, null, Vector3.Zero, true)!;
             var towerPos = tower.GetPos();
@@ -82,6 +85,7 @@ public sealed class TowerPlayTests
             Assert.Equal(40022, tower.PlayerData.id);
             Assert.StartsWith("TowerYarn2", tower.GetGameObject()!.Name, StringComparison.Ordinal);
             Assert.Equal("lv", SignSkin(tower));
+            Assert.Equal("appear", SignRig(tower).CurrentAnimationName);
             Assert.Same(tower, battle.Player.GetPlayerByNetId(netId));
             Assert.Equal(cell, tower.CurMoveIndex);
             Assert.True(tower.IsFirstLvUpAttack);
