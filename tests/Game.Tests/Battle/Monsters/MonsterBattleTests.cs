@@ -153,4 +153,45 @@ public sealed class MonsterBattleTests
         // Half again as strong, from the row's ability change at the first candy.
         Assert.Equal(180, changer.PlayerData.MaxHp);
     }
+
+    [Fact]
+    public void A_backward_flag_that_no_walk_will_clear_does_not_hold_new_monsters_at_their_start()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        StaticData.isBackward = true;
+
+        var monster = FirstMonster(game, battle);
+        Assert.False(StaticData.isBackward);
+        Assert.False(monster.IsOnBackState);
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState, 60 * 5), "the monster waited at its start");
+        Assert.False(monster.PlayerData.Invincible);
+    }
+
+    [Fact]
+    public void A_monster_whose_station_search_loops_within_a_frame_walks_to_an_exit_and_says_so_once()
+    {
+        using var game = EnterStageOne();
+        game.AllowError("短时间内多次进入寻找糖果基座AI状态");
+        var battle = GameApp.MainBattle!;
+        var monster = FirstMonster(game, battle);
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState, 60 * 5), "the monster never entered the map");
+        game.Step(10);
+
+        // One entry a frame is ordinary.
+        for (var i = 0; i < 6; i++)
+        {
+            monster.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+            game.Step();
+        }
+
+        Assert.DoesNotContain(game.Logged, l => l.Text.Contains("短时间内多次进入寻找糖果基座AI状态"));
+        for (var i = 0; i < 8; i++)
+        {
+            monster.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        }
+
+        Assert.Single(game.Logged, l => l.Kind == LogKind.Error && l.Text.Contains("短时间内多次进入寻找糖果基座AI状态"));
+        Assert.Contains(monster.Move!.CurPathEndPoint, battle.Stage!.GetAllSpawnPoints());
+    }
 }
