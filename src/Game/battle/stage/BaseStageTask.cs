@@ -5,6 +5,9 @@ public class BaseStageTask
 
     public bool Finish { get; set; }
 
+    /// <summary>Finished in an earlier battle; set when the task learns its earlier state.</summary>
+    public bool IsAlreadyFinish { get; set; }
+
     public StageTaskConfig.stagetask? StageTaskData => throw new NotImplementedException("belongs to the stage package");
 
     public bool Useing => throw new NotImplementedException("belongs to the stage package");

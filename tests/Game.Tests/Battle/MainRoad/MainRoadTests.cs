@@ -12,8 +12,7 @@ public sealed class MainRoadTests
     private const string Select = "SelectStageView";
 
     private const string EnterWaits =
-        "Entering stops at the towers shells PlayerTower.InitGraduateSkillData and PlayerTower.IsCurTowerLock, the missing models " +
-        "Prefab/Model/Tower/TowerPaw and Prefab/Model/Npc/Mouse, and the missing battle view Prefab/UI/BattleView";
+        "Entering stops at the missing model Prefab/Model/Npc/Mouse and the missing battle view Prefab/UI/BattleView";
 
     private static GameHarness EnterStageOne()
     {
