@@ -118,7 +118,7 @@ public partial class DropItem : BasePlayer
     }
 
     /// <summary>The item's own key, so that stopping it on destroy leaves other items' sounds alone.</summary>
-    private string SoundSign => "dropItem" + PlayerData.net_id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string SoundSign => "dropItem" + PlayerData.net_id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void PlayDropSound()
     {

@@ -8,7 +8,7 @@ internal sealed class DropBattle : IDisposable
     private const string Select = "SelectStageView";
 
     /// <summary>The monster model and the battle view are not in the content yet; what they log is let through.</summary>
-    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/", "加载资源错误 totalPath= tower_", "塔图标错误:", "oplog: script function Lua_GetStageChooseCatConfigId is miss"];
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/", "加载资源错误 totalPath= tower_", "塔图标错误:", "oplog: script function Lua_GetStageChooseCatConfigId is miss", "oplog: 怪出生创建异常"];
 
     private int nextNetId = 50000;
 
@@ -102,7 +102,7 @@ internal sealed class TouchMonster : NpcMonster
     }
 }
 
-/// <summary>A plain summoner standing on the board, with attributes and a skill control.</summary>
+/// <summary>A plain summoner standing on the board, with the paw tower's normal attack and its 2.5-cell range.</summary>
 internal sealed class Summoner : BasePlayer
 {
     public override SceneObject? CreateGameObject() => new("summoner");
@@ -115,5 +115,11 @@ internal sealed class Summoner : BasePlayer
         skill = new BaseSkill();
         skill.Init(this);
         controls.Add(skill);
+    }
+
+    public override void LateInit()
+    {
+        base.LateInit();
+        skill!.NormalSkillData = SkillConfig.Instance.FindskillById(1, false);
     }
 }
