@@ -32,8 +32,8 @@ internal sealed class DropBattle : IDisposable
 
     public PlayerCat Cat => Battle.Player!.Cat!;
 
-    /// <summary>Seconds of play in frames of the harness.</summary>
-    public void Run(float seconds) => Game.Step((int)MathF.Ceiling(seconds / EngineHost.FrameDelta));
+    /// <summary>Seconds of game time, which runs faster than the frames at the battle's base speed.</summary>
+    public void Run(float seconds) => Game.Step((int)MathF.Ceiling(seconds / (EngineHost.FrameDelta * GameTime.TimeScale)));
 
     /// <summary>The cat casts a skill at a cell, as the cat bar and the props bar ask for it.</summary>
     public void CatCasts(int skillId, Vector2Int cell) =>

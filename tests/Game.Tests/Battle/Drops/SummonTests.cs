@@ -20,8 +20,8 @@ public sealed class SummonTests
         var near = battle.Put<TouchMonster>(Beside(Home, 1f));
         var far = battle.Put<TouchMonster>(Beside(Home, 5f));
 
-        // Zaps of 12 at about 0, 0.8 and 1.6 seconds, each with the yarn hit.
-        battle.Run(1.9f);
+        // Zaps of 12 at about 0, 1 and 2 seconds: a cooldown of 0.8 on top of the 0.2 minimum.
+        battle.Run(2.5f);
 
         Assert.Same(near, satellite.CurLockTarget);
         Assert.Equal(DropItemSatellite.SatelliteBehavior.followTarget, satellite.CurSatelliteBr);
@@ -66,8 +66,8 @@ public sealed class SummonTests
         var other = battle.Put<TouchMonster>(Beside(Home, 2.5f));
         Assert.True(firefly.IsCanAttack);
 
-        // Stings at 0, 0.6 and 1.2 seconds; the third uses up its attacks.
-        battle.Run(1.5f);
+        // Stings at about 0, 0.8 and 1.6 seconds (0.6 on top of the 0.2 minimum); the third uses up its attacks.
+        battle.Run(2f);
 
         Assert.Equal(100 - (3 * 6), target.PlayerData.CurHp);
         Assert.Equal(100, other.PlayerData.CurHp);

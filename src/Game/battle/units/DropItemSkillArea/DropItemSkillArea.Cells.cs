@@ -54,7 +54,7 @@ public partial class DropItemSkillArea
     {
         foreach (var player in players)
         {
-            if (!player.IsRemoved() && player.CurMoveIndex == cell && player.PlayerData.id == cellEffect)
+            if (!player.IsRemoved() && player.PlayerData.id == cellEffect && MapUtil.GetIndexByPos(player.GetPos2D()) == cell)
             {
                 return player;
             }
@@ -76,8 +76,10 @@ public partial class DropItemSkillArea
         var counts = cellFxCount;
         foreach (var elem in walkElem)
         {
-            var cell = MapUtil.GetIndexByPos(elem.GetPos2D());
-            if (IsCanCreateCellFx(elem.CurMoveIndex, autoPath) && IsCellFxInArea(elem.GetPos2D()))
+            // A plain cell stands for its grid cell; its centre is taken from the grid.
+            var cell = elem.CurMoveIndex;
+            var centre = MapUtil.GetPosByIndex(cell);
+            if (IsCanCreateCellFx(cell, autoPath) && IsCellFxInArea(new Vector2(centre.x, centre.z)))
             {
                 if (IsPlayerOverlap(fxs, cell) is { } lying)
                 {
@@ -87,7 +89,7 @@ public partial class DropItemSkillArea
                         counts[cell]++;
                     }
                 }
-                else if (CreateCellFx(elem.GetPos()) is { } fresh)
+                else if (CreateCellFx(centre) is { } fresh)
                 {
                     cellFXPosData[cell] = fresh;
                     created.Add(fresh);
