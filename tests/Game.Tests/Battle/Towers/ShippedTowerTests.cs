@@ -52,4 +52,25 @@ public sealed class ShippedTowerTests : IDisposable
         Assert.NotNull(obj.Transform.Find("Mid"));
         Assert.NotNull(obj.Transform.Find("dizuo")!.SceneObject.GetComponent<SpriteRenderer>());
     }
+
+    [Theory]
+    [InlineData("Prefab/Fx/fx_hit_paw")]
+    [InlineData("Prefab/Fx/fx_hit_yarn")]
+    [InlineData("Prefab/Fx/fx_hit_fishbomb")]
+    [InlineData("Prefab/Fx/fx_hit_wand")]
+    [InlineData("Prefab/Fx/fx_hit_bell")]
+    [InlineData("Prefab/Fx/fx_hit_milk")]
+    [InlineData(PlayerTower.SkillReadyFxPath)]
+    [InlineData(PlayerTower.LevelSignFolder + "bai")]
+    [InlineData(PlayerTower.LevelSignFolder + "lv")]
+    [InlineData(PlayerTower.LevelSignFolder + "lan")]
+    [InlineData(PlayerTower.LevelSignFolder + "zi")]
+    [InlineData(PlayerTower.LevelSignFolder + "huang")]
+    public void HitsAndLevelSignsPlayTheirRigs(string path)
+    {
+        var obj = new AssetLoader().LoadGameObject(path);
+
+        var rig = obj!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        Assert.True(rig.HasAnimation(rig.AnimationName));
+    }
 }

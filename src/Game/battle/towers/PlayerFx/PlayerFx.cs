@@ -23,6 +23,7 @@ public partial class PlayerFx : BasePlayer
     protected BasePlayer? skillPlayer;
     protected Vector2Int targetPos;
     protected Transform? bindingTrans;
+    protected FxParticaleAnimator? fxAni;
 
     /// <summary>Seconds until a requested destroy; 0 means none.</summary>
     public float DelayDestroyTime;
@@ -69,8 +70,14 @@ public partial class PlayerFx : BasePlayer
     /// <summary>Stretched towards its target and ended with it; a visual without an attribute set never is.</summary>
     public bool IsLinkToTarget => false;
 
-    /// <summary>Paused-time playback of the visual's particles.</summary>
-    public void SetAni() => throw new NotImplementedException("paused-time playback of visuals is not built yet");
+    /// <summary>Keeps the visual's particles and clips moving while the game is paused; dropped at the next preparation.</summary>
+    public void SetAni()
+    {
+        fxAni = new FxParticaleAnimator();
+        fxAni.Init(this);
+        fxAni.OnInit();
+        controls.Add(fxAni);
+    }
 
     public override void SetPlayerType() => playerType = PlayerType.Fx;
 
@@ -81,6 +88,7 @@ public partial class PlayerFx : BasePlayer
     public override void InitResetData()
     {
         base.InitResetData();
+        fxAni = null;
         FxCallback = null;
     }
 
