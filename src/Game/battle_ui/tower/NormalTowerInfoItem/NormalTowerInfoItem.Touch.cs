@@ -120,19 +120,31 @@ public partial class NormalTowerInfoItem
         }
     }
 
-    /// <summary>A release always ends a drag, so the preview never keeps following a finger that let go.</summary>
+    /// <summary>
+    /// A release always ends a drag, so the preview never keeps following a finger that let go, and
+    /// the drop is the release's one build attempt: the slot leaves its selection, so the same
+    /// release does not build a second time on the cell under the finger.
+    /// </summary>
     public void OnPinterUp(PointerEventData? data)
     {
         isClickDown = false;
-        var building = isOnDragging && IsCanClick() && !IsStopSelectAndDrag();
+        var wasDragging = isOnDragging;
+        var building = wasDragging && IsCanClick() && !IsStopSelectAndDrag();
         var cell = catInfoPanel?.curCreatePos ?? Vector2Int.Zero;
         SetDragging(false);
         isOnClickDown = false;
+        if (!wasDragging)
+        {
+            return;
+        }
+
+        catInfoPanel?.HideDragUI();
         if (building)
         {
-            catInfoPanel?.HideDragUI();
             CreateTowerByIndex(cell);
         }
+
+        ExitSelectState();
     }
 
     public void OnPointerClick(PointerEventData? data)
