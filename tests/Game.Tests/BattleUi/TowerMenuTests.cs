@@ -212,4 +212,77 @@ public sealed class TowerMenuTests : IDisposable
         Assert.False(Menu("LevelUpOperateNode").ActiveSelf);
         Assert.Equal(string.Empty, hud.View!.TowerOperatePanel!.costTxt!.Content);
     }
+
+    private PlayerTower TopLevelTowerWithMenuOpen()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        hud.Battle.battleModel!.AddEnergy(2000, false, "test");
+        while (!tower.IsMaxLevelTower)
+        {
+            OpenMenu(tower);
+            hud.Click(Menu("LevelUpBG"));
+            hud.Game.Step(20);
+        }
+
+        OpenMenu(tower);
+        hud.Game.AllowError("oplog: 没有找到特效 id= 101");
+        return tower;
+    }
+
+    private void Hold(SceneObject node, int frames)
+    {
+        var at = StageOneHud.ScreenOf(node);
+        hud.Game.MovePointer(at.x, at.y);
+        hud.Game.PressPointer();
+        hud.Game.Step(frames);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
+    }
+
+    [Fact]
+    public void ATapOnAnAdvancedSkillBuysEveryUnlockedLevelAndKeepsTheMenuOpen()
+    {
+        var tower = TopLevelTowerWithMenuOpen();
+        Assert.True(Menu("AdvSkill_0").ActiveInHierarchy);
+        Assert.False(Menu("AdvSkill_1").ActiveInHierarchy);
+        var levels = tower.GetAdvSkillCanLevelUpNum(0);
+        var cost = tower.GetCurAdvSkillLevelUpCost(0, levels);
+        var refund = tower.GetDemolishPrice();
+        var before = hud.Energy;
+
+        hud.Click(Menu("AdvSkillBtn_0"));
+        hud.Game.Step(20);
+
+        Assert.Equal(levels, tower.GetCurAdvSkillLevel(0));
+        Assert.Equal(before - cost, hud.Energy);
+        Assert.True(tower.GetDemolishPrice() > refund);
+        Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALongPressShowsTheSkillAndBuysNothingEvenWhilePaused(bool paused)
+    {
+        var tower = TopLevelTowerWithMenuOpen();
+        if (paused)
+        {
+            hud.Battle.battleControl!.PauseGame();
+        }
+
+        var before = hud.Energy;
+        var tip = Menu("AdvSkillTips_0");
+        var at = StageOneHud.ScreenOf(Menu("AdvSkillBtn_0"));
+        hud.Game.MovePointer(at.x, at.y);
+        hud.Game.PressPointer();
+        hud.Game.Step(75);
+        Assert.True(tip.ActiveSelf);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
+
+        Assert.Equal(0, tower.GetCurAdvSkillLevel(0));
+        Assert.Equal(before, hud.Energy);
+        Assert.False(tip.ActiveSelf);
+        Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
 }
