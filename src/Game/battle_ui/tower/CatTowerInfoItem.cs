@@ -7,7 +7,7 @@ public class CatTowerInfoItem : NormalTowerInfoItem
 
     public override void SetTowerIcon(TowerConfig.tower row)
     {
-        var path = TowerIcons.PathOf(row.stage_icon);
+        var path = row.stage_icon;
         try
         {
             var asked = LuaCSManager.AsText(GameApp.LuaCSM?.CallFirst(IconPathGlobal, row.id));

@@ -78,7 +78,7 @@ public partial class NormalTowerInfoItem
         if (catInfoPanel != null && towerConfigData != null)
         {
             var size = towerConfigData.buy_type == CatTowerBuyType ? CatTowerIconSize : TowerIconSize;
-            catInfoPanel.UpdateDragIcon(TowerIcons.PathOf(towerConfigData.stage_icon), size);
+            catInfoPanel.UpdateDragIcon(towerConfigData.stage_icon, size);
             catInfoPanel.UpdateTowerStationPosData();
         }
     }

@@ -211,7 +211,7 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
     {
         if (catIcon)
         {
-            catIcon!.Sprite = Loader.LoadSprite(TowerIcons.PathOf(row.stage_icon) + AssetLoader.Png);
+            catIcon!.Sprite = Loader.LoadSprite(row.stage_icon + AssetLoader.Png);
         }
     }
 
