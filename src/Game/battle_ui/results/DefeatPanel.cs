@@ -39,6 +39,12 @@ public class DefeatPanel : UIBaseWiget
         base.Init();
         isWinAniEnd = false;
         leaving = false;
+        var rect = GetRectTransform();
+        if (rect != null)
+        {
+            GameTools.SetPanelAdaptive(rect);
+        }
+
         midTxt = this.Find<Text>("MidMainTxt");
         midTxtObj = midTxt?.SceneObject;
         mainInfoObj = this.FindObject("MainInfo");

@@ -82,6 +82,12 @@ public partial class VictoryPanel : UIBaseWiget
         VdItem = null;
         isWinAniEnd = false;
         BindNodes();
+        var rect = GetRectTransform();
+        if (rect != null)
+        {
+            GameTools.SetPanelAdaptive(rect);
+        }
+
         PanelLookup.SetActive(ContChall?.SceneObject, true);
         PanelLookup.SetActive(taskPanel?.SceneObject, false);
         PanelLookup.SetActive(midTxtObj, true);
