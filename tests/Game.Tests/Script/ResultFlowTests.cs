@@ -52,4 +52,21 @@ public sealed class ResultFlowTests
             Messenger.RemoveListener("ON_SETTLE_RESULT", onSettled);
         }
     }
+
+    [Fact]
+    public void ACentreTipShowsItsTextWithoutTakingTouchesAndGoesAway()
+    {
+        using var game = BootToMap();
+        Vm.DoString("ShowCentreTips(Lua_GetText('Revive_notEnough'))", "test");
+        game.Step();
+
+        var view = GameApp.UI!.GetView("CentreTipsView");
+        Assert.NotNull(view);
+        Assert.Equal("Not enough diamonds to revive.", view!.UIProxy!.FindComponentText("TipText")!.Content);
+        Assert.False(view.UIProxy.FindComponentRectTransform("Tip")!.SceneObject.GetComponent<CatDefence.Engine.CanvasGroup>()!.BlocksRaycasts);
+        Assert.NotNull(GameApp.UI.GetView(Select));
+
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("CentreTipsView") == null, 240), "the tip stayed");
+        Assert.NotNull(GameApp.UI.GetView(Select));
+    }
 }
