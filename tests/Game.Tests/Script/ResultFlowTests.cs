@@ -42,6 +42,8 @@ public sealed class ResultFlowTests
             Assert.Equal(settleType == 1, view!.GetVictoryPanel() != null);
             Assert.Equal(settleType == 2, view.GetDefeatPanel() != null);
 
+            Assert.DoesNotContain(game.Logged, m => m.Text.StartsWith("no text for key", StringComparison.Ordinal));
+
             Vm.DoString(back + "()", "test");
             game.Step(2);
             Assert.Null(GameApp.UI.GetView(Result));
