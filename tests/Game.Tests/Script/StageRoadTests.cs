@@ -55,12 +55,28 @@ public sealed class StageRoadTests
         var result = GameApp.UI!.GetView("VictoryDefeatView") as VictoryDefeatView;
         Assert.NotNull(result?.GetVictoryPanel());
 
-        Lua("Lua_BattleWinContinue()");
+        // The back button of the victory panel leaves the result screen; the next stage button goes on.
+        Lua("LuaSideManager:OnRemoveBattle()");
         game.Step(2);
         Assert.False(battle.EnterBattle);
         Assert.Null(GameApp.UI.GetView("VictoryDefeatView"));
         Assert.Null(GameApp.UI.GetBattleView());
         Assert.NotNull(GameApp.UI.GetView(Select));
+    }
+
+    [Fact(Skip = ReenteringWaits)]
+    public void TheNextStageButtonOfAWinStartsTheNextStage()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        battle.battleControl!.GameReadyOver(SettleType.Victory, SpecificSceneType.none);
+        game.Step(2);
+
+        Lua("Lua_BattleWinContinue() LuaSideManager:OnRemoveBattle()");
+        game.Step(2);
+        Assert.True(battle.EnterBattle);
+        Assert.Equal(1002, battle.Stage!.CurStageId);
+        Assert.Null(GameApp.UI!.GetView("VictoryDefeatView"));
     }
 
     [Fact(Skip = ReenteringWaits)]
