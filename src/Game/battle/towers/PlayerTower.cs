@@ -109,4 +109,9 @@ public partial class PlayerTower : BasePlayer
 
     /// <summary>Destroys every entity the tower summoned under that id, last first.</summary>
     public void RemoveSummonPlayer(int id) => throw new NotImplementedException("belongs to the towers package");
+
+    /// <summary>Listens to the tower's death (its "TOWER_DEAD" behaviour event).</summary>
+    public void AddDeadCallback(Action action) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
+
+    public void RemoveDeadCallback(Action action) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
 }
