@@ -85,6 +85,9 @@ public partial class PlayerFx : BasePlayer
 
     public override bool IsUseCacheNodeData() => true;
 
+    /// <summary>Visuals are drawn at the size they were made.</summary>
+    public override float GetBaseScaleSize() => 1f;
+
     public override void BeforeInit() => InitResetData();
 
     public override void InitResetData()
