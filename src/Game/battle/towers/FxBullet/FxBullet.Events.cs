@@ -169,7 +169,7 @@ public partial class FxBullet
 
         if (skillPlayer is { } caster && !caster.IsRemoved() && GetBattle() is { } battle)
         {
-            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_BULLET_BACK_FINISH), this, StaticData.GetMessengerType(battle));
+            Messenger.Broadcast<FxBullet>(nameof(NOTIFITION_TYPE.BATTLE_BULLET_BACK_FINISH), this, StaticData.GetMessengerType(battle));
         }
 
         Destroy(false);
