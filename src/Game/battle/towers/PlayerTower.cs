@@ -16,10 +16,6 @@ public partial class PlayerTower : BasePlayer
 
     private int finishTriggerSkill;
 
-    public static void ResetStaticData()
-    {
-    }
-
     public override void SetPlayerType() => playerType = PlayerType.Tower;
 
     public TowerConfig.tower? TowerData => towerData;
@@ -46,6 +42,9 @@ public partial class PlayerTower : BasePlayer
     /// <summary>The focus-fire target forced on this tower.</summary>
     public BasePlayer? FirstHatedPlayer { get; set; }
 
+    /// <summary>Set by timed buffs that release skills for the tower; the next active skill clears it.</summary>
+    public bool IsIgnoreAdvSkill { get; set; }
+
     /// <summary>While set the attack mode is not ticked.</summary>
     public bool IsPauseTowerUpdate { get; set; }
 
@@ -69,49 +68,24 @@ public partial class PlayerTower : BasePlayer
     /// <summary>The station the tower stands on.</summary>
     public TowerStation? BuildOnTS { get; set; }
 
-    public void SetColliderEnable(bool enable) => throw new NotImplementedException("PlayerTower belongs to the tower package");
 
-    public int FinalTowerLvUpCost => throw new NotImplementedException("belongs to the towers package");
 
-    public static bool IsCurTowerLock(TowerConfig.tower row) => throw new NotImplementedException("belongs to the towers package");
+    /// <summary>No tower row is locked; the script layer may patch this answer.</summary>
+    public static bool IsCurTowerLock(TowerConfig.tower row) => false;
 
-    public int GetDemolishPrice() => throw new NotImplementedException("belongs to the towers package");
 
-    public void SetTipInfo(int energy) => throw new NotImplementedException("belongs to the towers package");
 
-    public void SetColEnable(bool enable) => throw new NotImplementedException("belongs to the towers package");
 
-    public void BuildTowerFinish(bool onStation) => throw new NotImplementedException("belongs to the towers package");
 
-    public int GetAdvancedSkillNum() => throw new NotImplementedException("belongs to the towers package");
 
-    public bool IsHaveAdvSkill(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    public bool IsAdvSkillMaxLevel(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    public int GetCurAdvSkillLevelUpCost(int index, int count) => throw new NotImplementedException("belongs to the towers package");
 
-    public int GetAdvSkillCanLevelUpNum(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    public bool LevelUpAdvancedSkill(int index, int count) => throw new NotImplementedException("belongs to the towers package");
 
-    public int GetNextAdvSkillID(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    public void PassiveSkillJudge(int index) => throw new NotImplementedException("belongs to the towers package");
 
-    public float CatBattleAttribute => throw new NotImplementedException("belongs to the towers package");
 
-    /// <summary>The tower's cat row as a script table.</summary>
-    public CatDefence.Scripting.LuaTable? CatConfig => throw new NotImplementedException("belongs to the towers package");
 
-    /// <summary>Appends a summon to the tower's list for that drop-item id and tells the attack mode.</summary>
-    public void AddSummonPlayer(int dropID, DropItem entity) => throw new NotImplementedException("belongs to the towers package");
 
-    /// <summary>Destroys every entity the tower summoned under that id, last first.</summary>
-    public void RemoveSummonPlayer(int id) => throw new NotImplementedException("belongs to the towers package");
-
-    /// <summary>Listens to the tower's death (its "TOWER_DEAD" behaviour event).</summary>
-    public void AddDeadCallback(Action action) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
-
-    public void RemoveDeadCallback(Action action) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
 }

@@ -92,7 +92,7 @@ public class SummonFollowAttackMode : TowerAttackModeBase
         if (follower is not null)
         {
             follower.PlayerBrCallback.AddCallback<int>(EventNames.playerDead, SummonedDead);
-            if (follower.isCntLimit)
+            if (follower.IsCntLimit)
             {
                 curSummonNum++;
             }
@@ -108,7 +108,7 @@ public class SummonFollowAttackMode : TowerAttackModeBase
             return;
         }
 
-        if (follower is { isCntLimit: true })
+        if (follower is { IsCntLimit: true })
         {
             curSummonNum--;
         }

@@ -36,3 +36,14 @@ public enum RotateSpace
     local = 0,
     world = 1,
 }
+
+/// <summary>The profession of the cat a tower stands for; the script layer names it per tower row.</summary>
+public enum CatProfession
+{
+    all = 0,
+    shoot = 1,
+    blast = 2,
+    spell = 3,
+    skillCircle = 4,
+    support = 5,
+}

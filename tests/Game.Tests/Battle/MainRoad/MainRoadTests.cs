@@ -12,8 +12,9 @@ public sealed class MainRoadTests
     private const string Select = "SelectStageView";
 
     private const string EnterWaits =
-        "Entering stops at the towers shells PlayerTower.InitGraduateSkillData and PlayerTower.IsCurTowerLock, the missing models " +
-        "Prefab/Model/Tower/TowerPaw and Prefab/Model/Npc/Mouse, and the missing battle view Prefab/UI/BattleView";
+        "The start stops at the towers shell PlayerTower.IsCurTowerLock (the stage preload asks it), then at the missing " +
+        "models Prefab/Model/Npc/Mouse, Prefab/Fx/jinhua1 and Prefab/Fx/tajianzhaotx, and the battle view Prefab/UI/BattleView " +
+        "that releases the waves after its countdown";
 
     private static GameHarness EnterStageOne()
     {
@@ -29,7 +30,7 @@ public sealed class MainRoadTests
 
     private static List<NpcMonster> Monsters(BattleManager battle) => battle.AllPlayers.OfType<NpcMonster>().ToList();
 
-    [Fact(Skip = EnterWaits)]
+    [Fact]
     public void StageOneIsEnteredAndItsMapIsBuilt()
     {
         using var game = EnterStageOne();

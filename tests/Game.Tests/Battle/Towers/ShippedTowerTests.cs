@@ -24,16 +24,53 @@ public sealed class ShippedTowerTests : IDisposable
         EngineReset.ResetAll();
     }
 
+    public static TheoryData<string> Models()
+    {
+        var data = new TheoryData<string>();
+        var lines = File.ReadAllLines(Path.Combine(EntityTestKit.ContentFolder(), "Config", "TowerConfig.csv"));
+        var column = Array.IndexOf(lines[0].Split(','), "model");
+        foreach (var line in lines.Skip(1).Where(l => l.Length > 0))
+        {
+            data.Add(line.Split(',')[column]);
+        }
+
+        return data;
+    }
+
+    /// <summary>Every row's model has its turning tool, scale, playing cat with both clips, middle and base.</summary>
     [Theory]
-    [InlineData("TowerPaw")]
-    [InlineData("TowerPaw2")]
-    public void EachLevelHasItsBarrelScaleAnimationMiddleAndBase(string model)
+    [MemberData(nameof(Models))]
+    public void EveryRowsModelHasTheNodesAndClipsTheTowerUses(string model)
     {
         var obj = new AssetLoader().LoadGameObject(PlayerTower.ModelFolder + model);
 
         Assert.NotNull(obj);
-        Assert.NotNull(obj!.Transform.Find("rotate/scale/anim"));
+        Assert.NotNull(obj!.Transform.Find("scale/rotate/tool"));
+        var cat = obj.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        Assert.True(cat.HasAnimation("standby"));
+        Assert.True(cat.HasAnimation("attack"));
         Assert.NotNull(obj.Transform.Find("Mid"));
         Assert.NotNull(obj.Transform.Find("dizuo")!.SceneObject.GetComponent<SpriteRenderer>());
+    }
+
+    [Theory]
+    [InlineData("Prefab/Fx/fx_hit_paw")]
+    [InlineData("Prefab/Fx/fx_hit_yarn")]
+    [InlineData("Prefab/Fx/fx_hit_fishbomb")]
+    [InlineData("Prefab/Fx/fx_hit_wand")]
+    [InlineData("Prefab/Fx/fx_hit_bell")]
+    [InlineData("Prefab/Fx/fx_hit_milk")]
+    [InlineData(PlayerTower.SkillReadyFxPath)]
+    [InlineData(PlayerTower.LevelSignFolder + "bai")]
+    [InlineData(PlayerTower.LevelSignFolder + "lv")]
+    [InlineData(PlayerTower.LevelSignFolder + "lan")]
+    [InlineData(PlayerTower.LevelSignFolder + "zi")]
+    [InlineData(PlayerTower.LevelSignFolder + "huang")]
+    public void HitsAndLevelSignsPlayTheirRigs(string path)
+    {
+        var obj = new AssetLoader().LoadGameObject(path);
+
+        var rig = obj!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        Assert.True(rig.HasAnimation(rig.AnimationName));
     }
 }

@@ -46,7 +46,7 @@ public partial class PlayerTower
         rotate = TakeControl<BaseRotate>();
         skill = TakeControl<BaseSkill>();
         playerAnim = TakeControl<BasePlayerAnim>();
-        TakeControl<BaseLvUpTip>();
+        lvupTip = TakeControl<BaseLvUpTip>();
         state = TakeControl<StateControl>();
         if (state is not null)
         {
@@ -72,7 +72,11 @@ public partial class PlayerTower
         FirstHatedPlayer = null;
         stopEffectID = 0;
         finishTriggerSkill = 0;
+        catSkillID = 0;
+        ClearIdleFx();
+        isShowUpgradeTip = true;
         IsPauseTowerUpdate = false;
+        catStarLv = 0;
     }
 
     /// <summary>A component from the battle's pool, set up with the tower and ticked in the order taken.</summary>
@@ -96,15 +100,179 @@ public partial class PlayerTower
     public override void Init(PlayerData playerData)
     {
         move = null;
+        catBattleLvAttribute.Clear();
         unSpawnObjNameData.Clear();
         base.Init(playerData);
         SetPos2D(MapUtil.GetPosByIndexs(playerData.initIndexs));
         towerAttackModeStrengthenData.Clear();
         TowerBaseDataInit(playerData);
         InitTowerParamData(towerData?.tower_param ?? string.Empty);
+        TowerColInit();
         SimpleShakeEffect(0.15f, 0f, 0.14f, Ease.Linear, null);
+        Property.InitData(this);
+        advSkillCostPrice = 0;
+        SetGuideFlagId(GuideFlagLargeId, playerOtherType);
+        UpdateLevelUpTipShow();
+        IsIgnoreAdvSkill = false;
         ClearStrengthenData();
+        ShowTowerTipsJudge();
+        InitTowerAdvSkillOpenData();
         move = null;
+    }
+
+    /// <summary>The guide's large id under which every tower is flagged by its kind.</summary>
+    public const int GuideFlagLargeId = 10004;
+
+    public override void LateInit()
+    {
+        base.LateInit();
+        if (IsCatTower)
+        {
+            InitCatExtraBattleAttribute();
+            TriggerCatsPassiveSkills();
+            InitCatStarLv();
+        }
+
+        TriggerPassiveSkills(towerData?.passive_skill ?? string.Empty);
+        InitActiveTowerAdvSkillJudge();
+        CreateLevelSign();
+        InitCatTowerSkillProgress();
+    }
+
+    /// <summary>A fresh click box sized by the covered cells, 0.85 a cell.</summary>
+    public void TowerColInit()
+    {
+        if (col is not null)
+        {
+            col.OnMouseUpCallback = null;
+        }
+
+        var obj = GetGameObject();
+        if (obj is null)
+        {
+            return;
+        }
+
+        col = new CustomCollider(obj);
+        col.SetPlayer(this);
+        col.CreateBoxCollider(Vector3.Zero, TowerClickBoxSize(towerSize), false);
+        col.OnMouseUpCallback = MouseUp;
+        col.SetBoxColliderCentre(Vector3.Zero);
+    }
+
+    private const float ClickBoxHeight = 0.3f;
+
+    public static Vector3 TowerClickBoxSize(Vector2Int size) =>
+        new(StaticData.MapElemScale * size.x, ClickBoxHeight, StaticData.MapElemScale * size.y);
+
+    public void SetColEnable(bool value) => col?.SetColliderRealEnable(value);
+
+    /// <summary>The name the map's stations use for the click box switch.</summary>
+    public void SetColliderEnable(bool enable) => SetColEnable(enable);
+
+    public override void InitLayer() => MapLayers.Apply(GetGameObject(), TowerLayerName);
+
+    public const string TowerLayerName = "Tower";
+
+    /// <summary>The pooled model goes back under the key it was taken with; anything else is destroyed.</summary>
+    public void UnSpawnSceneObject(SceneObject? obj, bool isResetParent)
+    {
+        if (obj is null)
+        {
+            return;
+        }
+
+        if (unSpawnObjNameData.Remove(obj, out var key) && key.Length > 0 && GetBattle()?.Player?.GameObjectPool is { } pool)
+        {
+            pool.UnSpawn(key, obj, isResetParent);
+            return;
+        }
+
+        EngineObject.Destroy(obj);
+    }
+
+    public override void ObjDestroyUnSpawn() => UnSpawnSceneObject(GetGameObject(), true);
+
+    private SpriteRenderer? dizuoSprCom;
+
+    public SpriteRenderer? DizuoSprCom => dizuoSprCom;
+
+    public const string BaseNodeName = "dizuo";
+
+    public const string SecondBaseNodeName = "dizuo2";
+
+    public override void InitSelfNodeData(bool isUseOldData, bool forceFindComponent)
+    {
+        base.InitSelfNodeData(isUseOldData, forceFindComponent);
+        if (dizuoSprCom == null || forceFindComponent)
+        {
+            dizuoSprCom = Proxy?.FindComponent<SpriteRenderer>(BaseNodeName);
+        }
+    }
+
+    /// <summary>The first picture of the row's pedestal goes on the base; a second one on the second base.</summary>
+    public void ChangeTowerBase(string sprite)
+    {
+        if (string.IsNullOrEmpty(sprite))
+        {
+            return;
+        }
+
+        var names = sprite.Split('|');
+        var loader = GetBattle()?.Loader;
+        var picture = loader?.LoadSprite(names[0]);
+        if (picture is not null && dizuoSprCom != null)
+        {
+            dizuoSprCom.Sprite = picture;
+        }
+
+        if (names.Length >= 2 && Proxy?.FindComponent<SpriteRenderer>(SecondBaseNodeName) is { } second && loader?.LoadSprite(names[1]) is { } secondPicture)
+        {
+            second.Sprite = secondPicture;
+        }
+    }
+
+    /// <summary>A row's model scale; a group of fewer than three numbers keeps the neutral scale.</summary>
+    private void ApplyModelScale(string baseScale)
+    {
+        var anim = Proxy?.FindComponentTransform(BasePlayerAnim.AnimNodeName);
+        if (anim is null)
+        {
+            return;
+        }
+
+        var values = string.IsNullOrEmpty(baseScale) ? null : StringHelper.GetFirstSplitStringToFloat(baseScale);
+        anim.LocalScale = values is { Count: >= 3 } ? new Vector3(values[0], values[1], values[2]) : Vector3.One;
+    }
+
+    private PlayerFx? dreamFloor;
+
+    private const int DreamFloorFxId = 91;
+
+    private const float DreamFloorDepth = 10f;
+
+    public void BuildTowerFinish(bool isBuildOnBase)
+    {
+        if (GetBattle()?.IsOnDreamMode == true && !isBuildOnBase)
+        {
+            CreateDreamFloor();
+        }
+    }
+
+    public void CreateDreamFloor()
+    {
+        dreamFloor = GetBattle()?.Player?.CreateFx(DreamFloorFxId, null, null, null, Vector2Int.Zero);
+        if (dreamFloor is not null)
+        {
+            var pos = GetPos();
+            dreamFloor.Start(new Vector3(pos.x, pos.y - DreamFloorDepth, pos.z), Vector3.Zero, null, RotateSpace.local);
+        }
+    }
+
+    public void RemoveDreamFloor()
+    {
+        dreamFloor?.Destroy(true);
+        dreamFloor = null;
     }
 
     /// <summary>Also run by every model change; the normal skill is set before the attack mode reads it.</summary>
@@ -126,6 +294,9 @@ public partial class PlayerTower
 
         SetAttackMode(towerData.attackMode);
         UpdatehatePlayerData();
+        InitAdvancedSkillData();
+        ChangeTowerBase(towerData.pedestal);
+        ApplyModelScale(towerData.base_scale);
     }
 
     /// <summary>Reads the row's tower parameters; a failure keeps what was read before it.</summary>
@@ -157,6 +328,9 @@ public partial class PlayerTower
                         PlayerData.Invincible = ParseInt(flags[0]) == 1;
                         PlayerData.NoTarget = ParseInt(flags[1]) == 1;
                         isCanOperate = false;
+                        break;
+                    case "idleFx":
+                        SetCurLvIdleFx(ParseInt(value));
                         break;
                     case "towerTips":
                         towerTipsID = ParseInt(value);

@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using Msgservice;
 
 /// <summary>The frame update that drives the attack mode, animation endings and the control states.</summary>
@@ -10,6 +11,18 @@ public partial class PlayerTower
     private bool isNeedToIdle = true;
 
     private BasePlayer? frozenTarget;
+
+    private const string ExitParalysisSource = "exitParalysis";
+
+    private const float RefusalPulseScale = 1.15f;
+
+    private const float RefusalPulseTime = 0.07f;
+
+    private int curAwakenCost;
+
+    private CatDefence.Engine.Tween? refusalPulse;
+
+    private float pulseRestScale = 1f;
 
     public bool IsOnFrozen => frozenTarget is not null;
 
@@ -48,6 +61,7 @@ public partial class PlayerTower
         {
             isNeedToIdle = true;
             rotate?.UpdateRotionBeforeSkill();
+            IsIgnoreAdvSkill = false;
         }
 
         skill?.TriggerSkill(msg, null, null);
@@ -121,6 +135,13 @@ public partial class PlayerTower
         base.EnterSleepState();
         towerAttackMode?.EnterStopAttackState();
         rotate?.Stop();
+        ShowLvUpTip(false, false);
+        if (IsCanClickAwaken())
+        {
+            // The hint doubles as the marker of a tower that a tap can wake.
+            ShowLvUpTip(true, false);
+        }
+
         ChangeStandbyAnim();
     }
 
@@ -129,14 +150,101 @@ public partial class PlayerTower
         IsOnSleepState = false;
         state?.ChangeState(StateType.Standby, false, null);
         SimpleShakeEffect(0.15f, 0.2f, 0.14f, CatDefence.Engine.Ease.Linear, null);
+        UpdateLevelUpTipShow();
     }
 
     public override void EnterParalysisState()
     {
         base.EnterParalysisState();
         rotate?.Stop();
+        ShowLvUpTip(true, false);
         ChangeStandbyAnim();
     }
+
+    public void SetAwakenCost(int cost) => curAwakenCost = Math.Abs(cost);
+
+    public int CurAwakenCost => curAwakenCost;
+
+    /// <summary>A tap on the paralysed tower pays to free it; without the energy the tower pulses to refuse.</summary>
+    public virtual void TryExitParalysis()
+    {
+        if (StaticData.isBattlePause)
+        {
+            return;
+        }
+
+        var model = GetBattle()?.battleModel;
+        if (model is not null && model.ReqSpendEnergy(curAwakenCost, ExitParalysisSource))
+        {
+            TryShutdownParalysis(PlayerData.net_id);
+            return;
+        }
+
+        PlayRefusalPulse();
+    }
+
+    /// <summary>
+    /// Always pulses from the resting scale: a tap during a pulse would otherwise take the enlarged scale as
+    /// its base and leave the tower bigger.
+    /// </summary>
+    private void PlayRefusalPulse()
+    {
+        var trans = GetTransform();
+        if (trans is null)
+        {
+            return;
+        }
+
+        if (refusalPulse is null)
+        {
+            pulseRestScale = trans.LocalScale.x;
+        }
+        else
+        {
+            refusalPulse.Kill(false);
+        }
+
+        var rest = pulseRestScale;
+        trans.LocalScale = new CatDefence.Engine.Vector3(rest, rest, rest);
+        refusalPulse = trans.TweenScale(rest * RefusalPulseScale, RefusalPulseTime).SetEase(CatDefence.Engine.Ease.Linear).OnComplete(() =>
+        {
+            refusalPulse = trans.TweenScale(rest, RefusalPulseTime).SetEase(CatDefence.Engine.Ease.Linear).OnComplete(() => refusalPulse = null);
+        });
+    }
+
+    public void TryShutdownParalysis(int netid)
+    {
+        if (IsOnParalysis(netid, out var buff))
+        {
+            buff!.OnShutdown();
+        }
+    }
+
+    public bool IsOnParalysis(int netid, out BuffParalysis? buff)
+    {
+        buff = GetBattle()?.GetEffect(netid, EffectType.BuffParalysis)?.OfType<BuffParalysis>().FirstOrDefault();
+        return buff is not null;
+    }
+
+    /// <summary>No caller needs it; kept with the animation rules it belongs to.</summary>
+    public void AnimComplete1(string name)
+    {
+        if (!IsAttackAnim(name) && !IsSkillAnim(name))
+        {
+            return;
+        }
+
+        if (isNeedToIdle)
+        {
+            state?.ChangeState(StateType.Standby, false, null);
+        }
+        else
+        {
+            isNeedToIdle = true;
+        }
+    }
+
+    public override void ResumeNormalAnimRate(bool needAddOffset) => SetAnimRate(1f, false);
 
     public override void ExitParalysisState() => state?.ChangeState(StateType.Standby, false, null);
 
