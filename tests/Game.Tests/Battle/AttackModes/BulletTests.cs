@@ -29,7 +29,7 @@ public sealed class BulletTests : IDisposable
 
         Assert.Equal(90, monster.PlayerData.CurHp);
         Assert.True(bullet.IsRemoved());
-        Assert.Empty(battle.Log.Errors);
+        Assert.Empty(battle.Errors);
         Assert.Same(monster, tower.CurTowerAttackMode!.CurAttackTarget);
     }
 
@@ -102,7 +102,7 @@ public sealed class BulletTests : IDisposable
 
         battle.Run(1f);
 
-        Assert.Contains(battle.Log.Errors, e => e.StartsWith("oplog: 特效数据异常 error = ", StringComparison.Ordinal));
+        Assert.Contains(battle.Errors, e => e.StartsWith("oplog: 特效数据异常 error = ", StringComparison.Ordinal));
         Assert.Equal(90, monster.PlayerData.CurHp);
     }
 }

@@ -13,6 +13,11 @@ internal sealed class Walker : NpcMonster
 
     public override bool IsCanAttackType() => true;
 
+    /// <summary>It has no skeleton for the monster's model check to find.</summary>
+    public override void LateInit()
+    {
+    }
+
     public override void SetPlayerType()
     {
         base.SetPlayerType();
@@ -38,6 +43,9 @@ internal sealed class Walker : NpcMonster
             col = new CustomCollider(obj);
             col.SetPlayer(this);
         }
+
+        // It stands on the board from the start: targetable and not protected.
+        EnterMapStateUpdate();
     }
 }
 
@@ -65,6 +73,10 @@ internal sealed class ModeBattle : IDisposable
 
     public LogCapture Log => Skill.Log;
 
+    /// <summary>Logged errors, without those of the walker's missing skeleton and the guide script this battle runs without.</summary>
+    public IEnumerable<string> Errors => Log.Errors.Where(e => !e.Contains("IsValidGuideFlagInBattle", StringComparison.Ordinal)
+        && !e.StartsWith("oplog: 清理动画异常", StringComparison.Ordinal));
+
     public static Vector3 TowerPos => MapUtil.GetPosByIndex(new Vector2Int(0, 0));
 
     /// <summary>A point that many cells from the tower along +x (and +z).</summary>
@@ -73,10 +85,11 @@ internal sealed class ModeBattle : IDisposable
 
     public void Run(float seconds) => Skill.Frames((int)MathF.Round(seconds / 0.02f));
 
+    /// <summary>Net ids from 1000 up, clear of those the battle hands to towers and visuals.</summary>
     public T Place<T>(int netId, Vector3 at, int hp = 100)
         where T : BasePlayer, new()
     {
-        var entity = Skill.Spawn<T>(netId, hp);
+        var entity = Skill.Spawn<T>(1000 + netId, hp);
         entity.SetPos(at);
         return entity;
     }
@@ -96,13 +109,13 @@ internal sealed class ModeBattle : IDisposable
 
     /// <summary>The smallest tower that releases one skill whose component creates one visual hitting for 10.</summary>
     public FxConfig.fx PutShot(int towerId, string param, int behaviour = 1, float range = 5f, string attackMode = "1", string fxName = "fx_bullet_yarn",
-        int fxType = 1, float lifeTime = 5f, float cd = 1f)
+        int fxType = 1, float lifeTime = 5f, float cd = 1f, float rotateSpeed = 0f)
     {
         int skillId = towerId + 1000;
         int compId = towerId + 2000;
         int fxId = towerId + 3000;
         int effectId = towerId + 4000;
-        TowerRows.Add(new TowerConfig.tower { id = towerId, lv = 1, normal_skill = skillId, attackMode = attackMode, lock_attack = 1, model = "test" });
+        TowerRows.Add(new TowerConfig.tower { id = towerId, lv = 1, normal_skill = skillId, attackMode = attackMode, lock_attack = 1, model = "test", rotate_speed = rotateSpeed });
         SkillRows.Add(new SkillConfig.skill { id = skillId, is_normal = 1, range = range, cd = cd, skill_comps = compId.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         CompRows.Add(new SkillCompConfig.skillcomp { id = compId, fx = fxId, effect_range_type = (int)EffectRangeType.OnlyTarget, effect1_id = effectId });
         var fx = new FxConfig.fx { id = fxId, name = fxName, fx_type = fxType, param_1 = param, move_behaviour_type = behaviour, life_time = lifeTime, binding = "Mid" };
