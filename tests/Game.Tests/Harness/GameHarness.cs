@@ -124,6 +124,11 @@ public sealed partial class GameHarness : IDisposable
     private void Cleanup()
     {
         EngineReset.ResetAll();
+        if (keepDataDir)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(Options.DataDir, recursive: true);

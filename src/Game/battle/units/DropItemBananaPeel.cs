@@ -35,7 +35,7 @@ public partial class DropItemBananaPeel : DropItem
     {
         base.OnTriggerEnter(collider);
         var monster = TouchingMonster(collider);
-        if (monster == null || monster.IsOnSlideMove(monster.PlayerData.net_id) || monster.IsFlyMonster || monster.Shaping)
+        if (monster == null || monster.IsOnSlideMove(monster.PlayerData.net_id, out _) || monster.IsFlyMonster || monster.Shaping)
         {
             return;
         }

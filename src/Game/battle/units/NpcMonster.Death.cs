@@ -55,9 +55,6 @@ public partial class NpcMonster
         Messenger.Broadcast(nameof(STATISTICS_TYPE.STATISTICS_KILL_MONSTER), PlayerData?.id ?? 0, Channel);
     }
 
-    /// <summary>The kill's energy.</summary>
-    public virtual int FinalEnergy => PlayerData?.Energy ?? 0;
-
     public bool IsCanShowEnergyEffect() => GetBattle()?.IsMainBattle ?? false;
 
     public string GetAddEnergySourceData()
@@ -164,5 +161,37 @@ public partial class NpcMonster
         }
 
         GetBattle()?.Timer?.ExcuteUnscaleTime(RewardFlyDelay, prop.StartFly);
+    }
+
+    /// <summary>Removal from the battle; the pooled parts go back once, however often it runs.</summary>
+    public override void Destroy(bool instant)
+    {
+        var wasRemoved = removed;
+        if (!wasRemoved)
+        {
+            if (!IsBaseSpawnType)
+            {
+                GetBattle()?.RemoveNoBaseSpawnMonster(1);
+            }
+
+            ResumeNodeScale();
+        }
+
+        var ownSkill = skill;
+        var ownBar = hpBar;
+        base.Destroy(instant);
+        if (aiState != null)
+        {
+            aiState.CurState = null;
+        }
+
+        if (!wasRemoved)
+        {
+            var pool = GetBattle()?.Player?.ObjPool;
+            pool?.UnSpawn(nameof(BaseHpBar), ownBar);
+            pool?.UnSpawn(nameof(BaseSkill), ownSkill);
+        }
+
+        PlayerBrCallback.Clear();
     }
 }

@@ -1,62 +1,422 @@
+using System.Globalization;
 using CatDefence.Engine;
 
-/// <summary>Base of NPCs (monsters, trucks); the units package completes it.</summary>
+/// <summary>
+/// Base of every walking non-player unit (monsters, trucks): its row, its two state machines, its model,
+/// and the set-up that each spawn runs.
+/// </summary>
 public partial class PlayerNpc : BasePlayer
 {
-    /// <summary>The AI machine; the action machine is the entity's own state.</summary>
-    protected StateControl? aiState;
+    /// <summary>Range of the random first normal-skill delay when the row gives none, in seconds.</summary>
+    public const float DefaultFirstSkillDelayMax = 5f;
 
-    protected NpcType npcType;
-
-    public NpcType NpcType => npcType;
-
-    public override void SetPlayerType() => playerType = PlayerType.PlayerNpc;
-
-    // Called by the battle map.
-    /// <summary>The NPC arrived through a portal.</summary>
-    public bool IsEntenPortal { get; set; }
-
-    public void StartTeleport(Vector2Int pos, float delayTime, float time) => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public void ReadyToTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public bool IsHaveTeleportConditions() => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    public bool IsCanTeleport() => throw new NotImplementedException("PlayerNpc belongs to the units package");
-
-    /// <summary>Candies the NPC carries.</summary>
-    public int CurHaveCandyNum { get; set; }
-
-    public bool OwnCandy => CurHaveCandyNum > 0;
-
-    public bool IsRightNpcAbilityType(int type, bool isNotType) => throw new NotImplementedException("belongs to the monsters package");
-
-    public void OnGetCandy(Msgservice.msg_NpcGetCandyRes res) => throw new NotImplementedException("belongs to the monsters package");
-
-    public void SetExtParam(int ext0, int ext1) => throw new NotImplementedException("belongs to the monsters package");
-
-    // Called by skills and effects.
     /// <summary>The NPC has finished its route; set once per life by the monster's completion.</summary>
     public bool completed;
 
+    /// <summary>A shape change is running.</summary>
+    public bool Shaping;
+
+    protected NpcType npcType;
+
+    protected bool ownCandy;
+
+    protected int candyStationNetId;
+
+    protected int ownCandyNetID;
+
+    protected int ownCandyID;
+
+    protected int curHaveCandyNum;
+
+    /// <summary>How many candies the NPC may carry.</summary>
+    public int CanGetMaxCandyNum = 1;
+
+    protected NpcConfig.npc? npcData;
+
+    protected List<string> moveAnims = new();
+
+    protected int animIndex;
+
+    protected string curMoveAnim = string.Empty;
+
+    protected bool isStartUpdateAM;
+
+    protected float curTeleportDelay;
+
+    protected float curTeleportTime;
+
+    protected Vector2Int teleportPos;
+
+    protected bool isOnTPState;
+
+    protected bool isChangeInvincible;
+
+    protected bool isChangeNoTarget;
+
+    /// <summary>The AI machine; the action machine is the entity's own state.</summary>
+    protected StateControl? aiState;
+
+    protected bool isLevelUpResetAnim = true;
+
+    protected NpcAbilityType abilityType = NpcAbilityType.normal;
+
+    protected int fetterCount;
+
+    protected List<int> npcTypeData = new();
+
+    /// <summary>Every model object taken from the scene-object pool, with the key it came from.</summary>
+    protected Dictionary<SceneObject, string> unSpawnObjNameData = new();
+
+    /// <summary>Pending delayed model returns on the battle's timer.</summary>
+    protected List<long> allTimer = new();
+
+    protected float nextSkillTime;
+
+    protected int tempLastPlayerId;
+
     public bool Completed => completed;
 
-    /// <summary>A cut of the roads lies on the NPC's way out.</summary>
-    public virtual bool IsNeedExitInterruptRoad() => throw new NotImplementedException("belongs to the units package");
+    public NpcType NpcType => npcType;
 
-    /// <summary>Plans the NPC's way again.</summary>
-    public virtual void RefindRoad() => throw new NotImplementedException("belongs to the units package");
+    public bool OwnCandy
+    {
+        get => ownCandy;
+        set => ownCandy = value;
+    }
 
-    /// <summary>Whether a later model level-up resets the NPC's animations.</summary>
-    public void SetLevelUpResetAnim(bool isReset) => throw new NotImplementedException("belongs to the units package");
+    public int CandyStationNetId => candyStationNetId;
 
-    /// <summary>Copies the names as the walk animations, enters the move state and plays the first.</summary>
-    public void SetNewMoveAnims(List<string> names) => throw new NotImplementedException("belongs to the units package");
+    public int OwnCandyNetID => ownCandyNetID;
 
-    // Called by drop items.
-    /// <summary>The NPC carries a movement-control buff of the slide kind.</summary>
-    public bool IsOnSlideMove(int netId) => throw new NotImplementedException("belongs to the monsters package");
+    public int OwnCandyID => ownCandyID;
 
-    /// <summary>The NPC is in the middle of a shape change.</summary>
-    public bool Shaping => throw new NotImplementedException("belongs to the monsters package");
+    /// <summary>Candies the NPC carries.</summary>
+    public int CurHaveCandyNum
+    {
+        get => curHaveCandyNum;
+        set => curHaveCandyNum = value;
+    }
+
+    /// <summary>The row's capacity, written at set-up.</summary>
+    public int BaseCanGetCandyNum { get; protected set; } = 1;
+
+    public NpcConfig.npc? NpcData => npcData;
+
+    public StateControl? AIState => aiState;
+
+    public bool IsOnTPState => isOnTPState;
+
+    public NpcAbilityType AbilityType => abilityType;
+
+    public List<int> NpcTypeData => npcTypeData;
+
+    /// <summary>The NPC arrived through a portal.</summary>
+    public bool IsEntenPortal { get; set; }
+
+    public override void SetPlayerType()
+    {
+        base.SetPlayerType();
+        playerType = PlayerType.PlayerNpc;
+    }
+
+    public override void PreInit()
+    {
+        base.PreInit();
+        completed = false;
+        Shaping = false;
+        animIndex = 0;
+        curMoveAnim = string.Empty;
+        IsEntenPortal = false;
+        isOnTPState = false;
+        fetterCount = 0;
+        isLevelUpResetAnim = true;
+        npcTypeData.Clear();
+        allTimer.Clear();
+        NpcStateInit();
+        NpcColInit();
+        InitNpcAbilityType();
+    }
+
+    /// <summary>The pooled components every NPC carries, and its action states.</summary>
+    public void NpcStateInit()
+    {
+        var pool = GetBattle()?.Player?.ObjPool;
+        aiState = pool?.Spawn(nameof(StateControl)) as StateControl;
+        playerAnim = pool?.Spawn(nameof(BasePlayerAnim)) as BasePlayerAnim;
+        if (playerAnim != null)
+        {
+            playerAnim.Init(this);
+            controls.Add(playerAnim);
+        }
+
+        indicator = pool?.Spawn(nameof(BasePlayerIndicator)) as BasePlayerIndicator;
+        if (indicator != null)
+        {
+            indicator.Init(this);
+            if (!controls.Contains(indicator))
+            {
+                controls.Add(indicator);
+            }
+        }
+
+        blend = pool?.Spawn(nameof(BasePlayerBlend)) as BasePlayerBlend;
+        if (blend != null)
+        {
+            blend.Init(this);
+            controls.Add(blend);
+        }
+
+        state = pool?.Spawn(nameof(StateControl)) as StateControl;
+        if (state != null)
+        {
+            state.Init(this);
+            state.AddState<StateAppear>(StateType.Appear);
+            state.AddState<StateStandby>(StateType.Standby);
+            state.AddState<StateSkill>(StateType.Skill);
+            state.AddState<StateHit>(StateType.Hit);
+            state.AddState<StateDead>(StateType.Dead);
+            state.AddState<StateMove>(StateType.Move);
+            state.AddState<StateSleep>(StateType.Sleep);
+            controls.Add(state);
+        }
+    }
+
+    public void NpcColInit()
+    {
+        var obj = GetGameObject();
+        if (obj == null)
+        {
+            return;
+        }
+
+        if (col != null)
+        {
+            col.Init(obj);
+        }
+        else
+        {
+            col = new CustomCollider(obj);
+        }
+
+        col.SetPlayer(this);
+    }
+
+    public override void Init(PlayerData playerData)
+    {
+        unSpawnObjNameData.Clear();
+        npcData = NpcConfig.Instance.FindnpcById(playerData.id, false);
+        PlayerData = playerData;
+        CreateMove(npcData);
+        curHaveCandyNum = 0;
+        var capacity = npcData == null || npcData.candy_num < 0 ? 1 : npcData.candy_num;
+        CanGetMaxCandyNum = capacity;
+        BaseCanGetCandyNum = capacity;
+        base.Init(playerData);
+        KeepCurrentMoveInControls();
+        playerAnim?.SetAnimRateOffset();
+        ResumeNormalAnimRate(true);
+        PlayerData.NoTarget = false;
+        PlayerData.Invincible = false;
+        InitSkill();
+        Messenger.AddListener<Vector2Int>(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), OnRoadWalkableChange, Channel);
+        Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), OnRoadDisChange, Channel);
+    }
+
+    /// <summary>
+    /// The move made before the base set-up emptied the component list is put back in it, and only the
+    /// current move is kept there, so that exactly one move is ticked and shut down.
+    /// </summary>
+    private void KeepCurrentMoveInControls()
+    {
+        controls.RemoveAll(c => c is BaseMove && !ReferenceEquals(c, move));
+        if (move != null && !controls.Contains(move))
+        {
+            controls.Add(move);
+        }
+    }
+
+    /// <summary>A new move of the row's move class; the move animations come from the row unless kept.</summary>
+    public void CreateMove(NpcConfig.npc? row)
+    {
+        if (row == null)
+        {
+            return;
+        }
+
+        var anims = StringHelper.GetFirstSplitStringToString(row.anim) ?? new List<string>();
+        if (isLevelUpResetAnim)
+        {
+            moveAnims.Clear();
+            moveAnims.AddRange(anims);
+        }
+
+        animIndex = 0;
+        var kind = typeof(BaseMove).Assembly.GetType(((MoveType)row.move_type).ToString());
+        if (kind == null || !typeof(BaseMove).IsAssignableFrom(kind) || Activator.CreateInstance(kind) is not BaseMove created)
+        {
+            Debuger.LogError("oplog: npc移动类型错误 id= " + row.id.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        created.Init(this);
+        created.OnInit();
+        created.SetData((MoveType)row.move_type, (MoveBehaviourType)row.move_behaviour_type, row.move_behaviour_param);
+        if (move != null)
+        {
+            controls.Remove(move);
+        }
+
+        controls.Add(created);
+        move = created;
+    }
+
+    public void InitSkill()
+    {
+        if (skill == null || npcData == null || npcData.skill_id <= 0)
+        {
+            return;
+        }
+
+        var row = SkillConfig.Instance.FindskillById(npcData.skill_id, false);
+        if (row != null && row.is_normal == 1)
+        {
+            skill.NormalSkillData = row;
+        }
+
+        float delay;
+        try
+        {
+            if (string.IsNullOrEmpty(npcData.first_skill_cd))
+            {
+                delay = GameRandom.Range(0f, DefaultFirstSkillDelayMax);
+            }
+            else
+            {
+                var range = npcData.first_skill_cd.Split('|')[0].Split('~');
+                var a = float.Parse(range[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+                var b = float.Parse(range[1], NumberStyles.Float, CultureInfo.InvariantCulture);
+                delay = GameRandom.Range(a, b);
+            }
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError("oplog: 设置怪的第一次释放技能时间错误  error= " + e.Message);
+            delay = GameRandom.Range(0f, DefaultFirstSkillDelayMax);
+        }
+
+        nextSkillTime = _timing + delay;
+    }
+
+    public override bool OnUpdate(float deltaTime)
+    {
+        if (!base.OnUpdate(deltaTime))
+        {
+            return false;
+        }
+
+        AttackModeUpdate();
+        TeleportUpdate(deltaTime);
+        return true;
+    }
+
+    public override void Destroy(bool instant)
+    {
+        var wasRemoved = removed;
+        if (!wasRemoved)
+        {
+            RemoveRoadListeners();
+        }
+
+        RemoveSkillEffect();
+        RemoveFx();
+        Remove(true);
+        DestroyIndicator();
+        move?.Stop(true);
+        HideIndicator();
+        if (!wasRemoved)
+        {
+            UnSpawnSceneObject(GetGameObject(), false, 0f);
+            var pool = GetBattle()?.Player?.ObjPool;
+            pool?.UnSpawn(nameof(BasePlayerAnim), playerAnim);
+            pool?.UnSpawn(nameof(BasePlayerIndicator), indicator);
+            pool?.UnSpawn(nameof(BasePlayerBlend), blend);
+            pool?.UnSpawn(nameof(StateControl), state);
+            pool?.UnSpawn(nameof(StateControl), aiState);
+        }
+
+        StopAllTimer();
+        UnSpawnAllSceneObject();
+    }
+
+    protected void RemoveRoadListeners()
+    {
+        Messenger.RemoveListener<Vector2Int>(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), OnRoadWalkableChange, Channel);
+        Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), OnRoadDisChange, Channel);
+    }
+
+    public override void OnGameOver()
+    {
+        base.OnGameOver();
+        if (!completed)
+        {
+            move?.Stop(true);
+        }
+    }
+
+    /// <summary>Fills the type values of the row's first group; the ability is normal unless a kind reads more.</summary>
+    public virtual void InitNpcAbilityType()
+    {
+        npcTypeData.Clear();
+        var values = StringHelper.GetFirstSplitStringToInt(npcData?.npc_type ?? NpcConfig.Instance.FindnpcById(PlayerData.id, false)?.npc_type ?? string.Empty);
+        if (values != null)
+        {
+            npcTypeData.AddRange(values);
+        }
+
+        abilityType = NpcAbilityType.normal;
+    }
+
+    public bool IsRightNpcAbilityType(NpcAbilityType type, bool isNotType) => isNotType ? abilityType != type : abilityType == type;
+
+    public bool IsRightNpcAbilityType(int type, bool isNotType) => IsRightNpcAbilityType((NpcAbilityType)type, isNotType);
+
+    /// <summary>Hook after a model change.</summary>
+    public virtual void ChangeModelDataUpdate()
+    {
+    }
+
+    public virtual void StartAttack() => isStartUpdateAM = true;
+
+    /// <summary>Hook run every frame.</summary>
+    public virtual void AttackModeUpdate()
+    {
+    }
+
+    public virtual void SetExtParam(int ext_0, int ext_1) => candyStationNetId = ext_0;
+
+    public override void SDUpdateConfigData(ref SDPlayerConfig data)
+    {
+        base.SDUpdateConfigData(ref data);
+        data.npcData = npcData?.id ?? 0;
+    }
+
+    public override void SDSynConfigData(SDPlayerConfig data)
+    {
+        base.SDSynConfigData(data);
+        NpcChangeModeSynLogic(data.npcData);
+    }
+
+    /// <summary>A snapshot that brings another row changes the model to the previous row's shape form.</summary>
+    public void NpcChangeModeSynLogic(int newNpcDataId)
+    {
+        tempLastPlayerId = npcData?.id ?? 0;
+        var previous = npcData;
+        npcData = NpcConfig.Instance.FindnpcById(newNpcDataId, false);
+        if (tempLastPlayerId > 0 && npcData != null && npcData.id != tempLastPlayerId && previous != null)
+        {
+            var shape = NpcConfig.Instance.FindnpcById(previous.shape_id, false);
+            npcData = previous;
+            ChangeModel(shape?.model ?? string.Empty);
+        }
+    }
 }

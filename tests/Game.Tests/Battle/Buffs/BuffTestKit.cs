@@ -9,6 +9,18 @@ internal sealed class BuffMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => EntityTestKit.Model();
 
+    /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
+    public override void Init(PlayerData playerData)
+    {
+        base.Init(playerData);
+        EnterMapStateUpdate();
+    }
+
+    /// <summary>The test model has no skeleton; the real model check would kill the monster at once.</summary>
+    public override void LateInit()
+    {
+    }
+
     public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
 
     public override void SetPlayerType()

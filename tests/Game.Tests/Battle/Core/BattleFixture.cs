@@ -122,6 +122,18 @@ internal sealed class ProbeMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => new("monster");
 
+    /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
+    public override void Init(PlayerData playerData)
+    {
+        base.Init(playerData);
+        EnterMapStateUpdate();
+    }
+
+    /// <summary>A probe has no skeleton on purpose; the real model check would kill it at once.</summary>
+    public override void LateInit()
+    {
+    }
+
     public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
 
     public override void SetPlayerType()

@@ -12,13 +12,7 @@ public sealed class StageScriptTests : IDisposable
     {
         lua.InitLuaVm();
         GameApp.LuaCSM = lua;
-        var path = Path.Combine(AppContext.BaseDirectory, "content", "LuaScripts", "Stage", "StageControl.lua.txt");
-        if (!File.Exists(path))
-        {
-            path = FindContent("LuaScripts/Stage/StageControl.lua.txt");
-        }
-
-        lua.GetLuaVm()!.DoString(File.ReadAllText(path), "StageControl");
+        ScriptSide.Load(lua);
     }
 
     internal static string FindContent(string relative)

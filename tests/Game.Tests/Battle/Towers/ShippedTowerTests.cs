@@ -60,6 +60,7 @@ public sealed class ShippedTowerTests : IDisposable
     [InlineData("Prefab/Fx/fx_hit_wand")]
     [InlineData("Prefab/Fx/fx_hit_bell")]
     [InlineData("Prefab/Fx/fx_hit_milk")]
+    [InlineData(PlayerTower.SkillReadyFxPath)]
     [InlineData(PlayerTower.LevelSignFolder + "bai")]
     [InlineData(PlayerTower.LevelSignFolder + "lv")]
     [InlineData(PlayerTower.LevelSignFolder + "lan")]

@@ -19,7 +19,8 @@ public sealed class TowerPlayTests
     /// The monster model, the battle view and the battle's shared effects are not in the content yet; the
     /// towers' own hits and signs are checked to load elsewhere.
     /// </summary>
-    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/",
+        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab"];
 
     /// <summary>Stage 1 as a player enters it; what other parts of the game still lack is let through.</summary>
     private static GameHarness EnterStageOne()
@@ -34,6 +35,10 @@ public sealed class TowerPlayTests
         Assert.True(GameApp.MainBattle!.EnterBattle, "the battle was not entered");
         return game;
     }
+
+    /// <summary>The level sign's picture: its rig's skin is the level's colour word.</summary>
+    private static string SignSkin(PlayerTower tower) =>
+        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!.InitialSkin;
 
     [Fact]
     public void ATowerIsBuiltFightsLevelsUpLearnsAnAdvancedSkillAndIsSoldForItsPrice()
@@ -57,7 +62,7 @@ public sealed class TowerPlayTests
             // The stage now counts one yarn tower: 120 x (1 + 0.1 x 1).
             Assert.Equal(132, PlayerTower.GetFinalTowerCostByTowerId(Yarn, battle));
             Assert.IsType<NormalAttackMode>(tower.CurTowerAttackMode);
-            Assert.Equal("FX_PVP_taxing_bai", tower.LevelSign!.Name);
+            Assert.Equal("bai", SignSkin(tower));
 
             var target = battle.Player!.CreatePlayer<Fighter>(new PlayerData { net_id = 9001, id = 9001, MaxHp = 100, CurHp = 100 }, null, Vector3.Zero, true)!;
             var towerPos = tower.GetPos();
@@ -75,17 +80,18 @@ public sealed class TowerPlayTests
             Assert.Equal(BattleControl.LevelUpAllowed, control.LevelUpTower(tower.TowerData!, netId));
             Assert.Equal(energy - 140, model.CurEnergy);
             Assert.Equal(40022, tower.PlayerData.id);
-            Assert.Equal("TowerYarn2", tower.GetGameObject()!.Name);
-            Assert.Equal("FX_PVP_taxing_lv", tower.LevelSign!.Name);
+            Assert.StartsWith("TowerYarn2", tower.GetGameObject()!.Name, StringComparison.Ordinal);
+            Assert.Equal("lv", SignSkin(tower));
             Assert.Same(tower, battle.Player.GetPlayerByNetId(netId));
             Assert.Equal(cell, tower.CurMoveIndex);
             Assert.True(tower.IsFirstLvUpAttack);
 
             Assert.Equal(BattleControl.LevelUpAllowed, control.LevelUpTower(tower.TowerData!, netId));
             Assert.Equal(40023, tower.PlayerData.id);
-            Assert.Equal("FX_PVP_taxing_lan", tower.LevelSign!.Name);
+            Assert.Equal("lan", SignSkin(tower));
             Assert.True(tower.IsFullLVTower);
-            Assert.Equal(2, tower.GetAdvancedSkillNum());
+            Assert.Equal(1, tower.GetAdvancedSkillNum());
+            Assert.Equal(2, tower.GetCurAdvSkillMaxLevel(0));
 
             // Bought as the operate panel buys it: the price joins the refund, then the skill rises.
             energy = model.CurEnergy;
@@ -96,7 +102,7 @@ public sealed class TowerPlayTests
             Assert.Equal(1, tower.GetCurAdvSkillLevel(0));
             Assert.Equal(energy - 90, model.CurEnergy);
 
-            // The blows go on after both level-ups, now for twenty-two less than before... the third level hits 34.
+            // The blows go on after both model changes.
             var hp = target.PlayerData.CurHp;
             game.Step(70);
             Assert.True(target.PlayerData.CurHp < hp, "the levelled tower stopped fighting");

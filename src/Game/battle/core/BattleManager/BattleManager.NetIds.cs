@@ -32,6 +32,9 @@ public partial class BattleManager
         }
     }
 
+    /// <summary>The last net id handed out, read without taking a new one.</summary>
+    public int ID_Count => id_Add;
+
     public void AddPVPNetID(int npcID, int netID)
     {
         if (!PVPNetID.TryGetValue(npcID, out var queue))

@@ -67,6 +67,9 @@ public partial class BaseHpBar : BasePlayerControl
 
     protected byte lastSynValue;
 
+    /// <summary>The bar's own object; none until it is made.</summary>
+    public SceneObject? HpBarObj => hpbarObj;
+
     public SpriteRenderer? HpSprite
     {
         get => hpSprite;

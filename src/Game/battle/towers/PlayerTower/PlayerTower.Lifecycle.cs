@@ -329,6 +329,9 @@ public partial class PlayerTower
                         PlayerData.NoTarget = ParseInt(flags[1]) == 1;
                         isCanOperate = false;
                         break;
+                    case "idleFx":
+                        SetCurLvIdleFx(ParseInt(value));
+                        break;
                     case "towerTips":
                         towerTipsID = ParseInt(value);
                         break;

@@ -152,7 +152,7 @@ public partial class PlayerTower
             return;
         }
 
-        ClearIdleFx();
+        ClearLevelIdleFx();
         curLvIdleFx = GetBattle()?.Player?.CreateFx(fxID, null, this, null, Vector2Int.Zero);
         if (curLvIdleFx is not null)
         {
@@ -178,7 +178,7 @@ public partial class PlayerTower
 
         if (fxId < 1)
         {
-            ClearIdleFx();
+            ClearLevelIdleFx();
         }
         else
         {
@@ -186,16 +186,25 @@ public partial class PlayerTower
         }
     }
 
-    /// <summary>Destroys the level's idle effect and, on a cat tower, its skill-ready marker.</summary>
+    /// <summary>Destroys the level's idle effect and, on a cat tower, its skill-ready marker: the spawn is over.</summary>
     public void ClearIdleFx()
     {
-        curLvIdleFx?.Destroy(true);
-        curLvIdleFx = null;
+        ClearLevelIdleFx();
         if (skillReadyFx is not null)
         {
             EngineObject.Destroy(skillReadyFx);
             skillReadyFx = null;
         }
+    }
+
+    /// <summary>
+    /// A level's own idle effect goes; the cat skill's ready marker is not the level's and stays, since
+    /// nothing would make it again before the skill is next ready.
+    /// </summary>
+    private void ClearLevelIdleFx()
+    {
+        curLvIdleFx?.Destroy(true);
+        curLvIdleFx = null;
     }
 
     public void CreateLevelSign() => SetLevelSign(GetTowerLevel(), false);

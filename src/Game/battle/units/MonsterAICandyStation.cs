@@ -1,0 +1,343 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>Chooses a candy station and walks to it; the central state of a monster's AI.</summary>
+public class MonsterAICandyStation : MonsterAIState
+{
+    /// <summary>Entries within one frame that trip the guard against switch loops.</summary>
+    public const int RepeatEnterThreshold = 4;
+
+    public const float MaxThreshold = 9999f;
+
+    public const string WalkMark = "15";
+
+    private float thresholdCount;
+
+    private int lastFramCount;
+
+    private NpcMonster? npc;
+
+    private bool isManyTimesRepeatEnter;
+
+    public override void Init(BasePlayer player, StateControl machine)
+    {
+        base.Init(player, machine);
+        stateType = StateType.MONSTER_AI_CANDY_STATION;
+        thresholdCount = 0f;
+        lastFramCount = 0;
+        npc = player as NpcMonster;
+        isManyTimesRepeatEnter = false;
+    }
+
+    /// <summary>
+    /// The counter rises by one per entry and falls by one per frame; four entries within one frame mean
+    /// the AI switches in a loop, and the monster is sent to an exit instead.
+    /// </summary>
+    public override void OnEnter(object[]? args)
+    {
+        var frame = GameTime.FrameCount;
+        thresholdCount = Math.Clamp(thresholdCount - (frame - lastFramCount), 0f, MaxThreshold);
+        lastFramCount = frame;
+        thresholdCount += 1f;
+        if (thresholdCount < RepeatEnterThreshold)
+        {
+            base.OnEnter(args);
+            target = null;
+            return;
+        }
+
+        if (npc == null)
+        {
+            return;
+        }
+
+        thresholdCount = 0f;
+        if (GetBattle()?.Stage?.IsEnterCandyStationExit(npc) ?? false)
+        {
+            return;
+        }
+
+        npc.FindExit(true);
+        OnExit(null);
+        if (!isManyTimesRepeatEnter)
+        {
+            Debuger.LogError("oplog: 短时间内多次进入寻找糖果基座AI状态");
+        }
+
+        isManyTimesRepeatEnter = true;
+    }
+
+    public override void AddListener()
+    {
+        base.AddListener();
+        Messenger.AddListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), OnCandyStationLoseCandy, Channel);
+    }
+
+    public override void ReleaseListener()
+    {
+        base.ReleaseListener();
+        Messenger.RemoveListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), OnCandyStationLoseCandy, Channel);
+    }
+
+    public override void OnLogic()
+    {
+        if (!IsNeedFindCandyStation() || player == null)
+        {
+            return;
+        }
+
+        target = null;
+        var monster = npc;
+        if (monster?.CurCandyStationTarget != null && monster.CurCandyStationTarget.CurCandyCount < 1)
+        {
+            monster.CurCandyStationTarget = null;
+        }
+
+        var stations = GetBattle()?.Map?.GetMapElemByType(MapElemType.CandyStation) ?? new List<PlayerMapElem>();
+        if (FinCandyStation(stations, player, out var station) && station != null)
+        {
+            target = station;
+            MoveToCandyStation(station);
+        }
+        else if (IsDVMonster(null) && stations.Count > 0)
+        {
+            target = stations[0];
+            MoveToCandyStation(stations[0]);
+        }
+        else
+        {
+            ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
+        }
+    }
+
+    public bool IsNeedFindCandyStation()
+    {
+        if (target == null)
+        {
+            return true;
+        }
+
+        var battle = GetBattle();
+        if ((battle?.IsOnDreamMode ?? false) || IsDVMonster(target) || (battle?.Stage?.IsAutoPathfinding ?? false))
+        {
+            return false;
+        }
+
+        if (!(battle?.Stage?.IsCurStageHaveCandy ?? true))
+        {
+            return false;
+        }
+
+        if (target is MapElemCandyStation station && station.CurCandyCount < 1)
+        {
+            return true;
+        }
+
+        return !IsPathRight();
+    }
+
+    public bool FinCandyStation(List<PlayerMapElem> stations, BasePlayer monster, out PlayerMapElem? station) =>
+        StaticData.IsOnlineBattle
+            ? FindCandyStationOnPVPStage(stations, monster, out station)
+            : FindNearbyCandyStation(stations, out station);
+
+    public bool FindNearbyCandyStation(List<PlayerMapElem> stations, out PlayerMapElem? station)
+    {
+        station = null;
+        if (player == null)
+        {
+            return false;
+        }
+
+        var remembered = npc?.CurCandyStationTarget;
+        if (remembered != null && remembered.CurCandyCount >= 1)
+        {
+            station = remembered;
+            return true;
+        }
+
+        var battle = GetBattle();
+        var stage = battle?.Stage;
+        if ((stage?.IsMonsterFixedExitPos ?? false) && npc != null)
+        {
+            var exit = stage.NormalMechanismManager.GetExitPosBySpawnPos(npc.SpawnPos);
+            station = stations.Find(s => s.CurMoveIndex == exit);
+        }
+        else
+        {
+            var best = 9999;
+            foreach (var candidate in stations)
+            {
+                if (!IsRightCandyStation(candidate))
+                {
+                    continue;
+                }
+
+                var n = PathTo(candidate, stations.Count > 1 && !(battle?.IsOnDreamMode ?? false));
+                if (n >= 1 && (n < best || station == null))
+                {
+                    station = candidate;
+                    best = n;
+                }
+            }
+        }
+
+        if (npc != null)
+        {
+            npc.CurCandyStationTarget = station as MapElemCandyStation;
+        }
+
+        return station != null;
+    }
+
+    private int PathTo(PlayerMapElem station, bool byPathFinder)
+    {
+        var battle = GetBattle();
+        if (byPathFinder && battle?.Stage != null)
+        {
+            try
+            {
+                var found = battle.Stage.PathfindingManager.FindPath(player!.CurMoveIndex, station.CurMoveIndex, null, null);
+                if (found != null)
+                {
+                    return found.Count;
+                }
+            }
+            catch (Exception e)
+            {
+                Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 自动寻路查找路径异常 error = {0}", e));
+            }
+        }
+
+        return battle?.Map?.CurMap?.GetMinPath(player!.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex).Count ?? 0;
+    }
+
+    public bool IsRightCandyStation(PlayerMapElem station)
+    {
+        var battle = GetBattle();
+        if ((battle?.IsOnDreamMode ?? false) || (battle?.Stage?.IsAutoPathfinding ?? false))
+        {
+            return true;
+        }
+
+        return !(battle?.Stage?.IsCurStageHaveCandy ?? true) || (station is MapElemCandyStation s && s.CurCandyCount > 0);
+    }
+
+    /// <summary>The station at the end of the road that starts on the monster's spawn cell.</summary>
+    public bool FindCandyStationOnPVPStage(List<PlayerMapElem> stations, BasePlayer monster, out PlayerMapElem? station)
+    {
+        station = null;
+        var data = GetBattle()?.Map?.CurMap;
+        if (data == null || monster.PlayerData.initIndexs.Count == 0)
+        {
+            return false;
+        }
+
+        var spawn = GetNpcSpawnPos(monster);
+        foreach (var road in data.GetRoadByContainPoint(spawn, RoadFlagType.All, null, ContainPointType.all))
+        {
+            if (road.RoadNodes.Count == 0 || road.RoadNodes[0] != spawn)
+            {
+                continue;
+            }
+
+            var end = road.RoadNodes[^1];
+            station = stations.Find(s => MapUtil.GetIndexByPos(s.GetPos()) == end);
+            if (station != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public Vector2Int GetNpcSpawnPos(BasePlayer monster) => monster.PlayerData.initIndexs[0];
+
+    public bool IsDVMonster(BasePlayer? ignored) => npc?.IsDVMonster ?? false;
+
+    /// <summary>Hook: the walk to the chosen station is still right.</summary>
+    public bool IsPathRight() => true;
+
+    public void MoveToCandyStation(PlayerMapElem station)
+    {
+        var move = player?.Move;
+        var data = GetBattle()?.Map?.CurMap;
+        if (player == null || move == null || data == null)
+        {
+            return;
+        }
+
+        RoadData? road = null;
+        var battle = GetBattle()!;
+        if ((battle.Stage?.IsAutoPathfinding ?? false) && (npc?.IsFlyMonster ?? false))
+        {
+            var nodes = battle.Stage!.PathfindingManager.FindPath(player.CurMoveIndex, station.CurMoveIndex, null, battle.Map!.GetAllBuildTowerRoad());
+            if (nodes != null)
+            {
+                road = new RoadData(nodes, RoadFlagType.Go, 0);
+            }
+        }
+        else
+        {
+            road = data.GetRoadByIQ(player.CurMoveIndex, RoadFlagType.Go, player.PlayerData.IQ, new List<Vector2Int> { station.CurMoveIndex }, ContainPointType.all);
+        }
+
+        if (road != null)
+        {
+            var end = station.PlayerData.initIndexs.Count > 0 ? station.PlayerData.initIndexs[0] : station.CurMoveIndex;
+            move.MovePath(road, end, OnStep, OnMovePathToCandyStation, WalkMark);
+            return;
+        }
+
+        var path = data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex);
+        move.MovePath(path, station.CurMoveIndex, OnStep, OnMovePathToCandyStation, false, WalkMark);
+    }
+
+    public void OnStep()
+    {
+    }
+
+    public void OnMovePathToCandyStation(BasePlayer arrived)
+    {
+        if (arrived is not NpcMonster monster || !IsContinueMovePathToCandyStation())
+        {
+            return;
+        }
+
+        if (IsEnterCandyStationExit(monster))
+        {
+            MonsterLeaveLogic(monster);
+        }
+        else if (!monster.OwnCandy)
+        {
+            ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
+        }
+    }
+
+    public bool IsContinueMovePathToCandyStation() => GetBattle()?.IsCanUpdate() ?? false;
+
+    public bool IsEnterCandyStationExit(NpcMonster monster) => GetBattle()?.Stage?.IsEnterCandyStationExit(monster) ?? false;
+
+    public void MonsterLeaveLogic(NpcMonster monster) => monster.EnterCandyStationLeave(target);
+
+    /// <summary>The target lost its last candy: the monster stops and chooses again.</summary>
+    public void OnCandyStationLoseCandy(MapElemCandyStation station)
+    {
+        if (station is not MapElemCandyStation candyStation || candyStation.CurCandyCount >= 1 || !ReferenceEquals(station, target)
+            || npc == null || npc.IsDVMonster || !npc.IsCanTakeCandy)
+        {
+            return;
+        }
+
+        var t = npc.GetTransform();
+        if (t != null)
+        {
+            Tweens.Kill(t, false);
+        }
+
+        npc.Move?.Stop(true);
+        target = null;
+        ChangeAI(StateType.MONSTER_AI_CANDY_STATION, true);
+    }
+}

@@ -1,0 +1,122 @@
+using CatDefence.Engine;
+
+/// <summary>Chases the nearest candy truck; its trigger hands the candy over.</summary>
+public class MonsterAIFindTruck : MonsterAIState
+{
+    public const string FirstWalkMark = "1";
+
+    public const string FollowWalkMark = "3";
+
+    private Vector2Int moveTo;
+
+    private bool isHangUp;
+
+    private bool isReFindCandy;
+
+    public override void Init(BasePlayer player, StateControl machine)
+    {
+        base.Init(player, machine);
+        stateType = StateType.MONSTER_AI_FIND_TRUCK;
+        isHangUp = false;
+        isReFindCandy = false;
+    }
+
+    /// <summary>A hang-up made by the first decision is undone: the first update decides again.</summary>
+    public override void OnEnter(object[]? args)
+    {
+        base.OnEnter(args);
+        isHangUp = false;
+        isReFindCandy = false;
+    }
+
+    public override void AddListener()
+    {
+        base.AddListener();
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+    }
+
+    public override void ReleaseListener()
+    {
+        base.ReleaseListener();
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+    }
+
+    public void OnCandyCreated(int id)
+    {
+        isReFindCandy = true;
+        if (isHangUp)
+        {
+            ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
+        }
+    }
+
+    public void FindCandyStation()
+    {
+        isReFindCandy = true;
+        if (isHangUp)
+        {
+            ChangeAI(StateType.MONSTER_AI_CANDY_STATION, false);
+        }
+    }
+
+    public override void OnLogic()
+    {
+        if (isHangUp || player == null)
+        {
+            return;
+        }
+
+        if (IsGone(target))
+        {
+            target = GetBattle()?.Player?.GetNearestNpc(player.GetPos2D(), PlayerType.PlayerNpc, NpcType.NpcTruck, player.CurMoveIndex, true, false);
+            if (target == null)
+            {
+                if (isReFindCandy)
+                {
+                    isReFindCandy = false;
+                    ChangeAI(StateType.MONSTER_AI_CANDY_STATION, false);
+                }
+                else if (player is NpcMonster monster)
+                {
+                    if (monster.OwnCandy)
+                    {
+                        monster.FindExit(true);
+                        isHangUp = true;
+                    }
+                    else
+                    {
+                        ChangeAI(StateType.MONSTER_AI_FOLLOW_MONSTER, false);
+                    }
+                }
+
+                return;
+            }
+
+            WalkToTruck(FirstWalkMark);
+            return;
+        }
+
+        if (target!.CurMoveIndex != moveTo)
+        {
+            WalkToTruck(FollowWalkMark);
+        }
+    }
+
+    private void WalkToTruck(string mark)
+    {
+        var end = target!.CurMoveIndex;
+        var path = GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
+        player!.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, mark);
+        moveTo = end;
+    }
+
+    public void OnStep()
+    {
+    }
+
+    public void OnMoveComplete(BasePlayer arrived)
+    {
+    }
+}

@@ -1,0 +1,154 @@
+using CatDefence.Engine;
+
+/// <summary>Walks one cell behind the candy carrier that has farthest to go.</summary>
+public class MonsterAIFollowMonster : MonsterAIState
+{
+    public const string WalkMark = "51";
+
+    public const float ShapedRechooseDelay = 0.3f;
+
+    private Vector2Int moveTo;
+
+    private readonly List<Vector2Int> stationsPos = new();
+
+    private readonly List<Vector2Int> interruptPos = new();
+
+    private readonly List<long> allTimer = new();
+
+    public override void Init(BasePlayer player, StateControl machine)
+    {
+        base.Init(player, machine);
+        stateType = StateType.MONSTER_AI_FOLLOW_MONSTER;
+        StopTimer();
+    }
+
+    public override void OnEnter(object[]? args)
+    {
+        base.OnEnter(args);
+        stationsPos.Clear();
+        interruptPos.Clear();
+        var map = GetBattle()?.Map;
+        if (map == null)
+        {
+            return;
+        }
+
+        foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
+        {
+            if (station.PlayerData.initIndexs.Count > 0)
+            {
+                stationsPos.Add(station.PlayerData.initIndexs[0]);
+            }
+        }
+
+        interruptPos.AddRange(map.AllInterruptPoint);
+    }
+
+    public override void OnExit(object[]? args)
+    {
+        base.OnExit(args);
+        StopTimer();
+    }
+
+    public override void AddListener()
+    {
+        base.AddListener();
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), OnMonsterShaped, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), OnCandyStationRecycleCandy, Channel);
+    }
+
+    public override void ReleaseListener()
+    {
+        base.ReleaseListener();
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), OnMonsterShaped, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), OnCandyStationRecycleCandy, Channel);
+    }
+
+    public void OnCandyCreated(int id) => ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
+
+    public void OnCandyStationRecycleCandy() => ChangeAI(StateType.MONSTER_AI_CANDY_STATION, false);
+
+    public void StopTimer()
+    {
+        var timer = GetBattle()?.Timer;
+        foreach (var id in allTimer)
+        {
+            timer?.Stop(id);
+        }
+
+        allTimer.Clear();
+    }
+
+    public override void OnLogic()
+    {
+        if (IsGone(target))
+        {
+            target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
+            if (target == null)
+            {
+                ChangeAI(StateType.MONSTER_AI_CANDY_STATION, false);
+                return;
+            }
+        }
+
+        if (target!.LastMoveIndex == moveTo)
+        {
+            return;
+        }
+
+        UpdateMoveToPath();
+    }
+
+    public void UpdateMoveToPath()
+    {
+        if (player == null || target == null)
+        {
+            return;
+        }
+
+        var end = target.LastMoveIndex;
+        if (stationsPos.Contains(end) || interruptPos.Contains(end))
+        {
+            end = MapUtil.GetIndexByPos(target.GetPos2D());
+        }
+
+        var path = GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
+        player.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, WalkMark);
+        moveTo = end;
+    }
+
+    public void OnStep()
+    {
+    }
+
+    public void OnMoveComplete(BasePlayer arrived)
+    {
+        if (arrived is NpcMonster monster)
+        {
+            monster.TryShutdownSlide(monster.PlayerData.net_id);
+        }
+    }
+
+    public void OnMonsterShaped(int playerID)
+    {
+        var timer = GetBattle()?.Timer;
+        if (timer == null)
+        {
+            return;
+        }
+
+        allTimer.Add(timer.Excute(ShapedRechooseDelay, () =>
+        {
+            try
+            {
+                target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
+            }
+            catch (Exception)
+            {
+                // The old target stays; the next decision step chooses again.
+            }
+        }, string.Empty));
+    }
+}

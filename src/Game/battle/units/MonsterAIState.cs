@@ -1,0 +1,42 @@
+/// <summary>
+/// Base of a monster's AI states: where it wants to go. Its decision step runs once on entry and on
+/// every update of the AI machine.
+/// </summary>
+public class MonsterAIState : BaseState
+{
+    protected BasePlayer? target;
+
+    public BasePlayer? Target => target;
+
+    public override void Init(BasePlayer player, StateControl machine)
+    {
+        base.Init(player, machine);
+        target = null;
+    }
+
+    public override void OnEnter(object[]? args)
+    {
+        base.OnEnter(args);
+        target = null;
+        OnLogic();
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        OnLogic();
+    }
+
+    /// <summary>The state's decision step.</summary>
+    public virtual void OnLogic()
+    {
+    }
+
+    protected NpcMonster? Monster => player as NpcMonster;
+
+    protected void ChangeAI(StateType type, bool force) => machine?.ChangeState(type, force, null);
+
+    protected MessengerType Channel => StaticData.GetMessengerType(GetBattle());
+
+    protected static bool IsGone(BasePlayer? entity) => entity == null || entity.Removed;
+}

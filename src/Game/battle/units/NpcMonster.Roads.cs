@@ -1,0 +1,274 @@
+using CatDefence.Engine;
+
+/// <summary>Taking candy, finding the way back or out, and leaving a road.</summary>
+public partial class NpcMonster
+{
+    /// <summary>Depth bias of a monster that carries candy, so the candy draws over the road.</summary>
+    public const float CandyPosZOffset = 0.05f;
+
+    public const string ExitWalkMark = "4";
+
+    public const string GridExitWalkMark = "15";
+
+    public override bool JudgeCurCanGetCandy() =>
+        base.JudgeCurCanGetCandy()
+        && !IsOnCannotGetCandyState
+        && !InOutsideToInState
+        && !IsOnTreeToRoad
+        && !IsDVMonster
+        && !IsEndlessBoss;
+
+    public override void OnGetCandy(Msgservice.msg_NpcGetCandyRes msg)
+    {
+        base.OnGetCandy(msg);
+        PosZOffset2 = CandyPosZOffset;
+        var count = 1;
+        if (!msg.DropItem && GetBattle()?.Map?.GetMapElemByNetId(msg.StationCandyNetId) is MapElemCandyStation station)
+        {
+            count = station.ProvideCandy(NowCanGetCandyNum);
+        }
+
+        NpcAbilityChange(count);
+        TryShutdownSlide(PlayerData.net_id);
+        if (!IsOnTPState)
+        {
+            var t = GetTransform();
+            if (t != null)
+            {
+                Tweens.Kill(t, false);
+            }
+
+            move?.Stop(true);
+        }
+
+        aiState?.ChangeState(StateType.MONSTER_AI_SHAPE, true, null);
+        Messenger.Broadcast(EventNames.GUIDE_MONSTER_GET_CANDY, Channel);
+    }
+
+    /// <summary>After a model change the new form grows by the size factor of the row it came from.</summary>
+    public void NpcGetCandyChangeSize(int previousId)
+    {
+        var row = NpcConfig.Instance.FindnpcById(previousId, false);
+        if (row == null || string.IsNullOrEmpty(row.ability_change))
+        {
+            return;
+        }
+
+        var values = StringHelper.GetFirstSplitStringToFloat(row.ability_change);
+        if (values == null || values.Count < 3)
+        {
+            return;
+        }
+
+        var s = values[2];
+        var node = playerAnim?.Anim?.Transform;
+        if (node == null)
+        {
+            return;
+        }
+
+        AddNodeScale(node);
+        node.LocalScale = node.LocalScale * s;
+    }
+
+    public void FindRoad()
+    {
+        if (!IsCanTakeCandy)
+        {
+            FindExit(true);
+            return;
+        }
+
+        SpawnStartLogic(PlayerData.initIndexs[0]);
+    }
+
+    /// <summary>Walks to a spawn point to leave, along a way-back road when one leads there.</summary>
+    public void FindExit(bool isShowLeaveTips)
+    {
+        var battle = GetBattle();
+        var map = battle?.Map;
+        var data = map?.CurMap;
+        var stage = battle?.Stage;
+        if (map == null || data == null || stage == null || move == null)
+        {
+            return;
+        }
+
+        var spawns = new List<Vector2Int>(stage.GetAllSpawnPoints());
+        var road = data.GetRoadByIQ(CurMoveIndex, RoadFlagType.Back, PlayerData.IQ, spawns, ContainPointType.arbitrarily);
+        if (road != null)
+        {
+            foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
+            {
+                if (station.PlayerData.initIndexs.Contains(road.RoadNodes[^1]))
+                {
+                    road.RoadNodes.Reverse();
+                    break;
+                }
+            }
+
+            var end = road.RoadNodes[^1];
+            move.MovePath(road, end, null, OnGoPathToEndNods, ExitWalkMark);
+            if (isShowLeaveTips)
+            {
+                stage.CurSpawnManager.ShowLeaveTips(end);
+            }
+
+            return;
+        }
+
+        if (spawns.Count == 0)
+        {
+            return;
+        }
+
+        var exit = spawns[0];
+        var path = data.GetPath(GetPos2D(), CurMoveIndex, exit);
+        move.MovePath(path, exit, null, OnGoPathToEndNods, false, GridExitWalkMark);
+        if (isShowLeaveTips)
+        {
+            stage.CurSpawnManager.ShowLeaveTips(exit);
+        }
+    }
+
+    /// <summary>The common next step of a monster that lost its way or finished a detour.</summary>
+    public void JudgeExit()
+    {
+        if (isFirstSpawnToMap || isOnTPState)
+        {
+            return;
+        }
+
+        if (StaticData.IsOnlineBattle)
+        {
+            PVPStageFindExit();
+        }
+        else
+        {
+            NormalStageFindExit();
+        }
+    }
+
+    public void PVPStageFindExit() => aiState?.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+
+    public void NormalStageFindExit()
+    {
+        if (IsCanTakeCandy)
+        {
+            aiState?.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        }
+        else
+        {
+            FindExit(false);
+        }
+    }
+
+    public override void RefindRoad()
+    {
+        if (!isFirstSpawnToMap)
+        {
+            JudgeExit();
+        }
+    }
+
+    public virtual void ExitReverseMove() => JudgeExit();
+
+    public override void ExitCurState()
+    {
+        base.ExitCurState();
+        if (aiState?.CurState != null)
+        {
+            aiState.CurState = null;
+        }
+    }
+
+    public override bool IsHaveTeleportConditions() => !InOutsideToInState;
+
+    public override void StartTeleport(Vector2Int pos, float delayTime, float time)
+    {
+        base.StartTeleport(pos, delayTime, time);
+        TryShutdownSlide(PlayerData.net_id);
+        TryShutdownReverseMove(PlayerData.net_id);
+    }
+
+    public void TryShutdownReverseMove(int netid)
+    {
+        if (IsOnControlMoveByType(netid, ControlMoveType.reverseMove, out var buff))
+        {
+            buff!.OnShutdown();
+        }
+    }
+
+    public override bool IsOnInterruptRoad() => !InOutsideToInState && !IsOnTreeToRoad && base.IsOnInterruptRoad();
+
+    public override bool IsNeedExitInterruptRoad()
+    {
+        var points = GetBattle()?.Map?.AllInterruptPoint;
+        return points != null && move != null && move.CurPaths.Exists(points.Contains);
+    }
+
+    /// <summary>Leaves the current road at the nearest cell it shares with another road.</summary>
+    public bool ExitCurRoad()
+    {
+        var data = GetBattle()?.Map?.CurMap;
+        if (data == null || move == null)
+        {
+            return false;
+        }
+
+        var roads = data.GetRoadByContainPoint(CurMoveIndex, RoadFlagType.All, null, ContainPointType.all);
+        if (roads.Count == 0)
+        {
+            return false;
+        }
+
+        var road = roads[0];
+        var a = road.RoadNodes.IndexOf(CurMoveIndex);
+        foreach (var other in data.RoadDatas)
+        {
+            if (ReferenceEquals(other, road))
+            {
+                continue;
+            }
+
+            var common = other.RoadNodes.FindAll(road.RoadNodes.Contains);
+            if (common.Count == 0)
+            {
+                continue;
+            }
+
+            var best = 1000;
+            var cell = common[0];
+            foreach (var c in common)
+            {
+                var d = Math.Abs(road.RoadNodes.IndexOf(c) - a);
+                if (d < best)
+                {
+                    best = d;
+                    cell = c;
+                }
+            }
+
+            if (best <= 999)
+            {
+                move.MovePath(road, cell, null, _ => FindRoad(), string.Empty);
+            }
+
+            return true;
+        }
+
+        return false;
+    }
+
+    public RoadData? GetPathByInitIndex()
+    {
+        var data = GetBattle()?.Map?.CurMap;
+        if (data == null || PlayerData.initIndexs.Count == 0)
+        {
+            return null;
+        }
+
+        var cell = PlayerData.initIndexs[0];
+        return data.GetRoadByContainPoint(cell, RoadFlagType.All, null, ContainPointType.all).Find(r => r.RoadNodes.Count > 0 && r.RoadNodes[0] == cell);
+    }
+}

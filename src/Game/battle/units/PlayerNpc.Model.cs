@@ -1,0 +1,211 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>The NPC's model: made from the pool by the row's model name, swapped on a shape change, returned.</summary>
+public partial class PlayerNpc
+{
+    /// <summary>Model used when the row's model cannot be made.</summary>
+    public const string FallbackModelName = "npc_072";
+
+    /// <summary>Where a swapped-out model waits out of sight before it goes back to the pool.</summary>
+    public static readonly Vector3 OutScreenPos = new(1234f, 1234f, 1234f);
+
+    /// <summary>Seconds a swapped-out model waits before it is returned.</summary>
+    public const float ChangeModelReturnDelay = 1f;
+
+    public static string ModelKey(string modelName) => Util.PlayerPaths[PlayerType.PlayerNpc] + modelName;
+
+    public override SceneObject? CreateGameObject()
+    {
+        var name = PlayerData?.name ?? string.Empty;
+        var obj = SpawnModel(ModelKey(name), e => Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建{0}怪异常error={1}", name, e)));
+        obj ??= SpawnModel(ModelKey(FallbackModelName), e => Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建npc异常error={0}", e)));
+        obj ??= CreateEmptyObj();
+        obj.Name = name + "_" + (PlayerData?.net_id ?? 0).ToString(CultureInfo.InvariantCulture);
+        return obj;
+    }
+
+    private SceneObject? SpawnModel(string key, Action<string> report)
+    {
+        SceneObject? obj = null;
+        try
+        {
+            obj = GetBattle()?.Player?.GameObjectPool.Spawn(key);
+            if (obj == null)
+            {
+                report("no model " + key);
+                return null;
+            }
+
+            unSpawnObjNameData[obj] = key;
+            return obj;
+        }
+        catch (Exception e)
+        {
+            if (obj != null)
+            {
+                unSpawnObjNameData.Remove(obj);
+            }
+
+            report(e.ToString());
+            return null;
+        }
+    }
+
+    /// <summary>A bare node tree with every node an NPC looks for.</summary>
+    public SceneObject CreateEmptyObj()
+    {
+        var root = new SceneObject("npc");
+        var offset = Child(root, "offset");
+        var scale = Child(offset, "scale");
+        Child(offset, "Mid");
+        var rotate = Child(scale, "rotate");
+        Child(rotate, "top");
+        Child(rotate, "binding");
+        Child(rotate, "anim");
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = Vector3.Zero;
+        return child;
+    }
+
+    /// <summary>A shape change: the row's shape form takes over, keeping the guide anchor of the model.</summary>
+    public override void ChangeModel(string param)
+    {
+        base.ChangeModel(param);
+        var flag = GetGameObject()?.GetComponent<GuideFlag>();
+        var id = flag?.Id ?? 0;
+        var largeId = flag?.LargeId ?? 0;
+        ChangeModelByID(npcData?.shape_id ?? 0);
+        if (largeId > 0)
+        {
+            SetGuideFlagId(largeId, id);
+        }
+    }
+
+    /// <summary>Swaps the model and the row, keeping the place and turn of the entity.</summary>
+    public void ChangeModelByID(int npcID)
+    {
+        var oldObj = GetGameObject();
+        var t = GetTransform();
+        var name = oldObj?.Name ?? string.Empty;
+        var euler = t?.LocalEulerAngles ?? Vector3.Zero;
+        var localPos = t?.LocalPosition ?? Vector3.Zero;
+        var parent = t?.Parent;
+        var row = NpcConfig.Instance.FindnpcById(npcID, false);
+        if (row == null)
+        {
+            Debuger.LogError("oplog: 变身npc表中没有该数据 id= " + npcID.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+
+        foreach (var fx in fxs)
+        {
+            fx?.GetTransform()?.SetParent(null);
+        }
+
+        col?.SetColliderEnable(false, true);
+        UnSpawnSceneObject(oldObj, true, ChangeModelReturnDelay);
+        PlayerData.name = row.model;
+        var created = CreateGameObject();
+        if (created != null)
+        {
+            created.Transform.SetParent(parent, false);
+            created.Transform.LocalEulerAngles = euler;
+            created.Transform.LocalPosition = localPos;
+            created.Name = name;
+            UpdateProxy(created);
+        }
+
+        npcData = row;
+        PlayerData.MoveSpeed *= row.speed_scale;
+        PlayerData.CurMoveSpeed = PlayerData.MoveSpeed;
+        CreateMove(npcData);
+        InitSelfNodeData(true, true);
+        ChangeModelDataUpdate();
+        foreach (var fx in fxs)
+        {
+            SetFxParent(fx, false);
+        }
+
+        InitSkill();
+        playerLayer?.Reset();
+    }
+
+    /// <summary>Returns a model to its pool, at once or after a delay, optionally out of sight meanwhile.</summary>
+    public void UnSpawnSceneObject(SceneObject? gameObj, bool moveToOutScreen, float delayTime)
+    {
+        if (gameObj == null)
+        {
+            return;
+        }
+
+        if (moveToOutScreen)
+        {
+            gameObj.Transform.Position = OutScreenPos;
+        }
+
+        var key = unSpawnObjNameData.GetValueOrDefault(gameObj, string.Empty);
+        void Return()
+        {
+            if (gameObj != null)
+            {
+                unSpawnObjNameData.Remove(gameObj);
+                UnSpawnSceneObject(gameObj, key);
+            }
+        }
+
+        var timer = GetBattle()?.Timer;
+        if (delayTime <= 0f || timer == null)
+        {
+            Return();
+            return;
+        }
+
+        allTimer.Add(timer.Excute(delayTime, Return));
+    }
+
+    public void UnSpawnSceneObject(SceneObject? gameObj, string UnSpawnstring)
+    {
+        if (gameObj == null)
+        {
+            return;
+        }
+
+        var pool = GetBattle()?.Player?.GameObjectPool;
+        if (!string.IsNullOrEmpty(UnSpawnstring) && pool != null)
+        {
+            pool.UnSpawn(UnSpawnstring, gameObj, false);
+        }
+        else
+        {
+            EngineObject.Destroy(gameObj);
+        }
+    }
+
+    public void UnSpawnAllSceneObject()
+    {
+        foreach (var (obj, key) in unSpawnObjNameData.ToList())
+        {
+            UnSpawnSceneObject(obj, key);
+        }
+
+        unSpawnObjNameData.Clear();
+    }
+
+    public void StopAllTimer()
+    {
+        var timer = GetBattle()?.Timer;
+        foreach (var id in allTimer)
+        {
+            timer?.Stop(id);
+        }
+
+        allTimer.Clear();
+    }
+}

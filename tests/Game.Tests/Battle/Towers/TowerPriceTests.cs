@@ -1,0 +1,130 @@
+using CatDefence.Engine;
+using CatDefence.Game.Tests.Battle.Skills;
+
+namespace CatDefence.Game.Tests.Battle.Towers;
+
+/// <summary>Build, level-up, advanced-skill and sell prices against values worked out by hand.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class TowerPriceTests : IDisposable
+{
+    // Tower types of their own: the build-number pair of a type is fixed for the whole run by its first price.
+    private const int Chain = 91011;
+
+    private readonly SkillBattle battle = new();
+
+    public TowerPriceTests()
+    {
+        TableRows.Put<TowerConfig>(battle.Tables,
+            Row(Chain, 9101, 1, Chain + 1, 100, "0.1~0.5", 120),
+            Row(Chain + 1, 9101, 2, Chain + 2, 0, "0.1~0.5", 200),
+            Row(Chain + 2, 9101, 3, 0, 0, "0.1~0.5", 0),
+            Row(92011, 9201, 1, 0, 100, "0.3", 0),
+            Row(93011, 9301, 1, 0, 100, "0.2~0.4", 0),
+            Row(93021, 9301, 1, 0, 100, "0.5~0.9", 0));
+        GameApp.LuaCSM!.SafeDoString("function CS2Lua_GetCatProfessionByTowerId(id) return id == 92011 and 0 or 1 end");
+    }
+
+    public void Dispose() => battle.Dispose();
+
+    private static TowerConfig.tower Row(int id, int type, int lv, int next, int build, string parm, int levelUp) =>
+        new() { id = id, tower_type = type, lv = lv, next_id = next, bulit_cost = build, bulitcost_parm = parm, level_up_cost = levelUp, model = "test", normal_skill = 0 };
+
+    private BareTower Build(int rowId)
+    {
+        var data = new PlayerData { net_id = 1, id = rowId, name = "test", MaxHp = 100, CurHp = 100 };
+        data.initIndexs.Add(new Vector2Int(0, 0));
+        return battle.Battle.Player!.CreatePlayer<BareTower>(data, null, Vector3.Zero, true)!;
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(3, 130)]
+    [InlineData(5, 150)]
+    [InlineData(8, 150)]
+    public void TheBuildPriceRisesATenthPerTowerOfTheTypeUpToHalf(int built, int price)
+    {
+        for (var i = 0; i < built; i++)
+        {
+            battle.Battle.Player!.AddTotalBuildTowerNumber(9101);
+        }
+
+        Assert.Equal(price, PlayerTower.GetFinalTowerCostByTowerId(Chain, battle.Battle));
+    }
+
+    [Fact]
+    public void AOneValueParameterAddsNothingAndTheFirstRowOfATypeDecidesForAll()
+    {
+        battle.Battle.Player!.AddTotalBuildTowerNumber(9201);
+        battle.Battle.Player.AddTotalBuildTowerNumber(9301);
+
+        Assert.Equal(100, PlayerTower.GetFinalTowerCostByTowerId(92011, battle.Battle));
+        Assert.Equal(new List<float> { 0f, 0f }, PlayerTower.TowerBulitAddCost[9201]);
+        Assert.Equal(120, PlayerTower.GetFinalTowerCostByTowerId(93011, battle.Battle));
+        Assert.Equal(120, PlayerTower.GetFinalTowerCostByTowerId(93021, battle.Battle));
+        Assert.Equal(PlayerTower.MissingTowerPrice, PlayerTower.GetFinalTowerCostByTowerId(99999, battle.Battle));
+        Assert.Contains(battle.Log.Errors, e => e.Contains("99999", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AProfessionAdditionLowersPricesToTheFloorAndTheAllEntryOnlyRaisesAdvancedSkills()
+    {
+        var heard = new List<string>();
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_TOWER_COST_UPDATE), () => heard.Add("main"), MessengerType.common);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_TOWER_COST_UPDATE), () => heard.Add("mirror"), MessengerType.mirrorBattle);
+
+        PlayerTower.AddCostAddition(0, 0.3f, CatProfession.shoot);
+        Assert.Equal(0.8f, PlayerTower.GetProfessionCostAddition(Chain, battle.Battle, 0.8f));
+        Assert.Equal(0.7f, PlayerTower.GetProfessionCostAddition(Chain, battle.Battle, 0f), 5);
+        Assert.Equal(70, PlayerTower.GetFinalTowerCostByTowerId(Chain, battle.Battle));
+        PlayerTower.ReduceCostAddition(0, 0.3f, CatProfession.shoot);
+
+        PlayerTower.SetCostAddition(0, 0.2f, CatProfession.all);
+        var tower = Build(Chain + 2);
+        tower.CurDemolishPriceRate = 0.7f;
+        Assert.Equal(100, PlayerTower.GetFinalTowerCostByTowerId(Chain, battle.Battle));
+        Assert.Equal(294, tower.GetDemolishPrice());
+        Assert.Equal(12000, tower.GetCurAdvSkillLevelUpCost(0, 1));
+        PlayerTower.SetCostAddition(1, 0.1f, CatProfession.spell);
+
+        Assert.Equal(new[] { "main", "main", "main", "mirror" }, heard);
+    }
+
+    [Fact]
+    public void ALevelUpCostsTheRowsPriceAndTheRefundCoversTheWholeChain()
+    {
+        var first = Build(Chain);
+        Assert.Equal(120, first.FinalTowerLvUpCost);
+        first.CurDemolishPriceRate = 0.7f;
+        Assert.Equal(70, first.GetDemolishPrice());
+        first.Destroy(false);
+
+        // 0.7 x (100 + 120 + 200), the top row's own build price not counted.
+        var top = Build(Chain + 2);
+        top.CurDemolishPriceRate = 0.7f;
+        Assert.Equal(294, top.GetDemolishPrice());
+        Assert.Equal(420, PlayerTower.TowerCurLvCostPrice[Chain + 2]);
+        top.AddTowerSkillPrice(80);
+        Assert.Equal(350, top.GetDemolishPrice());
+        Assert.Equal(0, top.FinalTowerLvUpCost);
+        Assert.Equal(new List<int> { 0 }, top.GetAllNextLevelUpPrice());
+    }
+
+    [Fact]
+    public void SellingWithoutARateKeepsTheRateSetEarlierInTheTowersLife()
+    {
+        var tower = Build(Chain);
+        tower.CurDemolishPriceRate = 0.5f;
+        battle.Battle.battleModel!.AddEnergy(0, false, "test");
+        var energy = battle.Battle.battleModel.CurEnergy;
+
+        tower.ReqSellTower(0f);
+
+        Assert.Equal(energy + 50, battle.Battle.battleModel.CurEnergy);
+        Assert.True(tower.IsRemoved());
+
+        var other = Build(Chain);
+        Assert.Equal(0f, other.CurDemolishPriceRate);
+        other.ReqSellTower(0.8f);
+        Assert.Equal(energy + 50 + 80, battle.Battle.battleModel.CurEnergy);
+    }
+}

@@ -1,0 +1,180 @@
+using CatDefence.Engine;
+using CatDefence.Scripting;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The player's progress through the game as it is saved: a won stage keeps its best stars and
+/// opens the next, the profile survives a restart of the game, and a profile that cannot be read
+/// is set aside rather than written over.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ProfileTests : IDisposable
+{
+    private const string Select = "SelectStageView";
+
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "catdefence-profile-" + Guid.NewGuid().ToString("N"));
+
+    private string ProfilePath => Path.Combine(dataDir, LocalProfile.FileName);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    private static LuaVm Vm => GameApp.LuaCSM!.GetLuaVm()!;
+
+    private GameHarness BootToMap(params string[] allowedErrors)
+    {
+        var game = GameHarness.BootIn(dataDir, allowedErrors: allowedErrors);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
+        game.Step(2);
+        return game;
+    }
+
+    /// <summary>Ends a stage the way the battle does: the settle global with a task list built in C#.</summary>
+    private static void Settle(int stageId, int stars, int settleType, params int[] taskIds)
+    {
+        Vm.DoString("StageControl.curChapterId, StageControl.curStageId = 1, " + stageId, "test");
+        var tasks = Vm.NewTable();
+        for (var i = 0; i < taskIds.Length; i++)
+        {
+            tasks[(long)(i + 1)] = (long)taskIds[i];
+        }
+
+        using var settle = GameApp.LuaCSM!.GetLuaFunction("Lua_ReqForStageSettle")!;
+        settle.Call(stars, settleType, tasks, 3);
+    }
+
+    private static bool[] LockedOnMap()
+    {
+        var proxy = GameApp.UI!.GetView(Select)!.UIProxy!;
+        return Enumerable.Range(1, 6).Select(n => proxy.FindComponentImage("Stage" + n)!.Transform.Find("Lock")!.SceneObject.ActiveSelf).ToArray();
+    }
+
+    private static void ReopenMap(GameHarness game)
+    {
+        GameApp.UI!.CloseView(Select, false);
+        game.Step();
+        GameApp.UI.OpenView(Select);
+        game.Step();
+    }
+
+    private static long Star(int stageId) =>
+        Vm.DoString("local info = Lua_GetStageInfoByStageId(1, " + stageId + ") return info and info.star or -1", "test")[0] is long star ? star : -2;
+
+    [Fact]
+    public void AWonStageIsSavedWithItsStarsOpensTheNextAndIsStillThereAfterARestart()
+    {
+        using (var game = BootToMap())
+        {
+            Assert.Equal([false, true, true, true, true, true], LockedOnMap());
+            Assert.False(File.Exists(ProfilePath), "a profile was written before anything happened");
+
+            Settle(1, 2, 1, 1);
+            game.Step(3);
+
+            Assert.True(File.Exists(ProfilePath));
+            Assert.Equal(2, Star(1));
+            Assert.NotNull(GameApp.UI!.GetView(Select));
+            ReopenMap(game);
+            Assert.Equal([false, false, true, true, true, true], LockedOnMap());
+        }
+
+        using (var game = BootToMap())
+        {
+            Assert.Equal([false, false, true, true, true, true], LockedOnMap());
+            Assert.Equal(2, Star(1));
+            Assert.Equal(true, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 1)", "test")[0]);
+            Assert.Equal(false, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 2)", "test")[0]);
+        }
+    }
+
+    [Fact]
+    public void ReplaysKeepTheBestStarsAndEveryTaskAndALossOrLeavingSavesNothing()
+    {
+        using var game = BootToMap();
+        Settle(1, 3, 1, 1);
+        game.Step(2);
+        Settle(1, 1, 1, 2);
+        game.Step(2);
+        Assert.Equal(3, Star(1));
+        Assert.Equal(true, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 1) and Lua_CheckIsFinishTask(1, 1, 2)", "test")[0]);
+        Assert.Equal(3L, Vm.DoString("return Lua_GetStageInfoBeforeSettle().star", "test")[0]);
+
+        var saved = File.ReadAllText(ProfilePath);
+        Settle(2, 0, 2);
+        game.Step(2);
+        Settle(2, 0, 3);
+        game.Step(2);
+        Assert.Equal(-1, Star(2));
+        Assert.Equal(saved, File.ReadAllText(ProfilePath));
+        Assert.Equal(3L, Vm.GetPath<long>("StageModel.RespStageSettle.settleType"));
+        Assert.NotNull(GameApp.UI!.GetView(Select));
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"version\": 1, \"stages\": {\"1-1\": {\"star\": 9}}, \"currencies\": {}, \"props\": {}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {\"gold\": -5}, \"props\": {}}")]
+    public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(ProfilePath, damaged);
+
+        using var game = BootToMap();
+
+        var aside = Directory.GetFiles(dataDir, LocalProfile.FileName + ".damaged-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("was damaged", StringComparison.Ordinal) && m.Text.Contains(aside[0], StringComparison.Ordinal));
+        Assert.NotNull(PopupManager.Dialog);
+        Assert.Equal([false, true, true, true, true, true], LockedOnMap());
+
+        Settle(1, 1, 1);
+        game.Step(2);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+        Assert.Equal(1, Star(1));
+        Assert.Contains("\"1-1\"", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APaidReviveSpendsDiamondsFromTheProfileAndIsRefusedWithoutThem()
+    {
+        using var game = BootToMap();
+        var revived = 0;
+        Callback onRevive = () => revived++;
+        Messenger.AddListener("MSG_UI_REVIVE_SUCCESS", onRevive);
+        try
+        {
+            long Diamonds() => (long)Vm.DoString("return GetPlayerDiamond()", "test")[0]!;
+            var start = Diamonds();
+            var (item, cost) = ((long)Vm.DoString("local id, n = CS2Lua_GetReviveCost() return id")[0]!, (long)Vm.DoString("local id, n = CS2Lua_GetReviveCost() return n")[0]!);
+            Assert.True(start >= cost, "a new player cannot pay one revive");
+
+            var pay = "CS2Lua_CommonSupplying(nil, " + item + ", " + cost + ", function() StageControl:ReqRevive() end)";
+            while (Diamonds() >= cost)
+            {
+                Vm.DoString(pay, "test");
+            }
+
+            Assert.Equal(start / cost, revived);
+            var left = Diamonds();
+            Vm.DoString(pay, "test");
+            Assert.Equal(start / cost, revived);
+            Assert.Equal(left, Diamonds());
+            Assert.Contains("\"diamond\":" + left, File.ReadAllText(ProfilePath).Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Messenger.RemoveListener("MSG_UI_REVIVE_SUCCESS", onRevive);
+        }
+    }
+}
