@@ -67,7 +67,7 @@ public class UITowerCreateItem : UIBaseWiget
     public void SetInfo(TowerConfig.tower row)
     {
         towerData = row;
-        var sprite = Loader.LoadSprite(row.icon + AssetLoader.Png);
+        var sprite = Loader.LoadSprite(TowerIcons.PathOf(row.icon) + AssetLoader.Png);
         if (sprite == null)
         {
             Debuger.LogError("塔图标错误:" + row.icon);
