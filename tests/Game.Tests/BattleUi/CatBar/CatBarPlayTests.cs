@@ -25,7 +25,13 @@ public sealed class CatBarPlayTests
 
     private static (GameHarness game, CatInfoItem slot) EnterWithCat()
     {
-        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        var (game, panel) = EnterWithCatBar(true);
+        return (game, Assert.Single(panel.TowerItems));
+    }
+
+    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers)
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
         game.Step(2);
         var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
@@ -41,12 +47,13 @@ public sealed class CatBarPlayTests
         var skill = SkillConfig.Instance.FindskillById(TowerConfig.Instance.FindtowerById(MilkTower)!.normal_skill)!.id;
         GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
         var view = GameApp.UI.GetBattleView()!;
+        battle.IsOpenCatTower = catTowers;
         view.GetCatInfoPanel!.InitCatInfo();
         Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
         game.Step(10);
         battle.battleModel!.AddEnergy(1000, false, "test");
         game.Step();
-        return (game, Assert.Single(view.GetCatInfoPanel.TowerItems));
+        return (game, view.GetCatInfoPanel);
     }
 
     private static Vector2 ScreenOf(SceneObject node)
@@ -174,6 +181,33 @@ public sealed class CatBarPlayTests
             Assert.False(panel.isOnDragging);
             Assert.False(slot.isOnDragging);
             Assert.Empty(Towers());
+        }
+    }
+
+    [Fact]
+    public void ASelectedSkillButtonSlowsTheBattleAndACancelFromTheBarDisarmsIt()
+    {
+        // The stand-in cat skill is the milk tower's attack, whose row names no button picture.
+        var (game, panel) = EnterWithCatBar(false);
+        using (game)
+        {
+            var button = Assert.Single(panel.items);
+            Assert.Empty(panel.TowerItems);
+            GameApp.MainBattle!.Player!.Cat?.Skill?.ResetSkillCD(button.curSkill_id);
+            var at = ScreenOf(button.button!.SceneObject);
+
+            Assert.NotNull(GameApp.MainBattle.Player.Cat);
+            game.Click(at.x, at.y);
+
+            Assert.True(button.isReadySkill);
+            Assert.True(StaticData.IsOnSelectionSkill);
+            Assert.Equal(CatSkillItem.SelectionTimeScale, GameTime.TimeScale, 3);
+
+            GameApp.MainBattle.battleControl!.CancelCatSkillSelect();
+
+            Assert.False(button.isReadySkill);
+            Assert.False(StaticData.IsOnSelectionSkill);
+            Assert.NotEqual(CatSkillItem.SelectionTimeScale, GameTime.TimeScale, 3);
         }
     }
 }
