@@ -253,7 +253,10 @@ public static class SceneManager
         {
             SceneObject made = EngineObject.Instantiate(template);
             made.Name = template.Name;
-            SceneRegistry.MoveToScene(made, scene);
+
+            // An object that asked to be kept across scenes while it was made stays kept.
+            if (!ReferenceEquals(made.Scene, SceneRegistry.Persistent))
+                SceneRegistry.MoveToScene(made, scene);
         }
     }
 

@@ -11,9 +11,6 @@ public sealed class MainRoadTests
 {
     private const string Select = "SelectStageView";
 
-    private const string EnterWaits =
-        "Entering stops at the missing model Prefab/Model/Npc/Mouse and the missing battle view Prefab/UI/BattleView";
-
     private static GameHarness EnterStageOne()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
@@ -28,7 +25,7 @@ public sealed class MainRoadTests
 
     private static List<NpcMonster> Monsters(BattleManager battle) => battle.AllPlayers.OfType<NpcMonster>().ToList();
 
-    [Fact(Skip = EnterWaits)]
+    [Fact]
     public void StageOneIsEnteredAndItsMapIsBuilt()
     {
         using var game = EnterStageOne();
@@ -50,7 +47,7 @@ public sealed class MainRoadTests
         Assert.Equal(plates, map.AllNoneTowerStationPosData.Keys.OrderBy(c => c.x).ThenBy(c => c.y));
     }
 
-    [Fact(Skip = EnterWaits)]
+    [Fact(Skip = "A monster's first move is not bound to the model it walks yet, so it stands at its entry under protection; the monsters package's fix has not reached main")]
     public void AMonsterSpawnsAndWalksItsRoad()
     {
         using var game = EnterStageOne();
@@ -65,7 +62,7 @@ public sealed class MainRoadTests
         Assert.True(Vector3.Distance(start, monster.GetTransform()!.Position) > 0.1f, "the monster did not walk");
     }
 
-    [Fact(Skip = EnterWaits)]
+    [Fact]
     public void ATowerCanBePlacedOnAStation()
     {
         using var game = EnterStageOne();

@@ -29,6 +29,42 @@ public partial class CameraManager : BaseManager
     public override void OnInit()
     {
         base.OnInit();
+        TakeSceneCameras();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    /// <summary>
+    /// A scene that replaces the others brings its own cameras; the views already open are moved from
+    /// the UI camera that went with the old scene to the new one.
+    /// </summary>
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        var oldUICamera = UICamera;
+        if (!EngineObject.IsNullOrDestroyed(MainCamera) && !EngineObject.IsNullOrDestroyed(UICamera))
+        {
+            return;
+        }
+
+        TakeSceneCameras();
+        GameApp.UI?.SetCamera(UICamera);
+        var root = GameApp.UI?.UIRoot;
+        if (root == null || UICamera == null)
+        {
+            return;
+        }
+
+        foreach (var canvas in root.GetComponentsInChildren<Canvas>(true))
+        {
+            if (canvas.WorldCamera is not null && (ReferenceEquals(canvas.WorldCamera, oldUICamera) || EngineObject.IsNullOrDestroyed(canvas.WorldCamera)))
+            {
+                canvas.WorldCamera = UICamera;
+            }
+        }
+    }
+
+    private void TakeSceneCameras()
+    {
         MainCamera = Camera.Main;
         mainCameraCullingMask = MainCamera?.CullingMask ?? -1;
         UICamera = SceneObject.FindWithTag(UICameraTag)?.GetComponent<Camera>();
@@ -52,6 +88,7 @@ public partial class CameraManager : BaseManager
     public override void OnShutdown()
     {
         base.OnShutdown();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
         loader.Unload();
     }
 
