@@ -28,10 +28,17 @@ public sealed class ShippedTowerTests : IDisposable
     {
         var data = new TheoryData<string>();
         var lines = File.ReadAllLines(Path.Combine(EntityTestKit.ContentFolder(), "Config", "TowerConfig.csv"));
-        var column = Array.IndexOf(lines[0].Split(','), "model");
-        foreach (var line in lines.Skip(1).Where(l => l.Length > 0))
+        var header = lines[0].Split(',');
+        var model = Array.IndexOf(header, "model");
+        var kind = Array.IndexOf(header, "tower_type");
+
+        // The cat towers of kinds 4001 to 4009; the other attack modes' towers are built their own way.
+        foreach (var cells in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
         {
-            data.Add(line.Split(',')[column]);
+            if (int.Parse(cells[kind], System.Globalization.CultureInfo.InvariantCulture) is >= 4001 and <= 4009)
+            {
+                data.Add(cells[model]);
+            }
         }
 
         return data;
