@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Game.Tests.Battle.Entity;
 
@@ -29,15 +30,15 @@ public sealed class ShippedTowerTests : IDisposable
         var data = new TheoryData<string>();
         var lines = File.ReadAllLines(Path.Combine(EntityTestKit.ContentFolder(), "Config", "TowerConfig.csv"));
         var header = lines[0].Split(',');
-        var model = Array.IndexOf(header, "model");
+        var column = Array.IndexOf(header, "model");
         var kind = Array.IndexOf(header, "tower_type");
-
-        // The cat towers of kinds 4001 to 4009; the other attack modes' towers are built their own way.
+        // The chapter's cat towers (kinds below 4010) share one rig: a cat holding a turning tool.
+        // The towers of the other attack modes are drawn their own way and checked with their modes.
         foreach (var cells in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
         {
-            if (int.Parse(cells[kind], System.Globalization.CultureInfo.InvariantCulture) is >= 4001 and <= 4009)
+            if (int.Parse(cells[kind], CultureInfo.InvariantCulture) < 4010)
             {
-                data.Add(cells[model]);
+                data.Add(cells[column]);
             }
         }
 
