@@ -3,7 +3,7 @@ using CatDefence.Engine;
 /// <summary>
 /// The bottom bar of the battle screen. What it shares with everything that places a tower by drag
 /// is here: the icon under the finger, the range circle snapped to the cell below, and the free
-/// tower stations by cell. The cat slots and skill buttons are its owner's to complete.
+/// tower stations by cell. The cat slots and skill buttons are in the other half of the class.
 /// </summary>
 public partial class CatInfoPanel : UIBaseWiget
 {
@@ -40,6 +40,7 @@ public partial class CatInfoPanel : UIBaseWiget
         touchPosOffset = new Vector3(0, Screen.Height * 0.1f, 0);
         HideFullRange();
         HideDragUI();
+        InitCatBar();
     }
 
     public override bool OnUpdate(float deltaTime)
