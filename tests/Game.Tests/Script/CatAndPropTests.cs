@@ -50,6 +50,28 @@ public sealed class CatAndPropTests : IDisposable
     }
 
     [Fact]
+    public void ThePlayerPicksTheCatOnTheMap()
+    {
+        using var game = GameHarness.BootIn(dataDir);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
+        game.Step(2);
+        var proxy = GameApp.UI!.GetView("SelectStageView")!.UIProxy!;
+        Assert.True(proxy.FindComponentRectTransform("CatChoice")!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Biscuit", proxy.FindComponentText("Cat1Name")!.Content);
+        Assert.Equal("Mochi", proxy.FindComponentText("Cat2Name")!.Content);
+        var chosenLook = proxy.FindComponentImage("Cat1")!.Sprite;
+        Assert.NotSame(chosenLook, proxy.FindComponentImage("Cat2")!.Sprite);
+
+        var rect = proxy.FindComponentRectTransform("Cat2")!;
+        var at = CatDefence.Engine.RectUtility.ScreenRect(rect, rect.GetComponentInParent<CatDefence.Engine.Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+
+        Assert.Equal(3002L, Lua("return Lua_GetStageChooseCatConfigId()"));
+        Assert.Same(chosenLook, proxy.FindComponentImage("Cat2")!.Sprite);
+        Assert.NotSame(chosenLook, proxy.FindComponentImage("Cat1")!.Sprite);
+    }
+
+    [Fact]
     public void APropUseSpendsOneAndTellsTheBattleScreenUntilNoneAreLeft()
     {
         using var game = GameHarness.BootIn(dataDir);
