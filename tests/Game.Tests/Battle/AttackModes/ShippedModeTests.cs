@@ -112,4 +112,32 @@ public sealed class ShippedModeTests
             Assert.Contains(mice, m => m.PlayerData.CurHp <= 0 || m.IsRemoved());
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASummonFliesToItsCellUnlessItIsRemovedBeforeItsFlight(bool removedMeanwhile)
+    {
+        var (game, tower, _) = Board(40151);
+        using (game)
+        {
+            var mode = Assert.IsType<SummonAttackMode>(tower.CurTowerAttackMode);
+            game.Step(30);
+            var summon = GameApp.MainBattle!.Make<ProbeEntity>(5001, 0f, 0f);
+
+            // The release queued a road cell in range; the summon reported for it waits out of sight.
+            mode.AddSummonPlayer(1, summon);
+            Assert.Equal(SummonAttackMode.ParkPos, summon.GetPos());
+            Assert.Equal(1, mode.CurSummonNum);
+            if (removedMeanwhile)
+            {
+                summon.Remove(true);
+            }
+
+            game.Step(90);
+
+            Assert.Equal(removedMeanwhile, summon.GetPos() == SummonAttackMode.ParkPos);
+            Assert.Equal(removedMeanwhile, summon.IsPlayerPause);
+        }
+    }
 }
