@@ -118,7 +118,7 @@ public partial class DropItem : BasePlayer
     }
 
     /// <summary>The item's own key, so that stopping it on destroy leaves other items' sounds alone.</summary>
-    private string SoundSign => "dropItem" + PlayerData.net_id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string SoundSign => "dropItem" + PlayerData.net_id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void PlayDropSound()
     {
@@ -173,7 +173,7 @@ public partial class DropItem : BasePlayer
     protected SceneObject? LoadDropModel()
     {
         var path = ModelFolder + PlayerData.name + ".prefab";
-        var obj = GetBattle()?.Loader.LoadGameObject(path);
+        var obj = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(path));
         if (obj == null)
         {
             Debuger.LogError("oplog: 没有配置该位置的掉落物 " + PlayerData.name);

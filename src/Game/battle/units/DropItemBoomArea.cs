@@ -86,7 +86,7 @@ public partial class DropItemBoomArea : DropItem
             var inside = IsOnArea(npc.GetPos2D());
             if (inside && !onBoomAreaTargetDic.ContainsKey(npc))
             {
-                var marker = GetBattle()?.Player?.CreateFx((int)FxStaticType.zibaoBuff, null, npc, null, Vector2Int.Zero);
+                var marker = CreateBuiltInFx(FxStaticType.zibaoBuff, npc);
                 if (marker != null)
                 {
                     marker.Start(npc.MidTrans != null ? Vector3.Zero : new Vector3(0f, 0f, 0.39f), Vector3.Zero, null, RotateSpace.local);
@@ -102,6 +102,12 @@ public partial class DropItemBoomArea : DropItem
         return true;
     }
 
+    /// <summary>One of the built-in effects, on the NPC as its skill player.</summary>
+    private PlayerFx? CreateBuiltInFx(FxStaticType type, BasePlayer npc) =>
+        FxStaticData.FxNames.TryGetValue(type, out var row)
+            ? GetBattle()?.Player?.CreateFx(row, Vector2Int.Zero, null, null, npc, null)
+            : null;
+
     public void OnNpcDie(NpcMonster player)
     {
         if (player == null || !IsOnArea(player.GetPos2D()))
@@ -110,7 +116,7 @@ public partial class DropItemBoomArea : DropItem
         }
 
         Control?.ReqSkill(PlayerData.net_id, player.PlayerData.net_id, SkillID, player.CurMoveIndex.x, player.CurMoveIndex.y);
-        var blast = GetBattle()?.Player?.CreateFx((int)FxStaticType.zibao, null, player, null, Vector2Int.Zero);
+        var blast = CreateBuiltInFx(FxStaticType.zibao, player);
         blast?.Start(Vector3.Zero, Vector3.Zero, null, RotateSpace.local);
     }
 

@@ -65,7 +65,7 @@ public partial class DropItemCandy : DropItem
             path = ModelFolder + PlayerData.name + ".prefab";
         }
 
-        obj = GetBattle()?.Loader.LoadGameObject(path);
+        obj = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(path));
         return obj;
     }
 

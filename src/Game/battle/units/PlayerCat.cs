@@ -49,7 +49,7 @@ public partial class PlayerCat : BasePlayer
 
     public override SceneObject? CreateGameObject()
     {
-        var obj = GetBattle()?.Loader.LoadGameObject(ModelFolder + PlayerData.name + ".prefab");
+        var obj = MapUtil.InstantiateTemplate(GetBattle()?.Loader.LoadGameObject(ModelFolder + PlayerData.name + ".prefab"));
         if (obj == null)
         {
             Debuger.LogError("oplog: 没有找到猫咪模型 " + PlayerData.name);

@@ -1,0 +1,125 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.Drops;
+
+/// <summary>Stage 1 entered as a player enters it, with helpers to put drop items and monsters on its board.</summary>
+internal sealed class DropBattle : IDisposable
+{
+    private const string Select = "SelectStageView";
+
+    /// <summary>The monster model and the battle view are not in the content yet; what they log is let through.</summary>
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/", "加载资源错误 totalPath= tower_", "塔图标错误:", "oplog: script function Lua_GetStageChooseCatConfigId is miss", "oplog: 怪出生创建异常"];
+
+    private int nextNetId = 50000;
+
+    public DropBattle(params string[] allowedErrors)
+    {
+        Game = GameHarness.Boot(LaunchType.StageSelect, "", 1, [.. MissingElsewhere, .. allowedErrors]);
+        Assert.True(Game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
+        Game.Step(2);
+        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        Game.Click(at.x, at.y);
+        Game.Step(2);
+        Assert.True(Battle.EnterBattle, "the battle was not entered");
+    }
+
+    public GameHarness Game { get; }
+
+    public BattleManager Battle => GameApp.MainBattle!;
+
+    public BattleControl Control => Battle.battleControl!;
+
+    public PlayerCat Cat => Battle.Player!.Cat!;
+
+    /// <summary>Seconds of game time, which runs faster than the frames at the battle's base speed.</summary>
+    public void Run(float seconds) => Game.Step((int)MathF.Ceiling(seconds / (EngineHost.FrameDelta * GameTime.TimeScale)));
+
+    /// <summary>The cat casts a skill at a cell, as the cat bar and the props bar ask for it.</summary>
+    public void CatCasts(int skillId, Vector2Int cell) =>
+        Control.ReqSkill(Cat.PlayerData.net_id, Cat.PlayerData.net_id, skillId, cell.x, cell.y);
+
+    public T Only<T>()
+        where T : DropItem => Assert.Single(Battle.AllPlayers.OfType<T>(), d => !d.Removed);
+
+    public DropItem Spawn(int dropId, Vector2Int cell, BasePlayer? summoner = null, float ext0 = 0f, float ext1 = 0f)
+    {
+        var drop = Control.SpawnDropItem(dropId, MapUtil.GetPosByIndex(cell), cell, ext0, ext1)!;
+        drop.SetSummoner(summoner);
+        drop.SetData(drop.paramLst);
+        drop.LateInitData();
+        return drop;
+    }
+
+    /// <summary>A live monster with a body that triggers touch, standing on a cell.</summary>
+    public TouchMonster Monster(Vector2Int cell, int hp = 100) => Put<TouchMonster>(MapUtil.GetPosByIndex(cell), hp);
+
+    public T Put<T>(Vector3 pos, int hp = 100)
+        where T : BasePlayer, new()
+    {
+        var id = nextNetId++;
+        var data = new PlayerData { net_id = id, id = id, MaxHp = hp, CurHp = hp };
+        var entity = Battle.Player!.CreatePlayer<T>(data, null, Vector3.Zero, true)!;
+        entity.SetPos(pos);
+        return entity;
+    }
+
+    public void Dispose() => Game.Dispose();
+}
+
+/// <summary>A monster without model or AI whose small sphere sets off what it walks into.</summary>
+internal sealed class TouchMonster : NpcMonster
+{
+    public override SceneObject? CreateGameObject() => new("monster");
+
+    public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
+
+    public override void SetPlayerType()
+    {
+        base.SetPlayerType();
+        playerOtherType = (int)NpcType.NpcMonster;
+    }
+
+    public override void PreInit()
+    {
+        base.PreInit();
+        if (GetGameObject() is { } obj)
+        {
+            col = new CustomCollider(obj);
+            col.SetPlayer(this);
+            col.CreateSphereCollider(Vector3.Zero, 0.1f, true);
+        }
+    }
+
+    public override bool IsCanAttackType() => true;
+
+    /// <summary>Walks in a straight line in the board plane, a world unit a second.</summary>
+    public void WalkTo(Vector3 goal, float deltaTime)
+    {
+        var pos = GetPos();
+        var step = goal - pos;
+        SetPos(step.Magnitude <= deltaTime ? goal : pos + (step.Normalized * deltaTime));
+    }
+}
+
+/// <summary>A plain summoner standing on the board, with the paw tower's normal attack and its 2.5-cell range.</summary>
+internal sealed class Summoner : BasePlayer
+{
+    public override SceneObject? CreateGameObject() => new("summoner");
+
+    public override void SetPlayerType() => playerType = PlayerType.MapElem;
+
+    public override void PreInit()
+    {
+        base.PreInit();
+        skill = new BaseSkill();
+        skill.Init(this);
+        controls.Add(skill);
+    }
+
+    public override void LateInit()
+    {
+        base.LateInit();
+        skill!.NormalSkillData = SkillConfig.Instance.FindskillById(1, false);
+    }
+}
