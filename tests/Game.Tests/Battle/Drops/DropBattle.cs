@@ -80,6 +80,18 @@ internal sealed class TouchMonster : NpcMonster
         playerOtherType = (int)NpcType.NpcMonster;
     }
 
+    /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
+    public override void Init(PlayerData playerData)
+    {
+        base.Init(playerData);
+        EnterMapStateUpdate();
+    }
+
+    /// <summary>A probe has no skeleton on purpose; the real model check would kill it at once.</summary>
+    public override void LateInit()
+    {
+    }
+
     public override void PreInit()
     {
         base.PreInit();
