@@ -13,7 +13,7 @@ public sealed class ItemTests
     {
         using var battle = new DropBattle("oplog: 猫咪强化数据错误", "oplog: cat Hit!!!");
         var cat = battle.Cat;
-        var monster = battle.Monster(Home);
+        var monster = battle.Mouse(Home);
         Assert.Equal(0f, cat.ExtraBattleAttributeAdditional);
 
         GameApp.LuaCSM!.SafeDoString("""

@@ -17,8 +17,8 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var satellite = (DropItemSatellite)battle.Spawn(9007, Home, summoner);
-        var near = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var far = battle.Put<TouchMonster>(Beside(Home, 5f));
+        var near = battle.Mouse(Beside(Home, 1f));
+        var far = battle.Mouse(Beside(Home, 5f));
 
         // Zaps of 12 at about 0, 1 and 2 seconds: a cooldown of 0.8 on top of the 0.2 minimum.
         battle.Run(2.5f);
@@ -41,8 +41,8 @@ public sealed class SummonTests
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var lance = (DropItemCollider)battle.Spawn(9008, Home, summoner);
         Assert.Equal(0.2f, lance.ScaleTrans!.LocalScale.z, 3);
-        var reached = battle.Put<TouchMonster>(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
-        var beyond = battle.Put<TouchMonster>(lance.GetPos() + new Vector3(0f, 0f, 4f));
+        var reached = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
+        var beyond = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 4f));
 
         battle.Run(1f);
 
@@ -62,8 +62,8 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var firefly = (DropItemSurround)battle.Spawn(9014, Home, summoner);
-        var target = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var other = battle.Put<TouchMonster>(Beside(Home, 2.5f));
+        var target = battle.Mouse(Beside(Home, 1f));
+        var other = battle.Mouse(Beside(Home, 2.5f));
         Assert.True(firefly.IsCanAttack);
 
         // Stings at about 0, 0.8 and 1.6 seconds (0.6 on top of the 0.2 minimum); the third uses up its attacks.
@@ -78,8 +78,8 @@ public sealed class SummonTests
     public void AnAnchorCastsItsSkillFromItsCellAndItsLoopingSoundEndsWithIt()
     {
         using var battle = new DropBattle();
-        var near = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var far = battle.Put<TouchMonster>(Beside(Home, 3f));
+        var near = battle.Mouse(Beside(Home, 1f));
+        var far = battle.Mouse(Beside(Home, 3f));
         var anchor = battle.Spawn(9009, Home);
         var sound = DropItem.DropSound + anchor.SoundSign;
 
@@ -99,7 +99,7 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var kite = (DropItemKite)battle.Spawn(9013, Home, summoner);
-        var monster = battle.Put<TouchMonster>(Beside(Home, 1f));
+        var monster = battle.Mouse(Beside(Home, 1f));
         summoner.SetPos(Beside(Home, 0.5f));
 
         battle.Run(1f);
@@ -122,8 +122,8 @@ public sealed class SummonTests
         Assert.InRange(point, 1, 6);
         Assert.Equal(2f * ((0.1f * (point - 3)) + 1f), die.CurRange, 4);
         Assert.Equal((0.2f * (point - 3)) + 1f - 1f, die.EffectExtraData[DropItemDice.ExtraHurtKey], 4);
-        var inside = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var outside = battle.Put<TouchMonster>(Beside(Home, 3f));
+        var inside = battle.Mouse(Beside(Home, 1f));
+        var outside = battle.Mouse(Beside(Home, 3f));
 
         battle.Run(1f);
         Assert.True(die.IsExplosionPending);
@@ -140,7 +140,7 @@ public sealed class SummonTests
     public void ADieDestroyedBeforeItsDelayNeverExplodes()
     {
         using var battle = new DropBattle();
-        var monster = battle.Put<TouchMonster>(Beside(Home, 1f));
+        var monster = battle.Mouse(Beside(Home, 1f));
         battle.CatCasts(3111, Home);
         battle.Run(0.05f);
         var die = battle.Only<DropItemDice>();
