@@ -6,6 +6,8 @@ namespace CatDefence.Game.Tests.Battle.Drops;
 [Collection(GameHarnessCollection.Name)]
 public sealed class SummonTests
 {
+    private const int YarnTower = 40021;
+
     private static readonly Vector2Int Home = new(5, 3);
 
     private static Vector3 Beside(Vector2Int cell, float cellsRight) =>
@@ -150,5 +152,34 @@ public sealed class SummonTests
 
         Assert.False(die.IsExplosionPending);
         Assert.Equal(100, monster.PlayerData.CurHp);
+    }
+
+    [Fact]
+    public void SatellitesOfATowerShareOneCellOfBerthsAndGoWhenTheTowerDies()
+    {
+        using var battle = new DropBattle();
+        var map = battle.Battle.Map!;
+        map.UpdateTowerStationPosData();
+        var tower = battle.Battle.Create!.CreateTower(YarnTower, map.AllNoneTowerStationPosData.Keys.First())!;
+        var satellites = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var satellite = (DropItemSatellite)battle.Spawn(9007, tower.CurMoveIndex, tower);
+            tower.AddSummonPlayer(9007, satellite);
+            return satellite;
+        }).ToList();
+
+        battle.Run(3f);
+
+        var centre = tower.GetCenterPos();
+        float[] offsets = [-0.425f, 0f, 0.425f];
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(DropItemSatellite.SatelliteBehavior.idle, satellites[i].CurSatelliteBr);
+            Assert.Equal(centre.x + offsets[i], satellites[i].GetPos2D().x, 0.05f);
+            Assert.Equal(centre.z, satellites[i].GetPos2D().y, 0.05f);
+        }
+
+        tower.Dead();
+        Assert.All(satellites, s => Assert.True(s.Removed));
     }
 }
