@@ -182,4 +182,42 @@ public sealed class SummonTests
         tower.Dead();
         Assert.All(satellites, s => Assert.True(s.Removed));
     }
+
+    [Fact]
+    public void ALanceThatStrikesInItsSummonersNameStrikesNothingOnceTheSummonerIsGone()
+    {
+        using var battle = new DropBattle();
+        var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
+        var lance = (DropItemCollider)battle.Spawn(9008, Home, summoner);
+        lance.SetData("colData:colSize~0.4~4~3&centre~0~0~1.5|skillerType:1|colTriggerType:1");
+        summoner.Destroy(false);
+        battle.Run(0.05f);
+        Assert.Null(lance.CurSkiller);
+
+        var mouse = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
+        battle.Run(0.3f);
+
+        Assert.Contains(mouse, lance.ColPlayerLst);
+        Assert.Equal(100, mouse.PlayerData.CurHp);
+    }
+
+    [Fact]
+    public void AnInstantDestroyShowsNoUseEffectButStillTellsThatTheItemIsGone()
+    {
+        using var battle = new DropBattle();
+        var shown = battle.Spawn(9002, Home);
+        var quiet = battle.Spawn(9002, Home + new Vector2Int(2, 0));
+        var gone = new List<int>();
+        shown.PlayerBrCallback.AddCallback<int>(DropItem.PlayerDeadEvent, gone.Add);
+        quiet.PlayerBrCallback.AddCallback<int>(DropItem.PlayerDeadEvent, gone.Add);
+        int Bursts() => battle.Battle.AllPlayers.OfType<PlayerFx>().Count(f => !f.IsRemoved() && f.PlayerData.id == 3002);
+
+        quiet.Destroy(true);
+        Assert.Equal(0, Bursts());
+        shown.Destroy(false);
+        shown.Destroy(false);
+
+        Assert.Equal(1, Bursts());
+        Assert.Equal([quiet.PlayerData.net_id, shown.PlayerData.net_id], gone);
+    }
 }
