@@ -16,10 +16,11 @@ public sealed class BattleViewTests : IDisposable
 
         var order = view.ChildItems.Select(c => c.GetGameObject()!.Name).ToList();
         Assert.Equal(
-            ["GameTopInfoPanel", "GameSetsPanel", "ResourcePanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel", "BattleTowerBuildPanel"],
+            ["GameTopInfoPanel", "CatInfoPanel", "GameSetsPanel", "ResourcePanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel", "BattleTowerBuildPanel"],
             order);
         Assert.Same(view.TopPanel!.Root, view.GameSetsPanel!.GetRectTransform()!.Parent);
         Assert.Equal(new Vector3(0, 50, 0), view.TopPanel.GetRectTransform()!.AnchoredPosition3D);
+        Assert.Equal(-125f, view.GetCatInfoPanel!.GetRectTransform()!.AnchoredPosition.y);
         Assert.Equal(98f, view.GetResourcePanel!.SugarNode!.AnchoredPosition.y);
         Assert.Equal(-125f, view.GetResourcePanel.EnergyNode!.AnchoredPosition.y);
         Assert.False(view.TowerCreateIcon!.GetGameObject()!.ActiveSelf);

@@ -58,6 +58,21 @@ public sealed class ProfileTests : IDisposable
         return Enumerable.Range(1, 6).Select(n => proxy.FindComponentImage("Stage" + n)!.Transform.Find("Lock")!.SceneObject.ActiveSelf).ToArray();
     }
 
+    private static Image StarImage(int stageId, int star) =>
+        GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentImage("Stage" + stageId)!.Transform.Find("Stars/Star" + star)!.SceneObject.GetComponent<Image>()!;
+
+    /// <summary>Two earned stars on stage 1: its first two stars look alike and unlike the third; the next stage shows its empty row.</summary>
+    private static void AssertTwoStarsOnTheFirstStage()
+    {
+        var row = Enumerable.Range(1, 3).Select(n => StarImage(1, n).Sprite).ToArray();
+        Assert.NotNull(row[0]);
+        Assert.Same(row[0], row[1]);
+        Assert.NotSame(row[1], row[2]);
+        Assert.Same(row[2], StarImage(2, 1).Sprite);
+        Assert.True(StarImage(2, 1).SceneObject.ActiveInHierarchy);
+        Assert.False(StarImage(3, 1).SceneObject.ActiveInHierarchy);
+    }
+
     private static void ReopenMap(GameHarness game)
     {
         GameApp.UI!.CloseView(Select, false);
@@ -85,11 +100,13 @@ public sealed class ProfileTests : IDisposable
             Assert.NotNull(GameApp.UI!.GetView(Select));
             ReopenMap(game);
             Assert.Equal([false, false, true, true, true, true], LockedOnMap());
+            AssertTwoStarsOnTheFirstStage();
         }
 
         using (var game = BootToMap())
         {
             Assert.Equal([false, false, true, true, true, true], LockedOnMap());
+            AssertTwoStarsOnTheFirstStage();
             Assert.Equal(2, Star(1));
             Assert.Equal(true, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 1)", "test")[0]);
             Assert.Equal(false, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 2)", "test")[0]);

@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using CatDefence.Scripting;
 
 namespace CatDefence.Game.Tests;
@@ -22,10 +23,16 @@ public sealed class ResultFlowTests
         return game;
     }
 
+    private static Button? ShownButton(VictoryDefeatView view, string name)
+    {
+        var button = view.UIProxy!.SceneObject.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.SceneObject.Name == name);
+        return button != null && button.SceneObject.ActiveInHierarchy ? button : null;
+    }
+
     [Theory]
-    [InlineData(1, "Lua_BattleWinContinue")]
-    [InlineData(2, "Lua_BattleLoseContinue")]
-    public void TheResultScreenOpensWithTheSettlementAndItsBackButtonLeadsToTheMap(int settleType, string back)
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheResultScreenOpensWithTheSettlementAndItsBackButtonLeadsToTheMap(int settleType)
     {
         using var game = BootToMap();
         var settled = 0;
@@ -41,15 +48,38 @@ public sealed class ResultFlowTests
             Assert.Equal(1, settled);
             Assert.Equal(settleType == 1, view!.GetVictoryPanel() != null);
             Assert.Equal(settleType == 2, view.GetDefeatPanel() != null);
+            Assert.DoesNotContain(game.Logged, m => m.Text.StartsWith("no text for key", StringComparison.Ordinal));
 
-            Vm.DoString(back + "()", "test");
-            game.Step(2);
-            Assert.Null(GameApp.UI.GetView(Result));
-            Assert.NotNull(GameApp.UI.GetView(Select));
+            Button? back = null;
+            Assert.True(game.StepUntil(() => (back = ShownButton(view, "BackBtn")) != null, 600), "the back button never showed");
+            game.Step(120);
+            var rect = back!.GetComponent<RectTransform>()!;
+            var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+            game.Click(at.x, at.y);
+
+            Assert.True(game.StepUntil(() => GameApp.UI.GetView(Result) == null && GameApp.UI.GetView(Select) != null, 120), "the map did not come back");
+            Assert.Equal(settleType == 1, true.Equals(Vm.DoString("return StageModel:IsStageOpen(1, 2)", "test")[0]));
         }
         finally
         {
             Messenger.RemoveListener("ON_SETTLE_RESULT", onSettled);
         }
+    }
+
+    [Fact]
+    public void ACentreTipShowsItsTextWithoutTakingTouchesAndGoesAway()
+    {
+        using var game = BootToMap();
+        Vm.DoString("ShowCentreTips(Lua_GetText('Revive_notEnough'))", "test");
+        game.Step();
+
+        var view = GameApp.UI!.GetView("CentreTipsView");
+        Assert.NotNull(view);
+        Assert.Equal("Not enough diamonds to revive.", view!.UIProxy!.FindComponentText("TipText")!.Content);
+        Assert.False(view.UIProxy.FindComponentRectTransform("Tip")!.SceneObject.GetComponent<CatDefence.Engine.CanvasGroup>()!.BlocksRaycasts);
+        Assert.NotNull(GameApp.UI.GetView(Select));
+
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("CentreTipsView") == null, 240), "the tip stayed");
+        Assert.NotNull(GameApp.UI.GetView(Select));
     }
 }

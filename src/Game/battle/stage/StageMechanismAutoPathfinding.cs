@@ -1,8 +1,18 @@
 using CatDefence.Engine;
 
-/// <summary>The automatic path-finding mechanism; the stage package completes it.</summary>
+/// <summary>Path finding on road-less maps and the endless modes; it comes with the endless mode.</summary>
 public partial class StageMechanismAutoPathfinding : BaseStageMechanism
 {
+    private const string Owner = "the endless mode is not built yet";
+
+    public override void SetData(string param, AssetLoader? loader) => throw new NotImplementedException(Owner);
+
     /// <summary>Spawn cell to exit cell.</summary>
-    public Dictionary<Vector2Int, Vector2Int> SpawnToExitPosData => throw new NotImplementedException("belongs to the stage package");
+    public Dictionary<Vector2Int, Vector2Int> SpawnToExitPosData => throw new NotImplementedException(Owner);
+
+    public bool IsAutoPathfinding => throw new NotImplementedException(Owner);
+
+    public bool IsMonsterFixedExitPos => throw new NotImplementedException(Owner);
+
+    public int GetFinalScore() => throw new NotImplementedException(Owner);
 }

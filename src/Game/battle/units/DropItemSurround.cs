@@ -48,6 +48,9 @@ public partial class DropItemSurround : DropItem
 
     public bool IsCanAttack => isCanAttack;
 
+    /// <summary>The follower counts against its summoner's maximum.</summary>
+    public bool IsCntLimit => isCntLimit;
+
     public bool NeedChangeTarget => needChangeTarget;
 
     public float SurroundTime => surroundTime;

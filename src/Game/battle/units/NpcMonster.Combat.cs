@@ -74,7 +74,10 @@ public partial class NpcMonster
         }
 
         var origin = GetBattle()?.Player?.GetPlayerByNetId(msg.SkillPlayerId)?.GetSkillPlayerOrigin();
-        _ = origin;
+        if (origin is PlayerTower tower && tower.IsNeedTriggerKillPlayerEvent())
+        {
+            tower.killTargetPlayer(this, msg.EffectId);
+        }
     }
 
     public virtual void DeadTriggerSkillJudge()

@@ -414,8 +414,12 @@ public partial class NpcMonster : PlayerNpc
         var candy = GetBattle()?.Stage?.CurStageCandyData;
         if (candy != null && candy.TryGetValue(CandySkillKey, out var skillText))
         {
+            // A stage without a candy skill names skill 0.
             var skillId = int.Parse(skillText, CultureInfo.InvariantCulture);
-            GetBattle()?.battleControl?.ReqSkill(PlayerData.net_id, PlayerData.net_id, skillId, 0, 0);
+            if (skillId > 0)
+            {
+                GetBattle()?.battleControl?.ReqSkill(PlayerData.net_id, PlayerData.net_id, skillId, 0, 0);
+            }
         }
         else
         {

@@ -93,6 +93,8 @@ public partial class PlayerNpc
 
     public void ResetNextSkillTime() => nextSkillTime = _timing + (skill?.NormalSkillData?.cd ?? 0f);
 
+    public bool IsOnSlideMove(int netId) => IsOnSlideMove(netId, out _);
+
     public bool IsOnSlideMove(int netid, out BuffControlMove? buff)
     {
         buff = null;

@@ -224,10 +224,16 @@ public partial class PlayerNpc : BasePlayer
 
     /// <summary>
     /// The move made before the base set-up emptied the component list is put back in it, and only the
-    /// current move is kept there, so that exactly one move is ticked and shut down.
+    /// current move is kept there, so that exactly one move is ticked and shut down. It was made before
+    /// the model existed, so its behaviour is bound to the model now.
     /// </summary>
     private void KeepCurrentMoveInControls()
     {
+        if (move != null && npcData != null)
+        {
+            move.SetData((MoveType)npcData.move_type, (MoveBehaviourType)npcData.move_behaviour_type, npcData.move_behaviour_param);
+        }
+
         controls.RemoveAll(c => c is BaseMove && !ReferenceEquals(c, move));
         if (move != null && !controls.Contains(move))
         {

@@ -23,6 +23,7 @@ public partial class BattleView
     public void ClearPanelUI()
     {
         topPanel = null;
+        catInfoPanel = null;
         propPanel = null;
         gameSetsPanel = null;
         resourcePanel = null;
@@ -38,6 +39,7 @@ public partial class BattleView
             topRect!.AnchoredPosition3D = TopPanelPoss[0];
         }
 
+        CreateCatInfoPanel();
         gameSetsPanel = UI?.CreateItem<GameSetsPanel>(topPanel?.Root ?? SelfRect, this, null);
         resourcePanel = UI?.CreateItem<ResourcePanel>(SelfRect, this, null);
     }
@@ -51,7 +53,22 @@ public partial class BattleView
 
         resourcePanel = UI?.CreateItem<ResourcePanel>(SelfRect, this, null);
         resourcePanel?.ShowPVPUIModel();
+        CreateCatInfoPanel();
     }
+
+    /// <summary>The cat bar starts out of sight below and slides in with the HUD.</summary>
+    private void CreateCatInfoPanel()
+    {
+        catInfoPanel = UI?.CreateItem<CatInfoPanel>(SelfRect, this, null);
+        var rect = catInfoPanel?.GetRectTransform();
+        if (rect != null && rect)
+        {
+            rect!.AnchoredPosition = new Vector2(CatInfoPanelPoss[0].x, CatInfoPanelPoss[0].y);
+        }
+    }
+
+    /// <summary>The cat bar is drawn above the online panel.</summary>
+    public void UpdateCatInfoPanelSibling() => catInfoPanel?.GetRectTransform()?.SetAsLastSibling();
 
     public void TowerInfoPanelInit()
     {
@@ -81,6 +98,7 @@ public partial class BattleView
         var panel = UI?.CreateItem(PVPBattlePanelName, SelfRect, this);
         panel?.DoFunc("SetData");
         pvpEnergyIcon = CallScript(panel, "GetCurEnergyIcon") as Image;
+        UpdateCatInfoPanelSibling();
     }
 
     public Image? GetPVPPanelEnergyIcon() => pvpEnergyIcon;
@@ -157,6 +175,7 @@ public partial class BattleView
 
         var i = appear ? 1 : 0;
         Slide(topPanel?.GetRectTransform(), TopPanelPoss[i]);
+        Slide(catInfoPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
         Slide(propPanel?.GetRectTransform(), PropPanelPoss[i]);
         Slide(towerBuildPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
         resourcePanel?.SetAllUI(appear, false);

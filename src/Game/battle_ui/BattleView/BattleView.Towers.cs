@@ -52,13 +52,18 @@ public partial class BattleView
 
     public bool IsCurShowOperatePanelTarget(BasePlayer? target) => target != null && towerOperatePanel?.CurChooseTarget == target;
 
-    /// <summary>The cat bar is not part of this screen yet; the props bar, when a script made one, is asked.</summary>
-    public void CancelCatSkillSelect() => propPanel?.CancelCatSkillSelect();
-
-    /// <summary>Only the cat bar takes this; there is no cat bar on this screen yet.</summary>
-    public void SetCatSkillSelect()
+    /// <summary>Disarms every cat slot and skill button, then the props bar.</summary>
+    public void CancelCatSkillSelect()
     {
+        catInfoPanel?.CancelCatSkillSelect();
+        propPanel?.CancelCatSkillSelect();
     }
 
-    public void CancelDrag() => propPanel?.CancelDrag();
+    public void SetCatSkillSelect() => catInfoPanel?.SetCatSkillSelect();
+
+    public void CancelDrag()
+    {
+        catInfoPanel?.CancelDrag();
+        propPanel?.CancelDrag();
+    }
 }

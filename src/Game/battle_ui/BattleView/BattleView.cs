@@ -17,6 +17,7 @@ public partial class BattleView : UIBaseView
     public List<Vector3> PropPanelPoss = [new Vector3(0, -125, 0), new Vector3(0, 0, 0)];
 
     private GameTopInfoPanel? topPanel;
+    private CatInfoPanel? catInfoPanel;
     private GameSetsPanel? gameSetsPanel;
     private ResourcePanel? resourcePanel;
     private BattleTowerRange? towerRange;
@@ -47,6 +48,8 @@ public partial class BattleView : UIBaseView
     public RectTransform? battlePropHoldTipsArrow;
 
     public GameTopInfoPanel? TopPanel => topPanel;
+
+    public CatInfoPanel? GetCatInfoPanel => catInfoPanel;
 
     public GameSetsPanel? GameSetsPanel => gameSetsPanel;
 

@@ -14,7 +14,7 @@ public sealed class EnterLeaveTests : IDisposable
 
     private static int SceneObjects() => SceneRegistry.Loaded.Sum(scene => scene.RootCount);
 
-    [Fact(Skip = "Entering runs the map, stage and operation managers' notifications, which wait for their packages")]
+    [Fact]
     public void ABattleEnteredAndLeftAgainAndAgainLeavesNothingBehind()
     {
         var battle = fixture.Battle;

@@ -88,7 +88,7 @@ public sealed class GameOverFlowTests : IDisposable
         Assert.True(fixture.Battle.IsPauserBattle());
     }
 
-    [Fact(Skip = "The revive refills the candy stations, which waits for the map's element queries")]
+    [Fact]
     public void AfterARevivedPlayTheNextDefeatSettlesAtOnce()
     {
         fixture.Battle.Statistics!.LoseCandyCount = 2;

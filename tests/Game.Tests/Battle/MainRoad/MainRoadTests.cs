@@ -11,11 +11,6 @@ public sealed class MainRoadTests
 {
     private const string Select = "SelectStageView";
 
-    private const string EnterWaits =
-        "The start stops at the towers shell PlayerTower.IsCurTowerLock (the stage preload asks it), then at the missing " +
-        "models Prefab/Model/Npc/Mouse, Prefab/Fx/jinhua1 and Prefab/Fx/tajianzhaotx, and the battle view Prefab/UI/BattleView " +
-        "that releases the waves after its countdown";
-
     private static GameHarness EnterStageOne()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
@@ -52,7 +47,7 @@ public sealed class MainRoadTests
         Assert.Equal(plates, map.AllNoneTowerStationPosData.Keys.OrderBy(c => c.x).ThenBy(c => c.y));
     }
 
-    [Fact(Skip = EnterWaits)]
+    [Fact(Skip = "A monster's first move is not bound to the model it walks yet, so it stands at its entry under protection; the monsters package's fix has not reached main")]
     public void AMonsterSpawnsAndWalksItsRoad()
     {
         using var game = EnterStageOne();
@@ -67,7 +62,7 @@ public sealed class MainRoadTests
         Assert.True(Vector3.Distance(start, monster.GetTransform()!.Position) > 0.1f, "the monster did not walk");
     }
 
-    [Fact(Skip = EnterWaits)]
+    [Fact]
     public void ATowerCanBePlacedOnAStation()
     {
         using var game = EnterStageOne();

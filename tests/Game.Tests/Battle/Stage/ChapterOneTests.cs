@@ -29,7 +29,7 @@ public sealed class ChapterOneTests : IDisposable
             tables.Put(path, File.ReadAllText(StageScriptTests.FindContent(path)));
         }
 
-        fixture.Lua.GetLuaVm()!.DoString(File.ReadAllText(StageScriptTests.FindContent("LuaScripts/Stage/StageControl.lua.txt")), "StageControl");
+        ScriptSide.Load(fixture.Lua);
         fixture.Battle.Stage = fixture.Battle.managers.OfType<StageManager>().Single();
         var camera = new CatDefence.Engine.SceneObject("Main Camera") { Tag = CatDefence.Engine.Camera.MainCameraTag };
         GameApp.CameraMgr = new CameraManager { MainCamera = camera.AddComponent<CatDefence.Engine.Camera>() };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Game.Tests.Battle.Entity;
 
@@ -28,10 +29,17 @@ public sealed class ShippedTowerTests : IDisposable
     {
         var data = new TheoryData<string>();
         var lines = File.ReadAllLines(Path.Combine(EntityTestKit.ContentFolder(), "Config", "TowerConfig.csv"));
-        var column = Array.IndexOf(lines[0].Split(','), "model");
-        foreach (var line in lines.Skip(1).Where(l => l.Length > 0))
+        var header = lines[0].Split(',');
+        var column = Array.IndexOf(header, "model");
+        var kind = Array.IndexOf(header, "tower_type");
+        // The chapter's cat towers (kinds below 4010) share one rig: a cat holding a turning tool.
+        // The towers of the other attack modes are drawn their own way and checked with their modes.
+        foreach (var cells in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
         {
-            data.Add(line.Split(',')[column]);
+            if (int.Parse(cells[kind], CultureInfo.InvariantCulture) < 4010)
+            {
+                data.Add(cells[column]);
+            }
         }
 
         return data;

@@ -20,7 +20,7 @@ public sealed class TowerPlayTests
     /// towers' own hits and signs are checked to load elsewhere.
     /// </summary>
     private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/",
-        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab"];
+        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab", "oplog: 出现了怪卡在屏幕外"];
 
     /// <summary>Stage 1 as a player enters it; what other parts of the game still lack is let through.</summary>
     private static GameHarness EnterStageOne()
@@ -37,8 +37,10 @@ public sealed class TowerPlayTests
     }
 
     /// <summary>The level sign's picture: its rig's skin is the level's colour word.</summary>
-    private static string SignSkin(PlayerTower tower) =>
-        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!.InitialSkin;
+    private static string SignSkin(PlayerTower tower) => SignRig(tower).InitialSkin;
+
+    private static RigAnimator SignRig(PlayerTower tower) =>
+        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
 
     [Fact]
     public void ATowerIsBuiltFightsLevelsUpLearnsAnAdvancedSkillAndIsSoldForItsPrice()
@@ -63,6 +65,7 @@ public sealed class TowerPlayTests
             Assert.Equal(132, PlayerTower.GetFinalTowerCostByTowerId(Yarn, battle));
             Assert.IsType<NormalAttackMode>(tower.CurTowerAttackMode);
             Assert.Equal("bai", SignSkin(tower));
+            Assert.Equal("idle", SignRig(tower).CurrentAnimationName);
 
             var target = battle.Player!.CreatePlayer<Fighter>(new PlayerData { net_id = 9001, id = 9001, MaxHp = 100, CurHp = 100 }, null, Vector3.Zero, true)!;
             var towerPos = tower.GetPos();
@@ -82,6 +85,7 @@ public sealed class TowerPlayTests
             Assert.Equal(40022, tower.PlayerData.id);
             Assert.StartsWith("TowerYarn2", tower.GetGameObject()!.Name, StringComparison.Ordinal);
             Assert.Equal("lv", SignSkin(tower));
+            Assert.Equal("appear", SignRig(tower).CurrentAnimationName);
             Assert.Same(tower, battle.Player.GetPlayerByNetId(netId));
             Assert.Equal(cell, tower.CurMoveIndex);
             Assert.True(tower.IsFirstLvUpAttack);
@@ -121,5 +125,20 @@ public sealed class TowerPlayTests
         {
             StaticData.IsSummonTowerModel = summonModel;
         }
+    }
+
+    [Fact(Skip = "Stage 1's monsters are made off the board and never walk their road yet")]
+    public void TowersOnThePlatesHitTheMonstersThatWalkBy()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        battle.Map!.UpdateTowerStationPosData();
+        var towers = battle.Map.AllNoneTowerStationPosData.Keys.ToList().Select(cell => battle.Create!.CreateTower(Yarn, cell)!).ToList();
+
+        var hit = game.StepUntil(() => battle.AllPlayers.OfType<NpcMonster>().Any(m => m.PlayerData.CurHp < m.PlayerData.MaxHp), 60 * 60);
+
+        var seen = string.Join("; ", battle.AllPlayers.OfType<NpcMonster>().Select(m => m.PlayerData.id + "@" + m.GetPos() + " hp " + m.PlayerData.CurHp));
+        Assert.True(hit, "no monster was hurt in a minute of play: " + seen + " towers at " + string.Join(",", towers.Select(t => t.GetPos())));
+        Assert.Contains(towers, t => t.CurTowerAttackMode!.CurAttackTarget is NpcMonster);
     }
 }

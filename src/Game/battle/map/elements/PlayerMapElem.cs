@@ -61,7 +61,7 @@ public partial class PlayerMapElem : BasePlayer
     protected SceneObject? LoadModel(string path, bool oneAsset = false)
     {
         var loader = GetBattle()?.Loader;
-        var obj = loader == null ? null : oneAsset ? loader.LoadGameObjectOneAsset(path) : loader.LoadGameObject(path);
+        var obj = loader == null ? null : MapUtil.InstantiateTemplate(oneAsset ? loader.LoadGameObjectOneAsset(path) : loader.LoadGameObject(path));
         if (obj == null)
         {
             Debuger.Log(MissingResourceLog + PlayerData.name);

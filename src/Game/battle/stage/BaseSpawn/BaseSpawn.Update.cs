@@ -31,8 +31,12 @@ public partial class BaseSpawn
         for (var i = 0; i < spawnLst.Count; i++)
         {
             var row = spawnLst[i];
-            curSpawnTime = row.time;
-            curSpawnDelay = row.daley;
+            if (!TakeOverSpawnJudge(row))
+            {
+                curSpawnTime = row.time;
+                curSpawnDelay = row.daley;
+            }
+
             if (SpawnTimingJudge(timing, curSpawnTime, lastTimeLst[row], curSpawnDelay))
             {
                 FireRow(row);
@@ -46,6 +50,23 @@ public partial class BaseSpawn
 
             SpawnTipsLogic(row);
         }
+    }
+
+    /// <summary>
+    /// A carrier row is due later by the carrier's travel (not for an airdrop), at the carrier's
+    /// interval, and the carrier hears every frame how long is left before the row's own time.
+    /// </summary>
+    private bool TakeOverSpawnJudge(SpawnConfig.spawn row)
+    {
+        if (Stage == null || !Stage.IsTakeOverSpawn(row.id, out var carrier) || carrier == null)
+        {
+            return false;
+        }
+
+        curSpawnTime = row.time + (carrier.IsAirdrop ? 0f : carrier.MoveWaitTime);
+        curSpawnDelay = carrier.GetSpawnDelay(row.daley);
+        carrier.ReadyStartMove(row.time - timing);
+        return true;
     }
 
     /// <summary>Due, and either never fired or at least one interval since the last firing.</summary>
@@ -69,6 +90,11 @@ public partial class BaseSpawn
             if (curSpawnsData.Count == 0)
             {
                 Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_WAVE_SPAWN_FINISH), row.number, Channel);
+            }
+
+            if (Stage != null && Stage.IsTakeOverSpawn(row.id, out var carrier) && carrier != null)
+            {
+                carrier.SpawnFinish(row.id);
             }
         }
 
@@ -98,6 +124,30 @@ public partial class BaseSpawn
         }
 
         curSpawnsData[row] -= 1;
+        DVMonsterSpawnJudge(row);
+    }
+
+    /// <summary>Tells the voucher mechanism, once a wave, when and where its monster is due.</summary>
+    private void DVMonsterSpawnJudge(SpawnConfig.spawn row)
+    {
+        if (!dvMonsterSpawnData.TryGetValue(row, out var ordinal) || row.count - curSpawnsData[row] != ordinal)
+        {
+            return;
+        }
+
+        try
+        {
+            var cell = row.spawn_pos.Split('~');
+            dvMonsterTempData["wave"] = row.number;
+            dvMonsterTempData["hpScale"] = curWaveMaxHPScale;
+            dvMonsterTempData["posX"] = float.Parse(cell[0], System.Globalization.CultureInfo.InvariantCulture);
+            dvMonsterTempData["posY"] = float.Parse(cell[1], System.Globalization.CultureInfo.InvariantCulture);
+            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_SMALLWAVE_SPAWNFINISH), dvMonsterTempData, Channel);
+        }
+        catch (Exception e) when (e is FormatException or IndexOutOfRangeException)
+        {
+            Debuger.LogError("oplog: 装饰券怪出怪时机数据错误 error= " + e.Message);
+        }
     }
 
     /// <summary>With the field clear the next row comes after the lead time rather than at its own time.</summary>
@@ -139,7 +189,11 @@ public partial class BaseSpawn
 
         try
         {
-            if (Stage?.IsAutoPathfinding ?? false)
+            if (Stage != null && Stage.IsTakeOverSpawn(row.id, out var carrier) && carrier != null)
+            {
+                carrier.ShowSpawnTips();
+            }
+            else if (Stage?.IsAutoPathfinding ?? false)
             {
                 _battleManager?.Map?.ShowSpawnToExitPosRoute(3f);
             }
@@ -200,7 +254,13 @@ public partial class BaseSpawn
         }
 
         (entity as NpcMonster)?.SetSpawn(row);
-        entity.SpawnStartLogic(cell);
+        var takenOver = Stage != null && Stage.IsTakeOverSpawn(row.id, out var carrier) && carrier != null
+            && carrier.TakeOverSpawnJudge(entity, cell, row.id);
+        if (!takenOver)
+        {
+            entity.SpawnStartLogic(cell);
+        }
+
         if (row.guide_flag_id > 0)
         {
             entity.SetGuideFlagId(SpawnGuideLargeId, row.guide_flag_id);

@@ -42,6 +42,20 @@ public partial class BaseSpawn : ICycle, IBattleManager
 
     private bool isTriggerNextSpawnSoon;
 
+    /// <summary>At most one entry: the wave's row and the ordinal of its monster that the voucher notice follows.</summary>
+    private readonly Dictionary<SpawnConfig.spawn, int> dvMonsterSpawnData = new();
+
+    /// <summary>The voucher notice's payload, reused.</summary>
+    private readonly Dictionary<string, float> dvMonsterTempData = new(StringComparer.Ordinal);
+
+    /// <summary>Row id to the countdown of its reward draw; filled by the script layer.</summary>
+    private readonly Dictionary<int, int> eachWaveRewardData = new();
+
+    /// <summary>The drop item that carries a wave reward to the wave icon.</summary>
+    public const int WaveRewardDropItemId = 101;
+
+    public Dictionary<int, int> EachWaveRewardData => eachWaveRewardData;
+
     public bool StopSpawn { get; set; }
 
     public float Timing => timing;
@@ -90,6 +104,7 @@ public partial class BaseSpawn : ICycle, IBattleManager
     {
         spawns.Clear();
         spawns.AddRange(SpawnConfig.Instance.FindSpawnByBigId_List(spawnId).OrderBy(r => r.time));
+        eachWaveRewardData.Clear();
         spawnManager = manager;
         manager.ResetSpawnPointData();
         manager.SetSpawnOver(false);
@@ -122,6 +137,7 @@ public partial class BaseSpawn : ICycle, IBattleManager
     {
         curSpawnsData.Clear();
         lastTimeLst.Clear();
+        dvMonsterSpawnData.Clear();
         curWaveMaxHPScale = 0f;
         isTriggerNextSpawnSoon = false;
         dynamicHPScale = Stage?.GetDynamicHPScale(waveNum, false) ?? 1f;
@@ -139,6 +155,9 @@ public partial class BaseSpawn : ICycle, IBattleManager
             {
                 timing = rows[0].time;
             }
+
+            var chosen = rows[GameRandom.Range(0, rows.Count)];
+            dvMonsterSpawnData[chosen] = GameRandom.Range(1, chosen.count + 1);
         }
         catch (Exception e)
         {
@@ -166,7 +185,17 @@ public partial class BaseSpawn : ICycle, IBattleManager
         return rows.GetRange(0, count);
     }
 
-    public string GetFinalSpawnPos(SpawnConfig.spawn row) => row.spawn_pos;
+    /// <summary>The row's spawn cell as text; a carrier's own cell for a row it takes over.</summary>
+    public string GetFinalSpawnPos(SpawnConfig.spawn row)
+    {
+        if (Stage != null && Stage.IsTakeOverSpawn(row.id, out var carrier) && carrier != null)
+        {
+            var cell = carrier.SpawnPos;
+            return cell.x.ToString(System.Globalization.CultureInfo.InvariantCulture) + "~" + cell.y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return row.spawn_pos;
+    }
 
     /// <summary>Resumes spawning three seconds before the first row of a wave.</summary>
     public void ResetSpawnByWave(int waveNum)
@@ -186,4 +215,84 @@ public partial class BaseSpawn : ICycle, IBattleManager
     }
 
     public void HSVResetSpawn() => ResetSpawnByWave(1);
+}
+
+/// <summary>The wave rewards the script layer draws and drops during a stage.</summary>
+public partial class BaseSpawn
+{
+    /// <summary>A countdown of n hits at the latest on its n-th call, and then never again.</summary>
+    public bool TriggerEachWaveRewardJudge(int spawnID)
+    {
+        if (!eachWaveRewardData.TryGetValue(spawnID, out var left) || left <= 0)
+        {
+            return false;
+        }
+
+        if (GameRandom.Value <= 1f / left)
+        {
+            eachWaveRewardData[spawnID] = 0;
+            return true;
+        }
+
+        eachWaveRewardData[spawnID] = left - 1;
+        return false;
+    }
+
+    /// <summary>
+    /// Drops the items of a reward text ("id~num" entries joined by "&amp;") where a monster fell; each
+    /// flies to the wave icon and joins the stage's extra rewards.
+    /// </summary>
+    public void TriggerEachWaveReward(string reward, Vector3 pos, Vector2Int pos2D)
+    {
+        var battle = _battleManager;
+        if (battle == null || string.IsNullOrEmpty(reward))
+        {
+            return;
+        }
+
+        var view = GameApp.UI?.GetBattleView();
+        var icon = view != null && GameApp.CameraMgr?.UICamera != null ? GameTools.UIPosToWorldPos(view.GetWaveIconPos()) : pos;
+        foreach (var entry in reward.Split('&'))
+        {
+            var parts = entry.Split('~');
+            if (parts.Length < 2
+                || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
+                || !int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var num))
+            {
+                continue;
+            }
+
+            var iconName = PropConfig.Instance.FindpropById(id, false)?.icon;
+            var sprite = string.IsNullOrEmpty(iconName) ? null : battle.Loader.Load<Sprite>(iconName + ".png");
+            if (battle.battleControl?.SpawnDropItem(WaveRewardDropItemId, pos, pos2D, 0f, 0f) is DropItemProp drop)
+            {
+                drop.SetDropIcon(sprite);
+                drop.SetFlyEndPos(new Vector3(icon.x, pos.y, icon.z));
+            }
+
+            Stage?.AddExtraReward(id, num);
+        }
+    }
+
+    public void TriggerDreamReward(int rewardid, int spawnid)
+    {
+        if (Stage != null)
+        {
+            Stage.DreamRewardData[rewardid] = spawnid;
+        }
+    }
+
+    /// <summary>The "dreamCount" of the player's result table for the stage; 0 without one.</summary>
+    public int GetDreamCount()
+    {
+        var value = Stage?.CurStageResqData?.Get("dreamCount");
+        return value switch
+        {
+            long l => (int)l,
+            double d => (int)d,
+            _ => 0,
+        };
+    }
+
+    public bool IsAlreayGetEachWaveReward() => GetDreamCount() > 0;
 }

@@ -129,7 +129,7 @@ public partial class StageManager
 
     public bool IsRandomTower => mechanismManager.IsRandomTower;
 
-    public bool IsTakeOverSpawn(int spawnID, out BaseStageMechanism? newSpawnMechanism) =>
+    public bool IsTakeOverSpawn(int spawnID, out StageMechanismNewSpawnNpc? newSpawnMechanism) =>
         CurMechanismManager.IsTakeOverSpawn(spawnID, out newSpawnMechanism);
 
     public List<int> CurStageTowers => curStageTowers;

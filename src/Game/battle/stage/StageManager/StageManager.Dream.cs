@@ -7,5 +7,7 @@ public partial class StageManager
 
     public void DestroyDreamScene() => throw new NotImplementedException("the dream mode is not built yet");
 
+    public void LoadDreamModeData() => throw new NotImplementedException("the dream mode is not built yet");
+
     public void ReadyStartExitDreamMode() => throw new NotImplementedException("the dream mode is not built yet");
 }

@@ -199,13 +199,4 @@ public partial class StageManager
         dreamRewardData.Clear();
         RemoveStageListeners();
     }
-
-    // Chosen endless buffs are a later concern of the endless mode; nothing is chosen before then.
-    private void UpdateChooseBuffTimeData(float deltaTime)
-    {
-    }
-
-    private void ClearChooseBuffs()
-    {
-    }
 }

@@ -68,7 +68,9 @@ public partial class PlayerFx : BasePlayer
     public bool IsHidden => isHidePlayerFx;
 
     /// <summary>Stretched towards its target and ended with it; a visual without an attribute set never is.</summary>
-    public bool IsLinkToTarget => false;
+    public bool IsLinkToTarget => fxAttr?.IsLinkToTarget ?? false;
+
+    public FxAttribute? FxAttr => fxAttr;
 
     /// <summary>Keeps the visual's particles and clips moving while the game is paused; dropped at the next preparation.</summary>
     public void SetAni()
@@ -82,6 +84,9 @@ public partial class PlayerFx : BasePlayer
     public override void SetPlayerType() => playerType = PlayerType.Fx;
 
     public override bool IsUseCacheNodeData() => true;
+
+    /// <summary>Visuals are drawn at the size they were made.</summary>
+    public override float GetBaseScaleSize() => 1f;
 
     public override void BeforeInit() => InitResetData();
 
@@ -107,11 +112,13 @@ public partial class PlayerFx : BasePlayer
 
         DelayDestroyTime = 0f;
         extraDic.Clear();
+        FXAttributeCreate();
         isUnSpawn = false;
         isHidePlayerFx = false;
         isFxNeedFlipUpdate = false;
         isDestroyStopFx = false;
         isSinkState = false;
+        curLinkTarget = null;
         ResetFxData();
     }
 
@@ -127,6 +134,11 @@ public partial class PlayerFx : BasePlayer
         try
         {
             fxData = FxConfig.Instance.FindfxById(PlayerData.id, false);
+            if (fxData is not null && GetBattle() is { IsMirrorBattle: true } battle && !battle.IsCanUpdate())
+            {
+                fxAttr?.SetFxProperty(fxData.param_1, 1);
+                AppearAnimJudge();
+            }
         }
         catch (Exception e)
         {
@@ -146,12 +158,31 @@ public partial class PlayerFx : BasePlayer
     {
         FxCallback = overCallback;
         this.fxData = fxData;
+        ApplyRowAttributes(fxData);
         SetTarget(target);
         this.skillPlayer = skillPlayer;
         this.targetPos = targetPos;
+        AppearAnimJudge();
     }
 
-    public virtual void SetTarget(BasePlayer? target) => this.target = target;
+    /// <summary>A malformed cell keeps the entries before it; the visual goes on without the rest.</summary>
+    private void ApplyRowAttributes(FxConfig.fx row)
+    {
+        try
+        {
+            fxAttr?.SetFxProperty(row.param_1, 1);
+        }
+        catch (Exception e)
+        {
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 特效数据异常 error = {0}", e));
+        }
+    }
+
+    public virtual void SetTarget(BasePlayer? target)
+    {
+        this.target = target;
+        SetCurLinkTarget(target);
+    }
 
     public virtual void SetPosAndRot(Vector3 pos, Vector3 rot)
     {
@@ -204,6 +235,9 @@ public partial class PlayerFx : BasePlayer
             GameApp.Audio?.PlaySound(fxData.sound, false, null, false, false, false);
         }
 
+        AddCameraEffect();
+        LinkToTargetUpdateJudge();
+
         if (fxData?.remove_effect == 2)
         {
             foreach (var particles in Particles())
@@ -212,10 +246,23 @@ public partial class PlayerFx : BasePlayer
             }
         }
 
+        FxMoveTypeInit();
         if (isHidePlayerFx)
         {
             isHidePlayerFx = false;
             HideFx(true);
+        }
+
+        if (fxAttr is not null && fxAttr.ExtraParam.TryGetValue("followForward", out var forward) && forward.Count > 0 && forward[0] == 1f
+            && trans is not null)
+        {
+            var scale = trans.LocalScale;
+            if (scale.x < 0f)
+            {
+                trans.LocalScale = new Vector3(-scale.x, scale.y, scale.z);
+            }
+
+            isFxNeedFlipUpdate = false;
         }
     }
 
@@ -244,6 +291,12 @@ public partial class PlayerFx : BasePlayer
         if (!base.OnUpdate(deltaTime) || removed)
         {
             return false;
+        }
+
+        LinkToTargetUpdateJudge();
+        if (removed)
+        {
+            return true;
         }
 
         FlipUpdate();
@@ -289,6 +342,12 @@ public partial class PlayerFx : BasePlayer
     /// <summary>Safe to repeat: a removed visual is only returned, once, by an instant destroy.</summary>
     public override void Destroy(bool instant)
     {
+        if (IsLinkToTarget && curLinkTarget is not null)
+        {
+            curLinkTarget.PlayerBrCallback.RemoveCallback<BasePlayer>(PlayerRemoveEvent, TargetRemove, false);
+            curLinkTarget = null;
+        }
+
         if (removed)
         {
             if (instant)
@@ -416,6 +475,7 @@ public partial class PlayerFx : BasePlayer
             playerAnim = null;
         }
 
+        FXAttributeUnSpawn();
         RemoveSelfOnPlayers();
     }
 

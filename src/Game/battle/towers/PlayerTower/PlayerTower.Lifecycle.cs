@@ -295,8 +295,14 @@ public partial class PlayerTower
         SetAttackMode(towerData.attackMode);
         UpdatehatePlayerData();
         InitAdvancedSkillData();
+        ClearAnimState();
         ChangeTowerBase(towerData.pedestal);
         ApplyModelScale(towerData.base_scale);
+    }
+
+    /// <summary>A tower keeps no animation state of its own between rows.</summary>
+    public void ClearAnimState()
+    {
     }
 
     /// <summary>Reads the row's tower parameters; a failure keeps what was read before it.</summary>

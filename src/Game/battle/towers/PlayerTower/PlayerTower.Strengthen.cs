@@ -249,3 +249,24 @@ public partial class PlayerTower
         skillStData.Clear();
     }
 }
+
+/// <summary>How many attacks a strengthening still lasts; 0 or below is for good.</summary>
+public class TowerStrengthenData
+{
+    public int UseNum;
+}
+
+/// <summary>Extra ids that a strengthening gives one skill component.</summary>
+public class CompStrengthenData : TowerStrengthenData
+{
+    public CompStrengthenData(int id, int useNum, List<int>? content)
+    {
+        CompID = id;
+        UseNum = useNum;
+        Content = content is null ? null : new List<int>(content);
+    }
+
+    public int CompID;
+
+    public List<int>? Content;
+}

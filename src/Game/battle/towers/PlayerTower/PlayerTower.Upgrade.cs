@@ -232,14 +232,32 @@ public partial class PlayerTower
             sign.Transform.LocalPosition = LevelSignOffset;
             sign.Transform.LocalRotation = Quaternion.Identity;
             levelSign = sign;
-            if (NeedAnim && sign.GetComponentInChildren<ClipAnimator>() is { } animator)
+            if (NeedAnim)
             {
-                animator.Enabled = true;
+                PlayLevelSignAppear(sign);
             }
         }
         catch (Exception e)
         {
             Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建防御塔等级标识异常 error = {0}", e));
+        }
+    }
+
+    private const string SignAppearClip = "appear";
+
+    /// <summary>The sign pops in once and then keeps its own looping clip.</summary>
+    private static void PlayLevelSignAppear(SceneObject sign)
+    {
+        if (sign.GetComponentInChildren<RigAnimator>() is not { } rig || !rig.HasAnimation(SignAppearClip))
+        {
+            return;
+        }
+
+        var rest = rig.AnimationName;
+        rig.Play(SignAppearClip, false);
+        if (rest.Length > 0)
+        {
+            rig.AnimationState?.AddAnimation(0, rest, true, 0f);
         }
     }
 

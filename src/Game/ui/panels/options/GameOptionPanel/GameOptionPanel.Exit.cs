@@ -118,7 +118,7 @@ public partial class GameOptionPanel
 
         if (stage.IsEnteredDream)
         {
-            var left = GameApp.MainBattle!.IsOnDreamMode || stage.NormalMechanismManager.DreamModeMechanism.NpcLeaveNum != 0;
+            var left = GameApp.MainBattle!.IsOnDreamMode || (stage.NormalMechanismManager.DreamModeMechanism?.NpcLeaveNum ?? 0) != 0;
             return TextUtil.GetText(left ? "DreamOutTip1" : "DreamOutTip2");
         }
 

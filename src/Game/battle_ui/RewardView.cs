@@ -1,4 +1,0 @@
-/// <summary>The reward pop-up view; its owner completes it.</summary>
-public class RewardView : UIBaseView
-{
-}

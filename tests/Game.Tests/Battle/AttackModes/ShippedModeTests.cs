@@ -1,0 +1,115 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.AttackModes;
+
+/// <summary>
+/// The shipped towers of every attack mode, built from their rows on the first stage's map in the
+/// booted game, fight live mice (100 HP, no defence) standing on the board.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ShippedModeTests
+{
+    /// <summary>The tower stands on the plate at (3, 1); the mice are listed nearest first from the last.</summary>
+    private static readonly Vector2Int[] MouseCells = [new(5, 1), new(5, 2), new(6, 1), new(4, 2)];
+
+    private const int Mouse = 2001;
+
+    // The tower's build flash, the candy station's candy and the HP bar's candy are other rows' art.
+    private static readonly string[] OtherPackagesArt = ["未配置糖果基座糖果", "tajianzhaotx", "未配置血条糖果"];
+
+    private static (GameHarness Game, PlayerTower Tower, List<NpcMonster> Mice) Board(int towerId)
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: OtherPackagesArt);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        Assert.True(battle.Map!.LoadMapById(1));
+        game.Step();
+        var tower = battle.Create!.CreateTower(towerId, new Vector2Int(3, 1))!;
+        var mice = new List<NpcMonster>();
+        foreach (var cell in MouseCells)
+        {
+            var mouse = (NpcMonster)battle.Create.CreateMonster(Mouse, cell, false)!;
+            mouse.EnterMapStateUpdate();
+            mice.Add(mouse);
+        }
+
+        return (game, tower, mice);
+    }
+
+    /// <summary>
+    /// HP of the four mice after that many frames at 60 a second. Hits by hand: yarn 12 (one chasing
+    /// ball); bouncing yarn 16, then 16 × 0.7 = 11 and 16 × 0.49 = 7; the fish tin bursts for 10 on both
+    /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16 out and
+    /// back; paper plane 8; static 3 per hit, 2 s / 0.5 s = 4 hits on each of two linked mice; laser 4 per
+    /// hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip; ghost 9; big ghost 14 a shot, 0.6 s apart.
+    /// </summary>
+    [Theory]
+    [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
+    [InlineData(40102, typeof(NormalAttackMode), 61, new[] { 93, 89, 100, 84 })]
+    [InlineData(40103, typeof(NormalAttackMode), 56, new[] { 100, 90, 100, 90 })]
+    [InlineData(40111, typeof(NormalAttackMode), 91, new[] { 100, 100, 100, 90 })]
+    [InlineData(40112, typeof(NormalAttackMode), 91, new[] { 100, 100, 100, 87 })]
+    [InlineData(40113, typeof(NormalAttackMode), 121, new[] { 100, 84, 100, 84 })]
+    [InlineData(40121, typeof(PlaneAttackMode), 91, new[] { 100, 100, 100, 92 })]
+    [InlineData(40131, typeof(LinkAttackMode), 91, new[] { 88, 88, 100, 100 })]
+    [InlineData(40141, typeof(LaserAttackMode), 181, new[] { 100, 100, 100, 68 })]
+    [InlineData(40161, typeof(GhostAttackMode), 61, new[] { 100, 100, 100, 91 })]
+    [InlineData(40171, typeof(BigGhostAttackMode), 61, new[] { 100, 100, 100, 72 })]
+    public void EachModeHitsLiveMiceAsItsRowsSay(int towerId, Type mode, int frames, int[] hp)
+    {
+        var (game, tower, mice) = Board(towerId);
+        using (game)
+        {
+            Assert.IsType(mode, tower.CurTowerAttackMode);
+            game.Step(frames);
+
+            Assert.Equal(hp, mice.Select(m => m.PlayerData.CurHp).ToArray());
+        }
+    }
+
+    [Fact]
+    public void TheLinkAndTheLaserRestAfterTheirAttackAndTakeTheirEffectsDown()
+    {
+        var (game, tower, _) = Board(40141);
+        using (game)
+        {
+            var laser = Assert.IsType<LaserAttackMode>(tower.CurTowerAttackMode);
+            game.Step(120);
+            Assert.Equal(TowerAttackModeBase.AttackState.attack, laser.CurAttackState);
+            var beam = laser.BeamFx;
+            Assert.NotNull(beam);
+
+            game.Step(61);
+
+            Assert.Equal(TowerAttackModeBase.AttackState.cooldown, laser.CurAttackState);
+            Assert.True(beam!.IsRemoved());
+            Assert.False(laser.IsStopRotate);
+        }
+    }
+
+    [Fact]
+    public void EveryBigGhostShotComesBackAsAGhost()
+    {
+        var (game, tower, mice) = Board(40171);
+        using (game)
+        {
+            var mode = Assert.IsType<BigGhostAttackMode>(tower.CurTowerAttackMode);
+            Assert.Equal(3, mode.CurEnergyNum);
+            var battle = GameApp.MainBattle!;
+            int Flying() => battle.Player!.GetPlayerByType(PlayerType.Fx).Values.Count(f => f is FxBullet { Removed: false } b && b.SkillPlayer == tower);
+            bool sent = false;
+
+            // Ghosts held and shots out always make the full ring, through kills and new targets.
+            for (int i = 0; i < 60 * 8; i++)
+            {
+                game.Step();
+                sent |= Flying() > 0;
+                Assert.Equal(3, mode.CurEnergyNum + Flying());
+                Assert.Equal(mode.CurEnergyNum, mode.Ghosts.Count());
+            }
+
+            Assert.True(sent, "no ghost went out");
+            Assert.Contains(mice, m => m.PlayerData.CurHp <= 0 || m.IsRemoved());
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The cat bar in stage 1 as a player meets it: the script side chooses a cat whose tower is the
+/// milk cat, the bar gets one slot, and the tower is placed and its skill cast with the pointer.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class CatBarPlayTests
+{
+    private const string Select = "SelectStageView";
+    private const int MilkTower = 40061;
+
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/",
+        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab"];
+
+    private static string CatScripts(int skill) => $$"""
+        function Lua_GetStageChooseCatConfigId() return 7 end
+        function Lua_GetStageChooseCatSkillIds() return { {{skill}} } end
+        function CS2Lua_GetCatSkillLstById(id) return { {{skill}} } end
+        function CS2Lua_GetCatTowerId(id) return "{{MilkTower}}" end
+        function Lua_GetDataById(tableName, id) if tableName == "NewCatConfig" then return { cat_head = "Art/Rigs/Cat/head" } end return nil end
+        """;
+
+    private static (GameHarness game, CatInfoItem slot) EnterWithCat()
+    {
+        var (game, panel) = EnterWithCatBar(true);
+        return (game, Assert.Single(panel.TowerItems));
+    }
+
+    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers)
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
+        game.Step(2);
+        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        Assert.True(battle.EnterBattle, "the battle was not entered");
+
+        // The stage map still lies over the battle at this point of the build; it is put away as
+        // leaving it will put it away, so that the pointer reaches the battle screen.
+        GameApp.UI.CloseViewByForceDestroy(Select);
+        var skill = SkillConfig.Instance.FindskillById(TowerConfig.Instance.FindtowerById(MilkTower)!.normal_skill)!.id;
+        GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
+        var view = GameApp.UI.GetBattleView()!;
+        battle.IsOpenCatTower = catTowers;
+        view.GetCatInfoPanel!.InitCatInfo();
+        Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
+        game.Step(10);
+        battle.battleModel!.AddEnergy(1000, false, "test");
+        game.Step();
+        return (game, view.GetCatInfoPanel);
+    }
+
+    private static Vector2 ScreenOf(SceneObject node)
+    {
+        var r = (RectTransform)node.Transform;
+        var screen = RectUtility.ScreenRect(r, r.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        return screen.Center;
+    }
+
+    /// <summary>A screen point that the map reads back as the cell, found near the cell's projected centre.</summary>
+    private static Vector2 ScreenOfCell(Vector2Int cell) => TryScreenOfCell(cell) ?? throw new InvalidOperationException("no screen point reads back as " + cell);
+
+    /// <summary>A free plate that can be reached on screen, also from a finger a tenth of the screen below it.</summary>
+    private static Vector2Int ReachablePlate()
+    {
+        var map = GameApp.MainBattle!.Map!;
+        map.UpdateTowerStationPosData();
+        return map.AllNoneTowerStationPosData.Keys.First(c => TryScreenOfCell(c) is { } p && p.y - Screen.Height * 0.1f > 130 && p.x is > 100 and < 1340);
+    }
+
+    private static Vector2? TryScreenOfCell(Vector2Int cell)
+    {
+        var p = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(cell));
+        for (var dy = 0; dy <= 300; dy += 4)
+        {
+            foreach (var y in new[] { p.y + dy, p.y - dy })
+            {
+                if (MapUtil.GetIndexByViewPosition(new Vector3(p.x, y, 0)) == cell)
+                {
+                    return new Vector2(p.x, y);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool PlateTaken(Vector2Int cell)
+    {
+        var map = GameApp.MainBattle!.Map!;
+        map.UpdateTowerStationPosData();
+        return !map.AllNoneTowerStationPosData.ContainsKey(cell);
+    }
+
+    private static List<PlayerTower> Towers() =>
+        GameApp.MainBattle!.Player!.GetPlayerByType(PlayerType.Tower).Values.OfType<PlayerTower>().ToList();
+
+    [Fact]
+    public void DraggingTheSlotOntoAPlateBuildsTheCatTowerOnThePreviewedCellAndPaysOnce()
+    {
+        var (game, slot) = EnterWithCat();
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var cell = ReachablePlate();
+            var energy = battle.battleModel!.CurEnergy;
+            var price = slot.GetFinalTowerCost();
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(cell);
+            var raise = Screen.Height * 0.1f;
+
+            game.Drag(from.x, from.y, target.x, target.y - raise, 8);
+            game.Step(2);
+
+            var tower = Assert.Single(Towers());
+            Assert.Equal(MilkTower, tower.TowerData!.id);
+            Assert.True(PlateTaken(cell), "the plate on the previewed cell is still free");
+            Assert.Equal(energy - price, battle.battleModel.CurEnergy);
+            Assert.True(slot.IsBuildCatTower);
+            Assert.False(slot.costNode!.ActiveSelf);
+            Assert.Equal(-1, slot.curSelectIndex);
+        }
+    }
+
+    [Fact]
+    public void TapTheSlotThenACellBuildsThereAndASecondTapOnTheSlotDeselects()
+    {
+        var (game, slot) = EnterWithCat();
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var cell = ReachablePlate();
+            var from = ScreenOf(slot.catButton!);
+
+            game.Click(from.x, from.y);
+            Assert.Equal(0, slot.curSelectIndex);
+            game.Click(from.x, from.y);
+            Assert.Equal(-1, slot.curSelectIndex);
+            Assert.Empty(Towers());
+
+            game.Click(from.x, from.y);
+            var at = ScreenOfCell(cell);
+            game.Click(at.x, at.y);
+            game.Step(2);
+
+            Assert.Single(Towers());
+            Assert.True(PlateTaken(cell), "the plate on the tapped cell is still free");
+        }
+    }
+
+    [Fact]
+    public void AReleaseWhileTheSlotMayNotBeOperatedStillEndsTheDrag()
+    {
+        var (game, slot) = EnterWithCat();
+        using (game)
+        {
+            var panel = GameApp.UI!.GetBattleView()!.GetCatInfoPanel!;
+            var from = ScreenOf(slot.catButton!);
+            game.MovePointer(from.x, from.y);
+            game.PressPointer();
+            game.MovePointer(from.x, from.y + 200, 3);
+            Assert.True(panel.isOnDragging);
+
+            StaticData.IsBanOperationPanel = true;
+            try
+            {
+                game.ReleasePointer();
+                game.Step(2);
+            }
+            finally
+            {
+                StaticData.IsBanOperationPanel = false;
+            }
+
+            Assert.False(panel.isOnDragging);
+            Assert.False(slot.isOnDragging);
+            Assert.Empty(Towers());
+        }
+    }
+
+    [Fact]
+    public void ASelectedSkillButtonSlowsTheBattleAndACancelFromTheBarDisarmsIt()
+    {
+        // The stand-in cat skill is the milk tower's attack, whose row names no button picture.
+        var (game, panel) = EnterWithCatBar(false);
+        using (game)
+        {
+            var button = Assert.Single(panel.items);
+            Assert.Empty(panel.TowerItems);
+            GameApp.MainBattle!.Player!.Cat?.Skill?.ResetSkillCD(button.curSkill_id);
+            var at = ScreenOf(button.button!.SceneObject);
+
+            Assert.NotNull(GameApp.MainBattle.Player.Cat);
+            game.Click(at.x, at.y);
+
+            Assert.True(button.isReadySkill);
+            Assert.True(StaticData.IsOnSelectionSkill);
+            Assert.Equal(CatSkillItem.SelectionTimeScale, GameTime.TimeScale, 3);
+
+            GameApp.MainBattle.battleControl!.CancelCatSkillSelect();
+
+            Assert.False(button.isReadySkill);
+            Assert.False(StaticData.IsOnSelectionSkill);
+            Assert.NotEqual(CatSkillItem.SelectionTimeScale, GameTime.TimeScale, 3);
+        }
+    }
+}

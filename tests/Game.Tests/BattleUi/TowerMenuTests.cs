@@ -1,0 +1,288 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Stage 1 played with the pointer: towers built from the tower bar by tap and by drag, then levelled
+/// and sold from their menu. A tap on a built tower reaches the screen through the tower's own tap
+/// handling (<see cref="BattleView.OnClickTower"/>); the board's colliders answer for that road.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class TowerMenuTests : IDisposable
+{
+    private const int Paw = 40011;
+    private const int Yarn = 40021;
+    private static readonly Vector2Int Plate = new(3, 1);
+    private static readonly Vector2Int OtherPlate = new(9, 1);
+
+    private readonly StageOneHud hud = new();
+
+    public TowerMenuTests() => hud.FinishCountdown();
+
+    public void Dispose() => hud.Dispose();
+
+    private NormalTowerInfoItem Slot(int towerId) =>
+        hud.View!.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First(i => i.TowerConfigData?.id == towerId);
+
+    private static Vector2 Cell(Vector2Int cell) => StageOneHud.ScreenOf(MapUtil.GetPosByIndex(cell));
+
+    private List<PlayerTower> Towers() => hud.Battle.AllPlayers.OfType<PlayerTower>().Where(t => !t.Removed).ToList();
+
+    private SceneObject Menu(string node) => PanelFixture.Node(hud.View!.TowerOperatePanel!.GetGameObject()!, node);
+
+    private PlayerTower BuildByTap(int towerId, Vector2Int cell)
+    {
+        hud.Click(Slot(towerId).catButton!.SceneObject);
+        hud.Click(Cell(cell));
+        hud.Game.Step(10);
+        return Towers().Single(t => t.CurMoveIndex == cell);
+    }
+
+    private void OpenMenu(PlayerTower tower)
+    {
+        hud.View!.OnClickTower(tower);
+        hud.Game.Step(20);
+        Assert.True(hud.View.TowerOperatePanel!.IsShowPanel);
+    }
+
+    [Fact]
+    public void ATapOnASlotAndThenOnAPlateBuildsThereOnceAndPaysItsPrice()
+    {
+        var slot = Slot(Paw);
+        var price = slot.FinalCost;
+        var before = hud.Energy;
+
+        hud.Click(slot.catButton!.SceneObject);
+        Assert.True(slot.IsSelected);
+        hud.Click(Cell(Plate));
+        hud.Click(Cell(Plate));
+        hud.Game.Step(10);
+
+        var tower = Assert.Single(Towers());
+        Assert.Equal(Paw, tower.TowerData!.id);
+        Assert.Equal(Plate, tower.CurMoveIndex);
+        Assert.Equal(before - price, hud.Energy);
+        Assert.False(slot.IsSelected);
+        Assert.True(slot.FinalCost >= price);
+    }
+
+    [Fact]
+    public void TappingTheSelectedSlotAgainDeselectsItAndTheMapTapBuildsNothing()
+    {
+        var slot = Slot(Paw);
+        var before = hud.Energy;
+
+        hud.Click(slot.catButton!.SceneObject);
+        hud.Click(slot.catButton.SceneObject);
+        hud.Click(Cell(Plate));
+        hud.Game.Step(5);
+
+        Assert.False(slot.IsSelected);
+        Assert.Empty(Towers());
+        Assert.Equal(before, hud.Energy);
+    }
+
+    [Fact]
+    public void DraggingASlotOntoAPlateBuildsWhereThePreviewPointsAndEndsTheDrag()
+    {
+        var slot = Slot(Yarn);
+        var from = StageOneHud.ScreenOf(slot.catButton!.SceneObject);
+        var target = Cell(OtherPlate);
+
+        // The preview points a tenth of the screen height above the finger.
+        var finger = new Vector2(target.x, target.y - (Screen.Height * 0.1f));
+        hud.Game.Drag(from.x, from.y, finger.x, finger.y, 8);
+        hud.Game.Step(10);
+
+        var tower = Assert.Single(Towers());
+        Assert.Equal(Yarn, tower.TowerData!.id);
+        Assert.Equal(OtherPlate, tower.CurMoveIndex);
+        Assert.False(slot.IsOnDragging);
+        Assert.False(hud.View!.GetCatInfoPanel!.isOnDragging);
+    }
+
+    [Fact]
+    public void ASlotThatCannotBePaidForIsGreyAndATapAndDropCostNothing()
+    {
+        var slot = Slot(Paw);
+        hud.Battle.battleModel!.ReduceEnergy(hud.Energy - (slot.FinalCost - 1), "test");
+        hud.Game.Step(2);
+        var before = hud.Energy;
+
+        Assert.True(slot.bgGrey!.Enabled);
+        Assert.False(slot.bg!.Enabled);
+        hud.Click(slot.catButton!.SceneObject);
+        hud.Click(Cell(Plate));
+        var from = StageOneHud.ScreenOf(slot.catButton.SceneObject);
+        var target = Cell(Plate);
+        hud.Game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+        hud.Game.Step(5);
+
+        Assert.Empty(Towers());
+        Assert.Equal(before, hud.Energy);
+        Assert.False(slot.IsSelected);
+        Assert.False(hud.View!.GetCatInfoPanel!.isOnDragging);
+    }
+
+    [Fact]
+    public void AReleaseWhileTheSlotMayNotBePressedStillEndsTheDrag()
+    {
+        var slot = Slot(Paw);
+        var from = StageOneHud.ScreenOf(slot.catButton!.SceneObject);
+        hud.Game.MovePointer(from.x, from.y);
+        hud.Game.PressPointer();
+        hud.Game.MovePointer(from.x, from.y + 200, 3);
+        Assert.True(slot.IsOnDragging);
+
+        StaticData.IsBanOperationPanel = true;
+        hud.Game.ReleasePointer();
+        StaticData.IsBanOperationPanel = false;
+        hud.Game.Step(2);
+
+        Assert.False(slot.IsOnDragging);
+        Assert.False(hud.View!.GetCatInfoPanel!.isOnDragging);
+        Assert.Empty(Towers());
+    }
+
+    [Fact]
+    public void TheMenuLevelsTheTowerUpAndSellsItForItsRefundOnce()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        OpenMenu(tower);
+        var menu = hud.View!.TowerOperatePanel!;
+        var levelUpCost = tower.FinalTowerLvUpCost;
+        Assert.Equal(levelUpCost.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.costTxt!.Content);
+        var before = hud.Energy;
+
+        hud.Click(Menu("LevelUpBG"));
+        hud.Game.Step(20);
+
+        Assert.Equal(2, tower.TowerData!.lv);
+        Assert.Equal(before - levelUpCost, hud.Energy);
+        Assert.True(menu.IsShowPanel);
+
+        var refund = tower.GetDemolishPrice();
+        Assert.Equal(refund.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.sellTxt!.Content);
+        var sell = Menu("SellBtn");
+        var at = StageOneHud.ScreenOf(sell);
+        before = hud.Energy;
+        hud.Click(at);
+        hud.Click(at);
+        hud.Game.Step(90);
+
+        Assert.Empty(Towers());
+        Assert.Equal(before + refund, hud.Energy);
+        Assert.False(menu.IsShowPanel);
+        Assert.False(StaticData.RangeShow);
+    }
+
+    [Fact]
+    public void ALevelUpThatCannotBePaidForIsGreyAndRefusedAtNoCost()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        hud.Battle.battleModel!.ReduceEnergy(hud.Energy - (tower.FinalTowerLvUpCost - 1), "test");
+        OpenMenu(tower);
+        var button = Menu("LevelUpBG").GetComponent<Image>()!;
+        Assert.Same(AssetDatabase.Load<Sprite>(BattleTowerOperatePanel.GreyButtonPicture), button.Sprite);
+        var before = hud.Energy;
+
+        hud.Click(Menu("LevelUpBG"));
+        hud.Game.Step(20);
+
+        Assert.Equal(1, tower.TowerData!.lv);
+        Assert.Equal(before, hud.Energy);
+        Assert.False(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
+
+    [Fact]
+    public void AtTheHighestLevelTheMenuShowsTheCrownInsteadOfAPrice()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        hud.Battle.battleModel!.AddEnergy(2000, false, "test");
+        OpenMenu(tower);
+        hud.Click(Menu("LevelUpBG"));
+        hud.Game.Step(20);
+        OpenMenu(tower);
+        hud.Click(Menu("LevelUpBG"));
+        hud.Game.Step(20);
+        OpenMenu(tower);
+
+        Assert.True(tower.IsMaxLevelTower);
+        Assert.True(Menu("maxLevelBtn").ActiveSelf);
+        Assert.False(Menu("LevelUpOperateNode").ActiveSelf);
+        Assert.Equal(string.Empty, hud.View!.TowerOperatePanel!.costTxt!.Content);
+    }
+
+    private PlayerTower TopLevelTowerWithMenuOpen()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        hud.Battle.battleModel!.AddEnergy(2000, false, "test");
+        while (!tower.IsMaxLevelTower)
+        {
+            OpenMenu(tower);
+            hud.Click(Menu("LevelUpBG"));
+            hud.Game.Step(20);
+        }
+
+        OpenMenu(tower);
+        hud.Game.AllowError("oplog: 没有找到特效 id= 101");
+        return tower;
+    }
+
+    private void Hold(SceneObject node, int frames)
+    {
+        var at = StageOneHud.ScreenOf(node);
+        hud.Game.MovePointer(at.x, at.y);
+        hud.Game.PressPointer();
+        hud.Game.Step(frames);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
+    }
+
+    [Fact]
+    public void ATapOnAnAdvancedSkillBuysEveryUnlockedLevelAndKeepsTheMenuOpen()
+    {
+        var tower = TopLevelTowerWithMenuOpen();
+        Assert.True(Menu("AdvSkill_0").ActiveInHierarchy);
+        Assert.False(Menu("AdvSkill_1").ActiveInHierarchy);
+        var levels = tower.GetAdvSkillCanLevelUpNum(0);
+        var cost = tower.GetCurAdvSkillLevelUpCost(0, levels);
+        var refund = tower.GetDemolishPrice();
+        var before = hud.Energy;
+
+        hud.Click(Menu("AdvSkillBtn_0"));
+        hud.Game.Step(20);
+
+        Assert.Equal(levels, tower.GetCurAdvSkillLevel(0));
+        Assert.Equal(before - cost, hud.Energy);
+        Assert.True(tower.GetDemolishPrice() > refund);
+        Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALongPressShowsTheSkillAndBuysNothingEvenWhilePaused(bool paused)
+    {
+        var tower = TopLevelTowerWithMenuOpen();
+        if (paused)
+        {
+            hud.Battle.battleControl!.PauseGame();
+        }
+
+        var before = hud.Energy;
+        var tip = Menu("AdvSkillTips_0");
+        var at = StageOneHud.ScreenOf(Menu("AdvSkillBtn_0"));
+        hud.Game.MovePointer(at.x, at.y);
+        hud.Game.PressPointer();
+        hud.Game.Step(75);
+        Assert.True(tip.ActiveSelf);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
+
+        Assert.Equal(0, tower.GetCurAdvSkillLevel(0));
+        Assert.Equal(before, hud.Energy);
+        Assert.False(tip.ActiveSelf);
+        Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
+}
