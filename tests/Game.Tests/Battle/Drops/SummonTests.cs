@@ -8,6 +8,8 @@ public sealed class SummonTests
 {
     private const int YarnTower = 40021;
 
+    private const int KiteTower = 40181;
+
     private static readonly Vector2Int Home = new(5, 3);
 
     private static Vector3 Beside(Vector2Int cell, float cellsRight) =>
@@ -219,5 +221,34 @@ public sealed class SummonTests
 
         Assert.Equal(1, Bursts());
         Assert.Equal([quiet.PlayerData.net_id, shown.PlayerData.net_id], gone);
+    }
+
+    [Fact]
+    public void AKiteTowersKiteFliesToTheTowersTargetStrikesItAtTheTowersPaceAndGoesWithTheTower()
+    {
+        using var battle = new DropBattle();
+        var map = battle.Battle.Map!;
+        map.UpdateTowerStationPosData();
+        var tower = battle.Battle.Create!.CreateTower(KiteTower, map.AllNoneTowerStationPosData.Keys.First())!;
+        var mode = Assert.IsType<KiteAttackMode>(tower.CurTowerAttackMode);
+
+        // The kite tower's rows do not name their kite yet; its attack text is given here.
+        mode.SetAttackData("8|kiteData:9013");
+        var kite = mode.Kite!;
+        Assert.Same(tower, kite.Summoner);
+        Assert.Equal(DropItemKite.SatelliteBehavior.idle, kite.CurSatelliteBr);
+        var mouse = battle.Mouse(tower.GetPos() + new Vector3(StaticData.MapElemScale, 0f, 0f));
+        tower.SetFirstHatedPlayer(mouse);
+
+        // Strikes of 10 at about 0, 1.4 and 2.8 seconds: 0.2 plus a cooldown of 1.2 at no attack-speed bonus.
+        battle.Run(3.2f);
+
+        Assert.Same(mouse, kite.CurLockTarget);
+        Assert.Equal(DropItemKite.SatelliteBehavior.followTarget, kite.CurSatelliteBr);
+        Assert.Equal(1.4f, kite.GetFinalAttackSpeed(), 4);
+        Assert.Equal(100 - (3 * 10), mouse.PlayerData.CurHp);
+
+        tower.Dead();
+        Assert.True(kite.Removed, "the kite outlived its tower");
     }
 }
