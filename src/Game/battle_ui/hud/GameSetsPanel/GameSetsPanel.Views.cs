@@ -14,6 +14,20 @@ public partial class GameSetsPanel
         GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
     }
 
+    /// <summary>The battle waits while the player reads the stage's tasks; the view resumes it.</summary>
+    public void GameQuest()
+    {
+        if (StaticData.IsBanOperationPanel)
+        {
+            return;
+        }
+
+        StaticData.TouchBattleView();
+        Control?.PauseGame();
+        GameApp.UI?.OpenView<BattleMissionQuestView>();
+        GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
+    }
+
     public void OpenEndlessBuffPanel()
     {
         if (StaticData.IsBanOperationPanel)

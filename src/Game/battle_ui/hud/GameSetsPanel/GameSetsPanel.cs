@@ -79,12 +79,21 @@ public partial class GameSetsPanel : UIBaseWiget
         }
     }
 
-    /// <summary>The quest view is not part of this screen yet: the button stays hidden.</summary>
+    /// <summary>A stage without tasks has no quest button.</summary>
     private void TaskBtnInit()
     {
         gameQuestBtn = this.Find<Button>("GameQuest");
-        PanelLookup.SetActive(gameQuestBtn?.SceneObject, false);
+        if (gameQuestBtn == null || !gameQuestBtn)
+        {
+            return;
+        }
+
+        GameTools.SetButtonAddlister(gameQuestBtn, GameQuest);
+        ShowStageTaskButtonJudge();
     }
+
+    public void ShowStageTaskButtonJudge() =>
+        PanelLookup.SetActive(gameQuestBtn?.SceneObject, (Control?.StageTasks.Count ?? 0) > 0);
 
     private void EnterEndlessMode()
     {

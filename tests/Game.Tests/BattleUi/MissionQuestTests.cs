@@ -1,0 +1,59 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The quest button opens the task list over a waiting battle. Stage 1 names two tasks; they are
+/// given to the battle as its stage start does, and the strip is told as the script side tells it.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class MissionQuestTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public MissionQuestTests()
+    {
+        hud.FinishCountdown();
+        var tasks = hud.Battle.battleControl!.StageTasks;
+        tasks.Clear();
+        foreach (var id in new[] { 1, 2 })
+        {
+            var task = StageTaskUtil.CreateStageTask(id, hud.Battle)!;
+            task.SetBattle(hud.Battle);
+            tasks.Add(task);
+        }
+
+        hud.View!.GameSetsPanel!.ShowStageTaskButtonJudge();
+        hud.Game.Step(20);
+    }
+
+    public void Dispose() => hud.Dispose();
+
+    private static SceneObject Node(UIBase ui, string name) => PanelFixture.Node(ui.GetGameObject()!, name);
+
+    [Fact]
+    public void TheQuestButtonShowsOneRowPerTaskAndClosingResumesTheBattle()
+    {
+        var strip = hud.View!.GameSetsPanel!;
+        hud.Click(Node(strip, "GameQuest"));
+
+        hud.Game.Step(10);
+
+        var view = GameApp.UI!.GetView<BattleMissionQuestView>();
+        Assert.NotNull(view);
+        Assert.True(StaticData.isGamePause);
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(Node(view!, "Quest_1").ActiveSelf);
+        Assert.True(Node(view, "Quest_2").ActiveSelf);
+        Assert.False(Node(view, "Quest_3").ActiveSelf);
+        Assert.NotEqual(string.Empty, Node(view, "MissionText_1").GetComponent<Text>()!.Content);
+        Assert.Equal("Chapter 1, stage 1", Node(view, "StageNum").GetComponent<Text>()!.Content);
+
+        hud.Click(Node(view, "Closebtn"));
+        hud.Game.Step(30);
+
+        Assert.Null(GameApp.UI.GetView<BattleMissionQuestView>());
+        Assert.False(StaticData.isGamePause);
+        Assert.True(GameTime.TimeScale > 0f);
+    }
+}
