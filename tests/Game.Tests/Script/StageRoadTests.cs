@@ -36,11 +36,7 @@ public sealed class StageRoadTests
 
     private static bool StageOpen(int stageId) => true.Equals(Lua("return StageModel:IsStageOpen(1, " + stageId + ")"));
 
-    private const string LeavingWaits = "Leaving a battle stops at BattleOnlineManager.OnRemoveBattle, which is still a shell";
-
-    private const string ReenteringWaits = "Entering a stage again after leaving one cannot load the cat model Prefab/Model/Cat/Cat once the battle's loader was cleared";
-
-    [Fact(Skip = LeavingWaits)]
+    [Fact]
     public void AWonStageIsSavedAndTheResultScreenLeadsBackToTheMapWithTheNextStageOpen()
     {
         using var game = EnterStageOne();
@@ -64,7 +60,7 @@ public sealed class StageRoadTests
         Assert.NotNull(GameApp.UI.GetView(Select));
     }
 
-    [Fact(Skip = ReenteringWaits)]
+    [Fact]
     public void TheNextStageButtonOfAWinStartsTheNextStage()
     {
         using var game = EnterStageOne();
@@ -79,7 +75,7 @@ public sealed class StageRoadTests
         Assert.Null(GameApp.UI!.GetView("VictoryDefeatView"));
     }
 
-    [Fact(Skip = ReenteringWaits)]
+    [Fact]
     public void LeavingThroughTheOptionsSavesNothingAndRestartingEntersTheSameStageAgain()
     {
         using var game = EnterStageOne();

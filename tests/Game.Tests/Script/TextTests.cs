@@ -10,7 +10,7 @@ public sealed class TextTests
     private static readonly (string Table, string Column)[] KeyColumns =
     [
         ("TowerConfig", "name"), ("PropConfig", "name"), ("StageTaskConfig", "mark"),
-        ("BattlePropConfig", "name"), ("BattlePropConfig", "mark"),
+        ("BattlePropConfig", "name"), ("CatConfig", "cat_name"),
         ("HandBookTips", "tips_title"), ("HandBookTips", "tips_content"),
     ];
 

@@ -357,7 +357,11 @@ public partial class NpcMonster : PlayerNpc
         PlayBackEffect();
         Property.InitData(this);
         isFirstSpawnToMap = true;
-        playerAnim?.ClearState();
+        if (playerAnim != null && !playerAnim.IsNullAnim())
+        {
+            playerAnim.ClearState();
+        }
+
         ResetEnterMapState();
         InitNodeScale();
         InitAnimMeshRenderer();

@@ -194,4 +194,27 @@ public sealed class MonsterBattleTests
         Assert.Single(game.Logged, l => l.Kind == LogKind.Error && l.Text.Contains("短时间内多次进入寻找糖果基座AI状态"));
         Assert.Contains(monster.Move!.CurPathEndPoint, battle.Stage!.GetAllSpawnPoints());
     }
+
+    [Fact]
+    public void A_truck_skips_a_station_it_cannot_reach_and_heads_for_the_one_it_can()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var station = Station(battle);
+        station.CurCandyCount = 4;
+        var offRoad = new Vector2Int(5, 0);
+        var data = new PlayerData { net_id = battle.ID_ADD, id = station.PlayerData.id, name = station.PlayerData.name };
+        data.initIndexs.Add(offRoad);
+        var unreachable = (MapElemCandyStation)battle.Map!.CreateMapElem(data, MapElemType.CandyStation, null, Vector3.Zero)!;
+        unreachable.CurCandyCount = 0;
+        var truck = (NpcTruck)battle.battleControl!.OnSpawnTruckByMapPos(new Vector2Int(4, 2))!;
+
+        // Listed first, the unreachable station has the shorter (empty) path and would win.
+        var path = truck.GetNestCandyStation([unreachable, station]);
+
+        Assert.Same(station, truck.TransportTarget);
+        Assert.Same(station, truck.Target);
+        Assert.NotEmpty(path);
+        Assert.Equal(station.CurMoveIndex, path[^1]);
+    }
 }

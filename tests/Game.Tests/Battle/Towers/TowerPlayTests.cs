@@ -127,7 +127,7 @@ public sealed class TowerPlayTests
         }
     }
 
-    [Fact(Skip = "Stage 1's monsters are made off the board and never walk their road yet")]
+    [Fact]
     public void TowersOnThePlatesHitTheMonstersThatWalkBy()
     {
         using var game = EnterStageOne();

@@ -210,4 +210,26 @@ public sealed class CatBarPlayTests
             Assert.NotEqual(CatSkillItem.SelectionTimeScale, GameTime.TimeScale, 3);
         }
     }
+
+    [Theory]
+    [InlineData(7, "<sprite=7>")]
+    [InlineData(42, "<sprite=4><sprite=2>")]
+    [InlineData(305, "<sprite=3><sprite=0><sprite=5>")]
+    public void CooldownSecondsAreOnePicturePerDigit(int seconds, string text) => Assert.Equal(text, CatInfoItem.NumberToStr(seconds));
+
+    [Fact]
+    public void ASlotRedrawnDuringACooldownShowsWholeSeconds()
+    {
+        var (game, slot) = EnterWithCat();
+        using (game)
+        {
+            slot.curSkillCDTime = 10;
+            slot.curSkillCDRemainingTime = 6.5f;
+
+            slot.UpdateSkillTime();
+
+            Assert.Equal("<sprite=7>", slot.timeTxt!.Content);
+            Assert.Equal(0.65f, slot.skillNode!.FillAmount, 3);
+        }
+    }
 }
