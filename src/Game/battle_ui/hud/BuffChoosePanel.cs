@@ -157,9 +157,10 @@ public class BuffChoosePanel : UIBaseWiget
             var row = SkillConfig.Instance.FindskillById(skillId, false)!;
             PanelLookup.SetText(buffName[index], TextUtil.GetText(row.name));
             PanelLookup.SetText(buffText[index], TextUtil.GetText(row.info));
-            if (icon[index])
+            var sprite = Loader.LoadSprite(row.icon + AssetLoader.Png);
+            if (icon[index] && sprite != null)
             {
-                icon[index]!.Sprite = Loader.LoadSprite(row.icon + AssetLoader.Png);
+                icon[index]!.Sprite = sprite;
             }
         }
         catch (Exception e) when (e is NullReferenceException or IndexOutOfRangeException)

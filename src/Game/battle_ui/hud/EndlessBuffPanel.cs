@@ -65,9 +65,10 @@ public partial class EndlessBuffPanel : UIBaseWiget
             return;
         }
 
-        if (buffItemIcon)
+        var sprite = Loader.LoadSprite(row.icon);
+        if (buffItemIcon && sprite != null)
         {
-            buffItemIcon!.Sprite = Loader.LoadSprite(row.icon);
+            buffItemIcon!.Sprite = sprite;
         }
 
         PanelLookup.SetText(buffItemName, TextUtil.GetText(row.name));
