@@ -361,8 +361,19 @@ public partial class CatSkillItem : UIBaseWiget
         }
     }
 
+    /// <summary>A button whose object is gone without leaving (a battle torn down at once) drops out of the shared list.</summary>
     public void SelectionChangeJudge()
     {
+        if (IsNil())
+        {
+            if (selectionJudge != null)
+            {
+                SelectionChange.Remove(selectionJudge);
+            }
+
+            return;
+        }
+
         if (CurSelecedSkillID != curSkill_id)
         {
             ExitSkillSelectionState();
