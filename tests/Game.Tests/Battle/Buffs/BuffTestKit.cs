@@ -49,7 +49,8 @@ internal sealed class BuffMonster : NpcMonster
 
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
-    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
+    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects,
+    Vector3 Scale, float Radius, string CooldownBonus, string Costs)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -69,7 +70,11 @@ internal sealed record CarrierState(
             carrier.Blend?.CurColor ?? Color.White,
             carrier.Blend?.CurPhase ?? 0f,
             Messenger.IsAddListener(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), (Callback<BasePlayer>)(_ => { }), MessengerType.common),
-            effects);
+            effects,
+            carrier.ScaleTrans?.LocalScale ?? Vector3.Zero,
+            carrier.Col?.GetSphereColliderRadius() ?? 0f,
+            string.Join(";", p.SkillCDAddition.Where(kv => kv.Value != 0f).Select(kv => $"{kv.Key}={kv.Value}")),
+            string.Join(";", Enum.GetValues<CatProfession>().Select(c => PlayerTower.GetCostAddition(battle.ManagerType, c))));
     }
 }
 
