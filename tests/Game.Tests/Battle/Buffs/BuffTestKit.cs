@@ -111,7 +111,7 @@ internal sealed class BuffBattle : IDisposable
     /// Lands one buff on the monster the way the effect creator does (pool, reset, set-up, trigger); the
     /// creator's own check of a monster's run is not built yet, so it is passed by here.
     /// </summary>
-    public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true)
+    public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true, BasePlayer? target = null, BasePlayer? caster = null)
     {
         EffectConfig.effect row = EffectConfig.Instance.FindeffectById(id)!;
         var buff = (BaseEffect)Battle.Player!.ObjPool.Spawn(((EffectType)row.effect_type).ToString())!;
@@ -123,7 +123,7 @@ internal sealed class BuffBattle : IDisposable
         buff.SetExtraDic(extra);
         buff.SetData(row, null);
         buff.OnInit();
-        buff.Trigger(Caster, Monster, Vector2Int.Zero);
+        buff.Trigger(caster ?? Caster, target ?? Monster, Vector2Int.Zero);
         return buff;
     }
 
