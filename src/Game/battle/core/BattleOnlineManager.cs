@@ -29,7 +29,7 @@ public class BattleOnlineManager : BaseManager
         currentData = null;
     }
 
-    public void RemoveListener() => throw new NotImplementedException("the duel's connection handlers belong to the PvP package");
+    public void RemoveListener() => throw new NotImplementedException("the duel's connection handlers are not built yet");
 
     public static void RecordingStaticDataReset()
     {

@@ -39,9 +39,10 @@ public sealed class ShippedModeTests
     /// <summary>
     /// HP of the four mice after that many frames at 60 a second. Hits by hand: yarn 12 (one chasing
     /// ball); bouncing yarn 16, then 16 × 0.7 = 11 and 16 × 0.49 = 7; the fish tin bursts for 10 on both
-    /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16 out and
-    /// back; paper plane 8; static 3 per hit, 2 s / 0.5 s = 4 hits on each of two linked mice; laser 4 per
-    /// hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip; ghost 9; big ghost 14 a shot, 0.6 s apart.
+    /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
+    /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
+    /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
+    /// ghost 9; big ghost 14 a shot, 0.6 s apart.
     /// </summary>
     [Theory]
     [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
@@ -49,7 +50,8 @@ public sealed class ShippedModeTests
     [InlineData(40103, typeof(NormalAttackMode), 56, new[] { 100, 90, 100, 90 })]
     [InlineData(40111, typeof(NormalAttackMode), 91, new[] { 100, 100, 100, 90 })]
     [InlineData(40112, typeof(NormalAttackMode), 91, new[] { 100, 100, 100, 87 })]
-    [InlineData(40113, typeof(NormalAttackMode), 121, new[] { 100, 84, 100, 84 })]
+    [InlineData(40113, typeof(NormalAttackMode), 121, new[] { 100, 100, 100, 84 })]
+    [InlineData(40113, typeof(NormalAttackMode), 241, new[] { 100, 100, 100, 36 })]
     [InlineData(40121, typeof(PlaneAttackMode), 91, new[] { 100, 100, 100, 92 })]
     [InlineData(40131, typeof(LinkAttackMode), 91, new[] { 88, 88, 100, 100 })]
     [InlineData(40141, typeof(LaserAttackMode), 181, new[] { 100, 100, 100, 68 })]
@@ -110,6 +112,34 @@ public sealed class ShippedModeTests
 
             Assert.True(sent, "no ghost went out");
             Assert.Contains(mice, m => m.PlayerData.CurHp <= 0 || m.IsRemoved());
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASummonFliesToItsCellUnlessItIsRemovedBeforeItsFlight(bool removedMeanwhile)
+    {
+        var (game, tower, _) = Board(40151);
+        using (game)
+        {
+            var mode = Assert.IsType<SummonAttackMode>(tower.CurTowerAttackMode);
+            game.Step(30);
+            var summon = GameApp.MainBattle!.Make<ProbeEntity>(5001, 0f, 0f);
+
+            // The release queued a road cell in range; the summon reported for it waits out of sight.
+            mode.AddSummonPlayer(1, summon);
+            Assert.Equal(SummonAttackMode.ParkPos, summon.GetPos());
+            Assert.Equal(1, mode.CurSummonNum);
+            if (removedMeanwhile)
+            {
+                summon.Remove(true);
+            }
+
+            game.Step(90);
+
+            Assert.Equal(removedMeanwhile, summon.GetPos() == SummonAttackMode.ParkPos);
+            Assert.Equal(removedMeanwhile, summon.IsPlayerPause);
         }
     }
 }

@@ -21,8 +21,8 @@ public sealed class AreaTests
         Assert.Equal(DropItemSkillArea.TriggerType.FITrigger, area.CurTriggerType);
         Assert.Equal(1.5f, area.CurSize);
         Assert.Equal(0.75f, area.GetTransform()!.LocalScale.x, 4);
-        var inside = battle.Put<TouchMonster>(Beside(1f));
-        var outside = battle.Put<TouchMonster>(Beside(2f));
+        var inside = battle.Mouse(Beside(1f));
+        var outside = battle.Mouse(Beside(2f));
         var parts = new BasePlayerControl[] { area.Skill!, area.State!, area.PlayerAnim!, area.Blend! };
 
         // Strikes of 8 at about 1, 2, 3, 4 and 5 seconds reach the monster that stands there from the start.
@@ -55,7 +55,7 @@ public sealed class AreaTests
         Assert.Same(first.CellFXPosData[Home], second!.CellFXPosData[Home]);
         Assert.Equal(2, DropItemSkillArea.CellFxCount(0)[Home]);
 
-        var walker = battle.Put<TouchMonster>(MapUtil.GetPosByIndex(Home));
+        var walker = battle.Mouse(MapUtil.GetPosByIndex(Home));
         battle.Run(0.1f);
         Assert.Contains(walker, first.Targets);
         Assert.Equal(100 - (2 * 10), walker.PlayerData.CurHp);
@@ -70,14 +70,15 @@ public sealed class AreaTests
     [Fact]
     public void ABlastZoneMarksTheMonstersInsideAndBlowsUpOneThatDiesThere()
     {
-        using var battle = new DropBattle();
+        // The energy number a death pops up is not readable yet.
+        using var battle = new DropBattle("Prefab/Indicator/AddEnergyTxt2.prefab");
         battle.CatCasts(3113, Home);
         battle.Run(0.05f);
         var zone = battle.Only<DropItemBoomArea>();
         Assert.Equal(Vector3.One, zone.GetTransform()!.LocalScale);
-        var doomed = battle.Put<TouchMonster>(Beside(0.5f));
-        var neighbour = battle.Put<TouchMonster>(Beside(1f));
-        var rim = battle.Put<TouchMonster>(Beside(2f));
+        var doomed = battle.Mouse(Beside(0.5f));
+        var neighbour = battle.Mouse(Beside(1f));
+        var rim = battle.Mouse(Beside(2f));
 
         battle.Run(0.1f);
         Assert.True(DropItemBoomArea.OnBoomAreaTargets.ContainsKey(doomed));

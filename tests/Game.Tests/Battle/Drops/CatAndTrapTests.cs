@@ -29,12 +29,12 @@ public sealed class CatAndTrapTests
         var mine = battle.Only<DropItemBoom>();
         Assert.Equal(Cell, mine.CurMoveIndex);
 
-        var monster = battle.Monster(Cell + new Vector2Int(2, 0));
-        var bystander = battle.Monster(Cell + new Vector2Int(0, 1));
+        var monster = battle.Mouse(Cell + new Vector2Int(2, 0));
+        var bystander = battle.Mouse(Cell + new Vector2Int(0, 1));
         var goal = MapUtil.GetPosByIndex(Cell);
         for (var i = 0; i < 150 && !mine.Removed; i++)
         {
-            monster.WalkTo(goal, EngineHost.FrameDelta);
+            DropBattle.WalkTo(monster, goal, EngineHost.FrameDelta);
             battle.Game.Step();
         }
 

@@ -10,6 +10,8 @@ internal sealed class DropBattle : IDisposable
     /// <summary>The monster model and the battle view are not in the content yet; what they log is let through.</summary>
     private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/", "加载资源错误 totalPath= tower_", "塔图标错误:", "oplog: script function Lua_GetStageChooseCatConfigId is miss", "oplog: 怪出生创建异常"];
 
+    public const int MouseId = 2001;
+
     private int nextNetId = 50000;
 
     public DropBattle(params string[] allowedErrors)
@@ -51,8 +53,25 @@ internal sealed class DropBattle : IDisposable
         return drop;
     }
 
-    /// <summary>A live monster with a body that triggers touch, standing on a cell.</summary>
-    public TouchMonster Monster(Vector2Int cell, int hp = 100) => Put<TouchMonster>(MapUtil.GetPosByIndex(cell), hp);
+    /// <summary>A stage-1 mouse made as the spawner makes it, without its walk, standing where the test puts it.</summary>
+    public NpcMonster Mouse(Vector3 pos, int hp = 100)
+    {
+        var mouse = (NpcMonster)Battle.Create!.CreateMonster(MouseId, MapUtil.GetIndexByPos(pos), false)!;
+        mouse.EnterMapStateUpdate();
+        mouse.PlayerData.SetMaxHP(hp, true);
+        mouse.SetPos(pos);
+        return mouse;
+    }
+
+    public NpcMonster Mouse(Vector2Int cell, int hp = 100) => Mouse(MapUtil.GetPosByIndex(cell), hp);
+
+    /// <summary>Moves an entity a world unit a second toward a goal in the board plane.</summary>
+    public static void WalkTo(BasePlayer walker, Vector3 goal, float deltaTime)
+    {
+        var pos = walker.GetPos();
+        var step = goal - pos;
+        walker.SetPos(step.Magnitude <= deltaTime ? goal : pos + (step.Normalized * deltaTime));
+    }
 
     public T Put<T>(Vector3 pos, int hp = 100)
         where T : BasePlayer, new()
@@ -65,53 +84,6 @@ internal sealed class DropBattle : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
-}
-
-/// <summary>A monster without model or AI whose small sphere sets off what it walks into.</summary>
-internal sealed class TouchMonster : NpcMonster
-{
-    public override SceneObject? CreateGameObject() => new("monster");
-
-    public override void InitIsCanSetHateTarget() => SetIsCanHateTarget(true, false);
-
-    public override void SetPlayerType()
-    {
-        base.SetPlayerType();
-        playerOtherType = (int)NpcType.NpcMonster;
-    }
-
-    /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
-    public override void Init(PlayerData playerData)
-    {
-        base.Init(playerData);
-        EnterMapStateUpdate();
-    }
-
-    /// <summary>A probe has no skeleton on purpose; the real model check would kill it at once.</summary>
-    public override void LateInit()
-    {
-    }
-
-    public override void PreInit()
-    {
-        base.PreInit();
-        if (GetGameObject() is { } obj)
-        {
-            col = new CustomCollider(obj);
-            col.SetPlayer(this);
-            col.CreateSphereCollider(Vector3.Zero, 0.1f, true);
-        }
-    }
-
-    public override bool IsCanAttackType() => true;
-
-    /// <summary>Walks in a straight line in the board plane, a world unit a second.</summary>
-    public void WalkTo(Vector3 goal, float deltaTime)
-    {
-        var pos = GetPos();
-        var step = goal - pos;
-        SetPos(step.Magnitude <= deltaTime ? goal : pos + (step.Normalized * deltaTime));
-    }
 }
 
 /// <summary>A plain summoner standing on the board, with the paw tower's normal attack and its 2.5-cell range.</summary>

@@ -13,7 +13,7 @@ public sealed class ItemTests
     {
         using var battle = new DropBattle("oplog: 猫咪强化数据错误", "oplog: cat Hit!!!");
         var cat = battle.Cat;
-        var monster = battle.Monster(Home);
+        var monster = battle.Mouse(Home);
         Assert.Equal(0f, cat.ExtraBattleAttributeAdditional);
 
         GameApp.LuaCSM!.SafeDoString("""
@@ -143,5 +143,77 @@ public sealed class ItemTests
         battle.Run(2f);
         Assert.True(area.Removed, "a hidden area never aged out");
         Assert.Same(skill, battle.Battle.Player!.ObjPool.Spawn(nameof(BaseSkill)));
+    }
+
+    [Fact]
+    public void AWalkingMouseSlipsOnAPeelAndThePeelIsGone()
+    {
+        using var battle = new DropBattle();
+        battle.CatCasts(3112, Home);
+        battle.Run(0.05f);
+        var peel = battle.Only<DropItemBananaPeel>();
+        var mouse = battle.Mouse(Home + new Vector2Int(2, 0));
+        var goal = MapUtil.GetPosByIndex(Home);
+        for (var i = 0; i < 150 && !peel.Removed; i++)
+        {
+            DropBattle.WalkTo(mouse, goal, EngineHost.FrameDelta);
+            battle.Game.Step();
+        }
+
+        Assert.True(peel.Removed, "the peel never tripped the mouse");
+        Assert.Equal(92, mouse.PlayerData.CurHp);
+    }
+
+    [Fact]
+    public void TappingADroppedCandySendsOneTruckThatCarriesItHome()
+    {
+        using var battle = new DropBattle();
+        var station = battle.Battle.Map!.GetMapElemByType(MapElemType.CandyStation)[0];
+        var candy = (DropItemCandy)battle.Control.SpawnDropItem(9001, MapUtil.GetPosByIndex(Home), Home, station.PlayerData.net_id, 1f)!;
+        var picked = 0;
+        Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_PICK_UP_CANDY), () => picked++, StaticData.GetMessengerType(battle.Battle));
+
+        candy.OnMouseUp();
+
+        Assert.True(candy.Removed);
+        Assert.Equal(1, picked);
+        var truck = Assert.Single(battle.Battle.AllPlayers.OfType<NpcTruck>(), t => !t.Removed);
+        Assert.True(truck.OwnCandy, "the truck came without the candy");
+    }
+
+    [Fact]
+    public void AMouseThatMayStillTakeCandyPicksUpADroppedOne()
+    {
+        // The mouse row changes no ability with its candy, and the monster asks for skill 0 all the same.
+        using var battle = new DropBattle("edlog: 不存在skill的id0", "技能表数据错误, 检查是否配置了ID: msg.SkillId= 0");
+        var station = battle.Battle.Map!.GetMapElemByType(MapElemType.CandyStation)[0];
+        var candy = (DropItemCandy)battle.Control.SpawnDropItem(9001, MapUtil.GetPosByIndex(Home), Home, station.PlayerData.net_id, 1f)!;
+        var mouse = battle.Mouse(Home + new Vector2Int(2, 0));
+        var goal = MapUtil.GetPosByIndex(Home);
+        for (var i = 0; i < 150 && !candy.Removed; i++)
+        {
+            DropBattle.WalkTo(mouse, goal, EngineHost.FrameDelta);
+            battle.Game.Step();
+        }
+
+        Assert.True(candy.Removed, "the mouse walked over the candy");
+        Assert.True(mouse.OwnCandy, "the mouse did not take the candy");
+    }
+
+    [Fact]
+    public void ATentSendsAMouseOutEveryFourSeconds()
+    {
+        using var battle = new DropBattle();
+        var road = battle.Battle.Map!.CurMap!.RoadDatas[0].RoadNodes;
+        var tent = (DropItemTent)battle.Spawn(9011, road[road.Count / 2]);
+        int Mice() => battle.Battle.Player!.GetAllMonster().Count(m => !m.IsBaseSpawnType);
+
+        battle.Run(3.8f);
+        Assert.Equal(0, Mice());
+        battle.Run(0.4f);
+        Assert.Equal(1, Mice());
+        battle.Run(4f);
+        Assert.Equal(2, Mice());
+        Assert.False(tent.Removed);
     }
 }

@@ -6,6 +6,10 @@ namespace CatDefence.Game.Tests.Battle.Drops;
 [Collection(GameHarnessCollection.Name)]
 public sealed class SummonTests
 {
+    private const int YarnTower = 40021;
+
+    private const int KiteTower = 40181;
+
     private static readonly Vector2Int Home = new(5, 3);
 
     private static Vector3 Beside(Vector2Int cell, float cellsRight) =>
@@ -17,8 +21,8 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var satellite = (DropItemSatellite)battle.Spawn(9007, Home, summoner);
-        var near = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var far = battle.Put<TouchMonster>(Beside(Home, 5f));
+        var near = battle.Mouse(Beside(Home, 1f));
+        var far = battle.Mouse(Beside(Home, 5f));
 
         // Zaps of 12 at about 0, 1 and 2 seconds: a cooldown of 0.8 on top of the 0.2 minimum.
         battle.Run(2.5f);
@@ -41,8 +45,8 @@ public sealed class SummonTests
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var lance = (DropItemCollider)battle.Spawn(9008, Home, summoner);
         Assert.Equal(0.2f, lance.ScaleTrans!.LocalScale.z, 3);
-        var reached = battle.Put<TouchMonster>(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
-        var beyond = battle.Put<TouchMonster>(lance.GetPos() + new Vector3(0f, 0f, 4f));
+        var reached = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
+        var beyond = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 4f));
 
         battle.Run(1f);
 
@@ -62,8 +66,8 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var firefly = (DropItemSurround)battle.Spawn(9014, Home, summoner);
-        var target = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var other = battle.Put<TouchMonster>(Beside(Home, 2.5f));
+        var target = battle.Mouse(Beside(Home, 1f));
+        var other = battle.Mouse(Beside(Home, 2.5f));
         Assert.True(firefly.IsCanAttack);
 
         // Stings at about 0, 0.8 and 1.6 seconds (0.6 on top of the 0.2 minimum); the third uses up its attacks.
@@ -78,8 +82,8 @@ public sealed class SummonTests
     public void AnAnchorCastsItsSkillFromItsCellAndItsLoopingSoundEndsWithIt()
     {
         using var battle = new DropBattle();
-        var near = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var far = battle.Put<TouchMonster>(Beside(Home, 3f));
+        var near = battle.Mouse(Beside(Home, 1f));
+        var far = battle.Mouse(Beside(Home, 3f));
         var anchor = battle.Spawn(9009, Home);
         var sound = DropItem.DropSound + anchor.SoundSign;
 
@@ -99,7 +103,7 @@ public sealed class SummonTests
         using var battle = new DropBattle();
         var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
         var kite = (DropItemKite)battle.Spawn(9013, Home, summoner);
-        var monster = battle.Put<TouchMonster>(Beside(Home, 1f));
+        var monster = battle.Mouse(Beside(Home, 1f));
         summoner.SetPos(Beside(Home, 0.5f));
 
         battle.Run(1f);
@@ -122,8 +126,8 @@ public sealed class SummonTests
         Assert.InRange(point, 1, 6);
         Assert.Equal(2f * ((0.1f * (point - 3)) + 1f), die.CurRange, 4);
         Assert.Equal((0.2f * (point - 3)) + 1f - 1f, die.EffectExtraData[DropItemDice.ExtraHurtKey], 4);
-        var inside = battle.Put<TouchMonster>(Beside(Home, 1f));
-        var outside = battle.Put<TouchMonster>(Beside(Home, 3f));
+        var inside = battle.Mouse(Beside(Home, 1f));
+        var outside = battle.Mouse(Beside(Home, 3f));
 
         battle.Run(1f);
         Assert.True(die.IsExplosionPending);
@@ -140,7 +144,7 @@ public sealed class SummonTests
     public void ADieDestroyedBeforeItsDelayNeverExplodes()
     {
         using var battle = new DropBattle();
-        var monster = battle.Put<TouchMonster>(Beside(Home, 1f));
+        var monster = battle.Mouse(Beside(Home, 1f));
         battle.CatCasts(3111, Home);
         battle.Run(0.05f);
         var die = battle.Only<DropItemDice>();
@@ -150,5 +154,101 @@ public sealed class SummonTests
 
         Assert.False(die.IsExplosionPending);
         Assert.Equal(100, monster.PlayerData.CurHp);
+    }
+
+    [Fact]
+    public void SatellitesOfATowerShareOneCellOfBerthsAndGoWhenTheTowerDies()
+    {
+        using var battle = new DropBattle();
+        var map = battle.Battle.Map!;
+        map.UpdateTowerStationPosData();
+        var tower = battle.Battle.Create!.CreateTower(YarnTower, map.AllNoneTowerStationPosData.Keys.First())!;
+        var satellites = Enumerable.Range(0, 3).Select(_ =>
+        {
+            var satellite = (DropItemSatellite)battle.Spawn(9007, tower.CurMoveIndex, tower);
+            tower.AddSummonPlayer(9007, satellite);
+            return satellite;
+        }).ToList();
+
+        battle.Run(3f);
+
+        var centre = tower.GetCenterPos();
+        float[] offsets = [-0.425f, 0f, 0.425f];
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(DropItemSatellite.SatelliteBehavior.idle, satellites[i].CurSatelliteBr);
+            Assert.Equal(centre.x + offsets[i], satellites[i].GetPos2D().x, 0.05f);
+            Assert.Equal(centre.z, satellites[i].GetPos2D().y, 0.05f);
+        }
+
+        tower.Dead();
+        Assert.All(satellites, s => Assert.True(s.Removed));
+    }
+
+    [Fact]
+    public void ALanceThatStrikesInItsSummonersNameStrikesNothingOnceTheSummonerIsGone()
+    {
+        using var battle = new DropBattle();
+        var summoner = battle.Put<Summoner>(MapUtil.GetPosByIndex(Home));
+        var lance = (DropItemCollider)battle.Spawn(9008, Home, summoner);
+        lance.SetData("colData:colSize~0.4~4~3&centre~0~0~1.5|skillerType:1|colTriggerType:1");
+        summoner.Destroy(false);
+        battle.Run(0.05f);
+        Assert.Null(lance.CurSkiller);
+
+        var mouse = battle.Mouse(lance.GetPos() + new Vector3(0f, 0f, 1.5f));
+        battle.Run(0.3f);
+
+        Assert.Contains(mouse, lance.ColPlayerLst);
+        Assert.Equal(100, mouse.PlayerData.CurHp);
+    }
+
+    [Fact]
+    public void AnInstantDestroyShowsNoUseEffectButStillTellsThatTheItemIsGone()
+    {
+        using var battle = new DropBattle();
+        var shown = battle.Spawn(9002, Home);
+        var quiet = battle.Spawn(9002, Home + new Vector2Int(2, 0));
+        var gone = new List<int>();
+        shown.PlayerBrCallback.AddCallback<int>(DropItem.PlayerDeadEvent, gone.Add);
+        quiet.PlayerBrCallback.AddCallback<int>(DropItem.PlayerDeadEvent, gone.Add);
+        int Bursts() => battle.Battle.AllPlayers.OfType<PlayerFx>().Count(f => !f.IsRemoved() && f.PlayerData.id == 3002);
+
+        quiet.Destroy(true);
+        Assert.Equal(0, Bursts());
+        shown.Destroy(false);
+        shown.Destroy(false);
+
+        Assert.Equal(1, Bursts());
+        Assert.Equal([quiet.PlayerData.net_id, shown.PlayerData.net_id], gone);
+    }
+
+    [Fact]
+    public void AKiteTowersKiteFliesToTheTowersTargetStrikesItAtTheTowersPaceAndGoesWithTheTower()
+    {
+        using var battle = new DropBattle();
+        var map = battle.Battle.Map!;
+        map.UpdateTowerStationPosData();
+        var tower = battle.Battle.Create!.CreateTower(KiteTower, map.AllNoneTowerStationPosData.Keys.First())!;
+        var mode = Assert.IsType<KiteAttackMode>(tower.CurTowerAttackMode);
+
+        // The kite tower's rows do not name their kite yet; its attack text is given here.
+        mode.SetAttackData("8|kiteData:9013");
+        var kite = mode.Kite!;
+        Assert.Same(tower, kite.Summoner);
+        Assert.Equal(DropItemKite.SatelliteBehavior.idle, kite.CurSatelliteBr);
+        var mouse = battle.Mouse(tower.GetPos() + new Vector3(StaticData.MapElemScale, 0f, 0f));
+        tower.SetFirstHatedPlayer(mouse);
+
+        // Strikes of 10 at about 0, 1.4 and 2.8 seconds: 0.2 plus a cooldown of 1.2 at no attack-speed bonus.
+        battle.Run(3.2f);
+
+        Assert.Same(mouse, kite.CurLockTarget);
+        Assert.Equal(DropItemKite.SatelliteBehavior.followTarget, kite.CurSatelliteBr);
+        Assert.Equal(1.4f, kite.GetFinalAttackSpeed(), 4);
+        Assert.Equal(100 - (3 * 10), mouse.PlayerData.CurHp);
+
+        tower.Dead();
+        Assert.True(kite.Removed, "the kite outlived its tower");
     }
 }

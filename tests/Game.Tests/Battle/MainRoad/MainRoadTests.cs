@@ -47,7 +47,7 @@ public sealed class MainRoadTests
         Assert.Equal(plates, map.AllNoneTowerStationPosData.Keys.OrderBy(c => c.x).ThenBy(c => c.y));
     }
 
-    [Fact(Skip = "A monster's first move is not bound to the model it walks yet, so it stands at its entry under protection; the monsters package's fix has not reached main")]
+    [Fact]
     public void AMonsterSpawnsAndWalksItsRoad()
     {
         using var game = EnterStageOne();

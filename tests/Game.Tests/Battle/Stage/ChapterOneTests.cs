@@ -11,7 +11,7 @@ public sealed class ChapterOneTests : IDisposable
 
     public ChapterOneTests()
     {
-        // Without tower rows the start preloads no towers, which wait for their own package.
+        // Without tower rows the start preloads no towers; these stages are about maps and waves.
         var names = new List<string> { "StageConfig", "NpcConfig", "StageMechanismParamConfig", "StageTaskConfig", "MapElemConfig" };
         names.AddRange(Enumerable.Range(1, 6).Select(n => "Spawn/Spawn_" + n));
         foreach (var name in names)
@@ -49,7 +49,7 @@ public sealed class ChapterOneTests : IDisposable
     [InlineData(4, 3, 4, 1)]
     [InlineData(5, 5, 5, 1)]
     [InlineData(6, 6, 5, 1)]
-    public void EachStageLoadsItsOwnMapAndSpawnsEveryWave(int stageId, int mapId, int waveCount, int spawnCells)
+    public void EachStageLoadsItsOwnMapSpawnsEveryWaveAndIsWonWhenTheFieldIsClear(int stageId, int mapId, int waveCount, int spawnCells)
     {
         var stage = fixture.Battle.Stage!;
         stage.OnEnterBattle();
@@ -64,16 +64,25 @@ public sealed class ChapterOneTests : IDisposable
 
         stage.SetSpawnStop(false);
         var waves = new List<int>();
-        for (var second = 0; second < 240 && !stage.IsSpawnOver; second++)
+        for (var second = 0; second < 240 && !fixture.Control.IsGameReadyOver; second++)
         {
+            // A perfect defence: every monster is taken off the board before it reaches the candy.
             fixture.Frames(60);
+            foreach (var monster in fixture.Battle.AllPlayers.OfType<NpcMonster>().ToList())
+            {
+                monster.Destroy(true);
+            }
+
             if (!waves.Contains(stage.Spawn.CurSpawn!.SpawnNum))
             {
                 waves.Add(stage.Spawn.CurSpawn.SpawnNum);
             }
         }
 
+        // The last wave spawned and the field cleared: the stage is won, once.
         Assert.Equal(Enumerable.Range(1, waveCount), waves);
-        Assert.True(stage.IsSpawnOver);
+        Assert.True(fixture.Control.IsGameReadyOver);
+        fixture.Frames(90);
+        Assert.Equal(1L, fixture.Lua.CallFirst("Lua_GetRealSettleResult"));
     }
 }

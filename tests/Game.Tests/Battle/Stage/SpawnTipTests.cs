@@ -9,8 +9,7 @@ public sealed class SpawnTipTests
     [Fact]
     public void TheArrowOfTheSpawnCellPointsAlongTheRoadBeforeTheNextWaveAndHidesAgain()
     {
-        // Monsters of this build still stand at their entry, where the stuck-monster watchdog clears them.
-        using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: "oplog: 出现了怪卡在屏幕外");
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null));
         game.Step(2);
         var rect = GameApp.UI!.GetView("SelectStageView")!.UIProxy!.FindComponentRectTransform("Stage1")!;

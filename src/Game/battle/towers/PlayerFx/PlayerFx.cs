@@ -59,10 +59,15 @@ public partial class PlayerFx : BasePlayer
 
     public Transform? ScaleEdge => scaleEdge;
 
+    /// <summary>Also bit 0 of the snapshot value.</summary>
     public bool IsDestroyStopFx
     {
         get => isDestroyStopFx;
-        set => isDestroyStopFx = value;
+        set
+        {
+            isDestroyStopFx = value;
+            synCommonValue = value ? synCommonValue | StopFxBit : synCommonValue & ~StopFxBit;
+        }
     }
 
     public bool IsHidden => isHidePlayerFx;
@@ -117,6 +122,7 @@ public partial class PlayerFx : BasePlayer
         isHidePlayerFx = false;
         isFxNeedFlipUpdate = false;
         isDestroyStopFx = false;
+        synCommonValue = 0;
         isSinkState = false;
         curLinkTarget = null;
         ResetFxData();
@@ -378,7 +384,7 @@ public partial class PlayerFx : BasePlayer
                     particles.Stop();
                 }
 
-                isDestroyStopFx = true;
+                IsDestroyStopFx = true;
                 break;
             case 3:
                 if (GetTransform() is { } trans)
