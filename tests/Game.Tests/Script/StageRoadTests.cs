@@ -57,7 +57,8 @@ public sealed class StageRoadTests
         Assert.False(battle.EnterBattle);
         Assert.Null(GameApp.UI.GetView("VictoryDefeatView"));
         Assert.Null(GameApp.UI.GetBattleView());
-        Assert.NotNull(GameApp.UI.GetView(Select));
+        var map = GameApp.UI.GetView(Select)!.UIProxy!;
+        Assert.False(map.FindComponentImage("Stage2")!.Transform.Find("Lock")!.SceneObject.ActiveSelf, "the map still shows stage 2 locked");
     }
 
     [Fact]
