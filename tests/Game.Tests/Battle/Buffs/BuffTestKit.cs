@@ -5,7 +5,7 @@ using CatDefence.Game.Tests.Battle.Skills;
 namespace CatDefence.Game.Tests.Battle.Buffs;
 
 /// <summary>A monster with a model, a blend and a skill control: what the buffs act on.</summary>
-internal sealed class BuffMonster : NpcMonster
+internal class BuffMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => EntityTestKit.Model();
 
