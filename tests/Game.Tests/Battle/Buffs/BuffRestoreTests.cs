@@ -27,6 +27,13 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(33, EffectType.BuffParalysis, "5~#00FF0080", 2f, compose: 2),
         AttributeBuffTests.Row(50, EffectType.BuffEffectImmune, "numLimit:2", 2f),
         AttributeBuffTests.Row(53, EffectType.BuffEmpty, "", 2f),
+        AttributeBuffTests.Row(60, EffectType.BuffSkillCooldownsAddition, "2|0.3", 2f, compose: 3),
+        AttributeBuffTests.Row(61, EffectType.BuffTowerConsumeAddition, "0.2|3~5", 2f, compose: 3),
+        AttributeBuffTests.Row(62, EffectType.BuffSizeChange, "2~1|0.5~2", 2f, compose: 3),
+        AttributeBuffTests.Row(63, EffectType.BuffSizeChange, "1|1.5", 2f),
+        AttributeBuffTests.Row(70, EffectType.BuffValuePropertyConversion, "conversionData:1~2|conversionRate:0.5", 2f),
+        AttributeBuffTests.Row(80, EffectType.BuffDamageOverTime, "1~30|-1|0|#00FF0080", 2f, compose: 3),
+        AttributeBuffTests.Row(81, EffectType.BuffRecoveryOverTime, "1~0~0.05", 2f),
         AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 

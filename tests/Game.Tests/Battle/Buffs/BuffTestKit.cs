@@ -5,7 +5,7 @@ using CatDefence.Game.Tests.Battle.Skills;
 namespace CatDefence.Game.Tests.Battle.Buffs;
 
 /// <summary>A monster with a model, a blend and a skill control: what the buffs act on.</summary>
-internal sealed class BuffMonster : NpcMonster
+internal class BuffMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => EntityTestKit.Model();
 
@@ -49,7 +49,8 @@ internal sealed class BuffMonster : NpcMonster
 
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
-    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects)
+    string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects,
+    Vector3 Scale, float Radius, string CooldownBonus, string Costs)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -69,7 +70,11 @@ internal sealed record CarrierState(
             carrier.Blend?.CurColor ?? Color.White,
             carrier.Blend?.CurPhase ?? 0f,
             Messenger.IsAddListener(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), (Callback<BasePlayer>)(_ => { }), MessengerType.common),
-            effects);
+            effects,
+            carrier.ScaleTrans?.LocalScale ?? Vector3.Zero,
+            carrier.Col?.GetSphereColliderRadius() ?? 0f,
+            string.Join(";", p.SkillCDAddition.Where(kv => kv.Value != 0f).Select(kv => $"{kv.Key}={kv.Value}")),
+            string.Join(";", Enum.GetValues<CatProfession>().Select(c => PlayerTower.GetCostAddition(battle.ManagerType, c))));
     }
 }
 
@@ -106,7 +111,7 @@ internal sealed class BuffBattle : IDisposable
     /// Lands one buff on the monster the way the effect creator does (pool, reset, set-up, trigger); the
     /// creator's own check of a monster's run is not built yet, so it is passed by here.
     /// </summary>
-    public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true)
+    public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true, BasePlayer? target = null, BasePlayer? caster = null)
     {
         EffectConfig.effect row = EffectConfig.Instance.FindeffectById(id)!;
         var buff = (BaseEffect)Battle.Player!.ObjPool.Spawn(((EffectType)row.effect_type).ToString())!;
@@ -118,7 +123,7 @@ internal sealed class BuffBattle : IDisposable
         buff.SetExtraDic(extra);
         buff.SetData(row, null);
         buff.OnInit();
-        buff.Trigger(Caster, Monster, Vector2Int.Zero);
+        buff.Trigger(caster ?? Caster, target ?? Monster, Vector2Int.Zero);
         return buff;
     }
 

@@ -1,0 +1,257 @@
+using CatDefence.Engine;
+using Msgservice;
+
+/// <summary>
+/// Hurts its carrier at a fixed interval while it lasts (poison, burn, bleed). Every tick is an HP request
+/// to the battle controller, so it takes the path of any other hit; each stack multiplies the tick.
+/// </summary>
+public class BuffDamageOverTime : BaseEffect
+{
+    private const string ColourErrorText = "oplog: BuffAddAttributes 颜色还原出错 e= ";
+
+    private const string BadRowText = "oplog: 持续伤害数据格式错误 param= ";
+
+    private const string NoCatTowerText = "edlog: 施法者不是猫塔, 持续伤害中伤害系数不可用 id = {0}";
+
+    public float DamageTriggerInterval = 1f;
+
+    public float hpPercents;
+
+    public int firstBaseDamage;
+
+    public int curBaseDamageValue;
+
+    public int tempBaseDamage;
+
+    public float damageFactor;
+
+    public float timeAddUp;
+
+    /// <summary>HP change per tick and stack: negative hurts, positive heals.</summary>
+    public int finalDamageValue;
+
+    public bool isStartHurt;
+
+    public string hexColor = string.Empty;
+
+    public Color curTargetColor = Color.White;
+
+    public bool isChangeColor;
+
+    public bool isPVPCritical;
+
+    public bool isUseSkillerForceType = true;
+
+    public ForceType curForceeType;
+
+    public bool isUseSummonDamage;
+
+    public BasePlayer? damageCalcPlayer;
+
+    private readonly BuffTint tint = new(ColourErrorText);
+
+    public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
+    {
+        base.SetData(effectData, shutDownCallback);
+        hexColor = string.Empty;
+        curTargetColor = Color.White;
+        isChangeColor = false;
+        tint.Clear();
+        damageCalcPlayer = null;
+        isUseSkillerForceType = true;
+        isUseSummonDamage = false;
+        curForceeType = ForceType.physical;
+        damageFactor = 0f;
+        isPVPCritical = false;
+        isStartHurt = false;
+        hpPercents = 0f;
+        string text = effectData?.param_lst ?? string.Empty;
+        List<List<float>> groups = StringHelper.GetSplitStringToFloat(text);
+        timeAddUp = DamageTriggerInterval = 1f;
+        curBaseDamageValue = firstBaseDamage = 0;
+        if (groups.Count == 0 || groups[0].Count < 2)
+        {
+            // Without an interval and an amount there is nothing to tick: the buff only lasts.
+            Debuger.LogError(BadRowText + text);
+            return;
+        }
+
+        List<float> head = groups[0];
+        DamageTriggerInterval = head[0];
+        firstBaseDamage = (int)head[1];
+        hpPercents = head.Count > 2 ? head[2] : 0f;
+        if (groups.Count > 1 && groups[1].Count > 0)
+        {
+            List<float> force = groups[1];
+            isUseSkillerForceType = force[0] == -1f;
+            if (!isUseSkillerForceType)
+            {
+                curForceeType = (ForceType)(int)force[0];
+            }
+
+            if (force.Count > 1 && force[1] == 1f)
+            {
+                damageFactor = head[1];
+            }
+
+            isUseSummonDamage = force.Count > 2 && force[2] == 1f;
+        }
+
+        if (groups.Count > 2 && groups[2].Count > 0)
+        {
+            isPVPCritical = groups[2][0] > 0f;
+        }
+
+        List<string> texts = StringHelper.GetSplitStringToStringList(text);
+        if (texts.Count > 0 && texts[^1].Contains('#'))
+        {
+            hexColor = texts[^1];
+        }
+
+        timeAddUp = DamageTriggerInterval;
+        curBaseDamageValue = firstBaseDamage;
+    }
+
+    public override void Trigger(BasePlayer? skillPlayer, BasePlayer? targetPlayer, Vector2Int targetPos)
+    {
+        base.Trigger(skillPlayer, targetPlayer, targetPos);
+        damageCalcPlayer = skillPlayer;
+        if (isUseSummonDamage && skillPlayer is DropItem { Summoner: { Removed: false } summoner })
+        {
+            damageCalcPlayer = summoner;
+        }
+
+        if (damageFactor > 0f && skillPlayer is not null)
+        {
+            PlayerTower? cat = skillPlayer is PlayerTower { IsCatTower: true } own ? own
+                : skillPlayer.GetSkillPlayerOrigin() is PlayerTower { IsCatTower: true } origin ? origin : null;
+            if (cat is null)
+            {
+                Debuger.Log(string.Format(NoCatTowerText, effectData?.id ?? 0));
+            }
+            else
+            {
+                firstBaseDamage = curBaseDamageValue = (int)(cat.CatBattleAttribute * damageFactor);
+            }
+        }
+
+        curBaseDamageValue = tempBaseDamage = ComputeBase();
+        FinalDamage();
+        isStartHurt = true;
+        if (targetPlayer is { Removed: false, Blend: not null } carrier && Color.TryParseHtml(hexColor, out Color colour)
+            && !BuffTint.IsWhite(colour))
+        {
+            tint.Apply(this, carrier, colour);
+            tint.Listen(this, carrier, Channel);
+            isChangeColor = true;
+            curTargetColor = colour;
+        }
+    }
+
+    /// <summary>The base amount through the damage formula of the entity that computes the damage.</summary>
+    protected int ComputeBase()
+    {
+        if (damageCalcPlayer is null || targetPlayer is null)
+        {
+            return firstBaseDamage;
+        }
+
+        ForceType force = isUseSkillerForceType ? damageCalcPlayer.GetForceType() : curForceeType;
+        return damageCalcPlayer.GetFinalDamage(firstBaseDamage, force, targetPlayer, isPVPCritical);
+    }
+
+    /// <summary>The HP change of one tick and stack from the current base amount.</summary>
+    public virtual void FinalDamage()
+    {
+        float hpPart = 0f;
+        if (hpPercents > 0f && damageCalcPlayer is not null && targetPlayer is not null)
+        {
+            ForceType force = isUseSkillerForceType ? damageCalcPlayer.GetForceType() : curForceeType;
+            hpPart = damageCalcPlayer.GetFinalDamage((int)(hpPercents * targetPlayer.PlayerData.MaxHp), force, targetPlayer, isPVPCritical);
+        }
+
+        finalDamageValue = (int)MathF.Floor(hpPart + curBaseDamageValue);
+        if (StaticData.IsOnlineBattle && skillPlayer?.GetSkillPlayerOrigin() is PlayerTower tower)
+        {
+            finalDamageValue += tower.GetExtraAttackDamageAddition(finalDamageValue);
+        }
+
+        if (extraDic.TryGetValue(EffectHp.ExtraHurtKey, out float extraHurt))
+        {
+            finalDamageValue = (int)MathF.Floor((extraHurt + 1f) * finalDamageValue);
+        }
+
+        finalDamageValue = -Math.Max(finalDamageValue, 0);
+    }
+
+    public override void OnUpdate(float deltaTime)
+    {
+        if (IsPauseEffect)
+        {
+            return;
+        }
+
+        base.OnUpdate(deltaTime);
+        if (!isStartHurt || !_trigger)
+        {
+            return;
+        }
+
+        tempBaseDamage = ComputeBase();
+        if (tempBaseDamage != curBaseDamageValue)
+        {
+            curBaseDamageValue = tempBaseDamage;
+            FinalDamage();
+        }
+
+        timeAddUp += deltaTime;
+        if (timeAddUp >= DamageTriggerInterval)
+        {
+            timeAddUp = 0f;
+            TriggerDamage();
+        }
+    }
+
+    /// <summary>One tick; a carrier found removed or invincible takes no more ticks from this buff.</summary>
+    public void TriggerDamage()
+    {
+        if (targetPlayer is null || targetPlayer.Removed || targetPlayer.PlayerData.Invincible)
+        {
+            isStartHurt = false;
+            return;
+        }
+
+        var request = new msg_HpReq
+        {
+            TargetPlayerId = targetPlayer.PlayerData.net_id,
+            AddHp = finalDamageValue * superpositionNum,
+            EffectId = effectData?.id ?? 0,
+            SkillPlayerId = skillPlayer?.PlayerData.net_id ?? 0,
+        };
+        CreateFx();
+        battleManager?.battleControl?.ReqHp(request);
+    }
+
+    public override void ResetTime()
+    {
+        base.ResetTime();
+        if (isChangeColor)
+        {
+            tint.Refresh();
+        }
+    }
+
+    public void OnColorReset(BasePlayer entity) => tint.OnColorReset(entity);
+
+    public override void OnShutdown()
+    {
+        base.OnShutdown();
+        isStartHurt = false;
+        if (isChangeColor)
+        {
+            isChangeColor = false;
+            tint.Release(true);
+            curTargetColor = Color.White;
+        }
+    }
+}

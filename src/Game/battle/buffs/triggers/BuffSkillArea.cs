@@ -1,0 +1,162 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>
+/// Grants a list of effects to every entity of one kind in the battle while it lasts: towers or monsters that
+/// are there at the trigger, then each new entity of the kind. The end takes the effects away again unless
+/// the row says to leave them.
+/// </summary>
+public class BuffSkillArea : BaseEffect
+{
+    /// <summary>Every tower of the battle.</summary>
+    public const string AllTowers = "4~0";
+
+    /// <summary>Every monster of the battle.</summary>
+    public const string AllMonsters = "3~1";
+
+    private const string AddBuffsKey = "addBuffs";
+
+    private const string TargetTypeKey = "targetType";
+
+    private const string AreaCloseRemoveKey = "areaCloseRemove";
+
+    private static readonly string RemoveEvent = nameof(PLAYER_BER_TYPE.PLAYER_REMOVE);
+
+    private static readonly string SpawnEvent = nameof(NOTIFITION_TYPE.BATTLE_ON_SPAWN);
+
+    public List<int> addBuffLst = new();
+
+    public List<BasePlayer> targetPlayers = new();
+
+    public string effectTargetType = string.Empty;
+
+    public bool isNeedRemoveOnAreaClose = true;
+
+    private bool isListeningSpawn;
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        StopListeningSpawn();
+        addBuffLst = new List<int>();
+        targetPlayers = new List<BasePlayer>();
+        effectTargetType = string.Empty;
+        isNeedRemoveOnAreaClose = true;
+        try
+        {
+            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
+            if (pairs.TryGetValue(AddBuffsKey, out string? ids))
+            {
+                foreach (string id in ids.Split('~'))
+                {
+                    addBuffLst.Add(int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture));
+                }
+            }
+
+            if (pairs.TryGetValue(TargetTypeKey, out string? kind))
+            {
+                effectTargetType = kind;
+            }
+
+            if (pairs.TryGetValue(AreaCloseRemoveKey, out string? remove))
+            {
+                isNeedRemoveOnAreaClose = int.Parse(remove, NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Debuger.LogError("oplog: buff区域数据异常,检查表格或代码  error= " + e.Message);
+        }
+
+        Messenger.AddListener<BasePlayer>(SpawnEvent, OnPlayerSpawn, Channel);
+        isListeningSpawn = true;
+    }
+
+    public override void Trigger(BasePlayer? skillPlayer, BasePlayer? targetPlayer, Vector2Int targetPos)
+    {
+        base.Trigger(skillPlayer, targetPlayer, targetPos);
+        InitTargetPlayers();
+    }
+
+    public void InitTargetPlayers()
+    {
+        targetPlayers.Clear();
+        BattlePlayerManager? players = battleManager?.Player;
+        if (players is null)
+        {
+            return;
+        }
+
+        if (effectTargetType == AllTowers)
+        {
+            targetPlayers.AddRange(players.GetPlayerByType(PlayerType.Tower).Values.Where(p => !p.IsRemoved()));
+        }
+        else if (effectTargetType == AllMonsters)
+        {
+            targetPlayers.AddRange(players.GetAllMonster().Where(m => !m.IsRemoved()));
+        }
+
+        foreach (BasePlayer target in targetPlayers.ToList())
+        {
+            target.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, TargetDeadRemove);
+            TargetAddBuff(target);
+        }
+    }
+
+    public void OnPlayerSpawn(BasePlayer entity)
+    {
+        if (_trigger && BattleManager.IsRightTargetType(entity, effectTargetType) && !targetPlayers.Contains(entity))
+        {
+            AddNewTarget(entity);
+        }
+    }
+
+    public void AddNewTarget(BasePlayer entity)
+    {
+        targetPlayers.Add(entity);
+        entity.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, TargetDeadRemove);
+        TargetAddBuff(entity);
+    }
+
+    public void TargetAddBuff(BasePlayer target) => PlayerFxOver(target, target.CurMoveIndex, addBuffLst, null);
+
+    public void TargetDeadRemove(BasePlayer entity)
+    {
+        entity.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, TargetDeadRemove, false);
+        targetPlayers.Remove(entity);
+    }
+
+    public override void OnShutdown()
+    {
+        bool wasTriggered = _trigger;
+        base.OnShutdown();
+        StopListeningSpawn();
+        if (wasTriggered)
+        {
+            AreaClose();
+        }
+    }
+
+    public void AreaClose()
+    {
+        foreach (BasePlayer target in targetPlayers.ToList())
+        {
+            target.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, TargetDeadRemove, false);
+            if (isNeedRemoveOnAreaClose)
+            {
+                PlayerRemoveEffects(target, addBuffLst, RemoveById, RemoveWhole);
+            }
+        }
+
+        targetPlayers.Clear();
+    }
+
+    private void StopListeningSpawn()
+    {
+        if (isListeningSpawn)
+        {
+            Messenger.RemoveListener<BasePlayer>(SpawnEvent, OnPlayerSpawn, Channel);
+            isListeningSpawn = false;
+        }
+    }
+}
