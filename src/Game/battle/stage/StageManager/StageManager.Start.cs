@@ -260,7 +260,13 @@ public partial class StageManager
     public void LoadMapData(LuaTable? row)
     {
         var battle = _battleManager;
-        battle?.Map?.LoadMapById(RowValue<int>(row, "map_id"));
+        var mapId = RowValue<int>(row, "map_id");
+        if (battle?.Map != null && !battle.Map.LoadMapById(mapId))
+        {
+            // A stage without its board cannot be played: the start stops here and the caller leaves.
+            throw new InvalidOperationException("map " + mapId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " cannot be built");
+        }
+
         ReadPresetTowers(RowValue<string>(row, "stage_tower"));
         if (battle != null && battle.IsCanUpdate())
         {
