@@ -39,6 +39,8 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(102, EffectType.BuffPlayerAttributeState, "stateType:1~0", 2f),
         AttributeBuffTests.Row(103, EffectType.BuffPlayerAttributeChange, "curHp:0~0~2~1|hpMaxRec:1", 2f),
         AttributeBuffTests.Row(130, EffectType.BuffShield, "shieldData:3", 2f),
+        AttributeBuffTests.Row(140, EffectType.BuffHurtDivideEqually, "", 2f, compose: 3),
+        AttributeBuffTests.Row(90, EffectType.BuffAddAttributesTimes, "1|10|3|1|50101", 2f),
         AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 
