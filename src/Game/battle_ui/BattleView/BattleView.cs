@@ -69,7 +69,12 @@ public partial class BattleView : UIBaseView
 
     public UIBaseWiget? TowerBuildPanel => towerBuildPanel;
 
-    public BattlePropPanel? PropPanel => propPanel;
+    /// <summary>The props bar; the script side makes it and installs it here.</summary>
+    public BattlePropPanel? PropPanel
+    {
+        get => propPanel;
+        set => propPanel = value;
+    }
 
     public BattleRevivePanel? RevivePanel { get; set; }
 

@@ -14,8 +14,20 @@ public class BattlePropPanel : UIBaseWiget
 
     public override string GetGameObjPath() => UIBaseView.ViewFolder + "BattleView/BattlePropPanel";
 
-    /// <summary>The script side's way to make the bar: its widget creation by name cannot make a typed widget.</summary>
-    public static BattlePropPanel? Create(Transform? parent, UIBase? owner) => GameApp.UI?.CreateItem<BattlePropPanel>(parent, owner, null);
+    /// <summary>
+    /// The script side's way to make the bar, since its widget creation by name cannot make a typed
+    /// widget; made under a battle view, the bar is installed there.
+    /// </summary>
+    public static BattlePropPanel? Create(Transform? parent, UIBase? owner)
+    {
+        var panel = GameApp.UI?.CreateItem<BattlePropPanel>(parent, owner, null);
+        if (panel != null && owner is BattleView view)
+        {
+            view.PropPanel = panel;
+        }
+
+        return panel;
+    }
 
     public override void Init()
     {

@@ -104,6 +104,7 @@ public partial class BattleTowerRange : UIBaseWiget
         tran.TweenScale(scale, (d * 0.5f) + 0.3f).SetEase(ease).SetUnscaled().OnUpdate(SyncFullRangeSize);
         StartRangeShowTimer();
         CanFalse = true;
+        HideTowerUpgradePanel();
     }
 
     /// <summary>The panels count as open shortly after the opening; a close before then cancels it.</summary>
@@ -217,6 +218,7 @@ public partial class BattleTowerRange : UIBaseWiget
         tran!.KillTweens();
         var time = isCurFullRangeShow ? StaticData.TowerUIScaleTime * 2 : StaticData.TowerUIScaleTime;
         tran.TweenScale(0f, time).SetUnscaled().OnUpdate(SyncFullRangeSize).OnComplete(CloseLvPanel);
+        UpdateTowerUpgradePanel();
     }
 
     public void HideUIImmediately()
@@ -230,6 +232,24 @@ public partial class BattleTowerRange : UIBaseWiget
         }
 
         CloseLvPanel();
+        UpdateTowerUpgradePanel();
+    }
+
+    /// <summary>The tower's level-up hint would sit under its open menu, so it hides while the range shows.</summary>
+    public void HideTowerUpgradePanel()
+    {
+        if (tower is PlayerTower t && !t.Removed)
+        {
+            t.ShowLvUpTip(false, true);
+        }
+    }
+
+    public void UpdateTowerUpgradePanel()
+    {
+        if (tower is PlayerTower t && !t.Removed)
+        {
+            t.UpdateLevelUpTipShow();
+        }
     }
 
     public override bool OnUpdate(float deltaTime)

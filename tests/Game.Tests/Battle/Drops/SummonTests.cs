@@ -232,8 +232,6 @@ public sealed class SummonTests
         var tower = battle.Battle.Create!.CreateTower(KiteTower, map.AllNoneTowerStationPosData.Keys.First())!;
         var mode = Assert.IsType<KiteAttackMode>(tower.CurTowerAttackMode);
 
-        // The kite tower's rows do not name their kite yet; its attack text is given here.
-        mode.SetAttackData("8|kiteData:9013");
         var kite = mode.Kite!;
         Assert.Same(tower, kite.Summoner);
         Assert.Equal(DropItemKite.SatelliteBehavior.idle, kite.CurSatelliteBr);

@@ -232,4 +232,25 @@ public sealed class CatBarPlayTests
             Assert.Equal(0.65f, slot.skillNode!.FillAmount, 3);
         }
     }
+
+    [Fact]
+    public void ThePropsBarMadeByTheScriptSideHasOneButtonPerPropTheLastFirst()
+    {
+        var (game, _) = EnterWithCatBar(true);
+        using (game)
+        {
+            var view = GameApp.UI!.GetBattleView()!;
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("local view = CS.GameApp.UI:GetBattleView() CS.BattlePropPanel.Create(view:GetRectTransform(), view)", "test");
+            game.Step(2);
+
+            var bar = view.PropPanel;
+            Assert.NotNull(bar);
+            var ids = BattlePropConfig.Instance.GetDict().Keys.Reverse().ToList();
+            Assert.Equal(ids, bar!.items.Select(i => i.TableConfigID));
+            Assert.Same(bar.items[^1], bar.GetPropByID(ids[^1]));
+
+            view.CancelDrag();
+            Assert.All(bar.items, i => Assert.False(i.isReadySkill));
+        }
+    }
 }

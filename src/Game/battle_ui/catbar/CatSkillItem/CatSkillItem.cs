@@ -130,7 +130,7 @@ public partial class CatSkillItem : UIBaseWiget
             skill_prepare_fx = this.FindObject("skill_prepare");
             PanelLookup.SetActive(ButtonBg_bottom?.SceneObject, false);
             PanelLookup.SetActive(skillButtonBg?.SceneObject, true);
-            if (button != null && skillData != null)
+            if (button != null && !string.IsNullOrEmpty(skillData?.icon))
             {
                 button.Sprite = Loader.LoadSprite(skillData.icon + ".png");
                 button.SetNativeSize();
@@ -185,7 +185,8 @@ public partial class CatSkillItem : UIBaseWiget
             return;
         }
 
-        if (skillData != null)
+        // A row without a picture keeps the template's.
+        if (!string.IsNullOrEmpty(skillData?.icon))
         {
             button.Sprite = Loader.LoadSprite(skillData.icon + ".png");
         }
@@ -360,8 +361,19 @@ public partial class CatSkillItem : UIBaseWiget
         }
     }
 
+    /// <summary>A button whose object is gone without leaving (a battle torn down at once) drops out of the shared list.</summary>
     public void SelectionChangeJudge()
     {
+        if (IsNil())
+        {
+            if (selectionJudge != null)
+            {
+                SelectionChange.Remove(selectionJudge);
+            }
+
+            return;
+        }
+
         if (CurSelecedSkillID != curSkill_id)
         {
             ExitSkillSelectionState();
