@@ -1,6 +1,63 @@
-/// <summary>The buff that lets its carrier see through stealth; the buffs package completes it.</summary>
+using System.Globalization;
+
+/// <summary>
+/// Lets the tower that carries it see through stealth: a number of not-findable counts, optionally only on
+/// targets that carry every listed effect.
+/// </summary>
 public partial class BuffIgnorePlayerAttribute : BaseEffect
 {
-    /// <summary>How many of the target's stealth layers the carrier sees through.</summary>
-    public int GetIgnoreCount(BasePlayer target) => throw new NotImplementedException("belongs to the buffs package");
+    private const string ParseErrorText = "oplog: 忽略特性的数据格式或代码 e= ";
+
+    /// <summary>Recorded only; no rule reads it.</summary>
+    public int curIgnoreType;
+
+    public int curIgnoreCount = 1;
+
+    public List<int> haveBuffLst = new();
+
+    public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
+    {
+        base.SetData(effectData, shutDownCallback);
+        haveBuffLst = new List<int>();
+        curIgnoreType = 0;
+        curIgnoreCount = 1;
+        Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
+        try
+        {
+            if (pairs.TryGetValue("ignoreType", out string? type))
+            {
+                string[] parts = type.Split('~');
+                curIgnoreType = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                curIgnoreCount = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            }
+
+            if (pairs.TryGetValue("ignoreLimit", out string? limit))
+            {
+                foreach (string part in limit.Split('&'))
+                {
+                    string[] numbers = part.Split('~');
+                    if (numbers[0] == "targetBuff")
+                    {
+                        haveBuffLst.AddRange(numbers.Skip(1).Select(n => (int)float.Parse(n, CultureInfo.InvariantCulture)));
+                    }
+                }
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Debuger.LogError(ParseErrorText + e.Message);
+        }
+    }
+
+    /// <summary>How many of the target's not-findable counts the carrier sees through.</summary>
+    public int GetIgnoreCount(BasePlayer? target)
+    {
+        if (target is null || haveBuffLst.Count == 0)
+        {
+            return curIgnoreCount;
+        }
+
+        BattleManager? battle = battleManager;
+        return battle is not null && haveBuffLst.All(id => battle.IsHaveEffectByID(target.PlayerData.net_id, id)) ? curIgnoreCount : 0;
+    }
 }

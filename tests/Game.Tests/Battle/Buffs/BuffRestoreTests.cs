@@ -34,6 +34,13 @@ public sealed class BuffRestoreTests
         AttributeBuffTests.Row(70, EffectType.BuffValuePropertyConversion, "conversionData:1~2|conversionRate:0.5", 2f),
         AttributeBuffTests.Row(80, EffectType.BuffDamageOverTime, "1~30|-1|0|#00FF0080", 2f, compose: 3),
         AttributeBuffTests.Row(81, EffectType.BuffRecoveryOverTime, "1~0~0.05", 2f),
+        AttributeBuffTests.Row(100, EffectType.BuffPlayerAttributeState, "stateType:3~1|overlayColor:#FFFF00", 2f),
+        AttributeBuffTests.Row(101, EffectType.BuffPlayerAttributeState, "stateType:2~1", 2f, compose: 3),
+        AttributeBuffTests.Row(102, EffectType.BuffPlayerAttributeState, "stateType:1~0", 2f),
+        AttributeBuffTests.Row(103, EffectType.BuffPlayerAttributeChange, "curHp:0~0~2~1|hpMaxRec:1", 2f),
+        AttributeBuffTests.Row(130, EffectType.BuffShield, "shieldData:3", 2f),
+        AttributeBuffTests.Row(140, EffectType.BuffHurtDivideEqually, "", 2f, compose: 3),
+        AttributeBuffTests.Row(90, EffectType.BuffAddAttributesTimes, "1|10|3|1|50101", 2f),
         AttributeBuffTests.Row(40, EffectType.BuffMapItemOperateType, "targetPos:1|changePos:3~4&5~6&3~4|newType:5", 2f),
     ];
 

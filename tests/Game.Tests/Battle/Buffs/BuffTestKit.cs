@@ -50,7 +50,7 @@ internal class BuffMonster : NpcMonster
 /// <summary>What a buff may change on its carrier, taken before and after.</summary>
 internal sealed record CarrierState(
     string Modifiers, string Cells, bool Asleep, int Immobilize, int AnimFixed, Color Tint, float TintPhase, bool ColourListeners, int Effects,
-    Vector3 Scale, float Radius, string CooldownBonus, string Costs)
+    Vector3 Scale, float Radius, string CooldownBonus, string Costs, string Flags)
 {
     public static CarrierState Of(BattleManager battle, BasePlayer carrier)
     {
@@ -74,7 +74,8 @@ internal sealed record CarrierState(
             carrier.ScaleTrans?.LocalScale ?? Vector3.Zero,
             carrier.Col?.GetSphereColliderRadius() ?? 0f,
             string.Join(";", p.SkillCDAddition.Where(kv => kv.Value != 0f).Select(kv => $"{kv.Key}={kv.Value}")),
-            string.Join(";", Enum.GetValues<CatProfession>().Select(c => PlayerTower.GetCostAddition(battle.ManagerType, c))));
+            string.Join(";", Enum.GetValues<CatProfession>().Select(c => PlayerTower.GetCostAddition(battle.ManagerType, c))),
+            $"{carrier.PlayerData.Invincible} {carrier.PlayerData.NoTarget} {carrier.PlayerData.NoFindCount} {carrier.IsCanSetHateTarget} {carrier.PlayerData.MaxHp}");
     }
 }
 
