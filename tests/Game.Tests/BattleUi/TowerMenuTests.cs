@@ -215,6 +215,13 @@ public sealed class TowerMenuTests : IDisposable
 
     private PlayerTower TopLevelTowerWithMenuOpen()
     {
+        // A kill's reward would land between the energy readings: no monster walks while the menu is tried.
+        hud.Battle.Stage!.SetSpawnStop(true);
+        foreach (var monster in hud.Battle.AllPlayers.OfType<NpcMonster>().ToList())
+        {
+            monster.Destroy(true);
+        }
+
         var tower = BuildByTap(Paw, Plate);
         hud.Battle.battleModel!.AddEnergy(2000, false, "test");
         while (!tower.IsMaxLevelTower)

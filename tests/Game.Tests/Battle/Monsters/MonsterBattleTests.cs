@@ -150,8 +150,8 @@ public sealed class MonsterBattleTests
         Assert.Equal(2105, changer.NpcData!.id);
         Assert.False(changer.PlayerAnim!.IsNullAnim(), "the changed form has its own skeleton");
         Assert.Equal(small * 1.1f, changer.PlayerAnim.Anim!.Transform.LocalScale.x, 0.01f);
-        // Half again as strong, from the row's ability change at the first candy.
-        Assert.Equal(180, changer.PlayerData.MaxHp);
+        // Half again as strong, from the row's ability change at the first candy, on the stage's health scale.
+        Assert.Equal((int)MathF.Round(120 * battle.Stage!.MonsterHPScale * 1.5f), changer.PlayerData.MaxHp);
     }
 
     [Fact]

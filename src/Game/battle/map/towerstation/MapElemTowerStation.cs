@@ -298,7 +298,9 @@ public class MapElemTowerStation : PlayerMapElem
         var transform = tower.GetTransform();
         if (transform != null && theBase != null)
         {
-            transform.SetParent(theBase, false);
+            // The station lays its tiles out in its own plane, turned onto the board; the tower keeps its
+            // upright turn and size and only takes the plate's place.
+            transform.SetParent(theBase, true);
             transform.LocalPosition = Vector3.Zero;
         }
 

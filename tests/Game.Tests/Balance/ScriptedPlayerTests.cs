@@ -1,0 +1,62 @@
+using CatDefence.Engine;
+using Xunit.Abstractions;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The first chapter played whole by a scripted player that uses the pointer alone, at the seed
+/// every test boots with: idle it loses every stage, and a plain plan wins every stage.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ScriptedPlayerTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void DoingNothingLosesTheStage(int stage)
+    {
+        using var player = ScriptedPlayer.Enter(stage);
+        player.DoubleSpeed();
+
+        player.Play(null);
+
+        var result = player.Result();
+        Assert.NotNull(result.GetDefeatPanel());
+        Assert.Null(result.GetVictoryPanel());
+        output.WriteLine("stage " + stage + " lost after " + player.Seconds + " s");
+    }
+
+    /// <summary>
+    /// Each stage with the candy the plan may lose at most and must lose at least: the first stage
+    /// forgives, the last is won narrowly.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 3)]
+    [InlineData(3, 0, 3)]
+    [InlineData(4, 0, 3)]
+    [InlineData(5, 0, 3)]
+    [InlineData(6, 2, 4)]
+    public void ASensiblePlanWinsTheStage(int stage, int leastLost, int mostLost)
+    {
+        using var player = ScriptedPlayer.Enter(stage);
+        Assert.True(player.DoubleSpeed(), "the screen offers no double speed");
+        var plan = new BuildPlan();
+
+        player.Play(plan.Act);
+
+        var result = player.Result();
+        output.WriteLine("stage " + stage + ": " + plan.Describe(player));
+        Assert.NotNull(result.GetVictoryPanel());
+        var lost = plan.CandyAtStart - player.Battle.battleModel!.CurCandyCount;
+        Assert.InRange(lost, leastLost, mostLost);
+        if (stage == 1)
+        {
+            Assert.True(plan.LeastEnergy >= 0 && player.Energy >= 100, "stage 1 should leave energy to spare");
+        }
+    }
+}

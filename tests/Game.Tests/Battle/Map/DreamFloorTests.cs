@@ -1,0 +1,89 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>A dream map brought in by its appear animation: floor tiles rise, then the stations and blocks drop in.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class DreamFloorTests
+{
+    private static GameHarness EnterStageTwo(bool dream)
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
+        game.Step(2);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("function Lua_GetIsEnterDream() return " + (dream ? "true" : "false") + " end");
+        Assert.Equal(true, vm.DoString("return StageControl:ReqEnterStage(1, 2)")[0]);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.EnterBattle == true), "the battle was not entered");
+
+        // The board alone is watched here: no monsters come.
+        GameApp.MainBattle!.Stage!.SetSpawnStop(true);
+        return game;
+    }
+
+    private static List<PlayerMapElem> Elems(MapManager map, MapElemType type) => map.GetMapElemByType(type).OfType<PlayerMapElem>().ToList();
+
+    [Fact]
+    public void TheFloorRisesCellByCellAndTheStationsDropInWithSmoke()
+    {
+        using var game = EnterStageTwo(dream: true);
+
+        // Attack-range lookups of the stage's own units complain while the dream board settles.
+        game.AllowError("普攻数据为空");
+        var map = GameApp.MainBattle!.Map!;
+        var data = map.CurMap!.MapCreateData;
+
+        // Every cell but the roads, the boulders and the tower stations gets a tile.
+        var fixedCells = Elems(map, MapElemType.Unbreak).Concat(Elems(map, MapElemType.TowerStation)).SelectMany(e => e.PlayerData.initIndexs).ToHashSet();
+        var expected = (from y in Enumerable.Range(0, 6)
+                        from x in Enumerable.Range(0, 14)
+                        let c = new Vector2Int(x, y)
+                        where !data.MapPaths!.Exists(p => p.x == x && p.y == y) && !fixedCells.Contains(c)
+                        select c).ToHashSet();
+        Assert.Equal(expected, map.DreamFloor.Keys.ToHashSet());
+        var tile = map.DreamFloor[expected.First()];
+        var rest = MapUtil.GetPosByIndex(expected.First());
+        Assert.False(tile.ActiveSelf);
+        Assert.Equal(rest.z - MapManager.RiseHeight, tile.Transform.LocalPosition.z, 3);
+
+        var blocks = Elems(map, MapElemType.CanBreak);
+        Assert.NotEmpty(blocks);
+        Assert.All(blocks, b => Assert.False(b.GetGameObject()!.ActiveSelf));
+
+        // The whole floor is up before the first drop at 2.5 s; the blocks land after it.
+        Assert.True(game.StepUntil(() => map.DreamFloor.Values.All(t => t.ActiveSelf), 60 * 3), "the floor never rose");
+        Assert.All(blocks, b => Assert.False(b.GetGameObject()!.ActiveSelf));
+        game.Step(30);
+        Assert.Equal(rest.z, tile.Transform.LocalPosition.z, 3);
+        Assert.True(game.StepUntil(() => blocks.All(b => b.GetGameObject()!.ActiveSelf), 60 * 2), "the blocks never dropped");
+        game.Step(60);
+        foreach (var block in blocks)
+        {
+            var obj = block.GetGameObject()!;
+            Assert.True(obj.ActiveSelf);
+            Assert.Equal(MapUtil.GetPosByIndex(block.PlayerData.initIndexs[0]).z, obj.Transform.Position.z, 2);
+            var children = Enumerable.Range(0, obj.Transform.ChildCount).Select(i => obj.Transform.GetChild(i).SceneObject.Name).ToList();
+            Assert.Contains(children, n => n.StartsWith(MapManager.SmokeOneColumn, StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ANormalStageHasNoFloorAndLeavingMidAnimationStopsItsTimers()
+    {
+        using (var plain = EnterStageTwo(dream: false))
+        {
+            Assert.Empty(GameApp.MainBattle!.Map!.DreamFloor);
+            Assert.Empty(GameApp.MainBattle!.Map!.DreamTimer);
+        }
+
+        using var game = EnterStageTwo(dream: true);
+        var map = GameApp.MainBattle!.Map!;
+        Assert.NotEmpty(map.DreamTimer);
+        var station = Elems(map, MapElemType.TowerStation)[0].GetGameObject()!;
+        map.ClearDreamTimer();
+        Assert.Empty(map.DreamTimer);
+        game.Step(60 * 4);
+        Assert.True(station);
+        Assert.False(station.ActiveSelf);
+    }
+}
