@@ -15,4 +15,9 @@ public partial class StageMechanismAutoPathfinding : BaseStageMechanism
     public bool IsMonsterFixedExitPos => throw new NotImplementedException(Owner);
 
     public int GetFinalScore() => throw new NotImplementedException(Owner);
+
+    /// <summary>Adds the route unless the spawn cell already has one; true when added.</summary>
+    public bool TryAddSpawnToExitPosData(Vector2Int spawnPos, Vector2Int exitPos) => throw new NotImplementedException(Owner);
+
+    public void RemoveSpawnToExitPosData(Vector2Int spawnPos) => throw new NotImplementedException(Owner);
 }
