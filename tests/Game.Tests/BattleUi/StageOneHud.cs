@@ -16,11 +16,7 @@ internal sealed class StageOneHud : IDisposable
     public StageOneHud()
     {
         Game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: MissingArt);
-        Assert.True(Game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        Game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        Game.Click(at.x, at.y);
+        Game.ClickStageOnMap(1);
         Assert.True(Game.StepUntil(() => View != null), "the battle view never opened");
         AimBoardCamera();
 

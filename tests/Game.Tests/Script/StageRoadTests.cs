@@ -18,11 +18,7 @@ public sealed class StageRoadTests
     private static GameHarness EnterStageOne()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        game.Click(at.x, at.y);
+        game.ClickStageOnMap(1);
         game.Step(2);
         Assert.True(GameApp.MainBattle!.EnterBattle, "the battle was not entered");
         return game;

@@ -5,8 +5,6 @@ namespace CatDefence.Game.Tests.Battle.Drops;
 /// <summary>Stage 1 entered as a player enters it, with helpers to put drop items and monsters on its board.</summary>
 internal sealed class DropBattle : IDisposable
 {
-    private const string Select = "SelectStageView";
-
     /// <summary>The monster model and the battle view are not in the content yet; what they log is let through.</summary>
     private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "Prefab/UI/BattleView", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/", "加载资源错误 totalPath= tower_", "塔图标错误:", "oplog: script function Lua_GetStageChooseCatConfigId is miss", "oplog: 怪出生创建异常"];
 
@@ -17,11 +15,7 @@ internal sealed class DropBattle : IDisposable
     public DropBattle(params string[] allowedErrors)
     {
         Game = GameHarness.Boot(LaunchType.StageSelect, "", 1, [.. MissingElsewhere, .. allowedErrors]);
-        Assert.True(Game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        Game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        Game.Click(at.x, at.y);
+        Game.ClickStageOnMap(1);
         Game.Step(2);
         Assert.True(Battle.EnterBattle, "the battle was not entered");
     }

@@ -9,16 +9,10 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class MainRoadTests
 {
-    private const string Select = "SelectStageView";
-
     private static GameHarness EnterStageOne()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        game.Click(at.x, at.y);
+        game.ClickStageOnMap(1);
         game.Step(2);
         return game;
     }

@@ -10,19 +10,13 @@ namespace CatDefence.Game.Tests.Battle.Monsters;
 [Collection(GameHarnessCollection.Name)]
 public sealed class MonsterBattleTests
 {
-    private const string Select = "SelectStageView";
-
     /// <summary>Shared effects of the battle and the energy label of a kill, which other parts still lack.</summary>
     private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
 
     private static GameHarness EnterStageOne()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        game.Click(at.x, at.y);
+        game.ClickStageOnMap(1);
         game.Step(2);
         Assert.True(GameApp.MainBattle!.EnterBattle, "the battle was not entered");
         return game;

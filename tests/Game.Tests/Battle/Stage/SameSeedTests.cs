@@ -9,18 +9,12 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class SameSeedTests
 {
-    private const string Select = "SelectStageView";
-
     /// <summary>Enters stage 1 by a click, builds two towers on the first free plates and records, once a
     /// second, every monster's place and HP with the player's energy and candy.</summary>
     private static string Play(int seed, int speed, int seconds)
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect, seed: seed);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        game.Click(at.x, at.y);
+        game.ClickStageOnMap(1);
         game.Step(2);
 
         var battle = GameApp.MainBattle!;

@@ -32,18 +32,14 @@ public sealed class CatBarPlayTests
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
-        game.Step(2);
-        var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage1")!;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        game.Click(at.x, at.y);
+        game.ClickStageOnMap(1);
         game.Step(2);
         var battle = GameApp.MainBattle!;
         Assert.True(battle.EnterBattle, "the battle was not entered");
 
         // The stage map still lies over the battle at this point of the build; it is put away as
         // leaving it will put it away, so that the pointer reaches the battle screen.
-        GameApp.UI.CloseViewByForceDestroy(Select);
+        GameApp.UI!.CloseViewByForceDestroy(Select);
         var skill = SkillConfig.Instance.FindskillById(TowerConfig.Instance.FindtowerById(MilkTower)!.normal_skill)!.id;
         GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
         var view = GameApp.UI.GetBattleView()!;
