@@ -115,7 +115,7 @@ public sealed class BuffTint
             ResetBlend(carrier);
             carrier.PlayReduceMoveEffect(Colour);
         }
-        catch (Exception e) when (e is not NotImplementedException)
+        catch (Exception e)
         {
             Debuger.LogError(errorText + e);
         }
@@ -132,7 +132,7 @@ public sealed class BuffTint
         {
             blend.ResetColor(false);
         }
-        catch (Exception e) when (e is not NotImplementedException)
+        catch (Exception)
         {
             blend.Reset();
         }

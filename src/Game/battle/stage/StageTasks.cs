@@ -14,72 +14,56 @@ public enum StageTaskType
     StageTaskCandyStationLoseCandy = 8,
 }
 
-/// <summary>Build towers, of one type or any.</summary>
-public class StageTaskBuildTower : BaseStageTask
+/// <summary>A task counted by one statistic event of the battle, which names a tower type, monster, obstacle or skill.</summary>
+public abstract class StageTaskOnStatistic : BaseStageTask
 {
-    public override void Start() => base.Start();
+    /// <summary>The statistic event the task listens to.</summary>
+    protected abstract string StatisticName { get; }
 
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener<int>(nameof(STATISTICS_TYPE.STATISTICS_BUILD_TOWER), OnBuildTower, Channel);
+        Messenger.AddListener<int>(StatisticName, OnStatistic, Channel);
     }
 
     public override void RemoveListener()
     {
         base.RemoveListener();
-        Messenger.RemoveListener<int>(nameof(STATISTICS_TYPE.STATISTICS_BUILD_TOWER), OnBuildTower, Channel);
+        Messenger.RemoveListener<int>(StatisticName, OnStatistic, Channel);
     }
 
-    private void OnBuildTower(int towerType) => CountByTarget(towerType);
-
-    public override string ToString() => TargetDescription(StageTaskNames.TowerName(stageTaskData?.task_param ?? 0));
+    /// <summary>By default an event counts when it names the task's target, or always for a task without one.</summary>
+    protected virtual void OnStatistic(int target) => CountByTarget(target);
 
     public override string Debugggg() => ToString() + "  当前进度 : " + curValue + base.Debugggg();
+}
+
+/// <summary>Build towers, of one type or any.</summary>
+public class StageTaskBuildTower : StageTaskOnStatistic
+{
+    public override void Start() => base.Start();
+
+    protected override string StatisticName => nameof(STATISTICS_TYPE.STATISTICS_BUILD_TOWER);
+
+    public override string ToString() => TargetDescription(StageTaskNames.TowerName(stageTaskData?.task_param ?? 0));
 }
 
 /// <summary>Raise towers to their top level, of one type or any.</summary>
-public class StageTaskBuildMaxTower : BaseStageTask
+public class StageTaskBuildMaxTower : StageTaskOnStatistic
 {
     public override void Start() => base.Start();
 
-    public override void AddListener()
-    {
-        base.AddListener();
-        Messenger.AddListener<int>(nameof(STATISTICS_TYPE.STATISTICS_BUILD_MAX_TOWER), OnBuildMaxTower, Channel);
-    }
-
-    public override void RemoveListener()
-    {
-        base.RemoveListener();
-        Messenger.RemoveListener<int>(nameof(STATISTICS_TYPE.STATISTICS_BUILD_MAX_TOWER), OnBuildMaxTower, Channel);
-    }
-
-    private void OnBuildMaxTower(int towerType) => CountByTarget(towerType);
+    protected override string StatisticName => nameof(STATISTICS_TYPE.STATISTICS_BUILD_MAX_TOWER);
 
     public override string ToString() => TargetDescription(StageTaskNames.TowerName(stageTaskData?.task_param ?? 0));
-
-    public override string Debugggg() => ToString() + "  当前进度 : " + curValue + base.Debugggg();
 }
 
 /// <summary>Kill monsters, of one kind or any.</summary>
-public class StageTaskKillMonster : BaseStageTask
+public class StageTaskKillMonster : StageTaskOnStatistic
 {
     public override void Start() => base.Start();
 
-    public override void AddListener()
-    {
-        base.AddListener();
-        Messenger.AddListener<int>(nameof(STATISTICS_TYPE.STATISTICS_KILL_MONSTER), OnKillMonster, Channel);
-    }
-
-    public override void RemoveListener()
-    {
-        base.RemoveListener();
-        Messenger.RemoveListener<int>(nameof(STATISTICS_TYPE.STATISTICS_KILL_MONSTER), OnKillMonster, Channel);
-    }
-
-    private void OnKillMonster(int npcId) => CountByTarget(npcId);
+    protected override string StatisticName => nameof(STATISTICS_TYPE.STATISTICS_KILL_MONSTER);
 
     public override string ToString()
     {
@@ -102,28 +86,14 @@ public class StageTaskKillMonster : BaseStageTask
         var limit = LimitArgument();
         return limit.HasValue ? FormatText(value, name, limit.Value) : FormatText(name, value);
     }
-
-    public override string Debugggg() => ToString() + "  当前进度 : " + curValue + base.Debugggg();
 }
 
 /// <summary>Destroy obstacles, of one kind or any.</summary>
-public class StageTaskKillBreakBroker : BaseStageTask
+public class StageTaskKillBreakBroker : StageTaskOnStatistic
 {
     public override void Start() => base.Start();
 
-    public override void AddListener()
-    {
-        base.AddListener();
-        Messenger.AddListener<int>(nameof(STATISTICS_TYPE.STATISTICS_KILL_BREAK_BROKE), OnKillBreak, Channel);
-    }
-
-    public override void RemoveListener()
-    {
-        base.RemoveListener();
-        Messenger.RemoveListener<int>(nameof(STATISTICS_TYPE.STATISTICS_KILL_BREAK_BROKE), OnKillBreak, Channel);
-    }
-
-    private void OnKillBreak(int mapElemId) => CountByTarget(mapElemId);
+    protected override string StatisticName => nameof(STATISTICS_TYPE.STATISTICS_KILL_BREAK_BROKE);
 
     public override string ToString()
     {
@@ -136,26 +106,15 @@ public class StageTaskKillBreakBroker : BaseStageTask
 
         return TargetDescription(name);
     }
-
-    public override string Debugggg() => ToString() + "  当前进度 : " + curValue + base.Debugggg();
 }
 
 /// <summary>Use cat skills: counts every use.</summary>
-public class StageTaskUserCatSkill : BaseStageTask
+public class StageTaskUserCatSkill : StageTaskOnStatistic
 {
-    public override void AddListener()
-    {
-        base.AddListener();
-        Messenger.AddListener<int>(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), OnUseCatSkill, Channel);
-    }
+    protected override string StatisticName => nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL);
 
-    public override void RemoveListener()
-    {
-        base.RemoveListener();
-        Messenger.RemoveListener<int>(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), OnUseCatSkill, Channel);
-    }
-
-    private void OnUseCatSkill(int skillId) => Count();
+    /// <summary>Every use counts, whichever skill it was.</summary>
+    protected override void OnStatistic(int skillId) => Count();
 
     public override string ToString()
     {
@@ -172,8 +131,6 @@ public class StageTaskUserCatSkill : BaseStageTask
 
         return row.wave_limit >= 1 ? FormatText(row.value, string.Empty, row.wave_limit) : FormatText(row.value);
     }
-
-    public override string Debugggg() => ToString() + "  当前进度 : " + curValue + base.Debugggg();
 }
 
 /// <summary>Build towers of different types: each type counts once.</summary>

@@ -249,23 +249,13 @@ public partial class NpcMonster : PlayerNpc
     /// <summary>The body collider that stations and trucks feel, and the touch collider the player taps.</summary>
     public void InitColData()
     {
-        var obj = GetGameObject();
-        if (obj == null)
+        if (GetGameObject() == null)
         {
             return;
         }
 
-        if (col != null)
-        {
-            col.Init(obj);
-        }
-        else
-        {
-            col = new CustomCollider(obj);
-        }
-
-        col.SetPlayer(this);
-        col.CreateSphereCollider(BodyColliderCentre, StaticData.MonsterColSize, false);
+        NpcColInit();
+        col!.CreateSphereCollider(BodyColliderCentre, StaticData.MonsterColSize, false);
         col.OnTriggerEnterCallback = OnTriggerEnter;
         InitClickObj();
         if (clickObj == null)

@@ -97,7 +97,7 @@ public partial class BaseEffect
         {
             blend.ResetColor(false);
         }
-        catch (Exception e) when (e is not NotImplementedException)
+        catch (Exception)
         {
             blend.Reset();
         }
