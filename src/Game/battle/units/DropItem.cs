@@ -195,6 +195,32 @@ public partial class DropItem : BasePlayer
     {
     }
 
+    /// <summary>A tower's summon goes when its tower dies.</summary>
+    public virtual void SummonerDead() => Destroy(false);
+
+    /// <summary>Hears of the death of the tower that summoned this item.</summary>
+    protected void FollowSummonerTower()
+    {
+        if (Summoner is PlayerTower tower)
+        {
+            tower.AddDeadCallback(SummonerDead);
+        }
+    }
+
+    /// <summary>Stops hearing of the summoning tower and ends the item's own tweens.</summary>
+    protected void LeaveSummonerTower()
+    {
+        if (Summoner is PlayerTower tower)
+        {
+            tower.RemoveDeadCallback(SummonerDead);
+        }
+
+        if (GetTransform() is { } root)
+        {
+            Tweens.Kill(root, false);
+        }
+    }
+
     /// <summary>Sets the summoner and follows its removal.</summary>
     public void SetSummoner(BasePlayer? target)
     {

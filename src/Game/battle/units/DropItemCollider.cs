@@ -610,7 +610,6 @@ public partial class DropItemCollider : DropItem
         }
     }
 
-    public void SummonerDead() => Destroy(false);
 
     public override bool IsNeedSynScale() => true;
 

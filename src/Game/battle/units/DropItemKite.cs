@@ -157,10 +157,7 @@ public partial class DropItemKite : DropItem
     public override void LateInitData()
     {
         base.LateInitData();
-        if (Summoner is PlayerTower tower)
-        {
-            tower.AddDeadCallback(SummonerDead);
-        }
+        FollowSummonerTower();
     }
 
     public void SetCanAttack(bool canAttack) => isCanAttack = canAttack;
@@ -358,21 +355,11 @@ public partial class DropItemKite : DropItem
             ? tower.GetFinalDamage(baseDamage, forceType, target, isPVPCritical)
             : base.GetFinalDamage(baseDamage, forceType, target, isPVPCritical);
 
-    public void SummonerDead() => Destroy(false);
-
     public override void Destroy(bool instant)
     {
         if (!removed)
         {
-            if (Summoner is PlayerTower tower)
-            {
-                tower.RemoveDeadCallback(SummonerDead);
-            }
-
-            if (GetTransform() is { } root)
-            {
-                Tweens.Kill(root, false);
-            }
+            LeaveSummonerTower();
 
             ReturnPooledControl(skill);
             ReturnPooledControl(playerAnim);

@@ -105,10 +105,7 @@ public partial class DropItemSatellite : DropItem
     public override void LateInitData()
     {
         base.LateInitData();
-        if (Summoner is PlayerTower tower)
-        {
-            tower.AddDeadCallback(SummonerDead);
-        }
+        FollowSummonerTower();
     }
 
     /// <summary>Without its summoner the satellite has no berth and no range: it goes.</summary>
@@ -266,21 +263,11 @@ public partial class DropItemSatellite : DropItem
         }
     }
 
-    public void SummonerDead() => Destroy(false);
-
     public override void Destroy(bool instant)
     {
         if (!removed)
         {
-            if (Summoner is PlayerTower tower)
-            {
-                tower.RemoveDeadCallback(SummonerDead);
-            }
-
-            if (GetTransform() is { } root)
-            {
-                Tweens.Kill(root, false);
-            }
+            LeaveSummonerTower();
 
             ReturnPooledControl(skill);
         }

@@ -137,15 +137,12 @@ public partial class DropItemSurround : DropItem
     public override void LateInitData()
     {
         base.LateInitData();
-        if (Summoner is PlayerTower tower)
-        {
-            tower.AddDeadCallback(SummonerDead);
-        }
+        FollowSummonerTower();
     }
 
     public void SetCanAttack(bool canAttack) => isCanAttack = canAttack;
 
-    public void SummonerDead()
+    public override void SummonerDead()
     {
         if (isCntLimit)
         {
@@ -301,15 +298,7 @@ public partial class DropItemSurround : DropItem
     {
         if (!removed)
         {
-            if (Summoner is PlayerTower tower)
-            {
-                tower.RemoveDeadCallback(SummonerDead);
-            }
-
-            if (GetTransform() is { } root)
-            {
-                Tweens.Kill(root, false);
-            }
+            LeaveSummonerTower();
 
             ReturnPooledControl(skill);
             ReturnPooledControl(playerAnim);
