@@ -156,4 +156,27 @@ public sealed class ShippedModeTests
             Assert.Equal(!removedMeanwhile, landed);
         }
     }
+
+    [Fact]
+    public void ARemovedTowersAttributeSetGoesBackToThePoolAndComesBackClean()
+    {
+        var (game, tower, _) = Board(40101, withMice: false);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var attributes = tower.Property;
+            Assert.Contains(attributes, battle.Player!.ObjPool.M_ActiveDic[nameof(BasePlayerProperty)]);
+            attributes.AddProperty(PropertyType.criticalHitRate, 77, 0.4f, false, 0, 0f);
+            Assert.Equal(0.4f, attributes.CurCrit_Total, 3);
+
+            tower.Destroy(true);
+            Assert.Contains(attributes, battle.Player.ObjPool.M_InActiveDic[nameof(BasePlayerProperty)]);
+
+            // The next tower takes the same set, built for itself with none of the old modifiers.
+            var next = battle.Create!.CreateTower(40111, new Vector2Int(3, 1))!;
+            Assert.Same(attributes, next.Property);
+            Assert.Same(next, attributes.OwnerPlayer);
+            Assert.Equal(0f, attributes.CurCrit_Total, 3);
+        }
+    }
 }
