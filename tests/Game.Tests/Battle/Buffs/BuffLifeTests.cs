@@ -60,6 +60,40 @@ public sealed class BuffLifeTests
         Assert.True(missing.Count == 0, "no row for " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void TheTrickCatsStrikesPlayTheseRowsInABattle()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        PlayerTower tower = battle.Create!.CreateTower(40401, new Vector2Int(3, 1))!;
+        var seenOnMonsters = new HashSet<int>();
+        var seenOnTower = new HashSet<int>();
+
+        game.StepUntil(
+            () =>
+            {
+                foreach (BasePlayer entity in battle.AllPlayers)
+                {
+                    HashSet<int> seen = entity == tower ? seenOnTower : seenOnMonsters;
+                    foreach (BaseEffect effect in battle.GetAllEffect(entity.PlayerData.net_id) ?? [])
+                    {
+                        if (effect.EffectData is { id: >= 8001 and <= 8050 } row)
+                        {
+                            seen.Add(row.id);
+                        }
+                    }
+                }
+
+                return seenOnMonsters.Count >= 3 && seenOnTower.Count >= 2;
+            },
+            60 * 60);
+
+        Assert.True(seenOnMonsters.Count >= 3, "tricks on monsters: " + string.Join(",", seenOnMonsters));
+        Assert.True(seenOnTower.Count >= 2, "tricks on the cat: " + string.Join(",", seenOnTower));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void ABuffEndsWithoutATrace(int id, On on)
