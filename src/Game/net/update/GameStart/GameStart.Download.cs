@@ -36,12 +36,12 @@ public partial class GameStart
 
         list.datas.RemoveAll(d =>
         {
-            if (IsSafeRelativePath(d.path))
+            if (d != null && IsSafeRelativePath(d.path))
             {
                 return false;
             }
 
-            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d.path);
+            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d?.path);
             return true;
         });
         list.dict = new Dictionary<string, MD5Data>();
