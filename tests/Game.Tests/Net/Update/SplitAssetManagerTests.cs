@@ -1,0 +1,100 @@
+using System.Text;
+using CatDefence.Game.Tests.Net;
+using DownloaderAsset;
+
+namespace CatDefence.Game.Tests.Update;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class SplitAssetManagerTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-split-" + Guid.NewGuid().ToString("N")).Replace('\\', '/');
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+            Directory.Delete(data, true);
+    }
+
+    private static bool Run(GameHarness game, Func<bool> until) => game.StepUntil(() =>
+    {
+        Thread.Sleep(1);
+        return until();
+    }, 3000);
+
+    [Fact]
+    public void AChangedFileAlreadyInTheCacheIsInstalledEvenWhenTheOldCopyHasItsSize()
+    {
+        var fresh = Encoding.ASCII.GetBytes("new contents");
+        var old = Encoding.ASCII.GetBytes("old contents");
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Answer("404 Not Found", []));
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var baseUrl = server.Url("/");
+        const string path = "gameassets/b.bundle";
+        var list = "{\"versionData\":{\"version\":\"1.0.1\"},\"datas\":[{\"path\":\"" + path + "\",\"md5\":\""
+            + Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(fresh)) + "\",\"size\":" + fresh.Length + "}]}";
+        GameApp.GameStart!.SetMD5FileNet(list);
+        var multi = GameApp.MultiDownManager!;
+        multi.SetMd5FileDataNet(list);
+        Directory.CreateDirectory(Path.Combine(data, "gameassets"));
+        File.WriteAllBytes(Path.Combine(data, path), old);
+        File.WriteAllBytes(CacheHelper.GetFullPath(DownloadUtils.GetFileName(baseUrl + path)), fresh);
+
+        bool done = false;
+        multi.StartVersionDownloadFiles(baseUrl, GameApp.GameStart.md5FileDataNet!.datas, () => done = true, 10);
+        Assert.True(Run(game, () => done));
+
+        Assert.Equal(fresh, File.ReadAllBytes(Path.Combine(data, path)));
+        Assert.Empty(server.Seen);
+    }
+
+    [Fact]
+    public void CacheFilesCountOnlyAtTheExpectedSize()
+    {
+        var file = Encoding.ASCII.GetBytes(new string('z', 700));
+        using var server = new LoopbackHttpServer(r => LoopbackHttpServer.Answer("200 OK", file));
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var url = server.Url("/x.bundle");
+        var cache = CacheHelper.GetFullPath(DownloadUtils.GetFileName(url));
+        File.WriteAllBytes(cache, file[..300]);
+
+        var ends = new List<DownloadStates>();
+        Assert.NotNull(DownloadUtils.DownloadFile(url, (_, s) => ends.Add(s), 5, null, (uint)file.Length));
+        Assert.True(Run(game, () => ends.Count > 0));
+        Assert.Equal(new[] { DownloadStates.SUCCESS }, ends);
+        Assert.Equal(file, File.ReadAllBytes(cache));
+
+        // Now complete: answered within the call, without a request.
+        int requests = server.Seen.Length;
+        Assert.Null(DownloadUtils.DownloadFile(url, (_, s) => ends.Add(s), 5, null, (uint)file.Length));
+        Assert.Equal(2, ends.Count);
+        Assert.Equal(requests, server.Seen.Length);
+    }
+
+    [Fact]
+    public void ABatchFetchesLastEntryFirstAndCountsACachedFileWithoutARequest()
+    {
+        var files = new Dictionary<string, byte[]> { ["/a"] = new byte[10], ["/b"] = new byte[20], ["/c"] = new byte[30] };
+        using var server = new LoopbackHttpServer(r => LoopbackHttpServer.Answer("200 OK", files[r.Target]));
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var list = files.Select(f => new BundleInfo(f.Key.TrimStart('/'), f.Value.Length, server.Url("/"))).ToList();
+        File.WriteAllBytes(list[0].CachedFilePath, files["/a"]);
+        var started = new List<string>();
+        bool? over = null;
+        var batch = new PackageDownloaderOperation(list, 10, 5, 4)
+        {
+            OnStartDownloadFileCallback = (name, _, _) => started.Add(name),
+            OnDownloadOverCallback = (ok, id) => over = ok && id == 4,
+        };
+        batch.BeginDownload();
+        Assert.True(Run(game, () => over != null));
+
+        Assert.True(over);
+        Assert.Equal(new[] { "c", "b", "a" }, started);
+        Assert.Empty(list);
+        Assert.Equal(new[] { "/c", "/b" }, server.Seen.Select(s => s.Target).Order().Reverse());
+        Assert.Equal(60, batch.CurrentDownloadBytes);
+    }
+}
