@@ -12,15 +12,21 @@ public sealed class HostileUpdateInputTests : IDisposable
     private const string Valid = "{\"versionData\":{\"version\":\"1.0.1\"},\"datas\":[{\"path\":\"gameassets/a.bundle\",\"md5\":\"00112233445566778899aabbccddeeff\",\"size\":12}]}";
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-hostile-" + Guid.NewGuid().ToString("N"));
     private readonly string data;
+    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
 
     public HostileUpdateInputTests()
     {
         data = Path.Combine(root, "data").Replace('\\', '/');
         Directory.CreateDirectory(data);
+        var packaged = Path.Combine(root, "packaged");
+        Directory.CreateDirectory(packaged);
+        File.WriteAllText(Path.Combine(packaged, "md5.json"), "{\"versionData\":{\"version\":\"1.0.0\"},\"datas\":[]}");
+        AssetRoots.StreamingAssetsPath = packaged;
     }
 
     public void Dispose()
     {
+        AssetRoots.StreamingAssetsPath = oldPackaged;
         if (Directory.Exists(root))
             Directory.Delete(root, true);
     }
@@ -160,6 +166,61 @@ public sealed class HostileUpdateInputTests : IDisposable
         }, 3000));
         Assert.False(over);
         Assert.False(File.Exists(bundle.CachedFilePath) && new FileInfo(bundle.CachedFilePath).Length == file.Length);
-        Assert.Empty(Directory.GetFiles(root, "*", SearchOption.TopDirectoryOnly));
+        Assert.Equal(new[] { "data", "packaged" }, Directory.GetFileSystemEntries(root).Select(Path.GetFileName).Order());
+    }
+
+    public static TheoryData<string> ListAnswers => new() { "missing", "server-error", "garbage", "truncated", "oversized", "older", "redirect" };
+
+    private static byte[] ListAnswer(string kind) => kind switch
+    {
+        "missing" => LoopbackHttpServer.Answer("404 Not Found", Encoding.ASCII.GetBytes("no list")),
+        "server-error" => LoopbackHttpServer.Answer("500 Oops", Encoding.ASCII.GetBytes(Valid)),
+        "garbage" => Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 7\r\n\r\n\u0001\u0002{[[[["),
+        "truncated" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(Valid[..50])),
+        "oversized" => LoopbackHttpServer.Answer("200 OK", new byte[UpdateCheck.MaxListBytes + 1]),
+        "older" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(Valid.Replace("1.0.1", "0.0.1", StringComparison.Ordinal))),
+        _ => LoopbackHttpServer.Answer("302 Found", [], "Location: http://127.0.0.1:1/md5.json"),
+    };
+
+    [Theory]
+    [MemberData(nameof(ListAnswers))]
+    public void AListThatCannotBeTakenLetsTheGameGoOnUnchanged(string kind)
+    {
+        using var server = new LoopbackHttpServer(_ => ListAnswer(kind));
+        Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, server.Url("/"));
+        try
+        {
+            using var game = GameHarness.BootIn(data);
+            Assert.True(game.StepUntil(() =>
+            {
+                Thread.Sleep(1);
+                return GameApp.UI?.GetView("SelectStageView") != null;
+            }, 3000), "the game did not go on after a list answer " + kind);
+            Assert.False(File.Exists(Path.Combine(data, "md5.json")));
+            Assert.DoesNotContain(server.Seen, s => s.Target != "/md5.json");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
+        }
+    }
+
+    [Fact]
+    public void AListOverPlainHttpFromAnotherMachineIsNeverAskedFor()
+    {
+        Assert.False(GameStart.IsTrustedListAddress("http://update.example.org/md5.json"));
+        Assert.True(GameStart.IsTrustedListAddress("https://update.example.org/md5.json"));
+        Assert.True(GameStart.IsTrustedListAddress("http://[::1]:8080/md5.json"));
+        Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, "http://192.0.2.1:9/");
+        try
+        {
+            using var game = GameHarness.BootIn(data);
+            Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null, 600));
+            Assert.Contains(game.Logged, m => m.Text.StartsWith("The md5 list is only taken over https", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
+        }
     }
 }
