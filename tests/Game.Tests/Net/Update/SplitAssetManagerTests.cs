@@ -97,4 +97,50 @@ public sealed class SplitAssetManagerTests : IDisposable
         Assert.Equal(new[] { "/c", "/b" }, server.Seen.Select(s => s.Target).Order().Reverse());
         Assert.Equal(60, batch.CurrentDownloadBytes);
     }
+
+    [Fact]
+    public void PauseResumeAndTheStateQueriesFollowTheOperations()
+    {
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var multi = GameApp.MultiDownManager!;
+        multi.assetsConfig[2] = ["gameassets/two.bundle"];
+        multi.assetsConfig[9] = ["gameassets/nine.bundle"];
+        multi.AddServerFileSise("gameassets/two.bundle", 100);
+        multi.AddServerFileSise("gameassets/nine.bundle", 300);
+        var events = new List<string>();
+        Callback<int> pause = id => events.Add("pause " + id);
+        Callback<int> resume = id => events.Add("resume " + id);
+        Messenger.AddListener("DownloadModelProgressPause", pause);
+        Messenger.AddListener("DownloadModelProgressResume", resume);
+        const string nowhere = "http://127.0.0.1:9/";
+
+        Assert.False(multi.IsModelPause(-1));
+        multi.DownLoadByModelId(nowhere, 2, true, null);
+        multi.DownLoadByModelId(nowhere, 9, false, null);
+        Assert.True(multi.IsDownLoad(2));
+        Assert.False(multi.IsDownLoad(9));
+        Assert.False(multi.IsDownLoad(-1));
+        Assert.True(multi.IsOneMoreDownLoad(-1));
+
+        multi.PauseAllDownload();
+        Assert.Equal(new[] { "pause 2", "pause 9" }, events);
+        Assert.True(multi.IsModelPause(-1));
+        Assert.False(multi.IsOneMoreDownLoad(-1));
+        multi.ResumeDownload(9);
+        Assert.Equal("resume 9", events[^1]);
+        Assert.False(multi.IsModelPause(-1));
+
+        Assert.Equal(400, multi.GetNeedDownLoadTotalSize(-1));
+        multi.AddServerFileSise("gameassets/extra.bundle", 5);
+        multi.assetsConfig[2].Add("gameassets/extra.bundle");
+        Assert.Equal(400, multi.GetNeedDownLoadTotalSize(-1));
+        Assert.Equal(405, multi.GetNeedDownLoadTotalSize(0));
+        Assert.Equal(400, multi.GetDownLoadTotalSize());
+
+        multi.ClearMultiDownInfo();
+        Assert.Equal("", LocalStorage.GetString(MultiDownLoadManager.COMPLETE_DOWNLOAD_KEY, "x"));
+        Assert.False(multi.HasDownLoadModel() && multi.IsOneMoreDownLoad(-1));
+        Assert.Equal(1f, multi.GetModelCurrentDownLoadProgress(-1));
+    }
 }
