@@ -225,6 +225,18 @@ public sealed class UpdateRoadTests : IDisposable
         Assert.False(StageSelectionOpen());
         Assert.False(File.Exists(Path.Combine(data, Bundle)));
         Assert.False(File.Exists(Path.Combine(data, "md5.json")));
-        Assert.True(server.Seen.Count(s => s.Target == "/" + Bundle) >= GameStart.downloadErrCnt + 1);
+        int firstRound = server.Seen.Count(s => s.Target == "/" + Bundle);
+        Assert.True(firstRound >= GameStart.downloadErrCnt + 1);
+
+        // Retry starts a fresh round of attempts, which ends at the dialog again.
+        PopupManager.Dialog!.OnConfirmClick();
+        game.Step(2);
+        Assert.True(game.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return PopupManager.Dialog != null;
+        }, 6000), "the dialog did not come back after a retry");
+        Assert.True(server.Seen.Count(s => s.Target == "/" + Bundle) >= firstRound + GameStart.downloadErrCnt + 1);
+        Assert.False(File.Exists(Path.Combine(data, Bundle)));
     }
 }
