@@ -143,4 +143,42 @@ public sealed class SplitAssetManagerTests : IDisposable
         Assert.False(multi.HasDownLoadModel() && multi.IsOneMoreDownLoad(-1));
         Assert.Equal(1f, multi.GetModelCurrentDownLoadProgress(-1));
     }
+
+    [Fact]
+    public void RequestsForOneAddressShareATransferAndACancelDiscardsItsData()
+    {
+        var file = new byte[5000];
+        var release = new ManualResetEventSlim();
+        using var server = new LoopbackHttpServer(r =>
+        {
+            if (r.Header.StartsWith("HEAD", StringComparison.Ordinal))
+                return System.Text.Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 5000\r\n\r\n");
+            if (r.Target == "/slow")
+                release.Wait(5000);
+            return LoopbackHttpServer.Answer("200 OK", file);
+        });
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+
+        // An unknown size is asked for first and then checked like a given one.
+        var order = new List<string>();
+        var first = DownloadUtils.DownloadFile(server.Url("/file"), (_, s) => order.Add("first " + s), 5, null, 0);
+        var second = DownloadUtils.DownloadFile(server.Url("/file"), (_, s) => order.Add("second " + s), 5, null, 0);
+        Assert.Same(first, second);
+        Assert.True(Run(game, () => order.Count == 2));
+        Assert.Equal(new[] { "first SUCCESS", "second SUCCESS" }, order);
+        Assert.Single(server.Seen, s => s.Header.StartsWith("GET", StringComparison.Ordinal));
+        Assert.Equal(5000, new FileInfo(CacheHelper.GetFullPath(DownloadUtils.GetFileName(server.Url("/file")))).Length);
+
+        var ends = new List<DownloadStates>();
+        var slow = DownloadUtils.DownloadFile(server.Url("/slow"), (_, s) => ends.Add(s), 5, null, 5000);
+        game.Step(3);
+        Assert.True(File.Exists(CacheHelper.GetFullPath(DownloadUtils.GetFileName(server.Url("/slow"))) + ".temp"));
+        DownloadUtils.CancelDownload(slow);
+        release.Set();
+        game.Step(20);
+        Assert.Equal(new[] { DownloadStates.Cancel }, ends);
+        Assert.False(File.Exists(CacheHelper.GetFullPath(DownloadUtils.GetFileName(server.Url("/slow"))) + ".temp"));
+        Assert.Equal(0, DownloadUtils.ProcessingCount);
+    }
 }
