@@ -5,9 +5,9 @@ using DownloaderAsset;
 namespace CatDefence.Game.Tests.Update;
 
 [Collection(GameHarnessCollection.Name)]
-public sealed class SplitAssetManagerTests : IDisposable
+public sealed class DownloadTests : IDisposable
 {
-    private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-split-" + Guid.NewGuid().ToString("N")).Replace('\\', '/');
+    private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-downloads-" + Guid.NewGuid().ToString("N")).Replace('\\', '/');
 
     public void Dispose()
     {
