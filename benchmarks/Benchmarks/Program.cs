@@ -47,7 +47,7 @@ namespace CatDefence.Benchmarks.Figures
             Line("lua_out_ratio", lua_out);
             Line("stage_load_ms", loadMs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers, {stress.Monsters} live monsters ({stress.Buffed} with buffs, {damage} hit points of damage taken); growth from {few.MedianMs:0.000} ms at {few.Monsters} to {many.MedianMs:0.000} ms at {many.Monsters}"));
+                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {damage} hit points of damage taken); growth from {few.MedianMs:0.000} ms at {few.Monsters} to {many.MedianMs:0.000} ms at {many.Monsters}"));
             // Monsters that cannot fall keep circling between the candy and the exits, which the
             // monster logic reports; the figures stand, and the errors are named for a look.
             if (StressBattle.LoggedErrors > 0)

@@ -27,6 +27,7 @@ internal sealed class StressBattle : IDisposable
     private readonly List<Vector2Int> roadCells = [];
     private readonly List<BasePlayer> monsters = [];
     private readonly List<SpawnConfig.spawn> spawnRows = [];
+    private readonly List<PlayerTower> towers = [];
     private int spawned;
 
     private StressBattle(GameSession session, string data)
@@ -105,6 +106,9 @@ internal sealed class StressBattle : IDisposable
 
     public int Towers { get; private set; }
 
+    /// <summary>How many towers have a target now.</summary>
+    public int TowersAiming => towers.Count(t => t.CurTowerAttackMode?.CurAttackTarget is not null);
+
     /// <summary>Hit points the kept monsters have lost so far: the towers' fire.</summary>
     public long DamageTaken { get; private set; }
 
@@ -138,8 +142,9 @@ internal sealed class StressBattle : IDisposable
             {
                 break;
             }
-            if (Battle.Create!.CreateTower(TowerKinds[Towers % TowerKinds.Length], cell) is not null)
+            if (Battle.Create!.CreateTower(TowerKinds[Towers % TowerKinds.Length], cell) is { } tower)
             {
+                towers.Add(tower);
                 Towers++;
             }
         }
