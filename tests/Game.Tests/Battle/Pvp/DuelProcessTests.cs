@@ -23,7 +23,11 @@ public sealed partial class DuelProcessTests
           if tries > 2000 then error("the relay never answered") end
           coroutine.yield()
         end
+        -- Neither board may fall or time out before both have looked: the two games run at their own pace.
+        Pvp.TIMEOUT = 120
         assert(StageModes.Get("pvp").start())
+        while Pvp.state == nil do coroutine.yield() end
+        Pvp.state.own = 100000
         wait(30)
         local main = CS.GameApp.MainBattle
         local cell = CS.CatDefence.Engine.Vector2Int(X, Y)
