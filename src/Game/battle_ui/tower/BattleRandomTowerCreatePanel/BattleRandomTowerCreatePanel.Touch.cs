@@ -206,8 +206,12 @@ public partial class BattleRandomTowerCreatePanel
         }
     }
 
-    public bool IsCanBuildTowerByPos(Vector2Int cell) =>
-        (Battle?.Map?.IsCanBuildTowerByMapIndex(cell) ?? false) || allNoneTowerStationPosData.ContainsKey(cell);
+    /// <summary>A free cell that no rule has closed (a sunk leaf, for one), or a free station.</summary>
+    public bool IsCanBuildTowerByPos(Vector2Int cell)
+    {
+        var map = Battle?.Map;
+        return map != null && ((map.IsCanBuildTowerByMapIndex(cell) && !map.IsExtraNotBuildPos(cell)) || allNoneTowerStationPosData.ContainsKey(cell));
+    }
 
     public void JudgePlaceableShow()
     {
