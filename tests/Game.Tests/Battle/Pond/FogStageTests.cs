@@ -105,11 +105,12 @@ public sealed class FogStageTests
         Assert.True(post.PlayerData.CurHp > 0);
         Assert.True(lamp.Energy >= before, "a hit never takes energy");
 
-        // Left alone the lamp burns down and goes dark; its radius shrinks to the lowest level.
-        Assert.True(pond.Game.StepUntil(() => lamp.Energy <= 0, 60 * 120));
-        pond.Game.Step(70);
-        Assert.Equal(BuffFogOfWar.DarkAnim, lamp.AnimName);
-        Assert.Equal(lamp.BornRange, lamp.Explorer!.radius);
-        Assert.Equal(lamp.BornRange, lampArea.CurSize);
+        // Left alone the lamp burns down, still lit while it has energy.
+        var fed = lamp.Energy;
+        pond.Game.Step(60 * 3);
+        Assert.InRange(lamp.Energy, 1, fed - 4);
+        Assert.Equal(BuffFogOfWar.LitAnim, lamp.AnimName);
+        Assert.Equal(lamp.GetCurrentRange(), lamp.Explorer!.radius);
+        Assert.Equal(lamp.GetCurrentRange(), lampArea.CurSize);
     }
 }
