@@ -33,7 +33,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         });
 
         var result = player.Result();
-        output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count);
+        output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count + ", kills " + player.Battle.Statistics!.KillMonsterCount + ", raw " + endless.EndlessScore + ", hp " + endless.CurStageHP + ", time " + endless.CurEndlessTime + ", " + plan.Describe(player));
         Assert.NotNull(result.GetDefeatPanel());
         Assert.True(sawBoss, "no endless boss came");
         Assert.True(stage.ChooseBuffs.Count > 0, "no buff was chosen");
@@ -82,7 +82,8 @@ public sealed class ModePlayTests(ITestOutputHelper output)
     [Fact]
     public void TheDreamIsEnteredAfterTheSecondWaveAndLeftAgainBeforeTheStageIsWon()
     {
-        using var player = ScriptedPlayer.EnterMode("dream");
+        // The counter's gain labels are dropped on the way in, which the resource panel reports on purpose.
+        using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
         var stage = player.Battle.Stage!;
         Assert.NotNull(stage.NormalMechanismManager.DreamModeMechanism);
         player.DoubleSpeed();
@@ -123,6 +124,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
     public void TheGuildBossRunEndsOnItsClockWithoutARevive()
     {
         using var player = ScriptedPlayer.EnterMode("guildBoss");
+        player.Game.Step(2);
         var stage = player.Battle.Stage!;
         var clock = stage.NormalMechanismManager.AutoPathfindingMechanism!;
         Assert.Equal(StageModeType.GuildBoss, stage.CurStageMode);

@@ -6,9 +6,9 @@ namespace CatDefence.Game.Tests;
 internal sealed partial class ScriptedPlayer
 {
     /// <summary>Boots, starts the challenge entry through its own start function, and waits out the countdown.</summary>
-    public static ScriptedPlayer EnterMode(string key)
+    public static ScriptedPlayer EnterMode(string key, params string[] alsoAllowed)
     {
-        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingArt);
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, [.. MissingArt, .. alsoAllowed]);
         var player = new ScriptedPlayer(game);
         try
         {

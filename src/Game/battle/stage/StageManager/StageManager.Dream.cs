@@ -64,7 +64,10 @@ public partial class StageManager
             battle.SetOnDreamMode(true);
             battle.Player?.CreateCat();
             dreamStageData = CallScript(FindStageByDetail3Global, (long)dream.ChapterId, (long)dream.StageId, (long)StageModeType.DreamMode) as LuaTable;
+            // The dream's stations are exits without candy; the stage's own candy stays what the normal map made it.
+            var haveCandy = IsCurStageHaveCandy;
             LoadMapData(dreamStageData);
+            IsCurStageHaveCandy = haveCandy;
             spawnBigIdArray[1] = RowValue<int>(dreamStageData, "spawn_id");
             dreamSpawn = new SpawnManager();
             dreamSpawn.SetBattle(battle);
