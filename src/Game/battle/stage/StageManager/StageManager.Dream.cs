@@ -253,12 +253,17 @@ public partial class StageManager
         }
 
         var spared = NoPausePlayers().Select(p => p.GetGameObject()).OfType<SceneObject>().Select(RootOf).ToList();
-        if (GameApp.CameraMgr?.MainCamera is { } camera)
+        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
+
+        // The cameras stay: the dream is seen through the same battle and UI cameras.
+        foreach (var root in normal.GetRootObjects())
         {
-            spared.Add(RootOf(camera.SceneObject));
+            if (root != null && root && root.GetComponentsInChildren<Camera>(true).Length > 0)
+            {
+                spared.Add(root);
+            }
         }
 
-        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
         gameSceneHideObjLst.Clear();
         gameSceneHideObjNameLst.Clear();
         gameSceneHideObjLst.AddRange(HideScene(normal, spared));
