@@ -42,9 +42,11 @@ public sealed class ShippedModeTests
     /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
     /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
     /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
-    /// ghost 9; big ghost 14 a shot, 0.6 s apart; the bowl lays a biscuit trap on a road cell in range,
+    /// ghost 9; big ghost 14 a shot, 0.6 s apart; the drummer lays a biscuit trap on a road cell in range,
     /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
-    /// 1.2 s; the torch's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum).
+    /// 1.2 s; the whistle's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum); the
+    /// cat towers: Biscuit swipes for 12 every 0.9 s, Mochi chimes for 10 every 1.1 s (their cooldowns on
+    /// the 0.2 minimum).
     /// </summary>
     [Theory]
     [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
@@ -63,6 +65,9 @@ public sealed class ShippedModeTests
     [InlineData(40151, typeof(SummonAttackMode), 421, new[] { 100, 100, 100, 40 })]
     [InlineData(40181, typeof(KiteAttackMode), 61, new[] { 100, 100, 100, 90 })]
     [InlineData(40191, typeof(SummonFollowAttackMode), 121, new[] { 100, 100, 100, 76 })]
+    [InlineData(40201, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 76 })]
+    [InlineData(40211, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 90 })]
+    [InlineData(40211, typeof(NormalAttackMode), 76, new[] { 100, 100, 100, 80 })]
     public void EachModeHitsLiveMiceAsItsRowsSay(int towerId, Type mode, int frames, int[] hp)
     {
         var (game, tower, mice) = Board(towerId);

@@ -29,7 +29,7 @@ public sealed class CatBarPlayTests
         return (game, Assert.Single(panel.TowerItems));
     }
 
-    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers)
+    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
         game.ClickStageOnMap(1);
@@ -41,7 +41,11 @@ public sealed class CatBarPlayTests
         // leaving it will put it away, so that the pointer reaches the battle screen.
         GameApp.UI!.CloseViewByForceDestroy(Select);
         var skill = SkillConfig.Instance.FindskillById(TowerConfig.Instance.FindtowerById(MilkTower)!.normal_skill)!.id;
-        GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
+        if (!shippedCats)
+        {
+            GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
+        }
+
         var view = GameApp.UI.GetBattleView()!;
         battle.IsOpenCatTower = catTowers;
         view.GetCatInfoPanel!.InitCatInfo();
@@ -121,6 +125,32 @@ public sealed class CatBarPlayTests
             Assert.True(slot.IsBuildCatTower);
             Assert.False(slot.costNode!.ActiveSelf);
             Assert.Equal(-1, slot.curSelectIndex);
+        }
+    }
+
+    /// <summary>The shipped cats each fight as their own cat tower; the first is chosen when none was.</summary>
+    [Fact]
+    public void TheChosenCatsSlotBuildsItsOwnCatTower()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var slot = Assert.Single(panel.TowerItems);
+            Assert.Equal(120, slot.GetFinalTowerCost());
+            var cell = ReachablePlate();
+            var energy = battle.battleModel!.CurEnergy;
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(cell);
+
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+
+            var tower = Assert.Single(Towers());
+            Assert.Equal(40201, tower.TowerData!.id);
+            Assert.True(tower.IsCatTower);
+            Assert.Equal(energy - 120, battle.battleModel.CurEnergy);
+            Assert.Equal("Biscuit", GameApp.LuaCSM!.GetLuaVm()!.DoString("return Lua_GetText('tower_cat_biscuit')", "test")?[0]?.ToString());
         }
     }
 
