@@ -27,7 +27,10 @@ public partial class StageManager
         base.OnUpdate(deltaTime);
         for (var i = 0; i < managers.Count; i++)
         {
-            managers[i].OnUpdate(deltaTime);
+            if (BaseStageMechanism.IsTicked(managers[i]))
+            {
+                managers[i].OnUpdate(deltaTime);
+            }
         }
 
         UpdateChooseBuffTimeData(deltaTime);
