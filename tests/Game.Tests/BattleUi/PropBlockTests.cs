@@ -40,6 +40,7 @@ public sealed class PropBlockTests
         Assert.True(StaticData.RangeShow);
         Assert.True(menu.customOperateIcon!.ActiveInHierarchy);
         Assert.False(PanelFixture.Node(menu.GetGameObject()!, "SellBtn").ActiveInHierarchy);
+        Assert.False(PanelFixture.Node(menu.GetGameObject()!, "LevelUpPriceNode").ActiveInHierarchy);
 
         var use = StageOneHud.ScreenOf(PanelFixture.Node(menu.GetGameObject()!, "LevelUpBG"));
         game.Click(use.x, use.y);
