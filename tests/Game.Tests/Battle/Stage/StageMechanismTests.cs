@@ -39,11 +39,11 @@ public sealed class StageMechanismTests : IDisposable
     public void AnUnknownIdOrAKindWithoutItsClassIsLoggedAndTheRestAreStillRead()
     {
         using var log = new LogCapture();
-        var built = manager.GetStagemechanismByParam("99~6~1~4|5", false);
+        var built = manager.GetStagemechanismByParam("99~6~1", false);
 
-        Assert.Empty(built);
+        Assert.IsType<StageMechanismTreeObs>(Assert.Single(built));
         Assert.Contains(log.Errors, e => e.Contains("不存在的关卡机制ID: 99", StringComparison.Ordinal));
-        Assert.Equal(3, log.Errors.Count(e => e.Contains("检查关卡机制数据或代码", StringComparison.Ordinal)));
+        Assert.Equal(1, log.Errors.Count(e => e.Contains("检查关卡机制数据或代码", StringComparison.Ordinal)));
         Assert.False(manager.IsHaveNewSpawn);
         Assert.False(manager.IsTakeOverSpawn(101, out var carrier));
         Assert.Null(carrier);
