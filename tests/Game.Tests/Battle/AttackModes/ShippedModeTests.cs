@@ -184,4 +184,49 @@ public sealed class ShippedModeTests
             Assert.Equal(0f, attributes.CurCrit_Total, 3);
         }
     }
+
+    /// <summary>
+    /// The instant effects of the effect table that no tower row casts yet, each cast by the tower on a
+    /// mouse of the board, or on the tower itself, and what it leaves behind. The return to the
+    /// road's start only registers and shows itself: it must run without an error.
+    /// </summary>
+    [Theory]
+    [InlineData(10301, false, "unchanged")]
+    [InlineData(10304, true, "levelled")]
+    [InlineData(10305, false, "gone")]
+    [InlineData(10308, false, "max 150")]
+    [InlineData(10310, false, "untouchable")]
+    public void EachInstantEffectRowActsInABattle(int effectId, bool onTower, string result)
+    {
+        var (game, tower, mice) = Board(40011);
+        using (game)
+        {
+            // The mouse two cells away is out of the paw's reach.
+            var mouse = mice[2];
+            BasePlayer target = onTower ? tower : mouse;
+
+            EffectsCreator.PlayerFxOver2(tower, target, target.CurMoveIndex, [effectId], 0f, null, null);
+            game.Step(10);
+
+            switch (result)
+            {
+                case "unchanged":
+                    Assert.Equal(100, mouse.PlayerData.CurHp);
+                    Assert.False(mouse.IsRemoved());
+                    break;
+                case "levelled":
+                    Assert.Equal(40012, tower.TowerData!.id);
+                    break;
+                case "gone":
+                    Assert.True(mouse.IsRemoved() || mouse.PlayerData.CurHp <= 0);
+                    break;
+                case "max 150":
+                    Assert.Equal((150, 150), (mouse.PlayerData.MaxHp, mouse.PlayerData.CurHp));
+                    break;
+                case "untouchable":
+                    Assert.False(mouse.Col!.IsEnabled());
+                    break;
+            }
+        }
+    }
 }
