@@ -45,8 +45,8 @@ public sealed class ShippedModeTests
     /// ghost 9; big ghost 14 a shot, 0.6 s apart; the drummer lays a biscuit trap on a road cell in range,
     /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
     /// 1.2 s; the whistle's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum); the
-    /// cat towers: Biscuit swipes for 12 every 0.9 s, Mochi chimes for 10 every 1.1 s (their cooldowns on
-    /// the 0.2 minimum).
+    /// cat towers: Biscuit swipes for 12 every 0.9 s, Mochi's bubble hits for 10 every 1.1 s (their
+    /// cooldowns on the 0.2 minimum), the bubble hitting when it has woven its way in.
     /// </summary>
     [Theory]
     [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
@@ -67,7 +67,7 @@ public sealed class ShippedModeTests
     [InlineData(40191, typeof(SummonFollowAttackMode), 121, new[] { 100, 100, 100, 76 })]
     [InlineData(40201, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 76 })]
     [InlineData(40211, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 90 })]
-    [InlineData(40211, typeof(NormalAttackMode), 76, new[] { 100, 100, 100, 80 })]
+    [InlineData(40211, typeof(NormalAttackMode), 121, new[] { 100, 100, 100, 80 })]
     public void EachModeHitsLiveMiceAsItsRowsSay(int towerId, Type mode, int frames, int[] hp)
     {
         var (game, tower, mice) = Board(towerId);
@@ -159,6 +159,33 @@ public sealed class ShippedModeTests
             }
 
             Assert.Equal(!removedMeanwhile, landed);
+        }
+    }
+
+    /// <summary>Mochi's bubble is the board's swinging flight: it weaves from side to side on its way in.</summary>
+    [Fact]
+    public void MochisBubbleWeavesToItsTarget()
+    {
+        var (game, tower, mice) = Board(40211);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            FxBullet? bubble = null;
+            var offsets = new List<float>();
+            for (int i = 0; i < 60 && mice[3].PlayerData.CurHp == 100; i++)
+            {
+                game.Step();
+                bubble ??= battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<FxBullet>().FirstOrDefault(b => b.SkillPlayer == tower && !b.Removed);
+                if (bubble is { Removed: false } && bubble.MoveFlyControl?.MoveBehaviour is MoveBehaviourSwing swing)
+                {
+                    offsets.Add(swing.CurOffset);
+                }
+            }
+
+            Assert.NotNull(bubble);
+            Assert.Equal(MoveBehaviourType.MoveBehaviourSwing, bubble!.MoveFlyControl!.MoveBehaviour!.MoveBehaviourType);
+            Assert.Contains(offsets, o => Math.Abs(o) > 0.01f);
+            Assert.Equal(90, mice[3].PlayerData.CurHp);
         }
     }
 
