@@ -279,4 +279,71 @@ public sealed class CatBarPlayTests
             Assert.All(bar.items, i => Assert.False(i.isReadySkill));
         }
     }
+
+    /// <summary>A prop picked on the bar and then a road cell tapped is spent and cast there: the die lands.</summary>
+    [Fact]
+    public void APropTappedOnTheBarAndThenOnARoadCellIsUsedThere()
+    {
+        var (game, _) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var view = GameApp.UI!.GetBattleView()!;
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("local view = CS.GameApp.UI:GetBattleView() CS.BattlePropPanel.Create(view:GetRectTransform(), view)", "test");
+            game.Step(2);
+            var die = view.PropPanel!.GetPropByID(9001)!;
+            int Dice() => battle.Player!.GetPlayerByType(PlayerType.DropItem).Values.Count(d => d.PlayerData.id == 9010 && !d.Removed);
+            var road = battle.Map!.GetAllRoadNode(true).First(c => TryScreenOfCell(c) is { } p && p.y > 200 && p.x is > 100 and < 1340);
+
+            long Left() => (long)GameApp.LuaCSM!.GetLuaVm()!.DoString("return LuaProNums[9001]", "test")[0]!;
+            var before = Left();
+            var at = ScreenOf(die.button!.SceneObject);
+            game.Click(at.x, at.y);
+            Assert.True(die.isReadySkill);
+            var cell = ScreenOfCell(road);
+            game.Click(cell.x, cell.y);
+            game.Step(10);
+
+            Assert.Equal(1, Dice());
+            Assert.Equal(before - 1, Left());
+            Assert.False(die.isReadySkill);
+            Assert.False(StaticData.IsOnSelectionSkill);
+        }
+    }
+
+    /// <summary>
+    /// Without cat towers the bar holds the chosen cat's skill: picked and cast on a road cell, it drops
+    /// its mine there.
+    /// </summary>
+    [Fact]
+    public void TheChosenCatsSkillIsCastOnTheTappedRoadCell()
+    {
+        var (game, panel) = EnterWithCatBar(false, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var button = Assert.Single(panel.items);
+            battle.Player!.Cat?.Skill?.ResetSkillCD(button.curSkill_id);
+
+            // No mouse may walk onto the mine before it is counted.
+            battle.Stage!.SetSpawnStop(true);
+            foreach (var monster in battle.AllPlayers.OfType<NpcMonster>().ToList())
+            {
+                monster.Destroy(true);
+            }
+
+            int Mines() => battle.Player!.GetPlayerByType(PlayerType.DropItem).Values.Count(d => d.PlayerData.id == 9002 && !d.Removed);
+            var road = battle.Map!.GetAllRoadNode(true).First(c => TryScreenOfCell(c) is { } p && p.y > 200 && p.x is > 100 and < 1340);
+
+            var at = ScreenOf(button.button!.SceneObject);
+            game.Click(at.x, at.y);
+            Assert.True(button.isReadySkill);
+            var cell = ScreenOfCell(road);
+            game.Click(cell.x, cell.y);
+            game.Step(10);
+
+            Assert.Equal(1, Mines());
+            Assert.False(button.isReadySkill);
+        }
+    }
 }
