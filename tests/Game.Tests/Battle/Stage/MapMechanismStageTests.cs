@@ -89,6 +89,8 @@ public sealed class MapMechanismStageTests
 
         Assert.Same(tower, sky.NpcTowerData[raider]);
         Assert.True(player.Game.StepUntil(() => tower.Removed, (int)((sky.FallEndStay + 1) * 60)), "the tower was not carried off");
+        var carried = StageMechanismAirNpc.GetNpcTakeAwayTowerNode(raider);
+        Assert.True(carried is { Enabled: true, Sprite: not null }, "the raider does not show the tower it carries");
         Assert.True(player.Game.StepUntil(() => raider.Removed, (int)((sky.FallTime + 1) * 60)), "the raider did not fly off");
         Assert.Empty(sky.NpcFallPosData);
     }
