@@ -61,11 +61,22 @@ public partial class BaseStageMechanism : BaseManagerBattle, IBattle
 
     protected MessengerType Channel => StaticData.GetMessengerType(_battleManager);
 
+    /// <summary>The handler registered per event name: the mechanism's own, held back while it is paused.</summary>
+    private readonly Dictionary<string, Delegate> registeredHandlers = new(StringComparer.Ordinal);
+
     public void AddListener(string eventName, Callback handler)
     {
         if (TryAddListener(eventName))
         {
-            Messenger.AddListener(eventName, handler, Channel);
+            Callback guarded = () =>
+            {
+                if (!isPause)
+                {
+                    handler();
+                }
+            };
+            registeredHandlers[eventName] = guarded;
+            Messenger.AddListener(eventName, guarded, Channel);
         }
     }
 
@@ -73,25 +84,36 @@ public partial class BaseStageMechanism : BaseManagerBattle, IBattle
     {
         if (TryAddListener(eventName))
         {
-            Messenger.AddListener(eventName, handler, Channel);
+            Callback<T> guarded = arg =>
+            {
+                if (!isPause)
+                {
+                    handler(arg);
+                }
+            };
+            registeredHandlers[eventName] = guarded;
+            Messenger.AddListener(eventName, guarded, Channel);
         }
     }
 
     public void RemoveListener(string eventName, Callback handler)
     {
-        if (TryRemoveListener(eventName))
+        if (TryRemoveListener(eventName) && registeredHandlers.Remove(eventName, out var guarded) && guarded is Callback callback)
         {
-            Messenger.RemoveListener(eventName, handler, Channel);
+            Messenger.RemoveListener(eventName, callback, Channel);
         }
     }
 
     public void RemoveListener<T>(string eventName, Callback<T> handler)
     {
-        if (TryRemoveListener(eventName))
+        if (TryRemoveListener(eventName) && registeredHandlers.Remove(eventName, out var guarded) && guarded is Callback<T> callback)
         {
-            Messenger.RemoveListener(eventName, handler, Channel);
+            Messenger.RemoveListener(eventName, callback, Channel);
         }
     }
+
+    /// <summary>What the stage ticks: a paused mechanism is skipped until it is resumed.</summary>
+    public static bool IsTicked(ICycle manager) => manager is not BaseStageMechanism { isPause: true };
 
     public virtual void OnEnterBattle()
     {

@@ -490,7 +490,7 @@ public partial class NpcMonster : PlayerNpc
     }
 
     /// <summary>The model's first mesh or rig renderer, looked up again after the model changed.</summary>
-    public void InitAnimMeshRenderer()
+    public new void InitAnimMeshRenderer()
     {
         var meshes = GetModelMeshRenderer();
         animMeshRender = meshes.Count > 0 ? meshes[0] : null;

@@ -97,6 +97,11 @@ public partial class BattleView
         isCountDownFinish = true;
         StaticData.IsCountdownFinish = true;
         CountDownFinishTimeScale();
+        if (Battle?.Stage is { IsEndlessMode: true } stage)
+        {
+            stage.StartEndlessMode();
+        }
+
         SetAllUI(true);
         PanelLookup.SetActive(backTimeRoot, false);
         StartSpawnMonster();

@@ -69,6 +69,7 @@ public partial class GameTopInfoPanel : UIBaseWiget
             waveIcon = this.Find<RectTransform>("normal_icon");
         }
 
+        InitEndlessNodes();
         UpdateWaveUI(0, true);
         isOnDreamMode = false;
         if (normalWaveFrameBg != null && normalWaveFrameBg)
@@ -98,6 +99,7 @@ public partial class GameTopInfoPanel : UIBaseWiget
         }
 
         UpdateWaveProgress(deltaTime);
+        EndlessTimeRollUpdate(deltaTime);
         return true;
     }
 

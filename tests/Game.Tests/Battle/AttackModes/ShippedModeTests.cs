@@ -17,7 +17,7 @@ public sealed class ShippedModeTests
     // The tower's build flash, the candy station's candy and the HP bar's candy are other rows' art.
     private static readonly string[] OtherPackagesArt = ["未配置糖果基座糖果", "tajianzhaotx", "未配置血条糖果"];
 
-    private static (GameHarness Game, PlayerTower Tower, List<NpcMonster> Mice) Board(int towerId)
+    private static (GameHarness Game, PlayerTower Tower, List<NpcMonster> Mice) Board(int towerId, bool withMice = true)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: OtherPackagesArt);
         game.Step(2);
@@ -26,7 +26,7 @@ public sealed class ShippedModeTests
         game.Step();
         var tower = battle.Create!.CreateTower(towerId, new Vector2Int(3, 1))!;
         var mice = new List<NpcMonster>();
-        foreach (var cell in MouseCells)
+        foreach (var cell in withMice ? MouseCells : [])
         {
             var mouse = (NpcMonster)battle.Create.CreateMonster(Mouse, cell, false)!;
             mouse.EnterMapStateUpdate();
@@ -42,7 +42,9 @@ public sealed class ShippedModeTests
     /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
     /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
     /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
-    /// ghost 9; big ghost 14 a shot, 0.6 s apart.
+    /// ghost 9; big ghost 14 a shot, 0.6 s apart; the bowl lays a biscuit trap on a road cell in range,
+    /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
+    /// 1.2 s; the torch's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum).
     /// </summary>
     [Theory]
     [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
@@ -57,6 +59,10 @@ public sealed class ShippedModeTests
     [InlineData(40141, typeof(LaserAttackMode), 181, new[] { 100, 100, 100, 68 })]
     [InlineData(40161, typeof(GhostAttackMode), 61, new[] { 100, 100, 100, 91 })]
     [InlineData(40171, typeof(BigGhostAttackMode), 61, new[] { 100, 100, 100, 72 })]
+    [InlineData(40151, typeof(SummonAttackMode), 61, new[] { 100, 100, 100, 70 })]
+    [InlineData(40151, typeof(SummonAttackMode), 421, new[] { 100, 100, 100, 40 })]
+    [InlineData(40181, typeof(KiteAttackMode), 61, new[] { 100, 100, 100, 90 })]
+    [InlineData(40191, typeof(SummonFollowAttackMode), 121, new[] { 100, 100, 100, 76 })]
     public void EachModeHitsLiveMiceAsItsRowsSay(int towerId, Type mode, int frames, int[] hp)
     {
         var (game, tower, mice) = Board(towerId);
@@ -120,26 +126,57 @@ public sealed class ShippedModeTests
     [InlineData(true)]
     public void ASummonFliesToItsCellUnlessItIsRemovedBeforeItsFlight(bool removedMeanwhile)
     {
-        var (game, tower, _) = Board(40151);
+        // No mice: one on its way would set the trap off in flight.
+        var (game, tower, _) = Board(40151, withMice: false);
         using (game)
         {
             var mode = Assert.IsType<SummonAttackMode>(tower.CurTowerAttackMode);
-            game.Step(30);
-            var summon = GameApp.MainBattle!.Make<ProbeEntity>(5001, 0f, 0f);
 
-            // The release queued a road cell in range; the summon reported for it waits out of sight.
-            mode.AddSummonPlayer(1, summon);
-            Assert.Equal(SummonAttackMode.ParkPos, summon.GetPos());
+            // With no target the first release comes 0.2 s after the attack text is read; it lays a
+            // biscuit trap, which waits out of sight before it flies to its road cell.
+            game.Step(15);
+            var trap = Assert.Single(mode.Summons.Values);
+            Assert.Equal(10051, trap.PlayerData.id);
+            Assert.Equal(SummonAttackMode.ParkPos, trap.GetPos());
+            Assert.True(trap.IsPlayerPause);
             Assert.Equal(1, mode.CurSummonNum);
             if (removedMeanwhile)
             {
-                summon.Remove(true);
+                trap.Remove(true);
             }
 
-            game.Step(90);
+            // Landed: unpaused at a road cell.
+            bool landed = false;
+            for (int i = 0; i < 90 && !landed; i++)
+            {
+                game.Step();
+                landed = !trap.IsPlayerPause && trap.GetPos() != SummonAttackMode.ParkPos;
+            }
 
-            Assert.Equal(removedMeanwhile, summon.GetPos() == SummonAttackMode.ParkPos);
-            Assert.Equal(removedMeanwhile, summon.IsPlayerPause);
+            Assert.Equal(!removedMeanwhile, landed);
+        }
+    }
+
+    [Fact]
+    public void ARemovedTowersAttributeSetGoesBackToThePoolAndComesBackClean()
+    {
+        var (game, tower, _) = Board(40101, withMice: false);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var attributes = tower.Property;
+            Assert.Contains(attributes, battle.Player!.ObjPool.M_ActiveDic[nameof(BasePlayerProperty)]);
+            attributes.AddProperty(PropertyType.criticalHitRate, 77, 0.4f, false, 0, 0f);
+            Assert.Equal(0.4f, attributes.CurCrit_Total, 3);
+
+            tower.Destroy(true);
+            Assert.Contains(attributes, battle.Player.ObjPool.M_InActiveDic[nameof(BasePlayerProperty)]);
+
+            // The next tower takes the same set, built for itself with none of the old modifiers.
+            var next = battle.Create!.CreateTower(40111, new Vector2Int(3, 1))!;
+            Assert.Same(attributes, next.Property);
+            Assert.Same(next, attributes.OwnerPlayer);
+            Assert.Equal(0f, attributes.CurCrit_Total, 3);
         }
     }
 }

@@ -4,7 +4,7 @@ using CatDefence.Engine;
 /// One tower-station record of the map: its track tiles and its movable stations. The station touched last
 /// is the base station, which receives the next tower.
 /// </summary>
-public class MapElemTowerStation : PlayerMapElem
+public partial class MapElemTowerStation : PlayerMapElem
 {
     public const int DefaultRowId = 1305;
     public const string AreaPicName = "AreaPic";

@@ -27,13 +27,10 @@ public partial class StageManager
         base.OnUpdate(deltaTime);
         for (var i = 0; i < managers.Count; i++)
         {
-            // A paused mechanism (the normal scene's, while the dream runs) does not tick.
-            if (managers[i] is BaseStageMechanism { isPause: true })
+            if (BaseStageMechanism.IsTicked(managers[i]))
             {
-                continue;
+                managers[i].OnUpdate(deltaTime);
             }
-
-            managers[i].OnUpdate(deltaTime);
         }
 
         UpdateChooseBuffTimeData(deltaTime);

@@ -59,6 +59,10 @@ public partial class StageManager
         if (_battleManager != null && _battleManager.IsMainBattle)
         {
             StaticData.InitBattleData();
+            if (IsPVPStage)
+            {
+                GameApp.BattleOnline?.StartPVPMirrorBattleStage();
+            }
         }
 
         InitMonsterRewardDic();

@@ -93,7 +93,7 @@ public partial class PlayerTower
         InitTowerParamData(towerData?.tower_param ?? string.Empty);
         TowerColInit();
         SimpleShakeEffect(0.15f, 0f, 0.14f, Ease.Linear, null);
-        Property.InitData(this);
+        TakePooledProperty();
         advSkillCostPrice = 0;
         SetGuideFlagId(GuideFlagLargeId, playerOtherType);
         UpdateLevelUpTipShow();
@@ -204,4 +204,16 @@ public partial class PlayerTower
     }
 
     private static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>The attribute set of this life comes from the battle's pool and is built for this tower.</summary>
+    private void TakePooledProperty()
+    {
+        var pooled = GetBattle()?.Player?.ObjPool.Spawn(nameof(BasePlayerProperty)) as BasePlayerProperty;
+        if (pooled is not null)
+        {
+            SetProperty(pooled);
+        }
+
+        Property.InitData(this);
+    }
 }

@@ -163,6 +163,12 @@ public partial class PlayerTower
         var pool = GetBattle()?.Player?.ObjPool;
         if (pool is not null)
         {
+            if (CurProperty is { } attributes)
+            {
+                pool.UnSpawn(nameof(BasePlayerProperty), attributes);
+            }
+
+            SetProperty(null);
             UnSpawnControl(pool, skill);
             UnSpawnControl(pool, blend);
             UnSpawnControl(pool, rotate);

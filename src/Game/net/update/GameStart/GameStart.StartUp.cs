@@ -24,7 +24,7 @@ public partial class GameStart
         }
         else
         {
-            md5FileDataStreaming = MD5FileData.FromJson(packaged);
+            md5FileDataStreaming = ReadList(packaged, "packaged") ?? md5FileDataStreaming;
         }
 
         var persistentPath = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
@@ -36,7 +36,8 @@ public partial class GameStart
         var persistent = FilesHelper.FileRead(persistentPath);
         if (!string.IsNullOrEmpty(persistent))
         {
-            md5FileDataPersistent = MD5FileData.FromJson(persistent);
+            // A list cut short by a kill mid-write is as good as none: the packaged files serve.
+            md5FileDataPersistent = ReadList(persistent, "downloaded") ?? md5FileDataPersistent;
         }
     }
 

@@ -1,0 +1,95 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>On a tower: applies one list of effects each time the tower turns to a new target, another when it loses its target.</summary>
+public class BuffTargetChangeBehaviour : BaseEffect
+{
+    private const string ToOtherKey = "toOther";
+
+    private const string ToNullKey = "toNull";
+
+    public int curPlayerNetID;
+
+    public List<int> toOtherEffect = new();
+
+    public List<int> toNullEffect = new();
+
+    public bool isAddlistener;
+
+    private PlayerTower? listenedTower;
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        isAddlistener = false;
+        curPlayerNetID = 0;
+        toOtherEffect = new List<int>();
+        toNullEffect = new List<int>();
+        listenedTower = null;
+        try
+        {
+            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
+            if (pairs.TryGetValue(ToOtherKey, out string? other))
+            {
+                Read(other, toOtherEffect);
+            }
+
+            if (pairs.TryGetValue(ToNullKey, out string? none))
+            {
+                Read(none, toNullEffect);
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Debuger.LogError("oplog: 目标变化行为数据错误 error= " + e.Message);
+        }
+    }
+
+    private static void Read(string text, List<int> into)
+    {
+        foreach (string id in text.Split('~', StringSplitOptions.RemoveEmptyEntries))
+        {
+            into.Add(int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        }
+    }
+
+    public override void Trigger(BasePlayer? skillPlayer, BasePlayer? targetPlayer, Vector2Int targetPos)
+    {
+        base.Trigger(skillPlayer, targetPlayer, targetPos);
+        if (isAddlistener)
+        {
+            return;
+        }
+
+        isAddlistener = true;
+        if (targetPlayer is PlayerTower tower)
+        {
+            listenedTower = tower;
+            tower.PlayerBrCallback.AddCallback<int>(EventNames.targetChange, TargetChangeCB);
+        }
+    }
+
+    public void TargetChangeCB(int netId)
+    {
+        if (IsPauseEffect || netId == curPlayerNetID)
+        {
+            return;
+        }
+
+        PlayerFxOver(targetPlayer, Vector2Int.Zero, netId != 0 ? toOtherEffect : toNullEffect, null);
+        curPlayerNetID = netId;
+    }
+
+    public override void OnShutdown()
+    {
+        base.OnShutdown();
+        if (!isAddlistener)
+        {
+            return;
+        }
+
+        isAddlistener = false;
+        listenedTower?.PlayerBrCallback.RemoveCallback<int>(EventNames.targetChange, TargetChangeCB);
+        listenedTower = null;
+    }
+}

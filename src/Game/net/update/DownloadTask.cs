@@ -1,4 +1,0 @@
-/// <summary>One resumable file transfer; its owner completes it.</summary>
-public class DownloadTask
-{
-}

@@ -1,0 +1,440 @@
+using System.Security.Cryptography;
+using DownloaderAsset;
+
+/// <summary>
+/// The download half of the version check: the server's list, the files that differ from the local list,
+/// and the run that fetches them one by one into the cache and moves them into the writable folder.
+/// A file is moved only when its bytes match the list's digest, and only to a path inside that folder.
+/// </summary>
+public partial class GameStart
+{
+    private string urlPath = string.Empty;
+    private readonly List<MD5Data> readyDownloadDatas = new();
+    private List<MD5Data> allDownloadDatas = new();
+    public int AllDownloadCount;
+    private MD5Data? curDownloadData;
+    private Action? downloadAllSuccess;
+    private MD5Data? curDownloadMD5Data;
+    private int timeoutPer;
+    private float removeProgress;
+
+    public List<MD5Data> ReadyDownloadDatas => readyDownloadDatas;
+
+    /// <summary>
+    /// Reads the server's list. Entries whose path is rooted or leaves the data folder are dropped; a list
+    /// that cannot be read leaves no server list, so nothing is fetched.
+    /// </summary>
+    public void SetMD5FileNet(string json)
+    {
+        md5FileDataNet = null;
+        md5FileDataNetDict = null;
+        var list = ReadList(json, "server");
+        if (list == null)
+        {
+            return;
+        }
+
+        list.datas.RemoveAll(d =>
+        {
+            if (d != null && IsSafeRelativePath(d.path))
+            {
+                return false;
+            }
+
+            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d?.path);
+            return true;
+        });
+        list.dict = new Dictionary<string, MD5Data>();
+        md5FileDataNet = list;
+        md5FileDataNetDict = new Dictionary<string, MD5Data>();
+        foreach (var data in list.datas)
+        {
+            md5FileDataNetDict.TryAdd(data.path!, data);
+        }
+    }
+
+    public string GetMD5FileNetByPath(string path)
+    {
+        if (md5FileDataNetDict == null)
+        {
+            return string.Empty;
+        }
+
+        if (md5FileDataNetDict.TryGetValue(path, out var data))
+        {
+            return data.md5 ?? string.Empty;
+        }
+
+        CatDefence.Engine.Log.Warning("找不到文件MD5值" + path);
+        return string.Empty;
+    }
+
+    public MD5Data? GetMD5FileDataByPath(string path)
+    {
+        if (md5FileDataNetDict != null)
+        {
+            if (md5FileDataNetDict.TryGetValue(path, out var net))
+            {
+                return net;
+            }
+
+            CatDefence.Engine.Log.Warning("找不到文件MD5值222:" + path);
+            return null;
+        }
+
+        if (md5FileDataPersistent != null && md5FileDataPersistent.dict.TryGetValue(path, out var persistent))
+        {
+            return persistent;
+        }
+
+        if (md5FileDataStreaming != null && md5FileDataStreaming.dict.TryGetValue(path, out var packaged))
+        {
+            return packaged;
+        }
+
+        CatDefence.Engine.Log.Warning("找不到文件MD5值111:" + path);
+        return null;
+    }
+
+    public List<MD5Data> FindNeedDownloadFile()
+    {
+        var table = new OrderedDictionary<string, MD5Data>();
+        MD5FileData? local = md5FileDataStreaming == null
+            || (md5FileDataPersistent != null && !VersionUtil.BiggerVersion(md5FileDataStreaming.versionData.version, md5FileDataPersistent.versionData.version, false))
+            ? md5FileDataPersistent
+            : md5FileDataStreaming;
+
+        if (md5FileDataNet != null)
+        {
+            if (local == null)
+            {
+                Debuger.LogError("localData == null");
+                return md5FileDataNet.datas;
+            }
+
+            if (VersionUtil.BiggerVersion(local.versionData.version, md5FileDataNet.versionData.version, false))
+            {
+                Debuger.LogError("localData.version > md5FileDataNet.version");
+                return new List<MD5Data>();
+            }
+
+            foreach (var data in md5FileDataNet.datas)
+            {
+                if (table.ContainsKey(data.path!))
+                {
+                    continue;
+                }
+
+                var mine = local.datas.Find(d => string.Equals(d.path, data.path, StringComparison.Ordinal));
+                if (mine == null || !string.Equals(mine.md5, data.md5, StringComparison.Ordinal))
+                {
+                    table.Add(data.path!, data);
+                }
+            }
+        }
+
+        if (isSplitAsset && GameApp.MultiDownManager is { } multi)
+        {
+            table = multi.DeleteBackWaitDownFile(table)!;
+            table = multi.AddVersionDownFile(table)!;
+            table = multi.AddCompDownIdsFile(table)!;
+        }
+
+        return table.Values.ToList();
+    }
+
+    public DownloadTask? StartDownloadFiles(string path, List<MD5Data> lst, Action? downloadAllSuccess, int timeoutPer)
+    {
+        urlPath = path;
+        readyDownloadDatas.Clear();
+        readyDownloadDatas.AddRange(lst);
+        allDownloadDatas = lst;
+        this.downloadAllSuccess = downloadAllSuccess;
+        this.timeoutPer = timeoutPer;
+        AllDownloadCount = lst.Count;
+        if (readyDownloadDatas.Count == 0)
+        {
+            return null;
+        }
+
+        removeProgress = 0f;
+        return DownloadNextFile();
+    }
+
+    public DownloadTask? DownloadNextFile()
+    {
+        if (readyDownloadDatas.Count == 0)
+        {
+            RemoveCacheFile();
+            downloadAllSuccess?.Invoke();
+            curDownloadItem = null;
+            return null;
+        }
+
+        curDownloadData = readyDownloadDatas[0];
+        readyDownloadDatas.RemoveAt(0);
+        downloadCnt = 0;
+        return DownloadFile(curDownloadData);
+    }
+
+    public DownloadTask? DownloadFile(MD5Data data)
+    {
+        curDownloadMD5Data = data;
+        var started = DownloadUtils.DownloadFile(urlPath + data.path, HandleDownLoadFile, timeoutPer, null, data.size);
+        if (started != null)
+        {
+            curDownloadItem = started;
+        }
+
+        return started;
+    }
+
+    /// <summary>
+    /// The end of one transfer. A file whose bytes do not match the list's digest counts as failed and is
+    /// deleted, so the retry fetches it afresh.
+    /// </summary>
+    public void HandleDownLoadFile(string filePath, DownloadStates states)
+    {
+        if (states == DownloadStates.SUCCESS && curDownloadData != null && !MatchesDigest(filePath, curDownloadData.md5))
+        {
+            Debuger.LogWarning("Downloaded file does not match its md5, fetching it again: " + curDownloadData.path);
+            TryDelete(filePath);
+            states = DownloadStates.Fail;
+        }
+
+        switch (states)
+        {
+            case DownloadStates.Cancel:
+                return;
+            case DownloadStates.Fail:
+                if (downloadCnt < downloadErrCnt)
+                {
+                    downloadCnt++;
+                    DownloadFile(curDownloadData!);
+                    return;
+                }
+
+                GameApp.Popup?.ShowDialog(string.Empty, TextUtil.GetText("DownloadFailed"), TextUtil.GetText("Retry"), TextUtil.GetText("Exit"),
+                    () =>
+                    {
+                        downloadCnt = 0;
+                        DownloadFile(curDownloadData!);
+                    },
+                    CatDefence.Engine.AppInfo.Quit, false);
+                return;
+            default:
+                if (CatDefence.Engine.AppInfo.IsRunning)
+                {
+                    DownloadNextFile();
+                }
+
+                return;
+        }
+    }
+
+    public void RemoveCacheFile()
+    {
+        removeProgress = 0f;
+        int n = allDownloadDatas.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var data = allDownloadDatas[i];
+            if (MoveFromCache(urlPath + data.path, data.path, data.md5))
+            {
+                removeProgress = i / (float)n;
+            }
+        }
+    }
+
+    public void RemoveVersionCacheFile(List<BundleInfo> list)
+    {
+        removeProgress = 0f;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var info = list[i];
+            if (MoveFromCache(info.UrlPath + info.FilePath, info.FilePath, GetMD5FileDataByPath(info.FilePath)?.md5))
+            {
+                removeProgress = i / (float)n;
+            }
+        }
+    }
+
+    public float GetRemoveProgress() => removeProgress;
+
+    /// <summary>Bytes of the finished files and of the file in progress, while a file still waits; plus the one in progress by its share.</summary>
+    public uint GetHasDownloadSize()
+    {
+        uint sum = 0;
+        if (readyDownloadDatas.Count > 0)
+        {
+            foreach (var data in allDownloadDatas)
+            {
+                if (!readyDownloadDatas.Exists(d => ReferenceEquals(d, data)))
+                {
+                    sum = unchecked(sum + data.size);
+                }
+            }
+        }
+
+        if (curDownloadItem != null && curDownloadMD5Data != null)
+        {
+            sum = unchecked(sum + (uint)(curDownloadMD5Data.size * curDownloadItem.GetProcess()));
+        }
+
+        return sum;
+    }
+
+    public long GetTotalSize()
+    {
+        long sum = 0;
+        foreach (var data in allDownloadDatas)
+        {
+            if (!readyDownloadDatas.Exists(d => ReferenceEquals(d, data)))
+            {
+                sum += data.size;
+            }
+        }
+
+        return sum;
+    }
+
+    /// <summary>A relative path with forward slashes that stays inside the folder it is joined to.</summary>
+    public static bool IsSafeRelativePath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains('\\') || path.Contains(':') || path.Contains('\0') || path.StartsWith('/'))
+        {
+            return false;
+        }
+
+        foreach (var part in path.Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+            {
+                return false;
+            }
+        }
+
+        return !Path.IsPathRooted(path);
+    }
+
+    /// <summary>
+    /// True when the address names a list that can be trusted: an https address (certificates are checked),
+    /// or a loopback address.
+    /// </summary>
+    public static bool IsTrustedListAddress(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            return false;
+        }
+
+        return uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
+    }
+
+    private bool MoveFromCache(string address, string? relative, string? md5)
+    {
+        var name = DownloadUtils.GetFileName(address);
+        if (!CacheHelper.IsFileExist(name))
+        {
+            return false;
+        }
+
+        var cached = FilesHelper.GetRegularPath(CacheHelper.GetFullPath(name))!;
+        if (!IsSafeRelativePath(relative))
+        {
+            Debuger.LogWarning("Refused to move a downloaded file outside the data folder: " + relative);
+            return false;
+        }
+
+        if (!MatchesDigest(cached, md5))
+        {
+            Debuger.LogWarning("Downloaded file does not match its md5 and is not installed: " + relative);
+            TryDelete(cached);
+            return false;
+        }
+
+        var destination = AssetRoots.PersistentDataPath + "/" + relative;
+        if (File.Exists(destination))
+        {
+            File.Delete(destination);
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+        }
+
+        File.Move(cached, destination);
+        return true;
+    }
+
+    /// <summary>The file's MD5 against the list's text; no digest in the list matches nothing.</summary>
+    public static bool MatchesDigest(string file, string? md5)
+    {
+        if (string.IsNullOrEmpty(md5) || !File.Exists(file))
+        {
+            return false;
+        }
+
+        using var stream = File.OpenRead(file);
+        return string.Equals(Convert.ToHexStringLower(MD5.HashData(stream)), md5, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static MD5FileData? ReadList(string? text, string which)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return null;
+        }
+
+        try
+        {
+            var list = MD5FileData.FromJson(text);
+            if (!IsVersionText(list.versionData.version))
+            {
+                Debuger.LogWarning("The " + which + " md5 list has no readable version and is taken as absent: " + list.versionData.version);
+                return null;
+            }
+
+            return list;
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
+        {
+            Debuger.LogWarning("The " + which + " md5 list cannot be read and is taken as absent: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Empty, or dot-separated whole numbers that the version order can read.</summary>
+    public static bool IsVersionText(string? version)
+    {
+        if (string.IsNullOrEmpty(version))
+        {
+            return true;
+        }
+
+        foreach (var part in version.Split('.'))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
