@@ -7,7 +7,7 @@ namespace CatDefence.Game.Tests;
 /// level towers through the battle screen, and answers the end of the stage through its panels.
 /// It reads the game's state to decide, never to act.
 /// </summary>
-internal sealed class ScriptedPlayer : IDisposable
+internal sealed partial class ScriptedPlayer : IDisposable
 {
     private const string Select = "SelectStageView";
 
