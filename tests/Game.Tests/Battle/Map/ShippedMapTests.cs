@@ -55,7 +55,8 @@ public class ShippedMapTests
 
         var roads = manager.CurMap!.RoadDatas;
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Go);
-        Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Back);
+        // Where the station is an exit, nothing is carried back.
+        Assert.True(RoadLessOrExitOnly(file) || roads.Any(r => r.RoadFlagType == RoadFlagType.Back), file);
         // A fruit tree's road is a short stub off a monster road, never one that monsters walk.
         Assert.All(manager.TreeObsRoad, r => Assert.True(r.RoadNodes.Count < MapManager.MinMonsterRoadLength, file));
         var grid = manager.CurMap.MapBuilder.GetMapData();
