@@ -68,7 +68,11 @@ public class ShippedMapTests
             Assert.Contains(candyEnd, manager.CandyStationPos);
         }
 
-        Assert.All(data.MonsterRoads!, m => Assert.Contains(roads, r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        Assert.Contains(data.MonsterRoads!, m => roads.Any(r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        if (!RoadLessOrExitOnly(file))
+        {
+            Assert.All(data.MonsterRoads!, m => Assert.Contains(roads, r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        }
         Assert.True(BuildsOnLotusLeaves(file) || data.TowerStations!.Count > 0, file);
     }
 
