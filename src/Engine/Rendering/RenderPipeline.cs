@@ -110,7 +110,7 @@ public static class RenderPipeline
         foreach (PostStep step in camera.PostSteps)
         {
             if (step.Enabled)
-                list.AddPostStep(step.Effect, new Dictionary<string, float>(step.Values));
+                list.AddPostStep(step.Effect, new Dictionary<string, float>(step.Values), step.Texture);
         }
         if (camera.TargetTexture is { } done)
             list.EndTarget(done);
