@@ -18,6 +18,7 @@ public sealed class TriggerBuffRuleTests : IDisposable
         AttributeBuffTests.Row(410, EffectType.BuffPlayerCondition, $"conditionsType:102~0.1|triggerNum:-1|triggerData:{Mark}", 60f),
         AttributeBuffTests.Row(411, EffectType.BuffPlayerCondition, $"conditionsType:102~0.1|triggerData:{Mark}", 60f),
         AttributeBuffTests.Row(412, EffectType.BuffPlayerCondition, $"conditionsType:102~0.1~0.8|triggerNum:-1|triggerData:{Mark}", 60f),
+        AttributeBuffTests.Row(430, EffectType.BuffSpread, $"spreadData:1~3~2~0.1|triggerData:2~{Mark}", 5f),
         AttributeBuffTests.Row(420, EffectType.BuffAddUpReward, "getType:1~5|numLimit:12", 60f),
         AttributeBuffTests.Row(421, EffectType.BuffAddUpReward, "getType:1~5", 60f));
 
@@ -95,6 +96,19 @@ public sealed class TriggerBuffRuleTests : IDisposable
         }
 
         Assert.Equal(payments, paid);
+    }
+
+    [Fact]
+    public void AChainVisitsItsJumpsWorthOfNearestMonstersOnceEach()
+    {
+        // Five monsters a cell apart in a line; the chain starts at the first and may jump three times.
+        NpcMonster[] line = [battle.Monster, .. Enumerable.Range(0, 4).Select(i => battle.Skills.Spawn<BuffMonster>(30 + i, 500, x: 1f + i))];
+        battle.Monster.SetPos(Vector3.Zero);
+
+        battle.Land(430);
+        battle.Frames(60);
+
+        Assert.Equal([1, 1, 1, 1, 0], line.Select(m => Marks(m)));
     }
 
     [Theory]
