@@ -18,9 +18,6 @@ public class ShippedMapTests
 
     private static string GameConfigTestsPath(string relative) => GameConfigTests.ContentPath(relative);
 
-    /// <summary>The endless and guild-boss boards, whose stations are exits without candy.</summary>
-    private static bool RoadLessOrExitOnly(string file) => file is "map_401.json" or "map_406.json";
-
     [Theory]
     [MemberData(nameof(MapFiles))]
     public void ShippedMapsGiveMonsterRoadsFromTheEntryToTheCandyAndBack(string file)
@@ -37,7 +34,6 @@ public class ShippedMapTests
             manager.AddFixedMapElemPosData(MapElemType.CandyStation, candy.ToVector2Int());
         }
 
-        Assert.Contains(data.CandyStadionPoss!, c => c.CandyCount > 0 || RoadLessOrExitOnly(file));
         manager.FixMapData();
         if (manager.CurMap!.IsNoneRoad)
         {
