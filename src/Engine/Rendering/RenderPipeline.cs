@@ -108,12 +108,14 @@ public static class RenderPipeline
         }
         foreach (Action<Camera, DrawList> drawer in CameraDrawers.ToArray())
             Guard(() => drawer(camera, list));
-        if (camera.TargetTexture is null)
+        Rect viewport = camera.Rect;
+        bool part = viewport.x > 0f || viewport.y > 0f || viewport.width < 1f || viewport.height < 1f;
+        if (camera.TargetTexture is null && part)
             ClipToViewport(list, first, camera.PixelRect);
         foreach (PostStep step in camera.PostSteps)
         {
             if (step.Enabled)
-                list.AddPostStep(step.Effect, new Dictionary<string, float>(step.Values));
+                list.AddPostStep(step.Effect, new Dictionary<string, float>(step.Values), step.Texture);
         }
         if (camera.TargetTexture is { } done)
             list.EndTarget(done);
