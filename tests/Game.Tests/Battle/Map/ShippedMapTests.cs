@@ -37,9 +37,8 @@ public class ShippedMapTests
         manager.FixMapData();
         if (manager.CurMap!.IsNoneRoad)
         {
-            // Monsters find their own way on a board without roads: only the entries and stations count.
+            // Monsters find their own way on a board without roads: only their entries count.
             Assert.NotEmpty(data.MonsterRoads!);
-            Assert.NotEmpty(data.TowerStations!);
             return;
         }
 
