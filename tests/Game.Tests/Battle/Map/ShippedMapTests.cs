@@ -50,7 +50,15 @@ public class ShippedMapTests
         var roads = manager.CurMap!.RoadDatas;
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Go);
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Back);
-        Assert.Empty(manager.TreeObsRoad);
+        // A short road only leads from a breakable obstacle (a fruit tree) onto a walking road.
+        var obstacles = data.CanBreakData!.SelectMany(b => b.Poss!).Select(c => new Vector2Int(c.x, c.y)).ToHashSet();
+        foreach (var shortRoad in manager.TreeObsRoad)
+        {
+            var (mouth, end) = obstacles.Contains(shortRoad.RoadNodes[0]) ? (shortRoad.RoadNodes[0], shortRoad.RoadNodes[^1]) : (shortRoad.RoadNodes[^1], shortRoad.RoadNodes[0]);
+            Assert.Contains(mouth, obstacles);
+            Assert.Contains(roads, r => r.RoadNodes.Contains(end));
+        }
+
         var grid = manager.CurMap.MapBuilder.GetMapData();
         foreach (var road in roads)
         {
