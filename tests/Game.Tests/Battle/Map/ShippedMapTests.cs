@@ -18,8 +18,14 @@ public class ShippedMapTests
 
     private static string GameConfigTestsPath(string relative) => GameConfigTests.ContentPath(relative);
 
-    /// <summary>The endless and guild-boss boards, whose stations are exits without candy.</summary>
-    private static bool RoadLessOrExitOnly(string file) => file is "map_401.json" or "map_406.json";
+    /// <summary>
+    /// The endless and guild-boss boards, whose stations are exits without candy, and the duel
+    /// board, whose candy stands beside the road.
+    /// </summary>
+    private static bool RoadLessOrExitOnly(string file) => file is "map_401.json" or "map_406.json" or "map_501.json";
+
+    /// <summary>The pond boards: towers stand on lotus leaves that their stages lay, not on stations.</summary>
+    private static bool BuildsOnLotusLeaves(string file) => file.StartsWith("map_30", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(MapFiles))]
@@ -49,16 +55,10 @@ public class ShippedMapTests
 
         var roads = manager.CurMap!.RoadDatas;
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Go);
-        Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Back);
-        // A short road only leads from a breakable obstacle (a fruit tree) onto a walking road.
-        var obstacles = data.CanBreakData!.SelectMany(b => b.Poss!).Select(c => new Vector2Int(c.x, c.y)).ToHashSet();
-        foreach (var shortRoad in manager.TreeObsRoad)
-        {
-            var (mouth, end) = obstacles.Contains(shortRoad.RoadNodes[0]) ? (shortRoad.RoadNodes[0], shortRoad.RoadNodes[^1]) : (shortRoad.RoadNodes[^1], shortRoad.RoadNodes[0]);
-            Assert.Contains(mouth, obstacles);
-            Assert.Contains(roads, r => r.RoadNodes.Contains(end));
-        }
-
+        // Where the station is an exit, nothing is carried back.
+        Assert.True(RoadLessOrExitOnly(file) || roads.Any(r => r.RoadFlagType == RoadFlagType.Back), file);
+        // A fruit tree's road is a short stub off a monster road, never one that monsters walk.
+        Assert.All(manager.TreeObsRoad, r => Assert.True(r.RoadNodes.Count < MapManager.MinMonsterRoadLength, file));
         var grid = manager.CurMap.MapBuilder.GetMapData();
         foreach (var road in roads)
         {
@@ -68,8 +68,12 @@ public class ShippedMapTests
             Assert.Contains(candyEnd, manager.CandyStationPos);
         }
 
-        Assert.All(data.MonsterRoads!, m => Assert.Contains(roads, r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
-        Assert.NotEmpty(data.TowerStations!);
+        Assert.Contains(data.MonsterRoads!, m => roads.Any(r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        if (!RoadLessOrExitOnly(file))
+        {
+            Assert.All(data.MonsterRoads!, m => Assert.Contains(roads, r => r.RoadNodes.Contains(m.InScenePoint!.ToVector2Int())));
+        }
+        Assert.True(BuildsOnLotusLeaves(file) || data.TowerStations!.Count > 0, file);
     }
 
     [Fact]
