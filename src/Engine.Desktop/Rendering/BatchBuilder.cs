@@ -44,7 +44,15 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
                 steps.Add(new DrawStep { Kind = StepKind.EndTarget, Target = command.Target });
                 break;
             case DrawKind.PostStep when command.Effect is not null:
-                steps.Add(new DrawStep { Kind = StepKind.PostStep, Effect = command.Effect, Values = command.Values ?? [] });
+                AtlasRegion? sampled = command.Texture is { } picture ? atlas.Art(picture) : null;
+                steps.Add(new DrawStep
+                {
+                    Kind = StepKind.PostStep,
+                    Effect = command.Effect,
+                    Values = command.Values ?? [],
+                    SampledPage = sampled?.Page ?? -1,
+                    SampledUv = sampled?.Uv ?? default,
+                });
                 break;
         }
     }

@@ -51,4 +51,10 @@ public sealed class DrawStep
     public string? Effect { get; init; }
 
     public IReadOnlyDictionary<string, float>? Values { get; init; }
+
+    /// <summary>The atlas page of the picture a post step samples besides the surface; -1 for none.</summary>
+    public int SampledPage { get; init; } = -1;
+
+    /// <summary>Where that picture lies on its page (v up).</summary>
+    public Rect SampledUv { get; init; }
 }

@@ -82,17 +82,37 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Darkens the picture by an amount.</summary>
+    /// <summary>
+    /// Covers the picture with the fog colour; where the mask's green channel is lit, only "alpha"
+    /// of the fog's strength remains. Outside the mask, and without one, everything is fogged.
+    /// </summary>
     public const string Fog = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform sampler2D mask;
         uniform float alpha;
+        uniform vec4 fogColor;
+        uniform float hasMask;
+        uniform vec4 maskRect;
+        uniform vec4 maskU;
+        uniform vec4 maskV;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord);
-            finalColor = vec4(c.rgb * (1.0 - clamp(alpha, 0.0, 1.0)), c.a);
+            float lit = 0.0;
+            if (hasMask > 0.5)
+            {
+                vec3 p = vec3(fragTexCoord, 1.0);
+                vec2 m = vec2(dot(p, maskU.xyz), dot(p, maskV.xyz));
+                if (m.x >= 0.0 && m.x <= 1.0 && m.y >= 0.0 && m.y <= 1.0)
+                {
+                    lit = texture(mask, maskRect.xy + m * maskRect.zw).g;
+                }
+            }
+            float strength = mix(1.0, clamp(alpha, 0.0, 1.0), clamp(lit, 0.0, 1.0)) * clamp(fogColor.a, 0.0, 1.0);
+            finalColor = vec4(mix(c.rgb, fogColor.rgb, strength), c.a);
         }
         """;
 }

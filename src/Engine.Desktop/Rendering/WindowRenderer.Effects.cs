@@ -11,8 +11,10 @@ public sealed partial class WindowRenderer
 {
     private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
 
-    private void ApplyEffect(string effect, IReadOnlyDictionary<string, float> values)
+    private void ApplyEffect(DrawStep step)
     {
+        string effect = step.Effect!;
+        IReadOnlyDictionary<string, float> values = step.Values!;
         Surface surface = surfaces.Peek();
         int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
         switch (effect)
@@ -31,7 +33,7 @@ public sealed partial class WindowRenderer
                 });
                 break;
             case PostEffects.Fog:
-                RunPasses(surface, null, null, fog, () => SetFloat(fog, fogAlphaAt, Value(values, "alpha", 0f)));
+                RunPasses(surface, null, null, fog, () => SetFog(step));
                 break;
             default:
                 if (unknownEffects.Add(effect))
@@ -80,6 +82,26 @@ public sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The fog's strength and colour, and its mask: the page it lies on, where, and how it maps onto the surface.</summary>
+    private void SetFog(DrawStep step)
+    {
+        IReadOnlyDictionary<string, float> values = step.Values!;
+        SetFloat(fog, fogAlphaAt, Value(values, "alpha", 0f));
+        SetVec4(fog, fogColorAt, Value(values, "fogR", 0f), Value(values, "fogG", 0f), Value(values, "fogB", 0f), Value(values, "fogA", 1f));
+        bool masked = step.SampledPage >= 0 && step.SampledPage < pageTextures.Count;
+        SetFloat(fog, fogHasMaskAt, masked ? 1f : 0f);
+        if (!masked)
+        {
+            return;
+        }
+
+        Rect uv = step.SampledUv;
+        SetVec4(fog, fogMaskRectAt, uv.x, uv.y, uv.width, uv.height);
+        SetVec4(fog, fogMaskUAt, Value(values, "maskUX", 1f), Value(values, "maskUY", 0f), Value(values, "maskU0", 0f), 0f);
+        SetVec4(fog, fogMaskVAt, Value(values, "maskVX", 0f), Value(values, "maskVY", 1f), Value(values, "maskV0", 0f), 0f);
+        Raylib.SetShaderValueTexture(fog, fogMaskAt, pageTextures[step.SampledPage]);
     }
 
     private static float Value(IReadOnlyDictionary<string, float> values, string name, float fallback) =>

@@ -14,6 +14,7 @@ public sealed partial class WindowRenderer
     private Shader sprite, blur, shockWave, fog;
     private int greyscaleAt, fillColorAt, fillPhaseAt;
     private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
+    private int fogColorAt, fogHasMaskAt, fogMaskAt, fogMaskRectAt, fogMaskUAt, fogMaskVAt;
 
     private enum Blend
     {
@@ -39,6 +40,12 @@ public sealed partial class WindowRenderer
         waveAspectAt = Raylib.GetShaderLocation(shockWave, "aspect");
         fog = Compile(ShaderSources.Fog, "fog");
         fogAlphaAt = Raylib.GetShaderLocation(fog, "alpha");
+        fogColorAt = Raylib.GetShaderLocation(fog, "fogColor");
+        fogHasMaskAt = Raylib.GetShaderLocation(fog, "hasMask");
+        fogMaskAt = Raylib.GetShaderLocation(fog, "mask");
+        fogMaskRectAt = Raylib.GetShaderLocation(fog, "maskRect");
+        fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
+        fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
     }
 
     private static Shader Compile(string fragment, string name)

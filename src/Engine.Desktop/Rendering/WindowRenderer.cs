@@ -163,7 +163,7 @@ public sealed partial class WindowRenderer : IDisposable
                 EndTarget(step.Target!);
                 break;
             case StepKind.PostStep:
-                ApplyEffect(step.Effect!, step.Values!);
+                ApplyEffect(step);
                 break;
         }
     }

@@ -171,6 +171,9 @@ public sealed class PostStep
 
     /// <summary>Named values the host's effect reads (strength, centre, radius...).</summary>
     public Dictionary<string, float> Values { get; } = new();
+
+    /// <summary>A picture the effect samples besides the surface (the fog's mask), when it needs one.</summary>
+    public Texture2D? Texture { get; set; }
 }
 
 /// <summary>Effect names the hosts know.</summary>
@@ -179,7 +182,12 @@ public static class PostEffects
     /// <summary>A ring of distortion: "centreX", "centreY" (0..1 of the viewport), "strength", "radius".</summary>
     public const string ShockWave = "ShockWave";
 
-    /// <summary>Darkens with "alpha" outside lit cells.</summary>
+    /// <summary>
+    /// Covers the picture with "fogR", "fogG", "fogB" at strength "fogA"; cells that the step's mask
+    /// lights (its green channel) keep only "alpha" of that strength. The mask is placed by
+    /// "maskU0", "maskUX", "maskUY", "maskV0", "maskVX", "maskVY": mask u = maskU0 + maskUX·x + maskUY·y
+    /// for x, y in 0..1 across the surface, and v likewise. Without a mask the whole picture is fogged.
+    /// </summary>
     public const string Fog = "Fog";
 
     /// <summary>Blurs with "radius" pixels.</summary>

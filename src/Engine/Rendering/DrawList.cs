@@ -183,6 +183,6 @@ public sealed class DrawList
 
     public DrawCommand EndTarget(RenderTexture target) => Add(new DrawCommand { Kind = DrawKind.EndTarget, Target = target });
 
-    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values) =>
-        Add(new DrawCommand { Kind = DrawKind.PostStep, Effect = effect, Values = values });
+    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values, Texture2D? texture = null) =>
+        Add(new DrawCommand { Kind = DrawKind.PostStep, Effect = effect, Values = values, Texture = texture });
 }

@@ -53,6 +53,9 @@ public sealed class FOWRenderer
     /// <summary>The mask the last frame sampled: blurred when a blur material is present.</summary>
     public Texture2D? FogTexture { get; private set; }
 
+    /// <summary>The colour the fog covers the board with; its alpha is the fog's full strength.</summary>
+    public Color FogColor { get; set; } = new(0f, 0f, 0f, 1f);
+
     /// <summary>
     /// Draws the fog over the camera picture: before set-up (no mask yet) the picture passes
     /// through unchanged.
@@ -70,7 +73,40 @@ public sealed class FOWRenderer
         FogTexture = fogTexture != null && m_BlurMaterial != null ? Blurred(fogTexture) : fogTexture;
         m_EffectMaterial.SetTexture(FogTexProperty, FogTexture);
         step.Values["alpha"] = m_EffectMaterial.GetFloat(MaterialProperty.FogAlpha);
+        step.Values["fogR"] = FogColor.r;
+        step.Values["fogG"] = FogColor.g;
+        step.Values["fogB"] = FogColor.b;
+        step.Values["fogA"] = FogColor.a;
+        step.Texture = FogTexture;
+        SetMaskPlacement(step, camera);
         step.Enabled = true;
+    }
+
+    /// <summary>
+    /// Where the mask lies on the camera's picture: the board points under three corners of the
+    /// picture, carried into mask coordinates. The board camera looks straight down, so the
+    /// mapping is affine across the picture.
+    /// </summary>
+    private void SetMaskPlacement(PostStep step, Camera camera)
+    {
+        Rect pixels = camera.PixelRect;
+        float depth = MathF.Abs(camera.Transform.Position.y);
+        Vector2 origin = MaskPoint(camera, new Vector3(pixels.x, pixels.y, depth));
+        Vector2 right = MaskPoint(camera, new Vector3(pixels.x + pixels.width, pixels.y, depth));
+        Vector2 up = MaskPoint(camera, new Vector3(pixels.x, pixels.y + pixels.height, depth));
+        step.Values["maskU0"] = origin.x;
+        step.Values["maskUX"] = right.x - origin.x;
+        step.Values["maskUY"] = up.x - origin.x;
+        step.Values["maskV0"] = origin.y;
+        step.Values["maskVX"] = right.y - origin.y;
+        step.Values["maskVY"] = up.y - origin.y;
+    }
+
+    private Vector2 MaskPoint(Camera camera, Vector3 screen)
+    {
+        Vector3 world = camera.ScreenToWorldPoint(screen);
+        Matrix4x4 m = WorldToProjector;
+        return new Vector2((m.m00 * world.x) + m.m03, (m.m12 * world.z) + m.m13);
     }
 
     /// <summary>The four corner rays of the camera's view frustum at its far plane, bottom left first.</summary>

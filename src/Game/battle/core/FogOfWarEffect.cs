@@ -221,6 +221,7 @@ public sealed class FogOfWarEffect : Behaviour
     {
         if (m_Camera != null && m_Renderer != null)
         {
+            m_Renderer.FogColor = m_FogColor;
             m_Renderer.RenderFogOfWar(m_Camera, fowMaskTexture, m_IsInitialized);
         }
     }

@@ -110,6 +110,7 @@ public partial class BattleView : UIBaseView
     public void LateInit()
     {
         CreateTowerBuildPanelJudge();
+        CreateRandomTowerPanelJudge();
         CreatePVPBattlePanel();
         CountDownDataInit();
     }

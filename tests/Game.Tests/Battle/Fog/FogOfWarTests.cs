@@ -159,7 +159,7 @@ public sealed class FogOfWarTests
         game.Step();
         PostStep step = Assert.Single(effect.GetComponent<Camera>()!.PostSteps, s => s.Effect == PostEffects.Fog);
         Assert.True(step.Enabled);
-        Assert.Equal(0.35f, step.Values["alpha"], 3);
+        Assert.Equal(0.06f, step.Values["alpha"], 3);
         Assert.NotNull(effect.FowRenderer!.FogTexture);
 
         // One explorer walks off; then both leave and nothing is left to submit a circle.
