@@ -21,6 +21,9 @@ public sealed class PondPlayerTests(ITestOutputHelper output)
         using var player = ScriptedPlayer.EnterPond(stage);
         player.DoubleSpeed();
 
+        // With the station emptied, the monster AI's own guard sends a monster that keeps looking
+        // for candy to the exit, and says so.
+        player.Game.AllowError("oplog: 短时间内多次进入寻找糖果基座AI状态");
         player.Play(null);
 
         var result = player.Result();
