@@ -19,6 +19,10 @@ _runtime_requirements=(
 
 _test_requirements=(
     "cmd:Xvfb|xvfb"
+    "cmd:xdotool|xdotool"
+    "cmd:xwininfo|x11-utils"
+    "cmd:import|imagemagick"
+    "cmd:openbox|openbox"
 )
 
 _has_lib() {
@@ -91,16 +95,18 @@ ensure_runtime_packages() {
     ensure_dotnet && _ensure "${_runtime_requirements[@]}"
 }
 
-# What ./test needs on top: a virtual display for the run in a real window.
+# What ./test needs on top: a virtual display, a window manager, the mouse and screenshots for the
+# runs in a real window.
 ensure_test_packages() {
     ensure_dotnet && _ensure "${_runtime_requirements[@]}" "${_test_requirements[@]}"
 }
 
-# Starts a private virtual display and sets DISPLAY; stop it with stop_virtual_display.
+# Starts a private virtual display (of the size given, 1440x720 without one) and sets DISPLAY;
+# stop it with stop_virtual_display.
 start_virtual_display() {
-    local n=99
+    local n=99 size=${1:-1440x720}
     while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
-    Xvfb ":$n" -screen 0 1440x720x24 -nolisten tcp >/dev/null 2>&1 &
+    Xvfb ":$n" -screen 0 "${size}x24" -nolisten tcp >/dev/null 2>&1 &
     _xvfb_pid=$!
     local tries=0
     while [ ! -e "/tmp/.X11-unix/X$n" ] && [ $tries -lt 50 ]; do

@@ -43,6 +43,14 @@ public static class ContentToolCommand
         root.Subcommands.Add(Make("check", "Reads all content and names every problem with its file and line", CheckCommand));
         root.Subcommands.Add(Make("pack", "Packs the content for shipping", PackCommand));
 
+        var folderArgument = new Argument<string>("folder") { Description = "The folder of resource files to list" };
+        var versionOption = new Option<string>("--version") { Description = "The resource version, such as 1.0.1", Required = true };
+        var md5 = new Command("md5", "Writes md5.json for a folder of resource files");
+        md5.Arguments.Add(folderArgument);
+        md5.Options.Add(versionOption);
+        md5.SetAction(result => exitCode = Md5List.Run(result.GetValue(folderArgument)!, result.GetValue(versionOption)!, output, error));
+        root.Subcommands.Add(md5);
+
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {

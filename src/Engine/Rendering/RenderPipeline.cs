@@ -100,6 +100,7 @@ public static class RenderPipeline
             list.BeginTarget(target);
         if (camera.ClearFlags == CameraClearFlags.SolidColor)
             list.AddClear(camera.PixelRect, camera.BackgroundColor);
+        int first = list.Count;
         foreach (Renderer r in VisibleRenderers(camera))
         {
             r.IsVisible = true;
@@ -107,6 +108,10 @@ public static class RenderPipeline
         }
         foreach (Action<Camera, DrawList> drawer in CameraDrawers.ToArray())
             Guard(() => drawer(camera, list));
+        Rect viewport = camera.Rect;
+        bool part = viewport.x > 0f || viewport.y > 0f || viewport.width < 1f || viewport.height < 1f;
+        if (camera.TargetTexture is null && part)
+            ClipToViewport(list, first, camera.PixelRect);
         foreach (PostStep step in camera.PostSteps)
         {
             if (step.Enabled)
@@ -114,6 +119,32 @@ public static class RenderPipeline
         }
         if (camera.TargetTexture is { } done)
             list.EndTarget(done);
+    }
+
+    /// <summary>
+    /// A camera that covers part of the screen (two boards side by side) shows nothing outside its viewport:
+    /// what it drew since <paramref name="first"/> is clipped to it, within any clip already set.
+    /// </summary>
+    private static void ClipToViewport(DrawList list, int first, Rect viewport)
+    {
+        var commands = list.Commands;
+        for (int i = first; i < commands.Count; i++)
+        {
+            DrawCommand command = commands[i];
+            if (command.Kind is DrawKind.BeginTarget or DrawKind.EndTarget or DrawKind.PostStep)
+                continue;
+            if ((command.Flags & DrawFlags.Clipped) != 0)
+            {
+                float xMin = MathF.Max(command.Clip.XMin, viewport.XMin), yMin = MathF.Max(command.Clip.YMin, viewport.YMin);
+                float xMax = MathF.Min(command.Clip.XMax, viewport.XMax), yMax = MathF.Min(command.Clip.YMax, viewport.YMax);
+                command.Clip = new Rect(xMin, yMin, MathF.Max(0f, xMax - xMin), MathF.Max(0f, yMax - yMin));
+            }
+            else
+            {
+                command.Clip = viewport;
+                command.Flags |= DrawFlags.Clipped;
+            }
+        }
     }
 
     /// <summary>The renderers a camera shows, in drawing order.</summary>

@@ -169,6 +169,22 @@ public class RenderingTests : EngineTestBase
         Assert.Equal(100f, h.P2.y - h.P0.y, 2);
     }
 
+    [Fact]
+    public void ACameraOnPartOfTheScreenDrawsOnlyInsideItsViewport()
+    {
+        Camera cam = BoardCamera();
+        cam.ClearFlags = CameraClearFlags.Nothing;
+        cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        Sprite("wide", Vector3.Zero);
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        DrawCommand q = Assert.Single(list.Commands);
+        Assert.True((q.Flags & DrawFlags.Clipped) != 0);
+        Assert.Equal(cam.PixelRect, q.Clip);
+    }
+
     [Theory]
     [InlineData(0f, 0.25f, false, 670f, 695f, 0f, 0.25f)]
     [InlineData(1f, 0.25f, false, 745f, 770f, 0.75f, 1f)]

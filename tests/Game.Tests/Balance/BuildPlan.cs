@@ -77,8 +77,9 @@ internal sealed class BuildPlan
         }
         if (menu.IsShowPanel)
         {
-            // A tap on the road closes the menu.
-            player.Click(ScriptedPlayer.ScreenOf(player.Battle.Map!.InitialRoad[0].RoadNodes[0]));
+            // A tap on the road, or on a corner of a board without roads, closes the menu.
+            var roads = player.Battle.Map!.InitialRoad;
+            player.Click(ScriptedPlayer.ScreenOf(roads.Count > 0 ? roads[0].RoadNodes[0] : new Vector2Int(0, 0)));
             player.Game.Step(10);
         }
     }

@@ -7,7 +7,7 @@ namespace CatDefence.Game.Tests;
 /// level towers through the battle screen, and answers the end of the stage through its panels.
 /// It reads the game's state to decide, never to act.
 /// </summary>
-internal sealed class ScriptedPlayer : IDisposable
+internal sealed partial class ScriptedPlayer : IDisposable
 {
     private const string Select = "SelectStageView";
 
@@ -49,6 +49,48 @@ internal sealed class ScriptedPlayer : IDisposable
             player.Click(RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center);
             Assert.True(game.StepUntil(() => GameApp.UI.GetBattleView() != null, 60 * 5), "the battle view never opened");
             Assert.Equal(stage, player.Battle.Stage!.CurStageID);
+            Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+            return player;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Boots with every stage before this one won, then asks for the stage as the stage map's button
+    /// does; the map shows the first chapter's page, so a later chapter's stage is entered this way.
+    /// </summary>
+    public static ScriptedPlayer Enter(int chapter, int stage)
+    {
+        if (chapter == 1)
+        {
+            return Enter(stage);
+        }
+
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingArt);
+        var player = new ScriptedPlayer(game);
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI?.GetView(Select) != null), "stage selection never opened");
+            var vm = GameApp.LuaCSM!.GetLuaVm()!;
+            for (var c = 1; c < chapter; c++)
+            {
+                for (var won = 1; won <= 6; won++)
+                {
+                    vm.DoString("StageModel:SetStagePassed(" + c + ", " + won + ")", "setup");
+                }
+            }
+            for (var won = 1; won < stage; won++)
+            {
+                vm.DoString("StageModel:SetStagePassed(" + chapter + ", " + won + ")", "setup");
+            }
+            game.Step(2);
+            vm.DoString("assert(StageControl:ReqEnterStage(" + chapter + ", " + stage + "))", "enter");
+            Assert.True(game.StepUntil(() => GameApp.UI!.GetBattleView() != null, 60 * 5), "the battle view never opened");
+            Assert.Equal((chapter, stage), (player.Battle.Stage!.CurChapterID, player.Battle.Stage.CurStageID));
             Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
             return player;
         }

@@ -211,6 +211,7 @@ public sealed class TowerMenuTests : IDisposable
         Assert.True(Menu("maxLevelBtn").ActiveSelf);
         Assert.False(Menu("LevelUpOperateNode").ActiveSelf);
         Assert.Equal(string.Empty, hud.View!.TowerOperatePanel!.costTxt!.Content);
+        Assert.False(Menu("LevelUpPriceNode").ActiveSelf);
     }
 
     private PlayerTower TopLevelTowerWithMenuOpen()
@@ -232,9 +233,11 @@ public sealed class TowerMenuTests : IDisposable
         }
 
         OpenMenu(tower);
-        hud.Game.AllowError("oplog: 没有找到特效 id= 101");
         return tower;
     }
+
+    private IEnumerable<PlayerFx> FxNamed(string name) =>
+        hud.Battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<PlayerFx>().Where(f => f.FxData?.name == name).ToList();
 
     private void Hold(SceneObject node, int frames)
     {
@@ -264,6 +267,14 @@ public sealed class TowerMenuTests : IDisposable
         Assert.Equal(before - cost, hud.Energy);
         Assert.True(tower.GetDemolishPrice() > refund);
         Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+
+        // The bought skill flies from its button to the menu for 0.6 s and lands there.
+        Assert.Contains(FxNamed("fx_ui_adv_skill_fly"), f => !f.IsRemoved());
+        hud.Game.Step(20);
+        Assert.Contains(FxNamed("fx_ui_adv_skill_land"), f => !f.IsRemoved());
+        hud.Game.Step(60);
+        Assert.DoesNotContain(FxNamed("fx_ui_adv_skill_fly"), f => !f.IsRemoved());
+        Assert.DoesNotContain(FxNamed("fx_ui_adv_skill_land"), f => !f.IsRemoved());
     }
 
     [Theory]

@@ -211,9 +211,18 @@ public sealed class TableColumnsTests
         {
             var type = schema.TableType;
             string subject = type.Name.EndsWith("Config", StringComparison.Ordinal) ? type.Name[..^6] : type.Name;
-            string row = subject.ToLowerInvariant();
             Assert.Equal(type.Name, type.FullName);
-            Assert.Equal(type.Name + "+" + row, schema.RowType.FullName);
+            // The two split-asset tables share one top-level row class, named for the split groups.
+            if (schema.RowType == typeof(SplitAsset))
+            {
+                subject = nameof(SplitAsset);
+            }
+            else
+            {
+                Assert.Equal(type.Name + "+" + subject.ToLowerInvariant(), schema.RowType.FullName);
+            }
+
+            string row = subject.ToLowerInvariant();
             var find = type.GetMethod("Find" + row + "ById", BindingFlags.Public | BindingFlags.Instance);
             Assert.True(find is not null, type.Name + " lacks Find" + row + "ById");
             Assert.Equal(schema.RowType, find.ReturnType);

@@ -45,6 +45,25 @@ public sealed class ContentToolTests : IDisposable
         Assert.Matches(@"^Prefab/UI/Bad\.prefab:[34]: YAML", lines[1]);
     }
 
+    /// <summary>Cells the battle would log as malformed are found with their lines, the sound ones pass.</summary>
+    [Fact]
+    public void CheckFindsMalformedParameterCellsOfVisualsAndTowers()
+    {
+        Write("Config/FxConfig.csv", "id,name,fx_type,param_1\n21001,shot,1,speed~6|follow~1\n21002,bad shot,1,follow~1|t_moveDis_skill~4\n3001,glow,0,linkScale~x\n");
+        Write("Config/TowerConfig.csv", "id,attackMode\n40011,1\n40151,6|summonData:1|findData:noFly:1\n40152,6|summonData:two\n40153,x|findData:noFly:1\n");
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        // The short headers are the table check's own complaint; the cells are this check's.
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains(":1: header", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(4, lines.Length);
+        Assert.StartsWith("Config/FxConfig.csv:3: param_1 of 21002", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("Config/FxConfig.csv:4: param_1 of 3001", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Config/TowerConfig.csv:4: attackMode of 40152: oplog: 召唤攻击模式数据错误", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("Config/TowerConfig.csv:5: attackMode of 40153", lines[3], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void CleanContentChecksWithoutProblems()
     {

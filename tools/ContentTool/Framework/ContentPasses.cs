@@ -11,6 +11,7 @@ public static class ContentPasses
         new YamlSyntaxCheck(),
         new JsonSyntaxCheck(),
         new Tables.TableCheckPass(),
+        new ParameterCellCheck(),
     ];
 
     public static IReadOnlyList<IBuildPass> Builds { get; } =

@@ -32,6 +32,7 @@ public partial class StageMechanismAutoPathfinding : BaseStageMechanism
     public const string EndlessAddScoreGlobal = "CS2Lua_EndlessAddScore";
     public const string StageHpLostSound = "zd_blood.ogg";
     public const string ReviveFxNode = "reviveFxNode";
+    public const float ReviveFxSeconds = 2f;
 
     private EndlessMode curEndlessMode;
     private readonly Dictionary<Vector2Int, Vector2Int> spawnToExitPosData = new();
@@ -413,8 +414,14 @@ public partial class StageMechanismAutoPathfinding : BaseStageMechanism
         var fx = View?.ResPanel?.FindObject(ReviveFxNode);
         if (fx != null && fx)
         {
-            fx.SetActive(false);
             fx.SetActive(true);
+            _battleManager?.Timer?.ExcuteUnscaleTime(ReviveFxSeconds, () =>
+            {
+                if (fx)
+                {
+                    fx.SetActive(false);
+                }
+            });
         }
     }
 

@@ -172,7 +172,12 @@ public class StageMechanismDreamMode : BaseStageMechanism
         RemoveListener<NpcMonster>(nameof(NOTIFITION_TYPE.ON_MONSTER_LEAVE), OnMonsterLeave);
     }
 
-    private void OnMonsterLeave(NpcMonster monster) => NpcLeaveNum++;
+    /// <summary>A monster that walks off the dream map ends the kill guide too, or the dream waves would wait for good.</summary>
+    private void OnMonsterLeave(NpcMonster monster)
+    {
+        NpcLeaveNum++;
+        GuideKillMonsterEndJudge();
+    }
 
     public void StartGuideKillMonster(NpcMonster monster)
     {

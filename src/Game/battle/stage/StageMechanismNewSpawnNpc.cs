@@ -558,39 +558,39 @@ public class StageMechanismNewSpawnNpc : BaseStageMechanism
         switch (SpawnNpcType)
         {
             case SpawnType.Underground:
-            {
-                ResetLandDataJudge(monster, initPos, spawnID);
-                var land = RandomGetLandPos(spawnID);
-                monster.SetPos2D(MapUtil.GetPos2dByIndex(land));
-                monster.InOutsideToInState = true;
-                monster.PlayerAnim?.PlayAnim("dream_begin", false, -1f);
-                timers?.Excute(0.4f, () =>
                 {
-                    if (!monster.IsRemoved())
+                    ResetLandDataJudge(monster, initPos, spawnID);
+                    var land = RandomGetLandPos(spawnID);
+                    monster.SetPos2D(MapUtil.GetPos2dByIndex(land));
+                    monster.InOutsideToInState = true;
+                    monster.PlayerAnim?.PlayAnim("dream_begin", false, -1f);
+                    timers?.Excute(0.4f, () =>
                     {
-                        monster.SpecificSpawnStartLogic(land, initPos, null, null);
-                    }
-                });
-                break;
-            }
+                        if (!monster.IsRemoved())
+                        {
+                            monster.SpecificSpawnStartLogic(land, initPos, null, null);
+                        }
+                    });
+                    break;
+                }
 
             case SpawnType.Airdrop:
-            {
-                SetAnimLayer(monster, HighLayer);
-                ResetLandDataJudge(monster, initPos, spawnID);
-                var land = RandomGetLandPos(spawnID);
-                monster.SetPos2D(OutOfSight);
-                monster.InOutsideToInState = true;
-                monster.CurMoveIndex = land;
-                timers?.Excute(carrierMoveTime * 0.67f + newAddNpcDelay, () =>
                 {
-                    if (!monster.IsRemoved())
+                    SetAnimLayer(monster, HighLayer);
+                    ResetLandDataJudge(monster, initPos, spawnID);
+                    var land = RandomGetLandPos(spawnID);
+                    monster.SetPos2D(OutOfSight);
+                    monster.InOutsideToInState = true;
+                    monster.CurMoveIndex = land;
+                    timers?.Excute(carrierMoveTime * 0.67f + newAddNpcDelay, () =>
                     {
-                        StartFall(land, monster, initPos);
-                    }
-                });
-                break;
-            }
+                        if (!monster.IsRemoved())
+                        {
+                            StartFall(land, monster, initPos);
+                        }
+                    });
+                    break;
+                }
 
             default:
                 monster.SpecificSpawnStartLogic(spawnPos, initPos, new List<Vector2Int> { spawnPos, enterMapPos }, null);

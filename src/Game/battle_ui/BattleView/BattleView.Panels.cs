@@ -187,6 +187,9 @@ public partial class BattleView
     }
 
     /// <summary>Shows the range and operate panels for a usable prop block, whose action uses it.</summary>
-    public void ShowPropOperatePanel(BasePlayer target, Action useAction) =>
-        throw new NotImplementedException("BattleView.ShowPropOperatePanel belongs to the tower info items");
+    public void ShowPropOperatePanel(BasePlayer target, Action useAction)
+    {
+        towerRange?.OnShowLvPanel(target);
+        towerOperatePanel?.OnShowCustomOperatePanel(target, useAction);
+    }
 }

@@ -38,6 +38,7 @@ public class MD5FileData
             ?? throw new JsonSerializationException("An md5 list must be a JSON object.");
         list.versionData ??= new VersionData();
         list.datas ??= new List<MD5Data>();
+        list.datas.RemoveAll(d => d == null);
         list.BuildDict();
         return list;
     }

@@ -42,9 +42,11 @@ public sealed class ShippedModeTests
     /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
     /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
     /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
-    /// ghost 9; big ghost 14 a shot, 0.6 s apart; the bowl lays a biscuit trap on a road cell in range,
+    /// ghost 9; big ghost 14 a shot, 0.6 s apart; the drummer lays a biscuit trap on a road cell in range,
     /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
-    /// 1.2 s; the torch's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum).
+    /// 1.2 s; the whistle's firefly stings its target for 8 every 0.8 s (0.6 on the 0.2 minimum); the
+    /// cat towers: Biscuit swipes for 12 every 0.9 s, Mochi's bubble hits for 10 every 1.1 s (their
+    /// cooldowns on the 0.2 minimum), the bubble hitting when it has woven its way in.
     /// </summary>
     [Theory]
     [InlineData(40101, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 88 })]
@@ -63,6 +65,9 @@ public sealed class ShippedModeTests
     [InlineData(40151, typeof(SummonAttackMode), 421, new[] { 100, 100, 100, 40 })]
     [InlineData(40181, typeof(KiteAttackMode), 61, new[] { 100, 100, 100, 90 })]
     [InlineData(40191, typeof(SummonFollowAttackMode), 121, new[] { 100, 100, 100, 76 })]
+    [InlineData(40201, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 76 })]
+    [InlineData(40211, typeof(NormalAttackMode), 61, new[] { 100, 100, 100, 90 })]
+    [InlineData(40211, typeof(NormalAttackMode), 121, new[] { 100, 100, 100, 80 })]
     public void EachModeHitsLiveMiceAsItsRowsSay(int towerId, Type mode, int frames, int[] hp)
     {
         var (game, tower, mice) = Board(towerId);
@@ -157,6 +162,33 @@ public sealed class ShippedModeTests
         }
     }
 
+    /// <summary>Mochi's bubble is the board's swinging flight: it weaves from side to side on its way in.</summary>
+    [Fact]
+    public void MochisBubbleWeavesToItsTarget()
+    {
+        var (game, tower, mice) = Board(40211);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            FxBullet? bubble = null;
+            var offsets = new List<float>();
+            for (int i = 0; i < 60 && mice[3].PlayerData.CurHp == 100; i++)
+            {
+                game.Step();
+                bubble ??= battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<FxBullet>().FirstOrDefault(b => b.SkillPlayer == tower && !b.Removed);
+                if (bubble is { Removed: false } && bubble.MoveFlyControl?.MoveBehaviour is MoveBehaviourSwing swing)
+                {
+                    offsets.Add(swing.CurOffset);
+                }
+            }
+
+            Assert.NotNull(bubble);
+            Assert.Equal(MoveBehaviourType.MoveBehaviourSwing, bubble!.MoveFlyControl!.MoveBehaviour!.MoveBehaviourType);
+            Assert.Contains(offsets, o => Math.Abs(o) > 0.01f);
+            Assert.Equal(90, mice[3].PlayerData.CurHp);
+        }
+    }
+
     [Fact]
     public void ARemovedTowersAttributeSetGoesBackToThePoolAndComesBackClean()
     {
@@ -177,6 +209,51 @@ public sealed class ShippedModeTests
             Assert.Same(attributes, next.Property);
             Assert.Same(next, attributes.OwnerPlayer);
             Assert.Equal(0f, attributes.CurCrit_Total, 3);
+        }
+    }
+
+    /// <summary>
+    /// The instant effects of the effect table that no tower row casts yet, each cast by the tower on a
+    /// mouse of the board, or on the tower itself, and what it leaves behind. The return to the
+    /// road's start only registers and shows itself: it must run without an error.
+    /// </summary>
+    [Theory]
+    [InlineData(10301, false, "unchanged")]
+    [InlineData(10304, true, "levelled")]
+    [InlineData(10305, false, "gone")]
+    [InlineData(10308, false, "max 150")]
+    [InlineData(10310, false, "untouchable")]
+    public void EachInstantEffectRowActsInABattle(int effectId, bool onTower, string result)
+    {
+        var (game, tower, mice) = Board(40011);
+        using (game)
+        {
+            // The mouse two cells away is out of the paw's reach.
+            var mouse = mice[2];
+            BasePlayer target = onTower ? tower : mouse;
+
+            EffectsCreator.PlayerFxOver2(tower, target, target.CurMoveIndex, [effectId], 0f, null, null);
+            game.Step(10);
+
+            switch (result)
+            {
+                case "unchanged":
+                    Assert.Equal(100, mouse.PlayerData.CurHp);
+                    Assert.False(mouse.IsRemoved());
+                    break;
+                case "levelled":
+                    Assert.Equal(40012, tower.TowerData!.id);
+                    break;
+                case "gone":
+                    Assert.True(mouse.IsRemoved() || mouse.PlayerData.CurHp <= 0);
+                    break;
+                case "max 150":
+                    Assert.Equal((150, 150), (mouse.PlayerData.MaxHp, mouse.PlayerData.CurHp));
+                    break;
+                case "untouchable":
+                    Assert.False(mouse.Col!.IsEnabled());
+                    break;
+            }
         }
     }
 }

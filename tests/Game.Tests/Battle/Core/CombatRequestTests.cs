@@ -90,4 +90,34 @@ public sealed class CombatRequestTests : IDisposable
         Assert.False(Messenger.allEventTable[MessengerType.mirrorBattle].ContainsKey(EventNames.ON_MOUSE_UP_TOWER_STATION_POS));
         Assert.True(Messenger.allEventTable[MessengerType.common].ContainsKey(EventNames.ON_MOUSE_UP_TOWER_STATION_POS));
     }
+
+    [Fact]
+    public void ASkillRequestedWhileAnotherIsCastLeavesTheOuterRecordAsItWas()
+    {
+        var caster = fixture.Battle.Make<NestingCaster>(1001, 0f, 0f);
+        fixture.Battle.Make<ProbeEntity>(1002, 1f, 0f);
+
+        Control.ReqSkill(1001, 1002, 3, 4, 5);
+
+        Assert.Equal(new[] { (1002, 3, 4, 5), (0, 3, 9, 9) }, caster.Seen);
+    }
+}
+
+/// <summary>Casting its first skill, it asks for a second one at another cell, then reads its own record again.</summary>
+internal sealed class NestingCaster : ProbeEntity
+{
+    public List<(int Target, int Skill, int X, int Y)> Seen { get; } = new();
+
+    public override void TriggerSkill(msg_SkillRes msg, Action? overCallback)
+    {
+        if (Seen.Count == 0)
+        {
+            Seen.Add((0, 0, 0, 0));
+            GetBattle()!.battleControl!.ReqSkill(PlayerData.net_id, 0, msg.SkillId, 9, 9);
+            Seen[0] = (msg.TargetId, msg.SkillId, msg.TargetPosX, msg.TargetPosY);
+            return;
+        }
+
+        Seen.Add((msg.TargetId, msg.SkillId, msg.TargetPosX, msg.TargetPosY));
+    }
 }

@@ -18,6 +18,9 @@ public class ShippedMapTests
 
     private static string GameConfigTestsPath(string relative) => GameConfigTests.ContentPath(relative);
 
+    /// <summary>The endless and guild-boss boards, whose stations are exits without candy.</summary>
+    private static bool RoadLessOrExitOnly(string file) => file is "map_401.json" or "map_406.json";
+
     [Theory]
     [MemberData(nameof(MapFiles))]
     public void ShippedMapsGiveMonsterRoadsFromTheEntryToTheCandyAndBack(string file)
@@ -27,13 +30,23 @@ public class ShippedMapTests
         var manager = new MapManager();
         manager.MapDataInit();
         manager.CreateMap(14, 6, data);
+        // A station of no candy is the exit of a stage that counts stage health instead.
         foreach (var candy in data.CandyStadionPoss!)
         {
-            Assert.InRange(candy.CandyCount, 1, 5);
+            Assert.InRange(candy.CandyCount, 0, 5);
             manager.AddFixedMapElemPosData(MapElemType.CandyStation, candy.ToVector2Int());
         }
 
+        Assert.Contains(data.CandyStadionPoss!, c => c.CandyCount > 0 || RoadLessOrExitOnly(file));
         manager.FixMapData();
+        if (manager.CurMap!.IsNoneRoad)
+        {
+            // Monsters find their own way on a board without roads: only the entries and stations count.
+            Assert.NotEmpty(data.MonsterRoads!);
+            Assert.NotEmpty(data.TowerStations!);
+            return;
+        }
+
         var roads = manager.CurMap!.RoadDatas;
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Go);
         Assert.Contains(roads, r => r.RoadFlagType == RoadFlagType.Back);

@@ -36,15 +36,15 @@ public sealed class StageMechanismTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownIdOrAKindWithoutItsClassIsLoggedAndTheRestAreStillRead()
+    public void AnUnknownIdOrAKindWithoutItsClassIsLoggedAndTheRestAreStillBuilt()
     {
         using var log = new LogCapture();
         var built = manager.GetStagemechanismByParam("99~6~1~4|5", false);
 
-        Assert.Empty(built);
+        Assert.Equal(new[] { typeof(StageMechanismTreeObs), typeof(StageMechanismNewSpawnNpc) }, built.Select(m => m.GetType()));
         Assert.Contains(log.Errors, e => e.Contains("不存在的关卡机制ID: 99", StringComparison.Ordinal));
-        Assert.Equal(3, log.Errors.Count(e => e.Contains("检查关卡机制数据或代码", StringComparison.Ordinal)));
-        Assert.False(manager.IsHaveNewSpawn);
+        Assert.Single(log.Errors, e => e.Contains("检查关卡机制数据或代码", StringComparison.Ordinal));
+        Assert.True(manager.IsHaveNewSpawn);
         Assert.False(manager.IsTakeOverSpawn(101, out var carrier));
         Assert.Null(carrier);
     }

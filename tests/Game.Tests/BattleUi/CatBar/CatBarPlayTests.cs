@@ -29,7 +29,7 @@ public sealed class CatBarPlayTests
         return (game, Assert.Single(panel.TowerItems));
     }
 
-    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers)
+    private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
         game.ClickStageOnMap(1);
@@ -41,7 +41,11 @@ public sealed class CatBarPlayTests
         // leaving it will put it away, so that the pointer reaches the battle screen.
         GameApp.UI!.CloseViewByForceDestroy(Select);
         var skill = SkillConfig.Instance.FindskillById(TowerConfig.Instance.FindtowerById(MilkTower)!.normal_skill)!.id;
-        GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
+        if (!shippedCats)
+        {
+            GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
+        }
+
         var view = GameApp.UI.GetBattleView()!;
         battle.IsOpenCatTower = catTowers;
         view.GetCatInfoPanel!.InitCatInfo();
@@ -121,6 +125,32 @@ public sealed class CatBarPlayTests
             Assert.True(slot.IsBuildCatTower);
             Assert.False(slot.costNode!.ActiveSelf);
             Assert.Equal(-1, slot.curSelectIndex);
+        }
+    }
+
+    /// <summary>The shipped cats each fight as their own cat tower; the first is chosen when none was.</summary>
+    [Fact]
+    public void TheChosenCatsSlotBuildsItsOwnCatTower()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var slot = Assert.Single(panel.TowerItems);
+            Assert.Equal(120, slot.GetFinalTowerCost());
+            var cell = ReachablePlate();
+            var energy = battle.battleModel!.CurEnergy;
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(cell);
+
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+
+            var tower = Assert.Single(Towers());
+            Assert.Equal(40201, tower.TowerData!.id);
+            Assert.True(tower.IsCatTower);
+            Assert.Equal(energy - 120, battle.battleModel.CurEnergy);
+            Assert.Equal("Biscuit", GameApp.LuaCSM!.GetLuaVm()!.DoString("return Lua_GetText('tower_cat_biscuit')", "test")?[0]?.ToString());
         }
     }
 
@@ -247,6 +277,73 @@ public sealed class CatBarPlayTests
 
             view.CancelDrag();
             Assert.All(bar.items, i => Assert.False(i.isReadySkill));
+        }
+    }
+
+    /// <summary>A prop picked on the bar and then a road cell tapped is spent and cast there: the die lands.</summary>
+    [Fact]
+    public void APropTappedOnTheBarAndThenOnARoadCellIsUsedThere()
+    {
+        var (game, _) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var view = GameApp.UI!.GetBattleView()!;
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("local view = CS.GameApp.UI:GetBattleView() CS.BattlePropPanel.Create(view:GetRectTransform(), view)", "test");
+            game.Step(2);
+            var die = view.PropPanel!.GetPropByID(9001)!;
+            int Dice() => battle.Player!.GetPlayerByType(PlayerType.DropItem).Values.Count(d => d.PlayerData.id == 9010 && !d.Removed);
+            var road = battle.Map!.GetAllRoadNode(true).First(c => TryScreenOfCell(c) is { } p && p.y > 200 && p.x is > 100 and < 1340);
+
+            long Left() => (long)GameApp.LuaCSM!.GetLuaVm()!.DoString("return LuaProNums[9001]", "test")[0]!;
+            var before = Left();
+            var at = ScreenOf(die.button!.SceneObject);
+            game.Click(at.x, at.y);
+            Assert.True(die.isReadySkill);
+            var cell = ScreenOfCell(road);
+            game.Click(cell.x, cell.y);
+            game.Step(10);
+
+            Assert.Equal(1, Dice());
+            Assert.Equal(before - 1, Left());
+            Assert.False(die.isReadySkill);
+            Assert.False(StaticData.IsOnSelectionSkill);
+        }
+    }
+
+    /// <summary>
+    /// Without cat towers the bar holds the chosen cat's skill: picked and cast on a road cell, it drops
+    /// its mine there.
+    /// </summary>
+    [Fact]
+    public void TheChosenCatsSkillIsCastOnTheTappedRoadCell()
+    {
+        var (game, panel) = EnterWithCatBar(false, shippedCats: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var button = Assert.Single(panel.items);
+            battle.Player!.Cat?.Skill?.ResetSkillCD(button.curSkill_id);
+
+            // No mouse may walk onto the mine before it is counted.
+            battle.Stage!.SetSpawnStop(true);
+            foreach (var monster in battle.AllPlayers.OfType<NpcMonster>().ToList())
+            {
+                monster.Destroy(true);
+            }
+
+            int Mines() => battle.Player!.GetPlayerByType(PlayerType.DropItem).Values.Count(d => d.PlayerData.id == 9002 && !d.Removed);
+            var road = battle.Map!.GetAllRoadNode(true).First(c => TryScreenOfCell(c) is { } p && p.y > 200 && p.x is > 100 and < 1340);
+
+            var at = ScreenOf(button.button!.SceneObject);
+            game.Click(at.x, at.y);
+            Assert.True(button.isReadySkill);
+            var cell = ScreenOfCell(road);
+            game.Click(cell.x, cell.y);
+            game.Step(10);
+
+            Assert.Equal(1, Mines());
+            Assert.False(button.isReadySkill);
         }
     }
 }

@@ -1,5 +1,5 @@
-using CatDefence.Engine;
 using System.Globalization;
+using CatDefence.Engine;
 
 /// <summary>
 /// Gives a monster another set of walk animations while it lasts, optionally after a one-off switch animation;

@@ -1,5 +1,5 @@
-using CatDefence.Engine;
 using System.Globalization;
+using CatDefence.Engine;
 
 /// <summary>On a tower: applies one list of effects each time the tower turns to a new target, another when it loses its target.</summary>
 public class BuffTargetChangeBehaviour : BaseEffect

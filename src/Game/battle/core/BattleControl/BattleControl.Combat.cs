@@ -48,7 +48,10 @@ public partial class BattleControl
 
     public void OnHp(msg_HpRes res) => Players?.GetPlayerByNetId(res.TargetPlayerId)?.Hit(res);
 
-    /// <summary>The record is reused by every request: a caller never keeps it.</summary>
+    /// <summary>
+    /// Each request has its own record: a skill that requests another while it is cast keeps its own target,
+    /// cell and ids for the components that follow. The latest record stays readable as before.
+    /// </summary>
     public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY)
     {
         if (!IsCanReqSkill())
@@ -56,13 +59,16 @@ public partial class BattleControl
             return;
         }
 
-        resSkill ??= new msg_SkillRes();
-        resSkill.SkillPlayerId = skillPlayerId;
-        resSkill.TargetId = targetId;
-        resSkill.SkillId = skillId;
-        resSkill.TargetPosX = targetPosX;
-        resSkill.TargetPosY = targetPosY;
-        OnSkill(resSkill);
+        var record = new msg_SkillRes
+        {
+            SkillPlayerId = skillPlayerId,
+            TargetId = targetId,
+            SkillId = skillId,
+            TargetPosX = targetPosX,
+            TargetPosY = targetPosY,
+        };
+        resSkill = record;
+        OnSkill(record);
     }
 
     /// <summary>The same request for callers that hold the entities and the target cell.</summary>

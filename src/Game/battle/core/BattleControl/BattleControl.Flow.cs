@@ -122,6 +122,14 @@ public partial class BattleControl
     public void GameReadyOver(SettleType settleType, SpecificSceneType backtoScene)
     {
         CancelEndDelay();
+        if (battle is { IsMirrorBattle: true })
+        {
+            // The rival's board ends with the duel, which the main battle settles.
+            IsGameReadyOver = true;
+            StopSpawnNpc();
+            return;
+        }
+
         IsGameReadyOver = true;
         StaticData.curSettleType = settleType;
         StopSpawnNpc();

@@ -3,6 +3,7 @@
 /// snapshot = repeated 7 { 1: net id, repeated 2: { kind tag: kind fields } }; recording = repeated 1: frame bytes.
 /// Decoding keeps to fixed bounds, so a hostile peer cannot make the mirror hold more than these.
 /// </summary>
+[CatDefence.Scripting.NoPatch]
 public static class SnapshotCodec
 {
     /// <summary>Entries of one snapshot beyond this many are dropped.</summary>

@@ -3,7 +3,9 @@ using System.Buffers.Binary;
 /// <summary>
 /// Reads the tagged wire form field by field. Every length is checked against what is left, so a damaged or
 /// hostile buffer ends in a <see cref="FormatException"/> and never reads outside its bytes.
+/// Left without patch slots: a slot in the read-only members of this stack-only reader makes invalid code.
 /// </summary>
+[CatDefence.Scripting.NoPatch]
 internal ref struct SnapshotReader
 {
     public const int Varint = 0;

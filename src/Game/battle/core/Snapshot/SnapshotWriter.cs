@@ -4,6 +4,7 @@ using System.Buffers.Binary;
 /// Writes the tagged wire form of snapshot records: a key (field × 8 + wire type) then the value, fields in
 /// ascending order. Nested records are written into a scratch writer first, since their length leads them.
 /// </summary>
+[CatDefence.Scripting.NoPatch]
 internal sealed class SnapshotWriter
 {
     private const int Varint = 0;

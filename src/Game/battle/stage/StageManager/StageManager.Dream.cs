@@ -64,7 +64,10 @@ public partial class StageManager
             battle.SetOnDreamMode(true);
             battle.Player?.CreateCat();
             dreamStageData = CallScript(FindStageByDetail3Global, (long)dream.ChapterId, (long)dream.StageId, (long)StageModeType.DreamMode) as LuaTable;
+            // The dream's stations are exits without candy; the stage's own candy stays what the normal map made it.
+            var haveCandy = IsCurStageHaveCandy;
             LoadMapData(dreamStageData);
+            IsCurStageHaveCandy = haveCandy;
             spawnBigIdArray[1] = RowValue<int>(dreamStageData, "spawn_id");
             dreamSpawn = new SpawnManager();
             dreamSpawn.SetBattle(battle);
@@ -250,12 +253,17 @@ public partial class StageManager
         }
 
         var spared = NoPausePlayers().Select(p => p.GetGameObject()).OfType<SceneObject>().Select(RootOf).ToList();
-        if (GameApp.CameraMgr?.MainCamera is { } camera)
+        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
+
+        // The cameras stay: the dream is seen through the same battle and UI cameras.
+        foreach (var root in normal.GetRootObjects())
         {
-            spared.Add(RootOf(camera.SceneObject));
+            if (root != null && root && root.GetComponentsInChildren<Camera>(true).Length > 0)
+            {
+                spared.Add(root);
+            }
         }
 
-        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
         gameSceneHideObjLst.Clear();
         gameSceneHideObjNameLst.Clear();
         gameSceneHideObjLst.AddRange(HideScene(normal, spared));

@@ -37,6 +37,9 @@ public partial class BattleTowerOperatePanel
 
         PanelLookup.SetActive(levelUpOperateNode, show);
         PanelLookup.SetActive(maxLevelBtn, r == BattleControl.LevelUpHighest && !StaticData.IsSummonTowerModel);
+
+        // A price tag without a price is hidden; dream mode hides it for good.
+        PanelLookup.SetActive(levelUpPriceNode, show && GameApp.MainBattle?.IsOnDreamMode != true);
     }
 
     private void UpdateRefund()

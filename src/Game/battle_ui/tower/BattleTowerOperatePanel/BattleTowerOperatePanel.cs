@@ -175,6 +175,7 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
         PanelLookup.SetActive(maxLevelBtn, false);
         PanelLookup.SetActive(customOperateIcon, true);
         PanelLookup.SetActive(mergeBtn, false);
+        PanelLookup.SetActive(levelUpPriceNode, false);
         tower = null;
         HideAdvSkillSlots();
         PopIn(LevelUpNode);

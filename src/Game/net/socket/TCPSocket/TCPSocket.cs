@@ -86,8 +86,18 @@ public partial class TCPSocket
         }
     }
 
-    /// <summary>True while <paramref name="target"/> is still this object's live socket.</summary>
-    private bool IsCurrent(Socket target) => ReferenceEquals(socket, target) && socketState != NetworkDefine.ST_CLOSED;
+    /// <summary>
+    /// True while <paramref name="target"/> is still this object's live socket. Taken under the
+    /// lock so that a read woken by a close that is still under way waits for its end and sees the
+    /// socket as closed by its owner, not by the peer.
+    /// </summary>
+    private bool IsCurrent(Socket target)
+    {
+        lock (this)
+        {
+            return ReferenceEquals(socket, target) && socketState != NetworkDefine.ST_CLOSED;
+        }
+    }
 
     private static void Run(Action? callback) => callback?.Invoke();
 }

@@ -115,7 +115,7 @@ public class DownloaderOperation : AsyncOperationBase
         _downloadList = downloadList;
         _downloadingMaxNumber = Math.Clamp(downloadingMaxNumber, 1, MAX_LOADER_COUNT);
         _failedTryAgain = failedTryAgain;
-        ModelId = modelId;
+        this.modelId = modelId;
         if (downloadList != null)
         {
             TotalDownloadCount = downloadList.Count;
@@ -132,7 +132,7 @@ public class DownloaderOperation : AsyncOperationBase
 
     public OnStartDownloadFile? OnStartDownloadFileCallback { get; set; }
 
-    public int ModelId { get; }
+    public int modelId { get; }
 
     public int TotalDownloadCount { get; }
 
@@ -195,7 +195,7 @@ public class DownloaderOperation : AsyncOperationBase
             _lastDownloadBytes = bytes;
             _lastDownloadCount = CurrentDownloadCount;
             Progress = TotalDownloadBytes != 0 ? bytes / (float)TotalDownloadBytes : 0f;
-            OnDownloadProgressCallback?.Invoke(TotalDownloadCount, CurrentDownloadCount, TotalDownloadBytes, bytes, ModelId);
+            OnDownloadProgressCallback?.Invoke(TotalDownloadCount, CurrentDownloadCount, TotalDownloadBytes, bytes, modelId);
         }
 
         if (_downloadList!.Count > 0 && _failedList.Count == 0)
@@ -209,7 +209,7 @@ public class DownloaderOperation : AsyncOperationBase
                 var downloader = DownloadSystem.BeginDownload(info, _failedTryAgain, 60);
                 _downloaders.Add(downloader);
                 _downloadList.RemoveAt(index);
-                OnStartDownloadFileCallback?.Invoke(info.FilePath, info.FileSize, ModelId);
+                OnStartDownloadFileCallback?.Invoke(info.FilePath, info.FileSize, modelId);
             }
         }
 
@@ -221,7 +221,7 @@ public class DownloaderOperation : AsyncOperationBase
                 return;
             _steps = ESteps.Done;
             Status = EOperationStatus.Succeed;
-            OnDownloadOverCallback?.Invoke(true, ModelId);
+            OnDownloadOverCallback?.Invoke(true, modelId);
             return;
         }
 
@@ -231,8 +231,8 @@ public class DownloaderOperation : AsyncOperationBase
         Error = "Failed to download file : " + failed.GetBundleInfo().FilePath;
         _steps = ESteps.Done;
         Status = EOperationStatus.Failed;
-        OnDownloadErrorCallback?.Invoke(failed.GetBundleInfo().FilePath, failed.GetLastError(), ModelId);
-        OnDownloadOverCallback?.Invoke(false, ModelId);
+        OnDownloadErrorCallback?.Invoke(failed.GetBundleInfo().FilePath, failed.GetLastError(), modelId);
+        OnDownloadOverCallback?.Invoke(false, modelId);
     }
 
     public void BeginDownload()

@@ -60,6 +60,16 @@ public class CustomDownloadHandler : ScriptDownloadHandler
             downloadedFileLen = 0;
         }
 
+        if (contentLength >= 0 && totalFileLen > 0 && downloadedFileLen + contentLength > totalFileLen)
+        {
+            // An answer longer than the rest of the file (a whole file for a range, or a wrong file):
+            // refused before a byte of it is written.
+            Debuger.Log(string.Format(CultureInfo.InvariantCulture, "{0},{1}", downloadedFileLen + contentLength, totalFileLen));
+            Debuger.Log(string.Format(CultureInfo.InvariantCulture, "【下载失败】<color=red>下载文件{0}时失败,文件大小不一致</color>", fileName));
+            ErrorDispose(true);
+            return false;
+        }
+
         if (contentLength >= 0)
         {
             if (totalFileLen == 0)

@@ -36,12 +36,12 @@ public partial class GameStart
 
         list.datas.RemoveAll(d =>
         {
-            if (IsSafeRelativePath(d.path))
+            if (d != null && IsSafeRelativePath(d.path))
             {
                 return false;
             }
 
-            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d.path);
+            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d?.path);
             return true;
         });
         list.dict = new Dictionary<string, MD5Data>();
@@ -389,13 +389,39 @@ public partial class GameStart
 
         try
         {
-            return MD5FileData.FromJson(text);
+            var list = MD5FileData.FromJson(text);
+            if (!IsVersionText(list.versionData.version))
+            {
+                Debuger.LogWarning("The " + which + " md5 list has no readable version and is taken as absent: " + list.versionData.version);
+                return null;
+            }
+
+            return list;
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
         {
             Debuger.LogWarning("The " + which + " md5 list cannot be read and is taken as absent: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>Empty, or dot-separated whole numbers that the version order can read.</summary>
+    public static bool IsVersionText(string? version)
+    {
+        if (string.IsNullOrEmpty(version))
+        {
+            return true;
+        }
+
+        foreach (var part in version.Split('.'))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void TryDelete(string path)

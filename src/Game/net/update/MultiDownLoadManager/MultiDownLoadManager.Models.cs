@@ -197,7 +197,7 @@ public partial class MultiDownLoadManager
         foreach (var operation in packDownloaderDict.Values.ToList())
         {
             operation.PauseDownload();
-            Messenger.BroadcastInt("DownloadModelProgressPause", operation.ModelId, MessengerType.common);
+            Messenger.BroadcastInt("DownloadModelProgressPause", operation.modelId, MessengerType.common);
         }
     }
 
@@ -215,7 +215,7 @@ public partial class MultiDownLoadManager
         foreach (var operation in packDownloaderDict.Values.ToList())
         {
             operation.ResumeDownload();
-            Messenger.BroadcastInt("DownloadModelProgressResume", operation.ModelId, MessengerType.common);
+            Messenger.BroadcastInt("DownloadModelProgressResume", operation.modelId, MessengerType.common);
         }
     }
 

@@ -151,7 +151,7 @@ public partial class MultiDownLoadManager : BaseManager
         md5FileInfoDic = new Dictionary<string, int>();
         foreach (var data in md5FileDataNet!.datas)
         {
-            if (data.path != null)
+            if (data?.path != null)
                 md5FileInfoDic.TryAdd(data.path, (int)data.size);
         }
     }

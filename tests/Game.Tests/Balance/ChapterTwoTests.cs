@@ -1,0 +1,72 @@
+using Xunit.Abstractions;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The second chapter, whose stages each show map mechanisms, played by the scripted player: idle it
+/// loses every stage, and the plain plan wins every stage with the mechanisms at work.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ChapterTwoTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void DoingNothingLosesTheStage(int stage)
+    {
+        using var player = ScriptedPlayer.Enter(2, stage);
+        player.DoubleSpeed();
+
+        player.Play(null);
+
+        var result = player.Result();
+        Assert.NotNull(result.GetDefeatPanel());
+        output.WriteLine("stage 2-" + stage + " lost after " + player.Seconds + " s");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void ASensiblePlanWinsTheStage(int stage)
+    {
+        using var player = ScriptedPlayer.Enter(2, stage);
+        Assert.True(player.DoubleSpeed(), "the screen offers no double speed");
+        var plan = new BuildPlan();
+        var seen = false;
+        var witness = Witness(stage);
+
+        player.Play(p =>
+        {
+            seen |= witness(Mechanisms(p.Battle));
+            plan.Act(p);
+        });
+
+        var result = player.Result();
+        output.WriteLine("stage 2-" + stage + ": " + plan.Describe(player));
+        Assert.NotNull(result.GetVictoryPanel());
+        Assert.True(seen, "the stage's mechanism never showed in the battle");
+    }
+
+    private static List<BaseStageMechanism> Mechanisms(BattleManager battle) => battle.Stage!.managers.OfType<BaseStageMechanism>().ToList();
+
+    /// <summary>What each stage's mechanism leaves in the battle while it works.</summary>
+    private static Func<List<BaseStageMechanism>, bool> Witness(int stage) => stage switch
+    {
+        1 => m => m.OfType<StageMechanismTreeObs>().Any(t => t.IsStartSpawn && t.OwnerTree != null)
+            && GameApp.MainBattle!.AllPlayers.OfType<NpcMonster>().Any(n => !n.Removed && !n.IsBaseSpawnType),
+        2 => m => m.OfType<StageMechanismNewSpawnNpc>().Any(c => c.CurTransportState == StageMechanismNewSpawnNpc.TransportState.unloading),
+        3 => m => m.OfType<StageMechanismNewSpawnNpc>().Any(c => c.IsAirdrop && c.LandData.Count > 0),
+        4 => m => m.OfType<StageMechanismDVMonster>().Any(d => d.AlreadyCreateDVMonster > 0)
+            && m.OfType<StageMechanismNewSpawnNpc>().Any(c => c.LandData.Count > 0),
+        5 => m => m.OfType<StageMechanismTransport>().Any(t => t.TransportTarget != null),
+        _ => m => m.OfType<StageMechanismAirNpc>().Any(a => a.NpcTowerData.Count > 0),
+    };
+}

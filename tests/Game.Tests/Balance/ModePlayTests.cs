@@ -1,0 +1,149 @@
+using CatDefence.Engine;
+using Xunit.Abstractions;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Each mode of the challenge list started through its entry and played to its result screen by the
+/// scripted player, with the pointer alone.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ModePlayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void AnEndlessRunOffersBuffsMeetsItsBossAndEndsOnItsClockWithItsScore()
+    {
+        using var player = ScriptedPlayer.EnterMode("endless");
+        player.DoubleSpeed();
+        var stage = player.Battle.Stage!;
+        var endless = stage.NormalMechanismManager.AutoPathfindingMechanism!;
+        var boss = stage.managers.OfType<StageMechanismEndlessBoss>().Single();
+        Assert.Equal(StageModeType.StageModeEndless, stage.CurStageMode);
+        Assert.True(endless.IsStartEndlessMode, "the countdown did not start the run");
+        var plan = new BuildPlan();
+        var sawBoss = false;
+        var sawBuyPanel = false;
+
+        player.Play(p =>
+        {
+            sawBoss |= boss.CurrentBoss?.npcMonster != null;
+            sawBuyPanel |= p.BuyTimePanel != null;
+            p.AnswerPopUps();
+            plan.Act(p);
+        });
+
+        var result = player.Result();
+        output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count + ", kills " + player.Battle.Statistics!.KillMonsterCount + ", raw " + endless.EndlessScore + ", hp " + endless.CurStageHP + ", time " + endless.CurEndlessTime + ", " + plan.Describe(player));
+        Assert.NotNull(result.GetDefeatPanel());
+        Assert.True(sawBoss, "no endless boss came");
+        Assert.True(stage.ChooseBuffs.Count > 0, "no buff was chosen");
+        Assert.True(stage.GetFinalScore() > 0, "the run scored nothing");
+        Assert.True(sawBuyPanel || endless.CurEndlessTime > 0f, "the run ended on its clock without offering more time");
+    }
+
+    [Theory]
+    [InlineData("daily", StageModeType.EveryDayChallenge)]
+    [InlineData("elite", StageModeType.elite)]
+    [InlineData("pathfinding", StageModeType.StageModeLineChallenge)]
+    public void AModeStageIsWonWithASensiblePlan(string key, StageModeType mode)
+    {
+        using var player = ScriptedPlayer.EnterMode(key);
+        Assert.Equal(mode, player.Battle.Stage!.CurStageMode);
+        player.DoubleSpeed();
+        var plan = new BuildPlan();
+
+        player.Play(p =>
+        {
+            p.AnswerPopUps();
+            plan.Act(p);
+        });
+
+        var result = player.Result();
+        output.WriteLine(key + ": " + plan.Describe(player));
+        Assert.NotNull(result.GetVictoryPanel());
+    }
+
+    [Fact]
+    public void TheOpenFieldHasNoRoadsAndItsMonstersFindTheirWayToTheCandy()
+    {
+        using var player = ScriptedPlayer.EnterMode("pathfinding");
+        var stage = player.Battle.Stage!;
+        Assert.True(player.Battle.Map!.CurMap!.IsNoneRoad);
+        Assert.True(stage.IsAutoPathfinding);
+        Assert.True(stage.IsMonsterFixedExitPos);
+
+        player.Play(null);
+
+        var result = player.Result();
+        Assert.NotNull(result.GetDefeatPanel());
+        Assert.True(player.Battle.Statistics!.LoseCandyCount > 0 || player.Battle.battleModel!.CurCandyCount == 0, "no monster reached the candy");
+    }
+
+    [Fact]
+    public void TheDreamIsEnteredAfterTheSecondWaveAndLeftAgainBeforeTheStageIsWon()
+    {
+        // The counter's gain labels are dropped on the way in, which the resource panel reports on purpose.
+        using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
+        var stage = player.Battle.Stage!;
+        Assert.NotNull(stage.NormalMechanismManager.DreamModeMechanism);
+        player.DoubleSpeed();
+        var plan = new BuildPlan();
+        var wasInDream = false;
+        var normalIds = new HashSet<int>();
+        var netIdsClash = false;
+
+        player.Play(p =>
+        {
+            if (!p.Battle.IsOnDreamMode && !wasInDream)
+            {
+                normalIds.UnionWith(p.Battle.AllPlayers.Select(e => e.PlayerData.net_id));
+            }
+
+            if (p.Battle.IsOnDreamMode)
+            {
+                wasInDream = true;
+                netIdsClash |= p.Battle.AllPlayers.Any(e => normalIds.Contains(e.PlayerData.net_id));
+            }
+
+            p.AnswerPopUps();
+            plan.Act(p);
+        });
+
+        var result = player.Result();
+        output.WriteLine("dream: " + plan.Describe(player) + ", dream kills " + stage.GetExtraRewardOnlyDreamMode().Values.Sum());
+        Assert.True(wasInDream, "the dream was never entered");
+        Assert.False(netIdsClash, "a dream entity took the net id of a normal one");
+        Assert.False(player.Battle.IsOnDreamMode);
+        Assert.False(stage.IsLoadDreamScene);
+        Assert.True(stage.IsEnteredDream);
+        Assert.True(stage.GetExtraRewardOnlyDreamMode().Values.Sum() > 0, "nothing was killed in the dream");
+        Assert.NotNull(result.GetVictoryPanel());
+    }
+
+    [Fact]
+    public void TheGuildBossRunEndsOnItsClockWithoutARevive()
+    {
+        using var player = ScriptedPlayer.EnterMode("guildBoss");
+        player.Game.Step(2);
+        var stage = player.Battle.Stage!;
+        var clock = stage.NormalMechanismManager.AutoPathfindingMechanism!;
+        Assert.Equal(StageModeType.GuildBoss, stage.CurStageMode);
+        Assert.True(clock.IsStartEndlessMode, "the script side did not start the boss clock");
+        player.DoubleSpeed();
+        var plan = new BuildPlan();
+        var sawRevive = false;
+
+        player.Play(p =>
+        {
+            sawRevive |= p.View.RevivePanel?.GetGameObject() != null;
+            p.AnswerPopUps();
+            plan.Act(p);
+        });
+
+        Assert.True(player.Game.StepUntil(() => GameApp.UI!.GetView<VictoryDefeatView>() != null, 60 * 10), "the result screen never opened");
+        output.WriteLine("guild boss: score " + stage.GetFinalScore());
+        Assert.False(sawRevive, "a guild boss run offered a revive");
+        Assert.NotNull(GameApp.UI!.GetView<VictoryDefeatView>()!.GetDefeatPanel());
+        Assert.True(stage.GetFinalScore() > 0, "no damage threshold of the boss paid");
+    }
+}

@@ -1,0 +1,94 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.Buffs;
+
+/// <summary>Movement buffs on a monster walking stage 1's road.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class MoveBuffTests
+{
+    private const int ReverseRow = 8005;
+
+    private const int HopRow = 8007;
+
+    private const int SlideRow = 8004;
+
+    private static (GameHarness Game, BattleManager Battle, NpcMonster Monster) Walking()
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        var monster = (NpcMonster)battle.Create!.CreateMonster(2001, road[0], true)!;
+        Assert.True(game.StepUntil(() => monster.CurMoveIndex == road[2], 60 * 6), "the monster did not walk in");
+        return (game, battle, monster);
+    }
+
+    private static void Land(NpcMonster monster, int id) =>
+        EffectsCreator.PlayerFxOver2(monster, monster, Vector2Int.Zero, [id], 0f, null, null);
+
+    [Fact]
+    public void AHopEndedEarlyPutsTheBodyBackAndTheWalkGoesOn()
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            Transform body = monster.GetTransform()!.GetChild(0);
+            Vector3 rest = body.LocalPosition;
+            Land(monster, HopRow);
+            game.Step(6);
+            BaseEffect hop = battle.GetEffect(monster.PlayerData.net_id, HopRow)!.Single();
+            Assert.NotEqual(rest, body.LocalPosition);
+            Assert.True(monster.PlayerData.Invincible);
+
+            hop.OnShutdown();
+            Vector3 stoppedAt = monster.GetPos();
+            game.Step(30);
+
+            Assert.Equal(rest, body.LocalPosition);
+            Assert.False(monster.PlayerData.Invincible);
+            Assert.True(Vector3.Distance(stoppedAt, monster.GetPos()) > 0.1f, "the monster stands where its hop was cut off");
+        }
+    }
+
+    [Fact]
+    public void AReverseMoveWalksBackTowardsTheEntryAndThenOnAgain()
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+            Land(monster, ReverseRow);
+            game.Step(2);
+
+            Assert.Equal(road[0], monster.Move!.CurPathEndPoint);
+            Assert.Equal(2.5f, monster.Property.FixedMoveSpeed);
+            Assert.True(monster.Move.BackwardMove);
+
+            Assert.True(game.StepUntil(() => !battle.IsHaveEffectByID(monster.PlayerData.net_id, ReverseRow), 60 * 4), "the reverse move did not end");
+            game.Step(2);
+            Assert.Equal(0f, monster.Property.FixedMoveSpeed);
+            Assert.NotEqual(road[0], monster.Move.CurPathEndPoint);
+        }
+    }
+
+    [Fact]
+    public void ASlideSpeedsTheWalkUpUnderItsRowAndTakesTheBonusBack()
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            float speed = monster.Property.GetFinalMoveSpeed();
+            Land(monster, SlideRow);
+            game.Step(2);
+
+            // "slide|2~3": a bonus of 3 in units of the base speed, under the row's id.
+            Assert.Equal(3f / monster.PlayerData.MoveSpeed, monster.Property.MoveSpeed.AdditionDic[SlideRow], 3);
+            Assert.True(monster.Property.GetFinalMoveSpeed() > speed);
+
+            Assert.True(game.StepUntil(() => !battle.IsHaveEffectByID(monster.PlayerData.net_id, SlideRow), 60 * 4), "the slide did not end");
+            Assert.Equal(0f, monster.Property.MoveSpeed.AdditionDic[SlideRow], 3);
+            Assert.Equal(Quaternion.Identity, monster.RotateTrans!.LocalRotation);
+        }
+    }
+}
