@@ -108,6 +108,26 @@ internal sealed partial class ScriptedPlayer : IDisposable
         }
     }
 
+    /// <summary>Boots with the chapters before the pond won and clicks the pond's stage on its page of the stage map.</summary>
+    public static ScriptedPlayer EnterPond(int stage)
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingArt);
+        var player = new ScriptedPlayer(game);
+        try
+        {
+            PondStage.OpenOnMap(game, stage);
+            Assert.True(game.StepUntil(() => GameApp.UI!.GetBattleView() != null, 60 * 5), "the battle view never opened");
+            Assert.Equal((PondStage.Chapter, stage), (player.Battle.Stage!.CurChapterID, player.Battle.Stage.CurStageID));
+            Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+            return player;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     public void Dispose() => Game.Dispose();
 
     public void Click(Vector2 at) => Game.Click(at.x, at.y);

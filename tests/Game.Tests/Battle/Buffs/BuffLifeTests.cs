@@ -28,9 +28,6 @@ public sealed class BuffLifeTests
     /// </summary>
     private static readonly HashSet<int> Quiet = [8001, 8002, 8012, 8015, 8016, 8017, 8018, 8020, 8032, 8035, 8041, 8043, 8047, 8051];
 
-    /// <summary>Buffs carried by map blocks and drop items, not by monsters or towers; their stages' tests cover them.</summary>
-    private static readonly HashSet<EffectType> CarriedByMapElements = [EffectType.BuffFogOfWar];
-
     private static readonly (int Id, On Carrier)[] Rows =
     [
         (8001, On.Monster), (8002, On.Monster), (8003, On.Monster), (8004, On.Monster), (8005, On.Monster),
@@ -61,7 +58,7 @@ public sealed class BuffLifeTests
     {
         var covered = Rows.Select(r => (EffectType)EffectConfig.Instance.FindeffectById(r.Id)!.effect_type).ToHashSet();
         var missing = Enum.GetValues<EffectType>()
-            .Where(t => (int)t >= 1000 && Type.GetType(t.ToString() + ", CatDefence.Game") is not null && !covered.Contains(t) && !CarriedByMapElements.Contains(t))
+            .Where(t => (int)t >= 1000 && Type.GetType(t.ToString() + ", CatDefence.Game") is not null && !covered.Contains(t))
             .ToList();
         Assert.True(missing.Count == 0, "no row for " + string.Join(", ", missing));
     }
