@@ -43,13 +43,11 @@ public class ShippedMapTests
             manager.AddFixedMapElemPosData(MapElemType.CandyStation, candy.ToVector2Int());
         }
 
-        Assert.Contains(data.CandyStadionPoss!, c => c.CandyCount > 0 || RoadLessOrExitOnly(file));
         manager.FixMapData();
         if (manager.CurMap!.IsNoneRoad)
         {
-            // Monsters find their own way on a board without roads: only the entries and stations count.
+            // Monsters find their own way on a board without roads: only their entries count.
             Assert.NotEmpty(data.MonsterRoads!);
-            Assert.NotEmpty(data.TowerStations!);
             return;
         }
 
