@@ -26,7 +26,9 @@ public sealed class BuffChoiceTests : IDisposable
     {
         var pauses = StaticData.GamePauseCount;
         hud.View!.ShowBuffChoosePanel([1, 2], 1, 10, 10f);
-        hud.Game.Step(10);
+
+        // The first moments of a ten-second choice let no tap through.
+        hud.Game.Step(60);
         Assert.Equal(pauses + 1, StaticData.GamePauseCount);
         Assert.True(StaticData.isGamePause);
 

@@ -88,8 +88,18 @@ public class BuffChoosePanel : UIBaseWiget
         secondStr = TextUtil.GetText("time4").Replace("%d", "{0}", StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A set shown for a time runs its countdown and is chosen for the player when it runs out, so
+    /// that an idle player is not held on the panel for good.
+    /// </summary>
     public void ShowPanel(float showTime)
     {
+        curShowTime = Math.Max(0f, showTime);
+        if (curShowTime > 0f)
+        {
+            ShowCountDownStart();
+        }
+
         PauseGame();
         if (buffPanelAnim)
         {
