@@ -1,9 +1,63 @@
+using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
+using CatDefence.Benchmarks.Figures;
+
+// "figures" prints the measured figures a line each; anything else goes to the benchmark runner.
+if (args.Length > 0 && args[0] == "figures")
+{
+    return Figures.Print();
+}
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.
 var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsDefault());
 BenchmarkSwitcher.FromAssembly(typeof(CatDefence.Benchmarks.LuaCallBenchmarks).Assembly).Run(args, config);
 return 0;
+
+namespace CatDefence.Benchmarks.Figures
+{
+    /// <summary>The headless figures: the stress battle's frames, its growth, the stage load and the Lua calls.</summary>
+    internal static class Figures
+    {
+        // The last stage of the first chapter: two roads, its boss and all six tower kinds.
+        private const int StressStage = 6;
+
+        public static int Print()
+        {
+            var (lua_in, lua_out) = LuaCallFigures.Measure();
+
+            var (battle, loadMs) = StressBattle.Enter(StressStage);
+            FrameFigures.Sample stress, few, many;
+            long damage;
+            using (battle)
+            {
+                stress = FrameFigures.Measure(battle, 200);
+                damage = battle.DamageTaken;
+                few = FrameFigures.Measure(battle, 100);
+                many = FrameFigures.Measure(battle, 400);
+            }
+
+            Line("frame_ms", stress.MedianMs);
+            Line("frame_p99_ms", stress.P99Ms);
+            Line("frame_bytes", stress.BytesPerFrame, "0");
+            Line("growth_ratio", many.MedianMs / few.MedianMs);
+            Line("lua_in_ratio", lua_in);
+            Line("lua_out_ratio", lua_out);
+            Line("stage_load_ms", loadMs);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {damage} hit points of damage taken); growth from {few.MedianMs:0.000} ms at {few.Monsters} to {many.MedianMs:0.000} ms at {many.Monsters}"));
+            // Monsters that cannot fall keep circling between the candy and the exits, which the
+            // monster logic reports; the figures stand, and the errors are named for a look.
+            if (StressBattle.LoggedErrors > 0)
+            {
+                Console.WriteLine("# " + StressBattle.LoggedErrors + " errors were logged during the stress battle, first: " + string.Join(" | ", StressBattle.FirstErrors));
+            }
+            return 0;
+        }
+
+        private static void Line(string name, double value, string format = "0.000") =>
+            Console.WriteLine(name + ": " + value.ToString(format, CultureInfo.InvariantCulture));
+    }
+}

@@ -16,8 +16,10 @@ public sealed class GameSession
         this.host = host;
     }
 
-    /// <summary>True when the run should end before its frames are out (the script failed).</summary>
-    public bool Finished { get; private set; }
+    private bool failed;
+
+    /// <summary>True when the run should end before its frames are out: the script failed or the game asked to quit.</summary>
+    public bool Finished => failed || !AppInfo.IsRunning;
 
     public int ExitCode { get; private set; } = ExitCodes.Ok;
 
@@ -57,7 +59,7 @@ public sealed class GameSession
 
     private void Fail()
     {
-        Finished = true;
+        failed = true;
         ExitCode = ExitCodes.RunFailed;
     }
 }

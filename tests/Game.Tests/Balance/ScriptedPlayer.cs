@@ -60,8 +60,8 @@ internal sealed partial class ScriptedPlayer : IDisposable
     }
 
     /// <summary>
-    /// Boots with every stage before this one won, then asks for the stage as the stage map's button
-    /// does; the map shows the first chapter's page, so a later chapter's stage is entered this way.
+    /// Boots with every stage before this one won, turns the stage map to the stage's chapter with
+    /// its page arrow and clicks the stage there.
     /// </summary>
     public static ScriptedPlayer Enter(int chapter, int stage)
     {
@@ -88,7 +88,14 @@ internal sealed partial class ScriptedPlayer : IDisposable
                 vm.DoString("StageModel:SetStagePassed(" + chapter + ", " + won + ")", "setup");
             }
             game.Step(2);
-            vm.DoString("assert(StageControl:ReqEnterStage(" + chapter + ", " + stage + "))", "enter");
+            var proxy = GameApp.UI!.GetView(Select)!.UIProxy!;
+            for (var page = 1; page < chapter; page++)
+            {
+                player.Click(proxy.FindComponentButton("NextChapter")!.SceneObject);
+                game.Step(2);
+            }
+            var rect = proxy.FindComponentRectTransform("Stage" + stage)!;
+            player.Click(RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center);
             Assert.True(game.StepUntil(() => GameApp.UI!.GetBattleView() != null, 60 * 5), "the battle view never opened");
             Assert.Equal((chapter, stage), (player.Battle.Stage!.CurChapterID, player.Battle.Stage.CurStageID));
             Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");

@@ -48,4 +48,14 @@ public class ScriptRunTests
         Assert.Equal(ExitCodes.RunFailed, exit);
         Assert.Contains(reason, error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AQuitFromTheGameEndsTheRun()
+    {
+        // Had the run gone on after the quit, the next resume would fail it.
+        (int exit, string error) = RunHeadless("coroutine.yield(); CS.CatDefence.Engine.AppInfo.Quit(); coroutine.yield(); error('still running')", frames: 100);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.DoesNotContain("still running", error, StringComparison.Ordinal);
+    }
 }

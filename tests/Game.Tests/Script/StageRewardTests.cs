@@ -23,6 +23,8 @@ public sealed class StageRewardTests
         game.ClickStageOnMap(1);
         game.Step(2);
         Assert.True(GameApp.MainBattle!.EnterBattle, "the battle was not entered");
+        // The stage row names its music with the file's ending, as the music loader asks for it.
+        Assert.True(game.StepUntil(() => GameApp.Audio!.GetPlayingBGMName() == "bgm_meadow", 60 * 10), "the meadow music did not start");
         GameApp.MainBattle.battleControl!.GameReadyOver(SettleType.Victory, SpecificSceneType.none);
         Assert.True(game.StepUntil(() => GameApp.UI!.GetView("VictoryDefeatView") != null), "the result screen did not open");
     }

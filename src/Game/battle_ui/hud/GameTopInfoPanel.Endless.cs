@@ -31,6 +31,11 @@ public partial class GameTopInfoPanel
 
     public void OpenShowEndlessTime(float time)
     {
+        if (!isEndlessMode)
+        {
+            ShowAsTimedRun();
+        }
+
         PanelLookup.SetActive(this.FindObject("time_node"), true);
         UpdateEndlessTimeUI(time);
         foreach (var name in new[] { "wave_node", "time_node", "waveTimeNode" })
@@ -41,6 +46,22 @@ public partial class GameTopInfoPanel
                 LayoutRebuilder.ForceRebuildLayoutImmediate(node!);
             }
         }
+    }
+
+    /// <summary>
+    /// A run on a clock that is not an endless stage (the guild boss) takes the endless layout, so that
+    /// its clock and score are seen.
+    /// </summary>
+    private void ShowAsTimedRun()
+    {
+        isEndlessMode = true;
+        PanelLookup.SetActive(this.FindObject("normalBg"), false);
+        PanelLookup.SetActive(this.FindObject("EndlessBg"), true);
+        txt = this.Find<Text>("endlessWave_Text");
+        waveIcon = this.Find<RectTransform>("endless_icon");
+        waveFormat = TextUtil.GetText("EndlessText_1");
+        InitEndlessNodes();
+        UpdateWaveUI(StaticData.SpawnNow, false);
     }
 
     public void UpdateEndlessTimeUI(float endlessTime)

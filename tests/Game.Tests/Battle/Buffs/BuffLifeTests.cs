@@ -22,8 +22,11 @@ public sealed class BuffLifeTests
     /// <summary>Rows whose purpose is to move their carrier: where it stands afterwards is not compared.</summary>
     private static readonly HashSet<int> Relocating = [8017, 8047];
 
-    /// <summary>Rows that change nothing on the carrier itself while they last: they pay, fire or spread elsewhere.</summary>
-    private static readonly HashSet<int> Quiet = [8001, 8002, 8012, 8015, 8016, 8017, 8018, 8020, 8032, 8035, 8041, 8043, 8047, 6110];
+    /// <summary>
+    /// Rows that change nothing on the carrier itself while they last: they pay, fire or spread elsewhere, or (the
+    /// fog lamp) act only on a skill area of a fog stage.
+    /// </summary>
+    private static readonly HashSet<int> Quiet = [8001, 8002, 8012, 8015, 8016, 8017, 8018, 8020, 8032, 8035, 8041, 8043, 8047, 8051];
 
     private static readonly (int Id, On Carrier)[] Rows =
     [
@@ -36,7 +39,7 @@ public sealed class BuffLifeTests
         (8033, On.Tower), (8034, On.Tower), (8035, On.Monster), (8036, On.Monster), (8037, On.Monster),
         (8038, On.Tower), (8039, On.Monster), (8040, On.Monster), (8041, On.Tower), (8042, On.Tower),
         (8043, On.Monster), (8044, On.Tower), (8045, On.Monster), (8046, On.Tower), (8047, On.Monster),
-        (8049, On.Tower), (8050, On.Monster), (6110, On.Tower),
+        (8049, On.Tower), (8050, On.Monster), (8051, On.Monster),
     ];
 
     public static TheoryData<int, On> Cases()

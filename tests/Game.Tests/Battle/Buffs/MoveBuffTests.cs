@@ -91,4 +91,30 @@ public sealed class MoveBuffTests
             Assert.Equal(Quaternion.Identity, monster.RotateTrans!.LocalRotation);
         }
     }
+
+    [Fact]
+    public void ASummonCallsTwoHalfHealthMonstersOnTheRoadBesideItsCasterAndEndsWithThem()
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            var before = battle.Player!.GetAllMonster().ToHashSet();
+            Land(monster, 8035);
+            game.Step(2);
+            var summoned = battle.Player.GetAllMonster().Where(m => !before.Contains(m)).ToList();
+
+            Assert.Equal(2, summoned.Count);
+            Assert.All(summoned, m => Assert.Equal(m.PlayerData.MaxHp / 2, m.PlayerData.CurHp));
+            Assert.All(summoned, m => Assert.Contains(MapUtil.GetIndexByPos(m.GetPos()), battle.Map!.InitialRoad[0].RoadNodes));
+            BaseEffect summon = battle.GetEffect(monster.PlayerData.net_id, 8035)!.Single();
+
+            foreach (NpcMonster m in summoned)
+            {
+                m.Destroy(true);
+            }
+
+            game.Step(2);
+            Assert.False(summon.IsTrigger);
+        }
+    }
 }

@@ -27,6 +27,30 @@ public sealed class MapMechanismStageTests
     }
 
     [Fact]
+    public void TheOrchardsStageSkillLaysAMineOnEachOfItsCells()
+    {
+        using var player = ScriptedPlayer.Enter(2, 1);
+        var mines = player.Battle.AllPlayers.OfType<DropItem>().Where(d => !d.Removed).Select(d => d.CurMoveIndex).OrderBy(c => c.x);
+        Assert.Equal(new Vector2Int[] { new(4, 2), new(9, 2) }, mines);
+    }
+
+    [Fact]
+    public void OnlyTheFirstMonsterToChangeShapePaysTheRailwaysFishGold()
+    {
+        using var player = ScriptedPlayer.Enter(2, 5);
+        var before = player.Energy;
+        var shaped = nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED);
+
+        Messenger.Broadcast(shaped, 1, MessengerType.common);
+        player.Game.Step(120);
+        Assert.Equal(before + 40, player.Energy);
+
+        Messenger.Broadcast(shaped, 2, MessengerType.common);
+        player.Game.Step(120);
+        Assert.Equal(before + 40, player.Energy);
+    }
+
+    [Fact]
     public void APausedMechanismIsNotTicked()
     {
         using var player = ScriptedPlayer.Enter(2, 1);

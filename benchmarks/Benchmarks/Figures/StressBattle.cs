@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using CatDefence.Engine;
+using CatDefence.Launcher;
+
+namespace CatDefence.Benchmarks.Figures;
+
+/// <summary>
+/// A real stage with its HUD, booted headless and crowded: towers of mixed kinds on the free grass
+/// beside the roads, and monsters walking the roads that are kept alive and topped up to a count,
+/// so that every measured frame has the towers firing at a full board.
+/// </summary>
+internal sealed class StressBattle : IDisposable
+{
+    private const string StageMap = "SelectStageView";
+    private const float Frame = 1f / 60f;
+
+    // The kinds of the first chapter: paw, yarn, fish bomb, wand, bell, milk (first levels).
+    private static readonly int[] TowerKinds = [40011, 40021, 40031, 40041, 40051, 40061];
+
+    // Mouse, hare, beetle, bat, chameleon, raccoon.
+    private static readonly int[] MonsterKinds = [2001, 2002, 2003, 2004, 2005, 2006];
+
+    private const int Unkillable = 1_000_000_000;
+
+    private readonly GameSession session;
+    private readonly string data;
+    private readonly List<Vector2Int> roadCells = [];
+    private readonly List<BasePlayer> monsters = [];
+    private readonly List<SpawnConfig.spawn> spawnRows = [];
+    private readonly List<PlayerTower> towers = [];
+    private int spawned;
+
+    private StressBattle(GameSession session, string data)
+    {
+        this.session = session;
+        this.data = data;
+    }
+
+    public static int LoggedErrors { get; private set; }
+
+    /// <summary>The first few different errors, to name when the run fails.</summary>
+    public static List<string> FirstErrors { get; } = [];
+
+    private static BattleManager Battle => GameApp.MainBattle!;
+
+    /// <summary>Boots the game headless and enters the stage from its map; answers the milliseconds from the click to the countdown.</summary>
+    public static (StressBattle Battle, double LoadMs) Enter(int stageId)
+    {
+        Log.MessageLogged += m =>
+        {
+            if (m.Kind is LogKind.Error or LogKind.Exception)
+            {
+                LoggedErrors++;
+                if (FirstErrors.Count < 5 && !FirstErrors.Contains(m.Text))
+                {
+                    FirstErrors.Add(m.Text);
+                }
+            }
+        };
+        string data = Path.Combine(Path.GetTempPath(), "catdefence-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        GameRandom.InitState(1);
+        var session = GameSession.Start(new EngineHost(), new LaunchOptions { DataDir = data, Headless = true, Seed = 1 });
+        var stress = new StressBattle(session, data);
+        if (!stress.StepUntil(() => GameApp.UI?.GetView(StageMap) != null, 600))
+        {
+            throw new InvalidOperationException("the stage map never opened");
+        }
+        stress.Step(2);
+        for (int won = 1; won < stageId; won++)
+        {
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("StageModel:SetStagePassed(1, " + won + ")", "bench");
+        }
+
+        var clock = Stopwatch.StartNew();
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:ReqEnterStage(1, " + stageId + ")", "bench");
+        if (!stress.StepUntil(() => GameApp.UI!.GetBattleView() != null, 600))
+        {
+            throw new InvalidOperationException("the battle never opened");
+        }
+        double loadMs = clock.Elapsed.TotalMilliseconds;
+        if (!stress.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20))
+        {
+            throw new InvalidOperationException("the countdown never ended");
+        }
+        stress.Crowd();
+        return (stress, loadMs);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            session.Step(Frame);
+        }
+    }
+
+    private bool StepUntil(Func<bool> condition, int frames)
+    {
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            Step();
+        }
+        return condition();
+    }
+
+    public int Towers { get; private set; }
+
+    /// <summary>How many towers have a target now.</summary>
+    public int TowersAiming => towers.Count(t => t.CurTowerAttackMode?.CurAttackTarget is not null);
+
+    /// <summary>Hit points the kept monsters have lost so far: the towers' fire.</summary>
+    public long DamageTaken { get; private set; }
+
+    public int LiveMonsters => monsters.Count(m => !m.IsOnDead && m.GetHP() > 0);
+
+    private void Crowd()
+    {
+        var map = Battle.Map!;
+        var free = new List<Vector2Int>();
+        for (int x = 0; x < map.Column; x++)
+        {
+            for (int y = 0; y < map.Row; y++)
+            {
+                var cell = new Vector2Int(x, y);
+                if (map.IsRoadTypeByPos(cell))
+                {
+                    roadCells.Add(cell);
+                }
+                else
+                {
+                    free.Add(cell);
+                }
+            }
+        }
+
+        // Grass next to a road first, so that the towers have something in range.
+        free.Sort((a, b) => NearestRoad(a).CompareTo(NearestRoad(b)));
+        foreach (var cell in free)
+        {
+            if (Towers >= 40)
+            {
+                break;
+            }
+            if (Battle.Create!.CreateTower(TowerKinds[Towers % TowerKinds.Length], cell) is { } tower)
+            {
+                towers.Add(tower);
+                Towers++;
+            }
+        }
+        Battle.battleModel!.SetEnergy(Unkillable, "bench");
+        int spawnId = (int)(Battle.Stage?.Stage?.Get<long>("spawn_id") ?? 0);
+        spawnRows.AddRange(SpawnConfig.Instance.FindSpawnByBigId_List(spawnId));
+    }
+
+    private int NearestRoad(Vector2Int cell) =>
+        roadCells.Count == 0 ? 0 : roadCells.Min(r => Math.Abs(r.x - cell.x) + Math.Abs(r.y - cell.y));
+
+    /// <summary>Brings the live monsters up to the count, each on a road cell and too tough to fall, and keeps the candy from running out.</summary>
+    public void KeepMonsters(int count)
+    {
+        monsters.RemoveAll(m => m.IsOnDead || m.GetHP() <= 0 || GameApp.MainBattle?.Player?.GetPlayerByNetId(m.PlayerData.net_id) is null);
+        while (monsters.Count > count)
+        {
+            var extra = monsters[^1];
+            monsters.RemoveAt(monsters.Count - 1);
+            extra.PlayerData.CurHp = 1;
+            extra.PlayerData.MaxHp = 1;
+        }
+        while (monsters.Count < count && roadCells.Count > 0)
+        {
+            var monster = SpawnOne();
+            spawned++;
+            if (monster is null)
+            {
+                break;
+            }
+            monster.PlayerData.MaxHp = Unkillable;
+            monster.PlayerData.CurHp = Unkillable;
+            monsters.Add(monster);
+        }
+        foreach (var monster in monsters)
+        {
+            DamageTaken += Unkillable - (long)monster.PlayerData.CurHp;
+            monster.PlayerData.CurHp = Unkillable;
+        }
+        Battle.battleModel!.CurCandyCount = Math.Max(Battle.battleModel.CurCandyCount, 1000);
+    }
+
+    /// <summary>
+    /// A monster of the stage's own waves, sent out by its spawner at its entrance, so that it walks
+    /// the road as the stage's monsters do; a stage without wave rows gets one on a road cell.
+    /// </summary>
+    private BasePlayer? SpawnOne()
+    {
+        var spawner = Battle.Stage?.Spawn.CurSpawn;
+        if (spawnRows.Count > 0 && spawner is not null)
+        {
+            return spawner.Spawn(spawnRows[spawned % spawnRows.Count]);
+        }
+        return Battle.Create!.CreateMonster(MonsterKinds[spawned % MonsterKinds.Length], roadCells[spawned % roadCells.Count], true);
+    }
+
+    /// <summary>How many of the kept monsters carry a buff now.</summary>
+    public int BuffedMonsters => monsters.Count(m => !m.IsOnDead && (Battle.GetAllEffect(m.PlayerData.net_id)?.Count ?? 0) > 0);
+
+    public void Dispose()
+    {
+        EngineReset.ResetAll();
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open only leaves a stray temporary folder behind.
+        }
+    }
+}
