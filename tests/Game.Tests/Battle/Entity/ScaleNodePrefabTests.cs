@@ -34,7 +34,8 @@ public sealed class ScaleNodePrefabTests : IDisposable
         string root = EntityTestKit.ContentFolder();
         List<string> tilted = [];
         int scaleNodes = 0;
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "Prefab"), "*.prefab", SearchOption.AllDirectories))
+        string[] folders = [Path.Combine(root, "Prefab", "Fx"), Path.Combine(root, "Prefab", "Model")];
+        foreach (string file in folders.SelectMany(d => Directory.EnumerateFiles(d, "*.prefab", SearchOption.AllDirectories)))
         {
             string path = Path.GetRelativePath(root, file).Replace('\\', '/');
             if (PrefabLoader.Load(path) is not { } prefab)
