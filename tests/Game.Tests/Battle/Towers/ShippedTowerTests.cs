@@ -54,7 +54,7 @@ public sealed class ShippedTowerTests : IDisposable
 
         Assert.NotNull(obj);
         Assert.NotNull(obj!.Transform.Find("scale/rotate/tool"));
-        var cat = obj.Transform.Find("scale/flat/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        var cat = obj.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
         Assert.True(cat.HasAnimation("standby"));
         Assert.True(cat.HasAnimation("attack"));
         Assert.NotNull(obj.Transform.Find("Mid"));
