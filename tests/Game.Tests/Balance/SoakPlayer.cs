@@ -208,7 +208,10 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
     }
 
     /// <summary>What a stuck battle shows, for the failure message.</summary>
-    private string State() => string.Join(", ",
+    public string State() => string.Join(", ", "stations " + string.Join(" ", (Battle.Map?.GetMapElemByType(MapElemType.CandyStation) ?? []).Select(e => e.CurMoveIndex + "=" + ((MapElemCandyStation)e).CurCandyCount)),
+        "monsters on stations " + string.Join(" ", Battle.AllPlayers.OfType<NpcMonster>().Where(m => !m.Removed && (Battle.Map?.GetMapElemByType(MapElemType.CandyStation) ?? []).Any(e => e.CurMoveIndex == m.CurMoveIndex)).Select(m => m.CurMoveIndex)),
+        "drops " + string.Join(" ", Battle.AllPlayers.OfType<DropItemCandy>().Select(d => d.Removed + "@" + d.GetPos())),
+        "carriers " + string.Join(" ", Battle.AllPlayers.OfType<PlayerNpc>().Where(m => m.OwnCandy).Select(m => m.GetType().Name + (m.Removed ? "(removed)" : "") + "@" + m.CurMoveIndex)), "candy " + Battle.battleModel?.CurCandyCount, "over " + Battle.battleControl?.IsGameReadyOver,
         "paused " + StaticData.isGamePause, "banned " + StaticData.IsBanOperationPanel, "countdown over " + StaticData.IsCountdownFinish,
         "time scale " + GameTime.TimeScale, "speed " + Battle.battleControl?.BattleSpeed, "players " + Battle.AllPlayers.Count(p => !p.Removed),
         "dialog " + (PopupManager.Dialog != null), "options " + (GameApp.UI!.GetView<GameOptionView>() != null),
