@@ -40,6 +40,7 @@ public class ImageAndTextTests : UiTestBase
         { "<b>bold</b> and <i>it</i>", "[b]bold| and |[i]it" },
         { "<color=#ff0000>red</color><color=yellow>y</color>", "[FF0000]red|[FFFF00]y" },
         { "<size=20>big <size=10>small</size></size>", "[20]big |[10]small" },
+        { "<size=+4>up</size>same<size=20><size=-5>less</size></size>", "[+4]up|same|[20][-5]less" },
         { "a<sprite=3>b<sprite name=\"coin\">", "a|(3)|b|(coin)" },
         { "<u>kept</u> </b> <color=nope>x</color>", "<u>kept</u> </b> <color=nope>x</color>" },
         { "<voffset=5>up</voffset>", "[^5]up" },
@@ -54,6 +55,7 @@ public class ImageAndTextTests : UiTestBase
             : (r.Bold ? "[b]" : "") + (r.Italic ? "[i]" : "")
               + (r.Color is { } c ? "[" + Color.ToHtmlRgb(c) + "]" : "")
               + (r.Size is { } s ? "[" + s.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]" : "")
+              + (r.SizeOffset != 0f ? "[" + r.SizeOffset.ToString("+0;-0", System.Globalization.CultureInfo.InvariantCulture) + "]" : "")
               + (r.VOffset != 0f ? "[^" + r.VOffset.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]" : "")
               + r.Text);
         Assert.Equal(expected, string.Join("|", shown));

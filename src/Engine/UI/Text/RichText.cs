@@ -6,6 +6,9 @@ public sealed record TextRun
     public string Text { get; init; } = "";
     public Color? Color { get; init; }
     public float? Size { get; init; }
+
+    /// <summary>Pixels added to the resolved size by relative size tags ("&lt;size=+4&gt;").</summary>
+    public float SizeOffset { get; init; }
     public bool Bold { get; init; }
     public bool Italic { get; init; }
 
@@ -29,7 +32,11 @@ public static class RichText
     private sealed class Style
     {
         public readonly Stack<Color> Colors = new();
+        /// <summary>Absolute pixels, em (negative), or NaN for the base size under a relative tag.</summary>
         public readonly Stack<float> Sizes = new();
+
+        /// <summary>The pixels relative tags add, kept beside each entry of <see cref="Sizes"/>.</summary>
+        public readonly Stack<float> SizeOffsets = new();
         public readonly Stack<float> Offsets = new();
         public int Bold;
         public int Italic;
@@ -98,10 +105,21 @@ public static class RichText
                 style.Colors.Push(c);
                 return true;
             case "size":
+                if (arg.StartsWith('+') || arg.StartsWith('-') && !arg.EndsWith("em", StringComparison.OrdinalIgnoreCase))
+                {
+                    // A relative size adds to the enclosing one, whatever unit that was given in.
+                    if (!TryParseLength(arg.TrimStart('+'), out var delta))
+                        return false;
+                    Flush(buffer, style, runs);
+                    style.Sizes.Push(style.Sizes.Count > 0 ? style.Sizes.Peek() : float.NaN);
+                    style.SizeOffsets.Push((style.SizeOffsets.Count > 0 ? style.SizeOffsets.Peek() : 0f) + delta);
+                    return true;
+                }
                 if (!TryParseLength(arg, out var s))
                     return false;
                 Flush(buffer, style, runs);
                 style.Sizes.Push(s);
+                style.SizeOffsets.Push(0f);
                 return true;
             case "voffset":
                 if (!TryParseLength(arg, out var o))
@@ -163,6 +181,7 @@ public static class RichText
             case "size" when style.Sizes.Count > 0:
                 Flush(buffer, style, runs);
                 style.Sizes.Pop();
+                style.SizeOffsets.Pop();
                 return true;
             case "voffset" when style.Offsets.Count > 0:
                 Flush(buffer, style, runs);
@@ -176,7 +195,8 @@ public static class RichText
     private static TextRun Current(Style style) => new()
     {
         Color = style.Colors.Count > 0 ? style.Colors.Peek() : null,
-        Size = style.Sizes.Count > 0 ? style.Sizes.Peek() : null,
+        Size = style.Sizes.Count > 0 && !float.IsNaN(style.Sizes.Peek()) ? style.Sizes.Peek() : null,
+        SizeOffset = style.SizeOffsets.Count > 0 ? style.SizeOffsets.Peek() : 0f,
         Bold = style.Bold > 0,
         Italic = style.Italic > 0,
         VOffset = style.Offsets.Count > 0 ? style.Offsets.Peek() : 0f,

@@ -167,6 +167,7 @@ public static class TextLayout
                 < 0f => -run.Size.Value * fontSize,
                 _ => run.Size.Value,
             };
+            size = MathF.Max(1f, size + run.SizeOffset);
             var style = settings.Style | (run.Bold ? FontStyle.Bold : 0) | (run.Italic ? FontStyle.Italic : 0);
             var color = run.Color ?? settings.Color;
             var voffset = run.VOffset < 0f ? -run.VOffset * size : run.VOffset;

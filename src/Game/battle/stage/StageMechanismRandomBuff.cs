@@ -141,10 +141,10 @@ public class StageMechanismRandomBuff : BaseStageMechanism
 
     public override void OnClearBattle() => RemoveListener();
 
-    /// <summary>A wave is judged once, also when it is announced again after a revive.</summary>
+    /// <summary>A wave is judged once, also when it is announced again after a revive; a paused mechanism hears none.</summary>
     public void TriggerMechanismJudge(SpawnConfig.spawn row)
     {
-        if (row.number > nextJudgeWave)
+        if (!isPause && row.number > nextJudgeWave)
         {
             nextJudgeWave = row.number;
             TriggerNewWave(row.number);

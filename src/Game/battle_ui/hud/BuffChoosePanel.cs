@@ -138,11 +138,15 @@ public class BuffChoosePanel : UIBaseWiget
         }
 
         isChooseFinish = false;
-        foreach (var bg in taskBg)
+        for (var i = 0; i < BUFF_COUNT; i++)
         {
+            var bg = taskBg[i];
             if (bg != null && bg)
             {
                 bg!.LocalScale = Vector3.One;
+
+                // A set of fewer buffs than slots leaves the spare slots out of sight.
+                bg.SceneObject.SetActive(i < skills.Count);
             }
         }
     }

@@ -25,6 +25,8 @@ public sealed class PondWishTests
         var first = Offered(panel);
         Assert.Equal(3, first.Distinct().Count());
         Assert.All(first, id => Assert.Contains(id, Pool));
+        Assert.False(PanelFixture.Node(PanelNode(pond)!, "TaskBg_4").ActiveSelf);
+        Assert.True(PanelFixture.Node(PanelNode(pond)!, "TaskBg_3").ActiveSelf);
 
         var energy = pond.Battle.battleModel!.CurEnergy;
         pond.Click(PanelFixture.Node(PanelNode(pond)!, "RefreshBtn"));

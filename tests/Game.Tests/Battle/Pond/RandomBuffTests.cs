@@ -5,11 +5,14 @@ namespace CatDefence.Game.Tests;
 public sealed class RandomBuffTests
 {
     /// <summary>The waves among 1..24 whose announcement pauses the battle for an offer.</summary>
-    private static List<int> OfferingWaves(PondStage pond, string param, params int[] announced)
+    private static List<int> OfferingWaves(PondStage pond, string param, params int[] announced) => OfferingWaves(pond, param, false, announced);
+
+    private static List<int> OfferingWaves(PondStage pond, string param, bool paused, params int[] announced)
     {
         var mechanism = new StageMechanismRandomBuff();
         mechanism.SetBattle(pond.Battle);
         mechanism.SetData(param, pond.Battle.Loader);
+        mechanism.isPause = paused;
         var control = pond.Battle.battleControl!;
         var offered = new List<int>();
         foreach (var wave in announced)
@@ -46,6 +49,9 @@ public sealed class RandomBuffTests
         // A wave announced again after a revive offers nothing more; a scheduled wave never
         // announced leaves the schedule behind.
         Assert.Equal([3], OfferingWaves(pond, "buffData:6121|intervalShow:2|specificShow:7", 3, 3, 4, 6, 9));
+
+        // A paused mechanism (the battle is in its dream) offers nothing.
+        Assert.Empty(OfferingWaves(pond, "buffData:6121|specificShow:1~2", true, 1, 2));
     }
 
     /// <summary>A mechanism outside a battle listens on the common channel and says so.</summary>
