@@ -134,7 +134,7 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
                 break;
             case 5:
                 Note('p');
-                TapStrip(StaticData.isGamePause ? View?.GameSetsPanel?.playImg : View?.GameSetsPanel?.PauseImg);
+                TapStrip(View?.GameSetsPanel?.playImg?.SceneObject.ActiveInHierarchy ?? false ? View?.GameSetsPanel?.playImg : View?.GameSetsPanel?.PauseImg);
                 break;
             case 6:
                 Note('s');
@@ -173,7 +173,8 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
             {
                 Click(PanelFixture.Node(revive, "Close"));
             }
-            else if (StaticData.isGamePause && !StaticData.IsBanOperationPanel)
+            else if ((StaticData.isGamePause || StaticData.isBattlePause) && !StaticData.IsBanOperationPanel
+                && (View?.GameSetsPanel?.playImg?.SceneObject.ActiveInHierarchy ?? false))
             {
                 TapStrip(View?.GameSetsPanel?.playImg);
             }

@@ -103,6 +103,8 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         var now = Counters.Take(game);
         output.WriteLine(battles + " battles; level " + level + "; now " + now);
+        output.WriteLine("tweens: " + string.Join(", ", CatDefence.Engine.Tweens.PlayingTweens().Concat(CatDefence.Engine.Tweens.PausedTweens())
+            .Select(t => t.GetType().Name + " on " + (t.Target is Component c ? (c ? c.SceneObject.Name : "destroyed " + c.GetType().Name) : t.Target?.GetType().Name) + " loops " + t.Loops + (t.IsPlaying ? "" : " paused"))));
         return (level ?? now, now);
     }
 
