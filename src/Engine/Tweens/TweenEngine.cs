@@ -71,8 +71,19 @@ internal static class TweenEngine
             for (int i = 0; i < n; i++)
             {
                 Tween t = Active[i];
-                if (t.Killed || t.Paused || t.Owner is not null)
+                if (t.Killed || t.Owner is not null)
                 {
+                    continue;
+                }
+
+                if (t.Paused)
+                {
+                    // A paused tween never steps, so a target destroyed meanwhile would keep it forever.
+                    if (t.TargetIsDead)
+                    {
+                        t.KillSilently();
+                    }
+
                     continue;
                 }
 

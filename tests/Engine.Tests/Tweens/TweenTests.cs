@@ -121,6 +121,20 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void APausedTweenGoesWithItsDestroyedTarget()
+    {
+        var so = new SceneObject("a");
+        var kept = new SceneObject("b");
+        so.Transform.TweenMove(Vector3.One, 1f).Pause();
+        kept.Transform.TweenMove(Vector3.One, 1f).Pause();
+        Host.Step(Frame);
+        SceneObject.Destroy(so);
+        Host.RunFrames(2, Frame);
+        Assert.Empty(Errors);
+        Assert.Equal(kept.Transform, Assert.Single(Tweens.PausedTweens()).Target);
+    }
+
+    [Fact]
     public void Loops_YoyoGoesBack_IncrementalGoesOn_StepCallbackEachRound()
     {
         float yoyo = 0f, inc = 0f;

@@ -64,6 +64,19 @@ public sealed class ContentToolTests : IDisposable
         Assert.StartsWith("Config/TowerConfig.csv:5: attackMode of 40153", lines[3], StringComparison.Ordinal);
     }
 
+    /// <summary>A stage's music is named with its ending, as the loader takes it.</summary>
+    [Fact]
+    public void CheckFindsStageMusicThatIsNotThere()
+    {
+        Write("Audio/Music/bgm_meadow.ogg.yaml", "notes: []\n");
+        Write("Config/StageConfig.csv", "id,acoustics\n1001,bgm_meadow.ogg\n1002,bgm_meadow\n1003,\n");
+
+        var (_, _, error) = Run("check");
+
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("acoustics of", StringComparison.Ordinal)).ToArray();
+        Assert.StartsWith("Config/StageConfig.csv:3: acoustics of 1002", Assert.Single(lines), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void CleanContentChecksWithoutProblems()
     {

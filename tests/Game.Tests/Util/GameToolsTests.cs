@@ -216,6 +216,34 @@ public class EngineHelperTests
     }
 
     [Fact]
+    public void OnlyTheCachedPicturesWhoseNamesHoldThePatternAreDeleted()
+    {
+        var before = AssetRoots.PersistentDataPath;
+        var dir = Directory.CreateTempSubdirectory();
+        AssetRoots.PersistentDataPath = dir.FullName;
+        try
+        {
+            var cache = CacheHelper.GetCacheDirectory();
+            Directory.CreateDirectory(Path.Combine(cache, "heads"));
+            string[] files = ["cat_head.png", "heads/old_head_2.png", "dog.png", "cat_head.jpg", "heads/HEAD.png"];
+            foreach (var f in files)
+                File.WriteAllText(Path.Combine(cache, f), "x");
+            File.WriteAllText(Path.Combine(dir.FullName, "outside_head.png"), "x");
+
+            EngineHelper.DelLocalImageByPattern("ignored", "head");
+
+            var left = files.Where(f => File.Exists(Path.Combine(cache, f))).ToArray();
+            Assert.Equal(["dog.png", "cat_head.jpg", "heads/HEAD.png"], left);
+            Assert.True(File.Exists(Path.Combine(dir.FullName, "outside_head.png")));
+        }
+        finally
+        {
+            AssetRoots.PersistentDataPath = before;
+            dir.Delete(true);
+        }
+    }
+
+    [Fact]
     public void ImagesRoundTripThroughBase64AndLocalFiles()
     {
         _ = new EngineHost();

@@ -95,7 +95,7 @@ public sealed class ParameterCellCheck : ICheckPass
     }
 
     /// <summary>Each data row's line, id and the named cells, in the order asked.</summary>
-    private static IEnumerable<(int Line, string Id, string[] Cells)> Rows(ContentFile file, params string[] columns)
+    internal static IEnumerable<(int Line, string Id, string[] Cells)> Rows(ContentFile file, params string[] columns)
     {
         using var records = CsvText.Read(file.Text).GetEnumerator();
         if (!records.MoveNext())

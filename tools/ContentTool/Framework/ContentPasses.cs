@@ -12,6 +12,7 @@ public static class ContentPasses
         new JsonSyntaxCheck(),
         new Tables.TableCheckPass(),
         new ParameterCellCheck(),
+        new StageMusicCheck(),
     ];
 
     public static IReadOnlyList<IBuildPass> Builds { get; } =

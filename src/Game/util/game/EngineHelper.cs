@@ -223,6 +223,31 @@ public static class EngineHelper
         return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>
+    /// Fetches an image in the background and keeps it as PNG at <paramref name="path"/> + <paramref name="name"/>;
+    /// the folder is made when missing, and with <paramref name="isDelete"/> an old file goes first.
+    /// </summary>
+    public static void HttpDownTextureToLocal(string url, string path, string name, bool isDelete)
+    {
+        if (!Directory.Exists(path))
+            Directory.CreateDirectory(path);
+        var file = path + name;
+        if (isDelete && File.Exists(file))
+            File.Delete(file);
+        var web = GameApp.Web ?? throw new InvalidOperationException("There is no web request manager.");
+        web.HttpDownTextureToLocal(url, file);
+    }
+
+    /// <summary>Deletes every PNG of the image cache, at any depth, whose file name contains <paramref name="pattern"/>.</summary>
+    public static void DelLocalImageByPattern(string originUrl, string pattern)
+    {
+        foreach (var file in Directory.GetFiles(CacheHelper.GetCacheDirectory(), "*.png", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).Contains(pattern, StringComparison.Ordinal))
+                File.Delete(file);
+        }
+    }
+
     public static string GetJsonFile(string filePath)
     {
         using var reader = new StreamReader(filePath, Encoding.UTF8);

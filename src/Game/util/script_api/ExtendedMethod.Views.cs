@@ -27,4 +27,11 @@ public static partial class ExtendedMethod
     public static RewardPreView? OpenRewardPreView() => GameApp.UI?.OpenView<RewardPreView>();
 
     public static RewardView? OpenRewardView() => GameApp.UI?.OpenView<RewardView>();
+
+    /// <summary>Slides the battle panels back to their shown places when the battle view is open; always false.</summary>
+    public static bool SetBttleViewUI()
+    {
+        GameApp.Control?.GetView<BattleView>()?.SetAllUI(true);
+        return false;
+    }
 }

@@ -9,12 +9,20 @@ public partial class EntityProxy
 
     public SpriteRenderer? FindComponentSpriteRenderer(string name) => FindComponent<SpriteRenderer>(name);
 
+    public RadiusProcess? FindComponentRadiusProcess(string name) => FindComponent<RadiusProcess>(name);
+
     public Button? FindComponentButton(string name) => FindComponent<Button>(name);
+
+    public ToggleGroup? FindComponentToggleGroup(string name) => FindComponent<ToggleGroup>(name);
 
     public Toggle? FindComponentToggle(string name) => FindComponent<Toggle>(name);
 
+    public StateAnimator? FindComponentAnimator(string name) => FindComponent<StateAnimator>(name);
+
     /// <summary>The clip player that plays a node's named clips.</summary>
     public ClipAnimator? FindComponentAnimation(string name) => FindComponent<ClipAnimator>(name);
+
+    public ScrollRect? FindComponentScrollRect(string name) => FindComponent<ScrollRect>(name);
 
     public Scrollbar? FindComponentScrollbar(string name) => FindComponent<Scrollbar>(name);
 
@@ -39,4 +47,6 @@ public partial class EntityProxy
     public Camera? FindComponentCamera(string name) => FindComponent<Camera>(name);
 
     public Slider? FindComponentSlider(string name) => FindComponent<Slider>(name);
+
+    public PostBloom? FindComponentPostBloom(string name) => FindComponent<PostBloom>(name);
 }

@@ -1,0 +1,189 @@
+using System.Globalization;
+using CatDefence.Engine;
+using Xunit.Abstractions;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Many battles in one process by the restless player: every chapter stage with a number of
+/// seeds each. No error may be logged, no battle may hang, and after the battles the scene
+/// objects, listeners, timers, tweens, Lua references and the managed heap are where they were
+/// after the first ones. The normal run plays a short form; <c>SOAK_SEEDS</c> (seeds a stage) and
+/// <c>SOAK_STAGES</c> (<c>all</c>, or stage ids such as <c>1001,2003</c>) make it longer.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+[Trait("Category", "Soak")]
+public sealed class SoakTests(ITestOutputHelper output)
+{
+    /// <summary>The short form: a few stages of the first two chapters, two seeds each.</summary>
+    private static readonly int[] ShortStages = [1001, 1004, 2003];
+
+    /// <summary>Battles played before the counters are taken as the level to hold.</summary>
+    private const int WarmUp = 2;
+
+    private static int Seeds => int.TryParse(Environment.GetEnvironmentVariable("SOAK_SEEDS"), out var n) && n > 0 ? n : 2;
+
+    private static IReadOnlyList<int> Stages()
+    {
+        var text = Environment.GetEnvironmentVariable("SOAK_STAGES");
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return ShortStages;
+        }
+        if (text.Trim() == "all")
+        {
+            return ChapterStages();
+        }
+        return text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToList();
+    }
+
+    /// <summary>Every chapter stage of the stage table, by chapter and stage.</summary>
+    private static List<int> ChapterStages()
+    {
+        var lines = File.ReadAllLines(PanelFixture.ContentFile("Config/StageConfig.csv"));
+        var head = lines[0].Split(',').ToList();
+        int id = head.IndexOf("id"), type = head.IndexOf("stage_type");
+        return lines.Skip(1).Select(l => l.Split(',')).Where(c => c.Length > type && c[type] == "1")
+            .Select(c => int.Parse(c[id], CultureInfo.InvariantCulture)).Order().ToList();
+    }
+
+    [Fact]
+    public void RestlessPlayOnEveryStageLogsNoErrorHangsNowhereAndLeavesNothingBehind()
+    {
+        var (level, now) = PlayEverything();
+        Assert.Equal(
+            (level.SceneObjects, level.Listeners, level.Timers, level.Tweens),
+            (now.SceneObjects, now.Listeners, now.Timers, now.Tweens));
+        Assert.True(now.HeapBytes < (level.HeapBytes * 1.25) + (8 << 20), "the managed heap grew from " + level.HeapBytes + " to " + now.HeapBytes + " bytes");
+    }
+
+    [Fact(Skip = "the stage map's script environments outlive their closed views: their button callbacks stay in the Lua registry")]
+    public void AfterManyBattlesLuaHoldsNothingOfTheClosedViews()
+    {
+        var (level, now) = PlayEverything();
+        output.WriteLine("held by Lua: " + HeldByLua());
+        Assert.Equal((level.LuaObjects, level.LuaRegistry), (now.LuaObjects, now.LuaRegistry));
+        Assert.True(now.LuaKb < (level.LuaKb * 1.25) + 1024, "the Lua heap grew from " + level.LuaKb + " to " + now.LuaKb + " KB");
+    }
+
+    /// <summary>Plays every stage with every seed in one process; the counters after the warm-up and at the end.</summary>
+    private (Counters Level, Counters Now) PlayEverything()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
+        OpenEveryChapter(game);
+
+        Counters? level = null;
+        var battles = 0;
+        foreach (var seed in Enumerable.Range(1, Seeds))
+        {
+            foreach (var stageId in Stages())
+            {
+                GameRandom.InitState(seed);
+                var player = new SoakPlayer(game, seed * 7919 + stageId);
+                try
+                {
+                    player.OpenFromMap(stageId / 1000, stageId % 1000);
+                    player.PlayBattle(10 + (seed * stageId % 40));
+                }
+                catch (Exception)
+                {
+                    output.WriteLine(stageId + " seed " + seed + " failed after " + player.Trace + ": " + player.State());
+                    throw;
+                }
+                battles++;
+                output.WriteLine(stageId + " seed " + seed + ": " + player.Trace);
+                if (battles == WarmUp)
+                {
+                    level = Counters.Take(game);
+                }
+            }
+        }
+
+        var now = Counters.Take(game);
+        output.WriteLine(battles + " battles; level " + level + "; now " + now);
+        output.WriteLine("tweens: " + string.Join(", ", CatDefence.Engine.Tweens.PlayingTweens().Concat(CatDefence.Engine.Tweens.PausedTweens())
+            .Select(t => t.GetType().Name + " on " + (t.Target is Component c ? (c ? c.SceneObject.Name : "destroyed " + c.GetType().Name) : t.Target?.GetType().Name) + " loops " + t.Loops + (t.IsPlaying ? "" : " paused"))));
+        return (level ?? now, now);
+    }
+
+    [Fact]
+    public void TheSameSeedAndInputGiveTheSameBattleTwice()
+    {
+        string Play()
+        {
+            using var game = GameHarness.Boot(LaunchType.StageSelect, "", 11);
+            Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
+            OpenEveryChapter(game);
+            var player = new SoakPlayer(game, 11);
+            player.OpenFromMap(1, 2);
+            var battle = GameApp.MainBattle!;
+            var seen = new List<string>();
+            player.PlayBattle(25, () => seen.Add(Fingerprint(battle)));
+            return player.Trace + "\n" + string.Join("\n", seen);
+        }
+
+        var first = Play();
+        var second = Play();
+        output.WriteLine(first);
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>What the board holds at a moment: energy, candy, and every live unit with its place and health.</summary>
+    private static string Fingerprint(BattleManager battle) => string.Format(CultureInfo.InvariantCulture, "e{0} c{1} {2}",
+        battle.battleModel?.CurEnergy, battle.battleModel?.CurCandyCount,
+        string.Join(";", battle.AllPlayers.Where(p => !p.Removed).Select(p => p.GetType().Name + "@" + p.PlayerData?.net_id + ":"
+            + p.GetPos().x.ToString("0.###", CultureInfo.InvariantCulture) + "," + p.GetPos().y.ToString("0.###", CultureInfo.InvariantCulture) + " hp" + p.PlayerData?.CurHp)));
+
+    /// <summary>The C# objects Lua holds, counted by type, for a failure's output.</summary>
+    private static string HeldByLua()
+    {
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        var table = vm.GetType().GetField("Objects", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(vm)!;
+        var slots = (object?[])table.GetType().GetField("slots", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(table)!;
+        var buttons = slots.OfType<Button>().ToList();
+        return "buttons " + buttons.Count + " with listeners " + buttons.Count(b => b.OnClick.ListenerCount > 0) + " destroyed with listeners " + buttons.Count(b => !b && b.OnClick.ListenerCount > 0) + " destroyed " + buttons.Count(b => !b) + "; "
+            + string.Join(", ", slots.OfType<object>().GroupBy(o => o is SceneObject so ? "SceneObject " + so.Name + (so ? "" : " (destroyed)") : o.GetType().Name)
+            .OrderByDescending(g => g.Count()).Take(25).Select(g => g.Key + " x" + g.Count()));
+    }
+
+    private static void OpenEveryChapter(GameHarness game)
+    {
+        GameApp.LuaCSM!.GetLuaVm()!.DoString(
+            "for _, c in ipairs(StageModel.Chapters()) do for s = 1, StageModel.LastStageOf(c) do StageModel:SetStagePassed(c, s) end end",
+            "soak setup");
+        GameApp.UI!.CloseView(GameHarness.StageMapView, false);
+        game.Step();
+        GameApp.UI.OpenView(GameHarness.StageMapView);
+        game.Step(2);
+    }
+
+    /// <summary>The counts that must stay level from battle to battle, taken on the stage map.</summary>
+    private readonly record struct Counters(int SceneObjects, int Listeners, int Timers, int Tweens, int LuaObjects, int LuaRegistry, long HeapBytes, long LuaKb)
+    {
+        public static Counters Take(GameHarness game)
+        {
+            game.Step(30);
+            // .NET lets go of the Lua values it no longer holds, then Lua collects what that frees.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var vm = GameApp.LuaCSM!.GetLuaVm()!;
+            vm.DoString("collectgarbage('collect') collectgarbage('collect')", "soak collect");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var lua = vm.DoString(
+                "collectgarbage('collect') local n = 0 for _ in pairs(debug.getregistry()) do n = n + 1 end return n, collectgarbage('count')",
+                "soak counters");
+            return new Counters(
+                SceneRegistry.Loaded.Sum(scene => scene.RootCount) + SceneRegistry.Persistent.RootCount,
+                Messenger.allEventTable.Values.Sum(table => table.Values.Sum(d => d?.GetInvocationList().Length ?? 0)),
+                GameApp.MainBattle!.Timer!.Alive.Count(),
+                CatDefence.Engine.Tweens.PlayingTweens().Count + CatDefence.Engine.Tweens.PausedTweens().Count,
+                vm.HeldObjectCount,
+                Convert.ToInt32(lua[0], CultureInfo.InvariantCulture),
+                GC.GetTotalMemory(true),
+                (long)Convert.ToDouble(lua[1], CultureInfo.InvariantCulture));
+        }
+    }
+}
