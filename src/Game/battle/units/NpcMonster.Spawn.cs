@@ -147,6 +147,11 @@ public partial class NpcMonster
     /// <summary>Map entry: the monster becomes a target, sounds, and its AI starts.</summary>
     public void SpawnToMapFinish()
     {
+        if (WalkOntoBoardFirst())
+        {
+            return;
+        }
+
         ExitIntoMapProtect();
         InitSpawnPos();
         JudgeNewMonsterTips(npcData?.HandBook_id ?? 0, null);

@@ -78,7 +78,7 @@ public sealed class ShippedTowerTests : IDisposable
     {
         var obj = new AssetLoader().LoadGameObject(path);
 
-        var rig = obj!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        var rig = obj!.Transform.Find("scale/flat/anim")!.SceneObject.GetComponent<RigAnimator>()!;
         Assert.True(rig.HasAnimation(rig.AnimationName));
     }
 }

@@ -36,7 +36,7 @@ public sealed class TowerPlayTests
     private static string SignSkin(PlayerTower tower) => SignRig(tower).InitialSkin;
 
     private static RigAnimator SignRig(PlayerTower tower) =>
-        tower.LevelSign!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        tower.LevelSign!.Transform.Find("scale/flat/anim")!.SceneObject.GetComponent<RigAnimator>()!;
 
     [Fact]
     public void ATowerIsBuiltFightsLevelsUpLearnsAnAdvancedSkillAndIsSoldForItsPrice()
