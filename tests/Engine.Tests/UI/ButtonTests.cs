@@ -2,6 +2,21 @@ namespace CatDefence.Engine.Tests;
 
 public class ButtonTests : UiTestBase
 {
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedButtonLetsGoOfItsListeners_EvenOneNeverShown(bool shown)
+    {
+        var button = Widget<Button>("ok", 0f, 0f, 200f, 80f);
+        button.SceneObject.SetActive(shown);
+        button.OnClick.AddListener(() => { });
+
+        // A listener that holds the button in turn would keep both alive for good.
+        EngineObject.DestroyImmediate(button.SceneObject);
+
+        Assert.Equal(0, button.OnClick.ListenerCount);
+    }
+
     [Fact]
     public void PressAndReleaseInside_ClicksOnce_AndSelectsTheButton()
     {

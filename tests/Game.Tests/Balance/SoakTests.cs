@@ -58,11 +58,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(now.HeapBytes < (level.HeapBytes * 1.25) + (8 << 20), "the managed heap grew from " + level.HeapBytes + " to " + now.HeapBytes + " bytes");
     }
 
-    [Fact(Skip = "the stage map's script environments outlive their closed views: their button callbacks stay in the Lua registry")]
+    [Fact(Skip = "the result panels keep the script tables they read, a few registry entries a battle")]
     public void AfterManyBattlesLuaHoldsNothingOfTheClosedViews()
     {
         var (level, now) = PlayEverything();
-        output.WriteLine("held by Lua: " + HeldByLua());
         Assert.Equal((level.LuaObjects, level.LuaRegistry), (now.LuaObjects, now.LuaRegistry));
         Assert.True(now.LuaKb < (level.LuaKb * 1.25) + 1024, "the Lua heap grew from " + level.LuaKb + " to " + now.LuaKb + " KB");
     }
@@ -103,6 +102,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         var now = Counters.Take(game);
         output.WriteLine(battles + " battles; level " + level + "; now " + now);
+        output.WriteLine("held by Lua: " + HeldByLua());
         output.WriteLine("tweens: " + string.Join(", ", CatDefence.Engine.Tweens.PlayingTweens().Concat(CatDefence.Engine.Tweens.PausedTweens())
             .Select(t => t.GetType().Name + " on " + (t.Target is Component c ? (c ? c.SceneObject.Name : "destroyed " + c.GetType().Name) : t.Target?.GetType().Name) + " loops " + t.Loops + (t.IsPlaying ? "" : " paused"))));
         return (level ?? now, now);
@@ -173,7 +173,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var lua = vm.DoString(
-                "collectgarbage('collect') local n = 0 for _ in pairs(debug.getregistry()) do n = n + 1 end return n, collectgarbage('count')",
+                "collectgarbage('collect') local n = 0 for _, v in pairs(debug.getregistry()) do if type(v) ~= 'number' then n = n + 1 end end return n, collectgarbage('count')",
                 "soak counters");
             return new Counters(
                 SceneRegistry.Loaded.Sum(scene => scene.RootCount) + SceneRegistry.Persistent.RootCount,

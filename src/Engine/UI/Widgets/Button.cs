@@ -21,4 +21,11 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
             return;
         OnClick.Invoke();
     }
+
+    // A script's listener can hold this button in turn; dropping them lets both sides be collected.
+    protected internal override void OnObjectDestroyed()
+    {
+        base.OnObjectDestroyed();
+        OnClick.RemoveAllListeners();
+    }
 }

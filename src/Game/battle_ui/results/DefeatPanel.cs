@@ -249,4 +249,12 @@ public class DefeatPanel : UIBaseWiget
         bubbleBob = null;
         base.OnExit();
     }
+
+    /// <summary>The script table read at setup goes with the panel.</summary>
+    protected override void ReleaseExtraFunctions()
+    {
+        base.ReleaseExtraFunctions();
+        btnShowInfo?.Dispose();
+        btnShowInfo = null;
+    }
 }

@@ -373,6 +373,16 @@ public partial class VictoryPanel : UIBaseWiget
         base.OnExit();
     }
 
+    /// <summary>The script tables read at setup go with the panel.</summary>
+    protected override void ReleaseExtraFunctions()
+    {
+        base.ReleaseExtraFunctions();
+        stageSettleInfo?.Dispose();
+        stageConf?.Dispose();
+        btnShowInfo?.Dispose();
+        stageSettleInfo = stageConf = btnShowInfo = null;
+    }
+
     private void StopOwnTimers()
     {
         foreach (var id in starCallbackIdx.Concat(ownTimers))

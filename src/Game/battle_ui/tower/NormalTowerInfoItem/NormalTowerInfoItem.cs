@@ -167,6 +167,14 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
         base.OnExit();
     }
 
+    /// <summary>A script's callback may hold this item in turn: dropped with the item, both can be collected.</summary>
+    protected override void ReleaseExtraFunctions()
+    {
+        base.ReleaseExtraFunctions();
+        clickUpgradeCallback = extraCannotClickCallback = null;
+        buildTowerFinishCallback = null;
+    }
+
     public virtual void SetData(int towerId, CatInfoPanel? panel)
     {
         catInfoPanel = panel;
