@@ -226,6 +226,41 @@ public sealed class ShippedModeTests
         }
     }
 
+    /// <summary>
+    /// A turning tower measures the angle of each extra target from its main target's direction. A one-by-one
+    /// series whose main target is gone has no direction to measure from: it ends at its next step instead of
+    /// taking any monster in reach.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASeriesOfExtraAttacksEndsWhenItsMainTargetIsLost(bool lost)
+    {
+        var (game, tower, mice) = Board(40011);
+        using (game)
+        {
+            var mode = tower.CurTowerAttackMode!;
+            Assert.True(mode.GetExtraAttackAngleLimit() > 0f);
+
+            // Two extra targets, one every 0.5 s, fired from the main target at (4, 2).
+            mode.TowerStrengthen(new Dictionary<string, List<float>> { ["AddAttackNum"] = [1f, 2f, -1f, 0.5f] });
+            mode.SetCurAttackTarget(mice[3]);
+            mode.UpdateCurExtraAttackTargetNum();
+            mode.ExtraAttackJudge(mice[3]);
+            Assert.True(mode.IsExtraAttackSeriesRunning);
+            if (lost)
+            {
+                mice[3].Remove(true);
+                mode.SetCurAttackTarget(null);
+            }
+
+            mode.AttackExtraTargetUpdate(0.5f);
+
+            // With its main target the first step takes the mouse at (5, 1) and the series goes on.
+            Assert.Equal(!lost, mode.IsExtraAttackSeriesRunning);
+        }
+    }
+
     /// <summary>The shipped tower whose normal skill casts the effect row, or 0.</summary>
     private static int CasterTower(int effectId)
     {
