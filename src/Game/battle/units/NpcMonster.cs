@@ -267,6 +267,7 @@ public partial class NpcMonster : PlayerNpc
         var radius = existing != null ? existing.Radius : StaticData.MapElemScale * 0.5f;
         if (clickCol != null)
         {
+            clickCol.NewResetData();
             clickCol.Init(clickObj);
         }
         else
