@@ -196,6 +196,7 @@ public partial class NpcMonster
         if (!wasRemoved)
         {
             var pool = GetBattle()?.Player?.ObjPool;
+            ReturnPooledProperty();
             pool?.UnSpawn(nameof(BaseHpBar), ownBar);
             pool?.UnSpawn(nameof(BaseSkill), ownSkill);
         }

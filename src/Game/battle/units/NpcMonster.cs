@@ -346,7 +346,7 @@ public partial class NpcMonster : PlayerNpc
         }
 
         PlayBackEffect();
-        Property.InitData(this);
+        TakePooledProperty();
         isFirstSpawnToMap = true;
         if (playerAnim != null && !playerAnim.IsNullAnim())
         {
