@@ -1,5 +1,3 @@
-using CatDefence.Engine;
-
 /// <summary>What the fighting summons of a tower share: they hit as hard as their tower and leave it when they go.</summary>
 public partial class DropItem
 {
