@@ -38,7 +38,7 @@ public sealed class ReviveOfferTests
         Assert.Equal("+" + (int)StaticData.EndlessReviveAddTime + "s", Label(panel, "TimeCountTxt"));
         var tip = Node(panel, "payReviveTip_autoRoad").GetComponent<Text>()!;
         Assert.True(tip.Enabled);
-        Assert.Equal($"Revive with {rules.StageMaxHP} health and {(int)StaticData.EndlessReviveAddTime} more seconds", tip.Content);
+        Assert.Equal($"Back with {rules.StageMaxHP} health, {(int)StaticData.EndlessReviveAddTime}s more", tip.Content);
         Assert.DoesNotContain("+0", Label(panel, "HPCountTxt") + Label(panel, "TimeCountTxt"));
 
         // The give-up tips of the endless run sit below, and the reward box makes room for them.
