@@ -191,6 +191,29 @@ public sealed class MonsterBattleTests
     }
 
     [Fact]
+    public void A_monster_that_finds_its_way_again_after_the_last_candy_is_lost_takes_no_new_decision()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var monster = FirstMonster(game, battle);
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState, 60 * 5), "the monster never entered the map");
+        game.Step(10);
+        var path = monster.Move!.CurPaths.ToList();
+
+        // Nothing is left to steal, follow or pick up: the battle is lost and waits for its end.
+        Station(battle).CurCandyCount = 0;
+        battle.battleModel!.CurCandyCount = 0;
+        battle.battleControl!.GameOverJudge();
+        Assert.True(battle.battleControl.IsGameReadyOver);
+
+        // As when it steps out of a portal during the wait.
+        monster.RefindRoad();
+        Assert.DoesNotContain(game.Logged, l => l.Kind == LogKind.Error);
+        Assert.True(monster.AIState!.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
+        Assert.Equal(path, monster.Move.CurPaths);
+    }
+
+    [Fact]
     public void A_truck_skips_a_station_it_cannot_reach_and_heads_for_the_one_it_can()
     {
         using var game = EnterStageOne();
