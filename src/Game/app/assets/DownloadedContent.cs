@@ -16,6 +16,9 @@ public static class DownloadedContent
     /// <summary>Names the bundles unpacked, with their digests; written last, so a torn unpack is redone.</summary>
     public const string StampName = "__unpacked.txt";
 
+    /// <summary>The unpacked folder put in front, kept so that it is taken out even after the data folder moved.</summary>
+    private static string? rootInUse;
+
     static DownloadedContent() => EngineReset.Register(StopUsing);
 
     public static string Root => Path.GetFullPath(Path.Combine(AssetRoots.PersistentDataPath, FolderName));
@@ -61,6 +64,7 @@ public static class DownloadedContent
 
         var others = AssetDatabase.ContentRoots.Where(r => !string.Equals(r, root, StringComparison.Ordinal));
         AssetDatabase.SetContentRoots([root, .. others]);
+        rootInUse = root;
         AssetsManager.DevAssetManager.assetsMap.Clear();
         Debuger.Log("Updated content in use from " + bundles.Count + " downloaded bundle(s)");
     }
@@ -186,8 +190,11 @@ public static class DownloadedContent
     {
         var roots = AssetDatabase.ContentRoots;
         var root = Root;
-        if (roots.Contains(root, StringComparer.Ordinal))
-            AssetDatabase.SetContentRoots(roots.Where(r => !string.Equals(r, root, StringComparison.Ordinal)).ToArray());
+        var used = rootInUse;
+        rootInUse = null;
+        bool Ours(string r) => string.Equals(r, root, StringComparison.Ordinal) || string.Equals(r, used, StringComparison.Ordinal);
+        if (roots.Any(Ours))
+            AssetDatabase.SetContentRoots(roots.Where(r => !Ours(r)).ToArray());
     }
 
     private static void DeleteFolder(string folder)
