@@ -203,6 +203,98 @@ public sealed class ShippedModeTests
         }
     }
 
+    /// <summary>
+    /// Every kind of bullet flight, thrown by its shipped tower in the entered first stage at the mouse at (4, 2),
+    /// whose mice have 40 HP. By hand, at the first hit: the yarn ball homes in for 12 (28); the fish tin's arc
+    /// bursts for 10 on both mice within a cell of where it lands, (4, 2) and (5, 2); the fish bone flies
+    /// straight for 10 (30); the boomerang flies straight through the mouse for 16 (24), on to its turning
+    /// point, and chases its tower back through the mouse for 16 more (8); the yo-yo slows down on its way out,
+    /// through the mouse for 9 (31), and speeds up on its way back, through it again (22); the paper plane
+    /// flies straight for 8 (32); Mochi's bubble weaves in for 10 (30).
+    /// </summary>
+    [Theory]
+    [InlineData(40101, new[] { 40, 40, 40, 28 }, new[] { "homing" })]
+    [InlineData(40103, new[] { 40, 30, 40, 30 }, new[] { "arc" })]
+    [InlineData(40111, new[] { 40, 40, 40, 30 }, new[] { "straight" })]
+    [InlineData(40113, new[] { 40, 40, 40, 24 }, new[] { "straight", "homing" }, new[] { 40, 40, 40, 8 })]
+    [InlineData(61651, new[] { 40, 40, 40, 31 }, new[] { "eased out", "eased back" }, new[] { 40, 40, 40, 22 })]
+    [InlineData(40121, new[] { 40, 40, 40, 32 }, new[] { "straight" })]
+    [InlineData(40211, new[] { 40, 40, 40, 30 }, new[] { "swing" })]
+    public void EachBulletFlightHitsInAnEnteredBattle(int towerId, int[] hp, string[] flights, int[]? back = null)
+    {
+        var (game, tower, mice) = Board(towerId, entered: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var target = mice[3];
+            var flown = new Dictionary<int, HashSet<string>>();
+            List<FxBullet> Out() => battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<FxBullet>().Where(b => b.SkillPlayer == tower && !b.Removed).ToList();
+            void Watch(IEnumerable<FxBullet> bullets)
+            {
+                foreach (var bullet in bullets)
+                {
+                    var seen = flown.TryGetValue(bullet.PlayerData.net_id, out var set) ? set : flown[bullet.PlayerData.net_id] = [];
+                    seen.Add(Flight(bullet));
+                }
+            }
+
+            // The tower's first throw comes before it has turned to its target; the bullet that hits is the one
+            // nearest the target when the blow lands.
+            // Ids and positions of the bullets out in the frame before the hit: a homing bullet is gone after it.
+            List<(FxBullet Bullet, int Id, Vector3 Pos)> flying = [], before = [];
+            Assert.True(game.StepUntil(() =>
+            {
+                before = flying;
+                var now = Out();
+                Watch(now);
+                flying = now.Select(b => (b, b.PlayerData.net_id, b.GetPos())).ToList();
+                return mice.Any(m => m.PlayerData.CurHp != 40);
+            }, Frames(4f)), "no bullet hit");
+            Assert.Equal(hp, mice.Select(m => m.PlayerData.CurHp).ToArray());
+            var (hitter, id, _) = before.MinBy(b => Vector3.Distance(b.Pos, target.GetPos()));
+            Assert.NotNull(hitter);
+
+            // The rest of its flight, back to the tower for the bullets that return.
+            bool ended = game.StepUntil(() =>
+            {
+                bool gone = hitter.Removed || hitter.IsHide || hitter.PlayerData.net_id != id;
+                if (!gone)
+                {
+                    Watch([hitter]);
+                }
+
+                return gone;
+            }, Frames(1.5f));
+            var seenByHitter = flown[id];
+            seenByHitter.Remove("resting");
+            Assert.Equal(flights.Order(), seenByHitter.Order());
+            if (back != null)
+            {
+                Assert.True(ended, "the bullet never came back");
+                Assert.Equal(back, mice.Select(m => m.PlayerData.CurHp).ToArray());
+            }
+        }
+    }
+
+    private static string Flight(FxBullet bullet)
+    {
+        var fly = bullet.MoveFlyControl!;
+        return fly.MoveBehaviour?.MoveBehaviourType switch
+        {
+            MoveBehaviourType.MoveBehaviourSwing => "swing",
+            MoveBehaviourType.MoveBehaviourBezier => "arc",
+            _ when fly.IsStartFlyUpdate => fly.CurFlyType switch
+            {
+                MoveFly.FlyType.normal => "straight",
+                MoveFly.FlyType.outCubic => "eased out",
+                MoveFly.FlyType.inCubic => "eased back",
+                _ => "resting",
+            },
+            _ when fly.MoveBehaviour?.MoveToTarget != null => "homing",
+            _ => "resting",
+        };
+    }
+
     [Fact]
     public void ARemovedTowersAttributeSetGoesBackToThePoolAndComesBackClean()
     {
