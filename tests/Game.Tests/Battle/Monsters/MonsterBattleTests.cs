@@ -75,6 +75,7 @@ public sealed class MonsterBattleTests
         Assert.Equal(candyBefore - 1, station.CurCandyCount);
         Assert.True(monster.Shaping, "a monster that took candy changes shape first");
         Assert.Equal(2101, monster.NpcData!.id);
+        Assert.True(monster.Col!.IsEnabled(), "the changed form's body collider was left switched off");
 
         Assert.True(game.StepUntil(() => shaped.Count > 0, 90), "the shape change never ended");
         Assert.Equal([monster.PlayerData.net_id], shaped);
