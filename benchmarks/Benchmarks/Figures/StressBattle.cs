@@ -211,12 +211,13 @@ internal sealed partial class StressBattle : IDisposable
         Battle.battleModel!.CurCandyCount = Math.Max(Battle.battleModel.CurCandyCount, 1000);
 
         // Stations that run dry leave the monsters without a candy to fetch, and they loop between
-        // their states instead of walking to the station and home again; keep them stocked.
+        // their states instead of walking to the station and home again; a station keeps a candy.
+        // Only one: a station with room lets the candy trucks bring back what they pick up.
         foreach (var elem in Battle.Map!.GetMapElemByType(MapElemType.CandyStation))
         {
-            if (elem is MapElemCandyStation station && station.CurCandyCount < station.OrginCandyCount)
+            if (elem is MapElemCandyStation { CurCandyCount: < 1 } station)
             {
-                station.CurCandyCount = station.OrginCandyCount;
+                station.CurCandyCount = 1;
             }
         }
     }
