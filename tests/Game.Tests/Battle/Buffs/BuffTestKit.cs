@@ -9,6 +9,9 @@ internal class BuffMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => EntityTestKit.Model();
 
+    /// <summary>Whether the monster's attached visuals are hidden, as a fully faded model has them.</summary>
+    public bool FxHidden => isHidePlayerFx;
+
     /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
     public override void Init(PlayerData playerData)
     {
