@@ -4,7 +4,8 @@ namespace CatDefence.Engine;
 /// An append-only list of live behaviours that tolerates changes while it is walked. A behaviour is
 /// listed at most once: one disabled and enabled again before its entry was dropped keeps its place,
 /// so it neither misses its turn nor gets two. Entries of disabled behaviours are dropped when walked
-/// past and swept out after the outermost walk.
+/// past and swept out after the outermost walk. A list that is seldom walked is told of behaviours
+/// that went out of life and swept between frames, so it does not keep destroyed ones alive.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -60,6 +61,18 @@ internal sealed class BehaviourList
     }
 
     public void BeginWalk() => _depth++;
+
+    /// <summary>A listed behaviour may have gone out of life; the next sweep outside a walk drops it.</summary>
+    public void MarkStale() => _hasStale = true;
+
+    /// <summary>Drops the entries of behaviours that went out of life, unless the list is being walked.</summary>
+    public void SweepIfStale()
+    {
+        if (_depth == 0 && _hasStale)
+        {
+            Sweep();
+        }
+    }
 
     public void EndWalk()
     {

@@ -97,6 +97,7 @@ internal static class Lifecycle
         }
 
         b.LifeLive = false;
+        AllLive.MarkStale();
         b.InvokeDisable();
     }
 
@@ -228,6 +229,12 @@ internal static class Lifecycle
 
         list.EndWalk();
     }
+
+    /// <summary>
+    /// Between frames: the list of every live behaviour is walked only for application notices, so
+    /// it lets go of the behaviours that went out of life here instead.
+    /// </summary>
+    internal static void SweepStaleLists() => AllLive.SweepIfStale();
 
     /// <summary>Sends an application notice to every live behaviour.</summary>
     internal static void Broadcast(Action<Behaviour> send)
@@ -384,6 +391,7 @@ internal static class Lifecycle
                 if (c is Behaviour b)
                 {
                     b.LifeLive = false;
+                    AllLive.MarkStale();
                     b.Tasks?.Clear();
                 }
 

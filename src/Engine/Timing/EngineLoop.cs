@@ -111,6 +111,7 @@ public static partial class EngineLoop
         RunPhase(FramePhase.Draw, null);
         RunPhase(FramePhase.EndOfFrame, FrameTasks.RunEndOfFrame);
         DestroyQueue.Flush();
+        Lifecycle.SweepStaleLists();
     }
 
     private static void RunFixedSteps(float scaled)

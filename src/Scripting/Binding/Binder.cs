@@ -44,6 +44,21 @@ internal sealed unsafe class Binder
         return g;
     }
 
+    /// <summary>Registry entries the bindings keep for good: per type its tables, per method group its function.</summary>
+    public int RegistryRefCount
+    {
+        get
+        {
+            static int Held(int reference) => reference == LuaRef.NoRef ? 0 : 1;
+            int n = 0;
+            foreach (var b in Bindings)
+                n += Held(b.MetatableRef) + Held(b.CacheRef) + Held(b.PropsRef) + Held(b.TypeTableRef) + Held(b.StaticPropsRef);
+            foreach (var g in Groups)
+                n += Held(g.FunctionRef);
+            return n;
+        }
+    }
+
     public bool IsBridgeMetatable(IntPtr p) => metatables.Contains(p);
 
     public Type? TypeOfTable(IntPtr l, int idx) => typeTables.GetValueOrDefault(lua_topointer(l, idx));

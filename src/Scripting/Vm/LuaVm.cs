@@ -146,4 +146,10 @@ public sealed partial class LuaVm : IDisposable
 
     /// <summary>Number of C# objects that Lua currently holds.</summary>
     public int HeldObjectCount => Objects.Count;
+
+    /// <summary>
+    /// Registry entries made for the C# types and methods that scripts have used, kept for the VM's
+    /// life; every other entry is a value that C# holds.
+    /// </summary>
+    public int BindingRefCount => Binder.RegistryRefCount;
 }

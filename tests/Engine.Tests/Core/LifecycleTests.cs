@@ -285,4 +285,52 @@ public class LifecycleTests : EngineTestBase
         Host.Step(0.1f);
         Assert.Empty(Recorder.Journal);
     }
+    /// <summary>Has no per-frame hook, so only the list of every live behaviour holds it.</summary>
+    private sealed class Listener : Behaviour
+    {
+        public static int Pauses;
+
+        protected override void OnAppPause(bool paused) => Pauses++;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeAndDestroy(bool wholeObject)
+    {
+        var so = new SceneObject("gone");
+        var b = so.AddComponent<Listener>();
+        if (wholeObject)
+        {
+            SceneObject.Destroy(so);
+        }
+        else
+        {
+            SceneObject.Destroy(b);
+        }
+
+        return new WeakReference(b);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedBehaviourIsLetGoAtTheFrameEndAndTheLiveOnesStillHearNotices(bool wholeObject)
+    {
+        Listener.Pauses = 0;
+        var kept = new SceneObject("kept").AddComponent<Listener>();
+        var toggled = new SceneObject("toggled").AddComponent<Listener>();
+        var gone = MakeAndDestroy(wholeObject);
+        toggled.Enabled = false;
+        Host.Step(0.01f);
+        toggled.Enabled = true;
+        Host.Step(0.01f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the engine still holds a destroyed behaviour");
+
+        EngineLoop.SendAppPause(true);
+        Assert.Equal(2, Listener.Pauses);
+        Assert.True(kept.IsActiveAndEnabled);
+    }
 }

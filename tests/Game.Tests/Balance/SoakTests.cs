@@ -8,7 +8,8 @@ namespace CatDefence.Game.Tests;
 /// Many battles in one process by the restless player: every chapter stage with a number of
 /// seeds each. No error may be logged, no battle may hang, and after the battles the scene
 /// objects, listeners, timers, tweens, Lua references and the managed heap are where they were
-/// after the first ones. The normal run plays a short form; <c>SOAK_SEEDS</c> (seeds a stage) and
+/// after the first round, in which every stage was played once (the first use of a table, a view
+/// or a scripted type makes what is then kept for good). The normal run plays a short form; <c>SOAK_SEEDS</c> (seeds a stage) and
 /// <c>SOAK_STAGES</c> (<c>all</c>, or stage ids such as <c>1001,2003</c>) make it longer.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
@@ -17,9 +18,6 @@ public sealed class SoakTests(ITestOutputHelper output)
 {
     /// <summary>The short form: a few stages of the first two chapters, two seeds each.</summary>
     private static readonly int[] ShortStages = [1001, 1004, 2003];
-
-    /// <summary>Battles played before the counters are taken as the level to hold.</summary>
-    private const int WarmUp = 2;
 
     private static int Seeds => int.TryParse(Environment.GetEnvironmentVariable("SOAK_SEEDS"), out var n) && n > 0 ? n : 2;
 
@@ -58,16 +56,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(now.HeapBytes < (level.HeapBytes * 1.25) + (8 << 20), "the managed heap grew from " + level.HeapBytes + " to " + now.HeapBytes + " bytes");
     }
 
-    [Fact(Skip = "the result panels keep the script tables they read, a few registry entries a battle")]
+    [Fact]
     public void AfterManyBattlesLuaHoldsNothingOfTheClosedViews()
     {
-        var (level, now) = PlayEverything();
+        var (level, now) = PlayEverything(registryDiff: true);
         Assert.Equal((level.LuaObjects, level.LuaRegistry), (now.LuaObjects, now.LuaRegistry));
         Assert.True(now.LuaKb < (level.LuaKb * 1.25) + 1024, "the Lua heap grew from " + level.LuaKb + " to " + now.LuaKb + " KB");
     }
 
-    /// <summary>Plays every stage with every seed in one process; the counters after the warm-up and at the end.</summary>
-    private (Counters Level, Counters Now) PlayEverything()
+    /// <summary>Plays every stage with every seed in one process; the counters after the first round and at the end.</summary>
+    private (Counters Level, Counters Now) PlayEverything(bool registryDiff = false)
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
@@ -93,15 +91,32 @@ public sealed class SoakTests(ITestOutputHelper output)
                 }
                 battles++;
                 output.WriteLine(stageId + " seed " + seed + ": " + player.Trace);
-                if (battles == WarmUp)
+            }
+
+            var counters = Counters.Take(game);
+            output.WriteLine("after round " + seed + ": " + counters);
+            if (seed == 1)
+            {
+                level = counters;
+                if (registryDiff)
                 {
-                    level = Counters.Take(game);
+                    GameApp.LuaCSM!.GetLuaVm()!.DoString(RegistryByKind + " soak_registry_level = byKind()", "soak registry");
                 }
             }
         }
 
         var now = Counters.Take(game);
         output.WriteLine(battles + " battles; level " + level + "; now " + now);
+        if (registryDiff && level != null)
+        {
+            output.WriteLine("registry entries that changed, by kind:\n" + GameApp.LuaCSM!.GetLuaVm()!.DoString(RegistryByKind + @"
+local now, out = byKind(), {}
+for kind, n in pairs(now) do if n ~= (soak_registry_level[kind] or 0) then out[#out + 1] = kind .. ': ' .. (soak_registry_level[kind] or 0) .. ' -> ' .. n end end
+for kind, n in pairs(soak_registry_level) do if now[kind] == nil then out[#out + 1] = kind .. ': ' .. n .. ' -> 0' end end
+table.sort(out)
+return table.concat(out, '\n')", "soak registry")[0]);
+        }
+
         output.WriteLine("held by Lua: " + HeldByLua());
         output.WriteLine("tweens: " + string.Join(", ", CatDefence.Engine.Tweens.PlayingTweens().Concat(CatDefence.Engine.Tweens.PausedTweens())
             .Select(t => t.GetType().Name + " on " + (t.Target is Component c ? (c ? c.SceneObject.Name : "destroyed " + c.GetType().Name) : t.Target?.GetType().Name) + " loops " + t.Loops + (t.IsPlaying ? "" : " paused"))));
@@ -136,6 +151,35 @@ public sealed class SoakTests(ITestOutputHelper output)
         string.Join(";", battle.AllPlayers.Where(p => !p.Removed).Select(p => p.GetType().Name + "@" + p.PlayerData?.net_id + ":"
             + p.GetPos().x.ToString("0.###", CultureInfo.InvariantCulture) + "," + p.GetPos().y.ToString("0.###", CultureInfo.InvariantCulture) + " hp" + p.PlayerData?.CurHp)));
 
+    /// <summary>
+    /// A Lua function <c>byKind()</c> that counts the registry's values by a short description: a
+    /// function by where it is defined, a table by its first keys and its type name.
+    /// </summary>
+    private const string RegistryByKind = @"
+local function byKind()
+  local counts = {}
+  for k, v in pairs(debug.getregistry()) do
+    if type(k) == 'number' and type(v) ~= 'number' then
+      local kind = type(v)
+      if kind == 'function' then
+        local info = debug.getinfo(v, 'S')
+        kind = kind .. ' ' .. info.short_src .. ':' .. info.linedefined
+      elseif kind == 'table' then
+        local keys = {}
+        for key in pairs(v) do
+          keys[#keys + 1] = tostring(key)
+          if #keys == 4 then break end
+        end
+        table.sort(keys)
+        kind = kind .. ' {' .. table.concat(keys, ',') .. '}' .. (type(rawget(v, '__name')) == 'string' and (' ' .. rawget(v, '__name')) or '')
+      end
+      counts[kind] = (counts[kind] or 0) + 1
+    end
+  end
+  return counts
+end
+";
+
     /// <summary>The C# objects Lua holds, counted by type, for a failure's output.</summary>
     private static string HeldByLua()
     {
@@ -159,11 +203,16 @@ public sealed class SoakTests(ITestOutputHelper output)
         game.Step(2);
     }
 
-    /// <summary>The counts that must stay level from battle to battle, taken on the stage map.</summary>
+    /// <summary>
+    /// The counts that must stay level from battle to battle, taken on the stage map. The Lua
+    /// registry count leaves out what the bridge keeps for each scripted type and method.
+    /// </summary>
     private readonly record struct Counters(int SceneObjects, int Listeners, int Timers, int Tweens, int LuaObjects, int LuaRegistry, long HeapBytes, long LuaKb)
     {
         public static Counters Take(GameHarness game)
         {
+            // The stage map pops its earned stars one after another: their tweens end first.
+            game.StepUntil(() => CatDefence.Engine.Tweens.PlayingTweens().All(t => t.Loops < 0), 60 * 10);
             game.Step(30);
             // .NET lets go of the Lua values it no longer holds, then Lua collects what that frees.
             GC.Collect();
@@ -181,7 +230,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 GameApp.MainBattle!.Timer!.Alive.Count(),
                 CatDefence.Engine.Tweens.PlayingTweens().Count + CatDefence.Engine.Tweens.PausedTweens().Count,
                 vm.HeldObjectCount,
-                Convert.ToInt32(lua[0], CultureInfo.InvariantCulture),
+                Convert.ToInt32(lua[0], CultureInfo.InvariantCulture) - vm.BindingRefCount,
                 GC.GetTotalMemory(true),
                 (long)Convert.ToDouble(lua[1], CultureInfo.InvariantCulture));
         }

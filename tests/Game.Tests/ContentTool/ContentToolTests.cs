@@ -64,6 +64,25 @@ public sealed class ContentToolTests : IDisposable
         Assert.StartsWith("Config/TowerConfig.csv:5: attackMode of 40153", lines[3], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Instant effect rows are read as the battle reads them: a damage amount that is no number and an extra
+    /// attribute that is no pair are found; sound rows, rows without parameters and buffs pass.
+    /// </summary>
+    [Fact]
+    public void CheckFindsMalformedParametersOfInstantEffectRows()
+    {
+        Write("Config/EffectConfig.csv", "id,effect_type,param_lst\n1,1,10\n2,1,x\n3,15,extraTime:2|oops\n4,60,\n5,10,baseData:1|triggerData:1\n6,1013,whatever\n7,91,soon\n");
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains(":1: header", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("Config/EffectConfig.csv:3: param_lst of 2: oplog: 检查扣血特性的数据格式或代码", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("Config/EffectConfig.csv:4: param_lst of 3: oplog: 检查额外属性 特性的数据格式或代码 e= oops", lines[1], StringComparison.Ordinal);
+        Assert.StartsWith("Config/EffectConfig.csv:8: param_lst of 7: oplog: 增加时长数据格式或代码", lines[2], StringComparison.Ordinal);
+    }
+
     /// <summary>A stage's music is named with its ending, as the loader takes it.</summary>
     [Fact]
     public void CheckFindsStageMusicThatIsNotThere()

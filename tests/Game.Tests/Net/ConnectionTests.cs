@@ -193,4 +193,27 @@ public class ConnectionTests
             Assert.Contains("OnMessage socket is null", log.Warnings.ToArray());
         }
     }
+
+    [Fact]
+    public void ASendThatFailsAfterItStartedReportsFailureOnTheMainThread()
+    {
+        using var peer = new LoopbackPeer();
+        var connection = new Watched();
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        // The socket still counts as connected, but the platform refuses to send on it.
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        var tcp = (TCPSocket)typeof(BaseConnectManager).GetField("socket", Private)!.GetValue(connection)!;
+        var platform = (System.Net.Sockets.Socket)typeof(TCPSocket).GetField("socket", Private)!.GetValue(tcp)!;
+        platform.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+
+        Assert.True(connection.SendData(new Message(1004, [1]).GetBytes()));
+        LoopbackPeer.Pump(() => calls.Has("sendFailed"), connection);
+
+        Assert.False(calls.Has("sendDone"));
+        Assert.Contains(("sendFailed", Environment.CurrentManagedThreadId), calls.Runs);
+        connection.CloseSocket();
+    }
 }

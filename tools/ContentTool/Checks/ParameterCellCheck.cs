@@ -5,13 +5,18 @@ namespace CatDefence.ContentTool;
 
 /// <summary>
 /// Parameter cells that a battle reads with the game's own parsers: the attribute text of every
-/// visual and bullet row, and the attack text of every tower row. A cell that the game would log as
-/// malformed at run time is reported here with its file and line, before any battle runs.
+/// visual and bullet row, the attack text of every tower row and the parameters of every instant
+/// effect row. A cell that the game would log as malformed at run time is reported here with its file
+/// and line, before any battle runs.
 /// </summary>
 public sealed class ParameterCellCheck : ICheckPass
 {
     private const string FxTable = "Config/FxConfig.csv";
     private const string TowerTable = "Config/TowerConfig.csv";
+    private const string EffectTable = "Config/EffectConfig.csv";
+
+    /// <summary>Effect types from here on are buffs, which read their parameters on their carrier.</summary>
+    private const int FirstBuffType = 1000;
     private const int BulletFxType = 1;
 
     public string Name => "parameters";
@@ -34,6 +39,29 @@ public sealed class ParameterCellCheck : ICheckPass
                 Report(report, towers, line, "attackMode of " + id, () => ReadAttackText(cells[0]));
             }
         }
+
+        if (content.Find(EffectTable) is { } effects)
+        {
+            foreach (var (line, id, cells) in Rows(effects, "effect_type", "param_lst"))
+            {
+                if (int.TryParse(cells[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int type)
+                    && type < FirstBuffType && Enum.IsDefined((EffectType)type))
+                {
+                    Report(report, effects, line, "param_lst of " + id, () => ReadEffectParameters(type, cells[1]));
+                }
+            }
+        }
+    }
+
+    /// <summary>An instant effect reads its row as the creator hands it over: the row, then its own set-up.</summary>
+    private static void ReadEffectParameters(int type, string text)
+    {
+        var effectClass = typeof(BaseEffect).Assembly.GetType(((EffectType)type).ToString())
+            ?? throw new InvalidOperationException("no class for effect type " + type);
+        var effect = (BaseEffect)Activator.CreateInstance(effectClass)!;
+        effect.Init();
+        effect.SetData(new EffectConfig.effect { effect_type = type, param_lst = text }, null);
+        effect.OnInit();
     }
 
     /// <summary>The mode number, then the mode's own reading of the whole text, as a tower reads it.</summary>

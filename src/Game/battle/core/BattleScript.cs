@@ -6,5 +6,26 @@ public static class BattleScript
 
     public static bool CallBool(string global, params object?[] args) => LuaCSManager.AsBool(Call(global, args));
 
+    /// <summary>
+    /// The truth of the global's first result for a function switch. A missing host or global, or a script
+    /// error, is logged through <paramref name="errorFormat"/> (its {0} the error) and answers true: the
+    /// function stays on.
+    /// </summary>
+    public static bool CallSwitch(string global, string errorFormat, params object?[] args)
+    {
+        try
+        {
+            using var function = GameApp.LuaCSM?.GetLuaFunction(global)
+                ?? throw new InvalidOperationException("script function " + global + " is missing");
+            var results = function.Call(args);
+            return results.Length > 0 && LuaCSManager.AsBool(results[0]);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, errorFormat, e));
+            return true;
+        }
+    }
+
     public static string CallText(string global, params object?[] args) => LuaCSManager.AsText(Call(global, args));
 }

@@ -239,21 +239,8 @@ public class StageMechanismManager : BaseManagerBattle
     }
 
     /// <summary>A failing question answers true.</summary>
-    public bool IsOpenDreamMode()
-    {
-        try
-        {
-            using var function = GameApp.LuaCSM?.GetLuaFunction("CS2Lua_BattleFunctionOpen")
-                ?? throw new InvalidOperationException("script function CS2Lua_BattleFunctionOpen is missing");
-            var results = function.Call("dreamMode");
-            return results.Length > 0 && LuaCSManager.AsBool(results[0]);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 梦境开启判定异常 error = {0}", e));
-            return true;
-        }
-    }
+    public bool IsOpenDreamMode() =>
+        BattleScript.CallSwitch("CS2Lua_BattleFunctionOpen", "oplog: 梦境开启判定异常 error = {0}", "dreamMode");
 
     public void LoadDreamModeData() => _battleManager?.Stage?.LoadDreamModeData();
 

@@ -300,8 +300,18 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         }
 
         TriggerAttackEvent(skill);
-        energyConsumeCDAUT = energyConsumeCD;
+        EnterEnergyConsumeCD();
         return true;
+    }
+
+    private void EnterEnergyConsumeCD() => energyConsumeCDAUT = energyConsumeCD;
+
+    private void RecoveryEnergy() => CreateEnergy(bigGhostFxID);
+
+    private static float GetSqrDis(PlayerFx centre, BasePlayer target)
+    {
+        var ground = centre.GetPos2D();
+        return (target.GetInitPos2DByNearest(ground) - ground).SqrMagnitude;
     }
 
     private PlayerFx? GetMinDisFlyEnergy(BasePlayer target)
@@ -315,8 +325,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
                 continue;
             }
 
-            var centre = ghost.GetPos2D();
-            float d = (target.GetInitPos2DByNearest(centre) - centre).SqrMagnitude;
+            float d = GetSqrDis(ghost, target);
             if (best is null || d < bestDis)
             {
                 best = ghost;
@@ -357,7 +366,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
             ReleaseVolley();
         }
 
-        CreateEnergy(bigGhostFxID);
+        RecoveryEnergy();
     }
 
     public override void Destroy()

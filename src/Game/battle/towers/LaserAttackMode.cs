@@ -17,7 +17,12 @@ public class LaserAttackMode : TowerAttackModeBase
     private PlayerFx? energyStorageFx;
     private PlayerFx? attackFx;
     private bool isStopRotate;
-    private readonly Dictionary<BasePlayer, PlayerFx> onAttackAreaTargetDic = new();
+    /// <summary>
+    /// Hit markers on the entities in the beam strip, each with the net id it was made with: a marker ends
+    /// by its own life time, and the pool may hand its object to another visual before the strip is walked
+    /// again, so only a marker of the same life is the mode's to destroy.
+    /// </summary>
+    private readonly Dictionary<BasePlayer, (PlayerFx Fx, int NetId)> onAttackAreaTargetDic = new();
 
     public LaserAttackMode()
     {
@@ -198,7 +203,7 @@ public class LaserAttackMode : TowerAttackModeBase
                 continue;
             }
 
-            if (onAttackAreaTargetDic.TryGetValue(entity, out var ended) && ended.IsRemoved())
+            if (onAttackAreaTargetDic.TryGetValue(entity, out var ended) && !IsOwnMark(ended))
             {
                 onAttackAreaTargetDic.Remove(entity);
             }
@@ -206,7 +211,7 @@ public class LaserAttackMode : TowerAttackModeBase
             bool inside = IsOnThroughAttackRange(entity);
             if (!inside && onAttackAreaTargetDic.Remove(entity, out var mark))
             {
-                mark.Destroy(false);
+                mark.Fx.Destroy(false);
             }
             else if (inside && !onAttackAreaTargetDic.ContainsKey(entity))
             {
@@ -214,7 +219,7 @@ public class LaserAttackMode : TowerAttackModeBase
                 if (fx is not null)
                 {
                     fx.Start(Vector3.Zero, Vector3.Zero, null, RotateSpace.local);
-                    onAttackAreaTargetDic[entity] = fx;
+                    onAttackAreaTargetDic[entity] = (fx, fx.PlayerData.net_id);
                 }
             }
         }
@@ -224,11 +229,16 @@ public class LaserAttackMode : TowerAttackModeBase
     {
         foreach (var mark in onAttackAreaTargetDic.Values)
         {
-            mark.Destroy(false);
+            if (IsOwnMark(mark))
+            {
+                mark.Fx.Destroy(false);
+            }
         }
 
         onAttackAreaTargetDic.Clear();
     }
+
+    private static bool IsOwnMark((PlayerFx Fx, int NetId) mark) => !mark.Fx.IsRemoved() && mark.Fx.PlayerData.net_id == mark.NetId;
 
     public void RemoveAllFx()
     {

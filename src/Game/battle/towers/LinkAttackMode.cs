@@ -344,13 +344,14 @@ public class LinkAttackMode : TowerAttackModeBase
         }
     }
 
+    /// <summary>The link tower's idle effects go at once, before the base would let them fade.</summary>
     public override void Destroy()
     {
-        base.Destroy();
-        ClearAttackTargets();
-        attackTargets.Clear();
         idleFx?.Destroy(true);
         idleFx = null;
         RemoveAttackIdleEffect();
+        base.Destroy();
+        ClearAttackTargets();
+        attackTargets.Clear();
     }
 }

@@ -351,20 +351,11 @@ public partial class DropItemKite : DropItem
 
     /// <summary>The kite's hits count as its tower's.</summary>
     public override int GetFinalDamage(int baseDamage, ForceType forceType, BasePlayer target, bool isPVPCritical) =>
-        Summoner is PlayerTower tower
-            ? tower.GetFinalDamage(baseDamage, forceType, target, isPVPCritical)
-            : base.GetFinalDamage(baseDamage, forceType, target, isPVPCritical);
+        GetFinalDamageAsTowerSummon(baseDamage, forceType, target, isPVPCritical);
 
     public override void Destroy(bool instant)
     {
-        if (!removed)
-        {
-            LeaveSummonerTower();
-
-            ReturnPooledControl(skill);
-            ReturnPooledControl(playerAnim);
-        }
-
+        ReleaseTowerSummon();
         base.Destroy(instant);
     }
 }

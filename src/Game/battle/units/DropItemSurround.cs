@@ -290,20 +290,11 @@ public partial class DropItemSurround : DropItem
     public float GetFinalAttackSpeed() => Summoner is PlayerTower tower ? SkillFinalCooldowns(tower, skillID) : OwnSkillCooldown(skillID);
 
     public override int GetFinalDamage(int baseDamage, ForceType forceType, BasePlayer target, bool isPVPCritical) =>
-        Summoner is PlayerTower tower
-            ? tower.GetFinalDamage(baseDamage, forceType, target, isPVPCritical)
-            : base.GetFinalDamage(baseDamage, forceType, target, isPVPCritical);
+        GetFinalDamageAsTowerSummon(baseDamage, forceType, target, isPVPCritical);
 
     public override void Destroy(bool instant)
     {
-        if (!removed)
-        {
-            LeaveSummonerTower();
-
-            ReturnPooledControl(skill);
-            ReturnPooledControl(playerAnim);
-        }
-
+        ReleaseTowerSummon();
         base.Destroy(instant);
     }
 }

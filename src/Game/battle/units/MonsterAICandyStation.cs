@@ -223,7 +223,7 @@ public class MonsterAICandyStation : MonsterAIState
         return !(battle?.Stage?.IsCurStageHaveCandy ?? true) || (station is MapElemCandyStation s && s.CurCandyCount > 0);
     }
 
-    /// <summary>The station at the end of the road that starts on the monster's spawn cell.</summary>
+    /// <summary>The station at the end of the road that starts on the monster's spawn cell, else the one on the stage's default end cell.</summary>
     public bool FindCandyStationOnPVPStage(List<PlayerMapElem> stations, BasePlayer monster, out PlayerMapElem? station)
     {
         station = null;
@@ -249,7 +249,12 @@ public class MonsterAICandyStation : MonsterAIState
             }
         }
 
-        return false;
+        if (GetBattle()?.Stage is { } stage && stage.TryGetPVPDefaultEnd(out var defaultEnd))
+        {
+            station = stations.Find(s => MapUtil.GetIndexByPos(s.GetPos()) == defaultEnd);
+        }
+
+        return station != null;
     }
 
     public Vector2Int GetNpcSpawnPos(BasePlayer monster) => monster.PlayerData.initIndexs[0];

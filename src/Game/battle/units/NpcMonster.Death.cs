@@ -92,6 +92,7 @@ public partial class NpcMonster
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), energyValue, GetAddEnergySourceData(), Channel);
     }
 
+    /// <summary>Air-mechanism monsters and dream battles sound every death; others of one model at most every 3.5 seconds.</summary>
     public void NpcDeadSound()
     {
         var row = Row;
@@ -100,9 +101,16 @@ public partial class NpcMonster
             return;
         }
 
+        var battle = GetBattle();
+        if (IsDirectPlayNpcSound())
+        {
+            battle?.Audio.PlaySound(row.dead_sound, false, battle.ID_Count.ToString(System.Globalization.CultureInfo.InvariantCulture), false, false, false);
+            return;
+        }
+
         if (AudioUtil.IsCanPlayAudioByRandom("dead_" + row.model, 1f, DeadSoundInterval))
         {
-            GetBattle()?.Audio.PlaySound(row.dead_sound, false, null, false, false, false);
+            battle?.Audio.PlaySound(row.dead_sound, false, null, false, false, false);
         }
     }
 
@@ -188,6 +196,7 @@ public partial class NpcMonster
         if (!wasRemoved)
         {
             var pool = GetBattle()?.Player?.ObjPool;
+            ReturnPooledProperty();
             pool?.UnSpawn(nameof(BaseHpBar), ownBar);
             pool?.UnSpawn(nameof(BaseSkill), ownSkill);
         }

@@ -267,6 +267,7 @@ public partial class NpcMonster : PlayerNpc
         var radius = existing != null ? existing.Radius : StaticData.MapElemScale * 0.5f;
         if (clickCol != null)
         {
+            clickCol.NewResetData();
             clickCol.Init(clickObj);
         }
         else
@@ -345,7 +346,7 @@ public partial class NpcMonster : PlayerNpc
         }
 
         PlayBackEffect();
-        Property.InitData(this);
+        TakePooledProperty();
         isFirstSpawnToMap = true;
         if (playerAnim != null && !playerAnim.IsNullAnim())
         {

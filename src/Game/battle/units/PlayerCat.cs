@@ -43,7 +43,7 @@ public partial class PlayerCat : BasePlayer
     public override void Init(PlayerData playerData)
     {
         base.Init(playerData);
-        Property.InitData(this);
+        TakePooledProperty();
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_CAT_CREATED), Channel);
     }
 
@@ -145,4 +145,14 @@ public partial class PlayerCat : BasePlayer
     }
 
     public override void Hit(msg_HpRes msg) => Debuger.LogError("oplog: cat Hit!!!");
+
+    public override void Destroy(bool instant)
+    {
+        var wasRemoved = removed;
+        base.Destroy(instant);
+        if (!wasRemoved)
+        {
+            ReturnPooledProperty();
+        }
+    }
 }

@@ -189,8 +189,10 @@ public partial class PlayerNpc : BasePlayer
             return;
         }
 
+        // A model change switched the old model's collider off; the wrapper starts afresh on the new one.
         if (col != null)
         {
+            col.NewResetData();
             col.Init(obj);
         }
         else

@@ -1,5 +1,4 @@
 using CatDefence.Engine;
-using CatDefence.Scripting;
 
 /// <summary>
 /// The screen that closes a battle. It asks the script side how the battle ended, shows the
@@ -12,36 +11,23 @@ public class VictoryDefeatView : UIBaseView
     public const string CatWorkFinishData = "CS2Lua_GetCatWorkFinishData";
     public const float DefeatNoticeDelay = 2.3f;
     public const float VictoryNoticeDelay = 2.8f;
-    public const float NoticeStep = 0.1f;
-    public const float NoticeHiddenX = -140f;
 
     public VictoryPanel? victoryPanel;
     public DefeatPanel? defeatPanel;
     public bool IsAddListener;
-    public Transform? catWorkFinishNode;
-    public Transform? catWorkFinishRoot;
-    public Transform? catWorkFinishInfo_bg_item;
-    public Image? catWorkFinish_icon;
-    public Image? catWorkFinish_icon_bg;
-    public Text? catWork_value_txt;
-    public Text? catWorkFinish_value_txt;
     public readonly List<long> catWorkFinishShowDelayTimer = new();
     public readonly List<Tween> catWorkFinishShowTweener = new();
+    private CatWorkNotices? notices;
+
+    public Transform? catWorkFinishNode => notices?.Node;
+
+    public Transform? catWorkFinishRoot => notices?.Root;
 
     public override void Init()
     {
         base.Init();
-        catWorkFinishNode = this.Find<Transform>("catWorkFinishNode");
-        catWorkFinishRoot = this.Find<Transform>("catWorkFinishRoot");
-        catWorkFinishInfo_bg_item = this.Find<Transform>("catWorkFinishInfo_bg_item");
-        catWorkFinish_icon = this.Find<Image>("catWorkFinish_icon");
-        catWorkFinish_icon_bg = this.Find<Image>("catWorkFinish_icon_bg");
-        catWork_value_txt = this.Find<Text>("catWork_value_txt");
-        catWorkFinish_value_txt = this.Find<Text>("catWorkFinish_value_txt");
+        notices = new CatWorkNotices(this, catWorkFinishShowDelayTimer, catWorkFinishShowTweener);
         PanelLookup.SetActive(catWorkFinishRoot?.SceneObject, false);
-        PanelLookup.SetActive(catWorkFinishInfo_bg_item?.SceneObject, false);
-        catWorkFinishShowDelayTimer.Clear();
-        catWorkFinishShowTweener.Clear();
         UpdateUI();
     }
 
@@ -142,85 +128,10 @@ public class VictoryDefeatView : UIBaseView
     }
 
     /// <summary>Builds one notice row per finished work and slides them in one after another, the newest on top.</summary>
-    public void CatWorkFinishJudge()
-    {
-        catWorkFinishShowTweener.Clear();
-        var data = ResultScript.CallTable(CatWorkFinishData);
-        var entries = data?.Pairs().Select(p => p.Value).OfType<LuaTable>().ToList() ?? [];
-        PanelLookup.SetActive(catWorkFinishRoot?.SceneObject, entries.Count > 0);
-        var template = catWorkFinishInfo_bg_item?.SceneObject;
-        if (template == null || catWorkFinishRoot == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < entries.Count; i++)
-        {
-            FillNoticeTemplate(entries[i]);
-            var row = EngineObject.Instantiate(template, catWorkFinishRoot, false);
-            row.Transform.SetAsFirstSibling();
-            row.SetActive(true);
-            if (row.Transform.ChildCount == 0)
-            {
-                continue;
-            }
-
-            var content = row.Transform.GetChild(0);
-            var group = content.GetComponent<CanvasGroup>();
-            if (group != null)
-            {
-                group.Alpha = 0;
-            }
-
-            content.LocalPosition = new Vector3(NoticeHiddenX, 0, 0);
-            var timer = GameApp.Timer?.Excute(i * NoticeStep, () => SlideNotice(content, group)) ?? 0;
-            catWorkFinishShowDelayTimer.Add(timer);
-        }
-    }
-
-    private void FillNoticeTemplate(LuaTable entry)
-    {
-        var icon = ResultScript.GetText(entry, "catIcon").Split('~')[0];
-        if (catWorkFinish_icon != null)
-        {
-            catWorkFinish_icon.Sprite = Loader.LoadSprite(icon);
-        }
-
-        if (catWorkFinish_icon_bg != null)
-        {
-            catWorkFinish_icon_bg.Color = ExtendedMethod.ConvertColor(ResultScript.GetText(entry, "catIconBgColor"));
-        }
-
-        PanelLookup.SetText(catWork_value_txt, ResultScript.GetText(entry, "workName"));
-        PanelLookup.SetText(catWorkFinish_value_txt, ResultScript.GetText(entry, "workState"));
-    }
-
-    private void SlideNotice(Transform content, CanvasGroup? group)
-    {
-        if (!content)
-        {
-            return;
-        }
-
-        NoticeSlides.SlideInAndOut(content, group, catWorkFinishShowTweener);
-    }
+    public void CatWorkFinishJudge() => notices?.ShowFinishedWork();
 
     /// <summary>Stops the pending notice timers and the running slides where they stand.</summary>
-    public void StopTimer()
-    {
-        foreach (var id in catWorkFinishShowDelayTimer)
-        {
-            GameApp.Timer?.Stop(id);
-        }
-
-        foreach (var tween in catWorkFinishShowTweener)
-        {
-            tween.Kill();
-        }
-
-        catWorkFinishShowDelayTimer.Clear();
-        catWorkFinishShowTweener.Clear();
-    }
+    public void StopTimer() => notices?.Stop();
 
     /// <summary>Releases what the view holds; the script side closes the view itself.</summary>
     public override void Destroy()

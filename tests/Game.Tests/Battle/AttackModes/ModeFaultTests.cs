@@ -71,6 +71,34 @@ public sealed class ModeFaultTests : IDisposable
     }
 
     [Fact]
+    public void AHitMarkerThatEndedByItsLifeIsNotTakenDownAgainWhenItsObjectServesAnotherVisual()
+    {
+        battle.FxRows.Add(new FxConfig.fx { id = LaserAttackMode.HitMarkFxID, name = "fx_laser_hit", life_time = 0.5f, binding = "Mid" });
+        battle.FxRows.Add(new FxConfig.fx { id = 40999, name = "fx_laser_hit", life_time = -1f, binding = "Mid" });
+        LaserRows(40143, "0~0.2~1.6~3", 0f);
+        var data = new PlayerData { net_id = 1, id = 40143, name = "test", MaxHp = 100, CurHp = 100 };
+        data.initIndexs.Add(new Vector2Int(0, 0));
+        var tower = battle.Battle.Player!.CreatePlayer<BarrelTower>(data, null, Vector3.Zero, true)!;
+        var laser = Assert.IsType<LaserAttackMode>(tower.CurTowerAttackMode);
+        var monster = battle.Place<Walker>(2, ModeBattle.Cells(0f, 2f), 1000);
+        battle.Run(0.1f);
+        var mark = Assert.Single(battle.Live<PlayerFx>(), f => f.FxData?.id == LaserAttackMode.HitMarkFxID);
+
+        for (var i = 0; i < 40 && !mark.IsRemoved(); i++)
+        {
+            battle.Run(0.02f);
+        }
+
+        // The marker's object goes straight back to the pool and is the next plain visual made.
+        var other = battle.Battle.Player.CreateFx(40999, null, monster, null, Vector2Int.Zero)!;
+        Assert.Same(mark, other);
+        battle.Run(2f);
+
+        Assert.Equal(TowerAttackModeBase.AttackState.cooldown, laser.CurAttackState);
+        Assert.False(other.IsRemoved());
+    }
+
+    [Fact]
     public void ABigGhostVolleyWhoseShotEndsWithoutComingBackLetsTheTowerShootElsewhere()
     {
         // A chasing shot with no way back: it ends at its hit.
@@ -87,5 +115,16 @@ public sealed class ModeFaultTests : IDisposable
         battle.Run(1f);
 
         Assert.True(other.PlayerData.CurHp < 1000, "the volley lock held the tower on its first target");
+    }
+}
+
+/// <summary>A tower whose model has a turning barrel, so that it has a line of fire.</summary>
+internal sealed class BarrelTower : PlayerTower
+{
+    public override SceneObject? CreateGameObject()
+    {
+        var root = new SceneObject("tower");
+        new SceneObject(RotateNodeName).Transform.SetParent(root.Transform, false);
+        return root;
     }
 }

@@ -6,13 +6,20 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class DreamFloorTests
 {
-    private static GameHarness EnterStageTwo(bool dream)
+    private static GameHarness EnterStageTwo(bool dream) => EnterStageTwo("return " + (dream ? "true" : "false"));
+
+    private static GameHarness EnterStageTwo(string dreamAnswer, string? allowedError = null)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
         game.Step(2);
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
-        vm.DoString("function Lua_GetIsEnterDream() return " + (dream ? "true" : "false") + " end");
+        vm.DoString("function Lua_GetIsEnterDream() " + dreamAnswer + " end");
+        if (allowedError != null)
+        {
+            game.AllowError(allowedError);
+        }
+
         Assert.Equal(true, vm.DoString("return StageControl:ReqEnterStage(1, 2)")[0]);
         Assert.True(game.StepUntil(() => GameApp.MainBattle?.EnterBattle == true), "the battle was not entered");
 
@@ -65,6 +72,18 @@ public sealed class DreamFloorTests
             var children = Enumerable.Range(0, obj.Transform.ChildCount).Select(i => obj.Transform.GetChild(i).SceneObject.Name).ToList();
             Assert.Contains(children, n => n.StartsWith(MapManager.SmokeOneColumn, StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void AFailingDreamQuestionIsLoggedAndTheBoardIsBuiltWhole()
+    {
+        using var game = EnterStageTwo("error('dream answer down')", "dream answer down");
+        var map = GameApp.MainBattle!.Map!;
+        var blocks = Elems(map, MapElemType.Unbreak);
+        Assert.NotEmpty(blocks);
+        Assert.All(blocks, b => Assert.Equal(MapUtil.GetPosByIndexs(b.PlayerData.initIndexs).x, b.GetPos2D().x, 3));
+        Assert.NotEmpty(Elems(map, MapElemType.TowerStation));
+        Assert.Empty(map.DreamFloor);
     }
 
     [Fact]

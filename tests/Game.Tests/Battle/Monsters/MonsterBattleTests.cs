@@ -75,6 +75,7 @@ public sealed class MonsterBattleTests
         Assert.Equal(candyBefore - 1, station.CurCandyCount);
         Assert.True(monster.Shaping, "a monster that took candy changes shape first");
         Assert.Equal(2101, monster.NpcData!.id);
+        Assert.True(monster.Col!.IsEnabled(), "the changed form's body collider was left switched off");
 
         Assert.True(game.StepUntil(() => shaped.Count > 0, 90), "the shape change never ended");
         Assert.Equal([monster.PlayerData.net_id], shaped);
@@ -187,6 +188,29 @@ public sealed class MonsterBattleTests
 
         Assert.Single(game.Logged, l => l.Kind == LogKind.Error && l.Text.Contains("短时间内多次进入寻找糖果基座AI状态"));
         Assert.Contains(monster.Move!.CurPathEndPoint, battle.Stage!.GetAllSpawnPoints());
+    }
+
+    [Fact]
+    public void A_monster_that_finds_its_way_again_after_the_last_candy_is_lost_takes_no_new_decision()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var monster = FirstMonster(game, battle);
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState, 60 * 5), "the monster never entered the map");
+        game.Step(10);
+        var path = monster.Move!.CurPaths.ToList();
+
+        // Nothing is left to steal, follow or pick up: the battle is lost and waits for its end.
+        Station(battle).CurCandyCount = 0;
+        battle.battleModel!.CurCandyCount = 0;
+        battle.battleControl!.GameOverJudge();
+        Assert.True(battle.battleControl.IsGameReadyOver);
+
+        // As when it steps out of a portal during the wait.
+        monster.RefindRoad();
+        Assert.DoesNotContain(game.Logged, l => l.Kind == LogKind.Error);
+        Assert.True(monster.AIState!.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
+        Assert.Equal(path, monster.Move.CurPaths);
     }
 
     [Fact]

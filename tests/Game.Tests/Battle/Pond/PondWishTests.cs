@@ -51,4 +51,32 @@ public sealed class PondWishTests
         Assert.Single(pond.Battle.Stage!.ChooseBuffs.Keys, id => Pool.Contains(id));
         Assert.True(pond.Game.StepUntil(() => !StaticData.isGamePause, 60 * 4));
     }
+    [Theory]
+    [InlineData(6107)]
+    [InlineData(6109)]
+    public void TheStormWishesStrikeTheMonstersAndSpareTheCandyTrucks(int wish)
+    {
+        using var pond = PondStage.Enter(2);
+        var battle = pond.Battle;
+        Assert.True(pond.Game.StepUntil(() => battle.Player!.GetAllMonster().Any(m => !m.InOutsideToInState && !m.PlayerData.NoTarget), 60 * 60), "no monster came onto the board");
+        var monster = battle.Player!.GetAllMonster().First(m => !m.InOutsideToInState && !m.PlayerData.NoTarget);
+        var hp = monster.PlayerData.CurHp;
+        // A truck drives only to a station with room, as after a theft.
+        foreach (var station in battle.Map!.GetMapElemByType(MapElemType.CandyStation).OfType<MapElemCandyStation>())
+        {
+            station.CurCandyCount = 2;
+        }
+
+        var cell = battle.Map.InitialRoad[0].RoadNodes[^2];
+        var truck = Assert.IsType<NpcTruck>(battle.battleControl!.OnSpawnTruckByMapPos(cell));
+        var truckHp = truck.PlayerData.CurHp;
+
+        battle.Player.Cat!.Skill!.ReqReleaseSkill(wish, 0, 0);
+        pond.Game.Step(30);
+
+        Assert.True(monster.IsOnDead || monster.PlayerData.CurHp < hp, "the monster was not struck");
+        Assert.False(truck.IsOnDead, "the truck was struck down with its candy");
+        Assert.True(truck.OwnCandy);
+        Assert.Equal(truckHp, truck.PlayerData.CurHp);
+    }
 }

@@ -75,6 +75,27 @@ public sealed class DamageEffectTests : IDisposable
         Assert.Equal(hpAfter, target.PlayerData.CurHp);
     }
 
+    /// <summary>
+    /// An extra-attribute row lends its values to the healing of its hit: 25 of 200 times 1.2 is 30. An entry
+    /// that is no key and number is logged and skipped; the entries around it still count, the first of a key
+    /// winning.
+    /// </summary>
+    [Fact]
+    public void AnExtraAttributeRowSkipsAndLogsAMalformedEntry()
+    {
+        TableRows.Put<EffectConfig>(battle.Tables,
+            SkillBattle.Effect(705, EffectType.EffectExtraAttribute, "extraHealing:0.2|oops|extraHealing:3"),
+            SkillBattle.Effect(702, EffectType.EffectAddHP, "2|0.125~0"));
+        var record = new CompEffectsData();
+        record.EffectIds.AddRange([705, 702]);
+        record.OriginalEffectIDs.AddRange([705, 702]);
+
+        EffectsCreator.PlayerFxOver(caster, target, Vector2Int.Zero, record, null);
+
+        Assert.Equal(190, target.PlayerData.CurHp);
+        Assert.Contains("oplog: 检查额外属性 特性的数据格式或代码 e= oops", battle.Log.Errors);
+    }
+
     [Fact]
     public void SettingMaximumHpToAFractionFillsItUp()
     {

@@ -41,6 +41,35 @@ public sealed class EndlessRunTests
     }
 
     [Fact]
+    public void ABlockOfSeveralLivesPaysEachLifesRewardOnceAsItsHealthFalls()
+    {
+        var (player, endless) = Enter();
+        using var _ = player;
+        var battle = player.Battle;
+        var cell = battle.Map!.GetCurCanBuildTowerMapPos()[0];
+        var block = (MapElemCanBreakBlock)battle.Map.CreateCanBreakBlockPlayer(501, MapUtil.GetPos2dByIndex(cell), new List<Vector2Int> { cell }, true)!;
+        block.ParseBehaviourParams("lifeState:2&&&&0&0|endlessScore:0.5~0~7&0.5~0~11");
+        block.PlayerData.MaxHp = block.PlayerData.CurHp = 100;
+        var start = endless.EndlessScore;
+        int Gained(int damage)
+        {
+            battle.battleControl!.ReqHp(new Msgservice.msg_HpReq { TargetPlayerId = block.PlayerData.net_id, AddHp = -damage });
+            player.Game.Step(2);
+            return endless.EndlessScore - start;
+        }
+
+        Assert.Equal(0, Gained(40));
+        Assert.Equal(7, Gained(20));
+        Assert.Equal(7, Gained(20));
+
+        // The first life ends; the second starts whole and pays its own reward at half health.
+        Assert.Equal(7, Gained(30));
+        Assert.False(block.IsRemoved());
+        Assert.Equal(7, Gained(40));
+        Assert.Equal(18, Gained(20));
+    }
+
+    [Fact]
     public void APausedMechanismNeitherCountsItsClockNorHearsKillsUntilResumed()
     {
         var (player, endless) = Enter();

@@ -220,6 +220,30 @@ public sealed class StageTaskTests : IDisposable
     }
 
     [Fact]
+    public void TheStageRowNamesTheTasksAndAFailingSwitchLeavesThemOn()
+    {
+        var control = fixture.Battle.battleControl!;
+        fixture.Lua.SafeDoString("""
+            function CS2Lua_GetCurStageConfig() return { stage_task_ids = "1~8~2" } end
+            function Lua_CheckIsFinishTask(chapter, stage, id) return id == 1 end
+            function CS2Lua_BattleFunctionOpen(name) return false end
+            """);
+        control.CreateStageTask(1, 1);
+        Assert.Empty(control.StageTasks);
+
+        fixture.Lua.SafeDoString("function CS2Lua_BattleFunctionOpen(name) error('down') end");
+        using var log = new LogCapture();
+        control.CreateStageTask(1, 1);
+
+        Assert.Contains(log.Errors, e => e.Contains("任务开启判定异常", StringComparison.Ordinal));
+        Assert.Equal(new[] { 1, 2 }, control.StageTasks.Select(task => task.StageTaskData!.id));
+        Assert.All(control.StageTasks, task => Assert.True(task.Useing));
+        Assert.Equal(1, control.GetFinishTaskCount());
+        Assert.Empty(control.GetFinishStageTaskIds());
+        control.ClearStageTask();
+    }
+
+    [Fact]
     public void NoTaskIsMadeForIdZeroOrATypeWithoutAClass()
     {
         Assert.Null(StageTaskUtil.CreateStageTask(0, fixture.Battle));

@@ -124,6 +124,26 @@ public sealed class TowerPlayTests
     }
 
     [Fact]
+    public void ASoldTowersModelGoesBackToThePoolWithItsRigAtRest()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        battle.Map!.UpdateTowerStationPosData();
+        var tower = battle.Create!.CreateTower(Yarn, battle.Map.AllNoneTowerStationPosData.Keys.First())!;
+        game.Step(2);
+        var rig = tower.GetGameObject()!.Transform.Find("scale/anim")!.SceneObject.GetComponent<RigAnimator>()!;
+        tower.PlayerAnim!.PlayAnim("attack", false, 0f);
+        Assert.Equal("attack", rig.CurrentAnimationName);
+
+        tower.ReqSellTower(0f);
+        game.Step(2);
+
+        // The pooled model keeps no track of its last life: the next tower starts from the rest pose.
+        Assert.True(tower.IsRemoved());
+        Assert.Null(rig.AnimationState!.GetCurrent(0));
+    }
+
+    [Fact]
     public void TowersOnThePlatesHitTheMonstersThatWalkBy()
     {
         using var game = EnterStageOne();

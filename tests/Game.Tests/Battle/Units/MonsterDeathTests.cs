@@ -46,4 +46,23 @@ public sealed class MonsterDeathTests : IDisposable
         Assert.Equal(1, kills);
         Assert.True(monster.IsOnDead);
     }
+
+    [Fact]
+    public void A_removed_monsters_attribute_set_goes_back_once_and_serves_the_next_monster_afresh()
+    {
+        var first = fixture.Battle.Make<ProbeMonster>(1001, 0f, 0f);
+        var attributes = first.Property;
+        attributes.CurSpeedRate = 0.5f;
+
+        first.Destroy(false);
+        first.Destroy(false);
+        var second = fixture.Battle.Make<ProbeMonster>(1002, 0f, 0f);
+        var third = fixture.Battle.Make<ProbeMonster>(1003, 0f, 0f);
+
+        Assert.Same(attributes, second.Property);
+        Assert.Same(second, attributes.OwnerPlayer);
+        Assert.Equal(1f, attributes.CurSpeedRate);
+        Assert.NotSame(attributes, third.Property);
+        Assert.NotSame(attributes, first.Property);
+    }
 }

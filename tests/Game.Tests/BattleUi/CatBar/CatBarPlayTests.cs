@@ -31,7 +31,7 @@ public sealed class CatBarPlayTests
 
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
-        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, catTowers ? MissingElsewhere : [.. MissingElsewhere, "skill_milk.png"]);
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
         game.ClickStageOnMap(1);
         game.Step(2);
         var battle = GameApp.MainBattle!;
@@ -277,7 +277,23 @@ public sealed class CatBarPlayTests
 
             view.CancelDrag();
             Assert.All(bar.items, i => Assert.False(i.isReadySkill));
+
+            // The bar shares the bottom of the screen with the cat's slot, the tower bar and the
+            // energy counter, and covers none of them.
+            var others = new[] { view.GetCatInfoPanel!.TowerItems[0].GetGameObject(), view.TowerBuildPanel!.FindObject("Bar"), view.ResPanel!.FindObject("energyRootNode") };
+            foreach (var item in bar.items)
+            {
+                var at = ScreenRectOf(item.GetGameObject()!);
+                Assert.InRange(at.XMin, 0, Screen.Width);
+                Assert.All(others, o => Assert.False(at.Overlaps(ScreenRectOf(o!)), item.TableConfigID + " covers " + o!.Name));
+            }
         }
+    }
+
+    private static Rect ScreenRectOf(SceneObject node)
+    {
+        var r = (RectTransform)node.Transform;
+        return RectUtility.ScreenRect(r, r.GetComponentInParent<Canvas>()?.EffectiveCamera);
     }
 
     /// <summary>A prop picked on the bar and then a road cell tapped is spent and cast there: the die lands.</summary>

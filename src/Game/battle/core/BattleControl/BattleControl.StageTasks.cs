@@ -6,18 +6,8 @@ public partial class BattleControl
     private const string StageTaskIdsKey = "stage_task_ids";
 
     /// <summary>A failing question answers true: the tasks stay on.</summary>
-    public bool IsOpenStageTask()
-    {
-        try
-        {
-            return BattleScript.CallBool(BattleScriptGlobals.BattleFunctionOpen, BattleScriptGlobals.StageTaskFunction);
-        }
-        catch (LuaScriptException e)
-        {
-            Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 任务开启判定异常 error = {0}", e));
-            return true;
-        }
-    }
+    public bool IsOpenStageTask() =>
+        BattleScript.CallSwitch(BattleScriptGlobals.BattleFunctionOpen, "oplog: 任务开启判定异常 error = {0}", BattleScriptGlobals.StageTaskFunction);
 
     public void CreateStageTask(int chapterId, int stageId)
     {

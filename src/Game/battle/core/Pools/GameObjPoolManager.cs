@@ -57,18 +57,7 @@ public class GameObjPoolManager : BaseManager
 
     public void Clear()
     {
-        foreach (List<SceneObject> free in m_InActiveDic.Values)
-        {
-            foreach (SceneObject obj in free)
-            {
-                if (obj != null)
-                {
-                    EngineObject.Destroy(obj);
-                }
-            }
-        }
-
-        m_InActiveDic.Clear();
+        GameObjectPool.DestroyAll(m_InActiveDic);
         Loader.Clear();
     }
 

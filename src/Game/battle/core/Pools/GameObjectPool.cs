@@ -136,10 +136,10 @@ public class GameObjectPool : BaseManager
         }
     }
 
-    /// <summary>Destroys every free instance and forgets all paths and times.</summary>
-    public void Clear()
+    /// <summary>Destroys every instance of the lists by path and empties them.</summary>
+    internal static void DestroyAll(Dictionary<string, List<SceneObject>> byPath)
     {
-        foreach (List<SceneObject> free in lst.Values)
+        foreach (List<SceneObject> free in byPath.Values)
         {
             foreach (SceneObject obj in free)
             {
@@ -150,7 +150,13 @@ public class GameObjectPool : BaseManager
             }
         }
 
-        lst.Clear();
+        byPath.Clear();
+    }
+
+    /// <summary>Destroys every free instance and forgets all paths and times.</summary>
+    public void Clear()
+    {
+        DestroyAll(lst);
         lastUsePoolTimeData.Clear();
     }
 

@@ -14,6 +14,13 @@ public class BaseState : IState, IBattleManager
 
     protected bool addListener;
 
+    public BaseState()
+    {
+    }
+
+    /// <summary>A state whose type is fixed by its class.</summary>
+    protected BaseState(StateType type) => stateType = type;
+
     public virtual BattleManager? _battleManager
     {
         get => battle;

@@ -1,13 +1,7 @@
 // The basic actor states hand their entry to the owner's matching operation; none passes its arguments on.
 
-public class StateStandby : BaseState
+public class StateStandby() : BaseState(StateType.Standby)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Standby;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);
@@ -16,14 +10,8 @@ public class StateStandby : BaseState
     }
 }
 
-public class StateMove : BaseState
+public class StateMove() : BaseState(StateType.Move)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Move;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);
@@ -31,23 +19,10 @@ public class StateMove : BaseState
     }
 }
 
-public class StateSkill : BaseState
-{
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Skill;
-    }
-}
+public class StateSkill() : BaseState(StateType.Skill);
 
-public class StateDead : BaseState
+public class StateDead() : BaseState(StateType.Dead)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Dead;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);
@@ -55,23 +30,10 @@ public class StateDead : BaseState
     }
 }
 
-public class StateHit : BaseState
-{
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Hit;
-    }
-}
+public class StateHit() : BaseState(StateType.Hit);
 
-public class StateAppear : BaseState
+public class StateAppear() : BaseState(StateType.Appear)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Appear;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);
@@ -80,14 +42,8 @@ public class StateAppear : BaseState
 }
 
 /// <summary>Leaving sleep is the ending sleep buff's business, not the state's.</summary>
-public class StateSleep : BaseState
+public class StateSleep() : BaseState(StateType.Sleep)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.Sleep;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);
@@ -95,14 +51,8 @@ public class StateSleep : BaseState
     }
 }
 
-public class StateParalysis : BaseState
+public class StateParalysis() : BaseState(StateType.paralysis)
 {
-    public override void Init(BasePlayer player, StateControl machine)
-    {
-        base.Init(player, machine);
-        stateType = StateType.paralysis;
-    }
-
     public override void OnEnter(object[]? args)
     {
         base.OnEnter(args);

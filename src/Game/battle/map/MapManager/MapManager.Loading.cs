@@ -536,16 +536,29 @@ public partial class MapManager
         }
     }
 
-    /// <summary>The first result of a script function as a flag; <paramref name="fallback"/> without an answer.</summary>
+    /// <summary>
+    /// The first result of a script function as a flag; <paramref name="fallback"/> without an answer. A
+    /// script error is logged like any other and answers the fallback, so a map is never left half built.
+    /// </summary>
     internal static bool CallLuaFlag(string function, bool fallback, params object?[] args)
     {
-        var lua = GameApp.LuaCSM?.GetLuaFunction(function);
+        using var lua = GameApp.LuaCSM?.GetLuaFunction(function);
         if (lua == null)
         {
             return fallback;
         }
 
-        var results = lua.Call(args);
+        object?[] results;
+        try
+        {
+            results = lua.Call(args);
+        }
+        catch (CatDefence.Scripting.LuaScriptException e)
+        {
+            Debuger.LogError(e.Message + "\n" + e.LuaTrace);
+            return fallback;
+        }
+
         if (results.Length == 0 || results[0] == null)
         {
             return fallback;

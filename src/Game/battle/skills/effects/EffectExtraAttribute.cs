@@ -3,14 +3,28 @@ public class EffectExtraAttribute : BaseEffect
 {
     protected Dictionary<string, float> extarAttribute = new();
 
-    /// <summary>Entries that are not a key and a number are skipped; the first of a key wins.</summary>
+    /// <summary>
+    /// Entries that are not a key and a number are skipped, and the first of a key wins; a text holding such an
+    /// entry is logged once, and the sound entries still count.
+    /// </summary>
     public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
     {
         base.SetData(effectData, shutDownCallback);
         extarAttribute.Clear();
-        foreach (KeyValuePair<string, float> pair in StringHelper.GetSplitStringToDictionarySF(this.effectData?.param_lst ?? string.Empty, '|', ':'))
+        string text = this.effectData?.param_lst ?? string.Empty;
+        foreach (KeyValuePair<string, float> pair in StringHelper.GetSplitStringToDictionarySF(text, '|', ':'))
         {
             extarAttribute[pair.Key] = pair.Value;
+        }
+
+        foreach (string entry in text.Split('|'))
+        {
+            string[] pieces = entry.Split(':');
+            if (entry.Length > 0 && (pieces.Length != 2 || !StringHelper.TryParseFloat(pieces[1], out _)))
+            {
+                Debuger.LogError("oplog: 检查额外属性 特性的数据格式或代码 e= " + entry);
+                break;
+            }
         }
     }
 

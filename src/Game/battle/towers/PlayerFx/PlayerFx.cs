@@ -449,6 +449,13 @@ public partial class PlayerFx : BasePlayer
         }, DisappearTimerName);
     }
 
+    /// <summary>A visual whose object is switched off no longer waits to be returned.</summary>
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        StopDisappearTimer();
+    }
+
     private void StopDisappearTimer()
     {
         if (timer_Disappear != 0)

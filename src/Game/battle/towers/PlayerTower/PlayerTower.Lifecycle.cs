@@ -204,16 +204,4 @@ public partial class PlayerTower
     }
 
     private static int ParseInt(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
-
-    /// <summary>The attribute set of this life comes from the battle's pool and is built for this tower.</summary>
-    private void TakePooledProperty()
-    {
-        var pooled = GetBattle()?.Player?.ObjPool.Spawn(nameof(BasePlayerProperty)) as BasePlayerProperty;
-        if (pooled is not null)
-        {
-            SetProperty(pooled);
-        }
-
-        Property.InitData(this);
-    }
 }

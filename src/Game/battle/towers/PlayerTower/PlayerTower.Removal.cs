@@ -194,13 +194,21 @@ public partial class PlayerTower
         }
     }
 
-    /// <summary>Forgets the pooled components so that the next spawn takes fresh ones.</summary>
+    /// <summary>
+    /// Forgets the pooled components so that the next spawn takes fresh ones. The pooled model's rig starts
+    /// again from its data, so that it does not come back from the pool in the pose it was left in.
+    /// </summary>
     public void UnSpawnResetCom()
     {
         skill = null;
         blend = null;
         rotate = null;
         lvupTip = null;
+        if (playerAnim?.Anim is { } rig && rig.Rig is { } data)
+        {
+            rig.Rig = data;
+        }
+
         controls.Clear();
         InitResetData();
     }

@@ -169,6 +169,9 @@ public partial class TowerAttackModeBase
         }
     }
 
+    /// <summary>A one-by-one series of extra attacks is under way.</summary>
+    public bool IsExtraAttackSeriesRunning => isStartExtraAttackUpdate;
+
     public void ExtraAttackEnd()
     {
         curExtraAttackNum = 0;

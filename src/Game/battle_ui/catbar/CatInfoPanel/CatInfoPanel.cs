@@ -99,11 +99,11 @@ public partial class CatInfoPanel : UIBaseWiget
         if (r < 10f)
         {
             HideFullRange();
-            SetScale(range, r);
+            ImageNodes.SetScale(range, r);
             return;
         }
 
-        SetScale(range, 1f);
+        ImageNodes.SetScale(range, 1f);
         if (isNeedShowFullRange)
         {
             ShowFullRange();
@@ -118,8 +118,8 @@ public partial class CatInfoPanel : UIBaseWiget
             return;
         }
 
-        SetAnchored(range, local);
-        SetAnchored(rangeCenter, local);
+        ImageNodes.SetAnchored(range, local);
+        ImageNodes.SetAnchored(rangeCenter, local);
     }
 
     public void ShowFullRange()
@@ -148,7 +148,7 @@ public partial class CatInfoPanel : UIBaseWiget
             }
         }
 
-        SetScale(range, 1f);
+        ImageNodes.SetScale(range, 1f);
         HideFullRange();
     }
 
@@ -185,7 +185,7 @@ public partial class CatInfoPanel : UIBaseWiget
         var iconParent = dragIcon ? dragIcon!.Transform.Parent as RectTransform : null;
         if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
         {
-            SetAnchored(dragIcon, local);
+            ImageNodes.SetAnchored(dragIcon, local);
         }
 
         var camera = GameApp.CameraMgr?.MainCamera;
@@ -203,21 +203,5 @@ public partial class CatInfoPanel : UIBaseWiget
     {
         curCreatePos = Vector2Int.Zero;
         curCreateTowerBase = null;
-    }
-
-    private static void SetScale(Image? image, float s)
-    {
-        if (image)
-        {
-            image!.Transform.LocalScale = new Vector3(s, s, s);
-        }
-    }
-
-    private static void SetAnchored(Image? image, Vector2 at)
-    {
-        if (image)
-        {
-            image!.RectTransform.AnchoredPosition = at;
-        }
     }
 }

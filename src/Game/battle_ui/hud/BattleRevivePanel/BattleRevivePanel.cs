@@ -23,6 +23,9 @@ public partial class BattleRevivePanel : UIBaseWiget
     public float lastClickTime;
     public float clickInterval = 3f;
     public UIBaseWiget? ShopResoucePanel;
+    private RectTransform? candy;
+    private RectTransform? midBg;
+    private float initHeight;
 
     /// <summary>Set once a revive or the give-up has been taken; later answers find the panel settled.</summary>
     private bool settled;
@@ -46,6 +49,7 @@ public partial class BattleRevivePanel : UIBaseWiget
         this.BindButton("VideoReviveBtn", OnFreeReviveBtn);
         this.BindButton("Close", ClosePanel);
         ShowCandyTexts();
+        ShowRewardNode();
         var rect = GetRectTransform();
         if (rect != null && rect)
         {
@@ -55,15 +59,36 @@ public partial class BattleRevivePanel : UIBaseWiget
         GameTime.TimeScale = 0f;
         StaticData.AddGamePauseCount();
         holdsPause = true;
+        candy = this.Find<RectTransform>("Candy");
+        midBg = this.Find<RectTransform>("MidBg");
+        initHeight = candy != null && candy ? candy!.SizeDelta.y : 0;
+        var adGray = this.Find<Image>("watchAd_DiaImg_gray");
+        if (adGray != null && adGray)
+        {
+            adGray!.Color = Util.GraySpriteColor;
+        }
+
         lastClickTime = 0;
+        var created = Lua?.CallFirst("CreateShopResourcePanel2", this, nameof(BattleRevivePanel), GetGameObject());
+        ShopResoucePanel = created as UIBaseWiget;
         ReadReviveData();
-        PanelLookup.SetActive(this.FindObject("giveupTips"), false);
+        if (Battle?.Stage?.IsEndlessMode ?? false)
+        {
+            ShowGiveUpReviveTips(EndlessModeRank.GetGiveUpEndlessStageTips(), false);
+        }
+        else
+        {
+            HideGiveUpReviveTips();
+        }
+
         isOnReqAdRevive = false;
         isOpenShare = LuaCSManager.AsBool(Lua?.CallFirst("CS2Lua_IsOpenShare"));
         var share = this.BindButton("ShareReviveBtn", OnShareRevive);
         PanelLookup.SetActive(share?.SceneObject, LuaCSManager.AsBool(Lua?.CallFirst("CS2Lua_IsHaveShareFreeReviveNum")));
+        ShowCandyIcons();
         var cost = CallAll("CS2Lua_GetReviveCost");
         PanelLookup.SetText(diaCostTxt, cost.Length > 1 ? LuaCSManager.AsText(cost[1]) : string.Empty);
+        GameApp.UI?.GetBattleView()?.GetCatInfoPanel?.HideSkillUsableFx();
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_REVIVEPANEL_OPEN), StaticData.CurSpawnNumForRevive);
         InitFreeRevive();
         UpdateLanguage();
@@ -77,6 +102,12 @@ public partial class BattleRevivePanel : UIBaseWiget
         var values = row == null ? null : row.param.Split('~');
         if (values is { Length: > 1 })
         {
+            var prop = int.TryParse(values[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? PropConfig.Instance.FindpropById(id, false) : null;
+            if (costIcon != null && costIcon && !string.IsNullOrEmpty(prop?.icon))
+            {
+                costIcon!.Sprite = Loader.LoadSprite(prop!.icon + AssetLoader.Png);
+            }
+
             PanelLookup.SetText(diaCostTxt, values[1]);
         }
     }
@@ -203,9 +234,41 @@ public partial class BattleRevivePanel : UIBaseWiget
     {
         PanelLookup.SetActive(this.FindObject("giveupTips"), true);
         PanelLookup.SetText(this.Find<Text>("giveupTips_Info"), info);
-        PanelLookup.SetActive(this.FindObject("giveupTips_Icon"), false);
-        PanelLookup.SetActive(this.FindObject("giveupTips_Count"), false);
+        var rewards = Battle?.Stage?.ExtraRewardData;
+        var showReward = isShowRewardIcon && rewards is { Count: > 0 };
+        PanelLookup.SetActive(this.FindObject("giveupTips_Icon"), showReward);
+        PanelLookup.SetActive(this.FindObject("giveupTips_Count"), showReward);
+        if (showReward)
+        {
+            var (id, count) = rewards!.First();
+            var icon = this.Find<Image>("giveupTips_Icon");
+            var prop = PropConfig.Instance.FindpropById(id, false);
+            if (icon != null && icon && !string.IsNullOrEmpty(prop?.icon))
+            {
+                icon!.Sprite = Loader.LoadSprite(prop!.icon + AssetLoader.Png);
+            }
+
+            PanelLookup.SetText(this.Find<Text>("giveupTips_Count"), count.ToString(CultureInfo.InvariantCulture));
+        }
+
+        SetTipsHeight(initHeight - 16);
     }
 
-    public void HideGiveUpReviveTips() => PanelLookup.SetActive(this.FindObject("giveupTips"), false);
+    public void HideGiveUpReviveTips()
+    {
+        PanelLookup.SetActive(this.FindObject("giveupTips"), false);
+        SetTipsHeight(initHeight);
+    }
+
+    /// <summary>"Candy" and "MidBg" give up 16 of their height to the tips box while it is shown.</summary>
+    private void SetTipsHeight(float height)
+    {
+        foreach (var node in new[] { candy, midBg })
+        {
+            if (node != null && node)
+            {
+                node!.SizeDelta = new Vector2(node.SizeDelta.x, height);
+            }
+        }
+    }
 }

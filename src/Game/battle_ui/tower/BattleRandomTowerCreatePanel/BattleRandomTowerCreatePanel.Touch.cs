@@ -107,7 +107,7 @@ public partial class BattleRandomTowerCreatePanel
         SetEnabled(range, x < FullRangeScale);
         if (x >= FullRangeScale)
         {
-            SetScale(range, 1f);
+            ImageNodes.SetScale(range, 1f);
             if (isNeedShowFullRange)
             {
                 ShowFullRange();
@@ -116,7 +116,7 @@ public partial class BattleRandomTowerCreatePanel
         else
         {
             HideFullRange();
-            SetScale(range, x);
+            ImageNodes.SetScale(range, x);
         }
 
         StaticData.IsOnRandomTowerSelect = true;
@@ -166,7 +166,7 @@ public partial class BattleRandomTowerCreatePanel
             }
         }
 
-        SetScale(range, 1f);
+        ImageNodes.SetScale(range, 1f);
         HideFullRange();
     }
 
@@ -260,7 +260,7 @@ public partial class BattleRandomTowerCreatePanel
         var iconParent = dragIcon ? dragIcon!.Transform.Parent as RectTransform : null;
         if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
         {
-            SetAnchored(dragIcon, local);
+            ImageNodes.SetAnchored(dragIcon, local);
         }
 
         var camera = GameApp.CameraMgr?.MainCamera;
@@ -273,8 +273,8 @@ public partial class BattleRandomTowerCreatePanel
         var screen = camera.WorldToScreenPoint(MapUtil.GetPosByIndex(curCreatePos));
         if (RectUtility.ScreenPointToLocalPointInRectangle(rangeParent, new Vector2(screen.x, screen.y), GameApp.CameraMgr?.UICamera, out var at))
         {
-            SetAnchored(range, at);
-            SetAnchored(rangeCenter, at);
+            ImageNodes.SetAnchored(range, at);
+            ImageNodes.SetAnchored(rangeCenter, at);
         }
     }
 
@@ -333,22 +333,6 @@ public partial class BattleRandomTowerCreatePanel
         if (canNotCreateTowerIndexs.Count >= curRandomTowers.Count)
         {
             RefreTower();
-        }
-    }
-
-    private static void SetScale(Image? image, float s)
-    {
-        if (image)
-        {
-            image!.Transform.LocalScale = new Vector3(s, s, s);
-        }
-    }
-
-    private static void SetAnchored(Image? image, Vector2 at)
-    {
-        if (image)
-        {
-            image!.RectTransform.AnchoredPosition = at;
         }
     }
 }

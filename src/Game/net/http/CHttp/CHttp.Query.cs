@@ -18,8 +18,7 @@ public partial class CHttp
         if (!ReceiveAnswer(out szAnswer, ref error))
         {
             nLastErrorCode = (int)HttpErrorCode.HttpError_no_answer_http;
-            Debuger.LogWarning(Report("接收回应包失败", szServerAddr, nServerPort, error, request, szAnswer) +
-                "(nSendSize = " + sendSize + ")");
+            Debuger.LogWarning(Report("接收回应包失败", szServerAddr, nServerPort, error + ", nSendSize = " + sendSize, request, szAnswer));
             Close();
             return false;
         }
@@ -129,6 +128,6 @@ public partial class CHttp
         return true;
     }
 
-    private static string Report(string what, string host, int port, int error, string request, string answer) =>
+    private static string Report(string what, string host, int port, object error, string request, string answer) =>
         what + ": " + host + ":" + port + "(ErrorID = " + error + ") 发送包 ：" + request + ", 应答包：" + answer;
 }

@@ -12,7 +12,8 @@ public partial class BaseConnectManager
         Action? receiveExceptionCallback, Action? sendFailedCallback, Action? sendSuccessCallback)
     {
         CloseSocket();
-        socket = new TCPSocket(this) { byteMix = byteMix, extHeartBeat = extHeartBeat };
+        // A send that fails after it started reports from an I/O thread; one refused at once stays on the caller's.
+        socket = new TCPSocket(this) { byteMix = byteMix, extHeartBeat = extHeartBeat, sendCompletionFailedDelegate = OnMainThread(sendFailedCallback) };
         socket.Connect(url, port, OnMainThread(connectCallback), OnMainThread(connectFailedCallback),
             OnMainThread(receiveExceptionCallback), sendFailedCallback, OnMainThread(sendSuccessCallback));
     }

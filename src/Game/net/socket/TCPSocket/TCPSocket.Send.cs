@@ -70,7 +70,7 @@ public partial class TCPSocket
                 if (IsCurrent(next.Target))
                 {
                     PlatformLog.Warning("OnSend Exception: " + e.Message);
-                    Run(sendFailedDelegate);
+                    Run(sendCompletionFailedDelegate ?? sendFailedDelegate);
                 }
 
                 continue;

@@ -29,6 +29,12 @@ public partial class TCPSocket
     public bool byteMix;
     public bool extHeartBeat;
 
+    /// <summary>
+    /// Run instead of the send-failure callback when a send fails after it was started, on an I/O thread;
+    /// an owner that must answer on its own thread sets it.
+    /// </summary>
+    public Action? sendCompletionFailedDelegate;
+
     public TCPSocket(ISocketEvent socketEvent)
     {
         this.socketEvent = socketEvent;

@@ -10,6 +10,12 @@ public partial class GameStart
         AssetsManager.SetLoadType(LoadTypeHelper.Instance != null ? LoadTypeHelper.Instance.LoadType : AssetsManager.LoadType.Local);
         SetMD5FileData();
         SetNeedCatchLoadDatas();
+        if (AssetsManager.loadType == AssetsManager.LoadType.Local)
+        {
+            // The bundle mode picks each bundle's folder itself; the content folders need the update laid over them.
+            DownloadedContent.Apply(this);
+        }
+
         AssetsManager.LoadAssetBundleManifests();
         AssetsManager.Unload(StartupSettingsAsset, false);
         GameConfig.Instance.GetGameConfig(true);

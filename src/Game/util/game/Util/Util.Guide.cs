@@ -22,7 +22,7 @@ public static partial class Util
 
     private static bool GuideFlagAllowedInBattle(int largeId, int id)
     {
-        var check = GameApp.LuaCSM?.GetLuaFunction(GuideFlagCheckFunction)
+        using var check = GameApp.LuaCSM?.GetLuaFunction(GuideFlagCheckFunction)
             ?? throw new InvalidOperationException("The script global " + GuideFlagCheckFunction + " is missing.");
         // Read as Lua reads a condition: only nil and false are false.
         return check.Call(largeId, id).FirstOrDefault() is not (null or false);

@@ -13,6 +13,7 @@ public partial class MapElemCanBreakBlock
             intervalHitAnim = INTERVAL_HIT_ANIM;
         }
 
+        EndlessHitReward(msg);
         if (msg.CurHp < 1)
         {
             lastPos = new List<Vector2Int>(PlayerData.initIndexs);
@@ -28,6 +29,19 @@ public partial class MapElemCanBreakBlock
 
         base.Hit(msg);
         hpBar?.ShowHPBar(false);
+    }
+
+    /// <summary>In endless mode a block of several lives pays the rewards of its current life as its health falls.</summary>
+    private void EndlessHitReward(msg_HpRes msg)
+    {
+        var stage = GetBattle()?.Stage;
+        if (lifeNum <= 1 || stage == null || !stage.IsEndlessMode || lifeHitReward.Count == 0 || curLifeNum - 1 >= lifeHitReward.Count)
+        {
+            return;
+        }
+
+        stage.NormalMechanismManager.AutoPathfindingMechanism?.HitCurrentBoss(
+            msg.CurHp, PlayerData.MaxHp, lifeHitRewardFxId, this, GetPos(), lifeHitReward[curLifeNum - 1], true);
     }
 
     private void NextLife(msg_HpRes msg)

@@ -89,6 +89,7 @@ public partial class MapElemCanBreakBlock
         lifeStateSkinData.Clear();
         multipleHPScaleData.Clear();
         deadSkillLst.Clear();
+        lifeHitReward.Clear();
         deadBrType = 0;
         lifeHitRewardFxId = 0;
         lifeLevelUpFxId = 0;
@@ -149,6 +150,13 @@ public partial class MapElemCanBreakBlock
                 var dead = value.Split('~');
                 deadBrType = int.Parse(dead[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
                 deadAnim = dead.Length > 1 ? dead[1] : string.Empty;
+                break;
+            case "endlessScore":
+                foreach (var rewards in value.Split('&'))
+                {
+                    lifeHitReward.Add(StageMechanismAutoPathfinding.ParseRewardParam(rewards));
+                }
+
                 break;
         }
     }

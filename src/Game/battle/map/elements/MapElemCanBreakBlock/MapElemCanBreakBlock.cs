@@ -24,6 +24,9 @@ public partial class MapElemCanBreakBlock : PlayerMapElem
     private readonly Dictionary<int, string> lifeStateSkinData = new();
     private readonly Dictionary<int, float> multipleHPScaleData = new();
     private readonly List<int> lifeSkillList = new();
+
+    /// <summary>The endless-mode hit rewards of each life (index = life - 1).</summary>
+    private readonly List<Dictionary<int, EndlessBossReward?>> lifeHitReward = new();
     private int lifeHitRewardFxId;
     private int lifeLevelUpFxId;
     private string lifeChangeAnim = string.Empty;

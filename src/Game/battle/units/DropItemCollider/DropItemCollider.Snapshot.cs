@@ -1,6 +1,8 @@
 /// <summary>The collider's far end travels with its scale in the mirror's vector record.</summary>
 public partial class DropItemCollider
 {
+    public override bool IsNeedSynScale() => true;
+
     public override void SDUpdateVector3Data(ref SDPlayerVector3 data)
     {
         data.vector3Lst.Clear();

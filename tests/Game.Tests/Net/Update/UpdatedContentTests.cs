@@ -1,0 +1,164 @@
+using System.Text;
+using CatDefence.ContentTool;
+using CatDefence.Engine;
+using CatDefence.Game.Tests.Net;
+
+namespace CatDefence.Game.Tests.Update;
+
+/// <summary>
+/// The game's own content packed as version 1.0.0, a loopback server with 1.0.1 in which the stage map's
+/// island picture changed, and the real start: after the update the stage map the game opens shows the
+/// new picture, and so does the next start without the server.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class UpdatedContentTests : IDisposable
+{
+    private const string Picture = "Art/Screens/SelectStage/island.svg";
+    private const string Marker = "<!-- the island of the second version -->";
+    private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-updated-" + Guid.NewGuid().ToString("N"));
+    private readonly string packaged;
+    private readonly string served;
+    private readonly string data;
+    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+
+    public UpdatedContentTests()
+    {
+        packaged = Path.Combine(root, "packaged").Replace('\\', '/');
+        served = Path.Combine(root, "served").Replace('\\', '/');
+        data = Path.Combine(root, "data").Replace('\\', '/');
+        var content = RepositoryLayout.FindContent()!;
+        Pack(content, packaged);
+
+        var changed = Path.Combine(root, "content2");
+        CopyFolder(content, changed);
+        File.AppendAllText(Path.Combine(changed, Picture), "\n" + Marker + "\n");
+        Pack(changed, served);
+        File.WriteAllText(Path.Combine(served, MD5FileData.FileName), Md5List.Make(served, "1.0.1").ToJson());
+
+        AssetBundle.SetDecryptionKey(BundleFolder.Key);
+        AssetRoots.StreamingAssetsPath = packaged;
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
+        AssetRoots.StreamingAssetsPath = oldPackaged;
+        if (Directory.Exists(root))
+            Directory.Delete(root, true);
+    }
+
+    private void Pack(string content, string into)
+    {
+        Directory.CreateDirectory(into);
+        File.WriteAllText(Path.Combine(into, BundleKeySetting.FileName), BundleFolder.Key);
+        new BundlePack().Pack(new ContentSet(content, Path.Combine(root, "built-" + Path.GetFileName(into))), into, new ContentReport());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>Serves the folder, with ranges; the first answer for a changed bundle is cut off halfway.</summary>
+    private LoopbackHttpServer Serve()
+    {
+        int cut = 0;
+        return new LoopbackHttpServer(request =>
+        {
+            var relative = request.Target.TrimStart('/');
+            var file = Path.Combine(served, relative);
+            if (relative.Length == 0 || relative.Contains("..", StringComparison.Ordinal) || !File.Exists(file))
+                return LoopbackHttpServer.Answer("404 Not Found", []);
+            var bytes = File.ReadAllBytes(file);
+            if (relative.EndsWith(".bundle", StringComparison.Ordinal) && Interlocked.Increment(ref cut) == 1)
+            {
+                var whole = LoopbackHttpServer.Answer("200 OK", bytes);
+                return whole[..(whole.Length - bytes.Length / 2)];
+            }
+
+            if (request.Range == null)
+                return LoopbackHttpServer.Answer("200 OK", bytes);
+            int from = int.Parse(request.Range["bytes=".Length..].TrimEnd('-'), System.Globalization.CultureInfo.InvariantCulture);
+            return LoopbackHttpServer.Answer("206 Partial Content", bytes[from..], "Content-Range: bytes " + from + "-" + (bytes.Length - 1) + "/" + bytes.Length);
+        });
+    }
+
+    private GameHarness Boot(LoopbackHttpServer? server)
+    {
+        Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, server?.Url("/"));
+        return GameHarness.BootIn(data);
+    }
+
+    private static bool StageSelectionOpen() => GameApp.UI?.GetView("SelectStageView") != null;
+
+    /// <summary>The picture behind the stage map now on screen.</summary>
+    private static string IslandShown() =>
+        GameApp.UI!.GetView("SelectStageView")!.UIProxy!.FindComponentImage("Background")!.ActiveSprite!.Texture.SvgSource ?? "";
+
+    private bool OpensStageSelection(GameHarness game) => game.StepUntil(() =>
+    {
+        Thread.Sleep(1);
+        return StageSelectionOpen();
+    }, 3000);
+
+    [Fact]
+    public void AfterTheUpdateTheRunningGameShowsTheChangedPictureAndKeepsItOffline()
+    {
+        using (var offline = Boot(null))
+        {
+            Assert.True(OpensStageSelection(offline));
+            Assert.DoesNotContain(Marker, IslandShown());
+            Assert.False(DownloadedContent.InUse);
+            Assert.False(Directory.Exists(DownloadedContent.Root));
+        }
+
+        using var server = Serve();
+        using (var online = Boot(server))
+        {
+            Assert.True(OpensStageSelection(online), "stage selection never opened");
+            Assert.Contains(Marker, IslandShown());
+            Assert.True(DownloadedContent.InUse);
+
+            // Only what changed came down, and the cut transfer resumed.
+            var bundles = server.Seen.Where(s => s.Target.EndsWith(".bundle", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(
+                new[] { "/gameassets/art/screens/selectstage.bundle", "/gameassets/art/screens/selectstage/island.bundle" },
+                bundles.Select(s => s.Target).Distinct().Order(StringComparer.Ordinal));
+            Assert.Contains(bundles, s => s.Range is { } r && r != "bytes=0-");
+
+            // Files of the changed folder come from the update, all others from the content folders.
+            Assert.StartsWith(DownloadedContent.Root, AssetDatabase.FindSource("Art/Screens/SelectStage/island.png"));
+            Assert.DoesNotContain(DownloadedContent.Root, AssetDatabase.FindSource("Art/Screens/Common/sparkle.png"));
+        }
+
+        using (var again = Boot(null))
+        {
+            Assert.True(OpensStageSelection(again));
+            Assert.Contains(Marker, IslandShown());
+        }
+    }
+
+    [Fact]
+    public void ATamperedInstalledBundleIsNotUsedAndTheGameStartsWithThePackagedContent()
+    {
+        using var server = Serve();
+        using (var online = Boot(server))
+            Assert.True(OpensStageSelection(online));
+
+        var installed = Path.Combine(data, "gameassets/art/screens/selectstage.bundle");
+        var bytes = File.ReadAllBytes(installed);
+        bytes[^1] ^= 0x5a;
+        File.WriteAllBytes(installed, bytes);
+        File.Delete(Path.Combine(data, "gameassets/art/screens/selectstage/island.bundle"));
+
+        using var again = Boot(null);
+        Assert.True(OpensStageSelection(again));
+        Assert.DoesNotContain(Marker, IslandShown());
+        Assert.False(DownloadedContent.InUse);
+    }
+}
