@@ -54,7 +54,8 @@ public sealed class ShippedModeTests
     /// HP of the four mice after that many frames at 60 a second. Hits by hand: yarn 12 (one chasing
     /// ball); bouncing yarn 16, then 16 × 0.7 = 11 and 16 × 0.49 = 7; the fish tin bursts for 10 on both
     /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
-    /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
+    /// every 1.2 s, flying on through its mouse and turning back after 4 cells (four in 4 s); paper
+    /// plane 8; static 3 per hit, 2 s / 0.5 s = 4
     /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
     /// ghost 9; big ghost 14 a shot, 0.6 s apart; the drummer lays a biscuit trap on a road cell in range,
     /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
