@@ -26,15 +26,17 @@ public class PlayerManager : BaseManager
             return null;
         }
 
-        if (made is BasePlayer entity)
+        Transform? transform = made switch
         {
-            Transform? transform = entity.GetTransform();
-            if (transform is not null)
-            {
-                transform.SetParent(parent, true);
-                transform.LocalPosition = localPos;
-                transform.LocalEulerAngles = localEuler;
-            }
+            SceneObject obj => obj.Transform,
+            BasePlayer entity => entity.GetTransform(),
+            _ => null,
+        };
+        if (transform is not null)
+        {
+            transform.SetParent(parent, true);
+            transform.LocalPosition = localPos;
+            transform.LocalEulerAngles = localEuler;
         }
 
         return made as T;
