@@ -15,6 +15,9 @@ public partial class BaseEffect
     /// <summary>The caster while it is still the entity that cast the effect.</summary>
     public BasePlayer? Caster => skillPlayer is not null && skillPlayer.PlayerData.net_id == skillPlayerNetId ? skillPlayer : null;
 
+    /// <summary>The caster's net id as the effect took it, which names the caster even after it is gone.</summary>
+    protected int CasterNetId => skillPlayerNetId;
+
     private BasePlayer? Carrier => targetPlayer is not null && targetPlayer.PlayerData.net_id == targetPlayerNetId ? targetPlayer : null;
 
     private void RememberNetIds()
