@@ -154,6 +154,52 @@ public sealed class CatBarPlayTests
         }
     }
 
+    /// <summary>
+    /// Once the cat tower stands, a tap on the slot casts the cat's skill through the tower, once
+    /// per tap. When the tower dies the slot offers the tower again at its price.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheSlotOfAStandingTowerCastsItsSkillAndTheTowersDeathBringsThePriceBack()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            var tower = Assert.Single(Towers());
+            Assert.Same(tower, slot.curTower);
+            Assert.False(slot.costNode!.ActiveSelf);
+
+            var casts = new List<int>();
+            Callback<int> cast = casts.Add;
+            Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            try
+            {
+                game.Click(from.x, from.y);
+                game.Step(2);
+            }
+            finally
+            {
+                Messenger.RemoveListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            }
+
+            Assert.Equal([slot.skillID], casts);
+            Assert.False(tower.Removed, "casting removed the cat tower");
+
+            tower.Dead();
+            game.Step(2);
+
+            Assert.Null(slot.curTower);
+            Assert.False(slot.IsBuildCatTower);
+            Assert.True(slot.costNode!.ActiveSelf);
+            Assert.Equal(ResultScript.Number(slot.GetFinalTowerCost()), slot.costTxt!.Content);
+            Assert.True(slot.FX_UI_BtnChange!.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TapTheSlotThenACellBuildsThereAndASecondTapOnTheSlotDeselects()
     {
