@@ -5,10 +5,19 @@ using BenchmarkDotNet.Running;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatDefence.Benchmarks.Figures;
 
-// "figures" prints the measured figures a line each; anything else goes to the benchmark runner.
-if (args.Length > 0 && args[0] == "figures")
+// "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
+// (to compare builds), "draw" the figures of the stress battle in a window, and "bare-window" opens
+// and shows a bare window once (to time a start against); anything else goes to the benchmark runner.
+switch (args.Length > 0 ? args[0] : "")
 {
-    return Figures.Print();
+    case "figures":
+        return Figures.Print();
+    case "frames":
+        return Figures.PrintFrames();
+    case "draw":
+        return DrawFigures.Print();
+    case "bare-window":
+        return BareWindow.Run();
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.
@@ -53,6 +62,17 @@ namespace CatDefence.Benchmarks.Figures
             if (StressBattle.LoggedErrors > 0)
             {
                 Console.WriteLine("# " + StressBattle.LoggedErrors + " errors were logged during the stress battle, first: " + string.Join(" | ", StressBattle.FirstErrors));
+            }
+            return 0;
+        }
+
+        /// <summary>Only the stress battle's median frame, for comparing two builds of the game.</summary>
+        public static int PrintFrames()
+        {
+            var (battle, _) = StressBattle.Enter(StressStage);
+            using (battle)
+            {
+                Line("frame_ms", FrameFigures.Measure(battle, 200).MedianMs);
             }
             return 0;
         }

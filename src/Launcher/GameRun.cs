@@ -66,10 +66,14 @@ public static class GameRun
         using SoundDevice sound = SoundDevice.Open();
         using var renderer = new WindowRenderer();
         GameSession session = Start(options, () => InstallWindowServices(sound));
+        // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
+        // headless, so that the same seed and input end where the headless run ends.
+        bool replay = options.Seed is not null && options.Bounded;
         int frame = 0;
         while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
         {
-            float delta = window.BeginFrame();
+            float measured = window.BeginFrame();
+            float delta = replay ? EngineHost.FrameDelta : measured;
             DesktopInput.Feed(window.Letterbox);
             session.Step(delta);
             renderer.Draw(DrawList.Current, window.Letterbox);

@@ -40,7 +40,7 @@ public static class LauncherCommand
 
     private static readonly Option<int?> Frames = new("--frames")
     {
-        Description = "Stop after this many frames; the exit code is non-zero if an error was logged",
+        Description = "Stop after this many frames; the exit code is non-zero if an error was logged. With --seed each frame is one fixed step, in a window as headless, so the run repeats",
     };
 
     private static readonly Option<string> Screenshot = new("--screenshot")

@@ -66,6 +66,31 @@ public class LifetimeTests : VmTest
         Assert.Equal("kept", Vm.DoString("return kept.Name")[0]);
     }
 
+    [Theory]
+    [InlineData(0, 100, 0)]
+    [InlineData(0, 100, 4)]
+    [InlineData(0, 200, 6)]
+    [InlineData(50, 100, 8)]
+    [InlineData(0, 1000, 10)]
+    public void AnObjectPushedAgainWhileItsOldValueAwaitsCollectionStaysReachable(int pause, int stepMul, int stepSize)
+    {
+        // With collection steps on (nearly) every allocation, the finalizer of a list's old value
+        // runs inside the allocations that make its new one.
+        object?[] r = Vm.DoString($$"""
+            local cats = { CS.Cat('Tom'), CS.Cat('Kit'), CS.Cat('Max') }
+            collectgarbage("incremental", {{pause}}, {{stepMul}}, {{stepSize}})
+            local seen = 0
+            for i = 1, 30000 do
+              local junk = { i, tostring(i) }
+              local cat = cats[i % 3 + 1]
+              seen = seen + cat.Toys.Count + cat.Toys.Capacity + #junk
+            end
+            collectgarbage("incremental", 200, 100, 13)
+            return seen
+            """);
+        Assert.Equal(60000L, r[0]);
+    }
+
     private WeakReference PushAndForget()
     {
         var cat = new Cat("temp");

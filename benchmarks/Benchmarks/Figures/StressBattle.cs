@@ -9,13 +9,18 @@ namespace CatDefence.Benchmarks.Figures;
 /// beside the roads, and monsters walking the roads that are kept alive and topped up to a count,
 /// so that every measured frame has the towers firing at a full board.
 /// </summary>
-internal sealed class StressBattle : IDisposable
+internal sealed partial class StressBattle : IDisposable
 {
     private const string StageMap = "SelectStageView";
     private const float Frame = 1f / 60f;
 
-    // The kinds of the first chapter: paw, yarn, fish bomb, wand, bell, milk (first levels).
-    private static readonly int[] TowerKinds = [40011, 40021, 40031, 40041, 40051, 40061];
+    // The kinds of the first chapter: paw, yarn, fish bomb, wand, bell, milk (first levels), and the
+    // trick cat, whose strikes put the buffs of the effect table on the monsters it hits.
+    private static readonly int[] TowerKinds = [40011, 40021, 40031, 40041, 40051, 40061, 40401];
+
+    // Monsters sent out a frame at most, so that they walk the roads in a stream rather than in a
+    // few clumps that leave most towers without a target.
+    private const int SpawnsPerFrame = 3;
 
     // Mouse, hare, beetle, bat, chameleon, raccoon.
     private static readonly int[] MonsterKinds = [2001, 2002, 2003, 2004, 2005, 2006];
@@ -30,10 +35,13 @@ internal sealed class StressBattle : IDisposable
     private readonly List<PlayerTower> towers = [];
     private int spawned;
 
-    private StressBattle(GameSession session, string data)
+    private readonly Action<Action>? frame;
+
+    private StressBattle(GameSession session, string data, Action<Action>? frame)
     {
         this.session = session;
         this.data = data;
+        this.frame = frame;
     }
 
     public static int LoggedErrors { get; private set; }
@@ -43,8 +51,12 @@ internal sealed class StressBattle : IDisposable
 
     private static BattleManager Battle => GameApp.MainBattle!;
 
-    /// <summary>Boots the game headless and enters the stage from its map; answers the milliseconds from the click to the countdown.</summary>
-    public static (StressBattle Battle, double LoadMs) Enter(int stageId)
+    /// <summary>
+    /// Boots the game and enters the stage from its map; answers the milliseconds from the click to the
+    /// countdown. Headless unless a window puts its services in (after the engine's reset) and wraps
+    /// every engine step in a frame of its own.
+    /// </summary>
+    public static (StressBattle Battle, double LoadMs) Enter(int stageId, Action? installServices = null, Action<Action>? frame = null)
     {
         Log.MessageLogged += m =>
         {
@@ -60,8 +72,10 @@ internal sealed class StressBattle : IDisposable
         string data = Path.Combine(Path.GetTempPath(), "catdefence-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         GameRandom.InitState(1);
-        var session = GameSession.Start(new EngineHost(), new LaunchOptions { DataDir = data, Headless = true, Seed = 1 });
-        var stress = new StressBattle(session, data);
+        var host = new EngineHost();
+        installServices?.Invoke();
+        var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Headless = installServices is null, Seed = 1 });
+        var stress = new StressBattle(session, data, frame);
         if (!stress.StepUntil(() => GameApp.UI?.GetView(StageMap) != null, 600))
         {
             throw new InvalidOperationException("the stage map never opened");
@@ -91,7 +105,14 @@ internal sealed class StressBattle : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            session.Step(Frame);
+            if (frame is null)
+            {
+                session.Step(Frame);
+            }
+            else
+            {
+                frame(() => session.Step(Frame));
+            }
         }
     }
 
@@ -156,7 +177,10 @@ internal sealed class StressBattle : IDisposable
     private int NearestRoad(Vector2Int cell) =>
         roadCells.Count == 0 ? 0 : roadCells.Min(r => Math.Abs(r.x - cell.x) + Math.Abs(r.y - cell.y));
 
-    /// <summary>Brings the live monsters up to the count, each on a road cell and too tough to fall, and keeps the candy from running out.</summary>
+    /// <summary>
+    /// Brings the live monsters towards the count, a few a frame, each too tough to fall, and keeps the
+    /// candy, the battle's and the stations', from running out.
+    /// </summary>
     public void KeepMonsters(int count)
     {
         monsters.RemoveAll(m => m.IsOnDead || m.GetHP() <= 0 || GameApp.MainBattle?.Player?.GetPlayerByNetId(m.PlayerData.net_id) is null);
@@ -167,7 +191,7 @@ internal sealed class StressBattle : IDisposable
             extra.PlayerData.CurHp = 1;
             extra.PlayerData.MaxHp = 1;
         }
-        while (monsters.Count < count && roadCells.Count > 0)
+        for (int sent = 0; sent < SpawnsPerFrame && monsters.Count < count && roadCells.Count > 0; sent++)
         {
             var monster = SpawnOne();
             spawned++;
@@ -185,6 +209,17 @@ internal sealed class StressBattle : IDisposable
             monster.PlayerData.CurHp = Unkillable;
         }
         Battle.battleModel!.CurCandyCount = Math.Max(Battle.battleModel.CurCandyCount, 1000);
+
+        // Stations that run dry leave the monsters without a candy to fetch, and they loop between
+        // their states instead of walking to the station and home again; a station keeps a candy.
+        // Only one: a station with room lets the candy trucks bring back what they pick up.
+        foreach (var elem in Battle.Map!.GetMapElemByType(MapElemType.CandyStation))
+        {
+            if (elem is MapElemCandyStation { CurCandyCount: < 1 } station)
+            {
+                station.CurCandyCount = 1;
+            }
+        }
     }
 
     /// <summary>

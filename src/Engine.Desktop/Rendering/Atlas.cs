@@ -11,7 +11,7 @@ namespace CatDefence.Engine.Desktop;
 public sealed partial class Atlas
 {
     /// <summary>The side of an ordinary page, in pixels.</summary>
-    public const int PageSize = 2048;
+    public const int PageSize = 4096;
 
     /// <summary>Past this many pages the atlas starts afresh at the next frame instead of growing.</summary>
     public const int MaxPages = 8;

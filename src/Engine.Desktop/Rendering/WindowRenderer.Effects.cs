@@ -79,6 +79,7 @@ public sealed partial class WindowRenderer
             new(w, h, 1, 1, 255, 255, 255, 255), new(w, 0, 1, 0, 255, 255, 255, 255), new(0, 0, 0, 0, 255, 255, 255, 255),
         };
         SendTriangles(texture, quad);
+        CountDrawCalls(quad.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();

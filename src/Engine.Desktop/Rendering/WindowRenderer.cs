@@ -48,6 +48,7 @@ public sealed partial class WindowRenderer : IDisposable
         InstallHooks();
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
+        lastSteps = steps;
         UploadPages();
         EnsureScreen(letterbox);
         usedTargets.Clear();
@@ -75,6 +76,9 @@ public sealed partial class WindowRenderer : IDisposable
             System.Numerics.Vector2.Zero,
             0f,
             White);
+        // Mid-frame camera renders count towards the frame they were drawn in.
+        DrawCalls = drawCalls + 1;
+        drawCalls = 0;
     }
 
     /// <summary>
@@ -176,6 +180,7 @@ public sealed partial class WindowRenderer : IDisposable
         SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
         UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
         SendTriangles(texture, step.Vertices);
+        CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();

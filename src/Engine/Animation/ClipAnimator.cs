@@ -10,6 +10,7 @@ namespace CatDefence.Engine;
 public sealed class ClipAnimator : Behaviour
 {
     private static readonly List<ClipAnimator> Instances = new();
+    private static readonly List<ClipAnimator> Walk = new();
 
     private readonly List<ClipState> states = new();
 
@@ -183,39 +184,72 @@ public sealed class ClipAnimator : Behaviour
     public void Advance(float delta)
     {
         SyncStates();
-        foreach (ClipState s in states.ToArray())
+        // A copy, since an event may play or stop states; the buffer is this animator's own and is
+        // reused unless an event advances this animator again.
+        int count = states.Count;
+        ClipState[] walk = walking ? states.ToArray() : FillWalk();
+        bool outer = !walking;
+        walking = true;
+        try
         {
-            if (s.FadeSpeed > 0f)
+            for (int w = 0; w < count; w++)
             {
-                s.Weight = s.Weight < s.FadeTarget
-                    ? Math.Min(s.FadeTarget, s.Weight + s.FadeSpeed * delta)
-                    : Math.Max(s.FadeTarget, s.Weight - s.FadeSpeed * delta);
-                if (s.Weight == s.FadeTarget)
-                {
-                    s.FadeSpeed = 0f;
-                    if (s.Weight <= 0f)
-                        s.Enabled = false;
-                }
+                AdvanceState(walk[w], delta);
             }
-            if (!s.Enabled)
-                continue;
-            float before = s.Time;
-            s.Time += delta * s.Speed;
-            if (s.WrapMode == ClipWrapMode.Once && s.Time >= s.Length)
+        }
+        finally
+        {
+            if (outer)
             {
-                s.Time = s.Length;
-                s.Clip.Sample(SceneObject, s.Length, Math.Clamp(s.Weight, 0f, 1f));
-                FireEvents(s, before, s.Time);
-                s.Enabled = false;
-                continue;
+                walking = false;
+                Array.Clear(walk);
             }
-            FireEvents(s, before, s.Time);
         }
         foreach (ClipState s in states)
         {
             if (s.Enabled)
                 s.Clip.Sample(SceneObject, s.WrappedTime, Math.Clamp(s.Weight, 0f, 1f));
         }
+    }
+
+    private ClipState[] walkBuffer = [];
+    private bool walking;
+
+    private ClipState[] FillWalk()
+    {
+        if (walkBuffer.Length < states.Count)
+            walkBuffer = new ClipState[states.Count];
+        states.CopyTo(walkBuffer);
+        return walkBuffer;
+    }
+
+    private void AdvanceState(ClipState s, float delta)
+    {
+        if (s.FadeSpeed > 0f)
+        {
+            s.Weight = s.Weight < s.FadeTarget
+                ? Math.Min(s.FadeTarget, s.Weight + s.FadeSpeed * delta)
+                : Math.Max(s.FadeTarget, s.Weight - s.FadeSpeed * delta);
+            if (s.Weight == s.FadeTarget)
+            {
+                s.FadeSpeed = 0f;
+                if (s.Weight <= 0f)
+                    s.Enabled = false;
+            }
+        }
+        if (!s.Enabled)
+            return;
+        float before = s.Time;
+        s.Time += delta * s.Speed;
+        if (s.WrapMode == ClipWrapMode.Once && s.Time >= s.Length)
+        {
+            s.Time = s.Length;
+            s.Clip.Sample(SceneObject, s.Length, Math.Clamp(s.Weight, 0f, 1f));
+            FireEvents(s, before, s.Time);
+            s.Enabled = false;
+            return;
+        }
+        FireEvents(s, before, s.Time);
     }
 
     private void FireEvents(ClipState s, float before, float after)
@@ -294,29 +328,53 @@ public sealed class ClipAnimator : Behaviour
     {
         foreach (AnimationClip clip in Clips)
         {
-            if (!states.Exists(s => ReferenceEquals(s.Clip, clip)))
+            if (!HasState(clip))
                 states.Add(new ClipState(clip.Name, clip));
         }
-        if (Clip is not null && !states.Exists(s => ReferenceEquals(s.Clip, Clip)))
+        if (Clip is not null && !HasState(Clip))
             states.Add(new ClipState(Clip.Name, Clip));
-        states.RemoveAll(s => !Clips.Contains(s.Clip) && !ReferenceEquals(s.Clip, Clip));
+        for (int i = states.Count - 1; i >= 0; i--)
+        {
+            if (!Clips.Contains(states[i].Clip) && !ReferenceEquals(states[i].Clip, Clip))
+                states.RemoveAt(i);
+        }
+    }
+
+    private bool HasState(AnimationClip clip)
+    {
+        foreach (ClipState s in states)
+        {
+            if (ReferenceEquals(s.Clip, clip))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Moves every active clip animator on by the frame time.</summary>
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
     {
-        foreach (ClipAnimator a in Instances.ToArray())
+        // A copy, since an animator may start or stop others as it moves; reused from frame to frame.
+        Walk.AddRange(Instances);
+        try
         {
-            if (!a.IsAlive || !a.IsActiveAndEnabled)
-                continue;
-            try
+            for (int i = 0; i < Walk.Count; i++)
             {
-                a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                ClipAnimator a = Walk[i];
+                if (!a.IsAlive || !a.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, nameof(ClipAnimator));
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, nameof(ClipAnimator));
-            }
+        }
+        finally
+        {
+            Walk.Clear();
         }
     }
 

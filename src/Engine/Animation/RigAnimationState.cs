@@ -232,8 +232,9 @@ public sealed class RigAnimationState
 
     private void QueueEventsBetween(RigTrackEntry entry, IReadOnlyList<RigEventData> events, float from, float to, bool includeStart)
     {
-        foreach (RigEventData e in events)
+        for (int i = 0; i < events.Count; i++)
         {
+            RigEventData e = events[i];
             bool pastFrom = includeStart ? e.Time >= from : e.Time > from;
             if (pastFrom && e.Time <= to)
                 pending.Enqueue((entry, Kind.Event, e));

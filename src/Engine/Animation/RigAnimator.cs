@@ -8,6 +8,7 @@ namespace CatDefence.Engine;
 public sealed class RigAnimator : Renderer
 {
     private static readonly List<RigAnimator> Instances = new();
+    private static readonly List<RigAnimator> Walk = new();
 
     [Serialized]
     private RigData? rig;
@@ -212,18 +213,28 @@ public sealed class RigAnimator : Renderer
     /// <summary>Moves every active rig on by the frame time.</summary>
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
     {
-        foreach (RigAnimator a in Instances.ToArray())
+        // A copy, since an animator may start or stop others as it moves; reused from frame to frame.
+        Walk.AddRange(Instances);
+        try
         {
-            if (!a.IsAlive || !a.IsActiveAndEnabled)
-                continue;
-            try
+            for (int i = 0; i < Walk.Count; i++)
             {
-                a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                RigAnimator a = Walk[i];
+                if (!a.IsAlive || !a.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                }
+                catch (Exception e)
+                {
+                    Log.Error(e.ToString());
+                }
             }
-            catch (Exception e)
-            {
-                Log.Error(e.ToString());
-            }
+        }
+        finally
+        {
+            Walk.Clear();
         }
     }
 

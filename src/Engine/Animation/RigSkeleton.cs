@@ -119,8 +119,10 @@ public sealed class RigSkeleton
     {
         if (alpha <= 0f)
             return;
-        foreach (RigTimeline t in clip.Timelines)
+        IReadOnlyList<RigTimeline> timelines = clip.Timelines;
+        for (int n = 0; n < timelines.Count; n++)
         {
+            RigTimeline t = timelines[n];
             int i = t.Target;
             if (t.IsPart)
             {

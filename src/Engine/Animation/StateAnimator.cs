@@ -52,6 +52,7 @@ public readonly record struct AnimatorStateInfo(string Name, float NormalizedTim
 public sealed class StateAnimator : Behaviour
 {
     private static readonly List<StateAnimator> Instances = new();
+    private static readonly List<StateAnimator> Walk = new();
 
     public List<AnimatorState> States = new();
     public List<AnimatorTransition> Transitions = new();
@@ -183,18 +184,28 @@ public sealed class StateAnimator : Behaviour
 
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
     {
-        foreach (StateAnimator a in Instances.ToArray())
+        // A copy, since an animator may start or stop others as it moves; reused from frame to frame.
+        Walk.AddRange(Instances);
+        try
         {
-            if (!a.IsAlive || !a.IsActiveAndEnabled)
-                continue;
-            try
+            for (int i = 0; i < Walk.Count; i++)
             {
-                a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                StateAnimator a = Walk[i];
+                if (!a.IsAlive || !a.IsActiveAndEnabled)
+                    continue;
+                try
+                {
+                    a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, nameof(StateAnimator));
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, nameof(StateAnimator));
-            }
+        }
+        finally
+        {
+            Walk.Clear();
         }
     }
 

@@ -107,12 +107,36 @@ public sealed partial class SceneObject
         return component is not null;
     }
 
+    /// <summary>A fresh array of the live components of the kind; the shared empty array when there is none.</summary>
     public T[] GetComponents<T>()
         where T : class
     {
-        var list = new List<T>();
-        GetComponents(list);
-        return list.ToArray();
+        ThrowIfDestroyed();
+        int count = 0;
+        foreach (Component c in ComponentList)
+        {
+            if (c is T && c.IsAlive)
+            {
+                count++;
+            }
+        }
+
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new T[count];
+        int i = 0;
+        foreach (Component c in ComponentList)
+        {
+            if (c is T t && c.IsAlive)
+            {
+                found[i++] = t;
+            }
+        }
+
+        return found;
     }
 
     public void GetComponents<T>(List<T> results)

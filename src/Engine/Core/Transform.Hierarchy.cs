@@ -158,30 +158,40 @@ public partial class Transform : IEnumerable<Transform>
     public Transform? Find(string path)
     {
         ThrowIfDestroyed();
+        ArgumentNullException.ThrowIfNull(path);
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        // Walked part by part over the path itself: animation clips look their paths up every frame.
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
-            if (part.Length == 0)
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            if (part.Length > 0)
             {
-                continue;
-            }
-
-            Transform? next = null;
-            foreach (Transform child in current.ChildList)
-            {
-                if (string.Equals(child.SceneObjectUnchecked.Name, part, StringComparison.Ordinal))
+                Transform? next = null;
+                foreach (Transform child in current.ChildList)
                 {
-                    next = child;
-                    break;
+                    if (part.SequenceEqual(child.SceneObjectUnchecked.Name))
+                    {
+                        next = child;
+                        break;
+                    }
                 }
+
+                if (next is null)
+                {
+                    return null;
+                }
+
+                current = next;
             }
 
-            if (next is null)
+            if (slash < 0)
             {
-                return null;
+                break;
             }
 
-            current = next;
+            rest = rest[(slash + 1)..];
         }
 
         return current;

@@ -110,10 +110,15 @@ public sealed partial class Camera : Behaviour
             var list = new List<Camera>();
             foreach (Camera c in EnabledCameras)
             {
-                if (c.IsActiveAndEnabled)
-                    list.Add(c);
+                if (!c.IsActiveAndEnabled)
+                    continue;
+                // Insertion keeps cameras of equal depth in the order they were enabled.
+                int at = list.Count;
+                while (at > 0 && list[at - 1].Depth > c.Depth)
+                    at--;
+                list.Insert(at, c);
             }
-            return list.Select((c, i) => (c, i)).OrderBy(e => e.c.Depth).ThenBy(e => e.i).Select(e => e.c).ToList();
+            return list;
         }
     }
 

@@ -90,20 +90,36 @@ public sealed unsafe partial class LuaVm
             // The old userdata is collected but not yet finalized: the new one takes over its handle.
         }
         else handle = Objects.Add(o);
-        void* ud = lua_newuserdatauv(l, (nuint)sizeof(long), 0);
-        *(long*)ud = handle;
-        lua_rawgeti(l, RegistryIndex, b.MetatableRef);
-        lua_setmetatable(l, -2);
-        if (identity)
+        // The allocations below may run the finalizer of an older userdata of this handle, which
+        // would release the object the new one is about to carry: the handle is held until it is cached.
+        pushingHandles.Add(handle);
+        try
         {
-            lua_rawgeti(l, RegistryIndex, RefUdCache);
-            lua_pushvalue(l, -2);
-            lua_rawseti(l, -2, handle);
-            Pop(l, 1);
+            void* ud = lua_newuserdatauv(l, (nuint)sizeof(long), 0);
+            *(long*)ud = handle;
+            lua_rawgeti(l, RegistryIndex, b.MetatableRef);
+            lua_setmetatable(l, -2);
+            if (identity)
+            {
+                lua_rawgeti(l, RegistryIndex, RefUdCache);
+                lua_pushvalue(l, -2);
+                lua_rawseti(l, -2, handle);
+                Pop(l, 1);
+            }
+        }
+        finally
+        {
+            pushingHandles.RemoveAt(pushingHandles.Count - 1);
         }
     }
 
-    /// <summary>Finalizer of a bridge userdata: its object is released unless a newer userdata took the handle over.</summary>
+    /// <summary>Handles of userdata being made; their objects are not released meanwhile.</summary>
+    private readonly List<long> pushingHandles = new();
+
+    /// <summary>
+    /// Finalizer of a bridge userdata: its object is released unless a newer userdata took the
+    /// handle over, or one is being made for it right now.
+    /// </summary>
     internal void ReleaseUserData(IntPtr l, int idx)
     {
         if (!TryHandleAt(l, idx, out long handle)) return;
@@ -111,7 +127,7 @@ public sealed unsafe partial class LuaVm
         int t = lua_rawgeti(l, -1, handle);
         bool mine = t == TNil || lua_rawequal(l, -1, idx) != 0;
         Pop(l, 2);
-        if (mine) Objects.Remove(handle);
+        if (mine && !pushingHandles.Contains(handle)) Objects.Remove(handle);
     }
 
     private bool TryHandleAt(IntPtr l, int idx, out long handle)

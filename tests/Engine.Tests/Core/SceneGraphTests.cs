@@ -82,6 +82,25 @@ public class SceneGraphTests : EngineTestBase
         Assert.Same(deep.Transform, root.Transform.Find("x/deep"));
     }
 
+    [Theory]
+    [InlineData("x/deep", "deep")]
+    [InlineData("x//deep", "deep")]
+    [InlineData("/x/deep/", "deep")]
+    [InlineData("", "root")]
+    [InlineData("x/de", null)]
+    [InlineData("x/deeper", null)]
+    [InlineData("deep", null)]
+    public void FindingByPathSkipsEmptyPartsAndMatchesWholeNames(string path, string? found)
+    {
+        var root = new SceneObject("root");
+        var x = new SceneObject("x");
+        var deep = new SceneObject("deep");
+        x.Transform.SetParent(root.Transform);
+        deep.Transform.SetParent(x.Transform);
+
+        Assert.Equal(found, root.Transform.Find(path)?.SceneObject.Name);
+    }
+
     private sealed class Marker : Behaviour
     {
     }

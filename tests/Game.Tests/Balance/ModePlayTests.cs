@@ -23,10 +23,16 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var plan = new BuildPlan();
         var sawBoss = false;
         var sawBuyPanel = false;
+        Vector2Int? bossEntry = null;
 
         player.Play(p =>
         {
             sawBoss |= boss.CurrentBoss?.npcMonster != null;
+            if (bossEntry == null && boss.CurrentBoss?.npcMonster is { } bossMonster)
+            {
+                bossEntry = bossMonster.PlayerData.initIndexs[0];
+            }
+
             sawBuyPanel |= p.BuyTimePanel != null;
             p.AnswerPopUps();
             plan.Act(p);
@@ -36,6 +42,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count + ", kills " + player.Battle.Statistics!.KillMonsterCount + ", raw " + endless.EndlessScore + ", hp " + endless.CurStageHP + ", time " + endless.CurEndlessTime + ", " + plan.Describe(player));
         Assert.NotNull(result.GetDefeatPanel());
         Assert.True(sawBoss, "no endless boss came");
+        Assert.Equal(new Vector2Int(-5, 5), bossEntry);
         Assert.True(stage.ChooseBuffs.Count > 0, "no buff was chosen");
         Assert.True(stage.GetFinalScore() > 0, "the run scored nothing");
         Assert.True(sawBuyPanel || endless.CurEndlessTime > 0f, "the run ended on its clock without offering more time");

@@ -22,6 +22,32 @@ public sealed class EndlessBuffTests : IDisposable
     public void ADescriptionTakenSeveralTimesScalesEveryNumber(string text, int count, string expected) =>
         Assert.Equal(expected, EndlessBuffPanel.ScaleNumbers(text, count));
 
+    /// <summary>Buffs bought on the script side are recorded as chosen, once each, and unknown sale rows are skipped.</summary>
+    [Fact]
+    public void BoughtEndlessBuffsAreRecordedAsChosen()
+    {
+        var finished = 0;
+        Callback count = () => finished++;
+        Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_BUFF_CHOOSE_FINISH), count);
+        try
+        {
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("""
+                local rows = { [5] = { skill_id = 7001 } }
+                local get = Lua_GetDataById
+                function Lua_GetDataById(name, id) if name == "EndlessBuffSale" then return rows[id] end return get(name, id) end
+                CS.GameApp.UI:GetBattleView():BuyStageEndlessBuffCallback({ 5, 6 })
+                Lua_GetDataById = get
+                """, "test");
+        }
+        finally
+        {
+            Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_BUFF_CHOOSE_FINISH), count);
+        }
+
+        Assert.Equal(1, finished);
+        Assert.True(hud.Battle.Stage!.ChooseBuffs.ContainsKey(7001));
+    }
+
     [Fact]
     public void TheListShowsRunningBuffsLatestFirstThenEndlessThenSpentAndClosingResumes()
     {

@@ -49,3 +49,38 @@ public sealed class TowerRangeTests : IDisposable
         Assert.False(range.GetGameObject()!.ActiveSelf);
     }
 }
+
+/// <summary>The range circle of a tower tapped in stage 1, on screen, against the cells its attacks reach.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class TowerRangeOnScreenTests
+{
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/",
+        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab"];
+
+    [Fact]
+    public void TheCircleReachesAsFarAsTheTowerAttacks()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
+        var battle = GameApp.MainBattle!;
+        battle.Stage!.SetSpawnStop(true);
+        battle.Map!.UpdateTowerStationPosData();
+        var cell = battle.Map.AllNoneTowerStationPosData.Keys.First();
+        var tower = battle.Create!.CreateTower(battle.Stage.CurStageTowers[0], cell)!;
+        game.Step(2);
+
+        var range = GameApp.UI!.GetBattleView()!.TowerRange!;
+        range.OnShowLvPanel(tower);
+        game.Step(90);
+
+        var circle = (CatDefence.Engine.RectTransform)range.tran!;
+        var camera = circle.GetComponentInParent<CatDefence.Engine.Canvas>()?.EffectiveCamera;
+        var radius = CatDefence.Engine.RectUtility.ScreenRect(circle, camera).width / 2f;
+        var main = GameApp.CameraMgr!.MainCamera!;
+        var a = main.WorldToScreenPoint(MapUtil.GetPosByIndex(new CatDefence.Engine.Vector2Int(0, 1)));
+        var b = main.WorldToScreenPoint(MapUtil.GetPosByIndex(new CatDefence.Engine.Vector2Int(1, 1)));
+        var cellOnScreen = MathF.Abs(b.x - a.x);
+        Assert.InRange(radius, tower.GetFinalSkillRange() * cellOnScreen * 0.9f, tower.GetFinalSkillRange() * cellOnScreen * 1.1f);
+    }
+}

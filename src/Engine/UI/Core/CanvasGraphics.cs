@@ -16,6 +16,13 @@ internal static class CanvasGraphics
         return list;
     }
 
+    /// <summary>The same, into a list the caller keeps from frame to frame.</summary>
+    public static void Collect(Canvas canvas, List<Graphic> into)
+    {
+        into.Clear();
+        Walk(canvas.Transform, canvas, into, true);
+    }
+
     private static void Walk(Transform node, Canvas owner, List<Graphic> list, bool isRoot)
     {
         if (!node.SceneObject.ActiveInHierarchy)

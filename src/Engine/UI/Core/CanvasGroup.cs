@@ -30,7 +30,7 @@ public class CanvasGroup : Behaviour, ICanvasRaycastFilter
         var a = 1f;
         for (var t = node; t is not null; t = t.Parent)
         {
-            foreach (var g in GroupsOn(t))
+            if (GroupOn(t) is { } g)
             {
                 a *= g.alpha;
                 if (g.IgnoreParentGroups)
@@ -45,7 +45,7 @@ public class CanvasGroup : Behaviour, ICanvasRaycastFilter
     {
         for (var t = node; t is not null; t = t.Parent)
         {
-            foreach (var g in GroupsOn(t))
+            if (GroupOn(t) is { } g)
             {
                 if (!g.Interactable)
                     return false;
@@ -56,11 +56,10 @@ public class CanvasGroup : Behaviour, ICanvasRaycastFilter
         return true;
     }
 
-    private static IEnumerable<CanvasGroup> GroupsOn(Transform t)
+    private static CanvasGroup? GroupOn(Transform t)
     {
         var g = t.SceneObject.GetComponent<CanvasGroup>();
-        if (g is not null && g.IsActiveAndEnabled)
-            yield return g;
+        return g is not null && g.IsActiveAndEnabled ? g : null;
     }
 }
 

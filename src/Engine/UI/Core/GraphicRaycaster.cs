@@ -30,7 +30,8 @@ public class GraphicRaycaster : BaseRaycaster
             return;
         var (origin, dir) = RectUtility.ScreenRay(cam, pos);
         hits.Clear();
-        var graphics = CanvasGraphics.Collect(canvas);
+        var graphics = this.graphics;
+        CanvasGraphics.Collect(canvas, graphics);
         for (var i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
@@ -62,5 +63,9 @@ public class GraphicRaycaster : BaseRaycaster
             });
         }
         hits.Clear();
+        graphics.Clear();
     }
+
+    // The canvas's graphics of the current raycast, kept so that a raycast each frame makes no list.
+    private readonly List<Graphic> graphics = new();
 }

@@ -6,18 +6,42 @@ public partial class RectTransform
     /// <summary>Raised after this rectangle's size or placement rules changed.</summary>
     public event Action<RectTransform>? RectChanged;
 
-    private void ChangeRect(Action mutate)
+    // Lists of saved child positions, reused; a change raised from inside another change's event takes
+    // a list of its own.
+    private static readonly Stack<List<(RectTransform node, Vector3 anchored)>> SavedLists = new();
+
+    /// <summary>Sets the four placement rules at once, keeping this node's and its children's anchored positions.</summary>
+    private void ChangeRect(Vector2 newAnchorMin, Vector2 newAnchorMax, Vector2 newSizeDelta, Vector2 newPivot)
     {
-        var before = Rect;
         var ownAnchored = AnchoredPosition3D;
-        var saved = new List<(RectTransform node, Vector3 anchored)>();
-        SaveChildren(this, saved);
-        mutate();
-        AnchoredPosition3D = ownAnchored;
-        if (Rect != before)
+        if (newAnchorMin.Equals(anchorMin) && newAnchorMax.Equals(anchorMax) && newSizeDelta.Equals(sizeDelta) && newPivot.Equals(pivot))
         {
-            foreach (var (node, anchored) in saved)
-                node.AnchoredPosition3D = anchored;
+            // Nothing moves: the layout sets the same sizes every frame.
+            AnchoredPosition3D = ownAnchored;
+            NotifyRectChanged();
+            return;
+        }
+
+        var before = Rect;
+        var saved = SavedLists.Count > 0 ? SavedLists.Pop() : new List<(RectTransform node, Vector3 anchored)>();
+        try
+        {
+            SaveChildren(this, saved);
+            anchorMin = newAnchorMin;
+            anchorMax = newAnchorMax;
+            sizeDelta = newSizeDelta;
+            pivot = newPivot;
+            AnchoredPosition3D = ownAnchored;
+            if (Rect != before)
+            {
+                foreach (var (node, anchored) in saved)
+                    node.AnchoredPosition3D = anchored;
+            }
+        }
+        finally
+        {
+            saved.Clear();
+            SavedLists.Push(saved);
         }
         NotifyRectChanged();
     }

@@ -34,26 +34,26 @@ public partial class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => ChangeRect(() => anchorMin = value);
+        set => ChangeRect(value, anchorMax, sizeDelta, pivot);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => ChangeRect(() => anchorMax = value);
+        set => ChangeRect(anchorMin, value, sizeDelta, pivot);
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => ChangeRect(() => sizeDelta = value);
+        set => ChangeRect(anchorMin, anchorMax, value, pivot);
     }
 
     /// <summary>Changing the pivot keeps the anchored position, so the rectangle moves (as the layout expects).</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set => ChangeRect(() => pivot = value);
+        set => ChangeRect(anchorMin, anchorMax, sizeDelta, value);
     }
 
     public Vector2 AnchoredPosition
@@ -141,7 +141,7 @@ public partial class RectTransform : Transform
     {
         var size = new Vector2(max.x - min.x, max.y - min.y);
         var ap = new Vector2(min.x + size.x * pivot.x, min.y + size.y * pivot.y);
-        ChangeRect(() => sizeDelta = size);
+        ChangeRect(anchorMin, anchorMax, size, pivot);
         AnchoredPosition = ap;
     }
 
@@ -179,12 +179,7 @@ public partial class RectTransform : Transform
             sd.y = size;
             ap.y = end ? -inset - size * (1f - pivot.y) : inset + size * pivot.y;
         }
-        ChangeRect(() =>
-        {
-            anchorMin = amin;
-            anchorMax = amax;
-            sizeDelta = sd;
-        });
+        ChangeRect(amin, amax, sd, pivot);
         AnchoredPosition = ap;
     }
 

@@ -50,14 +50,24 @@ public static class LayoutUtility
     public static float GetFlexibleHeight(RectTransform rect) => Get(rect, e => e.FlexibleHeight, 0f);
 
     public static bool IgnoresLayout(RectTransform rect)
-        => rect.SceneObject.GetComponents<LayoutElement>().Any(e => e.IsActiveAndEnabled && e.IgnoreLayout);
+    {
+        foreach (var c in rect.SceneObject.ComponentList)
+        {
+            if (c is LayoutElement e && e.IsAlive && e.IsActiveAndEnabled && e.IgnoreLayout)
+                return true;
+        }
+        return false;
+    }
 
     private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
     {
         var best = fallback;
         var priority = int.MinValue;
-        foreach (var e in rect.SceneObject.GetComponents<ILayoutElement>())
+        // The live components straight from the object: the layout asks this for every child every frame.
+        foreach (var c in rect.SceneObject.ComponentList)
         {
+            if (c is not ILayoutElement e || !c.IsAlive)
+                continue;
             if (e is Behaviour b && !b.IsActiveAndEnabled)
                 continue;
             if (e is LayoutElement { IgnoreLayout: true })

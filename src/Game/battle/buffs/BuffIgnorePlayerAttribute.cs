@@ -58,6 +58,20 @@ public partial class BuffIgnorePlayerAttribute : BaseEffect
         }
 
         BattleManager? battle = battleManager;
-        return battle is not null && haveBuffLst.All(id => battle.IsHaveEffectByID(target.PlayerData.net_id, id)) ? curIgnoreCount : 0;
+        if (battle is null)
+        {
+            return 0;
+        }
+
+        // Asked for every monster a tower looks at each frame, so a plain loop.
+        foreach (int id in haveBuffLst)
+        {
+            if (!battle.IsHaveEffectByID(target.PlayerData.net_id, id))
+            {
+                return 0;
+            }
+        }
+
+        return curIgnoreCount;
     }
 }

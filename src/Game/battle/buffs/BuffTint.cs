@@ -52,6 +52,22 @@ public sealed class BuffTint
         }
     }
 
+    /// <summary>
+    /// Tints a living carrier that has a blend with the given colour text and hears its colour resets. A text
+    /// that is not a colour, or is white, changes nothing and answers false.
+    /// </summary>
+    public bool TryTint(BaseEffect owner, BasePlayer? carrier, string hexColor, MessengerType channel)
+    {
+        if (carrier is not { Removed: false, Blend: not null } || !Color.TryParseHtml(hexColor, out Color colour) || IsWhite(colour))
+        {
+            return false;
+        }
+
+        Apply(owner, carrier, colour);
+        Listen(owner, carrier, channel);
+        return true;
+    }
+
     /// <summary>Lays the kept colour on again; white clears the tint.</summary>
     public void Refresh()
     {

@@ -53,6 +53,7 @@ public partial class BattleOperateManager : BaseManagerBattle, IBattle
             return;
         }
 
+        GameApp.UI?.GetBattleView()?.ClosePanels();
         var control = Control;
         if (control == null)
         {

@@ -11,6 +11,9 @@ public class StageMechanismEndlessBoss : BaseStageMechanism
     public const string CountdownPrefab = "Prefab/Model/Battle/CountDownbar.prefab";
     public const int OutsideOffset = 5;
 
+    /// <summary>Every boss walks in from the cell (-5, 5), left of the map.</summary>
+    public static readonly Vector2Int EntryCell = new(-OutsideOffset, 5);
+
     private float spawnTime;
     private float durationTime;
     private float intervalTime;
@@ -107,8 +110,7 @@ public class StageMechanismEndlessBoss : BaseStageMechanism
         }
 
         var boss = bossInfo[bossTimes];
-        var cell = new Vector2Int(-OutsideOffset, GameRandom.Range(0, StaticData.MapHeight));
-        if (_battleManager.Create.CreateMonster(boss.npcId, cell, false) is not NpcMonster monster)
+        if (_battleManager.Create.CreateMonster(boss.npcId, EntryCell, false) is not NpcMonster monster)
         {
             Debuger.LogError("oplog: 无尽boss创建失败 npcId= " + boss.npcId.ToString(CultureInfo.InvariantCulture));
             return;

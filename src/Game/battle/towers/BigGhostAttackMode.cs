@@ -181,9 +181,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
             return;
         }
 
-        bool flying = players.GetPlayerByType(PlayerType.Fx).Values
-            .Any(fx => fx is FxBullet { Removed: false } bullet && bullet.SkillPlayer == ownerTower && bullet.CurTargetNetID == eachAttackFirstTargetNetID);
-        if (flying)
+        if (IsVolleyBulletFlying(players))
         {
             isVolleyBulletSeen = true;
         }
@@ -191,6 +189,20 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         {
             ReleaseVolley();
         }
+    }
+
+    /// <summary>A plain walk over the visuals: this runs every frame while a volley is out.</summary>
+    private bool IsVolleyBulletFlying(BattlePlayerManager players)
+    {
+        foreach (var fx in players.GetPlayerByType(PlayerType.Fx).Values)
+        {
+            if (fx is FxBullet { Removed: false } bullet && bullet.SkillPlayer == ownerTower && bullet.CurTargetNetID == eachAttackFirstTargetNetID)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void ReleaseVolley()

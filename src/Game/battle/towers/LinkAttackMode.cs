@@ -68,7 +68,18 @@ public class LinkAttackMode : TowerAttackModeBase
         }
     }
 
-    private bool IsLinked(BasePlayer target) => attackTargets.Exists(p => p.Key == target);
+    private bool IsLinked(BasePlayer target)
+    {
+        foreach (var pair in attackTargets)
+        {
+            if (pair.Key == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private List<BasePlayer> KeysNewestFirst()
     {

@@ -253,10 +253,15 @@ public class SummonAttackMode : TowerAttackModeBase
 
     private bool IsHaveLimitPlayerByPos(Vector2Int c)
     {
-        var players = GetBattle()?.Player?.GetPlayersByVectorInt(c, PlayerType.DropItem);
-        if (players is not null && players.Any(item => overlayLimitPlayerID.Contains(item.PlayerData.id)))
+        if (GetBattle()?.Player?.GetPlayersByVectorInt(c, PlayerType.DropItem) is { } players)
         {
-            return true;
+            foreach (var item in players)
+            {
+                if (overlayLimitPlayerID.Contains(item.PlayerData.id))
+                {
+                    return true;
+                }
+            }
         }
 
         return mapPosOccupyData.TryGetValue(c, out var held) && held is not null;

@@ -1,6 +1,8 @@
 /// <summary>
 /// Base of a monster's AI states: where it wants to go. Its decision step runs once on entry and on
-/// every update of the AI machine.
+/// every update of the AI machine. While the battle is about to end the machine holds its updates,
+/// and an entry takes no decision either: with the last candy gone every choice would lead back to
+/// the station search, round and round within the frame.
 /// </summary>
 public class MonsterAIState : BaseState
 {
@@ -18,7 +20,10 @@ public class MonsterAIState : BaseState
     {
         base.OnEnter(args);
         target = null;
-        OnLogic();
+        if (!(GetBattle()?.battleControl?.IsGameReadyOver ?? false))
+        {
+            OnLogic();
+        }
     }
 
     public override void OnUpdate(float deltaTime)

@@ -131,14 +131,10 @@ public partial class NpcMonster
         }
     }
 
-    /// <summary>
-    /// The common next step of a monster that lost its way or finished a detour. Once the battle is
-    /// about to end no new decision is taken: after the last candy is gone every choice would lead
-    /// back to the station search, round and round within the frame.
-    /// </summary>
+    /// <summary>The common next step of a monster that lost its way or finished a detour.</summary>
     public void JudgeExit()
     {
-        if (isFirstSpawnToMap || isOnTPState || (GetBattle()?.battleControl?.IsGameReadyOver ?? false))
+        if (isFirstSpawnToMap || isOnTPState)
         {
             return;
         }

@@ -136,7 +136,8 @@ public partial class NpcMonster
     public bool IsOnControlMoveByType(int netid, ControlMoveType type, out BuffControlMove? buff)
     {
         buff = null;
-        var effects = GetBattle()?.GetEffect(netid, EffectType.BuffControlMove);
+        var battle = GetBattle();
+        var effects = battle is not null && battle.IsHaveEffectByType(netid, EffectType.BuffControlMove) ? battle.GetEffect(netid, EffectType.BuffControlMove) : null;
         if (effects == null)
         {
             return false;

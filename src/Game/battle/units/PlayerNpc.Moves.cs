@@ -98,7 +98,8 @@ public partial class PlayerNpc
     public bool IsOnSlideMove(int netid, out BuffControlMove? buff)
     {
         buff = null;
-        var effects = GetBattle()?.GetEffect(netid, EffectType.BuffControlMove);
+        var battle = GetBattle();
+        var effects = battle is not null && battle.IsHaveEffectByType(netid, EffectType.BuffControlMove) ? battle.GetEffect(netid, EffectType.BuffControlMove) : null;
         if (effects == null)
         {
             return false;

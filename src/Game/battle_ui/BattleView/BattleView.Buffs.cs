@@ -1,3 +1,6 @@
+using System.Globalization;
+using CatDefence.Scripting;
+
 /// <summary>The buff choice that the script side offers during a battle.</summary>
 public partial class BattleView
 {
@@ -34,4 +37,26 @@ public partial class BattleView
     }
 
     public void HideBuffChoosePanel() => buffChoosePanel?.HidePanel();
+
+    /// <summary>Endless buffs bought on the script side: the cat releases each one and the stage records it.</summary>
+    public void BuyStageEndlessBuffCallback(LuaTable? buffs)
+    {
+        if (buffs == null)
+        {
+            return;
+        }
+
+        foreach (var (_, value) in buffs.Pairs())
+        {
+            var id = value is IConvertible c ? c.ToInt32(CultureInfo.InvariantCulture) : 0;
+            if (GameApp.LuaCSM?.CallFirst("Lua_GetDataById", "EndlessBuffSale", id) is not LuaTable row)
+            {
+                continue;
+            }
+
+            var skillId = row.Get("skill_id") is IConvertible s ? s.ToInt32(CultureInfo.InvariantCulture) : 0;
+            Battle?.Player?.Cat?.Skill?.ReqReleaseSkill(skillId, 0, 0);
+            BuffChooseFinish(skillId);
+        }
+    }
 }

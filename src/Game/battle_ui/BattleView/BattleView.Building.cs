@@ -181,6 +181,7 @@ public partial class BattleView
         Slide(catInfoPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
         Slide(propPanel?.GetRectTransform(), PropPanelPoss[i]);
         Slide(towerBuildPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
+        Slide(randomTowerPanel?.GetRectTransform(), CatInfoPanelPoss[i]);
         resourcePanel?.SetAllUI(appear, false);
     }
 

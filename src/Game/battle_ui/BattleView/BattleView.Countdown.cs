@@ -18,6 +18,12 @@ public partial class BattleView
         backTimeAnimation = this.Find<ClipAnimator>("daojishi");
         backTimeRoot = this.FindObject("daojishiRoot");
         towerIdBuffData.Clear();
+        if (Battle?.Stage?.IsDailyChallenge ?? false)
+        {
+            DailyChallengeDataInit();
+            return;
+        }
+
         if (StaticData.IsOnlineBattle)
         {
             return;
@@ -51,6 +57,7 @@ public partial class BattleView
             backTimeRoot.SetActive(true);
         }
 
+        StartStageStatistics();
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_START));
     }
 
@@ -104,7 +111,7 @@ public partial class BattleView
 
         SetAllUI(true);
         PanelLookup.SetActive(backTimeRoot, false);
-        StartSpawnMonster();
+        NewMonsterTipsJudge();
     }
 
     public void CountDownFinishTimeScale()
@@ -122,10 +129,11 @@ public partial class BattleView
         }
     }
 
-    /// <summary>The first wave.</summary>
+    /// <summary>The first wave, and the reward of a streak of won stages.</summary>
     public void StartSpawnMonster()
     {
         StaticData.IsAlreadySpawnNpc = true;
         Battle?.Stage?.SetSpawnStop(false);
+        StageContinueActJudge();
     }
 }

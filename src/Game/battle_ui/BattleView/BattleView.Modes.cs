@@ -23,6 +23,7 @@ public partial class BattleView
         topPanel?.EnterDreamMode();
         resourcePanel?.EnterDreamMode();
         towerCreateIcon?.EnterDreamMode();
+        randomTowerPanel?.EnterDreamMode();
     }
 
     public void ExitDreamMode()
@@ -34,5 +35,6 @@ public partial class BattleView
         topPanel?.ExitDreamMode();
         resourcePanel?.ExitDreamMode();
         towerCreateIcon?.ExitDreamMode();
+        randomTowerPanel?.ExitDreamMode();
     }
 }

@@ -66,4 +66,20 @@ public partial class BattleView
         catInfoPanel?.CancelDrag();
         propPanel?.CancelDrag();
     }
+
+    /// <summary>"skill large id~cell x~cell y": the button of that skill may be released on that cell only.</summary>
+    public void SetSkillReleasePosLimitByStr(string str)
+    {
+        var values = StringHelper.GetFirstSplitStringToInt(str, true);
+        if (values is not { Count: >= 3 })
+        {
+            return;
+        }
+
+        SetSkillReleasePosLimit(values[0], new Vector2Int(values[1], values[2]));
+    }
+
+    public void SetSkillReleasePosLimit(int skillLargeId, Vector2Int mapIndex) => GetCatSkillItem(skillLargeId)?.SetSkillReleasePosLimit(mapIndex);
+
+    public CatSkillItem? GetCatSkillItem(int skillLargeId) => catInfoPanel?.GetCatSkillItem(skillLargeId) ?? propPanel?.GetCatSkillItem(skillLargeId);
 }

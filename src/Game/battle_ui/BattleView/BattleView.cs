@@ -122,6 +122,7 @@ public partial class BattleView : UIBaseView
         Messenger.AddListener<Vector2Int, Transform?, int>(nameof(BATTLE_TYPE.BATTLE_CREATETOWER_SHOWUI), OnShowCreateTower);
         Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_CREATETOWER_HIDEUI), OnHideCreateTower);
         Messenger.AddListener<string>(EventNames.PANEL_ACTIVE_TRUE, OnPanelActiveTrue);
+        Messenger.AddListener<string>(EventNames.SET_SKILL_RELEASE_POS_LIMIT_BY_STR, SetSkillReleasePosLimitByStr);
         Messenger.AddListener(EventNames.ON_UPDATE_BATTLE_SPEED, OnUpdateBattleSpeed);
         Messenger.AddListener<int>(nameof(BATTLE_TYPE.BATTLE_TOPINFO_TXTSET), SpawnNumUpdate);
         Messenger.AddListener(EventNames.ON_CANDY_DROP_LSGUIDE_START, CandyDropLSGuideStart);
@@ -140,6 +141,7 @@ public partial class BattleView : UIBaseView
         Messenger.RemoveListener<Vector2Int, Transform?, int>(nameof(BATTLE_TYPE.BATTLE_CREATETOWER_SHOWUI), OnShowCreateTower);
         Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_CREATETOWER_HIDEUI), OnHideCreateTower);
         Messenger.RemoveListener<string>(EventNames.PANEL_ACTIVE_TRUE, OnPanelActiveTrue);
+        Messenger.RemoveListener<string>(EventNames.SET_SKILL_RELEASE_POS_LIMIT_BY_STR, SetSkillReleasePosLimitByStr);
         Messenger.RemoveListener(EventNames.ON_UPDATE_BATTLE_SPEED, OnUpdateBattleSpeed);
         Messenger.RemoveListener<int>(nameof(BATTLE_TYPE.BATTLE_TOPINFO_TXTSET), SpawnNumUpdate);
         Messenger.RemoveListener(EventNames.ON_CANDY_DROP_LSGUIDE_START, CandyDropLSGuideStart);

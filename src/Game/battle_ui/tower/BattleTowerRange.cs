@@ -86,6 +86,7 @@ public partial class BattleTowerRange : UIBaseWiget
         }
 
         tran.LocalScale = Vector3.Zero;
+        ImageNodes.FitRangeCircle(tran as RectTransform);
         isCurFullRangeShow = IsShowFullRangeEffect(scale);
         var d = scale / FullRangeHalf;
         var ease = Ease.OutQuint;

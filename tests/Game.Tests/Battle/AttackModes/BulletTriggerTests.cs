@@ -102,4 +102,71 @@ public sealed class BulletTriggerTests : IDisposable
             Messenger.RemoveListener(EventNames.TRIGGER_ON_SKILL, heard, StaticData.GetMessengerType(battle.Battle));
         }
     }
+
+    [Fact]
+    public void AnArcThatLandsAwayFromARoadWalksOnAlongTheMainAxisThenReleasesItsSkill()
+    {
+        // It lands 1 x 0.85 x 0.85 ahead, in the next cell along +z, beside the mouse's row; the mouse is two
+        // cells out along x, so the walk of 3 x 0.85 = 2.55, that is 2 cells, goes two cells along x from there.
+        battle.PutShot(40204, "speed~4|t_moveFinishDis~1|t_moveFinish_br~1|t_moveDis_skill~3~1~49204", behaviour: 3, cd: 10f);
+        battle.SkillRows.Add(new SkillConfig.skill { id = 49204, cd = 1f });
+        battle.Apply();
+        battle.Tower(40204, netId: 500);
+        var mouse = battle.Place<Walker>(2, ModeBattle.Cells(2f));
+        var released = new List<Vector3>();
+        FxBullet? bullet = null;
+        Callback<int, int> heard = (caster, skill) =>
+        {
+            if (bullet is not null && caster == bullet.PlayerData.net_id)
+            {
+                released.Add(bullet.GetPos());
+            }
+        };
+        Messenger.AddListener(EventNames.TRIGGER_ON_SKILL, heard, StaticData.GetMessengerType(battle.Battle));
+        try
+        {
+            for (var i = 0; i < 25 && bullet is null; i++)
+            {
+                battle.Run(0.02f);
+                bullet = battle.Live<FxBullet>().FirstOrDefault();
+            }
+
+            Assert.NotNull(bullet);
+            battle.Run(4f);
+
+            var end = Assert.Single(released);
+            var cell = ModeBattle.Cells(2f, 1f);
+            Assert.True(Vector2.Distance(new Vector2(end.x, end.z), new Vector2(cell.x, cell.z)) < 0.1f, $"released at {end}, the cell is at {cell}");
+            Assert.True(bullet!.IsRemoved());
+            Assert.Equal(100, mouse.PlayerData.CurHp);
+            Assert.Empty(battle.Errors);
+        }
+        finally
+        {
+            Messenger.RemoveListener(EventNames.TRIGGER_ON_SKILL, heard, StaticData.GetMessengerType(battle.Battle));
+        }
+    }
+
+    [Fact]
+    public void ABulletFromABulletWhoseObjectServesAgainDoesNotAskItsCastersInACircle()
+    {
+        // Each bullet releases the tower's own shot where its walk ends, and so fires the next one, then ends.
+        // The first one's object goes back to the pool and comes out again as the third, fired by the second:
+        // the second's caster is now its own bullet.
+        battle.PutShot(40205, "speed~4|t_moveFinishDis~1|t_moveFinish_br~1|t_moveDis_skill~3~1~41205", behaviour: 3, cd: 10f);
+        battle.Apply();
+        var tower = battle.Tower(40205, netId: 500);
+        battle.Place<Walker>(2, ModeBattle.Cells(2f));
+
+        battle.Run(6f);
+
+        // Before, asking the newest bullet for its origin, its damage or whether its skill works went round in
+        // a circle until the stack ran out. A caster whose object serves another visual counts as gone.
+        Assert.NotEmpty(battle.Live<FxBullet>());
+        Assert.All(battle.Live<FxBullet>(), b => Assert.False(b.Caster is FxBullet c && c.Caster == b));
+        Assert.All(battle.Live<FxBullet>(), b => Assert.NotNull(b.GetSkillPlayerOrigin()));
+
+        Assert.False(tower.IsRemoved());
+        Assert.Empty(battle.Errors);
+    }
 }

@@ -9,6 +9,9 @@ internal class BuffMonster : NpcMonster
 {
     public override SceneObject? CreateGameObject() => EntityTestKit.Model();
 
+    /// <summary>Whether the monster's attached visuals are hidden, as a fully faded model has them.</summary>
+    public bool FxHidden => isHidePlayerFx;
+
     /// <summary>A probe stands on the map from its creation: targetable and hurtable.</summary>
     public override void Init(PlayerData playerData)
     {
@@ -109,8 +112,8 @@ internal sealed class BuffBattle : IDisposable
         EffectsCreator.PlayerFxOver2(Caster, target, Vector2Int.Zero, new List<int>(ids), 0f, null, null);
 
     /// <summary>
-    /// Lands one buff on the monster the way the effect creator does (pool, reset, set-up, trigger); the
-    /// creator's own check of a monster's run is not built yet, so it is passed by here.
+    /// Lands one buff on the monster the way the effect creator does (pool, reset, set-up, trigger), but
+    /// without the creator's target checks and repeat rules, so that every call makes a buff of its own.
     /// </summary>
     public BaseEffect Land(int id, Dictionary<string, float>? extra = null, bool original = true, BasePlayer? target = null, BasePlayer? caster = null)
     {

@@ -206,8 +206,9 @@ public sealed class MonsterBattleTests
         battle.battleControl!.GameOverJudge();
         Assert.True(battle.battleControl.IsGameReadyOver);
 
-        // As when it steps out of a portal during the wait.
+        // As when it steps out of a portal during the wait, and as when one finishes its spawn then.
         monster.RefindRoad();
+        monster.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
         Assert.DoesNotContain(game.Logged, l => l.Kind == LogKind.Error);
         Assert.True(monster.AIState!.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
         Assert.Equal(path, monster.Move.CurPaths);

@@ -57,4 +57,40 @@ public class SpawnTimingTests
     [InlineData("7", 0, 0)]
     public void Spawn_cell_text(string text, int x, int y) =>
         Assert.Equal(new CatDefence.Engine.Vector2Int(x, y), SpawnManager.GetVector2IntByString(text));
+
+    [Fact]
+    public void Front_rows_of_a_wave_and_a_short_wave_reported_even_with_the_log_switch_off()
+    {
+        var rows = new OrderedDictionary<int, SpawnConfig.spawn>
+        {
+            [1] = new SpawnConfig.spawn { id = 1, large_id = LevelId, time = 0.2f, number = 1, count = 1, spawn_pos = "0~2", health_scale = 1f },
+            [2] = new SpawnConfig.spawn { id = 2, large_id = LevelId, time = 0.4f, number = 1, count = 1, spawn_pos = "0~2", health_scale = 1f },
+        };
+        SpawnConfig.Instance.SpanDatasDic[LevelId] = rows;
+        try
+        {
+            var manager = new SpawnManager();
+            manager.OnInit();
+            var spawner = new BaseSpawn();
+            spawner.SetData(LevelId, manager);
+            using (new CatDefence.Game.Tests.LogCapture())
+            {
+                spawner.OnUpdate(0.3f);
+            }
+
+            Assert.Equal(1, spawner.SpawnNum);
+            Assert.Equal([1], spawner.GetFrontSpawnData(1)!.Select(r => r.id));
+            Assert.Equal([1, 2], spawner.GetFrontSpawnData(2)!.Select(r => r.id));
+
+            using var log = new CatDefence.Game.Tests.LogCapture();
+            new CatDefence.Engine.SceneObject("entry").AddComponent<GameEntry>().Log = false;
+            Assert.Null(spawner.GetFrontSpawnData(3));
+            Assert.Equal(["所需波次数据大于当前波次的小波次个数"], log.Errors);
+        }
+        finally
+        {
+            GameEntry.Instance = null;
+            SpawnConfig.Instance.SpanDatasDic.Remove(LevelId);
+        }
+    }
 }

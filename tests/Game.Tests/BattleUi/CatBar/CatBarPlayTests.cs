@@ -324,6 +324,13 @@ public sealed class CatBarPlayTests
             view.CancelDrag();
             Assert.All(bar.items, i => Assert.False(i.isReadySkill));
 
+            // The script side may pin a button's release to one cell, by the skill's large id.
+            Messenger.Broadcast(EventNames.SET_SKILL_RELEASE_POS_LIMIT_BY_STR, "3112~4~2");
+            var peel = bar.GetPropByID(9002)!;
+            Assert.True(peel.isLimitSkillReleasePos);
+            Assert.Equal(new Vector2Int(4, 2), peel.curReleasePos);
+            Assert.All(bar.items.Where(i => i != peel), i => Assert.False(i.isLimitSkillReleasePos));
+
             // The bar shares the bottom of the screen with the cat's slot, the tower bar and the
             // energy counter, and covers none of them.
             var others = new[] { view.GetCatInfoPanel!.TowerItems[0].GetGameObject(), view.TowerBuildPanel!.FindObject("Bar"), view.ResPanel!.FindObject("energyRootNode") };

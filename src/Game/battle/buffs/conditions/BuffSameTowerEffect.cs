@@ -344,22 +344,16 @@ public class BuffSameTowerEffect : BaseEffect
             }
 
             var cluster = new List<BasePlayer>();
-            Walk(start, neighbours, seen, cluster);
+            TryAddToAdjoinLst(start, neighbours, seen, cluster);
             clusters.Add(cluster);
         }
 
-        foreach (List<BasePlayer> cluster in clusters)
-        {
-            if (cluster.Count >= min)
-            {
-                result.AddRange(cluster);
-            }
-        }
-
+        MergeAdjoinLst(clusters, min, result);
         return result;
     }
 
-    private static void Walk(BasePlayer tower, Dictionary<BasePlayer, List<BasePlayer>> neighbours, HashSet<BasePlayer> seen, List<BasePlayer> cluster)
+    /// <summary>Collects the cluster of a tower, depth first, each tower once.</summary>
+    private static void TryAddToAdjoinLst(BasePlayer tower, Dictionary<BasePlayer, List<BasePlayer>> neighbours, HashSet<BasePlayer> seen, List<BasePlayer> cluster)
     {
         if (!seen.Add(tower))
         {
@@ -369,7 +363,19 @@ public class BuffSameTowerEffect : BaseEffect
         cluster.Add(tower);
         foreach (BasePlayer next in neighbours[tower])
         {
-            Walk(next, neighbours, seen, cluster);
+            TryAddToAdjoinLst(next, neighbours, seen, cluster);
+        }
+    }
+
+    /// <summary>Joins the clusters that are big enough, in their order.</summary>
+    private static void MergeAdjoinLst(List<List<BasePlayer>> clusters, int min, List<BasePlayer> result)
+    {
+        foreach (List<BasePlayer> cluster in clusters)
+        {
+            if (cluster.Count >= min)
+            {
+                result.AddRange(cluster);
+            }
         }
     }
 
@@ -384,8 +390,10 @@ public class BuffSameTowerEffect : BaseEffect
                 UpdateEffectPos(list);
                 break;
             case EffectTargetType.catLinkTower:
+                UpdateEffectCatLinkTowers(list.Count);
+                break;
             case EffectTargetType.skiller:
-                UpdateCounting(list.Count, kind);
+                UpdateEffectSkiller(list.Count);
                 break;
         }
 
@@ -438,6 +446,12 @@ public class BuffSameTowerEffect : BaseEffect
 
     private bool IsRoadByPos(Vector2Int cell) =>
         !(effectPos.TryGetValue(cell, out bool marked) && !marked) && (battleManager?.Map?.IsRoadTypeByPos(cell) ?? false);
+
+    /// <summary>Fires a list on every cat-link tower once per step of qualifying towers gained or lost.</summary>
+    public void UpdateEffectCatLinkTowers(int count) => UpdateCounting(count, EffectTargetType.catLinkTower);
+
+    /// <summary>Fires a list on the caster once per step of qualifying towers gained or lost.</summary>
+    public void UpdateEffectSkiller(int count) => UpdateCounting(count, EffectTargetType.skiller);
 
     private void UpdateCounting(int count, EffectTargetType kind)
     {
@@ -551,7 +565,15 @@ public class BuffSameTowerEffect : BaseEffect
         if (IsCanRepeadAdd)
         {
             finalTowers.Clear();
-            UpdateCounting(0, effectTargetType);
+            if (effectTargetType == EffectTargetType.catLinkTower)
+            {
+                UpdateEffectCatLinkTowers(0);
+            }
+            else
+            {
+                UpdateEffectSkiller(0);
+            }
+
             lastRightTowerCount = 0;
         }
 

@@ -35,6 +35,12 @@ public class BuffHidePlayerModel : BaseEffect
 
     private bool isAnimListening;
 
+    /// <summary>
+    /// Chosen skill animations seen starting and not yet ended. An end whose start came before this buff
+    /// listened is not counted, so that it cannot leave the model half shown for good.
+    /// </summary>
+    private int playingAnimCount;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -46,6 +52,7 @@ public class BuffHidePlayerModel : BaseEffect
         fadeValue = 0f;
         isAddListener = false;
         isAnimListening = false;
+        playingAnimCount = 0;
         listenedCarrier = null;
         try
         {
@@ -203,6 +210,7 @@ public class BuffHidePlayerModel : BaseEffect
     {
         if (needShowAnimCompIDs.Contains(skillcompID))
         {
+            playingAnimCount++;
             needShowCount++;
             SetFadeValue(targetPlayer, HalfShown, 0f);
         }
@@ -210,11 +218,12 @@ public class BuffHidePlayerModel : BaseEffect
 
     public void EndPlaySkillComPAnim(int skillcompID)
     {
-        if (!needShowAnimCompIDs.Contains(skillcompID))
+        if (!needShowAnimCompIDs.Contains(skillcompID) || playingAnimCount < 1)
         {
             return;
         }
 
+        playingAnimCount--;
         int was = needShowCount;
         needShowCount--;
         if (was == 1)
@@ -256,6 +265,7 @@ public class BuffHidePlayerModel : BaseEffect
             RemovePlayAnimListener();
             toHideEffectData.Clear();
             needShowCount = 0;
+            playingAnimCount = 0;
             listenedCarrier = null;
         }
 

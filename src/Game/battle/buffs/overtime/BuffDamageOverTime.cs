@@ -5,7 +5,7 @@ using Msgservice;
 /// Hurts its carrier at a fixed interval while it lasts (poison, burn, bleed). Every tick is an HP request
 /// to the battle controller, so it takes the path of any other hit; each stack multiplies the tick.
 /// </summary>
-public class BuffDamageOverTime : BaseEffect
+public class BuffDamageOverTime : TintingBuff
 {
     private const string ColourErrorText = "oplog: BuffAddAttributes 颜色还原出错 e= ";
 
@@ -34,10 +34,6 @@ public class BuffDamageOverTime : BaseEffect
 
     public string hexColor = string.Empty;
 
-    public Color curTargetColor = Color.White;
-
-    public bool isChangeColor;
-
     public bool isPVPCritical;
 
     public bool isUseSkillerForceType = true;
@@ -48,15 +44,16 @@ public class BuffDamageOverTime : BaseEffect
 
     public BasePlayer? damageCalcPlayer;
 
-    private readonly BuffTint tint = new(ColourErrorText);
+    public BuffDamageOverTime()
+        : base(ColourErrorText)
+    {
+    }
 
     public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
     {
         base.SetData(effectData, shutDownCallback);
         hexColor = string.Empty;
-        curTargetColor = Color.White;
-        isChangeColor = false;
-        tint.Clear();
+        ClearTint();
         damageCalcPlayer = null;
         isUseSkillerForceType = true;
         isUseSummonDamage = false;
@@ -138,14 +135,7 @@ public class BuffDamageOverTime : BaseEffect
         curBaseDamageValue = tempBaseDamage = ComputeBase();
         FinalDamage();
         isStartHurt = true;
-        if (targetPlayer is { Removed: false, Blend: not null } carrier && Color.TryParseHtml(hexColor, out Color colour)
-            && !BuffTint.IsWhite(colour))
-        {
-            tint.Apply(this, carrier, colour);
-            tint.Listen(this, carrier, Channel);
-            isChangeColor = true;
-            curTargetColor = colour;
-        }
+        TintCarrier(hexColor);
     }
 
     /// <summary>The base amount through the damage formula of the entity that computes the damage.</summary>
@@ -232,26 +222,10 @@ public class BuffDamageOverTime : BaseEffect
         battleManager?.battleControl?.ReqHp(request);
     }
 
-    public override void ResetTime()
-    {
-        base.ResetTime();
-        if (isChangeColor)
-        {
-            tint.Refresh();
-        }
-    }
-
-    public void OnColorReset(BasePlayer entity) => tint.OnColorReset(entity);
-
     public override void OnShutdown()
     {
         base.OnShutdown();
         isStartHurt = false;
-        if (isChangeColor)
-        {
-            isChangeColor = false;
-            tint.Release(true);
-            curTargetColor = Color.White;
-        }
+        RecoverColour();
     }
 }

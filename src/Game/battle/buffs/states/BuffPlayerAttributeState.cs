@@ -5,7 +5,7 @@ using CatDefence.Engine;
 /// Switches one state flag of its carrier while it lasts: whether it may be marked as the priority target,
 /// stealth, invincibility or being untargetable; the end sets the opposite of what it set.
 /// </summary>
-public class BuffPlayerAttributeState : BaseEffect
+public class BuffPlayerAttributeState : TintingBuff
 {
     private const string ParseErrorText = "oplog: 设置角色属性状态数据格式错误: error= ";
 
@@ -25,24 +25,21 @@ public class BuffPlayerAttributeState : BaseEffect
 
     public string hexColor = string.Empty;
 
-    public Color curTargetColor = Color.White;
-
-    public bool isChangeColor;
-
     public Dictionary<PlayerAttributeStateType, int> stateChangeCount = new();
 
     /// <summary>The change the not-findable count really took at trigger (it never goes below 0); the end takes back that.</summary>
     private int noFindApplied;
 
-    private readonly BuffTint tint = new("oplog: BuffAddAttributes 颜色还原出错 e= ");
+    public BuffPlayerAttributeState()
+        : base("oplog: BuffAddAttributes 颜色还原出错 e= ")
+    {
+    }
 
     public override void OnInit()
     {
         base.OnInit();
         hexColor = string.Empty;
-        curTargetColor = Color.White;
-        isChangeColor = false;
-        tint.Clear();
+        ClearTint();
         isNoTarget = false;
         curSetStateType = PlayerAttributeStateType.cf;
         isChangeState = false;
@@ -123,14 +120,7 @@ public class BuffPlayerAttributeState : BaseEffect
                 break;
         }
 
-        if (targetPlayer is { Removed: false, Blend: not null } carrier && Color.TryParseHtml(hexColor, out Color colour)
-            && !BuffTint.IsWhite(colour))
-        {
-            tint.Apply(this, carrier, colour);
-            tint.Listen(this, carrier, Channel);
-            isChangeColor = true;
-            curTargetColor = colour;
-        }
+        TintCarrier(hexColor);
     }
 
     public override void Superposition(BasePlayer? target)
@@ -148,17 +138,6 @@ public class BuffPlayerAttributeState : BaseEffect
             stateChangeCount[PlayerAttributeStateType.noFind] = stateChangeCount.GetValueOrDefault(PlayerAttributeStateType.noFind) - (NoFindStep * num);
         }
     }
-
-    public override void ResetTime()
-    {
-        base.ResetTime();
-        if (isChangeColor)
-        {
-            tint.Refresh();
-        }
-    }
-
-    public void OnColorReset(BasePlayer entity) => tint.OnColorReset(entity);
 
     public override void OnShutdown()
     {
@@ -187,11 +166,6 @@ public class BuffPlayerAttributeState : BaseEffect
             }
         }
 
-        if (isChangeColor)
-        {
-            isChangeColor = false;
-            tint.Release(true);
-            curTargetColor = Color.White;
-        }
+        RecoverColour();
     }
 }

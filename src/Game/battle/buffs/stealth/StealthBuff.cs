@@ -5,7 +5,7 @@ using CatDefence.Engine;
 /// again when its last invalidation is relieved, and stops at its end. What it did is undone exactly once.
 /// A buff that lands while it is already invalid waits for the relief before it takes effect.
 /// </summary>
-public abstract class StealthBuff : BaseEffect
+public abstract class StealthBuff : TintingBuff
 {
     private const string OverlayColorKey = "overlayColor";
 
@@ -15,17 +15,14 @@ public abstract class StealthBuff : BaseEffect
 
     public string hexColor = string.Empty;
 
-    public Color curTargetColor = Color.White;
-
-    public bool isChangeColor;
-
     public List<int> invdTriLst = new();
 
     public List<int> relInvdTriLst = new();
 
-    protected readonly BuffTint tint;
-
-    protected StealthBuff(string colourErrorText) => tint = new BuffTint(colourErrorText);
+    protected StealthBuff(string colourErrorText)
+        : base(colourErrorText)
+    {
+    }
 
     protected abstract string FormatErrorText { get; }
 
@@ -33,8 +30,7 @@ public abstract class StealthBuff : BaseEffect
     {
         base.OnInit();
         hexColor = string.Empty;
-        curTargetColor = Color.White;
-        isChangeColor = false;
+        ClearTint();
         invdTriLst = new List<int>();
         relInvdTriLst = new List<int>();
         tint.Clear();
@@ -79,39 +75,9 @@ public abstract class StealthBuff : BaseEffect
 
     public void ChangeColorJudge()
     {
-        if (hexColor.Length == 0 || targetPlayer is not { Removed: false } carrier || carrier.Blend is null
-            || !Color.TryParseHtml(hexColor, out Color colour) || BuffTint.IsWhite(colour))
+        if (hexColor.Length > 0)
         {
-            return;
-        }
-
-        tint.Apply(this, carrier, colour);
-        tint.Listen(this, carrier, Channel);
-        isChangeColor = true;
-        curTargetColor = colour;
-    }
-
-    public void OnColorReset(BasePlayer target) => tint.OnColorReset(target);
-
-    /// <summary>Undoes the tint: stops listening and hands the carrier's colour back.</summary>
-    protected void RecoverColour()
-    {
-        if (!isChangeColor)
-        {
-            return;
-        }
-
-        isChangeColor = false;
-        curTargetColor = Color.White;
-        tint.Release(true);
-    }
-
-    public override void ResetTime()
-    {
-        base.ResetTime();
-        if (isChangeColor)
-        {
-            tint.Refresh();
+            TintCarrier(hexColor);
         }
     }
 

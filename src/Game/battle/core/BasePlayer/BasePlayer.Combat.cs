@@ -141,7 +141,8 @@ public partial class BasePlayer
     public bool IsOnSleep(int netid, out BuffSleep? buff)
     {
         buff = null;
-        List<BaseEffect>? effects = GetBattle()?.GetEffect(netid, EffectType.BuffSleep);
+        BattleManager? battle = GetBattle();
+        List<BaseEffect>? effects = battle is not null && battle.IsHaveEffectByType(netid, EffectType.BuffSleep) ? battle.GetEffect(netid, EffectType.BuffSleep) : null;
         if (effects is null)
         {
             return false;

@@ -51,7 +51,14 @@ public partial class BattleManager
     public bool TryGetEffect(int netId, EffectType effectType, out List<BaseEffect>? effects)
     {
         effects = new List<BaseEffect>();
-        return FillEffects(netId, e => e.EffectData != null && e.EffectData.effect_type == (int)effectType, effects);
+        return FillEffects(netId, (int)effectType, byType: true, effects);
+    }
+
+    /// <summary>Empties the caller's list and fills it with the carrier's effects of the type; the form for per-frame queries.</summary>
+    public bool TryGetEffect(int netId, EffectType effectType, List<BaseEffect> effects)
+    {
+        effects.Clear();
+        return FillEffects(netId, (int)effectType, byType: true, effects);
     }
 
     public List<BaseEffect>? GetEffect(int netId, EffectType effectType)
@@ -63,7 +70,7 @@ public partial class BattleManager
     public bool TryGetEffect(int netId, int effectid, out List<BaseEffect>? effects)
     {
         effects = new List<BaseEffect>();
-        return FillEffects(netId, e => e.EffectData != null && e.EffectData.id == effectid, effects);
+        return FillEffects(netId, effectid, byType: false, effects);
     }
 
     public List<BaseEffect>? GetEffect(int netId, int effectid)
@@ -99,10 +106,10 @@ public partial class BattleManager
     }
 
     public bool IsHaveEffectByType(int netId, EffectType effectType) =>
-        allAliveEffects.TryGetValue(netId, out var list) && list.Exists(e => e.EffectData?.effect_type == (int)effectType);
+        allAliveEffects.TryGetValue(netId, out var list) && IndexOfMatch(list, (int)effectType, byType: true, 0) >= 0;
 
     public bool IsHaveEffectByID(int netId, int effectID) =>
-        allAliveEffects.TryGetValue(netId, out var list) && list.Exists(e => e.EffectData?.id == effectID);
+        allAliveEffects.TryGetValue(netId, out var list) && IndexOfMatch(list, effectID, byType: false, 0) >= 0;
 
     public bool IsCanUpdateEffect() => !pauseBattle && !(battleControl?.IsGameReadyOver ?? false);
 
@@ -154,21 +161,32 @@ public partial class BattleManager
 
     public void RemoveEffectCreator(EffectsCreator effectCreator) => allAliveEffectsCreators.Remove(effectCreator);
 
-    private bool FillEffects(int netId, Predicate<BaseEffect> match, List<BaseEffect> effects)
+    private bool FillEffects(int netId, int key, bool byType, List<BaseEffect> effects)
     {
         if (!allAliveEffects.TryGetValue(netId, out var list))
         {
             return false;
         }
 
-        foreach (var effect in list)
+        for (var i = IndexOfMatch(list, key, byType, 0); i >= 0; i = IndexOfMatch(list, key, byType, i + 1))
         {
-            if (match(effect))
-            {
-                effects.Add(effect);
-            }
+            effects.Add(list[i]);
         }
 
         return effects.Count > 0;
+    }
+
+    private static int IndexOfMatch(List<BaseEffect> list, int key, bool byType, int start)
+    {
+        for (var i = start; i < list.Count; i++)
+        {
+            var row = list[i].EffectData;
+            if (row != null && (byType ? row.effect_type : row.id) == key)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -178,7 +178,8 @@ public partial class BaseSpawn : ICycle, IBattleManager
 
         if (rows.Count < count)
         {
-            Debuger.LogError("所需波次数据大于当前波次的小波次个数");
+            // Written past the game's log switch: a wave too short for its caller is a data fault.
+            Log.Error("所需波次数据大于当前波次的小波次个数");
             return null;
         }
 

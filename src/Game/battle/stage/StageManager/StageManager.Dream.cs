@@ -542,6 +542,7 @@ public partial class StageManager
         }
 
         dreamTransitionFx = _battleManager?.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null);
+        dreamTransitionFx?.SetPosZEnable(false);
         dreamTransitionFx?.Start(Vector3.Zero, Vector3.Zero, null, RotateSpace.world);
         return dreamTransitionFx;
     }

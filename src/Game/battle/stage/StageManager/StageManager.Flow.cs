@@ -16,6 +16,9 @@ public partial class StageManager
     /// <summary>A station holding more than this takes no candy back from a stuck monster.</summary>
     public const int StationCandyRefillLimit = 4;
 
+    /// <summary>The shader global that effects animate by while the game is slowed or paused.</summary>
+    public const string UnscaledTimeProperty = "_UnscaledTime";
+
     private float monsterPosCheckAUT;
 
     private readonly OrderedDictionary<NpcMonster, Vector2> outMapMonster = new();
@@ -34,6 +37,7 @@ public partial class StageManager
         }
 
         UpdateChooseBuffTimeData(deltaTime);
+        ShaderGlobals.SetGlobalFloat(UnscaledTimeProperty, GameTime.UnscaledTime);
         OnBattleProtectUpdate(deltaTime);
     }
 
@@ -94,7 +98,7 @@ public partial class StageManager
                 continue;
             }
 
-            Debuger.LogError("oplog: 出现了怪卡在屏幕外 name = " + monster.PlayerData?.id + "  posx = "
+            Debuger.LogError("oplog: 出现了怪卡在屏幕外 name = " + monster.GetGameObject()?.Name + "  posx = "
                 + now.x.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  posy = " + now.y.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (monster.OwnCandy)
             {

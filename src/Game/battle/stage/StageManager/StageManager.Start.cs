@@ -8,10 +8,14 @@ public partial class StageManager
     public const string CandySkillKey = "candySkill";
     public const string CandyPathKey = "candyPath";
 
-    /// <summary>The candy sprite kinds, each a key of the candy map holding an asset path.</summary>
-    public static readonly string[] CandySpriteKeys = { "candyStation", "candyDrop", "candyHpBar", "candyIndicator" };
+    /// <summary>The candy sprite kinds kept as prefabs, each a key of the candy map holding an asset path.</summary>
+    public static readonly string[] CandySpriteKeys =
+    {
+        nameof(CandySpriteType.candyStation), nameof(CandySpriteType.candyDrop), nameof(CandySpriteType.candyHpBar), nameof(CandySpriteType.candyIndicator),
+    };
 
-    public const string CandyResUIKey = "candyResUI";
+    /// <summary>The candy kind shown as a texture in the resource panel.</summary>
+    public const string CandyResUIKey = nameof(CandySpriteType.candyResUI);
 
     private const string DefaultCandyPrefabFolder = "Prefab/Model/MapElem/Candy/";
     private const string CandyTextureFolder = "Texture/Candy/";
@@ -353,6 +357,7 @@ public partial class StageManager
     {
         dreamStageData = null;
         dreamSpawn = null;
+        IsLoadDreamScene = false;
         IsEnteredDream = false;
         mechanismManager.Init(Loader);
         if (_battleManager != null)
@@ -360,6 +365,7 @@ public partial class StageManager
             mechanismManager.SetBattle(_battleManager);
         }
 
+        beforeDreamEnergy = 0;
         if (_battleManager != null && !_battleManager.IsCanUpdate())
         {
             return;
@@ -549,4 +555,14 @@ public partial class StageManager
         var parts = text.Split('~');
         return new Vector2Int(ParseInt(parts[0]), ParseInt(parts[1]));
     }
+}
+
+/// <summary>The candy sprite kinds; each name is a key of the stage's candy map.</summary>
+public enum CandySpriteType
+{
+    candyStation,
+    candyHpBar,
+    candyResUI,
+    candyIndicator,
+    candyDrop,
 }

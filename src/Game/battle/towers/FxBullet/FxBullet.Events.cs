@@ -114,7 +114,7 @@ public partial class FxBullet
         switch (attr.t_moveDis_Br)
         {
             case 1:
-                if (skillPlayer is { } caster && !caster.IsRemoved())
+                if (Caster is { } caster && !caster.IsRemoved())
                 {
                     ResetTime();
                     moveFly?.Stop(false);
@@ -137,7 +137,7 @@ public partial class FxBullet
 
                 if (attr.goFinishSkill > 0)
                 {
-                    TriggerReleaseSkill(NetId, skillPlayer?.PlayerData.net_id ?? 0, attr.goFinishSkill);
+                    TriggerReleaseSkill(NetId, Caster?.PlayerData.net_id ?? 0, attr.goFinishSkill);
                 }
 
                 break;
@@ -164,10 +164,10 @@ public partial class FxBullet
         var attr = bulletAttr!;
         if (attr.backFinishSkill > 0)
         {
-            TriggerReleaseSkill(NetId, skillPlayer?.PlayerData.net_id ?? 0, attr.backFinishSkill);
+            TriggerReleaseSkill(NetId, Caster?.PlayerData.net_id ?? 0, attr.backFinishSkill);
         }
 
-        if (skillPlayer is { } caster && !caster.IsRemoved() && GetBattle() is { } battle)
+        if (Caster is { } caster && !caster.IsRemoved() && GetBattle() is { } battle)
         {
             Messenger.Broadcast<FxBullet>(nameof(NOTIFITION_TYPE.BATTLE_BULLET_BACK_FINISH), this, StaticData.GetMessengerType(battle));
         }
@@ -179,7 +179,7 @@ public partial class FxBullet
     protected void SkillPlayerRemoved()
     {
         moveFly?.Stop(false);
-        var casterPos = skillPlayer?.GetPos() ?? GetPos();
+        var casterPos = Caster?.GetPos() ?? GetPos();
         var pos = GetPos();
         moveFly?.MoveTo(pos + (SafeNormal(casterPos - pos) * LostCasterFlyOn), null);
     }
@@ -271,7 +271,7 @@ public partial class FxBullet
             return;
         }
 
-        int skillTarget = data[0] == 1 ? skillPlayer?.PlayerData.net_id ?? 0 : NetId;
+        int skillTarget = data[0] == 1 ? Caster?.PlayerData.net_id ?? 0 : NetId;
         TriggerReleaseSkill(NetId, skillTarget, data[1]);
     }
 

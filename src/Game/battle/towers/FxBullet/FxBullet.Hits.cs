@@ -267,7 +267,7 @@ public partial class FxBullet
             return;
         }
 
-        EffectsCreator.PlayerFxOver(skillPlayer ?? this, targetPlayer, pos, compsData, extra);
+        EffectsCreator.PlayerFxOver(Caster ?? this, targetPlayer, pos, compsData, extra);
     }
 
     protected bool TryTriggerSpreadEnd(BasePlayer? hitTarget)

@@ -40,6 +40,9 @@ public partial class FxBullet : PlayerFx
     /// <summary>A refresh of the stored colliders is running; a refresh asked for meanwhile is ignored.</summary>
     private bool isRefreshingCol;
 
+    /// <summary>The caster's net id when the bullet was set up.</summary>
+    private int skillPlayerNetId;
+
     public BulletAttribute? BulletAttr => bulletAttr;
 
     public int CurTargetNetID => curTargetNetID;
@@ -148,6 +151,7 @@ public partial class FxBullet : PlayerFx
     public override void SetData(FxConfig.fx fxData, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target, Vector2Int targetPos)
     {
         base.SetData(fxData, overCallback, skillPlayer, target, targetPos);
+        skillPlayerNetId = skillPlayer?.PlayerData.net_id ?? 0;
         moveFly?.SetData(MoveType.MoveFly, (MoveBehaviourType)fxData.move_behaviour_type, fxData.move_behaviour_param);
         BulletCollisionCreateJudge();
     }
@@ -292,22 +296,29 @@ public partial class FxBullet : PlayerFx
         bulletAttr is { towerAckRange: true } && GetSkillPlayerOrigin() is PlayerTower tower ? tower.GetFinalSkillRangeSqr() : d2;
 
     /// <summary>A chain of bullets and drop items leads back to the tower that fired first.</summary>
-    public override BasePlayer GetSkillPlayerOrigin() => skillPlayer switch
+    /// <summary>
+    /// The caster while it is still the entity that fired the bullet. A caster that is itself a visual goes back
+    /// to the pool when it ends, and its object may already be another visual, even a bullet fired by this one:
+    /// asking that one would lead round in a circle.
+    /// </summary>
+    public BasePlayer? Caster => skillPlayer is not null && skillPlayer.PlayerData.net_id == skillPlayerNetId ? skillPlayer : null;
+
+    public override BasePlayer GetSkillPlayerOrigin() => Caster switch
     {
         null => this,
-        PlayerTower or DropItem or FxBullet => skillPlayer.GetSkillPlayerOrigin(),
+        PlayerTower or DropItem or FxBullet => Caster.GetSkillPlayerOrigin(),
         _ => this,
     };
 
     /// <summary>A bullet hits as hard as its caster.</summary>
     public override int GetFinalDamage(int baseDamage, ForceType forceType, BasePlayer target, bool isPVPCritical) =>
-        skillPlayer is not null ? skillPlayer.GetFinalDamage(baseDamage, forceType, target, isPVPCritical) : base.GetFinalDamage(baseDamage, forceType, target, isPVPCritical);
+        Caster is { } caster ? caster.GetFinalDamage(baseDamage, forceType, target, isPVPCritical) : base.GetFinalDamage(baseDamage, forceType, target, isPVPCritical);
 
     public override bool IsSkillEffectiveForTarget(int skillID, BasePlayer target) =>
-        skillPlayer?.IsSkillEffectiveForTarget(skillID, target) ?? base.IsSkillEffectiveForTarget(skillID, target);
+        Caster?.IsSkillEffectiveForTarget(skillID, target) ?? base.IsSkillEffectiveForTarget(skillID, target);
 
     public List<int>? GetStrengthenDataByCompID(int compID, bool isForce) =>
-        skillPlayer is PlayerTower tower ? tower.GetStrengthenDataByCompID(compID, isForce) : null;
+        Caster is PlayerTower tower ? tower.GetStrengthenDataByCompID(compID, isForce) : null;
 
     public override void PlayerStrengthen(string data) => BulletStrengthen(data);
 

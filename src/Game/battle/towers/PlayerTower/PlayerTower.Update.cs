@@ -222,7 +222,10 @@ public partial class PlayerTower
 
     public bool IsOnParalysis(int netid, out BuffParalysis? buff)
     {
-        buff = GetBattle()?.GetEffect(netid, EffectType.BuffParalysis)?.OfType<BuffParalysis>().FirstOrDefault();
+        var battle = GetBattle();
+        buff = battle is not null && battle.IsHaveEffectByType(netid, EffectType.BuffParalysis)
+            ? battle.GetEffect(netid, EffectType.BuffParalysis)?.OfType<BuffParalysis>().FirstOrDefault()
+            : null;
         return buff is not null;
     }
 

@@ -55,12 +55,11 @@ public partial class TowerAttackModeBase
     {
         tempEffects.Clear();
         var battle = GetBattle();
-        if (battle is null || ownerTower is null || !battle.TryGetEffect(ownerTower.PlayerData.net_id, EffectType.BuffIgnorePlayerAttribute, out var effects) || effects is null)
+        if (battle is null || ownerTower is null || !battle.TryGetEffect(ownerTower.PlayerData.net_id, EffectType.BuffIgnorePlayerAttribute, tempEffects))
         {
             return 0;
         }
 
-        tempEffects.AddRange(effects);
         var sum = 0;
         foreach (var effect in tempEffects)
         {

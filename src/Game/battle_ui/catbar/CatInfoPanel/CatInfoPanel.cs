@@ -99,6 +99,7 @@ public partial class CatInfoPanel : UIBaseWiget
         if (r < 10f)
         {
             HideFullRange();
+            ImageNodes.FitRangeCircle(range?.RectTransform);
             ImageNodes.SetScale(range, r);
             return;
         }

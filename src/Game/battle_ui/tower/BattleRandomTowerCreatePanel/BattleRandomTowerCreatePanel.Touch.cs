@@ -116,6 +116,7 @@ public partial class BattleRandomTowerCreatePanel
         else
         {
             HideFullRange();
+            ImageNodes.FitRangeCircle(range?.RectTransform);
             ImageNodes.SetScale(range, x);
         }
 

@@ -56,9 +56,22 @@ public partial class TimerManager
         return timer;
     }
 
+    private int IndexOfAlive(long index)
+    {
+        for (var i = 0; i < Alive.Count; i++)
+        {
+            if (Alive[i].Index == index)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     public void Recycle(long index)
     {
-        var at = Alive.FindIndex(t => t.Index == index);
+        var at = IndexOfAlive(index);
         if (at < 0)
         {
             return;

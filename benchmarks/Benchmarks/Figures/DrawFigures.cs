@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+using Raylib_cs;
+
+namespace CatDefence.Benchmarks.Figures;
+
+/// <summary>
+/// The stress battle in a real window: the draw calls of a frame, and the time to draw a frame
+/// against a bare loop of the window library that draws the same triangles from the same textures.
+/// </summary>
+internal static class DrawFigures
+{
+    private const int StressStage = 6;
+    private const int Monsters = 200;
+    private const int WarmFrames = 120;
+    private const int MeasuredFrames = 60;
+    private const int BareWarmFrames = 10;
+
+    public static int Print()
+    {
+        using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine(failure);
+            Console.WriteLine("draw_ratio: not measured");
+            Console.WriteLine("draw_calls: not measured");
+            return 0;
+        }
+
+        // Frames as fast as they go: the window's own pace would only add waiting to both sides.
+        Raylib.SetTargetFPS(0);
+        using var renderer = new WindowRenderer();
+        var times = new List<double>();
+        bool timing = false;
+        void Frame(Action step)
+        {
+            window.BeginFrame();
+            step();
+            long start = Stopwatch.GetTimestamp();
+            renderer.Draw(DrawList.Current, window.Letterbox);
+            window.EndFrame();
+            if (timing)
+            {
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+
+        var (battle, _) = StressBattle.Enter(StressStage, InstallWindowServices, Frame);
+        double ours, bare;
+        int calls, quads;
+        using (battle)
+        {
+            for (int i = 0; i < WarmFrames; i++)
+            {
+                battle.KeepMonsters(Monsters);
+                battle.Step();
+            }
+            timing = true;
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                battle.KeepMonsters(Monsters);
+                battle.Step();
+            }
+            timing = false;
+            ours = Median(times);
+            calls = renderer.DrawCalls;
+
+            // The last frame's triangles, drawn again and again straight through the window library.
+            var batches = renderer.CaptureBatches();
+            quads = batches.Sum(b => b.Vertices.Length) / 6;
+            times.Clear();
+            for (int i = 0; i < BareWarmFrames + MeasuredFrames; i++)
+            {
+                window.BeginFrame();
+                long start = Stopwatch.GetTimestamp();
+                foreach (var (texture, _, vertices) in batches)
+                {
+                    WindowRenderer.DrawPlain(texture, vertices);
+                }
+                window.EndFrame();
+                if (i >= BareWarmFrames)
+                {
+                    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+            bare = Median(times);
+        }
+
+        Console.WriteLine("draw_ratio: " + (ours / bare).ToString("0.000", CultureInfo.InvariantCulture));
+        Console.WriteLine("draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# window: a stress frame drawn in {ours:0.000} ms, the same {quads} quads bare in {bare:0.000} ms"));
+        return 0;
+    }
+
+    /// <summary>What the window puts in after the engine's reset: real glyph sizes, SVG pixels, a draw list each frame.</summary>
+    private static void InstallWindowServices()
+    {
+        FontMetrics.Current = new SkiaFontMetrics();
+        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        RenderPipeline.AutoDraw = true;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}
+
+/// <summary>A bare window of the window library, opened the way the game opens its own, for one shown frame.</summary>
+internal static class BareWindow
+{
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1440, 720, "CatDefence");
+        if (!Raylib.IsWindowReady())
+        {
+            return 1;
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+}

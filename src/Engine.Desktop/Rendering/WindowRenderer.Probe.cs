@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>What the last frame cost the GPU side: its draw calls, and its batches for comparison runs.</summary>
+public sealed partial class WindowRenderer
+{
+    private int drawCalls;
+    private IReadOnlyList<DrawStep>? lastSteps;
+
+    /// <summary>Draw calls the last <see cref="Draw"/> sent: one a batch of sprites, one a full-surface pass, and the final picture.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>
+    /// The sprite batches of the last frame drawn on the screen, each with the GPU texture it samples
+    /// and a copy of its triangles, in drawing order; batches into render textures are left out.
+    /// </summary>
+    public List<(uint Texture, BatchKey Key, BatchVertex[] Vertices)> CaptureBatches()
+    {
+        var batches = new List<(uint, BatchKey, BatchVertex[])>();
+        int depth = 0;
+        foreach (DrawStep step in lastSteps ?? [])
+        {
+            switch (step.Kind)
+            {
+                case StepKind.BeginTarget:
+                    depth++;
+                    break;
+                case StepKind.EndTarget:
+                    depth = Math.Max(0, depth - 1);
+                    break;
+                case StepKind.Batch when depth == 0 && step.Key.Page >= 0 && step.Key.Page < pageTextures.Count:
+                    batches.Add((pageTextures[step.Key.Page].Id, step.Key, step.Vertices.ToArray()));
+                    break;
+            }
+        }
+        return batches;
+    }
+
+    /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
+    public static void DrawPlain(uint texture, BatchVertex[] vertices)
+    {
+        for (int start = 0; start < vertices.Length; start += ChunkVertices)
+        {
+            int end = Math.Min(vertices.Length, start + ChunkVertices);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.Begin(GlTriangles);
+            Rlgl.SetTexture(texture);
+            for (int i = start; i < end; i++)
+            {
+                BatchVertex v = vertices[i];
+                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
+                Rlgl.TexCoord2f(v.U, v.V);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private void CountDrawCalls(int vertices) => drawCalls += Math.Max(1, (vertices + ChunkVertices - 1) / ChunkVertices);
+}

@@ -1,0 +1,52 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// What the end of the countdown starts in stage 1, by the stage's opening-tips value: the first wave
+/// at once, or a tip card first and the wave when the player has closed it.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class BattleOpeningTests
+{
+    private static readonly string[] MissingElsewhere = ["Prefab/Model/Npc/Mouse", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/",
+        "oplog: 怪出生创建异常", "Prefab/Indicator/AddEnergyTxt.prefab"];
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("no tips here", false)]
+    [InlineData("62001", true)]
+    public void TheFirstWaveWaitsOnlyForATipCard(string tips, bool card)
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.Stage?.Stage != null && GameApp.UI?.GetBattleView() != null, 60 * 5), "the battle never opened");
+        var row = GameApp.MainBattle!.Stage!.Stage!;
+        var kept = row.Get(BattleView.NewTowerTipsKey);
+        row.Set(BattleView.NewTowerTipsKey, tips);
+        try
+        {
+            Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
+            game.Step(2);
+
+            var view = GameApp.UI!.GetView<NewTowerTipsView>();
+            Assert.Equal(card, view != null);
+            Assert.Equal(!card, StaticData.IsAlreadySpawnNpc);
+            if (!card)
+            {
+                return;
+            }
+
+            // The card ignores taps for a moment; then a tap closes it and the wave starts.
+            game.Step(60 * 3);
+            game.Click(60, 600);
+            game.Step(5);
+            Assert.Null(GameApp.UI.GetView<NewTowerTipsView>());
+            Assert.True(StaticData.IsAlreadySpawnNpc, "closing the tip did not start the first wave");
+        }
+        finally
+        {
+            row.Set(BattleView.NewTowerTipsKey, kept);
+        }
+    }
+}
