@@ -200,6 +200,34 @@ public sealed class CatBarPlayTests
         }
     }
 
+    /// <summary>A revive makes the cat tower's skill ready at once, once the revive effect has played.</summary>
+    [Fact]
+    public void ARevivedBattleFindsTheCatSlotReady()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            Assert.NotNull(slot.curTower);
+            slot.EnterSkillCD(60f);
+            game.Step();
+            Assert.True(slot.IsOnSkillCD());
+
+            Messenger.Broadcast(nameof(BATTLE_TYPE.ON_POP_REVIVE));
+            var revive = GameApp.UI!.GetBattleView()!.RevivePanel!;
+            Messenger.Broadcast(EventNames.MSG_UI_REVIVE_SUCCESS);
+            game.Step((int)(revive.reviveFxShowTime * 60) + 5);
+
+            Assert.False(slot.IsOnSkillCD());
+            Assert.False(slot.skillNode!.SceneObject.ActiveSelf);
+            Assert.True(slot.FX_UI_SkillReady!.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void TapTheSlotThenACellBuildsThereAndASecondTapOnTheSlotDeselects()
     {
