@@ -200,6 +200,50 @@ public sealed class CatBarPlayTests
         }
     }
 
+    /// <summary>
+    /// With tap-to-cast on, a tap on the cat tower casts through its slot and opens no menu; while
+    /// the skill cools down, or with tap-to-cast off, the tap opens the tower's range as for any
+    /// tower. The tap reaches the screen through the tower's own tap handling, as in the menu tests.
+    /// </summary>
+    [Fact]
+    public void WithTapToCastATapOnTheCatTowerCastsItsSkillInsteadOfOpeningItsMenu()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var view = GameApp.UI!.GetBattleView()!;
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            var tower = slot.curTower!;
+
+            var casts = 0;
+            Callback<int> cast = _ => casts++;
+            Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            StaticData.isClickReleaseSkill = true;
+            try
+            {
+                view.OnClickTower(tower);
+                game.Step(20);
+                Assert.Equal(1, casts);
+                Assert.False(StaticData.RangeShow);
+
+                slot.EnterSkillCD(60f);
+                view.OnClickTower(tower);
+                game.Step(20);
+                Assert.Equal(1, casts);
+                Assert.True(StaticData.RangeShow);
+            }
+            finally
+            {
+                StaticData.isClickReleaseSkill = false;
+                Messenger.RemoveListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            }
+        }
+    }
+
     /// <summary>A revive makes the cat tower's skill ready at once, once the revive effect has played.</summary>
     [Fact]
     public void ARevivedBattleFindsTheCatSlotReady()
