@@ -46,14 +46,27 @@ public sealed class CatBarPlayTests
             GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
         }
 
+        // The stage start has filled the bar with the shipped cat in a cat-tower layout; another
+        // cat or layout is filled again from an empty bar.
         var view = GameApp.UI.GetBattleView()!;
-        battle.IsOpenCatTower = catTowers;
-        view.GetCatInfoPanel!.InitCatInfo();
+        var bar = view.GetCatInfoPanel!;
+        Assert.Single(bar.TowerItems);
+        if (!shippedCats || !catTowers)
+        {
+            foreach (var widget in bar.TowerItems.Cast<UIBase>().Concat(bar.items).ToList())
+            {
+                widget.Destroy();
+            }
+
+            bar.items.Clear();
+            battle.IsOpenCatTower = catTowers;
+            bar.InitCatInfo();
+        }
         Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
         game.Step(10);
         battle.battleModel!.AddEnergy(1000, false, "test");
         game.Step();
-        return (game, view.GetCatInfoPanel);
+        return (game, bar);
     }
 
     private static Vector2 ScreenOf(SceneObject node)
