@@ -1,0 +1,77 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Where the parts of a card land on the screen: inside the card's drawn frame and clear of one
+/// another. The card art keeps a margin and a shadow below its frame, so a rect inside the node's
+/// rect can still cover the frame's border.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class HealthCardLayoutTests : IDisposable
+{
+    // The cream card's frame stops this far above its rect's bottom and below its top (art units
+    // kept at their size by the slicing).
+    private const float CardBottomBorder = 9f;
+    private const float CardTopBorder = 5f;
+
+    private readonly BattleViewFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    internal static Rect ScreenRect(SceneObject node)
+    {
+        var rect = (RectTransform)node.Transform;
+        return RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera);
+    }
+
+    [Fact]
+    public void TheHealthBarSitsInsideTheCardAndBelowTheNumber()
+    {
+        var panel = f.Open().GetResourcePanel!;
+        panel.InitStageMaxHP(200);
+        panel.UpdateEndlessHPUI(150);
+
+        var cardNode = f.Node("endlessEnergyIcon_bg");
+        Assert.True(cardNode.ActiveInHierarchy);
+        var card = ScreenRect(cardNode);
+        var scale = card.height / ((RectTransform)cardNode.Transform).Rect.height;
+        var bar = ScreenRect(f.Node("hpBar"));
+        var number = f.Node("SugarTxt");
+        var text = ScreenRect(number);
+        var glyphHalf = number.GetComponent<Text>()!.FontSize * 0.36f * scale;
+
+        Assert.InRange(bar.y, card.y + CardBottomBorder * scale, card.y + card.height - CardTopBorder * scale);
+        Assert.True(bar.x >= card.x && bar.x + bar.width <= card.x + card.width, "the bar runs out of the card's sides");
+        var digitsBottom = text.y + text.height / 2 - glyphHalf;
+        Assert.True(bar.y + bar.height <= digitsBottom, $"the bar (top {bar.y + bar.height}) runs into the number (bottom {digitsBottom})");
+    }
+}
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class RewardRowLayoutTests : IDisposable
+{
+    private readonly ResultFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void EveryRewardCardFitsWhollyInsideTheClippedRow()
+    {
+        f.Open("""settle.rewardInfo = { [0] = "1~5|2~1" }""");
+        f.Seconds(6f);
+        var panel = f.View.GetVictoryPanel()!;
+        var frame = HealthCardLayoutTests.ScreenRect(f.Node("RewardFrame"));
+        var cards = panel.rewardItemParent!.Cast<Transform>().ToList();
+        Assert.Equal(2, cards.Count);
+
+        foreach (var card in cards)
+        {
+            Assert.Equal((1f, 1f), (card.LocalScale.x, card.LocalScale.y));
+            var r = HealthCardLayoutTests.ScreenRect(card.SceneObject);
+            Assert.True(r.y >= frame.y && r.y + r.height <= frame.y + frame.height, $"a reward card ({r.y}..{r.y + r.height}) is clipped by its row ({frame.y}..{frame.y + frame.height})");
+            var info = HealthCardLayoutTests.ScreenRect(PanelFixture.Node(card.SceneObject, "itemBtn"));
+            Assert.True(info.y + info.height <= frame.y + frame.height, "the card's info button is clipped at the top of the row");
+        }
+    }
+}
