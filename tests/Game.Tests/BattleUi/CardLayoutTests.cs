@@ -75,3 +75,35 @@ public sealed class RewardRowLayoutTests : IDisposable
         }
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class BuffRefreshLayoutTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public BuffRefreshLayoutTests()
+    {
+        hud.FinishCountdown();
+        hud.Game.AllowError("加载资源错误");
+        hud.Game.AllowError("cat Hit");
+    }
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void TheRefreshPriceSitsBesideItsIconInsideTheButtonInTheLabelsColour()
+    {
+        hud.View!.ShowBuffChoosePanel([1, 2], 1, 10, 10f);
+        hud.Game.Step(5);
+        var root = hud.View.GetBuffChoosePanel!.GetGameObject()!;
+        var button = HealthCardLayoutTests.ScreenRect(PanelFixture.Node(root, "RefreshBtn"));
+        var icon = HealthCardLayoutTests.ScreenRect(PanelFixture.Node(root, "refreshIcon"));
+        var price = PanelFixture.Node(root, "RefreshCostTxt");
+        var priceRect = HealthCardLayoutTests.ScreenRect(price);
+
+        Assert.True(priceRect.x >= icon.x + icon.width, $"the price (from {priceRect.x}) is drawn over its icon (to {icon.x + icon.width})");
+        Assert.True(priceRect.x + priceRect.width <= button.x + button.width, "the price runs out of the button");
+        var label = PanelFixture.Node(root, "refreshLabel").GetComponent<Text>()!;
+        Assert.Equal(label.Color, price.GetComponent<Text>()!.Color);
+    }
+}
