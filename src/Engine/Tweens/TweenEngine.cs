@@ -43,6 +43,48 @@ internal static class TweenEngine
     }
 
     /// <summary>Tweens not killed and not owned by a sequence, new ones included, in the order made.</summary>
+    /// <summary>The live tweens that match, in the order <see cref="Live"/> gives them, without an iterator.</summary>
+    internal static Tween[] LiveMatching(object targetOrId)
+    {
+        int count = CountMatching(Active, targetOrId) + CountMatching(Fresh, targetOrId);
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var found = new Tween[count];
+        int at = CopyMatching(Active, targetOrId, found, 0);
+        CopyMatching(Fresh, targetOrId, found, at);
+        return found;
+    }
+
+    private static int CountMatching(List<Tween> tweens, object targetOrId)
+    {
+        int count = 0;
+        foreach (Tween t in tweens)
+        {
+            if (!t.Killed && t.Owner is null && Sequence.Matches(t, targetOrId))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static int CopyMatching(List<Tween> tweens, object targetOrId, Tween[] into, int at)
+    {
+        foreach (Tween t in tweens)
+        {
+            if (!t.Killed && t.Owner is null && Sequence.Matches(t, targetOrId))
+            {
+                into[at++] = t;
+            }
+        }
+
+        return at;
+    }
+
     internal static IEnumerable<Tween> Live()
     {
         foreach (Tween t in Active)

@@ -207,7 +207,8 @@ public static class Tweens
             return Array.Empty<Tween>();
         }
 
-        return TweenEngine.Live().Where(t => Sequence_Matches(t, targetOrId)).ToArray();
+        // Asked each time something stops its tweens, as every monster does at every turn of its road.
+        return TweenEngine.LiveMatching(targetOrId);
     }
 
     private static bool Sequence_Matches(Tween t, object x) => CatDefence.Engine.Sequence.Matches(t, x);

@@ -20,6 +20,21 @@ public sealed class TowerRangeTests : IDisposable
     }
 
     [Fact]
+    public void OpeningGivesTheFullRangeMaterialItsSpritesTextureRectangle()
+    {
+        var range = f.Open().TowerRange!;
+        range.fullRange!.Material = new CatDefence.Engine.Material("UI/Default");
+
+        range.OnShowLvPanel(new BasePlayer());
+
+        var sprite = range.fullRange!.Sprite!;
+        var uv = range.fullRange.Material!.GetVector("_UVRect");
+        Assert.Equal(sprite.Rect.x / sprite.Texture.Width, uv.x, 4);
+        Assert.Equal((sprite.Rect.x + sprite.Rect.width) / sprite.Texture.Width, uv.z, 4);
+        Assert.True(uv.w > uv.y);
+    }
+
+    [Fact]
     public void AQuickCloseIsNotUndoneByTheOpeningsTimer()
     {
         var range = f.Open().TowerRange!;

@@ -16,6 +16,11 @@ public partial class EventSystem
 
     internal static void SortFrontToBack(List<RaycastResult> results)
     {
+        if (results.Count < 2)
+        {
+            return;
+        }
+
         // A stable sort: equal results keep the order their raycasters gave.
         var ordered = results.Select((r, i) => (r, i)).ToList();
         ordered.Sort((a, b) =>

@@ -78,6 +78,7 @@ public partial class BattleTowerRange : UIBaseWiget
         }
 
         tran!.KillTweens();
+        SetFullRangeUVRect();
         var half = entity.GetFinalSkillRange() * 0.5f;
         var scale = Math.Clamp(half * CameraSizeRate, 0f, FullRangeHalf);
         if (StaticData.IsOnlineBattle && half >= FullRangeHalf)
@@ -309,6 +310,20 @@ public partial class BattleTowerRange : UIBaseWiget
         SetEdgeRangePos(showPos);
         SetEdgeRangeSize(size);
         SetEdgeRangeBlur(edgeBlurLength);
+    }
+
+    /// <summary>The full-range material draws inside its sprite's rectangle of the texture.</summary>
+    private void SetFullRangeUVRect()
+    {
+        var sprite = fullRange != null && fullRange ? fullRange!.Sprite : null;
+        if (sprite == null || fullRange!.Material == null || sprite.Texture.Width == 0 || sprite.Texture.Height == 0)
+        {
+            return;
+        }
+
+        float w = sprite.Texture.Width, h = sprite.Texture.Height;
+        var r = sprite.Rect;
+        fullRange.Material.SetVector("_UVRect", new Vector4(r.x / w, r.y / h, (r.x + r.width) / w, (r.y + r.height) / h));
     }
 
     public void SetEdgeRangePos(Vector4 showPos) => fullRange?.Material?.SetVector("_ShowPos", showPos);

@@ -54,7 +54,8 @@ public sealed class ShippedModeTests
     /// HP of the four mice after that many frames at 60 a second. Hits by hand: yarn 12 (one chasing
     /// ball); bouncing yarn 16, then 16 × 0.7 = 11 and 16 × 0.49 = 7; the fish tin bursts for 10 on both
     /// mice within a cell of where it lands; fish bone 10; piercing fish bone 13; boomerang 16, one
-    /// every 1.2 s turning back at its hit (four in 4 s); paper plane 8; static 3 per hit, 2 s / 0.5 s = 4
+    /// every 1.2 s, flying on through its mouse and turning back after 4 cells (four in 4 s); paper
+    /// plane 8; static 3 per hit, 2 s / 0.5 s = 4
     /// hits on each of two linked mice; laser 4 per hit, 1.6 s / 0.2 s = 8 hits on the mouse in its strip;
     /// ghost 9; big ghost 14 a shot, 0.6 s apart; the drummer lays a biscuit trap on a road cell in range,
     /// which bursts for 30 under the mouse on it, the next one 6 s later; the kite strikes for 10 every
@@ -203,6 +204,98 @@ public sealed class ShippedModeTests
         }
     }
 
+    /// <summary>
+    /// Every kind of bullet flight, thrown by its shipped tower in the entered first stage at the mouse at (4, 2),
+    /// whose mice have 40 HP. By hand, at the first hit: the yarn ball homes in for 12 (28); the fish tin's arc
+    /// bursts for 10 on both mice within a cell of where it lands, (4, 2) and (5, 2); the fish bone flies
+    /// straight for 10 (30); the boomerang flies straight through the mouse for 16 (24), on to its turning
+    /// point, and chases its tower back through the mouse for 16 more (8); the yo-yo slows down on its way out,
+    /// through the mouse for 9 (31), and speeds up on its way back, through it again (22); the paper plane
+    /// flies straight for 8 (32); Mochi's bubble weaves in for 10 (30).
+    /// </summary>
+    [Theory]
+    [InlineData(40101, new[] { 40, 40, 40, 28 }, new[] { "homing" })]
+    [InlineData(40103, new[] { 40, 30, 40, 30 }, new[] { "arc" })]
+    [InlineData(40111, new[] { 40, 40, 40, 30 }, new[] { "straight" })]
+    [InlineData(40113, new[] { 40, 40, 40, 24 }, new[] { "straight", "homing" }, new[] { 40, 40, 40, 8 })]
+    [InlineData(61651, new[] { 40, 40, 40, 31 }, new[] { "eased out", "eased back" }, new[] { 40, 40, 40, 22 })]
+    [InlineData(40121, new[] { 40, 40, 40, 32 }, new[] { "straight" })]
+    [InlineData(40211, new[] { 40, 40, 40, 30 }, new[] { "swing" })]
+    public void EachBulletFlightHitsInAnEnteredBattle(int towerId, int[] hp, string[] flights, int[]? back = null)
+    {
+        var (game, tower, mice) = Board(towerId, entered: true);
+        using (game)
+        {
+            var battle = GameApp.MainBattle!;
+            var target = mice[3];
+            var flown = new Dictionary<int, HashSet<string>>();
+            List<FxBullet> Out() => battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<FxBullet>().Where(b => b.SkillPlayer == tower && !b.Removed).ToList();
+            void Watch(IEnumerable<FxBullet> bullets)
+            {
+                foreach (var bullet in bullets)
+                {
+                    var seen = flown.TryGetValue(bullet.PlayerData.net_id, out var set) ? set : flown[bullet.PlayerData.net_id] = [];
+                    seen.Add(Flight(bullet));
+                }
+            }
+
+            // The tower's first throw comes before it has turned to its target; the bullet that hits is the one
+            // nearest the target when the blow lands.
+            // Ids and positions of the bullets out in the frame before the hit: a homing bullet is gone after it.
+            List<(FxBullet Bullet, int Id, Vector3 Pos)> flying = [], before = [];
+            Assert.True(game.StepUntil(() =>
+            {
+                before = flying;
+                var now = Out();
+                Watch(now);
+                flying = now.Select(b => (b, b.PlayerData.net_id, b.GetPos())).ToList();
+                return mice.Any(m => m.PlayerData.CurHp != 40);
+            }, Frames(4f)), "no bullet hit");
+            Assert.Equal(hp, mice.Select(m => m.PlayerData.CurHp).ToArray());
+            var (hitter, id, _) = before.MinBy(b => Vector3.Distance(b.Pos, target.GetPos()));
+            Assert.NotNull(hitter);
+
+            // The rest of its flight, back to the tower for the bullets that return.
+            bool ended = game.StepUntil(() =>
+            {
+                bool gone = hitter.Removed || hitter.IsHide || hitter.PlayerData.net_id != id;
+                if (!gone)
+                {
+                    Watch([hitter]);
+                }
+
+                return gone;
+            }, Frames(1.5f));
+            var seenByHitter = flown[id];
+            seenByHitter.Remove("resting");
+            Assert.Equal(flights.Order(), seenByHitter.Order());
+            if (back != null)
+            {
+                Assert.True(ended, "the bullet never came back");
+                Assert.Equal(back, mice.Select(m => m.PlayerData.CurHp).ToArray());
+            }
+        }
+    }
+
+    private static string Flight(FxBullet bullet)
+    {
+        var fly = bullet.MoveFlyControl!;
+        return fly.MoveBehaviour?.MoveBehaviourType switch
+        {
+            MoveBehaviourType.MoveBehaviourSwing => "swing",
+            MoveBehaviourType.MoveBehaviourBezier => "arc",
+            _ when fly.IsStartFlyUpdate => fly.CurFlyType switch
+            {
+                MoveFly.FlyType.normal => "straight",
+                MoveFly.FlyType.outCubic => "eased out",
+                MoveFly.FlyType.inCubic => "eased back",
+                _ => "resting",
+            },
+            _ when fly.MoveBehaviour?.MoveToTarget != null => "homing",
+            _ => "resting",
+        };
+    }
+
     [Fact]
     public void ARemovedTowersAttributeSetGoesBackToThePoolAndComesBackClean()
     {
@@ -278,13 +371,15 @@ public sealed class ShippedModeTests
     }
 
     /// <summary>
-    /// Every instant effect row in a booted battle, and what it leaves on a live entity. A row that a
-    /// shipped tower casts is played by that tower from the plate at (3, 1) at the mouse beside it at
-    /// (4, 2), in the entered first stage, whose mice have 40 HP (0.4 of 100); the others are cast by the
-    /// paw tower of the bare board on the mouse two cells away (out of its reach), or on itself. The
-    /// return to the road's start only registers and shows itself: it must run without an error.
-    /// By hand, from the first strike on: the lullaby halves the mouse's animation speed, and its blow
-    /// of 8 leaves 32; the echo repeats the paw blow, 40 - 8 - 8 = 24; the kitten sells itself at half
+    /// Every instant effect row in an entered battle, and what it leaves on a live entity. The shipped tower
+    /// whose strike casts the row plays it from the plate at (3, 1) at the mouse beside it at (4, 2), in the
+    /// entered first stage, whose mice have 40 HP (0.4 of 100).
+    /// By hand, from the first strike on: the homesick cat's blow of 8 leaves 32 and its mark stays on the
+    /// mouse for 2 s; the sprout cat's blow (32) raises it to its second level for nothing, and at that last
+    /// level the next blow (24) raises it no further; the knockout cat fells the mouse at one blow, its
+    /// neighbours keep their 40; the mist cat's blow (32) switches the mouse's collider off, not the others';
+    /// the feast cat first grows the mouse to 40 × 1.5 = 60 of 60, then its blow of 8 leaves 52; the
+    /// lullaby halves the mouse's animation speed, and its blow of 8 leaves 32; the echo repeats the paw blow, 40 - 8 - 8 = 24; the kitten sells itself at half
     /// its price of 100, 50 back; the prop's paw cat call builds a paw tower on the free cell it is
     /// dropped on; the pin pops the mouse's bubble shield first, so its blow of 8 lands (32); the frost
     /// cat's chill of 3 s lasts 2 s longer, so it is on at 4.5 s and off at 5.5 s; the digger cuts the
@@ -296,25 +391,25 @@ public sealed class ShippedModeTests
     /// clock.
     /// </summary>
     [Theory]
-    [InlineData(10301, false, "unchanged")]
-    [InlineData(10304, true, "levelled")]
-    [InlineData(10305, false, "gone")]
-    [InlineData(10308, false, "max 150")]
-    [InlineData(10310, false, "untouchable")]
-    [InlineData(61090, false, "half-speed steps")]
-    [InlineData(61100, false, "echoed")]
-    [InlineData(61110, true, "sold at half price")]
-    [InlineData(61120, false, "paw cat on the cell")]
-    [InlineData(61130, false, "bubble popped")]
-    [InlineData(61150, false, "chilled 5 s")]
-    [InlineData(61300, false, "road cut")]
-    [InlineData(61400, false, "one firefly out")]
-    [InlineData(61500, false, "iced 3 s")]
-    [InlineData(61700, false, "shrunk")]
-    [InlineData(61800, false, "drained")]
-    [InlineData(61900, false, "next wave")]
-    [InlineData(7001, false, "20 s more")]
-    public void EachInstantEffectRowActsInABattle(int effectId, bool onTower, string result)
+    [InlineData(10301, "homesick 2 s")]
+    [InlineData(10304, "levelled for free")]
+    [InlineData(10305, "knocked out")]
+    [InlineData(10308, "fed, then struck")]
+    [InlineData(10310, "untouchable")]
+    [InlineData(61090, "half-speed steps")]
+    [InlineData(61100, "echoed")]
+    [InlineData(61110, "sold at half price")]
+    [InlineData(61120, "paw cat on the cell")]
+    [InlineData(61130, "bubble popped")]
+    [InlineData(61150, "chilled 5 s")]
+    [InlineData(61300, "road cut")]
+    [InlineData(61400, "one firefly out")]
+    [InlineData(61500, "iced 3 s")]
+    [InlineData(61700, "shrunk")]
+    [InlineData(61800, "drained")]
+    [InlineData(61900, "next wave")]
+    [InlineData(7001, "20 s more")]
+    public void EachInstantEffectRowActsInABattle(int effectId, string result)
     {
         switch (result)
         {
@@ -327,15 +422,15 @@ public sealed class ShippedModeTests
         }
 
         int casterId = CasterTower(effectId);
-        var (game, tower, mice) = Board(casterId == 0 ? 40011 : casterId, nearest: result == "shrunk" ? BigMouse : Mouse, entered: casterId != 0 || result == "paw cat on the cell");
+        bool byProp = result == "paw cat on the cell";
+        Assert.True(byProp || casterId != 0, "no shipped tower casts effect " + effectId);
+        var (game, tower, mice) = Board(byProp ? 40011 : casterId, nearest: result == "shrunk" ? BigMouse : Mouse, entered: true);
         using (game)
         {
             var battle = GameApp.MainBattle!;
-            // The mouse two cells away is out of the paw's reach; the one at (4, 2) is the tower's target.
-            var mouse = casterId == 0 ? mice[2] : mice[3];
-            BasePlayer target = onTower ? tower : mouse;
+            var mouse = mice[3];
             var energy = battle.battleModel!.CurEnergy;
-            if (result == "paw cat on the cell")
+            if (byProp)
             {
                 // The prop's skill, cast by the battle cat on the cell it was dropped on.
                 var cell = FreeCell(battle);
@@ -346,46 +441,47 @@ public sealed class ShippedModeTests
                 return;
             }
 
-            if (casterId == 0)
+            Assert.Equal(casterId, tower.TowerData!.id);
+            if (result == "bubble popped")
             {
-                EffectsCreator.PlayerFxOver2(tower, target, target.CurMoveIndex, [effectId], 0f, null, null);
-                game.Step(10);
+                EffectsCreator.PlayerFxOver2(mouse, mouse, mouse.CurMoveIndex, [8045], 0f, null, null);
+                Assert.NotNull(Alive(battle, mouse, 8045));
             }
-            else
-            {
-                Assert.Equal(casterId, tower.TowerData!.id);
-                if (result == "bubble popped")
-                {
-                    EffectsCreator.PlayerFxOver2(mouse, mouse, mouse.CurMoveIndex, [8045], 0f, null, null);
-                    Assert.NotNull(Alive(battle, mouse, 8045));
-                }
 
-                var pace = mouse.PlayerAnim!.Anim!.TimeScale;
-                var hp = mouse.PlayerData.CurHp;
-                Assert.True(game.StepUntil(() => tower.IsRemoved() || mouse.IsRemoved() || mouse.PlayerData.CurHp != hp || battle.GetAllEffect(mouse.PlayerData.net_id)?.Any(e => e.EffectData?.id == 8009) == true || mouse.PlayerAnim!.Anim!.TimeScale != pace || tower.SummonData.Count > 0 || battle.Map!.IsHaveInterruptRoad, 120), "the tower never struck");
-                if (result == "half-speed steps")
-                {
-                    Assert.Equal(0.5f, mouse.PlayerAnim!.Anim!.TimeScale / pace, 3);
-                }
+            var pace = mouse.PlayerAnim!.Anim!.TimeScale;
+            var hp = mouse.PlayerData.CurHp;
+            Assert.True(game.StepUntil(() => tower.IsRemoved() || mouse.IsRemoved() || mouse.PlayerData.CurHp != hp || battle.GetAllEffect(mouse.PlayerData.net_id)?.Any(e => e.EffectData?.id == 8009) == true || mouse.PlayerAnim!.Anim!.TimeScale != pace || tower.SummonData.Count > 0 || battle.Map!.IsHaveInterruptRoad, 120), "the tower never struck");
+            if (result == "half-speed steps")
+            {
+                Assert.Equal(0.5f, mouse.PlayerAnim!.Anim!.TimeScale / pace, 3);
             }
 
             switch (result)
             {
-                case "unchanged":
-                    Assert.Equal(100, mouse.PlayerData.CurHp);
-                    Assert.False(mouse.IsRemoved());
+                case "homesick 2 s":
+                    Assert.Equal(32, mouse.PlayerData.CurHp);
+                    Assert.NotNull(Alive(battle, mouse, effectId));
+                    game.Step(Frames(1.9f));
+                    Assert.NotNull(Alive(battle, mouse, effectId));
+                    game.Step(Frames(0.2f));
+                    Assert.Null(Alive(battle, mouse, effectId));
                     break;
-                case "levelled":
-                    Assert.Equal(40012, tower.TowerData!.id);
+                case "levelled for free":
+                    Assert.Equal((61612, 32, energy), (tower.TowerData!.id, mouse.PlayerData.CurHp, battle.battleModel.CurEnergy));
+                    Assert.True(game.StepUntil(() => mouse.PlayerData.CurHp != 32, Frames(1.2f)), "the second blow never came");
+                    Assert.Equal((61612, 24, energy), (tower.TowerData!.id, mouse.PlayerData.CurHp, battle.battleModel.CurEnergy));
                     break;
-                case "gone":
+                case "knocked out":
                     Assert.True(mouse.IsRemoved() || mouse.PlayerData.CurHp <= 0);
+                    Assert.All(mice.Take(3), m => Assert.Equal(40, m.PlayerData.CurHp));
                     break;
-                case "max 150":
-                    Assert.Equal((150, 150), (mouse.PlayerData.MaxHp, mouse.PlayerData.CurHp));
+                case "fed, then struck":
+                    Assert.Equal((60, 52), (mouse.PlayerData.MaxHp, mouse.PlayerData.CurHp));
                     break;
                 case "untouchable":
+                    Assert.Equal(32, mouse.PlayerData.CurHp);
                     Assert.False(mouse.Col!.IsEnabled());
+                    Assert.All(mice.Take(3), m => Assert.True(m.Col!.IsEnabled()));
                     break;
                 case "half-speed steps":
                     Assert.Equal(32, mouse.PlayerData.CurHp);

@@ -96,9 +96,11 @@ public sealed class AnimationTests : IDisposable
         entity.Anim.PlayAnim("walk", true, 0.2f);
 
         entity.Anim.SetAnimRate(0f, true);
+        host.RunFrames(5);
 
-        RigTrackEntry from = Current.MixingFrom!;
-        Assert.Equal(0.9f * from.MixDuration, from.MixTime, 5);
+        // The pose stays blended nine tenths of the way into the new clip.
+        Assert.NotNull(Current.MixingFrom);
+        Assert.Equal(0.9f, Current.MixTime / Current.MixDuration, 4);
     }
 
     [Fact]

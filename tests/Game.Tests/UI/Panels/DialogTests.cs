@@ -54,6 +54,20 @@ public sealed class DialogTests : IDisposable
         Assert.Null(PopupManager.Dialog);
     }
 
+    [Theory]
+    [InlineData("Leave?", true)]
+    [InlineData("", false)]
+    public void TheTitleRibbonShowsOnlyWithATitle(string title, bool shown)
+    {
+        GameApp.Popup!.ShowDialog("Before", "M", "Yes", "No", null, null, false);
+        f.Step();
+        GameApp.Popup!.ShowDialog(title, "M", "Yes", "No", null, null, false);
+        f.Step();
+
+        Assert.Equal(shown, PanelFixture.Node(DialogObject, "TitleBand").ActiveInHierarchy);
+        Assert.True(PanelFixture.Node(DialogObject, "Desc").ActiveInHierarchy);
+    }
+
     [Fact]
     public void ADialogHasABackdropThatBlocksTapsBehindIt()
     {

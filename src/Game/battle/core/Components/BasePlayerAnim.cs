@@ -131,10 +131,12 @@ public partial class BasePlayerAnim : BasePlayerControl
         }
 
         anim!.TimeScale = value * (isAddOffset ? animRateOffset : 1f);
-        RigTrackEntry? from = anim.AnimationState?.GetCurrent(Track)?.MixingFrom;
-        if (value == 0f && from is not null)
+
+        // The crossfade's progress is kept on the entry it fades into.
+        RigTrackEntry? current = anim.AnimationState?.GetCurrent(Track);
+        if (value == 0f && current?.MixingFrom is not null)
         {
-            from.MixTime = 0.9f * from.MixDuration;
+            current.MixTime = 0.9f * current.MixDuration;
         }
     }
 

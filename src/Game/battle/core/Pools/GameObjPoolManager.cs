@@ -1,6 +1,6 @@
 using CatDefence.Engine;
 
-/// <summary>The older pool of model instances by path, kept for scripts; battles use <see cref="GameObjectPool"/>.</summary>
+/// <summary>The older pool of model instances by path; nothing in the game makes one, battles use <see cref="GameObjectPool"/>.</summary>
 public class GameObjPoolManager : BaseManager
 {
     public AssetLoader Loader = new();

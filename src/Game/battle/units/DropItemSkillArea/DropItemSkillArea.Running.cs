@@ -340,9 +340,9 @@ public partial class DropItemSkillArea
             return false;
         }
 
-        if (isCanTriggerSkill && !LinkUpdate())
+        if (isCanTriggerSkill)
         {
-            return true;
+            LinkUpdate();
         }
 
         FacingUpdate();
@@ -364,8 +364,8 @@ public partial class DropItemSkillArea
         return true;
     }
 
-    /// <summary>False when the link closed the area.</summary>
-    private bool LinkUpdate()
+    /// <summary>A link whose summoner is gone closes the area and skips the rest of the links.</summary>
+    private void LinkUpdate()
     {
         var summoner = Summoner;
         if (linkScale > 0f && summoner != null && GetTransform() is { } root)
@@ -387,7 +387,7 @@ public partial class DropItemSkillArea
             if (IsSummonerGone(summoner))
             {
                 CloseSkillArea(false);
-                return false;
+                return;
             }
 
             if (IsSynSummonerPos())
@@ -402,7 +402,6 @@ public partial class DropItemSkillArea
         }
 
         CellEffectLinkUpdate();
-        return true;
     }
 
     private static bool IsSummonerGone(BasePlayer? summoner) => summoner switch

@@ -112,6 +112,7 @@ public partial class GameSetsPanel
         }
 
         GameApp.Audio?.PlaySound(AudioUtil.sound_taskFinish);
+        ShowTaskTipFx(tip, node!);
         var timer = Battle?.Timer;
         if (timer == null)
         {
@@ -124,6 +125,7 @@ public partial class GameSetsPanel
         {
             taskFinishTimer.Remove(key);
             taskNodeIdleData[node!] = true;
+            ShowTaskArriveFx();
         });
         taskFinishTimer.Add(key);
     }

@@ -45,6 +45,11 @@ public partial class GameSetsPanel : UIBaseWiget
         PanelLookup.SetActive(EndlessBuff?.SceneObject, false);
         UpdateGameSpeedDisplay(0);
         InitTaskTips();
+        UpdateLayoutGroup();
+    }
+
+    private void UpdateLayoutGroup()
+    {
         if (IsEndlessStage)
         {
             EnterEndlessMode();
@@ -88,8 +93,16 @@ public partial class GameSetsPanel : UIBaseWiget
             return;
         }
 
-        GameTools.SetButtonAddlister(gameQuestBtn, GameQuest);
-        ShowStageTaskButtonJudge();
+        if ((Control?.StageTasks.Count ?? 0) == 0)
+        {
+            gameQuestBtn!.SceneObject.SetActive(false);
+        }
+        else
+        {
+            GameTools.SetButtonAddlister(gameQuestBtn, GameQuest);
+        }
+
+        UpdateQuestBtnIcon();
     }
 
     public void ShowStageTaskButtonJudge() =>
@@ -110,12 +123,14 @@ public partial class GameSetsPanel : UIBaseWiget
     public override void AddListener()
     {
         base.AddListener();
+        Messenger.AddListener<int, bool>(nameof(BATTLE_TYPE.BATTLE_TASK_FINISH), TaskFinish);
         AddTaskTipListeners();
     }
 
     public override void RemoveListener()
     {
         base.RemoveListener();
+        Messenger.RemoveListener<int, bool>(nameof(BATTLE_TYPE.BATTLE_TASK_FINISH), TaskFinish);
         RemoveTaskTipListeners();
         StopTimer();
     }

@@ -140,7 +140,7 @@ public partial class ResourcePanel
             return;
         }
 
-        Battle.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null)?.Start(showPos, Vector3.Zero, null, RotateSpace.world);
+        CreateEnergyFx(row)?.Start(showPos, Vector3.Zero, null, RotateSpace.world);
     }
 
     /// <summary>Labels come from the main battle's pool; without a battle there is no label.</summary>
@@ -350,27 +350,31 @@ public partial class ResourcePanel
     public void CreateGetEnergyEffect(FxConfig.fx row, int value, float delay, Vector3 pos, bool isHaveMove, string source)
     {
         var battle = Battle;
-        var fx = battle?.Player?.CreateFx(row, Vector2Int.Zero, null, null, null, null);
+        var fx = CreateEnergyFx(row);
         var fxTransform = fx?.GetTransform();
-        var ground = new Vector3(pos.x, 0, pos.z);
-        if (fx != null && fxTransform != null)
+        var onUI = fxTransform != null && fxTransform && IsOnUILayer(fxTransform);
+        var placed = onUI ? UIPoint(pos) : new Vector3(pos.x, 0, pos.z);
+        if (fx != null && fxTransform != null && fxTransform)
         {
             fxTransform.LocalRotation = Quaternion.Identity;
-            fxTransform.Position = ground;
+            fxTransform.Position = placed;
         }
 
-        if (isHaveMove && fx != null && fxTransform != null)
+        if (isHaveMove && fx != null && fxTransform != null && fxTransform)
         {
             var w = GetEnergyWorldPos();
-            var end = new Vector3(w.x, 0, w.z);
-            var moveTime = 0.12f * Vector3.Distance(pos, end);
-            fxTransform.TweenMove(end, moveTime).SetEase(Ease.InSine).SetUnscaled().SetDelay(delay).OnComplete(() =>
+            var groundEnd = new Vector3(w.x, 0, w.z);
+            var moveTime = 0.12f * Vector3.Distance(pos, groundEnd);
+            Vector3 start = placed, end = groundEnd;
+            if (onUI)
             {
-                if (!fx.IsRemoved())
-                {
-                    fx.Destroy(true);
-                }
+                var icon = GetEnergyIconPos();
+                start = new Vector3(placed.x, placed.y, icon.z - 1);
+                end = icon;
+            }
 
+            EnergyFxMove(fx, start, end, moveTime, delay, () =>
+            {
                 if (value > 0)
                 {
                     ShowAddEnergyEffect(value, source);

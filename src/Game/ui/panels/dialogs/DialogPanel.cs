@@ -7,6 +7,7 @@ using CatDefence.Engine;
 public class DialogPanel : UIBaseWiget
 {
     public const string Folder = "CommonView";
+    public const string TitleBandName = "TitleBand";
 
     public Text? m_title;
     public Text? m_message;
@@ -40,7 +41,19 @@ public class DialogPanel : UIBaseWiget
         warning = ExitWarningList.Bind(this);
     }
 
-    public string Title { set => PanelLookup.SetText(m_title, value); }
+    /// <summary>A dialog without a title (the leave-stage question) shows no empty ribbon: the band goes with its label.</summary>
+    public string Title
+    {
+        set
+        {
+            PanelLookup.SetText(m_title, value);
+            var band = m_title != null && m_title ? m_title!.Transform.Parent : null;
+            if (band != null && band && band.SceneObject.Name == TitleBandName)
+            {
+                band.SceneObject.SetActive(!string.IsNullOrEmpty(value));
+            }
+        }
+    }
 
     public string Message { set => PanelLookup.SetText(m_message, value); }
 

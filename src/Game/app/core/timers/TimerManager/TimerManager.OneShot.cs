@@ -87,10 +87,10 @@ public partial class TimerManager
 
     public void Stop(long key)
     {
-        var timer = Alive.Find(t => t.Index == key);
-        if (timer != null)
+        var at = IndexOfAlive(key);
+        if (at >= 0)
         {
-            timer.Using = false;
+            Alive[at].Using = false;
         }
     }
 

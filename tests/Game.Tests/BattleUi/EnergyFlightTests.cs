@@ -1,0 +1,74 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The energy roads that scripts call on the resource strip, in a real battle: each credits at most once,
+/// at the moment its flight says so, and the currency flight credits nothing itself.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class EnergyFlightTests
+{
+    private static (GameHarness game, ResourcePanel panel, Vector3 pos, List<(int, string)> credits) EnterBattle()
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.Step(2);
+        Assert.Equal(true, GameApp.LuaCSM!.GetLuaVm()!.DoString("return StageControl:ReqEnterStage(1, 2)")[0]);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.EnterBattle == true && GameApp.Control?.GetView<BattleView>() != null), "the battle was not entered");
+        GameApp.UI!.CloseViewByForceDestroy("SelectStageView");
+        game.Step(2);
+        var panel = GameApp.Control!.GetView<BattleView>()!.GetResourcePanel!;
+        panel.SetAllUI(true, true);
+        game.Step();
+        var credits = new List<(int, string)>();
+        Messenger.AddListener<int, string>(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), (v, s) => credits.Add((v, s)));
+        var station = GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.TowerStation).First();
+        return (game, panel, station.GetTransform()!.Position, credits);
+    }
+
+    private static FxConfig.fx EnergyRow => FxStaticData.FxNames[FxStaticType.getNpcEnergy];
+
+    [Fact]
+    public void EachScriptRoadCreditsOnceWhenItsFlightEnds()
+    {
+        var (game, panel, pos, credits) = EnterBattle();
+        using var _ = game;
+        var before = GameApp.MainBattle!.battleModel!.CurEnergy;
+
+        panel.CreateGetEnergyEffect2(EnergyRow, 6, 0.2f, pos, "rise");
+        ResourcePanel.CommonAddEnergyEffect(4, pos, 0f, true, "common");
+        ResourcePanel.CommonAddEnergyEffect(0, pos, 0f, true, "none");
+        panel.CreateGetEnergyEffect(EnergyRow, 3, 0f, pos, true, "fly");
+        game.Step();
+        Assert.Empty(credits);
+        Assert.Equal(1, panel.EnergyTextRoot!.ChildCount);
+
+        Assert.True(game.StepUntil(() => credits.Count == 3, 1200), "not every flight credited: " + string.Join(", ", credits));
+        game.Step(60);
+
+        Assert.Equal(new[] { "common", "fly", "rise" }, credits.Select(c => c.Item2).Order());
+        Assert.Equal(before + 13, GameApp.MainBattle.battleModel.CurEnergy);
+        Assert.Equal((before + 13).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.curEnergyTxt!.Content);
+    }
+
+    [Fact]
+    public void ACurrencyFlightRunsItsCallbackOnceAndCreditsNothing()
+    {
+        var (game, panel, pos, credits) = EnterBattle();
+        using var _ = game;
+        var arrived = 0;
+
+        panel.AddEnergyFx(5, currencyType.fishCoin, pos, 0f, () => arrived++, true);
+        panel.AddEnergyFx(0, currencyType.fishCoin, pos, 0f, () => arrived += 100, true);
+        panel.AddEnergyFx(5, currencyType.dreamCoin, pos, 0f, () => arrived++, false);
+
+        Assert.True(game.StepUntil(() => arrived >= 2, 1200), "the flights did not arrive");
+        static int Shown(Transform t) => Enumerable.Range(0, t.ChildCount).Count(i => t.GetChild(i).SceneObject.ActiveSelf);
+        Assert.Equal(1, Shown(panel.addEnergyTxt!));
+        Assert.Equal(0, Shown(panel.addEnergyTxt_dream!));
+        game.Step(60);
+
+        Assert.Equal(2, arrived);
+        Assert.Empty(credits);
+    }
+}
