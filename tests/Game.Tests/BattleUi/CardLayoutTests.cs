@@ -107,3 +107,30 @@ public sealed class BuffRefreshLayoutTests : IDisposable
         Assert.Equal(label.Color, price.GetComponent<Text>()!.Color);
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class BuyTimeLayoutTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public BuyTimeLayoutTests() => hud.FinishCountdown();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void TheBuyButtonSaysMoreTimeOnOneLineBesideItsPrice()
+    {
+        hud.View!.OpenEndlessTimeBuyPanel();
+        hud.Game.Step(5);
+        var panel = hud.View.ChildItems.OfType<BattleBuyEndlessTimePanel>().Single();
+        var root = panel.GetGameObject()!;
+        var label = PanelFixture.Node(root, "buyText").GetComponent<Text>()!;
+        var price = PanelFixture.Node(root, "DiaCost").GetComponent<Text>()!;
+
+        Assert.Equal("More time", label.Content);
+        Assert.Equal(1, label.Layout().LineCount);
+        var labelLeft = HealthCardLayoutTests.ScreenRect(label.SceneObject).Center.x - label.Layout().Width / 2;
+        var priceRight = HealthCardLayoutTests.ScreenRect(price.SceneObject).x + price.PreferredWidth;
+        Assert.True(priceRight <= labelLeft, $"the price (to {priceRight}) runs into the label (from {labelLeft})");
+    }
+}
