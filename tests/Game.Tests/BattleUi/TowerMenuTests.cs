@@ -277,6 +277,16 @@ public sealed class TowerMenuTests : IDisposable
         Assert.DoesNotContain(FxNamed("fx_ui_adv_skill_land"), f => !f.IsRemoved());
     }
 
+    [Fact]
+    public void EveryAdvancedSkillATowerCanBuyHasANameAndATip()
+    {
+        var skills = GraduateSkillConfig.Instance.GetDict().Values.Select(g => SkillConfig.Instance.FindskillById(int.Parse(g.skill, System.Globalization.CultureInfo.InvariantCulture), false)!).ToList();
+        Assert.NotEmpty(skills);
+
+        var raw = skills.SelectMany(s => new[] { s.name, s.info }).Where(key => TextUtil.GetText(key) == key).Distinct().ToList();
+        Assert.Empty(raw);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -295,6 +305,7 @@ public sealed class TowerMenuTests : IDisposable
         hud.Game.PressPointer();
         hud.Game.Step(75);
         Assert.True(tip.ActiveSelf);
+        Assert.Equal("Double Up：Each level lets the Paw Cat hit one more monster with every attack.", Menu("AdvSkillTipsTxt_0").GetComponent<Text>()!.Content);
         hud.Game.ReleasePointer();
         hud.Game.Step(5);
 
