@@ -19,13 +19,7 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
     public void DoingNothingLosesTheStage(int stage)
     {
         using var player = ScriptedPlayer.Enter(2, stage);
-        player.DoubleSpeed();
-
-        player.Play(null);
-
-        var result = player.Result();
-        Assert.NotNull(result.GetDefeatPanel());
-        output.WriteLine("stage 2-" + stage + " lost after " + player.Seconds + " s");
+        player.LosesIdle(output, "stage 2-" + stage);
     }
 
     [Theory]
@@ -38,20 +32,20 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
     public void ASensiblePlanWinsTheStage(int stage)
     {
         using var player = ScriptedPlayer.Enter(2, stage);
-        Assert.True(player.DoubleSpeed(), "the screen offers no double speed");
         var plan = new BuildPlan();
         var seen = false;
         var witness = Witness(stage);
 
-        player.Play(p =>
-        {
-            seen |= witness(Mechanisms(p.Battle));
-            plan.Act(p);
-        });
+        player.WinsWith(
+            p =>
+            {
+                seen |= witness(Mechanisms(p.Battle));
+                plan.Act(p);
+            },
+            () => plan.Describe(player),
+            output,
+            "stage 2-" + stage);
 
-        var result = player.Result();
-        output.WriteLine("stage 2-" + stage + ": " + plan.Describe(player));
-        Assert.NotNull(result.GetVictoryPanel());
         Assert.True(seen, "the stage's mechanism never showed in the battle");
     }
 

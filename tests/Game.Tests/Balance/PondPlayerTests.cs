@@ -19,17 +19,11 @@ public sealed class PondPlayerTests(ITestOutputHelper output)
     public void DoingNothingLosesTheStage(int stage)
     {
         using var player = ScriptedPlayer.EnterPond(stage);
-        player.DoubleSpeed();
 
         // With the station emptied, the monster AI's own guard sends a monster that keeps looking
         // for candy to the exit, and says so.
         player.Game.AllowError("oplog: 短时间内多次进入寻找糖果基座AI状态");
-        player.Play(null);
-
-        var result = player.Result();
-        Assert.NotNull(result.GetDefeatPanel());
-        Assert.Null(result.GetVictoryPanel());
-        output.WriteLine("pond stage " + stage + " lost after " + player.Seconds + " s");
+        player.LosesIdle(output, "pond stage " + stage);
     }
 
     [Theory]
@@ -42,14 +36,10 @@ public sealed class PondPlayerTests(ITestOutputHelper output)
     public void ASensiblePlanWinsTheStage(int stage, int mostLost)
     {
         using var player = ScriptedPlayer.EnterPond(stage);
-        Assert.True(player.DoubleSpeed(), "the screen offers no double speed");
         var plan = new PondPlan();
 
-        player.Play(plan.Act);
+        player.WinsWith(plan.Act, () => plan.Describe(player), output, "pond stage " + stage);
 
-        var result = player.Result();
-        output.WriteLine("pond stage " + stage + ": " + plan.Describe(player));
-        Assert.NotNull(result.GetVictoryPanel());
         Assert.InRange(plan.CandyAtStart - player.Battle.battleModel!.CurCandyCount, 0, mostLost);
         if (stage is 2 or 6)
         {

@@ -20,14 +20,7 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
     public void DoingNothingLosesTheStage(int stage)
     {
         using var player = ScriptedPlayer.Enter(stage);
-        player.DoubleSpeed();
-
-        player.Play(null);
-
-        var result = player.Result();
-        Assert.NotNull(result.GetDefeatPanel());
-        Assert.Null(result.GetVictoryPanel());
-        output.WriteLine("stage " + stage + " lost after " + player.Seconds + " s");
+        player.LosesIdle(output, "stage " + stage);
     }
 
     /// <summary>
@@ -44,14 +37,10 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
     public void ASensiblePlanWinsTheStage(int stage, int leastLost, int mostLost)
     {
         using var player = ScriptedPlayer.Enter(stage);
-        Assert.True(player.DoubleSpeed(), "the screen offers no double speed");
         var plan = new BuildPlan();
 
-        player.Play(plan.Act);
+        player.WinsWith(plan.Act, () => plan.Describe(player), output, "stage " + stage);
 
-        var result = player.Result();
-        output.WriteLine("stage " + stage + ": " + plan.Describe(player));
-        Assert.NotNull(result.GetVictoryPanel());
         var lost = plan.CandyAtStart - player.Battle.battleModel!.CurCandyCount;
         Assert.InRange(lost, leastLost, mostLost);
         if (stage == 1)

@@ -16,7 +16,7 @@ public sealed class BattleViewTests : IDisposable
 
         var order = view.ChildItems.Select(c => c.GetGameObject()!.Name).ToList();
         Assert.Equal(
-            ["GameTopInfoPanel", "CatInfoPanel", "GameSetsPanel", "ResourcePanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel", "BattleTowerBuildPanel"],
+            ["GameTopInfoPanel", "CatInfoPanel", "GameSetsPanel", "ResourcePanel", "CatWorkTipsPanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel", "BattleTowerBuildPanel"],
             order);
         Assert.Same(view.TopPanel!.Root, view.GameSetsPanel!.GetRectTransform()!.Parent);
         Assert.Equal(new Vector3(0, 50, 0), view.TopPanel.GetRectTransform()!.AnchoredPosition3D);

@@ -22,6 +22,31 @@ public sealed class HudPanelTests : IDisposable
         Assert.Equal(120, view.GetResourcePanel!.Energy);
     }
 
+    /// <summary>
+    /// Exchange notices pile up in the battle's notice strip and all go together 3.1 s after the
+    /// latest; a deal id below 1 names "playerName" without asking the script side.
+    /// </summary>
+    [Fact]
+    public void ExchangeNoticesAllGoTogetherAFixedTimeAfterTheLatest()
+    {
+        var view = f.Open("asked = {} function CS2Lua_GetExchangeData(id, panel, node) asked[#asked + 1] = id return 'Mimi ' .. id end");
+        var tips = view.CatWorkTipsPanel;
+        Assert.NotNull(tips);
+        string Name(SceneObject notice) => notice.Transform.Find(CatWorkTipsPanel.NamePath)!.GetComponent<Text>()!.Content;
+
+        Messenger.Broadcast(CatWorkTipsPanel.ExchangeEvent, 0);
+        f.Step(60);
+        Messenger.Broadcast(CatWorkTipsPanel.ExchangeEvent, 12);
+
+        Assert.Equal(["playerName", "Mimi 12"], tips!.allTipsItem.Select(Name));
+        Assert.Equal(1L, f.Panels.Ui.Vm.DoString("return #asked", "test")[0]);
+        f.Step(180);
+        Assert.Equal(2, tips.allTipsItem.Count);
+        f.Step(10);
+        Assert.Empty(tips.allTipsItem);
+        Assert.Equal(0, tips.clearTipsItemWaitTime);
+    }
+
     [Theory]
     [InlineData(12, 1)]
     [InlineData(0, 0)]

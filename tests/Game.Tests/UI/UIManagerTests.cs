@@ -177,7 +177,7 @@ public sealed class UIManagerTests
     {
         using var ui = Started();
         ui.Prefab("Prefab/UI/BattleView/BattleView.prefab");
-        foreach (var widget in new[] { "GameTopInfoPanel", "CatInfoPanel", "GameSetsPanel", "ResourcePanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel" })
+        foreach (var widget in new[] { "GameTopInfoPanel", "CatInfoPanel", "GameSetsPanel", "ResourcePanel", "CatWorkTipsPanel", "BattleTowerRange", "BattleTowerOperatePanel", "BattleTowerCreatePanel" })
         {
             ui.Prefab("Prefab/UI/BattleView/" + widget + ".prefab");
         }

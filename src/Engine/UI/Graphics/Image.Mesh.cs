@@ -60,16 +60,39 @@ public partial class Image
 
     private void Sliced(VertexHelper vh)
     {
+        var (xs, ys, us, vs, _) = NineGrid();
+        for (var ix = 0; ix < 3; ix++)
+        {
+            for (var iy = 0; iy < 3; iy++)
+            {
+                if (!FillCenter && ix == 1 && iy == 1)
+                    continue;
+                if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f)
+                    continue;
+                vh.AddQuad(new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), Color,
+                    new Vector2(us[ix], vs[iy]), new Vector2(us[ix + 1], vs[iy + 1]));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The edges of the nine cells that the sprite's border cuts the rectangle into, and the texture coordinates at
+    /// those edges, with the pixels per unit that sized the border. Borders wider than the rectangle shrink together
+    /// so the corners never overlap.
+    /// </summary>
+    private (float[] xs, float[] ys, float[] us, float[] vs, float scale) NineGrid()
+    {
         var s = ActiveSprite!;
         var r = GetPixelAdjustedRect();
         var (uvMin, uvMax) = SpriteUv();
         var border = s.Border;
         var scale = PixelsPerUnit * (PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f);
+        if (scale <= 0f)
+            scale = 1f;
         var left = border.x / scale;
         var bottom = border.y / scale;
         var right = border.z / scale;
         var top = border.w / scale;
-        // Borders wider than the rectangle shrink together so the corners never overlap.
         if (left + right > r.width && left + right > 0f)
         {
             var k = r.width / (left + right);
@@ -88,17 +111,6 @@ public partial class Image
         float[] ys = { r.YMin, r.YMin + bottom, r.YMax - top, r.YMax };
         float[] us = { uvMin.x, uvMin.x + border.x / tw, uvMax.x - border.z / tw, uvMax.x };
         float[] vs = { uvMin.y, uvMin.y + border.y / th, uvMax.y - border.w / th, uvMax.y };
-        for (var ix = 0; ix < 3; ix++)
-        {
-            for (var iy = 0; iy < 3; iy++)
-            {
-                if (!FillCenter && ix == 1 && iy == 1)
-                    continue;
-                if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f)
-                    continue;
-                vh.AddQuad(new Vector2(xs[ix], ys[iy]), new Vector2(xs[ix + 1], ys[iy + 1]), Color,
-                    new Vector2(us[ix], vs[iy]), new Vector2(us[ix + 1], vs[iy + 1]));
-            }
-        }
+        return (xs, ys, us, vs, scale);
     }
 }

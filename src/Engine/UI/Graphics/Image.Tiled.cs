@@ -9,34 +9,8 @@ public partial class Image
     private void Tiled(VertexHelper vh)
     {
         var s = ActiveSprite!;
-        var r = GetPixelAdjustedRect();
-        var (uvMin, uvMax) = SpriteUv();
         var border = s.Border;
-        var scale = PixelsPerUnit * (PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f);
-        if (scale <= 0f)
-            scale = 1f;
-        var left = border.x / scale;
-        var bottom = border.y / scale;
-        var right = border.z / scale;
-        var top = border.w / scale;
-        if (left + right > r.width && left + right > 0f)
-        {
-            var k = r.width / (left + right);
-            left *= k;
-            right *= k;
-        }
-        if (bottom + top > r.height && bottom + top > 0f)
-        {
-            var k = r.height / (bottom + top);
-            bottom *= k;
-            top *= k;
-        }
-        var tw = s.Texture is { Width: > 0 } t1 ? t1.Width : 1f;
-        var th = s.Texture is { Height: > 0 } t2 ? t2.Height : 1f;
-        float[] xs = { r.XMin, r.XMin + left, r.XMax - right, r.XMax };
-        float[] ys = { r.YMin, r.YMin + bottom, r.YMax - top, r.YMax };
-        float[] us = { uvMin.x, uvMin.x + border.x / tw, uvMax.x - border.z / tw, uvMax.x };
-        float[] vs = { uvMin.y, uvMin.y + border.y / th, uvMax.y - border.w / th, uvMax.y };
+        var (xs, ys, us, vs, scale) = NineGrid();
         var tileW = (s.Rect.width - border.x - border.z) / scale;
         var tileH = (s.Rect.height - border.y - border.w) / scale;
         // A sprite that is all border has no middle to repeat: its middle strip is stretched instead.

@@ -27,7 +27,9 @@ public partial class BattleView
         propPanel = null;
         gameSetsPanel = null;
         resourcePanel = null;
+        CatWorkTipsPanel = null;
         towerBuildPanel = null;
+        randomTowerPanel = null;
     }
 
     public void InitNormalBattleUI()
@@ -42,6 +44,7 @@ public partial class BattleView
         CreateCatInfoPanel();
         gameSetsPanel = UI?.CreateItem<GameSetsPanel>(topPanel?.Root ?? SelfRect, this, null);
         resourcePanel = UI?.CreateItem<ResourcePanel>(SelfRect, this, null);
+        CatWorkTipsPanel = UI?.CreateItem<CatWorkTipsPanel>(SelfRect, this, null);
     }
 
     public void InitPVPBattlePanel()

@@ -30,7 +30,7 @@ public partial class BattleView
             return;
         }
 
-        if (StaticData.IsOnSelectionSkill)
+        if (StaticData.IsOnSelectionSkill || TryReleaseCatSkillByTower(tower))
         {
             return;
         }

@@ -4,49 +4,16 @@ using CatDefence.Engine;
 /// Forwards the mouse and trigger callbacks of an object that already carries a 2D polygon
 /// collider, with no gates; its press effect always goes to 0.9 and back to 1.
 /// </summary>
-public class BasePolygonCollider : IColliderEvent
+public class BasePolygonCollider : ColliderCallbacks, IColliderEvent
 {
     public ColliderProxy? proxy;
 
     public PolygonCollider2D? polygonCollider;
 
-    public SceneObject? gameObject;
-
     /// <summary>Recorded for scripts; the switch itself moves nothing.</summary>
     public bool willColliderEnable = true;
 
     public bool setColliderEnableDelay;
-
-    public bool ShowScaleWhenBtnDown;
-
-    public float targetScale = 1f;
-
-    /// <summary>Seconds of the press and of the release animation.</summary>
-    public float scaleDuration = 0.05f;
-
-    public Action? OnMouseDownCallback;
-
-    public Action? OnMouseDragCallback;
-
-    public Action? OnMouseEnterCallback;
-
-    public Action? OnMouseExitCallback;
-
-    public Action? OnMouseOverCallback;
-
-    public Action? OnMouseUpCallback;
-
-    public Action? OnMouseUpAsButtonCallback;
-
-    public Action<Collider>? OnTriggerEnterCallback;
-
-    public Action<Collider>? OnTriggerExitCallback;
-
-    public Action<Collider>? OnTriggerStayCallback;
-
-    public Action<SceneObject>? OnClickDownCallBack;
-
-    private Tween? scaleTween;
 
     public BasePolygonCollider(SceneObject? obj) => Init(obj);
 
@@ -63,8 +30,6 @@ public class BasePolygonCollider : IColliderEvent
         proxy.ICollider = this;
         polygonCollider = obj.GetComponent<PolygonCollider2D>();
     }
-
-    public void SetShowBtnScale(bool flag) => ShowScaleWhenBtnDown = flag;
 
     public void SetPolygonColliderColliderTrigger(bool isTrigger)
     {
@@ -110,19 +75,7 @@ public class BasePolygonCollider : IColliderEvent
 
     public virtual void NewResetData()
     {
-        scaleTween?.Kill();
-        scaleTween = null;
-        OnMouseDownCallback = null;
-        OnMouseDragCallback = null;
-        OnMouseEnterCallback = null;
-        OnMouseExitCallback = null;
-        OnMouseOverCallback = null;
-        OnMouseUpCallback = null;
-        OnMouseUpAsButtonCallback = null;
-        OnTriggerEnterCallback = null;
-        OnTriggerExitCallback = null;
-        OnTriggerStayCallback = null;
-        OnClickDownCallBack = null;
+        ClearCallbacks();
         gameObject = null;
         proxy = null;
         polygonCollider = null;
@@ -130,19 +83,7 @@ public class BasePolygonCollider : IColliderEvent
 
     public void OnUpdate() => setColliderEnableDelay = false;
 
-    public virtual void OnMouseDown()
-    {
-        if (ShowScaleWhenBtnDown && gameObject)
-        {
-            AnimateScale(new Vector3(0.9f, 0.9f, 0.9f));
-        }
-
-        OnMouseDownCallback?.Invoke();
-        if (gameObject)
-        {
-            OnClickDownCallBack?.Invoke(gameObject!);
-        }
-    }
+    public virtual void OnMouseDown() => Press(new Vector3(0.9f, 0.9f, 0.9f));
 
     public virtual void OnMouseDrag() => OnMouseDragCallback?.Invoke();
 
@@ -152,15 +93,7 @@ public class BasePolygonCollider : IColliderEvent
 
     public virtual void OnMouseOver() => OnMouseOverCallback?.Invoke();
 
-    public virtual void OnMouseUp()
-    {
-        if (ShowScaleWhenBtnDown && gameObject)
-        {
-            AnimateScale(Vector3.One);
-        }
-
-        OnMouseUpCallback?.Invoke();
-    }
+    public virtual void OnMouseUp() => Release(Vector3.One);
 
     public virtual void OnMouseUpAsButton() => OnMouseUpAsButtonCallback?.Invoke();
 
@@ -169,10 +102,4 @@ public class BasePolygonCollider : IColliderEvent
     public virtual void OnTriggerExit(Collider collider) => OnTriggerExitCallback?.Invoke(collider);
 
     public virtual void OnTriggerStay(Collider collider) => OnTriggerStayCallback?.Invoke(collider);
-
-    private void AnimateScale(Vector3 scale)
-    {
-        scaleTween?.Kill();
-        scaleTween = gameObject!.Transform.TweenScale(scale, scaleDuration);
-    }
 }

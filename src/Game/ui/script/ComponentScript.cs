@@ -21,6 +21,28 @@ public static class ComponentScript
         return env;
     }
 
+    /// <summary>
+    /// A fresh environment for <paramref name="self"/> with <paramref name="text"/> run in it. False when no script
+    /// host runs, or when the text is missing (logged); the environment, if one was made, is handed back either way.
+    /// </summary>
+    public static bool Start(object self, CatDefence.Engine.TextAsset? text, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LuaTable? env)
+    {
+        env = NewEnvironment(self);
+        if (env == null)
+        {
+            return false;
+        }
+
+        if (text == null)
+        {
+            Debuger.LogError("oplog: 脚本不存在 path= " + path);
+            return false;
+        }
+
+        Run(env, text.Text, path);
+        return true;
+    }
+
     /// <summary>A failing text is logged by the host; whatever it defined before failing stays bound.</summary>
     public static void Run(LuaTable env, string text, string chunkName) => GameApp.LuaCSM?.SafeDoString(text, chunkName, env);
 

@@ -37,19 +37,11 @@ public class LuaComponent : Behaviour
     public void Initialize(string path)
     {
         var text = AssetsManager.Load<CatDefence.Engine.TextAsset>(path, false, false);
-        scriptEnv = ComponentScript.NewEnvironment(this);
-        if (scriptEnv == null)
+        if (!ComponentScript.Start(this, text, path, out scriptEnv))
         {
             return;
         }
 
-        if (text == null)
-        {
-            Debuger.LogError("oplog: 脚本不存在 path= " + path);
-            return;
-        }
-
-        ComponentScript.Run(scriptEnv, text.Text, path);
         Proxy = GetComponent<LuaProxy>() ?? SceneObject.AddComponent<LuaProxy>();
         obj = SceneObject;
         trans = Transform;

@@ -6,7 +6,7 @@ namespace Farin.LuaCS;
 /// The companion of a <see cref="LuaComponent"/>: asset loading for its script, released with the
 /// object, and look-ups of child components through a cache of child transforms by name.
 /// </summary>
-public class LuaProxy : Behaviour
+public class LuaProxy : CachedChildFinders
 {
     public AssetLoader Loader = new();
 
@@ -30,50 +30,10 @@ public class LuaProxy : Behaviour
 
     public LayoutElement? FindComponentLayoutElement(string name) => FindComponent<LayoutElement>(name);
 
-    public Image? FindComponentImage(string name) => FindComponent<Image>(name);
-
-    public RawImage? FindComponentRawImage(string name) => FindComponent<RawImage>(name);
-
-    public Button? FindComponentButton(string name) => FindComponent<Button>(name);
-
-    public ToggleGroup? FindComponentToggleGroup(string name) => FindComponent<ToggleGroup>(name);
-
-    public Toggle? FindComponentToggle(string name) => FindComponent<Toggle>(name);
-
-    public StateAnimator? FindComponentAnimator(string name) => FindComponent<StateAnimator>(name);
-
-    /// <summary>The clip player that plays a node's named clips.</summary>
-    public ClipAnimator? FindComponentAnimation(string name) => FindComponent<ClipAnimator>(name);
-
-    public ScrollRect? FindComponentScrollRect(string name) => FindComponent<ScrollRect>(name);
-
-    public Scrollbar? FindComponentScrollbar(string name) => FindComponent<Scrollbar>(name);
-
-    public RectTransform? FindComponentRectTransform(string name) => FindComponent<RectTransform>(name);
-
-    /// <summary>Emoji typed into the field it returns are refused.</summary>
-    public InputField? FindComponentInputField(string name)
-    {
-        var field = FindComponent<InputField>(name);
-        if (field != null)
-        {
-            ExtendedMethod.DisableInputFieldEmoji(field);
-        }
-
-        return field;
-    }
-
-    public Text? FindComponentText(string name) => FindComponent<Text>(name);
-
-    public Transform? FindComponentTransform(string name) => FindComponent<Transform>(name);
-
-    public Camera? FindComponentCamera(string name) => FindComponent<Camera>(name);
-
-    public Slider? FindComponentSlider(string name) => FindComponent<Slider>(name);
-
-    public PostBloom? FindComponentPostBloom(string name) => FindComponent<PostBloom>(name);
-
     public ContentSizeFitter? FindComponentContentSizeFitter(string name) => FindComponent<ContentSizeFitter>(name);
+
+    protected override T? FindChild<T>(string name)
+        where T : class => FindComponent<T>(name);
 
     /// <summary>
     /// A cached child that still carries the kind answers at once; otherwise the walk caches every

@@ -61,19 +61,11 @@ public class LuaScriptBinding : ScriptChildFinders
         path = ScriptFolder + luaName + LuaCSManager.ScriptFileEnding;
         luaScript = AssetsManager.Load(path, false, false) as CatDefence.Engine.TextAsset;
         ComponentScript.Release(scriptEnv);
-        scriptEnv = ComponentScript.NewEnvironment(this);
-        if (scriptEnv == null)
+        if (!ComponentScript.Start(this, luaScript, path, out scriptEnv))
         {
             return;
         }
 
-        if (luaScript == null)
-        {
-            Debuger.LogError("oplog: 脚本不存在 path= " + path);
-            return;
-        }
-
-        ComponentScript.Run(scriptEnv, luaScript.Text, path);
         luaInit = scriptEnv.GetFunction("Init");
         luaOnUpdate = scriptEnv.GetFunction("OnUpdate");
         luaOnLateUpdate = scriptEnv.GetFunction("OnLateUpdate");

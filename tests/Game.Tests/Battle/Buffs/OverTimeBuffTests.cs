@@ -51,6 +51,28 @@ public sealed class OverTimeBuffTests : IDisposable
     }
 
     [Fact]
+    public void TicksKeepTheirAmountOnceTheCastersObjectServesAnotherEntity()
+    {
+        var buff = (BuffDamageOverTime)battle.Land(80);
+        battle.Frames(1);
+        int first = 500 - Hp;
+        int casterId = battle.Caster.PlayerData.net_id;
+
+        // The caster (a bullet, say) goes back to the pool and its object serves another entity, which hits
+        // three times as hard: the ticks still come at the amount the caster gave.
+        battle.Caster.PlayerData.net_id = casterId + 1000;
+        for (var f = 0; f < battle.Caster.Property.baseDamageAT.Length; f++)
+        {
+            battle.Caster.Property.baseDamageAT[f].AddProperty(64900, 2f);
+        }
+
+        battle.Frames(55);
+
+        Assert.Equal(500 - (2 * first), Hp);
+        Assert.Equal(-first, buff.finalDamageValue);
+    }
+
+    [Fact]
     public void HealingTakesItsShareAndTheHealingBonus()
     {
         battle.Monster.PlayerData.CurHp = 100;

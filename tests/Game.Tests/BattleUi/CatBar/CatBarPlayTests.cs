@@ -46,14 +46,27 @@ public sealed class CatBarPlayTests
             GameApp.LuaCSM!.GetLuaVm()!.DoString(CatScripts(skill), "test");
         }
 
+        // The stage start has filled the bar with the shipped cat in a cat-tower layout; another
+        // cat or layout is filled again from an empty bar.
         var view = GameApp.UI.GetBattleView()!;
-        battle.IsOpenCatTower = catTowers;
-        view.GetCatInfoPanel!.InitCatInfo();
+        var bar = view.GetCatInfoPanel!;
+        Assert.Single(bar.TowerItems);
+        if (!shippedCats || !catTowers)
+        {
+            foreach (var widget in bar.TowerItems.Cast<UIBase>().Concat(bar.items).ToList())
+            {
+                widget.Destroy();
+            }
+
+            bar.items.Clear();
+            battle.IsOpenCatTower = catTowers;
+            bar.InitCatInfo();
+        }
         Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the countdown never ended");
         game.Step(10);
         battle.battleModel!.AddEnergy(1000, false, "test");
         game.Step();
-        return (game, view.GetCatInfoPanel);
+        return (game, bar);
     }
 
     private static Vector2 ScreenOf(SceneObject node)
@@ -151,6 +164,124 @@ public sealed class CatBarPlayTests
             Assert.True(tower.IsCatTower);
             Assert.Equal(energy - 120, battle.battleModel.CurEnergy);
             Assert.Equal("Biscuit", GameApp.LuaCSM!.GetLuaVm()!.DoString("return Lua_GetText('tower_cat_biscuit')", "test")?[0]?.ToString());
+        }
+    }
+
+    /// <summary>
+    /// Once the cat tower stands, a tap on the slot casts the cat's skill through the tower, once
+    /// per tap. When the tower dies the slot offers the tower again at its price.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheSlotOfAStandingTowerCastsItsSkillAndTheTowersDeathBringsThePriceBack()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            var tower = Assert.Single(Towers());
+            Assert.Same(tower, slot.curTower);
+            Assert.False(slot.costNode!.ActiveSelf);
+
+            var casts = new List<int>();
+            Callback<int> cast = casts.Add;
+            Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            try
+            {
+                game.Click(from.x, from.y);
+                game.Step(2);
+            }
+            finally
+            {
+                Messenger.RemoveListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            }
+
+            Assert.Equal([slot.skillID], casts);
+            Assert.False(tower.Removed, "casting removed the cat tower");
+
+            tower.Dead();
+            game.Step(2);
+
+            Assert.Null(slot.curTower);
+            Assert.False(slot.IsBuildCatTower);
+            Assert.True(slot.costNode!.ActiveSelf);
+            Assert.Equal(ResultScript.Number(slot.GetFinalTowerCost()), slot.costTxt!.Content);
+            Assert.True(slot.FX_UI_BtnChange!.ActiveSelf);
+        }
+    }
+
+    /// <summary>
+    /// With tap-to-cast on, a tap on the cat tower casts through its slot and opens no menu; while
+    /// the skill cools down, or with tap-to-cast off, the tap opens the tower's range as for any
+    /// tower. The tap reaches the screen through the tower's own tap handling, as in the menu tests.
+    /// </summary>
+    [Fact]
+    public void WithTapToCastATapOnTheCatTowerCastsItsSkillInsteadOfOpeningItsMenu()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var view = GameApp.UI!.GetBattleView()!;
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            var tower = slot.curTower!;
+
+            var casts = 0;
+            Callback<int> cast = _ => casts++;
+            Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            StaticData.isClickReleaseSkill = true;
+            try
+            {
+                view.OnClickTower(tower);
+                game.Step(20);
+                Assert.Equal(1, casts);
+                Assert.False(StaticData.RangeShow);
+
+                slot.EnterSkillCD(60f);
+                view.OnClickTower(tower);
+                game.Step(20);
+                Assert.Equal(1, casts);
+                Assert.True(StaticData.RangeShow);
+            }
+            finally
+            {
+                StaticData.isClickReleaseSkill = false;
+                Messenger.RemoveListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
+            }
+        }
+    }
+
+    /// <summary>A revive makes the cat tower's skill ready at once, once the revive effect has played.</summary>
+    [Fact]
+    public void ARevivedBattleFindsTheCatSlotReady()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var slot = Assert.Single(panel.TowerItems);
+            var from = ScreenOf(slot.catButton!);
+            var target = ScreenOfCell(ReachablePlate());
+            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Step(2);
+            Assert.NotNull(slot.curTower);
+            slot.EnterSkillCD(60f);
+            game.Step();
+            Assert.True(slot.IsOnSkillCD());
+
+            Messenger.Broadcast(nameof(BATTLE_TYPE.ON_POP_REVIVE));
+            var revive = GameApp.UI!.GetBattleView()!.RevivePanel!;
+            Messenger.Broadcast(EventNames.MSG_UI_REVIVE_SUCCESS);
+            game.Step((int)(revive.reviveFxShowTime * 60) + 5);
+
+            Assert.False(slot.IsOnSkillCD());
+            Assert.False(slot.skillNode!.SceneObject.ActiveSelf);
+            Assert.True(slot.FX_UI_SkillReady!.ActiveSelf);
         }
     }
 

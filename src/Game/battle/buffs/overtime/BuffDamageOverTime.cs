@@ -44,6 +44,16 @@ public class BuffDamageOverTime : TintingBuff
 
     public BasePlayer? damageCalcPlayer;
 
+    /// <summary>The net id of <see cref="damageCalcPlayer"/> when the buff took it.</summary>
+    private int damageCalcNetId;
+
+    /// <summary>
+    /// The entity that computes the damage while it is still the one the buff took. A bullet goes back to
+    /// the pool when it ends, and its object may serve another tower's bullet before the buff ends.
+    /// </summary>
+    private BasePlayer? DamageCalcPlayer =>
+        damageCalcPlayer is not null && damageCalcPlayer.PlayerData.net_id == damageCalcNetId ? damageCalcPlayer : null;
+
     public BuffDamageOverTime()
         : base(ColourErrorText)
     {
@@ -55,6 +65,7 @@ public class BuffDamageOverTime : TintingBuff
         hexColor = string.Empty;
         ClearTint();
         damageCalcPlayer = null;
+        damageCalcNetId = 0;
         isUseSkillerForceType = true;
         isUseSummonDamage = false;
         curForceeType = ForceType.physical;
@@ -118,6 +129,8 @@ public class BuffDamageOverTime : TintingBuff
             damageCalcPlayer = summoner;
         }
 
+        damageCalcNetId = damageCalcPlayer?.PlayerData.net_id ?? 0;
+
         if (damageFactor > 0f && skillPlayer is not null)
         {
             PlayerTower? cat = skillPlayer is PlayerTower { IsCatTower: true } own ? own
@@ -146,18 +159,24 @@ public class BuffDamageOverTime : TintingBuff
             return firstBaseDamage;
         }
 
-        ForceType force = isUseSkillerForceType ? damageCalcPlayer.GetForceType() : curForceeType;
-        return damageCalcPlayer.GetFinalDamage(firstBaseDamage, force, targetPlayer, isPVPCritical);
+        // Once the entity that computed the damage is gone, the ticks keep the amount it last gave.
+        if (DamageCalcPlayer is not { } calc)
+        {
+            return curBaseDamageValue;
+        }
+
+        ForceType force = isUseSkillerForceType ? calc.GetForceType() : curForceeType;
+        return calc.GetFinalDamage(firstBaseDamage, force, targetPlayer, isPVPCritical);
     }
 
     /// <summary>The HP change of one tick and stack from the current base amount.</summary>
     public virtual void FinalDamage()
     {
         float hpPart = 0f;
-        if (hpPercents > 0f && damageCalcPlayer is not null && targetPlayer is not null)
+        if (hpPercents > 0f && DamageCalcPlayer is { } calc && targetPlayer is not null)
         {
-            ForceType force = isUseSkillerForceType ? damageCalcPlayer.GetForceType() : curForceeType;
-            hpPart = damageCalcPlayer.GetFinalDamage((int)(hpPercents * targetPlayer.PlayerData.MaxHp), force, targetPlayer, isPVPCritical);
+            ForceType force = isUseSkillerForceType ? calc.GetForceType() : curForceeType;
+            hpPart = calc.GetFinalDamage((int)(hpPercents * targetPlayer.PlayerData.MaxHp), force, targetPlayer, isPVPCritical);
         }
 
         finalDamageValue = (int)MathF.Floor(hpPart + curBaseDamageValue);
@@ -216,7 +235,7 @@ public class BuffDamageOverTime : TintingBuff
             TargetPlayerId = targetPlayer.PlayerData.net_id,
             AddHp = finalDamageValue * superpositionNum,
             EffectId = effectData?.id ?? 0,
-            SkillPlayerId = skillPlayer?.PlayerData.net_id ?? 0,
+            SkillPlayerId = CasterNetId,
         };
         CreateFx();
         battleManager?.battleControl?.ReqHp(request);

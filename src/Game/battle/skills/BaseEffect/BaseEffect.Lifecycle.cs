@@ -15,6 +15,7 @@ public partial class BaseEffect
         this.targetPlayer = targetPlayer;
         this.targetPos = targetPos;
         curEffectTarget = targetPlayer;
+        RememberNetIds();
         _trigger = true;
         if (!add)
         {
@@ -52,7 +53,8 @@ public partial class BaseEffect
             return;
         }
 
-        battleManager?.AddEffect(curEffectTarget.PlayerData.net_id, this);
+        registeredNetId = curEffectTarget.PlayerData.net_id;
+        battleManager?.AddEffect(registeredNetId, this);
         curEffectTarget.PlayerBrCallback.TriggerCallback<BaseEffect>(PLAYER_BER_TYPE.PLAYER_ADD_EFFECT.ToString(), this);
         add = true;
     }
@@ -106,10 +108,12 @@ public partial class BaseEffect
         if (add)
         {
             add = false;
+
+            // The effect leaves the list it joined: a carrier that was a visual may be serving another one by now.
+            battleManager?.RemoveEffect(registeredNetId, this);
             BasePlayer? owner = effectData?.effect_owner == OwnerIsCaster ? skillPlayer : targetPlayer;
-            if (owner is not null)
+            if (owner is not null && owner.PlayerData.net_id == registeredNetId)
             {
-                battleManager?.RemoveEffect(owner.PlayerData.net_id, this);
                 owner.PlayerBrCallback.TriggerCallback<BaseEffect>(PLAYER_BER_TYPE.PLAYER_REMOVE_EFFECT.ToString(), this);
             }
         }

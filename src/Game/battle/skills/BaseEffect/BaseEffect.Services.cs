@@ -53,7 +53,7 @@ public partial class BaseEffect
     /// <summary>Starts further effects from this effect's caster, owned by this effect's skill and carrying its original flag.</summary>
     public void PlayerFxOver(BasePlayer? target, Vector2Int targetPos, List<int>? effectIds, Dictionary<string, float>? extra)
     {
-        if (!IsCanTriggerEffect() || effectIds is null || effectIds.Count == 0 || skillPlayer is null)
+        if (!IsCanTriggerEffect() || effectIds is null || effectIds.Count == 0 || Caster is not { } caster)
         {
             return;
         }
@@ -69,7 +69,7 @@ public partial class BaseEffect
             }
         }
 
-        EffectsCreator.PlayerFxOver(skillPlayer, target, targetPos, record, extra);
+        EffectsCreator.PlayerFxOver(caster, target, targetPos, record, extra);
     }
 
     /// <summary>"extraHealing" scales healing, never below 0.</summary>

@@ -119,6 +119,7 @@ public partial class BaseEffect : BasePoolObject, ICycle, IBattleManager
         shutDownCallback = null;
         skillPlayer = null;
         targetPlayer = null;
+        ForgetNetIds();
         curEffectTarget = null;
         curLinkFxEffectTarget = null;
         fx = null;
@@ -171,6 +172,7 @@ public partial class BaseEffect : BasePoolObject, ICycle, IBattleManager
         this.skillPlayer = skillPlayer;
         this.targetPlayer = targetPlayer;
         curEffectTarget = targetPlayer;
+        RememberNetIds();
     }
 
     /// <summary>A null map leaves the values as they are; the pool's reset has emptied them.</summary>
@@ -210,7 +212,7 @@ public partial class BaseEffect : BasePoolObject, ICycle, IBattleManager
     {
         if (effectData is not null && effectData.state_type > 0)
         {
-            targetPlayer?.ExitEffectState(effectData.state_type);
+            Carrier?.ExitEffectState(effectData.state_type);
         }
     }
 

@@ -137,6 +137,7 @@ public partial class BattleRevivePanel
             battle.battleControl?.Revive();
             GameApp.Audio?.PlaySound(ReviveDoneSound);
             battle.battleControl?.ResumeBattleSpeed();
+            GameApp.UI?.GetBattleView()?.GetCatInfoPanel?.TriggerReviveLogic();
         });
     }
 

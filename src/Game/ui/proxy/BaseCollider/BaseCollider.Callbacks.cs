@@ -6,42 +6,8 @@ public partial class BaseCollider
     /// <summary>Share of the remembered scale that a pressed object shrinks to.</summary>
     public const float PressedScale = 0.9f;
 
-    public bool ShowScaleWhenBtnDown;
-
-    public float targetScale = 1f;
-
-    /// <summary>Seconds of the press and of the release animation.</summary>
-    public float scaleDuration = 0.05f;
-
     /// <summary>The object's local scale at the last press; the release returns to it.</summary>
     public Vector3 curScale = Vector3.One;
-
-    public Action? OnMouseDownCallback;
-
-    public Action? OnMouseDragCallback;
-
-    public Action? OnMouseEnterCallback;
-
-    public Action? OnMouseExitCallback;
-
-    public Action? OnMouseOverCallback;
-
-    public Action? OnMouseUpCallback;
-
-    public Action? OnMouseUpAsButtonCallback;
-
-    public Action<Collider>? OnTriggerEnterCallback;
-
-    public Action<Collider>? OnTriggerExitCallback;
-
-    public Action<Collider>? OnTriggerStayCallback;
-
-    public Action<SceneObject>? OnClickDownCallBack;
-
-    /// <summary>The running press or release animation; a new one replaces it so that the two never fight.</summary>
-    private Tween? scaleTween;
-
-    public void SetShowBtnScale(bool flag) => ShowScaleWhenBtnDown = flag;
 
     public virtual void OnMouseDown()
     {
@@ -53,14 +19,9 @@ public partial class BaseCollider
         if (ShowScaleWhenBtnDown && gameObject)
         {
             curScale = gameObject!.Transform.LocalScale;
-            AnimateScale(curScale * PressedScale);
         }
 
-        OnMouseDownCallback?.Invoke();
-        if (gameObject)
-        {
-            OnClickDownCallBack?.Invoke(gameObject!);
-        }
+        Press(curScale * PressedScale);
     }
 
     public virtual void OnMouseDrag()
@@ -102,12 +63,7 @@ public partial class BaseCollider
             return;
         }
 
-        if (ShowScaleWhenBtnDown && gameObject)
-        {
-            AnimateScale(curScale);
-        }
-
-        OnMouseUpCallback?.Invoke();
+        Release(curScale);
     }
 
     public virtual void OnMouseUpAsButton()
@@ -143,27 +99,4 @@ public partial class BaseCollider
     }
 
     private bool MouseGatesOpen() => IsColliderEnable() && IsMouseOperateEnable();
-
-    private void AnimateScale(Vector3 scale)
-    {
-        scaleTween?.Kill();
-        scaleTween = gameObject!.Transform.TweenScale(scale, scaleDuration);
-    }
-
-    private void ClearCallbacks()
-    {
-        scaleTween?.Kill();
-        scaleTween = null;
-        OnMouseDownCallback = null;
-        OnMouseDragCallback = null;
-        OnMouseEnterCallback = null;
-        OnMouseExitCallback = null;
-        OnMouseOverCallback = null;
-        OnMouseUpCallback = null;
-        OnMouseUpAsButtonCallback = null;
-        OnTriggerEnterCallback = null;
-        OnTriggerExitCallback = null;
-        OnTriggerStayCallback = null;
-        OnClickDownCallBack = null;
-    }
 }

@@ -5,7 +5,7 @@ using CatDefence.Engine;
 /// <see cref="ColliderProxy"/> forwards into settable callbacks, behind two gates and with an
 /// optional press-scale effect.
 /// </summary>
-public partial class BaseCollider : IColliderEvent
+public partial class BaseCollider : ColliderCallbacks, IColliderEvent
 {
     /// <summary>Depth to which a switched-off collider is moved: far enough that neither rays nor triggers reach it.</summary>
     public const float AwayDepth = -1000f;
@@ -20,8 +20,6 @@ public partial class BaseCollider : IColliderEvent
 
     /// <summary>The centre or offset given to the last create call; written for scripts, never read back.</summary>
     public Vector3 Center;
-
-    public SceneObject? gameObject;
 
     public bool isRealEnabled = true;
 

@@ -5,7 +5,7 @@ using CatDefence.Engine;
 /// receiver, and keeps a cache of the object's descendants by name for component look-ups.
 /// For battle entities it is also the switch that decides whether the entity is updated at all.
 /// </summary>
-public partial class EntityProxy : Behaviour
+public partial class EntityProxy : CachedChildFinders
 {
     /// <summary>Callbacks are forwarded only while set.</summary>
     public bool isEnable = true;
