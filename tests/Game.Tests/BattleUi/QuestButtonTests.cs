@@ -68,6 +68,7 @@ public sealed class QuestButtonTests
 
         var tip = Assert.Single(Effects(GameSetsPanel.TaskTipFxId));
         Assert.Equal("Kill 10 monsters", tip.GetTransform()!.Find(GameSetsPanel.TaskTipTextPath)!.SceneObject.GetComponent<WorldText>()!.Text);
+        Assert.Equal(["TaskNode_01", "TaskNode_02", "TaskNode_03"], strip.TaskNodeLst!.Select(n => n.Name));
         var firstNode = strip.TaskNodeLst![0];
         Assert.Equal(firstNode.Transform.Position, tip.GetTransform()!.Position);
         Assert.Empty(Effects(GameSetsPanel.TaskTipArriveFxId));

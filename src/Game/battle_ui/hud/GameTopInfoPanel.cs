@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatDefence.Engine;
 
 /// <summary>
@@ -46,9 +47,9 @@ public partial class GameTopInfoPanel : UIBaseWiget
         progress = this.Find<RectTransform>("progress");
         PanelLookup.SetActive(this.FindObject("time_node"), false);
         taskNodeLst.Clear();
-        for (var i = 0; i < 4; i++)
+        for (var i = 1; i <= 3; i++)
         {
-            var node = this.FindObject("TaskNode_" + i);
+            var node = this.FindObject("TaskNode_0" + i.ToString(CultureInfo.InvariantCulture));
             if (node != null && node)
             {
                 taskNodeLst.Add(node!);
