@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
@@ -78,7 +79,7 @@ public sealed partial class WindowRenderer
             new(0, 0, 0, 0, 255, 255, 255, 255), new(0, h, 0, 1, 255, 255, 255, 255), new(w, h, 1, 1, 255, 255, 255, 255),
             new(w, h, 1, 1, 255, 255, 255, 255), new(w, 0, 1, 0, 255, 255, 255, 255), new(0, 0, 0, 0, 255, 255, 255, 255),
         };
-        SendTriangles(texture, quad);
+        SendTriangles(texture, CollectionsMarshal.AsSpan(quad));
         CountDrawCalls(quad.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();

@@ -38,25 +38,7 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
-    public static void DrawPlain(uint texture, BatchVertex[] vertices)
-    {
-        for (int start = 0; start < vertices.Length; start += ChunkVertices)
-        {
-            int end = Math.Min(vertices.Length, start + ChunkVertices);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(GlTriangles);
-            Rlgl.SetTexture(texture);
-            for (int i = start; i < end; i++)
-            {
-                BatchVertex v = vertices[i];
-                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-                Rlgl.TexCoord2f(v.U, v.V);
-                Rlgl.Vertex2f(v.X, v.Y);
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
-    }
+    public static void DrawPlain(uint texture, BatchVertex[] vertices) => SendTriangles(texture, vertices);
 
     private void CountDrawCalls(int vertices) => drawCalls += Math.Max(1, (vertices + ChunkVertices - 1) / ChunkVertices);
 }

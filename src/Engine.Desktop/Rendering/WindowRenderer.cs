@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
@@ -179,18 +180,18 @@ public sealed partial class WindowRenderer : IDisposable
         SetClip(key.Clip);
         SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
         UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
-        SendTriangles(texture, step.Vertices);
+        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices));
         CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
     }
 
-    private static void SendTriangles(uint texture, List<BatchVertex> vertices)
+    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices)
     {
-        for (int start = 0; start < vertices.Count; start += ChunkVertices)
+        for (int start = 0; start < vertices.Length; start += ChunkVertices)
         {
-            int end = Math.Min(vertices.Count, start + ChunkVertices);
+            int end = Math.Min(vertices.Length, start + ChunkVertices);
             Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.Begin(GlTriangles);
             // After the begin, which gives a new kind of draw the default texture.
