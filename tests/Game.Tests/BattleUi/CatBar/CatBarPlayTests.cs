@@ -29,6 +29,14 @@ public sealed class CatBarPlayTests
         return (game, Assert.Single(panel.TowerItems));
     }
 
+    /// <summary>Drags the slot's cat onto a plate the monsters pass, as a player builds the cat tower.</summary>
+    private static void DragSlotOntoAPlate(GameHarness game, CatInfoItem slot)
+    {
+        var from = ScreenOf(slot.catButton!);
+        var target = ScreenOfCell(ReachablePlate());
+        game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+    }
+
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
@@ -178,9 +186,7 @@ public sealed class CatBarPlayTests
         using (game)
         {
             var slot = Assert.Single(panel.TowerItems);
-            var from = ScreenOf(slot.catButton!);
-            var target = ScreenOfCell(ReachablePlate());
-            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            DragSlotOntoAPlate(game, slot);
             game.Step(2);
             var tower = Assert.Single(Towers());
             Assert.Same(tower, slot.curTower);
@@ -191,6 +197,7 @@ public sealed class CatBarPlayTests
             Messenger.AddListener(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), cast);
             try
             {
+                var from = ScreenOf(slot.catButton!);
                 game.Click(from.x, from.y);
                 game.Step(2);
             }
@@ -226,9 +233,7 @@ public sealed class CatBarPlayTests
         {
             var view = GameApp.UI!.GetBattleView()!;
             var slot = Assert.Single(panel.TowerItems);
-            var from = ScreenOf(slot.catButton!);
-            var target = ScreenOfCell(ReachablePlate());
-            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            DragSlotOntoAPlate(game, slot);
             game.Step(2);
             var tower = slot.curTower!;
 
@@ -265,9 +270,7 @@ public sealed class CatBarPlayTests
         using (game)
         {
             var slot = Assert.Single(panel.TowerItems);
-            var from = ScreenOf(slot.catButton!);
-            var target = ScreenOfCell(ReachablePlate());
-            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            DragSlotOntoAPlate(game, slot);
             game.Step(2);
             Assert.NotNull(slot.curTower);
             slot.EnterSkillCD(60f);
