@@ -176,8 +176,8 @@ public sealed class CatBarPlayTests
     }
 
     /// <summary>
-    /// Once the cat tower stands, a tap on the slot casts the cat's skill through the tower, once
-    /// per tap. When the tower dies the slot offers the tower again at its price.
+    /// Once the cat tower stands, a tap on the slot casts the cat's skill through the tower, which
+    /// then cools down. When the tower dies the slot offers the tower again at its price.
     /// </summary>
     [Fact]
     public void ATapOnTheSlotOfAStandingTowerCastsItsSkillAndTheTowersDeathBringsThePriceBack()
@@ -198,6 +198,11 @@ public sealed class CatBarPlayTests
             try
             {
                 var from = ScreenOf(slot.catButton!);
+                game.Click(from.x, from.y);
+                game.Step(2);
+
+                // The skill cools down after a cast, so a second tap at once casts nothing.
+                Assert.True(slot.IsOnSkillCD());
                 game.Click(from.x, from.y);
                 game.Step(2);
             }
