@@ -34,6 +34,10 @@ public abstract partial class Collider : Behaviour
 
     internal int RegistrationOrder;
 
+    // The trigger step's bookkeeping: registered now, and the last step that took this collider.
+    internal bool InTriggerWorld;
+    internal int TriggerBuild;
+
     internal abstract Shape3D WorldShape();
 
     protected override void OnEnable() => TriggerWorld.Add(this);
