@@ -123,4 +123,63 @@ public class TriggerCrowdTests : EngineTestBase
         // The crowd met: enough contacts came and went for the comparison to mean something.
         Assert.True(events > 100, "only " + events + " contact events");
     }
+
+    [Theory]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("parent turned")]
+    [InlineData("radius")]
+    [InlineData("centre")]
+    [InlineData("reparented")]
+    public void TheWorldShapeFollowsEveryChangeItDependsOn(string change)
+    {
+        var parent = new SceneObject("parent");
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(20f, 0f, 0f);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        var sphere = child.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        static bool HitAt(float x) => Physics.Raycast(new Ray(new Vector3(x, 10f, 0f), Vector3.Down), out _);
+
+        Assert.True(HitAt(2f));
+        Assert.False(HitAt(3f));
+        float expected = change switch
+        {
+            "parent moved" => 7f,
+            "parent scaled" => 4f,
+            "parent turned" => -2f,
+            "radius" => 3f,
+            "centre" => 5f,
+            _ => 22f,
+        };
+        switch (change)
+        {
+            case "parent moved":
+                parent.Transform.Position = new Vector3(5f, 0f, 0f);
+                break;
+            case "parent scaled":
+                parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+                break;
+            case "parent turned":
+                parent.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+                break;
+            case "radius":
+                sphere.Radius = 1.2f;
+                break;
+            case "centre":
+                sphere.Center = new Vector3(3f, 0f, 0f);
+                break;
+            default:
+                child.Transform.SetParent(other.Transform, false);
+                break;
+        }
+
+        Assert.True(HitAt(expected), change);
+        if (change != "radius")
+        {
+            Assert.False(HitAt(2f), change);
+        }
+    }
 }
