@@ -12,6 +12,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
     public IReadOnlyList<DrawStep> Build(DrawList list)
     {
         steps.Clear();
+        atlas.Prepare(list.Commands);
         foreach (DrawCommand command in list.Commands)
         {
             Add(command);
