@@ -67,7 +67,10 @@ public static partial class CanvasDrawer
             var command = list.Commands[i];
             command.Source = graphic;
             if (graphic.Material is { } m && command.Kind != DrawKind.Text)
+            {
                 command.Shader = m.Shader;
+                command.Material = m;
+            }
             if (clip is { } c)
             {
                 command.Flags |= DrawFlags.Clipped;
