@@ -72,6 +72,12 @@ public sealed class StateAnimator : Behaviour
 
     public string CurrentStateName => current?.Name ?? "";
 
+    /// <summary>Seconds spent in the current state, at its speed.</summary>
+    public float CurrentStateTime => time;
+
+    /// <summary>Whether the current state repeats.</summary>
+    public bool CurrentStateLoops => current?.Loop ?? false;
+
     public AnimatorStateInfo GetCurrentStateInfo()
     {
         float length = current?.Clip?.Length ?? 0f;

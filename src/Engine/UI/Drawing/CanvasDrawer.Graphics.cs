@@ -25,6 +25,8 @@ public static partial class CanvasDrawer
             var start = list.Count;
             if (graphic is Text text)
                 DrawText(text, camera, tint, list);
+            else if (graphic is RigGraphic rig)
+                DrawRig(rig, camera, tint, list);
             else
                 DrawMesh(graphic, camera, tint, list);
             Finish(graphic, clip, list, start);

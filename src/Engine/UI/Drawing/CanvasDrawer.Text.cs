@@ -17,6 +17,7 @@ public static partial class CanvasDrawer
         var grey = text.IsGreyscale;
         var t = text.Transform;
         var run = new StringBuilder();
+        var outline = text.SceneObject.GetComponent<Outline>() is { IsActiveAndEnabled: true } o ? o : null;
         PlacedGlyph? first = null;
         var end = 0f;
         foreach (var g in layout.Glyphs)
@@ -52,10 +53,26 @@ public static partial class CanvasDrawer
                 var flags = (grey ? DrawFlags.Greyscale : DrawFlags.None)
                     | ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
                     | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
+                if (outline is not null)
+                    DrawTextRim(outline, t, f, run.ToString(), scale, color, tint, flags, text.Font, camera, list);
                 list.AddText(run.ToString(), origin, f.FontSize * scale, color, flags, text.Font);
             }
             first = null;
             run.Clear();
+        }
+    }
+
+    /// <summary>An outlined label's run goes four more times first, shifted, in the rim colour.</summary>
+    private static void DrawTextRim(Outline outline, Transform t, PlacedGlyph f, string run, float scale, Color color, Color tint, DrawFlags flags, string? font, Camera? camera, DrawList list)
+    {
+        // The run's colour carries the group's alpha already; a rim that ignores the label's alpha still fades with the group.
+        var rim = outline.UseGraphicAlpha ? outline.RimColor(color) : outline.EffectColor * new Color(1f, 1f, 1f, tint.a);
+        if (rim.a <= 0f)
+            return;
+        foreach (var shift in outline.Shifts())
+        {
+            var origin = ToScreen(t, new Vector3(f.X + shift.x, f.Baseline + shift.y, 0f), camera);
+            list.AddText(run, origin, f.FontSize * scale, rim, flags & ~DrawFlags.Greyscale, font);
         }
     }
 
