@@ -22,8 +22,6 @@ public static partial class ExtendedMethod
     public static Tweener<Color> DoSkeletonColor(RigGraphic graphic, Color endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => graphic.Color, c => graphic.Color = c, endValue, duration).SetTarget(graphic), ease, action);
 
-    public static Outline? GetComponentOutline(SceneObject? obj) => Guarded<Outline>(obj);
-
     private static RigAnimationState UISkeletonState(RigGraphic graphic)
     {
         ArgumentNullException.ThrowIfNull(graphic);
