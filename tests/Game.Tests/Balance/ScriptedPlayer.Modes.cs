@@ -34,6 +34,18 @@ internal sealed partial class ScriptedPlayer
 
     public bool BuffChoiceUp => View.GetBuffChoosePanel?.GetGameObject() is { ActiveInHierarchy: true } && !View.GetBuffChoosePanel!.IsChooseFinish;
 
+    /// <summary>A stage that brings in a tower shows its card before the first wave; the player confirms it.</summary>
+    public void ConfirmNewCard()
+    {
+        Game.Step(2);
+        if (NewCard is { } card)
+        {
+            Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
+            Game.Step(2);
+            Assert.Null(NewCard);
+        }
+    }
+
     /// <summary>Takes the first buff on offer, closes rule cards, and lets the clock end the run when it runs out.</summary>
     public void AnswerPopUps(int buffSlot = 1)
     {
