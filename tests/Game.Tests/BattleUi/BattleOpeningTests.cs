@@ -101,6 +101,39 @@ public sealed class BattleOpeningTests
         }
     }
 
+    /// <summary>The dream's transition freezes the battle under the rules card, unless the card was confirmed first.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDreamTransitionFreezesTheBattleOnlyWhileTheRulesCardIsUp(bool confirmAtOnce)
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => StaticData.IsAlreadySpawnNpc, 60 * 10), "the first wave never came");
+        var view = GameApp.UI!.GetBattleView()!;
+        view.OpenDreamRulePanel();
+        game.Step(2);
+        GameApp.MainBattle!.Stage!.StartDreamTransition(Vector3.Zero, 0.1f, () => { });
+        game.Step(12);
+        Assert.True(GameTime.TimeScale > 0, "the end of the transition did not let the battle go on");
+
+        var card = GameApp.UI.GetView(BattleView.NewCardTipsViewName)!;
+        if (confirmAtOnce)
+        {
+            ClickNode(game, card, "SureBtn");
+        }
+
+        game.Step(60);
+        Assert.Equal(confirmAtOnce, GameApp.UI.GetView(BattleView.NewCardTipsViewName) == null);
+        Assert.Equal(confirmAtOnce, GameTime.TimeScale > 0);
+        if (!confirmAtOnce)
+        {
+            ClickNode(game, card, "SureBtn");
+            game.Step(3);
+            Assert.True(GameTime.TimeScale > 0);
+        }
+    }
+
     private static void ClickNode(GameHarness game, UIBaseView view, string name)
     {
         var rect = view.UIProxy!.FindComponentRectTransform(name)!;
