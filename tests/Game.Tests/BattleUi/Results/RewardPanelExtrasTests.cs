@@ -3,7 +3,7 @@ using CatDefence.Engine;
 namespace CatDefence.Game.Tests;
 
 /// <summary>
-/// The reward panel's helpers beside its show: the item tips box and the close it holds back, the
+/// The reward panel's side operations beside its show: the item tips box and the close it holds back, the
 /// once-per-user title announcement, the flight of icons to their counters, the confirm and the
 /// hiding of the bottom buttons.
 /// </summary>
