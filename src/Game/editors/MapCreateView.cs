@@ -99,6 +99,14 @@ public class MapCreateView : UIBaseView
         camera.Transform.SetParent(null, true);
         camera.OrthographicSize = CameraManager.NormalSize;
         GameApp.MainBattle?.CameraSizeFit();
+
+        // The editor opens without the battle's scene: the views are drawn over the map as in a battle.
+        var ui = GameApp.CameraMgr?.UICamera;
+        if (ui != null && ui != camera)
+        {
+            ui.ClearFlags = CameraClearFlags.Depth;
+            ui.Depth = Math.Max(ui.Depth, camera.Depth + 1);
+        }
     }
 
     public void OnMouseDownPlayer(BasePlayer elem)
@@ -194,7 +202,7 @@ public class MapCreateView : UIBaseView
         On("RoadOverBtn", panel.Invoke_AddMapElemOver);
         On("WalkBtn", () => panel.Select(EditMapPanel.EditOperateType.添加单点地皮, 1));
         On("CandyBtn", () => panel.Select(EditMapPanel.EditOperateType.添加糖果基座, 5, 30));
-        On("TowerStationBtn", () => panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1305));
+        On("TowerStationBtn", () => panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1307));
         On("RockBtn", () => panel.Select(EditMapPanel.EditOperateType.添加不可摧毁物, 401, "1~1"));
         On("CrateBtn", () => panel.Select(EditMapPanel.EditOperateType.添加可摧毁物, 501, "1~1", 0, 0));
         On("EnvirBtn", () => panel.Select(EditMapPanel.EditOperateType.添加环境地图, MapElemConfig.Instance.FindmapelemById(601, true), 1));

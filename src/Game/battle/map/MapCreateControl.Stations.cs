@@ -420,7 +420,8 @@ public partial class MapCreateControl
             return null;
         }
 
-        var template = AssetsManager.Load<SceneObject>(kind.path + ".prefab");
+        var loader = GameApp.MainBattle?.Loader;
+        var template = loader != null ? loader.LoadGameObject(kind.path) : AssetsManager.Load<SceneObject>(kind.path + ".prefab");
         var obj = MapUtil.InstantiateTemplate(template);
         if (obj != null)
         {
