@@ -57,6 +57,7 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error)
     {
+        WindowWarmup.Start();
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {

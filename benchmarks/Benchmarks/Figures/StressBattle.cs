@@ -27,13 +27,30 @@ internal sealed partial class StressBattle : IDisposable
 
     private const int Unkillable = 1_000_000_000;
 
+    // Buffs of the effect table that the trick cat puts on its targets and that leave a monster
+    // walking its road with its hit points as the bench keeps them: poison, chill, ticking, marked,
+    // soak, ward, fade, glow, share pain and bubble. Each kept monster that carries no buff gets the
+    // next of them from a trick cat, outside the timed step, so that the measured frames update and
+    // end buffs on nearly every monster, as a long fight does.
+    private static readonly int[] MonsterBuffs = [8003, 8009, 8015, 8020, 8030, 8032, 8036, 8037, 8040, 8045];
+
+    private const int TrickCat = 40401;
+
+    // Frames the monsters walk before the towers are placed: long enough for the first ones to
+    // reach a station and turn home.
+    private const int WalkFrames = 900;
+
     private readonly GameSession session;
     private readonly string data;
     private readonly List<Vector2Int> roadCells = [];
+    private readonly List<Vector2Int> walkedCells = [];
     private readonly List<BasePlayer> monsters = [];
     private readonly List<SpawnConfig.spawn> spawnRows = [];
     private readonly List<PlayerTower> towers = [];
+    private readonly List<PlayerTower> trickCats = [];
+    private readonly List<int> buffId = [0];
     private int spawned;
+    private int buffsPut;
 
     private readonly Action<Action>? frame;
 
@@ -155,27 +172,74 @@ internal sealed partial class StressBattle : IDisposable
             }
         }
 
-        // Grass next to a road first, so that the towers have something in range.
-        free.Sort((a, b) => NearestRoad(a).CompareTo(NearestRoad(b)));
+        Battle.battleModel!.SetEnergy(Unkillable, "bench");
+        int spawnId = (int)(Battle.Stage?.Stage?.Get<long>("spawn_id") ?? 0);
+        spawnRows.AddRange(SpawnConfig.Instance.FindSpawnByBigId_List(spawnId));
+
+        // Not every road is walked: some lead past the stations or to exits the waves do not use.
+        // The monsters go first, and the cells they step on are the road the towers stand beside.
+        var walked = new HashSet<Vector2Int>();
+        for (int i = 0; i < WalkFrames; i++)
+        {
+            KeepMonsters(200);
+            Step();
+            foreach (var monster in monsters)
+            {
+                walked.Add(monster.CurMoveIndex);
+            }
+        }
+        walked.IntersectWith(roadCells);
+        if (walked.Count > 0)
+        {
+            walkedCells.AddRange(walked);
+        }
+        else
+        {
+            walkedCells.AddRange(roadCells);
+        }
+
+        // Grass next to the walked road first, so that the towers have something in range; the kinds
+        // take turns, and a cell gets the next kind whose reach covers a walked cell from there.
+        free.Sort((a, b) => NearestRoad(a).CompareTo(NearestRoad(b)) is var byRoad and not 0 ? byRoad : (a.x, a.y).CompareTo((b.x, b.y)));
+        int turn = 0;
         foreach (var cell in free)
         {
             if (Towers >= 40)
             {
                 break;
             }
-            if (Battle.Create!.CreateTower(TowerKinds[Towers % TowerKinds.Length], cell) is { } tower)
+            int kind = -1;
+            for (int k = 0; k < TowerKinds.Length && kind < 0; k++)
+            {
+                int candidate = TowerKinds[(turn + k) % TowerKinds.Length];
+                if (Reaches(candidate, cell))
+                {
+                    kind = candidate;
+                    turn = (turn + k + 1) % TowerKinds.Length;
+                }
+            }
+            if (kind > 0 && Battle.Create!.CreateTower(kind, cell) is { } tower)
             {
                 towers.Add(tower);
+                if (tower.PlayerData.id == TrickCat)
+                {
+                    trickCats.Add(tower);
+                }
                 Towers++;
             }
         }
-        Battle.battleModel!.SetEnergy(Unkillable, "bench");
-        int spawnId = (int)(Battle.Stage?.Stage?.Get<long>("spawn_id") ?? 0);
-        spawnRows.AddRange(SpawnConfig.Instance.FindSpawnByBigId_List(spawnId));
+    }
+
+    /// <summary>Whether a tower of the kind on the cell has a walked cell within its skill's range.</summary>
+    private bool Reaches(int kind, Vector2Int cell)
+    {
+        int skill = TowerConfig.Instance.FindtowerById(kind)?.normal_skill ?? 0;
+        float range = SkillConfig.Instance.FindskillById(skill)?.range ?? 0f;
+        return walkedCells.Any(r => (r.x - cell.x) * (r.x - cell.x) + (r.y - cell.y) * (r.y - cell.y) <= range * range);
     }
 
     private int NearestRoad(Vector2Int cell) =>
-        roadCells.Count == 0 ? 0 : roadCells.Min(r => Math.Abs(r.x - cell.x) + Math.Abs(r.y - cell.y));
+        walkedCells.Count == 0 ? 0 : walkedCells.Min(r => Math.Abs(r.x - cell.x) + Math.Abs(r.y - cell.y));
 
     /// <summary>
     /// Brings the live monsters towards the count, a few a frame, each too tough to fall, and keeps the
@@ -184,10 +248,17 @@ internal sealed partial class StressBattle : IDisposable
     public void KeepMonsters(int count)
     {
         monsters.RemoveAll(m => m.IsOnDead || m.GetHP() <= 0 || GameApp.MainBattle?.Player?.GetPlayerByNetId(m.PlayerData.net_id) is null);
-        while (monsters.Count > count)
+        // The monsters over the count are left to the towers, but only those without a candy: one
+        // that falls with a candy sends it back on a truck, and the stations, which the top-up below
+        // keeps stocked, have no room for the candy that many fallen thieves would bring back.
+        for (int i = monsters.Count - 1; i >= 0 && monsters.Count > count; i--)
         {
-            var extra = monsters[^1];
-            monsters.RemoveAt(monsters.Count - 1);
+            if (monsters[i] is PlayerNpc { OwnCandy: true })
+            {
+                continue;
+            }
+            var extra = monsters[i];
+            monsters.RemoveAt(i);
             extra.PlayerData.CurHp = 1;
             extra.PlayerData.MaxHp = 1;
         }
@@ -208,6 +279,7 @@ internal sealed partial class StressBattle : IDisposable
             DamageTaken += Unkillable - (long)monster.PlayerData.CurHp;
             monster.PlayerData.CurHp = Unkillable;
         }
+        PutBuffs();
         Battle.battleModel!.CurCandyCount = Math.Max(Battle.battleModel.CurCandyCount, 1000);
 
         // Stations that run dry leave the monsters without a candy to fetch, and they loop between
@@ -234,6 +306,26 @@ internal sealed partial class StressBattle : IDisposable
             return spawner.Spawn(spawnRows[spawned % spawnRows.Count]);
         }
         return Battle.Create!.CreateMonster(MonsterKinds[spawned % MonsterKinds.Length], roadCells[spawned % roadCells.Count], true);
+    }
+
+    /// <summary>A buff of the list through the game's own hit path, from a trick cat, on each kept monster without one.</summary>
+    private void PutBuffs()
+    {
+        if (trickCats.Count == 0)
+        {
+            return;
+        }
+        foreach (var monster in monsters)
+        {
+            if (monster.IsOnDead || monster.Removed || (Battle.GetAllEffect(monster.PlayerData.net_id)?.Count ?? 0) > 0)
+            {
+                continue;
+            }
+            buffId[0] = MonsterBuffs[buffsPut % MonsterBuffs.Length];
+            var cat = trickCats[buffsPut % trickCats.Count];
+            buffsPut++;
+            EffectsCreator.PlayerFxOver2(cat, monster, monster.CurMoveIndex, buffId, 0f, null, null);
+        }
     }
 
     /// <summary>How many of the kept monsters carry a buff now.</summary>

@@ -103,7 +103,7 @@ public sealed partial class Atlas
         RgbaImage image;
         try
         {
-            image = rasteriseSvg(texture.SvgSource!, width, height);
+            image = RasteriseVector(texture, width, height);
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException)
         {

@@ -12,6 +12,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
     public IReadOnlyList<DrawStep> Build(DrawList list)
     {
         steps.Clear();
+        atlas.Prepare(list.Commands);
         foreach (DrawCommand command in list.Commands)
         {
             Add(command);
@@ -66,7 +67,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         Vector2 uv2 = Map(region, new Vector2(uv.XMax, uv.YMax));
         Vector2 uv3 = Map(region, new Vector2(uv.XMax, uv.YMin));
         Colour colour = ColourOf(command, command.Color);
-        List<BatchVertex> vertices = BatchFor(key, command);
+        List<BatchVertex> vertices = BatchFor(key, command, region);
         Emit(vertices, command.P0, uv0, colour);
         Emit(vertices, command.P1, uv1, colour);
         Emit(vertices, command.P2, uv2, colour);
@@ -82,7 +83,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             return;
         }
         (BatchKey key, AtlasRegion? region) = KeyOf(command, command.Texture);
-        List<BatchVertex> vertices = BatchFor(key, command);
+        List<BatchVertex> vertices = BatchFor(key, command, region);
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
             // A triangle with an index outside the mesh is dropped, not the frame.
@@ -167,7 +168,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             // Plain colour samples the middle of the white block wherever the coordinates point.
             region = texture is null ? found with { Uv = new Rect(found.Uv.x + (found.Uv.width * 0.5f), found.Uv.y + (found.Uv.height * 0.5f), 0f, 0f) } : found;
         }
-        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase), region);
+        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase, MaterialOf(command)), region);
     }
 
     private static Vector2 Map(AtlasRegion? region, Vector2 uv) => region is { } r ? r.Map(uv) : uv;
@@ -177,6 +178,10 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 
     private static bool Additive(DrawCommand command) =>
         (command.Flags & DrawFlags.Additive) != 0 || command.Shader == ShaderNames.Additive;
+
+    /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
+    private static Material? MaterialOf(DrawCommand command) =>
+        command.Material is { Shader: ShaderNames.FullRange } material ? material : null;
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 
@@ -195,7 +200,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
 
-    private List<BatchVertex> BatchFor(BatchKey key, DrawCommand command)
+    private List<BatchVertex> BatchFor(BatchKey key, DrawCommand command, AtlasRegion? region = null)
     {
         if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key)
         {
@@ -205,7 +210,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             }
             return last.Vertices;
         }
-        var step = new DrawStep { Kind = StepKind.Batch, Key = key };
+        var step = new DrawStep { Kind = StepKind.Batch, Key = key, SampledUv = key.Material is not null && region is { } r ? r.Uv : default };
         step.Commands.Add(command);
         steps.Add(step);
         return step.Vertices;

@@ -21,9 +21,9 @@ public enum StepKind
 /// <summary>
 /// What decides whether two draw commands can share a draw call: where the texture comes from
 /// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle and
-/// the flash colour.
+/// the flash colour, and the material of a shader that reads one (null for every other shader).
 /// </summary>
-public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Color FillColor, float FillPhase);
+public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Color FillColor, float FillPhase, Material? Material = null);
 
 /// <summary>A vertex of a batch: a virtual screen position, a page coordinate (v up) and a colour.</summary>
 public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);
@@ -55,6 +55,6 @@ public sealed class DrawStep
     /// <summary>The atlas page of the picture a post step samples besides the surface; -1 for none.</summary>
     public int SampledPage { get; init; } = -1;
 
-    /// <summary>Where that picture lies on its page (v up).</summary>
+    /// <summary>Where that picture lies on its page (v up); for a batch of a material shader, where its texture lies.</summary>
     public Rect SampledUv { get; init; }
 }

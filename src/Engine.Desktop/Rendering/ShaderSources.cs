@@ -1,7 +1,7 @@
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>The GLSL programs of the window, compiled when the window opens.</summary>
-internal static class ShaderSources
+internal static partial class ShaderSources
 {
     public const string Vertex = """
         #version 330

@@ -36,6 +36,15 @@ public sealed partial class WindowRenderer
             case PostEffects.Fog:
                 RunPasses(surface, null, null, fog, () => SetFog(step));
                 break;
+            case PostEffects.Bloom:
+                RunBloom(surface, values);
+                break;
+            case PostEffects.ColorGrading:
+                RunPasses(surface, null, null, grading, () => SetGrading(values));
+                break;
+            case PostEffects.ScreenCircle:
+                RunPasses(surface, null, null, screenCircle, () => SetScreenCircle(values, (float)width / height));
+                break;
             default:
                 if (unknownEffects.Add(effect))
                 {
@@ -61,9 +70,9 @@ public sealed partial class WindowRenderer
         CopyWhole(surface, aside.Texture.Id, second, setSecond);
     }
 
-    private void CopyWhole(Surface surface, uint texture, Shader? shader, Action? setUniforms)
+    private void CopyWhole(Surface surface, uint texture, Shader? shader, Action? setUniforms, Blend blend = Blend.Replace)
     {
-        SetBlend(Blend.Replace);
+        SetBlend(blend);
         if (shader is { } program)
         {
             Raylib.BeginShaderMode(program);

@@ -23,6 +23,9 @@ public sealed partial class WindowRenderer
 
         /// <summary>Replaces what is there: copies between surfaces.</summary>
         Replace,
+
+        /// <summary>Adds the colour and keeps the surface's alpha: the glow laid over the picture.</summary>
+        AddColour,
     }
 
     private void LoadShaders()
@@ -46,6 +49,7 @@ public sealed partial class WindowRenderer
         fogMaskRectAt = Raylib.GetShaderLocation(fog, "maskRect");
         fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
         fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
+        LoadGradingShaders();
     }
 
     private static Shader Compile(string fragment, string name)
@@ -60,7 +64,7 @@ public sealed partial class WindowRenderer
 
     private void UnloadShaders()
     {
-        foreach (Shader shader in new[] { sprite, blur, shockWave, fog })
+        foreach (Shader shader in new[] { sprite, blur, shockWave, fog, bloom, grading, screenCircle, fullRange })
         {
             if (shader.Id != 0)
             {
@@ -87,6 +91,9 @@ public sealed partial class WindowRenderer
                 break;
             case Blend.Replace:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.AddColour:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
                 break;
             default:
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);

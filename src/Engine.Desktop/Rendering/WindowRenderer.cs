@@ -179,7 +179,14 @@ public sealed partial class WindowRenderer : IDisposable
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : TargetTexture(key.Target!).Texture.Id;
         SetClip(key.Clip);
         SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
-        UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
+        if (key.Material is { } material)
+        {
+            UseFullRangeShader(material, step);
+        }
+        else
+        {
+            UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
+        }
         SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices));
         CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();

@@ -25,6 +25,9 @@ public static class SystemFonts
 
     private static SKTypeface? primary;
 
+    // Code points the main typeface lacks, to the face the system draws them with.
+    private static readonly Dictionary<int, SKTypeface> Fallbacks = [];
+
     // Family names as asked, to the face found (null: the system has no such family).
     private static readonly Dictionary<string, SKTypeface?> Named = new(StringComparer.OrdinalIgnoreCase);
 
@@ -42,7 +45,16 @@ public static class SystemFonts
         {
             return main;
         }
-        return SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ChineseLanguages, codePoint) ?? main;
+        // Asking the system is slow (fontconfig looks through every font), so each answer is kept.
+        lock (Fallbacks)
+        {
+            if (!Fallbacks.TryGetValue(codePoint, out SKTypeface? face))
+            {
+                face = SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ChineseLanguages, codePoint) ?? main;
+                Fallbacks[codePoint] = face;
+            }
+            return face;
+        }
     }
 
     /// <summary>

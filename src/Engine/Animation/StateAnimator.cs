@@ -68,9 +68,37 @@ public sealed class StateAnimator : Behaviour
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private AnimatorState? current;
+    private AnimatorController? controller;
     private float time;
 
     public string CurrentStateName => current?.Name ?? "";
+
+    /// <summary>
+    /// The controller whose states and transitions the animator plays; setting one takes them over and,
+    /// on an active animator, enters its default state.
+    /// </summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            if (value is null)
+                return;
+            States = value.States.ToList();
+            Transitions = value.Transitions.ToList();
+            DefaultState = value.DefaultState;
+            current = null;
+            if (IsActiveAndEnabled)
+                EnterDefault();
+        }
+    }
+
+    /// <summary>Seconds spent in the current state, at its speed.</summary>
+    public float CurrentStateTime => time;
+
+    /// <summary>Whether the current state repeats.</summary>
+    public bool CurrentStateLoops => current?.Loop ?? false;
 
     public AnimatorStateInfo GetCurrentStateInfo()
     {
@@ -167,6 +195,11 @@ public sealed class StateAnimator : Behaviour
     {
         MediaSystems.EnsureInstalled();
         Track();
+        EnterDefault();
+    }
+
+    private void EnterDefault()
+    {
         AnimatorState? start = DefaultState.Length > 0 ? States.Find(s => s.Name == DefaultState) : States.FirstOrDefault();
         if (start is not null)
             Enter(start, 0f);

@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 public static partial class AssetDatabase
 {
     /// <summary>Endings whose sources are YAML documents read by a registered loader.</summary>
-    public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".anim" };
+    public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".anim", ".controller" };
 
     private static void RegisterBuiltInImporters()
     {

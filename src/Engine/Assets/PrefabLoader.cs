@@ -24,6 +24,7 @@ public static partial class PrefabLoader
         AssetDatabase.RegisterImporter(".mat", new[] { "" }, (rel, file) => MaterialFile(rel, file));
         AssetDatabase.RegisterImporter(".asset", new[] { "" }, (rel, file) => DataAssetFile(rel, file));
         AssetDatabase.RegisterImporter(".anim", new[] { "" }, (rel, file) => ClipFile(rel, file));
+        AssetDatabase.RegisterImporter(".controller", new[] { "" }, (rel, file) => ControllerFile(rel, file));
     }
 
     /// <summary>Forgets parsed files, so edited content is read again.</summary>
@@ -64,6 +65,10 @@ public static partial class PrefabLoader
             else if (rel.EndsWith(".anim", StringComparison.Ordinal))
             {
                 ReadClip(doc, rel);
+            }
+            else if (rel.EndsWith(".controller", StringComparison.Ordinal))
+            {
+                build.Fields(new AnimatorController(), doc, rel, null, skip: "type");
             }
             build.ResolveReferences();
         }

@@ -224,6 +224,7 @@ public partial class Transform : Component
         }
 
         _worldDirty = true;
+        PlacementVersion++;
         for (int i = 0; i < ChildList.Count; i++)
         {
             ChildList[i].MarkDirty(force);

@@ -12,6 +12,7 @@ internal static class ColliderPointerRouter
     // A Collider or a Collider2D.
     private static Behaviour? hovered;
     private static Behaviour? pressed;
+    private static readonly List<Camera> Cameras = new();
 
     public static void Run()
     {
@@ -51,7 +52,8 @@ internal static class ColliderPointerRouter
     public static Behaviour? PickUnderPointer()
     {
         var pos = Input.MousePosition;
-        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Depth).ToList();
+        var cameras = Cameras;
+        Camera.FillByDepthDescending(cameras);
         foreach (var cam in cameras)
         {
             if (!cam.PixelRect.Contains(new Vector2(pos.x, pos.y)))

@@ -20,7 +20,7 @@ public static class InputSystems
             Input.Latch();
             DebugGui.BeginFrame();
             EventSystem.Current?.Process();
-            if (Camera.AllCameras.Count > 0)
+            if (Camera.AnyActive)
                 ColliderPointerRouter.Run();
         }
     }

@@ -69,7 +69,7 @@ public static class Log
                 return;
             }
 
-            foreach (Action<LogMessage> handler in handlers.GetInvocationList().Cast<Action<LogMessage>>())
+            foreach (Action<LogMessage> handler in Delegate.EnumerateInvocationList(handlers))
             {
                 try
                 {

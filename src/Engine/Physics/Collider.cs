@@ -34,7 +34,44 @@ public abstract partial class Collider : Behaviour
 
     internal int RegistrationOrder;
 
-    internal abstract Shape3D WorldShape();
+    // The trigger step's bookkeeping: registered now, and the last step that took this collider.
+    internal bool InTriggerWorld;
+    internal int TriggerBuild;
+
+    // The world shape as last computed, and what it was computed from.
+    private Shape3D _shape;
+    private Transform? _shapeTransform;
+    private int _shapePlacement;
+    private Vector3 _shapeCenter;
+    private Vector3 _shapeSize;
+
+    /// <summary>
+    /// The collider in world space. It is computed again only when the transform or one of its parents has
+    /// moved since, or the collider's own centre or size changed.
+    /// </summary>
+    internal Shape3D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        Vector3 size = ShapeSize;
+        if (ReferenceEquals(t, _shapeTransform) && t.IsPlacementSeen(_shapePlacement) && Same(_center, _shapeCenter) && Same(size, _shapeSize))
+        {
+            return _shape;
+        }
+
+        _shape = ComputeWorldShape(t);
+        _shapeTransform = t;
+        _shapePlacement = t.PlacementVersion;
+        _shapeCenter = _center;
+        _shapeSize = size;
+        return _shape;
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
+
+    /// <summary>The collider's own measures besides its centre.</summary>
+    private protected abstract Vector3 ShapeSize { get; }
+
+    private protected abstract Shape3D ComputeWorldShape(Transform t);
 
     protected override void OnEnable() => TriggerWorld.Add(this);
 
@@ -69,9 +106,10 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
-    internal override Shape3D WorldShape()
+    private protected override Vector3 ShapeSize => Size;
+
+    private protected override Shape3D ComputeWorldShape(Transform t)
     {
-        Transform t = SceneObjectUnchecked.TransformUnchecked;
         Vector3 s = t.LossyScale;
         var half = new Vector3(MathF.Abs(Size.x * s.x), MathF.Abs(Size.y * s.y), MathF.Abs(Size.z * s.z)) * 0.5f;
         return Shape3D.Box(t.TransformPoint(Center), t.Rotation, half);
@@ -89,9 +127,10 @@ public sealed class SphereCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
 
-    internal override Shape3D WorldShape()
+    private protected override Vector3 ShapeSize => new(Radius, 0f, 0f);
+
+    private protected override Shape3D ComputeWorldShape(Transform t)
     {
-        Transform t = SceneObjectUnchecked.TransformUnchecked;
         Vector3 s = t.LossyScale;
         float scale = MathF.Max(MathF.Abs(s.x), MathF.Max(MathF.Abs(s.y), MathF.Abs(s.z)));
         return Shape3D.Sphere(t.TransformPoint(Center), Radius * scale);

@@ -43,11 +43,11 @@ internal sealed class TriggerWorld : IFrameSystem
 
     private readonly List<Collider> _colliders = new();
     private Proxy[] _proxies = new Proxy[64];
-    private static readonly IComparer<Proxy> ByMinX = Comparer<Proxy>.Create((p, q) =>
-    {
-        int c = p.Box.Min.x.CompareTo(q.Box.Min.x);
-        return c != 0 ? c : p.Collider.RegistrationOrder.CompareTo(q.Collider.RegistrationOrder);
-    });
+
+    // The proxies of the last step in their sorted order, and the colliders registered since.
+    private int _proxyCount;
+    private readonly List<Collider> _entering = new();
+    private int _build;
 
     private List<Contact> _contacts = new();
     private List<Contact> _next = new();
@@ -68,7 +68,9 @@ internal sealed class TriggerWorld : IFrameSystem
         }
 
         c.RegistrationOrder = ++_nextOrder;
+        c.InTriggerWorld = true;
         Instance._colliders.Add(c);
+        Instance._entering.Add(c);
     }
 
     /// <summary>Drops the collider and its contacts; no exit is reported.</summary>
@@ -79,6 +81,8 @@ internal sealed class TriggerWorld : IFrameSystem
         {
             return;
         }
+
+        c.InTriggerWorld = false;
 
         for (int i = w._contacts.Count - 1; i >= 0; i--)
         {
@@ -115,6 +119,11 @@ internal sealed class TriggerWorld : IFrameSystem
         Dispatch();
     }
 
+    /// <summary>
+    /// Fills the proxies of the live registered colliders, sorted by the left edge of their boxes and then by
+    /// registration. The last step's order is the starting point: the colliders move little between steps, so
+    /// the insertion sort has little to do, and the order it gives is the one any sort by those keys gives.
+    /// </summary>
     private int BuildProxies()
     {
         if (_proxies.Length < _colliders.Count)
@@ -122,27 +131,84 @@ internal sealed class TriggerWorld : IFrameSystem
             Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
         }
 
+        int build = ++_build;
         int n = 0;
-        foreach (Collider c in _colliders)
+        for (int i = 0; i < _proxyCount; i++)
         {
-            if (!c.IsAlive)
+            Collider c = _proxies[i].Collider;
+            if (Takes(c, build))
+            {
+                Fill(ref _proxies[n++], c);
+            }
+        }
+
+        foreach (Collider c in _entering)
+        {
+            if (Takes(c, build))
+            {
+                Fill(ref _proxies[n++], c);
+            }
+        }
+
+        _entering.Clear();
+        if (n < _proxyCount)
+        {
+            Array.Clear(_proxies, n, _proxyCount - n);
+        }
+
+        _proxyCount = n;
+        SortByMinX(_proxies, n);
+        return n;
+    }
+
+    /// <summary>True once a step for a collider that is registered and alive.</summary>
+    private static bool Takes(Collider c, int build)
+    {
+        if (!c.InTriggerWorld || !c.IsAlive || c.TriggerBuild == build)
+        {
+            return false;
+        }
+
+        c.TriggerBuild = build;
+        return true;
+    }
+
+    private static void Fill(ref Proxy p, Collider c)
+    {
+        Shape3D shape = c.WorldShape();
+        p.Collider = c;
+        p.Shape = shape;
+        p.Box = shape.Aabb();
+        p.Body = c.AttachedBody;
+        p.Layer = c.SceneObjectUnchecked.Layer;
+    }
+
+    private static void SortByMinX(Proxy[] proxies, int n)
+    {
+        for (int i = 1; i < n; i++)
+        {
+            if (Compare(in proxies[i - 1], in proxies[i]) <= 0)
             {
                 continue;
             }
 
-            Shape3D shape = c.WorldShape();
-            _proxies[n++] = new Proxy
+            Proxy moving = proxies[i];
+            int j = i - 1;
+            do
             {
-                Collider = c,
-                Shape = shape,
-                Box = shape.Aabb(),
-                Body = c.AttachedBody,
-                Layer = c.SceneObjectUnchecked.Layer,
-            };
-        }
+                proxies[j + 1] = proxies[j];
+                j--;
+            }
+            while (j >= 0 && Compare(in proxies[j], in moving) > 0);
 
-        Array.Sort(_proxies, 0, n, ByMinX);
-        return n;
+            proxies[j + 1] = moving;
+        }
+    }
+
+    private static int Compare(in Proxy p, in Proxy q)
+    {
+        int c = p.Box.Min.x.CompareTo(q.Box.Min.x);
+        return c != 0 ? c : p.Collider.RegistrationOrder.CompareTo(q.Collider.RegistrationOrder);
     }
 
     private void FindPairs(int n)
@@ -292,6 +358,9 @@ internal sealed class TriggerWorld : IFrameSystem
     {
         TriggerWorld w = Instance;
         w._colliders.Clear();
+        Array.Clear(w._proxies);
+        w._proxyCount = 0;
+        w._entering.Clear();
         w._contacts.Clear();
         w._next.Clear();
         w._current.Clear();

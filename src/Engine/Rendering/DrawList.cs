@@ -77,6 +77,9 @@ public sealed class DrawCommand
     /// <summary>The shader by name (<see cref="ShaderNames"/>); empty means the default for the kind.</summary>
     public string Shader = "";
 
+    /// <summary>The material of the graphic or renderer that drew it, for shaders that read its values.</summary>
+    public Material? Material;
+
     public Vector2[]? Vertices;
     public Vector2[]? Uvs;
     public Color[]? Colors;

@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// A shader name with named properties. Renderers share a material until someone asks for their own
 /// copy (<see cref="Renderer.Material"/>), so changing one enemy's fill leaves the others alone.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed partial class Material : EngineObject
 {
     private readonly MaterialProperties properties;
     private readonly HashSet<string> keywords;
@@ -149,6 +149,13 @@ public static class ShaderNames
     public const string Greyscale = "UI/Greyscale";
     public const string Additive = "Additive";
     public const string Fill = "Sprite/Fill";
+
+    /// <summary>
+    /// A disc opened over the picture from a point: "_ShowPos" (x, y as fractions of the picture),
+    /// "_Size" (the radius as a fraction of its height), "_EdgeBlurLength" (the soft rim, as a
+    /// fraction of the radius) and "_UVRect" (the sprite's part of its texture: min x, min y, max x, max y).
+    /// </summary>
+    public const string FullRange = "UI/FullRange";
 }
 
 /// <summary>Properties shared by every material (such as "_UnscaledTime").</summary>

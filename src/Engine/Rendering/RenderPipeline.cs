@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Fills the frame's draw list: every camera in depth order draws the renderers it shows, sorted by
 /// sorting layer, order and depth; then the UI and other drawers that hook in get their turn.
 /// </summary>
-public static class RenderPipeline
+public static partial class RenderPipeline
 {
     private static readonly List<Action<Camera, DrawList>> CameraDrawers = new();
     private static readonly List<Action<DrawList>> OverlayDrawers = new();

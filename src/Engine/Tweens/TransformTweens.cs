@@ -41,7 +41,7 @@ public static class TransformTweens
     }
 
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
-        V(t, () => t.Position, v => t.Position = v, end, duration);
+        V(t, t.TweenPositionGet, t.TweenPositionSet, end, duration);
 
     public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
@@ -53,7 +53,7 @@ public static class TransformTweens
         F(t, () => t.Position.z, z => { Vector3 p = t.Position; p.z = z; t.Position = p; }, end, duration);
 
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
-        V(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration);
+        V(t, t.TweenLocalPositionGet, t.TweenLocalPositionSet, end, duration);
 
     public static Tweener<float> TweenLocalMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.LocalPosition.x, x => { Vector3 p = t.LocalPosition; p.x = x; t.LocalPosition = p; }, end, duration);

@@ -29,16 +29,29 @@ internal sealed partial class ScriptedPlayer
 
     public BattleBuyEndlessTimePanel? BuyTimePanel => View.ChildItems.OfType<BattleBuyEndlessTimePanel>().FirstOrDefault(p => p.GetGameObject() != null);
 
-    public DreamRulePanel? DreamRules => View.ChildItems.OfType<DreamRulePanel>().FirstOrDefault(p => p.GetGameObject() != null);
+    /// <summary>The card of new things (the dream rules among them) while it is up.</summary>
+    public static UIBaseView? NewCard => GameApp.UI?.GetView(BattleView.NewCardTipsViewName) is { } card && card.GetGameObject() is { ActiveInHierarchy: true } ? card : null;
 
     public bool BuffChoiceUp => View.GetBuffChoosePanel?.GetGameObject() is { ActiveInHierarchy: true } && !View.GetBuffChoosePanel!.IsChooseFinish;
+
+    /// <summary>A stage that brings in a tower shows its card before the first wave; the player confirms it.</summary>
+    public void ConfirmNewCard()
+    {
+        Game.Step(2);
+        if (NewCard is { } card)
+        {
+            Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
+            Game.Step(2);
+            Assert.Null(NewCard);
+        }
+    }
 
     /// <summary>Takes the first buff on offer, closes rule cards, and lets the clock end the run when it runs out.</summary>
     public void AnswerPopUps(int buffSlot = 1)
     {
-        if (DreamRules is { } rules)
+        if (NewCard is { } card)
         {
-            Click(PanelFixture.Node(rules.GetGameObject()!, "RuleCloseBtn"));
+            Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
             Game.Step(2);
         }
 

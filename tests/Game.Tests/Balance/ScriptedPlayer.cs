@@ -50,6 +50,7 @@ internal sealed partial class ScriptedPlayer : IDisposable
             Assert.True(game.StepUntil(() => GameApp.UI.GetBattleView() != null, 60 * 5), "the battle view never opened");
             Assert.Equal(stage, player.Battle.Stage!.CurStageID);
             Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+            player.ConfirmNewCard();
             return player;
         }
         catch
@@ -99,6 +100,7 @@ internal sealed partial class ScriptedPlayer : IDisposable
             Assert.True(game.StepUntil(() => GameApp.UI!.GetBattleView() != null, 60 * 5), "the battle view never opened");
             Assert.Equal((chapter, stage), (player.Battle.Stage!.CurChapterID, player.Battle.Stage.CurStageID));
             Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+            player.ConfirmNewCard();
             return player;
         }
         catch
@@ -119,6 +121,7 @@ internal sealed partial class ScriptedPlayer : IDisposable
             Assert.True(game.StepUntil(() => GameApp.UI!.GetBattleView() != null, 60 * 5), "the battle view never opened");
             Assert.Equal((PondStage.Chapter, stage), (player.Battle.Stage!.CurChapterID, player.Battle.Stage.CurStageID));
             Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+            player.ConfirmNewCard();
             return player;
         }
         catch

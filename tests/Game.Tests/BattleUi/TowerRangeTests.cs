@@ -35,6 +35,31 @@ public sealed class TowerRangeTests : IDisposable
     }
 
     [Fact]
+    public void TheFullRangeImageDrawsThroughItsOwnMaterialWithTheValuesWritten()
+    {
+        var range = f.Open().TowerRange!;
+        var image = range.fullRange!;
+        Assert.Equal(CatDefence.Engine.ShaderNames.FullRange, image.Material!.Shader);
+        range.GetGameObject()!.SetActive(true);
+        range.ShowFullRange();
+        range.SetFullRange(new CatDefence.Engine.Vector4(0.3f, 0.6f, 0f, 0f), 0.5f, 0.4f);
+        f.Step(1);
+
+        var frame = new CatDefence.Engine.DrawList();
+        CatDefence.Engine.RenderPipeline.Draw(frame);
+        var command = Assert.Single(frame.Commands, c => ReferenceEquals(c.Source, image));
+        var alone = new CatDefence.Engine.DrawList();
+        alone.Add(command);
+        var atlas = new CatDefence.Engine.Desktop.Atlas();
+        atlas.BeginFrame(0.25f);
+        var batch = Assert.Single(new CatDefence.Engine.Desktop.BatchBuilder(atlas).Build(alone));
+        Assert.Same(image.Material, batch.Key.Material);
+        Assert.Equal(0.5f, batch.Key.Material!.GetFloat("_Size"));
+        Assert.Equal(0.3f, batch.Key.Material.GetVector("_ShowPos").x);
+        Assert.True(batch.SampledUv.width > 0f);
+    }
+
+    [Fact]
     public void AQuickCloseIsNotUndoneByTheOpeningsTimer()
     {
         var range = f.Open().TowerRange!;

@@ -48,9 +48,9 @@ public class FirstScreensTests
         var fill = proxy.FindComponentRectTransform("Fill")!;
         float start = fill.SizeDelta.x;
 
-        game.Step(30);
-        float midway = fill.SizeDelta.x;
-        Assert.True(midway > start, "the bar did not grow");
+        // The bar is seen part-way: grown, not yet full, and stage selection not yet open.
+        Assert.True(game.StepUntil(() => fill.SizeDelta.x > start, 30), "the bar did not grow");
+        Assert.True(fill.SizeDelta.x < proxy.FindComponentRectTransform("Progress")!.SizeDelta.x, "the bar filled in one frame");
         Assert.Null(View(Select));
 
         Assert.True(game.StepUntil(() => View(Select) != null, 300));

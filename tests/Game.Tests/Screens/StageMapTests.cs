@@ -162,4 +162,35 @@ public class StageMapTests
         Assert.NotSame(ring, proxy.FindComponentImage("Cat1")!.Sprite);
         Assert.Equal(LuaValue("CatChoice.Cats()[2].id"), LuaValue("Profile.Data().catId"));
     }
+    /// <summary>
+    /// The map's options hold the sound rows alone: the stage buttons are hidden and the card closes
+    /// up around the rows, with them whole inside it and no empty half left below.
+    /// </summary>
+    [Fact]
+    public void TheMapsOptionsCardFitsItsSoundRows()
+    {
+        using var game = BootToMap();
+        ClickNode(game, "Settings");
+        var proxy = GameApp.UI!.GetView<GameOptionView>()!.UIProxy!;
+        Rect ScreenRectOf(string node)
+        {
+            var rect = proxy.FindComponentRectTransform(node)!;
+            return RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        }
+
+        Assert.False(proxy.FindComponentButton("continue")!.SceneObject.ActiveInHierarchy);
+        Assert.False(proxy.FindComponentButton("BackToSelectStage")!.SceneObject.ActiveInHierarchy);
+        var card = ScreenRectOf("Card");
+        var music = ScreenRectOf("musicRow");
+        var sound = ScreenRectOf("soundRow");
+        var ribbonBottom = ScreenRectOf("TitleBand").YMin;
+        foreach (var row in new[] { music, sound })
+        {
+            Assert.True(row.XMin >= card.XMin && row.XMax <= card.XMax && row.YMin >= card.YMin && row.YMax <= ribbonBottom, row + " lies outside " + card);
+        }
+
+        Assert.True(music.YMin >= sound.YMax, "the rows overlap");
+        // Below the last row no more room is left than above the first one, under the ribbon.
+        Assert.True(sound.YMin - card.YMin <= (ribbonBottom - music.YMax) + 16, $"{sound.YMin - card.YMin} px are left empty below the rows");
+    }
 }

@@ -6,13 +6,31 @@ public partial class EventSystem
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
-        foreach (var caster in BaseRaycaster.All.ToList())
+        // The raycasters as they stand now: one that comes or goes during the casts changes the next call.
+        var casters = CasterScratch.Count == 0 ? CasterScratch : new List<BaseRaycaster>();
+        casters.AddRange(BaseRaycaster.All);
+        try
         {
-            if (caster.IsAlive && caster.IsActiveAndEnabled)
-                caster.Raycast(eventData, raycastResults);
+            foreach (var caster in casters)
+            {
+                if (caster.IsAlive && caster.IsActiveAndEnabled)
+                    caster.Raycast(eventData, raycastResults);
+            }
+        }
+        finally
+        {
+            casters.Clear();
         }
         SortFrontToBack(raycastResults);
     }
+
+    private static readonly List<BaseRaycaster> CasterScratch = new();
+    private static readonly List<(RaycastResult r, int i)> SortScratch = new();
+    private static readonly Comparison<(RaycastResult r, int i)> FrontToBack = (a, b) =>
+    {
+        var c = Compare(a.r, b.r);
+        return c != 0 ? c : a.i.CompareTo(b.i);
+    };
 
     internal static void SortFrontToBack(List<RaycastResult> results)
     {
@@ -22,14 +40,19 @@ public partial class EventSystem
         }
 
         // A stable sort: equal results keep the order their raycasters gave.
-        var ordered = results.Select((r, i) => (r, i)).ToList();
-        ordered.Sort((a, b) =>
+        var ordered = SortScratch.Count == 0 ? SortScratch : new List<(RaycastResult r, int i)>(results.Count);
+        try
         {
-            var c = Compare(a.r, b.r);
-            return c != 0 ? c : a.i.CompareTo(b.i);
-        });
-        results.Clear();
-        results.AddRange(ordered.Select(p => p.r));
+            for (int i = 0; i < results.Count; i++)
+                ordered.Add((results[i], i));
+            ordered.Sort(FrontToBack);
+            for (int i = 0; i < ordered.Count; i++)
+                results[i] = ordered[i].r;
+        }
+        finally
+        {
+            ordered.Clear();
+        }
     }
 
     private static int Compare(RaycastResult a, RaycastResult b)

@@ -5,7 +5,24 @@ internal static class UILayoutPass
 {
     public static void Run()
     {
-        foreach (var canvas in Canvas.All.ToList())
+        // The canvases as they stand now: one made or removed by a layout waits for the next frame.
+        var canvases = Canvases.Count == 0 ? Canvases : new List<Canvas>();
+        canvases.AddRange(Canvas.All);
+        try
+        {
+            Place(canvases);
+        }
+        finally
+        {
+            canvases.Clear();
+        }
+    }
+
+    private static readonly List<Canvas> Canvases = new();
+
+    private static void Place(List<Canvas> canvases)
+    {
+        foreach (var canvas in canvases)
         {
             if (!canvas.IsAlive || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRootCanvas)
                 continue;

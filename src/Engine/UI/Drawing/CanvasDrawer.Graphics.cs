@@ -10,8 +10,11 @@ public static partial class CanvasDrawer
         for (var index = 0; index < batch.Graphics.Count; index++)
         {
             next = DrawRenderers(batch, index, next, camera, list);
-            var (graphic, clip) = batch.Graphics[index];
+            var (graphic, treeClip) = batch.Graphics[index];
             graphic.Depth = -1;
+            if (graphic.IsCulled)
+                continue;
+            var clip = graphic.CombinedClip(treeClip);
             // Nothing of a graphic shows through an empty clip, so it is not drawn at all.
             if (clip is { } c && (c.width <= 0f || c.height <= 0f))
                 continue;
@@ -22,6 +25,8 @@ public static partial class CanvasDrawer
             var start = list.Count;
             if (graphic is Text text)
                 DrawText(text, camera, tint, list);
+            else if (graphic is RigGraphic rig)
+                DrawRig(rig, camera, tint, list);
             else
                 DrawMesh(graphic, camera, tint, list);
             Finish(graphic, clip, list, start);
@@ -67,7 +72,10 @@ public static partial class CanvasDrawer
             var command = list.Commands[i];
             command.Source = graphic;
             if (graphic.Material is { } m && command.Kind != DrawKind.Text)
+            {
                 command.Shader = m.Shader;
+                command.Material = m;
+            }
             if (clip is { } c)
             {
                 command.Flags |= DrawFlags.Clipped;

@@ -52,10 +52,35 @@ public static partial class CanvasDrawer
                 var flags = (grey ? DrawFlags.Greyscale : DrawFlags.None)
                     | ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
                     | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
-                list.AddText(run.ToString(), origin, f.FontSize * scale, color, flags, text.Font);
+                var content = run.ToString();
+                if (text is SdfTextUI || Outline.Of(text) is not null)
+                {
+                    foreach (var (push, copyColor) in OutlineCopies(text, color))
+                    {
+                        var at = ToScreen(t, new Vector3(f.X + push.x, f.Baseline + push.y, 0f), camera);
+                        list.AddText(content, at, f.FontSize * scale, copyColor, flags, text.Font);
+                    }
+                }
+                list.AddText(content, origin, f.FontSize * scale, color, flags, text.Font);
             }
             first = null;
             run.Clear();
+        }
+    }
+
+    /// <summary>The copies drawn under a run: an outline component's and a distance-field label's own outline.</summary>
+    private static IEnumerable<(Vector2 Push, Color Color)> OutlineCopies(Text text, Color color)
+    {
+        if (Outline.Of(text) is { } outline && outline.EffectColor.a > 0f)
+        {
+            foreach (var push in outline.Offsets())
+                yield return (push, outline.CopyColor(color));
+        }
+        if (text is SdfTextUI sdf)
+        {
+            var edge = sdf.OutlineColor with { a = sdf.OutlineColor.a * color.a };
+            foreach (var push in sdf.OutlineOffsets())
+                yield return (push, edge);
         }
     }
 

@@ -109,6 +109,8 @@ public static partial class CanvasDrawer
         {
             if (!g.IsActiveAndEnabled)
                 continue;
+            if (g.TakesMaskClip)
+                PassMaskClip(g, clip);
             if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false })
                 continue;
             batch.Graphics.Add((g, clip));
@@ -123,6 +125,20 @@ public static partial class CanvasDrawer
             clip = clip is { } c ? Intersect(c, r) : r;
         for (var i = 0; i < node.ChildCount; i++)
             Collect(node.GetChild(i), batch, batches, clip);
+    }
+
+    /// <summary>Hands the masks' clip to a graphic that asks for it, or takes it away outside any mask.</summary>
+    private static void PassMaskClip(Graphic graphic, Rect? clip)
+    {
+        if (clip is { } c)
+        {
+            graphic.Cull(c, c.width > 0f && c.height > 0f);
+            graphic.SetClipRect(c, true);
+        }
+        else
+        {
+            graphic.SetClipRect(default, false);
+        }
     }
 
     /// <summary>The screen rectangle a mask on this node clips its children to, if it has one.</summary>

@@ -15,6 +15,8 @@ public abstract partial class Graphic
             return false;
         if (!RectUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera))
             return false;
+        if (HasClipRect && !ClipRect.Contains(screenPoint))
+            return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var stop = false;

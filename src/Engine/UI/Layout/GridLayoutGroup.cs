@@ -47,13 +47,13 @@ public class GridLayoutGroup : LayoutGroup
 
     private float Height(int rows) => Padding.Vertical + CellSize.y * rows + Spacing.y * Math.Max(0, rows - 1);
 
-    private int MinColumns() => Constraint == GridConstraint.FixedRowCount ? Ceil(RectChildren.Count, ConstraintCount) : 1;
+    private int MinColumns() => Constraint == GridConstraint.FixedRowCount ? Ceil(RectChildCount, ConstraintCount) : 1;
 
     private int PreferredColumns() => Constraint switch
     {
         GridConstraint.FixedColumnCount => ConstraintCount,
-        GridConstraint.FixedRowCount => Ceil(RectChildren.Count, ConstraintCount),
-        _ => Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(RectChildren.Count))),
+        GridConstraint.FixedRowCount => Ceil(RectChildCount, ConstraintCount),
+        _ => Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(RectChildCount))),
     };
 
     private static int Ceil(int a, int b) => b <= 0 ? a : (a + b - 1) / b;
@@ -61,7 +61,7 @@ public class GridLayoutGroup : LayoutGroup
     /// <summary>Columns that the current width holds (or the constraint gives).</summary>
     public int Columns()
     {
-        var n = RectChildren.Count;
+        var n = RectChildCount;
         switch (Constraint)
         {
             case GridConstraint.FixedColumnCount:
@@ -75,11 +75,23 @@ public class GridLayoutGroup : LayoutGroup
         }
     }
 
-    private int Rows(int cols) => Math.Max(1, Ceil(RectChildren.Count, cols));
+    private int Rows(int cols) => Math.Max(1, Ceil(RectChildCount, cols));
 
     public override void SetLayout()
     {
-        var children = RectChildren;
+        var children = RentRectChildren();
+        try
+        {
+            Place(children);
+        }
+        finally
+        {
+            ReturnRectChildren(children);
+        }
+    }
+
+    private void Place(List<RectTransform> children)
+    {
         if (children.Count == 0)
             return;
         int cols, rows;

@@ -45,8 +45,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private (float min, float preferred, float flexible) Totals(int axis)
     {
+        var children = RentRectChildren();
+        try
+        {
+            return Totals(axis, children);
+        }
+        finally
+        {
+            ReturnRectChildren(children);
+        }
+    }
+
+    private (float min, float preferred, float flexible) Totals(int axis, List<RectTransform> children)
+    {
         var padding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
-        var children = RectChildren;
         float min = 0f, preferred = 0f, flexible = 0f;
         var along = axis == MainAxis;
         foreach (var c in children)
@@ -81,7 +93,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private void SetAlong(int axis)
     {
-        var children = RectChildren;
+        var children = RentRectChildren();
+        try
+        {
+            SetAlong(axis, children);
+        }
+        finally
+        {
+            ReturnRectChildren(children);
+        }
+    }
+
+    private void SetAlong(int axis, List<RectTransform> children)
+    {
         if (ReverseArrangement)
             children.Reverse();
         var rect = RectTransform.Rect;

@@ -43,15 +43,56 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
         get
         {
             var list = new List<RectTransform>();
-            var t = Transform;
-            for (var i = 0; i < t.ChildCount; i++)
-            {
-                if (t.GetChild(i) is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt))
-                    list.Add(rt);
-            }
+            FillRectChildren(list);
             return list;
         }
     }
+
+    // Lists lent to the layout passes, which run every frame; a pass inside a pass takes a list of its own.
+    private static readonly Stack<List<RectTransform>> SpareChildLists = new();
+
+    /// <summary><see cref="RectChildren"/> in a lent list; give it back with <see cref="ReturnRectChildren"/>.</summary>
+    protected List<RectTransform> RentRectChildren()
+    {
+        var list = SpareChildLists.Count > 0 ? SpareChildLists.Pop() : new List<RectTransform>();
+        FillRectChildren(list);
+        return list;
+    }
+
+    protected static void ReturnRectChildren(List<RectTransform> list)
+    {
+        list.Clear();
+        SpareChildLists.Push(list);
+    }
+
+    /// <summary>How many children take part, counted as <see cref="RectChildren"/> lists them.</summary>
+    protected int RectChildCount
+    {
+        get
+        {
+            var n = 0;
+            var t = Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                if (TakesPart(t.GetChild(i)))
+                    n++;
+            }
+            return n;
+        }
+    }
+
+    private void FillRectChildren(List<RectTransform> list)
+    {
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i) is RectTransform rt && TakesPart(rt))
+                list.Add(rt);
+        }
+    }
+
+    private static bool TakesPart(Transform child) =>
+        child is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt);
 
     public abstract float MinWidth { get; }
     public abstract float PreferredWidth { get; }

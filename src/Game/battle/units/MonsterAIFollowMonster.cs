@@ -139,16 +139,21 @@ public class MonsterAIFollowMonster : MonsterAIState
             return;
         }
 
-        allTimer.Add(timer.Excute(ShapedRechooseDelay, () =>
+        allTimer.Add(timer.Excute(ShapedRechooseDelay, rechoose ??= Rechoose, string.Empty));
+    }
+
+    /// <summary>Made once: every monster that takes shape starts one of these on every follower.</summary>
+    private Action? rechoose;
+
+    private void Rechoose()
+    {
+        try
         {
-            try
-            {
-                target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
-            }
-            catch (Exception)
-            {
-                // The old target stays; the next decision step chooses again.
-            }
-        }, string.Empty));
+            target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
+        }
+        catch (Exception)
+        {
+            // The old target stays; the next decision step chooses again.
+        }
     }
 }

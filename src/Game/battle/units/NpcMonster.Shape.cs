@@ -78,9 +78,22 @@ public partial class NpcMonster
         previousLevelID = 0;
         var max = PlayerData.MaxHp;
         var fraction = max == 0 ? 0f : PlayerData.CurHp / (float)max;
+        var oldRowHp = RowHealth(npcData);
         ChangeModelByID(npcID);
+
+        // The swap keeps the maximum, so it is scaled here by the rows' health, which keeps what the
+        // stage and the wave gave this monster on top of its row.
+        var newRowHp = RowHealth(npcData);
+        if (oldRowHp > 0f && newRowHp > 0f)
+        {
+            PlayerData.MaxHp = (int)Math.Round((double)max * newRowHp / oldRowHp, MidpointRounding.ToEven);
+        }
+
         PlayerData.CurHp = (int)MathF.Round(fraction * PlayerData.MaxHp, MidpointRounding.ToEven);
+        hpBar?.UpdateHPUI();
     }
+
+    private static float RowHealth(NpcConfig.npc? row) => row == null ? 0f : row.base_health * row.health_scale;
 
     public int GetLevelDownNpcID()
     {

@@ -11,8 +11,8 @@ public partial class BattleView
 
     public void UpdateEndlessHPUI(int hp) => resourcePanel?.UpdateEndlessHPUI(hp);
 
-    /// <summary>The card that explains the dream map; it holds the battle until it is closed.</summary>
-    public void OpenDreamRulePanel() => UI?.CreateItem<DreamRulePanel>(SelfRect, this, null);
+    /// <summary>The rules of the dream map, on the new-card tips view; the card holds the battle until it is closed.</summary>
+    public void OpenDreamRulePanel() => GameApp.UI?.OpenViewNoWait(NewCardTipsViewName)?.DoFunc("OpenDreamCardTips");
 
     public void EnterDreamMode()
     {

@@ -158,6 +158,7 @@ public partial class RewardPanel
             }
         }
 
+        ExtrasUpdate(deltaTime);
         if (!isRewardAnimFinish && Input.GetMouseButtonDown(0))
         {
             RewardAnimFinishNow();

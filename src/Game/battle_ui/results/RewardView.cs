@@ -69,6 +69,11 @@ public class RewardView : UIBaseView
 
     private void OnClickPanel()
     {
+        if (rewardPanelItem?.TakeCloseAttemptForItemTips() == true)
+        {
+            return;
+        }
+
         if (IsCanTouchClose)
         {
             CloseRewardView();

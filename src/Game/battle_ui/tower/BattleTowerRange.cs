@@ -39,6 +39,8 @@ public partial class BattleTowerRange : UIBaseWiget
 
     private static float CameraSizeRate => GameApp.CameraMgr?.MainCamera != null && StaticData.IsOnlineBattle ? GameApp.CameraMgr.CameraSizeRate : 1f;
 
+    public override string GetGameObjPath() => UIBaseView.ViewFolder + "BattleView/BattleTowerRange";
+
     public override void Init()
     {
         base.Init();

@@ -17,6 +17,7 @@ public sealed class GameConfig : BaseConfig
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = GameConfigJson.Default,
     };
 
     private static GameConfig? instance;

@@ -46,14 +46,16 @@ public class BoneFollowerCustom : Behaviour
     /// <summary>A rig drawn in the UI stands on the parent or below it.</summary>
     public void AddUIBoneFollower()
     {
-        var rig = Transform.Parent?.SceneObject.GetComponentsInChildren<RigAnimator>(true).FirstOrDefault();
-        if (rig == null)
+        var graphic = Transform.Parent?.SceneObject.GetComponentsInChildren<RigGraphic>(true).FirstOrDefault();
+        if (graphic == null)
         {
-            Log.Error("BoneFollowerCustom: no UI rig found under the parent of " + SceneObject.Name);
+            Log.Error("BoneFollowerCustom: no UI skeleton graphic found under the parent of " + SceneObject.Name);
             return;
         }
 
-        Follow(rig);
+        var follower = SceneObject.AddComponent<UIBoneFollower>();
+        follower.SkeletonGraphic = graphic;
+        follower.BoneName = BoneName;
     }
 
     private void Follow(RigAnimator rig)

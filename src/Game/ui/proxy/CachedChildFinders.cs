@@ -49,6 +49,14 @@ public abstract class CachedChildFinders : Behaviour
 
     public PostBloom? FindComponentPostBloom(string name) => FindChild<PostBloom>(name);
 
+    /// <summary>The scroll list that reuses its item objects.</summary>
+    public RecyclingList? FindComponentRecyclingList(string name) => FindChild<RecyclingList>(name);
+
+    public RichTextLabel? FindComponentRichTextUI(string name) => FindChild<RichTextLabel>(name);
+
+    /// <summary>The rig drawn in the UI.</summary>
+    public RigGraphic? FindComponentUISkeleton(string name) => FindChild<RigGraphic>(name);
+
     /// <summary>The proxy's own cached look-up, with its defaults.</summary>
     protected abstract T? FindChild<T>(string name)
         where T : Component;

@@ -40,6 +40,7 @@ public class UIHelper : Behaviour
     }
 
     public LayoutElement? FindComponentLayoutElement(string name) => Find<LayoutElement>(name);
+    public RecyclingList? FindComponentRecyclingList(string name) => Find<RecyclingList>(name);
     public Image? FindComponentImage(string name) => Find<Image>(name);
     public RawImage? FindComponentRawImage(string name) => Find<RawImage>(name);
     public Button? FindComponentButton(string name) => Find<Button>(name);
@@ -54,7 +55,7 @@ public class UIHelper : Behaviour
     public Transform? FindComponentTransform(string name) => Find<Transform>(name);
     public Camera? FindComponentCamera(string name) => Find<Camera>(name);
     public Slider? FindComponentSlider(string name) => Find<Slider>(name);
-    public RigAnimator? FindComponentUISkeleton(string name) => Find<RigAnimator>(name);
+    public RigGraphic? FindComponentUISkeleton(string name) => Find<RigGraphic>(name);
 
     /// <summary>Emoji typed into the field it returns are refused.</summary>
     public InputField? FindComponentInputField(string name)

@@ -2,7 +2,7 @@ using System.Text;
 using CatDefence.Engine;
 
 /// <summary>Stateless helpers on scene nodes, textures and files, offered to scripts.</summary>
-public static class EngineHelper
+public static partial class EngineHelper
 {
     /// <summary>The height of the UI world, in units, that the screen's height spans.</summary>
     public const float UiWorldHeight = 720f;

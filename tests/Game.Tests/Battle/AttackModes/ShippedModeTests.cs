@@ -520,7 +520,8 @@ public sealed class ShippedModeTests
                     Assert.Null(battle.Map.GetMapElemsByIndex(new Vector2Int(4, 2), MapElemType.IceBlock));
                     break;
                 case "shrunk":
-                    Assert.Equal((Mouse, 72), (mouse.NpcData!.id, mouse.PlayerData.CurHp));
+                    // The big mouse's 80 (its 200 at the stage's 0.4) become the small row's 40, then the hit takes 8.
+                    Assert.Equal((Mouse, 40, 32), (mouse.NpcData!.id, mouse.PlayerData.MaxHp, mouse.PlayerData.CurHp));
                     break;
                 case "drained":
                     Assert.Equal(28, mouse.PlayerData.CurHp);

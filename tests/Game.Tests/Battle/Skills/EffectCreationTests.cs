@@ -186,4 +186,28 @@ public sealed class EffectCreationTests : IDisposable
         Assert.False(effect.IsPauseEffect2);
         Assert.Equal(1, effect.SuperpositionNum);
     }
+
+    /// <summary>The creator's maps are its own and are filled afresh for each hit it serves.</summary>
+    [Fact]
+    public void ACreatorFromThePoolCarriesNoOwnerOrExtraValueOfItsLastHit()
+    {
+        var record = new CompEffectsData { effectDelay = 0.1f };
+        record.EffectIds.Add(730);
+        record.EffectOwnerData[730] = 55;
+        EffectsCreator.PlayerFxOver(caster, target, Vector2Int.Zero, record, new Dictionary<string, float> { [BaseEffect.ExtraTimeKey] = 2f });
+        EffectsCreator pooled = battle.Battle.AllAliveEffectsCreators[0];
+        battle.Frames(10);
+        BaseEffect first = battle.Battle.GetAllEffect(target.PlayerData.net_id)![0];
+        Assert.Equal(55, first.OwnerSkillID);
+        Assert.Equal([BaseEffect.ExtraTimeKey], first.ExtraDic.Keys);
+        first.OnShutdown();
+
+        EffectsCreator.PlayerFxOver2(caster, target, Vector2Int.Zero, [730], 0.1f, null, new Dictionary<string, float> { ["extraHealing"] = 1f });
+        Assert.Same(pooled, battle.Battle.AllAliveEffectsCreators[0]);
+        battle.Frames(10);
+
+        BaseEffect second = battle.Battle.GetAllEffect(target.PlayerData.net_id)![0];
+        Assert.Equal(0, second.OwnerSkillID);
+        Assert.Equal(["extraHealing"], second.ExtraDic.Keys);
+    }
 }

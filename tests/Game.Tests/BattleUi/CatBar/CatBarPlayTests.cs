@@ -176,6 +176,29 @@ public sealed class CatBarPlayTests
     }
 
     /// <summary>
+    /// The tip of a held cat slot or prop names the skill and says what it does: every skill a cat
+    /// casts or a prop releases has both texts, and the shipped cat's slot carries them.
+    /// </summary>
+    [Fact]
+    public void EveryCatSkillAndBattlePropHasANameAndABattleDescription()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var skillIds = CatSkillConfig.Instance.GetDict().Values.Select(c => c.skill_id)
+                .Concat(BattlePropConfig.Instance.GetDict().Values.Select(p => p.skill_id)).Distinct().ToList();
+            Assert.NotEmpty(skillIds);
+            var lacking = skillIds.Select(id => SkillConfig.Instance.FindskillById(id, false)!)
+                .Where(s => TextUtil.GetText(s.name) == s.name || TextUtil.GetBattleSkillContent(s.id) == string.Empty)
+                .Select(s => s.id).ToList();
+            Assert.Empty(lacking);
+
+            var slot = Assert.Single(panel.TowerItems);
+            Assert.Equal("<color=#EB7916>Mine Drop</color>：Drops a fish-tin mine on the road; the first monster to step on it sets it off.", slot.skillInfo);
+        }
+    }
+
+    /// <summary>
     /// Once the cat tower stands, a tap on the slot casts the cat's skill through the tower, which
     /// then cools down. When the tower dies the slot offers the tower again at its price.
     /// </summary>

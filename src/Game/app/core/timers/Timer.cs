@@ -9,6 +9,10 @@ public class Timer : ICycle
     private Action? _callback;
     private bool _using;
 
+    // The manager's wrapper around a caller's callback, made once per timer and kept across its reuse.
+    private Action? _wrapper;
+    private Action? _wrapped;
+
     /// <summary>Advance by unscaled instead of scaled frame time.</summary>
     public bool unscaleTime;
 
@@ -56,6 +60,22 @@ public class Timer : ICycle
         }
     }
 
+    /// <summary>
+    /// The callback the manager arms this timer with: it calls <paramref name="callback"/> (when set) and
+    /// then disarms the timer.
+    /// </summary>
+    internal Action Wrap(Action? callback)
+    {
+        _wrapped = callback;
+        return _wrapper ??= RunWrapped;
+    }
+
+    private void RunWrapped()
+    {
+        _wrapped?.Invoke();
+        Using = false;
+    }
+
     public void Pause() => IsPause = true;
 
     public void Resume() => IsPause = false;
@@ -66,6 +86,7 @@ public class Timer : ICycle
         _time = 0;
         _timing = 0;
         _callback = null;
+        _wrapped = null;
         _using = false;
         unscaleTime = false;
         IsPause = false;

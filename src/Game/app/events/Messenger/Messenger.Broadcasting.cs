@@ -15,33 +15,77 @@ public static partial class Messenger
 
     public static void Broadcast(string eventType, MessengerType type = MessengerType.common)
     {
-        if (Listeners<Callback>(eventType, type) is { } callback)
+        if (Listeners<Callback>(eventType, type) is { } list)
         {
-            callback();
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback)entries[i])();
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
     public static void Broadcast<T>(string eventType, T arg1, MessengerType type = MessengerType.common)
     {
-        if (Listeners<Callback<T>>(eventType, type) is { } callback)
+        if (Listeners<Callback<T>>(eventType, type) is { } list)
         {
-            callback(arg1);
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback<T>)entries[i])(arg1);
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
     public static void Broadcast<T, U>(string eventType, T arg1, U arg2, MessengerType type = MessengerType.common)
     {
-        if (Listeners<Callback<T, U>>(eventType, type) is { } callback)
+        if (Listeners<Callback<T, U>>(eventType, type) is { } list)
         {
-            callback(arg1, arg2);
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback<T, U>)entries[i])(arg1, arg2);
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
     public static void Broadcast<T, U, V>(string eventType, T arg1, U arg2, V arg3, MessengerType type = MessengerType.common)
     {
-        if (Listeners<Callback<T, U, V>>(eventType, type) is { } callback)
+        if (Listeners<Callback<T, U, V>>(eventType, type) is { } list)
         {
-            callback(arg1, arg2, arg3);
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback<T, U, V>)entries[i])(arg1, arg2, arg3);
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
@@ -49,7 +93,7 @@ public static partial class Messenger
     /// The list to invoke, read once: listeners added or removed during the delivery count from the next
     /// broadcast on. Null means nobody listens (or the bus is cleaned), which is silent.
     /// </summary>
-    private static TDelegate? Listeners<TDelegate>(string eventType, MessengerType type)
+    private static ListenerList? Listeners<TDelegate>(string eventType, MessengerType type)
         where TDelegate : Delegate
     {
         if (IsClean)
@@ -66,11 +110,11 @@ public static partial class Messenger
         }
 
         // The shape must match exactly: a list of a derived or otherwise related type is refused.
-        if (current == null || current.GetType() != typeof(TDelegate))
+        if (current == null || current.Shape != typeof(TDelegate))
         {
             throw CreateBroadcastSignatureException(eventType);
         }
 
-        return (TDelegate)current;
+        return current;
     }
 }

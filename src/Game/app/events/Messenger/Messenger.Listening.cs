@@ -15,7 +15,7 @@ public static partial class Messenger
             return;
         }
 
-        if (current != null && listenerBeingAdded != null && current.GetType() != listenerBeingAdded.GetType())
+        if (current != null && listenerBeingAdded != null && current.Shape != listenerBeingAdded.GetType())
         {
             Debuger.LogError(string.Format(
                 "Attempting to add listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being added has type {2}",
@@ -45,7 +45,7 @@ public static partial class Messenger
             return false;
         }
 
-        if (listenerBeingRemoved == null || current.GetType() != listenerBeingRemoved.GetType())
+        if (listenerBeingRemoved == null || current.Shape != listenerBeingRemoved.GetType())
         {
             Debuger.LogError(string.Format(
                 "Attempting to remove listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being removed has type {2}",
@@ -85,7 +85,7 @@ public static partial class Messenger
             return false;
         }
 
-        return handler != null && current.GetType() == handler.GetType();
+        return handler != null && current.Shape == handler.GetType();
     }
 
     public static void AddListener(string eventType, Callback handler, MessengerType type = MessengerType.common) =>
@@ -119,7 +119,7 @@ public static partial class Messenger
         OnListenerAdding(eventType, handler, type);
         var table = allEventTable[type];
         var current = table[eventType];
-        if (current != null && current is not TDelegate)
+        if (current != null && current.Shape != typeof(TDelegate))
         {
             // The signature line has been logged; the stored list must stay as it was.
             throw new InvalidCastException(string.Format(
@@ -127,7 +127,19 @@ public static partial class Messenger
                 ShapeName(typeof(TDelegate)), ShapeName(current), eventType));
         }
 
-        table[eventType] = Delegate.Combine(current, handler);
+        if (handler is null)
+        {
+            return;
+        }
+
+        if (current is null)
+        {
+            table[eventType] = new ListenerList(handler);
+        }
+        else
+        {
+            current.Append(handler);
+        }
     }
 
     private static void Remove<TDelegate>(string eventType, TDelegate? handler, MessengerType type)
@@ -145,7 +157,13 @@ public static partial class Messenger
         }
 
         var table = allEventTable[type];
-        table[eventType] = Delegate.Remove(table[eventType], handler);
+        var list = table[eventType]!;
+        list.Remove(handler!);
+        if (list.Count == 0)
+        {
+            table[eventType] = null;
+        }
+
         OnListenerRemoved(eventType, type);
     }
 }

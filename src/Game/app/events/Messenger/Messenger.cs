@@ -14,7 +14,7 @@ public static partial class Messenger
     /// <summary>Set once the bus's host object goes away: broadcasts and removals then do nothing.</summary>
     public static bool IsClean;
 
-    public static Dictionary<MessengerType, Dictionary<string, Delegate?>> allEventTable = new();
+    public static Dictionary<MessengerType, Dictionary<string, ListenerList?>> allEventTable = new();
 
     private static bool created;
 
@@ -30,7 +30,7 @@ public static partial class Messenger
         allEventTable.Clear();
         foreach (MessengerType type in Enum.GetValues<MessengerType>())
         {
-            allEventTable[type] = new Dictionary<string, Delegate?>();
+            allEventTable[type] = new Dictionary<string, ListenerList?>();
         }
     }
 
@@ -74,6 +74,8 @@ public static partial class Messenger
 
     /// <summary>Readable shape name for the signature messages, e.g. Callback&lt;Int32, String&gt;.</summary>
     internal static string ShapeName(Delegate? d) => d is null ? "null" : ShapeName(d.GetType());
+
+    internal static string ShapeName(ListenerList? list) => list is null ? "null" : ShapeName(list.Shape);
 
     internal static string ShapeName(Type t)
     {

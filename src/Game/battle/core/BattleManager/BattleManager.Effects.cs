@@ -83,6 +83,15 @@ public partial class BattleManager
     public List<BaseEffect>? GetAllEffect(int netId) =>
         allAliveEffects.TryGetValue(netId, out var list) ? list : new List<BaseEffect>();
 
+    /// <summary>Adds the carrier's alive effects to the caller's list; none leaves it as it is.</summary>
+    public void AddAllEffectsTo(int netId, List<BaseEffect> into)
+    {
+        if (allAliveEffects.TryGetValue(netId, out var list))
+        {
+            into.AddRange(list);
+        }
+    }
+
     public void ClearAllEffect()
     {
         var keys = allAliveEffects.Keys.ToList();

@@ -263,7 +263,8 @@ public partial class BattlePlayerManager
                 continue;
             }
 
-            var ignoreNoFind = tower != null && tower.IsIgnoreNoFind(monster);
+            // The tower's ignore effects matter only for a monster that hides from finding.
+            var ignoreNoFind = monster.PlayerData.NoFind && tower != null && tower.IsIgnoreNoFind(monster);
             if (!monster.PlayerData.IsCouldAsTarget(false, ignoreNoFind, false))
             {
                 continue;

@@ -16,7 +16,7 @@ public partial class MapData
 
     public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
     {
-        var path = new List<Vector2Int>();
+        List<Vector2Int>? path = null;
         var oneRoad = FirstRoadHolding(curIndex, end);
         if (oneRoad != null)
         {
@@ -27,7 +27,7 @@ public partial class MapData
             path = twoRoads;
         }
 
-        if (path.Count == 0)
+        if (path == null || path.Count == 0)
         {
             path = PathByThreeRoads(curIndex, end);
         }
@@ -145,11 +145,12 @@ public partial class MapData
     {
         var i = road.IndexOf(startPoint);
         var j = road.IndexOf(endPoint);
-        var path = new List<Vector2Int>();
         if (i < 0 || j < 0)
         {
-            return path;
+            return new List<Vector2Int>();
         }
+
+        var path = new List<Vector2Int>(Math.Abs(j - i) + 1);
 
         var step = i <= j ? 1 : -1;
         for (var k = i; k != j + step; k += step)
@@ -162,13 +163,15 @@ public partial class MapData
 
     private static List<Vector2Int> SingleRoadPath(List<Vector2Int> nodes, Vector2Int curIndex, Vector2Int end)
     {
-        var path = new List<Vector2Int>();
         var i = nodes.IndexOf(curIndex);
         var j = nodes.IndexOf(end);
         if (j < 0 || i == j)
         {
-            return path;
+            return new List<Vector2Int>();
         }
+
+        // Sized for the walk, and one more for the current cell put in front of it.
+        var path = new List<Vector2Int>((i < 0 ? j + 1 : Math.Abs(j - i)) + 1);
 
         // Off the road the walk starts at the road's first node.
         if (i < 0)

@@ -83,9 +83,12 @@ public class BaseMoveBeahviour : ICycle
         StartTween(end, moveTime);
     }
 
+    /// <summary>The end of every leg's tween: whatever finish callback is set when the leg ends.</summary>
+    private Action? legComplete;
+
     private void StartTween(Vector3 end, float duration)
     {
-        ownerTransform!.TweenMove(end, duration).SetEase(Ease.Linear).OnComplete(() => MoveFinishCallback?.Invoke());
+        ownerTransform!.TweenMove(end, duration).SetEase(Ease.Linear).OnComplete(legComplete ??= () => MoveFinishCallback?.Invoke());
     }
 
     public virtual void MoveTo(BasePlayer? target, float speed, Action? callback)

@@ -19,6 +19,9 @@ public class MoveStandard : BaseMove
     protected Vector2Int moveEndNode;
     protected bool tempBool;
 
+    /// <summary>The leg's end, made once rather than for every cell.</summary>
+    private Action? legEnd;
+
     public string Mark => mark;
 
     public Vector2Int MoveEndNode => moveEndNode;
@@ -115,7 +118,7 @@ public class MoveStandard : BaseMove
 
         if (paths.Count > 0)
         {
-            MoveTo(GetPathNextPos(), moveToCallback);
+            MoveTo(GetPathNextPos(), legEnd ??= moveToCallback);
             return;
         }
 

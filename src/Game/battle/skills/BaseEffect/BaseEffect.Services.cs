@@ -50,6 +50,8 @@ public partial class BaseEffect
         tempRemoveEffects.Clear();
     }
 
+    private CompEffectsData? hitRecord;
+
     /// <summary>Starts further effects from this effect's caster, owned by this effect's skill and carrying its original flag.</summary>
     public void PlayerFxOver(BasePlayer? target, Vector2Int targetPos, List<int>? effectIds, Dictionary<string, float>? extra)
     {
@@ -58,7 +60,15 @@ public partial class BaseEffect
             return;
         }
 
-        var record = new CompEffectsData { effectDelay = 0f, IsOriginal = IsOriginal, ownerSkillID = OwnerSkillID };
+        // The creator copies what it takes from the record before it triggers anything, so one
+        // record serves every hit of this effect.
+        var record = hitRecord ??= new CompEffectsData();
+        record.EffectIds.Clear();
+        record.OriginalEffectIDs.Clear();
+        record.EffectOwnerData.Clear();
+        record.effectDelay = 0f;
+        record.IsOriginal = IsOriginal;
+        record.ownerSkillID = OwnerSkillID;
         record.EffectIds.AddRange(effectIds);
         foreach (int id in effectIds)
         {

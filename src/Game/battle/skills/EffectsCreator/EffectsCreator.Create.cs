@@ -80,8 +80,8 @@ public partial class EffectsCreator
         skillPlayerAllEffect.Clear();
         if (battleManager is not null)
         {
-            allEffect.AddRange(battleManager.GetAllEffect(target.PlayerData.net_id) ?? new List<BaseEffect>());
-            skillPlayerAllEffect.AddRange(battleManager.GetAllEffect(skillPlayer.PlayerData.net_id) ?? new List<BaseEffect>());
+            battleManager.AddAllEffectsTo(target.PlayerData.net_id, allEffect);
+            battleManager.AddAllEffectsTo(skillPlayer.PlayerData.net_id, skillPlayerAllEffect);
         }
 
         foreach (int id in effectIds)

@@ -96,7 +96,7 @@ public partial class EffectsCreator : BasePoolObject, ICycle, IBattleManager
 
         if (compsData.EffectOwnerData is not null)
         {
-            creator.EffectOwnerData = new Dictionary<int, int>(compsData.EffectOwnerData);
+            creator.TakeOwnerData(compsData.EffectOwnerData);
         }
 
         creator.SetOriginalEffect(compsData.OriginalEffectIDs, compsData.IsOriginal);
@@ -116,7 +116,7 @@ public partial class EffectsCreator : BasePoolObject, ICycle, IBattleManager
 
         if (effectOwnerData is not null)
         {
-            creator.EffectOwnerData = new Dictionary<int, int>(effectOwnerData);
+            creator.TakeOwnerData(effectOwnerData);
         }
 
         creator.SetOriginalEffect(effectIds, true);
@@ -175,7 +175,19 @@ public partial class EffectsCreator : BasePoolObject, ICycle, IBattleManager
         this.delay = delay;
         if (extra is not null)
         {
-            extraPro = new Dictionary<string, float>(extra);
+            // The effects copy the values they take, so a reused creator refills its own map.
+            if (extraPro is null)
+            {
+                extraPro = new Dictionary<string, float>(extra);
+            }
+            else
+            {
+                extraPro.Clear();
+                foreach (var pair in extra)
+                {
+                    extraPro[pair.Key] = pair.Value;
+                }
+            }
         }
 
         battleManager?.AddEffectsCreator(this);
@@ -227,7 +239,17 @@ public partial class EffectsCreator : BasePoolObject, ICycle, IBattleManager
             extraPro.Clear();
         }
 
-        EffectOwnerData = new Dictionary<int, int>();
+        EffectOwnerData.Clear();
+    }
+
+    /// <summary>A copy of the hit's owners in the creator's own map, which it empties when it ends.</summary>
+    private void TakeOwnerData(Dictionary<int, int> owners)
+    {
+        EffectOwnerData.Clear();
+        foreach (var pair in owners)
+        {
+            EffectOwnerData[pair.Key] = pair.Value;
+        }
     }
 
     public void OnEffectShutDown(BaseEffect effect)

@@ -434,9 +434,16 @@ public partial class SkillComp
     }
 
     /// <summary>The component's extra values win over those of the hit.</summary>
+    /// <summary>The extra values of a hit given none; the effect creator copies them before anything runs.</summary>
+    private readonly Dictionary<string, float> hitExtra = new();
+
     public void PlayerFxOver(BasePlayer? target, Vector2Int targetPos, Dictionary<string, float>? extra)
     {
-        extra ??= new Dictionary<string, float>();
+        if (extra is null)
+        {
+            hitExtra.Clear();
+            extra = hitExtra;
+        }
         foreach (KeyValuePair<string, float> pair in effectExtraData)
         {
             extra[pair.Key] = pair.Value;

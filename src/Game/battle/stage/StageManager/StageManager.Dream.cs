@@ -238,7 +238,12 @@ public partial class StageManager
             _battleManager?.Timer?.Excute(0.5f, () =>
             {
                 GameApp.UI?.CloseView("ProgressView", false);
-                GameTime.TimeScale = 0f;
+
+                // A card confirmed within the half second has let the battle go on already.
+                if (GameApp.UI?.GetView("NewCardTipsView") != null)
+                {
+                    GameTime.TimeScale = 0f;
+                }
             });
         }
     }

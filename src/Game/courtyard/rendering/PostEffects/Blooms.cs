@@ -38,6 +38,18 @@ public class Bloom : PostEffectBase
 
     protected override string? StencilMaterialPath => "Material/Night/Camera/PostBloomStencilMat.mat";
 
+    protected override string? StepEffect => PostEffects.Bloom;
+
+    /// <summary>The material's values (its decode factor) and the glow's own settings.</summary>
+    protected override void WriteStep(Dictionary<string, float> values)
+    {
+        base.WriteStep(values);
+        values["threshold"] = thresholdGamma;
+        values["knee"] = softKnee;
+        values["radius"] = radius;
+        values["intensity"] = intensity;
+    }
+
     public float thresholdGamma
     {
         get => Math.Max(_threshold, 0f);

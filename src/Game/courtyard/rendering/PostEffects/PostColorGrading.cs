@@ -37,6 +37,8 @@ public class PostColorGrading : PostEffectBase
 
     protected override string MainMaterialPath => MaterialPath;
 
+    protected override string? StepEffect => PostEffects.ColorGrading;
+
     protected override void OnStart()
     {
         base.OnStart();

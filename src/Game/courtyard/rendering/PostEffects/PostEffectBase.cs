@@ -2,11 +2,10 @@ using CatDefence.Engine;
 
 /// <summary>
 /// What the camera post effects share: their own loader and main material, loaded at the first
-/// need and released on the event <see cref="EventNames.Version_Control_Unload_All"/>. The engine
-/// draws no image steps of its own; the effects keep their values and materials up to date so
-/// that a host that draws them finds them ready.
+/// need and released on the event <see cref="EventNames.Version_Control_Unload_All"/>. An effect
+/// that the window draws hangs a step of its own on its camera while it is enabled.
 /// </summary>
-public abstract class PostEffectBase : Behaviour
+public abstract partial class PostEffectBase : Behaviour
 {
     public AssetLoader? Loader;
     public Material? material;
@@ -21,7 +20,11 @@ public abstract class PostEffectBase : Behaviour
 
     protected override void OnCreate() => Messenger.AddListener<bool>(EventNames.Version_Control_Unload_All, Unload);
 
-    protected override void OnDestroy() => Messenger.RemoveListener<bool>(EventNames.Version_Control_Unload_All, Unload);
+    protected override void OnDestroy()
+    {
+        Messenger.RemoveListener<bool>(EventNames.Version_Control_Unload_All, Unload);
+        DetachStep();
+    }
 
     /// <summary>Remembers the main camera and switches off without a main material.</summary>
     protected override void OnStart()

@@ -19,6 +19,9 @@ public partial class UIManager : BaseManager
     /// <summary>Filled in ascending value order and visited in that order.</summary>
     protected SortedDictionary<UIGroupType, UIGroup> groups = new();
 
+    /// <summary>The groups in update order, taken again after the groups are made anew.</summary>
+    private UIGroup[]? updateOrder;
+
     protected Camera? camera;
 
     public SceneObject? UIRoot;
@@ -38,12 +41,14 @@ public partial class UIManager : BaseManager
             groups[type] = new UIGroup(this, child, type);
         }
 
+        updateOrder = null;
         SetShowBlackBgData();
     }
 
     public override void OnUpdate(float deltaTime)
     {
-        foreach (var group in groups.Values.ToArray())
+        updateOrder ??= groups.Values.ToArray();
+        foreach (var group in updateOrder)
         {
             group.OnUpdate();
         }
@@ -57,6 +62,7 @@ public partial class UIManager : BaseManager
     public void Clear()
     {
         groups.Clear();
+        updateOrder = null;
         OnInit();
     }
 

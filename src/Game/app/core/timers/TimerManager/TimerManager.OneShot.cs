@@ -16,11 +16,7 @@ public partial class TimerManager
 
         var timer = Provide();
         timer.Using = true;
-        timer.Excute(time, () =>
-        {
-            callback?.Invoke();
-            timer.Using = false;
-        }, unScaleTime);
+        timer.Excute(time, timer.Wrap(callback), unScaleTime);
         return timer.Index;
     }
 

@@ -1,0 +1,113 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// A rich-text label in the world: the tags of a UI label laid out in a box centred on the node, in
+/// layout units (<see cref="PixelsPerUnit"/> of them to a world unit), drawn in the node's x-y plane.
+/// </summary>
+public sealed class RichTextMesh : Renderer
+{
+    public string Content { get; set; } = "";
+
+    public string? Font { get; set; }
+
+    public int FontSize { get; set; } = 24;
+
+    public FontStyle FontStyle { get; set; }
+
+    public Color Color { get; set; } = new(1f, 1f, 1f, 1f);
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>The layout box in layout units; text wraps at its width.</summary>
+    public Vector2 BoxSize { get; set; } = new(200f, 50f);
+
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>Sprites that <c>&lt;sprite=N&gt;</c> and <c>&lt;sprite name="x"&gt;</c> refer to.</summary>
+    public List<Sprite> InlineSprites { get; set; } = new();
+
+    private float Unit => PixelsPerUnit > 0f ? 1f / PixelsPerUnit : 0.01f;
+
+    private Rect Box => new(-BoxSize.x * 0.5f, -BoxSize.y * 0.5f, BoxSize.x, BoxSize.y);
+
+    /// <summary>The glyphs placed in the box, in layout units.</summary>
+    public TextLayoutResult Layout() => TextLayout.Layout(Content, new TextSettings
+    {
+        Font = Font,
+        FontSize = FontSize,
+        Style = FontStyle,
+        Color = Color,
+        RichText = true,
+        Alignment = Alignment,
+        HorizontalOverflow = HorizontalWrapMode.Wrap,
+        VerticalOverflow = VerticalWrapMode.Overflow,
+    }, Box, FontSize);
+
+    public override Bounds Bounds => new(Transform.Position, new Vector3(BoxSize.x * Unit, BoxSize.y * Unit, 0f));
+
+    private Vector3 World(float x, float y) => Transform.TransformPoint(new Vector3(x * Unit, y * Unit, 0f));
+
+    internal override void Draw(Camera? camera, DrawList list)
+    {
+        if (Content.Length == 0 || Color.a <= 0f)
+            return;
+        var layout = Layout();
+        var run = new System.Text.StringBuilder();
+        PlacedGlyph? first = null;
+        var end = 0f;
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.IsSprite)
+            {
+                Flush();
+                DrawSprite(g, camera, list);
+                continue;
+            }
+            if (first is { } f && (f.Baseline != g.Baseline || f.FontSize != g.FontSize || f.Color != g.Color || f.Style != g.Style || MathF.Abs(end - g.X) > 0.01f))
+                Flush();
+            first ??= g;
+            run.Append(char.ConvertFromUtf32(g.CodePoint));
+            end = g.X + g.Advance;
+        }
+        Flush();
+
+        void Flush()
+        {
+            if (first is { } f && run.Length > 0 && f.Color.a > 0f && run.ToString().Trim().Length > 0)
+            {
+                var origin = ToScreen(camera, World(f.X, f.Baseline));
+                var up = ToScreen(camera, World(f.X, f.Baseline + 1f));
+                var scale = new Vector2(up.x - origin.x, up.y - origin.y).Magnitude;
+                var flags = ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
+                    | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
+                ApplyMaterial(list.AddText(run.ToString(), origin, f.FontSize * scale, f.Color, flags, Font));
+            }
+            first = null;
+            run.Clear();
+        }
+    }
+
+    /// <summary>The sprite a sprite tag names, or none.</summary>
+    public Sprite? InlineSprite(PlacedGlyph g)
+    {
+        if (g.SpriteIndex >= 0)
+            return g.SpriteIndex < InlineSprites.Count ? InlineSprites[g.SpriteIndex] : null;
+        return g.SpriteName is { } name ? InlineSprites.Find(s => s.IsAlive && string.Equals(s.Name, name, StringComparison.Ordinal)) : null;
+    }
+
+    /// <summary>An inline sprite fills one em, centred on its line.</summary>
+    private void DrawSprite(PlacedGlyph g, Camera? camera, DrawList list)
+    {
+        if (InlineSprite(g) is not { } sprite)
+            return;
+        var metrics = FontMetrics.Current;
+        var ascent = metrics.Ascent(Font, g.FontSize);
+        var line = metrics.LineHeight(Font, g.FontSize);
+        var bottom = g.Baseline - (line - ascent) + (line - g.FontSize) * 0.5f;
+        var top = bottom + g.FontSize;
+        ApplyMaterial(list.AddQuad(sprite.Texture,
+            ToScreen(camera, World(g.X, bottom)), ToScreen(camera, World(g.X, top)),
+            ToScreen(camera, World(g.X + g.Advance, top)), ToScreen(camera, World(g.X + g.Advance, bottom)),
+            sprite.UvRect, new Color(1f, 1f, 1f, g.Color.a)));
+    }
+}

@@ -1,0 +1,124 @@
+/// <summary>
+/// The listeners of one name on one channel, in the order added, all of one shape. A delivery walks the
+/// entries as they stood when it began: a change made while a delivery runs goes to a fresh copy, so
+/// adding and removing between deliveries copy nothing. Adding appends every entry of the listener;
+/// removing takes out its last occurrence and leaves the list as it is when there is none.
+/// </summary>
+public sealed class ListenerList
+{
+    private Delegate[] entries;
+    private int count;
+
+    // Deliveries walking the current entries; a change while any does copies them first.
+    private int walkers;
+
+    internal ListenerList(Delegate first)
+    {
+        Shape = first.GetType();
+        entries = new Delegate[4];
+        Append(first);
+    }
+
+    /// <summary>The listeners' exact callable type.</summary>
+    public Type Shape { get; }
+
+    public int Count => count;
+
+    /// <summary>A copy of the entries in call order.</summary>
+    public Delegate[] GetInvocationList() => entries.AsSpan(0, count).ToArray();
+
+    internal void Append(Delegate listener)
+    {
+        if (listener.HasSingleTarget)
+        {
+            Reserve(count + 1);
+            entries[count++] = listener;
+            return;
+        }
+
+        Delegate[] added = listener.GetInvocationList();
+        Reserve(count + added.Length);
+        added.CopyTo(entries, count);
+        count += added.Length;
+    }
+
+    /// <summary>Takes out the last occurrence of the listener's entries, as one run in the same order.</summary>
+    internal void Remove(Delegate listener)
+    {
+        if (listener.HasSingleTarget)
+        {
+            for (int at = count - 1; at >= 0; at--)
+            {
+                if (listener.Equals(entries[at]))
+                {
+                    Cut(at, 1);
+                    return;
+                }
+            }
+
+            return;
+        }
+
+        Delegate[] run = listener.GetInvocationList();
+        for (int at = count - run.Length; at >= 0; at--)
+        {
+            if (Matches(at, run))
+            {
+                Cut(at, run.Length);
+                return;
+            }
+        }
+    }
+
+    private void Cut(int at, int length)
+    {
+        Reserve(count);
+        Array.Copy(entries, at + length, entries, at, count - at - length);
+        count -= length;
+        Array.Clear(entries, count, length);
+    }
+
+    /// <summary>The entries to call now; hand them back to <see cref="EndWalk"/> when the delivery ends.</summary>
+    internal Delegate[] BeginWalk(out int length)
+    {
+        walkers++;
+        length = count;
+        return entries;
+    }
+
+    internal void EndWalk(Delegate[] walked)
+    {
+        // A change during the delivery left the walked entries behind; their walkers are not counted any more.
+        if (ReferenceEquals(walked, entries))
+        {
+            walkers--;
+        }
+    }
+
+    private bool Matches(int at, Delegate[] run)
+    {
+        for (int i = 0; i < run.Length; i++)
+        {
+            if (!run[i].Equals(entries[at + i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Room for <paramref name="needed"/> entries in storage that no delivery is walking.</summary>
+    private void Reserve(int needed)
+    {
+        if (walkers == 0 && needed <= entries.Length)
+        {
+            return;
+        }
+
+        var fresh = new Delegate[Math.Max(needed, walkers == 0 ? entries.Length * 2 : entries.Length)];
+        Array.Copy(entries, fresh, count);
+        entries = fresh;
+        walkers = 0;
+    }
+}

@@ -1,0 +1,30 @@
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Launcher;
+
+/// <summary>
+/// While the window opens, which keeps the main thread waiting on the system for a good while, a
+/// pool thread makes the first use of what the first screens draw with: the system's fonts and the
+/// SVG reader. Nothing of the game is touched and nothing is kept; the first real use is only quicker.
+/// </summary>
+internal static class WindowWarmup
+{
+    private const string Art =
+        "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 8 8' width='8' height='8'>" +
+        "<defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
+        "<path d='M0 0 L8 0 L8 8 Z' fill='url(#g)' stroke='#123' stroke-width='0.5'/><circle cx='4' cy='4' r='2' opacity='0.5'/></svg>";
+
+    public static Task Start() => Task.Run(static () =>
+    {
+        try
+        {
+            SkiaSvg.Rasterise(Art, 8, 8);
+            GlyphRaster.Rasterise('猫', 24f);
+            GlyphRaster.Rasterise('7', 24f);
+        }
+        catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException or IOException)
+        {
+            // The same work is done again where it is needed, and reports its failure there.
+        }
+    });
+}

@@ -1,0 +1,118 @@
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Engine.Tests;
+
+/// <summary>The outline, the distance-field texts, the screen circle and the material shaders as the window receives them.</summary>
+public class EffectComponentTests : UiTestBase
+{
+    private readonly DrawList list = new();
+
+    private List<DrawCommand> Draw()
+    {
+        Host.Step();
+        RenderPipeline.Draw(list);
+        return list.Commands.ToList();
+    }
+
+    [Fact]
+    public void AnOutlineDrawsFourPushedCopiesInItsColourUnderTheImageAndTheLabel()
+    {
+        var image = Node("icon", 0f, 0f, 40f, 20f, null, typeof(Image), typeof(Outline));
+        var outline = image.GetComponent<Outline>()!;
+        outline.EffectColor = new Color(1f, 0f, 0f, 0.5f);
+        outline.EffectDistance = new Vector2(2f, -3f);
+        image.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.5f);
+        var label = Node("label", 0f, -100f, 200f, 40f, null, typeof(Text), typeof(Outline));
+        label.GetComponent<Text>()!.Content = "Cat";
+
+        var drawn = Draw();
+
+        var quads = drawn.Where(c => c.Source is Image).ToList();
+        Assert.Equal(5, quads.Count);
+        var main = quads[^1];
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), main.Color);
+        Assert.All(quads.Take(4), c => Assert.Equal(new Color(1f, 0f, 0f, 0.25f), c.Color));
+        var pushes = quads.Take(4).Select(c => c.P0 - main.P0).ToHashSet();
+        Assert.Equal(new HashSet<Vector2> { new(2f, -3f), new(2f, 3f), new(-2f, -3f), new(-2f, 3f) }, pushes);
+
+        var runs = drawn.Where(c => c.Kind == DrawKind.Text && c.Source is Text).ToList();
+        Assert.Equal(5, runs.Count);
+        Assert.All(runs, r => Assert.Equal("Cat", r.Text));
+        Assert.Equal(4, runs.Take(4).Select(r => r.P0).Distinct().Count());
+
+        outline.Enabled = false;
+        Assert.Single(Draw(), c => c.Source is Image);
+    }
+
+    [Fact]
+    public void DistanceFieldTextsDrawTheirOutlineAroundTheFaceOnlyWhenItHasAWidth()
+    {
+        var label = Node("label", 0f, 0f, 200f, 40f, null, typeof(SdfTextUI)).GetComponent<SdfTextUI>()!;
+        label.Content = "Paw";
+        var camera = new SceneObject("camera", typeof(Camera)) { Tag = Camera.MainCameraTag }.GetComponent<Camera>()!;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var world = new SceneObject("sign", typeof(SdfText)).GetComponent<SdfText>()!;
+        world.Text = "Candy";
+
+        List<DrawCommand> Runs() => Draw().Where(c => c.Kind == DrawKind.Text).ToList();
+
+        Assert.Equal(["Candy", "Paw"], Runs().Select(r => r.Text).Order());
+        label.OutlineWidth = 2f;
+        label.OutlineColor = new Color(0f, 0f, 1f, 1f);
+        world.OutlineWidth = 0.02f;
+        var runs = Runs();
+        Assert.Equal(9, runs.Count(r => r.Text == "Paw"));
+        Assert.Equal(9, runs.Count(r => r.Text == "Candy"));
+        Assert.Equal(8, runs.Count(r => r.Text == "Paw" && r.Color == new Color(0f, 0f, 1f, 1f)));
+        var face = runs.Last(r => r.Text == "Candy");
+        Assert.Equal(world.Color, face.Color);
+        Assert.All(runs.Where(r => r.Text == "Candy").SkipLast(1), r => Assert.InRange(Vector2.Distance(r.P0, face.P0), 0.01f, face.FontSize));
+    }
+
+    [Fact]
+    public void TheScreenCircleDrawsOnItsCameraOnlyWhileEnabled()
+    {
+        var camera = new SceneObject("camera", typeof(Camera));
+        var circle = camera.AddComponent<ScreenCircleFilter>();
+        circle.PosX = 0.25f;
+        circle.Radius = 0.1f;
+
+        var step = Assert.Single(Draw(), c => c.Kind == DrawKind.PostStep);
+        Assert.Equal(PostEffects.ScreenCircle, step.Effect);
+        Assert.Equal(0.25f, step.Values!["centreX"]);
+        Assert.Equal(0.1f, step.Values["radius"]);
+
+        circle.Radius = 0.3f;
+        Assert.Equal(0.3f, Draw().Single(c => c.Kind == DrawKind.PostStep).Values!["radius"]);
+        circle.Enabled = false;
+        Assert.DoesNotContain(Draw(), c => c.Kind == DrawKind.PostStep);
+        EngineObject.DestroyImmediate(circle);
+        Assert.Empty(camera.GetComponent<Camera>()!.PostSteps);
+    }
+
+    [Fact]
+    public void OnlyAMaterialThatItsShaderReadsKeepsABatchApart()
+    {
+        var art = new Texture2D(8, 8) { Name = "art" };
+        var plainA = new Material(ShaderNames.UI);
+        var plainB = new Material(ShaderNames.UI);
+        var reveal = new Material(ShaderNames.FullRange);
+        var frame = new DrawList();
+        foreach (var material in new[] { plainA, plainB, reveal })
+        {
+            var quad = frame.AddRect(art, new Rect(0f, 0f, 10f, 10f), new Rect(0f, 0f, 1f, 1f), new Color(1f, 1f, 1f, 1f));
+            quad.Shader = material.Shader;
+            quad.Material = material;
+        }
+
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        var batches = new BatchBuilder(atlas).Build(frame);
+
+        Assert.Equal(2, batches.Count);
+        Assert.Null(batches[0].Key.Material);
+        Assert.Equal(12, batches[0].Vertices.Count);
+        Assert.Same(reveal, batches[1].Key.Material);
+        Assert.Equal(atlas.Art(art).Uv, batches[1].SampledUv);
+    }
+}

@@ -1,0 +1,111 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>The bus's listener lists under nested deliveries and removals of runs of listeners.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class ListenerListTests : IDisposable
+{
+    private const string Name = "TEST_LIST_EVENT";
+    private readonly List<string> calls = new();
+    private int depth;
+    private bool removeC = true;
+
+    public ListenerListTests() => _ = new EngineHost();
+
+    public void Dispose() => EngineReset.ResetAll();
+
+    private void A()
+    {
+        calls.Add("A" + depth);
+        if (depth == 0)
+        {
+            depth++;
+            Messenger.Broadcast(Name);
+            depth--;
+        }
+    }
+
+    private void B()
+    {
+        calls.Add("B" + depth);
+        if (depth == 1 && removeC)
+        {
+            removeC = false;
+            Messenger.RemoveListener(Name, C);
+        }
+    }
+
+    private void C() => calls.Add("C" + depth);
+
+    private void D() => calls.Add("D" + depth);
+
+    [Fact]
+    public void EachNestedDeliveryWalksTheListAsItStoodWhenItBegan()
+    {
+        Messenger.AddListener(Name, A);
+        Messenger.AddListener(Name, B);
+        Messenger.AddListener(Name, C);
+
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "A0", "A1", "B1", "C1", "B0", "C0" }, calls);
+
+        calls.Clear();
+        Messenger.AddListener(Name, D);
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "A0", "A1", "B1", "D1", "B0", "D0" }, calls);
+        Assert.Equal(3, Messenger.allEventTable[MessengerType.common][Name]!.Count);
+    }
+
+    [Fact]
+    public void RemovalTakesTheLastOccurrenceOfTheWholeRun()
+    {
+        Callback cd = C;
+        cd += D;
+        Messenger.AddListener(Name, C);
+        Messenger.AddListener(Name, D);
+        Messenger.AddListener(Name, cd);
+        Messenger.AddListener(Name, C);
+
+        // A run that does not stand in the list as one piece changes nothing.
+        Callback dd = D;
+        dd += D;
+        Messenger.RemoveListener(Name, dd);
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "C0", "D0", "C0", "D0", "C0" }, calls);
+
+        calls.Clear();
+        Messenger.RemoveListener(Name, cd);
+        Messenger.RemoveListener(Name, C);
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "C0", "D0" }, calls);
+
+        Messenger.RemoveListener(Name, cd);
+        Assert.False(Messenger.IsAddListener(Name, (Callback)C));
+        Assert.False(Messenger.allEventTable[MessengerType.common].ContainsKey(Name));
+    }
+
+    [Fact]
+    public void ChangesAfterAThrowingDeliveryStillCountForTheNextOne()
+    {
+        bool thrown = false;
+        Messenger.AddListener(Name, C);
+        Messenger.AddListener(Name, (Callback)(() =>
+        {
+            if (!thrown)
+            {
+                thrown = true;
+                Messenger.AddListener(Name, D);
+                throw new InvalidOperationException("boom");
+            }
+        }));
+
+        Assert.Throws<InvalidOperationException>(() => Messenger.Broadcast(Name));
+        Messenger.RemoveListener(Name, C);
+        Assert.Equal(new[] { "C0" }, calls);
+
+        calls.Clear();
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "D0" }, calls);
+    }
+}

@@ -1,0 +1,41 @@
+namespace CatDefence.Game.Tests.Battle.Monsters;
+
+/// <summary>
+/// A level-down sends a monster of stage 1 back to its lower row: the maximum follows the rows'
+/// health, with the stage's own scaling kept, and the monster keeps its share of it.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class LevelDownTests
+{
+    private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
+
+    /// <summary>Row 61001 (200 health) levels down to row 2001 (100 health); a row without a lower one stays.</summary>
+    [Fact]
+    public void TheMaximumFollowsTheRowAndTheShareOfItIsKept()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        var battle = GameApp.MainBattle!;
+        Assert.True(game.StepUntil(() => battle.Player?.GetAllMonster().Count > 0, 60 * 30), "no monster spawned");
+        var monster = battle.Player!.GetAllMonster()[0];
+        Assert.Equal(2001, monster.NpcData!.id);
+
+        // The lowest row has nothing below it.
+        monster.PlayerData.MaxHp = 100;
+        monster.PlayerData.CurHp = 40;
+        monster.LevelDown();
+        Assert.Equal((2001, 100, 40), (monster.NpcData!.id, monster.PlayerData.MaxHp, monster.PlayerData.CurHp));
+
+        // (maximum, current) before and after: a stage that scales health by 1.5 keeps its scale.
+        (int Max, int Cur, int NewMax, int NewCur)[] cases = [(200, 100, 100, 50), (200, 200, 100, 100), (300, 150, 150, 75), (200, 7, 100, 4)];
+        foreach (var c in cases)
+        {
+            monster.ChangeModelByID(61001);
+            monster.PlayerData.MaxHp = c.Max;
+            monster.PlayerData.CurHp = c.Cur;
+            monster.LevelDown();
+            game.Step();
+            Assert.Equal((2001, c.NewMax, c.NewCur), (monster.NpcData!.id, monster.PlayerData.MaxHp, monster.PlayerData.CurHp));
+        }
+    }
+}

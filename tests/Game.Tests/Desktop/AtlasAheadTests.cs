@@ -1,0 +1,87 @@
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>A frame's new vector art is rasterised side by side before the frame is built.</summary>
+public class AtlasAheadTests
+{
+    private static readonly Color WhiteTint = new(1f, 1f, 1f, 1f);
+
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "Art")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+        throw new DirectoryNotFoundException("The content folder was not found.");
+    }
+
+    /// <summary>Real art of many kinds: rigs, icons, map pieces, effects.</summary>
+    private static Texture2D[] ShippedArt(int count) =>
+        Directory.GetFiles(ContentFolder(), "*.svg", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Where((_, i) => i % 13 == 0)
+            .Take(count)
+            .Select(path => Texture2D.FromSvg(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)))
+            .ToArray();
+
+    private static DrawList ListOf(IEnumerable<Texture2D> art)
+    {
+        var list = new DrawList();
+        foreach (Texture2D texture in art)
+        {
+            list.AddRect(texture, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+        }
+        return list;
+    }
+
+    [Fact]
+    public void ArtDrawnAheadLandsWhereAndAsItWouldWhenDrawnOneByOne()
+    {
+        Texture2D[] art = ShippedArt(40);
+        Assert.True(art.Length >= 20, "too little art was found");
+        int calls = 0;
+        var ahead = new Atlas((svg, w, h) =>
+        {
+            Interlocked.Increment(ref calls);
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        var oneByOne = new Atlas();
+        ahead.BeginFrame(1.5f);
+        oneByOne.BeginFrame(1.5f);
+
+        // Some pictures come twice in the frame; each is still rasterised once.
+        new BatchBuilder(ahead).Build(ListOf(art.Concat(art.Take(5))));
+        foreach (Texture2D texture in art)
+        {
+            AtlasRegion expected = oneByOne.Art(texture);
+            Assert.Equal(expected, ahead.Art(texture));
+        }
+
+        Assert.Equal(art.Length, calls);
+        Assert.Equal(oneByOne.Pages.Count, ahead.Pages.Count);
+        for (int page = 0; page < ahead.Pages.Count; page++)
+        {
+            Assert.True(oneByOne.Pages[page].Pixels.AsSpan().SequenceEqual(ahead.Pages[page].Pixels), "page " + page + " differs");
+        }
+    }
+
+    [Fact]
+    public void AFailureMetAheadIsThrownWhereThePictureIsFirstNeeded()
+    {
+        Texture2D good = Texture2D.FromSvg("good", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='8' fill='red'/></svg>");
+        Texture2D bad = Texture2D.FromSvg("bad", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'></svg>");
+        var atlas = new Atlas((svg, w, h) => svg.Contains("rect", StringComparison.Ordinal) ? SkiaSvg.Rasterise(svg, w, h) : throw new NotSupportedException("no pixels for " + w + "x" + h));
+        atlas.BeginFrame(1f);
+
+        var thrown = Assert.Throws<NotSupportedException>(() => new BatchBuilder(atlas).Build(ListOf([good, bad, good])));
+
+        Assert.Equal("no pixels for 8x8", thrown.Message);
+        // The good picture before it was placed, as it would have been one by one.
+        Assert.Equal((8, 8), (atlas.Art(good).PixelWidth, atlas.Art(good).PixelHeight));
+    }
+}
