@@ -8,6 +8,9 @@ public class MapCreateView : UIBaseView
 {
     public const int DefaultMapId = 1;
 
+    /// <summary>The element set a new map starts with: the one the shipped obstacle rows belong to.</summary>
+    public const int DefaultMapElemId = 1;
+
     private MapCreateData? mapCreateData;
     private EditMapPanel? editMapPanel;
     private Text? statusText;
@@ -63,7 +66,7 @@ public class MapCreateView : UIBaseView
             : null;
         if (data == null)
         {
-            data = new MapCreateData { Id = mapId };
+            data = new MapCreateData { Id = mapId, MapElemId = DefaultMapElemId };
             Control?.ReloadMap(data);
         }
 

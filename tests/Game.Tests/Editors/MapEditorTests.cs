@@ -207,4 +207,38 @@ public class MapEditorTests
         Control.OnMousePlayerUp(data, elem, panel.OperateType, panel.Args);
         Assert.Single(data.MapPaths!);
     }
+
+    [Fact]
+    public void PortalAndIceTextsAreReadAndRemovingAnyCellOfAnObstacleRemovesItWhole()
+    {
+        using var game = OpenEditor(NewMapId);
+        var panel = View.EditMapPanel;
+        var data = View.MapCreateData!;
+        (string Text, int Id, int[] Targets)[] portals = [("3~5~6", 3, [5, 6]), ("", 0, [])];
+        for (var i = 0; i < portals.Length; i++)
+        {
+            panel.Select(EditMapPanel.EditOperateType.添加传送, 701, portals[i].Text);
+            ClickCell(game, new Vector2Int(i, 0));
+            Assert.Equal(portals[i].Id, data.portalLst![i].portalID);
+            Assert.Equal(portals[i].Targets, data.portalLst[i].portalIDLst!);
+        }
+
+        (string Text, double Length)[] ice = [("2.5", 2.5), ("", 1.0)];
+        for (var i = 0; i < ice.Length; i++)
+        {
+            panel.Select(EditMapPanel.EditOperateType.添加冰块, 801, ice[i].Text);
+            ClickCell(game, new Vector2Int(i, 5));
+            Assert.Equal(ice[i].Length, data.iceBlockLst![i].length);
+        }
+
+        panel.Select(EditMapPanel.EditOperateType.添加不可摧毁物, 401, "2~1");
+        ClickCell(game, new Vector2Int(4, 3));
+        Assert.Equal(new[] { (4, 3), (5, 3) }, Assert.Single(data.UnBreakData!).Poss!.Select(p => (p.x, p.y)));
+        Assert.Single(GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.Unbreak));
+
+        panel.Select(EditMapPanel.EditOperateType.移除);
+        ClickCell(game, new Vector2Int(5, 3));
+        Assert.Empty(data.UnBreakData!);
+        Assert.Empty(GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.Unbreak));
+    }
 }
