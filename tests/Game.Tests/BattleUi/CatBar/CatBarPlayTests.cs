@@ -176,6 +176,76 @@ public sealed class CatBarPlayTests
     }
 
     /// <summary>
+    /// Holding the slot of a standing cat tower for more than half a second opens the skill's tip
+    /// above the slot, on screen; a release anywhere closes it. The real clock is replaced by one
+    /// that moves a frame per step, as the hold is measured in real time.
+    /// </summary>
+    [Fact]
+    public void HoldingTheSlotOfAStandingCatTowerShowsTheSkillTipUntilARelease()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            var slot = Assert.Single(panel.TowerItems);
+            DragSlotOntoAPlate(game, slot);
+            game.Step(2);
+            Assert.True(slot.IsBuildCatTower, "the cat tower was not built");
+            Assert.False(string.IsNullOrEmpty(slot.skillInfo));
+
+            var buildPanel = GameApp.UI!.GetBattleView()!.TowerBuildPanel!;
+            var card = buildPanel.FindObject("CatHoldTips")!;
+            var text = buildPanel.Find<Text>("CatHoldTipsTxt")!;
+            var clock = new ManualClock(Clock.UtcNow, Clock.RealSeconds);
+            Clock.Source = clock;
+            try
+            {
+                void Hold(double seconds)
+                {
+                    for (var t = 0.0; t < seconds; t += 1.0 / 60)
+                    {
+                        clock.Advance(1.0 / 60);
+                        game.Step();
+                    }
+                }
+
+                var at = ScreenOf(slot.catButton!);
+                foreach (var releaseOnSlot in new[] { true, false })
+                {
+                    game.MovePointer(at.x, at.y);
+                    game.PressPointer();
+                    Hold(0.4);
+                    Assert.False(card.ActiveSelf, "the tip opened before half a second");
+                    Hold(0.2);
+                    Assert.True(card.ActiveSelf, "the tip did not open on a long hold");
+                    Assert.Equal(slot.skillInfo, text.Content);
+                    Assert.True(text.PreferredHeight <= ((RectTransform)text.Transform).Rect.height + 0.5f, "the text overflows its card");
+
+                    var cardOnScreen = card.GetComponent<Image>()!.ScreenRectangle();
+                    var slotOnScreen = slot.catButton!.GetComponent<Image>()!.ScreenRectangle();
+                    Assert.True(cardOnScreen.XMin >= 0 && cardOnScreen.XMax <= Screen.Width && cardOnScreen.YMin >= 0 && cardOnScreen.YMax <= Screen.Height, $"the tip {cardOnScreen} leaves the screen");
+                    Assert.True(cardOnScreen.YMin >= slotOnScreen.YMax - 1 || cardOnScreen.YMax <= slotOnScreen.YMin + 1, $"the tip {cardOnScreen} covers the slot {slotOnScreen}");
+                    Assert.True(cardOnScreen.XMin <= slotOnScreen.Center.x && slotOnScreen.Center.x <= cardOnScreen.XMax, "the tip does not stand over the slot");
+
+                    if (!releaseOnSlot)
+                    {
+                        // Slid off the slot onto the map: the release there closes the tip as well.
+                        game.MovePointer(at.x - 500, at.y - 300, 4);
+                        Assert.True(card.ActiveSelf);
+                    }
+
+                    game.ReleasePointer();
+                    game.Step(2);
+                    Assert.False(card.ActiveSelf, "the tip stayed open after the release");
+                }
+            }
+            finally
+            {
+                Clock.UseSystemClock();
+            }
+        }
+    }
+
+    /// <summary>
     /// The tip of a held cat slot or prop names the skill and says what it does: every skill a cat
     /// casts or a prop releases has both texts, and the shipped cat's slot carries them.
     /// </summary>
