@@ -129,7 +129,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             }
             if (atlas.Glyph(codePoint, command.FontSize, style, command.FontName) is { } glyph)
             {
-                var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase);
+                var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command));
                 List<BatchVertex> vertices = BatchFor(key, command);
                 float left = penX + glyph.Left, right = left + glyph.Width;
                 float top = penY + glyph.Top, bottom = top - glyph.Height;
@@ -168,7 +168,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             // Plain colour samples the middle of the white block wherever the coordinates point.
             region = texture is null ? found with { Uv = new Rect(found.Uv.x + (found.Uv.width * 0.5f), found.Uv.y + (found.Uv.height * 0.5f), 0f, 0f) } : found;
         }
-        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase, MaterialOf(command)), region);
+        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), MaterialOf(command)), region);
     }
 
     private static Vector2 Map(AtlasRegion? region, Vector2 uv) => region is { } r ? r.Map(uv) : uv;
@@ -195,7 +195,8 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         {
             tint = new Color(1f, 1f, 1f, tint.a);
         }
-        return new Colour(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a));
+        Color fill = command.FillColor;
+        return new Colour(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a), fill.r, fill.g, fill.b, command.FillPhase);
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
@@ -217,7 +218,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
     }
 
     private static void Emit(List<BatchVertex> into, Vector2 position, Vector2 uv, Colour c) =>
-        into.Add(new BatchVertex(position.x, position.y, uv.x, uv.y, c.R, c.G, c.B, c.A));
+        into.Add(new BatchVertex(position.x, position.y, uv.x, uv.y, c.R, c.G, c.B, c.A, c.FillR, c.FillG, c.FillB, c.FillPhase));
 
-    private readonly record struct Colour(byte R, byte G, byte B, byte A);
+    private readonly record struct Colour(byte R, byte G, byte B, byte A, float FillR, float FillG, float FillB, float FillPhase);
 }

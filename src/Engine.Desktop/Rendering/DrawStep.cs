@@ -20,13 +20,17 @@ public enum StepKind
 
 /// <summary>
 /// What decides whether two draw commands can share a draw call: where the texture comes from
-/// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle and
-/// the flash colour, and the material of a shader that reads one (null for every other shader).
+/// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle, and
+/// the material of a shader that reads one (null for every other shader). The tint and the flash
+/// travel with the vertices, so sprites that differ only in those still share a batch.
 /// </summary>
-public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Color FillColor, float FillPhase, Material? Material = null);
+public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null);
 
-/// <summary>A vertex of a batch: a virtual screen position, a page coordinate (v up) and a colour.</summary>
-public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);
+/// <summary>
+/// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and the flash
+/// colour blended over the result by its phase (0 = none).
+/// </summary>
+public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A, float FillR = 0f, float FillG = 0f, float FillB = 0f, float FillPhase = 0f);
 
 /// <summary>One step of a frame as the window draws it.</summary>
 public sealed class DrawStep

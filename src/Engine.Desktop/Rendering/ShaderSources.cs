@@ -19,15 +19,41 @@ internal static partial class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The sprites' vertices: besides the tint, each carries its flash, the colour as the normal and
+    /// the phase as the depth, so that sprites with different flashes share a draw call. The depth is
+    /// not used for drawing.
+    /// </summary>
+    public const string SpriteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec3 fillColor;
+        flat out float fillPhase;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fillColor = vertexNormal;
+            fillPhase = vertexPosition.z;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
     /// <summary>Sprites, UI, glyphs and meshes: tint, greyscale and the hit flash.</summary>
     public const string Sprite = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in vec3 fillColor;
+        flat in float fillPhase;
         uniform sampler2D texture0;
         uniform float greyscale;
-        uniform vec4 fillColor;
-        uniform float fillPhase;
         out vec4 finalColor;
         void main()
         {

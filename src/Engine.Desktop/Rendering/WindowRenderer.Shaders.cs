@@ -12,7 +12,7 @@ public sealed partial class WindowRenderer
     private const int GlFuncAdd = 0x8006;
 
     private Shader sprite, blur, shockWave, fog;
-    private int greyscaleAt, fillColorAt, fillPhaseAt;
+    private int greyscaleAt;
     private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
     private int fogColorAt, fogHasMaskAt, fogMaskAt, fogMaskRectAt, fogMaskUAt, fogMaskVAt;
 
@@ -30,10 +30,8 @@ public sealed partial class WindowRenderer
 
     private void LoadShaders()
     {
-        sprite = Compile(ShaderSources.Sprite, "sprite");
+        sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
         greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
-        fillColorAt = Raylib.GetShaderLocation(sprite, "fillColor");
-        fillPhaseAt = Raylib.GetShaderLocation(sprite, "fillPhase");
         blur = Compile(ShaderSources.Blur, "blur");
         blurStepAt = Raylib.GetShaderLocation(blur, "step");
         shockWave = Compile(ShaderSources.ShockWave, "shock wave");
@@ -52,9 +50,11 @@ public sealed partial class WindowRenderer
         LoadGradingShaders();
     }
 
-    private static Shader Compile(string fragment, string name)
+    private static Shader Compile(string fragment, string name) => Compile(ShaderSources.Vertex, fragment, name);
+
+    private static Shader Compile(string vertex, string fragment, string name)
     {
-        Shader shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("The " + name + " shader did not compile on this GPU.");
@@ -73,12 +73,10 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private void UseSpriteShader(bool greyscale, Color fillColor, float fillPhase)
+    private void UseSpriteShader(bool greyscale)
     {
         Raylib.BeginShaderMode(sprite);
         SetFloat(sprite, greyscaleAt, greyscale ? 1f : 0f);
-        SetVec4(sprite, fillColorAt, fillColor.r, fillColor.g, fillColor.b, fillColor.a);
-        SetFloat(sprite, fillPhaseAt, fillPhase);
     }
 
     private static void SetBlend(Blend blend)

@@ -185,17 +185,23 @@ public sealed partial class WindowRenderer : IDisposable
         }
         else
         {
-            UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
+            UseSpriteShader(key.Greyscale);
         }
-        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices));
+        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null);
         CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
     }
 
-    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices)
+    /// <summary>
+    /// Sends triangles through the window library's batch. With <paramref name="withFill"/> each vertex
+    /// also carries its flash, the colour as the normal and the phase as the depth, which only the
+    /// sprite shader reads; every other program gets plain vertices.
+    /// </summary>
+    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices, bool withFill = false)
     {
+        float sentR = 0f, sentG = 0f, sentB = 0f;
         for (int start = 0; start < vertices.Length; start += ChunkVertices)
         {
             int end = Math.Min(vertices.Length, start + ChunkVertices);
@@ -208,7 +214,20 @@ public sealed partial class WindowRenderer : IDisposable
                 BatchVertex v = vertices[i];
                 Rlgl.Color4ub(v.R, v.G, v.B, v.A);
                 Rlgl.TexCoord2f(v.U, v.V);
-                Rlgl.Vertex2f(v.X, v.Y);
+                if (withFill)
+                {
+                    // The library keeps the normal until it is changed, and most neighbours share a flash.
+                    if (i == start || v.FillR != sentR || v.FillG != sentG || v.FillB != sentB)
+                    {
+                        Rlgl.Normal3f(v.FillR, v.FillG, v.FillB);
+                        (sentR, sentG, sentB) = (v.FillR, v.FillG, v.FillB);
+                    }
+                    Rlgl.Vertex3f(v.X, v.Y, v.FillPhase);
+                }
+                else
+                {
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
             }
             Rlgl.End();
         }
