@@ -27,10 +27,10 @@ public enum StepKind
 public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null);
 
 /// <summary>
-/// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and the flash
-/// colour blended over the result by its phase (0 = none).
+/// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and which of
+/// the batch's flashes (<see cref="DrawStep.Fills"/>) is blended over it; 0 is none.
 /// </summary>
-public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A, float FillR = 0f, float FillG = 0f, float FillB = 0f, float FillPhase = 0f);
+public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A, int Fill = 0);
 
 /// <summary>One step of a frame as the window draws it.</summary>
 public sealed class DrawStep
@@ -41,6 +41,14 @@ public sealed class DrawStep
 
     /// <summary>Triangles, three vertices each.</summary>
     public List<BatchVertex> Vertices { get; } = [];
+
+    /// <summary>
+    /// The flashes a batch's vertices pick from: the colour, and its phase as alpha. The first is
+    /// always none; a batch holds at most <see cref="MaxFills"/>, and one more starts a new batch.
+    /// </summary>
+    public List<Color> Fills { get; } = [default];
+
+    public const int MaxFills = 32;
 
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
     public List<DrawCommand> Commands { get; } = [];

@@ -80,7 +80,7 @@ public sealed partial class WindowRenderer
         }
         else
         {
-            UseSpriteShader(false);
+            UseSpriteShader(false, NoFills);
         }
         float w = surface.VirtualWidth, h = surface.VirtualHeight;
         var quad = new List<BatchVertex>

@@ -12,7 +12,9 @@ public sealed partial class WindowRenderer
     private const int GlFuncAdd = 0x8006;
 
     private Shader sprite, blur, shockWave, fog;
-    private int greyscaleAt;
+    private int greyscaleAt, fillsAt;
+    private static readonly List<Color> NoFills = [default];
+    private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
     private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
     private int fogColorAt, fogHasMaskAt, fogMaskAt, fogMaskRectAt, fogMaskUAt, fogMaskVAt;
 
@@ -32,6 +34,7 @@ public sealed partial class WindowRenderer
     {
         sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
         greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
+        fillsAt = Raylib.GetShaderLocation(sprite, "fills");
         blur = Compile(ShaderSources.Blur, "blur");
         blurStepAt = Raylib.GetShaderLocation(blur, "step");
         shockWave = Compile(ShaderSources.ShockWave, "shock wave");
@@ -73,10 +76,24 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private void UseSpriteShader(bool greyscale)
+    /// <summary>The sprite program, with the flashes its batch's vertices pick from.</summary>
+    private unsafe void UseSpriteShader(bool greyscale, List<Color> fills)
     {
         Raylib.BeginShaderMode(sprite);
         SetFloat(sprite, greyscaleAt, greyscale ? 1f : 0f);
+        int count = Math.Min(fills.Count, DrawStep.MaxFills);
+        for (int i = 0; i < count; i++)
+        {
+            Color fill = fills[i];
+            (fillValues[i * 4], fillValues[(i * 4) + 1], fillValues[(i * 4) + 2], fillValues[(i * 4) + 3]) = (fill.r, fill.g, fill.b, fill.a);
+        }
+        if (fillsAt >= 0)
+        {
+            fixed (float* values = fillValues)
+            {
+                Raylib.SetShaderValueV(sprite, fillsAt, values, ShaderUniformDataType.Vec4, count);
+            }
+        }
     }
 
     private static void SetBlend(Blend blend)

@@ -185,7 +185,7 @@ public sealed partial class WindowRenderer : IDisposable
         }
         else
         {
-            UseSpriteShader(key.Greyscale);
+            UseSpriteShader(key.Greyscale, step.Fills);
         }
         SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null);
         CountDrawCalls(step.Vertices.Count);
@@ -196,12 +196,11 @@ public sealed partial class WindowRenderer : IDisposable
 
     /// <summary>
     /// Sends triangles through the window library's batch. With <paramref name="withFill"/> each vertex
-    /// also carries its flash, the colour as the normal and the phase as the depth, which only the
-    /// sprite shader reads; every other program gets plain vertices.
+    /// also carries the index of its flash as the depth, which only the sprite program reads; every
+    /// other program gets plain vertices.
     /// </summary>
     private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices, bool withFill = false)
     {
-        float sentR = 0f, sentG = 0f, sentB = 0f;
         for (int start = 0; start < vertices.Length; start += ChunkVertices)
         {
             int end = Math.Min(vertices.Length, start + ChunkVertices);
@@ -216,13 +215,8 @@ public sealed partial class WindowRenderer : IDisposable
                 Rlgl.TexCoord2f(v.U, v.V);
                 if (withFill)
                 {
-                    // The library keeps the normal until it is changed, and most neighbours share a flash.
-                    if (i == start || v.FillR != sentR || v.FillG != sentG || v.FillB != sentB)
-                    {
-                        Rlgl.Normal3f(v.FillR, v.FillG, v.FillB);
-                        (sentR, sentG, sentB) = (v.FillR, v.FillG, v.FillB);
-                    }
-                    Rlgl.Vertex3f(v.X, v.Y, v.FillPhase);
+                    // The sprite program reads the flash's index from the depth, which places nothing.
+                    Rlgl.Vertex3f(v.X, v.Y, v.Fill);
                 }
                 else
                 {
