@@ -70,12 +70,18 @@ public static class GameRun
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;
+        // A replay hears nothing of the window's state, as a headless run hears nothing.
+        var notices = new WindowStateNotices();
         int frame = 0;
         while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
         {
             float measured = window.BeginFrame();
             float delta = replay ? EngineHost.FrameDelta : measured;
             DesktopInput.Feed(window.Letterbox);
+            if (!replay)
+            {
+                notices.Poll();
+            }
             session.Step(delta);
             renderer.Draw(DrawList.Current, window.Letterbox);
             sound.Update();

@@ -5,16 +5,16 @@ namespace CatDefence.Engine;
 /// It moves on with the scaled frame time in the animation phase, with or without a window, and
 /// draws its parts in the node's local x-y plane (rig units / pixels per unit).
 /// </summary>
-public sealed class RigAnimator : Renderer
+public sealed class RigAnimator : Renderer, IRigOwner
 {
     private static readonly List<RigAnimator> Instances = new();
     private static readonly List<RigAnimator> Walk = new();
 
     [Serialized]
     private RigData? rig;
-    private RigSkeleton? skeleton;
-    private RigAnimationState? state;
-    private readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+    private readonly RigPlayback playback;
+
+    public RigAnimator() => playback = new RigPlayback(this);
 
     /// <summary>The rig; setting it makes a fresh skeleton and state.</summary>
     public RigData? Rig
@@ -23,9 +23,7 @@ public sealed class RigAnimator : Renderer
         set
         {
             rig = value;
-            skeleton = null;
-            state = null;
-            pictures.Clear();
+            playback.Reset();
         }
     }
 
@@ -45,46 +43,31 @@ public sealed class RigAnimator : Renderer
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Null without a rig.</summary>
-    public RigSkeleton? Skeleton => Ensure() ? skeleton : null;
+    public RigSkeleton? Skeleton => playback.Ensure() ? playback.Skeleton : null;
 
     /// <summary>Null without a rig.</summary>
-    public RigAnimationState? AnimationState => Ensure() ? state : null;
+    public RigAnimationState? AnimationState => playback.Ensure() ? playback.State : null;
 
     /// <summary>The clip name on track 0, or "".</summary>
-    public string CurrentAnimationName => AnimationState?.GetCurrent(0)?.Animation.Name ?? "";
+    public string CurrentAnimationName => playback.CurrentAnimationName;
 
     public bool HasAnimation(string name) => rig?.FindClip(name) is not null;
 
     /// <summary>Plays a clip on track 0; returns its length in seconds at the current time scales, 0 for an unknown name.</summary>
     public float Play(string name, bool loop, float mixDuration = -1f)
     {
-        RigTrackEntry? entry = AnimationState?.SetAnimation(0, name, loop);
-        if (entry is null)
+        if (playback.SetAnimation(name, loop) is not { } entry)
             return 0f;
         if (mixDuration >= 0f)
             entry.MixDuration = mixDuration;
-        float scale = TimeScale * state!.TimeScale;
-        return scale != 0f ? entry.Animation.Duration / scale : entry.Animation.Duration;
+        return playback.Length(entry);
     }
 
     /// <summary>Moves the animation on by <paramref name="delta"/> seconds and poses the skeleton.</summary>
-    public void Advance(float delta)
-    {
-        if (!Ensure())
-            return;
-        state!.Update(delta * TimeScale);
-        ApplyPose();
-    }
+    public void Advance(float delta) => playback.Advance(delta);
 
     /// <summary>Poses the skeleton from the state at once, without moving time.</summary>
-    public void ApplyPose()
-    {
-        if (!Ensure())
-            return;
-        skeleton!.SetBonesToSetupPose();
-        state!.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
-    }
+    public void ApplyPose() => playback.ApplyPose();
 
     protected override void OnEnable()
     {
@@ -92,11 +75,7 @@ public sealed class RigAnimator : Renderer
         base.OnEnable();
         if (!Instances.Contains(this))
             Instances.Add(this);
-        if (Ensure() && AnimationName.Length > 0 && state!.GetCurrent(0) is null)
-        {
-            state.SetAnimation(0, AnimationName, Loop);
-            ApplyPose();
-        }
+        playback.StartClip();
     }
 
     protected override void OnDisable()
@@ -111,26 +90,11 @@ public sealed class RigAnimator : Renderer
         Instances.Remove(this);
     }
 
-    private bool Ensure()
-    {
-        if (rig is null)
-            return false;
-        if (skeleton is null || state is null)
-        {
-            skeleton = new RigSkeleton(rig);
-            if (InitialSkin.Length > 0)
-                skeleton.SetSkin(InitialSkin);
-            state = new RigAnimationState(rig);
-            skeleton.UpdateWorldTransform();
-        }
-        return true;
-    }
-
     public override Bounds Bounds
     {
         get
         {
-            if (!Ensure() || rig!.Parts.Count == 0)
+            if (!playback.Ensure() || rig!.Parts.Count == 0)
                 return new Bounds(Transform.Position, Vector3.Zero);
             Bounds? box = null;
             for (int i = 0; i < rig.Parts.Count; i++)
@@ -153,22 +117,11 @@ public sealed class RigAnimator : Renderer
         }
     }
 
-    private Sprite? Picture(string path)
-    {
-        if (path.Length == 0)
-            return null;
-        if (!pictures.TryGetValue(path, out Sprite? sprite))
-        {
-            sprite = AssetDatabase.Load<Sprite>(path);
-            pictures[path] = sprite;
-        }
-        return sprite;
-    }
-
     /// <summary>The part's picture corners in node-local space: bottom left, top left, top right, bottom right.</summary>
     private Vector3[] PartCorners(int part)
     {
-        Sprite? sprite = Picture(skeleton!.PartImage(part));
+        RigSkeleton skeleton = playback.Skeleton;
+        Sprite? sprite = playback.Picture(skeleton.PartImage(part));
         Vector2 size = sprite is null ? Vector2.Zero : new Vector2(sprite.Rect.width, sprite.Rect.height);
         RigAffine m = skeleton.PartWorld(part);
         float hw = size.x * 0.5f, hh = size.y * 0.5f;
@@ -185,15 +138,15 @@ public sealed class RigAnimator : Renderer
 
     internal override void Draw(Camera? camera, DrawList list)
     {
-        if (!Ensure())
+        if (!playback.Ensure())
             return;
-        RigSkeleton s = skeleton!;
+        RigSkeleton s = playback.Skeleton;
         float alpha = s.Alpha * s.Color.a;
         if (alpha <= 0f)
             return;
         for (int i = 0; i < rig!.Parts.Count; i++)
         {
-            Sprite? sprite = Picture(s.PartImage(i));
+            Sprite? sprite = playback.Picture(s.PartImage(i));
             float partAlpha = s.PartAlpha(i) * alpha * rig.Parts[i].Color.a;
             if (sprite is null || partAlpha <= 0f)
                 continue;

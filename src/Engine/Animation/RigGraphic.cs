@@ -6,13 +6,13 @@ namespace CatDefence.Engine;
 /// rectangle's pivot. It moves on with the frame time in its tick (unscaled for characters that move
 /// while the game is paused), and its <see cref="Graphic.Color"/> tints every part.
 /// </summary>
-public sealed class RigGraphic : Graphic
+public sealed class RigGraphic : Graphic, IRigOwner
 {
     [Serialized]
     private RigData? rig;
-    private RigSkeleton? skeleton;
-    private RigAnimationState? state;
-    private readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
+    private readonly RigPlayback playback;
+
+    public RigGraphic() => playback = new RigPlayback(this);
 
     /// <summary>The rig; setting it makes a fresh skeleton and state.</summary>
     public RigData? Rig
@@ -21,9 +21,7 @@ public sealed class RigGraphic : Graphic
         set
         {
             rig = value;
-            skeleton = null;
-            state = null;
-            pictures.Clear();
+            playback.Reset();
         }
     }
 
@@ -44,106 +42,54 @@ public sealed class RigGraphic : Graphic
     public float Scale { get; set; } = 1f;
 
     /// <summary>Null without a rig.</summary>
-    public RigSkeleton? Skeleton => Ensure() ? skeleton : null;
+    public RigSkeleton? Skeleton => playback.Ensure() ? playback.Skeleton : null;
 
     /// <summary>Null without a rig.</summary>
-    public RigAnimationState? AnimationState => Ensure() ? state : null;
+    public RigAnimationState? AnimationState => playback.Ensure() ? playback.State : null;
 
     /// <summary>The clip name on track 0, or "".</summary>
-    public string CurrentAnimationName => AnimationState?.GetCurrent(0)?.Animation.Name ?? "";
+    public string CurrentAnimationName => playback.CurrentAnimationName;
 
     /// <summary>Plays a clip on track 0; returns its length in seconds at the current time scales, 0 for an unknown name.</summary>
     public float Play(string name, bool loop)
     {
-        RigTrackEntry? entry = AnimationState?.SetAnimation(0, name, loop);
-        if (entry is null)
+        if (playback.SetAnimation(name, loop) is not { } entry)
             return 0f;
-        ApplyPose();
-        float scale = TimeScale * state!.TimeScale;
-        return scale != 0f ? entry.Animation.Duration / scale : entry.Animation.Duration;
+        playback.ApplyPose();
+        return playback.Length(entry);
     }
 
     /// <summary>Moves the animation on by <paramref name="delta"/> seconds and poses the skeleton.</summary>
-    public void Advance(float delta)
-    {
-        if (!Ensure())
-            return;
-        state!.Update(delta * TimeScale);
-        ApplyPose();
-    }
+    public void Advance(float delta) => playback.Advance(delta);
 
     /// <summary>Poses the skeleton from the state at once, without moving time.</summary>
-    public void ApplyPose()
-    {
-        if (!Ensure())
-            return;
-        skeleton!.SetBonesToSetupPose();
-        state!.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
-    }
+    public void ApplyPose() => playback.ApplyPose();
 
     /// <summary>Where a bone is in the graphic's local space, or none for a bone the rig lacks.</summary>
     public Vector2? BoneLocalPosition(string bone)
     {
-        if (!Ensure())
+        if (playback.BoneWorld(bone) is not { } w)
             return null;
-        int index = rig!.Bones.FindIndex(b => string.Equals(b.Name, bone, StringComparison.Ordinal));
-        if (index < 0)
-            return null;
-        RigAffine w = skeleton!.BoneWorld(index);
-        return new Vector2(w.Tx * Scale * skeleton.ScaleX, w.Ty * Scale * skeleton.ScaleY);
+        RigSkeleton s = playback.Skeleton;
+        return new Vector2(w.Tx * Scale * s.ScaleX, w.Ty * Scale * s.ScaleY);
     }
 
     /// <summary>A bone's turn in degrees in the graphic's local space, or none for a bone the rig lacks.</summary>
     public float? BoneLocalRotation(string bone)
     {
-        if (!Ensure())
+        if (playback.BoneWorld(bone) is not { } w)
             return null;
-        int index = rig!.Bones.FindIndex(b => string.Equals(b.Name, bone, StringComparison.Ordinal));
-        if (index < 0)
-            return null;
-        RigAffine w = skeleton!.BoneWorld(index);
-        return MathF.Atan2(w.C * skeleton.ScaleY, w.A * skeleton.ScaleX) * Mathx.Rad2Deg;
+        RigSkeleton s = playback.Skeleton;
+        return MathF.Atan2(w.C * s.ScaleY, w.A * s.ScaleX) * Mathx.Rad2Deg;
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (Ensure() && AnimationName.Length > 0 && state!.GetCurrent(0) is null)
-        {
-            state.SetAnimation(0, AnimationName, Loop);
-            ApplyPose();
-        }
+        playback.StartClip();
     }
 
     protected override void OnTick() => Advance(UseUnscaledTime ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime);
-
-    private bool Ensure()
-    {
-        if (rig is null)
-            return false;
-        if (skeleton is null || state is null)
-        {
-            skeleton = new RigSkeleton(rig);
-            if (InitialSkin.Length > 0)
-                skeleton.SetSkin(InitialSkin);
-            state = new RigAnimationState(rig);
-            skeleton.UpdateWorldTransform();
-        }
-        return true;
-    }
-
-    private Sprite? Picture(string path)
-    {
-        if (path.Length == 0)
-            return null;
-        if (!pictures.TryGetValue(path, out Sprite? sprite))
-        {
-            sprite = AssetDatabase.Load<Sprite>(path);
-            pictures[path] = sprite;
-        }
-        return sprite;
-    }
 
     /// <summary>One drawn part: its picture, its corners in local space (bottom left, top left, top right, bottom right) and colour.</summary>
     public readonly record struct Part(Sprite Sprite, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, Color Color);
@@ -152,16 +98,16 @@ public sealed class RigGraphic : Graphic
     public List<Part> Parts()
     {
         var parts = new List<Part>();
-        if (!Ensure())
+        if (!playback.Ensure())
             return parts;
-        RigSkeleton s = skeleton!;
+        RigSkeleton s = playback.Skeleton;
         Color own = Color;
         float alpha = s.Alpha * s.Color.a * own.a;
         if (alpha <= 0f)
             return parts;
         for (int i = 0; i < rig!.Parts.Count; i++)
         {
-            Sprite? sprite = Picture(s.PartImage(i));
+            Sprite? sprite = playback.Picture(s.PartImage(i));
             Color pc = rig.Parts[i].Color;
             float partAlpha = s.PartAlpha(i) * alpha * pc.a;
             if (sprite is null || partAlpha <= 0f)

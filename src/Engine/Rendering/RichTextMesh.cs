@@ -51,39 +51,20 @@ public sealed class RichTextMesh : Renderer
     {
         if (Content.Length == 0 || Color.a <= 0f)
             return;
-        var layout = Layout();
-        var run = new System.Text.StringBuilder();
-        PlacedGlyph? first = null;
-        var end = 0f;
-        foreach (var g in layout.Glyphs)
+        foreach (var r in GlyphRun.Of(Layout()))
         {
-            if (g.IsSprite)
+            var f = r.First;
+            if (r.IsSprite)
             {
-                Flush();
-                DrawSprite(g, camera, list);
+                DrawSprite(f, camera, list);
                 continue;
             }
-            if (first is { } f && (f.Baseline != g.Baseline || f.FontSize != g.FontSize || f.Color != g.Color || f.Style != g.Style || MathF.Abs(end - g.X) > 0.01f))
-                Flush();
-            first ??= g;
-            run.Append(char.ConvertFromUtf32(g.CodePoint));
-            end = g.X + g.Advance;
-        }
-        Flush();
-
-        void Flush()
-        {
-            if (first is { } f && run.Length > 0 && f.Color.a > 0f && run.ToString().Trim().Length > 0)
-            {
-                var origin = ToScreen(camera, World(f.X, f.Baseline));
-                var up = ToScreen(camera, World(f.X, f.Baseline + 1f));
-                var scale = new Vector2(up.x - origin.x, up.y - origin.y).Magnitude;
-                var flags = ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
-                    | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
-                ApplyMaterial(list.AddText(run.ToString(), origin, f.FontSize * scale, f.Color, flags, Font));
-            }
-            first = null;
-            run.Clear();
+            if (f.Color.a <= 0f)
+                continue;
+            var origin = ToScreen(camera, World(f.X, f.Baseline));
+            var up = ToScreen(camera, World(f.X, f.Baseline + 1f));
+            var scale = new Vector2(up.x - origin.x, up.y - origin.y).Magnitude;
+            ApplyMaterial(list.AddText(r.Content, origin, f.FontSize * scale, f.Color, r.StyleFlags, Font));
         }
     }
 

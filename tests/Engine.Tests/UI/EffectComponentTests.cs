@@ -5,15 +5,6 @@ namespace CatDefence.Engine.Tests;
 /// <summary>The outline, the distance-field texts, the screen circle and the material shaders as the window receives them.</summary>
 public class EffectComponentTests : UiTestBase
 {
-    private readonly DrawList list = new();
-
-    private List<DrawCommand> Draw()
-    {
-        Host.Step();
-        RenderPipeline.Draw(list);
-        return list.Commands.ToList();
-    }
-
     [Fact]
     public void AnOutlineDrawsFourPushedCopiesInItsColourUnderTheImageAndTheLabel()
     {
@@ -25,7 +16,7 @@ public class EffectComponentTests : UiTestBase
         var label = Node("label", 0f, -100f, 200f, 40f, null, typeof(Text), typeof(Outline));
         label.GetComponent<Text>()!.Content = "Cat";
 
-        var drawn = Draw();
+        var drawn = DrawFrame();
 
         var quads = drawn.Where(c => c.Source is Image).ToList();
         Assert.Equal(5, quads.Count);
@@ -41,7 +32,7 @@ public class EffectComponentTests : UiTestBase
         Assert.Equal(4, runs.Take(4).Select(r => r.P0).Distinct().Count());
 
         outline.Enabled = false;
-        Assert.Single(Draw(), c => c.Source is Image);
+        Assert.Single(DrawFrame(), c => c.Source is Image);
     }
 
     [Fact]
@@ -54,7 +45,7 @@ public class EffectComponentTests : UiTestBase
         var world = new SceneObject("sign", typeof(SdfText)).GetComponent<SdfText>()!;
         world.Text = "Candy";
 
-        List<DrawCommand> Runs() => Draw().Where(c => c.Kind == DrawKind.Text).ToList();
+        List<DrawCommand> Runs() => DrawFrame().Where(c => c.Kind == DrawKind.Text).ToList();
 
         Assert.Equal(["Candy", "Paw"], Runs().Select(r => r.Text).Order());
         label.OutlineWidth = 2f;
@@ -77,15 +68,15 @@ public class EffectComponentTests : UiTestBase
         circle.PosX = 0.25f;
         circle.Radius = 0.1f;
 
-        var step = Assert.Single(Draw(), c => c.Kind == DrawKind.PostStep);
+        var step = Assert.Single(DrawFrame(), c => c.Kind == DrawKind.PostStep);
         Assert.Equal(PostEffects.ScreenCircle, step.Effect);
         Assert.Equal(0.25f, step.Values!["centreX"]);
         Assert.Equal(0.1f, step.Values["radius"]);
 
         circle.Radius = 0.3f;
-        Assert.Equal(0.3f, Draw().Single(c => c.Kind == DrawKind.PostStep).Values!["radius"]);
+        Assert.Equal(0.3f, DrawFrame().Single(c => c.Kind == DrawKind.PostStep).Values!["radius"]);
         circle.Enabled = false;
-        Assert.DoesNotContain(Draw(), c => c.Kind == DrawKind.PostStep);
+        Assert.DoesNotContain(DrawFrame(), c => c.Kind == DrawKind.PostStep);
         EngineObject.DestroyImmediate(circle);
         Assert.Empty(camera.GetComponent<Camera>()!.PostSteps);
     }

@@ -2,15 +2,6 @@ namespace CatDefence.Engine.Tests;
 
 public class RichTextAndOutlineTests : UiTestBase
 {
-    private readonly DrawList list = new();
-
-    private List<DrawCommand> Draw()
-    {
-        Host.Step();
-        RenderPipeline.Draw(list);
-        return list.Commands.ToList();
-    }
-
     [Fact]
     public void ARichTextLabel_LaysOutItsTags_AndDrawsItsSpritesInLine()
     {
@@ -33,7 +24,7 @@ public class RichTextAndOutlineTests : UiTestBase
         Assert.True(sprite.X >= glyphs[5].X + glyphs[5].Advance - 0.01f);
         Assert.Single(glyphs.Select(g => g.Baseline).Distinct());
 
-        var quad = Assert.Single(Draw(), c => c.Kind == DrawKind.Quad && ReferenceEquals(c.Source, label));
+        var quad = Assert.Single(DrawFrame(), c => c.Kind == DrawKind.Quad && ReferenceEquals(c.Source, label));
         Assert.Same(star, quad.Texture);
 
         label.RectTransform.SizeDelta = new Vector2(60f, 100f);
@@ -64,7 +55,7 @@ public class RichTextAndOutlineTests : UiTestBase
         label.Color = new Color(1f, 1f, 1f, 1f);
         label.GetComponent<Outline>()!.EffectDistance = new Vector2(1f, 1f);
 
-        var runs = Draw().Where(c => c.Kind == DrawKind.Text && c.Text == "Hi").ToList();
+        var runs = DrawFrame().Where(c => c.Kind == DrawKind.Text && c.Text == "Hi").ToList();
 
         Assert.Equal(5, runs.Count);
         Assert.All(runs.Take(4), r => Assert.Equal(new Color(0f, 0f, 0f, 0.5f), r.Color));
@@ -85,7 +76,7 @@ public class RichTextAndOutlineTests : UiTestBase
         label.InlineSprites.Add(coin.Sprite);
         label.Content = "<b>x</b><sprite=0>";
 
-        var drawn = Draw();
+        var drawn = DrawFrame();
 
         var run = Assert.Single(drawn, c => c.Kind == DrawKind.Text && c.Text == "x");
         Assert.True(run.Flags.HasFlag(DrawFlags.Bold));

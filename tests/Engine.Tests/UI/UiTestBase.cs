@@ -5,6 +5,7 @@ public abstract class UiTestBase : EngineTestBase
 {
     protected readonly Canvas Canvas;
     protected readonly EventSystem Events;
+    private readonly DrawList frame = new();
 
     protected UiTestBase()
     {
@@ -28,6 +29,14 @@ public abstract class UiTestBase : EngineTestBase
     protected T Widget<T>(string name, float x, float y, float w, float h, Transform? parent = null)
         where T : Component
         => Node(name, x, y, w, h, parent, typeof(Image), typeof(T)).GetComponent<T>()!;
+
+    /// <summary>Steps a frame and returns every command the render pipeline draws for it.</summary>
+    protected List<DrawCommand> DrawFrame()
+    {
+        Host.Step();
+        RenderPipeline.Draw(frame);
+        return frame.Commands.ToList();
+    }
 
     /// <summary>Screen pixels of a canvas point (the overlay canvas has its centre at the screen's centre).</summary>
     protected static Vector2 Screen(float x, float y) => new(720f + x, 360f + y);

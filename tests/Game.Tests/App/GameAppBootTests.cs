@@ -129,7 +129,6 @@ public sealed class GameAppBootTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LaunchType.MapEditor)]
     [InlineData(LaunchType.Apartment)]
     [InlineData(LaunchType.HurtTest)]
     [InlineData(LaunchType.LightingEditor)]

@@ -83,6 +83,13 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
             Click(PanelFixture.Node(dialog, Next(2) == 0 ? "ComfirmBtn" : "CancelBtn"));
             return;
         }
+        if (ScriptedPlayer.NewCard is { } card)
+        {
+            Note('c');
+            Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
+            return;
+        }
+
         if (GameApp.UI!.GetView<GameOptionView>() is { } options)
         {
             var root = options.GetGameObject()!;
@@ -160,6 +167,10 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
             if (PopupManager.Dialog?.GetGameObject() is { } dialog && dialog)
             {
                 Click(PanelFixture.Node(dialog, "CancelBtn"));
+            }
+            else if (ScriptedPlayer.NewCard is { } card)
+            {
+                Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
             }
             else if (GameApp.UI.GetView<GameOptionView>() is { } options)
             {

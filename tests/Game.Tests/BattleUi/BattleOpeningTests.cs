@@ -101,6 +101,30 @@ public sealed class BattleOpeningTests
         }
     }
 
+    [Fact]
+    public void ACardWhoseBattleIsLeftClosesWithoutStartingAWave()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetBattleView() != null, 60 * 5), "the battle never opened");
+        var row = GameApp.MainBattle!.Stage!.Stage!;
+        var kept = row.Get(BattleView.NewTowerTipsKey);
+        row.Set(BattleView.NewTowerTipsKey, "cardTips:40041");
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI!.GetView(BattleView.NewCardTipsViewName) != null, 60 * 10), "the card never came");
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:LeaveBattle(true)", "test");
+            game.Step(3);
+            Assert.Null(GameApp.UI!.GetView(BattleView.NewCardTipsViewName));
+            Assert.False(StaticData.IsAlreadySpawnNpc);
+            Assert.NotNull(GameApp.UI.GetView(GameHarness.StageMapView));
+        }
+        finally
+        {
+            row.Set(BattleView.NewTowerTipsKey, kept);
+        }
+    }
+
     /// <summary>The dream's transition freezes the battle under the rules card, unless the card was confirmed first.</summary>
     [Theory]
     [InlineData(false)]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests;
@@ -9,19 +8,7 @@ namespace CatDefence.Game.Tests;
 /// </summary>
 public sealed class WindowEffectsTests
 {
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
-
-    private const string PlayerScript = """
-        local function wait(n) for i = 1, n do coroutine.yield() end end
-        local UI = CS.GameApp.UI
-        while UI:GetView("SelectStageView") == nil do coroutine.yield() end
-        wait(5)
-        UI:GetView("SelectStageView").UIProxy:FindComponentButton("Stage1").OnClick:Invoke()
-        local battle
-        repeat
-          coroutine.yield()
-          battle = CS.GameApp.MainBattle
-        until battle ~= nil and battle.EnterBattle and CS.StaticData.IsCountdownFinish
+    private const string PlayerScript = ScriptedGameRun.OpenFirstStage + "\n" + """
         battle.Stage:SetSpawnStop(true)
         wait(10)
         local whole = CS.CatDefence.Engine.Rect(0, 0, 1440, 720)
@@ -64,7 +51,7 @@ public sealed class WindowEffectsTests
             File.WriteAllText(script, "local SHOTS = [[" + folder + "]]\n" + PlayerScript);
             using (var display = VirtualDisplay.Open())
             {
-                Play(folder, script, display.Name);
+                ScriptedGameRun.Play("window", script, Path.Combine(folder, "data"), display.Name, "effects-done");
             }
 
             var plain = Load(folder, "plain");
@@ -107,27 +94,4 @@ public sealed class WindowEffectsTests
 
     private static float Saturation(Texture2D picture, Area area) =>
         (float)Pixels(picture, area).Average(p => (Math.Max(p.r, Math.Max(p.g, p.b)) - Math.Min(p.r, Math.Min(p.g, p.b))) / 255.0);
-
-    private static void Play(string folder, string script, string display)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { Program, "--launch", "1", "--seed", "7", "--frames", "3000", "--script", script, "--data", Path.Combine(folder, "data") })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the window run did not end");
-        }
-        var text = output.Result + error.Result;
-        Assert.True(process.ExitCode == 0, "the window run failed (" + process.ExitCode + "):\n" + text[^Math.Min(text.Length, 3000)..]);
-        Assert.Contains("effects-done", text);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace CatDefence.Game.Tests;
@@ -9,23 +8,10 @@ namespace CatDefence.Game.Tests;
 /// </summary>
 public sealed class WindowReplayTests
 {
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
-
     private const int Samples = 16;
 
     /// <summary>Opens the first stage from the map, builds on the free stations in turn, samples the board and quits.</summary>
-    private const string PlayerScript = """
-        local SAMPLES = {0}
-        local function wait(n) for i = 1, n do coroutine.yield() end end
-        local UI = CS.GameApp.UI
-        while UI:GetView("SelectStageView") == nil do coroutine.yield() end
-        wait(5)
-        UI:GetView("SelectStageView").UIProxy:FindComponentButton("Stage1").OnClick:Invoke()
-        local battle
-        repeat
-          coroutine.yield()
-          battle = CS.GameApp.MainBattle
-        until battle ~= nil and battle.EnterBattle and CS.StaticData.IsCountdownFinish
+    private const string PlayerScript = "local SAMPLES = {0}\n" + ScriptedGameRun.OpenFirstStage + "\n" + """
         local function sample(n)
           local units = {}
           for _, p in pairs(battle.AllPlayers) do
@@ -84,34 +70,7 @@ public sealed class WindowReplayTests
     /// <summary>Runs the game on the script and returns its samples; headless unless a display is given.</summary>
     private static List<string> Play(string folder, string name, string script, string? display)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        var args = new List<string> { Program, "--launch", "1", "--seed", "7", "--frames", "3000", "--script", script, "--data", Path.Combine(folder, name) };
-        if (display is null)
-        {
-            args.Insert(1, "--headless");
-        }
-        else
-        {
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the " + name + " run did not end");
-        }
-
-        var text = output.Result + error.Result;
-        Assert.True(process.ExitCode == 0, "the " + name + " run failed (" + process.ExitCode + "):\n" + text[^Math.Min(text.Length, 3000)..]);
-        Assert.Contains("replay-done", text);
+        var text = ScriptedGameRun.Play(name, script, Path.Combine(folder, name), display, "replay-done");
         return text.Split('\n').Select(line => line.Trim()).Where(line => line.Contains("replay-sample ", StringComparison.Ordinal))
             .Select(line => line[line.IndexOf("replay-sample ", StringComparison.Ordinal)..]).ToList();
     }

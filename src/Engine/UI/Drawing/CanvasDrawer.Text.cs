@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace CatDefence.Engine;
 
 /// <summary>
@@ -13,58 +11,32 @@ public static partial class CanvasDrawer
 
     private static void DrawText(Text text, Camera? camera, Color tint, DrawList list)
     {
-        var layout = text.Layout();
         var grey = text.IsGreyscale;
         var t = text.Transform;
-        var run = new StringBuilder();
-        PlacedGlyph? first = null;
-        var end = 0f;
-        foreach (var g in layout.Glyphs)
+        foreach (var r in GlyphRun.Of(text.Layout()))
         {
-            if (g.IsSprite)
+            var f = r.First;
+            if (r.IsSprite)
             {
-                Flush();
-                DrawInlineSprite(text, g, camera, tint, list);
+                DrawInlineSprite(text, f, camera, tint, list);
                 continue;
             }
-            if (first is { } f && (f.Baseline != g.Baseline || f.FontSize != g.FontSize || f.Color != g.Color || f.Style != g.Style || MathF.Abs(end - g.X) > 0.01f))
-                Flush();
-            first ??= g;
-            run.Append(char.ConvertFromUtf32(g.CodePoint));
-            end = g.X + g.Advance;
-        }
-        Flush();
-
-        void Flush()
-        {
-            if (first is not { } f || run.Length == 0)
-            {
-                first = null;
-                run.Clear();
-                return;
-            }
             var color = TextColor(f.Color, grey) * tint;
-            if (color.a > 0f && run.ToString().Trim().Length > 0)
+            if (color.a <= 0f)
+                continue;
+            var origin = ToScreen(t, new Vector3(f.X, f.Baseline, 0f), camera);
+            var up = ToScreen(t, new Vector3(f.X, f.Baseline + 1f, 0f), camera);
+            var scale = new Vector2(up.x - origin.x, up.y - origin.y).Magnitude;
+            var flags = (grey ? DrawFlags.Greyscale : DrawFlags.None) | r.StyleFlags;
+            if (text is SdfTextUI || Outline.Of(text) is not null)
             {
-                var origin = ToScreen(t, new Vector3(f.X, f.Baseline, 0f), camera);
-                var up = ToScreen(t, new Vector3(f.X, f.Baseline + 1f, 0f), camera);
-                var scale = new Vector2(up.x - origin.x, up.y - origin.y).Magnitude;
-                var flags = (grey ? DrawFlags.Greyscale : DrawFlags.None)
-                    | ((f.Style & FontStyle.Bold) != 0 ? DrawFlags.Bold : DrawFlags.None)
-                    | ((f.Style & FontStyle.Italic) != 0 ? DrawFlags.Italic : DrawFlags.None);
-                var content = run.ToString();
-                if (text is SdfTextUI || Outline.Of(text) is not null)
+                foreach (var (push, copyColor) in OutlineCopies(text, color))
                 {
-                    foreach (var (push, copyColor) in OutlineCopies(text, color))
-                    {
-                        var at = ToScreen(t, new Vector3(f.X + push.x, f.Baseline + push.y, 0f), camera);
-                        list.AddText(content, at, f.FontSize * scale, copyColor, flags, text.Font);
-                    }
+                    var at = ToScreen(t, new Vector3(f.X + push.x, f.Baseline + push.y, 0f), camera);
+                    list.AddText(r.Content, at, f.FontSize * scale, copyColor, flags, text.Font);
                 }
-                list.AddText(content, origin, f.FontSize * scale, color, flags, text.Font);
             }
-            first = null;
-            run.Clear();
+            list.AddText(r.Content, origin, f.FontSize * scale, color, flags, text.Font);
         }
     }
 

@@ -52,21 +52,21 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     private static readonly Stack<List<RectTransform>> SpareChildLists = new();
 
     /// <summary><see cref="RectChildren"/> in a lent list; give it back with <see cref="ReturnRectChildren"/>.</summary>
-    protected List<RectTransform> RentRectChildren()
+    private protected List<RectTransform> RentRectChildren()
     {
         var list = SpareChildLists.Count > 0 ? SpareChildLists.Pop() : new List<RectTransform>();
         FillRectChildren(list);
         return list;
     }
 
-    protected static void ReturnRectChildren(List<RectTransform> list)
+    private protected static void ReturnRectChildren(List<RectTransform> list)
     {
         list.Clear();
         SpareChildLists.Push(list);
     }
 
     /// <summary>How many children take part, counted as <see cref="RectChildren"/> lists them.</summary>
-    protected int RectChildCount
+    private protected int RectChildCount
     {
         get
         {

@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
-/// <summary>Reads map files for battles; the map editor's own operations live with the editor.</summary>
-public class MapCreateControl : BaseControl
+/// <summary>Reads map files for battles and, in the map editor, edits and writes them.</summary>
+public partial class MapCreateControl : BaseControl
 {
     /// <summary>
     /// The map record of <paramref name="id"/>, or null with an error logged when the file is missing or
@@ -13,7 +13,9 @@ public class MapCreateControl : BaseControl
         string? text;
         try
         {
-            text = AssetsManager.Load(path) switch
+            // A map saved by the editor stands in for the shipped one of the same id.
+            var saved = SavedMapFile(id);
+            text = File.Exists(saved) ? FilesHelper.ReadTxt(saved) : AssetsManager.Load(path) switch
             {
                 TextAsset asset => asset.Text,
                 string s => s,

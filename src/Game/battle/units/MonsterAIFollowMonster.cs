@@ -147,6 +147,13 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     private void Rechoose()
     {
+        // The timers all wait the same time, so the one that rang is the oldest held. Its id is let go
+        // at once: ids come round again, and a held id could later stop another owner's timer.
+        if (allTimer.Count > 0)
+        {
+            allTimer.RemoveAt(0);
+        }
+
         try
         {
             target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);

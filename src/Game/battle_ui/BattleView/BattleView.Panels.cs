@@ -171,19 +171,27 @@ public partial class BattleView
         return chapter == "0-1" && top && !top!.ActiveInHierarchy;
     }
 
-    /// <summary>Shows a bubble tip with the text of <paramref name="textKey"/> over the entity.</summary>
-    public BubbleTipsPanel? CreateBubbleTip(BasePlayer target, string textKey)
+    /// <summary>Shows a bubble tip with the text of <paramref name="tips"/> over the entity, drawn below the build ring.</summary>
+    public BubbleTipsPanel? CreateBubbleTips(BasePlayer player, string tips)
     {
         var panel = UI?.CreateItem<BubbleTipsPanel>(SelfRect, this, null);
-        var rect = panel?.GetRectTransform();
+        if (panel?.GetRectTransform() is { } rect)
+        {
+            UpdateBubbleTipsSiblingIndex(rect);
+        }
+
+        panel?.SetData(player, tips);
+        return panel;
+    }
+
+    /// <summary>Gives the bubble the build ring's place among the view's children, so that the ring stays on top.</summary>
+    public void UpdateBubbleTipsSiblingIndex(RectTransform rect)
+    {
         var ring = towerCreateIcon?.GetRectTransform();
         if (rect && ring)
         {
-            rect!.SetSiblingIndex(ring!.GetSiblingIndex());
+            rect.SetSiblingIndex(ring!.GetSiblingIndex());
         }
-
-        panel?.SetData(target, textKey);
-        return panel;
     }
 
     /// <summary>Shows the range and operate panels for a usable prop block, whose action uses it.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using CatDefence.Engine;
 
 /// <summary>
-/// The reward panel's own helpers beside the show: the item tips box, the once-per-user title
+/// The reward panel's side operations beside the show: the item tips box, the once-per-user title
 /// announcement, the flight of icons to the counters of their kind, the confirm that ends the
 /// pop-up and the hiding of the bottom buttons. No show of this game fills the flight map.
 /// </summary>
@@ -294,7 +294,7 @@ public partial class RewardPanel
         PanelLookup.SetActive(closeText?.SceneObject, false);
     }
 
-    /// <summary>The helpers' share of the frame: the tips box, the flight and the fade effect.</summary>
+    /// <summary>The side operations' share of the frame: the tips box, the flight and the fade effect.</summary>
     private void ExtrasUpdate(float deltaTime)
     {
         ItemTipsPressUpdate();

@@ -388,7 +388,7 @@ public sealed class ShippedModeTests
     /// turns a big mouse (80 of 80) into a mouse, keeping its share of HP, before its blow of 8 (72);
     /// the leech keeps the mouse at 70 % of its life, 28; the drum sends stage 1's second wave at once;
     /// the endless run's hourglass, cast by the battle cat as the buff panel does, adds 20 s to the
-    /// clock.
+    /// clock, and its fish basket adds 120 fish.
     /// </summary>
     [Theory]
     [InlineData(10301, "homesick 2 s")]
@@ -409,12 +409,16 @@ public sealed class ShippedModeTests
     [InlineData(61800, "drained")]
     [InlineData(61900, "next wave")]
     [InlineData(7001, "20 s more")]
+    [InlineData(7002, "120 fish")]
     public void EachInstantEffectRowActsInABattle(int effectId, string result)
     {
         switch (result)
         {
             case "next wave":
                 DrumOnStage1();
+                return;
+            case "120 fish":
+                FishBasketInAnEndlessRun();
                 return;
             case "20 s more":
                 HourglassInAnEndlessRun();
@@ -597,6 +601,15 @@ public sealed class ShippedModeTests
         Assert.True(player.Battle.Player!.Cat!.Skill!.ReqReleaseSkill(7001, 0, 0));
         player.Game.Step();
         Assert.InRange(endless.CurEndlessTime, clock + 20f - 0.1f, clock + 20f);
+    }
+
+    private static void FishBasketInAnEndlessRun()
+    {
+        using var player = ScriptedPlayer.EnterMode("endless");
+        int before = player.Energy;
+        Assert.True(player.Battle.Player!.Cat!.Skill!.ReqReleaseSkill(7002, 0, 0));
+        player.Game.Step();
+        Assert.Equal(before + 120, player.Energy);
     }
 
 }

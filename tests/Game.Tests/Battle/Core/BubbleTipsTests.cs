@@ -28,7 +28,7 @@ public sealed class BubbleTipsTests
         using var game = EnterStageWithBlocks();
         StaticData.IsAlreadySpawnNpc = false;
         StaticData.SpawnNow = 1;
-        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTip(Block(), "BubbleTip_Crate")!;
+        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTips(Block(), "BubbleTip_Crate")!;
         game.Step(30);
         Assert.False(bubble.isShow);
         Assert.False(RootShown(bubble));
@@ -64,7 +64,7 @@ public sealed class BubbleTipsTests
         using var game = EnterStageWithBlocks();
         StaticData.IsAlreadySpawnNpc = true;
         var block = Block();
-        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTip(block, "BubbleTip_Crate")!;
+        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTips(block, "BubbleTip_Crate")!;
         game.Step(2);
         Assert.True(bubble.realBubbleWidth > 0 && bubble.realBubbleHeight > 0);
 
@@ -85,7 +85,7 @@ public sealed class BubbleTipsTests
     {
         using var game = EnterStageWithBlocks();
         var candy = GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.CandyStation).First();
-        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTip(candy, "BubbleTip_Crate");
+        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTips(candy, "BubbleTip_Crate");
         game.Step(2);
         Assert.False(bubble?.GetGameObject());
     }

@@ -78,6 +78,18 @@ internal sealed class ResultFixture : IDisposable
         return View;
     }
 
+    /// <summary>Opens the reward screen on a reward as the script side does, and steps a frame to show it.</summary>
+    public RewardView OpenReward(Dictionary<int, int> reward, Action onClose, Dictionary<string, string>? param = null)
+    {
+        var view = ExtendedMethod.OpenRewardView()!;
+        view.GetReward(reward, onClose, "test", param);
+        Step();
+        return view;
+    }
+
+    /// <summary>A tap on the reward screen's dark area, away from the items in the middle.</summary>
+    public void TapBesideTheItems() => Panels.ClickAt(new Vector2(60, 60));
+
     public void Lua(string code) => Panels.Ui.Vm.DoString(code, "test");
 
     public long Calls(string name) => Panels.Ui.Vm.GetPath<long>("calls." + name);

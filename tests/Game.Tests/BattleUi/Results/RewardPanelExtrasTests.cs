@@ -3,7 +3,7 @@ using CatDefence.Engine;
 namespace CatDefence.Game.Tests;
 
 /// <summary>
-/// The reward panel's helpers beside its show: the item tips box and the close it holds back, the
+/// The reward panel's side operations beside its show: the item tips box and the close it holds back, the
 /// once-per-user title announcement, the flight of icons to their counters, the confirm and the
 /// hiding of the bottom buttons.
 /// </summary>
@@ -40,15 +40,8 @@ public sealed class RewardPanelExtrasTests : IDisposable
         f.Dispose();
     }
 
-    private RewardView Open(Dictionary<int, int> reward, Dictionary<string, string>? param = null)
-    {
-        var view = ExtendedMethod.OpenRewardView()!;
-        view.GetReward(reward, () => closed++, "test", param);
-        f.Step();
-        return view;
-    }
-
-    private void TapBesideTheItems() => f.Panels.ClickAt(new Vector2(60, 60));
+    private RewardView Open(Dictionary<int, int> reward, Dictionary<string, string>? param = null) =>
+        f.OpenReward(reward, () => closed++, param);
 
     [Fact]
     public void TheTipsBoxPopsOutAndTheTapThatHidesItDoesNotClose()
@@ -67,11 +60,11 @@ public sealed class RewardPanelExtrasTests : IDisposable
         Assert.Equal(1f, box.LocalScale.x, 3);
 
         // The first tap only hides the box; the second closes the pop-up.
-        TapBesideTheItems();
+        f.TapBesideTheItems();
         Assert.False(panel.IsItemTipsShow);
         Assert.NotNull(f.Panels.UI.GetView<RewardView>());
         Assert.Equal(0, closed);
-        TapBesideTheItems();
+        f.TapBesideTheItems();
         Assert.Equal(1, closed);
     }
 

@@ -24,16 +24,8 @@ public sealed class RewardPopUpTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    private RewardView Open(Dictionary<int, int> reward, Dictionary<string, string>? param = null)
-    {
-        var view = ExtendedMethod.OpenRewardView()!;
-        view.GetReward(reward, () => closed++, "test", param);
-        f.Step();
-        return view;
-    }
-
-    /// <summary>A tap on the dark area, away from the items in the middle.</summary>
-    private void TapBesideTheItems() => f.Panels.ClickAt(new Vector2(60, 60));
+    private RewardView Open(Dictionary<int, int> reward, Dictionary<string, string>? param = null) =>
+        f.OpenReward(reward, () => closed++, param);
 
     private static List<string> Labels(RewardView view) =>
         view.rewardPanelItem!.awardNumText.Select(t => t!.Content).ToList();
@@ -48,12 +40,12 @@ public sealed class RewardPopUpTests : IDisposable
 
         f.Seconds(0.3f);
         Assert.True(panel.IsRewardAnimFinish);
-        TapBesideTheItems();
+        f.TapBesideTheItems();
         Assert.NotNull(f.Panels.UI.GetView<RewardView>());
 
         f.Seconds(0.6f);
-        TapBesideTheItems();
-        TapBesideTheItems();
+        f.TapBesideTheItems();
+        f.TapBesideTheItems();
         f.Seconds(0.5f);
 
         Assert.Equal(1, closed);
@@ -67,7 +59,7 @@ public sealed class RewardPopUpTests : IDisposable
         f.Step();
         Assert.False(view.rewardPanelItem!.IsRewardAnimFinish);
 
-        TapBesideTheItems();
+        f.TapBesideTheItems();
 
         Assert.True(view.rewardPanelItem!.IsRewardAnimFinish);
         Assert.All(view.rewardPanelItem.timerData.Values, id => Assert.Equal(0, id));
@@ -111,13 +103,13 @@ public sealed class RewardPopUpTests : IDisposable
     {
         var view = Open(new() { [1] = 5 }, new() { ["needShowShare"] = "1" });
         f.Seconds(1f);
-        TapBesideTheItems();
+        f.TapBesideTheItems();
         Assert.NotNull(f.Panels.UI.GetView<RewardView>());
 
         Messenger.Broadcast(RewardPanel.ShareSuccessEvent);
         Assert.Equal(["10"], Labels(view));
         f.Seconds(0.3f);
-        TapBesideTheItems();
+        f.TapBesideTheItems();
         f.Seconds(0.3f);
 
         Assert.Equal(1, closed);

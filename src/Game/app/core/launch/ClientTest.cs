@@ -33,6 +33,9 @@ public partial class ClientTest
                 GameApp.UI!.OpenView(SelectStageView);
                 break;
             case LaunchType.MapEditor:
+                Physics.AutoSimulation = true;
+                GameApp.MainBattle?.battleControl?.GoToCreateMap();
+                break;
             case LaunchType.Apartment:
             case LaunchType.HurtTest:
             case LaunchType.LightingEditor:
@@ -49,7 +52,7 @@ public partial class ClientTest
         check.Call();
     }
 
-    /// <summary>The map editor, apartment, hurt-test and lighting-editor screens come with later work.</summary>
+    /// <summary>The apartment, hurt-test and lighting-editor screens come with later work.</summary>
     private static void OpenLaterScreen(int type)
     {
         Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");

@@ -59,6 +59,12 @@ public partial class MapElemCandyStation
         var data = GetBattle()?.Stage?.CurStageCandyData;
         if (data == null || !data.TryGetValue(CandyModelKey, out var path) || string.IsNullOrEmpty(path))
         {
+            // The map editor shows maps without a stage, so without the stage's candy: the station stays bare.
+            if (StaticData.EDIT_MAP)
+            {
+                return;
+            }
+
             Debuger.LogError("oplog: 未配置糖果基座糖果");
             return;
         }

@@ -26,7 +26,7 @@ public partial class MapElemCanBreakBlock
         {
             if (!removed)
             {
-                GameApp.Control?.GetView<BattleView>()?.CreateBubbleTip(this, key);
+                GameApp.Control?.GetView<BattleView>()?.CreateBubbleTips(this, key);
             }
         });
         Prefs.SetInt(key, stageId);

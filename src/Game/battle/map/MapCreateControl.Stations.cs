@@ -1,0 +1,433 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// Edits that run over several frames: tower stations built from pending pieces, and decorations
+/// placed, nudged and moved by hand.
+/// </summary>
+public partial class MapCreateControl
+{
+    private const float NudgeStep = 0.01f;
+    private static readonly Vector3 ElemEuler = new(90, 0, 0);
+
+    public Dictionary<SceneObject, CustomTowerStation> towerStList = new();
+    public SceneObject? envirObj;
+    public int envirId;
+    public bool HasEnvir;
+    public MapElemConfig.mapelem? conf;
+    public int layer;
+    public Vector3 mouseOffsetPos = Vector3.Zero;
+    public CustomEnvirItem? curMoveEnvirItem;
+    public bool isOperateFinish;
+
+    /// <summary>Pending pieces in the order they were placed (the map alone keeps no order).</summary>
+    private readonly List<SceneObject> towerStOrder = new();
+
+    public override void OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if (edit_operateType == EditMapPanel.EditOperateType.添加环境地图)
+        {
+            if (conf == null)
+            {
+                return;
+            }
+
+            if (Input.GetMouseButtonUp(0))
+            {
+                var p = PointerWorldPoint();
+                edit_addEnvirElem(new Vector3(p.x, 0, p.z));
+                Debuger.Log("点击的点位为" + p);
+                edit_operateType = EditMapPanel.EditOperateType.无;
+                EnvirItemUpdate();
+                RemoveOperateUpdate();
+                return;
+            }
+        }
+
+        if (edit_operateType == EditMapPanel.EditOperateType.添加炮塔基座 && EnterPressed())
+        {
+            BulitTownStation();
+            edit_operateType = EditMapPanel.EditOperateType.无;
+        }
+
+        EnvirItemUpdate();
+        RemoveOperateUpdate();
+    }
+
+    /// <summary>The pending pieces, in placement order.</summary>
+    public IEnumerable<KeyValuePair<SceneObject, CustomTowerStation>> PendingPieces()
+    {
+        foreach (var obj in towerStOrder)
+        {
+            if (towerStList.TryGetValue(obj, out var piece))
+            {
+                yield return new KeyValuePair<SceneObject, CustomTowerStation>(obj, piece);
+            }
+        }
+    }
+
+    public void edit_addTowerStation(int id)
+    {
+        var kind = MapElemConfig.Instance.FindmapelemById(id, true);
+        var c = ElemCell();
+        var taken = false;
+        foreach (var piece in towerStList.Values)
+        {
+            if (piece.x == c.x && piece.y == c.y)
+            {
+                taken = true;
+                break;
+            }
+        }
+
+        if (taken && kind?.dir != "4")
+        {
+            return;
+        }
+
+        Debuger.Log("edit_addTowerStationInfo : " + id);
+        var position = edit_elem?.GetGameObject()?.Transform.Position ?? Vector3.Zero;
+        var preview = CreateElemObject(kind) ?? new SceneObject();
+        preview.Name = kind?.name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        preview.Transform.Position = position;
+        towerStList[preview] = new CustomTowerStation(c.x, c.y, id);
+        towerStOrder.Add(preview);
+    }
+
+    public void BulitTownStation()
+    {
+        if (towerStList.Count == 0)
+        {
+            return;
+        }
+
+        var station = new TowerStationData();
+        foreach (var (_, piece) in PendingPieces())
+        {
+            station.Poss!.Add(piece);
+            Debuger.Log("保存后的坐标: " + piece.x + ":" + piece.y);
+        }
+
+        var data = edit_mapCreateData;
+        if (data != null)
+        {
+            (data.TowerStations ??= new List<TowerStationData>()).Add(station);
+        }
+
+        foreach (var obj in towerStOrder)
+        {
+            EngineObject.Destroy(obj);
+        }
+
+        towerStList.Clear();
+        towerStOrder.Clear();
+        ReloadMap(data);
+    }
+
+    public void ClacTowerRule()
+    {
+        var pieces = PendingPieces().Select(p => p.Value).ToList();
+        foreach (var piece in pieces)
+        {
+            var kind = MapElemConfig.Instance.FindmapelemById(piece.id, true);
+            bool? result = kind?.dir switch
+            {
+                "4" => hasInAnotherUp(piece),
+                "5" => null,
+                _ => SidesHold(piece, kind),
+            };
+            if (result == false)
+            {
+                Debuger.Log("当前造的基座不符合规则 : " + piece.id);
+                return;
+            }
+        }
+
+        Debuger.Log("完美!!! ");
+        foreach (var piece in pieces)
+        {
+            Debuger.Log("保存前的坐标: " + piece.x + ":" + piece.y);
+        }
+
+        BulitTownStation();
+    }
+
+    /// <summary>A kind whose side marks hold fewer than four numbers counts the missing sides as not required.</summary>
+    private bool SidesHold(CustomTowerStation piece, MapElemConfig.mapelem? kind)
+    {
+        var mark = string.IsNullOrEmpty(kind?.args_mark) ? null : StringHelper.GetFirstSplitStringToInt(kind!.args_mark, true);
+        bool Need(int i) => mark != null && i < mark.Count && mark[i] > 0;
+        return HasMoreDir(piece, Need(0), Need(1), Need(2), Need(3));
+    }
+
+    public bool hasInAnotherUp(CustomTowerStation station)
+    {
+        foreach (var piece in towerStList.Values)
+        {
+            if (!ReferenceEquals(piece, station) && piece.x == station.x && piece.y == station.y && piece.id != station.id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool HasMoreDir(CustomTowerStation station, bool y2, bool x1, bool y1, bool x2)
+    {
+        bool Pending(int x, int y)
+        {
+            foreach (var piece in towerStList.Values)
+            {
+                if (!ReferenceEquals(piece, station) && piece.x == x && piece.y == y)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+
+        return (!y2 || Pending(station.x, station.y - 1))
+            && (!x1 || Pending(station.x + 1, station.y))
+            && (!y1 || Pending(station.x, station.y + 1))
+            && (!x2 || Pending(station.x - 1, station.y));
+    }
+
+    public void edit_addEnvirElem(MapElemConfig.mapelem? config, int lay)
+    {
+        conf = config;
+        layer = lay;
+    }
+
+    public void edit_addEnvirElem(Vector3 pos)
+    {
+        if (envirObj != null)
+        {
+            return;
+        }
+
+        var obj = CreateElemObject(conf);
+        if (obj == null)
+        {
+            return;
+        }
+
+        var sprite = obj.GetComponent<SpriteRenderer>();
+        if (sprite != null)
+        {
+            sprite.SortingOrder = layer;
+        }
+        else if (obj.GetComponentInChildren<RigAnimator>() != null)
+        {
+            var mesh = obj.GetComponentInChildren<MeshRenderer>();
+            if (mesh != null)
+            {
+                mesh.SortingOrder = layer;
+            }
+        }
+
+        obj.Transform.Position = pos;
+        obj.Transform.EulerAngles = ElemEuler;
+        envirObj = obj;
+        envirId = conf!.id;
+        conf = null;
+        HasEnvir = true;
+    }
+
+    public void edit_moveMapItem()
+    {
+        if (edit_elem is not MapElemEnvir elem)
+        {
+            return;
+        }
+
+        HasEnvir = true;
+        envirObj = elem.GetGameObject();
+        SetTouchMapElemOffset();
+        var items = edit_mapCreateData?.EnvirItemData;
+        if (items == null || envirObj == null)
+        {
+            return;
+        }
+
+        var position = envirObj.Transform.Position;
+        var ox = Math.Round(position.x, 3, MidpointRounding.ToEven);
+        var oz = Math.Round(position.z, 3, MidpointRounding.ToEven);
+        var rangeX = Math.Abs(StaticData.MapOffsetXZ.x) + 0.01;
+        var rangeZ = Math.Abs(StaticData.MapOffsetXZ.y) + 0.01;
+        foreach (var item in items)
+        {
+            if (item == null || item.ID != elem.PlayerData.id)
+            {
+                continue;
+            }
+
+            curMoveEnvirItem ??= item;
+            if (Math.Abs(item.x - ox) <= rangeX && Math.Abs(item.z - oz) <= rangeZ)
+            {
+                curMoveEnvirItem = item;
+                break;
+            }
+        }
+    }
+
+    public void SetTouchMapElemOffset()
+    {
+        if (envirObj == null)
+        {
+            return;
+        }
+
+        var position = envirObj.Transform.Position;
+        var p = PointerWorldPoint();
+        mouseOffsetPos = new Vector3(p.x - position.x, 0 - position.y, p.z - position.z);
+    }
+
+    public void EnvirItemUpdate()
+    {
+        if (!HasEnvir)
+        {
+            return;
+        }
+
+        var nudge = Vector3.Zero;
+        var control = Input.GetKey(KeyCode.LeftControl);
+        if (Input.GetKey(KeyCode.UpArrow))
+        {
+            nudge += control ? new Vector3(0, NudgeStep, 0) : new Vector3(0, 0, NudgeStep);
+        }
+
+        if (Input.GetKey(KeyCode.DownArrow))
+        {
+            nudge += control ? new Vector3(0, -NudgeStep, 0) : new Vector3(0, 0, -NudgeStep);
+        }
+
+        if (Input.GetKey(KeyCode.LeftArrow))
+        {
+            nudge += new Vector3(-NudgeStep, 0, 0);
+        }
+
+        if (Input.GetKey(KeyCode.RightArrow))
+        {
+            nudge += new Vector3(NudgeStep, 0, 0);
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            SetTouchMapElemOffset();
+        }
+
+        if (envirObj != null)
+        {
+            if (Input.GetMouseButton(0))
+            {
+                var p = PointerWorldPoint();
+                envirObj.Transform.Position = new Vector3(p.x - mouseOffsetPos.x, -mouseOffsetPos.y, p.z - mouseOffsetPos.z);
+            }
+            else
+            {
+                envirObj.Transform.Position += nudge;
+            }
+        }
+
+        if (EnterPressed())
+        {
+            HasEnvir = false;
+            SaveEnvirObj(true);
+        }
+        else if (Input.GetKeyDown(KeyCode.Delete))
+        {
+            HasEnvir = false;
+            EngineObject.Destroy(envirObj);
+            envirObj = null;
+            envirId = 0;
+        }
+    }
+
+    public void SaveEnvirObj(bool isNeedReloadMap)
+    {
+        if (envirObj == null)
+        {
+            return;
+        }
+
+        var data = edit_mapCreateData;
+        var items = data == null ? null : data.EnvirItemData ??= new List<CustomEnvirItem>();
+        if (curMoveEnvirItem != null)
+        {
+            curMoveEnvirItem.SetPosData(envirObj.Transform.Position);
+            curMoveEnvirItem = null;
+        }
+        else
+        {
+            items?.Add(new CustomEnvirItem(envirObj.Transform.Position, envirId, layer));
+            EngineObject.Destroy(envirObj);
+        }
+
+        envirObj = null;
+        if (isNeedReloadMap)
+        {
+            ReloadMap(data);
+        }
+    }
+
+    public void CancelMoveOperate()
+    {
+        HasEnvir = false;
+        SaveEnvirObj(false);
+    }
+
+    public void edit_removeEnvir()
+    {
+        var data = edit_mapCreateData;
+        if (data?.EnvirItemData is not { Count: > 0 } items)
+        {
+            return;
+        }
+
+        var position = edit_elem?.GetGameObject()?.Transform.Position ?? Vector3.Zero;
+        var index = items.FindIndex(i => i != null && Math.Abs(i.x - position.x) <= 0.01 && Math.Abs(i.y - position.y) <= 0.01);
+        if (index >= 0)
+        {
+            items.RemoveAt(index);
+        }
+
+        ReloadMap(data);
+    }
+
+    public void RemoveOperateUpdate()
+    {
+        if (isOperateFinish && Input.GetMouseButtonDown(0))
+        {
+            isOperateFinish = false;
+        }
+    }
+
+    private static bool EnterPressed() => Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
+
+    private static Vector3 PointerWorldPoint()
+    {
+        var camera = GameApp.CameraMgr?.MainCamera;
+        return camera == null ? Vector3.Zero : camera.ScreenToWorldPoint(Input.MousePosition);
+    }
+
+    /// <summary>A scene object of a map-element kind, turned to lie on the map.</summary>
+    private static SceneObject? CreateElemObject(MapElemConfig.mapelem? kind)
+    {
+        if (kind == null || string.IsNullOrEmpty(kind.path))
+        {
+            return null;
+        }
+
+        var loader = GameApp.MainBattle?.Loader;
+        var template = loader != null ? loader.LoadGameObject(kind.path) : AssetsManager.Load<SceneObject>(kind.path + ".prefab");
+        var obj = MapUtil.InstantiateTemplate(template);
+        if (obj != null)
+        {
+            obj.Transform.EulerAngles = ElemEuler;
+        }
+
+        return obj;
+    }
+}

@@ -1,0 +1,21 @@
+/// <summary>The map editor panel's operations and the arguments each takes.</summary>
+public partial class EditMapPanel
+{
+    public enum EditOperateType
+    {
+        无 = 0,
+        添加路径 = 1,
+        移除 = 2,
+        添加糖果基座 = 3,
+        添加炮塔基座 = 4,
+        添加不可摧毁物 = 5,
+        添加可摧毁物 = 6,
+        添加单点地皮 = 7,
+        添加寻路路径 = 8,
+        添加回程路径 = 9,
+        添加环境地图 = 10,
+        添加传送 = 11,
+        添加冰块 = 12,
+        移动 = 13,
+    }
+}
