@@ -6,7 +6,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatDefence.Benchmarks.Figures;
 
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
-// (to compare builds), "draw" the figures of the stress battle in a window, and "bare-window" opens
+// (to compare builds), "draw" the figures of the stress battle in a window (with a file name, it also
+// saves the last frame's picture there, to compare the drawing of two builds pixel by pixel), and "bare-window" opens
 // and shows a bare window once (to time a start against); anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
@@ -15,7 +16,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "frames":
         return Figures.PrintFrames();
     case "draw":
-        return DrawFigures.Print();
+        return DrawFigures.Print(args.Length > 1 ? args[1] : null);
     case "bare-window":
         return BareWindow.Run();
 }

@@ -18,7 +18,7 @@ internal static class DrawFigures
     private const int MeasuredFrames = 60;
     private const int BareWarmFrames = 10;
 
-    public static int Print()
+    public static int Print(string? picturePath = null)
     {
         using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
         if (window is null)
@@ -34,12 +34,22 @@ internal static class DrawFigures
         using var renderer = new WindowRenderer();
         var times = new List<double>();
         bool timing = false;
+        bool picture = false;
         void Frame(Action step)
         {
             window.BeginFrame();
             step();
             long start = Stopwatch.GetTimestamp();
             renderer.Draw(DrawList.Current, window.Letterbox);
+            if (picture)
+            {
+                // The finished picture is still in the window library's batch until it is sent.
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(shot, picturePath!);
+                Raylib.UnloadImage(shot);
+                picture = false;
+            }
             window.EndFrame();
             if (timing)
             {
@@ -66,6 +76,13 @@ internal static class DrawFigures
             timing = false;
             ours = Median(times);
             calls = renderer.DrawCalls;
+            if (picturePath is not null)
+            {
+                // The same frame of the same battle in every build: the measured frames are counted, not timed.
+                picture = true;
+                battle.KeepMonsters(Monsters);
+                battle.Step();
+            }
 
             // The last frame's triangles, drawn again and again straight through the window library.
             var batches = renderer.CaptureBatches();
@@ -92,7 +109,26 @@ internal static class DrawFigures
         Console.WriteLine("draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# window: a stress frame drawn in {ours:0.000} ms, the same {quads} quads bare in {bare:0.000} ms"));
+        Console.WriteLine("# batch breaks: " + Breaks(renderer.CaptureBatches()));
         return 0;
+    }
+
+    /// <summary>Why each batch of the frame did not join the one before it, counted by the first key part that differs.</summary>
+    private static string Breaks(List<(uint Texture, BatchKey Key, BatchVertex[] Vertices)> batches)
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 1; i < batches.Count; i++)
+        {
+            BatchKey a = batches[i - 1].Key, b = batches[i].Key;
+            string cause = a.Page != b.Page || !ReferenceEquals(a.Target, b.Target) ? "texture"
+                : a.Material != b.Material ? "material"
+                : a.Greyscale != b.Greyscale ? "greyscale"
+                : a.Additive != b.Additive ? "blend"
+                : a.Clip != b.Clip ? "clip"
+                : "other";
+            counts[cause] = counts.GetValueOrDefault(cause) + 1;
+        }
+        return string.Join(", ", counts.Select(c => c.Key + " " + c.Value.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>What the window puts in after the engine's reset: real glyph sizes, SVG pixels, a draw list each frame.</summary>

@@ -66,8 +66,8 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         Vector2 uv1 = Map(region, new Vector2(uv.XMin, uv.YMax));
         Vector2 uv2 = Map(region, new Vector2(uv.XMax, uv.YMax));
         Vector2 uv3 = Map(region, new Vector2(uv.XMax, uv.YMin));
-        Colour colour = ColourOf(command, command.Color);
         List<BatchVertex> vertices = BatchFor(key, command, region);
+        Colour colour = ColourOf(command, command.Color);
         Emit(vertices, command.P0, uv0, colour);
         Emit(vertices, command.P1, uv1, colour);
         Emit(vertices, command.P2, uv2, colour);
@@ -111,7 +111,6 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         }
         FontStyle style = ((command.Flags & DrawFlags.Bold) != 0 ? FontStyle.Bold : FontStyle.Normal)
             | ((command.Flags & DrawFlags.Italic) != 0 ? FontStyle.Italic : FontStyle.Normal);
-        Colour colour = ColourOf(command, command.Color);
         float penX = command.P0.x, penY = command.P0.y;
         string text = command.Text;
         for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
@@ -129,8 +128,9 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             }
             if (atlas.Glyph(codePoint, command.FontSize, style, command.FontName) is { } glyph)
             {
-                var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase);
+                var key = new BatchKey(glyph.Region.Page, null, Greyscale(command), Additive(command), Clip(command));
                 List<BatchVertex> vertices = BatchFor(key, command);
+                Colour colour = ColourOf(command, command.Color);
                 float left = penX + glyph.Left, right = left + glyph.Width;
                 float top = penY + glyph.Top, bottom = top - glyph.Height;
                 Rect uv = glyph.Region.Uv;
@@ -168,7 +168,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             // Plain colour samples the middle of the white block wherever the coordinates point.
             region = texture is null ? found with { Uv = new Rect(found.Uv.x + (found.Uv.width * 0.5f), found.Uv.y + (found.Uv.height * 0.5f), 0f, 0f) } : found;
         }
-        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), command.FillColor, command.FillPhase, MaterialOf(command)), region);
+        return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), MaterialOf(command)), region);
     }
 
     private static Vector2 Map(AtlasRegion? region, Vector2 uv) => region is { } r ? r.Map(uv) : uv;
@@ -189,20 +189,21 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
     /// The vertex colour. The greyscale marker is a request, not a colour: drawn as a tint it would
     /// be black, so only its alpha is kept.
     /// </summary>
-    private static Colour ColourOf(DrawCommand command, Color tint)
+    private Colour ColourOf(DrawCommand command, Color tint)
     {
+        int fill = FillOf(command);
         if (Graphic.IsGreyscaleColor(tint) || (Greyscale(command) && Graphic.IsGreyscaleColor(command.Color)))
         {
             tint = new Color(1f, 1f, 1f, tint.a);
         }
-        return new Colour(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a));
+        return new Colour(Byte(tint.r), Byte(tint.g), Byte(tint.b), Byte(tint.a), fill);
     }
 
     private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255f);
 
     private List<BatchVertex> BatchFor(BatchKey key, DrawCommand command, AtlasRegion? region = null)
     {
-        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key)
+        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key && HasRoomFor(last, command))
         {
             if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
             {
@@ -216,8 +217,30 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         return step.Vertices;
     }
 
-    private static void Emit(List<BatchVertex> into, Vector2 position, Vector2 uv, Colour c) =>
-        into.Add(new BatchVertex(position.x, position.y, uv.x, uv.y, c.R, c.G, c.B, c.A));
+    private static bool HasRoomFor(DrawStep batch, DrawCommand command) =>
+        command.FillPhase == 0f || batch.Fills.Count < DrawStep.MaxFills
+        || batch.Fills.Contains(new Color(command.FillColor.r, command.FillColor.g, command.FillColor.b, command.FillPhase));
 
-    private readonly record struct Colour(byte R, byte G, byte B, byte A);
+    private static void Emit(List<BatchVertex> into, Vector2 position, Vector2 uv, Colour c) =>
+        into.Add(new BatchVertex(position.x, position.y, uv.x, uv.y, c.R, c.G, c.B, c.A, c.Fill));
+
+    /// <summary>The index of the command's flash among the current batch's, added there if new.</summary>
+    private int FillOf(DrawCommand command)
+    {
+        if (command.FillPhase == 0f)
+        {
+            return 0;
+        }
+        var fill = new Color(command.FillColor.r, command.FillColor.g, command.FillColor.b, command.FillPhase);
+        List<Color> fills = steps[^1].Fills;
+        int index = fills.IndexOf(fill);
+        if (index < 0)
+        {
+            index = fills.Count;
+            fills.Add(fill);
+        }
+        return index;
+    }
+
+    private readonly record struct Colour(byte R, byte G, byte B, byte A, int Fill);
 }

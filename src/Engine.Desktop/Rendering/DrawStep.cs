@@ -20,13 +20,17 @@ public enum StepKind
 
 /// <summary>
 /// What decides whether two draw commands can share a draw call: where the texture comes from
-/// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle and
-/// the flash colour, and the material of a shader that reads one (null for every other shader).
+/// (an atlas page, or a render texture), the greyscale and additive flags, the clip rectangle, and
+/// the material of a shader that reads one (null for every other shader). The tint and the flash
+/// travel with the vertices, so sprites that differ only in those still share a batch.
 /// </summary>
-public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Color FillColor, float FillPhase, Material? Material = null);
+public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null);
 
-/// <summary>A vertex of a batch: a virtual screen position, a page coordinate (v up) and a colour.</summary>
-public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A);
+/// <summary>
+/// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and which of
+/// the batch's flashes (<see cref="DrawStep.Fills"/>) is blended over it; 0 is none.
+/// </summary>
+public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A, int Fill = 0);
 
 /// <summary>One step of a frame as the window draws it.</summary>
 public sealed class DrawStep
@@ -37,6 +41,14 @@ public sealed class DrawStep
 
     /// <summary>Triangles, three vertices each.</summary>
     public List<BatchVertex> Vertices { get; } = [];
+
+    /// <summary>
+    /// The flashes a batch's vertices pick from: the colour, and its phase as alpha. The first is
+    /// always none; a batch holds at most <see cref="MaxFills"/>, and one more starts a new batch.
+    /// </summary>
+    public List<Color> Fills { get; } = [default];
+
+    public const int MaxFills = 32;
 
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
     public List<DrawCommand> Commands { get; } = [];

@@ -80,7 +80,7 @@ public sealed partial class WindowRenderer
         }
         else
         {
-            UseSpriteShader(false, default, 0f);
+            UseSpriteShader(false, NoFills);
         }
         float w = surface.VirtualWidth, h = surface.VirtualHeight;
         var quad = new List<BatchVertex>
@@ -88,7 +88,7 @@ public sealed partial class WindowRenderer
             new(0, 0, 0, 0, 255, 255, 255, 255), new(0, h, 0, 1, 255, 255, 255, 255), new(w, h, 1, 1, 255, 255, 255, 255),
             new(w, h, 1, 1, 255, 255, 255, 255), new(w, 0, 1, 0, 255, 255, 255, 255), new(0, 0, 0, 0, 255, 255, 255, 255),
         };
-        SendTriangles(texture, CollectionsMarshal.AsSpan(quad));
+        SendTriangles(texture, CollectionsMarshal.AsSpan(quad), withFill: shader is null);
         CountDrawCalls(quad.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();

@@ -12,7 +12,9 @@ public sealed partial class WindowRenderer
     private const int GlFuncAdd = 0x8006;
 
     private Shader sprite, blur, shockWave, fog;
-    private int greyscaleAt, fillColorAt, fillPhaseAt;
+    private int greyscaleAt, fillsAt;
+    private static readonly List<Color> NoFills = [default];
+    private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
     private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
     private int fogColorAt, fogHasMaskAt, fogMaskAt, fogMaskRectAt, fogMaskUAt, fogMaskVAt;
 
@@ -30,10 +32,9 @@ public sealed partial class WindowRenderer
 
     private void LoadShaders()
     {
-        sprite = Compile(ShaderSources.Sprite, "sprite");
+        sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
         greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
-        fillColorAt = Raylib.GetShaderLocation(sprite, "fillColor");
-        fillPhaseAt = Raylib.GetShaderLocation(sprite, "fillPhase");
+        fillsAt = Raylib.GetShaderLocation(sprite, "fills");
         blur = Compile(ShaderSources.Blur, "blur");
         blurStepAt = Raylib.GetShaderLocation(blur, "step");
         shockWave = Compile(ShaderSources.ShockWave, "shock wave");
@@ -52,9 +53,11 @@ public sealed partial class WindowRenderer
         LoadGradingShaders();
     }
 
-    private static Shader Compile(string fragment, string name)
+    private static Shader Compile(string fragment, string name) => Compile(ShaderSources.Vertex, fragment, name);
+
+    private static Shader Compile(string vertex, string fragment, string name)
     {
-        Shader shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+        Shader shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader))
         {
             throw new InvalidOperationException("The " + name + " shader did not compile on this GPU.");
@@ -73,12 +76,24 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private void UseSpriteShader(bool greyscale, Color fillColor, float fillPhase)
+    /// <summary>The sprite program, with the flashes its batch's vertices pick from.</summary>
+    private unsafe void UseSpriteShader(bool greyscale, List<Color> fills)
     {
         Raylib.BeginShaderMode(sprite);
         SetFloat(sprite, greyscaleAt, greyscale ? 1f : 0f);
-        SetVec4(sprite, fillColorAt, fillColor.r, fillColor.g, fillColor.b, fillColor.a);
-        SetFloat(sprite, fillPhaseAt, fillPhase);
+        int count = Math.Min(fills.Count, DrawStep.MaxFills);
+        for (int i = 0; i < count; i++)
+        {
+            Color fill = fills[i];
+            (fillValues[i * 4], fillValues[(i * 4) + 1], fillValues[(i * 4) + 2], fillValues[(i * 4) + 3]) = (fill.r, fill.g, fill.b, fill.a);
+        }
+        if (fillsAt >= 0)
+        {
+            fixed (float* values = fillValues)
+            {
+                Raylib.SetShaderValueV(sprite, fillsAt, values, ShaderUniformDataType.Vec4, count);
+            }
+        }
     }
 
     private static void SetBlend(Blend blend)

@@ -185,16 +185,21 @@ public sealed partial class WindowRenderer : IDisposable
         }
         else
         {
-            UseSpriteShader(key.Greyscale, key.FillColor, key.FillPhase);
+            UseSpriteShader(key.Greyscale, step.Fills);
         }
-        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices));
+        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null);
         CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
     }
 
-    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices)
+    /// <summary>
+    /// Sends triangles through the window library's batch. With <paramref name="withFill"/> each vertex
+    /// also carries the index of its flash as the depth, which only the sprite program reads; every
+    /// other program gets plain vertices.
+    /// </summary>
+    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices, bool withFill = false)
     {
         for (int start = 0; start < vertices.Length; start += ChunkVertices)
         {
@@ -208,7 +213,15 @@ public sealed partial class WindowRenderer : IDisposable
                 BatchVertex v = vertices[i];
                 Rlgl.Color4ub(v.R, v.G, v.B, v.A);
                 Rlgl.TexCoord2f(v.U, v.V);
-                Rlgl.Vertex2f(v.X, v.Y);
+                if (withFill)
+                {
+                    // The sprite program reads the flash's index from the depth, which places nothing.
+                    Rlgl.Vertex3f(v.X, v.Y, v.Fill);
+                }
+                else
+                {
+                    Rlgl.Vertex2f(v.X, v.Y);
+                }
             }
             Rlgl.End();
         }

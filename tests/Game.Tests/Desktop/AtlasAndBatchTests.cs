@@ -114,8 +114,66 @@ public class AtlasAndBatchTests
         Assert.True(steps[2].Key.Additive);
         Assert.Equal(new Rect(2, 2, 4, 4), steps[3].Key.Clip);
         Assert.Equal([clipped], steps[3].Commands);
-        Assert.Equal(0.5f, steps[5].Key.FillPhase);
+        Assert.All(steps[5].Vertices, v => Assert.Equal(new Color(1f, 1f, 1f, 0.5f), steps[5].Fills[v.Fill]));
         Assert.Equal(12, steps[0].Vertices.Count);
+    }
+
+    [Fact]
+    public void TintsFlashesAndMaterialsOfPlainShadersShareABatchButAShaderThatReadsItsMaterialSplits()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        Texture2D art = Texture2D.FromSvg("square", Square);
+        var list = new DrawList();
+        var rect = new Rect(0, 0, 10, 10);
+        var uv = new Rect(0, 0, 1, 1);
+        DrawCommand plain = list.AddRect(art, rect, uv, WhiteTint);
+        DrawCommand tinted = list.AddRect(art, rect, uv, new Color(1f, 0.5f, 0.25f, 0.5f));
+        tinted.Material = new Material(ShaderNames.Sprite);
+        DrawCommand flashed = list.AddRect(art, rect, uv, WhiteTint);
+        flashed.Material = new Material(ShaderNames.Sprite);
+        flashed.FillColor = new Color(1f, 0f, 0f, 1f);
+        flashed.FillPhase = 0.75f;
+        DrawCommand ranged = list.AddRect(art, rect, uv, WhiteTint);
+        ranged.Material = new Material(ShaderNames.FullRange);
+        DrawCommand otherRange = list.AddRect(art, rect, uv, WhiteTint);
+        otherRange.Material = new Material(ShaderNames.FullRange);
+        DrawCommand after = list.AddRect(art, rect, uv, WhiteTint);
+
+        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+
+        Assert.Equal([[plain, tinted, flashed], [ranged], [otherRange], [after]], steps.Select(s => s.Commands.ToArray()));
+        // Each sprite keeps its own look in its vertices.
+        List<BatchVertex> shared = steps[0].Vertices;
+        Assert.Equal((255, 255, 255, 255, 0), (shared[0].R, shared[0].G, shared[0].B, shared[0].A, shared[0].Fill));
+        Assert.Equal((255, 128, 64, 128, 0), (shared[6].R, shared[6].G, shared[6].B, shared[6].A, shared[6].Fill));
+        Assert.All(shared.Skip(12), v => Assert.Equal(new Color(1f, 0f, 0f, 0.75f), steps[0].Fills[v.Fill]));
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), steps[0].Fills[0]);
+    }
+
+    [Fact]
+    public void ABatchHoldsAFixedNumberOfFlashesAndTheNextNewOneStartsAnother()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        Texture2D art = Texture2D.FromSvg("square", Square);
+        var list = new DrawList();
+        // Every flash once, then the first again: it is new to the second batch.
+        for (int i = 0; i <= DrawStep.MaxFills; i++)
+        {
+            DrawCommand flashed = list.AddRect(art, new Rect(i, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+            flashed.FillColor = new Color(i / 100f, 0f, 0f, 1f);
+            flashed.FillPhase = 0.5f;
+        }
+        DrawCommand again = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
+        again.FillColor = new Color(0f, 0f, 0f, 1f);
+        again.FillPhase = 0.5f;
+
+        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+
+        Assert.Equal([DrawStep.MaxFills - 1, 3], steps.Select(s => s.Commands.Count));
+        Assert.All(steps, s => Assert.True(s.Fills.Count <= DrawStep.MaxFills));
+        Assert.All(steps[1].Vertices.Skip(12), v => Assert.Equal(new Color(0f, 0f, 0f, 0.5f), steps[1].Fills[v.Fill]));
     }
 
     [Fact]
