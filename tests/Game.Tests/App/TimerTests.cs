@@ -158,4 +158,90 @@ public sealed class TimerTests : IDisposable
         Pass(0.01f, 1f);
         Assert.Equal(0, fired);
     }
+    [Fact]
+    public void AnIdThatComesRoundReachesTheOlderTimerFirstThenTheNewer()
+    {
+        var fired = new List<string>();
+        var old = timers.Excute(10f, () => fired.Add("old"));
+        for (var i = 0; i < 100000; i++)
+        {
+            _ = timers.ID_ADD;
+        }
+
+        var young = timers.Excute(0.5f, () => fired.Add("young"));
+        Assert.Equal(old, young);
+
+        // Pausing and resuming reach every live timer holding the id; stopping reaches the first.
+        timers.Pause(old);
+        Pass(1f, 0f);
+        Assert.Empty(fired);
+        timers.Resume(old);
+        timers.Stop(old);
+        Pass(1f, 0f);
+        Assert.Equal(new[] { "young" }, fired);
+        Assert.Empty(timers.Alive);
+
+        // With both gone the id is free again, and a stop for it reaches nothing.
+        timers.Stop(old);
+        var next = timers.Excute(0.5f, () => fired.Add("next"));
+        Pass(1f, 0f);
+        Assert.Equal(new[] { "young", "next" }, fired);
+        Assert.NotEqual(old, next);
+    }
+
+    [Fact]
+    public void ACallbackStoppingLaterTimersKeepsTheRestInOrderAndPoolsTheSpentBackToFront()
+    {
+        var fired = new List<int>();
+        var ids = new long[5];
+        ids[0] = timers.Excute(1f, () =>
+        {
+            fired.Add(0);
+            timers.Stop(ids[2]);
+            timers.Stop(ids[4]);
+        });
+        for (var k = 1; k < 5; k++)
+        {
+            var n = k;
+            ids[k] = timers.Excute(k % 2 == 1 ? 5f : 1f, () => fired.Add(n));
+        }
+
+        var objects = timers.Alive.ToList();
+        Pass(1f, 0f);
+        Assert.Equal(new[] { 0 }, fired);
+        Assert.Equal(new[] { objects[1], objects[3] }, timers.Alive);
+        Assert.Equal(new[] { objects[4], objects[2], objects[0] }, timers.Pool);
+
+        // Stopping and pausing still find the survivors by id after the list has closed up.
+        timers.Pause(ids[1]);
+        timers.Stop(ids[3]);
+        Pass(5f, 0f);
+        Assert.Equal(new[] { 0 }, fired);
+        Assert.Equal(new[] { objects[1] }, timers.Alive);
+        timers.Resume(ids[1]);
+        Pass(5f, 0f);
+        Assert.Equal(new[] { 0, 1 }, fired);
+
+        // The pool hands timers out from its front.
+        timers.Excute(1f, null);
+        Assert.Same(objects[4], timers.Alive[0]);
+    }
+
+    [Fact]
+    public void RecyclingByIdDropsOnlyThatTimer()
+    {
+        var a = timers.Excute(1f, null);
+        var b = timers.Excute(1f, null);
+        var c = timers.Excute(1f, null);
+        var objects = timers.Alive.ToList();
+        timers.Recycle(b);
+        timers.Recycle(b);
+        Assert.Equal(new[] { objects[0], objects[2] }, timers.Alive);
+        Assert.Equal(new[] { objects[1] }, timers.Pool);
+        timers.Stop(a);
+        timers.Stop(c);
+        Pass(1f, 0f);
+        Assert.Empty(timers.Alive);
+        Assert.Equal(3, timers.Pool.Count);
+    }
 }

@@ -36,6 +36,10 @@ public class Timer : ICycle
 
     public bool IsPause { get; set; }
 
+    // Where its manager holds it: in the live list, in the pool, or neither.
+    internal bool Living;
+    internal bool Pooled;
+
     /// <summary>Kept for scripts that still call it; scheduling goes through <see cref="TimerManager"/>.</summary>
     public static void AddTimer()
     {

@@ -33,15 +33,17 @@ public partial class TimerManager
             timer = new Timer();
         }
 
+        timer.Pooled = false;
         timer.OnInit();
         timer.Index = ID_ADD;
-        if (Alive.Contains(timer))
+        if (timer.Living)
         {
             Debuger.LogError("TimerManager代码错误！！！！！22222222");
         }
         else
         {
             Alive.Add(timer);
+            Track(timer);
         }
 
         if (Alive.Count > AliveWarningCount)
@@ -52,46 +54,48 @@ public partial class TimerManager
         return timer;
     }
 
-    private int IndexOfAlive(long index)
-    {
-        for (var i = 0; i < Alive.Count; i++)
-        {
-            if (Alive[i].Index == index)
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
+    /// <summary>The first live timer holding <paramref name="index"/>, as a front-to-back search of the live list finds it.</summary>
+    private Timer? FirstAlive(long index) => _firstById.GetValueOrDefault(index);
 
     public void Recycle(long index)
     {
-        var at = IndexOfAlive(index);
-        if (at < 0)
+        var timer = FirstAlive(index);
+        if (timer == null)
         {
             return;
         }
 
-        var timer = Alive[at];
-        Alive.RemoveAt(at);
-        if (!Pool.Contains(timer))
+        Alive.RemoveAt(Alive.IndexOf(timer));
+        Untrack(timer);
+        ToPool(timer);
+    }
+
+    private void ToPool(Timer timer)
+    {
+        if (!timer.Pooled)
         {
+            timer.Pooled = true;
             Pool.Add(timer);
         }
     }
 
     public void Stop(long key)
     {
-        var at = IndexOfAlive(key);
-        if (at >= 0)
+        var timer = FirstAlive(key);
+        if (timer != null)
         {
-            Alive[at].Using = false;
+            timer.Using = false;
         }
     }
 
     public void Pause(long key)
     {
+        if (_sharedIds == 0)
+        {
+            FirstAlive(key)?.Pause();
+            return;
+        }
+
         foreach (var timer in Alive)
         {
             if (timer.Index == key)
@@ -103,6 +107,12 @@ public partial class TimerManager
 
     public void Resume(long key)
     {
+        if (_sharedIds == 0)
+        {
+            FirstAlive(key)?.Resume();
+            return;
+        }
+
         foreach (var timer in Alive)
         {
             if (timer.Index == key)

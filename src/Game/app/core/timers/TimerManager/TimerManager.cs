@@ -32,22 +32,22 @@ public partial class TimerManager : BaseManager
         base.OnInit();
 
         // Interval callbacks stay: the download manager registers one before this runs at start-up.
-        Alive.Clear();
-        Pool.Clear();
+        ClearAlive();
+        ClearPool();
     }
 
     public override void OnShutdown()
     {
         base.OnShutdown();
-        Alive.Clear();
-        Pool.Clear();
+        ClearAlive();
+        ClearPool();
         _timerIntervalArr.Clear();
     }
 
     public void ResetAll()
     {
-        Alive.Clear();
-        Pool.Clear();
+        ClearAlive();
+        ClearPool();
         _timerIntervalArr.Clear();
         idAdd = 0;
     }
@@ -61,13 +61,7 @@ public partial class TimerManager : BaseManager
                 Alive[i].OnUpdate(deltaTime);
             }
 
-            for (var i = Alive.Count - 1; i >= 0; i--)
-            {
-                if (i < Alive.Count && !Alive[i].Using)
-                {
-                    Recycle(Alive[i].Index);
-                }
-            }
+            RecycleSpent();
 
             _CleanTimerInterval();
             _UpdateTimerInterval(deltaTime);
