@@ -3,7 +3,8 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>The GLSL programs of the window, compiled when the window opens.</summary>
 internal static partial class ShaderSources
 {
-    public const string Vertex = """
+    /// <summary>What every vertex program of the window takes in and hands on to its fragment program.</summary>
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -11,6 +12,10 @@ internal static partial class ShaderSources
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """;
+
+    public const string Vertex = VertexInputs + """
+
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -23,14 +28,8 @@ internal static partial class ShaderSources
     /// The sprites' vertices: besides the tint, each carries the index of its flash among its batch's
     /// as the depth, so that sprites with different flashes share a draw call. The depth places nothing.
     /// </summary>
-    public const string SpriteVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+    public const string SpriteVertex = VertexInputs + """
+
         flat out int fill;
         void main()
         {
