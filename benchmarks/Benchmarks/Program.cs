@@ -40,11 +40,9 @@ namespace CatDefence.Benchmarks.Figures
 
             var (battle, loadMs) = StressBattle.Enter(StressStage);
             FrameFigures.Sample stress, few, many;
-            long damage;
             using (battle)
             {
                 stress = FrameFigures.Measure(battle, 200);
-                damage = battle.DamageTaken;
                 few = FrameFigures.Measure(battle, 100);
                 many = FrameFigures.Measure(battle, 400);
             }
@@ -57,7 +55,7 @@ namespace CatDefence.Benchmarks.Figures
             Line("lua_out_ratio", lua_out);
             Line("stage_load_ms", loadMs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {damage} hit points of damage taken); growth from {few.MedianMs:0.000} ms at {few.Monsters} to {many.MedianMs:0.000} ms at {many.Monsters}"));
+                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle)"));
             // Monsters that cannot fall keep circling between the candy and the exits, which the
             // monster logic reports; the figures stand, and the errors are named for a look.
             if (StressBattle.LoggedErrors > 0)
@@ -67,13 +65,15 @@ namespace CatDefence.Benchmarks.Figures
             return 0;
         }
 
-        /// <summary>Only the stress battle's median frame, for comparing two builds of the game.</summary>
+        /// <summary>Only the stress battle's frames, for comparing two builds of the game.</summary>
         public static int PrintFrames()
         {
             var (battle, _) = StressBattle.Enter(StressStage);
             using (battle)
             {
-                Line("frame_ms", FrameFigures.Measure(battle, 200).MedianMs);
+                var stress = FrameFigures.Measure(battle, 200);
+                Line("frame_ms", stress.MedianMs);
+                Line("frame_p99_ms", stress.P99Ms);
             }
             return 0;
         }

@@ -8,20 +8,38 @@ internal static class FrameFigures
     private const int WarmFrames = 240;
     private const int MeasuredFrames = 600;
 
-    public readonly record struct Sample(double MedianMs, double P99Ms, double BytesPerFrame, int Towers, int Monsters, int Buffed, int Aiming);
+    // The warm-up runs at the game's own pace. Back to back, its 240 frames took well under a second,
+    // and the runtime, which recompiles the hot code of the battle in the background over a few
+    // seconds of wall time, was still at it through the measured frames; in a game those frames take
+    // four seconds.
+    private static readonly long GameFrameTicks = Stopwatch.Frequency / 60;
+
+    public readonly record struct Sample(double MedianMs, double P99Ms, double BytesPerFrame, int Towers, int Monsters, int BattleMonsters, int Buffed, int Aiming, long Damage);
 
     /// <summary>Frames with the monster count held; the top-up runs outside the timed step.</summary>
     public static Sample Measure(StressBattle battle, int monsters)
     {
+        long damageBefore = battle.DamageTaken;
+        long due = Stopwatch.GetTimestamp();
         for (int i = 0; i < WarmFrames; i++)
         {
             battle.KeepMonsters(monsters);
             battle.Step();
+            due += GameFrameTicks;
+            long now = Stopwatch.GetTimestamp();
+            if (due > now)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds((double)(due - now) / Stopwatch.Frequency));
+            }
+            else
+            {
+                due = now;
+            }
         }
 
         var times = new double[MeasuredFrames];
         long bytes = 0;
-        int buffed = 0, aiming = 0;
+        int buffed = 0, aiming = 0, inBattle = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             battle.KeepMonsters(monsters);
@@ -34,9 +52,10 @@ internal static class FrameFigures
             {
                 buffed = battle.BuffedMonsters;
                 aiming = battle.TowersAiming;
+                inBattle = battle.BattleMonsters;
             }
         }
         Array.Sort(times);
-        return new Sample(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)bytes / MeasuredFrames, battle.Towers, battle.LiveMonsters, buffed, aiming);
+        return new Sample(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)bytes / MeasuredFrames, battle.Towers, battle.LiveMonsters, inBattle, buffed, aiming, battle.DamageTaken - damageBefore);
     }
 }

@@ -152,6 +152,12 @@ internal sealed partial class StressBattle : IDisposable
 
     public int LiveMonsters => monsters.Count(m => !m.IsOnDead && m.GetHP() > 0);
 
+    /// <summary>
+    /// The battle's own count of live monsters: the kept ones, those over the count that still carry a
+    /// candy home, and any the stage sends of its own.
+    /// </summary>
+    public int BattleMonsters => Battle.Player?.GetAllMonster().Count(m => !m.IsOnDead && !m.Removed && m.GetHP() > 0) ?? 0;
+
     private void Crowd()
     {
         var map = Battle.Map!;
@@ -248,9 +254,11 @@ internal sealed partial class StressBattle : IDisposable
     public void KeepMonsters(int count)
     {
         monsters.RemoveAll(m => m.IsOnDead || m.GetHP() <= 0 || GameApp.MainBattle?.Player?.GetPlayerByNetId(m.PlayerData.net_id) is null);
-        // The monsters over the count are left to the towers, but only those without a candy: one
-        // that falls with a candy sends it back on a truck, and the stations, which the top-up below
-        // keeps stocked, have no room for the candy that many fallen thieves would bring back.
+        // The monsters over the count leave the battle, but only those without a candy: one that
+        // leaves with a candy sends it back on a truck, and the stations, which the top-up below keeps
+        // stocked, have no room for the candy that many of them would bring back. They used to be left
+        // to the towers with one hit point, but a good many walk where no tower reaches, so a run at a
+        // lowered count kept most of them.
         for (int i = monsters.Count - 1; i >= 0 && monsters.Count > count; i--)
         {
             if (monsters[i] is PlayerNpc { OwnCandy: true })
@@ -259,8 +267,7 @@ internal sealed partial class StressBattle : IDisposable
             }
             var extra = monsters[i];
             monsters.RemoveAt(i);
-            extra.PlayerData.CurHp = 1;
-            extra.PlayerData.MaxHp = 1;
+            extra.Destroy(true);
         }
         for (int sent = 0; sent < SpawnsPerFrame && monsters.Count < count && roadCells.Count > 0; sent++)
         {
