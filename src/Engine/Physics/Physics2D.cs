@@ -150,7 +150,8 @@ internal static class TriggerWorld2D
     private static readonly List<(Collider2D A, Collider2D B)> Found = new();
     private static int _nextOrder;
 
-    internal static IReadOnlyList<Collider2D> Colliders => List;
+    // The list itself, not an interface: a walk of it boxes no enumerator.
+    internal static List<Collider2D> Colliders => List;
 
     internal static void Add(Collider2D c)
     {

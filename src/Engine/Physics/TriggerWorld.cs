@@ -44,6 +44,9 @@ internal sealed class TriggerWorld : IFrameSystem
     private readonly List<Collider> _colliders = new();
     private Proxy[] _proxies = new Proxy[64];
 
+    // The places in the sorted proxies of those with a body, in that order.
+    private int[] _bodied = new int[64];
+
     // The proxies of the last step in their sorted order, and the colliders registered since.
     private int _proxyCount;
     private readonly List<Collider> _entering = new();
@@ -95,7 +98,8 @@ internal sealed class TriggerWorld : IFrameSystem
         }
     }
 
-    internal static IReadOnlyList<Collider> Colliders => Instance._colliders;
+    // The list itself, not an interface: a walk of it boxes no enumerator.
+    internal static List<Collider> Colliders => Instance._colliders;
 
     private static long PairKey(Collider a, Collider b)
     {
@@ -211,14 +215,56 @@ internal sealed class TriggerWorld : IFrameSystem
         return c != 0 ? c : p.Collider.RegistrationOrder.CompareTo(q.Collider.RegistrationOrder);
     }
 
+    /// <summary>
+    /// The sweep. Two colliders without a body never meet, and most colliders have none, so a collider
+    /// without one is swept only against the bodied colliders to its right (kept in the same order);
+    /// a bodied one against all. The pairs are the same as those of a sweep of every pair.
+    /// </summary>
     private void FindPairs(int n)
     {
         _next.Clear();
         _found.Clear();
+        if (_bodied.Length < n)
+        {
+            Array.Resize(ref _bodied, Math.Max(n, _bodied.Length * 2));
+        }
+
+        int bodied = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (_proxies[i].Body is not null)
+            {
+                _bodied[bodied++] = i;
+            }
+        }
+
+        // The first bodied proxy to the right of the one being swept.
+        int nextBodied = 0;
         for (int i = 0; i < n; i++)
         {
             ref Proxy a = ref _proxies[i];
+            while (nextBodied < bodied && _bodied[nextBodied] <= i)
+            {
+                nextBodied++;
+            }
+
             float maxX = a.Box.Max.x;
+            if (a.Body is null)
+            {
+                for (int k = nextBodied; k < bodied; k++)
+                {
+                    ref Proxy b = ref _proxies[_bodied[k]];
+                    if (b.Box.Min.x > maxX)
+                    {
+                        break;
+                    }
+
+                    Test(ref a, ref b);
+                }
+
+                continue;
+            }
+
             for (int j = i + 1; j < n; j++)
             {
                 ref Proxy b = ref _proxies[j];
@@ -227,28 +273,27 @@ internal sealed class TriggerWorld : IFrameSystem
                     break;
                 }
 
-                if (a.Body is null && b.Body is null)
+                if (!ReferenceEquals(a.Body, b.Body))
                 {
-                    continue;
-                }
-
-                if (a.Body is not null && ReferenceEquals(a.Body, b.Body))
-                {
-                    continue;
-                }
-
-                if (Physics.GetIgnoreLayerCollision(a.Layer, b.Layer) || !a.Box.Intersects(b.Box) || !Shape3D.Overlap(a.Shape, b.Shape))
-                {
-                    continue;
-                }
-
-                // Earlier-registered collider first, so the event order does not depend on positions.
-                var contact = a.Collider.RegistrationOrder < b.Collider.RegistrationOrder ? new Contact(a.Collider, b.Collider) : new Contact(b.Collider, a.Collider);
-                if (_found.Add(contact.Key))
-                {
-                    _next.Add(contact);
+                    Test(ref a, ref b);
                 }
             }
+        }
+    }
+
+    /// <summary>Two candidates of which one at least has a body, and not the same one.</summary>
+    private void Test(ref Proxy a, ref Proxy b)
+    {
+        if (Physics.GetIgnoreLayerCollision(a.Layer, b.Layer) || !a.Box.Intersects(b.Box) || !Shape3D.Overlap(a.Shape, b.Shape))
+        {
+            return;
+        }
+
+        // Earlier-registered collider first, so the event order does not depend on positions.
+        var contact = a.Collider.RegistrationOrder < b.Collider.RegistrationOrder ? new Contact(a.Collider, b.Collider) : new Contact(b.Collider, a.Collider);
+        if (_found.Add(contact.Key))
+        {
+            _next.Add(contact);
         }
     }
 

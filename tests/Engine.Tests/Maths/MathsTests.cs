@@ -65,4 +65,33 @@ public class MathsTests : EngineTestBase
         var p = new Vector3(0.3f, -4f, 7f);
         Assert.True((m.Inverse.MultiplyPoint3x4(m.MultiplyPoint3x4(p)) - p).Magnitude < 1e-4f);
     }
+
+    [Fact]
+    public void MatrixProduct_IsRowTimesColumn_ToTheLastBit()
+    {
+        GameRandom.InitState(7);
+        static float Any() => GameRandom.Range(-100f, 100f);
+        for (int n = 0; n < 50; n++)
+        {
+            Matrix4x4 a = default, b = default;
+            for (int i = 0; i < 16; i++)
+            {
+                a[i / 4, i % 4] = Any();
+                b[i / 4, i % 4] = Any();
+            }
+
+            Matrix4x4 product = a * b;
+            for (int i = 0; i < 4; i++)
+            {
+                for (int j = 0; j < 4; j++)
+                {
+                    float sum = a[i, 0] * b[0, j];
+                    sum += a[i, 1] * b[1, j];
+                    sum += a[i, 2] * b[2, j];
+                    sum += a[i, 3] * b[3, j];
+                    Assert.Equal(BitConverter.SingleToInt32Bits(sum), BitConverter.SingleToInt32Bits(product[i, j]));
+                }
+            }
+        }
+    }
 }

@@ -1,8 +1,8 @@
 namespace CatDefence.Engine.Tests;
 
 /// <summary>
-/// Many colliders passing each other along x, some switched off, destroyed or added on the way: every step
-/// reports exactly the contacts that a test of every pair finds.
+/// Many colliders passing each other along x, some switched off, destroyed or added on the way, and some
+/// (in one run) without a body: every step reports exactly the contacts that a test of every pair finds.
 /// </summary>
 public class TriggerCrowdTests : EngineTestBase
 {
@@ -24,14 +24,17 @@ public class TriggerCrowdTests : EngineTestBase
         public required SceneObject Obj;
         public required Contacts Log;
         public required float Speed;
+        public required bool Bodied;
 
         public SphereCollider Collider => Obj.GetComponent<SphereCollider>()!;
 
         public bool Counts => Obj.IsAlive && Collider.Enabled;
     }
 
-    [Fact]
-    public void EveryStepReportsTheContactsOfAllPairs()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void EveryStepReportsTheContactsOfAllPairs(int bodilessEvery)
     {
         uint seed = 7;
         double Next()
@@ -46,8 +49,13 @@ public class TriggerCrowdTests : EngineTestBase
             var so = new SceneObject("m" + movers.Count);
             so.Transform.Position = new Vector3(x, 0f, 0f);
             so.AddComponent<SphereCollider>().Radius = Radius;
-            so.AddComponent<KinematicBody>();
-            var m = new Mover { Obj = so, Log = so.AddComponent<Contacts>(), Speed = (float)(Next() * 0.2 - 0.1) };
+            bool bodied = bodilessEvery == 0 || movers.Count % bodilessEvery != 0;
+            if (bodied)
+            {
+                so.AddComponent<KinematicBody>();
+            }
+
+            var m = new Mover { Obj = so, Log = so.AddComponent<Contacts>(), Speed = (float)(Next() * 0.2 - 0.1), Bodied = bodied };
             movers.Add(m);
             return m;
         }
@@ -94,7 +102,7 @@ public class TriggerCrowdTests : EngineTestBase
             {
                 for (int b = a + 1; b < movers.Count; b++)
                 {
-                    if (movers[a].Counts && movers[b].Counts
+                    if (movers[a].Counts && movers[b].Counts && (movers[a].Bodied || movers[b].Bodied)
                         && MathF.Abs(movers[a].Obj.Transform.Position.x - movers[b].Obj.Transform.Position.x) < 2 * Radius)
                     {
                         found.Add((a, b));
