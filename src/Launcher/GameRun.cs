@@ -12,7 +12,8 @@ public static class GameRun
     {
         Directory.CreateDirectory(options.DataDir);
         using var errors = new LoggedErrors(error);
-        int exit = options.Headless ? RunHeadless(options) : RunInWindow(options, error);
+        int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
+        errors.Flush();
         if (exit == ExitCodes.Ok && options.Bounded && errors.Count > 0)
         {
             error.WriteLine($"{errors.Count} error(s) were logged; the first: {errors.First}");
@@ -45,17 +46,18 @@ public static class GameRun
         RenderPipeline.AutoDraw = true;
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, LoggedErrors errors)
     {
         GameSession session = Start(options);
         for (int frame = 0; !session.Finished && (options.Frames is not { } limit || frame < limit); frame++)
         {
             session.Step(EngineHost.FrameDelta);
+            errors.Flush();
         }
         return session.ExitCode;
     }
 
-    private static int RunInWindow(LaunchOptions options, TextWriter error)
+    private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
         WindowWarmup.Start();
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
@@ -83,6 +85,7 @@ public static class GameRun
                 notices.Poll();
             }
             session.Step(delta);
+            errors.Flush();
             renderer.Draw(DrawList.Current, window.Letterbox);
             sound.Update();
             frame++;

@@ -1,14 +1,18 @@
+using System.Text;
 using CatDefence.Engine;
 
 namespace CatDefence.Launcher;
 
 /// <summary>
 /// Listens to the engine's log for one run: shows warnings and errors on the error stream and
-/// counts the errors, which make a bounded run fail.
+/// counts the errors, which make a bounded run fail. Warnings are held and written together once a
+/// frame (<see cref="Flush"/>): a battle can log several a frame, and each line written alone was a
+/// write to the stream of its own. An error is written at once, after the warnings before it.
 /// </summary>
 public sealed class LoggedErrors : IDisposable
 {
     private readonly TextWriter error;
+    private readonly StringBuilder held = new();
     private int count;
 
     public LoggedErrors(TextWriter error)
@@ -22,14 +26,39 @@ public sealed class LoggedErrors : IDisposable
     /// <summary>The first error logged, to name in the closing line.</summary>
     public string? First { get; private set; }
 
-    public void Dispose() => Log.MessageLogged -= OnMessage;
+    /// <summary>Writes the warnings held since the last flush.</summary>
+    public void Flush()
+    {
+        lock (held)
+        {
+            WriteHeld();
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= OnMessage;
+        Flush();
+    }
+
+    private void WriteHeld()
+    {
+        if (held.Length > 0)
+        {
+            error.Write(held.ToString());
+            held.Clear();
+        }
+    }
 
     private void OnMessage(LogMessage message)
     {
         switch (message.Kind)
         {
             case LogKind.Warning:
-                error.WriteLine("warning: " + message.Text);
+                lock (held)
+                {
+                    held.Append("warning: ").Append(message.Text).Append(error.NewLine);
+                }
                 break;
             case LogKind.Error:
             case LogKind.Exception:
@@ -37,10 +66,14 @@ public sealed class LoggedErrors : IDisposable
                 {
                     First = message.Text;
                 }
-                error.WriteLine("error: " + message.Text);
-                if (message.Kind == LogKind.Exception && message.Stack.Length > 0)
+                lock (held)
                 {
-                    error.WriteLine(message.Stack);
+                    WriteHeld();
+                    error.WriteLine("error: " + message.Text);
+                    if (message.Kind == LogKind.Exception && message.Stack.Length > 0)
+                    {
+                        error.WriteLine(message.Stack);
+                    }
                 }
                 break;
         }
