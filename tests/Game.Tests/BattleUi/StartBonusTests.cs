@@ -115,5 +115,10 @@ public sealed class StartBonusTests
         }
 
         Assert.Contains(towers, t => rows.Any(r => r.tower_type == t.TowerData!.tower_type));
+
+        // The build ring, made before the day's buffs were drawn, badges exactly the buffed towers.
+        var items = view.TowerCreateIcon!.townIconItems;
+        Assert.Contains(items, i => view.TowerIdBuffData.ContainsKey(i.towerID));
+        Assert.All(items, i => Assert.Equal(view.TowerIdBuffData.ContainsKey(i.towerID), i.buff_icon!.Enabled));
     }
 }
