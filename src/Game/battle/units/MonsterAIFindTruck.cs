@@ -13,6 +13,12 @@ public class MonsterAIFindTruck : MonsterAIState
 
     private bool isReFindCandy;
 
+    // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
+    private Callback<int>? onCandyCreated;
+    private Callback? findCandyStation;
+    private Action? onStep;
+    private Action<BasePlayer>? onMoveComplete;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -32,15 +38,15 @@ public class MonsterAIFindTruck : MonsterAIState
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
     }
 
     public override void ReleaseListener()
     {
         base.ReleaseListener();
-        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
     }
 
     public void OnCandyCreated(int id)
@@ -108,7 +114,7 @@ public class MonsterAIFindTruck : MonsterAIState
     {
         var end = target!.CurMoveIndex;
         var path = GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
-        player!.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, mark);
+        player!.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, mark);
         moveTo = end;
     }
 
