@@ -24,6 +24,9 @@ public class MonsterAICandyStation : MonsterAIState
     private Action? onStep;
     private Action<BasePlayer>? onArrived;
 
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -300,7 +303,8 @@ public class MonsterAICandyStation : MonsterAIState
             return;
         }
 
-        var path = data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex);
+        var path = walkCells;
+        data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex, path);
         move.MovePath(path, station.CurMoveIndex, onStep ??= OnStep, onArrived ??= OnMovePathToCandyStation, false, WalkMark);
     }
 

@@ -19,6 +19,9 @@ public class MonsterAIFindTruck : MonsterAIState
     private Action? onStep;
     private Action<BasePlayer>? onMoveComplete;
 
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -113,7 +116,9 @@ public class MonsterAIFindTruck : MonsterAIState
     private void WalkToTruck(string mark)
     {
         var end = target!.CurMoveIndex;
-        var path = GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
+        var path = walkCells;
+        path.Clear();
+        GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end, path);
         player!.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, mark);
         moveTo = end;
     }

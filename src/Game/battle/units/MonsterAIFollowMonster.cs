@@ -22,6 +22,9 @@ public class MonsterAIFollowMonster : MonsterAIState
     private Action? onStep;
     private Action<BasePlayer>? onMoveComplete;
 
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -121,7 +124,9 @@ public class MonsterAIFollowMonster : MonsterAIState
             end = MapUtil.GetIndexByPos(target.GetPos2D());
         }
 
-        var path = GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
+        var path = walkCells;
+        path.Clear();
+        GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end, path);
         player.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, WalkMark);
         moveTo = end;
     }
