@@ -9,10 +9,17 @@ internal static class Snapshot
     public static List<T> Of<T>(List<T> source)
         where T : class
     {
-        Stack<List<T>> pool = Pool<T>.Free;
-        List<T> copy = pool.Count > 0 ? pool.Pop() : new List<T>();
+        List<T> copy = Rent<T>();
         copy.AddRange(source);
         return copy;
+    }
+
+    /// <summary>An empty lent list, to fill and walk; give it back like a copy.</summary>
+    public static List<T> Rent<T>()
+        where T : class
+    {
+        Stack<List<T>> pool = Pool<T>.Free;
+        return pool.Count > 0 ? pool.Pop() : new List<T>();
     }
 
     public static void Return<T>(List<T> copy)
