@@ -67,10 +67,18 @@ public static class Tweens
     public static int Kill(object targetOrId, bool complete = false)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            t.Kill(complete);
-            count++;
+            foreach (Tween t in found)
+            {
+                t.Kill(complete);
+                count++;
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -91,13 +99,21 @@ public static class Tweens
     public static int Complete(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            if (t.Loops >= 0)
+            foreach (Tween t in found)
             {
-                t.Complete();
-                count++;
+                if (t.Loops >= 0)
+                {
+                    t.Complete();
+                    count++;
+                }
             }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -106,13 +122,21 @@ public static class Tweens
     public static int Pause(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            if (!t.Paused)
+            foreach (Tween t in found)
             {
-                t.Pause();
-                count++;
+                if (!t.Paused)
+                {
+                    t.Pause();
+                    count++;
+                }
             }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -122,13 +146,21 @@ public static class Tweens
     public static int Play(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            if (t.Paused)
+            foreach (Tween t in found)
             {
-                t.Play();
-                count++;
+                if (t.Paused)
+                {
+                    t.Play();
+                    count++;
+                }
             }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -138,10 +170,18 @@ public static class Tweens
     public static int PlayBackwards(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            t.PlayBackwards();
-            count++;
+            foreach (Tween t in found)
+            {
+                t.PlayBackwards();
+                count++;
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -150,10 +190,18 @@ public static class Tweens
     public static int PlayForward(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            t.PlayForward();
-            count++;
+            foreach (Tween t in found)
+            {
+                t.PlayForward();
+                count++;
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -162,10 +210,18 @@ public static class Tweens
     public static int Restart(object targetOrId)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            t.Restart();
-            count++;
+            foreach (Tween t in found)
+            {
+                t.Restart();
+                count++;
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -192,23 +248,41 @@ public static class Tweens
         TweenEngine.Live().Any(t => Sequence_Matches(t, targetOrId) && (!playingOnly || !t.Paused));
 
     /// <summary>Live tweens that are not paused, in the order made.</summary>
-    public static List<Tween> PlayingTweens() => TweenEngine.Live().Where(t => !t.Paused).ToList();
+    public static List<Tween> PlayingTweens() => HandedOut(TweenEngine.Live().Where(t => !t.Paused).ToList());
 
-    public static List<Tween> PausedTweens() => TweenEngine.Live().Where(t => t.Paused).ToList();
+    public static List<Tween> PausedTweens() => HandedOut(TweenEngine.Live().Where(t => t.Paused).ToList());
 
-    public static List<Tween> TweensOf(object targetOrId) => Matching(targetOrId).ToList();
+    public static List<Tween> TweensOf(object targetOrId)
+    {
+        List<Tween> found = Matching(targetOrId);
+        try
+        {
+            return HandedOut(new List<Tween>(found));
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
+        }
+    }
 
     public static int TotalPlaying => TweenEngine.Live().Count(t => !t.Paused);
 
-    private static Tween[] Matching(object targetOrId)
+    /// <summary>A lent list of the live tweens of the target or id (none for null); give it back to the engine.</summary>
+    private static List<Tween> Matching(object? targetOrId)
     {
-        if (targetOrId is null)
+        // Asked each time something stops its tweens, as every monster does at every turn of its road.
+        return TweenEngine.RentMatching(targetOrId);
+    }
+
+    /// <summary>Tweens given to a caller as objects are theirs to keep, so the engine never runs them again.</summary>
+    private static List<Tween> HandedOut(List<Tween> tweens)
+    {
+        foreach (Tween t in tweens)
         {
-            return Array.Empty<Tween>();
+            t.Reusable = false;
         }
 
-        // Asked each time something stops its tweens, as every monster does at every turn of its road.
-        return TweenEngine.LiveMatching(targetOrId);
+        return tweens;
     }
 
     private static bool Sequence_Matches(Tween t, object x) => CatDefence.Engine.Sequence.Matches(t, x);
