@@ -96,136 +96,64 @@ public static class Tweens
         return count;
     }
 
-    public static int Complete(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int Complete(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
+            if (t.Loops < 0)
             {
-                if (t.Loops >= 0)
-                {
-                    t.Complete();
-                    count++;
-                }
+                return false;
             }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
 
-        return count;
-    }
+            t.Complete();
+            return true;
+        });
 
-    public static int Pause(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int Pause(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
+            if (t.Paused)
             {
-                if (!t.Paused)
-                {
-                    t.Pause();
-                    count++;
-                }
+                return false;
             }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
 
-        return count;
-    }
+            t.Pause();
+            return true;
+        });
 
     /// <summary>Resumes paused tweens of the target or id.</summary>
-    public static int Play(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int Play(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
+            if (!t.Paused)
             {
-                if (t.Paused)
-                {
-                    t.Play();
-                    count++;
-                }
+                return false;
             }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
 
-        return count;
-    }
+            t.Play();
+            return true;
+        });
 
     /// <summary>Plays the tweens of the target or id toward their start; the number turned.</summary>
-    public static int PlayBackwards(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int PlayBackwards(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
-            {
-                t.PlayBackwards();
-                count++;
-            }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
+            t.PlayBackwards();
+            return true;
+        });
 
-        return count;
-    }
-
-    public static int PlayForward(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int PlayForward(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
-            {
-                t.PlayForward();
-                count++;
-            }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
+            t.PlayForward();
+            return true;
+        });
 
-        return count;
-    }
-
-    public static int Restart(object targetOrId)
-    {
-        int count = 0;
-        List<Tween> found = Matching(targetOrId);
-        try
+    public static int Restart(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            foreach (Tween t in found)
-            {
-                t.Restart();
-                count++;
-            }
-        }
-        finally
-        {
-            TweenEngine.ReturnMatching(found);
-        }
-
-        return count;
-    }
+            t.Restart();
+            return true;
+        });
 
     public static void PauseAll()
     {
@@ -272,6 +200,29 @@ public static class Tweens
     {
         // Asked each time something stops its tweens, as every monster does at every turn of its road.
         return TweenEngine.RentMatching(targetOrId);
+    }
+
+    /// <summary>Applies <paramref name="apply"/> to each live tween of the target or id; the number it says it changed.</summary>
+    private static int Each(object targetOrId, Func<Tween, bool> apply)
+    {
+        int count = 0;
+        List<Tween> found = Matching(targetOrId);
+        try
+        {
+            foreach (Tween t in found)
+            {
+                if (apply(t))
+                {
+                    count++;
+                }
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
+        }
+
+        return count;
     }
 
     /// <summary>Tweens given to a caller as objects are theirs to keep, so the engine never runs them again.</summary>
