@@ -9,9 +9,20 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 {
     private readonly List<DrawStep> steps = [];
 
+    /// <summary>
+    /// The vertex lists of the last build, handed to this build's batches in the same order, so that a
+    /// batch of thousands of sprites finds room from the frame before. Made anew every frame, such a
+    /// list grows into arrays of the runtime's large object heap, which only a full collection frees,
+    /// and a long battle piles them up by the hundred megabytes.
+    /// </summary>
+    private readonly List<List<BatchVertex>> vertexLists = [];
+    private int vertexListsUsed;
+
+    /// <summary>The steps of <paramref name="list"/>; they are the builder's own until its next build, which reuses them.</summary>
     public IReadOnlyList<DrawStep> Build(DrawList list)
     {
         steps.Clear();
+        vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
         foreach (DrawCommand command in list.Commands)
         {
@@ -211,10 +222,27 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             }
             return last.Vertices;
         }
-        var step = new DrawStep { Kind = StepKind.Batch, Key = key, SampledUv = key.Material is not null && region is { } r ? r.Uv : default };
+        var step = new DrawStep
+        {
+            Kind = StepKind.Batch,
+            Key = key,
+            SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
+            Vertices = NextVertexList(),
+        };
         step.Commands.Add(command);
         steps.Add(step);
         return step.Vertices;
+    }
+
+    private List<BatchVertex> NextVertexList()
+    {
+        if (vertexListsUsed == vertexLists.Count)
+        {
+            vertexLists.Add([]);
+        }
+        List<BatchVertex> vertices = vertexLists[vertexListsUsed++];
+        vertices.Clear();
+        return vertices;
     }
 
     private static bool HasRoomFor(DrawStep batch, DrawCommand command) =>

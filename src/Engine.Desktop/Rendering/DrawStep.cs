@@ -40,7 +40,7 @@ public sealed class DrawStep
     public BatchKey Key { get; init; }
 
     /// <summary>Triangles, three vertices each.</summary>
-    public List<BatchVertex> Vertices { get; } = [];
+    public List<BatchVertex> Vertices { get; init; } = [];
 
     /// <summary>
     /// The flashes a batch's vertices pick from: the colour, and its phase as alpha. The first is

@@ -116,50 +116,64 @@ internal static class Lifecycle
     private static void SetHierarchyActive(SceneObject so, bool value)
     {
         so.ActiveInHierarchyCache = value;
-        Component[] components = so.ComponentList.ToArray();
-        foreach (Component c in components)
+        List<Component> components = Snapshot.Of(so.ComponentList);
+        try
         {
-            if (c is not Behaviour b || !b.IsAlive)
+            foreach (Component c in components)
             {
-                continue;
-            }
+                if (c is not Behaviour b || !b.IsAlive)
+                {
+                    continue;
+                }
 
-            if (so.ActiveInHierarchyCache != value)
-            {
-                // A hook changed the state again; that change has done its own walk.
-                return;
-            }
+                if (so.ActiveInHierarchyCache != value)
+                {
+                    // A hook changed the state again; that change has done its own walk.
+                    return;
+                }
 
-            if (value)
-            {
-                Activate(b);
-            }
-            else
-            {
-                Deactivate(b);
-                b.StopAllTasks();
+                if (value)
+                {
+                    Activate(b);
+                }
+                else
+                {
+                    Deactivate(b);
+                    b.StopAllTasks();
+                }
             }
         }
-
-        Transform[] children = so.TransformUnchecked.ChildList.ToArray();
-        foreach (Transform child in children)
+        finally
         {
-            if (so.ActiveInHierarchyCache != value)
-            {
-                return;
-            }
+            Snapshot.Return(components);
+        }
 
-            SceneObject c = child.SceneObjectUnchecked;
-            if (!c.IsAlive || !ReferenceEquals(child.ParentUnchecked, so.TransformUnchecked))
+        List<Transform> children = Snapshot.Of(so.TransformUnchecked.ChildList);
+        try
+        {
+            foreach (Transform child in children)
             {
-                continue;
-            }
+                if (so.ActiveInHierarchyCache != value)
+                {
+                    return;
+                }
 
-            bool childDesired = value && c.ActiveSelf;
-            if (c.ActiveInHierarchyCache != childDesired)
-            {
-                SetHierarchyActive(c, childDesired);
+                SceneObject c = child.SceneObjectUnchecked;
+                if (!c.IsAlive || !ReferenceEquals(child.ParentUnchecked, so.TransformUnchecked))
+                {
+                    continue;
+                }
+
+                bool childDesired = value && c.ActiveSelf;
+                if (c.ActiveInHierarchyCache != childDesired)
+                {
+                    SetHierarchyActive(c, childDesired);
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(children);
         }
     }
 
@@ -270,12 +284,20 @@ internal static class Lifecycle
 
     private static void SendToSubtree(Transform t)
     {
-        foreach (Component c in t.SceneObjectUnchecked.ComponentList.ToArray())
+        List<Component> components = Snapshot.Of(t.SceneObjectUnchecked.ComponentList);
+        try
         {
-            if (c is Behaviour { LifeLive: true } b)
+            foreach (Component c in components)
             {
-                b.InvokeParentChanged();
+                if (c is Behaviour { LifeLive: true } b)
+                {
+                    b.InvokeParentChanged();
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(components);
         }
 
         for (int i = 0; i < t.ChildList.Count; i++)
@@ -286,12 +308,20 @@ internal static class Lifecycle
 
     internal static void NotifyChildrenChanged(Transform parent)
     {
-        foreach (Component c in parent.SceneObjectUnchecked.ComponentList.ToArray())
+        List<Component> components = Snapshot.Of(parent.SceneObjectUnchecked.ComponentList);
+        try
         {
-            if (c is Behaviour { LifeLive: true } b)
+            foreach (Component c in components)
             {
-                b.InvokeChildrenChanged();
+                if (c is Behaviour { LifeLive: true } b)
+                {
+                    b.InvokeChildrenChanged();
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(components);
         }
     }
 
@@ -359,25 +389,41 @@ internal static class Lifecycle
 
     private static void RunDestroyHooks(SceneObject so)
     {
-        foreach (Component c in so.ComponentList.ToArray())
+        List<Component> components = Snapshot.Of(so.ComponentList);
+        try
         {
-            if (c is Behaviour b && b.IsAlive)
+            foreach (Component c in components)
             {
-                b.StopAllTasks();
-                DelayedCalls.CancelAll(b);
-                if (b.LifeCreated)
+                if (c is Behaviour b && b.IsAlive)
                 {
-                    b.InvokeDestroy();
+                    b.StopAllTasks();
+                    DelayedCalls.CancelAll(b);
+                    if (b.LifeCreated)
+                    {
+                        b.InvokeDestroy();
+                    }
                 }
             }
         }
-
-        foreach (Transform child in so.TransformUnchecked.ChildList.ToArray())
+        finally
         {
-            if (child.IsAlive)
+            Snapshot.Return(components);
+        }
+
+        List<Transform> children = Snapshot.Of(so.TransformUnchecked.ChildList);
+        try
+        {
+            foreach (Transform child in children)
             {
-                RunDestroyHooks(child.SceneObjectUnchecked);
+                if (child.IsAlive)
+                {
+                    RunDestroyHooks(child.SceneObjectUnchecked);
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(children);
         }
     }
 

@@ -124,26 +124,53 @@ public static partial class Input
         }
     }
 
+    /// <summary>The mouse as a finger, filled anew each frame it is latched as one.</summary>
+    private static readonly PendingTouch mouseTouch = new();
+    private static readonly List<int> liftedFingers = new();
+
+    /// <summary>
+    /// Fingers in id order, the mouse among them in its place (and over a fed finger of its id). A walk of
+    /// a sorted map makes an enumerator stack, so an empty map is not walked.
+    /// </summary>
     private static void LatchTouches()
     {
         touches.Clear();
-        var fingers = new SortedDictionary<int, PendingTouch>(feedTouches);
-        if (SimulateMouseWithTouches)
+        bool mousePending = SimulateMouseWithTouches;
+        if (mousePending)
         {
-            fingers[MouseFingerId] = new PendingTouch
-            {
-                Position = mousePosition,
-                Held = buttonHeld[0],
-                Began = buttonDown[0],
-                Ended = buttonUp[0],
-            };
+            mouseTouch.Position = mousePosition;
+            mouseTouch.Held = buttonHeld[0];
+            mouseTouch.Began = buttonDown[0];
+            mouseTouch.Ended = buttonUp[0];
         }
-        foreach (var (id, fed) in fingers)
-            LatchTouch(id, fed);
-        foreach (var t in feedTouches.Values)
-            t.Began = t.Ended = false;
-        foreach (var id in feedTouches.Where(p => !p.Value.Held).Select(p => p.Key).ToList())
-            feedTouches.Remove(id);
+        if (feedTouches.Count > 0)
+        {
+            foreach (var (id, fed) in feedTouches)
+            {
+                if (mousePending && MouseFingerId <= id)
+                {
+                    LatchTouch(MouseFingerId, mouseTouch);
+                    mousePending = false;
+                    if (id == MouseFingerId)
+                        continue;
+                }
+                LatchTouch(id, fed);
+            }
+        }
+        if (mousePending)
+            LatchTouch(MouseFingerId, mouseTouch);
+        if (feedTouches.Count > 0)
+        {
+            foreach (var (id, t) in feedTouches)
+            {
+                t.Began = t.Ended = false;
+                if (!t.Held)
+                    liftedFingers.Add(id);
+            }
+            foreach (var id in liftedFingers)
+                feedTouches.Remove(id);
+            liftedFingers.Clear();
+        }
         if (!MultiTouchEnabled && touches.Count > 1)
             touches.RemoveRange(1, touches.Count - 1);
     }

@@ -448,11 +448,19 @@ public sealed partial class ParticleSystem : Renderer
 
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
     {
-        foreach (ParticleSystem p in Instances.ToArray())
+        List<ParticleSystem> systems = Snapshot.Of(Instances);
+        try
         {
-            if (!p.IsAlive || !p.IsActiveAndEnabled)
-                continue;
-            p.Step((p.UseUnscaledTime ? unscaledDelta : scaledDelta) * p.SimulationSpeed);
+            foreach (ParticleSystem p in systems)
+            {
+                if (!p.IsAlive || !p.IsActiveAndEnabled)
+                    continue;
+                p.Step((p.UseUnscaledTime ? unscaledDelta : scaledDelta) * p.SimulationSpeed);
+            }
+        }
+        finally
+        {
+            Snapshot.Return(systems);
         }
         TrailRenderer.AdvanceAll(scaledDelta);
     }

@@ -43,6 +43,19 @@ public static class TransformTweens
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
         V(t, t.TweenPositionGet, t.TweenPositionSet, end, duration);
 
+    /// <summary>
+    /// A move of the position as one leg of a walk: the tween itself is not handed out, so the engine runs
+    /// it again for a later leg once this one has ended; the handle reaches this leg only.
+    /// </summary>
+    public static TweenHandle TweenMoveLeg(this Transform t, Vector3 end, float duration, Ease ease, Action onComplete)
+    {
+        Tweener<Vector3> tw = TweenEngine.RentMove(t, end, duration);
+        tw.SetTargetCore(t);
+        tw.SetEaseCore(ease);
+        tw.OnCompleteCore(onComplete);
+        return new TweenHandle(tw);
+    }
+
     public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
 

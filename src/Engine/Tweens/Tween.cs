@@ -3,7 +3,8 @@ namespace CatDefence.Engine;
 /// <summary>
 /// A timed change. It begins at the next tween update after it was made (or after its delay), runs on
 /// scaled time unless made unscaled, and is removed once complete or killed. A killed or finished tween
-/// stays an inert handle: nothing is recycled. A tween whose target object was destroyed ends silently.
+/// stays an inert handle: a tween object that anyone was given is never recycled. A tween whose target
+/// object was destroyed ends silently.
 /// </summary>
 public abstract class Tween
 {
@@ -22,6 +23,15 @@ public abstract class Tween
     internal Sequence? Owner;
     internal int LoopsDone;
     internal bool Registered;
+
+    /// <summary>
+    /// Made for a <see cref="TweenHandle"/> and never handed out as an object, so the engine may run it
+    /// again once it has ended; a look-up that returns it clears this for good.
+    /// </summary>
+    internal bool Reusable;
+
+    /// <summary>Counts the runs of a reusable tween, so that a handle of an earlier run reaches nothing.</summary>
+    internal int Generation;
 
     public float Duration { get; protected set; }
 
@@ -260,6 +270,35 @@ public abstract class Tween
 
     /// <summary>Kills without any callback: the target is gone.</summary>
     internal void KillSilently() => Killed = true;
+
+    /// <summary>Back to the state of a new tween, ready for another run; handles of the last run go stale.</summary>
+    internal void ResetForReuse()
+    {
+        _onStart = null;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        _onKill = null;
+        Position = 0f;
+        Started = false;
+        Completed = false;
+        Killed = false;
+        Paused = false;
+        Backwards = false;
+        Owner = null;
+        LoopsDone = 0;
+        Registered = false;
+        Duration = 0f;
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = Ease.Unset;
+        IsUnscaled = false;
+        Target = null;
+        Id = null;
+        AutoKill = true;
+        Generation++;
+    }
 
     internal virtual void Rewind()
     {

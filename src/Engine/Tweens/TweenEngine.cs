@@ -16,6 +16,13 @@ internal static class TweenEngine
     private static readonly List<Tween> Active = new();
     private static readonly List<Tween> Fresh = new();
     private static readonly Predicate<Tween> IsDone = t => t.Killed || t.Owner is not null;
+
+    /// <summary>Ended move tweens that no one was given, run again by the next <see cref="RentMove"/>.</summary>
+    private static readonly Stack<Tweener<Vector3>> MovePool = new();
+
+    /// <summary>Lists for the look-ups by target or id; one a level, as a callback may look up again.</summary>
+    private static readonly List<List<Tween>> MatchLists = new();
+    private static int _matchDepth;
     private static bool _registered;
     private static int _updating;
 
@@ -42,47 +49,60 @@ internal static class TweenEngine
         Active.Remove(tween);
     }
 
-    /// <summary>Tweens not killed and not owned by a sequence, new ones included, in the order made.</summary>
-    /// <summary>The live tweens that match, in the order <see cref="Live"/> gives them, without an iterator.</summary>
-    internal static Tween[] LiveMatching(object targetOrId)
+    /// <summary>A move tween of <paramref name="transform"/>'s position, run again from an ended one where there is one.</summary>
+    internal static Tweener<Vector3> RentMove(Transform transform, Vector3 end, float duration)
     {
-        int count = CountMatching(Active, targetOrId) + CountMatching(Fresh, targetOrId);
-        if (count == 0)
+        Tweener<Vector3> tween;
+        if (MovePool.Count > 0)
         {
-            return [];
+            tween = MovePool.Pop();
+            tween.Reuse(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
+        }
+        else
+        {
+            tween = new Tweener<Vector3>(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
         }
 
-        var found = new Tween[count];
-        int at = CopyMatching(Active, targetOrId, found, 0);
-        CopyMatching(Fresh, targetOrId, found, at);
+        tween.Reusable = true;
+        return Add(tween);
+    }
+
+    /// <summary>
+    /// The live tweens that match, in the order <see cref="Live"/> gives them, without an iterator. The list
+    /// is lent: give it back with <see cref="ReturnMatching"/>, and keep none of its tweens.
+    /// </summary>
+    internal static List<Tween> RentMatching(object? targetOrId)
+    {
+        if (_matchDepth == MatchLists.Count)
+        {
+            MatchLists.Add(new List<Tween>());
+        }
+
+        List<Tween> found = MatchLists[_matchDepth++];
+        if (targetOrId is not null)
+        {
+            AddMatching(Active, targetOrId, found);
+            AddMatching(Fresh, targetOrId, found);
+        }
+
         return found;
     }
 
-    private static int CountMatching(List<Tween> tweens, object targetOrId)
+    internal static void ReturnMatching(List<Tween> found)
     {
-        int count = 0;
-        foreach (Tween t in tweens)
-        {
-            if (!t.Killed && t.Owner is null && Sequence.Matches(t, targetOrId))
-            {
-                count++;
-            }
-        }
-
-        return count;
+        found.Clear();
+        _matchDepth--;
     }
 
-    private static int CopyMatching(List<Tween> tweens, object targetOrId, Tween[] into, int at)
+    private static void AddMatching(List<Tween> tweens, object targetOrId, List<Tween> into)
     {
         foreach (Tween t in tweens)
         {
             if (!t.Killed && t.Owner is null && Sequence.Matches(t, targetOrId))
             {
-                into[at++] = t;
+                into.Add(t);
             }
         }
-
-        return at;
     }
 
     internal static IEnumerable<Tween> Live()
@@ -156,6 +176,7 @@ internal static class TweenEngine
             }
 
             Fresh.Clear();
+            RecycleEnded();
             Active.RemoveAll(IsDone);
         }
         finally
@@ -164,10 +185,26 @@ internal static class TweenEngine
         }
     }
 
+    /// <summary>Ended reusable tweens go to the pool as they leave the live list.</summary>
+    private static void RecycleEnded()
+    {
+        foreach (Tween t in Active)
+        {
+            if (t.Killed && t.Reusable && t is Tweener<Vector3> move)
+            {
+                move.Reusable = false;
+                MovePool.Push(move);
+            }
+        }
+    }
+
     internal static void Reset()
     {
         Active.Clear();
         Fresh.Clear();
+        MovePool.Clear();
+        MatchLists.Clear();
+        _matchDepth = 0;
         _updating = 0;
     }
 }

@@ -3,9 +3,9 @@ namespace CatDefence.Engine;
 /// <summary>A tween of one value from its value at the start to an end value.</summary>
 public sealed class Tweener<T> : Tween
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly ITweenMath<T> _math;
+    private Func<T> _getter;
+    private Action<T> _setter;
+    private ITweenMath<T> _math;
     private T _end;
     private T _start = default!;
     private T _from = default!;
@@ -24,6 +24,25 @@ public sealed class Tweener<T> : Tween
         _setter = setter;
         _end = end;
         _math = math;
+        Duration = MathF.Max(0f, duration);
+    }
+
+    /// <summary>Makes an ended reusable tween a new one of the given value.</summary>
+    internal void Reuse(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
+    {
+        ResetForReuse();
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _math = math;
+        _start = default!;
+        _from = default!;
+        _lastApplied = default!;
+        _relative = false;
+        _useFrom = false;
+        _blendable = false;
+        _curve = null;
+        _onBegin = null;
         Duration = MathF.Max(0f, duration);
     }
 

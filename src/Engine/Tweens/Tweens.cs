@@ -67,10 +67,18 @@ public static class Tweens
     public static int Kill(object targetOrId, bool complete = false)
     {
         int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            t.Kill(complete);
-            count++;
+            foreach (Tween t in found)
+            {
+                t.Kill(complete);
+                count++;
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
         return count;
@@ -88,88 +96,64 @@ public static class Tweens
         return count;
     }
 
-    public static int Complete(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+    public static int Complete(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
-            if (t.Loops >= 0)
+            if (t.Loops < 0)
             {
-                t.Complete();
-                count++;
+                return false;
             }
-        }
 
-        return count;
-    }
+            t.Complete();
+            return true;
+        });
 
-    public static int Pause(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
-        {
-            if (!t.Paused)
-            {
-                t.Pause();
-                count++;
-            }
-        }
-
-        return count;
-    }
-
-    /// <summary>Resumes paused tweens of the target or id.</summary>
-    public static int Play(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+    public static int Pause(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
             if (t.Paused)
             {
-                t.Play();
-                count++;
+                return false;
             }
-        }
 
-        return count;
-    }
+            t.Pause();
+            return true;
+        });
+
+    /// <summary>Resumes paused tweens of the target or id.</summary>
+    public static int Play(object targetOrId) =>
+        Each(targetOrId, static t =>
+        {
+            if (!t.Paused)
+            {
+                return false;
+            }
+
+            t.Play();
+            return true;
+        });
 
     /// <summary>Plays the tweens of the target or id toward their start; the number turned.</summary>
-    public static int PlayBackwards(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+    public static int PlayBackwards(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
             t.PlayBackwards();
-            count++;
-        }
+            return true;
+        });
 
-        return count;
-    }
-
-    public static int PlayForward(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+    public static int PlayForward(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
             t.PlayForward();
-            count++;
-        }
+            return true;
+        });
 
-        return count;
-    }
-
-    public static int Restart(object targetOrId)
-    {
-        int count = 0;
-        foreach (Tween t in Matching(targetOrId))
+    public static int Restart(object targetOrId) =>
+        Each(targetOrId, static t =>
         {
             t.Restart();
-            count++;
-        }
-
-        return count;
-    }
+            return true;
+        });
 
     public static void PauseAll()
     {
@@ -192,23 +176,64 @@ public static class Tweens
         TweenEngine.Live().Any(t => Sequence_Matches(t, targetOrId) && (!playingOnly || !t.Paused));
 
     /// <summary>Live tweens that are not paused, in the order made.</summary>
-    public static List<Tween> PlayingTweens() => TweenEngine.Live().Where(t => !t.Paused).ToList();
+    public static List<Tween> PlayingTweens() => HandedOut(TweenEngine.Live().Where(t => !t.Paused).ToList());
 
-    public static List<Tween> PausedTweens() => TweenEngine.Live().Where(t => t.Paused).ToList();
+    public static List<Tween> PausedTweens() => HandedOut(TweenEngine.Live().Where(t => t.Paused).ToList());
 
-    public static List<Tween> TweensOf(object targetOrId) => Matching(targetOrId).ToList();
+    public static List<Tween> TweensOf(object targetOrId)
+    {
+        List<Tween> found = Matching(targetOrId);
+        try
+        {
+            return HandedOut(new List<Tween>(found));
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
+        }
+    }
 
     public static int TotalPlaying => TweenEngine.Live().Count(t => !t.Paused);
 
-    private static Tween[] Matching(object targetOrId)
+    /// <summary>A lent list of the live tweens of the target or id (none for null); give it back to the engine.</summary>
+    private static List<Tween> Matching(object? targetOrId)
     {
-        if (targetOrId is null)
+        // Asked each time something stops its tweens, as every monster does at every turn of its road.
+        return TweenEngine.RentMatching(targetOrId);
+    }
+
+    /// <summary>Applies <paramref name="apply"/> to each live tween of the target or id; the number it says it changed.</summary>
+    private static int Each(object targetOrId, Func<Tween, bool> apply)
+    {
+        int count = 0;
+        List<Tween> found = Matching(targetOrId);
+        try
         {
-            return Array.Empty<Tween>();
+            foreach (Tween t in found)
+            {
+                if (apply(t))
+                {
+                    count++;
+                }
+            }
+        }
+        finally
+        {
+            TweenEngine.ReturnMatching(found);
         }
 
-        // Asked each time something stops its tweens, as every monster does at every turn of its road.
-        return TweenEngine.LiveMatching(targetOrId);
+        return count;
+    }
+
+    /// <summary>Tweens given to a caller as objects are theirs to keep, so the engine never runs them again.</summary>
+    private static List<Tween> HandedOut(List<Tween> tweens)
+    {
+        foreach (Tween t in tweens)
+        {
+            t.Reusable = false;
+        }
+
+        return tweens;
     }
 
     private static bool Sequence_Matches(Tween t, object x) => CatDefence.Engine.Sequence.Matches(t, x);

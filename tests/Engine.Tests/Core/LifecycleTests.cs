@@ -333,4 +333,39 @@ public class LifecycleTests : EngineTestBase
         Assert.Equal(2, Listener.Pauses);
         Assert.True(kept.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void AHookThatTurnsOnAnotherTreeMidWalk_LeavesBothWalksWhole()
+    {
+        var other = new SceneObject("other");
+        other.AddComponent<Recorder>().Label = "o";
+        var otherChild = new SceneObject("otherChild");
+        otherChild.Transform.SetParent(other.Transform);
+        otherChild.AddComponent<Recorder>().Label = "oc";
+        other.SetActive(false);
+
+        var root = new SceneObject("root");
+        root.AddComponent<TurnsOnWhenEnabled>().Target = other;
+        root.AddComponent<Recorder>().Label = "r";
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        child.AddComponent<Recorder>().Label = "c";
+        root.SetActive(false);
+        Recorder.Journal.Clear();
+
+        root.SetActive(true);
+        Assert.Equal(["o.enable", "oc.enable", "r.enable", "c.enable"], Recorder.Journal.Where(e => e.EndsWith(".enable", StringComparison.Ordinal)));
+
+        // The lists lent to both walks come back empty.
+        List<Component> lent = Snapshot.Of(new List<Component>());
+        Assert.Empty(lent);
+        Snapshot.Return(lent);
+    }
+
+    private sealed class TurnsOnWhenEnabled : Behaviour
+    {
+        public SceneObject? Target;
+
+        protected override void OnEnable() => Target?.SetActive(true);
+    }
 }

@@ -306,6 +306,54 @@ public class TweenTests : EngineTestBase
         Assert.True(s.IsActive && !s.IsComplete);
     }
 
+    [Fact]
+    public void MoveLeg_AnEndedLegRunsAgainWithNothingOfItsLastRun_AndItsOldHandleReachesNothing()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        b.Transform.Position = new Vector3(0f, 0f, 2f);
+        int firstDone = 0, secondDone = 0;
+        TweenHandle first = a.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), 0.2f, Ease.InQuad, () => firstDone++);
+        Host.Step(Frame);
+        Tween leg = Assert.Single(TweenEngine.All);
+        Host.RunFrames(2, Frame);
+        Assert.Equal((1, false), (firstDone, first.IsActive));
+
+        TweenHandle second = b.Transform.TweenMoveLeg(new Vector3(0f, 0f, 6f), 1f, Ease.Linear, () => secondDone++);
+        first.Kill(complete: true);
+        Assert.True(second.IsActive);
+        Assert.Equal(0, Tweens.Kill(a.Transform));
+        Host.Step(Frame);
+        Assert.Same(leg, Assert.Single(TweenEngine.All));
+
+        // Half way with its own ease and start, not the last run's.
+        Host.RunFrames(5, Frame);
+        Assert.Equal(new Vector3(0f, 0f, 4f), b.Transform.Position, new VectorNear());
+        Host.RunFrames(6, Frame);
+        Assert.Equal(new Vector3(0f, 0f, 6f), b.Transform.Position);
+        Assert.Equal(new Vector3(1f, 0f, 0f), a.Transform.Position);
+        Assert.Equal((1, 1), (firstDone, secondDone));
+    }
+
+    [Fact]
+    public void MoveLeg_ALegThatALookUpHandedOutIsNeverRunAgain()
+    {
+        var a = new SceneObject("a");
+        a.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), 0.2f, Ease.Linear, () => { });
+        Tween held = Assert.Single(Tweens.TweensOf(a.Transform));
+        Host.RunFrames(3, Frame);
+        Assert.False(held.IsActive);
+
+        TweenHandle next = a.Transform.TweenMoveLeg(new Vector3(5f, 0f, 0f), 1f, Ease.Linear, () => { });
+        held.Kill();
+        held.Restart();
+        Host.Step(Frame);
+        Assert.NotSame(held, Assert.Single(TweenEngine.All));
+        Assert.True(next.IsActive);
+        Host.RunFrames(11, Frame);
+        Assert.Equal(new Vector3(5f, 0f, 0f), a.Transform.Position);
+    }
+
     private sealed class VectorNear : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

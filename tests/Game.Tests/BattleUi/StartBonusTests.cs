@@ -23,13 +23,13 @@ public sealed class StartBonusTests
 
         // Wins of chapter stages count; a mode's result does not; a loss starts again.
         var counts = Lua("""
-            StageBonus.streak = 0
+            Profile.Data().streak = 0
             local seen = {}
-            StageBonus.OnSettle(1, nil, StageSettle.VICTORY); seen[#seen + 1] = StageBonus.streak
-            StageBonus.OnSettle(1, nil, StageSettle.VICTORY); seen[#seen + 1] = StageBonus.streak
-            StageBonus.OnSettle(4, 2, StageSettle.LOSE); seen[#seen + 1] = StageBonus.streak
-            StageBonus.OnSettle(1, nil, 3); seen[#seen + 1] = StageBonus.streak
-            StageBonus.OnSettle(1, nil, StageSettle.LOSE); seen[#seen + 1] = StageBonus.streak
+            StageBonus.OnSettle(1, nil, StageSettle.VICTORY); seen[#seen + 1] = StageBonus.Streak()
+            StageBonus.OnSettle(1, nil, StageSettle.VICTORY); seen[#seen + 1] = StageBonus.Streak()
+            StageBonus.OnSettle(4, 2, StageSettle.LOSE); seen[#seen + 1] = StageBonus.Streak()
+            StageBonus.OnSettle(1, nil, 3); seen[#seen + 1] = StageBonus.Streak()
+            StageBonus.OnSettle(1, nil, StageSettle.LOSE); seen[#seen + 1] = StageBonus.Streak()
             return table.concat(seen, ",")
             """);
         Assert.Equal("1,2,2,2,0", counts[0]);
@@ -43,7 +43,7 @@ public sealed class StartBonusTests
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
-        Lua("StageBonus.streak = 4");
+        Lua("Profile.Data().streak = 4");
         game.ClickStageOnMap(1);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetBattleView() != null, 60 * 5), "the battle never opened");
         Assert.Equal(400, StaticData.stageContinuityRewardNum);
@@ -115,5 +115,10 @@ public sealed class StartBonusTests
         }
 
         Assert.Contains(towers, t => rows.Any(r => r.tower_type == t.TowerData!.tower_type));
+
+        // The build ring, made before the day's buffs were drawn, badges exactly the buffed towers.
+        var items = view.TowerCreateIcon!.townIconItems;
+        Assert.Contains(items, i => view.TowerIdBuffData.ContainsKey(i.towerID));
+        Assert.All(items, i => Assert.Equal(view.TowerIdBuffData.ContainsKey(i.towerID), i.buff_icon!.Enabled));
     }
 }

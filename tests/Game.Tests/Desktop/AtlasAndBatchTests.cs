@@ -177,6 +177,38 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void ABuilderUsedAgainGivesTheSameBatchesAsANewOne()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        Texture2D art = Texture2D.FromSvg("square", Square);
+        DrawList Frame(int sprites, bool additiveFirst)
+        {
+            var list = new DrawList();
+            for (int i = 0; i < sprites; i++)
+            {
+                DrawFlags flags = additiveFirst && i == 0 ? DrawFlags.Additive : DrawFlags.None;
+                list.AddRect(art, new Rect(i, sprites, 10, 10), new Rect(0, 0, 1, 1), new Color(1f, i / 1000f, 0f, 1f), flags);
+            }
+            list.AddRect(null, new Rect(0, 0, 5, 5), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Additive);
+            return list;
+        }
+        // Every vertex with its batch's place and key.
+        static (int, BatchKey, BatchVertex)[] Batches(IReadOnlyList<DrawStep> steps) =>
+            steps.SelectMany((s, i) => s.Vertices.Select(v => (i, s.Key, v))).ToArray();
+        var reused = new BatchBuilder(atlas);
+
+        // A busy frame, then a smaller one whose batches fall differently, then the busy one again.
+        reused.Build(Frame(800, additiveFirst: false));
+        var smaller = Batches(reused.Build(Frame(3, additiveFirst: true)));
+        var busy = Batches(reused.Build(Frame(800, additiveFirst: false)));
+
+        Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(3, additiveFirst: true))), smaller);
+        Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(800, additiveFirst: false))), busy);
+        Assert.Equal([6, 12, 6], smaller.CountBy(v => v.Item1).Select(c => c.Value));
+    }
+
+    [Fact]
     public void QuadCornersKeepTheirPlacesAndTextureCorners()
     {
         var atlas = new Atlas();

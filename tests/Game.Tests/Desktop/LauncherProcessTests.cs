@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using CatDefence.Launcher;
 
 namespace CatDefence.Game.Tests;
@@ -7,36 +6,10 @@ namespace CatDefence.Game.Tests;
 /// <summary>Runs the real program as a player would start it.</summary>
 public class LauncherProcessTests
 {
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
-
-    private static (int Exit, string Output, string Error) RunProgram(IDictionary<string, string?> environment, params string[] args)
+    private static (int Exit, string Output, string Error) RunProgram(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Program);
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(name);
-            }
-            else
-            {
-                start.Environment[name] = value;
-            }
-        }
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not end.");
-        }
-        return (process.ExitCode, output.Result, error.Result);
+        using var run = ScriptedGameRun.Start(args, environment);
+        return run.Finish(TimeSpan.FromMinutes(2), "game");
     }
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("catdefence-run-").FullName;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace CatDefence.Game.Tests;
 
-/// <summary>Runs the built game on a player script, in the window on a display or headless, and returns what it printed.</summary>
+/// <summary>Runs the built game as a separate program, on a player script or on bare arguments, and returns what it printed.</summary>
 internal static class ScriptedGameRun
 {
     private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
@@ -27,34 +27,92 @@ internal static class ScriptedGameRun
     /// </summary>
     public static string Play(string name, string script, string data, string? display, string doneMarker)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        var args = new List<string> { Program, "--launch", "1", "--seed", "7", "--frames", "3000", "--script", script, "--data", data };
+        var args = new List<string> { "--launch", "1", "--seed", "7", "--frames", "3000", "--script", script, "--data", data };
+        var environment = new Dictionary<string, string?>();
         if (display is null)
         {
-            args.Insert(1, "--headless");
+            args.Insert(0, "--headless");
         }
         else
         {
-            start.Environment["DISPLAY"] = display;
-            start.Environment.Remove("WAYLAND_DISPLAY");
+            environment["DISPLAY"] = display;
+            environment["WAYLAND_DISPLAY"] = null;
         }
+
+        using var run = Start(args, environment);
+        var (exit, output, error) = run.Finish(TimeSpan.FromMinutes(4), name);
+        var text = output + error;
+        Assert.True(exit == 0, "the " + name + " run failed (" + exit + "):\n" + text[^Math.Min(text.Length, 3000)..]);
+        Assert.Contains(doneMarker, text);
+        return text;
+    }
+
+    /// <summary>Starts the game with these arguments; an environment entry without a value removes that variable.</summary>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Program);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the " + name + " run did not end");
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        var text = output.Result + error.Result;
-        Assert.True(process.ExitCode == 0, "the " + name + " run failed (" + process.ExitCode + "):\n" + text[^Math.Min(text.Length, 3000)..]);
-        Assert.Contains(doneMarker, text);
-        return text;
+        return new Running(Process.Start(start)!);
+    }
+
+    /// <summary>A started game. Its output is read from the start, so a chatty run never stalls on a full pipe.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly Task<string> output;
+        private readonly Task<string> error;
+
+        internal Running(Process process)
+        {
+            this.process = process;
+            output = process.StandardOutput.ReadToEndAsync();
+            error = process.StandardError.ReadToEndAsync();
+        }
+
+        /// <summary>Waits for the end of the run; one that outlasts <paramref name="timeout"/> is killed and fails.</summary>
+        public (int Exit, string Output, string Error) Finish(TimeSpan timeout, string name)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("the " + name + " run did not end");
+            }
+
+            return (process.ExitCode, output.Result, error.Result);
+        }
+
+        /// <summary>A run left behind by a failed test does not outlive it.</summary>
+        public void Dispose()
+        {
+            try
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+
+            process.Dispose();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -114,7 +115,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void ReplaysKeepTheBestStarsAndEveryTaskAndALossOrLeavingSavesNothing()
+    public void ReplaysKeepTheBestStarsAndEveryTaskAndALossSavesOnlyTheBrokenStreak()
     {
         using var game = BootToMap();
         Settle(1, 3, 1, 1);
@@ -125,15 +126,54 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(true, Vm.DoString("return Lua_CheckIsFinishTask(1, 1, 1) and Lua_CheckIsFinishTask(1, 1, 2)", "test")[0]);
         Assert.Equal(3L, Vm.DoString("return Lua_GetStageInfoBeforeSettle().star", "test")[0]);
 
-        var saved = File.ReadAllText(ProfilePath);
+        var saved = JsonNode.Parse(File.ReadAllText(ProfilePath))!.AsObject();
+        Assert.Equal(2, (int)saved["streak"]!);
         Settle(2, 0, 2);
         game.Step(2);
+        var afterLoss = File.ReadAllText(ProfilePath);
         Settle(2, 0, 3);
         game.Step(2);
         Assert.Equal(-1, Star(2));
-        Assert.Equal(saved, File.ReadAllText(ProfilePath));
+        Assert.Equal(afterLoss, File.ReadAllText(ProfilePath));
+        var lost = JsonNode.Parse(afterLoss)!.AsObject();
+        Assert.Equal(0, (int)lost["streak"]!);
+        saved.Remove("streak");
+        lost.Remove("streak");
+        Assert.True(JsonNode.DeepEquals(saved, lost), "a loss changed more of the profile than the streak");
         Assert.Equal(3L, Vm.GetPath<long>("StageModel.RespStageSettle.settleType"));
         Assert.NotNull(GameApp.UI!.GetView(Select));
+    }
+
+    /// <summary>Wins in a row outlive a restart, and a profile saved before the streak was kept loads with none.</summary>
+    [Fact]
+    public void TheStreakOfWonStagesOutlivesARestartAndALossEndsIt()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(ProfilePath, "{\"version\": 1, \"stages\": {\"1-1\": {\"star\": 2, \"finishTask\": []}}, \"currencies\": {\"diamond\": 20}, \"props\": {}, \"catId\": 0}");
+        long Streak() => (long)Vm.DoString("return StageBonus.Streak()", "test")[0]!;
+        using (var game = BootToMap())
+        {
+            Assert.Equal(2, Star(1));
+            Assert.Equal(0, Streak());
+            Settle(1, 3, 1);
+            game.Step(2);
+            Settle(2, 1, 1);
+            game.Step(2);
+            Assert.Equal(2, Streak());
+        }
+
+        using (var game = BootToMap())
+        {
+            Assert.Equal(2, Streak());
+            Assert.Equal(200L, Vm.DoString("return StageBonus.StreakReward(StageBonus.Streak())", "test")[0]);
+            Settle(3, 0, 2);
+            game.Step(2);
+        }
+
+        using (var game = BootToMap())
+        {
+            Assert.Equal(0, Streak());
+        }
     }
 
     [Theory]

@@ -126,6 +126,44 @@ public sealed class ProxyTests : IDisposable
         Assert.False(proxy.CompsManager.ContainsKey("missing"));
     }
 
+    [Fact]
+    public void AWalkLeftEarlyLeavesNothingForTheNext_AndAWalkInsideAWalkKeepsItsOwnPlace()
+    {
+        var (root, first, second) = Tree();
+        var a = first.Transform.Parent!;
+        foreach (var node in EntityProxy.DepthFirst(root.Transform))
+        {
+            if (node == a)
+            {
+                break;
+            }
+        }
+
+        var walked = new List<string>();
+        foreach (var node in EntityProxy.DepthFirst(a))
+        {
+            walked.Add(node.Name);
+        }
+
+        Assert.Equal(["a", "dup"], walked);
+
+        walked.Clear();
+        foreach (var outer in EntityProxy.DepthFirst(root.Transform))
+        {
+            walked.Add(outer.Name);
+            if (outer == a)
+            {
+                foreach (var inner in EntityProxy.DepthFirst(a))
+                {
+                    walked.Add("in " + inner.Name);
+                }
+            }
+        }
+
+        Assert.Equal(["root", "a", "in a", "in dup", "dup", "dup"], walked);
+        Assert.Same(second.Transform, root.Transform.GetChild(1));
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]

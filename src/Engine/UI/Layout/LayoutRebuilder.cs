@@ -27,10 +27,19 @@ public static class LayoutRebuilder
             return;
         for (var i = 0; i < node.ChildCount; i++)
             FitUp(node.GetChild(i));
-        foreach (var f in node.SceneObject.GetComponents<ContentSizeFitter>())
+        var fitters = Snapshot.Rent<ContentSizeFitter>();
+        try
         {
-            if (f.IsActiveAndEnabled)
-                f.SetLayout();
+            node.SceneObject.GetComponents(fitters);
+            foreach (var f in fitters)
+            {
+                if (f.IsActiveAndEnabled)
+                    f.SetLayout();
+            }
+        }
+        finally
+        {
+            Snapshot.Return(fitters);
         }
     }
 
@@ -38,10 +47,19 @@ public static class LayoutRebuilder
     {
         if (!node.SceneObject.ActiveInHierarchy)
             return;
-        foreach (var g in node.SceneObject.GetComponents<LayoutGroup>())
+        var groups = Snapshot.Rent<LayoutGroup>();
+        try
         {
-            if (g.IsActiveAndEnabled)
-                g.SetLayout();
+            node.SceneObject.GetComponents(groups);
+            foreach (var g in groups)
+            {
+                if (g.IsActiveAndEnabled)
+                    g.SetLayout();
+            }
+        }
+        finally
+        {
+            Snapshot.Return(groups);
         }
         for (var i = 0; i < node.ChildCount; i++)
             PlaceDown(node.GetChild(i));

@@ -11,13 +11,35 @@ public class DevAssetManager : IAssetManager
     public string RootPath = string.Empty;
     public Dictionary<string, object> assetsMap = new(StringComparer.Ordinal);
 
+    // A load asks for the same few assets again and again (a tower's shot sound at every shot): each full
+    // path is joined once, for the assets folder it was joined with.
+    private readonly Dictionary<(string Bundle, string Key), string> fullPaths = new();
+    private string fullPathsRoot = string.Empty;
+
     public void Init()
     {
     }
 
+    private string FullPath(string abPath, string key)
+    {
+        if (!string.Equals(fullPathsRoot, AssetsPath, StringComparison.Ordinal))
+        {
+            fullPaths.Clear();
+            fullPathsRoot = AssetsPath;
+        }
+
+        if (!fullPaths.TryGetValue((abPath, key), out var path))
+        {
+            path = AssetsPath + abPath + "/" + key;
+            fullPaths[(abPath, key)] = path;
+        }
+
+        return path;
+    }
+
     public object? Load(string abPath, string key, bool unloadFlag)
     {
-        var path = AssetsPath + abPath + "/" + key;
+        var path = FullPath(abPath, key);
         if (assetsMap.TryGetValue(path, out var asset))
             return asset;
         if (key.Length == 0)

@@ -19,6 +19,14 @@ public class MonsterAICandyStation : MonsterAIState
 
     private bool isManyTimesRepeatEnter;
 
+    // The listener and walk callbacks are made once: the state comes and goes many times a walk.
+    private Callback<MapElemCandyStation>? onCandyStationLoseCandy;
+    private Action? onStep;
+    private Action<BasePlayer>? onArrived;
+
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -70,13 +78,13 @@ public class MonsterAICandyStation : MonsterAIState
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), OnCandyStationLoseCandy, Channel);
+        Messenger.AddListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), onCandyStationLoseCandy ??= OnCandyStationLoseCandy, Channel);
     }
 
     public override void ReleaseListener()
     {
         base.ReleaseListener();
-        Messenger.RemoveListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), OnCandyStationLoseCandy, Channel);
+        Messenger.RemoveListener<MapElemCandyStation>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_LOSE_CANDY), onCandyStationLoseCandy ??= OnCandyStationLoseCandy, Channel);
     }
 
     public override void OnLogic()
@@ -291,12 +299,13 @@ public class MonsterAICandyStation : MonsterAIState
         if (road != null)
         {
             var end = station.PlayerData.initIndexs.Count > 0 ? station.PlayerData.initIndexs[0] : station.CurMoveIndex;
-            move.MovePath(road, end, OnStep, OnMovePathToCandyStation, WalkMark);
+            move.MovePath(road, end, onStep ??= OnStep, onArrived ??= OnMovePathToCandyStation, WalkMark);
             return;
         }
 
-        var path = data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex);
-        move.MovePath(path, station.CurMoveIndex, OnStep, OnMovePathToCandyStation, false, WalkMark);
+        var path = walkCells;
+        data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex, path);
+        move.MovePath(path, station.CurMoveIndex, onStep ??= OnStep, onArrived ??= OnMovePathToCandyStation, false, WalkMark);
     }
 
     public void OnStep()

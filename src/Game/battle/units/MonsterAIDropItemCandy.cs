@@ -8,6 +8,15 @@ public class MonsterAIDropItemCandy : MonsterAIState
 
     private bool isPausePathNoneJudge;
 
+    // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
+    private Callback? findCandyStation;
+    private Callback<int>? onMonsterShaped;
+    private Action? onStep;
+    private Action<BasePlayer>? onMoveComplete;
+
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -24,17 +33,17 @@ public class MonsterAIDropItemCandy : MonsterAIState
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_TRUCK_CREATE), FindCandyStation, Channel);
-        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
-        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), FindCandyStation, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_TRUCK_CREATE), findCandyStation ??= FindCandyStation, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), onMonsterShaped ??= FindCandyStation, Channel);
     }
 
     public override void ReleaseListener()
     {
         base.ReleaseListener();
-        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_TRUCK_CREATE), FindCandyStation, Channel);
-        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
-        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), FindCandyStation, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_TRUCK_CREATE), findCandyStation ??= FindCandyStation, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), onMonsterShaped ??= FindCandyStation, Channel);
     }
 
     public void FindCandyStation() => ChangeAI(StateType.MONSTER_AI_CANDY_STATION, false);
@@ -62,8 +71,10 @@ public class MonsterAIDropItemCandy : MonsterAIState
         }
 
         var end = MapUtil.GetIndexByPos(target.GetPos());
-        var path = GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
-        player.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, WalkMark);
+        var path = walkCells;
+        path.Clear();
+        GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end, path);
+        player.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, WalkMark);
     }
 
     /// <summary>A walk that ended without the candy: the monster finds its way again.</summary>

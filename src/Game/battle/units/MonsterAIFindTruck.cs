@@ -13,6 +13,15 @@ public class MonsterAIFindTruck : MonsterAIState
 
     private bool isReFindCandy;
 
+    // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
+    private Callback<int>? onCandyCreated;
+    private Callback? findCandyStation;
+    private Action? onStep;
+    private Action<BasePlayer>? onMoveComplete;
+
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -32,15 +41,15 @@ public class MonsterAIFindTruck : MonsterAIState
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
     }
 
     public override void ReleaseListener()
     {
         base.ReleaseListener();
-        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), FindCandyStation, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), findCandyStation ??= FindCandyStation, Channel);
     }
 
     public void OnCandyCreated(int id)
@@ -107,8 +116,10 @@ public class MonsterAIFindTruck : MonsterAIState
     private void WalkToTruck(string mark)
     {
         var end = target!.CurMoveIndex;
-        var path = GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
-        player!.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, mark);
+        var path = walkCells;
+        path.Clear();
+        GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end, path);
+        player!.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, mark);
         moveTo = end;
     }
 

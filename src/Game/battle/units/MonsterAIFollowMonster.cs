@@ -15,6 +15,16 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     private readonly List<long> allTimer = new();
 
+    // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
+    private Callback<int>? onCandyCreated;
+    private Callback<int>? onMonsterShaped;
+    private Callback? onCandyStationRecycleCandy;
+    private Action? onStep;
+    private Action<BasePlayer>? onMoveComplete;
+
+    /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
+    private readonly List<Vector2Int> walkCells = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -53,17 +63,17 @@ public class MonsterAIFollowMonster : MonsterAIState
     public override void AddListener()
     {
         base.AddListener();
-        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), OnMonsterShaped, Channel);
-        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), OnCandyStationRecycleCandy, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), onMonsterShaped ??= OnMonsterShaped, Channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), onCandyStationRecycleCandy ??= OnCandyStationRecycleCandy, Channel);
     }
 
     public override void ReleaseListener()
     {
         base.ReleaseListener();
-        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), OnCandyCreated, Channel);
-        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), OnMonsterShaped, Channel);
-        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), OnCandyStationRecycleCandy, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_CANDY_CREATED), onCandyCreated ??= OnCandyCreated, Channel);
+        Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.BATTLE_MONSTER_SHAPED), onMonsterShaped ??= OnMonsterShaped, Channel);
+        Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_CANDY_STATION_RECYCLE_CANDY), onCandyStationRecycleCandy ??= OnCandyStationRecycleCandy, Channel);
     }
 
     public void OnCandyCreated(int id) => ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
@@ -114,8 +124,10 @@ public class MonsterAIFollowMonster : MonsterAIState
             end = MapUtil.GetIndexByPos(target.GetPos2D());
         }
 
-        var path = GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end) ?? new List<Vector2Int>();
-        player.Move?.MovePath(path, end, OnStep, OnMoveComplete, false, WalkMark);
+        var path = walkCells;
+        path.Clear();
+        GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end, path);
+        player.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, WalkMark);
         moveTo = end;
     }
 

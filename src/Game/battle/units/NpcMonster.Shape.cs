@@ -77,6 +77,7 @@ public partial class NpcMonster
 
         previousLevelID = 0;
         var max = PlayerData.MaxHp;
+        var alive = PlayerData.CurHp >= 1;
         var fraction = max == 0 ? 0f : PlayerData.CurHp / (float)max;
         var oldRowHp = RowHealth(npcData);
         ChangeModelByID(npcID);
@@ -89,7 +90,16 @@ public partial class NpcMonster
             PlayerData.MaxHp = (int)Math.Round((double)max * newRowHp / oldRowHp, MidpointRounding.ToEven);
         }
 
-        PlayerData.CurHp = (int)MathF.Round(fraction * PlayerData.MaxHp, MidpointRounding.ToEven);
+        // Only a hit kills: a living monster whose share rounds down to nothing keeps one point, and
+        // its maximum never drops below that point.
+        var cur = (int)MathF.Round(fraction * PlayerData.MaxHp, MidpointRounding.ToEven);
+        if (alive)
+        {
+            PlayerData.MaxHp = Math.Max(PlayerData.MaxHp, 1);
+            cur = Math.Max(cur, 1);
+        }
+
+        PlayerData.CurHp = cur;
         hpBar?.UpdateHPUI();
     }
 

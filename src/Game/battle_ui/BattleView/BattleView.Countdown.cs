@@ -18,6 +18,9 @@ public partial class BattleView
         backTimeAnimation = this.Find<ClipAnimator>("daojishi");
         backTimeRoot = this.FindObject("daojishiRoot");
         towerIdBuffData.Clear();
+
+        // A view shown again for a new battle must not keep the last day's badges on the ring.
+        towerCreateIcon?.BuffIconShowJudge(towerIdBuffData);
         if (Battle?.Stage?.IsDailyChallenge ?? false)
         {
             DailyChallengeDataInit();

@@ -40,6 +40,8 @@ public partial class BattleView
             }
         }
 
+        // The ring was built before the day's buffs were known: its items show their badges now.
+        towerCreateIcon?.BuffIconShowJudge(towerIdBuffData);
         StartCountDown();
     }
 

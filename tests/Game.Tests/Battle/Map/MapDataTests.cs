@@ -89,6 +89,27 @@ public class MapDataTests
     }
 
     [Fact]
+    public void PathThroughAMiddleRoad_AndARefilledList_HoldOnlyTheirOwnCells()
+    {
+        // A along row 2 and C along row 5 never meet; B down column 3 crosses both.
+        var a = Road(RoadFlagType.Go, Row(2, 0, 1, 2, 3, 4, 5, 6));
+        var b = Road(RoadFlagType.Go, Enumerable.Range(0, 6).Select(y => C(3, y)));
+        var c = Road(RoadFlagType.Go, Row(5, 3, 4, 5, 6, 7, 8, 9));
+        var map = new MapData(14, 6, Map(a, b, c));
+        var threeRoads = new[] { C(1, 2), C(2, 2), C(3, 2), C(3, 3), C(3, 4), C(3, 5), C(4, 5), C(5, 5), C(6, 5), C(7, 5), C(8, 5) };
+        Assert.Equal(threeRoads, map.GetPath(Vector2.Zero, C(0, 2), C(8, 5)));
+
+        var cells = new List<Vector2Int>();
+        map.GetPath(Vector2.Zero, C(0, 2), C(8, 5), cells);
+        Assert.Equal(threeRoads, cells);
+        map.GetPath(Vector2.Zero, C(0, 2), C(3, 4), cells);
+        Assert.Equal(map.GetPath(Vector2.Zero, C(0, 2), C(3, 4)), cells);
+        Assert.Equal(C(3, 4), cells[^1]);
+        map.GetPath(Vector2.Zero, C(0, 2), C(13, 0), cells);
+        Assert.Empty(cells);
+    }
+
+    [Fact]
     public void ContainPointFiltersCountDistinctCells()
     {
         var map = new MapData(14, 6, Map(

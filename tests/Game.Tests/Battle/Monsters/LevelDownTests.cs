@@ -2,7 +2,7 @@ namespace CatDefence.Game.Tests.Battle.Monsters;
 
 /// <summary>
 /// A level-down sends a monster of stage 1 back to its lower row: the maximum follows the rows'
-/// health, with the stage's own scaling kept, and the monster keeps its share of it.
+/// health, with the stage's own scaling kept, and the monster keeps its share of it, never less than one point while it lives.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class LevelDownTests
@@ -27,7 +27,8 @@ public sealed class LevelDownTests
         Assert.Equal((2001, 100, 40), (monster.NpcData!.id, monster.PlayerData.MaxHp, monster.PlayerData.CurHp));
 
         // (maximum, current) before and after: a stage that scales health by 1.5 keeps its scale.
-        (int Max, int Cur, int NewMax, int NewCur)[] cases = [(200, 100, 100, 50), (200, 200, 100, 100), (300, 150, 150, 75), (200, 7, 100, 4)];
+        // A living monster keeps at least one point of a maximum of at least one.
+        (int Max, int Cur, int NewMax, int NewCur)[] cases = [(200, 100, 100, 50), (200, 200, 100, 100), (300, 150, 150, 75), (200, 7, 100, 4), (200, 1, 100, 1), (1, 1, 1, 1), (3, 1, 2, 1)];
         foreach (var c in cases)
         {
             monster.ChangeModelByID(61001);

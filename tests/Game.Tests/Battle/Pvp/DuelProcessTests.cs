@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -7,8 +6,6 @@ namespace CatDefence.Game.Tests;
 /// <summary>Two copies of the game play a duel through a relay on loopback; each sees the other's board mirrored.</summary>
 public sealed partial class DuelProcessTests
 {
-    private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
-
     /// <summary>Each player connects, starts the duel, builds one tower and watches its mirror for the rival's.</summary>
     private const string PlayerScript = """
         local PORT, TOWER, X, Y, RIVAL_TOWER = {0}, {1}, {2}, {3}, {4}
@@ -54,8 +51,8 @@ public sealed partial class DuelProcessTests
         var folder = Directory.CreateTempSubdirectory("catdefence-duel-").FullName;
         try
         {
-            var first = Start(folder, "first", relay.Port, 40011, (1, 2), 40021);
-            var second = Start(folder, "second", relay.Port, 40021, (3, 2), 40011);
+            using var first = Start(folder, "first", relay.Port, 40011, (1, 2), 40021);
+            using var second = Start(folder, "second", relay.Port, 40021, (3, 2), 40011);
             var reports = new[] { first, second }.Select(Finish).ToArray();
 
             Assert.True(relay.Relayed > 0, "no snapshot was relayed");
@@ -74,7 +71,7 @@ public sealed partial class DuelProcessTests
         }
     }
 
-    private static Process Start(string folder, string name, int port, int tower, (int X, int Y) cell, int rivalTower)
+    private static ScriptedGameRun.Running Start(string folder, string name, int port, int tower, (int X, int Y) cell, int rivalTower)
     {
         var script = Path.Combine(folder, name + ".lua");
         File.WriteAllText(script, PlayerScript
@@ -83,30 +80,14 @@ public sealed partial class DuelProcessTests
             .Replace("{2}", cell.X.ToString(CultureInfo.InvariantCulture))
             .Replace("{3}", cell.Y.ToString(CultureInfo.InvariantCulture))
             .Replace("{4}", rivalTower.ToString(CultureInfo.InvariantCulture)));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { Program, "--headless", "--launch", "1", "--seed", "5", "--frames", "9000", "--script", script, "--data", Path.Combine(folder, name) })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        return Process.Start(start)!;
+        return ScriptedGameRun.Start(["--headless", "--launch", "1", "--seed", "5", "--frames", "9000", "--script", script, "--data", Path.Combine(folder, name)]);
     }
 
-    private static string Finish(Process process)
+    private static string Finish(ScriptedGameRun.Running run)
     {
-        using (process)
-        {
-            var output = process.StandardOutput.ReadToEndAsync();
-            var error = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(4)))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException("a duel player did not end");
-            }
-
-            // A bounded run ends with a failure code when any error was logged.
-            return "exit=" + process.ExitCode.ToString(CultureInfo.InvariantCulture) + "\n" + output.Result + error.Result;
-        }
+        // A bounded run ends with a failure code when any error was logged.
+        var (exit, output, error) = run.Finish(TimeSpan.FromMinutes(4), "duel player");
+        return "exit=" + exit.ToString(CultureInfo.InvariantCulture) + "\n" + output + error;
     }
 
     [GeneratedRegex(@"duel-report tower=(?<tower>\w+) mirrorMonsters=(?<mirror>\d+)")]

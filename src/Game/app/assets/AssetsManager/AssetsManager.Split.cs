@@ -8,19 +8,23 @@ public static partial class AssetsManager
     /// </summary>
     internal static void Split(string totalPath, bool oneAsset)
     {
-        var slash = totalPath.LastIndexOf('/');
-        if (oneAsset && _loadType == LoadType.AssetBundle)
+        bool ownBundle = oneAsset && _loadType == LoadType.AssetBundle;
+        var known = ownBundle ? OwnBundleSplits : FolderSplits;
+        if (!known.TryGetValue(totalPath, out var split))
         {
-            var dot = totalPath.LastIndexOf('.');
-            TempString1 = BundlePrefix + totalPath.Substring(0, dot);
-            TempString2 = totalPath.Substring(slash + 1);
+            var slash = totalPath.LastIndexOf('/');
+            var cut = ownBundle ? totalPath.LastIndexOf('.') : slash;
+            split = (BundlePrefix + totalPath.Substring(0, cut), totalPath.Substring(slash + 1));
+            known[totalPath] = split;
         }
-        else
-        {
-            TempString1 = BundlePrefix + totalPath.Substring(0, slash);
-            TempString2 = totalPath.Substring(slash + 1);
-        }
+
+        TempString1 = split.Bundle;
+        TempString2 = split.Key;
     }
+
+    // The same paths are loaded again and again (a tower's shot sound at every shot), so each is cut once.
+    private static readonly Dictionary<string, (string Bundle, string Key)> FolderSplits = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (string Bundle, string Key)> OwnBundleSplits = new(StringComparer.Ordinal);
 
     /// <summary>The split, with a failure logged instead of thrown.</summary>
     private static bool TrySplit(string totalPath, bool oneAsset)

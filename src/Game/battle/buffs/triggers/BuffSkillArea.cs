@@ -34,6 +34,10 @@ public class BuffSkillArea : BaseEffect
 
     private bool isListeningSpawn;
 
+    // Made once: an area over all monsters puts the same listener on each of them at every trigger.
+    private Callback<BasePlayer>? targetDeadRemove;
+    private Callback<BasePlayer>? onPlayerSpawn;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -68,7 +72,7 @@ public class BuffSkillArea : BaseEffect
             Debuger.LogError("oplog: buff区域数据异常,检查表格或代码  error= " + e.Message);
         }
 
-        Messenger.AddListener<BasePlayer>(SpawnEvent, OnPlayerSpawn, Channel);
+        Messenger.AddListener<BasePlayer>(SpawnEvent, onPlayerSpawn ??= OnPlayerSpawn, Channel);
         isListeningSpawn = true;
     }
 
@@ -98,7 +102,7 @@ public class BuffSkillArea : BaseEffect
 
         foreach (BasePlayer target in targetPlayers.ToList())
         {
-            target.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, TargetDeadRemove);
+            target.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove);
             TargetAddBuff(target);
         }
     }
@@ -114,7 +118,7 @@ public class BuffSkillArea : BaseEffect
     public void AddNewTarget(BasePlayer entity)
     {
         targetPlayers.Add(entity);
-        entity.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, TargetDeadRemove);
+        entity.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove);
         TargetAddBuff(entity);
     }
 
@@ -122,7 +126,7 @@ public class BuffSkillArea : BaseEffect
 
     public void TargetDeadRemove(BasePlayer entity)
     {
-        entity.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, TargetDeadRemove, false);
+        entity.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove, false);
         targetPlayers.Remove(entity);
     }
 
@@ -141,7 +145,7 @@ public class BuffSkillArea : BaseEffect
     {
         foreach (BasePlayer target in targetPlayers.ToList())
         {
-            target.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, TargetDeadRemove, false);
+            target.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove, false);
             if (isNeedRemoveOnAreaClose)
             {
                 PlayerRemoveEffects(target, addBuffLst, RemoveById, RemoveWhole);
@@ -155,7 +159,7 @@ public class BuffSkillArea : BaseEffect
     {
         if (isListeningSpawn)
         {
-            Messenger.RemoveListener<BasePlayer>(SpawnEvent, OnPlayerSpawn, Channel);
+            Messenger.RemoveListener<BasePlayer>(SpawnEvent, onPlayerSpawn ??= OnPlayerSpawn, Channel);
             isListeningSpawn = false;
         }
     }

@@ -6,6 +6,9 @@ public partial class MapData
     /// <summary>Shared-cell searches consider only index distances below this.</summary>
     private const int MaxSharedCellDistance = 1000;
 
+    /// <summary>The cells a shared-cell search has looked at; the search calls out to nothing, so one list serves.</summary>
+    private readonly List<Vector2Int> seenSharedCells = new();
+
     /// <summary>The road's cells after the current one up to and including <paramref name="end"/>.</summary>
     public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, RoadData road, Vector2Int end)
     {
@@ -16,20 +19,28 @@ public partial class MapData
 
     public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
     {
-        List<Vector2Int>? path = null;
+        var path = new List<Vector2Int>();
+        GetPath(curPos, curIndex, end, path);
+        return path;
+    }
+
+    /// <summary>The same path, written into <paramref name="into"/> (emptied first), for a walker that copies it anyway.</summary>
+    public void GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end, List<Vector2Int> into)
+    {
+        into.Clear();
         var oneRoad = FirstRoadHolding(curIndex, end);
         if (oneRoad != null)
         {
-            path = SingleRoadPath(oneRoad.RoadNodes, curIndex, end);
+            AddSingleRoadPath(oneRoad.RoadNodes, curIndex, end, into);
         }
         else if (GetPathByTwoRoad(curIndex, end, out var twoRoads) && twoRoads != null)
         {
-            path = twoRoads;
+            into.AddRange(twoRoads);
         }
 
-        if (path == null || path.Count == 0)
+        if (into.Count == 0)
         {
-            path = PathByThreeRoads(curIndex, end);
+            AddPathByThreeRoads(curIndex, end, into);
         }
 
         if (IsNoneRoad)
@@ -37,12 +48,11 @@ public partial class MapData
             var grid = _battleManager?.Stage?.PathfindingManager?.FindPath(curIndex, end, null, null);
             if (grid != null)
             {
-                path.AddRange(grid);
+                into.AddRange(grid);
             }
         }
 
-        InsertCurIndexIfNeeded(path, curPos, curIndex);
-        return path;
+        InsertCurIndexIfNeeded(into, curPos, curIndex);
     }
 
     /// <summary>The shortest single-road path among the roads holding both cells, else the road path.</summary>
@@ -119,7 +129,8 @@ public partial class MapData
 
         var best = MaxSharedCellDistance;
         var found = false;
-        var seen = new List<Vector2Int>();
+        var seen = seenSharedCells;
+        seen.Clear();
         foreach (var cell in oneRoad.RoadNodes)
         {
             if (seen.Contains(cell) || !roadsTwo.RoadNodes.Contains(cell))
@@ -163,15 +174,22 @@ public partial class MapData
 
     private static List<Vector2Int> SingleRoadPath(List<Vector2Int> nodes, Vector2Int curIndex, Vector2Int end)
     {
+        var path = new List<Vector2Int>();
+        AddSingleRoadPath(nodes, curIndex, end, path);
+        return path;
+    }
+
+    private static void AddSingleRoadPath(List<Vector2Int> nodes, Vector2Int curIndex, Vector2Int end, List<Vector2Int> path)
+    {
         var i = nodes.IndexOf(curIndex);
         var j = nodes.IndexOf(end);
         if (j < 0 || i == j)
         {
-            return new List<Vector2Int>();
+            return;
         }
 
-        // Sized for the walk, and one more for the current cell put in front of it.
-        var path = new List<Vector2Int>((i < 0 ? j + 1 : Math.Abs(j - i)) + 1);
+        // Room for the walk, and one more for the current cell put in front of it.
+        path.EnsureCapacity(path.Count + (i < 0 ? j + 1 : Math.Abs(j - i)) + 1);
 
         // Off the road the walk starts at the road's first node.
         if (i < 0)
@@ -181,7 +199,7 @@ public partial class MapData
                 path.Add(nodes[k]);
             }
 
-            return path;
+            return;
         }
 
         if (i < j)
@@ -198,11 +216,10 @@ public partial class MapData
                 path.Add(nodes[k]);
             }
         }
-
-        return path;
     }
 
-    private List<Vector2Int> PathByThreeRoads(Vector2Int curIndex, Vector2Int end)
+    /// <summary>Adds to the empty <paramref name="path"/> the first path through a middle road that has any cells.</summary>
+    private void AddPathByThreeRoads(Vector2Int curIndex, Vector2Int end, List<Vector2Int> path)
     {
         foreach (var a in roadDatas)
         {
@@ -218,18 +235,16 @@ public partial class MapData
                     continue;
                 }
 
-                var path = PathThroughMiddleRoad(a, b, curIndex, end);
+                AddPathThroughMiddleRoad(a, b, curIndex, end, path);
                 if (path.Count > 0)
                 {
-                    return path;
+                    return;
                 }
             }
         }
-
-        return new List<Vector2Int>();
     }
 
-    private List<Vector2Int> PathThroughMiddleRoad(RoadData a, RoadData b, Vector2Int curIndex, Vector2Int end)
+    private void AddPathThroughMiddleRoad(RoadData a, RoadData b, Vector2Int curIndex, Vector2Int end, List<Vector2Int> path)
     {
         foreach (var c in roadDatas)
         {
@@ -243,26 +258,42 @@ public partial class MapData
                 continue;
             }
 
-            var path = GetPathByTwoPoint(curIndex, p1, a.RoadNodes);
-            DropLastIf(path, p1);
-            var middle = GetPathByTwoPoint(p1, p2, b.RoadNodes);
-            DropLastIf(middle, p2);
-            path.AddRange(middle);
-            path.AddRange(GetPathByTwoPoint(p2, end, c.RoadNodes));
+            AddSlice(curIndex, p1, a.RoadNodes, path);
+            DropLastIf(path, 0, p1);
+            int middle = path.Count;
+            AddSlice(p1, p2, b.RoadNodes, path);
+            DropLastIf(path, middle, p2);
+            AddSlice(p2, end, c.RoadNodes, path);
             if (path.Count >= 2)
             {
                 path.RemoveAt(0);
             }
 
-            return path;
+            return;
         }
-
-        return new List<Vector2Int>();
     }
 
-    private static void DropLastIf(List<Vector2Int> path, Vector2Int cell)
+    /// <summary>What <see cref="GetPathByTwoPoint"/> gives, added to <paramref name="path"/>.</summary>
+    private static void AddSlice(Vector2Int startPoint, Vector2Int endPoint, List<Vector2Int> road, List<Vector2Int> path)
     {
-        if (path.Count > 0 && path[^1] == cell)
+        var i = road.IndexOf(startPoint);
+        var j = road.IndexOf(endPoint);
+        if (i < 0 || j < 0)
+        {
+            return;
+        }
+
+        var step = i <= j ? 1 : -1;
+        for (var k = i; k != j + step; k += step)
+        {
+            path.Add(road[k]);
+        }
+    }
+
+    /// <summary>Drops the last cell if it is <paramref name="cell"/> and belongs to the part that starts at <paramref name="from"/>.</summary>
+    private static void DropLastIf(List<Vector2Int> path, int from, Vector2Int cell)
+    {
+        if (path.Count > from && path[^1] == cell)
         {
             path.RemoveAt(path.Count - 1);
         }

@@ -88,7 +88,7 @@ public class BaseMoveBeahviour : ICycle
 
     private void StartTween(Vector3 end, float duration)
     {
-        ownerTransform!.TweenMove(end, duration).SetEase(Ease.Linear).OnComplete(legComplete ??= () => MoveFinishCallback?.Invoke());
+        ownerTransform!.TweenMoveLeg(end, duration, Ease.Linear, legComplete ??= () => MoveFinishCallback?.Invoke());
     }
 
     public virtual void MoveTo(BasePlayer? target, float speed, Action? callback)

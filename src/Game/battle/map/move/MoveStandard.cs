@@ -253,26 +253,32 @@ public class MoveStandard : BaseMove
 
         if (player is FxBullet bullet)
         {
-            paths.RemoveAt(0);
-            OnPause();
-            CreateTeleportFx(bullet);
-            bullet.SetPos(BulletParking);
-            bullet.GetBattle()?.Timer?.Excute(BulletPortalTime, () =>
-            {
-                if (bullet.Removed || paths.Count == 0)
-                {
-                    return;
-                }
-
-                bullet.CurMoveIndex = paths[0];
-                bullet.SetPos2D(MapUtil.GetPos2dByIndex(paths[0]));
-                OnPlay();
-                ContinueMovePath();
-            });
+            TeleportBullet(bullet);
             return true;
         }
 
         return false;
+    }
+
+    // Apart from the check above, so that the timer's closure is made only for a bullet that goes through.
+    private void TeleportBullet(FxBullet bullet)
+    {
+        paths.RemoveAt(0);
+        OnPause();
+        CreateTeleportFx(bullet);
+        bullet.SetPos(BulletParking);
+        bullet.GetBattle()?.Timer?.Excute(BulletPortalTime, () =>
+        {
+            if (bullet.Removed || paths.Count == 0)
+            {
+                return;
+            }
+
+            bullet.CurMoveIndex = paths[0];
+            bullet.SetPos2D(MapUtil.GetPos2dByIndex(paths[0]));
+            OnPlay();
+            ContinueMovePath();
+        });
     }
 
     public bool IsReadyTeleport(Vector2Int next)

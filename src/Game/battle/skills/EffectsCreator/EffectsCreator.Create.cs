@@ -40,7 +40,7 @@ public partial class EffectsCreator
                     continue;
                 }
 
-                InitEffectData(effect, OnEffectShutDown);
+                InitEffectData(effect, onEffectShutDown ??= OnEffectShutDown);
                 if (effect.EffectData is { } row && EffectOwnerData.TryGetValue(row.id, out int skillId))
                 {
                     effect.OwnerSkillID = skillId;
@@ -119,7 +119,7 @@ public partial class EffectsCreator
             if (effect.IsAdditionalEffect())
             {
                 effect.SetSkillTargetPlayer(skillPlayer, target);
-                effect.SetData(row, OnEffectShutDown);
+                effect.SetData(row, onEffectShutDown ??= OnEffectShutDown);
                 AddExtraData(effect.ChangeToExtra());
                 battleManager?.Player?.ObjPool.UnSpawn(effect.GetType().Name, effect);
                 continue;

@@ -252,6 +252,9 @@ public partial class EffectsCreator : BasePoolObject, ICycle, IBattleManager
         }
     }
 
+    /// <summary>Made once for the creator, which is pooled and hands it to every effect it makes.</summary>
+    private Action<BaseEffect>? onEffectShutDown;
+
     public void OnEffectShutDown(BaseEffect effect)
     {
     }

@@ -73,17 +73,61 @@ public partial class EntityProxy
     }
 
     /// <summary>The node and its descendants, inactive ones included, parents before children.</summary>
-    internal static IEnumerable<Transform> DepthFirst(Transform root)
+    internal static DepthFirstWalk DepthFirst(Transform root) => new(root);
+
+    /// <summary>
+    /// A walk for <c>foreach</c> that makes nothing: its stack of pending nodes is lent from a pool and given
+    /// back, emptied, when the loop ends, however it ends. A node's children are read when the walk moves past it.
+    /// </summary>
+    internal readonly struct DepthFirstWalk(Transform root)
     {
-        var pending = new Stack<Transform>();
-        pending.Push(root);
-        while (pending.Count > 0)
+        private static readonly Stack<Stack<Transform>> FreeStacks = new();
+
+        public Enumerator GetEnumerator() => new(root);
+
+        internal struct Enumerator(Transform root) : IDisposable
         {
-            var node = pending.Pop();
-            yield return node;
-            for (var i = node.ChildCount - 1; i >= 0; i--)
+            private Stack<Transform>? pending;
+            private Transform? current;
+
+            public readonly Transform Current => current!;
+
+            public bool MoveNext()
             {
-                pending.Push(node.GetChild(i));
+                if (pending is null)
+                {
+                    pending = FreeStacks.Count > 0 ? FreeStacks.Pop() : new Stack<Transform>();
+                    pending.Push(root);
+                }
+                else if (current is not null)
+                {
+                    for (var i = current.ChildCount - 1; i >= 0; i--)
+                    {
+                        pending.Push(current.GetChild(i));
+                    }
+                }
+
+                if (pending.Count == 0)
+                {
+                    current = null;
+                    return false;
+                }
+
+                current = pending.Pop();
+                return true;
+            }
+
+            public void Dispose()
+            {
+                if (pending is null)
+                {
+                    return;
+                }
+
+                pending.Clear();
+                FreeStacks.Push(pending);
+                pending = null;
+                current = null;
             }
         }
     }
