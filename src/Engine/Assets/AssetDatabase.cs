@@ -157,6 +157,26 @@ public static partial class AssetDatabase
         }
     }
 
+    /// <summary>Prefetches every prefab directly in a content folder, for a screen about to open that reads most of its folder.</summary>
+    public static void PrefetchFolder(string folder)
+    {
+        string rel = Normalise(folder).TrimEnd('/');
+        if (!IsContained(rel))
+            return;
+        EnsureRoots();
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string root in Roots)
+        {
+            string dir = Path.Combine(root, rel);
+            if (Directory.Exists(dir))
+            {
+                foreach (string file in Directory.EnumerateFiles(dir, "*.prefab"))
+                    paths.Add(rel + "/" + Path.GetFileName(file));
+            }
+        }
+        Prefetch(paths);
+    }
+
     /// <summary>Forgets a loaded asset, so the next load reads the file again.</summary>
     public static void Unload(string path) => Cache.Remove(Normalise(path));
 
