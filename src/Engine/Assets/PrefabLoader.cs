@@ -17,8 +17,13 @@ public static partial class PrefabLoader
 {
     private static readonly Dictionary<string, YamlMappingNode?> Documents = new(StringComparer.Ordinal);
 
-    // Documents being parsed on the thread pool ahead of their load, by relative path.
+    // Documents to be parsed on the thread pool ahead of their load, by relative path, and in the
+    // order asked for. Two pool threads at most work through them, so that a long list takes no more
+    // of a busy machine than the load itself can use.
+    private const int PrefetchThreads = 2;
     private static readonly Dictionary<string, PendingDocument> Pending = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<PendingDocument> PrefetchQueue = new();
+    private static int prefetchWorkers;
 
     /// <summary>Tells the asset database which endings these loaders read.</summary>
     internal static void RegisterImporters()
@@ -35,6 +40,7 @@ public static partial class PrefabLoader
     {
         Documents.Clear();
         Pending.Clear();
+        PrefetchQueue.Clear();
     }
 
     /// <summary>Parses a document on the thread pool, for a load soon after; the load parses it itself if no thread has begun.</summary>
@@ -44,7 +50,37 @@ public static partial class PrefabLoader
             return;
         var pending = new PendingDocument(rel, file);
         Pending[rel] = pending;
-        ThreadPool.UnsafeQueueUserWorkItem(static p => p.RunIfUnclaimed(), pending, preferLocal: false);
+        PrefetchQueue.Enqueue(pending);
+        int workers = Volatile.Read(ref prefetchWorkers);
+        while (workers < PrefetchThreads)
+        {
+            int seen = Interlocked.CompareExchange(ref prefetchWorkers, workers + 1, workers);
+            if (seen == workers)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => ParseQueued(), (object?)null, preferLocal: false);
+                break;
+            }
+            workers = seen;
+        }
+    }
+
+    private static void ParseQueued()
+    {
+        while (true)
+        {
+            while (PrefetchQueue.TryDequeue(out PendingDocument? pending))
+                pending.RunIfUnclaimed();
+            Interlocked.Decrement(ref prefetchWorkers);
+            if (PrefetchQueue.IsEmpty)
+                return;
+            // A document came in as this worker was leaving, when the one who queued it saw no room
+            // for another: it goes on with it, unless enough others are at work.
+            if (Interlocked.Increment(ref prefetchWorkers) > PrefetchThreads)
+            {
+                Interlocked.Decrement(ref prefetchWorkers);
+                return;
+            }
+        }
     }
 
     /// <summary>The prefab at <paramref name="path"/> as a template (no scene, no callbacks), or null; problems are logged with file and line.</summary>
