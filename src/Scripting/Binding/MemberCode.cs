@@ -13,8 +13,38 @@ internal sealed class MemberTiers
     /// <summary>Interpreted calls before a member is compiled; zero or less compiles it on its first call.</summary>
     public int CompileAfterCalls { get; set; } = 16;
 
-    /// <summary>Whether the compiling runs on a pool thread, the interpreted code serving until it is done.</summary>
+    /// <summary>Whether the compiling runs on a pool thread (one at a time), the interpreted code serving until it is done.</summary>
     public bool CompileInBackground { get; set; } = true;
+}
+
+/// <summary>
+/// Members waiting to be compiled, worked through in turn by one pool thread at a time, so that the
+/// many members a battle's first frames reach do not take every core from the frames themselves.
+/// </summary>
+internal static class BackgroundCompiler
+{
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Action> Waiting = new();
+    private static int working;
+
+    public static void Queue(Action compile)
+    {
+        Waiting.Enqueue(compile);
+        if (Interlocked.CompareExchange(ref working, 1, 0) == 0)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Work(), (object?)null, preferLocal: false);
+    }
+
+    private static void Work()
+    {
+        while (true)
+        {
+            while (Waiting.TryDequeue(out Action? compile))
+                compile();
+            Volatile.Write(ref working, 0);
+            // A member queued as the worker was leaving, when it saw the worker still at work.
+            if (Waiting.IsEmpty || Interlocked.CompareExchange(ref working, 1, 0) != 0)
+                return;
+        }
+    }
 }
 
 /// <summary>The code of one bound member: its expression, run interpreted until it is compiled.</summary>
@@ -39,7 +69,7 @@ internal sealed class MemberCode<T>(Expression<T> expression, MemberTiers tiers,
     {
         if (compiling || ++calls < tiers.CompileAfterCalls) return;
         compiling = true;
-        if (tiers.CompileInBackground) ThreadPool.UnsafeQueueUserWorkItem(static code => code.CompileInPool(), this, preferLocal: false);
+        if (tiers.CompileInBackground) BackgroundCompiler.Queue(CompileInPool);
         else CompileNow();
     }
 
