@@ -79,9 +79,10 @@ internal sealed class MemberCode<T>(Expression<T> expression, MemberTiers tiers,
         {
             CompileNow();
         }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException or InsufficientExecutionStackException)
+        catch (Exception)
         {
-            // The interpreted code, which ran the same expression, goes on serving the member.
+            // Whatever stops the compiling, the interpreted code, which runs the same expression,
+            // goes on serving the member; on a pool thread the failure would end the process.
         }
     }
 }
