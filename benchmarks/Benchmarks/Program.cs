@@ -6,15 +6,18 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatDefence.Benchmarks.Figures;
 
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
-// (to compare builds), "draw" the figures of the stress battle in a window (with a file name, it also
-// saves the last frame's picture there, to compare the drawing of two builds pixel by pixel), and "bare-window" opens
-// and shows a bare window once (to time a start against); anything else goes to the benchmark runner.
+// (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
+// stress battle in a window (with a file name, it also saves the last frame's picture there, to
+// compare the drawing of two builds pixel by pixel), and "bare-window" opens and shows a bare window
+// once (to time a start against); anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "figures":
         return Figures.Print();
     case "frames":
         return Figures.PrintFrames();
+    case "load":
+        return Figures.PrintLoad();
     case "draw":
         return DrawFigures.Print(args.Length > 1 ? args[1] : null);
     case "bare-window":
@@ -74,6 +77,17 @@ namespace CatDefence.Benchmarks.Figures
                 var stress = FrameFigures.Measure(battle, 200);
                 Line("frame_ms", stress.MedianMs);
                 Line("frame_p99_ms", stress.P99Ms);
+            }
+            return 0;
+        }
+
+        /// <summary>Only the stage load, with nothing measured before it.</summary>
+        public static int PrintLoad()
+        {
+            var (battle, loadMs) = StressBattle.Enter(StressStage, crowd: false);
+            using (battle)
+            {
+                Line("stage_load_ms", loadMs);
             }
             return 0;
         }

@@ -3,9 +3,11 @@ using CatDefence.Engine.Desktop;
 namespace CatDefence.Launcher;
 
 /// <summary>
-/// While the window opens, which keeps the main thread waiting on the system for a good while, a
-/// pool thread makes the first use of what the first screens draw with: the system's fonts and the
-/// SVG reader. Nothing of the game is touched and nothing is kept; the first real use is only quicker.
+/// While the window opens, which keeps the main thread waiting on the system for a good while, pool
+/// threads make the first use of what the first screens draw with, the system's fonts and the SVG
+/// reader, and of what the game's start reads with: the content YAML reader, and the game's types,
+/// which the start looks through for its components. Nothing of the game is touched and nothing is
+/// kept; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -14,7 +16,27 @@ internal static class WindowWarmup
         "<defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
         "<path d='M0 0 L8 0 L8 8 Z' fill='url(#g)' stroke='#123' stroke-width='0.5'/><circle cx='4' cy='4' r='2' opacity='0.5'/></svg>";
 
-    public static Task Start() => Task.Run(static () =>
+    private const string Yaml = "name: Warm\nactive: true\ntransform: { position: [1, 2.5, -3] }\ncomponents:\n  - type: 'Image'\n    color: \"#ffffffff\"\nchildren: []\n";
+
+    public static Task Start() => Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders));
+
+    private static void StartReaders()
+    {
+        new YamlDotNet.RepresentationModel.YamlStream().Load(new StringReader(Yaml));
+        Type[] types;
+        try
+        {
+            types = typeof(GameApp).Assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (Type t in types)
+            _ = typeof(CatDefence.Engine.Component).IsAssignableFrom(t);
+    }
+
+    private static void DrawingServices()
     {
         try
         {
@@ -26,5 +48,5 @@ internal static class WindowWarmup
         {
             // The same work is done again where it is needed, and reports its failure there.
         }
-    });
+    }
 }

@@ -58,6 +58,9 @@ public class Cat
 
     public static void Fail(string message) => throw new InvalidOperationException(message);
 
+    public static string Describe(byte b, char c, uint u, double d, bool f, Mood m = Mood.Angry, string? tag = null) =>
+        FormattableString.Invariant($"{b} {(int)c} {u} {d} {f} {m} {tag ?? "none"}");
+
     public event Action<int>? Meowed;
 
     public void AddListener(Action<int> a) => Meowed += a;
@@ -89,6 +92,8 @@ public struct Point2
         this.x = x;
         this.y = y;
     }
+
+    public readonly int Dot(Point2 o) => x * o.x + y * o.y;
 
     public static Point2 operator +(Point2 a, Point2 b) => new(a.x + b.x, a.y + b.y);
     public static Point2 operator -(Point2 a) => new(-a.x, -a.y);

@@ -70,10 +70,10 @@ internal sealed partial class StressBattle : IDisposable
 
     /// <summary>
     /// Boots the game and enters the stage from its map; answers the milliseconds from the click to the
-    /// countdown. Headless unless a window puts its services in (after the engine's reset) and wraps
-    /// every engine step in a frame of its own.
+    /// countdown, and crowds the board unless told not to. Headless unless a window puts its services
+    /// in (after the engine's reset) and wraps every engine step in a frame of its own.
     /// </summary>
-    public static (StressBattle Battle, double LoadMs) Enter(int stageId, Action? installServices = null, Action<Action>? frame = null)
+    public static (StressBattle Battle, double LoadMs) Enter(int stageId, Action? installServices = null, Action<Action>? frame = null, bool crowd = true)
     {
         Log.MessageLogged += m =>
         {
@@ -114,7 +114,10 @@ internal sealed partial class StressBattle : IDisposable
         {
             throw new InvalidOperationException("the countdown never ended");
         }
-        stress.Crowd();
+        if (crowd)
+        {
+            stress.Crowd();
+        }
         return (stress, loadMs);
     }
 

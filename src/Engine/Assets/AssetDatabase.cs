@@ -139,6 +139,44 @@ public static partial class AssetDatabase
         return null;
     }
 
+    /// <summary>
+    /// Says which prefabs are about to be loaded, one after the other: their files are read and parsed
+    /// side by side on the thread pool meanwhile, so that each load finds its document ready. Only a
+    /// hint; what the loads give is the same.
+    /// </summary>
+    public static void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (string path in paths)
+        {
+            string rel = Normalise(path);
+            if (!rel.EndsWith(".prefab", StringComparison.Ordinal) || Cache.ContainsKey(rel))
+                continue;
+            string? file = FindSource(rel);
+            if (file is not null)
+                PrefabLoader.PrefetchDocument(rel, file);
+        }
+    }
+
+    /// <summary>Prefetches every prefab directly in a content folder, for a screen about to open that reads most of its folder.</summary>
+    public static void PrefetchFolder(string folder)
+    {
+        string rel = Normalise(folder).TrimEnd('/');
+        if (!IsContained(rel))
+            return;
+        EnsureRoots();
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string root in Roots)
+        {
+            string dir = Path.Combine(root, rel);
+            if (Directory.Exists(dir))
+            {
+                foreach (string file in Directory.EnumerateFiles(dir, "*.prefab"))
+                    paths.Add(rel + "/" + Path.GetFileName(file));
+            }
+        }
+        Prefetch(paths);
+    }
+
     /// <summary>Forgets a loaded asset, so the next load reads the file again.</summary>
     public static void Unload(string path) => Cache.Remove(Normalise(path));
 

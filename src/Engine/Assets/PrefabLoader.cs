@@ -17,6 +17,14 @@ public static partial class PrefabLoader
 {
     private static readonly Dictionary<string, YamlMappingNode?> Documents = new(StringComparer.Ordinal);
 
+    // Documents to be parsed on the thread pool ahead of their load, by relative path, and in the
+    // order asked for. Two pool threads at most work through them, so that a long list takes no more
+    // of a busy machine than the load itself can use.
+    private const int PrefetchThreads = 2;
+    private static readonly Dictionary<string, PendingDocument> Pending = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<PendingDocument> PrefetchQueue = new();
+    private static int prefetchWorkers;
+
     /// <summary>Tells the asset database which endings these loaders read.</summary>
     internal static void RegisterImporters()
     {
@@ -28,7 +36,52 @@ public static partial class PrefabLoader
     }
 
     /// <summary>Forgets parsed files, so edited content is read again.</summary>
-    internal static void ClearDocuments() => Documents.Clear();
+    internal static void ClearDocuments()
+    {
+        Documents.Clear();
+        Pending.Clear();
+        PrefetchQueue.Clear();
+    }
+
+    /// <summary>Parses a document on the thread pool, for a load soon after; the load parses it itself if no thread has begun.</summary>
+    internal static void PrefetchDocument(string rel, string file)
+    {
+        if (Documents.ContainsKey(rel) || Pending.ContainsKey(rel))
+            return;
+        var pending = new PendingDocument(rel, file);
+        Pending[rel] = pending;
+        PrefetchQueue.Enqueue(pending);
+        int workers = Volatile.Read(ref prefetchWorkers);
+        while (workers < PrefetchThreads)
+        {
+            int seen = Interlocked.CompareExchange(ref prefetchWorkers, workers + 1, workers);
+            if (seen == workers)
+            {
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => ParseQueued(), (object?)null, preferLocal: false);
+                break;
+            }
+            workers = seen;
+        }
+    }
+
+    private static void ParseQueued()
+    {
+        while (true)
+        {
+            while (PrefetchQueue.TryDequeue(out PendingDocument? pending))
+                pending.RunIfUnclaimed();
+            Interlocked.Decrement(ref prefetchWorkers);
+            if (PrefetchQueue.IsEmpty)
+                return;
+            // A document came in as this worker was leaving, when the one who queued it saw no room
+            // for another: it goes on with it, unless enough others are at work.
+            if (Interlocked.Increment(ref prefetchWorkers) > PrefetchThreads)
+            {
+                Interlocked.Decrement(ref prefetchWorkers);
+                return;
+            }
+        }
+    }
 
     /// <summary>The prefab at <paramref name="path"/> as a template (no scene, no callbacks), or null; problems are logged with file and line.</summary>
     public static SceneObject? Load(string path) => AssetDatabase.Load<SceneObject>(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
@@ -141,9 +194,57 @@ public static partial class PrefabLoader
         file ??= AssetDatabase.FindFile(rel);
         if (file is null)
             return null;
-        YamlNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
-        YamlMappingNode doc = root is null ? new YamlMappingNode() : YamlRead.Map(root, rel, "the file");
+        if (Pending.Remove(rel, out PendingDocument? pending) && pending.File == file)
+        {
+            YamlMappingNode parsed = pending.Result();
+            Documents[rel] = parsed;
+            return parsed;
+        }
+        YamlMappingNode doc = Parse(rel, file);
         Documents[rel] = doc;
         return doc;
+    }
+
+    private static YamlMappingNode Parse(string rel, string file)
+    {
+        YamlNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
+        return root is null ? new YamlMappingNode() : YamlRead.Map(root, rel, "the file");
+    }
+
+    /// <summary>A document parsed by whichever thread comes to it first; its error, if any, is raised to the load.</summary>
+    private sealed class PendingDocument(string rel, string file)
+    {
+        private readonly ManualResetEventSlim done = new();
+        private int claimed;
+        private YamlMappingNode? doc;
+        private System.Runtime.ExceptionServices.ExceptionDispatchInfo? error;
+
+        public string File { get; } = file;
+
+        public void RunIfUnclaimed()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0)
+                return;
+            try
+            {
+                doc = Parse(rel, File);
+            }
+            catch (Exception e)
+            {
+                error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        }
+
+        public YamlMappingNode Result()
+        {
+            RunIfUnclaimed();
+            done.Wait();
+            error?.Throw();
+            return doc!;
+        }
     }
 }

@@ -152,7 +152,7 @@ internal sealed unsafe class Binder
         object self = ArgReader.ReadSelf(vm, l, 1, b.Type);
         if (lua_type(l, 3) == TNumber)
         {
-            ((ValueMember)b.Members[(int)lua_tointegerx(l, 3, null)]).Get(vm, l, self);
+            ((ValueMember)b.Members[(int)lua_tointegerx(l, 3, null)]).GetterFor(vm)(vm, l, self);
             return 1;
         }
         if (lua_type(l, 2) == TString)
@@ -170,7 +170,7 @@ internal sealed unsafe class Binder
                     return 1;
                 case ValueMember { CanRead: true } v:
                     RememberMember(l, b.PropsRef, 2, v.Id);
-                    v.Get(vm, l, self);
+                    v.GetterFor(vm)(vm, l, self);
                     return 1;
                 case ValueMember:
                     throw new LuaBindingException($"'{b.Type.Name}.{name}' cannot be read");
@@ -273,7 +273,7 @@ internal sealed unsafe class Binder
         TypeBinding b = Bindings[bindingId];
         if (lua_type(l, 3) == TNumber)
         {
-            ((ValueMember)b.Members[(int)lua_tointegerx(l, 3, null)]).Get(vm, l, null);
+            ((ValueMember)b.Members[(int)lua_tointegerx(l, 3, null)]).GetterFor(vm)(vm, l, null);
             return 1;
         }
         if (lua_type(l, 2) != TString) throw new LuaBindingException($"type '{b.Type.Name}' has no member of that key");
@@ -294,7 +294,7 @@ internal sealed unsafe class Binder
                 return 1;
             case ValueMember { CanRead: true } v:
                 RememberMember(l, b.StaticPropsRef, 2, v.Id);
-                v.Get(vm, l, null);
+                v.GetterFor(vm)(vm, l, null);
                 return 1;
         }
         // Type.Method(obj, ...) reaches instance methods too, with the object as the first argument.

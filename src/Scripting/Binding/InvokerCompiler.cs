@@ -8,8 +8,9 @@ namespace CatDefence.Scripting;
 internal delegate void Getter(LuaVm vm, IntPtr l, object? self);
 
 /// <summary>
-/// Compiles each bound member once into a delegate that reads its arguments straight from the Lua
-/// stack and pushes its results, so that a call boxes nothing for numbers, booleans and strings.
+/// Builds each bound member into an expression that reads its arguments straight from the Lua stack
+/// and pushes its results, so that a call boxes nothing for numbers, booleans and strings once the
+/// expression is compiled (see <see cref="MemberCode"/> for when it is).
 /// </summary>
 internal static class InvokerCompiler
 {
@@ -29,7 +30,7 @@ internal static class InvokerCompiler
     private static readonly MethodInfo PushString = typeof(LuaVm).GetMethod(nameof(LuaVm.PushNullableString), BindingFlags.NonPublic | BindingFlags.Instance)!;
     private static readonly MethodInfo PushObject = typeof(LuaVm).GetMethod(nameof(LuaVm.PushObject), BindingFlags.NonPublic | BindingFlags.Instance)!;
 
-    public static Invoker Compile(Overload o)
+    public static Expression<Invoker> Build(Overload o)
     {
         var vm = Expression.Parameter(typeof(LuaVm), "vm");
         var l = Expression.Parameter(typeof(IntPtr), "l");
@@ -108,11 +109,10 @@ internal static class InvokerCompiler
         }
         if (count > 10) body.Insert(0, Expression.Call(typeof(LuaNative).GetMethod(nameof(LuaNative.lua_checkstack))!, l, Expression.Constant(count)));
         body.Add(Expression.Constant(count));
-        var lambda = Expression.Lambda<Invoker>(Expression.Block(typeof(int), locals, body), vm, l, argBase, argc);
-        return lambda.Compile();
+        return Expression.Lambda<Invoker>(Expression.Block(typeof(int), locals, body), vm, l, argBase, argc);
     }
 
-    public static Getter CompileGetter(ValueMember member)
+    public static Expression<Getter> BuildGetter(ValueMember member)
     {
         var vm = Expression.Parameter(typeof(LuaVm), "vm");
         var l = Expression.Parameter(typeof(IntPtr), "l");
@@ -121,7 +121,7 @@ internal static class InvokerCompiler
             : member.DeclaringType.IsValueType ? Expression.Unbox(self, member.DeclaringType)
             : Expression.Convert(self, member.DeclaringType);
         Expression body = Push(member.ValueType, member.Access(instance), vm, l);
-        return Expression.Lambda<Getter>(body, vm, l, self).Compile();
+        return Expression.Lambda<Getter>(body, vm, l, self);
     }
 
     private static Expression Read(Type type, Expression vm, Expression l, Expression index)

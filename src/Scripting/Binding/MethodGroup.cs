@@ -57,7 +57,32 @@ internal sealed class Overload
     public int OutCount { get; }
     public bool HasParamArray { get; }
 
-    public Invoker Invoker => invoker ??= InvokerCompiler.Compile(this);
+    /// <summary>The member's code as it runs now: interpreted for its first calls, then compiled.</summary>
+    public Invoker CodeFor(LuaVm vm) => invoker ?? StartInvoker(vm.Tiers);
+
+    public bool IsCompiled { get; private set; }
+
+    /// <summary>Whether a script has reached the member yet.</summary>
+    public bool IsStarted => invoker != null;
+
+    private Invoker StartInvoker(MemberTiers tiers)
+    {
+        var code = new MemberCode<Invoker>(InvokerCompiler.Build(this), tiers, Install);
+        if (tiers.CompileAfterCalls <= 0) return code.CompileNow();
+        Invoker interpreted = code.Interpret();
+        invoker = (vm, l, argBase, argc) =>
+        {
+            code.Called();
+            return interpreted(vm, l, argBase, argc);
+        };
+        return invoker;
+    }
+
+    private void Install(Invoker compiled)
+    {
+        Volatile.Write(ref invoker, compiled);
+        IsCompiled = true;
+    }
 
     public static bool CanBind(MethodBase m)
     {
@@ -130,7 +155,7 @@ internal sealed class MethodGroup : MemberBinding
         Overload o = Overloads.Length == 1 && Overloads[0].Accepts(argc) ? Overloads[0] : Choose(vm, l, argBase, argc);
         try
         {
-            return o.Invoker(vm, l, argBase, argc);
+            return o.CodeFor(vm)(vm, l, argBase, argc);
         }
         catch (LuaArgumentMismatchException m)
         {

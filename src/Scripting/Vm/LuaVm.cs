@@ -22,6 +22,9 @@ public sealed partial class LuaVm : IDisposable
     private bool disposed;
 
     internal readonly ObjectTable Objects = new();
+
+    /// <summary>When the code of the C# members the scripts reach is compiled.</summary>
+    internal readonly MemberTiers Tiers = new();
     internal readonly Binder Binder;
 
     /// <summary>The main state, or the coroutine whose callback into C# is running.</summary>

@@ -167,6 +167,50 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
+    public void PrefetchedPrefabsLoadAsOnesReadOnTheSpotAndAnEditAfterIsRead()
+    {
+        content.Write("Prefab/Button.prefab", "name: Button\ncomponents: [{ type: FieldHolder, speed: 1 }]\n");
+        content.Write("Prefab/Panel.prefab", "name: Panel\nchildren:\n  - prefab: Prefab/Button\n    transform: { position: [5, 0, 0] }\n");
+        content.Write("Prefab/Torn.prefab", "name: Torn\nchildren: [ { name: a\n");
+        string[] paths = ["Prefab/Panel.prefab", "Prefab/Button.prefab", "Prefab/Torn.prefab", "Prefab/Missing.prefab", "Art/icon.svg"];
+
+        string Shape(string path)
+        {
+            try
+            {
+                return PrefabLoader.Load(path) is { } p
+                    ? p.Name + " " + string.Join(",", p.Transform.Cast<Transform>().Select(c => c.Name + c.LocalPosition + c.GetComponent<FieldHolder>()?.Speed))
+                    : "none";
+            }
+            catch (ContentException e)
+            {
+                return e.Message;
+            }
+        }
+        List<string> Loads()
+        {
+            var seen = paths.Select(Shape).ToList();
+            seen.AddRange(Errors.Select(e => e.Text));
+            Logged.Clear();
+            return seen;
+        }
+
+        List<string> onTheSpot = Loads();
+        AssetDatabase.ClearCache();
+        AssetDatabase.Prefetch(paths);
+        Assert.Equal(onTheSpot, Loads());
+        Assert.Contains(onTheSpot, t => t.StartsWith("Prefab/Torn.prefab:", StringComparison.Ordinal));
+
+        // An edit after the prefetch, once the pool has read the old text, is what the next load reads.
+        AssetDatabase.ClearCache();
+        AssetDatabase.Prefetch(paths);
+        Thread.Sleep(300);
+        content.Write("Prefab/Button.prefab", "name: Knob\n");
+        Assert.Equal("Knob ", Shape("Prefab/Button.prefab"));
+        Logged.Clear();
+    }
+
+    [Fact]
     public void EveryProblemIsNamedWithItsFileAndLine()
     {
         content.Write("Prefab/Broken.prefab", """

@@ -24,11 +24,7 @@ public sealed class ContentTablesTests : IDisposable
     [MemberData(nameof(Sources))]
     public void SourceBuildsAndLoads(string relativePath)
     {
-        using var output = new MemoryStream();
-        var problems = TableSource.Convert(relativePath, File.ReadAllText(GameConfigTests.ContentPath(relativePath)), output);
-        Assert.Empty(problems);
-        var target = TableSource.TargetOf(relativePath)!;
-        assets.Put(target.OutputPath, output.ToArray());
+        var target = Build(relativePath);
 
         if (target.Schema.TableType == typeof(SpawnConfig))
         {
@@ -42,5 +38,28 @@ public sealed class ContentTablesTests : IDisposable
             Assert.NotEmpty(table.GetBaseDict()!);
         }
         Assert.Empty(assets.Errors);
+    }
+
+    /// <summary>Scripts get a row as a table through its JSON, which must not depend on how the members are read.</summary>
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void RowsTurnToTheJsonOfTheDefaultContracts(string relativePath)
+    {
+        var target = Build(relativePath);
+        if (target.Schema.TableType == typeof(SpawnConfig))
+            return;
+        var table = (BaseConfig)target.Schema.TableType.GetProperty("Instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy)!.GetValue(null)!;
+        foreach (var row in table.GetBaseDict()!.Values)
+            Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(row), ExtendedMethod.DataAssetToJson(row));
+    }
+
+    private TableTarget Build(string relativePath)
+    {
+        using var output = new MemoryStream();
+        var problems = TableSource.Convert(relativePath, File.ReadAllText(GameConfigTests.ContentPath(relativePath)), output);
+        Assert.Empty(problems);
+        var target = TableSource.TargetOf(relativePath)!;
+        assets.Put(target.OutputPath, output.ToArray());
+        return target;
     }
 }

@@ -85,7 +85,9 @@ public static partial class ExtendedMethod
 
     public static string DictionaryToJson(Dictionary<string, object?> dic) => JsonConvert.SerializeObject(dic);
 
-    public static string DataAssetToJson(object? obj) => JsonConvert.SerializeObject(obj);
+    private static readonly JsonSerializerSettings RowSettings = new() { ContractResolver = AccessorContractResolver.Instance };
+
+    public static string DataAssetToJson(object? obj) => JsonConvert.SerializeObject(obj, RowSettings);
 
     public static MD5Data CreateMD5Data(string path, string md5, uint size) => new() { path = path, md5 = md5, size = size };
 

@@ -27,6 +27,22 @@ public class ShippedMapTests
     /// <summary>The pond boards: towers stand on lotus leaves that their stages lay, not on stations.</summary>
     private static bool BuildsOnLotusLeaves(string file) => file.StartsWith("map_30", StringComparison.Ordinal);
 
+    /// <summary>The map reader's contracts set the members through their accessors; what it reads must be what the default contracts read.</summary>
+    [Theory]
+    [MemberData(nameof(MapFiles))]
+    public void ShippedMapsReadAsWithTheDefaultContracts(string file)
+    {
+        string text = File.ReadAllText(GameConfigTestsPath("Config/Map/" + file));
+        var settings = new Newtonsoft.Json.JsonSerializerSettings
+        {
+            ObjectCreationHandling = Newtonsoft.Json.ObjectCreationHandling.Replace,
+            FloatParseHandling = Newtonsoft.Json.FloatParseHandling.Double,
+            Culture = System.Globalization.CultureInfo.InvariantCulture,
+        };
+        var plain = Newtonsoft.Json.JsonConvert.DeserializeObject<MapCreateData>(text, settings);
+        Assert.Equal(MapFileJson.Write(plain), MapFileJson.Write(MapFileJson.Read(text, file)));
+    }
+
     [Theory]
     [MemberData(nameof(MapFiles))]
     public void ShippedMapsGiveMonsterRoadsFromTheEntryToTheCandyAndBack(string file)

@@ -87,6 +87,8 @@ public partial class BattlePlayerManager
             AddSkillFxPreloadData(row.skill_id, ref fxNames);
         }
 
+        // The models and effects are read one after the other below; their files are parsed side by side meanwhile.
+        Prefetch(towerModels.Select(m => TowerFolder + m).Concat(npcModels.Select(m => NpcFolder + m)).Concat(fxNames.Select(n => FxFolder + n)));
         foreach (var model in towerModels)
         {
             Warm(TowerFolder + model);
@@ -103,6 +105,7 @@ public partial class BattlePlayerManager
         }
 
         fxNames.AddRange(FxStaticData.FxNameList);
+        Prefetch(fxNames.Select(n => FxFolder + n));
         foreach (var name in fxNames)
         {
             Warm(FxFolder + name);
@@ -223,6 +226,9 @@ public partial class BattlePlayerManager
             pool.UnSpawn(name, obj);
         }
     }
+
+    private static void Prefetch(IEnumerable<string> paths) =>
+        CatDefence.Engine.AssetDatabase.Prefetch(paths.Select(p => p.Contains(GameObjectPool.PrefabSuffix, StringComparison.Ordinal) ? p : p + GameObjectPool.PrefabSuffix));
 
     private void Warm(string path)
     {

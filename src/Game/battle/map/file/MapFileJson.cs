@@ -22,6 +22,7 @@ public static class MapFileJson
         Culture = CultureInfo.InvariantCulture,
         FloatParseHandling = FloatParseHandling.Double,
         MaxDepth = 32,
+        ContractResolver = AccessorContractResolver.Instance,
     };
 
     /// <summary>The asset path of a map's file.</summary>

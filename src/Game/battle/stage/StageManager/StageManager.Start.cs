@@ -29,6 +29,8 @@ public partial class StageManager
 
     public void StartStage0(int chapterId, int stageId)
     {
+        // The battle screen opens at the end of the load; its panels are parsed meanwhile.
+        CatDefence.Engine.AssetDatabase.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         StageManagerReset();
         curMainGameScene = SceneManager.GetActiveScene();
         if (_battleManager?.battleControl != null)
