@@ -31,4 +31,20 @@ public sealed class BoardCameraTests
         int roads = board.Count(r => r is SpriteRenderer s && ReferenceEquals(s.Sprite?.Texture, roadTexture));
         Assert.Equal(roads, drawn.Single(g => ReferenceEquals(g.Key, roadTexture)).Count());
     }
+
+    /// <summary>A sprite standing on edge to the camera that looks down on the board is drawn as nothing.</summary>
+    [Theory]
+    [InlineData(1, 2)] // breakable crates
+    [InlineData(1, 4)] // portals and ice
+    public void EveryShownSpriteOfTheBoardLiesFacingTheBoardCamera(int chapter, int stage)
+    {
+        using var player = ScriptedPlayer.Enter(chapter, stage);
+        player.Game.Step(30);
+        var board = GameApp.CameraMgr!.MainCamera!;
+
+        var onEdge = RenderPipeline.VisibleRenderers(board).OfType<SpriteRenderer>()
+            .Where(r => MathF.Abs(Vector3.Dot(r.Transform.Forward, board.Transform.Forward)) < 0.5f)
+            .Select(r => r.Transform.Root.SceneObject.Name + "/" + r.SceneObject.Name);
+        Assert.Empty(onEdge);
+    }
 }
