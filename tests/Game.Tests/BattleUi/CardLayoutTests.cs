@@ -74,6 +74,21 @@ public sealed class RewardRowLayoutTests : IDisposable
             Assert.True(info.y + info.height <= frame.y + frame.height, "the card's info button is clipped at the top of the row");
         }
     }
+
+    [Fact]
+    public void TheRewardRowStandsClearOfTheWinningCatsBoxAndTitleInsideTheCard()
+    {
+        f.Open("""settle.rewardInfo = { [0] = "1~5" }""");
+        f.Seconds(6f);
+        var frame = HealthCardLayoutTests.ScreenRect(f.Node("RewardFrame"));
+        var catBox = HealthCardLayoutTests.ScreenRect(f.Node("WinCatStage"));
+        var title = HealthCardLayoutTests.ScreenRect(f.Node("RewardTitle"));
+        var card = HealthCardLayoutTests.ScreenRect(f.Node("MidBg"));
+
+        Assert.True(frame.y + frame.height <= catBox.y, $"the reward row (top {frame.y + frame.height}) runs under the cat's box (bottom {catBox.y})");
+        Assert.True(frame.y + frame.height <= title.y, "the reward row runs into its title");
+        Assert.True(frame.y >= card.y, "the reward row runs out of the card");
+    }
 }
 
 [Collection(GameHarnessCollection.Name)]

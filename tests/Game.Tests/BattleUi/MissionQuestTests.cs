@@ -46,7 +46,8 @@ public sealed class MissionQuestTests : IDisposable
         Assert.True(Node(view!, "Quest_1").ActiveSelf);
         Assert.True(Node(view, "Quest_2").ActiveSelf);
         Assert.False(Node(view, "Quest_3").ActiveSelf);
-        Assert.NotEqual(string.Empty, Node(view, "MissionText_1").GetComponent<Text>()!.Content);
+        // Each task reads as a label and its number, which reads right for any count.
+        Assert.Equal(["Monsters defeated (Any): 10", "Towers built (Paw Cat): at most 3"], new[] { 1, 2 }.Select(i => Node(view, "MissionText_" + i).GetComponent<Text>()!.Content));
         Assert.Equal("Chapter 1, stage 1", Node(view, "StageNum").GetComponent<Text>()!.Content);
 
         hud.Click(Node(view, "Closebtn"));

@@ -21,6 +21,20 @@ public sealed class ReviveOfferTests
 
     private static string Label(BattleRevivePanel panel, string name) => Node(panel, name).GetComponent<Text>()!.Content;
 
+    private static Rect OnScreen(BattleRevivePanel panel, string name)
+    {
+        var rect = (RectTransform)Node(panel, name).Transform;
+        return RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera);
+    }
+
+    /// <summary>The gap between the reward box and the revive button, in screen pixels; every node stays on the card.</summary>
+    private static float GapAboveButton(BattleRevivePanel panel)
+    {
+        Rect card = OnScreen(panel, "ReviveCard"), box = OnScreen(panel, "MidBg"), button = OnScreen(panel, "DiaReviveBtn");
+        Assert.True(card.YMin < button.YMin && box.YMax < card.YMax, "the card does not hold its reward box and button");
+        return box.YMin - button.YMax;
+    }
+
     [Fact]
     public void OnAnEndlessStageTheOfferShowsTheHealthAndTimeItRestoresNotCandy()
     {
@@ -46,6 +60,8 @@ public sealed class ReviveOfferTests
         Assert.False(string.IsNullOrEmpty(Label(panel, "giveupTips_Info")));
         Assert.Equal(104f, ((RectTransform)Node(panel, "Candy").Transform).SizeDelta.y);
         Assert.Equal(104f, ((RectTransform)Node(panel, "MidBg").Transform).SizeDelta.y);
+        Rect tips = OnScreen(panel, "giveupTips");
+        Assert.True(tips.YMax <= OnScreen(panel, "MidBg").YMin && tips.YMin >= OnScreen(panel, "DiaReviveBtn").YMax, "the tips overlap the box or the button");
     }
 
     [Fact]
@@ -62,5 +78,8 @@ public sealed class ReviveOfferTests
         Assert.Equal($"Revive and get {candy} candies back", Label(panel, "payReviveTip"));
         Assert.False(Node(panel, "giveupTips").ActiveInHierarchy);
         Assert.Equal(120f, ((RectTransform)Node(panel, "Candy").Transform).SizeDelta.y);
+
+        // No tips, no band for them: the button sits close under the reward box.
+        Assert.InRange(GapAboveButton(panel), 24f, 56f);
     }
 }

@@ -27,6 +27,22 @@ public sealed class MapMechanismStageTests
     }
 
     [Fact]
+    public void TheFruitTreeOnTheTopRowStaysClearOfTheWaveCard()
+    {
+        using var player = ScriptedPlayer.Enter(2, 1);
+        player.Game.Step(120); // the top bar has come down into its place
+        var tree = Mechanism<StageMechanismTreeObs>(player).OwnerTree!;
+        var camera = GameApp.CameraMgr!.MainCamera!;
+        var renderers = tree.GetGameObject()!.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(renderers);
+        var top = renderers.Max(r => Math.Max(camera.WorldToScreenPoint(r.Bounds.Min).y, camera.WorldToScreenPoint(r.Bounds.Max).y));
+
+        var card = (RectTransform)PanelFixture.Node(player.View.GetGameObject()!, "normalBg").Transform;
+        var cardOnScreen = RectUtility.ScreenRect(card, card.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        Assert.True(top < cardOnScreen.YMin, $"the tree's crown reaches {top}, the wave card comes down to {cardOnScreen.YMin}");
+    }
+
+    [Fact]
     public void TheOrchardsStageSkillLaysAMineOnEachOfItsCells()
     {
         using var player = ScriptedPlayer.Enter(2, 1);

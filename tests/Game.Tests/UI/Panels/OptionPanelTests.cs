@@ -111,3 +111,30 @@ public sealed class OptionPanelTests : IDisposable
         Assert.Contains(f.Ui.Errors, e => e.StartsWith("oplog: GameOptionPanel 获取语言错误 error= ", StringComparison.Ordinal));
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class LeaveStageQuestionTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    /// <summary>Stages cost no energy in this game, so the question speaks of the run the player leaves.</summary>
+    [Fact]
+    public void LeavingAPlayedStageAsksFirstAndSpeaksOfTheRunNotOfEnergy()
+    {
+        hud.FinishCountdown();
+        hud.Game.Step(60); // the top bar has come down into its place
+        hud.Click(PanelFixture.Node(hud.View!.GameSetsPanel!.GetGameObject()!, "GameSet"));
+        hud.Game.Step(10);
+        var options = GameApp.UI!.GetView<GameOptionView>();
+        Assert.NotNull(options);
+        var panel = options.ChildItems.Single(c => c is GameOptionPanel);
+        hud.Click(PanelFixture.Node(panel.GetGameObject()!, "BackToSelectStage"));
+        hud.Game.Step(10);
+
+        var dialog = PopupManager.Dialog;
+        Assert.NotNull(dialog);
+        Assert.Equal("Leave this stage?\nThis run's progress will be lost.", dialog.m_message!.Content);
+    }
+}

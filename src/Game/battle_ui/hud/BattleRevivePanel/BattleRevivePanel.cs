@@ -27,6 +27,9 @@ public partial class BattleRevivePanel : UIBaseWiget
     private RectTransform? midBg;
     private float initHeight;
 
+    /// <summary>The card's nodes as the template lays them out, with the tips band open.</summary>
+    private readonly List<(RectTransform node, Vector2 size, Vector2 position)> bandLayout = new();
+
     /// <summary>Set once a revive or the give-up has been taken; later answers find the panel settled.</summary>
     private bool settled;
 
@@ -62,6 +65,7 @@ public partial class BattleRevivePanel : UIBaseWiget
         candy = this.Find<RectTransform>("Candy");
         midBg = this.Find<RectTransform>("MidBg");
         initHeight = candy != null && candy ? candy!.SizeDelta.y : 0;
+        KeepBandLayout();
         var adGray = this.Find<Image>("watchAd_DiaImg_gray");
         if (adGray != null && adGray)
         {
@@ -252,12 +256,61 @@ public partial class BattleRevivePanel : UIBaseWiget
         }
 
         SetTipsHeight(initHeight - 16);
+        FitTipsBand(!string.IsNullOrEmpty(info) || showReward);
     }
 
     public void HideGiveUpReviveTips()
     {
         PanelLookup.SetActive(this.FindObject("giveupTips"), false);
         SetTipsHeight(initHeight);
+        FitTipsBand(false);
+    }
+
+    /// <summary>The height of the band between the reward box and the buttons that holds the give-up tips.</summary>
+    public const float TipsBandHeight = 60f;
+
+    /// <summary>The nodes above the tips band; the ones below it are the buttons.</summary>
+    private static readonly string[] AboveBand = ["heart", "MidBg", "Candy"];
+
+    private static readonly string[] BelowBand = ["DiaReviveBtn", "FreeReviveBtn", "VideoReviveBtn", "ShareReviveBtn"];
+
+    private void KeepBandLayout()
+    {
+        bandLayout.Clear();
+        foreach (var name in AboveBand.Concat(BelowBand).Prepend("ReviveCard"))
+        {
+            var node = this.Find<RectTransform>(name);
+            if (node != null && node)
+            {
+                bandLayout.Add((node!, node!.SizeDelta, node.AnchoredPosition));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Without tips to show the band closes: the card is shorter by its height, the reward box comes
+    /// down and the buttons come up by half of it each, so that nothing stands over an empty gap.
+    /// </summary>
+    private void FitTipsBand(bool open)
+    {
+        var shift = open ? 0f : TipsBandHeight / 2f;
+        foreach (var (node, size, position) in bandLayout)
+        {
+            if (!node)
+            {
+                continue;
+            }
+
+            if (node.SceneObject.Name == "ReviveCard")
+            {
+                node.SizeDelta = new Vector2(size.x, size.y - (2f * shift));
+            }
+            else
+            {
+                var down = AboveBand.Contains(node.SceneObject.Name) ? -shift : shift;
+                node.AnchoredPosition = new Vector2(position.x, position.y + down);
+            }
+        }
     }
 
     /// <summary>"Candy" and "MidBg" give up 16 of their height to the tips box while it is shown.</summary>
