@@ -271,6 +271,21 @@ public abstract class Tween
     /// <summary>Kills without any callback: the target is gone.</summary>
     internal void KillSilently() => Killed = true;
 
+    /// <summary>
+    /// Lets go of what an ended tween reaches (its callbacks, target and id), so that a tween kept for a
+    /// later run does not hold its last run's objects alive meanwhile.
+    /// </summary>
+    internal void DropReferences()
+    {
+        _onStart = null;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        _onKill = null;
+        Target = null;
+        Id = null;
+    }
+
     /// <summary>Back to the state of a new tween, ready for another run; handles of the last run go stale.</summary>
     internal void ResetForReuse()
     {

@@ -185,7 +185,10 @@ internal static class TweenEngine
         }
     }
 
-    /// <summary>Ended reusable tweens go to the pool as they leave the live list.</summary>
+    /// <summary>
+    /// Ended reusable tweens go to the pool as they leave the live list, holding nothing of their walker:
+    /// the pool outlives the battle whose walks filled it.
+    /// </summary>
     private static void RecycleEnded()
     {
         foreach (Tween t in Active)
@@ -193,6 +196,7 @@ internal static class TweenEngine
             if (t.Killed && t.Reusable && t is Tweener<Vector3> move)
             {
                 move.Reusable = false;
+                move.LetGo();
                 MovePool.Push(move);
             }
         }

@@ -46,6 +46,16 @@ public sealed class Tweener<T> : Tween
         Duration = MathF.Max(0f, duration);
     }
 
+    /// <summary>An ended tween waiting to run again: it lets go of its value's owner and its callbacks.</summary>
+    internal void LetGo()
+    {
+        DropReferences();
+        _getter = null!;
+        _setter = null!;
+        _curve = null;
+        _onBegin = null;
+    }
+
     /// <summary>The start value as captured when the tween began.</summary>
     public T StartValue => _start;
 

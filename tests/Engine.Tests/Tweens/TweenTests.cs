@@ -354,6 +354,40 @@ public class TweenTests : EngineTestBase
         Assert.Equal(new Vector3(5f, 0f, 0f), a.Transform.Position);
     }
 
+    [Fact]
+    public void MoveLeg_AnEndedLegWaitingToRunAgainHoldsNothingOfItsWalker()
+    {
+        // A battle's walkers and what their leg callbacks reach must go with the battle, not wait in
+        // the engine's spare legs for the next walk that happens to need one.
+        (WeakReference walker, WeakReference owner) = WalkOnceAndDestroy();
+        Host.RunFrames(2, Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Empty(TweenEngine.All);
+        Assert.False(walker.IsAlive, "the ended leg keeps the destroyed walker's transform");
+        Assert.False(owner.IsAlive, "the ended leg keeps what its completion reached");
+
+        // The spare leg still serves the next walk in full.
+        var next = new SceneObject("next");
+        int done = 0;
+        next.Transform.TweenMoveLeg(new Vector3(2f, 0f, 0f), 0.2f, Ease.Linear, () => done++);
+        Host.RunFrames(4, Frame);
+        Assert.Equal((new Vector3(2f, 0f, 0f), 1), (next.Transform.Position, done));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (WeakReference Walker, WeakReference Owner) WalkOnceAndDestroy()
+    {
+        var walker = new SceneObject("walker");
+        var owner = new List<int> { 1 };
+        walker.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), 0.2f, Ease.Linear, () => owner.Add(2));
+        Host.RunFrames(4, Frame);
+        Assert.Equal(2, owner.Count);
+        SceneObject.Destroy(walker);
+        return (new WeakReference(walker.Transform), new WeakReference(owner));
+    }
+
     private sealed class VectorNear : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;

@@ -54,6 +54,13 @@ public sealed class SoakTests(ITestOutputHelper output)
             (level.SceneObjects, level.Listeners, level.Timers, level.Tweens),
             (now.SceneObjects, now.Listeners, now.Timers, now.Tweens));
         Assert.True(now.HeapBytes < (level.HeapBytes * 1.25) + (8 << 20), "the managed heap grew from " + level.HeapBytes + " to " + now.HeapBytes + " bytes");
+
+        // The engine and the UI keep ended walk legs and lent lists for the next use: as many as the
+        // busiest moment needed, which the first round nearly reaches. One given back twice would add
+        // to them every battle, and a spare leg that still held its walker would keep old battles alive.
+        Assert.True(now.SpareLegs <= 2 * level.SpareLegs, "the spare walk legs grew from " + level.SpareLegs + " to " + now.SpareLegs);
+        Assert.True(now.SpareLegsHolding == 0, now.SpareLegsHolding + " spare walk legs still hold the transform they moved");
+        Assert.True(now.LentLists <= 2 * level.LentLists, "the spare lent lists grew from " + level.LentLists + " to " + now.LentLists);
     }
 
     [Fact]
@@ -205,9 +212,10 @@ end
 
     /// <summary>
     /// The counts that must stay level from battle to battle, taken on the stage map. The Lua
-    /// registry count leaves out what the bridge keeps for each scripted type and method.
+    /// registry count leaves out what the bridge keeps for each scripted type and method. The spare
+    /// walk legs and lent lists are the engine's pools, which may only grow to the busiest moment.
     /// </summary>
-    private readonly record struct Counters(int SceneObjects, int Listeners, int Timers, int Tweens, int LuaObjects, int LuaRegistry, long HeapBytes, long LuaKb)
+    private readonly record struct Counters(int SceneObjects, int Listeners, int Timers, int Tweens, int LuaObjects, int LuaRegistry, long HeapBytes, long LuaKb, int SpareLegs, int SpareLegsHolding, int LentLists)
     {
         public static Counters Take(GameHarness game)
         {
@@ -232,7 +240,32 @@ end
                 vm.HeldObjectCount,
                 Convert.ToInt32(lua[0], CultureInfo.InvariantCulture) - vm.BindingRefCount,
                 GC.GetTotalMemory(true),
-                (long)Convert.ToDouble(lua[1], CultureInfo.InvariantCulture));
+                (long)Convert.ToDouble(lua[1], CultureInfo.InvariantCulture),
+                EngineCount("TweenEngine", "MovePool"),
+                PooledLegs().Count(t => t.Target != null),
+                EngineCount("TweenEngine", "MatchLists") + SnapshotLists() + ChildWalkStacks());
+        }
+
+        private const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static;
+
+        /// <summary>The size of one of the engine's own pools, which it does not show.</summary>
+        private static int EngineCount(string type, string field) => ((System.Collections.ICollection)EnginePool(type, field)).Count;
+
+        private static object EnginePool(string type, string field) =>
+            typeof(SceneObject).Assembly.GetType("CatDefence.Engine." + type, true)!.GetField(field, Statics)!.GetValue(null)!;
+
+        private static IEnumerable<Tween> PooledLegs() => ((System.Collections.IEnumerable)EnginePool("TweenEngine", "MovePool")).Cast<Tween>();
+
+        /// <summary>The spare stacks of the walks of a view's children by the UI and its scripts.</summary>
+        private static int ChildWalkStacks() =>
+            ((System.Collections.ICollection)typeof(EntityProxy).GetNestedType("DepthFirstWalk", System.Reflection.BindingFlags.NonPublic)!.GetField("FreeStacks", Statics)!.GetValue(null)!).Count;
+
+        /// <summary>The spare lists the engine lends for walks of a tree's components and children, of every kind it lends.</summary>
+        private static int SnapshotLists()
+        {
+            var pool = typeof(SceneObject).Assembly.GetType("CatDefence.Engine.Snapshot", true)!.GetNestedType("Pool`1", System.Reflection.BindingFlags.NonPublic)!;
+            return new[] { typeof(Component), typeof(Transform), typeof(ParticleSystem), typeof(ContentSizeFitter), typeof(LayoutGroup) }
+                .Sum(kind => ((System.Collections.ICollection)pool.MakeGenericType(kind).GetField("Free", Statics)!.GetValue(null)!).Count);
         }
     }
 }
