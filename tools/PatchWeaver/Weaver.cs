@@ -115,6 +115,13 @@ public static class Weaver
         p.HasCustomAttributes && p.CustomAttributes.Any(a => a.AttributeType.Name == name);
 
     /// <summary>
+    /// Methods up to this many bytes of code are marked for inlining. The test and the call block add
+    /// two blocks to every method, which alone would keep the runtime from inlining a small method of
+    /// a few branches that it inlines without its slot.
+    /// </summary>
+    private const int SmallBody = 64;
+
+    /// <summary>
     /// The method gets <c>ldsfld slot; brtrue call</c> in front of its body, and at its end a block that
     /// passes its arguments on to a static method of its own (<see cref="AddPatchCall"/>) and returns
     /// what that returns. The method's own code grows by a few bytes only, so that small methods stay
@@ -129,6 +136,8 @@ public static class Weaver
         MethodDefinition patchCall = AddPatchCall(type, method, field, name, slots);
 
         MethodBody body = method.Body;
+        if (body.CodeSize <= SmallBody && !body.HasExceptionHandlers && (method.ImplAttributes & MethodImplAttributes.NoInlining) == 0)
+            method.ImplAttributes |= MethodImplAttributes.AggressiveInlining;
         body.SimplifyMacros();
         ILProcessor il = body.GetILProcessor();
         Instruction start = body.Instructions[0];
