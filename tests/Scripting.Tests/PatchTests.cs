@@ -38,6 +38,25 @@ public class PatchTests : VmTest
     }
 
     [Fact]
+    public void TryBlocksLoopsAtTheStartAndStructStateRunAsBeforeAndArePatched()
+    {
+        var tower = new Tower();
+        var cell = new Cell { X = 1 };
+        cell.Shift(2, "x");
+        Assert.Equal((2_000_000, -1, 6), (tower.Guarded(2), tower.Guarded(5000), Tower.Halve(100)));
+        Assert.Equal(3, cell.X);
+        Vm.DoString("""
+            CS.PatchTable.Install('Tower', 'Guarded', function(self, v) return v + 1 end)
+            CS.PatchTable.Install('Tower', 'Halve', function(n) return n * 3 end)
+            CS.PatchTable.Install('Cell', 'Shift', function(self, by, why) Seen = self.X .. why .. by end)
+            """);
+        cell.Shift(4, "y");
+        Assert.Equal((3, 5001, 300), (tower.Guarded(2), tower.Guarded(5000), Tower.Halve(100)));
+        Assert.Equal(3, cell.X);
+        Assert.Equal("3y4", Vm.DoString("return Seen")[0]);
+    }
+
+    [Fact]
     public void WhatCannotBePatchedSaysSo()
     {
         Assert.True(PatchTable.HasSlot(typeof(Tower), "Levels"));

@@ -114,56 +114,104 @@ public static class Weaver
     private static bool HasAttribute(ICustomAttributeProvider p, string name) =>
         p.HasCustomAttributes && p.CustomAttributes.Any(a => a.AttributeType.Name == name);
 
+    /// <summary>
+    /// Methods up to this many bytes of code are marked for inlining. The test and the call block add
+    /// two blocks to every method, which alone would keep the runtime from inlining a small method of
+    /// a few branches that it inlines without its slot.
+    /// </summary>
+    private const int SmallBody = 64;
+
+    /// <summary>
+    /// The method gets <c>ldsfld slot; brtrue call</c> in front of its body, and at its end a block that
+    /// passes its arguments on to a static method of its own (<see cref="AddPatchCall"/>) and returns
+    /// what that returns. The method's own code grows by a few bytes only, so that small methods stay
+    /// small enough to be inlined and the body runs straight on from the test.
+    /// </summary>
     private static void AddSlot(TypeDefinition type, MethodDefinition method, SlotTypes slots)
     {
         int index = type.Methods.Where(m => m.Name == method.Name).ToList().IndexOf(method);
-        var field = new FieldDefinition(PatchSlotNaming.FieldName(method.Name, index),
-            FieldAttributes.Private | FieldAttributes.Static, slots.Func);
+        string name = PatchSlotNaming.FieldName(method.Name, index);
+        var field = new FieldDefinition(name, FieldAttributes.Private | FieldAttributes.Static, slots.Func);
         type.Fields.Add(field);
+        MethodDefinition patchCall = AddPatchCall(type, method, field, name, slots);
 
         MethodBody body = method.Body;
+        if (body.CodeSize <= SmallBody && !body.HasExceptionHandlers && (method.ImplAttributes & MethodImplAttributes.NoInlining) == 0)
+            method.ImplAttributes |= MethodImplAttributes.AggressiveInlining;
         body.SimplifyMacros();
         ILProcessor il = body.GetILProcessor();
         Instruction start = body.Instructions[0];
-        var code = new List<Instruction>
+        var call = new List<Instruction>();
+        if (method.HasThis) call.Add(il.Create(OpCodes.Ldarg, body.ThisParameter));
+        foreach (ParameterDefinition p in method.Parameters) call.Add(il.Create(OpCodes.Ldarg, p));
+        call.Add(il.Create(OpCodes.Call, patchCall));
+        call.Add(il.Create(OpCodes.Ret));
+
+        // A handler that ran to the end of the body ends where the call block now starts.
+        foreach (ExceptionHandler h in body.ExceptionHandlers)
         {
-            il.Create(OpCodes.Ldsfld, field),
-            il.Create(OpCodes.Brfalse, start),
-            il.Create(OpCodes.Ldsfld, field),
-        };
-        int count = method.Parameters.Count + (method.HasThis ? 1 : 0);
-        code.Add(il.Create(OpCodes.Ldc_I4, count));
-        code.Add(il.Create(OpCodes.Newarr, method.Module.TypeSystem.Object));
-        int slot = 0;
-        if (method.HasThis)
-        {
-            code.Add(il.Create(OpCodes.Dup));
-            code.Add(il.Create(OpCodes.Ldc_I4, slot++));
-            code.Add(il.Create(OpCodes.Ldarg, body.ThisParameter));
-            if (type.IsValueType)
-            {
-                code.Add(il.Create(OpCodes.Ldobj, type));
-                code.Add(il.Create(OpCodes.Box, type));
-            }
-            code.Add(il.Create(OpCodes.Stelem_Ref));
+            h.TryEnd ??= call[0];
+            h.HandlerEnd ??= call[0];
         }
-        foreach (ParameterDefinition p in method.Parameters)
-        {
-            code.Add(il.Create(OpCodes.Dup));
-            code.Add(il.Create(OpCodes.Ldc_I4, slot++));
-            code.Add(il.Create(OpCodes.Ldarg, p));
-            if (p.ParameterType.IsValueType || p.ParameterType is GenericInstanceType { IsValueType: true })
-                code.Add(il.Create(OpCodes.Box, p.ParameterType));
-            code.Add(il.Create(OpCodes.Stelem_Ref));
-        }
-        code.Add(il.Create(OpCodes.Callvirt, slots.Invoke));
-        TypeReference ret = method.ReturnType;
-        if (ret.MetadataType == MetadataType.Void) code.Add(il.Create(OpCodes.Pop));
-        else if (ret.IsValueType) code.Add(il.Create(OpCodes.Unbox_Any, ret));
-        else if (ret.MetadataType != MetadataType.Object) code.Add(il.Create(OpCodes.Castclass, ret));
-        code.Add(il.Create(OpCodes.Ret));
-        foreach (Instruction i in code) il.InsertBefore(start, i);
+        foreach (Instruction i in call) il.Append(i);
+        il.InsertBefore(start, il.Create(OpCodes.Ldsfld, field));
+        il.InsertBefore(start, il.Create(OpCodes.Brtrue, call[0]));
         body.OptimizeMacros();
+    }
+
+    /// <summary>
+    /// The slow path of a slot, kept out of the method it patches: puts the instance (boxed, for a
+    /// struct) and the arguments into an object array, calls the patch and converts its result to the
+    /// method's return type. It takes the method's parameters, after the instance (by reference, for
+    /// a struct), and returns its return type.
+    /// </summary>
+    private static MethodDefinition AddPatchCall(TypeDefinition type, MethodDefinition method, FieldDefinition field, string name, SlotTypes slots)
+    {
+        ModuleDefinition module = type.Module;
+        var patchCall = new MethodDefinition(name, MethodAttributes.Private | MethodAttributes.Static | MethodAttributes.HideBySig, method.ReturnType)
+        {
+            ImplAttributes = MethodImplAttributes.NoInlining,
+        };
+        patchCall.CustomAttributes.Add(new CustomAttribute(slots.CompilerGenerated));
+        patchCall.CustomAttributes.Add(new CustomAttribute(slots.StackTraceHidden));
+        if (method.HasThis)
+            patchCall.Parameters.Add(new ParameterDefinition("self", ParameterAttributes.None, type.IsValueType ? new ByReferenceType(type) : type));
+        foreach (ParameterDefinition p in method.Parameters)
+            patchCall.Parameters.Add(new ParameterDefinition(p.Name, ParameterAttributes.None, p.ParameterType));
+
+        ILProcessor il = patchCall.Body.GetILProcessor();
+        il.Emit(OpCodes.Ldsfld, field);
+        il.Emit(OpCodes.Ldc_I4, patchCall.Parameters.Count);
+        il.Emit(OpCodes.Newarr, module.TypeSystem.Object);
+        for (int slot = 0; slot < patchCall.Parameters.Count; slot++)
+        {
+            ParameterDefinition p = patchCall.Parameters[slot];
+            il.Emit(OpCodes.Dup);
+            il.Emit(OpCodes.Ldc_I4, slot);
+            il.Emit(OpCodes.Ldarg, p);
+            if (method.HasThis && slot == 0)
+            {
+                if (type.IsValueType)
+                {
+                    il.Emit(OpCodes.Ldobj, type);
+                    il.Emit(OpCodes.Box, type);
+                }
+            }
+            else if (p.ParameterType.IsValueType || p.ParameterType is GenericInstanceType { IsValueType: true })
+            {
+                il.Emit(OpCodes.Box, p.ParameterType);
+            }
+            il.Emit(OpCodes.Stelem_Ref);
+        }
+        il.Emit(OpCodes.Callvirt, slots.Invoke);
+        TypeReference ret = method.ReturnType;
+        if (ret.MetadataType == MetadataType.Void) il.Emit(OpCodes.Pop);
+        else if (ret.IsValueType) il.Emit(OpCodes.Unbox_Any, ret);
+        else if (ret.MetadataType != MetadataType.Object) il.Emit(OpCodes.Castclass, ret);
+        il.Emit(OpCodes.Ret);
+        patchCall.Body.OptimizeMacros();
+        type.Methods.Add(patchCall);
+        return patchCall;
     }
 
     /// <summary><c>Func&lt;object[], object&gt;</c> and its Invoke, referenced through the module's own core library.</summary>
@@ -180,9 +228,16 @@ public static class Weaver
             Func = closed;
             Invoke = new MethodReference("Invoke", open.GenericParameters[1], closed) { HasThis = true };
             Invoke.Parameters.Add(new ParameterDefinition(open.GenericParameters[0]));
+            CompilerGenerated = AttributeConstructor(module, "System.Runtime.CompilerServices", "CompilerGeneratedAttribute");
+            StackTraceHidden = AttributeConstructor(module, "System.Diagnostics", "StackTraceHiddenAttribute");
         }
+
+        private static MethodReference AttributeConstructor(ModuleDefinition module, string ns, string name) =>
+            new(".ctor", module.TypeSystem.Void, new TypeReference(ns, name, module, module.TypeSystem.CoreLibrary)) { HasThis = true };
 
         public TypeReference Func { get; }
         public MethodReference Invoke { get; }
+        public MethodReference CompilerGenerated { get; }
+        public MethodReference StackTraceHidden { get; }
     }
 }
