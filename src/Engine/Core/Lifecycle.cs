@@ -284,6 +284,19 @@ internal static class Lifecycle
 
     private static void SendToSubtree(Transform t)
     {
+        SendToLiveBehaviours(t, static b => b.InvokeParentChanged());
+        for (int i = 0; i < t.ChildList.Count; i++)
+        {
+            SendToSubtree(t.ChildList[i]);
+        }
+    }
+
+    internal static void NotifyChildrenChanged(Transform parent) =>
+        SendToLiveBehaviours(parent, static b => b.InvokeChildrenChanged());
+
+    /// <summary>Calls <paramref name="send"/> on each live behaviour of the node, over a lent copy of its components.</summary>
+    private static void SendToLiveBehaviours(Transform t, Action<Behaviour> send)
+    {
         List<Component> components = Snapshot.Of(t.SceneObjectUnchecked.ComponentList);
         try
         {
@@ -291,31 +304,7 @@ internal static class Lifecycle
             {
                 if (c is Behaviour { LifeLive: true } b)
                 {
-                    b.InvokeParentChanged();
-                }
-            }
-        }
-        finally
-        {
-            Snapshot.Return(components);
-        }
-
-        for (int i = 0; i < t.ChildList.Count; i++)
-        {
-            SendToSubtree(t.ChildList[i]);
-        }
-    }
-
-    internal static void NotifyChildrenChanged(Transform parent)
-    {
-        List<Component> components = Snapshot.Of(parent.SceneObjectUnchecked.ComponentList);
-        try
-        {
-            foreach (Component c in components)
-            {
-                if (c is Behaviour { LifeLive: true } b)
-                {
-                    b.InvokeChildrenChanged();
+                    send(b);
                 }
             }
         }

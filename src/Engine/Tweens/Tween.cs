@@ -289,11 +289,7 @@ public abstract class Tween
     /// <summary>Back to the state of a new tween, ready for another run; handles of the last run go stale.</summary>
     internal void ResetForReuse()
     {
-        _onStart = null;
-        _onUpdate = null;
-        _onStepComplete = null;
-        _onComplete = null;
-        _onKill = null;
+        DropReferences();
         Position = 0f;
         Started = false;
         Completed = false;
@@ -309,8 +305,6 @@ public abstract class Tween
         LoopType = default;
         Ease = Ease.Unset;
         IsUnscaled = false;
-        Target = null;
-        Id = null;
         AutoKill = true;
         Generation++;
     }

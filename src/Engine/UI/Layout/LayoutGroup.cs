@@ -29,7 +29,7 @@ public sealed class RectOffset
 /// Places and sizes the active children of its node that do not ignore layout. Runs in the frame's
 /// layout phase, or at once through <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement
+public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutSetter
 {
     public RectOffset Padding { get; set; } = new();
 

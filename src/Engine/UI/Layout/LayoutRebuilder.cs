@@ -27,41 +27,40 @@ public static class LayoutRebuilder
             return;
         for (var i = 0; i < node.ChildCount; i++)
             FitUp(node.GetChild(i));
-        var fitters = Snapshot.Rent<ContentSizeFitter>();
-        try
-        {
-            node.SceneObject.GetComponents(fitters);
-            foreach (var f in fitters)
-            {
-                if (f.IsActiveAndEnabled)
-                    f.SetLayout();
-            }
-        }
-        finally
-        {
-            Snapshot.Return(fitters);
-        }
+        SetLayouts<ContentSizeFitter>(node);
     }
 
     private static void PlaceDown(Transform node)
     {
         if (!node.SceneObject.ActiveInHierarchy)
             return;
-        var groups = Snapshot.Rent<LayoutGroup>();
+        SetLayouts<LayoutGroup>(node);
+        for (var i = 0; i < node.ChildCount; i++)
+            PlaceDown(node.GetChild(i));
+    }
+
+    /// <summary>Runs the node's own enabled layout components of one kind, over a lent list.</summary>
+    private static void SetLayouts<T>(Transform node) where T : Behaviour, ILayoutSetter
+    {
+        var found = Snapshot.Rent<T>();
         try
         {
-            node.SceneObject.GetComponents(groups);
-            foreach (var g in groups)
+            node.SceneObject.GetComponents(found);
+            foreach (var c in found)
             {
-                if (g.IsActiveAndEnabled)
-                    g.SetLayout();
+                if (c.IsActiveAndEnabled)
+                    c.SetLayout();
             }
         }
         finally
         {
-            Snapshot.Return(groups);
+            Snapshot.Return(found);
         }
-        for (var i = 0; i < node.ChildCount; i++)
-            PlaceDown(node.GetChild(i));
     }
+}
+
+/// <summary>A layout component that sizes or places nodes when layout runs.</summary>
+internal interface ILayoutSetter
+{
+    void SetLayout();
 }
