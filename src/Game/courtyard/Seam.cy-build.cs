@@ -125,3 +125,8 @@ public partial class Building
     public void SetCatPos() => throw new NotImplementedException();
     public void SetConstructionColor() => throw new NotImplementedException();
 }
+
+public partial class GridManager
+{
+    public void UpdateProcessIconScale() => throw new NotImplementedException();
+}

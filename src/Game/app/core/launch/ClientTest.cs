@@ -37,6 +37,8 @@ public partial class ClientTest
                 GameApp.MainBattle?.battleControl?.GoToCreateMap();
                 break;
             case LaunchType.Apartment:
+                GameApp.UI!.OpenView(ApartmentView);
+                break;
             case LaunchType.HurtTest:
             case LaunchType.LightingEditor:
                 OpenLaterScreen(type);
@@ -52,7 +54,7 @@ public partial class ClientTest
         check.Call();
     }
 
-    /// <summary>The apartment, hurt-test and lighting-editor screens come with later work.</summary>
+    /// <summary>The hurt-test and lighting-editor screens come with later work.</summary>
     private static void OpenLaterScreen(int type)
     {
         Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");
