@@ -10,20 +10,20 @@ public sealed class ConsoleStartupTests : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-console-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public ConsoleStartupTests()
     {
         Directory.CreateDirectory(data);
         AssetRoots.PersistentDataPath = data;
-        AssetRoots.StreamingAssetsPath = data;
+        AssetRoots.PackagedAssetsPath = data;
     }
 
     public void Dispose()
     {
         Farin.Config.ConfigHost.AssetOverride = null;
         AssetRoots.PersistentDataPath = oldPersistent;
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         EngineReset.ResetAll();
         Directory.Delete(data, true);
     }
