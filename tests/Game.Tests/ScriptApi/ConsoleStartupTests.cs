@@ -48,3 +48,21 @@ public sealed class ConsoleStartupTests : IDisposable
         Assert.Equal(fpsAndLog, console.Fps.CurrentFps > 0f);
     }
 }
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class ShippedConsoleTests
+{
+    [Fact]
+    public void ThePlayersWindowShowsNoConsoleAndARunThatKeepsItsLogShowsItOnAKey()
+    {
+        using var game = GameHarness.Boot();
+        game.Step(30);
+
+        Debugger console = GameApp.debugger!;
+        Assert.False(console.Enable);
+        Assert.True(Log.Enabled);
+
+        game.PressKey(Debugger.ToggleKey);
+        Assert.True(console.Enable);
+    }
+}
