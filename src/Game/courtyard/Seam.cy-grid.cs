@@ -1,0 +1,13 @@
+using CatDefence.Engine;
+
+public partial class SelectBuild : Behaviour
+{
+}
+
+public partial class BuildingProgressView
+{
+}
+
+public partial class AreaEnvironment
+{
+}
