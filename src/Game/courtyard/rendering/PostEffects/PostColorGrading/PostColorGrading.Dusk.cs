@@ -1,56 +1,16 @@
 using CatDefence.Engine;
 
-/// <summary>Colour grading with build colours, colour balance, levels and a dusk ramp, masked by a stencil.</summary>
-public class PostColorGrading : PostEffectBase
+namespace Assets.PostEffects.PostColorGrading;
+
+/// <summary>The dusk ramp and the upload of the grading values.</summary>
+public partial class PostColorGrading
 {
-    public const string MaterialPath = "Material/Night/Camera/PostColorGrading.mat";
-
-    /// <summary>Makes the first upload happen whatever the temperature.</summary>
-    public const float NeverUploaded = 99999f;
-
-    public bool IsNewDusk;
-    public Color GreenBuildColor = new(1f, 0.945f, 0.6196f, 1f);
-    public Color BlueBuildColor = new(0.9622f, 0.9261f, 0.7126f, 1f);
-    public float MixFactor;
-    public float HueShift;
-    public float Saturation;
-    public float brightness = 1f;
-    public float Contrast = 1f;
-    public float High_HueFactor;
-    public float Low_HueFactor;
-    public float BaseDusk = 35f;
-    public float Temperature;
-    public float Temperature_Old;
-    public float Tint;
-    public float brightnessGreen = 1.15f;
-    public float brightnessBlue = 1.15f;
-    public float cyan_red_shadow, magenta_green_shadow, yellow_blue_shadow;
-    public float cyan_red_midtones, magenta_green_midtones, yellow_blue_midtones;
-    public float cyan_red_highlights, magenta_green_highlights, yellow_blue_highlights;
-    public float inBlack;
-    public float inGamma = 1.135f;
-    public float inWhite = 253f;
-    public float outBlack = 3f;
-    public float outWhite = 255f;
-    public float RefValue = 10f;
-    public RenderTexture? stencilBufferToColorGrading;
-
-    protected override string MainMaterialPath => MaterialPath;
-
-    protected override string? StepEffect => PostEffects.ColorGrading;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (!Enabled)
-            return;
-        Temperature_Old = NeverUploaded;
-        UpdateMaterialPropertyValue(0f, true);
-    }
+    /// <summary>The ramp at or above which the camera's bloom is switched off.</summary>
+    public const float BloomOffRamp = 0.99f;
 
     /// <summary>
-    /// The dusk ramp: rises over the first quarter of the day and falls over the rest. Nothing
-    /// happens during an entered battle or when it is not dusk.
+    /// The dusk ramp: rises over the first quarter of the time range and falls over the rest.
+    /// Nothing happens during an entered battle or when it is not dusk.
     /// </summary>
     public void UpdateMaterialPropertyValue(float time, bool isDusk)
     {
@@ -84,13 +44,13 @@ public class PostColorGrading : PostEffectBase
         cyan_red_highlights = Ramp(0f, 35.4f);
         magenta_green_highlights = Ramp(0f, -100f);
         yellow_blue_highlights = Ramp(0f, 3.1f);
-        GameApp.CameraMgr?.EnableBloom(t < 0.99f);
+        GameApp.CameraMgr?.EnableBloom(t < BloomOffRamp);
     }
 
     /// <summary>Uploads only after the temperature moved by more than 0.001: other fields alone are not uploaded.</summary>
     public void UpdateMaterialProperty()
     {
-        if (material == null || Math.Abs(Temperature_Old - Temperature) <= 0.001f)
+        if (material == null || Math.Abs(Temperature_Old - Temperature) <= UploadThreshold)
             return;
         material.SetInt("_IsNewDusk", IsNewDusk ? 1 : 0);
         material.SetColor("_GreenBuildColor", GreenBuildColor);
@@ -101,7 +61,7 @@ public class PostColorGrading : PostEffectBase
         Temperature_Old = Temperature;
     }
 
-    private IEnumerable<(string, float)> Floats() =>
+    private (string, float)[] Floats() =>
     [
         ("_MixFactor", MixFactor), ("_HueShift", HueShift), ("_Saturation", Saturation), ("_Brightness", brightness),
         ("_Contrast", Contrast), ("_High_HueFactor", High_HueFactor), ("_Low_HueFactor", Low_HueFactor), ("_BaseDusk", BaseDusk),
