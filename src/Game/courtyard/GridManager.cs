@@ -1,4 +1,4 @@
 /// <summary>The courtyard grid; its owner completes it.</summary>
-public class GridManager
+public partial class GridManager
 {
 }
