@@ -15,7 +15,7 @@ public partial class GridManager
 
     public Camera? GetCamera() => throw new NotImplementedException();
 
-    public Behaviour? GetPathHost() => astar;
+    public PathHost? GetPathHost() => astar;
 
     public SceneObject? LoadCleanTime() => throw new NotImplementedException();
 

@@ -15,5 +15,5 @@ public partial class GridManager
 
     private void RegisterBeachPatches(SceneObject beach) => throw new NotImplementedException();
 
-    private static Behaviour? FindPathHost(Transform? node) => null;
+    private static PathHost? FindPathHost(Transform? node) => node ? node!.GetComponent<PathHost>() : null;
 }
