@@ -142,7 +142,7 @@ public partial class Building
         Transform? patch = Transform.Find(BuildingNodes.GraphPatch);
         if (patch)
         {
-            GraphPatch = patch!.GetComponent<GraphUpdateShape>();
+            GraphPatch = patch!.GetComponent<GraphPatch>();
         }
     }
 

@@ -14,7 +14,7 @@ public partial class Building
                 blocker.SceneObject.SetActive(true);
             }
 
-            PathGraph.UpdateGraphs(blocker.Bounds);
+            PathHost.Active?.UpdateGraphs(blocker.Bounds);
         }
 
         RefreshAstarBlock();
@@ -31,7 +31,7 @@ public partial class Building
 
         Rect bounds = blocker!.Bounds;
         blocker.SceneObject.SetActive(false);
-        PathGraph.UpdateGraphs(bounds);
+        PathHost.Active?.UpdateGraphs(bounds);
     }
 
     /// <summary>Slot 23.</summary>

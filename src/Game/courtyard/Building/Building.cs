@@ -190,7 +190,7 @@ public partial class Building : Behaviour
 
     public float originalDepth;
 
-    public GraphUpdateShape? GraphPatch;
+    public GraphPatch? GraphPatch;
 
     public Transform? messageBoardTrans;
 
