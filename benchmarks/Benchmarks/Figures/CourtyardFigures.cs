@@ -51,6 +51,10 @@ internal static class CourtyardFigures
 
             Step(30);
             LuaVm vm = GameApp.LuaCSM!.GetLuaVm()!;
+            // Gold from battles enough for every building the figures buy.
+            // The whole island open, so that it holds the crowd.
+            vm.DoString("Profile.AddCurrency('gold', 1000000)", "bench");
+            vm.DoString("for _, a in ipairs(CourtyardControl.Areas()) do CourtyardModel.Open(a.id); CS.GridManager.Instance:ClearLockAreas(CourtyardControl.AreaCells(a.id)) end", "bench");
             int buildings = Crowd(vm);
             Step(2);
 
@@ -79,8 +83,8 @@ internal static class CourtyardFigures
         var free = grid.gridData.Where(c => c.Value.type == GridType.Empty && grid.CanBuild2(c.Key, 1, 7))
             .Select(c => c.Key).OrderBy(c => c.y).ThenBy(c => c.x).ToList();
         int n = 0;
-        // Every fourth cell stays free, so that the carried building has somewhere to go.
-        foreach (Vector3Int cell in free.Where((_, i) => i % 4 != 3).Take(Placed))
+        // Every sixth cell stays free, so that the carried building has somewhere to go.
+        foreach (Vector3Int cell in free.Where((_, i) => i % 6 != 5).Take(Placed))
         {
             vm.DoString(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"CourtyardControl:PlaceSaved({{ propId = {CrowdKinds[n % CrowdKinds.Length]}, posX = {cell.x}, posY = {cell.y}, posZ = 2, rotation = 0, timestamp = 0, uniqueId = {n + 1} }})"), "bench");

@@ -53,6 +53,16 @@ public sealed class CourtyardCamera : Behaviour
         Pan();
     }
 
+    /// <summary>Centres the view on a world point, within the pan limits.</summary>
+    public void Look(Vector3 world)
+    {
+        Vector3 p = Transform.Position;
+        Transform.Position = new Vector3(
+            Mathx.Clamp(world.x, home.x - panLimit.x, home.x + panLimit.x),
+            Mathx.Clamp(world.y, home.y - panLimit.y, home.y + panLimit.y),
+            p.z);
+    }
+
     /// <summary>Zooms in for a positive wheel delta, within the courtyard's limits.</summary>
     public void Zoom(float wheel)
     {
