@@ -126,6 +126,9 @@ public abstract class InstrumentedMonster<TKind> : NpcMonster
 
     public void OnMoveFinish(BasePlayer player) => Dead();
 
+    /// <summary>A measurement monster steals nothing: a station it passes must not stop its walk.</summary>
+    public override bool JudgeCurCanGetCandy() => false;
+
     public override void Hit(msg_HpRes msg)
     {
         hurtNum++;

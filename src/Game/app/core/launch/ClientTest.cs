@@ -38,8 +38,10 @@ public partial class ClientTest
                 GameApp.MainBattle?.battleControl?.GoToCreateMap();
                 break;
             case LaunchType.Apartment:
-            case LaunchType.HurtTest:
                 OpenLaterScreen(type);
+                break;
+            case LaunchType.HurtTest:
+                GameApp.UI!.OpenView<HVSViewStart>();
                 break;
             case LaunchType.LightingEditor:
                 OpenLightingEditor();
