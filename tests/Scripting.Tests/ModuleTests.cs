@@ -38,6 +38,18 @@ public class ModuleTests : VmTest
         Assert.Contains("contain itself", Assert.Throws<LuaScriptException>(() => Vm.DoString("local t = {}; t.t = t; require('json').encode(t)")).Message);
     }
 
+    [Theory]
+    [InlineData("{\"a\":1")]
+    [InlineData("{\"a\":")]
+    [InlineData("{\"a\"")]
+    [InlineData("[1,2")]
+    [InlineData("{\"a\":[1,{\"b\":2}")]
+    public void JsonDecode_RefusesTextCutOffInsideAValue(string text)
+    {
+        Vm.SetGlobal("text", text);
+        Assert.Contains("json.decode", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('json').decode(text)")).Message);
+    }
+
     [Fact]
     public void PbEncodesAndDecodesRegisteredMessages()
     {
