@@ -26,5 +26,8 @@ public sealed record LaunchOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>Whether the script file gets Lua's whole standard library; content never does unless this is set.</summary>
+    public bool ScriptFullLibrary { get; init; }
+
     public bool Bounded => Frames is not null;
 }

@@ -10,6 +10,7 @@ public class ModuleTests : VmTest
     public void RequireGoesThroughTheLoaderHookWithTheRewrittenName()
     {
         var asked = new List<string>();
+        Vm.OpenFullLibraries(); // the module reads its own chunk name through the debug library
         Vm.ClearLoaders();
         Vm.AddLoader((ref string name) =>
         {

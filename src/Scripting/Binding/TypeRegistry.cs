@@ -5,10 +5,19 @@ namespace CatDefence.Scripting;
 
 /// <summary>
 /// The types that scripts reach by name: every public type of the registered assemblies, by full
-/// name or, when it is unique, by its short name; the core library by full name only.
+/// name or, when it is unique, by its short name; of the core library only the few on
+/// <see cref="CoreTypes"/>, by full name. The rest of the framework (files, processes, reflection)
+/// stays out of reach.
 /// </summary>
 internal sealed class TypeRegistry
 {
+    /// <summary>The framework types that scripts may name: pure helpers that touch nothing outside the VM.</summary>
+    public static readonly IReadOnlySet<string> CoreTypes = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "System.Math",
+        "System.MathF",
+    };
+
     private readonly List<Assembly> assemblies = [];
     private readonly Dictionary<string, Type?> shortNames = new();
     private readonly HashSet<string> namespaces = [];
@@ -17,7 +26,11 @@ internal sealed class TypeRegistry
 
     public TypeRegistry()
     {
-        AddNamespaces(typeof(object).Assembly);
+        foreach (string name in CoreTypes)
+        {
+            int dot = name.LastIndexOf('.');
+            if (dot > 0) AddNamespace(name[..dot]);
+        }
     }
 
     /// <summary>Changes with every registration, so that bindings can tell when extension methods were added.</summary>
@@ -62,6 +75,7 @@ internal sealed class TypeRegistry
             Type? t = a.GetType(fullName, false);
             if (t is { IsVisible: true }) return t;
         }
+        if (!CoreTypes.Contains(fullName)) return null;
         Type? core = typeof(object).Assembly.GetType(fullName, false);
         return core is { IsVisible: true } ? core : null;
     }
@@ -77,12 +91,6 @@ internal sealed class TypeRegistry
         found = extensions.Where(m => m.GetParameters()[0].ParameterType.IsAssignableFrom(type)).ToList();
         extensionsByTarget[type] = found;
         return found;
-    }
-
-    private void AddNamespaces(Assembly assembly)
-    {
-        foreach (Type t in assembly.GetExportedTypes())
-            if (t.Namespace != null) AddNamespace(t.Namespace);
     }
 
     private void AddNamespace(string ns)

@@ -47,6 +47,7 @@ public sealed partial class LuaVm : IDisposable
         try
         {
             Bootstrap();
+            Sandbox();
         }
         finally
         {

@@ -80,7 +80,7 @@ public partial class LuaCSManager : BaseManager
     public object?[]? SafeDoString(string chunk, string chunkName = LuaSideCalls.ChunkName, LuaTable? env = null) =>
         Run(chunk, chunkName, env, cache: false);
 
-    private object?[]? Run(string chunk, string chunkName, LuaTable? env, bool cache)
+    private object?[]? Run(string chunk, string chunkName, LuaTable? env, bool cache, RepeatedScriptError? errors = null)
     {
         if (luaVm == null)
         {
@@ -89,11 +89,22 @@ public partial class LuaCSManager : BaseManager
 
         try
         {
-            return cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
+            var results = cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
+            errors?.Succeeded();
+            return results;
         }
         catch (LuaScriptException ex)
         {
-            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            string message = ex.Message + "\n" + ex.LuaTrace;
+            if (errors != null)
+            {
+                errors.Failed(message);
+            }
+            else
+            {
+                Debuger.LogError(message);
+            }
+
             return null;
         }
     }

@@ -1,0 +1,31 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class ScriptFrameErrorTests
+{
+    [Fact]
+    public void AFailingFrameStepIsLoggedOnceWithACount_AndTheStepsAfterItStillRun()
+    {
+        using var game = GameHarness.Boot(allowedErrors: "frame step broke");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            modesRan = 0
+            keptRunPending = StageControl.RunPending
+            StageControl.RunPending = function() error("frame step broke") end
+            local modes = BattleModes.OnUpdate
+            BattleModes.OnUpdate = function(self) modesRan = modesRan + 1; return modes(self) end
+            """);
+
+        game.Step(40);
+
+        Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("frame step broke", StringComparison.Ordinal));
+        Assert.Equal(40L, vm.DoString("return modesRan")[0]);
+
+        vm.DoString("StageControl.RunPending = keptRunPending");
+        game.Step();
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("39 more time", StringComparison.Ordinal));
+    }
+}
