@@ -58,6 +58,11 @@ public static class LauncherCommand
         Description = "Give the --script file Lua's whole standard library (files, processes, the debug library); while it runs every script of the game has it. Off by default",
     };
 
+    private static readonly Option<bool> KeepLog = new("--log")
+    {
+        Description = "Keep the game's log on the error stream although the shipped settings switch it off; F12 then shows the developer console. Bounded and scripted runs always keep it",
+    };
+
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, Func<LaunchOptions, int>? run = null)
     {
@@ -95,7 +100,7 @@ public static class LauncherCommand
     private static RootCommand BuildCommand()
     {
         var root = new RootCommand("CatDefence: cats defend the candy from the monsters.");
-        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script, ScriptFullLibrary })
+        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script, ScriptFullLibrary, KeepLog })
         {
             root.Options.Add(option);
         }
@@ -148,6 +153,7 @@ public static class LauncherCommand
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             ScriptPath = script is null ? null : Path.GetFullPath(script),
             ScriptFullLibrary = fullLibrary,
+            KeepLog = result.GetValue(KeepLog),
         };
         return true;
     }

@@ -8,7 +8,7 @@ public sealed class ResourceStartupTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-md5-" + Guid.NewGuid().ToString("N"));
     private readonly string packaged;
     private readonly string persistent;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
 
     public ResourceStartupTests()
@@ -19,13 +19,13 @@ public sealed class ResourceStartupTests : IDisposable
         Directory.CreateDirectory(packaged);
         Directory.CreateDirectory(persistent);
         CatDefence.Game.Tests.Update.TestUpdateKey.InstallIn(packaged);
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
         AssetRoots.PersistentDataPath = persistent;
     }
 
     public void Dispose()
     {
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         AssetRoots.PersistentDataPath = oldPersistent;
         Directory.Delete(root, true);
         EngineReset.ResetAll();

@@ -25,7 +25,7 @@ public static class UpdateSignature
         var pem = Environment.GetEnvironmentVariable(PublicKeyVariable);
         if (!string.IsNullOrWhiteSpace(pem))
             return pem;
-        var packaged = AssetRoots.StreamingAssetsPath;
+        var packaged = AssetRoots.PackagedAssetsPath;
         if (string.IsNullOrEmpty(packaged))
             return null;
         var file = Path.Combine(packaged, PublicKeyFileName);

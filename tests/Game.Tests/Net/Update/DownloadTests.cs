@@ -9,11 +9,11 @@ public sealed class DownloadTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-downloads-" + Guid.NewGuid().ToString("N")).Replace('\\', '/');
 
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public void Dispose()
     {
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         if (Directory.Exists(data))
             Directory.Delete(data, true);
         if (Directory.Exists(data + "-key"))
@@ -25,7 +25,7 @@ public sealed class DownloadTests : IDisposable
     {
         Directory.CreateDirectory(data + "-key");
         TestUpdateKey.InstallIn(data + "-key");
-        AssetRoots.StreamingAssetsPath = data + "-key";
+        AssetRoots.PackagedAssetsPath = data + "-key";
     }
 
     private static bool Run(GameHarness game, Func<bool> until) => game.StepUntil(() =>

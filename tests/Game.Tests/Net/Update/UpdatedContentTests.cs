@@ -19,7 +19,7 @@ public sealed class UpdatedContentTests : IDisposable
     private readonly string packaged;
     private readonly string served;
     private readonly string data;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public UpdatedContentTests()
     {
@@ -37,13 +37,13 @@ public sealed class UpdatedContentTests : IDisposable
 
         TestUpdateKey.InstallIn(packaged);
         AssetBundle.SetDecryptionKey(BundleFolder.Key);
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         if (Directory.Exists(root))
             Directory.Delete(root, true);
     }
