@@ -71,4 +71,15 @@ public sealed class SandboxTests : VmTest
         Assert.Equal(new object?[] { "table", "function", "function" }, Vm.DoString("return type(io), type(os.execute), type(debug.getinfo)"));
         Assert.NotNull(Eval("return load(string.dump(function() return 1 end), 'bin', 'b')"));
     }
+
+    [Fact]
+    public void AHiddenTypeIsNotFoundByName_AndAValueOfItShowsNoMembers()
+    {
+        Vm.HideType(typeof(Cat));
+        Vm.SetGlobal("cat", new Cat("Tom"));
+
+        Assert.Null(Eval("return CS.Cat"));
+        Assert.Null(Eval("return CS.CatDefence.Scripting.Tests.Cat"));
+        Assert.Contains("has no member", Assert.Throws<LuaScriptException>(() => Vm.DoString("return cat.Name")).Message);
+    }
 }

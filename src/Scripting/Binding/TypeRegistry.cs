@@ -23,6 +23,7 @@ internal sealed class TypeRegistry
     private readonly HashSet<string> namespaces = [];
     private readonly Dictionary<Type, List<MethodInfo>> extensionsByTarget = new();
     private readonly List<MethodInfo> extensions = [];
+    private readonly HashSet<Type> hidden = [];
 
     public TypeRegistry()
     {
@@ -68,12 +69,28 @@ internal sealed class TypeRegistry
         Version++;
     }
 
+    /// <summary>
+    /// Keeps a type of a registered assembly out of the scripts' reach: it is not found by name, a value of
+    /// it shows no members, and its extension methods are not offered. For the host's raw file helpers,
+    /// which take any path, where scripts must go through the functions that keep to the game's folders.
+    /// </summary>
+    public void Hide(Type type)
+    {
+        if (hidden.Add(type))
+        {
+            extensionsByTarget.Clear();
+            Version++;
+        }
+    }
+
+    public bool IsHidden(Type type) => hidden.Contains(type) || ClosedTypes.IsClosed(type);
+
     public Type? Find(string fullName)
     {
         foreach (Assembly a in assemblies)
         {
             Type? t = a.GetType(fullName, false);
-            if (t is { IsVisible: true }) return t;
+            if (t is { IsVisible: true }) return hidden.Contains(t) ? null : t;
         }
         if (!CoreTypes.Contains(fullName)) return null;
         Type? core = typeof(object).Assembly.GetType(fullName, false);
@@ -81,14 +98,14 @@ internal sealed class TypeRegistry
     }
 
     /// <summary>The public type of that short name in the registered assemblies, when exactly one has it.</summary>
-    public Type? FindShort(string name) => shortNames.GetValueOrDefault(name);
+    public Type? FindShort(string name) => shortNames.GetValueOrDefault(name) is { } t && !hidden.Contains(t) ? t : null;
 
     public bool IsNamespace(string name) => namespaces.Contains(name);
 
     public IReadOnlyList<MethodInfo> ExtensionsFor(Type type)
     {
         if (extensionsByTarget.TryGetValue(type, out var found)) return found;
-        found = extensions.Where(m => m.GetParameters()[0].ParameterType.IsAssignableFrom(type)).ToList();
+        found = extensions.Where(m => !hidden.Contains(m.DeclaringType!) && m.GetParameters()[0].ParameterType.IsAssignableFrom(type)).ToList();
         extensionsByTarget[type] = found;
         return found;
     }

@@ -69,4 +69,14 @@ public class ScriptRunTests
         Assert.Equal(expected, exit);
         Assert.Equal(!full, error.Contains("no whole library", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheGamesRawFileHelpersAreOutOfAScriptsReach()
+    {
+        (int exit, string error) = RunHeadless(
+            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable')", 3);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.DoesNotContain("reachable", error, StringComparison.Ordinal);
+    }
 }

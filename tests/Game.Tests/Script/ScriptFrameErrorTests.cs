@@ -28,4 +28,16 @@ public sealed class ScriptFrameErrorTests
         game.Step();
         Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("39 more time", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ARepeatedDuelStepErrorIsLoggedOnceWithACount()
+    {
+        using var game = GameHarness.Boot(allowedErrors: "duel step failed");
+        game.Step(2);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("for i = 1, 30 do Pvp.ReportStep(false, 'the duel broke') end Pvp.ReportStep(true)");
+
+        Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("the duel broke", StringComparison.Ordinal));
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("29 more time", StringComparison.Ordinal));
+    }
 }

@@ -44,6 +44,9 @@ public partial class LuaCSManager : BaseManager
     /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
     /// the VM itself, so <c>require</c> finds them without a file.
     /// </summary>
+    /// <summary>The host's raw file helpers, which take any path.</summary>
+    public static readonly Type[] ScriptHiddenTypes = [typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile)];
+
     public void Awake()
     {
         if (luaVm == null)
@@ -52,6 +55,13 @@ public partial class LuaCSManager : BaseManager
         }
 
         luaVm.RegisterAssembly(typeof(LuaCSManager).Assembly);
+        // Scripts reach files only through the game's own functions, which keep to its folders; these
+        // helpers write wherever they are told.
+        foreach (var raw in ScriptHiddenTypes)
+        {
+            luaVm.HideType(raw);
+        }
+
         luaVm.ClearLoaders();
         luaVm.AddLoader(CustomLoader);
     }
