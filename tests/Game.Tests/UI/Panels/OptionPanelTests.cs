@@ -175,3 +175,43 @@ public sealed class PauseButtonTests : IDisposable
         Assert.False(strip.playImg.SceneObject.ActiveSelf);
     }
 }
+
+/// <summary>The speed the player picks is the speed the next battle starts at once its countdown ends.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class SpeedChoiceTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void APickedSpeedIsStoredAndTheRestartedStageRunsAtIt()
+    {
+        hud.FinishCountdown();
+        hud.Game.Step(60);
+        Assert.False(StaticData.IsDoubleSpeed);
+        var strip = hud.View!.GameSetsPanel!;
+        hud.Click(strip.SpeedBtns[0].SceneObject);
+        hud.Game.Step(5);
+        Assert.Equal(2, hud.Battle.battleControl!.BattleSpeed);
+        Assert.True(StaticData.IsDoubleSpeed, "the picked speed was not stored");
+
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("Lua_RestartCurStage()", "test");
+        hud.Game.Step(2);
+        Assert.True(hud.Game.StepUntil(() => hud.View is { } view && !view.isCountDownFinish, 60), "the stage did not start again");
+        // What the battle sets before the countdown ends is no choice of the player's.
+        hud.Battle.battleControl!.BattleSpeed = 1;
+        hud.Game.Step(2);
+        Assert.True(StaticData.IsDoubleSpeed);
+        hud.FinishCountdown();
+        hud.Game.Step(2);
+        Assert.Equal(2, hud.Battle.battleControl!.BattleSpeed);
+        Assert.True(StaticData.IsDoubleSpeed);
+
+        hud.Game.Step(60);
+        hud.Click(hud.View!.GameSetsPanel!.SpeedBtns[1].SceneObject);
+        hud.Game.Step(5);
+        Assert.Equal(1, hud.Battle.battleControl!.BattleSpeed);
+        Assert.False(StaticData.IsDoubleSpeed);
+    }
+}
