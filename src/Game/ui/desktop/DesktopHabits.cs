@@ -11,6 +11,9 @@ public static class DesktopHabits
     /// <summary>The node names of the close and cancel buttons of views, panels and dialogs.</summary>
     public static readonly IReadOnlyList<string> CloseButtonNames = ["Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn"];
 
+    /// <summary>The options button of the battle's settings strip and of the duel's strip.</summary>
+    public const string OptionsButtonName = "GameSet";
+
     private static readonly List<RaycastResult> hits = new();
 
     /// <summary>Reads this frame's keys and buttons; run once a frame after the pointers.</summary>
@@ -40,9 +43,8 @@ public static class DesktopHabits
             return;
         }
 
-        var strip = GameApp.UI?.GetBattleView()?.GameSetsPanel;
-        var options = strip?.Find<Button>("GameSet");
-        if (options != null && IsReachable(options))
+        var options = Reachable(OptionsButtonName);
+        if (options != null)
         {
             Press(options);
         }
@@ -82,13 +84,18 @@ public static class DesktopHabits
     }
 
     /// <summary>The frontmost close or cancel button that a click at its centre would reach, or null.</summary>
-    public static Button? TopCloseButton()
+    public static Button? TopCloseButton() => Reachable(CloseButtonNames.Contains);
+
+    private static Button? Reachable(string name) => Reachable(n => n == name);
+
+    /// <summary>Of the buttons whose node name passes, the frontmost one that a click at its centre would reach.</summary>
+    private static Button? Reachable(Func<string, bool> named)
     {
         Button? top = null;
         var topOrder = int.MinValue;
         foreach (var button in EngineObject.FindObjectsOfType<Button>())
         {
-            if (!CloseButtonNames.Contains(button.SceneObject.Name) || !IsReachable(button))
+            if (!named(button.SceneObject.Name) || !IsReachable(button))
             {
                 continue;
             }
