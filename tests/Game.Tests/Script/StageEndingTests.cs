@@ -98,4 +98,13 @@ public sealed class StageEndingTests
         var panel = Won(game);
         Assert.Equal(skin, panel.skelectonGra!.Skeleton!.Skin);
     }
+
+    [Fact]
+    public void AStreaksExtraFishComeWithAWordAtTheFirstWave()
+    {
+        using var game = Play("Profile.Data().streak = 2", 1, 1);
+        Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
+        game.Step(2);
+        Assert.Equal("2 stages won in a row: +200 fish!", Lua("return CentreTips.text"));
+    }
 }
