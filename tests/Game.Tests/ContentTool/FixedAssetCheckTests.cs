@@ -17,7 +17,7 @@ public sealed class FixedAssetCheckTests : IDisposable
 
         new FixedAssetCheck().Check(new ContentSet(content, Path.Combine(root, "out")), report);
 
-        Assert.Empty(report.Problems.Select(p => p.ToString()));
+        Assert.Equal("", string.Join("\n", report.Problems.Select(p => p.ToString())));
     }
 
     /// <summary>Sounds are found in either audio folder, pictures by their SVG; the rest are named with their owner.</summary>
