@@ -73,7 +73,10 @@ public sealed class TextFitTests : IDisposable
     [InlineData("Prefab/UI/EndlessBuffView/EndlessBuffPanel.prefab", "buffItemName", "^skill_endless[a-z_]*[a-z](?<!_info)$")]
     [InlineData("Prefab/UI/EndlessBuffView/EndlessBuffPanel.prefab", "buffItemInfo", "^skill_endless\\w*_info$")]
     [InlineData("Prefab/UI/BattleMissionQuestView/BattleMissionQuestPanel.prefab", "MissionText_1", "^task_")]
-    public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys)
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_content", "^HandBookTips_\\d+_content$", BattleNewMonsterTipsPanel.Indent)]
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "weaknessInfo_content", "^HandBookTips_\\d+_weakness$", BattleNewMonsterTipsPanel.Indent)]
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
+    public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys, string lead = "")
     {
         var texts = EnglishTexts().Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Key, keys)).ToArray();
         Text box = LaidOut(prefab, all: true).Single(t => t.SceneObject.Name == node);
@@ -81,7 +84,7 @@ public sealed class TextFitTests : IDisposable
 
         foreach (var (key, value) in texts)
         {
-            box.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, value, "888", "Fishbone Archer", "888");
+            box.Content = lead + string.Format(System.Globalization.CultureInfo.InvariantCulture, value, "888", "Fishbone Archer", "888");
             if (Fault(box) is { } fault)
             {
                 faults.Add(key + ": " + fault);
