@@ -70,7 +70,8 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
-        using SoundDevice sound = SoundDevice.Open();
+        using SoundDevice sound = SoundDevice.Open(out string soundReport);
+        error.WriteLine(soundReport);
         using var renderer = new WindowRenderer();
         GameSession session = Start(options, () => InstallWindowServices(sound));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as

@@ -116,6 +116,12 @@ public static class LauncherCommand
             error.WriteLine("--frames must be 0 or more.");
             return false;
         }
+        int launch = result.GetValue(Launch);
+        if (Array.IndexOf(LaunchType.Opening, launch) < 0)
+        {
+            error.WriteLine("--launch must be one of " + string.Join(", ", LaunchType.Opening) + "; " + launch + " opens nothing.");
+            return false;
+        }
         bool headless = result.GetValue(Headless);
         string? screenshot = result.GetValue(Screenshot);
         if (headless && screenshot is not null)
@@ -143,7 +149,7 @@ public static class LauncherCommand
         }
         options = new LaunchOptions
         {
-            LaunchType = result.GetValue(Launch),
+            LaunchType = launch,
             Param = result.GetValue(Param) ?? "",
             DataDir = Path.GetFullPath(result.GetValue(Data) ?? DataFolder.Default()),
             ContentDir = content is null ? null : Path.GetFullPath(content),

@@ -61,6 +61,9 @@ public class LauncherCommandTests
 
     [Theory]
     [InlineData("--launch", "two")]
+    [InlineData("--launch", "3")]
+    [InlineData("--launch", "9")]
+    [InlineData("--launch", "-1")]
     [InlineData("--frames", "-1")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--screenshot", "shot.png")]
