@@ -105,6 +105,16 @@ public class MapEditorPanelTests
         Find<Button>(panel, "AddTowerStation").OnClick.Invoke();
         Assert.Equal(EditMapPanel.EditOperateType.添加炮塔基座, panel.OperateType);
         Assert.Equal(1307, Assert.Single(panel.Args));
+
+        // A pick in the palette, two cells and Enter make a station of the map.
+        var stations = View.MapCreateData!.TowerStations!.Count;
+        Find<Button>(panel, "AddTowerStationBtn").OnClick.Invoke();
+        Find<Transform>(panel, "MapElems").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "1305").OnClick.Invoke();
+        ClickCell(game, new Vector2Int(6, 1));
+        ClickCell(game, new Vector2Int(6, 0));
+        Assert.Equal(2, MapCreateView.Control!.towerStList.Count);
+        game.PressKey(KeyCode.Return);
+        Assert.Equal(stations + 1, View.MapCreateData!.TowerStations!.Count);
     }
 
     [Fact]
