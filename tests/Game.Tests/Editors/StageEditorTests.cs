@@ -261,4 +261,26 @@ public class StageEditorTests
         Assert.False(panel.IsAddNpcPanelShown);
         Assert.Equal("1:2", Ids(panel));
     }
+
+    [Fact]
+    public void ARowDraggedOntoAnotherRowGoesInFrontOfIt()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        AddRow(panel, Hare, 1);
+        Assert.Equal(Hare, panel.CurStageSpawnData[1].player_id);
+        game.Step();
+        Vector3 ScreenOf(Button b) => GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(b.Transform.Position);
+        var hare = ScreenOf(panel.ShownNpcButtons[^1]);
+        var mouse = ScreenOf(panel.ShownNpcButtons[2]);
+        game.MovePointer(hare.x, hare.y);
+        game.PressPointer();
+        game.Step(70);
+        Assert.Equal(Hare, panel.CurDragSpawnData!.player_id);
+        game.MovePointer(mouse.x, mouse.y, 3);
+        game.ReleasePointer();
+        game.Step(2);
+        Assert.Equal(new[] { Hare, Mouse, Mouse }, panel.CurStageSpawnData.Select(r => r.player_id));
+        Assert.Equal("1:1,2:1,3:2", Ids(panel));
+    }
 }
