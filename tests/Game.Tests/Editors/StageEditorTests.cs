@@ -283,4 +283,36 @@ public class StageEditorTests
         Assert.Equal(new[] { Hare, Mouse, Mouse }, panel.CurStageSpawnData.Select(r => r.player_id));
         Assert.Equal("1:1,2:1,3:2", Ids(panel));
     }
+
+    [Theory]
+    [InlineData(2, 5, 4)]
+    [InlineData(5, 2, 2)]
+    [InlineData(3, 0, 5)]
+    public void AWaveDroppedOnAWaveButtonLandsBeforeItAndOnTheAddButtonLast(int dragged, int entered, int target)
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        for (var i = 0; i < 3; i++)
+        {
+            panel.Invoke_AddWave();
+        }
+
+        // Every wave gets a row, so that every move is possible.
+        for (var wave = 3; wave <= 5; wave++)
+        {
+            SelectWave(panel, wave);
+            AddRow(panel, Hare, wave);
+        }
+
+        var moved = panel.CurStageSpawnData.First(r => r.number == dragged);
+        var button = panel.Waves.First(w => w.CurWave == dragged).WaveBtn!;
+        panel.WaveLongPress(button);
+        Assert.False(button.SceneObject.ActiveSelf);
+        var onto = entered == 0 ? panel.Find<Button>("addWave")! : panel.Waves.First(w => w.CurWave == entered).WaveBtn!;
+        panel.WavePointerEnter(onto);
+        panel.WaveUp();
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal(target, moved.number);
+        Assert.Equal(5, panel.CurStageSpawnData.Select(r => r.number).Distinct().Count());
+    }
 }

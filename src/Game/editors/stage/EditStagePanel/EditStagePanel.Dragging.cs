@@ -128,11 +128,8 @@ public partial class EditStagePanel
         }
         else if (waveItemData.TryGetValue(btn.SceneObject, out var target))
         {
-            curInsertWaveNum = curDragWaveData.CurWave <= target.CurWave ? target.CurWave - 1 : target.CurWave;
-            if (curDragWaveData.CurWave >= target.CurWave)
-            {
-                curInsertWaveNum = target.CurWave;
-            }
+            // The dragged wave lands just before the entered one.
+            curInsertWaveNum = curDragWaveData.CurWave >= target.CurWave ? target.CurWave : target.CurWave - 1;
         }
     }
 

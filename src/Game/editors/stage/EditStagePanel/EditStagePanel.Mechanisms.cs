@@ -14,6 +14,9 @@ public partial class EditStagePanel
     public const string ShipUpPath = "Prefab/NewSpawnMechanism/TransportShipup.prefab";
     public const string ShipDownPath = "Prefab/NewSpawnMechanism/TransportShipdown.prefab";
     public const string NotTrainError = "oplog: 修改的机制不是火车机制";
+    public const string PrefabEnding = ".prefab";
+    public const string UILayer = "UI";
+    public const string HighSortingLayer = "High";
 
     /// <summary>Each kind's block of new mechanism ids for one stage.</summary>
     public const int MechanismIdRange = 99;
@@ -481,6 +484,40 @@ public partial class EditStagePanel
         }
 
         MarkChanged();
+    }
+
+    /// <summary>A carrier model shown inside the UI: laid flat, enlarged, on the UI layer and above the panels.</summary>
+    public SceneObject? CreateNewCarrier(string path, Transform parent)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            return null;
+        }
+
+        var template = Loader.LoadGameObject(path.EndsWith(PrefabEnding, StringComparison.Ordinal) ? path[..^PrefabEnding.Length] : path);
+        if (template == null)
+        {
+            return null;
+        }
+
+        var carrier = EngineObject.Instantiate(template, parent);
+        carrier.Transform.LocalPosition = Vector3.Zero;
+        carrier.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        carrier.Transform.LocalScale = new Vector3(20, 20, 20);
+        var ui = Layers.NameToLayer(UILayer);
+        foreach (var node in carrier.GetComponentsInChildren<Transform>(true))
+        {
+            node.SceneObject.Layer = ui;
+            node.LocalPosition = Vector3.Zero;
+        }
+
+        var renderer = carrier.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer != null)
+        {
+            renderer.SortingLayerName = HighSortingLayer;
+        }
+
+        return carrier;
     }
 
     public bool IsChangeMechanismType(SpawnConfig.spawn spawnData) =>
