@@ -52,6 +52,29 @@ public static class ContentToolCommand
         pack.Options.Add(signingKeyOption);
         root.Subcommands.Add(pack);
 
+        var exportArgument = new Argument<string>("export") { Description = "A stage exported by the stage editor" };
+        var mapOption = new Option<string>("--map") { Description = "A map file of the map editor that the stage is to use" };
+        var stage = new Command("stage", "Turns a stage exported by the stage editor into content, then builds");
+        stage.Arguments.Add(exportArgument);
+        stage.Options.Add(mapOption);
+        stage.SetAction(result =>
+        {
+            string? contentDir = result.GetValue(contentOption) ?? RepositoryLayout.FindContent();
+            if (contentDir is null || !Directory.Exists(contentDir))
+            {
+                error.WriteLine("No content folder found; pass --content DIR.");
+                return exitCode = BadCommandLine;
+            }
+            exitCode = Stages.EditorStageImport.Run(contentDir, result.GetValue(exportArgument)!, result.GetValue(mapOption), output, error);
+            if (exitCode == Ok)
+            {
+                string outDir = result.GetValue(outOption) ?? RepositoryLayout.DefaultOutput(contentDir);
+                exitCode = BuildCommand(new ContentSet(contentDir, outDir), output, error);
+            }
+            return exitCode;
+        });
+        root.Subcommands.Add(stage);
+
         var folderArgument = new Argument<string>("folder") { Description = "The folder of resource files to list" };
         var versionOption = new Option<string>("--version") { Description = "The resource version, such as 1.0.1", Required = true };
         var md5 = new Command("md5", "Writes md5.json for a folder of resource files");
