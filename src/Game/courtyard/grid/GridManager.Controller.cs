@@ -39,7 +39,7 @@ public partial class GridManager
         return camera;
     }
 
-    public Behaviour? GetPathHost() => astar;
+    public PathHost? GetPathHost() => astar;
 
     public SceneObject? LoadCleanTime() => InstantiateTemplate(CourtyardPaths.CleanTimePrefab);
 

@@ -3,21 +3,17 @@ using CatDefence.Engine;
 /// <summary>What the grid asks of the path-finding layer.</summary>
 public partial class GridManager
 {
-    private static Behaviour? FindPathHost(Transform? node) => null;
+    private static PathHost? FindPathHost(Transform? node) => node != null ? node.SceneObject.GetComponent<PathHost>() : null;
 
-    private static IEnumerable<Behaviour> FindBeachPatches(SceneObject beach) => Array.Empty<Behaviour>();
+    private static bool HasActivePathHost() => PathHost.Active != null;
 
-    private static bool HasActivePathHost() => false;
+    private void MakeActivePathHost() => PathHost.SetActive(astar);
 
-    private void MakeActivePathHost()
-    {
-    }
-
-    private static void ApplyBeachPatch(Behaviour patch)
-    {
-    }
+    private static void ApplyBeachPatch(GraphPatch patch) => patch.Apply();
 
     private void ScanPathHost()
     {
+        if (astar != null)
+            astar.Scan();
     }
 }

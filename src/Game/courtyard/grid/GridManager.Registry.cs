@@ -165,7 +165,7 @@ public partial class GridManager
     {
         if (b == null || !b.SceneObject.IsAlive || b.data is null)
             return false;
-        return !(b.type == CourtyardBuildingTypes.Fleeting && b.isDestroy);
+        return !(b.type == CourtyardBuildingTypes.Fleeting && b.IsBeingRemoved);
     }
 
     private static int SavedZ(int type) => type == CourtyardBuildingTypes.Floor ? 1 : 2;

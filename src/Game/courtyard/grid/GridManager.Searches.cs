@@ -13,7 +13,10 @@ public partial class GridManager
     /// </summary>
     public Vector3 GetNextCanBuildPos(Building building)
     {
-        List<List<int>> area = building.data.area;
+        // Without a footprint there is nothing to fit: it stays where it is.
+        if (building.data is not { area.Count: > 0 } data || data.area[0].Count == 0)
+            return building.GetWorldPos();
+        List<List<int>> area = data.area;
         int rows = area.Count, width = area[0].Count;
         CellBounds b = buildableMap!.CellBounds;
         int xMin = Math.Min(b.Position.x, b.Position.x + b.Size.x), xMax = Math.Max(b.Position.x, b.Position.x + b.Size.x);

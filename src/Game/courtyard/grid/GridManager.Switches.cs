@@ -47,7 +47,7 @@ public partial class GridManager
     {
         if (beachPatches.Count > 0 && HasActivePathHost())
         {
-            foreach (Behaviour patch in beachPatches.Values)
+            foreach (GraphPatch patch in beachPatches.Values)
             {
                 if (patch != null && patch.SceneObject.ActiveInHierarchy)
                     ApplyBeachPatch(patch);
@@ -58,7 +58,7 @@ public partial class GridManager
 
     public void EnableBeachByRegion(int region)
     {
-        if (beachPatches.TryGetValue(region, out Behaviour? patch) && patch != null)
+        if (beachPatches.TryGetValue(region, out GraphPatch? patch) && patch != null)
             patch.SceneObject.SetActive(true);
     }
 
@@ -79,7 +79,7 @@ public partial class GridManager
     /// </summary>
     private void RegisterBeachPatches(SceneObject beach)
     {
-        foreach (Behaviour patch in FindBeachPatches(beach))
+        foreach (GraphPatch patch in beach.GetComponentsInChildren<GraphPatch>(true))
         {
             string name = patch.SceneObject.Name;
             int first = name.IndexOf('_', StringComparison.Ordinal);

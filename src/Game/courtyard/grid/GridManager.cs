@@ -60,7 +60,7 @@ public partial class GridManager
     public BuildingsDataLib? buildingsDataManger;
     public int startOrder;
     public BuildingProgressView? progressView;
-    public Behaviour? astar;
+    public PathHost? astar;
     public int MaxFindStep;
     public Dictionary<Vector3Int, GridCellData> gridData = new();
     public Dictionary<Vector3Int, GroundCellData> groundData = new();
@@ -68,7 +68,7 @@ public partial class GridManager
     public int buffType;
     public AreaConfig? areaConfig;
     public Dictionary<int, AreaEnvironment> areaEnvironment;
-    public Dictionary<int, Behaviour> beachPatches;
+    public Dictionary<int, GraphPatch> beachPatches;
     public bool bEmptyLowTenPercent;
     public bool isNight;
     public bool isDusk;
@@ -98,7 +98,7 @@ public partial class GridManager
         cacheGround = new Dictionary<string, ScriptableTileBase?>();
         cacheLockTiles = new Dictionary<string, TileBase?>();
         areaEnvironment = new Dictionary<int, AreaEnvironment>();
-        beachPatches = new Dictionary<int, Behaviour>();
+        beachPatches = new Dictionary<int, GraphPatch>();
         startOrder = 20;
         MaxFindStep = 4;
         buffType = 30;

@@ -66,7 +66,10 @@ internal sealed class IslandFixture : IDisposable
     public IEnumerable<LogMessage> Errors => Logged.Where(m => m.Kind is LogKind.Error or LogKind.Exception);
 
     /// <summary>A building of <paramref name="type"/> with the given footprint, positioned at <paramref name="anchor"/> but not stamped.</summary>
-    public Building MakeBuilding(int type, int[][] area, Vector3Int anchor, int id = 80501)
+    public Building MakeBuilding(int type, int[][] area, Vector3Int anchor, int id = 80501) => MakeBuilding<Building>(type, area, anchor, id);
+
+    public T MakeBuilding<T>(int type, int[][] area, Vector3Int anchor, int id = 80501)
+        where T : Building, new()
     {
         var top = new SceneObject("building" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         top.Transform.SetParent(Grid.buildingsRoot);
@@ -76,7 +79,7 @@ internal sealed class IslandFixture : IDisposable
         buildingRoot.Transform.SetParent(sortRoot.Transform);
         var art = new SceneObject("art");
         art.Transform.SetParent(buildingRoot.Transform);
-        Building b = art.AddComponent<Building>();
+        T b = art.AddComponent<T>();
         b.data = new BuildingAreaData { buildingName = "test", area = area.Select(r => r.ToList()).ToList() };
         b.type = type;
         b.id = id;
@@ -88,7 +91,15 @@ internal sealed class IslandFixture : IDisposable
     public Building Place(int type, int[][] area, Vector3Int anchor, int id = 80501)
     {
         Building b = MakeBuilding(type, area, anchor, id);
-        Grid.SetBuildingAreaByData(b.data, b.GetWorldPos(), b);
+        Grid.SetBuildingAreaByData(b.data!, b.GetWorldPos(), b);
+        return b;
+    }
+
+    public T Place<T>(int type, int[][] area, Vector3Int anchor, int id = 80501)
+        where T : Building, new()
+    {
+        T b = MakeBuilding<T>(type, area, anchor, id);
+        Grid.SetBuildingAreaByData(b.data!, b.GetWorldPos(), b);
         return b;
     }
 
@@ -124,4 +135,10 @@ internal sealed class IslandFixture : IDisposable
         Log.MessageLogged -= OnLogged;
         EngineReset.ResetAll();
     }
+}
+
+/// <summary>A building whose removal a test can start without playing its effects.</summary>
+internal sealed class LeavingBuilding : Building
+{
+    public void StartLeaving() => isDestroy = true;
 }

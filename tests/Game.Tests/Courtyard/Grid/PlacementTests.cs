@@ -103,7 +103,7 @@ public class PlacementTests
         Assert.Equal(GridType.HadBuilt, g.gridData[C(3, 3)].type);
         Assert.Same(b, g.buildingDict["3,2,2"]);
 
-        g.CleanBuildingAreaByData(b.data, b.GetWorldPos(), b.type);
+        g.CleanBuildingAreaByData(b.data!, b.GetWorldPos(), b.type);
         Assert.Empty(g.buildingDict);
         Assert.False(g.IsHasBuildabled(C(3, 2)));
         Assert.Equal(GridType.Empty, g.gridData[C(3, 3)].type);
@@ -117,7 +117,7 @@ public class PlacementTests
     {
         using var island = new IslandFixture();
         Building b = island.Place(type, Two, C(1, 1));
-        island.Grid.CleanBuildingAreaByData(b.data, b.GetWorldPos(), type);
+        island.Grid.CleanBuildingAreaByData(b.data!, b.GetWorldPos(), type);
         Assert.False(island.Grid.IsHasBuildabled(C(2, 2)));
         Assert.True(island.Grid.IsCanBuild(C(1, 1), Two.Select(r => r.ToList()).ToList(), 5));
         Assert.Empty(island.Errors);
@@ -136,9 +136,9 @@ public class PlacementTests
         Assert.False(g.bridgeData.ContainsKey(C(0, 3)));
         Assert.Same(first, g.buildingDict["0,3,3"]);
 
-        g.CleanBuildingAreaByData(second.data, second.GetWorldPos(), 27);
+        g.CleanBuildingAreaByData(second.data!, second.GetWorldPos(), 27);
         Assert.Equal(BridgeType.Head, g.bridgeData[C(3, 3)]);
-        g.CleanBuildingAreaByData(first.data, first.GetWorldPos(), 27);
+        g.CleanBuildingAreaByData(first.data!, first.GetWorldPos(), 27);
         Assert.Equal(BridgeType.Empty, g.bridgeData[C(3, 3)]);
         Assert.Equal(BridgeType.Empty, g.bridgeData[C(1, 3)]);
 

@@ -30,9 +30,9 @@ public class SaveAndWipeTests
     {
         using var island = new IslandFixture();
         island.Place(5, new[] { new[] { 1 } }, C(1, 1));
-        Building balloon = island.Place(18, new[] { new[] { 1 } }, C(2, 2), 81801);
+        LeavingBuilding balloon = island.Place<LeavingBuilding>(18, new[] { new[] { 1 } }, C(2, 2), 81801);
         Building gone = island.Place(5, new[] { new[] { 1 } }, C(3, 3));
-        balloon.isDestroy = true;
+        balloon.StartLeaving();
         // Its footprint is dropped first; the node itself goes at the end of the frame.
         gone.data = null!;
         EngineObject.Destroy(gone.SceneObject);

@@ -20,7 +20,7 @@ public class SearchTests
 
         island.Place(5, new[] { new[] { 1, 1, 1, 1 }, new[] { 1, 1, 1, 1 }, new[] { 1, 1, 1, 1 } }, C(1, 1));
         Vector3Int spot = CellOf(g, g.GetNextCanBuildPos(carried));
-        Assert.True(g.IsCanBuild(spot, carried.data.area, 5));
+        Assert.True(g.IsCanBuild(spot, carried.data!.area, 5));
         // Down and left fail against the block; the first strip upwards fits at its left end.
         Assert.Equal(C(0, 4), spot);
     }
