@@ -49,9 +49,9 @@ public sealed class IslandContentTests : IDisposable
         Assert.NotNull(g.buildingsRoot);
 
         Assert.Equal(28 * 28, g.gridData.Count);
-        Assert.Equal(GridType.Empty, g.gridData[C(0, 0)].type);
+        Assert.Equal(GridType.Empty, g.gridData[C(12, 12)].type);
         Assert.Equal(GridType.Lock, g.gridData[C(-1, 10)].type);
-        Assert.Equal((1, 2, 3, -1), (g.gridData[C(2, 2)].area, g.gridData[C(2, 20)].area, g.gridData[C(20, 2)].area, g.gridData[C(-1, 10)].area));
+        Assert.Equal((1, 2, 3, -1), (g.gridData[C(5, 5)].area, g.gridData[C(5, 20)].area, g.gridData[C(18, 8)].area, g.gridData[C(-1, 10)].area));
         Assert.Equal(new[] { 2, 3 }, g.beachPatches.Keys.Order());
 
         // The river can be bridged from the start, and roads and water are where they are drawn.
