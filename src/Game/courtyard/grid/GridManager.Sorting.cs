@@ -83,28 +83,32 @@ public partial class GridManager
             for (int c = s.leftCol; c < ColumnEnd(s); c++)
                 columnBits[((c - minCol) * words) + (i >> 6)] |= 1UL << (i & 63);
         }
+        Span<IsoSort> nodes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sortNodes);
         for (int i = 0; i < n; i++)
         {
-            IsoSort a = sortNodes[i];
+            IsoSort a = nodes[i];
             a.isoVisitedFlag = 0;
             int firstWord = (i + 1) >> 6;
-            Array.Clear(pairBits, firstWord, words - firstWord);
-            for (int c = a.leftCol; c < ColumnEnd(a); c++)
+            Span<ulong> pairs = pairBits.AsSpan(firstWord, words - firstWord);
+            pairs.Clear();
+            int end = ColumnEnd(a);
+            for (int c = a.leftCol; c < end; c++)
             {
-                int row = (c - minCol) * words;
-                for (int w = firstWord; w < words; w++)
-                    pairBits[w] |= columnBits[row + w];
+                ReadOnlySpan<ulong> column = columnBits.AsSpan(((c - minCol) * words) + firstWord, pairs.Length);
+                for (int w = 0; w < pairs.Length; w++)
+                    pairs[w] |= column[w];
             }
-            if (firstWord < words)
-                pairBits[firstWord] &= ~0UL << ((i + 1) & 63);
-            for (int w = firstWord; w < words; w++)
+            if (pairs.Length > 0)
+                pairs[0] &= ~0UL << ((i + 1) & 63);
+            for (int w = 0; w < pairs.Length; w++)
             {
-                ulong bits = pairBits[w];
+                ulong bits = pairs[w];
+                int wordBase = (w + firstWord) << 6;
                 while (bits != 0)
                 {
-                    int j = (w << 6) + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                    int j = wordBase + System.Numerics.BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    Relate(a, sortNodes[j]);
+                    Relate(a, nodes[j]);
                 }
             }
         }
