@@ -38,7 +38,7 @@ public partial class ClientTest
                 GameApp.MainBattle?.battleControl?.GoToCreateMap();
                 break;
             case LaunchType.Apartment:
-                OpenLaterScreen(type);
+                GameApp.UI!.OpenView(ApartmentView);
                 break;
             case LaunchType.HurtTest:
                 GameApp.UI!.OpenView<HVSViewStart>();
@@ -102,11 +102,5 @@ public partial class ClientTest
         EditorControlManager!.CreateControl<GameEditor.RenderingEditorControl>();
         GameApp.UI!.OpenView<GameEditor.GameEditorView>();
         ExtendedMethod.LoadScene(RenderingEditorScene);
-    }
-
-    /// <summary>The apartment and hurt-test screens come with later work.</summary>
-    private static void OpenLaterScreen(int type)
-    {
-        Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");
     }
 }
