@@ -14,9 +14,6 @@ public partial class Building
     public const int CompleteEffectType = 2;
     public const int CompleteWithScaffoldEffectType = 3;
 
-    /// <summary>Buildings of this type leave the island when their completion effect plays (debris).</summary>
-    public const int RemovedOnCompleteType = 18;
-
     /// <summary>Seconds of the shrink and of the wait before a completed debris building frees its cells.</summary>
     public const float DebrisShrinkTime = 0.5f;
 

@@ -110,4 +110,7 @@ public partial class Building
         downLoadProcess = new DownLoadProcessPrefab();
         downLoadProcess.Init(modelId, UIRoot, GetCentreOffset() / 100f, OverlayOrder, AddOnClickCallback);
     }
+
+    /// <summary>The message board's release: the shared release sequence with the board's own tap.</summary>
+    private void HandleMessageBoardRelease() => throw new NotImplementedException();
 }

@@ -46,7 +46,7 @@ public partial class GridManager
         }
 
         rainLoading = true;
-        loader.LoadGameObjectAsync(RainFxTemplate, PlaceRainFx);
+        Loader.LoadGameObjectAsync(RainFxTemplate, PlaceRainFx);
     }
 
     public void DestroyRainFx()
@@ -73,16 +73,16 @@ public partial class GridManager
             return;
         }
 
-        BoundsInt bounds = buildableMap.cellBounds;
+        CellBounds bounds = buildableMap.CellBounds;
         Transform? parent = courtyardRoot != null ? courtyardRoot!.Transform.Find("WorldCell") : null;
-        for (int z = bounds.min.z; z < bounds.max.z; z++)
+        for (int z = bounds.Min.z; z < bounds.Max.z; z++)
         {
-            for (int y = bounds.min.y; y < bounds.max.y; y++)
+            for (int y = bounds.Min.y; y < bounds.Max.y; y++)
             {
-                for (int x = bounds.min.x; x < bounds.max.x; x++)
+                for (int x = bounds.Min.x; x < bounds.Max.x; x++)
                 {
                     var cell = new Vector3Int(x, y, z);
-                    if (!buildableMap.HasTile(cell) || loader.LoadGameObject(CellLabelTemplate) is not { } template)
+                    if (!buildableMap.HasTile(cell) || Loader.LoadGameObject(CellLabelTemplate) is not { } template)
                     {
                         continue;
                     }

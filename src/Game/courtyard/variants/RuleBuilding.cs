@@ -32,7 +32,7 @@ public class RuleBuilding : Building
         if (isPlaced && data is not null)
         {
             Vector3 p = Transform.Position;
-            Vector3Int cell = GridManager.Instance.GetGridLocation(new Vector3(p.x - data.x, p.y - data.y, p.z));
+            Vector3Int cell = GridManager.Instance.GetGridLocation(new Vector3(p.x - (float)data.x, p.y - (float)data.y, p.z));
             original = new Vector2Int(cell.x, cell.y);
             RefreshBuildings();
         }
@@ -144,7 +144,7 @@ public class RuleBuilding : Building
         float a = isVisible ? 1f : 0f;
         if (!isShowRang || isPlaced)
         {
-            SetRenderColor(1f, 1f, 1f, a);
+            SetRenderColor(new Color(1f, 1f, 1f, a));
             return;
         }
 
@@ -184,7 +184,7 @@ public class RuleBuilding : Building
         }
         else
         {
-            SetRenderColor(1f, 1f, 1f, 1f);
+            SetRenderColor(new Color(1f, 1f, 1f, 1f));
         }
 
         Vector3 local = Transform.LocalPosition;
@@ -202,7 +202,7 @@ public class RuleBuilding : Building
     {
         if (isClearArea && isPlaced)
         {
-            GridManager.Instance.CleanBuildingAreaByData(data, Transform.Position, type);
+            GridManager.Instance.CleanBuildingAreaByData(data!, Transform.Position, type);
             RefreshBuildings();
         }
 
