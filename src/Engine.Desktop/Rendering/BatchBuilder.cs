@@ -5,7 +5,7 @@ namespace CatDefence.Engine.Desktop;
 /// a draw call are joined into one batch, and the drawing order of the list is kept exactly. Text
 /// runs become glyph quads from the atlas, laid out with the same metrics as the UI uses.
 /// </summary>
-public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
+public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 {
     private readonly List<DrawStep> steps = [];
 
@@ -24,8 +24,14 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         steps.Clear();
         vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
-        foreach (DrawCommand command in list.Commands)
+        stencilWriters.Clear();
+        for (int i = 0; i < list.Commands.Count; i++)
         {
+            DrawCommand command = list.Commands[i];
+            if (command.StencilRef > 0 && command.Kind == DrawKind.Quad)
+            {
+                AddStencilWriter(i, command);
+            }
             Add(command);
         }
         return steps;
@@ -54,6 +60,9 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
                 break;
             case DrawKind.EndTarget when command.Target is not null:
                 steps.Add(new DrawStep { Kind = StepKind.EndTarget, Target = command.Target });
+                break;
+            case DrawKind.Blit when command.Target is not null:
+                AddBlit(command);
                 break;
             case DrawKind.PostStep when command.Effect is not null:
                 AtlasRegion? sampled = command.Texture is { } picture ? atlas.Art(picture) : null;

@@ -170,6 +170,9 @@ public sealed partial class WindowRenderer : IDisposable
             case StepKind.PostStep:
                 ApplyEffect(step);
                 break;
+            case StepKind.Blit:
+                RunBlit(step);
+                break;
         }
     }
 
