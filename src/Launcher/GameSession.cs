@@ -31,6 +31,7 @@ public sealed class GameSession
             AssetDatabase.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));
         }
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
+        GameLaunch.KeepLog = options.LogKept;
         if (SceneManager.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
         {
             Log.Error("The entry scene " + EntryScene + " could not be loaded.");

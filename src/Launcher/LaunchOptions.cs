@@ -26,5 +26,11 @@ public sealed record LaunchOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>Keep the game's log although the shipped settings switch it off.</summary>
+    public bool KeepLog { get; init; }
+
     public bool Bounded => Frames is not null;
+
+    /// <summary>A bounded or scripted run fails on a logged error, so it never drops the log.</summary>
+    public bool LogKept => KeepLog || Bounded || ScriptPath is not null;
 }

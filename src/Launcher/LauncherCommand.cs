@@ -53,6 +53,11 @@ public static class LauncherCommand
         Description = "A Lua file run as a coroutine after start-up, resumed once a frame; an error in it ends the program",
     };
 
+    private static readonly Option<bool> KeepLog = new("--log")
+    {
+        Description = "Keep the game's log on the error stream although the shipped settings switch it off; F12 then shows the developer console. Bounded and scripted runs always keep it",
+    };
+
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, Func<LaunchOptions, int>? run = null)
     {
@@ -90,7 +95,7 @@ public static class LauncherCommand
     private static RootCommand BuildCommand()
     {
         var root = new RootCommand("CatDefence: cats defend the candy from the monsters.");
-        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script })
+        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script, KeepLog })
         {
             root.Options.Add(option);
         }
@@ -136,6 +141,7 @@ public static class LauncherCommand
             Frames = frames,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             ScriptPath = script is null ? null : Path.GetFullPath(script),
+            KeepLog = result.GetValue(KeepLog),
         };
         return true;
     }

@@ -84,7 +84,7 @@ internal sealed class RigPlayback
     {
         if (!Ensure())
             return;
-        skeleton!.SetBonesToSetupPose();
+        skeleton!.ResetBonesToRestPose();
         state!.Apply(skeleton);
         skeleton.UpdateWorldTransform();
     }

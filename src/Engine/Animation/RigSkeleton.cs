@@ -43,7 +43,7 @@ public sealed class RigSkeleton
         world = new RigAffine[bones];
         partAlpha = new float[parts];
         partImage = new string?[parts];
-        SetToSetupPose();
+        ResetToRestPose();
     }
 
     public RigData Data { get; }
@@ -74,9 +74,9 @@ public sealed class RigSkeleton
     }
 
     /// <summary>Bones and parts back to the set-up pose.</summary>
-    public void SetToSetupPose()
+    public void ResetToRestPose()
     {
-        SetBonesToSetupPose();
+        ResetBonesToRestPose();
         for (int i = 0; i < partAlpha.Length; i++)
         {
             partAlpha[i] = 1f;
@@ -84,7 +84,7 @@ public sealed class RigSkeleton
         }
     }
 
-    public void SetBonesToSetupPose()
+    public void ResetBonesToRestPose()
     {
         for (int i = 0; i < x.Length; i++)
         {

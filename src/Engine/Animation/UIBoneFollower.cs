@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>Puts its object on a bone of a rig drawn in the UI after each frame's updates.</summary>
 public sealed class UIBoneFollower : Behaviour
 {
-    public RigGraphic? SkeletonGraphic { get; set; }
+    public RigGraphic? UISkeleton { get; set; }
 
     public string BoneName { get; set; } = "";
 
@@ -15,12 +15,12 @@ public sealed class UIBoneFollower : Behaviour
     /// <summary>Moves the object onto the bone now; false when there is no graphic or no such bone.</summary>
     public bool Follow()
     {
-        if (!SkeletonGraphic || SkeletonGraphic!.BoneLocalPosition(BoneName) is not { } local)
+        if (!UISkeleton || UISkeleton!.BoneLocalPosition(BoneName) is not { } local)
             return false;
-        var rig = SkeletonGraphic.Transform;
+        var rig = UISkeleton.Transform;
         var world = rig.TransformPoint(new Vector3(local.x, local.y, 0f));
         Transform.Position = world;
-        if (FollowBoneRotation && SkeletonGraphic.BoneLocalRotation(BoneName) is { } turn)
+        if (FollowBoneRotation && UISkeleton.BoneLocalRotation(BoneName) is { } turn)
             Transform.Rotation = rig.Rotation * Quaternion.Euler(0f, 0f, turn);
         return true;
     }

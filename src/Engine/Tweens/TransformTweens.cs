@@ -90,14 +90,14 @@ public static class TransformTweens
         F(t, () => t.LocalScale.y, y => { Vector3 s = t.LocalScale; s.y = y; t.LocalScale = s; }, end, duration);
 
     /// <summary>Adds <paramref name="by"/> to the position over time, on top of any other move.</summary>
-    public static Tweener<Vector3> TweenBlendableMoveBy(this Transform t, Vector3 by, float duration) =>
-        V(t, () => t.Position, v => t.Position = v, by, duration).SetBlendable();
+    public static Tweener<Vector3> TweenAdditiveMoveBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.Position, v => t.Position = v, by, duration).SetAdditive();
 
-    public static Tweener<Vector3> TweenBlendableLocalMoveBy(this Transform t, Vector3 by, float duration) =>
-        V(t, () => t.LocalPosition, v => t.LocalPosition = v, by, duration).SetBlendable();
+    public static Tweener<Vector3> TweenAdditiveLocalMoveBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.LocalPosition, v => t.LocalPosition = v, by, duration).SetAdditive();
 
-    public static Tweener<Vector3> TweenBlendableScaleBy(this Transform t, Vector3 by, float duration) =>
-        V(t, () => t.LocalScale, v => t.LocalScale = v, by, duration).SetBlendable();
+    public static Tweener<Vector3> TweenAdditiveScaleBy(this Transform t, Vector3 by, float duration) =>
+        V(t, () => t.LocalScale, v => t.LocalScale = v, by, duration).SetAdditive();
 
     /// <summary>World rotation to the Euler angles <paramref name="end"/>.</summary>
     public static Tween TweenRotate(this Transform t, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>

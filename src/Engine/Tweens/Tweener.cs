@@ -12,7 +12,7 @@ public sealed class Tweener<T> : Tween
     private T _lastApplied = default!;
     private bool _relative;
     private bool _useFrom;
-    private bool _blendable;
+    private bool _additive;
 
     /// <summary>Custom curve: given the eased fraction and the start value, the value to set.</summary>
     private Func<float, T, T>? _curve;
@@ -40,7 +40,7 @@ public sealed class Tweener<T> : Tween
         _lastApplied = default!;
         _relative = false;
         _useFrom = false;
-        _blendable = false;
+        _additive = false;
         _curve = null;
         _onBegin = null;
         Duration = MathF.Max(0f, duration);
@@ -80,9 +80,9 @@ public sealed class Tweener<T> : Tween
     /// Adds each update's change to the target's current value, so this tween can run on top of others
     /// of the same value.
     /// </summary>
-    internal Tweener<T> SetBlendable()
+    internal Tweener<T> SetAdditive()
     {
-        _blendable = true;
+        _additive = true;
         _relative = true;
         return this;
     }
@@ -102,7 +102,7 @@ public sealed class Tweener<T> : Tween
 
     internal override void Begin()
     {
-        if (_blendable)
+        if (_additive)
         {
             _start = default!;
             _lastApplied = default!;
@@ -129,7 +129,7 @@ public sealed class Tweener<T> : Tween
 
     internal override void EndRound(int round)
     {
-        if (LoopType != LoopType.Incremental || _blendable)
+        if (LoopType != LoopType.Incremental || _additive)
         {
             return;
         }
@@ -141,7 +141,7 @@ public sealed class Tweener<T> : Tween
 
     internal override void Apply(float eased, float raw)
     {
-        if (_blendable)
+        if (_additive)
         {
             T value = _math.Lerp(default!, _end, eased);
             T delta = _math.Subtract(value, _lastApplied);

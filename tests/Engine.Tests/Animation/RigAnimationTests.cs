@@ -132,7 +132,7 @@ public class RigAnimationTests : EngineTestBase
     }
 
     [Fact]
-    public void TheAnimationStopsWithItsNodeAndTheSetUpPoseComesBack()
+    public void TheAnimationStopsWithItsNodeAndTheRestPoseComesBack()
     {
         (RigAnimator anim, _) = Model();
         anim.Play("walk", true);
@@ -144,7 +144,7 @@ public class RigAnimationTests : EngineTestBase
         Host.RunFrames(5);
         Assert.Equal(y, anim.Skeleton.BonePosition(1).y);
 
-        anim.Skeleton.SetToSetupPose();
+        anim.Skeleton.ResetToRestPose();
         Assert.Equal(10f, anim.Skeleton.BonePosition(1).y);
     }
 

@@ -175,11 +175,11 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
-    public void BlendableMove_AddsOnTopOfARunningMove()
+    public void AdditiveMove_AddsOnTopOfARunningMove()
     {
         var so = new SceneObject("a");
         so.Transform.TweenMoveX(10f, 1f).SetEase(Ease.Linear);
-        so.Transform.TweenBlendableMoveBy(new Vector3(0f, 0f, 2f), 0.5f).SetEase(Ease.Linear);
+        so.Transform.TweenAdditiveMoveBy(new Vector3(0f, 0f, 2f), 0.5f).SetEase(Ease.Linear);
         Host.Step(Frame);
         Host.RunFrames(10, Frame);
         Assert.Equal(new Vector3(10f, 0f, 2f), so.Transform.Position);

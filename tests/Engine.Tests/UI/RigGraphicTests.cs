@@ -72,7 +72,7 @@ public class RigGraphicTests : UiTestBase
     {
         var puppet = Puppet(-100f);
         var badge = Node("badge", 0f, 0f, 10f, 10f, null).AddComponent<UIBoneFollower>();
-        badge.SkeletonGraphic = puppet;
+        badge.UISkeleton = puppet;
         badge.BoneName = "body";
         badge.FollowBoneRotation = true;
 

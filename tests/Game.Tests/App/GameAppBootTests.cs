@@ -9,13 +9,13 @@ public sealed class GameAppBootTests : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-boot-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public GameAppBootTests()
     {
         Directory.CreateDirectory(data);
         AssetRoots.PersistentDataPath = data;
-        AssetRoots.StreamingAssetsPath = data;
+        AssetRoots.PackagedAssetsPath = data;
 
         // Logging stays on only when the start-up settings ask for it.
         Farin.Config.ConfigHost.AssetOverride = path =>
@@ -26,7 +26,7 @@ public sealed class GameAppBootTests : IDisposable
     {
         Farin.Config.ConfigHost.AssetOverride = null;
         AssetRoots.PersistentDataPath = oldPersistent;
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         EngineReset.ResetAll();
         Directory.Delete(data, true);
     }

@@ -8,7 +8,7 @@ public sealed class ResourceStartupTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-md5-" + Guid.NewGuid().ToString("N"));
     private readonly string packaged;
     private readonly string persistent;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
 
     public ResourceStartupTests()
@@ -18,13 +18,13 @@ public sealed class ResourceStartupTests : IDisposable
         persistent = Path.Combine(root, "persistent");
         Directory.CreateDirectory(packaged);
         Directory.CreateDirectory(persistent);
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
         AssetRoots.PersistentDataPath = persistent;
     }
 
     public void Dispose()
     {
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         AssetRoots.PersistentDataPath = oldPersistent;
         Directory.Delete(root, true);
         EngineReset.ResetAll();

@@ -21,7 +21,7 @@ public sealed class BundleFolder : IDisposable
         Directory.CreateDirectory(Packaged);
         Directory.CreateDirectory(Writable);
         Host = new EngineHost();
-        AssetRoots.StreamingAssetsPath = Packaged;
+        AssetRoots.PackagedAssetsPath = Packaged;
         AssetRoots.PersistentDataPath = Writable;
         AssetBundle.SetDecryptionKey(Key);
         AssetsManager.FailedPaths.Clear();

@@ -73,7 +73,7 @@ public sealed class BundlePackTests : IDisposable
     {
         Pack();
         using var folder = new BundleFolder();
-        AssetRoots.StreamingAssetsPath = PackRoot.Replace('\\', '/');
+        AssetRoots.PackagedAssetsPath = PackRoot.Replace('\\', '/');
         AssetBundle.SetDecryptionKey(File.ReadAllText(Path.Combine(PackRoot, "bundle.key")).Trim());
         AssetsManager.LoadAssetBundleManifests();
         Assert.Equal("{\"a\":1}", AssetsManager.Load<string>("Config/a.json"));

@@ -72,6 +72,7 @@ public sealed partial class GameHarness : IDisposable
             DataDir = data,
             Headless = true,
             Seed = seed,
+            KeepLog = true,
         };
         return new GameHarness(options, allowedErrors);
     }

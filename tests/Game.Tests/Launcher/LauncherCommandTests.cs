@@ -82,7 +82,7 @@ public class LauncherCommandTests
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.Null(options);
-        foreach (string option in new[] { "--launch", "--param", "--data", "--content", "--headless", "--seed", "--frames", "--screenshot", "--script" })
+        foreach (string option in new[] { "--launch", "--param", "--data", "--content", "--headless", "--seed", "--frames", "--screenshot", "--script", "--log" })
         {
             Assert.Contains(option, output);
         }

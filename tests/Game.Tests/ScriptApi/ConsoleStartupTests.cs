@@ -10,20 +10,20 @@ public sealed class ConsoleStartupTests : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-console-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public ConsoleStartupTests()
     {
         Directory.CreateDirectory(data);
         AssetRoots.PersistentDataPath = data;
-        AssetRoots.StreamingAssetsPath = data;
+        AssetRoots.PackagedAssetsPath = data;
     }
 
     public void Dispose()
     {
         Farin.Config.ConfigHost.AssetOverride = null;
         AssetRoots.PersistentDataPath = oldPersistent;
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         EngineReset.ResetAll();
         Directory.Delete(data, true);
     }
@@ -46,5 +46,23 @@ public sealed class ConsoleStartupTests : IDisposable
         Assert.NotNull(SceneObject.Find(Debugger.HostName));
         Assert.Equal(fpsAndLog, DebugGui.Items.Any(i => i.Kind == GuiDrawKind.Window && i.Text.StartsWith("FPS:", StringComparison.Ordinal)));
         Assert.Equal(fpsAndLog, console.Fps.CurrentFps > 0f);
+    }
+}
+
+[Collection(GameHarnessCollection.Name)]
+public sealed class ShippedConsoleTests
+{
+    [Fact]
+    public void ThePlayersWindowShowsNoConsoleAndARunThatKeepsItsLogShowsItOnAKey()
+    {
+        using var game = GameHarness.Boot();
+        game.Step(30);
+
+        Debugger console = GameApp.debugger!;
+        Assert.False(console.Enable);
+        Assert.True(Log.Enabled);
+
+        game.PressKey(Debugger.ToggleKey);
+        Assert.True(console.Enable);
     }
 }

@@ -92,7 +92,7 @@ public sealed class UISkeletonApiTests : ScriptApiFixture
         Host.Step();
 
         var follower = badge.GetComponent<UIBoneFollower>()!;
-        Assert.Same(graphic, follower.SkeletonGraphic);
+        Assert.Same(graphic, follower.UISkeleton);
         Assert.Equal("root", follower.BoneName);
         Assert.True(follower.Follow());
     }

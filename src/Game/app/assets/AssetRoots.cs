@@ -8,7 +8,7 @@ public static class AssetRoots
     private static string? persistentDataPath;
 
     /// <summary>The packaged read-only folder: the pack output of the checkout, else "pack" beside the program.</summary>
-    public static string StreamingAssetsPath
+    public static string PackagedAssetsPath
     {
         get => streamingAssetsPath ??= DefaultPackaged();
         set => streamingAssetsPath = value;

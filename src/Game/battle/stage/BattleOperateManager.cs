@@ -97,9 +97,9 @@ public partial class BattleOperateManager : BaseManagerBattle, IBattle
         }
 
         var by = new Vector3(PopScale, PopScale, PopScale);
-        target.TweenBlendableScaleBy(by, PopOutTime)
+        target.TweenAdditiveScaleBy(by, PopOutTime)
             .SetUnscaled()
-            .OnComplete(() => target.TweenBlendableScaleBy(-by, PopBackTime).SetEase(Ease.OutElastic).SetUnscaled());
+            .OnComplete(() => target.TweenAdditiveScaleBy(-by, PopBackTime).SetEase(Ease.OutElastic).SetUnscaled());
     }
 
     public void OnDreamModeClickNpc(BasePlayer player)

@@ -54,7 +54,7 @@ public class BoneFollowerCustom : Behaviour
         }
 
         var follower = SceneObject.AddComponent<UIBoneFollower>();
-        follower.SkeletonGraphic = graphic;
+        follower.UISkeleton = graphic;
         follower.BoneName = BoneName;
     }
 

@@ -80,8 +80,16 @@ public class Debugger : IEntityEvent
         }
     }
 
+    /// <summary>The key that shows or hides the console in a run that keeps its log.</summary>
+    public const KeyCode ToggleKey = KeyCode.F12;
+
     public virtual bool OnUpdate(float deltaTime)
     {
+        if (GameLaunch.KeepLog && Input.GetKeyDown(ToggleKey))
+        {
+            enable = !enable;
+        }
+
         if (enable)
         {
             fps.Update(deltaTime, GameTime.UnscaledDeltaTime);

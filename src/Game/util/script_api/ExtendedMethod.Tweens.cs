@@ -84,10 +84,10 @@ public static partial class ExtendedMethod
 
     /// <summary>Moves by an offset; several such tweens on one target add up.</summary>
     public static Tweener<Vector3> TweenAdditiveMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
-        Finish(trans.TweenBlendableMoveBy(endValue, duration), ease, action);
+        Finish(trans.TweenAdditiveMoveBy(endValue, duration), ease, action);
 
     public static Tweener<Vector3> TweenAdditiveLocalMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
-        Finish(trans.TweenBlendableLocalMoveBy(endValue, duration), ease, action);
+        Finish(trans.TweenAdditiveLocalMoveBy(endValue, duration), ease, action);
 
     public static Tweener<float> TweenOrthoSize(Camera camera, float endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, endValue, duration).SetTarget(camera), ease, action);

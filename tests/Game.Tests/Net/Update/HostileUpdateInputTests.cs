@@ -12,7 +12,7 @@ public sealed class HostileUpdateInputTests : IDisposable
     private const string Valid = "{\"versionData\":{\"version\":\"1.0.1\"},\"datas\":[{\"path\":\"gameassets/a.bundle\",\"md5\":\"00112233445566778899aabbccddeeff\",\"size\":12}]}";
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-hostile-" + Guid.NewGuid().ToString("N"));
     private readonly string data;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public HostileUpdateInputTests()
     {
@@ -21,12 +21,12 @@ public sealed class HostileUpdateInputTests : IDisposable
         var packaged = Path.Combine(root, "packaged");
         Directory.CreateDirectory(packaged);
         File.WriteAllText(Path.Combine(packaged, "md5.json"), "{\"versionData\":{\"version\":\"1.0.0\"},\"datas\":[]}");
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
     }
 
     public void Dispose()
     {
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         if (Directory.Exists(root))
             Directory.Delete(root, true);
     }

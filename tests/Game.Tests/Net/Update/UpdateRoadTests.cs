@@ -16,7 +16,7 @@ public sealed class UpdateRoadTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-update-" + Guid.NewGuid().ToString("N"));
     private readonly string packaged;
     private readonly string data;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
     private readonly byte[] packagedBundle;
     private readonly byte[] newBundle;
 
@@ -33,13 +33,13 @@ public sealed class UpdateRoadTests : IDisposable
         File.WriteAllBytes(Path.Combine(packaged, "gameassets", "android.bundle"),
             BundleFormat.Write([new(AssetBundleManifest.AssetName, Encoding.UTF8.GetBytes(new AssetBundleManifest().ToJson()))], BundleFolder.Key));
         File.WriteAllText(Path.Combine(packaged, "md5.json"), List("1.0.0", packagedBundle));
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
         if (Directory.Exists(root))
             Directory.Delete(root, true);

@@ -19,7 +19,7 @@ public sealed class UpdatedContentTests : IDisposable
     private readonly string packaged;
     private readonly string served;
     private readonly string data;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public UpdatedContentTests()
     {
@@ -36,13 +36,13 @@ public sealed class UpdatedContentTests : IDisposable
         File.WriteAllText(Path.Combine(served, MD5FileData.FileName), Md5List.Make(served, "1.0.1").ToJson());
 
         AssetBundle.SetDecryptionKey(BundleFolder.Key);
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(UpdateCheck.AddressVariable, null);
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         if (Directory.Exists(root))
             Directory.Delete(root, true);
     }

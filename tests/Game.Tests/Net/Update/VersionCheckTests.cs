@@ -12,7 +12,7 @@ public sealed class VersionCheckTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), "catdefence-check-" + Guid.NewGuid().ToString("N"));
     private readonly string packaged;
     private readonly string data;
-    private readonly string oldPackaged = AssetRoots.StreamingAssetsPath;
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public VersionCheckTests()
     {
@@ -20,12 +20,12 @@ public sealed class VersionCheckTests : IDisposable
         data = Path.Combine(root, "data").Replace('\\', '/');
         Directory.CreateDirectory(packaged);
         Directory.CreateDirectory(data);
-        AssetRoots.StreamingAssetsPath = packaged;
+        AssetRoots.PackagedAssetsPath = packaged;
     }
 
     public void Dispose()
     {
-        AssetRoots.StreamingAssetsPath = oldPackaged;
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         Directory.Delete(root, true);
     }
 

@@ -8,7 +8,7 @@ public class AssetBundleLoader
     public AssetBundleLoader(AssetBundleManager abManager)
     {
         this.abManager = abManager;
-        _rootPath = AssetRoots.StreamingAssetsPath;
+        _rootPath = AssetRoots.PackagedAssetsPath;
     }
 
     public object? Load(string abPath, string key, bool unloadFlag)

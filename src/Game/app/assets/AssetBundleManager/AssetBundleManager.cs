@@ -17,7 +17,7 @@ public partial class AssetBundleManager : IAssetManager
 
     public AssetBundleManager()
     {
-        _rootPath = AssetRoots.StreamingAssetsPath;
+        _rootPath = AssetRoots.PackagedAssetsPath;
         var key = BundleKeySetting.Resolve();
         if (key != null)
             AssetBundle.SetDecryptionKey(key);

@@ -7,8 +7,8 @@ public static partial class AssetsManager
     /// </summary>
     public static string GetRootPathByType(AssetRootPathType rootPathType, string abPath) => rootPathType switch
     {
-        AssetRootPathType.LastestVersionRootPath => AssetRoots.IsInCatchList(abPath) ? AssetRoots.PersistentDataPath : AssetRoots.StreamingAssetsPath,
+        AssetRootPathType.LastestVersionRootPath => AssetRoots.IsInCatchList(abPath) ? AssetRoots.PersistentDataPath : AssetRoots.PackagedAssetsPath,
         AssetRootPathType.CatchRootPath => AssetRoots.PersistentDataPath,
-        _ => AssetRoots.StreamingAssetsPath,
+        _ => AssetRoots.PackagedAssetsPath,
     };
 }

@@ -12,8 +12,8 @@ public static class BundleKeySetting
         var key = Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim();
         if (BundleFormat.IsValidKey(key))
             return key;
-        var file = Path.Combine(AssetRoots.StreamingAssetsPath, FileName);
-        if (!string.IsNullOrEmpty(AssetRoots.StreamingAssetsPath) && File.Exists(file))
+        var file = Path.Combine(AssetRoots.PackagedAssetsPath, FileName);
+        if (!string.IsNullOrEmpty(AssetRoots.PackagedAssetsPath) && File.Exists(file))
         {
             key = File.ReadAllText(file).Trim();
             if (BundleFormat.IsValidKey(key))

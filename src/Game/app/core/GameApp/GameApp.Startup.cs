@@ -90,11 +90,14 @@ public static partial class GameApp
 
     private static void Append(ICycle manager) => managers.Add(manager);
 
-    /// <summary>With FpsAndLog off the engine logger drops every line, also those that Debuger lets through.</summary>
+    /// <summary>
+    /// With FpsAndLog off the engine logger drops every line, also those that Debuger lets through;
+    /// a run that keeps its log (<see cref="GameLaunch.KeepLog"/>) keeps it without showing the console.
+    /// </summary>
     private static void ApplyLogSwitch()
     {
         var fpsAndLog = GameConfig.Instance.GetGameConfig(false).FpsAndLog;
         debugger!.Enable = fpsAndLog;
-        Log.Enabled = fpsAndLog;
+        Log.Enabled = fpsAndLog || GameLaunch.KeepLog;
     }
 }

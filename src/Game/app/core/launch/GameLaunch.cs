@@ -20,6 +20,7 @@ public static class GameLaunch
             LaunchType = 0;
             Param = string.Empty;
             DataDir = string.Empty;
+            KeepLog = false;
         });
     }
 
@@ -31,6 +32,12 @@ public static class GameLaunch
 
     /// <summary>The writable data folder: settings, downloaded bundles and caches.</summary>
     public static string DataDir { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// A developer's or test's run: the log stays on although the shipped settings switch it off (with
+    /// them off the logger drops every line), and a key shows the developer console.
+    /// </summary>
+    public static bool KeepLog { get; set; }
 
     public static void Configure(int launchType, string param, string dataDir)
     {

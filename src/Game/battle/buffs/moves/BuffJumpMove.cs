@@ -180,8 +180,8 @@ public class BuffJumpMove : BaseEffect
         }
 
         Transform node = curJumpTran;
-        node.TweenBlendableLocalMoveBy(new Vector3(0f, 0f, jumpHeight), moveTime);
-        node.TweenBlendableLocalMoveBy(new Vector3(0f, 0f, -jumpHeight), moveTime)
+        node.TweenAdditiveLocalMoveBy(new Vector3(0f, 0f, jumpHeight), moveTime);
+        node.TweenAdditiveLocalMoveBy(new Vector3(0f, 0f, -jumpHeight), moveTime)
             .SetDelay(moveTime + backJumpWaitTime)
             .OnComplete(() =>
             {

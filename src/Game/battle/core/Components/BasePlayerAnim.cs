@@ -204,7 +204,7 @@ public partial class BasePlayerAnim : BasePlayerControl
             return;
         }
 
-        anim!.Skeleton!.SetToSetupPose();
+        anim!.Skeleton!.ResetToRestPose();
         RigTrackEntry? entry = anim.AnimationState?.GetCurrent(Track);
         if (entry is not null)
         {
@@ -224,7 +224,7 @@ public partial class BasePlayerAnim : BasePlayerControl
 
         try
         {
-            anim!.Skeleton!.SetToSetupPose();
+            anim!.Skeleton!.ResetToRestPose();
             anim.AnimationState!.ClearTracks();
             anim.AnimationState.Update(0f);
         }

@@ -23,7 +23,7 @@ public partial class GameStart
 
     public void SetMD5FileData()
     {
-        var packaged = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.StreamingAssetsPath, MD5FileData.FileName));
+        var packaged = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
         if (string.IsNullOrEmpty(packaged))
         {
             Debuger.LogWarning("streamingdatapath 没有找到 MD5列表信息");

@@ -123,7 +123,7 @@ public partial class MultiDownLoadManager : BaseManager
         var persistent = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
         var text = File.Exists(persistent) ? FilesHelper.FileRead(persistent) : string.Empty;
         if (string.IsNullOrEmpty(text) || !CanRead(text))
-            text = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.StreamingAssetsPath, MD5FileData.FileName));
+            text = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
         if (string.IsNullOrEmpty(text))
             return;
         (GameApp.MultiDownManager ?? this).SetMd5FileDataNet(text);

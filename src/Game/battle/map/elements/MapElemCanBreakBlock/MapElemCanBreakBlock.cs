@@ -299,7 +299,7 @@ public partial class MapElemCanBreakBlock : PlayerMapElem
             playerAnim!.PlayeQueueAnim(preAnim, anim, loop);
         }
 
-        rig.Skeleton?.SetToSetupPose();
+        rig.Skeleton?.ResetToRestPose();
         rig.Advance(0f);
     }
 
