@@ -22,3 +22,4 @@ public class LightingEditorLaunchTests
         Assert.NotNull(SceneObject.Find("btn_start"));
     }
 }
+

@@ -65,6 +65,17 @@ public partial class RectTransform
         RectChanged?.Invoke(this);
     }
 
+    private List<(RectTransform node, Vector3 anchored)>? savedForParent;
+
+    /// <summary>A stretched rectangle changes size with its new parent: its children's placements are kept across.</summary>
+    private protected override void OnParentSetting(bool keepWorld)
+    {
+        if (keepWorld || (anchorMin.x == anchorMax.x && anchorMin.y == anchorMax.y))
+            return;
+        savedForParent = new List<(RectTransform node, Vector3 anchored)>();
+        SaveChildren(this, savedForParent);
+    }
+
     /// <summary>Re-parenting without keeping the world pose keeps the anchored position, size and anchors.</summary>
     private protected override void OnParentSet(Transform? oldParent, bool keepWorld)
     {
@@ -74,6 +85,12 @@ public partial class RectTransform
             var lp = LocalPosition;
             var oldRef = oldParent is RectTransform op ? ReferenceIn(op) : default;
             AnchoredPosition3D = new Vector3(lp.x - oldRef.x, lp.y - oldRef.y, lp.z);
+        }
+        if (savedForParent is { } saved)
+        {
+            savedForParent = null;
+            foreach (var (node, anchored) in saved)
+                node.AnchoredPosition3D = anchored;
         }
     }
 
