@@ -201,7 +201,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
 
     /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
     private static Material? MaterialOf(DrawCommand command) =>
-        command.Material is { Shader: ShaderNames.FullRange } material ? material : null;
+        command.Material is { Shader: ShaderNames.FullRange or ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } material ? material : null;
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 
@@ -237,6 +237,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
             Vertices = NextVertexList(),
+            Pictures = key.Material is { } m && m.GetTexture("_LightMap") is { } lightMap ? new() { ["_LightMap"] = (atlas.Art(lightMap).Page, atlas.Art(lightMap).Uv) } : null,
         };
         step.Commands.Add(command);
         steps.Add(step);

@@ -247,4 +247,65 @@ internal static partial class ShaderSources
             finalColor = vec4(mix(page.rgb, _color.rgb, a), max(page.a, a));
         }
         """;
+
+    /// <summary>A courtyard object in its own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>).</summary>
+    public const string CatRender = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D lightMap;
+        uniform vec4 region;
+        uniform vec4 lightRect;
+        uniform float hasLightMap;
+        uniform float additive;
+        uniform vec4 _MainColor;
+        uniform float _enableHSV;
+        uniform vec4 _HSVRange;
+        uniform vec4 _HSV;
+        uniform float _EnableLight;
+        uniform vec4 _LightColorR, _LightColorG, _LightColorB;
+        uniform float _RInstensity, _GInstensity, _BInstensity, _LightRange;
+        out vec4 finalColor;
+        vec3 toHsv(vec3 c)
+        {
+            vec4 k = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
+            vec4 p = mix(vec4(c.bg, k.wz), vec4(c.gb, k.xy), step(c.b, c.g));
+            vec4 q = mix(vec4(p.xyw, c.r), vec4(c.r, p.yzx), step(p.x, c.r));
+            float d = q.x - min(q.w, q.y);
+            return vec3(abs(q.z + (q.w - q.y) / (6.0 * d + 1e-10)), d / (q.x + 1e-10), q.x);
+        }
+        vec3 toRgb(vec3 c)
+        {
+            vec3 p = abs(fract(c.xxx + vec3(1.0, 2.0 / 3.0, 1.0 / 3.0)) * 6.0 - 3.0);
+            return c.z * mix(vec3(1.0), clamp(p - 1.0, 0.0, 1.0), c.y);
+        }
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (_enableHSV > 0.5)
+            {
+                vec3 h = toHsv(c.rgb);
+                float target = toHsv(_HSVRange.rgb).x;
+                float d = abs(h.x - target);
+                d = min(d, 1.0 - d);
+                float w = 1.0 - smoothstep(_HSVRange.w, _HSVRange.w + 0.05, d);
+                vec3 shifted = toRgb(vec3(fract(h.x + _HSV.x), clamp(h.y + _HSV.y, 0.0, 1.0), clamp(h.z + _HSV.z, 0.0, 1.0)));
+                c.rgb = mix(c.rgb, shifted, w);
+            }
+            c.rgb *= _MainColor.rgb;
+            if (_EnableLight > 0.5)
+            {
+                vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
+                vec3 weights = vec3(1.0 / 3.0);
+                if (hasLightMap > 0.5)
+                {
+                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
+                }
+                vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
+                c.rgb = hasLightMap > 0.5 || additive > 0.5 ? c.rgb + c.rgb * light : c.rgb * light;
+            }
+            finalColor = c;
+        }
+        """;
 }

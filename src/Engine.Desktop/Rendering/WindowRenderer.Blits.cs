@@ -30,11 +30,12 @@ public sealed partial class WindowRenderer
         blitPrograms[BlitShaders.SkyLight] = Compile(ShaderSources.SkyLight, "sky light");
         blitPrograms[BlitShaders.DrawBrush] = Compile(ShaderSources.DrawBrush, "brush");
         stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
+        LoadCatRenderShader();
     }
 
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite))
+        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(catRender))
         {
             if (shader.Id != 0)
             {
