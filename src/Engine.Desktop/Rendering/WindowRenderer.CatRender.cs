@@ -24,7 +24,10 @@ public sealed partial class WindowRenderer
         }
         var vectors = new Dictionary<string, Vector4>
         {
-            ["_MainColor"] = Vector4.One, ["_LightColorR"] = Vector4.One, ["_LightColorG"] = Vector4.One, ["_LightColorB"] = Vector4.One,
+            ["_MainColor"] = Vector4.One,
+            ["_LightColorR"] = Vector4.One,
+            ["_LightColorG"] = Vector4.One,
+            ["_LightColorB"] = Vector4.One,
         };
         material.CopyVectorsTo(vectors);
         foreach (var (name, v) in vectors)
