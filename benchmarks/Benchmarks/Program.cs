@@ -8,7 +8,8 @@ using CatDefence.Benchmarks.Figures;
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
 // (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
-// compare the drawing of two builds pixel by pixel), and "bare-window" opens and shows a bare window
+// compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
+// window with and without the camera's effects, and "bare-window" opens and shows a bare window
 // once (to time a start against); anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
@@ -22,6 +23,8 @@ switch (args.Length > 0 ? args[0] : "")
         return DrawFigures.Print(args.Length > 1 ? args[1] : null);
     case "bare-window":
         return BareWindow.Run();
+    case "courtyard-draw":
+        return CourtyardDrawFigures.Print();
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.
