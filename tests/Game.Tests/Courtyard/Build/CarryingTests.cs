@@ -1,0 +1,146 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>The controller that carries a building: its markers, what fits, tap moves, and putting down.</summary>
+[Collection("Engine")]
+public sealed class CarryingTests : IDisposable
+{
+    // A strip of water across the island at y = 6, for bridges.
+    private readonly CarryIsland island = new(Enumerable.Range(0, CarryIsland.Size).Select(x => new Vector3Int(x, 6, 0)).ToArray());
+
+    public void Dispose() => island.Dispose();
+
+    private SceneObject[] Markers(string state) =>
+        island.Grid.buildingsRoot!.GetComponentsInChildren<Transform>(true)
+            .Where(t => t.Name == state && t.SceneObject.ActiveSelf).Select(t => t.SceneObject).ToArray();
+
+    [Fact]
+    public void AFootprintGetsAMarkerOnEveryCellOfItsBoxButOnlyCoveredCellsDecideThePlacing()
+    {
+        // The footprint's empty corner falls on a cell another building covers.
+        island.Place(island.Make(new[] { new[] { 1 } }, id: 80201), new Vector3Int(3, 2, 0));
+        Building b = island.Make(new[] { new[] { 1, 1 }, new[] { 1, 0 } });
+        island.Carry(b, new Vector3Int(2, 2, 0));
+
+        Assert.False(island.Controller.DrawCellArea(new Vector3Int(2, 2, 0)));
+        Assert.True(island.Grid.CanPlaceSelectBuilding());
+        Assert.Equal(3, Markers("Available").Length);
+        Assert.Single(Markers("DisAvailable"));
+    }
+
+    [Fact]
+    public void ABridgeGoesOverWaterWithItsHeadsOnTheBanksAndShowsNoMarkerOnItsHeads()
+    {
+        Building bridge = island.Make(new[] { new[] { 3 }, new[] { 2 }, new[] { 3 } }, Building.BridgeType, 82701);
+        island.Carry(bridge, new Vector3Int(4, 5, 0));
+
+        Assert.True(island.Controller.DrawCellArea(new Vector3Int(4, 5, 0)));
+        Assert.True(island.Grid.CanPlaceSelectBuilding());
+        Assert.Single(Markers("Available"));
+        Assert.Empty(Markers("DisAvailable"));
+
+        // One row along: a head in the water, and every marker turns red.
+        bridge.SetPosition(new Vector3Int(4, 4, 0));
+        Assert.False(island.Controller.DrawCellArea(new Vector3Int(4, 4, 0)));
+        Assert.Empty(Markers("Available"));
+        Assert.Single(Markers("DisAvailable"));
+
+        bridge.SetPosition(new Vector3Int(4, 5, 0));
+        island.Controller.DrawCellArea(new Vector3Int(4, 5, 0));
+        island.Grid.PlaceBuilding();
+        Assert.Equal(BridgeType.HadBuilt, island.Grid.bridgeData[new Vector3Int(4, 6, 0)]);
+        Assert.Equal(BridgeType.Head, island.Grid.bridgeData[new Vector3Int(4, 7, 0)]);
+        Assert.Equal(BridgeType.Head, island.Grid.bridgeData[new Vector3Int(4, 5, 0)]);
+        Assert.True(island.Covered(4, 6));
+        Assert.False(island.Covered(4, 5));
+        Assert.Empty(Markers("Available"));
+    }
+
+    [Fact]
+    public void PuttingDownStampsRegistersAndLeavesNoMarkersAndTheBuildingAtItsOrder()
+    {
+        Building b = island.Make(new[] { new[] { 1, 1 } });
+        island.Carry(b, new Vector3Int(2, 2, 0));
+        Assert.Equal(SelectBuild.CarriedOrder, b.GetRedererOrder());
+        Assert.Same(b, island.Controller.flyingBuilding);
+        Assert.True(island.Grid.CanPlaceSelectBuilding());
+
+        island.Grid.PlaceBuilding();
+
+        Assert.Null(island.Controller.flyingBuilding);
+        Assert.True(b.isPlaced);
+        Assert.Equal(new Vector2Int(2, 2), b.original);
+        Assert.Equal(island.Grid.startOrder, b.GetRedererOrder());
+        Assert.True(island.Covered(2, 2) && island.Covered(3, 2));
+        Assert.Same(b, island.Grid.buildingDict["2,2,2"]);
+        Assert.Empty(Markers("Available"));
+        Assert.Empty(Markers("DisAvailable"));
+        Assert.Equal(0f, b.Transform.LocalPosition.y);
+    }
+
+    [Fact]
+    public void AnotherBuildingCannotGoWhereOneStands()
+    {
+        island.Place(island.Make(new[] { new[] { 1 } }), new Vector3Int(5, 5, 0));
+        Building b = island.Make(new[] { new[] { 1, 1 } });
+        island.Carry(b, new Vector3Int(4, 5, 0));
+        Assert.False(island.Grid.CanPlaceSelectBuilding());
+        island.Grid.SetSelectBuidDrawCellArea(new Vector3Int(3, 5, 0));
+        b.SetPosition(new Vector3Int(3, 5, 0));
+        Assert.True(island.Grid.CanPlaceSelectBuilding());
+    }
+
+    [Fact]
+    public void ATapMovesTheCarriedBuildingAndAHeldReleaseDoesNot()
+    {
+        Building b = island.Make(new[] { new[] { 1 } });
+        island.Carry(b, new Vector3Int(2, 2, 0));
+        Vector2 target = island.ScreenOf(island.Grid.GetWorldLocation(new Vector3Int(6, 3, 0)) + new Vector3(0f, 0.32f, 0f));
+
+        Input.FeedMousePosition(target);
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.1f);
+        for (int i = 0; i < 3; i++)
+        {
+            island.Host.Step(0.1f);
+        }
+
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+        Assert.Equal(new Vector3Int(2, 2, 0), b.GetWorldGrid());
+
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+        Assert.Equal(new Vector3Int(6, 3, 0), b.GetWorldGrid());
+    }
+
+    [Fact]
+    public void WithoutShowingTheControllerStillAnswersButDrawsNothing()
+    {
+        Building b = island.Make(new[] { new[] { 1, 1 } });
+        b.SetPosition(new Vector3Int(1, 1, 0));
+        b.SetSelect(true);
+        island.Controller.SetSelectBuilde(b, island.Camera, island.Grid, false, Vector3Int.Zero);
+
+        Assert.True(island.Controller.DrawCellArea(new Vector3Int(1, 1, 0)));
+        Assert.False(island.Controller.DrawCellArea(new Vector3Int(11, 1, 0)));
+        Assert.Empty(Markers("Available"));
+        Assert.Empty(Markers("DisAvailable"));
+    }
+
+    [Fact]
+    public void CarryingASecondNewBuildingDropsTheFirst()
+    {
+        Building first = island.Make(new[] { new[] { 1 } });
+        island.Carry(first, new Vector3Int(1, 1, 0));
+        Building second = island.Make(new[] { new[] { 1 } }, id: 80502);
+        island.Carry(second, new Vector3Int(3, 3, 0));
+        island.Host.Step();
+
+        Assert.False(first);
+        Assert.Same(second, island.Controller.flyingBuilding);
+    }
+}

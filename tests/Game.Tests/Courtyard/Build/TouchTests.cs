@@ -1,0 +1,86 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>Pressing and releasing on a standing building, with the pointer, in the courtyard's edit mode.</summary>
+[Collection("Engine")]
+public sealed class TouchTests : IDisposable
+{
+    private readonly CarryIsland island = new();
+
+    public void Dispose() => island.Dispose();
+
+    private Building Standing(int type = 5) => island.Place(island.Make(new[] { new[] { 1 } }, type), new Vector3Int(4, 4, 0));
+
+    private void Tap(Building b)
+    {
+        Input.FeedMousePosition(island.ScreenOf(b.GetWorldPos() + new Vector3(0f, 0.2f, 0f)));
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+    }
+
+    [Fact]
+    public void ATapLiftsTheBuildingFreesItsCellsAndOpensIt()
+    {
+        Building b = Standing();
+        Tap(b);
+
+        Assert.Same(b, island.Controller.flyingBuilding);
+        Assert.True(b.isSelect && b.canMove);
+        Assert.False(island.Covered(4, 4));
+        Assert.Equal(1L, island.Lua<long>("#clicked"));
+    }
+
+    [Fact]
+    public void ABuildingThatMayNotMoveSaysSoAndStays()
+    {
+        Building b = Standing();
+        b.moveable = false;
+        Tap(b);
+
+        Assert.Null(island.Controller.flyingBuilding);
+        Assert.True(island.Covered(4, 4));
+        Assert.Equal(BuildingNodes.BuildingCanNotMoveKey, island.Lua<string>("tips[1]"));
+    }
+
+    [Fact]
+    public void TypeTwoAndAPressJustAfterAnIconEffectAreIgnored()
+    {
+        Building lamp = Standing(Building.SelfSortingType);
+        Tap(lamp);
+        Assert.Null(island.Controller.flyingBuilding);
+
+        lamp.type = 5;
+        lamp.lastShowEffectTime = GameTime.Time;
+        Tap(lamp);
+        Assert.Null(island.Controller.flyingBuilding);
+        Assert.Equal(0L, island.Lua<long>("#clicked"));
+    }
+
+    [Fact]
+    public void ALiftedBuildingFollowsADragByTheCellItWasGrippedAt()
+    {
+        Building b = Standing();
+        Tap(b);
+        Vector3 grip = b.GetWorldPos() + new Vector3(0f, 0.2f, 0f);
+        Vector3 to = island.Grid.GetWorldLocation(new Vector3Int(7, 2, 0)) + new Vector3(0f, 0.2f, 0f);
+
+        Input.FeedMousePosition(island.ScreenOf(grip));
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.02f);
+        for (int i = 1; i <= 5; i++)
+        {
+            Input.FeedMousePosition(island.ScreenOf(grip + ((to - grip) * (i / 5f))));
+            island.Host.Step(0.05f);
+        }
+
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+
+        Assert.Equal(new Vector3Int(7, 2, 0), b.GetWorldGrid());
+        Assert.Same(b, island.Controller.flyingBuilding);
+    }
+}
