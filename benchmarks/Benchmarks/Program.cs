@@ -9,7 +9,8 @@ using CatDefence.Benchmarks.Figures;
 // (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
 // compare the drawing of two builds pixel by pixel), "bare-window" opens and shows a bare window
-// once (to time a start against), and "walk" only the courtyard walk target; anything else goes to
+// once (to time a start against), "courtyard" only the courtyard's figures and "walk" only the
+// courtyard walk target; anything else goes to
 // the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
@@ -23,6 +24,8 @@ switch (args.Length > 0 ? args[0] : "")
         return DrawFigures.Print(args.Length > 1 ? args[1] : null);
     case "bare-window":
         return BareWindow.Run();
+    case "courtyard":
+        return Figures.PrintCourtyard();
     case "walk":
         Console.WriteLine("courtyard_walk_ms: " + WalkFigures.Measure().ToString("0.000", CultureInfo.InvariantCulture));
         return 0;
@@ -83,6 +86,17 @@ namespace CatDefence.Benchmarks.Figures
                 Line("frame_ms", stress.MedianMs);
                 Line("frame_p99_ms", stress.P99Ms);
             }
+            return 0;
+        }
+
+        /// <summary>The courtyard's frame, placement and load, on an island of three hundred buildings.</summary>
+        public static int PrintCourtyard()
+        {
+            CourtyardFigures.Result r = CourtyardFigures.Measure();
+            Line("courtyard_frame_ms", r.FrameMs);
+            Line("courtyard_place_ms", r.PlaceMs);
+            Line("courtyard_load_ms", r.LoadMs);
+            Console.WriteLine("# courtyard: " + r.Buildings + " buildings placed, one carried and dragged");
             return 0;
         }
 

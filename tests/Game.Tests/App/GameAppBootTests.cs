@@ -129,7 +129,6 @@ public sealed class GameAppBootTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LaunchType.Apartment)]
     [InlineData(LaunchType.HurtTest)]
     public void ScreensOfLaterWorkAreNamedInTheLog(int type)
     {

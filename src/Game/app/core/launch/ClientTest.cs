@@ -38,6 +38,8 @@ public partial class ClientTest
                 GameApp.MainBattle?.battleControl?.GoToCreateMap();
                 break;
             case LaunchType.Apartment:
+                GameApp.UI!.OpenView(ApartmentView);
+                break;
             case LaunchType.HurtTest:
                 OpenLaterScreen(type);
                 break;
@@ -64,7 +66,7 @@ public partial class ClientTest
         ExtendedMethod.LoadScene(RenderingEditorScene);
     }
 
-    /// <summary>The apartment and hurt-test screens come with later work.</summary>
+    /// <summary>The hurt-test screen comes with later work.</summary>
     private static void OpenLaterScreen(int type)
     {
         Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");
