@@ -8,10 +8,10 @@ using CatDefence.Benchmarks.Figures;
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
 // (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
-// compare the drawing of two builds pixel by pixel), "bare-window" opens and shows a bare window
-// once (to time a start against), "courtyard" only the courtyard's figures and "walk" only the
-// courtyard walk target; anything else goes to
-// the benchmark runner.
+// compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
+// window with and without the camera's effects, "bare-window" opens and shows a bare window once (to
+// time a start against), "courtyard" only the courtyard's figures, and "walk" only the courtyard walk
+// target; anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "figures":
@@ -29,6 +29,8 @@ switch (args.Length > 0 ? args[0] : "")
     case "walk":
         Console.WriteLine("courtyard_walk_ms: " + WalkFigures.Measure().ToString("0.000", CultureInfo.InvariantCulture));
         return 0;
+    case "courtyard-draw":
+        return CourtyardDrawFigures.Print();
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.

@@ -1,6 +1,7 @@
-/// <summary>The map editor panel's operations and the arguments each takes.</summary>
+/// <summary>The side panel's operate modes, and the parts of its add-item panel.</summary>
 public partial class EditMapPanel
 {
+    /// <summary>The member names are what the panel's label shows.</summary>
     public enum EditOperateType
     {
         无 = 0,
@@ -17,5 +18,17 @@ public partial class EditMapPanel
         添加传送 = 11,
         添加冰块 = 12,
         移动 = 13,
+    }
+
+    public enum EditPanels
+    {
+        Nones = 0,
+        BreakBlock = 1,
+        NorZor = 2,
+        EditMapInfo = 3,
+        Candy = 4,
+        MapElems = 5,
+        Portal = 6,
+        IceBlock = 7,
     }
 }
