@@ -7,7 +7,7 @@ namespace CatDefence.Benchmarks.Figures;
 
 /// <summary>
 /// The courtyard with a crowded island, booted headless at launch type 4: a frame while a building
-/// is carried and dragged, one placement (check, stamp, path update, depth sort), and the load of
+/// is carried and dragged among walking cats and running countdowns, one placement (check, stamp, path update, depth sort), and the load of
 /// the saved island from the profile to its first drawn frame.
 /// </summary>
 internal static class CourtyardFigures
@@ -56,6 +56,7 @@ internal static class CourtyardFigures
             vm.DoString("Profile.AddCurrency('gold', 1000000)", "bench");
             vm.DoString("for _, a in ipairs(CourtyardControl.Areas()) do CourtyardModel.Open(a.id); CS.GridManager.Instance:ClearLockAreas(CourtyardControl.AreaCells(a.id)) end", "bench");
             int buildings = Crowd(vm);
+            Liven(vm);
             Step(2);
 
             double frameMs = DragFrames(vm, Step);
@@ -95,6 +96,29 @@ internal static class CourtyardFigures
         vm.DoString("CourtyardControl:SaveIsland()", "bench");
         return n;
     }
+
+    /// <summary>
+    /// The island at its busiest: twenty cats walking, fifty buildings counting down an upgrade and
+    /// twenty more yielding under a reward countdown, all running while the carried building is dragged.
+    /// </summary>
+    private static void Liven(LuaVm vm) => vm.DoString(
+        """
+        CS.GridManager.Instance:PrepareWalking()
+        CourtyardCats.COUNT = 20
+        CourtyardCats.Spawn()
+        local now, n = CourtyardClock.Seconds(), 0
+        for _, b in pairs(CS.GridManager.Instance.buildingDict.Values) do
+          n = n + 1
+          if n <= 50 then
+            b.startTime, b.endTime = now, now + 3600
+            b:ShowUpGradeTime()
+          elseif n <= 70 then
+            b:SetRewardIcon("Icon/gold.png", 0)
+            b:ShowRewardIcon(true, false, 2)
+            b:ShowRewardProcessBar(now, now + 3600, nil)
+          end
+        end
+        """, "bench");
 
     /// <summary>A carried building dragged back and forth across the island by the pointer, a frame a step.</summary>
     private static double DragFrames(LuaVm vm, Action<int> step)

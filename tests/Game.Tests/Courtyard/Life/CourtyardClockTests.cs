@@ -1,0 +1,121 @@
+using CatDefence.Engine;
+using CatDefence.Scripting;
+
+namespace CatDefence.Game.Tests.Courtyard.Life;
+
+/// <summary>
+/// The courtyard's clock and what it pays: it runs on while the game is closed, never runs back when
+/// the device's clock is set back, so a reward is not paid twice, and a clock saved ahead is kept.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class CourtyardClockTests : IDisposable
+{
+    private static readonly DateTime Noon = new(2026, 12, 29, 12, 0, 0, DateTimeKind.Utc);
+
+    private readonly LuaCSManager lua = new();
+    private readonly List<LogMessage> logged = new();
+    private ManualClock clock = new(Noon, 100);
+
+    public CourtyardClockTests()
+    {
+        _ = new EngineHost();
+        Clock.Source = clock;
+        Log.MessageLogged += logged.Add;
+        LuaVm.ResetMain();
+        lua.InitLuaVm();
+        GameApp.LuaCSM = lua;
+        ScriptSide.Load(lua);
+        Run("Profile.data = Profile.NewData() Profile.canSave = false CourtyardClock.Reset()");
+
+        // A workshop as the scripts see it; its display calls are noted, not drawn.
+        Run("""
+            shown = {}
+            house = { uid = 7, id = 80501, type = 5 }
+            for _, name in ipairs({ "ShowRewardIcon", "SetRewardIcon", "ShowRewardProcessBar", "ShowComplete",
+                "ShowConstruction", "ShowUpGradeTime" }) do
+              house[name] = function() end
+            end
+            function house:ShowRewardEffect(dict) for id, text in pairs(dict) do table.insert(shown, id .. "=" .. text) end end
+            function house:GetBuidlingPosList() return {} end
+            """);
+    }
+
+    public void Dispose()
+    {
+        Log.MessageLogged -= logged.Add;
+        GameApp.LuaCSM = null;
+        Clock.UseSystemClock();
+        EngineReset.ResetAll();
+    }
+
+    private static long Unix(DateTime t) => (long)(t - DateTime.UnixEpoch).TotalSeconds;
+
+    private object?[] Run(string chunk) => lua.GetLuaVm()!.DoString(chunk, "test");
+
+    private long Seconds() => (long)Run("return CourtyardClock.Seconds()")[0]!;
+
+    private long Gold() => (long)Run("return Profile.Currency('gold')")[0]!;
+
+    private void SetDeviceClock(DateTime utc)
+    {
+        clock = new ManualClock(utc, clock.RealSeconds);
+        Clock.Source = clock;
+    }
+
+    [Fact]
+    public void AClockSetBackGoesOnFromTheLatestTimeAndAYieldIsNotPaidTwice()
+    {
+        long t = Unix(Noon);
+        Assert.Equal(t, Seconds());
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 30}, finish = {t}, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+        clock.Advance(5);
+        Run("CourtyardLife.YieldReady(house)");
+        Assert.Equal(true, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(8, Gold());
+        Assert.Equal(new object?[] { "1=8 gold" }, Run("return shown[1]"));
+
+        // The next yield is due in 30 s; the device's clock goes a day back and the game is restarted.
+        Run($"CourtyardLife.State(house).yield = {{ start = {t + 5}, finish = {t + 35}, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+        SetDeviceClock(Noon.AddDays(-1));
+        Run("CourtyardClock.Reset()");
+        Assert.True(Seconds() >= t + 5);
+        Run("CourtyardLife.YieldReady(house)");
+        Assert.Equal(false, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(8, Gold());
+
+        // Played time still counts: half a minute later the yield is there, once.
+        clock.Advance(31);
+        Run("CourtyardLife.YieldReady(house)");
+        Assert.Equal(true, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(false, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(16, Gold());
+    }
+
+    [Fact]
+    public void WorkLeftRunningWhileTheGameIsClosedIsFinishedAtTheNextStart()
+    {
+        long t = Unix(Noon);
+        Run($"CourtyardLife.State(house).job = {{ kind = 'upgrade', start = {t}, finish = {t + 300} }}");
+        Run("CourtyardLife.Finish(house)");
+        Assert.Equal(new object?[] { 1L, false }, Run("local s = CourtyardLife.State(house) return s.level, s.job.done == true"));
+
+        // The night passes with the game closed.
+        SetDeviceClock(Noon.AddHours(9));
+        Run("CourtyardClock.Reset()");
+        Run("CourtyardLife.Finish(house)");
+        Assert.Equal(new object?[] { 2L, true }, Run("local s = CourtyardLife.State(house) return s.level, s.job.done"));
+        Run("CourtyardLife.Finish(house)");
+        Assert.Equal(2L, Run("return CourtyardLife.State(house).level")[0]);
+    }
+
+    [Fact]
+    public void AClockSavedAheadOfTheDevicesIsLoggedAndKept()
+    {
+        long t = Unix(Noon);
+        Run($"CourtyardModel.Data().life = {{ clock = {t + 7200} }} CourtyardClock.Reset()");
+        Assert.Equal(t + 7200, Seconds());
+        Assert.Contains(logged, m => m.Kind == LogKind.Warning && m.Text.Contains("ahead of this device", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+        Assert.Equal(new object?[] { (t + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".000" }, Run("return HostCallLua_GetServerTime()"));
+    }
+}
