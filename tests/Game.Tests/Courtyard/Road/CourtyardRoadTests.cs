@@ -116,6 +116,17 @@ public sealed class CourtyardRoadTests : IDisposable
         Assert.Equal(furnitureId, Grid.selectBuild.flyingBuilding!.id);
     }
 
+    /// <summary>A press held for a second: a standing building that a tap would use is lifted instead.</summary>
+    private static void HoldCell(GameHarness game, Vector3Int cell)
+    {
+        Vector2 at = ScreenOfCell(cell);
+        game.MovePointer(at.x, at.y);
+        game.PressPointer();
+        game.Step(60);
+        game.ReleasePointer();
+        game.Step(2);
+    }
+
     private static void TapCell(GameHarness game, Vector3Int cell)
     {
         Vector2 at = ScreenOfCell(cell);
@@ -187,7 +198,7 @@ public sealed class CourtyardRoadTests : IDisposable
             Assert.Equal(CatHouse, (int)Saved()["courtyard"]!["placed"]![0]!["propId"]!);
 
             // Picked up, turned and moved two cells along; the first place is free while it is carried.
-            TapCell(game, placedAt);
+            HoldCell(game, placedAt);
             Building house = Grid.selectBuild.flyingBuilding!;
             Assert.Equal(CatHouse, house.id);
             Assert.False(Grid.IsHasBuildabled(placedAt));
