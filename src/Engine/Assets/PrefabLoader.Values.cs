@@ -98,6 +98,11 @@ public static partial class PrefabLoader
                 float[] v = YamlRead.Components(node, file, 2);
                 return new Vector2Int((int)v[0], (int)v[1]);
             }
+            if (type == typeof(Vector3Int))
+            {
+                float[] v = YamlRead.Components(node, file, 3);
+                return new Vector3Int((int)v[0], (int)v[1], (int)v[2]);
+            }
             if (type == typeof(Quaternion))
             {
                 float[] v = YamlRead.Components(node, file, 3);

@@ -22,6 +22,9 @@ public enum DrawKind
 
     /// <summary>A full-screen effect over what has been drawn so far in the current target.</summary>
     PostStep,
+
+    /// <summary>One texture drawn whole into another through a pass of a shader (see <see cref="Graphics"/>).</summary>
+    Blit,
 }
 
 /// <summary>Flags of a draw command.</summary>
@@ -47,7 +50,7 @@ public enum DrawFlags
 /// One command of the flat draw list. Positions are pixels of the virtual screen
 /// (<see cref="Screen.Width"/> x <see cref="Screen.Height"/>, origin bottom left); the host scales them to its window.
 /// </summary>
-public sealed class DrawCommand
+public sealed partial class DrawCommand
 {
     public DrawKind Kind;
     public DrawFlags Flags;
@@ -104,7 +107,7 @@ public sealed class DrawCommand
 /// The frame's drawing as a flat list in drawing order. The engine fills it during the draw phase;
 /// the desktop host draws it and the headless host ignores it.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     private readonly List<DrawCommand> commands = new();
 

@@ -137,6 +137,9 @@ public static class MaterialProperty
 
     public const string FogAlpha = "_FogAlpha";
 
+    /// <summary>The stencil value a renderer's draw writes where its picture is opaque, for the camera's mask steps.</summary>
+    public const string Stencil = "_Stencil";
+
     /// <summary>The global unscaled time that animated shaders read.</summary>
     public const string UnscaledTime = "_UnscaledTime";
 }
@@ -159,7 +162,7 @@ public static class ShaderNames
 }
 
 /// <summary>Properties shared by every material (such as "_UnscaledTime").</summary>
-public static class ShaderGlobals
+public static partial class ShaderGlobals
 {
     private static readonly MaterialProperties Globals = new();
 
@@ -171,7 +174,11 @@ public static class ShaderGlobals
 
     public static Color GetGlobalColor(string name) => Globals.TryGetVector(name, out Vector4 v) ? new Color(v.x, v.y, v.z, v.w) : default;
 
-    public static void Reset() => Globals.Clear();
+    public static void Reset()
+    {
+        Globals.Clear();
+        GlobalTextures.Clear();
+    }
 }
 
 /// <summary>Storage of named float, vector and texture values, in the order they were first set.</summary>

@@ -86,6 +86,7 @@ public static partial class RenderPipeline
     public static void Draw(DrawList list)
     {
         list.Clear();
+        Graphics.FlushPending(list);
         foreach (Renderer r in Renderer.All)
             r.IsVisible = false;
         foreach (Camera camera in Camera.AllCameras)
@@ -112,6 +113,7 @@ public static partial class RenderPipeline
         bool part = viewport.x > 0f || viewport.y > 0f || viewport.width < 1f || viewport.height < 1f;
         if (camera.TargetTexture is null && part)
             ClipToViewport(list, first, camera.PixelRect);
+        RunCameraSteps(camera, list, first);
         foreach (PostStep step in camera.PostSteps)
         {
             if (step.Enabled)
@@ -131,7 +133,7 @@ public static partial class RenderPipeline
         for (int i = first; i < commands.Count; i++)
         {
             DrawCommand command = commands[i];
-            if (command.Kind is DrawKind.BeginTarget or DrawKind.EndTarget or DrawKind.PostStep)
+            if (command.Kind is DrawKind.BeginTarget or DrawKind.EndTarget or DrawKind.PostStep or DrawKind.Blit)
                 continue;
             if ((command.Flags & DrawFlags.Clipped) != 0)
             {

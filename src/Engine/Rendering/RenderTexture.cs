@@ -1,14 +1,21 @@
 namespace CatDefence.Engine;
 
 /// <summary>An off-screen picture that a camera draws into; the host keeps its pixels.</summary>
-public sealed class RenderTexture : EngineObject
+public sealed partial class RenderTexture : EngineObject
 {
-    public RenderTexture(int width, int height)
+    public RenderTexture(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.Default)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        Depth = depth;
+        Format = format;
         Name = "";
     }
+
+    /// <summary>Bits of the depth buffer: 0 for none.</summary>
+    public int Depth { get; }
+
+    public RenderTextureFormat Format { get; }
 
     public int Width { get; }
 

@@ -122,6 +122,8 @@ public abstract class Renderer : Behaviour
                 command.Flags |= DrawFlags.Additive;
         }
         command.Source = this;
+        if (TryReadFloat(MaterialProperty.Stencil, out float stencil))
+            command.StencilRef = (int)MathF.Round(stencil);
     }
 
     /// <summary>

@@ -131,7 +131,6 @@ public sealed class GameAppBootTests : IDisposable
     [Theory]
     [InlineData(LaunchType.Apartment)]
     [InlineData(LaunchType.HurtTest)]
-    [InlineData(LaunchType.LightingEditor)]
     public void ScreensOfLaterWorkAreNamedInTheLog(int type)
     {
         using var log = new LogCapture();

@@ -1,4 +1,6 @@
+using Assets.PostEffects.PostColorGrading;
 using CatDefence.Engine;
+using PostEffect;
 
 namespace CatDefence.Game.Tests;
 

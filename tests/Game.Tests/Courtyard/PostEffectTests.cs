@@ -1,4 +1,6 @@
+using Assets.PostEffects.PostColorGrading;
 using CatDefence.Engine;
+using PostEffect;
 
 namespace CatDefence.Game.Tests;
 
@@ -56,8 +58,8 @@ public class EditorRegistryTests
     {
         var controls = new GameEditor.EditorControlManager();
         controls.OnInit();
-        Assert.IsType<RenderingEditorControl>(Assert.Single(controls.allControls.Values));
-        Assert.Equal("RenderingEditorControl", controls.allControls.Values.Single().Name);
+        Assert.IsType<GameEditor.RenderingEditorControl>(Assert.Single(controls.allControls.Values));
+        Assert.Equal("GameEditor.RenderingEditorControl", controls.allControls.Values.Single().Name);
         var models = new GameEditor.EditorModelManager();
         models.OnInit();
         Assert.Null(models.GetModel<BaseModel>());

@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatRender;
 
 namespace CatDefence.Game.Tests;
 

@@ -16,6 +16,7 @@ public sealed partial class GameHarness
             DataDir = dataDir,
             Headless = true,
             Seed = seed,
+            KeepLog = true,
         };
         return new GameHarness(options, allowedErrors) { keepDataDir = true };
     }

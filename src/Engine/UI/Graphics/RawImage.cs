@@ -5,6 +5,9 @@ public class RawImage : Graphic
 {
     public Texture2D? Texture { get; set; }
 
+    /// <summary>A render texture shown in place of <see cref="Texture"/> (a picture drawn by blits).</summary>
+    public RenderTexture? RenderTexture { get; set; }
+
     public Rect UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     public override Texture2D? MainTexture => Texture;

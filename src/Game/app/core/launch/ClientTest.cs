@@ -8,6 +8,7 @@ public partial class ClientTest
     public const string ApartmentView = "ApartmentView";
     public const string RenderingEditorScene = "RenderingEditor";
     public const string HandleCheckVersionFunction = "HandleCheckVersion";
+    public const string LightingEditorLoading = "加载渲染编辑器...";
 
     public ControlManager? EditorControlManager;
 
@@ -38,8 +39,10 @@ public partial class ClientTest
                 break;
             case LaunchType.Apartment:
             case LaunchType.HurtTest:
-            case LaunchType.LightingEditor:
                 OpenLaterScreen(type);
+                break;
+            case LaunchType.LightingEditor:
+                OpenLightingEditor();
                 break;
         }
     }
@@ -52,7 +55,16 @@ public partial class ClientTest
         check.Call();
     }
 
-    /// <summary>The apartment, hurt-test and lighting-editor screens come with later work.</summary>
+    /// <summary>The lighting editor: its control, its root view and its scene.</summary>
+    private void OpenLightingEditor()
+    {
+        Log.Info(LightingEditorLoading);
+        EditorControlManager!.CreateControl<GameEditor.RenderingEditorControl>();
+        GameApp.UI!.OpenView<GameEditor.GameEditorView>();
+        ExtendedMethod.LoadScene(RenderingEditorScene);
+    }
+
+    /// <summary>The apartment and hurt-test screens come with later work.</summary>
     private static void OpenLaterScreen(int type)
     {
         Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");

@@ -5,9 +5,9 @@ public partial class CameraManager
 {
     public PostSkyLight? SkyLight;
 
-    public Bloom? bloom;
+    public PostEffect.Bloom? bloom;
 
-    public PostColorGrading? colorGrading;
+    public Assets.PostEffects.PostColorGrading.PostColorGrading? colorGrading;
 
     private PostStep? shockWaveFilter;
 

@@ -70,8 +70,8 @@ public partial class CameraManager : BaseManager
         UICamera = SceneObject.FindWithTag(UICameraTag)?.GetComponent<Camera>();
         var host = MainCamera?.SceneObject;
         SkyLight = host?.GetComponent<PostSkyLight>();
-        bloom = host?.GetComponent<Bloom>();
-        colorGrading = host?.GetComponent<PostColorGrading>();
+        bloom = host?.GetComponent<PostEffect.Bloom>();
+        colorGrading = host?.GetComponent<Assets.PostEffects.PostColorGrading.PostColorGrading>();
         loader = new AssetLoader("CameraManager");
         InitCameraViewportRect();
         EnableCameraEffect(false);

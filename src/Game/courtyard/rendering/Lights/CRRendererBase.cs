@@ -1,10 +1,13 @@
 using CatDefence.Engine;
 
+namespace CatRender;
+
 /// <summary>
 /// Tints and lights one courtyard object without a material of its own: the values live here and
 /// are written into the renderer's property block over the shared material. A property set to
 /// its current value costs nothing; any other change rebuilds the block once.
 /// </summary>
+[CatDefence.Scripting.NoPatch]
 public class CRRendererBase : Behaviour
 {
     public bool _enableHSV;

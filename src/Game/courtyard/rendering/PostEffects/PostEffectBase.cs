@@ -1,12 +1,15 @@
 using CatDefence.Engine;
 
 /// <summary>
-/// What the camera post effects share: their own loader and main material, loaded at the first
-/// need and released on the event <see cref="EventNames.Version_Control_Unload_All"/>. An effect
-/// that the window draws hangs a step of its own on its camera while it is enabled.
+/// What the camera post effects that load their own materials share: their loader and main
+/// material, loaded at the first render step and released on the event
+/// <see cref="EventNames.Version_Control_Unload_All"/>, and the stencil mask of the scene.
 /// </summary>
-public abstract partial class PostEffectBase : Behaviour
+public abstract class PostEffectBase : Behaviour
 {
+    /// <summary>The depth bits of a mask texture, so that it can take the camera's stencil.</summary>
+    public const int MaskDepthBits = 24;
+
     public AssetLoader? Loader;
     public Material? material;
     public Material? StencilProcessMat;
@@ -20,27 +23,25 @@ public abstract partial class PostEffectBase : Behaviour
 
     protected override void OnCreate() => Messenger.AddListener<bool>(EventNames.Version_Control_Unload_All, Unload);
 
-    protected override void OnDestroy()
-    {
-        Messenger.RemoveListener<bool>(EventNames.Version_Control_Unload_All, Unload);
-        DetachStep();
-    }
+    protected override void OnDestroy() => Messenger.RemoveListener<bool>(EventNames.Version_Control_Unload_All, Unload);
 
-    /// <summary>Remembers the main camera and switches off without a main material.</summary>
-    protected override void OnStart()
+    /// <summary>
+    /// Remembers the main camera and switches off without a usable main material; nothing is loaded
+    /// here, so an effect whose material is not set waits until something switches it on again.
+    /// </summary>
+    protected void CheckResources()
     {
         mainCamera = Camera.Main;
-        loadMaterial();
-        if (material == null)
+        if (material == null || string.IsNullOrEmpty(material.Shader))
             Enabled = false;
     }
 
-    /// <summary>Loads through a fresh loader unless the main material is already there.</summary>
+    /// <summary>Loads through a fresh loader unless the effect has a loader and its main material.</summary>
     public void loadMaterial()
     {
         if (Loader != null && material != null)
             return;
-        Loader = new AssetLoader();
+        Loader = ExtendedMethod.CreateAssetLoader();
         LoadMaterials();
     }
 
@@ -68,5 +69,33 @@ public abstract partial class PostEffectBase : Behaviour
         {
             LoadMaterials();
         }
+    }
+
+    /// <summary>
+    /// Draws the camera's target through the stencil material into a fresh mask, with the camera's
+    /// depth and stencil bound, publishes it under <paramref name="globalName"/> and hands it back to
+    /// the pool at once: the image step of the same frame samples it by that name.
+    /// </summary>
+    public static RenderTexture? RenderStencilMask(Camera camera, Material? stencil, string globalName)
+    {
+        if (stencil == null)
+            return null;
+        RenderTexture target = camera.ActiveTexture;
+        RenderTexture mask = RenderTexture.GetTemporary(target.Width, target.Height, MaskDepthBits);
+        Graphics.SetRenderTarget(mask, camera);
+        Graphics.Clear(new Color(0f, 0f, 0f, 0f));
+        Graphics.BlitToTarget(target, stencil, 0);
+        ShaderGlobals.SetGlobalTexture(globalName, mask);
+        RenderTexture.ReleaseTemporary(mask);
+        return mask;
+    }
+
+    /// <summary>A temporary copy step: source through one pass into a texture of its size, then to the destination.</summary>
+    protected static void BlitThroughTemporary(RenderTexture source, RenderTexture destination, Material material, int pass)
+    {
+        RenderTexture temp = RenderTexture.GetTemporary(source.Width, source.Height, 0, source.Format);
+        Graphics.Blit(source, temp, material, pass);
+        Graphics.Blit(temp, destination);
+        RenderTexture.ReleaseTemporary(temp);
     }
 }

@@ -1,0 +1,143 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Draws one texture whole into another through a pass of a material's shader. The engine records
+/// each blit as a command of the draw list (the host turns them into pixels), so a headless run
+/// keeps the same passes, order and values that a window draws. Inside a camera's steps blits join
+/// the frame's list in place; elsewhere (a drawing board stamping on input) they wait for the next
+/// frame's list, in front of the cameras.
+/// </summary>
+public static class Graphics
+{
+    /// <summary>At most this many blits made outside a frame wait for one; older ones are dropped.</summary>
+    public const int MaxPending = 4096;
+
+    private static readonly List<DrawCommand> PendingCommands = new();
+    private static DrawList? recording;
+    private static int stencilFrom;
+    private static Camera? stencilCamera;
+    private static RenderTexture? currentTarget;
+
+    static Graphics() => EngineReset.Register(ResetAll);
+
+    /// <summary>Blits waiting for the next frame's list.</summary>
+    public static IReadOnlyList<DrawCommand> Pending => PendingCommands;
+
+    /// <summary>A plain copy of <paramref name="source"/> into <paramref name="destination"/>.</summary>
+    public static void Blit(RenderTexture source, RenderTexture destination) => Record(source, null, destination, null, -1, false);
+
+    /// <summary>
+    /// <paramref name="source"/> drawn into <paramref name="destination"/> through pass
+    /// <paramref name="pass"/> of <paramref name="material"/>; -1 runs every pass in order.
+    /// </summary>
+    public static void Blit(RenderTexture source, RenderTexture destination, Material material, int pass = -1) => BlitPasses(source, null, destination, material, pass, false);
+
+    /// <summary>A picture uploaded into a render texture (a blank page).</summary>
+    public static void Blit(Texture2D source, RenderTexture destination) => Record(null, source, destination, null, -1, false);
+
+    public static void Blit(Texture2D source, RenderTexture destination, Material material, int pass = -1) => BlitPasses(null, source, destination, material, pass, false);
+
+    /// <summary>
+    /// Makes <paramref name="colour"/> the target of <see cref="BlitToTarget"/>; with a camera its
+    /// depth and stencil stay bound, so the blit can compare against what the camera's scene wrote.
+    /// </summary>
+    public static void SetRenderTarget(RenderTexture? colour, Camera? depthStencilOf = null)
+    {
+        currentTarget = colour;
+        stencilCamera = depthStencilOf;
+        RenderTexture.Active = colour;
+    }
+
+    /// <summary>Clears the current target's colour to <paramref name="colour"/> (its depth is cleared with it).</summary>
+    public static void Clear(Color colour)
+    {
+        if (currentTarget is not { } target)
+            return;
+        DrawCommand command = new() { Kind = DrawKind.Clear, Clip = new Rect(0f, 0f, target.Width, target.Height), Color = colour, Flags = DrawFlags.Clipped, Target = target };
+        Append(command);
+    }
+
+    /// <summary>Draws <paramref name="source"/> into the current target through one pass, reading the bound stencil.</summary>
+    public static void BlitToTarget(RenderTexture source, Material material, int pass)
+    {
+        if (currentTarget is not { } target)
+            return;
+        BlitPasses(source, null, target, material, pass, stencilCamera is not null);
+    }
+
+    private static void BlitPasses(RenderTexture? source, Texture2D? texture, RenderTexture destination, Material material, int pass, bool stencil)
+    {
+        if (pass >= 0)
+        {
+            Record(source, texture, destination, material, pass, stencil);
+            return;
+        }
+        for (int p = 0; p < Math.Max(1, material.PassCount); p++)
+            Record(source, texture, destination, material, p, stencil);
+    }
+
+    private static void Record(RenderTexture? source, Texture2D? texture, RenderTexture destination, Material? material, int pass, bool stencil)
+    {
+        var command = new DrawCommand
+        {
+            Kind = DrawKind.Blit,
+            BlitSource = source,
+            Texture = texture,
+            Target = destination,
+            Material = material?.Snapshot(),
+            Pass = material is null ? -1 : pass,
+            Shader = material?.Shader ?? "",
+            ReadsStencil = stencil,
+            StencilFrom = stencil ? stencilFrom : 0,
+        };
+        var textures = new Dictionary<string, RenderTexture>(ShaderGlobals.Textures, StringComparer.Ordinal);
+        if (material?.RenderTextures is { } own)
+        {
+            foreach (var (name, value) in own)
+                textures[name] = value;
+        }
+        command.RenderTextures = textures;
+        Append(command);
+    }
+
+    private static void Append(DrawCommand command)
+    {
+        if (recording is { } list)
+        {
+            list.Add(command);
+            return;
+        }
+        if (PendingCommands.Count >= MaxPending)
+            PendingCommands.RemoveAt(0);
+        PendingCommands.Add(command);
+    }
+
+    /// <summary>The pipeline records a camera's steps into its list; the stencil of those steps is the camera's scene from <paramref name="sceneFrom"/>.</summary>
+    internal static void BeginRecording(DrawList list, int sceneFrom)
+    {
+        recording = list;
+        stencilFrom = sceneFrom;
+    }
+
+    internal static void EndRecording()
+    {
+        recording = null;
+        currentTarget = null;
+        stencilCamera = null;
+        RenderTexture.Active = null;
+    }
+
+    /// <summary>Moves the waiting blits into <paramref name="list"/>.</summary>
+    internal static void FlushPending(DrawList list)
+    {
+        foreach (DrawCommand command in PendingCommands)
+            list.Add(command);
+        PendingCommands.Clear();
+    }
+
+    private static void ResetAll()
+    {
+        PendingCommands.Clear();
+        EndRecording();
+    }
+}

@@ -1,0 +1,78 @@
+using CatDefence.Engine;
+
+/// <summary>Skeletal art: playing its animations and keeping the night material in step with where it stands.</summary>
+public partial class Building
+{
+    /// <summary>Blend into a newly played animation, in seconds.</summary>
+    public const float AnimationMixSeconds = 0.02f;
+
+    public const string NightCornerProperty = "posLeftBottomWS";
+    public const string NightBoundsProperty = "BoundsSize";
+
+    /// <summary>Plays the animation on track 0 and answers its length in seconds; 0 without skeletal art or such an animation.</summary>
+    public float PlayAnim(string name, bool loop, Action? callback)
+    {
+        if (!m_animation || !m_animation!.HasAnimation(name))
+        {
+            return 0f;
+        }
+
+        currentAnimation = name;
+        animationCallback = callback;
+        return m_animation.Play(name, loop, AnimationMixSeconds);
+    }
+
+    public void completeEvent(RigTrackEntry trackEntry)
+    {
+        if (trackEntry.Animation.Name == currentAnimation)
+        {
+            animationCallback?.Invoke();
+        }
+    }
+
+    public void AnimEvent(RigTrackEntry trackEntry, RigEventData e)
+    {
+    }
+
+    /// <summary>Slot 25.</summary>
+    public virtual void SkeletalSpeed(float speed)
+    {
+    }
+
+    /// <summary>By night and dusk the skeletal art's material learns where the art's left-bottom corner stands.</summary>
+    public void OnSkeletonRebuilt(RigAnimator skeletonRenderer)
+    {
+        if (!skeletonmMesh || skeletonmMesh!.Mesh is not { } mesh || !(Grid.isNight || Grid.isDusk))
+        {
+            return;
+        }
+
+        Transform art = skeletonRenderer.Transform;
+        Vector3 p = art.Position;
+        if ((p - originPos).SqrMagnitude < 9.9999994e-11f)
+        {
+            return;
+        }
+
+        Bounds bounds = mesh.Bounds;
+        Vector3 e = bounds.Size * 0.5f;
+        Vector3 lp = art.LocalPosition;
+        posLeftBottomWS = new Vector3(p.x - e.x + lp.x, p.y - lp.y, 0f);
+        Material m = skeletonRenderer.Material;
+        m.SetVector(NightCornerProperty, new Vector4(posLeftBottomWS.x, posLeftBottomWS.y, posLeftBottomWS.z, 0f));
+        if (originPos == Vector3.Zero)
+        {
+            m.SetVector(NightBoundsProperty, new Vector4(bounds.Size.x, bounds.Size.y, bounds.Size.z, 0f));
+        }
+
+        originPos = p;
+    }
+
+    protected override void OnLateTick()
+    {
+        if (m_animation)
+        {
+            OnSkeletonRebuilt(m_animation!);
+        }
+    }
+}

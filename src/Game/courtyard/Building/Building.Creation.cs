@@ -1,0 +1,153 @@
+using CatDefence.Engine;
+
+/// <summary>Finding the template's nodes when the building is made, and what it lets go of when destroyed.</summary>
+public partial class Building
+{
+    /// <summary>Tint of a sprite building standing in a locked area.</summary>
+    public static readonly Color LockedTint = new(0.75f, 0.75f, 0.75f, 1f);
+
+    protected override void OnCreate()
+    {
+        Root = Transform.Parent;
+        transformRoot = Root?.Parent?.Parent;
+        DecorateNode = Transform.Find(BuildingNodes.DecorateNode);
+        DecorateNodeNoRotate = Transform.Find(BuildingNodes.DecorateNodeNoRotate);
+        LightRoot = Transform.Find(BuildingNodes.LightRoot);
+        if (interactPosList.Count > 0)
+        {
+            isInteractList = new List<bool>(new bool[interactPosList.Count]);
+        }
+
+        if (DecorateNode)
+        {
+            CanWorkNode = DecorateNode!.Find(BuildingNodes.CanWorkNode);
+            workAni = DecorateNode.GetComponent<ClipAnimator>();
+        }
+
+        InitUIRoot();
+        InitRangRoot();
+        InitLockColor();
+        CreateInteractTransform();
+        if (m_animation)
+        {
+            skeletonmMesh = m_animation!.GetComponent<MeshFilter>();
+        }
+
+        myCollider = GetComponent<PolygonCollider2D>();
+        sortingGroup = transformRoot?.Find(BuildingNodes.Root)?.GetComponent<SortingGroup>();
+        isEnableSortingGroup = sortingGroup && sortingGroup!.Enabled;
+        isShowRang = false;
+        Camera? camera = GridManager.Instance.GetCamera();
+        if (camera)
+        {
+            UpdateProcessIconScale(camera!.OrthographicSize);
+        }
+
+        AddBlockerCollider();
+        InitOtherNode();
+        constructionRoot = Transform.Find(BuildingNodes.ConstructionRoot);
+        isHideWorkUI = false;
+        workable = StaticData.RoadSystemClose;
+        CheckLightRoot();
+    }
+
+    protected override void OnStart()
+    {
+        if (m_animation)
+        {
+            RigAnimationState? state = m_animation!.AnimationState;
+            if (state is not null)
+            {
+                state.Complete += completeEvent;
+                state.Event += AnimEvent;
+            }
+
+            InitAnimation();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        GameApp.Audio3D?.UnLoadAudioSourceByGameObject(SceneObject);
+        buildingUIIcon?.OnDestroy();
+        downLoadProcess?.OnDestroy();
+    }
+
+    public void InitUIRoot()
+    {
+        UIRoot = transformRoot?.Find(BuildingNodes.UIRoot);
+        if (!UIRoot)
+        {
+            Log.Info(transformRoot ? transformRoot!.Name : Name);
+            return;
+        }
+
+        if (UIRoot!.ChildCount == 0)
+        {
+            return;
+        }
+
+        Transform? icon = UIRoot.Find(BuildingNodes.BuildingUIIcon);
+        if (icon)
+        {
+            buildingUIIcon = BuildingUIIcon.Create(icon!, loader, AddOnClickCallback);
+            buildingUIIcon.Init();
+        }
+
+        workUI = UIRoot.Find(BuildingNodes.WorkUI);
+        if (workUI)
+        {
+            var badge = new BaseCollider(workUI!.SceneObject);
+            badge.CreateBox2DCollider(Vector2.Zero, Vector2.One, false);
+            badge.OnMouseUpAsButtonCallback = AddOnClickCallback;
+        }
+
+        environmentUI = UIRoot.Find(BuildingNodes.EnvironmentUI);
+        effectRoot = UIRoot.Find(BuildingNodes.EffectRoot);
+    }
+
+    /// <summary>Slot 1.</summary>
+    public virtual void InitRangRoot()
+    {
+        RangRoot = transformRoot?.Find(BuildingNodes.RangRoot);
+        if (RangRoot && RangRoot!.ChildCount > 0)
+        {
+            buildingIcon = RangRoot.Find(BuildingNodes.BuildingIcon)?.GetComponent<SpriteRenderer>();
+        }
+    }
+
+    /// <summary>Slot 2.</summary>
+    public virtual void InitAnimation()
+    {
+    }
+
+    public void InitLockColor() => LockColor = LockedTint;
+
+    protected void CreateInteractTransform()
+    {
+        Transform? root = transformRoot?.Find(BuildingNodes.Root);
+        if (!root)
+        {
+            return;
+        }
+
+        var node = new SceneObject(BuildingNodes.RangInteractRoot);
+        node.Transform.SetParent(root, false);
+        RangInteractRoot = node.Transform;
+    }
+
+    /// <summary>Slot 17.</summary>
+    public virtual void InitOtherNode()
+    {
+        Transform? patch = Transform.Find(BuildingNodes.GraphPatch);
+        if (patch)
+        {
+            GraphPatch = patch!.GetComponent<GraphPatch>();
+        }
+    }
+
+    /// <summary>Slot 12.</summary>
+    public virtual void Refresh()
+    {
+    }
+}

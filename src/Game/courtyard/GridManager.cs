@@ -1,4 +1,0 @@
-/// <summary>The courtyard grid; its owner completes it.</summary>
-public class GridManager
-{
-}

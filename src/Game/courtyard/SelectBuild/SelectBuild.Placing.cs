@@ -1,0 +1,188 @@
+using CatDefence.Engine;
+
+/// <summary>Putting the carried building down, or giving it up.</summary>
+public partial class SelectBuild
+{
+    /// <summary>Footprint values of a bridge's deck and of its heads.</summary>
+    public const int BridgeDeck = 2;
+    public const int BridgeHead = 3;
+
+    public void PlaceBuilding()
+    {
+        StopBobbing();
+        PlaceFlyingBuilding();
+    }
+
+    public void ResetBuilding()
+    {
+        StopBobbing();
+        if (flyingBuilding)
+        {
+            flyingBuilding!.SetNormal();
+        }
+
+        flyingBuilding = null;
+        DestroyMarkers();
+        DestroyArrows();
+        selectArea?.Clear();
+    }
+
+    /// <summary>A moved building goes back where it stood; a new one is destroyed.</summary>
+    public void CleanLastBuilding()
+    {
+        if (!flyingBuilding)
+        {
+            return;
+        }
+
+        StopBobbing();
+        Building b = flyingBuilding!;
+        if (b.isPlaced)
+        {
+            b.RecoveryBuilding();
+            Grid.SortChildren();
+        }
+        else
+        {
+            DestroyAndSetSelectArea(false, false);
+            b.CleanAndDestroy(false, false);
+            flyingBuilding = null;
+        }
+    }
+
+    /// <summary>Stops carrying and leaves the building as it is.</summary>
+    public void CleanCurrentBuilding()
+    {
+        StopBobbing();
+        if (flyingBuilding)
+        {
+            DestroyAndSetSelectArea(false, false);
+            flyingBuilding = null;
+        }
+    }
+
+    public void SortBuilding()
+    {
+        if (flyingBuilding && flyingBuilding!.type == Building.SelfSortingType)
+        {
+            flyingBuilding.UpdateSort();
+        }
+        else
+        {
+            Grid.SortChildren();
+        }
+    }
+
+    /// <summary>A script patch may fill this; it does nothing of its own.</summary>
+    internal void CheckCanPlace(bool buildAvailable)
+    {
+    }
+
+    internal void PlaceFlyingBuilding()
+    {
+        if (!flyingBuilding)
+        {
+            return;
+        }
+
+        Building b = flyingBuilding!;
+        b.SetRedererOrder(Grid.GetStarOrderByType(b.type));
+        b.SetNormal();
+        b.RefreshBuildingZSort();
+        DestroyAndSetSelectArea(false, true);
+        b.SetPlaced(true);
+        b.AddAstarBlock();
+        flyingBuilding = null;
+    }
+
+    internal void DestroyAndSetSelectArea(bool isClean, bool isSet)
+    {
+        Building? b = flyingBuilding ? flyingBuilding : null;
+        if (b is not null && b.GetBuildingArea() is { } area)
+        {
+            Vector3Int g = b.GetWorldGrid();
+            ForEachCell(b, area, g, (cell, v) => Stamp(b, cell, v, isClean, isSet));
+        }
+
+        DestroyMarkers();
+        DestroyArrows();
+        if (b is not null && isClean)
+        {
+            Grid.CleanBuilding(new Vector3(b.original.x, b.original.y, 2f), b.type);
+        }
+
+        if (b is not null && isSet)
+        {
+            Grid.AddBuilding(b);
+            SortBuilding();
+        }
+
+        selectArea?.Clear();
+    }
+
+    private static void Stamp(Building b, Vector3Int cell, int v, bool isClean, bool isSet)
+    {
+        if (v == BridgeHead)
+        {
+            if (isClean)
+            {
+                Grid.CleanBridgeHead(cell);
+            }
+
+            if (isSet)
+            {
+                Grid.SetBridgeHead(cell);
+            }
+
+            return;
+        }
+
+        if (v == BridgeDeck)
+        {
+            if (isClean)
+            {
+                Grid.CleanBridgeAreaPos(cell);
+            }
+
+            if (isSet)
+            {
+                Grid.SetBridgeAreaPos(cell);
+            }
+        }
+
+        if (isClean)
+        {
+            Grid.CleanBuildAreaPos(cell, b.type);
+        }
+
+        if (isSet)
+        {
+            Grid.SetBuildAreaPos(cell, b);
+        }
+    }
+
+    private void DestroyMarkers()
+    {
+        if (selectArea is null)
+        {
+            return;
+        }
+
+        for (int i = selectArea.Count - 1; i >= 0; i--)
+        {
+            selectArea[i]?.Destroy();
+            selectArea[i] = null!;
+        }
+    }
+
+    private void DestroyArrows()
+    {
+        if (directionPrefab)
+        {
+            DestroyImmediate(directionPrefab);
+        }
+
+        directionPrefab = null;
+        directionPrefabList?.Clear();
+    }
+}

@@ -1,0 +1,103 @@
+using CatDefence.Engine;
+
+/// <summary>Tap moves: a press and a release within a short time, off the UI and off buildings, move the carried building.</summary>
+public partial class SelectBuild
+{
+    /// <summary>A release sooner than this after the press is a tap, in seconds.</summary>
+    public const float TapSeconds = 0.2f;
+
+    /// <summary>Length of the ray that looks for a building under a tap, in world units.</summary>
+    public const float BuildingRayLength = 0.1f;
+
+    protected override void OnTick()
+    {
+        if (!flyingBuilding)
+        {
+            return;
+        }
+
+        bool touching = Input.TouchCount > 0;
+        bool pressed = touching ? Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+        if (pressed && !ExtendedMethod.IsClickUIBtn())
+        {
+            lastClickTime = GameTime.Time;
+        }
+
+        Vector2 point;
+        if (AppInfo.IsMobile)
+        {
+            if (Input.TouchCount != 1 || Input.GetTouch(0).Phase != TouchPhase.Ended)
+            {
+                return;
+            }
+
+            point = Input.GetTouch(0).Position;
+        }
+        else
+        {
+            if (!Input.GetMouseButtonUp(0))
+            {
+                return;
+            }
+
+            point = Input.MousePosition2D;
+        }
+
+        if (ExtendedMethod.IsClickUIBtn() || IsPointerOverGameObject(point))
+        {
+            return;
+        }
+
+        Camera? camera = MyCamera;
+        if (camera)
+        {
+            FlyingBuilding(camera!.ScreenToWorldPoint(new Vector3(point.x, point.y, 0f)), true);
+        }
+    }
+
+    /// <summary>Moves the carried building to the cell under the world point, when the release was a tap.</summary>
+    public void FlyingBuilding(Vector3 pos, bool needOffset)
+    {
+        if (!CourtyardScript.CallTruth(CourtyardScript.CanMoveWhenIsGuiding))
+        {
+            return;
+        }
+
+        float elapsed = GameTime.Time - lastClickTime;
+        if (!(elapsed >= 0f && elapsed < TapSeconds) || !flyingBuilding || flyingBuilding!.data is null)
+        {
+            return;
+        }
+
+        Vector3Int cell = Grid.GetGridLocation(pos);
+        if (needOffset)
+        {
+            cell = new Vector3Int(cell.x + offset.x, cell.y + offset.y, cell.z + offset.z);
+        }
+
+        flyingBuilding.SetPosition(cell);
+        bool available = DrawCellArea(cell);
+        flyingBuilding.SetTransparent(available, isVisible);
+        Messenger.Broadcast(MoveSelectEvent);
+    }
+
+    /// <summary>Over the UI, or over a collider tagged as a building.</summary>
+    public bool IsPointerOverGameObject(Vector2 screenPosition)
+    {
+        if (ExtendedMethod.IsPointerOverGameObject(screenPosition))
+        {
+            return true;
+        }
+
+        Camera? main = GameApp.CameraMgr?.MainCamera;
+        if (!main)
+        {
+            return false;
+        }
+
+        Vector3 p = main!.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
+        var origin = new Vector2(p.x, p.y);
+        RaycastHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
+        return hit && hit.Collider!.CompareTag(BuildingNodes.BuildingTag);
+    }
+}

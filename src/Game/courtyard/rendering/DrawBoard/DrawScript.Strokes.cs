@@ -1,0 +1,133 @@
+using CatDefence.Engine;
+
+/// <summary>Stamping the brush and the steps of a stroke.</summary>
+public partial class DrawScript
+{
+    /// <summary>A pointer that moved less than this (squared, in texture pixels) stamps nothing.</summary>
+    public const float StillDistanceSquared = 1e-10f;
+
+    /// <summary>Fast strokes are filled in with stamps this fraction of the brush apart.</summary>
+    public const float StampSpacing = 0.25f;
+
+    public void Stamp(Vector2Int p)
+    {
+        if (_blitMaterial == null)
+            return;
+        int d = _diameter;
+        _blitMaterial.SetVector("_size", new Vector4(d, d, 0f, 0f));
+        _blitMaterial.SetVector("_sPos", new Vector4(p.x - d / 2, p.y - d / 2, 0f, 0f));
+        _blitMaterial.SetColor("_color", _color);
+        UpdateTexture();
+    }
+
+    /// <summary>The prepared stamp lands on the drawing and on its redo copy, each through the work texture.</summary>
+    public void UpdateTexture()
+    {
+        var m = DrawManager.Instance;
+        if (_blitMaterial == null || _bufferTexture == null)
+            return;
+        foreach (var picture in new[] { m.DrawRT, m.DrawRTTemp })
+        {
+            if (picture == null)
+                continue;
+            Graphics.Blit(picture, _bufferTexture, _blitMaterial);
+            Graphics.Blit(_bufferTexture, picture);
+        }
+    }
+
+    /// <summary>The screen point in texture pixels from the image's pivot; false when it does not map.</summary>
+    public bool GetPixelByMousePosition(Vector2 mPos, out Vector2 texturePos)
+    {
+        texturePos = Vector2.Zero;
+        if (_imageRect == null || !RectUtility.ScreenPointToLocalPointInRectangle(_imageRect, mPos, GameApp.CameraMgr?.UICamera, out var local))
+            return false;
+        var size = TextureDimensions;
+        var rect = _imageRect.Rect;
+        if (rect.width <= 0f || rect.height <= 0f)
+            return false;
+        texturePos = new Vector2(local.x / rect.width * size.x, local.y / rect.height * size.y);
+        return true;
+    }
+
+    private bool OverPaper() => ExtendedMethod.IsCastGameObject(PaperName) != null;
+
+    private void BeginStep()
+    {
+        var m = DrawManager.Instance;
+        _canRecordStep = true;
+        if (m.DrawRT != null && m.DrawRTLast != null)
+            Graphics.Blit(m.DrawRT, m.DrawRTLast);
+        // A new stroke after an undo throws the undone stroke away.
+        if (_isBack && m.DrawRT != null && m.DrawRTTemp != null)
+            Graphics.Blit(m.DrawRT, m.DrawRTTemp);
+    }
+
+    public void MouseDownMethod()
+    {
+        if (OverPaper())
+            BeginStep();
+        if (GetPixelByMousePosition(Input.MousePosition2D, out var p))
+        {
+            Stamp(new Vector2Int((int)MathF.Ceiling(p.x), (int)MathF.Ceiling(p.y)));
+            _lastMPos = p;
+        }
+    }
+
+    public void MousenDragEvent()
+    {
+        if (!_canRecordStep && OverPaper())
+            BeginStep();
+        if (!GetPixelByMousePosition(Input.MousePosition2D, out var q))
+            return;
+        if ((q - _lastMPos).SqrMagnitude < StillDistanceSquared)
+            return;
+        Stamp(new Vector2Int((int)MathF.Ceiling(q.x), (int)MathF.Ceiling(q.y)));
+        float dist = Vector2.Distance(_lastMPos, q), step = _diameter * StampSpacing;
+        if (dist >= step)
+        {
+            float n = dist / step;
+            for (int h = 0; h < n; h++)
+            {
+                float t = Math.Clamp(h / n, 0f, 1f);
+                var at = _lastMPos + (q - _lastMPos) * t;
+                Stamp(new Vector2Int((int)MathF.Ceiling(at.x), (int)MathF.Ceiling(at.y)));
+            }
+        }
+        _lastMPos = q;
+    }
+
+    public void MouseUpEvent()
+    {
+        if (!_canRecordStep)
+            return;
+        _canRecordStep = false;
+        Messenger.Broadcast(EventNames.ON_CACHE_DRAWEVENT);
+        _isBack = false;
+    }
+
+    /// <summary>K takes back and L brings back (nothing else that frame); otherwise the pointer paints.</summary>
+    protected override void OnTick()
+    {
+        if (Input.GetKeyDown(UndoKey))
+        {
+            BackDraw();
+            return;
+        }
+        if (Input.GetKeyDown(RedoKey))
+        {
+            AdvanceDraw();
+            return;
+        }
+        if (!CanDraw)
+            return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            MouseDownMethod();
+            return;
+        }
+        if (Input.GetMouseButton(0))
+            MousenDragEvent();
+        if (Input.GetMouseButtonUp(0))
+            MouseUpEvent();
+    }
+}

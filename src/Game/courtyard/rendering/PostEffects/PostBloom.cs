@@ -1,0 +1,84 @@
+using CatDefence.Engine;
+
+/// <summary>Simple bloom: a down-sampled two-pass blur repeated a set number of times, masked by the stencil of the scene.</summary>
+public class PostBloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
+{
+    public const string MaterialPath = "Material/Night/Camera/PostBloom.mat";
+    public const string StencilPath = "Material/Night/Camera/PostBloomStencilMat.mat";
+
+    public int iterations = 3;
+    public float blurSpread = 0.6f;
+
+    /// <summary>At least 1.</summary>
+    public int downSample = 2;
+
+    public RenderTexture? stencilBufferToColor;
+
+    protected override string MainMaterialPath => MaterialPath;
+
+    protected override string? StencilMaterialPath => StencilPath;
+
+    protected override void OnStart() => CheckResources();
+
+    public void OnMaskStep(Camera camera)
+    {
+        loadMaterial();
+        if (RenderStencilMask(mainCamera ?? camera, StencilProcessMat, PostEffect.Bloom.StencilTextureName) is { } mask)
+            stencilBufferToColor = mask;
+    }
+
+    public void OnImageStep(RenderTexture source, RenderTexture destination)
+    {
+        loadMaterial();
+        if (material == null)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        var buffer = RenderTexture.GetTemporary(source.Width, source.Height);
+        buffer.FilterMode = FilterMode.Bilinear;
+        Graphics.Blit(source, buffer, material, 0);
+        int step = Math.Max(1, downSample);
+        int w = source.Width / step, h = source.Height / step;
+        for (int i = 0; i < iterations; i++)
+        {
+            material.SetFloat("_BlurSize", blurSpread * i + 1f);
+            var across = RenderTexture.GetTemporary(w, h);
+            Graphics.Blit(buffer, across, material, 1);
+            RenderTexture.ReleaseTemporary(buffer);
+            var up = RenderTexture.GetTemporary(w, h);
+            Graphics.Blit(across, up, material, 2);
+            RenderTexture.ReleaseTemporary(across);
+            buffer = up;
+        }
+        material.SetTexture("_Bloom", buffer);
+        Graphics.Blit(source, destination, material, 3);
+        RenderTexture.ReleaseTemporary(buffer);
+    }
+}
+
+/// <summary>The night sky's light: one material pass over the image.</summary>
+public class PostSkyLight : PostEffectBase, ICameraImageStep
+{
+    public const string MaterialPath = "Material/Night/Camera/PostSkyLight.mat";
+
+    public static readonly int scrWidth = Screen.Width * 2;
+    public static readonly int scrHeight = Screen.Height * 2;
+
+    /// <summary>The engine keys shader properties by name, so the names are their ids.</summary>
+    public static readonly string _LightMapCenterTexString = "_LightMapCenter";
+    public static readonly string _LightColorBlueInstensityString = "_LightColorBlueInstensity";
+
+    protected override string MainMaterialPath => MaterialPath;
+
+    public void OnImageStep(RenderTexture source, RenderTexture destination)
+    {
+        loadMaterial();
+        if (material == null)
+        {
+            Graphics.Blit(source, destination);
+            return;
+        }
+        BlitThroughTemporary(source, destination, material, 0);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using CatDefence.Engine;
+using CatRender;
+
+namespace GameEditor;
+
+/// <summary>Writing every object on the screen into the editor data, and the data into its file.</summary>
+public partial class RenderingEditorControl
+{
+    /// <summary>Rebuilds both lists from the objects on the screen; <paramref name="saveAssets"/> changes nothing.</summary>
+    public void Save(bool saveAssets)
+    {
+        editorBuildingsData ??= new EditorBuildingsData();
+        var data = editorBuildingsData;
+        data.SaveTime = Clock.UtcNow.ToLocalTime().ToString(CultureInfo.CurrentCulture);
+        data.BuildingList.Clear();
+        data.Environment.Clear();
+        foreach (var record in catRenderers)
+        {
+            var building = new EditorBuilding
+            {
+                Position = record.SceneObj.Transform.Position,
+                Scale = record.SceneObj.Transform.LocalScale,
+                PrefabPath = record.PrefabPath,
+                Setting = CRRenderBaseToData(record.CRRendererBase),
+            };
+            if (record.ObjectType == RenderingObjectType.Environment)
+            {
+                data.Environment.Add(building);
+                continue;
+            }
+            foreach (var child in record.ChildCRRenderBase)
+                building.Child.Add(new ChildBuilding { name = child.SceneObject.Name, setting = CRRenderBaseToData(child)! });
+            if (record.SceneObj.Transform.Find(LightRootNode) is { } lightRoot)
+            {
+                foreach (var light in lightRoot.SceneObject.GetComponentsInChildren<CRAddLight>())
+                {
+                    if (!light.IsActiveAndEnabled)
+                        continue;
+                    var setting = CRRenderBaseToData(light)!;
+                    if (string.IsNullOrEmpty(setting.LightMap))
+                        continue;
+                    building.AddLightData.Add(new EditorBuildingAddLight
+                    {
+                        Name = light.SceneObject.Name,
+                        Position = light.Transform.Position,
+                        Scale = light.Transform.LocalScale,
+                        Setting = setting,
+                    });
+                }
+            }
+            data.BuildingList.Add(building);
+        }
+        EditorBuildingsStore.Write(data);
+    }
+}

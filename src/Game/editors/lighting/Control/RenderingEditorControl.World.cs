@@ -1,0 +1,93 @@
+using CatDefence.Engine;
+using CatRender;
+
+namespace GameEditor;
+
+/// <summary>Entering the world: the saved buildings, the courtyard's ground and sea, the world colour.</summary>
+public partial class RenderingEditorControl
+{
+    public const string TileMapPathFormat = "Prefab/Courtyard/Map/{0}.prefab";
+    public const string MapGridRoot = "MapGrid";
+    public const string EnvironmentRoot = "Environment";
+    public const string SeaBackground = "Sea_BG";
+
+    /// <summary>The ground tilemaps of the courtyard, in the order they are loaded and saved.</summary>
+    public static readonly string[] GroundTileMaps = ["MapGround", "MapGroundMiddle", "MapWaterMiddle", "MapShadow", "MapWaterSideMiddle"];
+
+    public void EnterWorld()
+    {
+        GameEditorHelper.ClosePostProcessing();
+        Load();
+        foreach (var name in GroundTileMaps)
+            LoadTileMapByName(name, MapGridRoot);
+        LoadSceneObjectByName(SeaBackground, EnvironmentRoot);
+        if (editorBuildingsData is { Environment.Count: > 0 } data && data.Environment[0].Setting is { } first)
+        {
+            worldColor = first.MainColor;
+            ApplyWorldColor(worldColor);
+            Messenger.Broadcast(EventNames.WORLD_COLOR_LOADED, worldColor);
+        }
+        ApplyAllBuilding();
+    }
+
+    /// <summary>Places the saved buildings with their extra lights; their own settings come with <see cref="ApplyAllBuilding"/>.</summary>
+    public void Load()
+    {
+        var setting = SceneObject.Find(GameEditorData.SettingObjectName)?.GetComponent<GameEditorData>();
+        editorBuildingsData = setting?.Data as EditorBuildingsData;
+        if (editorBuildingsData == null)
+            return;
+        EditorBuildingsStore.ReadInto(editorBuildingsData);
+        foreach (var record in editorBuildingsData.BuildingList)
+        {
+            var obj = CreateBuilding(record.PrefabPath);
+            if (obj == null)
+                continue;
+            obj.Transform.Position = record.Position;
+            obj.Transform.LocalScale = record.Scale;
+            foreach (var light in record.AddLightData)
+            {
+                var component = AddLight(obj, light.Name);
+                component.Transform.LocalScale = light.Scale;
+                component.Transform.Position = light.Position;
+                component.SceneObject.Name = light.Name;
+                if (!string.IsNullOrEmpty(light.Setting.LightMap) && LoadLightMap(light.Setting.LightMap) is { } texture
+                    && component.SceneObject.GetComponent<SpriteRenderer>() is { } sprite)
+                {
+                    sprite.Sprite = GameEditorHelper.ToSprite(texture);
+                }
+                DataToCRRenderBase(light.Setting, component);
+            }
+        }
+    }
+
+    public void LoadTileMapByName(string name, string rootName) => LoadEnvironment<CRTilemapLight>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TileMapPathFormat, name), rootName);
+
+    public void LoadSceneObjectByName(string name, string rootName) => LoadEnvironment<CRSpriteLight>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TileMapPathFormat, name), rootName);
+
+    /// <summary>One environment object under its root, keeping its local position; one that brings its own light component is shown but not tracked.</summary>
+    private void LoadEnvironment<T>(string path, string rootName)
+        where T : CRRendererBase, new()
+    {
+        if (Loader?.LoadGameObject(path) is not { } template)
+            return;
+        var instance = SceneObject.Instantiate(template);
+        var local = instance.Transform.LocalPosition;
+        if (SceneObject.Find(rootName) is { } root)
+            instance.Transform.SetParent(root.Transform, true);
+        instance.Transform.LocalPosition = local;
+        if (instance.GetComponent<T>() != null)
+            return;
+        var light = instance.AddComponent<T>();
+        catRenderers.Add(new RenderingObjectCacheData(light, instance, path, RenderingObjectType.Environment));
+    }
+
+    /// <summary>A light map by its project path: the part after "Assets/GameAssets/" is what the loader finds.</summary>
+    private Texture2D? LoadLightMap(string path)
+    {
+        var texture = Loader?.LoadTexture2D(path.Replace(RenderingSetting.AssetPrefix, string.Empty, StringComparison.Ordinal));
+        if (texture != null)
+            lightMapPaths[texture] = path;
+        return texture;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CatDefence.Engine;
+
+namespace GameEditor;
+
+/// <summary>
+/// The editor data kept in the data folder between runs: written whole and atomically at each save,
+/// read back into the scene's data asset at the next start. A file that cannot be read is moved
+/// aside under a new name with a notice in the log, so that the next save never overwrites it.
+/// </summary>
+public static class EditorBuildingsStore
+{
+    public const string FolderName = "LightingEditor";
+    public const string FileName = "EditorBuildingsData.json";
+    public const string DamagedSuffix = ".damaged";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    /// <summary>The file in the data folder.</summary>
+    public static string FilePath => Path.Combine(AppInfo.PersistentDataPath, FolderName, FileName);
+
+    public static void Write(EditorBuildingsData data)
+    {
+        var stored = new StoredData { SaveTime = data.SaveTime, Environment = data.Environment, BuildingList = data.BuildingList };
+        AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(stored, Options));
+    }
+
+    /// <summary>
+    /// Replaces the asset's lists with the saved ones when a saved file exists; false when there is
+    /// none or it was damaged (then set aside, and the asset keeps what the scene gave it).
+    /// </summary>
+    public static bool ReadInto(EditorBuildingsData data)
+    {
+        var path = FilePath;
+        if (!File.Exists(path))
+            return false;
+        StoredData? stored;
+        try
+        {
+            stored = JsonSerializer.Deserialize<StoredData>(File.ReadAllText(path), Options);
+        }
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
+        {
+            stored = null;
+        }
+        if (stored?.Environment == null || stored.BuildingList == null || stored.BuildingList.Any(b => b == null || b.PrefabPath == null)
+            || stored.Environment.Any(b => b == null || b.PrefabPath == null))
+        {
+            SetAside(path);
+            return false;
+        }
+        data.SaveTime = stored.SaveTime ?? string.Empty;
+        data.Environment = stored.Environment;
+        data.BuildingList = stored.BuildingList;
+        return true;
+    }
+
+    private static void SetAside(string path)
+    {
+        var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = path + DamagedSuffix + "-" + stamp;
+        for (int n = 1; File.Exists(aside); n++)
+            aside = path + DamagedSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        File.Move(path, aside);
+        Log.Warning("The lighting editor's saved data could not be read; it was kept as " + aside + " and the editor starts from the scene's data.");
+    }
+
+    private sealed class StoredData
+    {
+        public string? SaveTime;
+        public List<EditorBuilding>? Environment;
+        public List<EditorBuilding>? BuildingList;
+    }
+}

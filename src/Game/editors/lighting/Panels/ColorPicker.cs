@@ -1,0 +1,110 @@
+using CatDefence.Engine;
+
+namespace GameEditor;
+
+/// <summary>
+/// The editor's colour picker: hue, saturation, value and alpha sliders with a preview swatch.
+/// Moving a slider tells the listeners the new colour; setting the colour from code tells no one.
+/// </summary>
+public class ColorPicker : Behaviour
+{
+    public const string HueSlider = "sld_h";
+    public const string SaturationSlider = "sld_s";
+    public const string ValueSlider = "sld_v";
+    public const string AlphaSlider = "sld_a";
+    public const string Preview = "img_preview";
+
+    private Slider? hue, saturation, value, alpha;
+    private Image? preview;
+    private Color current = new(1f, 1f, 1f, 1f);
+    private bool quiet;
+
+    public UIEvent<Color> OnValueChanged { get; } = new();
+
+    public Color CurrentColor
+    {
+        get => current;
+        set
+        {
+            current = value;
+            Bind();
+            quiet = true;
+            ToHsv(value, out float h, out float s, out float v);
+            hue?.SetValueWithoutNotify(h);
+            saturation?.SetValueWithoutNotify(s);
+            this.value?.SetValueWithoutNotify(v);
+            alpha?.SetValueWithoutNotify(value.a);
+            quiet = false;
+            ShowPreview();
+        }
+    }
+
+    protected override void OnCreate() => Bind();
+
+    private void Bind()
+    {
+        if (hue != null)
+            return;
+        hue = Slider(HueSlider);
+        saturation = Slider(SaturationSlider);
+        value = Slider(ValueSlider);
+        alpha = Slider(AlphaSlider);
+        preview = Transform.Find(Preview)?.SceneObject.GetComponent<Image>();
+    }
+
+    private Slider? Slider(string name)
+    {
+        var slider = Transform.Find(name)?.SceneObject.GetComponent<Slider>();
+        slider?.OnValueChanged.AddListener(_ => SliderMoved());
+        return slider;
+    }
+
+    private void SliderMoved()
+    {
+        if (quiet)
+            return;
+        var rgb = FromHsv(hue?.Value ?? 0f, saturation?.Value ?? 0f, value?.Value ?? 1f);
+        current = new Color(rgb.r, rgb.g, rgb.b, alpha?.Value ?? 1f);
+        ShowPreview();
+        OnValueChanged.Invoke(current);
+    }
+
+    private void ShowPreview()
+    {
+        if (preview != null)
+            preview.Color = current;
+    }
+
+    /// <summary>Hue, saturation and value of a colour, each 0..1.</summary>
+    public static void ToHsv(Color c, out float h, out float s, out float v)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b)), d = max - min;
+        v = max;
+        s = max > 0f ? d / max : 0f;
+        if (d <= 0f)
+        {
+            h = 0f;
+            return;
+        }
+        h = max == c.r ? (c.g - c.b) / d : max == c.g ? 2f + (c.b - c.r) / d : 4f + (c.r - c.g) / d;
+        h /= 6f;
+        if (h < 0f)
+            h += 1f;
+    }
+
+    public static Color FromHsv(float h, float s, float v)
+    {
+        h = (h - MathF.Floor(h)) * 6f;
+        int i = (int)MathF.Floor(h) % 6;
+        float f = h - MathF.Floor(h), p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
+        return i switch
+        {
+            0 => new Color(v, t, p, 1f),
+            1 => new Color(q, v, p, 1f),
+            2 => new Color(p, v, t, 1f),
+            3 => new Color(p, q, v, 1f),
+            4 => new Color(t, p, v, 1f),
+            _ => new Color(v, p, q, 1f),
+        };
+    }
+}

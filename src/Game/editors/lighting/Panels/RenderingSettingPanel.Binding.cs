@@ -1,0 +1,148 @@
+using System.Globalization;
+using CatDefence.Engine;
+using CatRender;
+
+namespace GameEditor;
+
+/// <summary>Binding the panel to an object, showing a renderer's values and keeping sliders and fields in step.</summary>
+public partial class RenderingSettingPanel
+{
+    private readonly List<Action> detach = new();
+
+    public void BindObject(SceneObject obj)
+    {
+        settingObject = obj;
+        var record = control?.GetRenderingObjectCacheData(obj);
+        spriteLight = record?.CRRendererBase switch
+        {
+            CRAddLight add when control!.IsSkeletalBuilding(obj) => add,
+            CRSpriteLight sprite when !control!.IsSkeletalBuilding(obj) => sprite,
+            _ => null,
+        };
+        InitUIParam();
+
+        childDropData.Clear();
+        childDropData.Add(CreateDropDownData(0, obj, spriteLight));
+        if (record != null)
+        {
+            for (int i = 0; i < record.ChildCRRenderBase.Count; i++)
+                childDropData.Add(CreateDropDownData(i + 1, record.ChildCRRenderBase[i].SceneObject, record.ChildCRRenderBase[i]));
+        }
+        if (dd_child != null)
+        {
+            dd_child.AddOptions(childDropData.Select(d => d.obj?.Name ?? string.Empty));
+            dd_child.OnValueChanged.AddListener(i => Select(childDropData, i, false));
+        }
+
+        addLightDropData.Clear();
+        var lightRoot = obj.Transform.Find(RenderingEditorControl.LightRootNode);
+        var lights = record?.AddLightData ?? [];
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lightRoot?.Find(lights[i].Name);
+            addLightDropData.Add(CreateDropDownData(i, light?.SceneObject, light?.SceneObject.GetComponent<CRAddLight>()));
+        }
+        if (dd_addLight != null)
+        {
+            dd_addLight.AddOptions(lights.Select(l => l.Name));
+            dd_addLight.OnValueChanged.AddListener(i => Select(addLightDropData, i, true));
+        }
+    }
+
+    private void Select(List<DropDownData> entries, int index, bool lightsOnly)
+    {
+        if (index < 0 || index >= entries.Count)
+            return;
+        var script = entries[index].renderScript;
+        if (lightsOnly && script is not CRAddLight)
+            return;
+        spriteLight = script;
+        InitUIParam();
+    }
+
+    /// <summary>Shows the selected renderer's values with the listeners off, then attaches them again.</summary>
+    public void InitUIParam()
+    {
+        foreach (var off in detach)
+            off();
+        detach.Clear();
+        var r = spriteLight;
+        if (r != null)
+        {
+            SetImageColor(btn_lightColorR, r.LightColorR);
+            SetImageColor(btn_lightColorG, r.LightColorG);
+            SetImageColor(btn_lightColorB, r.LightColorB);
+            if (img_lightMap != null)
+                img_lightMap.Sprite = r.LightMap != null ? GameEditorHelper.ToSprite(r.LightMap) : null;
+            Show(sld_rInstensity, ipt_rInstensity, r.RInstensity);
+            Show(sld_gInstensity, ipt_gInstensity, r.GInstensity);
+            Show(sld_bInstensity, ipt_bInstensity, r.BInstensity);
+            Show(sld_hsvRange, ipt_hsvRange, r.HsvRange);
+            Show(sld_hue, ipt_hue, r.Hue);
+            Show(sld_saturation, ipt_saturation, r.Saturation);
+            Show(sld_value, ipt_value, r.Value);
+            Show(sld_lightRange, ipt_lightRange, r.LightRange);
+            tog_hsv?.SetIsOnWithoutNotify(r.EnableHSV);
+            tog_lighting?.SetIsOnWithoutNotify(r.EnableLight);
+        }
+        Pair(sld_rInstensity, ipt_rInstensity);
+        Pair(sld_gInstensity, ipt_gInstensity);
+        Pair(sld_bInstensity, ipt_bInstensity);
+        Pair(sld_hsvRange, ipt_hsvRange);
+        Pair(sld_hue, ipt_hue);
+        Pair(sld_saturation, ipt_saturation);
+        Pair(sld_value, ipt_value);
+        Pair(sld_lightRange, ipt_lightRange);
+        AttachToggle(tog_hsv);
+        AttachToggle(tog_lighting);
+    }
+
+    /// <summary>A value is shown as its slider holds it, so one outside the slider's range shows clamped.</summary>
+    private static void Show(Slider? slider, InputField? field, float value)
+    {
+        slider?.SetValueWithoutNotify(value);
+        field?.SetTextWithoutNotify(Format(slider?.Value ?? value));
+    }
+
+    private void Pair(Slider? slider, InputField? field)
+    {
+        if (slider == null || field == null)
+            return;
+        Action<float> moved = v => SliderValueChangeEvent(v, slider, field);
+        Action<string> edited = text => InputFieldEndEdit(text, slider);
+        slider.OnValueChanged.AddListener(moved);
+        field.OnEndEdit.AddListener(edited);
+        detach.Add(() => slider.OnValueChanged.RemoveListener(moved));
+        detach.Add(() => field.OnEndEdit.RemoveListener(edited));
+    }
+
+    private void AttachToggle(Toggle? toggle)
+    {
+        if (toggle == null)
+            return;
+        Action<bool> changed = _ => Apply();
+        toggle.OnValueChanged.AddListener(changed);
+        detach.Add(() => toggle.OnValueChanged.RemoveListener(changed));
+    }
+
+    public void SliderValueChangeEvent(float value, Slider sld, InputField bind)
+    {
+        bind.SetTextWithoutNotify(Format(value));
+        Apply();
+    }
+
+    /// <summary>A number moves the slider (within its range); other text is ignored.</summary>
+    public void InputFieldEndEdit(string value, Slider bind)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float number))
+            bind.Value = number;
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetImageColor(Button? button, Color colour)
+    {
+        if (button?.SceneObject.GetComponent<Image>() is { } image)
+            image.Color = colour;
+    }
+}
