@@ -40,7 +40,8 @@ public sealed class ModePlayTests(ITestOutputHelper output)
 
         var result = player.Result();
         output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count + ", kills " + player.Battle.Statistics!.KillMonsterCount + ", raw " + endless.EndlessScore + ", hp " + endless.CurStageHP + ", time " + endless.CurEndlessTime + ", " + plan.Describe(player));
-        Assert.NotNull(result.GetDefeatPanel());
+        // The endless run ends on its clock or its hearts as a scored run: on the victory card.
+        Assert.NotNull(result.GetVictoryPanel());
         Assert.True(sawBoss, "no endless boss came");
         Assert.Equal(new Vector2Int(-5, 5), bossEntry);
         Assert.True(stage.ChooseBuffs.Count > 0, "no buff was chosen");
@@ -150,7 +151,8 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         Assert.True(player.Game.StepUntil(() => GameApp.UI!.GetView<VictoryDefeatView>() != null, 60 * 10), "the result screen never opened");
         output.WriteLine("guild boss: score " + stage.GetFinalScore());
         Assert.False(sawRevive, "a guild boss run offered a revive");
-        Assert.NotNull(GameApp.UI!.GetView<VictoryDefeatView>()!.GetDefeatPanel());
+        // A run that ends on its clock is no defeat: it ends on the victory card with its score.
+        Assert.NotNull(GameApp.UI!.GetView<VictoryDefeatView>()!.GetVictoryPanel());
         Assert.True(stage.GetFinalScore() > 0, "no damage threshold of the boss paid");
     }
 }

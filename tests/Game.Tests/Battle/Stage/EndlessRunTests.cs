@@ -162,6 +162,15 @@ public sealed class EndlessRunTests
         Assert.Equal(0, EndlessModeRank.GetWaveDataByRanking(500, false));
     }
 
+    /// <summary>Offline there is no ranking: the give-up tip claims no place in one.</summary>
+    [Fact]
+    public void WithoutARankingTheGiveUpTipSpeaksOfTheRunNotOfARank()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
+        Assert.Equal("Hold on a little longer: every wave counts", EndlessModeRank.GetGiveUpEndlessStageTips());
+    }
+
     private static void SetRanking(GameHarness game, string entries)
     {
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");

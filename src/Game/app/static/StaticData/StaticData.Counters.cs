@@ -17,6 +17,17 @@ public static partial class StaticData
     private static bool isDoubleSpeed;
     private static int continuityRewardNum;
 
+    /// <summary>
+    /// The switches' cached values are the built-in ones that a fresh store is given; a new run
+    /// starts from those, not from what an earlier run in the same process chose.
+    /// </summary>
+    static StaticData() => CatDefence.Engine.EngineReset.Register(() =>
+    {
+        isMusicOpen = true;
+        isSoundOpen = true;
+        isDoubleSpeed = false;
+    });
+
     /// <summary>Each read hands out a new number; the battle sets 0 when it resets its data.</summary>
     public static int ID_ADD
     {
