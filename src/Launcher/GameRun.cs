@@ -10,7 +10,11 @@ public static class GameRun
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        Directory.CreateDirectory(options.DataDir);
+        if (!DataFolder.TryMake(options.DataDir, out string? failure))
+        {
+            error.WriteLine(failure);
+            return ExitCodes.NoDataFolder;
+        }
         using var errors = new LoggedErrors(error);
         int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
         errors.Flush();
@@ -66,7 +70,8 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
-        using SoundDevice sound = SoundDevice.Open();
+        using SoundDevice sound = SoundDevice.Open(out string soundReport);
+        error.WriteLine(soundReport);
         using var renderer = new WindowRenderer();
         GameSession session = Start(options, () => InstallWindowServices(sound));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as

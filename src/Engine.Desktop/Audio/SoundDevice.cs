@@ -23,19 +23,30 @@ public sealed class SoundDevice : IDisposable
     /// <summary>False when no device could be opened: the device then plays silently.</summary>
     public bool Available { get; }
 
-    /// <summary>Opens the default output; never throws for a missing or busy device.</summary>
-    public static SoundDevice Open()
+    /// <summary>
+    /// Opens the default output; never throws for a missing or busy device. <paramref name="report"/>
+    /// gets one line: the device that opened, or that the game plays silently.
+    /// </summary>
+    public static SoundDevice Open(out string report)
     {
         try
         {
-            Raylib.InitAudioDevice();
-            return new SoundDevice(Raylib.IsAudioDeviceReady());
+            string? opened = SoundDeviceProbe.Open();
+            bool ready = Raylib.IsAudioDeviceReady();
+            report = ready
+                ? "Sound plays through " + (opened ?? "the default device") + "."
+                : SilentReport;
+            return new SoundDevice(ready);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
+            report = SilentReport;
             return new SoundDevice(false);
         }
     }
+
+    /// <summary>Told once when no device opens, in place of the sound system's own complaints.</summary>
+    public const string SilentReport = "No sound device could be opened: the game plays silently.";
 
     /// <summary>A device that never opens one: for runs without sound.</summary>
     public static SoundDevice Silent() => new(false);

@@ -132,6 +132,9 @@ public static class MaterialProperty
     /// <summary>How much of a bar-like material is shown, 0..1.</summary>
     public const string FillAmount = "_FillAmount";
 
+    /// <summary>A pie mask: the degrees of the sprite left showing, swept clockwise from its top; 360 shows it whole.</summary>
+    public const string Arc = "_Arc2";
+
     /// <summary>The side a <see cref="FillAmount"/> bar grows from: 0 left (the default), 1 right, 2 bottom, 3 top.</summary>
     public const string FillOrigin = "_FillOrigin";
 

@@ -170,11 +170,26 @@ internal sealed partial class ScriptedPlayer : IDisposable
 
     private static bool RevivePanelUp => GameApp.UI!.GetBattleView()?.RevivePanel?.GetGameObject() != null;
 
+    /// <summary>The titles of the tip cards that came up during play, in order; the player closed each.</summary>
+    public List<string> TipsSeen { get; } = [];
+
+    /// <summary>A tip card (a new monster, the boss's warning) holds the battle until the player closes it.</summary>
+    private void CloseTipCard()
+    {
+        if (GameApp.UI!.GetView<BattleTipsView>()?.GetGameObject() is { ActiveInHierarchy: true } tips)
+        {
+            TipsSeen.Add(PanelFixture.Node(tips, "TitleText").GetComponent<Text>()?.Content ?? "");
+            Click(PanelFixture.Node(tips, "Sure"));
+            Game.Step(30);
+        }
+    }
+
     /// <summary>Plays until the stage ends, calling the plan between beats.</summary>
     public void Play(Action<ScriptedPlayer>? plan, float maxSeconds = 900)
     {
         while (!Over && Seconds < maxSeconds)
         {
+            CloseTipCard();
             plan?.Invoke(this);
             Game.Step(Beat);
             Seconds += Beat * EngineHost.FrameDelta * Math.Max(1, Battle.battleControl?.BattleSpeed ?? 1);

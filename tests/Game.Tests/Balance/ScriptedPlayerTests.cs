@@ -47,5 +47,8 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
         {
             Assert.True(plan.LeastEnergy >= 0 && player.Energy >= 100, "stage 1 should leave energy to spare");
         }
+
+        // The last stage's boss comes with a warning card, the only tip card of the chapter's waves.
+        Assert.Equal(stage == 6 ? ["The boss is coming!"] : [], player.TipsSeen);
     }
 }

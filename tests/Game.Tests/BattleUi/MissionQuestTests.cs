@@ -46,8 +46,7 @@ public sealed class MissionQuestTests : IDisposable
         Assert.True(Node(view!, "Quest_1").ActiveSelf);
         Assert.True(Node(view, "Quest_2").ActiveSelf);
         Assert.False(Node(view, "Quest_3").ActiveSelf);
-        // Each task reads as a label and its number, which reads right for any count.
-        Assert.Equal(["Monsters defeated (Any): 10", "Towers built (Paw Cat): at most 3"], new[] { 1, 2 }.Select(i => Node(view, "MissionText_" + i).GetComponent<Text>()!.Content));
+        Assert.Equal(["Defeat 10 monsters", "Build at most 3 towers: Paw Cat"], new[] { 1, 2 }.Select(i => Node(view, "MissionText_" + i).GetComponent<Text>()!.Content));
         Assert.Equal("Chapter 1, stage 1", Node(view, "StageNum").GetComponent<Text>()!.Content);
 
         hud.Click(Node(view, "Closebtn"));
@@ -56,5 +55,22 @@ public sealed class MissionQuestTests : IDisposable
         Assert.Null(GameApp.UI.GetView<BattleMissionQuestView>());
         Assert.False(StaticData.isGamePause);
         Assert.True(GameTime.TimeScale > 0f);
+    }
+
+    /// <summary>Every task reads as a sentence: a task over any target names none, and counts of one and none read as such.</summary>
+    [Theory]
+    [InlineData(3, "Clear 2 obstacles")]
+    [InlineData(4, "Lose at most 2 candies")]
+    [InlineData(6, "Build 4 towers within 60 seconds")]
+    [InlineData(7, "Lose no candy")]
+    [InlineData(8, "Raise a tower to the top level")]
+    [InlineData(9, "Build 2 kinds of tower")]
+    [InlineData(10, "Win within 240 seconds")]
+    [InlineData(12, "Defeat 30 monsters before wave 5")]
+    public void TasksReadAsSentences(int taskId, string sentence)
+    {
+        var task = StageTaskUtil.CreateStageTask(taskId, GameApp.MainBattle!);
+
+        Assert.Equal(sentence, task!.ToString());
     }
 }

@@ -61,6 +61,9 @@ public class LauncherCommandTests
 
     [Theory]
     [InlineData("--launch", "two")]
+    [InlineData("--launch", "3")]
+    [InlineData("--launch", "9")]
+    [InlineData("--launch", "-1")]
     [InlineData("--frames", "-1")]
     [InlineData("--no-such-option")]
     [InlineData("--headless", "--screenshot", "shot.png")]
@@ -94,5 +97,28 @@ public class LauncherCommandTests
         int exit = LauncherCommand.Run(["--headless"], TextWriter.Null, TextWriter.Null, _ => ExitCodes.RunFailed);
 
         Assert.Equal(ExitCodes.RunFailed, exit);
+    }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeEndsTheRunWithOneLineNamingTheOption()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            foreach (string data in new[] { file, Path.Combine(file, "below") })
+            {
+                var error = new StringWriter();
+                int exit = GameRun.Run(new LaunchOptions { DataDir = data, Headless = true, Frames = 0 }, TextWriter.Null, error);
+
+                Assert.Equal(ExitCodes.NoDataFolder, exit);
+                string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+                Assert.Contains(data, line, StringComparison.Ordinal);
+                Assert.Contains("--data", line, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

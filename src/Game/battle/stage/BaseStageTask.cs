@@ -336,11 +336,39 @@ public class BaseStageTask : ICycle, IBattleManager
         return string.Format(CultureInfo.InvariantCulture, format, args);
     }
 
+    /// <summary>
+    /// A task's sentence: a text module may word a task over any target, and a count of one or
+    /// none, in sentences of their own (the mark with "_any", then "_one" or "_none"); the most
+    /// particular one defined wins, the plain mark serves otherwise.
+    /// </summary>
+    protected string FormatSentence(bool anyTarget, params object[] args)
+    {
+        var mark = stageTaskData?.mark;
+        if (string.IsNullOrEmpty(mark))
+        {
+            return string.Empty;
+        }
+
+        var value = stageTaskData!.value;
+        var count = value == 1 ? OneSuffix : value == 0 ? NoneSuffix : null;
+        var any = anyTarget ? AnySuffix : null;
+        var format = (any != null && count != null ? TextUtil.FindText(mark + any + count) : null)
+            ?? (any != null ? TextUtil.FindText(mark + any) : null)
+            ?? (count != null ? TextUtil.FindText(mark + count) : null)
+            ?? TextUtil.GetText(mark);
+        return string.Format(CultureInfo.InvariantCulture, format, args);
+    }
+
+    private const string AnySuffix = "_any";
+    private const string OneSuffix = "_one";
+    private const string NoneSuffix = "_none";
+
     /// <summary>The description of a task counting a target: value, target name and the limit.</summary>
     protected string TargetDescription(string targetName)
     {
         var value = stageTaskData?.value ?? 0;
         var limit = LimitArgument();
-        return limit.HasValue ? FormatText(value, targetName, limit.Value) : FormatText(value, targetName);
+        var any = targetName == TextUtil.Any;
+        return limit.HasValue ? FormatSentence(any, value, targetName, limit.Value) : FormatSentence(any, value, targetName);
     }
 }

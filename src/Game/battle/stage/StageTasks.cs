@@ -84,7 +84,8 @@ public class StageTaskKillMonster : StageTaskOnStatistic
 
         var value = stageTaskData?.value ?? 0;
         var limit = LimitArgument();
-        return limit.HasValue ? FormatText(value, name, limit.Value) : FormatText(name, value);
+        var any = npcId <= 0;
+        return limit.HasValue ? FormatSentence(any, value, name, limit.Value) : FormatSentence(any, name, value);
     }
 }
 

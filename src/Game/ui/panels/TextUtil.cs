@@ -19,6 +19,10 @@ public static class TextUtil
     public static string GetText(string? key) =>
         string.IsNullOrEmpty(key) ? string.Empty : Ask(ScriptGlobals.GetText, key);
 
+    /// <summary>The text of a key, or null when no text module defines it; the key is not logged as missing.</summary>
+    public static string? FindText(string? key) =>
+        string.IsNullOrEmpty(key) ? null : GameApp.LuaCSM?.CallFirst(ScriptGlobals.FindText, key) as string;
+
     public static string GetTextById(int id) => id == 0 ? string.Empty : Ask(ScriptGlobals.GetTextById, id);
 
     public static string GetChineseString(string? key) =>

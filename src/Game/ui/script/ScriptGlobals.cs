@@ -12,6 +12,7 @@ public static class ScriptGlobals
     public const string SettleResultPath = "StageModel.RespStageSettle.settleType";
     public const string TempSettleResultPath = "StageControl.tempSettleType";
     public const string GetText = "Lua_GetText";
+    public const string FindText = "Lua_FindText";
     public const string GetTextById = "Lua_GetTextById";
     public const string GetChineseString = "GetChineseString";
     public const string GetBattleSkillContent = "CS2Lua_GetBattleSkillContent";

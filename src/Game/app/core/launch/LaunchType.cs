@@ -9,6 +9,9 @@ public static class LaunchType
     public const int HurtTest = 5;
     public const int LightingEditor = 6;
 
+    /// <summary>The types that open something; the others start a blank window.</summary>
+    public static readonly int[] Opening = [Normal, StageSelect, MapEditor, Apartment, HurtTest, LightingEditor];
+
     public static string Describe(int type) => type switch
     {
         Normal => "normal start",

@@ -1,0 +1,89 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Opens the audio device quietly and learns which one opened. Without a sound card the Linux sound
+/// library prints dozens of lines of its own to the error stream while the device is looked for;
+/// its error handler is replaced by one that drops them, and the window library's own lines about
+/// the device are read instead of printed.
+/// </summary>
+internal static unsafe class SoundDeviceProbe
+{
+    private const string SoundLibrary = "libasound.so.2";
+    private const string AudioPrefix = "AUDIO:";
+    private static readonly List<string> Lines = [];
+
+    /// <summary>Opens the device; returns its description from the library's lines, or null.</summary>
+    public static string? Open()
+    {
+        QuietSoundLibrary();
+        Lines.Clear();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogCallback(&Collect);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogCallback(null);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
+        return Describe(Lines);
+    }
+
+    /// <summary>
+    /// The device's description from the lines the library logs when it opens one: the backend and,
+    /// where it names them, the device and its sample rate.
+    /// </summary>
+    internal static string? Describe(IReadOnlyList<string> lines)
+    {
+        var parts = new List<string>();
+        foreach (string line in lines)
+        {
+            string text = line.Trim().TrimStart('>').Trim();
+            int colon = text.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0)
+            {
+                continue;
+            }
+            string key = text[..colon].Trim();
+            string value = text[(colon + 1)..].Trim();
+            if (value.Length > 0 && key is "Backend" or "Device" or "Device name" or "Sample rate")
+            {
+                parts.Add(key == "Sample rate" ? value + " Hz" : value);
+            }
+        }
+        return parts.Count == 0 ? null : string.Join(", ", parts);
+    }
+
+    private static void QuietSoundLibrary()
+    {
+        if (!NativeLibrary.TryLoad(SoundLibrary, out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out IntPtr setHandler))
+        {
+            return;
+        }
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)setHandler)(&Drop);
+    }
+
+    // The handler is variadic in C; the arguments after the format are never read, so the fixed
+    // part of the signature is all it needs.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Drop(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Collect(int level, sbyte* text, sbyte* args)
+    {
+        string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        if (Lines.Count == 0 ? message.StartsWith(AudioPrefix, StringComparison.Ordinal) : Lines.Count < 16)
+        {
+            Lines.Add(message);
+        }
+    }
+}

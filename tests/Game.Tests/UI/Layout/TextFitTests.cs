@@ -1,0 +1,204 @@
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Every text that a prefab carries fits its box, measured with the window's own font: a wrapped
+/// text keeps all its lines inside the box's height and no line wider than it, and a text that is
+/// not wrapped stays within the box's width. Boxes that a layout sizes to their text (no width of
+/// their own) have nothing to overflow.
+/// </summary>
+[Collection("Engine")]
+public sealed class TextFitTests : IDisposable
+{
+    /// <summary>How far a glyph may reach past its box before it is seen to, in virtual pixels.</summary>
+    private const float Slack = 2f;
+
+    private readonly EngineHost host = new();
+    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly LogCapture log = new();
+
+    public TextFitTests()
+    {
+        AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
+        AssetDatabase.SetContentRoots(CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder());
+        AssetDatabase.ClearCache();
+        FontMetrics.Current = new SkiaFontMetrics();
+        ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        AssetDatabase.SetContentRoots(oldRoots.ToArray());
+        AssetDatabase.ClearCache();
+        EngineReset.ResetAll();
+    }
+
+    [Fact]
+    public void EveryPrefabTextFitsItsBox()
+    {
+        string root = CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder();
+        var faults = new List<string>();
+        int texts = 0;
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "Prefab"), "*.prefab", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            string path = Path.GetRelativePath(root, file).Replace('\\', '/');
+            foreach (Text text in LaidOut(path))
+            {
+                texts++;
+                if (Fault(text) is { } fault)
+                {
+                    faults.Add(path + " " + PathOf(text.Transform) + ": " + fault);
+                }
+            }
+        }
+
+        Assert.True(texts > 50, "the prefab texts were not found under " + root + ": " + texts + " " + string.Join(";", log.Messages.Take(5).Select(m => m.Text)));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The texts that the game puts into a prefab's box at run time fit it too: each English text
+    /// of the modules whose key the box shows, with a task's places filled by the widest values it
+    /// takes (a three-digit count and the longest tower name).
+    /// </summary>
+    [Theory]
+    [InlineData("Prefab/UI/NewCardTipsView/NewCardTipsView.prefab", "CardName", "^tower_")]
+    [InlineData("Prefab/UI/NewCardTipsView/NewCardTipsView.prefab", "CardDesc", "^NewCardTips_(tower_|dreamDesc)")]
+    [InlineData("Prefab/UI/VictoryDefeatView/RewardItem.prefab", "itemName", "^prop_")]
+    [InlineData("Prefab/UI/BattleView/BuffChoosePanel.prefab", "buffName_1", "^skill_(endless|trick)[a-z_]*[a-z](?<!_info)$")]
+    [InlineData("Prefab/UI/BattleView/BuffChoosePanel.prefab", "buffText_1", "^skill_(endless|trick)\\w*_info$")]
+    [InlineData("Prefab/UI/EndlessBuffView/EndlessBuffPanel.prefab", "buffItemName", "^skill_endless[a-z_]*[a-z](?<!_info)$")]
+    [InlineData("Prefab/UI/EndlessBuffView/EndlessBuffPanel.prefab", "buffItemInfo", "^skill_endless\\w*_info$")]
+    [InlineData("Prefab/UI/BattleMissionQuestView/BattleMissionQuestPanel.prefab", "MissionText_1", "^task_")]
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_content", "^HandBookTips_\\d+_content$", BattleNewMonsterTipsPanel.Indent)]
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "weaknessInfo_content", "^HandBookTips_\\d+_weakness$", BattleNewMonsterTipsPanel.Indent)]
+    [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
+    public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys, string lead = "")
+    {
+        var texts = EnglishTexts().Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Key, keys)).ToArray();
+        Text box = LaidOut(prefab, all: true).Single(t => t.SceneObject.Name == node);
+        var faults = new List<string>();
+
+        foreach (var (key, value) in texts)
+        {
+            box.Content = lead + string.Format(System.Globalization.CultureInfo.InvariantCulture, value, "888", "Fishbone Archer", "888");
+            if (Fault(box) is { } fault)
+            {
+                faults.Add(key + ": " + fault);
+            }
+        }
+
+        Assert.NotEmpty(texts);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A small box shows each way a text leaves it.</summary>
+    [Theory]
+    [InlineData("Fits", 200, 40, HorizontalWrapMode.Wrap, null)]
+    [InlineData("A sentence far too long for its box", 200, 30, HorizontalWrapMode.Wrap, "lines")]
+    [InlineData("Spills past the end", 80, 40, HorizontalWrapMode.Overflow, "wider")]
+    [InlineData("Sized by its layout", 0, 40, HorizontalWrapMode.Overflow, null)]
+    public void AFaultIsFoundWhereTheTextLeavesItsBox(string content, float width, float height, HorizontalWrapMode wrap, string? fault)
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1440, 720);
+        var node = new SceneObject("Label", typeof(RectTransform), typeof(Text));
+        node.Transform.SetParent(canvas.Transform, false);
+        node.GetComponent<RectTransform>()!.SizeDelta = new Vector2(width, height);
+        var text = node.GetComponent<Text>()!;
+        text.Content = content;
+        text.FontSize = 24;
+        text.HorizontalOverflow = wrap;
+
+        string? found = Fault(text);
+
+        if (fault is null)
+        {
+            Assert.Null(found);
+        }
+        else
+        {
+            Assert.Contains(fault, found);
+        }
+    }
+
+    /// <summary>The prefab under a screen-sized canvas, laid out, with its texts that show something.</summary>
+    private static IEnumerable<Text> LaidOut(string path, bool all = false)
+    {
+        if (PrefabLoader.Load(path) is not { } prefab)
+        {
+            return [];
+        }
+
+        var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        var rect = canvas.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(1440, 720);
+        var copy = EngineObject.Instantiate(prefab, canvas.Transform);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        return copy.GetComponentsInChildren<Text>(true).Where(t => all || !string.IsNullOrWhiteSpace(t.Content)).ToArray();
+    }
+
+    private static string? Fault(Text text)
+    {
+        Rect box = text.RectTransform.Rect;
+        if (box.width <= 0f)
+        {
+            return null;
+        }
+
+        var layout = text.Layout();
+        if (layout.Truncated)
+        {
+            return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
+        }
+
+        if (text.VerticalOverflow == VerticalWrapMode.Overflow && layout.Height > box.height + Slack)
+        {
+            return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
+        }
+
+        if (layout.Width > box.width + Slack)
+        {
+            return "\"" + text.Content + "\" is wider than its box (" + layout.Width.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " > " + box.width + ")";
+        }
+
+        return null;
+    }
+
+    /// <summary>The English texts of the text modules by key, read from their sources.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> EnglishTexts()
+    {
+        string scripts = Path.Combine(CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder(), "LuaScripts");
+        var entry = new System.Text.RegularExpressions.Regex("^\\s*(\\w+)\\s*=\\s*\"((?:[^\"\\\\]|\\\\.)*)\"");
+        foreach (string file in Directory.EnumerateFiles(scripts, "*.lua.txt", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            bool english = false;
+            foreach (string line in File.ReadLines(file))
+            {
+                if (line.TrimStart().StartsWith("[", StringComparison.Ordinal) && line.Contains("] = {", StringComparison.Ordinal))
+                {
+                    english = line.TrimStart().StartsWith("[1]", StringComparison.Ordinal);
+                }
+                else if (english && entry.Match(line) is { Success: true } match)
+                {
+                    yield return new(match.Groups[1].Value, System.Text.RegularExpressions.Regex.Unescape(match.Groups[2].Value));
+                }
+            }
+        }
+    }
+
+    private static string PathOf(Transform node)
+    {
+        var names = new List<string>();
+        for (Transform? t = node; t != null && t.SceneObject.Name != "Canvas"; t = t.Parent)
+        {
+            names.Add(t.SceneObject.Name);
+        }
+
+        names.Reverse();
+        return string.Join("/", names);
+    }
+}
