@@ -124,7 +124,6 @@ internal static class CourtyardDrawFigures
             }
             building.Transform.Position = new Vector3(16.5f + (placed % 8) * 1.2f, -13.5f + (placed / 8) * 1.1f, 0f);
             var light = control.AddLight(building, "AddLight0");
-            light.SceneObject.GetComponent<SpriteRenderer>()!.SharedMaterial!.SetFloat(MaterialProperty.Stencil, 12f);
             light.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
             placed++;
         }

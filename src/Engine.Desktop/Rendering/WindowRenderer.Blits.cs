@@ -71,24 +71,36 @@ public sealed partial class WindowRenderer
             sourceUv = step.SampledUv;
             (sourceWidth, sourceHeight) = (blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
         }
+        else if (blit.Texture is null)
+        {
+            ClearTarget(destination, current, blit.Color);
+            return;
+        }
         else
         {
             return;
         }
 
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
-        if (source == into.Texture.Texture.Id)
+        uint intoId = into.Texture.Texture.Id;
+        uint asideId = 0;
+        bool samplesInto = blit.RenderTextures?.Values.Any(t => TextureId(t, current) == intoId) ?? false;
+        if (source == intoId || samplesInto)
         {
             // Reading and writing one picture: read a copy.
             RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndTextureMode();
             Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
-            DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, null, null);
+            DrawQuad(into.VirtualWidth, into.VirtualHeight, intoId, new Rect(0f, 0f, 1f, 1f), null, null);
             Raylib.EndTextureMode();
             Bind(current);
-            source = aside.Texture.Id;
-            sourceUv = new Rect(0f, 0f, 1f, 1f);
+            asideId = aside.Texture.Id;
+            if (source == intoId)
+            {
+                source = asideId;
+                sourceUv = new Rect(0f, 0f, 1f, 1f);
+            }
         }
 
         Shader? program = blit.Pass >= 0 && blitPrograms.TryGetValue(blit.Shader, out Shader found) ? found : null;
@@ -101,7 +113,7 @@ public sealed partial class WindowRenderer
         {
             Push(into);
         }
-        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight) : null);
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId) : null);
         if (pushed)
         {
             Pop();
@@ -109,7 +121,27 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>The pass, the source's texel size, the material's floats, vectors and pictures, and the render textures it reads.</summary>
-    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height)
+    /// <summary>A blit without a source fills its destination with its colour.</summary>
+    private void ClearTarget(RenderTexture destination, Surface current, Color colour)
+    {
+        bool pushed = !destination.IsCameraSurface;
+        if (pushed)
+        {
+            Push(new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(Byte(colour.r), Byte(colour.g), Byte(colour.b), Byte(colour.a));
+        Rlgl.ClearScreenBuffers();
+        if (pushed)
+        {
+            Pop();
+        }
+    }
+
+    private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
+
+    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId)
     {
         stencilTextureUnit = 0;
         SetInt(program, Location(program, "pass"), blit.Pass);
@@ -137,7 +169,11 @@ public sealed partial class WindowRenderer
         bool masked = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
-            uint id = texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
+            uint id = TextureId(texture, current);
+            if (id == intoId && asideId != 0)
+            {
+                id = asideId;
+            }
             if (Location(program, name) >= 0)
             {
                 BindSampler(program, name, id);
@@ -158,12 +194,9 @@ public sealed partial class WindowRenderer
         {
             return;
         }
-        // Unit 0 holds the source.
-        int unit = ++stencilTextureUnit;
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(texture);
-        SetInt(program, at, unit);
-        Rlgl.ActiveTextureSlot(0);
+        // Unit 0 holds the source; the window library binds the others when it draws its batch.
+        stencilTextureUnit++;
+        Rlgl.SetUniformSampler(at, texture);
     }
 
     private int Location(Shader program, string name)

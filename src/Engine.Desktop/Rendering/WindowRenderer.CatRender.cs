@@ -16,7 +16,16 @@ public sealed partial class WindowRenderer
         Rect region = step.SampledUv;
         SetVec4(catRender, Location(catRender, "region"), region.x, region.y, region.width, region.height);
         SetFloat(catRender, Location(catRender, "additive"), material.Shader == ShaderNames.CatRenderAddLight ? 1f : 0f);
-        var floats = new Dictionary<string, float> { ["_EnableLight"] = 1f, ["_RInstensity"] = 1f, ["_GInstensity"] = 1f, ["_BInstensity"] = 1f, ["_LightRange"] = 1f };
+        // Every value is set for every batch: the program keeps the last batch's values otherwise.
+        var floats = new Dictionary<string, float>
+        {
+            ["_enableHSV"] = 0f,
+            ["_EnableLight"] = 1f,
+            ["_RInstensity"] = 1f,
+            ["_GInstensity"] = 1f,
+            ["_BInstensity"] = 1f,
+            ["_LightRange"] = 1f,
+        };
         material.CopyFloatsTo(floats);
         foreach (var (name, value) in floats)
         {
@@ -28,6 +37,8 @@ public sealed partial class WindowRenderer
             ["_LightColorR"] = Vector4.One,
             ["_LightColorG"] = Vector4.One,
             ["_LightColorB"] = Vector4.One,
+            ["_HSVRange"] = new Vector4(1f, 0f, 0f, 0.1f),
+            ["_HSV"] = Vector4.Zero,
         };
         material.CopyVectorsTo(vectors);
         foreach (var (name, v) in vectors)

@@ -48,13 +48,15 @@ public static class Graphics
         RenderTexture.Active = colour;
     }
 
-    /// <summary>Clears the current target's colour to <paramref name="colour"/> (its depth is cleared with it).</summary>
+    /// <summary>
+    /// Clears the current target's colour to <paramref name="colour"/> (its depth is cleared with it):
+    /// a blit without a source, which fills its destination with the colour.
+    /// </summary>
     public static void Clear(Color colour)
     {
         if (currentTarget is not { } target)
             return;
-        DrawCommand command = new() { Kind = DrawKind.Clear, Clip = new Rect(0f, 0f, target.Width, target.Height), Color = colour, Flags = DrawFlags.Clipped, Target = target };
-        Append(command);
+        Append(new DrawCommand { Kind = DrawKind.Blit, Target = target, Color = colour, Pass = -1 });
     }
 
     /// <summary>Draws <paramref name="source"/> into the current target through one pass, reading the bound stencil.</summary>

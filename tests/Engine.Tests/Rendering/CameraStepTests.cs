@@ -83,14 +83,19 @@ public class CameraStepTests : EngineTestBase
         RenderPipeline.Draw(list);
 
         var commands = list.Commands.ToList();
-        var blit = Assert.Single(list.Blits);
+        var blits = list.Blits.ToList();
+        Assert.Equal(2, blits.Count);
+        // The mask is cleared first: a blit without a source, in the clear colour.
+        Assert.Null(blits[0].BlitSource);
+        Assert.Equal(new Color(0f, 0f, 0f, 0f), blits[0].Color);
+        var blit = blits[1];
+        Assert.Same(blit.Target, blits[0].Target);
         Assert.True(blit.ReadsStencil);
         Assert.Same(camera.ActiveTexture, blit.BlitSource);
         Assert.Equal(24, blit.Target!.Depth);
         var scene = commands.Skip(blit.StencilFrom).TakeWhile(c => c.Kind == DrawKind.Quad).ToList();
         Assert.Equal(2, Assert.Single(scene).StencilRef);
-        // The clear of the mask comes before the blit, and the published mask is what the blit wrote.
-        Assert.Equal(DrawKind.Clear, commands[commands.IndexOf(blit) - 1].Kind);
+        // The published mask is what the blit wrote.
         Assert.Same(blit.Target, ShaderGlobals.GetGlobalTexture("_Mask"));
         probe.Enabled = false;
         RenderPipeline.Draw(list);

@@ -20,6 +20,8 @@ public sealed class LightColorControllerTests : IDisposable
         material.SetFloat("_Glow", 0f);
         material.SetColor("_MainColor", new Color(0f, 0f, 0f, 1f));
         AssetDatabase.Register(Path, material);
+        // The island's own light data is hidden, so that the controller falls back on its own sets.
+        AssetDatabase.Register(LightData.AssetPath + ".asset", new object());
         host = new SceneObject("light");
         host.SetActive(false);
         controller = host.AddComponent<LightColorController>();
@@ -28,7 +30,11 @@ public sealed class LightColorControllerTests : IDisposable
         controller.SetterColorData.Add(new ShaderColorSet { Color = Gradient.Between(new Color(0f, 0f, 0f, 1f), new Color(1f, 1f, 1f, 1f)) });
     }
 
-    public void Dispose() => AssetDatabase.Unload(Path);
+    public void Dispose()
+    {
+        AssetDatabase.Unload(Path);
+        AssetDatabase.Unload(LightData.AssetPath + ".asset");
+    }
 
     [Theory]
     [InlineData(0f, 0f)]

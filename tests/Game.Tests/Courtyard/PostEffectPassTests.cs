@@ -32,7 +32,8 @@ public class PostEffectPassTests
     {
         var list = new DrawList();
         RenderPipeline.Draw(list);
-        return list.Blits.ToList();
+        // The clears of the masks (blits without a source) are left out.
+        return list.Blits.Where(b => b.BlitSource != null || b.Texture != null).ToList();
     }
 
     [Theory]
@@ -111,9 +112,16 @@ public class PostEffectPassTests
     {
         var camera = Camera(64, 64);
         var sky = camera.AddComponent<PostSkyLight>();
-        sky.Loader = new AssetLoader();
-        var blit = Assert.Single(Blits());
-        Assert.Null(blit.Material);
+        AssetDatabase.Register(PostSkyLight.MaterialPath, new object());
+        try
+        {
+            var blit = Assert.Single(Blits());
+            Assert.Null(blit.Material);
+        }
+        finally
+        {
+            AssetDatabase.Unload(PostSkyLight.MaterialPath);
+        }
 
         var bloom = camera.AddComponent<Bloom>();
         host.Step();

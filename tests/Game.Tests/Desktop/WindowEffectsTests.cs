@@ -21,12 +21,17 @@ public sealed class WindowEffectsTests
         local cam = CS.GameApp.CameraMgr.MainCamera.SceneObject
         local types = CS.CatDefence.Engine.ComponentTypes
         shot("plain")
+        -- Without a material at their first start the effects switch off; switched on, they load it.
         local bloom = cam:AddComponent(types.Find("Bloom"))
         bloom._threshold = 0.5
+        wait(1)
+        bloom.Enabled = true
         wait(3)
         shot("bloom")
         bloom.Enabled = false
         local grading = cam:AddComponent(types.Find("PostColorGrading"))
+        wait(1)
+        grading.Enabled = true
         wait(3)
         grading.material:SetFloat("_Saturation", 0)
         wait(3)

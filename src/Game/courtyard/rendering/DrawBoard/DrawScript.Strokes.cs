@@ -77,8 +77,13 @@ public partial class DrawScript
     {
         if (!_canRecordStep && OverPaper())
             BeginStep();
-        if (!GetPixelByMousePosition(Input.MousePosition2D, out var q))
-            return;
+        if (GetPixelByMousePosition(Input.MousePosition2D, out var q))
+            StrokeTo(q);
+    }
+
+    /// <summary>The held step at texture position <paramref name="q"/>: a stamp there, and stamps filling the way from the last one.</summary>
+    internal void StrokeTo(Vector2 q)
+    {
         if ((q - _lastMPos).SqrMagnitude < StillDistanceSquared)
             return;
         Stamp(new Vector2Int((int)MathF.Ceiling(q.x), (int)MathF.Ceiling(q.y)));

@@ -127,6 +127,8 @@ public partial class RenderingEditorControl
             node.Transform.LocalScale = new Vector3(1f, 1f, 1f);
             lightRoot = node.Transform;
         }
+        // A template may bring its light node switched off; a light added to it is meant to show.
+        lightRoot.SceneObject.SetActive(true);
         CRRendererBase result;
         if (lightRoot.Find(lightName) is { } existing && existing.SceneObject.GetComponent<CRAddLight>() is { } found)
         {

@@ -1,0 +1,131 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+[Collection("Engine")]
+public sealed class DrawBoardTests : IDisposable
+{
+    private readonly EngineHost host = new();
+    private readonly DrawScript board;
+
+    public DrawBoardTests()
+    {
+        DrawManager.instance = null;
+        board = Board();
+        host.Step();
+    }
+
+    public void Dispose() => DrawManager.Instance.ClearCache();
+
+    private static DrawScript Board()
+    {
+        var owner = new SceneObject("board", typeof(RectTransform));
+        var image = new SceneObject("PaperBg", typeof(RectTransform));
+        image.Transform.SetParent(owner.Transform, false);
+        var board = owner.AddComponent<DrawScript>();
+        board._image = image.AddComponent<RawImage>();
+        board._blitMaterial = new Material(BlitShaders.DrawBrush);
+        board._renderTexture = new RenderTexture(64, 64);
+        board._drawRenderTexture = new RenderTexture(64, 64);
+        board._renderTempTexture = new RenderTexture(64, 64);
+        board._defaultTex = new Texture2D(8, 8);
+        return board;
+    }
+
+    /// <summary>The brush positions stamped since the last look, each stamp drawn on the picture and on its redo copy.</summary>
+    private static List<Vector4> Stamps()
+    {
+        var stamps = Graphics.Pending.Where(c => c.Material?.Shader == BlitShaders.DrawBrush).ToList();
+        var m = DrawManager.Instance;
+        Assert.All(stamps.Chunk(2), pair => Assert.Equal([m.DrawRT, m.DrawRTTemp], pair.Select(c => c.BlitSource)));
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        return stamps.Where((_, i) => i % 2 == 0).Select(c => c.Material!.GetVector("_sPos")).ToList();
+    }
+
+    [Theory]
+    // Diameter 12 steps 3 pixels: a move of 9 stamps the new point, then 0, 1/3 and 2/3 of the way.
+    [InlineData(19f, new[] { 19f, 10f, 13f, 16f })]
+    [InlineData(12f, new[] { 12f })]
+    [InlineData(10f, new float[0])]
+    public void AStrokeIsFilledInAQuarterOfTheBrushApartAndAStillPointerStampsNothing(float toX, float[] stampedX)
+    {
+        board._diameter = 12;
+        board._lastMPos = new Vector2(10f, 10f);
+        Stamps();
+        board.StrokeTo(new Vector2(toX, 10f));
+        Assert.Equal(stampedX.Select(x => x - 6f), Stamps().Select(s => s.x));
+        Assert.Equal(new Vector2(stampedX.Length > 0 ? toX : 10f, 10f), board._lastMPos);
+    }
+
+    [Fact]
+    public void TheBrushSizeIsTruncatedAndCentresTheStamp()
+    {
+        board.SetSize(7.9f);
+        Assert.Equal(7, board._diameter);
+        Stamps();
+        board.Stamp(new Vector2Int(20, 20));
+        Assert.Equal(new Vector4(17f, 17f, 0f, 0f), Assert.Single(Stamps()));
+    }
+
+    [Fact]
+    public void UndoRedoAndClearMoveTheThreePicturesAsTheBoardPromises()
+    {
+        var m = DrawManager.Instance;
+        Stamps();
+        board.MouseUpEvent();
+        board._canRecordStep = true;
+        board.BackDraw();
+        Assert.True(board._isBack);
+        var undo = Graphics.Pending[^1];
+        Assert.Same(m.DrawRTLast, undo.BlitSource);
+        Assert.Same(m.DrawRT, undo.Target);
+        board.AdvanceDraw();
+        Assert.Same(m.DrawRTTemp, Graphics.Pending[^1].BlitSource);
+        board.ClearRenderTex();
+        Assert.Same(m.DrawRT, Graphics.Pending[^1].Target);
+        Assert.NotNull(Graphics.Pending[^1].Texture);
+
+        // The end of a stroke on the paper is told once.
+        int told = 0;
+        void Told() => told++;
+        Messenger.AddListener(EventNames.ON_CACHE_DRAWEVENT, Told);
+        board.MouseUpEvent();
+        board.MouseUpEvent();
+        Messenger.RemoveListener(EventNames.ON_CACHE_DRAWEVENT, Told);
+        Assert.Equal(1, told);
+        Assert.False(board._isBack);
+    }
+
+    [Fact]
+    public void ADrawingSurvivesClosingTheBoardUntilTheCacheIsCleared()
+    {
+        var m = DrawManager.Instance;
+        var drawn = m.DrawRT;
+        Assert.NotNull(drawn);
+        EngineObject.DestroyImmediate(board.SceneObject);
+        var again = Board();
+        host.Step();
+        Assert.Same(drawn, m.DrawRT);
+        Assert.Same(drawn, again._image!.RenderTexture);
+        again.ClearCacheInfo();
+        Assert.Null(m.DrawRT);
+        var fresh = Board();
+        host.Step();
+        Assert.NotSame(drawn, m.DrawRT);
+        Assert.NotNull(fresh._image!.RenderTexture);
+    }
+
+    [Fact]
+    public void ColoursAreIgnoredWhileTheBoardRefusesThem()
+    {
+        board.SetColor(new Color(1f, 0f, 0f, 1f));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), board.CacheColor);
+        board.SetIsCacheColor(false);
+        board.SetColor(new Color(0f, 1f, 0f, 1f));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), board.CacheColor);
+        board.CanSetColor = false;
+        board.SetColor(new Color(0f, 0f, 1f, 1f));
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), board._color);
+    }
+}
