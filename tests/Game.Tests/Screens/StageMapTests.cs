@@ -155,12 +155,17 @@ public class StageMapTests
         // Without a choice the first cat goes, so its portrait sits on the ring.
         var ring = proxy.FindComponentImage("Cat1")!.Sprite;
         Assert.NotSame(ring, proxy.FindComponentImage("Cat2")!.Sprite);
+        // The cat waiting by the first stage is the chosen one.
+        Assert.True(Shown("MapCat_cat_ginger"));
+        Assert.False(Shown("MapCat_cat_cream"));
 
         ClickNode(game, "Cat2");
 
         Assert.Same(ring, proxy.FindComponentImage("Cat2")!.Sprite);
         Assert.NotSame(ring, proxy.FindComponentImage("Cat1")!.Sprite);
         Assert.Equal(LuaValue("CatChoice.Cats()[2].id"), LuaValue("Profile.Data().catId"));
+        Assert.True(Shown("MapCat_cat_cream"));
+        Assert.False(Shown("MapCat_cat_ginger"));
     }
     /// <summary>
     /// The map's options hold the sound rows alone: the stage buttons are hidden and the card closes
