@@ -167,6 +167,28 @@ public class StageMapTests
         Assert.True(Shown("MapCat_cat_cream"));
         Assert.False(Shown("MapCat_cat_ginger"));
     }
+    /// <summary>Each chapter's page shows its own island.</summary>
+    [Fact]
+    public void EachChapterHasAnIslandOfItsOwn()
+    {
+        using var game = BootToMap();
+        Lua("StageModel:SetStagePassed(1, 6) StageModel:SetStagePassed(2, 6)");
+        ReopenMap(game);
+        var islands = new List<string>();
+        for (int turns = 0; turns < 10 && Shown("PrevChapter"); turns++)
+            ClickNode(game, "PrevChapter");
+
+        for (int page = 1; page <= 3; page++)
+        {
+            Assert.Equal($"Chapter {page}", Text("ChapterName").Split(':')[0]);
+            islands.Add(View().UIProxy!.FindComponentImage("Background")!.Sprite!.Name);
+            if (page < 3)
+                ClickNode(game, "NextChapter");
+        }
+
+        Assert.Equal(3, islands.Distinct().Count());
+    }
+
     /// <summary>
     /// The map's options hold the sound rows alone: the stage buttons are hidden and the card closes
     /// up around the rows, with them whole inside it and no empty half left below.
