@@ -8,8 +8,10 @@ using CatDefence.Benchmarks.Figures;
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
 // (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
-// compare the drawing of two builds pixel by pixel), and "bare-window" opens and shows a bare window
-// once (to time a start against); anything else goes to the benchmark runner.
+// compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
+// window with and without the camera's effects, "bare-window" opens and shows a bare window once (to
+// time a start against), "courtyard" only the courtyard's figures, and "walk" only the courtyard walk
+// target; anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "figures":
@@ -22,6 +24,13 @@ switch (args.Length > 0 ? args[0] : "")
         return DrawFigures.Print(args.Length > 1 ? args[1] : null);
     case "bare-window":
         return BareWindow.Run();
+    case "courtyard":
+        return Figures.PrintCourtyard();
+    case "walk":
+        Console.WriteLine("courtyard_walk_ms: " + WalkFigures.Measure().ToString("0.000", CultureInfo.InvariantCulture));
+        return 0;
+    case "courtyard-draw":
+        return CourtyardDrawFigures.Print();
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.
@@ -57,6 +66,7 @@ namespace CatDefence.Benchmarks.Figures
             Line("lua_in_ratio", lua_in);
             Line("lua_out_ratio", lua_out);
             Line("stage_load_ms", loadMs);
+            Line("courtyard_walk_ms", WalkFigures.Measure());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle)"));
             // Monsters that cannot fall keep circling between the candy and the exits, which the
@@ -78,6 +88,17 @@ namespace CatDefence.Benchmarks.Figures
                 Line("frame_ms", stress.MedianMs);
                 Line("frame_p99_ms", stress.P99Ms);
             }
+            return 0;
+        }
+
+        /// <summary>The courtyard's frame, placement and load, on an island of three hundred buildings.</summary>
+        public static int PrintCourtyard()
+        {
+            CourtyardFigures.Result r = CourtyardFigures.Measure();
+            Line("courtyard_frame_ms", r.FrameMs);
+            Line("courtyard_place_ms", r.PlaceMs);
+            Line("courtyard_load_ms", r.LoadMs);
+            Console.WriteLine("# courtyard: " + r.Buildings + " buildings placed, one carried and dragged");
             return 0;
         }
 

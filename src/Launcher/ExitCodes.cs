@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>No window could be opened.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>The data folder could not be made.</summary>
+    public const int NoDataFolder = 4;
 }

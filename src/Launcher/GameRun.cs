@@ -10,7 +10,11 @@ public static class GameRun
 
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        Directory.CreateDirectory(options.DataDir);
+        if (!DataFolder.TryMake(options.DataDir, out string? failure))
+        {
+            error.WriteLine(failure);
+            return ExitCodes.NoDataFolder;
+        }
         using var errors = new LoggedErrors(error);
         int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
         errors.Flush();

@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 namespace CatDefence.Launcher;
 
@@ -39,6 +40,10 @@ public sealed class GameSession
         }
         if (options.ScriptPath is { } path)
         {
+            if (options.ScriptFullLibrary)
+            {
+                LuaVm.Main.OpenFullLibraries();
+            }
             session.script = ScriptRunner.Load(path);
             if (session.script.Failure is { } failure)
             {

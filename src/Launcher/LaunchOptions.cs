@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>Whether the script file gets Lua's whole standard library; content never does unless this is set.</summary>
+    public bool ScriptFullLibrary { get; init; }
+
     /// <summary>Keep the game's log although the shipped settings switch it off.</summary>
     public bool KeepLog { get; init; }
 

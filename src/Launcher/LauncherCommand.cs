@@ -53,6 +53,11 @@ public static class LauncherCommand
         Description = "A Lua file run as a coroutine after start-up, resumed once a frame; an error in it ends the program",
     };
 
+    private static readonly Option<bool> ScriptFullLibrary = new("--script-full-library")
+    {
+        Description = "Give the --script file Lua's whole standard library (files, processes, the debug library); while it runs every script of the game has it. Off by default",
+    };
+
     private static readonly Option<bool> KeepLog = new("--log")
     {
         Description = "Keep the game's log on the error stream although the shipped settings switch it off; F12 then shows the developer console. Bounded and scripted runs always keep it",
@@ -95,7 +100,7 @@ public static class LauncherCommand
     private static RootCommand BuildCommand()
     {
         var root = new RootCommand("CatDefence: cats defend the candy from the monsters.");
-        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script, KeepLog })
+        foreach (Option option in new Option[] { Launch, Param, Data, Content, Headless, Seed, Frames, Screenshot, Script, ScriptFullLibrary, KeepLog })
         {
             root.Options.Add(option);
         }
@@ -130,6 +135,12 @@ public static class LauncherCommand
             error.WriteLine("The script file " + script + " does not exist.");
             return false;
         }
+        bool fullLibrary = result.GetValue(ScriptFullLibrary);
+        if (fullLibrary && script is null)
+        {
+            error.WriteLine("--script-full-library needs a --script file.");
+            return false;
+        }
         string? content = result.GetValue(Content);
         if (content is not null && !Directory.Exists(content))
         {
@@ -147,6 +158,7 @@ public static class LauncherCommand
             Frames = frames,
             ScreenshotPath = screenshot is null ? null : Path.GetFullPath(screenshot),
             ScriptPath = script is null ? null : Path.GetFullPath(script),
+            ScriptFullLibrary = fullLibrary,
             KeepLog = result.GetValue(KeepLog),
         };
         return true;

@@ -10,6 +10,7 @@ public class ModuleTests : VmTest
     public void RequireGoesThroughTheLoaderHookWithTheRewrittenName()
     {
         var asked = new List<string>();
+        Vm.OpenFullLibraries(); // the module reads its own chunk name through the debug library
         Vm.ClearLoaders();
         Vm.AddLoader((ref string name) =>
         {
@@ -36,6 +37,18 @@ public class ModuleTests : VmTest
         Assert.Equal(new object?[] { "猫", 9007199254740993L, 1.5, 3L, true, null, 2L, "[1,2,3]", "{}" }, r);
         Assert.Contains("json.decode", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('json').decode('{bad')")).Message);
         Assert.Contains("contain itself", Assert.Throws<LuaScriptException>(() => Vm.DoString("local t = {}; t.t = t; require('json').encode(t)")).Message);
+    }
+
+    [Theory]
+    [InlineData("{\"a\":1")]
+    [InlineData("{\"a\":")]
+    [InlineData("{\"a\"")]
+    [InlineData("[1,2")]
+    [InlineData("{\"a\":[1,{\"b\":2}")]
+    public void JsonDecode_RefusesTextCutOffInsideAValue(string text)
+    {
+        Vm.SetGlobal("text", text);
+        Assert.Contains("json.decode", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('json').decode(text)")).Message);
     }
 
     [Fact]

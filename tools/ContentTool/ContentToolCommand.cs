@@ -19,11 +19,18 @@ public static class ContentToolCommand
         root.Options.Add(outOption);
 
         int exitCode = Ok;
-        Command Make(string name, string description, Func<ContentSet, TextWriter, TextWriter, int> body)
+        string? signingKey = null;
+        var signingKeyOption = new Option<string>("--signing-key") { Description = "A PEM file with the ECDSA private key that signs md5.json (default: the " + ListSigner.KeyVariable + " setting; never keep it in the repository)" };
+        Command Make(string name, string description, Func<ContentSet, TextWriter, TextWriter, int> body, bool signs = false)
         {
             var command = new Command(name, description);
             command.SetAction(result =>
             {
+                if (signs)
+                {
+                    signingKey = result.GetValue(signingKeyOption);
+                }
+
                 string? given = result.GetValue(contentOption);
                 string? contentDir = given ?? RepositoryLayout.FindContent();
                 // A repository without content yet is an empty content set; a folder named on the
@@ -41,14 +48,40 @@ public static class ContentToolCommand
 
         root.Subcommands.Add(Make("build", "Writes the derived files that are out of date", BuildCommand));
         root.Subcommands.Add(Make("check", "Reads all content and names every problem with its file and line", CheckCommand));
-        root.Subcommands.Add(Make("pack", "Packs the content for shipping", PackCommand));
+        var pack = Make("pack", "Packs the content for shipping", (content, o, e) => PackCommand(content, o, e, signingKey), signs: true);
+        pack.Options.Add(signingKeyOption);
+        root.Subcommands.Add(pack);
+
+        var exportArgument = new Argument<string>("export") { Description = "A stage exported by the stage editor" };
+        var mapOption = new Option<string>("--map") { Description = "A map file of the map editor that the stage is to use" };
+        var stage = new Command("stage", "Turns a stage exported by the stage editor into content, then builds");
+        stage.Arguments.Add(exportArgument);
+        stage.Options.Add(mapOption);
+        stage.SetAction(result =>
+        {
+            string? contentDir = result.GetValue(contentOption) ?? RepositoryLayout.FindContent();
+            if (contentDir is null || !Directory.Exists(contentDir))
+            {
+                error.WriteLine("No content folder found; pass --content DIR.");
+                return exitCode = BadCommandLine;
+            }
+            exitCode = Stages.EditorStageImport.Run(contentDir, result.GetValue(exportArgument)!, result.GetValue(mapOption), output, error);
+            if (exitCode == Ok)
+            {
+                string outDir = result.GetValue(outOption) ?? RepositoryLayout.DefaultOutput(contentDir);
+                exitCode = BuildCommand(new ContentSet(contentDir, outDir), output, error);
+            }
+            return exitCode;
+        });
+        root.Subcommands.Add(stage);
 
         var folderArgument = new Argument<string>("folder") { Description = "The folder of resource files to list" };
         var versionOption = new Option<string>("--version") { Description = "The resource version, such as 1.0.1", Required = true };
         var md5 = new Command("md5", "Writes md5.json for a folder of resource files");
         md5.Arguments.Add(folderArgument);
         md5.Options.Add(versionOption);
-        md5.SetAction(result => exitCode = Md5List.Run(result.GetValue(folderArgument)!, result.GetValue(versionOption)!, output, error));
+        md5.Options.Add(signingKeyOption);
+        md5.SetAction(result => exitCode = Md5List.Run(result.GetValue(folderArgument)!, result.GetValue(versionOption)!, output, error, result.GetValue(signingKeyOption)));
         root.Subcommands.Add(md5);
 
         ParseResult parsed = root.Parse(args);
@@ -84,7 +117,7 @@ public static class ContentToolCommand
         return exit;
     }
 
-    private static int PackCommand(ContentSet content, TextWriter output, TextWriter error)
+    private static int PackCommand(ContentSet content, TextWriter output, TextWriter error, string? signingKey)
     {
         if (ContentPasses.Packs.Count == 0)
         {
@@ -98,7 +131,13 @@ public static class ContentToolCommand
             pass.Pack(content, packRoot, report);
         }
         output.WriteLine("content pack: written to " + packRoot);
-        return Print(report, error);
+        int exit = Print(report, error);
+        if (exit == Ok && File.Exists(Path.Combine(packRoot, MD5FileData.FileName)) && !ListSigner.Sign(packRoot, signingKey, output, error))
+        {
+            return BadCommandLine;
+        }
+
+        return exit;
     }
 
     private static int Print(ContentReport report, TextWriter error)

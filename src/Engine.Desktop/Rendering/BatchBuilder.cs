@@ -5,7 +5,7 @@ namespace CatDefence.Engine.Desktop;
 /// a draw call are joined into one batch, and the drawing order of the list is kept exactly. Text
 /// runs become glyph quads from the atlas, laid out with the same metrics as the UI uses.
 /// </summary>
-public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
+public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 {
     private readonly List<DrawStep> steps = [];
 
@@ -24,8 +24,14 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
         steps.Clear();
         vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
-        foreach (DrawCommand command in list.Commands)
+        stencilWriters.Clear();
+        for (int i = 0; i < list.Commands.Count; i++)
         {
+            DrawCommand command = list.Commands[i];
+            if (command.StencilRef > 0 && command.Kind == DrawKind.Quad)
+            {
+                AddStencilWriter(i, command);
+            }
             Add(command);
         }
         return steps;
@@ -54,6 +60,9 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
                 break;
             case DrawKind.EndTarget when command.Target is not null:
                 steps.Add(new DrawStep { Kind = StepKind.EndTarget, Target = command.Target });
+                break;
+            case DrawKind.Blit when command.Target is not null:
+                AddBlit(command);
                 break;
             case DrawKind.PostStep when command.Effect is not null:
                 AtlasRegion? sampled = command.Texture is { } picture ? atlas.Art(picture) : null;
@@ -192,7 +201,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
 
     /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
     private static Material? MaterialOf(DrawCommand command) =>
-        command.Material is { Shader: ShaderNames.FullRange } material ? material : null;
+        command.Material is { Shader: ShaderNames.FullRange or ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } material ? material : null;
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 
@@ -228,6 +237,7 @@ public sealed class BatchBuilder(Atlas atlas, IFontMetrics? metrics = null)
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
             Vertices = NextVertexList(),
+            Pictures = key.Material is { } m && m.GetTexture("_LightMap") is { } lightMap ? new() { ["_LightMap"] = (atlas.Art(lightMap).Page, atlas.Art(lightMap).Uv) } : null,
         };
         step.Commands.Add(command);
         steps.Add(step);

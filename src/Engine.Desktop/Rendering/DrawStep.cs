@@ -16,6 +16,9 @@ public enum StepKind
 
     /// <summary>A full-surface effect over what the current surface holds so far.</summary>
     PostStep,
+
+    /// <summary>One texture drawn whole into another through a pass of a shader (<see cref="DrawStep.Blit"/>).</summary>
+    Blit,
 }
 
 /// <summary>
@@ -69,4 +72,16 @@ public sealed class DrawStep
 
     /// <summary>Where that picture lies on its page (v up); for a batch of a material shader, where its texture lies.</summary>
     public Rect SampledUv { get; init; }
+
+    /// <summary>The pictures a blit's material samples by name: their atlas page and place on it.</summary>
+    public Dictionary<string, (int Page, Rect Uv)>? Pictures { get; init; }
+
+    /// <summary>The blit command of a blit step.</summary>
+    public DrawCommand? Blit { get; init; }
+
+    /// <summary>
+    /// For a blit that reads the stencil: the draws of the camera's scene that wrote one, by atlas
+    /// page, each vertex carrying its stencil value in its red channel.
+    /// </summary>
+    public List<(int Page, List<BatchVertex> Vertices)>? StencilWriters { get; init; }
 }

@@ -51,6 +51,7 @@ public sealed partial class WindowRenderer
         fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
         fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
         LoadGradingShaders();
+        LoadBlitShaders();
     }
 
     private static Shader Compile(string fragment, string name) => Compile(ShaderSources.Vertex, fragment, name);
@@ -67,6 +68,7 @@ public sealed partial class WindowRenderer
 
     private void UnloadShaders()
     {
+        UnloadBlitShaders();
         foreach (Shader shader in new[] { sprite, blur, shockWave, fog, bloom, grading, screenCircle, fullRange })
         {
             if (shader.Id != 0)

@@ -170,6 +170,9 @@ public sealed partial class WindowRenderer : IDisposable
             case StepKind.PostStep:
                 ApplyEffect(step);
                 break;
+            case StepKind.Blit:
+                RunBlit(step);
+                break;
         }
     }
 
@@ -179,7 +182,15 @@ public sealed partial class WindowRenderer : IDisposable
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : TargetTexture(key.Target!).Texture.Id;
         SetClip(key.Clip);
         SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
-        if (key.Material is { } material)
+        if (key.Material is { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } lit)
+        {
+            UseCatRenderShader(lit, step);
+            if (lit.Shader == ShaderNames.CatRenderAddLight)
+            {
+                SetBlend(Blend.Additive);
+            }
+        }
+        else if (key.Material is { } material)
         {
             UseFullRangeShader(material, step);
         }

@@ -33,6 +33,7 @@ public static partial class PrefabLoader
             {
                 case "shader": m.Shader = YamlRead.Text(v, rel); break;
                 case "renderQueue": m.RenderQueue = YamlRead.Int(v, rel); break;
+                case "passCount": m.PassCount = YamlRead.Int(v, rel); break;
                 case "floats":
                     foreach (var (pk, pv) in YamlRead.Map(v, rel, "floats").Children)
                         m.SetFloat(YamlRead.Key(pk), YamlRead.Float(pv, rel));

@@ -5,7 +5,7 @@ namespace CatDefence.Engine;
 /// without speakers: "playing" is false once a non-looping clip has run its length, while paused
 /// and while a scheduled start is still ahead.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed partial class AudioSource : Behaviour
 {
     private enum PlayState
     {
@@ -65,7 +65,7 @@ public sealed class AudioSource : Behaviour
             float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             volume = v;
             if (state != PlayState.Stopped)
-                AudioClock.Backend.SetVolume(this, v);
+                AudioClock.Backend.SetVolume(this, HeardVolume());
         }
     }
 
@@ -204,7 +204,7 @@ public sealed class AudioSource : Behaviour
         if (state == PlayState.Scheduled && now >= startTime)
         {
             state = PlayState.Playing;
-            AudioClock.Backend.Start(this, clip, (float)(now - startTime), loop, Mute ? 0f : volume);
+            AudioClock.Backend.Start(this, clip, (float)(now - startTime), loop, HeardVolume());
         }
         if (state == PlayState.Playing && !loop && now - startTime >= clip.Length)
         {
@@ -227,6 +227,8 @@ public sealed class AudioSource : Behaviour
             s.Refresh();
             if (s.state == PlayState.Stopped)
                 Instances.RemoveAt(i);
+            else if (s.state == PlayState.Playing)
+                s.FollowListener();
         }
     }
 

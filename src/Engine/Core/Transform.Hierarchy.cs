@@ -42,6 +42,7 @@ public partial class Transform : IEnumerable<Transform>
 
         Transform? oldParent = _parent;
         SceneObject owner = SceneObjectUnchecked;
+        OnParentSetting(worldPositionStays);
         DetachFromParentOrScene();
         if (parent is null)
         {
@@ -74,6 +75,11 @@ public partial class Transform : IEnumerable<Transform>
     /// Runs after a new parent is set; <paramref name="measuredIn"/> is the parent the local values
     /// were measured in. UI rectangles use it to keep their anchored placement.
     /// </summary>
+    /// <summary>Runs before a new parent is set, while the old one still holds this transform.</summary>
+    private protected virtual void OnParentSetting(bool worldPositionStays)
+    {
+    }
+
     internal void OnParentSetFromClone(Transform? measuredIn, bool worldPositionStays) => OnParentSet(measuredIn, worldPositionStays);
 
     private protected virtual void OnParentSet(Transform? measuredIn, bool worldPositionStays)

@@ -50,6 +50,7 @@ public static partial class DebugGui
         clips.Clear();
         nextId = 0;
         layoutStack.Clear();
+        TakePointer();
         if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0))
         {
             pressedId = -1;
@@ -64,6 +65,7 @@ public static partial class DebugGui
         layoutStack.Clear();
         nextId = 0;
         pressedId = focusedId = draggingWindow = -1;
+        ResetPointer();
         Enabled = true;
         ContentColor = new Color(1f, 1f, 1f, 1f);
     }
@@ -178,6 +180,7 @@ public static partial class DebugGui
     {
         var r = Offset(position);
         Draw(GuiDrawKind.Window, r, title ?? "");
+        NoteWindow(r);
         currentWindow = (id, position);
         clips.Push((Intersect(CurrentClip, r), new Vector2(r.x, r.y)));
         try

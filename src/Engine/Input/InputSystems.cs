@@ -19,6 +19,9 @@ public static class InputSystems
         {
             Input.Latch();
             DebugGui.BeginFrame();
+            // A press on a developer window is not also a press on the game beneath it.
+            if (DebugGui.OwnsPointer)
+                return;
             EventSystem.Current?.Process();
             if (Camera.AnyActive)
                 ColliderPointerRouter.Run();

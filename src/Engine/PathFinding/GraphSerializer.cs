@@ -3,7 +3,8 @@ using Newtonsoft.Json.Linq;
 namespace CatDefence.Engine;
 
 /// <summary>
-/// The saved form of a graph set: JSON text with each graph's kind, name and placement. Nodes are not
+/// The saved form of a graph set: JSON text with each graph's kind, name and placement, and its
+/// obstacles as a layer mask ("obstacleMask") or by layer names ("obstacleLayers"). Nodes are not
 /// saved: a loaded set is scanned.
 /// </summary>
 public static class GraphSerializer
@@ -29,7 +30,7 @@ public static class GraphSerializer
                     ["rotation"] = g.rotation,
                     ["squash"] = g.squash,
                     ["neighbours"] = g.neighbours,
-                    ["obstacleLayers"] = new JArray(LayerNames(g.obstacleMask)),
+                    ["obstacleMask"] = g.obstacleMask,
                 });
             }
         }
@@ -66,6 +67,7 @@ public static class GraphSerializer
                 g.center = new Vector3((float)c[0], (float)c[1], c.Count > 2 ? (float)c[2] : 0f);
             }
 
+            g.obstacleMask = (int?)token["obstacleMask"] ?? 0;
             foreach (JToken layer in token["obstacleLayers"] as JArray ?? new JArray())
             {
                 int index = Layers.NameToLayer((string?)layer ?? string.Empty);
@@ -81,16 +83,5 @@ public static class GraphSerializer
         }
 
         return graphs;
-    }
-
-    private static IEnumerable<string> LayerNames(int mask)
-    {
-        for (int i = 0; i < 32; i++)
-        {
-            if ((mask & (1 << i)) != 0)
-            {
-                yield return Layers.LayerToName(i);
-            }
-        }
     }
 }

@@ -34,6 +34,9 @@ public sealed class PathMover : Behaviour
         {
             wanted = value;
             searchPending = true;
+
+            // Not there until a search says so: a path that cannot be found ends the walk at once.
+            reachedEndOfPath = false;
         }
     }
 

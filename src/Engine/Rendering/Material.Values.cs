@@ -12,4 +12,24 @@ public sealed partial class Material
                 into[name] = value;
         }
     }
+
+    /// <summary>Writes every picture the material holds into <paramref name="into"/>.</summary>
+    public void CopyTexturesTo(IDictionary<string, Texture2D> into)
+    {
+        foreach (string name in properties.Names)
+        {
+            if (properties.GetTexture(name) is { } value)
+                into[name] = value;
+        }
+    }
+
+    /// <summary>Writes every vector (and colour) the material holds into <paramref name="into"/>.</summary>
+    public void CopyVectorsTo(IDictionary<string, Vector4> into)
+    {
+        foreach (string name in properties.Names)
+        {
+            if (properties.TryGetVector(name, out Vector4 value))
+                into[name] = value;
+        }
+    }
 }

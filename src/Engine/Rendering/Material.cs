@@ -132,6 +132,9 @@ public static class MaterialProperty
     /// <summary>How much of a bar-like material is shown, 0..1.</summary>
     public const string FillAmount = "_FillAmount";
 
+    /// <summary>A pie mask: the degrees of the sprite left showing, swept clockwise from its top; 360 shows it whole.</summary>
+    public const string Arc = "_Arc2";
+
     /// <summary>The side a <see cref="FillAmount"/> bar grows from: 0 left (the default), 1 right, 2 bottom, 3 top.</summary>
     public const string FillOrigin = "_FillOrigin";
 
@@ -159,6 +162,20 @@ public static class ShaderNames
     /// fraction of the radius) and "_UVRect" (the sprite's part of its texture: min x, min y, max x, max y).
     /// </summary>
     public const string FullRange = "UI/FullRange";
+
+    /// <summary>
+    /// A courtyard object's own colour and light (the renderer's block over its shared material):
+    /// "_MainColor", the HSV shift ("_enableHSV", "_HSVRange", "_HSV"), and with "_EnableLight" the three
+    /// light channels "_LightColorR/G/B" at "_RInstensity", "_GInstensity", "_BInstensity", weighted by the
+    /// channels of "_LightMap" when it has one, over "_LightRange".
+    /// </summary>
+    public const string CatRenderSprite = "CatRender/CRSpriteLight";
+
+    /// <summary>An additive light sprite in its light colours (the three channels at their intensities).</summary>
+    public const string CatRenderAddLight = "CatRender/CRAddLight";
+
+    /// <summary>Whether the host draws the shader with each renderer's own values.</summary>
+    public static bool ReadsBlock(string shader) => shader is CatRenderSprite or CatRenderAddLight;
 }
 
 /// <summary>Properties shared by every material (such as "_UnscaledTime").</summary>
@@ -234,6 +251,17 @@ internal sealed class MaterialProperties
         var copy = new MaterialProperties();
         copy.CopyFrom(this);
         return copy;
+    }
+
+    /// <summary>Sets every value of <paramref name="other"/> over these, keeping the rest.</summary>
+    public void Overlay(MaterialProperties other)
+    {
+        foreach (var (k, v) in other.floats)
+            SetFloat(k, v);
+        foreach (var (k, v) in other.vectors)
+            SetVector(k, v);
+        foreach (var (k, v) in other.textures)
+            SetTexture(k, v);
     }
 
     public void CopyFrom(MaterialProperties other)

@@ -149,10 +149,14 @@ public static partial class RenderPipeline
         }
     }
 
-    /// <summary>The renderers a camera shows, in drawing order.</summary>
+    /// <summary>
+    /// The renderers a camera shows, in drawing order: by sorting layer, then order, then farther
+    /// first. A sorting group sorts as one unit among its neighbours and its members among
+    /// themselves, at every level of nesting; a disabled group leaves its members their own place.
+    /// </summary>
     public static List<Renderer> VisibleRenderers(Camera camera)
     {
-        var shown = new List<(Renderer renderer, float depth, SortingGroup? group, float groupDepth)>();
+        var shown = new List<SortEntry>();
         foreach (Renderer r in Renderer.All)
         {
             if (!r.IsActiveAndEnabled || !camera.Shows(r.SceneObject.Layer) || r.IsInCanvas)
@@ -160,23 +164,61 @@ public static partial class RenderPipeline
             float depth = r.SortDepth(camera);
             if (depth < camera.NearClipPlane || depth > camera.FarClipPlane)
                 continue;
-            SortingGroup? group = SortingGroup.Outermost(r.Transform);
-            float groupDepth = group is null ? depth : camera.WorldToViewportPoint(group.Transform.Position).z;
-            shown.Add((r, depth, group, groupDepth));
+            SortingGroup[]? groups = SortingGroup.Chain(r.Transform);
+            float[]? groupDepths = null;
+            if (groups is not null)
+            {
+                groupDepths = new float[groups.Length];
+                for (int i = 0; i < groups.Length; i++)
+                    groupDepths[i] = camera.WorldToViewportPoint(groups[i].Transform.Position).z;
+            }
+            shown.Add(new SortEntry(r, depth, groups, groupDepths, shown.Count));
         }
-        // A group's renderers sort as one: first by the group's place, then among themselves.
-        // A stable sort keeps equal renderers in the order they were enabled, frame after frame.
-        var sorted = shown
-            .Select((entry, index) => (entry.renderer, entry.depth, entry.group, entry.groupDepth, index))
-            .OrderBy(e => SortingLayers.ValueOf(e.group?.SortingLayerID ?? e.renderer.SortingLayerID))
-            .ThenBy(e => e.group?.SortingOrder ?? e.renderer.SortingOrder)
-            .ThenByDescending(e => e.groupDepth)
-            .ThenBy(e => e.group?.InstanceId ?? 0)
-            .ThenBy(e => e.group is null ? 0 : SortingLayers.ValueOf(e.renderer.SortingLayerID))
-            .ThenBy(e => e.group is null ? 0 : e.renderer.SortingOrder)
-            .ThenByDescending(e => e.depth)
-            .ThenBy(e => e.index);
-        return sorted.Select(e => e.renderer).ToList();
+        // The index breaks the last ties, so that equal renderers keep the order they were enabled in.
+        shown.Sort(CompareEntries);
+        var result = new List<Renderer>(shown.Count);
+        foreach (SortEntry e in shown)
+            result.Add(e.Renderer);
+        return result;
+    }
+
+    private readonly record struct SortEntry(Renderer Renderer, float Depth, SortingGroup[]? Groups, float[]? GroupDepths, int Index)
+    {
+        public int Levels => (Groups?.Length ?? 0) + 1;
+
+        /// <summary>The group at <paramref name="level"/> (outermost first), or null for the renderer itself.</summary>
+        public SortingGroup? GroupAt(int level) => Groups is not null && level < Groups.Length ? Groups[level] : null;
+
+        public (int Layer, int Order, float Depth, int Id) KeyAt(int level)
+        {
+            if (GroupAt(level) is { } g)
+                return (SortingLayers.ValueOf(g.SortingLayerID), g.SortingOrder, GroupDepths![level], g.InstanceId);
+            return (SortingLayers.ValueOf(Renderer.SortingLayerID), Renderer.SortingOrder, Depth, 0);
+        }
+    }
+
+    private static int CompareEntries(SortEntry a, SortEntry b)
+    {
+        int levels = Math.Min(a.Levels, b.Levels);
+        for (int level = 0; level < levels; level++)
+        {
+            SortingGroup? ga = a.GroupAt(level), gb = b.GroupAt(level);
+            if (ga is not null && ReferenceEquals(ga, gb))
+                continue;
+            var ka = a.KeyAt(level);
+            var kb = b.KeyAt(level);
+            int c = ka.Layer.CompareTo(kb.Layer);
+            if (c == 0)
+                c = ka.Order.CompareTo(kb.Order);
+            if (c == 0)
+                c = kb.Depth.CompareTo(ka.Depth);
+            if (c == 0)
+                c = ka.Id.CompareTo(kb.Id);
+            if (c != 0)
+                return c;
+            break;
+        }
+        return a.Index.CompareTo(b.Index);
     }
 
     private static void Guard(Action draw)

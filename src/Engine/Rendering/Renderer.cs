@@ -67,11 +67,15 @@ public abstract class Renderer : Behaviour
         if (properties is null || properties.IsEmpty)
         {
             block = null;
+            blockVersion++;
             return;
         }
         block ??= new MaterialPropertyBlock();
         block.CopyFrom(properties);
+        blockVersion++;
     }
+
+    private int blockVersion;
 
     /// <summary>Copies the renderer's overrides into <paramref name="into"/>.</summary>
     public void GetPropertyBlock(MaterialPropertyBlock into)
@@ -124,6 +128,27 @@ public abstract class Renderer : Behaviour
         command.Source = this;
         if (TryReadFloat(MaterialProperty.Stencil, out float stencil))
             command.StencilRef = (int)MathF.Round(stencil);
+        if (sharedMaterial is { } shared && ShaderNames.ReadsBlock(shared.Shader))
+            command.Material = LitMaterial(shared);
+    }
+
+    private Material? litMaterial;
+    private int litVersion = -1;
+
+    /// <summary>
+    /// For a shader that reads per-object values: the shared material with this renderer's block over
+    /// it, made again only when the block changed, so that the host can draw the object with its values.
+    /// </summary>
+    private Material LitMaterial(Material shared)
+    {
+        if (litMaterial is null || litVersion != blockVersion || litMaterial.Shader != shared.Shader)
+        {
+            litMaterial = shared.Snapshot();
+            if (block is not null)
+                litMaterial.Properties.Overlay(block.Properties);
+            litVersion = blockVersion;
+        }
+        return litMaterial;
     }
 
     /// <summary>

@@ -2,8 +2,9 @@ namespace CatDefence.Engine;
 
 /// <summary>
 /// Sorts every renderer below it as one unit: the group takes its place among other renderers by its
-/// own sorting layer, order and depth, and its renderers sort among themselves by theirs. Only the
-/// outermost enabled group counts.
+/// own sorting layer, order and depth, and its renderers sort among themselves by theirs. Groups
+/// nest: a group inside a group is one unit among its outer group's members. A disabled group does
+/// not count.
 /// </summary>
 public sealed class SortingGroup : Behaviour
 {
@@ -17,15 +18,18 @@ public sealed class SortingGroup : Behaviour
 
     public int SortingOrder { get; set; }
 
-    /// <summary>The outermost enabled group at or above <paramref name="transform"/>, if any.</summary>
-    internal static SortingGroup? Outermost(Transform transform)
+    /// <summary>The enabled groups at or above <paramref name="transform"/>, outermost first; null when there is none.</summary>
+    internal static SortingGroup[]? Chain(Transform transform)
     {
-        SortingGroup? found = null;
+        List<SortingGroup>? found = null;
         for (Transform? t = transform; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<SortingGroup>() is { } g && g.IsActiveAndEnabled)
-                found = g;
+                (found ??= new List<SortingGroup>()).Add(g);
         }
-        return found;
+        if (found is null)
+            return null;
+        found.Reverse();
+        return found.ToArray();
     }
 }

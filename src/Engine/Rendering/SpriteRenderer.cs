@@ -8,7 +8,7 @@ public enum SpriteDrawMode
 }
 
 /// <summary>Draws a sprite as a quad in the node's local x-y plane.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed partial class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
 
@@ -55,6 +55,11 @@ public sealed class SpriteRenderer : Renderer
             uv = new Rect(uv.x, uv.YMax, uv.width, -uv.height);
         if (TryReadFloat(MaterialProperty.FillAmount, out float fill) && !ApplyFill(fill, ref min, ref max, ref uv))
             return;
+        if (TryReadFloat(MaterialProperty.Arc, out float arc))
+        {
+            DrawArc(camera, list, min, max, uv, arc);
+            return;
+        }
         Vector2 p0 = ToScreen(camera, Transform.TransformPoint(new Vector3(min.x, min.y, 0f)));
         Vector2 p1 = ToScreen(camera, Transform.TransformPoint(new Vector3(min.x, max.y, 0f)));
         Vector2 p2 = ToScreen(camera, Transform.TransformPoint(new Vector3(max.x, max.y, 0f)));

@@ -37,11 +37,14 @@ public sealed partial class KeyValueStore
         public string S { get; }
     }
 
-    private const string DamagedSuffix = ".damaged";
+    private const string DamagedSuffix = ".damaged-";
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
+
+    // Set while the file refuses to be written: the failure is told once, and the next try waits for a change.
+    private bool _saveFailing;
 
     private KeyValueStore(string? path) => FilePath = path;
 
@@ -149,15 +152,21 @@ public sealed partial class KeyValueStore
         try
         {
             AtomicFile.WriteAllText(FilePath, text);
+            if (_saveFailing)
+            {
+                _saveFailing = false;
+                Log.Info("Settings are saved to " + FilePath + " again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (_gate)
+            // The settings stay in memory; the next change writes them all, so retrying every frame
+            // would only repeat the failure.
+            if (!_saveFailing)
             {
-                _dirty = true;
+                _saveFailing = true;
+                Log.Warning("Settings could not be saved to " + FilePath + " (" + e.Message + "); they are kept for this run and saved again after the next change.");
             }
-
-            Log.Warning("Settings could not be saved to " + FilePath + ": " + e.Message);
         }
     }
 
@@ -211,9 +220,13 @@ public sealed partial class KeyValueStore
                 _entries[k] = e;
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidCastException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidCastException or OverflowException or ArgumentException)
         {
             SetAside(path, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, "it could not be read: " + e.Message);
         }
     }
 
@@ -227,20 +240,19 @@ public sealed partial class KeyValueStore
         JProperty p = o.Properties().First();
         return p.Name switch
         {
-            "int" => new Entry(Kind.Int, (long)p.Value, 0f, string.Empty),
-            "float" => new Entry(Kind.Float, 0, float.Parse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture), string.Empty),
-            "text" => new Entry(Kind.Text, 0, 0f, (string?)p.Value ?? string.Empty),
+            "int" when p.Value.Type == JTokenType.Integer => new Entry(Kind.Int, (long)p.Value, 0f, string.Empty),
+            "float" when p.Value.Type == JTokenType.String => new Entry(Kind.Float, 0, float.Parse((string)p.Value!, NumberStyles.Float, CultureInfo.InvariantCulture), string.Empty),
+            "text" when p.Value.Type == JTokenType.String => new Entry(Kind.Text, 0, 0f, (string)p.Value!),
+            "int" or "float" or "text" => throw new InvalidDataException("the " + p.Name + " value of an entry is " + p.Value.Type.ToString().ToLowerInvariant()),
             _ => throw new InvalidDataException("unknown value kind '" + p.Name + "'"),
         };
     }
 
     private static void SetAside(string path, string reason)
     {
-        string stamp = Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = path + DamagedSuffix + "-" + stamp;
         try
         {
-            File.Move(path, aside, overwrite: true);
+            string aside = DamagedFile.SetAside(path, DamagedSuffix);
             Log.Warning("The settings file " + path + " was damaged (" + reason + "); it was moved to " + aside + " and the settings start empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

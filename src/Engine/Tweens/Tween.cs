@@ -47,6 +47,9 @@ public abstract class Tween
     /// <summary>Runs on unscaled time: game pauses do not stop it.</summary>
     public bool IsUnscaled { get; private set; }
 
+    /// <summary>The step that moves it; a new tween takes <see cref="Tweens.DefaultUpdateType"/>.</summary>
+    public TweenUpdateType UpdateType { get; private set; } = TweenEngine.DefaultUpdateType;
+
     public object? Target { get; private set; }
 
     public object? Id { get; private set; }
@@ -88,6 +91,12 @@ public abstract class Tween
     internal Tween SetUnscaledCore(bool unscaled = true)
     {
         IsUnscaled = unscaled;
+        return this;
+    }
+
+    internal Tween SetUpdateCore(TweenUpdateType type)
+    {
+        UpdateType = type;
         return this;
     }
 
@@ -305,6 +314,7 @@ public abstract class Tween
         LoopType = default;
         Ease = Ease.Unset;
         IsUnscaled = false;
+        UpdateType = TweenEngine.DefaultUpdateType;
         AutoKill = true;
         Generation++;
     }

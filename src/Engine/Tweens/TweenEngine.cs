@@ -9,10 +9,21 @@ internal static class TweenEngine
 
         public int Order => -100;
 
-        public void Run() => Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
+        public void Run() => Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime, TweenUpdateType.Normal);
+    }
+
+    /// <summary>Moves the fixed-step tweens once per fixed step.</summary>
+    private sealed class FixedSystem : IFrameSystem
+    {
+        public FramePhase Phase => FramePhase.FixedStep;
+
+        public int Order => -100;
+
+        public void Run() => Update(GameTime.FixedDeltaTime, GameTime.FixedDeltaTime, TweenUpdateType.Fixed);
     }
 
     private static readonly System Instance = new();
+    private static readonly FixedSystem FixedInstance = new();
     private static readonly List<Tween> Active = new();
     private static readonly List<Tween> Fresh = new();
     private static readonly Predicate<Tween> IsDone = t => t.Killed || t.Owner is not null;
@@ -35,6 +46,7 @@ internal static class TweenEngine
         {
             _registered = true;
             EngineLoop.Register(Instance);
+            EngineLoop.Register(FixedInstance);
         }
 
         tween.Registered = true;
@@ -124,7 +136,12 @@ internal static class TweenEngine
         }
     }
 
-    internal static void Update(float scaled, float unscaled)
+    internal static TweenUpdateType DefaultUpdateType { get; set; }
+
+    internal static void Update(float scaled, float unscaled) => Update(scaled, unscaled, TweenUpdateType.Normal);
+
+    /// <summary>Steps the live tweens of one update type and starts the new ones of that type.</summary>
+    internal static void Update(float scaled, float unscaled, TweenUpdateType type)
     {
         _updating++;
         try
@@ -133,7 +150,7 @@ internal static class TweenEngine
             for (int i = 0; i < n; i++)
             {
                 Tween t = Active[i];
-                if (t.Killed || t.Owner is not null)
+                if (t.Killed || t.Owner is not null || t.UpdateType != type)
                 {
                     continue;
                 }
@@ -164,10 +181,17 @@ internal static class TweenEngine
                 t.Goto(t.Position + step);
             }
 
-            // Tweens made since the last update start now, at their beginning.
+            // Tweens made since the last update of their kind start now, at their beginning.
+            int kept = 0;
             for (int i = 0; i < Fresh.Count; i++)
             {
                 Tween t = Fresh[i];
+                if (t.UpdateType != type && !t.Killed)
+                {
+                    Fresh[kept++] = t;
+                    continue;
+                }
+
                 Active.Add(t);
                 if (!t.Killed && !t.Paused && t.Owner is null)
                 {
@@ -175,7 +199,7 @@ internal static class TweenEngine
                 }
             }
 
-            Fresh.Clear();
+            Fresh.RemoveRange(kept, Fresh.Count - kept);
             RecycleEnded();
             Active.RemoveAll(IsDone);
         }
@@ -210,5 +234,6 @@ internal static class TweenEngine
         MatchLists.Clear();
         _matchDepth = 0;
         _updating = 0;
+        DefaultUpdateType = TweenUpdateType.Normal;
     }
 }

@@ -33,6 +33,14 @@ public static class TweenSettings
         return t;
     }
 
+    /// <summary>Moves the tween in the animation phase or in each fixed step.</summary>
+    public static T SetUpdate<T>(this T t, TweenUpdateType type)
+        where T : Tween?
+    {
+        t?.SetUpdateCore(type);
+        return t;
+    }
+
     public static T SetTarget<T>(this T t, object? target)
         where T : Tween?
     {

@@ -3,6 +3,13 @@ namespace CatDefence.Engine;
 /// <summary>Making tweens, and controlling them by target or id.</summary>
 public static class Tweens
 {
+    /// <summary>The step that new tweens are moved in; a reset makes it <see cref="TweenUpdateType.Normal"/> again.</summary>
+    public static TweenUpdateType DefaultUpdateType
+    {
+        get => TweenEngine.DefaultUpdateType;
+        set => TweenEngine.DefaultUpdateType = value;
+    }
+
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
         TweenEngine.Add(new Tweener<float>(getter, setter, end, duration, TweenMath.Instance));
 

@@ -48,6 +48,7 @@ internal sealed class TypeBinding
         {
             if (ctorBuilt) return ctor;
             ctorBuilt = true;
+            if (binder.Types.IsHidden(Type)) return null;
             var overloads = Type.GetConstructors(InstanceFlags)
                 .Where(c => Overload.CanBind(c))
                 .Select(c => new Overload(c, extension: false))
@@ -60,6 +61,7 @@ internal sealed class TypeBinding
     private Dictionary<string, MemberBinding> BuildInstance()
     {
         var members = new Dictionary<string, MemberBinding>();
+        if (binder.Types.IsHidden(Type)) return members;
         foreach (FieldInfo f in Type.GetFields(InstanceFlags))
             AddValueMember(members, new FieldMember(f, Members.Count));
         foreach (PropertyInfo p in MostDerived(Type.GetProperties(InstanceFlags).Where(p => p.GetIndexParameters().Length == 0)))
@@ -74,6 +76,7 @@ internal sealed class TypeBinding
     private Dictionary<string, MemberBinding> BuildStatic()
     {
         var members = new Dictionary<string, MemberBinding>();
+        if (binder.Types.IsHidden(Type)) return members;
         foreach (Type nested in Type.GetNestedTypes(BindingFlags.Public))
             members[nested.Name] = new NestedTypeMember(nested);
         foreach (FieldInfo f in Type.GetFields(StaticFlags))

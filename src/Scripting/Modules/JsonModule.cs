@@ -122,6 +122,14 @@ internal static class JsonModule
         return 1;
     }
 
+    // The next token inside an object or array. Text that ends before the closing bracket is damaged,
+    // never a shorter whole: a cut-off file must not read as the part that survived.
+    private static JsonToken ReadInside(JsonTextReader r)
+    {
+        if (!r.Read()) throw new LuaBindingException("json.decode: the text ends inside " + (r.Path.Length > 0 ? r.Path : "the value"));
+        return r.TokenType;
+    }
+
     private static void PushValue(IntPtr l, JsonTextReader r)
     {
         lua_checkstack(l, 4);
@@ -129,10 +137,10 @@ internal static class JsonModule
         {
             case JsonToken.StartObject:
                 lua_createtable(l, 0, 4);
-                while (r.Read() && r.TokenType != JsonToken.EndObject)
+                while (ReadInside(r) != JsonToken.EndObject)
                 {
                     PushString(l, (string)r.Value!);
-                    if (!r.Read()) throw new LuaBindingException("json.decode: unexpected end");
+                    ReadInside(r);
                     PushValue(l, r);
                     lua_rawset(l, -3);
                 }
@@ -140,7 +148,7 @@ internal static class JsonModule
             case JsonToken.StartArray:
                 lua_createtable(l, 4, 0);
                 long i = 0;
-                while (r.Read() && r.TokenType != JsonToken.EndArray)
+                while (ReadInside(r) != JsonToken.EndArray)
                 {
                     PushValue(l, r);
                     lua_rawseti(l, -2, ++i);

@@ -231,6 +231,27 @@ public sealed unsafe partial class LuaVm
         }
     }
 
+    /// <summary>Compiles text without running it: the syntax error, or null when it compiles.</summary>
+    public string? SyntaxError(string chunk, string chunkName)
+    {
+        IntPtr l = Enter(out var prev);
+        int top = lua_gettop(l);
+        try
+        {
+            LoadChunk(l, chunk, chunkName);
+            return null;
+        }
+        catch (LuaScriptException e)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            lua_settop(l, top);
+            Leave(prev);
+        }
+    }
+
     /// <summary>Re-registers the built-in modules "pb" and "json" in the preload table.</summary>
     public void InstallBuiltInModules()
     {

@@ -47,6 +47,7 @@ public sealed partial class LuaVm : IDisposable
         try
         {
             Bootstrap();
+            Sandbox();
         }
         finally
         {
@@ -73,6 +74,9 @@ public sealed partial class LuaVm : IDisposable
 
     /// <summary>Assemblies whose public types scripts reach by name (the engine's and this one to begin with).</summary>
     public void RegisterAssembly(System.Reflection.Assembly assembly) => Binder.Types.Register(assembly);
+
+    /// <summary>Keeps a type of a registered assembly out of the scripts' reach (see <see cref="TypeRegistry.Hide"/>).</summary>
+    public void HideType(Type type) => Binder.Types.Hide(type);
 
     public void Dispose()
     {

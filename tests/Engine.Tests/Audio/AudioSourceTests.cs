@@ -105,13 +105,50 @@ public class AudioSourceTests : EngineTestBase
         Assert.Equal(new[] { "start pop", "stop" }, heard);
     }
 
+    [Fact]
+    public void APositionalSourceFadesWithTheListenersDistanceAndKeepsItsOwnVolume()
+    {
+        var heard = new List<string>();
+        AudioClock.Backend = new Listening(heard);
+        var ear = new SceneObject("camera").AddComponent<AudioListener>();
+        AudioSource s = Source(10f);
+        s.Loop = true;
+        s.Volume = 0.8f;
+        s.SpatialBlend = 1f;
+        s.MinDistance = 2f;
+        s.MaxDistance = 6f;
+        s.Transform.Position = new Vector3(4f, 0f, 0f);
+        s.Play();
+        Host.RunFrames(1);
+        Assert.Equal("start pop 0.4", heard[^1]);
+
+        // The camera pans away: beyond the far distance nothing is heard; back on top, everything.
+        ear.Transform.Position = new Vector3(-3f, 0f, 0f);
+        Host.RunFrames(1);
+        Assert.Equal("volume 0", heard[^1]);
+        ear.Transform.Position = new Vector3(4f, 1f, 0f);
+        Host.RunFrames(1);
+        Assert.Equal("volume 0.8", heard[^1]);
+        int sent = heard.Count;
+        Host.RunFrames(3);
+        Assert.Equal(sent, heard.Count);
+        Assert.Equal(0.8f, s.Volume);
+
+        // Half positional: a far listener still hears half.
+        s.SpatialBlend = 0.5f;
+        ear.Transform.Position = new Vector3(40f, 0f, 0f);
+        Host.RunFrames(1);
+        Assert.Equal("volume 0.4", heard[^1]);
+    }
+
     private sealed class Listening : IAudioBackend
     {
         private readonly List<string> heard;
 
         public Listening(List<string> heard) => this.heard = heard;
 
-        public void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume) => heard.Add("start " + clip.Name);
+        public void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume) =>
+            heard.Add(volume == 1f ? "start " + clip.Name : "start " + clip.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public void Stop(AudioSource source) => heard.Add("stop");
 
@@ -119,9 +156,8 @@ public class AudioSourceTests : EngineTestBase
 
         public void Resume(AudioSource source) => heard.Add("resume");
 
-        public void SetVolume(AudioSource source, float volume)
-        {
-        }
+        public void SetVolume(AudioSource source, float volume) =>
+            heard.Add("volume " + MathF.Round(volume, 4).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public void SetLoop(AudioSource source, bool loop)
         {

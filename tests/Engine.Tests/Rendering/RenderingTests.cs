@@ -64,6 +64,29 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void NestedGroupsSortAsUnitsAtEveryLevel()
+    {
+        Camera cam = BoardCamera();
+        var house = new SceneObject("house");
+        house.AddComponent<SortingGroup>().SortingOrder = 20;
+        var root = new SceneObject("root");
+        root.Transform.SetParent(house.Transform);
+        SortingGroup inner = root.AddComponent<SortingGroup>();
+        inner.SortingOrder = 5;
+        Sprite("roof", Vector3.Zero, order: 100).Transform.SetParent(root.Transform);
+        Sprite("wall", Vector3.Zero, order: -100).Transform.SetParent(root.Transform);
+        Sprite("badge", Vector3.Zero, order: 19).Transform.SetParent(house.Transform);
+        Sprite("sign", Vector3.Zero, order: 1).Transform.SetParent(house.Transform);
+        Sprite("tree", Vector3.Zero, order: 21);
+
+        // Inside the house the inner group (order 5) sits between the sign (1) and the badge (19).
+        Assert.Equal(new[] { "sign", "wall", "roof", "badge", "tree" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+
+        inner.Enabled = false;
+        Assert.Equal(new[] { "wall", "sign", "badge", "roof", "tree" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
+    }
+
+    [Fact]
     public void TheCullingMaskAndTheFarPlaneHideRenderers()
     {
         Camera cam = BoardCamera();

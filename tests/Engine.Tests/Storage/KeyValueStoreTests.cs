@@ -45,6 +45,9 @@ public sealed class KeyValueStoreTests : EngineTestBase
     [InlineData("{ not json")]
     [InlineData("{\"a\": {\"float\": \"abc\"}}")]
     [InlineData("{\"a\": 5}")]
+    [InlineData("{\"a\": {\"int\": {}}}")]
+    [InlineData("{\"a\": {\"float\": null}}")]
+    [InlineData("{\"a\": {\"text\": [1]}}")]
     public void DamagedFile_IsSetAsideWithAWarning_AndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -58,5 +61,73 @@ public sealed class KeyValueStoreTests : EngineTestBase
         store.SetInt("a", 2);
         store.Save();
         Assert.Equal(2, KeyValueStore.Open(FilePath).GetInt("a"));
+    }
+
+    [Fact]
+    public void UnreadableFile_IsSetAsideLikeADamagedOne()
+    {
+        File.WriteAllText(FilePath, "{\"a\": {\"int\": 1}}");
+        KeyValueStore store;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            store = KeyValueStore.Open(FilePath);
+        }
+
+        Assert.False(store.HasKey("a"));
+        Assert.Single(Directory.GetFiles(_dir, "settings.json.damaged*"));
+        Assert.Contains(Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DamagedFilesSetAsideInOneSecond_KeepEveryCopy()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(FilePath, "{ damaged " + i);
+            KeyValueStore.Open(FilePath);
+        }
+
+        string[] copies = Directory.GetFiles(_dir, "settings.json.damaged*");
+        Assert.Equal(3, copies.Length);
+        Assert.Equal(new[] { "{ damaged 0", "{ damaged 1", "{ damaged 2" }, copies.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void RefusedSave_IsToldOnce_KeepsTheSettings_AndIsTriedAgainAfterAChange()
+    {
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        Directory.CreateDirectory(Path.Combine(FilePath, "in-the-way"));
+        store.SetInt("a", 1);
+        for (int i = 0; i < 20; i++)
+        {
+            Host.Step(0.01f);
+        }
+
+        Assert.Single(Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.False(store.IsDirty);
+        Assert.Equal(1, store.GetInt("a"));
+
+        Directory.Delete(FilePath, true);
+        store.SetInt("b", 2);
+        Host.Step(0.01f);
+        KeyValueStore again = KeyValueStore.Open(FilePath);
+        Assert.Equal(1, again.GetInt("a"));
+        Assert.Equal(2, again.GetInt("b"));
+    }
+
+    [Fact]
+    public void WritersSharingAFile_NeverTakeEachOthersTemporaryFile()
+    {
+        string path = Path.Combine(_dir, "shared.json");
+        Parallel.For(0, 4, w =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                AtomicFile.WriteAllText(path, "writer " + w);
+            }
+        });
+
+        Assert.StartsWith("writer ", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.Equal(new[] { path }, Directory.GetFiles(_dir));
     }
 }

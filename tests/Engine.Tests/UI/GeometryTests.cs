@@ -72,4 +72,26 @@ public class GeometryTests : UiTestBase
         Assert.Equal(1.125f, Canvas.ScaleFactor);
         Assert.Equal(new Vector2(1280f, 640f), Canvas.RectTransform.Size);
     }
+
+    [Fact]
+    public void AStretchedPanelPlacedUnderANewParentKeepsItsChildrenOnTheirEdges()
+    {
+        // A panel made away from the screen is stretched to nothing; placed in the screen it takes its size.
+        var panel = new SceneObject("panel", typeof(RectTransform));
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        var bar = new SceneObject("bar", typeof(RectTransform));
+        var barRect = (RectTransform)bar.Transform;
+        barRect.SetParent(rect, false);
+        barRect.AnchorMin = new Vector2(0f, 1f);
+        barRect.AnchorMax = new Vector2(1f, 1f);
+        barRect.SizeDelta = new Vector2(0f, 64f);
+        barRect.AnchoredPosition = new Vector2(0f, -36f);
+        var host = Node("host", 0f, 0f, 400f, 300f);
+        rect.SetParent(host.Transform, false);
+        Assert.Equal(new Vector2(0f, -36f), barRect.AnchoredPosition);
+        Assert.Equal(150f - 36f, barRect.LocalPosition.y);
+    }
 }

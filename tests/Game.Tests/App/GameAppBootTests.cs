@@ -129,17 +129,6 @@ public sealed class GameAppBootTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LaunchType.Apartment)]
-    [InlineData(LaunchType.HurtTest)]
-    public void ScreensOfLaterWorkAreNamedInTheLog(int type)
-    {
-        using var log = new LogCapture();
-        Boot(type);
-        Assert.Single(log.Warnings, w => w.StartsWith("Launch type " + type + " (", StringComparison.Ordinal));
-        Assert.Equal(22, GameApp.managers.Count);
-    }
-
-    [Theory]
     [InlineData(3)]
     [InlineData(7)]
     [InlineData(-1)]

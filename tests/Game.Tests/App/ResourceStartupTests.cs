@@ -18,6 +18,7 @@ public sealed class ResourceStartupTests : IDisposable
         persistent = Path.Combine(root, "persistent");
         Directory.CreateDirectory(packaged);
         Directory.CreateDirectory(persistent);
+        CatDefence.Game.Tests.Update.TestUpdateKey.InstallIn(packaged);
         AssetRoots.PackagedAssetsPath = packaged;
         AssetRoots.PersistentDataPath = persistent;
     }
@@ -33,7 +34,7 @@ public sealed class ResourceStartupTests : IDisposable
     private static void List(string folder, string version, params (string Path, string Md5)[] files)
     {
         var entries = string.Join(",", files.Select(f => "{\"path\":\"" + f.Path + "\",\"md5\":\"" + f.Md5 + "\",\"size\":1}"));
-        System.IO.File.WriteAllText(Path.Combine(folder, "md5.json"), "{\"versionData\":{\"version\":\"" + version + "\"},\"datas\":[" + entries + "]}");
+        CatDefence.Game.Tests.Update.TestUpdateKey.WriteSignedList(folder, "{\"versionData\":{\"version\":\"" + version + "\"},\"datas\":[" + entries + "]}");
     }
 
     private static GameStart Read()

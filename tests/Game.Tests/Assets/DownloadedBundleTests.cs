@@ -33,7 +33,8 @@ public sealed class DownloadedBundleTests : IDisposable
     {
         var list = new MD5FileData();
         list.datas.Add(new MD5Data { path = BundlePath, md5 = md5, size = 1 });
-        File.WriteAllText(Path.Combine(folder.Writable, "md5.json"), list.ToJson());
+        CatDefence.Game.Tests.Update.TestUpdateKey.InstallIn(folder.Packaged);
+        CatDefence.Game.Tests.Update.TestUpdateKey.WriteSignedList(folder.Writable, list.ToJson());
         AssetsManager.LoadAssetBundleManifests();
     }
 

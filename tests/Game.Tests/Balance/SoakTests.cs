@@ -107,7 +107,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 level = counters;
                 if (registryDiff)
                 {
-                    GameApp.LuaCSM!.GetLuaVm()!.DoString(RegistryByKind + " soak_registry_level = byKind()", "soak registry");
+                    InspectingVm().DoString(RegistryByKind + " soak_registry_level = byKind()", "soak registry");
                 }
             }
         }
@@ -116,7 +116,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine(battles + " battles; level " + level + "; now " + now);
         if (registryDiff && level != null)
         {
-            output.WriteLine("registry entries that changed, by kind:\n" + GameApp.LuaCSM!.GetLuaVm()!.DoString(RegistryByKind + @"
+            output.WriteLine("registry entries that changed, by kind:\n" + InspectingVm().DoString(RegistryByKind + @"
 local now, out = byKind(), {}
 for kind, n in pairs(now) do if n ~= (soak_registry_level[kind] or 0) then out[#out + 1] = kind .. ': ' .. (soak_registry_level[kind] or 0) .. ' -> ' .. n end end
 for kind, n in pairs(soak_registry_level) do if now[kind] == nil then out[#out + 1] = kind .. ': ' .. n .. ' -> 0' end end
@@ -162,6 +162,14 @@ return table.concat(out, '\n')", "soak registry")[0]);
     /// A Lua function <c>byKind()</c> that counts the registry's values by a short description: a
     /// function by where it is defined, a table by its first keys and its type name.
     /// </summary>
+    /// <summary>The game's VM with the debug library open, which the counts below read the registry through.</summary>
+    private static CatDefence.Scripting.LuaVm InspectingVm()
+    {
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.OpenFullLibraries();
+        return vm;
+    }
+
     private const string RegistryByKind = @"
 local function byKind()
   local counts = {}
@@ -225,7 +233,7 @@ end
             // .NET lets go of the Lua values it no longer holds, then Lua collects what that frees.
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            var vm = GameApp.LuaCSM!.GetLuaVm()!;
+            var vm = InspectingVm();
             vm.DoString("collectgarbage('collect') collectgarbage('collect')", "soak collect");
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -83,15 +83,15 @@ public sealed class TowerMenuTests : IDisposable
     }
 
     [Fact]
-    public void DraggingASlotOntoAPlateBuildsWhereThePreviewPointsAndEndsTheDrag()
+    public void DraggingASlotOntoAPlateBuildsUnderTheCursorAndEndsTheDrag()
     {
         var slot = Slot(Yarn);
         var from = StageOneHud.ScreenOf(slot.catButton!.SceneObject);
         var target = Cell(OtherPlate);
 
-        // The preview points a tenth of the screen height above the finger.
-        var finger = new Vector2(target.x, target.y - (Screen.Height * 0.1f));
-        hud.Game.Drag(from.x, from.y, finger.x, finger.y, 8);
+        // With a mouse the preview points at the cursor itself; only a finger raises it.
+        Assert.Equal(Vector3.Zero, DragRaise.ForPointer());
+        hud.Game.Drag(from.x, from.y, target.x, target.y, 8);
         hud.Game.Step(10);
 
         var tower = Assert.Single(Towers());
@@ -115,7 +115,7 @@ public sealed class TowerMenuTests : IDisposable
         hud.Click(Cell(Plate));
         var from = StageOneHud.ScreenOf(slot.catButton.SceneObject);
         var target = Cell(Plate);
-        hud.Game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+        hud.Game.Drag(from.x, from.y, target.x, target.y - DragRaise.ForPointer().y, 8);
         hud.Game.Step(5);
 
         Assert.Empty(Towers());

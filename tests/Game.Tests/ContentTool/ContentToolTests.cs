@@ -3,6 +3,8 @@ using CatDefence.ContentTool;
 
 namespace CatDefence.Game.Tests;
 
+// The content check points the engine's asset database at the content it reads, so it runs alone.
+[Collection("Engine")]
 public sealed class ContentToolTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("catdefence-content-").FullName;
@@ -99,7 +101,7 @@ public sealed class ContentToolTests : IDisposable
     [Fact]
     public void CleanContentChecksWithoutProblems()
     {
-        Write("Scenes/GameEntry.scene", "name: GameEntry\n");
+        Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
 
         var (exit, output, error) = Run("check");
 
@@ -136,6 +138,46 @@ public sealed class ContentToolTests : IDisposable
 
         Assert.Equal(1, again.Built);
         Assert.Equal(1, again.UpToDate);
+    }
+
+    public static TheoryData<string, string, string> BrokenReferences => new()
+    {
+        { "LuaScripts/Broken.lua.txt", "local x = 1\nfunction (\n", "LuaScripts/Broken.lua.txt:2: Lua:" },
+        { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Image\n    sprite: Art/none.png\n", "Prefab/P.prefab:4: missing asset 'Art/none.png'" },
+        { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Button\n    targetGraphic: { ref: \"Gone\" }\n", "Prefab/P.prefab:4: missing node 'Gone'" },
+        { "Art/Rigs/x.rig", "name: x\nbones:\n  - { name: root }\nparts:\n  - { name: body, bone: root, image: Art/Rigs/gone.png }\n", "Art/Rigs/x.rig:5: missing asset 'Art/Rigs/gone.png'" },
+        { "Config/Map/map_9.json", "{\"Id\":9,\n\"MapPaths\":[{\"x\":0,\"y\":2},\n{\"x\":15,\"y\":2}]}", "Config/Map/map_9.json:3: cell (15, 2) lies outside" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenReferences))]
+    public void CheckNamesEveryBrokenReference(string file, string text, string expected)
+    {
+        Write("Art/present.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"/>");
+        Write("Prefab/Fine.prefab", "name: Fine\ncomponents:\n  - type: Image\n    sprite: Art/present.png\n");
+        Write(file, text);
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        Assert.StartsWith(expected, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASourceThatNoLongerBuildsTakesItsStaleDerivedFileAwayAndSaysSo()
+    {
+        Write("Config/A.csv", "id\n1\n");
+        var pass = new UpperCasePass();
+        new ContentBuilder([pass]).Build(new ContentSet(Content, Output), new ContentReport());
+        Assert.True(File.Exists(Path.Combine(Output, "Config", "A.bytes")));
+
+        Write("Config/A.csv", "oops");
+        File.SetLastWriteTimeUtc(Path.Combine(Content, "Config", "A.csv"), DateTime.UnixEpoch.AddYears(90));
+        var report = new ContentReport();
+        new ContentBuilder([pass]).Build(new ContentSet(Content, Output), report);
+
+        Assert.False(File.Exists(Path.Combine(Output, "Config", "A.bytes")));
+        Assert.Contains(report.Problems, p => p.Reason.Contains("was removed until the source builds", StringComparison.Ordinal));
     }
 
     [Fact]

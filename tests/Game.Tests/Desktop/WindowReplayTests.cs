@@ -12,12 +12,14 @@ public sealed class WindowReplayTests
 
     /// <summary>Opens the first stage from the map, builds on the free stations in turn, samples the board and quits.</summary>
     private const string PlayerScript = "local SAMPLES = {0}\n" + ScriptedGameRun.OpenFirstStage + "\n" + """
+        -- Scripts see no reflection, so the kinds that the test looks for are named by their player type.
+        local KIND = { [CS.PlayerType.Tower] = "PlayerTower", [CS.PlayerType.PlayerNpc] = "NpcMonster" }
         local function sample(n)
           local units = {}
           for _, p in pairs(battle.AllPlayers) do
             if not p.Removed then
               local pos = p:GetPos()
-              units[#units + 1] = string.format("%s#%d@%.4f,%.4f,%.4f:%s", p:GetType().Name, p.PlayerData.net_id, pos.x, pos.y, pos.z, tostring(p.PlayerData.CurHp))
+              units[#units + 1] = string.format("%s#%d@%.4f,%.4f,%.4f:%s", KIND[p.PlayerType] or tostring(p.PlayerType), p.PlayerData.net_id, pos.x, pos.y, pos.z, tostring(p.PlayerData.CurHp))
             end
           end
           table.sort(units)

@@ -29,11 +29,13 @@ public class MapEditorTests
         game.Click(p.x, p.y);
     }
 
+    private static InputField FindInput(string name) => View.EditMapPanel!.Find<InputField>(name)!;
+
     [Fact]
     public void ANewMapDrawnByClicksSavesAndReadsBackThroughTheBattlesReader()
     {
         using var game = OpenEditor(NewMapId);
-        var panel = View.EditMapPanel;
+        var panel = View.EditMapPanel!;
         var data = View.MapCreateData!;
         Assert.Empty(data.MapPaths!);
 
@@ -51,7 +53,7 @@ public class MapEditorTests
 
         panel.Select(EditMapPanel.EditOperateType.添加糖果基座, 4, 30);
         ClickCell(game, new Vector2Int(7, 2));
-        panel.NameInput = "地图";
+        FindInput("NameInput").Text = "地图";
         View.Invoke_SaveRoadBtn();
 
         var file = MapCreateControl.SavedMapFile(NewMapId);
@@ -83,7 +85,7 @@ public class MapEditorTests
         Assert.True(StaticData.EDIT_MAP);
         Assert.True(Physics.AutoSimulation);
         Assert.Equal(22, GameApp.managers.Count);
-        Assert.NotNull(View.MapCreateData);
+        Assert.Null(View.MapCreateData);
     }
 
     [Fact]
@@ -115,7 +117,7 @@ public class MapEditorTests
     public void EnterBuildsThePendingPiecesIntoOneStationAndTheRuleCheckWantsThePieceAbove()
     {
         using var game = OpenEditor(NewMapId);
-        var panel = View.EditMapPanel;
+        var panel = View.EditMapPanel!;
         var data = View.MapCreateData!;
 
         // A second plain piece on a taken cell is ignored.
@@ -153,7 +155,7 @@ public class MapEditorTests
     public void ADecorationIsPlacedByAClickNudgedByTheArrowsAndStoredRoundedOnEnter()
     {
         using var game = OpenEditor(NewMapId);
-        var panel = View.EditMapPanel;
+        var panel = View.EditMapPanel!;
         var data = View.MapCreateData!;
         panel.Select(EditMapPanel.EditOperateType.添加环境地图, MapElemConfig.Instance.FindmapelemById(601, true), 3);
         // The first release on the map chooses the kind, the next one puts a decoration in hand there.
@@ -190,7 +192,7 @@ public class MapEditorTests
     {
         using var game = OpenEditor(NewMapId);
         game.AllowError("区域内有别的物体,无法生成!");
-        var panel = View.EditMapPanel;
+        var panel = View.EditMapPanel!;
         var data = View.MapCreateData!;
         panel.Select(EditMapPanel.EditOperateType.添加糖果基座, 3, 30);
         ClickCell(game, new Vector2Int(6, 3));
@@ -212,7 +214,7 @@ public class MapEditorTests
     public void PortalAndIceTextsAreReadAndRemovingAnyCellOfAnObstacleRemovesItWhole()
     {
         using var game = OpenEditor(NewMapId);
-        var panel = View.EditMapPanel;
+        var panel = View.EditMapPanel!;
         var data = View.MapCreateData!;
         (string Text, int Id, int[] Targets)[] portals = [("3~5~6", 3, [5, 6]), ("", 0, [])];
         for (var i = 0; i < portals.Length; i++)

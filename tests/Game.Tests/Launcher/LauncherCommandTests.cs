@@ -98,4 +98,27 @@ public class LauncherCommandTests
 
         Assert.Equal(ExitCodes.RunFailed, exit);
     }
+
+    [Fact]
+    public void ADataFolderThatCannotBeMadeEndsTheRunWithOneLineNamingTheOption()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            foreach (string data in new[] { file, Path.Combine(file, "below") })
+            {
+                var error = new StringWriter();
+                int exit = GameRun.Run(new LaunchOptions { DataDir = data, Headless = true, Frames = 0 }, TextWriter.Null, error);
+
+                Assert.Equal(ExitCodes.NoDataFolder, exit);
+                string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+                Assert.Contains(data, line, StringComparison.Ordinal);
+                Assert.Contains("--data", line, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

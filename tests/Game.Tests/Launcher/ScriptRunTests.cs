@@ -5,7 +5,7 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public class ScriptRunTests
 {
-    private static (int Exit, string Error) RunHeadless(string lua, int frames)
+    private static (int Exit, string Error) RunHeadless(string lua, int frames, params string[] more)
     {
         string folder = Path.Combine(Path.GetTempPath(), "catdefence-script-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -15,7 +15,7 @@ public class ScriptRunTests
         try
         {
             int exit = LauncherCommand.Run(
-                ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", Path.Combine(folder, "data"), "--script", script],
+                ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", Path.Combine(folder, "data"), "--script", script, .. more],
                 new StringWriter(),
                 error);
             return (exit, error.ToString());
@@ -57,5 +57,26 @@ public class ScriptRunTests
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.DoesNotContain("still running", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false, ExitCodes.RunFailed)]
+    [InlineData(true, ExitCodes.Ok)]
+    public void TheWholeLuaLibraryIsTheScriptsOnlyWithTheLaunchersOption(bool full, int expected)
+    {
+        (int exit, string error) = RunHeadless("assert(io and os.getenv and debug.getinfo, 'no whole library')", 3, full ? ["--script-full-library"] : []);
+
+        Assert.Equal(expected, exit);
+        Assert.Equal(!full, error.Contains("no whole library", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGamesRawFileHelpersAreOutOfAScriptsReach()
+    {
+        (int exit, string error) = RunHeadless(
+            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable')", 3);
+
+        Assert.Equal(ExitCodes.Ok, exit);
+        Assert.DoesNotContain("reachable", error, StringComparison.Ordinal);
     }
 }

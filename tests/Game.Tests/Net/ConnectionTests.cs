@@ -12,7 +12,11 @@ public class ConnectionTests
 
         public List<bool> Opened { get; } = new();
 
+        public List<int> Closed { get; } = new();
+
         public override void OnConnect(bool success) => Opened.Add(success);
+
+        public override void OnClose(int errorCode) => Closed.Add(errorCode);
     }
 
     private sealed class Callbacks
@@ -214,6 +218,101 @@ public class ConnectionTests
 
         Assert.False(calls.Has("sendDone"));
         Assert.Contains(("sendFailed", Environment.CurrentManagedThreadId), calls.Runs);
+        connection.CloseSocket();
+    }
+
+    public static TheoryData<byte[]> WhatTheServerSendsBeforeClosing => new()
+    {
+        Array.Empty<byte>(),
+        new byte[] { 0, 30, 0 },
+        new Message(6, new byte[990]).GetBytes()[..20],
+        new Message(6, [1]).GetBytes().Concat(new Message(6, new byte[50]).GetBytes()[..30]).ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(WhatTheServerSendsBeforeClosing))]
+    public void EveryCloseByTheServerIsReportedWithItsReason(byte[] before)
+    {
+        using var peer = new LoopbackPeer();
+        using var log = new LogCapture();
+        var connection = new Watched();
+        var calls = new Callbacks();
+        calls.Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        peer.Write(before);
+        peer.CloseClient();
+        LoopbackPeer.Pump(() => connection.Closed.Count == 1 && calls.Has("receiveFailed"), connection);
+
+        Assert.Equal([TCPSocket.CodePeerClosed], connection.Closed);
+        Assert.Equal(NetworkDefine.ST_CLOSED, connection.GetState());
+        Assert.Contains(log.Warnings, w => w.Contains("the server closed the connection", StringComparison.Ordinal)
+            && w.Contains("middle of a frame", StringComparison.Ordinal) == (before.Length > 0));
+    }
+
+    [Fact]
+    public void FramesCannotPassForTheConnectionsOwnNotices_AndABadTypeIsDropped()
+    {
+        using var peer = new LoopbackPeer();
+        using var log = new LogCapture();
+        var connection = new Watched();
+        var zero = new List<uint>();
+        connection.RegisterMsgProcess(0, _ => zero.Add(0));
+        new Callbacks().Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+
+        var badType = new Message(0, [1]) { reqID = BaseConnectManager.SOCKET_OPEN }.GetBytes();
+        badType[2] = 9;
+        peer.Write([
+            .. new Message(0, [0]) { reqID = BaseConnectManager.SOCKET_OPEN }.GetBytes(),
+            .. new Message(0, [0, 0, 0, 0]) { reqID = BaseConnectManager.SOCKET_CLOSE }.GetBytes(),
+            .. badType,
+            .. new Message(0, []).GetBytes()]);
+        LoopbackPeer.Pump(() => zero.Count == 3, connection);
+        connection.Update(0);
+
+        Assert.Equal([true], connection.Opened);
+        Assert.Empty(connection.Closed);
+        Assert.Equal(3, zero.Count);
+        Assert.Contains(log.Warnings, w => w.Contains("does not decode", StringComparison.Ordinal));
+        connection.CloseSocket();
+    }
+
+    [Fact]
+    public void AFullReceiveQueueStopsReadingUntilItDrains_WithOneWarning()
+    {
+        using var peer = new LoopbackPeer();
+        using var log = new LogCapture();
+        var connection = new Watched();
+        var delivered = 0;
+        connection.RegisterMsgProcess(8, _ => delivered++);
+        new Callbacks().Connect(connection, peer.Port);
+        LoopbackPeer.Pump(() => connection.Opened.Count == 1, connection);
+        connection.PauseProcess();
+
+        const int Frames = 400; // 24 MB, three times the bound
+        var frame = new Message(8, new byte[60000]).GetBytes();
+        var writer = Task.Run(() =>
+        {
+            for (var i = 0; i < Frames; i++)
+            {
+                peer.Stream.Write(frame);
+            }
+        });
+        Thread.Sleep(1500);
+        long queued;
+        lock (connection.m_msgQueue)
+        {
+            queued = connection.m_msgQueue.Sum(m => (long)(m.body?.Length ?? 0));
+        }
+
+        Assert.False(writer.IsCompleted, "the server's sends should wait while the game is not reading");
+        Assert.InRange(queued, BaseConnectManager.MaxQueuedBytes / 2, BaseConnectManager.MaxQueuedBytes + StateObject.RingCapacity);
+
+        connection.ResumeProcess();
+        LoopbackPeer.Pump(() => delivered == Frames, connection);
+        LoopbackPeer.Pump(() => writer.IsCompleted, connection);
+        Assert.Single(log.Warnings, w => w.Contains("reading pauses", StringComparison.Ordinal));
         connection.CloseSocket();
     }
 }

@@ -84,7 +84,7 @@ public class GameSocketManagerTests
         game.RegisterMsgProcess(0, _ => seen.Add(0));
 
         game.PauseProcess();
-        game.OnMessage(new Message(0, [1]) { reqID = BaseConnectManager.SOCKET_OPEN });
+        game.OnSocketOpen(true);
         game.OnMessage(new Message(1, []));
         game.OnMessage(new Message(3, []));
         game.OnMessage(new Message(1, []));

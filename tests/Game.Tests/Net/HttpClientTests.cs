@@ -70,10 +70,32 @@ public class HttpClientTests
     [Fact]
     public void SecureAddressesAreRefusedRatherThanSentInClear()
     {
+        using var log = new LogCapture();
         var http = new CHttp();
 
         Assert.Equal(-1, http.PrepareDown("https://127.0.0.1:1/f", 0, 0, true));
         Assert.Equal((int)HttpErrorCode.HttpError_ConnectFailed, http.GetLastHttpErrorCode());
+        Assert.False(CHttp.GetInetURL("https://127.0.0.1:1/f", out _));
+        var url = "https://127.0.0.1:1/get?x=1";
+        Assert.True(CHttp.AnlseURL(ref url, out _, out _, out _));
+        Assert.Equal("https://127.0.0.1:1/get?x=1", url);
+        Assert.Equal(3, log.Warnings.Count(w => w.Contains("secure (https) address", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("https://cdn.example.com", "", "index.htm", "*.htm")]
+    [InlineData("https://ftp.example.com", "", "ftp.example.com", "*.*")]
+    [InlineData("https://cdn.example.com/pack/v2/base.bundle", "cdn.example.com/pack/v2", "base.bundle", "bundle")]
+    [InlineData("https://cdn.example.com/pack.v2/readme", "cdn.example.com/pack.v2", "readme", "*.htm")]
+    [InlineData("ftp://files.example.com/a/b.txt", "files.example.com/a", "b.txt", "txt")]
+    [InlineData("cdn.example.com/a/b.txt", "cdn.example.com/a", "b.txt", "txt")]
+    public void RedirectAddressesAreSplitAfterTheSecureSchemeMarker(string address, string path, string name, string ext)
+    {
+        var url = address;
+        CHttp.AnlseURL(ref url, out var szPath, out var szFileName, out var szExt);
+
+        Assert.Equal((path, name, ext), (szPath, szFileName, szExt));
+        Assert.Equal(address, url);
     }
 
     [Theory]

@@ -181,6 +181,9 @@ public sealed class ProfileTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"version\": 1, \"stages\": {\"1-1\": {\"star\": 9}}, \"currencies\": {}, \"props\": {}}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {\"gold\": -5}, \"props\": {}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {\"1\": 2,")]
+    [InlineData("")]
     public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
     {
         Directory.CreateDirectory(dataDir);

@@ -28,11 +28,13 @@ public sealed class FilesAndDataTests : IDisposable
     [Fact]
     public void FailedCreateTxtKeepsTheOldFile()
     {
-        var path = At("keep.json");
-        FilesHelper.CreateTxt(path, "old");
-        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be written
+        // A name just short of the system's limit leaves no room for the temporary file's longer name.
+        var path = At(new string('k', 250));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(path, "old\n");
         Assert.NotNull(Record.Exception(() => FilesHelper.CreateTxt(path, "new")));
         Assert.Equal("old\n", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 
     [Fact]

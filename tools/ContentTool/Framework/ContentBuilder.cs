@@ -56,7 +56,15 @@ public sealed class ContentBuilder(IReadOnlyList<IBuildPass> passes)
         }
         if (failed)
         {
+            // The old derived file goes too: a game that went on reading it would run on a table its
+            // source no longer says, with nothing to tell it so.
             File.Delete(temporary);
+            if (File.Exists(output))
+            {
+                File.Delete(output);
+                report.Add(source, 0, pass.Name + ": the derived " + pass.OutputPath(source) + " was removed until the source builds");
+            }
+
             return;
         }
         File.Move(temporary, output, overwrite: true);

@@ -13,6 +13,10 @@ public static class ContentPasses
         new Tables.TableCheckPass(),
         new ParameterCellCheck(),
         new StageMusicCheck(),
+        new LuaSyntaxCheck(),
+        new PrefabValidationCheck(),
+        new AssetPathCheck(),
+        new MapGridCheck(),
     ];
 
     public static IReadOnlyList<IBuildPass> Builds { get; } =

@@ -12,7 +12,7 @@ namespace CatDefence.ContentTool;
 public static class Md5List
 {
     /// <summary>Files of a pack folder that are not resources.</summary>
-    private static readonly string[] Skipped = [MD5FileData.FileName, BundleKeySetting.FileName];
+    private static readonly string[] Skipped = [MD5FileData.FileName, BundleKeySetting.FileName, .. ListSigner.Outputs];
 
     /// <summary>Each of the dot-separated parts must be a whole number below 100, or versions stop comparing in order.</summary>
     public static string? CheckVersion(string version)
@@ -44,7 +44,7 @@ public static class Md5List
         return list;
     }
 
-    public static int Run(string folder, string version, TextWriter output, TextWriter error)
+    public static int Run(string folder, string version, TextWriter output, TextWriter error, string? signingKey = null)
     {
         if (!Directory.Exists(folder))
         {
@@ -61,6 +61,6 @@ public static class Md5List
         var list = Make(folder, version);
         File.WriteAllText(Path.Combine(folder, MD5FileData.FileName), list.ToJson() + "\n", new UTF8Encoding(false));
         output.WriteLine($"md5 list: {list.datas.Count} files, version {version}");
-        return ContentToolCommand.Ok;
+        return ListSigner.Sign(folder, signingKey, output, error) ? ContentToolCommand.Ok : ContentToolCommand.BadCommandLine;
     }
 }

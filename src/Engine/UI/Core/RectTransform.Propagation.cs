@@ -65,21 +65,48 @@ public partial class RectTransform
         RectChanged?.Invoke(this);
     }
 
-    /// <summary>Re-parenting without keeping the world pose keeps the anchored position, size and anchors.</summary>
+    /// <summary>
+    /// Re-parenting without keeping the world pose keeps the anchored position, size and anchors; a
+    /// stretched node that changes size with its new parent keeps its children's anchored positions too.
+    /// </summary>
     private protected override void OnParentSet(Transform? oldParent, bool keepWorld)
     {
         base.OnParentSet(oldParent, keepWorld);
         if (!keepWorld)
         {
             var lp = LocalPosition;
-            var oldRef = oldParent is RectTransform op ? ReferenceIn(op) : default;
+            var oldParentRect = oldParent is RectTransform op ? op.Rect : default;
+            var oldRef = ReferenceIn(oldParentRect);
             AnchoredPosition3D = new Vector3(lp.x - oldRef.x, lp.y - oldRef.y, lp.z);
+            var oldSize = SizeIn(oldParentRect.Size);
+            if (!oldSize.Equals(Size))
+                KeepChildrenAnchored(this, oldSize);
         }
     }
 
-    private Vector2 ReferenceIn(RectTransform parent)
+    /// <summary>Moves each child back to the anchored position it had when <paramref name="node"/> was <paramref name="oldSize"/> large.</summary>
+    private static void KeepChildrenAnchored(RectTransform node, Vector2 oldSize)
     {
-        var pr = parent.Rect;
+        var oldRect = new Rect(-node.pivot.x * oldSize.x, -node.pivot.y * oldSize.y, oldSize.x, oldSize.y);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            if (node.GetChild(i) is not RectTransform child)
+                continue;
+            var lp = child.LocalPosition;
+            var r = child.ReferenceIn(oldRect);
+            child.AnchoredPosition3D = new Vector3(lp.x - r.x, lp.y - r.y, lp.z);
+            var childOldSize = child.SizeIn(oldSize);
+            if (!childOldSize.Equals(child.Size))
+                KeepChildrenAnchored(child, childOldSize);
+        }
+    }
+
+    private Vector2 SizeIn(Vector2 parentSize) => new(
+        parentSize.x * (anchorMax.x - anchorMin.x) + sizeDelta.x,
+        parentSize.y * (anchorMax.y - anchorMin.y) + sizeDelta.y);
+
+    private Vector2 ReferenceIn(Rect pr)
+    {
         return new Vector2(
             pr.x + pr.width * (anchorMin.x + (anchorMax.x - anchorMin.x) * pivot.x),
             pr.y + pr.height * (anchorMin.y + (anchorMax.y - anchorMin.y) * pivot.y));

@@ -23,6 +23,24 @@ public static class DownloadedContent
 
     public static string Root => Path.GetFullPath(Path.Combine(AssetRoots.PersistentDataPath, FolderName));
 
+    /// <summary>
+    /// Runs the packaged copy of a script that the update replaced, read from the content folders behind
+    /// the unpacked one; false when there is none or it fails (the host logs why).
+    /// </summary>
+    public static bool RunPackagedScript(string assetPath)
+    {
+        var root = Root;
+        foreach (var contentRoot in AssetDatabase.ContentRoots)
+        {
+            var file = Path.Combine(contentRoot, assetPath);
+            if (string.Equals(contentRoot, root, StringComparison.Ordinal) || !File.Exists(file))
+                continue;
+            return GameApp.LuaCSM?.SafeDoString(File.ReadAllText(file), "@" + assetPath) != null;
+        }
+
+        return false;
+    }
+
     /// <summary>Whether the unpacked folder is in front of the content folders.</summary>
     public static bool InUse
     {
@@ -49,7 +67,16 @@ public static class DownloadedContent
 
         var root = Root;
         var stamp = string.Join("\n", bundles.Select(b => b.Path + " " + b.Md5));
-        if (!string.Equals(ReadStamp(root), stamp, StringComparison.Ordinal))
+        // The unpacked files are checked against the verified bundles at every start: a file changed on
+        // disk since the unpack never runs, it is unpacked again.
+        var current = string.Equals(ReadStamp(root), stamp, StringComparison.Ordinal);
+        if (current && !UnpackedMatches(bundles, root))
+        {
+            Log.Warning("The unpacked update no longer matches its verified bundles; it is unpacked again.");
+            current = false;
+        }
+
+        if (!current)
         {
             if (!Unpack(bundles, root, stamp))
             {
@@ -108,6 +135,13 @@ public static class DownloadedContent
             Directory.CreateDirectory(fresh);
             foreach (var bundle in bundles)
                 UnpackOne(bundle.Path, bundle.File, fresh);
+            if (ScriptThatDoesNotCompile(fresh) is { } broken)
+            {
+                DeleteFolder(fresh);
+                SetAside("its script " + broken + " does not compile");
+                return false;
+            }
+
             File.WriteAllText(Path.Combine(fresh, StampName), stamp);
             StopUsing();
             DeleteFolder(root);
@@ -153,6 +187,77 @@ public static class DownloadedContent
 
             bundle.TryGetEntry(name, out var bytes);
             File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        }
+    }
+
+    /// <summary>Whether the unpacked folder holds exactly the files of the bundles, byte for byte.</summary>
+    private static bool UnpackedMatches(List<(string Path, string Md5, string File)> bundles, string root)
+    {
+        if (AssetBundle.DecryptionKey == null && BundleKeySetting.Resolve() is { } key)
+            AssetBundle.SetDecryptionKey(key);
+        try
+        {
+            // A file may come in two bundles (its folder's and its own); it is one file on disk.
+            var expected = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (_, _, file) in bundles)
+            {
+                var bundle = AssetBundle.LoadFromFile(file, BundleFormat.PrefixLength);
+                if (bundle == null || bundle.Folder.Length == 0 || !GameStart.IsSafeRelativePath(bundle.Folder))
+                    continue;
+                foreach (var name in bundle.GetAllAssetNames())
+                {
+                    if (string.Equals(name, AssetBundle.FolderEntry, StringComparison.Ordinal) || !IsPlainFileName(name))
+                        continue;
+                    bundle.TryGetEntry(name, out var bytes);
+                    var unpacked = Path.Combine(root, bundle.Folder, name);
+                    if (!File.Exists(unpacked) || !File.ReadAllBytes(unpacked).AsSpan().SequenceEqual(bytes))
+                        return false;
+                    expected.Add(unpacked);
+                }
+
+                bundle.Unload(true);
+            }
+
+            return Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Count() == expected.Count + 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The first script of an unpacked update that does not compile, with its error; null when all do.</summary>
+    private static string? ScriptThatDoesNotCompile(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*.lua*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (!file.EndsWith(".lua", StringComparison.Ordinal) && !file.EndsWith(".lua.txt", StringComparison.Ordinal))
+                continue;
+            var name = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            if (CatDefence.Scripting.LuaVm.Main.SyntaxError(File.ReadAllText(file), "@" + name) is { } error)
+                return name + " (" + error + ")";
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A bad update is set aside, never deleted: its md5 list and signature move to copies beside them, so
+    /// the packaged content serves and the next check can fetch a fixed update. The bundles stay.
+    /// </summary>
+    private static void SetAside(string why)
+    {
+        var list = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
+        try
+        {
+            var aside = DamagedFile.SetAside(list, ".refused-");
+            if (File.Exists(list + UpdateSignature.SignatureSuffix))
+                DamagedFile.SetAside(list + UpdateSignature.SignatureSuffix, ".refused-");
+            Log.Warning("The downloaded update is not used, " + why + "; its list was kept as " + aside + " and the packaged content serves.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The downloaded update is not used, " + why + "; its list could not be set aside: " + e.Message);
         }
     }
 

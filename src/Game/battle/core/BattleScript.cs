@@ -15,10 +15,7 @@ public static class BattleScript
     {
         try
         {
-            using var function = GameApp.LuaCSM?.GetLuaFunction(global)
-                ?? throw new InvalidOperationException("script function " + global + " is missing");
-            var results = function.Call(args);
-            return results.Length > 0 && LuaCSManager.AsBool(results[0]);
+            return LuaCSManager.AsBool(LuaCSManager.CallStrict(global, args));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -44,10 +44,7 @@ public static class EndlessModeRank
 
     private static object? CallScript(string global, params object?[] args)
     {
-        using var function = GameApp.LuaCSM?.GetLuaFunction(global)
-            ?? throw new InvalidOperationException("script function " + global + " is missing");
-        var results = function.Call(args);
-        return results.Length > 0 ? results[0] : null;
+        return LuaCSManager.CallStrict(global, args);
     }
 
     private static int ScriptInt(object? value) => value is IConvertible c ? c.ToInt32(CultureInfo.InvariantCulture) : 0;

@@ -409,8 +409,14 @@ public partial class NpcMonster : PlayerNpc
         var candy = GetBattle()?.Stage?.CurStageCandyData;
         if (candy != null && candy.TryGetValue(CandySkillKey, out var skillText))
         {
-            // A stage without a candy skill names skill 0.
-            var skillId = int.Parse(skillText, CultureInfo.InvariantCulture);
+            // A stage without a candy skill names skill 0. A value that is no whole number is read as the
+            // table helpers read a cell: logged, taken as 0, and the pick-up goes on.
+            if (!int.TryParse(skillText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var skillId))
+            {
+                Debuger.LogError("oplog: candySkill 转换失败" + skillText);
+                skillId = 0;
+            }
+
             if (skillId > 0)
             {
                 GetBattle()?.battleControl?.ReqSkill(PlayerData.net_id, PlayerData.net_id, skillId, 0, 0);

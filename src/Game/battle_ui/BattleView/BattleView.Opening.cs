@@ -98,13 +98,13 @@ public partial class BattleView
             var stats = GameApp.SDKManager?.StatsSDK;
             if (stats != null && stage != null)
             {
-                var cat = GameApp.LuaCSM?.CallFirst("Lua_GetStageChooseCatInfo") as LuaTable;
+                var cat = LuaCSManager.CallStrict("Lua_GetStageChooseCatInfo") as LuaTable;
                 stats.StageStartStatistics(stage.GetStageDataByKey<int>("id"), cat, [.. stage.CurStageTowers], stage.CurStageMode);
             }
 
             if (stage?.CurStageMode == StageModeType.StageModeNormal)
             {
-                GameApp.LuaCSM?.CallFirst("CS2Lua_StartTimeEvent", "level_result");
+                LuaCSManager.CallStrict("CS2Lua_StartTimeEvent", "level_result");
             }
         }
         catch (Exception e)

@@ -71,7 +71,7 @@ public class BattleDragAct
             maxPlaceHeight = (int)Screen.Height / 7 * 6;
         }
 
-        touchPosOffset = new Vector3(0, Screen.Height * 0.1f, 0);
+        touchPosOffset = DragRaise.ForPointer();
         isFullScreenRange = false;
         isIgnoreClickOnce = false;
         rangetype = RangeType.normal;

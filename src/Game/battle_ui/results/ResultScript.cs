@@ -17,6 +17,11 @@ public static class ResultScript
 
     public static string CallText(string global, params object?[] args) => LuaCSManager.AsText(Call(global, args));
 
+    /// <summary>The forms for a caller with its own failure branch: an absent global or a script error throws.</summary>
+    public static int CallIntStrict(string global, params object?[] args) => ToInt(LuaCSManager.CallStrict(global, args));
+
+    public static bool CallBoolStrict(string global, params object?[] args) => LuaCSManager.AsBool(LuaCSManager.CallStrict(global, args));
+
     /// <summary>Runs a chunk of script text; errors are logged by the host.</summary>
     public static void Run(string chunk) => Lua?.SafeDoString(chunk);
 

@@ -129,14 +129,14 @@ public partial class RewardPanel
                 return;
             }
 
-            var key = string.Format(CultureInfo.InvariantCulture, UnlockTitleKeyFormat, ResultScript.CallInt("Lua_GetUserID"));
+            var key = string.Format(CultureInfo.InvariantCulture, UnlockTitleKeyFormat, ResultScript.CallIntStrict("Lua_GetUserID"));
             if (LocalStorage.GetInt(key, -1) != -1)
             {
                 return;
             }
 
             LocalStorage.SetInt(key, 1);
-            if (ResultScript.CallBool("CS2Lua_IsCanChangePlayerTitle"))
+            if (ResultScript.CallBoolStrict("CS2Lua_IsCanChangePlayerTitle"))
             {
                 GameApp.Popup?.ShowUnlockTitle(titleId);
             }

@@ -84,7 +84,7 @@ public class RewardResourcePanel : UIBaseWiget
         psTimeStart = false;
         try
         {
-            PropNumData.SetLanguageType(ResultScript.CallInt("GetLanguage"));
+            PropNumData.SetLanguageType(ResultScript.CallIntStrict("GetLanguage"));
         }
         catch (Exception e)
         {

@@ -10,7 +10,7 @@ public class CatTowerInfoItem : NormalTowerInfoItem
         var path = row.stage_icon;
         try
         {
-            var asked = LuaCSManager.AsText(GameApp.LuaCSM?.CallFirst(IconPathGlobal, row.id));
+            var asked = LuaCSManager.AsText(LuaCSManager.CallStrict(IconPathGlobal, row.id));
             if (string.IsNullOrEmpty(asked))
             {
                 Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "edlog: 获取猫塔图标路径为空, id = {0}", row.id));

@@ -112,5 +112,5 @@ public partial class Building
     }
 
     /// <summary>The message board's release: the shared release sequence with the board's own tap.</summary>
-    private void HandleMessageBoardRelease() => throw new NotImplementedException();
+    private void HandleMessageBoardRelease() => Release(() => CourtyardScript.Call(CourtyardScript.OnOpenMessageBoardView, this));
 }

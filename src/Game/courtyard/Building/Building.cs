@@ -156,7 +156,7 @@ public partial class Building : Behaviour
 
     protected bool isHideWorkUI;
 
-    protected bool isDestroy;
+    protected internal bool isDestroy;
 
     private Dictionary<int, int> buffDict = new();
 

@@ -1,12 +1,31 @@
+using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
 /// <summary>Footprint stamps, bridge marks, the registry of placed buildings and their save records.</summary>
 public partial class GridManager
 {
-    public void SetBuildAreaPos(Vector3Int cell, Building building) => throw new NotImplementedException();
+    /// <summary>Covers the cell with the building's own copy of the stamp tile.</summary>
+    public void SetBuildAreaPos(Vector3Int cell, Building building)
+    {
+        BuildingTile tile = baseTile is null ? new BuildingTile() : EngineObject.Instantiate(baseTile);
+        tile.originBuilding = building;
+        tile.type = building.type;
+        SetTile(cell, CourtyardMaps.HasBuildabled, tile);
+        if (gridData.TryGetValue(cell, out GridCellData? data))
+            data.ChangeType(GridType.HadBuilt);
+    }
 
-    public void CleanBuildAreaPos(Vector3Int cell, int type) => throw new NotImplementedException();
+    /// <summary>
+    /// Uncovers the cell on the map that <see cref="SetBuildAreaPos"/> stamped, whatever the type:
+    /// clearing floors and rugs from a map that nothing stamps would leave their cells blocked.
+    /// </summary>
+    public void CleanBuildAreaPos(Vector3Int cell, int type)
+    {
+        SetTile(cell, CourtyardMaps.HasBuildabled, null);
+        if (gridData.TryGetValue(cell, out GridCellData? data))
+            data.ChangeType(GridType.Empty);
+    }
 
     public void SetBridgeAreaPos(Vector3Int cell) => bridgeData[cell] = BridgeType.HadBuilt;
 
@@ -25,29 +44,203 @@ public partial class GridManager
             bridgeData[cell] = b == BridgeType.Head2 ? BridgeType.Head : BridgeType.Empty;
     }
 
-    public void SetBuildingAreaByData(BuildingAreaData footprint, Vector3 world, Building building) => throw new NotImplementedException();
+    /// <summary>Stamps the footprint anchored at <paramref name="world"/> and registers the building.</summary>
+    public void SetBuildingAreaByData(BuildingAreaData footprint, Vector3 world, Building building)
+    {
+        Vector3Int origin = FootprintOrigin(footprint, world);
+        int rows = footprint.Rows;
+        for (int r = 0; r < rows; r++)
+        {
+            List<int> row = footprint.area[r];
+            for (int c = 0; c < row.Count; c++)
+            {
+                int v = row[c];
+                if (v <= 0)
+                    continue;
+                var cell = new Vector3Int(origin.x + c, origin.y + (rows - 1 - r), 0);
+                if (v == BuildingAreaData.BridgeHead)
+                {
+                    SetBridgeHead(cell);
+                    continue;
+                }
+                if (v == BuildingAreaData.BridgeDeck)
+                    SetBridgeAreaPos(cell);
+                SetBuildAreaPos(cell, building);
+            }
+        }
+        AddBuilding(building);
+    }
 
-    public void CleanBuildingAreaByData(BuildingAreaData footprint, Vector3 world, int type) => throw new NotImplementedException();
+    /// <summary>Takes the footprint's stamp and marks away and unregisters the building.</summary>
+    public void CleanBuildingAreaByData(BuildingAreaData footprint, Vector3 world, int type)
+    {
+        Vector3Int origin = FootprintOrigin(footprint, world);
+        int rows = footprint.Rows;
+        for (int r = 0; r < rows; r++)
+        {
+            List<int> row = footprint.area[r];
+            for (int c = 0; c < row.Count; c++)
+            {
+                int v = row[c];
+                if (v <= 0)
+                    continue;
+                var cell = new Vector3Int(origin.x + c, origin.y + (rows - 1 - r), 0);
+                if (v == BuildingAreaData.BridgeHead)
+                {
+                    CleanBridgeHead(cell);
+                    continue;
+                }
+                if (v == BuildingAreaData.BridgeDeck)
+                    CleanBridgeAreaPos(cell);
+                CleanBuildAreaPos(cell, type);
+            }
+        }
+        CleanBuilding(new Vector3(origin.x, origin.y, origin.z), type);
+    }
 
-    public void AddBuilding(Building building) => throw new NotImplementedException();
+    private Vector3Int FootprintOrigin(BuildingAreaData footprint, Vector3 world) =>
+        GetGridLocation(new Vector3(world.x - (float)footprint.x, world.y - (float)footprint.y, world.z));
 
-    public void CleanBuilding(Vector3 world, int type) => throw new NotImplementedException();
+    public void AddBuilding(Building building)
+    {
+        Vector3Int origin = building.GetWorldGrid();
+        string key = GetBuildingKey(new Vector3(origin.x, origin.y, origin.z), building.type);
+        if (buildingDict.ContainsKey(key))
+            Log.Error("建筑数据没清除" + key);
+        buildingDict[key] = building;
+        if (building.type == CourtyardBuildingTypes.Tree)
+            currentTreeCnt++;
+    }
 
-    public string GetBuildingKey(Vector3 world, int type) => throw new NotImplementedException();
+    public void CleanBuilding(Vector3 world, int type)
+    {
+        if (buildingDict.Remove(GetBuildingKey(world, type)) && type == CourtyardBuildingTypes.Tree)
+            currentTreeCnt--;
+    }
 
-    public void UpdateBuildingUID(Vector3Int cell, int buildingID, int uID) => throw new NotImplementedException();
+    /// <summary>"x,y,3" for a bridge, "x,y,2" for every other building; z is not part of it.</summary>
+    public string GetBuildingKey(Vector3 world, int type) =>
+        KeyNumber(world.x) + "," + KeyNumber(world.y) + (type == CourtyardBuildingTypes.Bridge ? ",3" : ",2");
 
-    public List<BuildingSaveData> SaveBuildings() => throw new NotImplementedException();
+    private static string KeyNumber(float v) => v.ToString(CultureInfo.InvariantCulture);
 
-    public BuildingSaveData GetBuildingSavedata(Building building) => throw new NotImplementedException();
+    /// <summary>
+    /// Gives the building at the cell its new unique id. Bridges are filed under the ",3" key; they
+    /// are looked for there too, so that a bridge does not keep an id the scripts no longer know.
+    /// </summary>
+    public void UpdateBuildingUID(Vector3Int cell, int buildingID, int uID)
+    {
+        var at = new Vector3(cell.x, cell.y, cell.z);
+        foreach (int type in new[] { 0, CourtyardBuildingTypes.Bridge })
+        {
+            if (buildingDict.TryGetValue(GetBuildingKey(at, type), out Building? b) && b != null && b.id == buildingID)
+            {
+                b.uid = uID;
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// One record per building under <see cref="buildingsRoot"/>, in scene order. A fleeting building
+    /// (type 18) that is on its way out and one destroyed this frame are not saved: the first would
+    /// come back after a restart, the second has no footprint left to read.
+    /// </summary>
+    public List<BuildingSaveData> SaveBuildings()
+    {
+        var records = new List<BuildingSaveData>();
+        if (buildingsRoot == null)
+            return records;
+        foreach (Building b in buildingsRoot.SceneObject.GetComponentsInChildren<Building>(true))
+        {
+            if (!IsSavable(b))
+                continue;
+            Vector3Int origin = b.GetWorldGrid();
+            records.Add(new BuildingSaveData(origin.x, origin.y, SavedZ(b.type), b.id, b.spriteIndex, b.timestamp, b.uid));
+        }
+        return records;
+    }
+
+    private bool IsSavable(Building b)
+    {
+        if (b == null || !b.SceneObject.IsAlive || b.data is null)
+            return false;
+        return !(b.type == CourtyardBuildingTypes.Fleeting && b.IsBeingRemoved);
+    }
+
+    private static int SavedZ(int type) => type == CourtyardBuildingTypes.Floor ? 1 : 2;
+
+    public BuildingSaveData GetBuildingSavedata(Building building)
+    {
+        Vector3Int origin = building.GetWorldGrid();
+        return new BuildingSaveData(origin.x, origin.y, SavedZ(building.type), building.id, building.spriteIndex, 0, building.uid);
+    }
 
     public int GetStarOrderByType(int type) => type == CourtyardBuildingTypes.Floor ? startOrder - 10 : startOrder;
 
-    public void CleanUserBuiling() => throw new NotImplementedException();
+    /// <summary>
+    /// Wipes the island's buildings, ground, water and locks. The bridge marks go with the bridges,
+    /// or marks of vanished bridges would refuse new bridges and water.
+    /// </summary>
+    public void CleanUserBuiling()
+    {
+        foreach (Building b in buildingDict.Values.ToList())
+        {
+            if (b != null)
+                b.CleanAndDestroy(false, false);
+        }
+        buildingDict.Clear();
+        foreach (GridCellData cell in gridData.Values)
+            cell.ChangeType(GridType.Empty);
+        foreach (GroundCellData cell in groundData.Values)
+            cell.ChangeType(GroundType.Empty, 0);
+        bridgeData.Clear();
+        foreach (string name in WipedMaps)
+        {
+            if (tileMaps.TryGetValue(name, out Tilemap? map))
+                map.ClearAllTiles();
+        }
+        cacheGround.Clear();
+        cacheLockTiles.Clear();
+        currentTreeCnt = 0;
+        isOpenTreeAnimation = false;
+    }
 
-    public void CleanData2() => throw new NotImplementedException();
+    private static readonly string[] WipedMaps =
+    {
+        CourtyardMaps.Ground, CourtyardMaps.Water, CourtyardMaps.WaterGround, CourtyardMaps.WaterMiddle,
+        CourtyardMaps.WaterMiddleShadow, CourtyardMaps.WaterBottom, CourtyardMaps.HasBuildabled, CourtyardMaps.LockMap,
+        CourtyardMaps.ExpandArea,
+    };
 
-    public LuaTable? GetLuaconfig(int id) => throw new NotImplementedException();
+    public void CleanData2()
+    {
+        CleanUserBuiling();
+        cacheGround.Clear();
+        cacheLockTiles.Clear();
+        loader?.Unload();
+        buildingDict.Clear();
+        InitGridData();
+        progressView = null;
+    }
+
+    /// <summary>The building's table row from the scripts, or null.</summary>
+    public LuaTable? GetLuaconfig(int id)
+    {
+        LuaFunction? function = GameApp.LuaCSM?.GetLuaFunction(CourtyardPaths.GetBuildingConfigFunction);
+        object?[] results = Array.Empty<object?>();
+        if (function is not null)
+        {
+            using (function)
+                results = function.Call(id);
+        }
+        if (results.Length == 0)
+        {
+            Log.Warning("家具不存在ID: " + id.ToString(CultureInfo.InvariantCulture));
+            return null;
+        }
+        return results[0] as LuaTable;
+    }
 
     public List<Vector3Int> GetConstructPosList() => new();
 

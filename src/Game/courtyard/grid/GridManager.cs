@@ -88,6 +88,9 @@ public partial class GridManager
     public int currentLoadID;
     public int sortDepth;
 
+    /// <summary>Each run of the engine starts with a fresh island.</summary>
+    static GridManager() => EngineReset.Register(() => instance = null);
+
     public GridManager()
     {
         buildingDict = new Dictionary<string, Building>();

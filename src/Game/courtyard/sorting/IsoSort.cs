@@ -9,8 +9,8 @@ public class IsoSort
     public int leftRow;
     public int rightRow;
 
-    /// <summary>Nodes that lie behind this one, in the order they were found.</summary>
-    public HashSet<IsoSort>? behindItems;
+    /// <summary>Nodes that lie behind this one, each once, in the order they were found.</summary>
+    public List<IsoSort>? behindItems;
     public int isoVisitedFlag;
     public int isoDepth;
 

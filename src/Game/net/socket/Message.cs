@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 /// <summary>
 /// One frame in memory: a 10-byte big-endian header (length, type, flag, request id, message id) and a body.
-/// Also the item of a connection's receive queue, where notices travel as message id 0.
+/// Also the item of a connection's receive queue, beside the connection's own notices.
 /// </summary>
 public class Message
 {
@@ -56,6 +56,17 @@ public class Message
     public static byte[] Encode(Message message) => message.GetBytes();
 
     public static Message Decode(byte[] data) => new(data);
+
+    /// <summary>The frame decoded, or null when it is too short or its type byte is unknown.</summary>
+    public static Message? TryDecode(byte[] data)
+    {
+        if (data == null || data.Length < 10 || data[2] > NetworkDefine.MT_RESPONSE)
+        {
+            return null;
+        }
+
+        return new Message(data);
+    }
 
     public byte[] GetBytes()
     {

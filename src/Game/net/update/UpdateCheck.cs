@@ -45,13 +45,52 @@ public static class UpdateCheck
         CoroutineProxy.StartCoroutine(Fetch(url, timeoutSeconds, done));
     }
 
-    /// <summary>Writes the list that now describes the data folder; the old one stays until the new one is whole.</summary>
-    public static void WritePersistentList(MD5FileData list) =>
-        FilesHelper.CreateTxt(FilesHelper.GetRegularPath(Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName))!, list.ToJson());
+    /// <summary>
+    /// Writes the list that now describes the data folder, as the signed bytes that came from the server
+    /// and their signature beside them; the old one stays until the new one is whole. A list that did not
+    /// come verified from the server is not written: the next start could not trust it.
+    /// </summary>
+    public static void WritePersistentList(MD5FileData list)
+    {
+        if (GameApp.GameStart?.SignedTextOf(list) is not { } signed)
+        {
+            Debuger.LogWarning("An md5 list that is not the verified server list is not written.");
+            return;
+        }
+
+        var path = FilesHelper.GetRegularPath(Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName))!;
+        // The signature first: a kill between the two leaves the old list with a signature that fails, so
+        // the packaged content serves and the next check fetches the update again.
+        AtomicFile.WriteAllText(path + UpdateSignature.SignatureSuffix, signed.Signature);
+        AtomicFile.WriteAllText(path, signed.Text);
+    }
 
     private static IEnumerator Fetch(string url, int timeoutSeconds, Action<string?> done)
     {
-        var handler = new BoundedTextHandler(MaxListBytes);
+        string? list = null;
+        yield return FetchText(url, MaxListBytes, timeoutSeconds, t => list = t);
+        if (list == null)
+        {
+            done(null);
+            yield break;
+        }
+
+        string? signature = null;
+        yield return FetchText(url + UpdateSignature.SignatureSuffix, UpdateSignature.MaxSignatureBytes, timeoutSeconds, t => signature = t);
+        if (!UpdateSignature.Verify(list, signature, out var problem))
+        {
+            Debuger.LogWarning("The md5 list from " + url + " is refused: " + problem + ".");
+            done(null);
+            yield break;
+        }
+
+        UpdateSignature.Remember(list, signature!);
+        done(list);
+    }
+
+    private static IEnumerator FetchText(string url, int limit, int timeoutSeconds, Action<string> done)
+    {
+        var handler = new BoundedTextHandler(limit);
         using var request = HttpRequest.Get(url);
         request.TimeoutSeconds = timeoutSeconds;
         request.DownloadHandler = handler;
@@ -60,7 +99,6 @@ public static class UpdateCheck
         if (request.Result != HttpResult.Success || request.ResponseCode != 200 || !handler.Whole)
         {
             Debuger.LogWarning("The md5 list could not be fetched from " + url + ": " + (request.Error.Length > 0 ? request.Error : "status " + request.ResponseCode));
-            done(null);
             yield break;
         }
 

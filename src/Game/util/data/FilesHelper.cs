@@ -1,4 +1,5 @@
 using System.Text;
+using CatDefence.Engine;
 
 /// <summary>Whole-file reads and writes of the update, download and editor code.</summary>
 public static class FilesHelper
@@ -13,45 +14,10 @@ public static class FilesHelper
 
     /// <summary>
     /// Writes the content and one "\n" as UTF-8 without a byte-order mark, creating the folder.
-    /// The text goes to a temporary file beside the target first and then replaces it, so a failed
-    /// write leaves the old file as it was.
+    /// The text goes to a temporary file of its own beside the target first and then replaces it, so a
+    /// failed write leaves the old file as it was.
     /// </summary>
-    public static void CreateTxt(string path, string content)
-    {
-        var slash = path.LastIndexOf('/');
-        if (slash >= 0)
-        {
-            var folder = path.Substring(0, slash + 1);
-            if (!Directory.Exists(folder))
-                Directory.CreateDirectory(folder);
-        }
-        var temporary = path + ".tmp";
-        try
-        {
-            File.WriteAllText(temporary, content + "\n", Utf8NoMark);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
-    }
+    public static void CreateTxt(string path, string content) => AtomicFile.WriteAllBytes(path, Utf8NoMark.GetBytes(content + "\n"));
 
     public static byte[]? SafeReadAllBytesByPath(string? inFilePath)
     {

@@ -7,7 +7,7 @@ public static partial class ExtendedMethod
     private static readonly string[] WipedFolders = { "gameassets", "__cache" };
 
     /// <summary>The downloaded md5 list and the platform manifest.</summary>
-    private static readonly string[] WipedFiles = { "Android.manifest", "md5.json" };
+    private static readonly string[] WipedFiles = { "Android.manifest", MD5FileData.FileName, MD5FileData.FileName + UpdateSignature.SignatureSuffix };
 
     /// <summary>Any top-level file whose name holds one of these goes too.</summary>
     private static readonly string[] WipedFileParts = { ".apk", ".png" };

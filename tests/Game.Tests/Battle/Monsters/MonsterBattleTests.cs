@@ -51,6 +51,24 @@ public sealed class MonsterBattleTests
         Assert.False(monster.IsOnDead);
     }
 
+    [Theory]
+    [InlineData("fire")]
+    [InlineData("")]
+    [InlineData("99999999999")]
+    public void A_candy_skill_that_is_no_whole_number_is_logged_and_the_pick_up_goes_on(string skill)
+    {
+        using var game = EnterStageOne();
+        game.AllowError("转换失败");
+        var battle = GameApp.MainBattle!;
+        var monster = FirstMonster(game, battle);
+        battle.Stage!.CurStageCandyData[NpcMonster.CandySkillKey] = skill;
+
+        monster.NpcAbilityChange(1);
+
+        Assert.Equal(1, monster.CurHaveCandyNum);
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("candySkill 转换失败" + skill, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_monster_walks_to_the_station_steals_changes_shape_and_carries_the_candy_off()
     {

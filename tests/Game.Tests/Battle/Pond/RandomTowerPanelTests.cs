@@ -24,8 +24,8 @@ public sealed class RandomTowerPanelTests : IDisposable
 
     private Vector2 SlotAt(int index) => ScriptedPlayer.ScreenOf(Panel.GetSlot(index)!);
 
-    /// <summary>The finger's point for a drop on the cell: the tower lands a tenth of the screen above the finger.</summary>
-    private static Vector2 FingerFor(Vector2Int cell) => PondStage.ScreenOf(cell) - new Vector2(0f, Screen.Height * 0.1f);
+    /// <summary>The pointer's point for a drop on the cell: the tower lands as far above the pointer as a drag is raised.</summary>
+    private static Vector2 FingerFor(Vector2Int cell) => PondStage.ScreenOf(cell) - new Vector2(0f, DragRaise.ForPointer().y);
 
     private int Energy => pond.Battle.battleModel!.CurEnergy;
 

@@ -58,6 +58,49 @@ public sealed class PvpStageTests
         // The player built nothing, so the own candy ran out first: a defeat, with no revive offered in a duel.
         Assert.True(game.StepUntil(() => GameApp.UI.GetView("VictoryDefeatView") != null, 300), "no result screen");
         Assert.Equal(SettleType.Lose, StaticData.curSettleType);
+
+        // The robot's board ended with the duel: behind the result nothing moves on it any more.
+        Assert.True(mirror.battleControl!.IsGameReadyOver);
+        var rivalCandy = RivalCandy();
+        var monsters = MonsterPlaces(mirror);
+        game.Step(60 * 5);
+        Assert.Equal(rivalCandy, RivalCandy());
+        Assert.Equal(monsters, MonsterPlaces(mirror));
+    }
+
+    private static long RivalCandy() => Convert.ToInt64(LuaVm.Main.DoString("local _, rival = Pvp.CandyCounts() return rival", "rival candy")[0], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static List<Vector3> MonsterPlaces(BattleManager battle) =>
+        battle.AllPlayers.OfType<NpcMonster>().Where(m => !m.Removed).Select(m => m.GetGameObject()!.Transform.Position).ToList();
+
+    [Fact]
+    public void TheDuelStripsOptionsButtonPausesTheRobotDuelAndLeavesIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        StartFromChallengeList(game);
+        game.Step(60 * 6);
+        var strip = GameApp.UI!.GetBattleView()!.UIProxy!.FindComponentButton("GameSet")!;
+        var rect = (RectTransform)strip.Transform;
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(10);
+
+        var options = GameApp.UI.GetView<GameOptionView>();
+        Assert.NotNull(options);
+        Assert.True(StaticData.isGamePause, "the robot duel runs on behind the options");
+
+        var panel = options.ChildItems.Single(c => c is GameOptionPanel);
+        var leave = PanelFixture.Node(panel.GetGameObject()!, "BackToSelectStage");
+        var leaveAt = RectUtility.ScreenRect((RectTransform)leave.Transform, leave.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(leaveAt.x, leaveAt.y);
+        game.Step(10);
+        var dialog = PopupManager.Dialog;
+        Assert.NotNull(dialog);
+        var ok = PanelFixture.Node(dialog.GetGameObject()!, "ComfirmBtn");
+        var okAt = RectUtility.ScreenRect((RectTransform)ok.Transform, ok.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(okAt.x, okAt.y);
+
+        Assert.True(game.StepUntil(() => !GameApp.MainBattle!.EnterBattle && GameApp.UI.GetView(GameHarness.StageMapView) != null, 300), "the duel was not left");
     }
 
     [Fact]

@@ -143,6 +143,28 @@ public sealed class SnapshotFormatTests
     }
 
     [Fact]
+    public void AGarbledOrCutOffGzipStreamIsRefused_NeverReadAsEmptyOrShort()
+    {
+        var whole = BattleOnlineManager.CompressGZip(Enumerable.Range(0, 3000).Select(i => (byte)(i * 7)).ToArray());
+        var garbled = (byte[])whole.Clone();
+        garbled[^6] ^= 0x40; // the checksum no longer matches
+        byte[][] bad =
+        [
+            [],
+            whole[..10],
+            whole[..(whole.Length / 2)],
+            whole[..^4],
+            whole[..^1],
+            garbled,
+            Enumerable.Repeat((byte)0x55, 64).ToArray(),
+        ];
+        foreach (var data in bad)
+        {
+            Assert.Throws<InvalidDataException>(() => BattleOnlineManager.UnGZip(data));
+        }
+    }
+
+    [Fact]
     public void TheTimestampIsReadBigEndianAndShortHeadersGiveZero()
     {
         Assert.Equal(0x0102030405060708UL, BattleOnlineManager.TimestampBytesToLong([1, 2, 3, 4, 5, 6, 7, 8, 99]));

@@ -34,7 +34,7 @@ public sealed class CatBarPlayTests
     {
         var from = ScreenOf(slot.catButton!);
         var target = ScreenOfCell(ReachablePlate());
-        game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+        game.Drag(from.x, from.y, target.x, target.y - DragRaise.ForPointer().y, 8);
     }
 
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
@@ -87,12 +87,12 @@ public sealed class CatBarPlayTests
     /// <summary>A screen point that the map reads back as the cell, found near the cell's projected centre.</summary>
     private static Vector2 ScreenOfCell(Vector2Int cell) => TryScreenOfCell(cell) ?? throw new InvalidOperationException("no screen point reads back as " + cell);
 
-    /// <summary>A free plate that can be reached on screen, also from a finger a tenth of the screen below it.</summary>
+    /// <summary>A free plate that can be reached on screen, also from a pointer as far below it as a drag is raised.</summary>
     private static Vector2Int ReachablePlate()
     {
         var map = GameApp.MainBattle!.Map!;
         map.UpdateTowerStationPosData();
-        return map.AllNoneTowerStationPosData.Keys.First(c => TryScreenOfCell(c) is { } p && p.y - Screen.Height * 0.1f > 130 && p.x is > 100 and < 1340);
+        return map.AllNoneTowerStationPosData.Keys.First(c => TryScreenOfCell(c) is { } p && p.y - DragRaise.ForPointer().y > 130 && p.x is > 100 and < 1340);
     }
 
     private static Vector2? TryScreenOfCell(Vector2Int cell)
@@ -134,7 +134,7 @@ public sealed class CatBarPlayTests
             var price = slot.GetFinalTowerCost();
             var from = ScreenOf(slot.catButton!);
             var target = ScreenOfCell(cell);
-            var raise = Screen.Height * 0.1f;
+            var raise = DragRaise.ForPointer().y;
 
             game.Drag(from.x, from.y, target.x, target.y - raise, 8);
             game.Step(2);
@@ -164,7 +164,7 @@ public sealed class CatBarPlayTests
             var from = ScreenOf(slot.catButton!);
             var target = ScreenOfCell(cell);
 
-            game.Drag(from.x, from.y, target.x, target.y - (Screen.Height * 0.1f), 8);
+            game.Drag(from.x, from.y, target.x, target.y - DragRaise.ForPointer().y, 8);
             game.Step(2);
 
             var tower = Assert.Single(Towers());

@@ -9,10 +9,23 @@ public sealed class DownloadTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-downloads-" + Guid.NewGuid().ToString("N")).Replace('\\', '/');
 
+    private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
+
     public void Dispose()
     {
+        AssetRoots.PackagedAssetsPath = oldPackaged;
         if (Directory.Exists(data))
             Directory.Delete(data, true);
+        if (Directory.Exists(data + "-key"))
+            Directory.Delete(data + "-key", true);
+    }
+
+    /// <summary>The packaged folder from now on holds only the test's update key.</summary>
+    private void TrustTheTestKey()
+    {
+        Directory.CreateDirectory(data + "-key");
+        TestUpdateKey.InstallIn(data + "-key");
+        AssetRoots.PackagedAssetsPath = data + "-key";
     }
 
     private static bool Run(GameHarness game, Func<bool> until) => game.StepUntil(() =>
@@ -33,7 +46,8 @@ public sealed class DownloadTests : IDisposable
         const string path = "gameassets/b.bundle";
         var list = "{\"versionData\":{\"version\":\"1.0.1\"},\"datas\":[{\"path\":\"" + path + "\",\"md5\":\""
             + Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(fresh)) + "\",\"size\":" + fresh.Length + "}]}";
-        GameApp.GameStart!.SetMD5FileNet(list);
+        TrustTheTestKey();
+        GameApp.GameStart!.SetMD5FileNet(list, TestUpdateKey.Sign(list));
         var multi = GameApp.MultiDownManager!;
         multi.SetMd5FileDataNet(list);
         Directory.CreateDirectory(Path.Combine(data, "gameassets"));

@@ -21,6 +21,7 @@ public sealed class HostileUpdateInputTests : IDisposable
         var packaged = Path.Combine(root, "packaged");
         Directory.CreateDirectory(packaged);
         File.WriteAllText(Path.Combine(packaged, "md5.json"), "{\"versionData\":{\"version\":\"1.0.0\"},\"datas\":[]}");
+        TestUpdateKey.InstallIn(packaged);
         AssetRoots.PackagedAssetsPath = packaged;
     }
 
@@ -76,7 +77,7 @@ public sealed class HostileUpdateInputTests : IDisposable
         var multi = GameApp.MultiDownManager!;
         foreach (var text in Mutations(7, 400))
         {
-            start.SetMD5FileNet(text);
+            start.SetMD5FileNet(text, TestUpdateKey.Sign(text));
             _ = start.FindNeedDownloadFile();
             multi.SetMd5FileDataNet(text);
             LocalStorage.SetString(MultiDownLoadManager.COMPLETE_DOWNLOAD_KEY, text);
@@ -97,16 +98,93 @@ public sealed class HostileUpdateInputTests : IDisposable
     [InlineData("C:/outside.bundle")]
     [InlineData("gameassets\\\\..\\\\..\\\\outside.bundle")]
     [InlineData("")]
+    [InlineData("profile.json")]
+    [InlineData("Settings.json")]
+    [InlineData("md5.json")]
+    [InlineData("md5.json.sig")]
+    [InlineData("profile.json.tmp")]
+    [InlineData("__cache/x")]
+    [InlineData("__updates/LuaScripts/GameMain.lua.txt")]
+    [InlineData("__bundles/a")]
     public void ListedPathsThatLeaveTheDataFolderAreRefused(string path)
     {
         using var game = GameHarness.BootIn(data, launchType: 1);
         game.Step(2);
         game.AllowError("localData");
         var start = GameApp.GameStart!;
-        start.SetMD5FileNet("{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[{\"path\":\"" + path + "\",\"md5\":\"0\",\"size\":1},"
-            + "{\"path\":\"gameassets/ok.bundle\",\"md5\":\"1\",\"size\":1}]}");
+        var list = "{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[{\"path\":\"" + path + "\",\"md5\":\"0\",\"size\":1},"
+            + "{\"path\":\"gameassets/ok.bundle\",\"md5\":\"1\",\"size\":1}]}";
+        start.SetMD5FileNet(list, TestUpdateKey.Sign(list));
         Assert.Equal(new[] { "gameassets/ok.bundle" }, start.md5FileDataNet!.datas.Select(d => d.path));
         Assert.DoesNotContain(start.FindNeedDownloadFile(), d => d.path == path);
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("empty")]
+    [InlineData("garbage")]
+    [InlineData("another key")]
+    [InlineData("another list")]
+    public void AListWithoutTheUpdateKeysSignatureIsRefused(string kind)
+    {
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var list = "{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[{\"path\":\"gameassets/ok.bundle\",\"md5\":\"1\",\"size\":1}]}";
+        using var other = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        string? signature = kind switch
+        {
+            "none" => null,
+            "empty" => "",
+            "garbage" => "not base64 at all!",
+            "another key" => UpdateSignature.Sign(list, other),
+            _ => TestUpdateKey.Sign(list.Replace("9.0.0", "9.0.1", StringComparison.Ordinal)),
+        };
+
+        GameApp.GameStart!.SetMD5FileNet(list, signature);
+
+        Assert.Null(GameApp.GameStart.md5FileDataNet);
+        Assert.Empty(GameApp.GameStart.FindNeedDownloadFile());
+        Assert.Contains(game.Logged, m => m.Text.StartsWith("The server's md5 list is refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AListThatNamesAPathAsAFileAndAsAFolderIsRefusedWhole()
+    {
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var list = "{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[{\"path\":\"gameassets/a\",\"md5\":\"1\",\"size\":1},"
+            + "{\"path\":\"gameassets/ok.bundle\",\"md5\":\"1\",\"size\":1},{\"path\":\"gameassets/a/b.bundle\",\"md5\":\"2\",\"size\":1}]}";
+
+        GameApp.GameStart!.SetMD5FileNet(list, TestUpdateKey.Sign(list));
+
+        Assert.Null(GameApp.GameStart.md5FileDataNet);
+        Assert.Empty(GameApp.GameStart.FindNeedDownloadFile());
+        Assert.Contains(game.Logged, m => m.Text.Contains("gameassets/a both as a file and as a folder", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnEditedOrUnsignedDownloadedListIsNotUsedAtStart()
+    {
+        // A first start wipes what an older installation downloaded; the lists come after it.
+        using (var first = GameHarness.BootIn(data, launchType: 1))
+            first.Step(2);
+        var list = "{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[{\"path\":\"gameassets/ok.bundle\",\"md5\":\"1\",\"size\":1}]}";
+        TestUpdateKey.WriteSignedList(data, list);
+        File.WriteAllText(Path.Combine(data, "md5.json"), list.Replace("\"1\"", "\"2\"", StringComparison.Ordinal));
+        using (var game = GameHarness.BootIn(data, launchType: 1))
+        {
+            game.Step(2);
+            Assert.Null(GameApp.GameStart!.md5FileDataPersistent);
+            Assert.Contains(game.Logged, m => m.Text.Contains("signature does not match", StringComparison.Ordinal));
+        }
+
+        File.Delete(Path.Combine(data, "md5.json.sig"));
+        using (var game = GameHarness.BootIn(data, launchType: 1))
+        {
+            game.Step(2);
+            Assert.Null(GameApp.GameStart!.md5FileDataPersistent);
+            Assert.Contains(game.Logged, m => m.Text.Contains("not signed", StringComparison.Ordinal));
+        }
     }
 
     /// <summary>Answers a file request in a hostile way.</summary>
@@ -197,7 +275,7 @@ public sealed class HostileUpdateInputTests : IDisposable
                 return GameApp.UI?.GetView("SelectStageView") != null;
             }, 3000), "the game did not go on after a list answer " + kind);
             Assert.False(File.Exists(Path.Combine(data, "md5.json")));
-            Assert.DoesNotContain(server.Seen, s => s.Target != "/md5.json");
+            Assert.DoesNotContain(server.Seen, s => s.Target != "/md5.json" && s.Target != "/md5.json.sig");
         }
         finally
         {

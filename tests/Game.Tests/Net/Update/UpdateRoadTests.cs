@@ -33,6 +33,7 @@ public sealed class UpdateRoadTests : IDisposable
         File.WriteAllBytes(Path.Combine(packaged, "gameassets", "android.bundle"),
             BundleFormat.Write([new(AssetBundleManifest.AssetName, Encoding.UTF8.GetBytes(new AssetBundleManifest().ToJson()))], BundleFolder.Key));
         File.WriteAllText(Path.Combine(packaged, "md5.json"), List("1.0.0", packagedBundle));
+        TestUpdateKey.InstallIn(packaged);
         AssetRoots.PackagedAssetsPath = packaged;
     }
 
@@ -61,6 +62,8 @@ public sealed class UpdateRoadTests : IDisposable
         {
             if (request.Target == "/md5.json")
                 return LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(list ?? List("1.0.1", newBundle)));
+            if (request.Target == "/md5.json.sig")
+                return LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(TestUpdateKey.Sign(list ?? List("1.0.1", newBundle))));
             if (request.Target != "/" + Bundle)
                 return LoopbackHttpServer.Answer("404 Not Found", []);
             if (cutFirst && Interlocked.Increment(ref bundleRequests) == 1)
@@ -212,9 +215,12 @@ public sealed class UpdateRoadTests : IDisposable
     {
         var tampered = (byte[])newBundle.Clone();
         tampered[^1] ^= 0x55;
-        using var server = new LoopbackHttpServer(request => request.Target == "/md5.json"
-            ? LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(List("1.0.1", newBundle)))
-            : Rest(request, tampered));
+        using var server = new LoopbackHttpServer(request => request.Target switch
+        {
+            "/md5.json" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(List("1.0.1", newBundle))),
+            "/md5.json.sig" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(TestUpdateKey.Sign(List("1.0.1", newBundle)))),
+            _ => Rest(request, tampered),
+        });
         using var game = Boot(server);
         Assert.True(game.StepUntil(() =>
         {

@@ -33,8 +33,9 @@ public sealed class UpdatedContentTests : IDisposable
         CopyFolder(content, changed);
         File.AppendAllText(Path.Combine(changed, Picture), "\n" + Marker + "\n");
         Pack(changed, served);
-        File.WriteAllText(Path.Combine(served, MD5FileData.FileName), Md5List.Make(served, "1.0.1").ToJson());
+        TestUpdateKey.WriteSignedList(served, Md5List.Make(served, "1.0.1").ToJson());
 
+        TestUpdateKey.InstallIn(packaged);
         AssetBundle.SetDecryptionKey(BundleFolder.Key);
         AssetRoots.PackagedAssetsPath = packaged;
     }
@@ -159,6 +160,62 @@ public sealed class UpdatedContentTests : IDisposable
         using var again = Boot(null);
         Assert.True(OpensStageSelection(again));
         Assert.DoesNotContain(Marker, IslandShown());
+        Assert.False(DownloadedContent.InUse);
+    }
+
+    [Fact]
+    public void AnUnpackedFileChangedOnDiskNeverServes_ItIsUnpackedAgainFromTheVerifiedBundles()
+    {
+        using var server = Serve();
+        using (var online = Boot(server))
+            Assert.True(OpensStageSelection(online));
+
+        // A file added beside the unpacked ones is enough to unpack again.
+        File.WriteAllText(Path.Combine(data, DownloadedContent.FolderName, "Planted.lua.txt"), "os.exit(1)");
+        using (var planted = Boot(null))
+        {
+            Assert.True(OpensStageSelection(planted));
+            Assert.False(File.Exists(Path.Combine(data, DownloadedContent.FolderName, "Planted.lua.txt")));
+        }
+
+        var unpacked = Path.Combine(data, DownloadedContent.FolderName, Picture);
+        var original = File.ReadAllText(unpacked);
+        File.WriteAllText(unpacked, original.Replace(Marker, "edited on disk", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(data, DownloadedContent.FolderName, "Planted.lua.txt"), "os.exit(1)");
+
+        using var again = Boot(null);
+        Assert.True(OpensStageSelection(again));
+        Assert.Contains(Marker, IslandShown());
+        Assert.Equal(original, File.ReadAllText(unpacked));
+        Assert.False(File.Exists(Path.Combine(data, DownloadedContent.FolderName, "Planted.lua.txt")));
+        Assert.Contains(again.Logged, m => m.Text.Contains("no longer matches", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUpdateWhoseScriptDoesNotCompileIsSetAside_AndThePackagedVersionCheckStillRuns()
+    {
+        var broken = Path.Combine(root, "content3");
+        CopyFolder(RepositoryLayout.FindContent()!, broken);
+        File.AppendAllText(Path.Combine(broken, "LuaScripts", "Launch", "CheckVersion.lua.txt"), "\nthis is not lua (\n");
+        Directory.Delete(served, true);
+        Pack(broken, served);
+        TestUpdateKey.WriteSignedList(served, Md5List.Make(served, "1.0.1").ToJson());
+
+        using var server = Serve();
+        using (var online = Boot(server))
+        {
+            Assert.True(OpensStageSelection(online), "stage selection never opened");
+            Assert.False(DownloadedContent.InUse);
+            Assert.Contains(online.Logged, m => m.Text.Contains("does not compile", StringComparison.Ordinal));
+        }
+
+        Assert.False(File.Exists(Path.Combine(data, MD5FileData.FileName)));
+        Assert.Single(Directory.GetFiles(data, MD5FileData.FileName + ".refused-*"));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "gameassets"), "*.bundle", SearchOption.AllDirectories));
+
+        // The next start checks again, with the packaged check, and may fetch a fixed update.
+        using var again = Boot(server);
+        Assert.True(OpensStageSelection(again));
         Assert.False(DownloadedContent.InUse);
     }
 }

@@ -20,6 +20,7 @@ public sealed class VersionCheckTests : IDisposable
         data = Path.Combine(root, "data").Replace('\\', '/');
         Directory.CreateDirectory(packaged);
         Directory.CreateDirectory(data);
+        TestUpdateKey.InstallIn(packaged);
         AssetRoots.PackagedAssetsPath = packaged;
     }
 
@@ -45,7 +46,7 @@ public sealed class VersionCheckTests : IDisposable
     [InlineData("1.0.0", "1.0.2", "1.0.3", "c b", "")]
     [InlineData("1.0.3", "1.0.2", "1.0.3", "b c", "")]
     [InlineData("1.3.0", null, "1.2.9", "", "localData.version > md5FileDataNet.version")]
-    [InlineData(null, null, "1.0.1", "a b c b", "localData == null")]
+    [InlineData(null, null, "1.0.1", "a b c", "")]
     public void FilesToDownloadAreThoseTheLocalListLacksOrNamesWithAnotherDigest(
         string? packagedVersion, string? persistentVersion, string serverVersion, string expected, string error)
     {
@@ -53,15 +54,18 @@ public sealed class VersionCheckTests : IDisposable
         if (packagedVersion != null)
             File.WriteAllText(Path.Combine(packaged, "md5.json"), List(packagedVersion, ("a", "1"), ("b", "1")));
         if (persistentVersion != null)
-            File.WriteAllText(Path.Combine(data, "md5.json"), List(persistentVersion, ("a", "1"), ("b", "2")));
+            TestUpdateKey.WriteSignedList(data, List(persistentVersion, ("a", "1"), ("b", "2")));
         var start = GameApp.GameStart!;
         start.ReSet();
-        start.SetMD5FileNet(List(serverVersion, ("a", "1"), ("b", "2"), ("c", "3"), ("b", "9")));
+        var server = List(serverVersion, ("a", "1"), ("b", "2"), ("c", "3"), ("b", "9"));
+        start.SetMD5FileNet(server, TestUpdateKey.Sign(server));
 
         var files = start.FindNeedDownloadFile().Select(d => d.path);
         Assert.Equal(expected, string.Join(" ", files));
         if (error.Length > 0)
             Assert.Contains(game.Logged, m => m.Text == error);
+        else
+            Assert.DoesNotContain(game.Logged, m => m.Kind is LogKind.Error or LogKind.Exception);
     }
 
     [Fact]

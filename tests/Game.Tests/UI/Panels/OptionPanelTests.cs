@@ -119,9 +119,14 @@ public sealed class LeaveStageQuestionTests : IDisposable
 
     public void Dispose() => hud.Dispose();
 
-    /// <summary>Stages cost no energy in this game, so the question speaks of the run the player leaves.</summary>
-    [Fact]
-    public void LeavingAPlayedStageAsksFirstAndSpeaksOfTheRunNotOfEnergy()
+    /// <summary>
+    /// Stages cost no energy in this game, so the question speaks of the run that is lost; restarting
+    /// asks the same question, so it must not speak of leaving.
+    /// </summary>
+    [Theory]
+    [InlineData("BackToSelectStage")]
+    [InlineData("continue")]
+    public void LeavingOrRestartingAPlayedStageAsksFirstAndSpeaksOfTheRun(string button)
     {
         hud.FinishCountdown();
         hud.Game.Step(60); // the top bar has come down into its place
@@ -130,11 +135,83 @@ public sealed class LeaveStageQuestionTests : IDisposable
         var options = GameApp.UI!.GetView<GameOptionView>();
         Assert.NotNull(options);
         var panel = options.ChildItems.Single(c => c is GameOptionPanel);
-        hud.Click(PanelFixture.Node(panel.GetGameObject()!, "BackToSelectStage"));
+        hud.Click(PanelFixture.Node(panel.GetGameObject()!, button));
         hud.Game.Step(10);
 
         var dialog = PopupManager.Dialog;
         Assert.NotNull(dialog);
-        Assert.Equal("Leave this stage?\nThis run's progress will be lost.", dialog.m_message!.Content);
+        Assert.Equal("This run's progress will be lost.\nGo on?", dialog.m_message!.Content);
+    }
+}
+
+/// <summary>The strip's play and pause buttons follow the game pause, whoever paused it.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class PauseButtonTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void TheOptionsPauseShowsThePlayButtonUntilTheyClose()
+    {
+        hud.FinishCountdown();
+        hud.Game.Step(60);
+        var strip = hud.View!.GameSetsPanel!;
+        Assert.True(strip.PauseImg!.SceneObject.ActiveSelf);
+
+        hud.Click(PanelFixture.Node(strip.GetGameObject()!, "GameSet"));
+        hud.Game.Step(10);
+        Assert.True(StaticData.isGamePause);
+        Assert.True(strip.playImg!.SceneObject.ActiveSelf, "the game stands still but the strip shows it running");
+        Assert.False(strip.PauseImg.SceneObject.ActiveSelf);
+
+        var options = GameApp.UI!.GetView<GameOptionView>()!;
+        var panel = options.ChildItems.Single(c => c is GameOptionPanel);
+        hud.Click(PanelFixture.Node(panel.GetGameObject()!, "Close"));
+        hud.Game.Step(10);
+        Assert.False(StaticData.isGamePause);
+        Assert.True(strip.PauseImg.SceneObject.ActiveSelf);
+        Assert.False(strip.playImg.SceneObject.ActiveSelf);
+    }
+}
+
+/// <summary>The speed the player picks is the speed the next battle starts at once its countdown ends.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class SpeedChoiceTests : IDisposable
+{
+    private readonly StageOneHud hud = new();
+
+    public void Dispose() => hud.Dispose();
+
+    [Fact]
+    public void APickedSpeedIsStoredAndTheRestartedStageRunsAtIt()
+    {
+        hud.FinishCountdown();
+        hud.Game.Step(60);
+        Assert.False(StaticData.IsDoubleSpeed);
+        var strip = hud.View!.GameSetsPanel!;
+        hud.Click(strip.SpeedBtns[0].SceneObject);
+        hud.Game.Step(5);
+        Assert.Equal(2, hud.Battle.battleControl!.BattleSpeed);
+        Assert.True(StaticData.IsDoubleSpeed, "the picked speed was not stored");
+
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("Lua_RestartCurStage()", "test");
+        hud.Game.Step(2);
+        Assert.True(hud.Game.StepUntil(() => hud.View is { } view && !view.isCountDownFinish, 60), "the stage did not start again");
+        // What the battle sets before the countdown ends is no choice of the player's.
+        hud.Battle.battleControl!.BattleSpeed = 1;
+        hud.Game.Step(2);
+        Assert.True(StaticData.IsDoubleSpeed);
+        hud.FinishCountdown();
+        hud.Game.Step(2);
+        Assert.Equal(2, hud.Battle.battleControl!.BattleSpeed);
+        Assert.True(StaticData.IsDoubleSpeed);
+
+        hud.Game.Step(60);
+        hud.Click(hud.View!.GameSetsPanel!.SpeedBtns[1].SceneObject);
+        hud.Game.Step(5);
+        Assert.Equal(1, hud.Battle.battleControl!.BattleSpeed);
+        Assert.False(StaticData.IsDoubleSpeed);
     }
 }

@@ -74,9 +74,16 @@ internal static class BundleOpening
         if (downloadedListRead)
             return downloadedList;
         downloadedListRead = true;
-        var text = FilesHelper.SafeReadAllText(AssetsManager.GetRootPathByType(AssetRootPathType.CatchRootPath, string.Empty) + "/" + MD5FileData.FileName);
+        var path = AssetsManager.GetRootPathByType(AssetRootPathType.CatchRootPath, string.Empty) + "/" + MD5FileData.FileName;
+        var text = FilesHelper.SafeReadAllText(path);
         if (text == null)
             return null;
+        if (!UpdateSignature.Verify(text, FilesHelper.SafeReadAllText(path + UpdateSignature.SignatureSuffix), out var problem))
+        {
+            CatDefence.Engine.Log.Warning("The downloaded md5 list is not used, " + problem + "; downloaded bundles are not opened.");
+            return null;
+        }
+
         try
         {
             downloadedList = MD5FileData.FromJson(text);

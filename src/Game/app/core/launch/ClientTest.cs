@@ -38,8 +38,10 @@ public partial class ClientTest
                 GameApp.MainBattle?.battleControl?.GoToCreateMap();
                 break;
             case LaunchType.Apartment:
+                GameApp.UI!.OpenView(ApartmentView);
+                break;
             case LaunchType.HurtTest:
-                OpenLaterScreen(type);
+                GameApp.UI!.OpenView<HVSViewStart>();
                 break;
             case LaunchType.LightingEditor:
                 OpenLightingEditor();
@@ -47,12 +49,50 @@ public partial class ClientTest
         }
     }
 
+    /// <summary>
+    /// The version check is itself a script, and an update may bring it. When the update's copy does not
+    /// load or fails, the packaged copy runs the check, so that a fixed update can still arrive.
+    /// </summary>
     private static void OpenNormalStart()
     {
         GameApp.UI!.OpenViewNoWait(CheckVersionView);
-        var check = GameApp.LuaCSM!.GetLuaFunction(HandleCheckVersionFunction)
-            ?? throw new InvalidOperationException("Script function " + HandleCheckVersionFunction + " is missing");
-        check.Call();
+        if (RunVersionCheck() || !DownloadedContent.InUse)
+        {
+            return;
+        }
+
+        Log.Warning("The version check of the installed update does not run; the packaged version check runs instead.");
+        if (!DownloadedContent.RunPackagedScript(VersionCheckScript) || !RunVersionCheck())
+        {
+            throw new InvalidOperationException("Script function " + HandleCheckVersionFunction + " is missing");
+        }
+    }
+
+    private const string VersionCheckScript = "LuaScripts/Launch/CheckVersion.lua.txt";
+
+    private static bool RunVersionCheck()
+    {
+        using var check = GameApp.LuaCSM!.GetLuaFunction(HandleCheckVersionFunction);
+        if (check == null)
+        {
+            if (!DownloadedContent.InUse)
+            {
+                throw new InvalidOperationException("Script function " + HandleCheckVersionFunction + " is missing");
+            }
+
+            return false;
+        }
+
+        try
+        {
+            check.Call();
+            return true;
+        }
+        catch (CatDefence.Scripting.LuaScriptException e) when (DownloadedContent.InUse)
+        {
+            Debuger.LogWarning("The installed version check failed: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>The lighting editor: its control, its root view and its scene.</summary>
@@ -62,11 +102,5 @@ public partial class ClientTest
         EditorControlManager!.CreateControl<GameEditor.RenderingEditorControl>();
         GameApp.UI!.OpenView<GameEditor.GameEditorView>();
         ExtendedMethod.LoadScene(RenderingEditorScene);
-    }
-
-    /// <summary>The apartment and hurt-test screens come with later work.</summary>
-    private static void OpenLaterScreen(int type)
-    {
-        Log.Warning("Launch type " + type + " (" + LaunchType.Describe(type) + ") opens a screen that is not in this build yet; nothing opens.");
     }
 }

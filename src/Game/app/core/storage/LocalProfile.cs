@@ -1,4 +1,3 @@
-using System.Globalization;
 using CatDefence.Engine;
 
 /// <summary>
@@ -45,6 +44,16 @@ public static class LocalProfile
         }
     }
 
+    /// <summary>
+    /// Whether a profile file is there, read or not. A file that reads as empty is damaged (a profile is
+    /// never written empty), so the script side sets it aside instead of starting over it.
+    /// </summary>
+    public static bool Exists()
+    {
+        string path = FilePath;
+        return path.Length > 0 && File.Exists(path);
+    }
+
     /// <summary>Replaces the saved text in one step; false, with a warning, when the disk refused it.</summary>
     public static bool Write(string text)
     {
@@ -87,16 +96,9 @@ public static class LocalProfile
             return string.Empty;
         }
 
-        string stamp = Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = path + DamagedSuffix + stamp;
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = path + DamagedSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
         try
         {
-            File.Move(path, aside);
+            string aside = DamagedFile.SetAside(path, DamagedSuffix);
             Log.Warning("The profile " + path + " was damaged (" + reason + "); it was kept as " + aside + " and a new profile starts.");
             return aside;
         }

@@ -60,7 +60,7 @@ public partial class BasePlayer
         state?.ChangeState(StateType.Dead, false, null);
     }
 
-    private void PlayDieFx()
+    protected void PlayDieFx()
     {
         FxConfig.fx? dieFx = GetDieFX();
         if (dieFx is null)

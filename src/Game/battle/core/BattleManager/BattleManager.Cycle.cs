@@ -53,6 +53,14 @@ public partial class BattleManager
         Statistics = new BattleStatistics();
         managers.Add(Statistics);
 
+        // The developers' auto-play (key S) rides with the main battle of a development build only.
+        if (IsMainBattle && ClientTest.IsEditor)
+        {
+            AutoPlay = new AutoBattleManager();
+            AutoPlay.SetBattle(this);
+            managers.Add(AutoPlay);
+        }
+
         for (var i = 0; i < managers.Count; i++)
         {
             managers[i].OnInit();

@@ -46,6 +46,9 @@ public partial class BattleManager : BaseManager, IBattle
 
     public StageManager? Stage;
 
+    /// <summary>The developers' auto-play; only the main battle of a development build has one.</summary>
+    public AutoBattleManager? AutoPlay;
+
     private bool dealyOneFrame;
 
     private bool dealyOneFrameValue;

@@ -47,9 +47,20 @@ public partial class BattleOnlineManager
         return output.ToArray();
     }
 
-    /// <summary>Inflates a whole gzip buffer; more than <see cref="MaxInflatedBytes"/> is refused as invalid.</summary>
+    /// <summary>
+    /// Inflates one whole gzip stream; more than <see cref="MaxInflatedBytes"/> is refused as invalid, and so
+    /// is anything but a complete stream: the inflater stops quietly at the end of its input, so the trailer's
+    /// length and checksum prove that nothing was cut off.
+    /// </summary>
     public static byte[] UnGZip(byte[] byteArray)
     {
+        ArgumentNullException.ThrowIfNull(byteArray);
+        // Header (10 bytes: magic, deflate method, ...) and trailer (CRC-32 and length, 8 bytes).
+        if (byteArray.Length < 18 || byteArray[0] != 0x1F || byteArray[1] != 0x8B || byteArray[2] != 8)
+        {
+            throw new InvalidDataException("the data is not a gzip stream");
+        }
+
         using var input = new MemoryStream(byteArray, writable: false);
         using var gzip = new GZipStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();
@@ -65,6 +76,48 @@ public partial class BattleOnlineManager
             output.Write(chunk, 0, read);
         }
 
-        return output.ToArray();
+        var inflated = output.ToArray();
+        var trailer = byteArray.AsSpan(byteArray.Length - 8);
+        if (System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) != (uint)inflated.Length
+            || System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(trailer) != GZipCrc.Of(inflated))
+        {
+            throw new InvalidDataException("the gzip stream is truncated or damaged");
+        }
+
+        return inflated;
+    }
+}
+
+/// <summary>The CRC-32 of a gzip trailer (the reflected 0xEDB88320 polynomial).</summary>
+internal static class GZipCrc
+{
+    private static readonly uint[] Table = BuildTable();
+
+    public static uint Of(ReadOnlySpan<byte> data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
+        return ~crc;
+    }
+
+    private static uint[] BuildTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            }
+
+            table[n] = c;
+        }
+
+        return table;
     }
 }

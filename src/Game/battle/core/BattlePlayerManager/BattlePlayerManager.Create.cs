@@ -47,7 +47,10 @@ public partial class BattlePlayerManager
         return entity as T;
     }
 
-    /// <summary>The first digit of the row's type picks the class: 1 or 4 a monster, 2 a truck; others make nothing.</summary>
+    /// <summary>
+    /// The first digit of the row's type picks the class: 1 or 4 a monster, 2 a truck; others make nothing.
+    /// While the damage statistics measure, the main battle's monsters are instrumented ones.
+    /// </summary>
     public PlayerNpc? CreateNpc(int npcId, PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)
     {
         var row = NpcConfig.Instance.FindnpcById(npcId, false);
@@ -60,6 +63,7 @@ public partial class BattlePlayerManager
         var kind = string.IsNullOrEmpty(row.npc_type) ? -1 : row.npc_type[0] - '0';
         return kind switch
         {
+            1 or 4 when HVSViewStart.MeasuringMonsters && (GetBattle()?.IsMainBattle ?? false) => CreatePlayer<HVSNpcMonster>(playerData, parent, localEuler, add),
             1 or 4 => CreatePlayer<NpcMonster>(playerData, parent, localEuler, add),
             2 => CreatePlayer<NpcTruck>(playerData, parent, localEuler, add),
             _ => null,

@@ -29,16 +29,7 @@ public partial class StageManager
     /// A script global whose failure must be told apart from a nil answer: throws when the host is
     /// absent, the global is missing or it raised an error.
     /// </summary>
-    private static object? CallScriptStrict(string global, params object?[] args)
-    {
-        var function = GameApp.LuaCSM?.GetLuaFunction(global)
-            ?? throw new InvalidOperationException("script function " + global + " is missing");
-        using (function)
-        {
-            var results = function.Call(args);
-            return results.Length > 0 ? results[0] : null;
-        }
-    }
+    private static object? CallScriptStrict(string global, params object?[] args) => LuaCSManager.CallStrict(global, args);
 
     private static int ScriptInt(object? value) => value switch
     {

@@ -26,7 +26,7 @@ public partial class PlayerTower
                 skillIDTypeData[int.Parse(row.skill, NumberStyles.Integer, CultureInfo.InvariantCulture)] = row.skill_type;
             }
 
-            if (GameApp.LuaCSM?.CallFirst("Lua_GetEnableTowerList") is not LuaTable towers)
+            if (LuaCSManager.CallStrict("Lua_GetEnableTowerList") is not LuaTable towers)
             {
                 return;
             }

@@ -37,7 +37,7 @@ public partial class CatInfoPanel : UIBaseWiget
         range = this.Find<Image>("range");
         rangeCenter = this.Find<Image>("rangeCenter");
         fullRange = this.Find<Image>("fullRange");
-        touchPosOffset = new Vector3(0, Screen.Height * 0.1f, 0);
+        touchPosOffset = DragRaise.ForPointer();
         HideFullRange();
         HideDragUI();
         InitCatBar();

@@ -107,6 +107,27 @@ public partial class GameSetsPanel
             Messenger.Broadcast(EventNames.GAME_BATTLE_PAUSE);
         }
 
+        ShowPlayOrPause();
+    }
+
+    /// <summary>
+    /// The options and quest views pause the game without this strip's toggle and their closing
+    /// resumes it; the buttons follow the game pause each frame, so they never show the game running
+    /// while it stands still.
+    /// </summary>
+    public override bool OnUpdate(float deltaTime)
+    {
+        base.OnUpdate(deltaTime);
+        if ((playImg?.SceneObject.ActiveSelf ?? StaticData.isGamePause) != StaticData.isGamePause)
+        {
+            ShowPlayOrPause();
+        }
+
+        return true;
+    }
+
+    private void ShowPlayOrPause()
+    {
         PanelLookup.SetActive(playImg?.SceneObject, StaticData.isGamePause);
         PanelLookup.SetActive(PauseImg?.SceneObject, !StaticData.isGamePause);
     }

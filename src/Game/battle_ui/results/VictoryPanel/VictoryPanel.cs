@@ -219,9 +219,9 @@ public partial class VictoryPanel : UIBaseWiget
     {
         try
         {
-            var canUnlock = ResultScript.CallBool("Lua_IsApartmentCanUnlockLayout");
-            var taskFinish = ResultScript.CallBool("CS2Lua_IsHaveMainTaskFinish");
-            var mode = ResultScript.CallInt("Lua_GetStageModeType");
+            var canUnlock = ResultScript.CallBoolStrict("Lua_IsApartmentCanUnlockLayout");
+            var taskFinish = ResultScript.CallBoolStrict("CS2Lua_IsHaveMainTaskFinish");
+            var mode = ResultScript.CallIntStrict("Lua_GetStageModeType");
             string? bubble = null;
             if (taskFinish)
             {

@@ -141,7 +141,7 @@ public partial class BattleRandomTowerCreatePanel : UIBaseWiget
         isOnDragging = false;
         isOnClickDown = false;
         curSelectIndex = -1;
-        touchPosOffset = new Vector3(0f, Screen.Height * 0.1f, 0f);
+        touchPosOffset = DragRaise.ForPointer();
         HideDragUI();
         ParkHighlight();
         UpdateTowerLst(towerRandomMechanism?.RefreshTower(0) ?? new List<int>(), false);

@@ -52,14 +52,14 @@ public partial class BattleTowerOperatePanel
 
         try
         {
-            var text = (string)GameApp.LuaCSM!.CallFirst(SellReturnGlobal, TargetCell)!;
+            var text = (string)LuaCSManager.CallStrict(SellReturnGlobal, TargetCell)!;
             var numbers = StringHelper.GetFirstSplitStringToInt(text, false)!;
             SetEnabled(sellPriceIcon, numbers[0] == 1);
             SetEnabled(luckPriceIcon, numbers[0] == 2);
             SetEnabled(sellTxt, true);
             PanelLookup.SetText(sellTxt, Number(numbers[1]));
         }
-        catch (Exception e) when (e is InvalidCastException or NullReferenceException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is InvalidCastException or NullReferenceException or ArgumentOutOfRangeException or InvalidOperationException or CatDefence.Scripting.LuaScriptException)
         {
             SetEnabled(sellPriceIcon, false);
             SetEnabled(luckPriceIcon, false);

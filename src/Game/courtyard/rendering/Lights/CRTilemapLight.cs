@@ -8,14 +8,13 @@ public class CRTilemapLight : CRRendererBase
 {
     public const string shaderName = "CatRender/CRSpriteLight";
 
-    /// <summary>The engine has no renderer kind of its own for tilemaps: any renderer that is not a sprite renderer draws them.</summary>
     public override Renderer? GetRenderer() =>
-        baseRenderer != null ? baseRenderer : SceneObject.GetComponents<Renderer>().FirstOrDefault(r => r is not SpriteRenderer);
+        baseRenderer != null ? baseRenderer : SceneObject.GetComponent<TilemapRenderer>();
 
     public override void ModifyMaterial()
     {
-        if (baseMaterial == null || baseRenderer == null || baseRenderer is SpriteRenderer)
+        if (baseMaterial == null || baseRenderer is not TilemapRenderer tilemap)
             return;
-        baseRenderer.SharedMaterial = baseMaterial;
+        tilemap.SharedMaterial = baseMaterial;
     }
 }

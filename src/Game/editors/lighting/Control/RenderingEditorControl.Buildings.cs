@@ -11,6 +11,8 @@ public partial class RenderingEditorControl
     public const string DialogCancel = "取消";
     public const string NoSkeletalLightMessage = "该骨骼动画建筑还没有光照，是否添加？";
     public const string DuplicateLightMessage = "已存在相同名称的光照";
+    public const string SpriteLightMaterialPath = "Material/CatRender/CRSpriteLight.mat";
+    public const string AddLightMaterialPath = "Material/CatRender/CRAddLight.mat";
 
     /// <summary>An operation bar stands this many UI units above the object per world unit of its height.</summary>
     public const float CenterOffsetScale = 50f;
@@ -35,9 +37,17 @@ public partial class RenderingEditorControl
         {
             kind = RenderingObjectType.Building;
             if (main != null)
+            {
                 renderer = main.SceneObject.AddComponent<CRSpriteLight>();
+                // A template whose picture hangs below its building node gives that picture as the renderer.
+                renderer.baseRenderer ??= MainPicture(main);
+            }
         }
-        catRenderers.Add(new RenderingObjectCacheData(renderer, instance, templatePath, kind));
+        var record = new RenderingObjectCacheData(renderer, instance, templatePath, kind);
+        catRenderers.Add(record);
+        if (renderer != null)
+            PrepareLight(renderer);
+        record.ChildCRRenderBase.ForEach(PrepareLight);
         if (main != null)
         {
             var collider = new BasePolygonCollider(main.SceneObject);
@@ -48,6 +58,26 @@ public partial class RenderingEditorControl
         instance.Transform.Position = new Vector3(centre.x, centre.y, 0f);
         ApplyWorldColor(worldColor);
         return instance;
+    }
+
+    /// <summary>The first picture right under the building node that is no decoration or light.</summary>
+    private static SpriteRenderer? MainPicture(Transform main)
+    {
+        for (int i = 0; i < main.ChildCount; i++)
+        {
+            if (main.GetChild(i).SceneObject.GetComponent<SpriteRenderer>() is { } sprite && sprite.IsActiveAndEnabled)
+                return sprite;
+        }
+        return null;
+    }
+
+    /// <summary>A light component added by the editor draws through the shared lit material of its kind.</summary>
+    public void PrepareLight(CRRendererBase light)
+    {
+        if (light.baseMaterial != null)
+            return;
+        light.baseMaterial = Loader?.LoadMaterial(light is CRAddLight ? AddLightMaterialPath : SpriteLightMaterialPath);
+        light.ModifyMaterial();
     }
 
     /// <summary>The main visual is a skeletal animation: its node has an active mesh in it or below it.</summary>
@@ -111,6 +141,7 @@ public partial class RenderingEditorControl
             light.Transform.LocalScale = new Vector3(1f, 1f, 1f);
             light.AddComponent<SpriteRenderer>().Sprite = GameEditorHelper.ToSprite(CRRendererBase.WhiteTexture);
             result = light.AddComponent<CRAddLight>();
+            PrepareLight(result);
         }
         if (lightName == MainSkeletalLight)
         {

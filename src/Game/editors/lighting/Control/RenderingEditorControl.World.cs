@@ -79,6 +79,7 @@ public partial class RenderingEditorControl
         if (instance.GetComponent<T>() != null)
             return;
         var light = instance.AddComponent<T>();
+        PrepareLight(light);
         catRenderers.Add(new RenderingObjectCacheData(light, instance, path, RenderingObjectType.Environment));
     }
 

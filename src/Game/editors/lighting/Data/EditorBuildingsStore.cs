@@ -21,6 +21,7 @@ public static class EditorBuildingsStore
         IncludeFields = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Converters = { new FloatsConverter<Vector3>(3, v => [v.x, v.y, v.z], f => new Vector3(f[0], f[1], f[2])), new FloatsConverter<Color>(4, c => [c.r, c.g, c.b, c.a], f => new Color(f[0], f[1], f[2], f[3])) },
     };
 
     /// <summary>The file in the data folder.</summary>
@@ -77,5 +78,25 @@ public static class EditorBuildingsStore
         public string? SaveTime;
         public List<EditorBuilding>? Environment;
         public List<EditorBuilding>? BuildingList;
+    }
+
+    /// <summary>A vector or colour as a plain array of its components.</summary>
+    private sealed class FloatsConverter<T>(int count, Func<T, float[]> split, Func<float[], T> join) : JsonConverter<T>
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var values = JsonSerializer.Deserialize<float[]>(ref reader, options);
+            if (values == null || values.Length != count)
+                throw new JsonException("Expected " + count.ToString(CultureInfo.InvariantCulture) + " numbers");
+            return join(values);
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            foreach (var f in split(value))
+                writer.WriteNumberValue(f);
+            writer.WriteEndArray();
+        }
     }
 }

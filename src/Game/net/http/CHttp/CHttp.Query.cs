@@ -90,8 +90,9 @@ public partial class CHttp
     }
 
     /// <summary>
-    /// Connects to where a redirect points: a path on the same server, or an absolute plain-HTTP address
-    /// with its own port. A secure address is refused, since this client speaks no TLS.
+    /// Connects to where a redirect points: a path on the same server, or an absolute address, whose host
+    /// and port are taken from after its "https://" (or "http://"). A secure address is refused where the
+    /// connection would be made, since this client speaks no TLS.
     /// </summary>
     public bool ReContentServer302Error(string szAnswer, out string szOutServerIP, out string szOutObjURL)
     {
@@ -108,8 +109,22 @@ public partial class CHttp
         }
         else
         {
+            var scheme = location.Contains(SecureScheme, StringComparison.Ordinal) ? SecureScheme : PlainScheme;
+            host = GetMiddle(location, scheme, "/");
+            port = DefaultPort;
+            var colon = host.IndexOf(':');
+            if (colon >= 0)
+            {
+                port = DistillNumb(host, colon + 1);
+                host = host[..colon];
+            }
+
+            if (host.Length > 0 && RefusesTls(location, "redirect target"))
+            {
+                return false;
+            }
+
             AnlseURL(out var resolved, location);
-            ParseURL(resolved, out host, out _, out port);
             szOutObjURL = resolved;
         }
 

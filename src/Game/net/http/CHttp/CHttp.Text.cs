@@ -102,14 +102,14 @@ public partial class CHttp
             szExt = "*.*";
             var rest = szURL;
             var ftp = szURL.IndexOf("ftp://", StringComparison.Ordinal);
-            var http = szURL.IndexOf(PlainScheme, StringComparison.Ordinal);
+            var secure = szURL.IndexOf(SecureScheme, StringComparison.Ordinal);
             if (ftp >= 0)
             {
                 rest = szURL[(ftp + 6)..];
             }
-            else if (http >= 0)
+            else if (secure >= 0)
             {
-                rest = szURL[(http + PlainScheme.Length)..];
+                rest = szURL[(secure + SecureScheme.Length)..];
                 if (rest.StartsWith("ftp.", StringComparison.Ordinal))
                 {
                     szFileName = rest;
@@ -133,7 +133,9 @@ public partial class CHttp
                 }
             }
 
-            if (probes < MaxRedirects && IsRefURL(szFileName) && GetInetURL(rest, out var target))
+            // The probe is made in the clear; an address that named TLS is not probed.
+            if (probes < MaxRedirects && IsRefURL(szFileName) && !(secure >= 0 && ftp < 0 && RefusesTls(szURL, "address to probe"))
+                && GetInetURL(rest, out var target))
             {
                 szURL = target;
                 continue;
@@ -143,17 +145,20 @@ public partial class CHttp
         }
     }
 
-    /// <summary>Asks a server where an address leads, by its "Location:" answer; plain HTTP only.</summary>
+    /// <summary>
+    /// Asks a server where an address leads, by its "Location:" answer. An address without a scheme is taken
+    /// as a host and path; one that names TLS is refused, since the probe speaks plain HTTP.
+    /// </summary>
     public static bool GetInetURL(string pcsURL, out string szOutURL)
     {
         szOutURL = string.Empty;
-        if (pcsURL.StartsWith(SecureScheme, StringComparison.OrdinalIgnoreCase))
+        if (RefusesTls(pcsURL, "address to probe"))
         {
             return false;
         }
 
-        var url = pcsURL.StartsWith(PlainScheme, StringComparison.Ordinal) ? pcsURL : PlainScheme + pcsURL;
-        var afterScheme = url[PlainScheme.Length..];
+        var url = SecureScheme + pcsURL;
+        var afterScheme = url[SecureScheme.Length..];
         var slash = afterScheme.IndexOf('/');
         if (slash < 0)
         {

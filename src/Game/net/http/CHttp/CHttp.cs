@@ -69,23 +69,37 @@ public partial class CHttp
     public int SendToServer(string szMsg) => tcp.SendToServer(szMsg);
 
     /// <summary>
-    /// Host, escaped absolute path and port of an absolute plain-HTTP URL; the URL's own port counts.
-    /// Any other scheme gives an empty host, which no connect reaches: TLS is not spoken here.
+    /// Host, escaped absolute path and port of an absolute URL; the URL's own port counts. Whether the
+    /// address may be fetched is decided where the connection is made (<see cref="RefusesTls"/>).
     /// </summary>
     public static void ParseURL(string szServerURL, out string szServerIP, out string szObj, out int nPort)
     {
         szServerIP = string.Empty;
         szObj = string.Empty;
         nPort = 0;
-        if (!Uri.TryCreate(szServerURL, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttp)
+        if (!Uri.TryCreate(szServerURL, UriKind.Absolute, out var uri))
         {
-            Debuger.LogWarning("only plain http addresses are fetched here: " + szServerURL);
             return;
         }
 
         szServerIP = uri.Host;
         szObj = uri.AbsolutePath;
         nPort = uri.Port;
+    }
+
+    /// <summary>
+    /// True, with a log line, for an address that asks for TLS: this client speaks plain HTTP only, and
+    /// sending a secure address's request in the clear would give away what was meant to be private.
+    /// </summary>
+    private static bool RefusesTls(string address, string what)
+    {
+        if (!address.TrimStart().StartsWith(SecureScheme, StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        Debuger.LogWarning("The " + what + " " + address.Trim() + " is a secure (https) address; this client speaks plain HTTP only, so it is not fetched.");
+        return true;
     }
 
     public static string FormatRequestHeader(string szPathFileURL, string szServerIP, int nFileOffset, int nDownSize,
@@ -121,6 +135,14 @@ public partial class CHttp
 
     public bool QueryURL(out string szAnswer, string url, int nFileOffset, int nDownSize, bool bDownAll)
     {
+        if (RefusesTls(url, "address"))
+        {
+            szAnswer = string.Empty;
+            nLastErrorCode = (int)HttpErrorCode.HttpError_ConnectFailed;
+            Close();
+            return false;
+        }
+
         ParseURL(url, out var host, out var path, out var port);
         if (QueryFile(out szAnswer, host, port, path, nFileOffset, nDownSize, bDownAll))
         {

@@ -12,6 +12,11 @@ public partial class BaseConnectManager
         Action? receiveExceptionCallback, Action? sendFailedCallback, Action? sendSuccessCallback)
     {
         CloseSocket();
+        lock (thisLock)
+        {
+            toldQueueFull = false;
+        }
+
         // A send that fails after it started reports from an I/O thread; one refused at once stays on the caller's.
         socket = new TCPSocket(this) { byteMix = byteMix, extHeartBeat = extHeartBeat, sendCompletionFailedDelegate = OnMainThread(sendFailedCallback) };
         socket.Connect(url, port, OnMainThread(connectCallback), OnMainThread(connectFailedCallback),

@@ -10,26 +10,63 @@ public partial class BaseConnectManager
         {
             while (isProcessing && m_msgQueue.TryDequeue(out var message))
             {
+                queuedBytes -= QueuedSize(message);
+                ReleaseReaderWhenRoom();
                 Dispatch(message);
             }
+
+            ReleaseReaderWhenRoom();
         }
 
         RunPendingCallbacks();
+    }
+
+    /// <summary>Stops the socket's reading while the queue is past its bound; tells it once per connection.</summary>
+    public Task WaitForRoomAsync()
+    {
+        lock (thisLock)
+        {
+            if (queuedBytes <= MaxQueuedBytes)
+            {
+                return Task.CompletedTask;
+            }
+
+            if (!toldQueueFull)
+            {
+                toldQueueFull = true;
+                Debuger.LogWarning("The server sends faster than the game takes its frames in (" + queuedBytes + " bytes waiting); reading pauses until they are taken.");
+            }
+
+            room ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return room.Task;
+        }
+    }
+
+    // Half the bound, so that a reader at the edge does not wake for every frame taken.
+    private void ReleaseReaderWhenRoom()
+    {
+        if (room != null && queuedBytes <= MaxQueuedBytes / 2)
+        {
+            room.SetResult();
+            room = null;
+        }
     }
 
     public override bool OnProcessMessage(Message msg) => base.OnProcessMessage(msg);
 
     private void Dispatch(Message message)
     {
-        if (message.funcID == 0 && message.reqID == SOCKET_OPEN)
+        if (message is ConnectionNotice notice)
         {
-            OnConnect(message.body is [1, ..]);
-            return;
-        }
+            if (notice.reqID == SOCKET_OPEN)
+            {
+                OnConnect(notice.Value == 1);
+            }
+            else
+            {
+                OnClose(notice.Value);
+            }
 
-        if (message.funcID == 0 && message.reqID == SOCKET_CLOSE)
-        {
-            OnClose(message.body is { Length: >= 4 } code ? BitConverter.ToInt32(code) : 0);
             return;
         }
 

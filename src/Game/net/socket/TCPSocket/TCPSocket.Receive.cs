@@ -25,7 +25,7 @@ public partial class TCPSocket
                 var name = e is SocketException se ? se.SocketErrorCode.ToString() : e.Message;
                 PlatformLog.Warning("OnMessage SocketError " + name);
                 // Reading has stopped for good, so the connection must not go on claiming to be open.
-                Close(CodeClosedByOwner);
+                CloseAndReport(target, e is SocketException code ? (int)code.SocketErrorCode : CodeClosedByOwner, "the connection failed: " + name);
                 Run(receiveExceptionDelegate);
                 return;
             }
@@ -39,19 +39,30 @@ public partial class TCPSocket
 
             if (read == 0)
             {
-                Close(CodePeerClosed);
+                var unread = state.stream.Length;
+                CloseAndReport(target, CodePeerClosed, unread > 0
+                    ? "the server closed the connection in the middle of a frame (" + unread + " bytes of it unread)"
+                    : "the server closed the connection");
+                Run(receiveExceptionDelegate);
                 return;
             }
 
-            if (!Receive(state, read))
+            if (!Receive(target, state, read))
             {
                 return;
+            }
+
+            // Past its bound the owner's queue takes no more: reading waits until the main thread drains it,
+            // and the server's sends wait in the socket buffers meanwhile.
+            if (socketEvent is IReceiveBackPressure pressure)
+            {
+                await pressure.WaitForRoomAsync().ConfigureAwait(false);
             }
         }
     }
 
     /// <summary>Adds one read to the ring and cuts what is whole; false when reading must stop.</summary>
-    private bool Receive(StateObject state, int read)
+    private bool Receive(Socket target, StateObject state, int read)
     {
         var keepReading = true;
         try
@@ -63,7 +74,7 @@ public partial class TCPSocket
             catch (InvalidOperationException e)
             {
                 PlatformLog.Warning(e.Message);
-                Close(CodeClosedByOwner);
+                CloseAndReport(target, CodeClosedByOwner, "a frame from the server does not fit the receive ring");
                 Run(receiveExceptionDelegate);
                 keepReading = false;
             }
@@ -73,7 +84,7 @@ public partial class TCPSocket
                 PlatformLog.Warning("OnMessage frame length error");
                 if (keepReading)
                 {
-                    Close(CodeClosedByOwner);
+                    CloseAndReport(target, CodeClosedByOwner, "the server sent a frame length no frame can have");
                     Run(receiveExceptionDelegate);
                 }
 
@@ -85,7 +96,7 @@ public partial class TCPSocket
         catch (Exception e)
         {
             PlatformLog.Warning(e.Message);
-            Close(CodeClosedByOwner);
+            CloseAndReport(target, CodeClosedByOwner, "a received frame could not be handled: " + e.Message);
             Run(receiveExceptionDelegate);
             return false;
         }

@@ -93,6 +93,23 @@ public partial class TCPSocket
     }
 
     /// <summary>
+    /// Closes a connection that ended without its owner asking, logs why and tells the owner, which hears
+    /// it as a close notice on its own thread. A socket that is no longer the live one reports nothing:
+    /// its owner closed it or moved on.
+    /// </summary>
+    private void CloseAndReport(Socket target, int code, string reason)
+    {
+        if (!IsCurrent(target))
+        {
+            return;
+        }
+
+        Close(code);
+        PlatformLog.Warning("The connection closed: " + reason + " (code " + code + ").");
+        socketEvent.OnSocketClose(code);
+    }
+
+    /// <summary>
     /// True while <paramref name="target"/> is still this object's live socket. Taken under the
     /// lock so that a read woken by a close that is still under way waits for its end and sees the
     /// socket as closed by its owner, not by the peer.

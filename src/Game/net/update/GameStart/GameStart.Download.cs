@@ -20,14 +20,28 @@ public partial class GameStart
 
     public List<MD5Data> ReadyDownloadDatas => readyDownloadDatas;
 
+    /// <summary>The verified bytes of the server's list and their signature, for the persistent copy.</summary>
+    private (string Text, string Signature)? netListSigned;
+
     /// <summary>
-    /// Reads the server's list. Entries whose path is rooted or leaves the data folder are dropped; a list
-    /// that cannot be read leaves no server list, so nothing is fetched.
+    /// Reads the server's list, which must carry the update key's signature (given, or the one the fetch
+    /// verified for this text). Entries whose path leaves the data folder or names one of the game's own
+    /// files are dropped with a warning each; a list that names a path both as a file and as a folder, or
+    /// that cannot be read, leaves no server list, so nothing is fetched.
     /// </summary>
-    public void SetMD5FileNet(string json)
+    public void SetMD5FileNet(string json) => SetMD5FileNet(json, UpdateSignature.LastVerified is { } v && v.Text == json ? v.Signature : null);
+
+    public void SetMD5FileNet(string json, string? signature)
     {
         md5FileDataNet = null;
         md5FileDataNetDict = null;
+        netListSigned = null;
+        if (!UpdateSignature.Verify(json, signature, out var problem))
+        {
+            Debuger.LogWarning("The server's md5 list is refused: " + problem + ".");
+            return;
+        }
+
         var list = ReadList(json, "server");
         if (list == null)
         {
@@ -36,21 +50,76 @@ public partial class GameStart
 
         list.datas.RemoveAll(d =>
         {
-            if (d != null && IsSafeRelativePath(d.path))
+            if (d != null && IsSafeRelativePath(d.path) && !NamesTheGamesOwnFile(d.path!))
             {
                 return false;
             }
 
-            Debuger.LogWarning("md5 list entry refused, its path leaves the data folder: " + d?.path);
+            Debuger.LogWarning("md5 list entry refused, an update may only write the content it is for: " + d?.path);
             return true;
         });
+        if (FileAndFolderClash(list.datas) is { } clash)
+        {
+            Debuger.LogWarning("The server's md5 list is refused: it names " + clash + " both as a file and as a folder.");
+            return;
+        }
+
         list.dict = new Dictionary<string, MD5Data>();
         md5FileDataNet = list;
+        netListSigned = (json, signature!);
         md5FileDataNetDict = new Dictionary<string, MD5Data>();
         foreach (var data in list.datas)
         {
             md5FileDataNetDict.TryAdd(data.path!, data);
         }
+    }
+
+    /// <summary>The server list's verified text and signature, when <paramref name="list"/> is that list.</summary>
+    public (string Text, string Signature)? SignedTextOf(MD5FileData? list) =>
+        list != null && ReferenceEquals(list, md5FileDataNet) ? netListSigned : null;
+
+    /// <summary>
+    /// Files and folders of the data folder that belong to the game, not to an update: the profile, the
+    /// settings, the md5 list and its signature, their temporary and set-aside copies, and the game's own
+    /// folders (every top-level name that starts with "__": the cache, the unpacked update, extracted assets).
+    /// Names are compared without case, as a case-blind file system would.
+    /// </summary>
+    public static bool NamesTheGamesOwnFile(string path)
+    {
+        var top = path.Split('/')[0];
+        if (top.StartsWith("__", StringComparison.Ordinal))
+        {
+            return true;
+        }
+
+        foreach (var own in (ReadOnlySpan<string>)[LocalProfile.FileName, GameLaunch.SettingsFileName, MD5FileData.FileName])
+        {
+            if (top.Equals(own, StringComparison.OrdinalIgnoreCase) || top.StartsWith(own + ".", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A path that the list names as a file while another entry lies below it, or null.</summary>
+    private static string? FileAndFolderClash(List<MD5Data> datas)
+    {
+        var files = new HashSet<string>(datas.Select(d => d.path!), StringComparer.OrdinalIgnoreCase);
+        foreach (var data in datas)
+        {
+            var path = data.path!;
+            for (var slash = path.IndexOf('/'); slash > 0; slash = path.IndexOf('/', slash + 1))
+            {
+                if (files.Contains(path[..slash]))
+                {
+                    return path[..slash];
+                }
+            }
+        }
+
+        return null;
     }
 
     public string GetMD5FileNetByPath(string path)
@@ -108,8 +177,8 @@ public partial class GameStart
         {
             if (local == null)
             {
-                Debuger.LogError("localData == null");
-                return md5FileDataNet.datas;
+                // A fresh install without a packaged list: every file of the server's list is new.
+                return md5FileDataNet.datas.GroupBy(d => d.path, StringComparer.Ordinal).Select(g => g.First()).ToList();
             }
 
             if (VersionUtil.BiggerVersion(local.versionData.version, md5FileDataNet.versionData.version, false))

@@ -42,6 +42,14 @@ public partial class GameStart
         var persistent = FilesHelper.FileRead(persistentPath);
         if (!string.IsNullOrEmpty(persistent))
         {
+            // The files in the data folder are trusted only as far as the signed list names them.
+            var signature = FilesHelper.SafeReadAllText(persistentPath + UpdateSignature.SignatureSuffix);
+            if (!UpdateSignature.Verify(persistent, signature, out var problem))
+            {
+                CatDefence.Engine.Log.Warning("The downloaded md5 list is not used, " + problem + "; the packaged content serves.");
+                return;
+            }
+
             // A list cut short by a kill mid-write is as good as none: the packaged files serve.
             md5FileDataPersistent = ReadList(persistent, "downloaded") ?? md5FileDataPersistent;
         }

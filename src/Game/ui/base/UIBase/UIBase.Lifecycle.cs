@@ -38,22 +38,27 @@ public partial class UIBase
         }
     }
 
+    // Each per-frame hook logs a repeated error once, with a count.
+    private readonly RepeatedScriptError frameErrors = new();
+    private readonly RepeatedScriptError fixedStepErrors = new();
+    private readonly RepeatedScriptError lateFrameErrors = new();
+
     public virtual bool OnUpdate(float deltaTime)
     {
         timing += deltaTime;
-        CallLua(luaOnUpdate);
+        CallLua(luaOnUpdate, frameErrors);
         return true;
     }
 
     public virtual bool OnFixedUpdate(float deltaTime)
     {
-        CallLua(luaOnFixedUpdate);
+        CallLua(luaOnFixedUpdate, fixedStepErrors);
         return true;
     }
 
     public virtual bool OnLateUpdate(float deltaTime)
     {
-        CallLua(luaOnLateUpdate);
+        CallLua(luaOnLateUpdate, lateFrameErrors);
         return true;
     }
 

@@ -93,7 +93,10 @@ public partial class UIBase
     protected LuaFunction? ReadFunction(string functionName) => scriptEnv?.GetFunction(functionName);
 
     /// <summary>Calls a script function; an error is logged and ends only that call.</summary>
-    protected static void CallLua(LuaFunction? function, params object?[] args)
+    protected static void CallLua(LuaFunction? function, params object?[] args) => CallLua(function, null, args);
+
+    /// <summary>As above; an error of a call made every frame goes to <paramref name="errors"/>, which logs a repeat once with a count.</summary>
+    protected static void CallLua(LuaFunction? function, RepeatedScriptError? errors, params object?[] args)
     {
         if (function == null || function.IsDisposed)
         {
@@ -103,10 +106,19 @@ public partial class UIBase
         try
         {
             function.Call(args);
+            errors?.Succeeded();
         }
         catch (LuaScriptException ex)
         {
-            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            string message = ex.Message + "\n" + ex.LuaTrace;
+            if (errors != null)
+            {
+                errors.Failed(message);
+            }
+            else
+            {
+                Debuger.LogError(message);
+            }
         }
     }
 
@@ -135,6 +147,9 @@ public partial class UIBase
         luaInit = luaOnEnter = luaOnUpdate = luaOnFixedUpdate = luaOnLateUpdate = luaOnExit = null;
         luaOnEnable = luaOnDisable = luaAddListener = luaRemoveListener = luaFunc = null;
         ReleaseExtraFunctions();
+        frameErrors.Flush();
+        fixedStepErrors.Flush();
+        lateFrameErrors.Flush();
         scriptEnv?.Dispose();
         scriptEnv = null;
     }

@@ -52,6 +52,8 @@ public partial class UIManager : BaseManager
         {
             group.OnUpdate();
         }
+
+        DesktopHabits.Run();
     }
 
     public override void OnShutdown() => Loader.Unload();

@@ -17,6 +17,10 @@ public partial class LuaCSManager
     {
         Issue(LuaSideCalls.ReleaseListener);
         Issue(LuaSideCalls.Shutdown);
+        foreach (var errors in frameErrors.Values)
+        {
+            errors.Flush();
+        }
     }
 
     public void OnApplicationFocus(bool focus) =>
@@ -26,6 +30,20 @@ public partial class LuaCSManager
 
     public void OnEnterStageSuccess() => Issue(LuaSideCalls.OnEnterStageSuccess);
 
-    /// <summary>These texts are issued every frame, so each is compiled once and the compiled chunk reused.</summary>
-    private void Issue(string text) => Run(text, LuaSideCalls.ChunkName, null, cache: true);
+    private readonly Dictionary<string, RepeatedScriptError> frameErrors = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// These texts are issued every frame, so each is compiled once and the compiled chunk reused, and
+    /// an error that comes again frame after frame is logged once with a count.
+    /// </summary>
+    private void Issue(string text)
+    {
+        if (!frameErrors.TryGetValue(text, out var errors))
+        {
+            errors = new RepeatedScriptError();
+            frameErrors[text] = errors;
+        }
+
+        Run(text, LuaSideCalls.ChunkName, null, cache: true, errors);
+    }
 }

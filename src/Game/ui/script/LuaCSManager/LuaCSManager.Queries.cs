@@ -51,6 +51,22 @@ public partial class LuaCSManager
         }
     }
 
+    /// <summary>
+    /// Calls a global function and answers its first result, for a caller with its own branch for a
+    /// failing call: nothing is logged here, and an absent function (<see cref="InvalidOperationException"/>)
+    /// or an error raised in the script (<see cref="LuaScriptException"/>) is thrown to the caller.
+    /// </summary>
+    public object? CallFirstStrict(string global, params object?[] args)
+    {
+        using var function = GetLuaFunction(global) ?? throw new InvalidOperationException("script function " + global + " is missing");
+        var results = function.Call(args);
+        return results.Length > 0 ? results[0] : null;
+    }
+
+    /// <summary>The strict call of the application's script host; a missing host is a failing call too.</summary>
+    public static object? CallStrict(string global, params object?[] args) =>
+        (GameApp.LuaCSM ?? throw new InvalidOperationException("no script host")).CallFirstStrict(global, args);
+
     /// <summary>Lua truth: only nil and false are false.</summary>
     public static bool AsBool(object? value) => value is not null && value is not false;
 

@@ -44,6 +44,9 @@ public partial class LuaCSManager : BaseManager
     /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
     /// the VM itself, so <c>require</c> finds them without a file.
     /// </summary>
+    /// <summary>The host's raw file helpers, which take any path.</summary>
+    public static readonly Type[] ScriptHiddenTypes = [typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile)];
+
     public void Awake()
     {
         if (luaVm == null)
@@ -52,6 +55,13 @@ public partial class LuaCSManager : BaseManager
         }
 
         luaVm.RegisterAssembly(typeof(LuaCSManager).Assembly);
+        // Scripts reach files only through the game's own functions, which keep to its folders; these
+        // helpers write wherever they are told.
+        foreach (var raw in ScriptHiddenTypes)
+        {
+            luaVm.HideType(raw);
+        }
+
         luaVm.ClearLoaders();
         luaVm.AddLoader(CustomLoader);
     }
@@ -80,7 +90,7 @@ public partial class LuaCSManager : BaseManager
     public object?[]? SafeDoString(string chunk, string chunkName = LuaSideCalls.ChunkName, LuaTable? env = null) =>
         Run(chunk, chunkName, env, cache: false);
 
-    private object?[]? Run(string chunk, string chunkName, LuaTable? env, bool cache)
+    private object?[]? Run(string chunk, string chunkName, LuaTable? env, bool cache, RepeatedScriptError? errors = null)
     {
         if (luaVm == null)
         {
@@ -89,11 +99,22 @@ public partial class LuaCSManager : BaseManager
 
         try
         {
-            return cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
+            var results = cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
+            errors?.Succeeded();
+            return results;
         }
         catch (LuaScriptException ex)
         {
-            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            string message = ex.Message + "\n" + ex.LuaTrace;
+            if (errors != null)
+            {
+                errors.Failed(message);
+            }
+            else
+            {
+                Debuger.LogError(message);
+            }
+
             return null;
         }
     }

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using Assets.PostEffects.PostColorGrading;
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+using CatDefence.Launcher;
+using GameEditor;
+using Raylib_cs;
+
+namespace CatDefence.Benchmarks.Figures;
+
+/// <summary>
+/// The island's frame at dusk in a real window: the time to draw it with the camera's grading,
+/// bloom and sky light on over the time with all three off, and its draw calls with them on. The
+/// island is the lighting editor's: the courtyard's ground, its sea and a building of each template
+/// of the building table that loads, with a light in each window.
+/// </summary>
+internal static class CourtyardDrawFigures
+{
+    private const int WarmFrames = 60;
+    private const int MeasuredFrames = 90;
+    private const float Dusk = 0.25f;
+
+    public static int Print()
+    {
+        using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine(failure);
+            Console.WriteLine("courtyard_draw_ratio: not measured");
+            Console.WriteLine("courtyard_draw_calls: not measured");
+            return 0;
+        }
+        Raylib.SetTargetFPS(0);
+        string data = Path.Combine(Path.GetTempPath(), "catdefence-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var host = new EngineHost();
+        FontMetrics.Current = new SkiaFontMetrics();
+        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        RenderPipeline.AutoDraw = true;
+        var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Seed = 1, LaunchType = LaunchType.LightingEditor });
+        using var renderer = new WindowRenderer();
+        var times = new List<double>();
+        bool timing = false;
+        void Frame()
+        {
+            window.BeginFrame();
+            session.Step(EngineHost.FrameDelta);
+            long start = Stopwatch.GetTimestamp();
+            renderer.Draw(DrawList.Current, window.Letterbox);
+            window.EndFrame();
+            if (timing)
+            {
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+        }
+
+        for (int i = 0; i < 600 && GameEditorHelper.GetControl<RenderingEditorControl>() is null; i++)
+        {
+            Frame();
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            Frame();
+        }
+        var control = GameEditorHelper.GetControl<RenderingEditorControl>()!;
+        control.EnterWorld();
+        int buildings = Build(control);
+        var camera = GameApp.CameraMgr!.MainCamera!;
+        var effects = Effects(camera.SceneObject);
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            Frame();
+        }
+
+        timing = true;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            Frame();
+        }
+        timing = false;
+        double on = Median(times);
+        int calls = renderer.DrawCalls;
+
+        foreach (var effect in effects)
+        {
+            effect.Enabled = false;
+        }
+        times.Clear();
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            Frame();
+        }
+        timing = true;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            Frame();
+        }
+        double off = Median(times);
+        int plainCalls = renderer.DrawCalls;
+        Console.WriteLine("courtyard_draw_ratio: " + (on / off).ToString("0.000", CultureInfo.InvariantCulture));
+        Console.WriteLine("courtyard_draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# courtyard at dusk: {on:0.000} ms with the effects, {off:0.000} ms ({plainCalls} calls) without; {buildings} buildings"));
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    /// <summary>A building of each template that loads, in a row over the island, each with a window light.</summary>
+    private static int Build(RenderingEditorControl control)
+    {
+        int placed = 0;
+        foreach (var row in control.GetBuildingsByTab((int)BuildingTab.Ornaments).Concat(control.GetBuildingsByTab((int)BuildingTab.Furniture)))
+        {
+            if (control.CreateBuilding(RenderingEditorControl.ReadText(row, "path")) is not { } building)
+            {
+                continue;
+            }
+            building.Transform.Position = new Vector3(16.5f + (placed % 8) * 1.2f, -13.5f + (placed / 8) * 1.1f, 0f);
+            var light = control.AddLight(building, "AddLight0");
+            light.SceneObject.GetComponent<SpriteRenderer>()!.SharedMaterial!.SetFloat(MaterialProperty.Stencil, 12f);
+            light.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+            placed++;
+        }
+        return placed;
+    }
+
+    /// <summary>The main camera's three time-of-day effects, switched on and set to dusk.</summary>
+    private static List<Behaviour> Effects(SceneObject camera)
+    {
+        var grading = camera.AddComponent<PostColorGrading>();
+        grading.loadMaterial();
+        grading.StencilProcessMat = grading.Loader!.LoadMaterial("Material/Night/Camera/PostColorGradingStencilMat.mat", true);
+        grading.Temperature_Old = PostColorGrading.NeverUploaded;
+        grading.UpdateMaterialPropertyValue(Dusk, true);
+        var bloom = camera.AddComponent<PostEffect.Bloom>();
+        bloom.loadMaterial();
+        bloom.SetDecodeFactor(1f);
+        bloom._intensityOutSide = 0.1f;
+        // As the courtyard camera carries it: the pyramid at half size.
+        bloom._highQuality = false;
+        var sky = camera.AddComponent<PostSkyLight>();
+        sky.loadMaterial();
+        return [grading, bloom, sky];
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,311 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>The programs behind the blit shaders of the courtyard's looks (see <see cref="BlitShaders"/>).</summary>
+internal static partial class ShaderSources
+{
+    private const string BlitHead = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform int pass;
+        uniform vec4 texelSize;
+        out vec4 finalColor;
+        """;
+
+    /// <summary>The pyramid bloom's nine passes.</summary>
+    public const string PyramidBloom = BlitHead + """
+
+        uniform sampler2D _BaseTex;
+        uniform sampler2D _StencilBufferToColor;
+        uniform float hasMask;
+        uniform float _Threshold;
+        uniform vec4 _Curve;
+        uniform float _PrefilterOffs;
+        uniform float _SampleScale;
+        uniform float _Intensity;
+        uniform float _IntensityOutSide;
+        uniform float _Saturation;
+        uniform vec4 _IntensityColor;
+        uniform float _Decodefactor;
+        float luma(vec3 c) { return dot(c, vec3(0.2126, 0.7152, 0.0722)); }
+        vec3 prefilter(vec3 c)
+        {
+            float br = max(c.r, max(c.g, c.b));
+            float rq = clamp(br - _Curve.x, 0.0, _Curve.y);
+            rq = _Curve.z * rq * rq;
+            return c * max(rq, br - _Threshold) / max(br, 0.00001);
+        }
+        vec3 tap(vec2 uv) { return texture(texture0, uv).rgb; }
+        vec3 box4(vec2 uv, float scale)
+        {
+            vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * scale;
+            return (tap(uv + d.xy) + tap(uv + d.zy) + tap(uv + d.xw) + tap(uv + d.zw)) * 0.25;
+        }
+        vec3 karis4(vec2 uv)
+        {
+            vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0);
+            vec3 a = tap(uv + d.xy), b = tap(uv + d.zy), c = tap(uv + d.xw), e = tap(uv + d.zw);
+            float wa = 1.0 / (1.0 + luma(a)), wb = 1.0 / (1.0 + luma(b)), wc = 1.0 / (1.0 + luma(c)), we = 1.0 / (1.0 + luma(e));
+            return (a * wa + b * wb + c * wc + e * we) / (wa + wb + wc + we);
+        }
+        vec3 tent9(vec2 uv)
+        {
+            vec4 d = texelSize.xyxy * vec4(1.0, 1.0, -1.0, 0.0) * _SampleScale;
+            vec3 s = tap(uv - d.xy) + tap(uv - d.wy) * 2.0 + tap(uv - d.zy)
+                + tap(uv + d.zw) * 2.0 + tap(uv) * 4.0 + tap(uv + d.xw) * 2.0
+                + tap(uv + d.zy) + tap(uv + d.wy) * 2.0 + tap(uv + d.xy);
+            return s / 16.0;
+        }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            if (pass == 0)
+            {
+                finalColor = vec4(prefilter(tap(uv + texelSize.xy * _PrefilterOffs)), 1.0);
+            }
+            else if (pass == 1)
+            {
+                finalColor = vec4(prefilter(karis4(uv + texelSize.xy * _PrefilterOffs)), 1.0);
+            }
+            else if (pass == 3)
+            {
+                finalColor = vec4(karis4(uv), 1.0);
+            }
+            else if (pass == 2 || pass == 4)
+            {
+                finalColor = vec4(box4(uv, 1.0), 1.0);
+            }
+            else if (pass == 5 || pass == 6)
+            {
+                vec3 up = pass == 6 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
+                finalColor = vec4(texture(_BaseTex, uv).rgb + up, 1.0);
+            }
+            else
+            {
+                vec4 base = texture(_BaseTex, uv);
+                vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
+                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 0.0;
+                float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
+                float l = luma(glow);
+                glow = max(mix(vec3(l), glow, _Saturation), 0.0) * (vec3(1.0) + _IntensityColor.rgb * inside);
+                finalColor = vec4(base.rgb + glow * strength, base.a);
+            }
+        }
+        """;
+
+    /// <summary>The simple bloom's four passes.</summary>
+    public const string SimpleBloom = BlitHead + """
+
+        uniform sampler2D _Bloom;
+        uniform sampler2D _StencilBufferToColor;
+        uniform float hasMask;
+        uniform float _BlurSize;
+        uniform float _LuminanceThreshold;
+        uniform float _Intensity;
+        vec3 tap(vec2 uv) { return texture(texture0, uv).rgb; }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            if (pass == 0)
+            {
+                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 1.0;
+                vec3 c = tap(uv);
+                float br = max(c.r, max(c.g, c.b));
+                finalColor = vec4(c * clamp(br - _LuminanceThreshold, 0.0, 1.0) * inside, 1.0);
+            }
+            else if (pass == 1 || pass == 2)
+            {
+                vec2 step = (pass == 1 ? vec2(texelSize.x, 0.0) : vec2(0.0, texelSize.y)) * _BlurSize;
+                vec3 s = tap(uv) * 0.4026 + (tap(uv + step) + tap(uv - step)) * 0.2442 + (tap(uv + step * 2.0) + tap(uv - step * 2.0)) * 0.0545;
+                finalColor = vec4(s, 1.0);
+            }
+            else
+            {
+                vec4 c = texture(texture0, uv);
+                finalColor = vec4(c.rgb + texture(_Bloom, uv).rgb * _Intensity, c.a);
+            }
+        }
+        """;
+
+    /// <summary>
+    /// The grading of the main camera with its dusk: levels, balance and tone as the plain grading,
+    /// then the dusk's warm hue turn of the highlights and cool turn of the shadows, blended in by
+    /// 1 - "_MixFactor"; what the mask marks keeps its own colour in the build colour.
+    /// </summary>
+    public const string DuskGrading = BlitHead + """
+
+        uniform sampler2D _StencilBufferToColorGrading;
+        uniform float hasMask;
+        uniform float _inBlack, _inGamma, _inWhite, _outBlack, _outWhite;
+        uniform float _Brightness, _Contrast, _Saturation, _Temperature, _Tint;
+        uniform float _cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow;
+        uniform float _cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones;
+        uniform float _cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights;
+        uniform float _MixFactor, _HueShift, _High_HueFactor, _Low_HueFactor, _BaseDusk;
+        uniform float _IsNewDusk, _BrightnessGreen, _BrightnessBlue;
+        uniform vec4 _GreenBuildColor, _BlueBuildColor;
+        vec3 hueTurn(vec3 c, float degrees)
+        {
+            float a = radians(degrees);
+            vec3 k = vec3(0.57735);
+            return c * cos(a) + cross(k, c) * sin(a) + k * dot(k, c) * (1.0 - cos(a));
+        }
+        void main()
+        {
+            vec4 src = texture(texture0, fragTexCoord);
+            vec3 rgb = src.rgb;
+            float inB = _inBlack / 255.0;
+            float inW = max(_inWhite / 255.0, inB + 0.001);
+            rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
+            rgb = pow(rgb, vec3(1.0 / max(_inGamma, 0.001)));
+            rgb = mix(vec3(_outBlack / 255.0), vec3(_outWhite / 255.0), rgb);
+            rgb *= vec3(1.0 + _Temperature, 1.0 - _Tint, 1.0 - _Temperature);
+            float lum = dot(rgb, vec3(0.299, 0.587, 0.114));
+            float low = 1.0 - smoothstep(0.0, 0.5, lum);
+            float high = smoothstep(0.5, 1.0, lum);
+            float mid = clamp(1.0 - low - high, 0.0, 1.0);
+            rgb += (vec3(_cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow) * low
+                + vec3(_cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones) * mid
+                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0025;
+            rgb *= _Brightness;
+            rgb = (rgb - 0.5) * _Contrast + 0.5;
+            lum = dot(rgb, vec3(0.299, 0.587, 0.114));
+            rgb = mix(vec3(lum), rgb, _Saturation);
+            vec3 dusk = hueTurn(rgb, _BaseDusk * _HueShift * (_High_HueFactor * high - _Low_HueFactor * low * 2.0));
+            rgb = mix(dusk, rgb, clamp(_MixFactor, 0.0, 1.0));
+            float keep = hasMask > 0.5 ? texture(_StencilBufferToColorGrading, fragTexCoord).r : 0.0;
+            vec3 build = _IsNewDusk > 0.5 ? src.rgb * _BlueBuildColor.rgb * _BrightnessBlue : src.rgb * _GreenBuildColor.rgb * _BrightnessGreen;
+            finalColor = vec4(clamp(mix(rgb, build, keep), 0.0, 1.0), src.a);
+        }
+        """;
+
+    /// <summary>White where the camera's stencil holds at least the reference value.</summary>
+    public const string StencilMask = BlitHead + """
+
+        uniform sampler2D cameraStencil;
+        uniform float _RefValue;
+        void main()
+        {
+            float s = texture(cameraStencil, fragTexCoord).r * 255.0;
+            float m = s > 0.5 && s >= _RefValue - 0.5 ? 1.0 : 0.0;
+            finalColor = vec4(m, m, m, m);
+        }
+        """;
+
+    /// <summary>A scene draw's stencil value, where its picture is opaque.</summary>
+    public const string StencilWrite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a < 0.5)
+            {
+                discard;
+            }
+            finalColor = vec4(fragColor.r, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The night sky: a cool light from above, deeper at the edges of the picture.</summary>
+    public const string SkyLight = BlitHead + """
+
+        uniform vec4 _SkyColor;
+        uniform float _SkyStrength;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+            vec2 off = fragTexCoord - vec2(0.5, 0.45);
+            float edge = smoothstep(0.25, 0.85, length(off * vec2(1.2, 1.6)));
+            float amount = clamp(_SkyStrength * (0.55 + 0.45 * fragTexCoord.y + edge), 0.0, 1.0);
+            vec3 lit = c.rgb * mix(vec3(1.0), _SkyColor.rgb, amount);
+            finalColor = vec4(lit, c.a);
+        }
+        """;
+
+    /// <summary>One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.</summary>
+    public const string DrawBrush = BlitHead + """
+
+        uniform sampler2D _BrushTex;
+        uniform vec4 _BrushTex_Rect;
+        uniform vec4 _size;
+        uniform vec4 _sPos;
+        uniform vec4 _color;
+        void main()
+        {
+            vec4 page = texture(texture0, fragTexCoord);
+            vec2 p = fragTexCoord * texelSize.zw;
+            vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
+            if (local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0)
+            {
+                finalColor = page;
+                return;
+            }
+            float a = texture(_BrushTex, _BrushTex_Rect.xy + local * _BrushTex_Rect.zw).a * _color.a;
+            finalColor = vec4(mix(page.rgb, _color.rgb, a), max(page.a, a));
+        }
+        """;
+
+    /// <summary>A courtyard object in its own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>).</summary>
+    public const string CatRender = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D lightMap;
+        uniform vec4 region;
+        uniform vec4 lightRect;
+        uniform float hasLightMap;
+        uniform float additive;
+        uniform vec4 _MainColor;
+        uniform float _enableHSV;
+        uniform vec4 _HSVRange;
+        uniform vec4 _HSV;
+        uniform float _EnableLight;
+        uniform vec4 _LightColorR, _LightColorG, _LightColorB;
+        uniform float _RInstensity, _GInstensity, _BInstensity, _LightRange;
+        out vec4 finalColor;
+        vec3 toHsv(vec3 c)
+        {
+            vec4 k = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
+            vec4 p = mix(vec4(c.bg, k.wz), vec4(c.gb, k.xy), step(c.b, c.g));
+            vec4 q = mix(vec4(p.xyw, c.r), vec4(c.r, p.yzx), step(p.x, c.r));
+            float d = q.x - min(q.w, q.y);
+            return vec3(abs(q.z + (q.w - q.y) / (6.0 * d + 1e-10)), d / (q.x + 1e-10), q.x);
+        }
+        vec3 toRgb(vec3 c)
+        {
+            vec3 p = abs(fract(c.xxx + vec3(1.0, 2.0 / 3.0, 1.0 / 3.0)) * 6.0 - 3.0);
+            return c.z * mix(vec3(1.0), clamp(p - 1.0, 0.0, 1.0), c.y);
+        }
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            if (_enableHSV > 0.5)
+            {
+                vec3 h = toHsv(c.rgb);
+                float target = toHsv(_HSVRange.rgb).x;
+                float d = abs(h.x - target);
+                d = min(d, 1.0 - d);
+                float w = 1.0 - smoothstep(_HSVRange.w, _HSVRange.w + 0.05, d);
+                vec3 shifted = toRgb(vec3(fract(h.x + _HSV.x), clamp(h.y + _HSV.y, 0.0, 1.0), clamp(h.z + _HSV.z, 0.0, 1.0)));
+                c.rgb = mix(c.rgb, shifted, w);
+            }
+            c.rgb *= _MainColor.rgb;
+            if (_EnableLight > 0.5)
+            {
+                vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
+                vec3 weights = vec3(1.0 / 3.0);
+                if (hasLightMap > 0.5)
+                {
+                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
+                }
+                vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
+                c.rgb = hasLightMap > 0.5 || additive > 0.5 ? c.rgb + c.rgb * light : c.rgb * light;
+            }
+            finalColor = c;
+        }
+        """;
+}

@@ -1,0 +1,245 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Blits: a source drawn whole into a destination through a pass of a program that reads the
+/// material's values by their names. A camera's picture is the surface it draws into; a blit whose
+/// source is its destination copies the source aside first. A blit that reads the stencil first
+/// draws the camera's stencil writers into a stencil picture of the surface's size.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    private const int StencilSlot = 1;
+    private const int AsideSlot = 2;
+
+    private readonly Dictionary<string, Shader> blitPrograms = new(StringComparer.Ordinal);
+    private readonly Dictionary<(uint, string), int> blitLocations = [];
+    private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
+    private Shader stencilWrite;
+    private int stencilTextureUnit;
+
+    private void LoadBlitShaders()
+    {
+        blitPrograms[BlitShaders.Bloom] = Compile(ShaderSources.PyramidBloom, "pyramid bloom");
+        blitPrograms[BlitShaders.PostBloom] = Compile(ShaderSources.SimpleBloom, "simple bloom");
+        blitPrograms[BlitShaders.ColorGrading] = Compile(ShaderSources.DuskGrading, "dusk grading");
+        blitPrograms[BlitShaders.StencilMask] = Compile(ShaderSources.StencilMask, "stencil mask");
+        blitPrograms[BlitShaders.SkyLight] = Compile(ShaderSources.SkyLight, "sky light");
+        blitPrograms[BlitShaders.DrawBrush] = Compile(ShaderSources.DrawBrush, "brush");
+        stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
+        LoadCatRenderShader();
+    }
+
+    private void UnloadBlitShaders()
+    {
+        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(catRender))
+        {
+            if (shader.Id != 0)
+            {
+                Raylib.UnloadShader(shader);
+            }
+        }
+        blitPrograms.Clear();
+        foreach (RlRenderTexture texture in slots.Values)
+        {
+            Raylib.UnloadRenderTexture(texture);
+        }
+        slots.Clear();
+    }
+
+    private void RunBlit(DrawStep step)
+    {
+        DrawCommand blit = step.Blit!;
+        RenderTexture destination = blit.Target!;
+        Surface current = surfaces.Peek();
+        uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
+
+        Rect sourceUv = new(0f, 0f, 1f, 1f);
+        uint source;
+        int sourceWidth, sourceHeight;
+        if (blit.BlitSource is { } from)
+        {
+            RlRenderTexture texture = from.IsCameraSurface ? current.Texture : TargetTexture(from);
+            (source, sourceWidth, sourceHeight) = (texture.Texture.Id, texture.Texture.Width, texture.Texture.Height);
+        }
+        else if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
+        {
+            source = pageTextures[step.SampledPage].Id;
+            sourceUv = step.SampledUv;
+            (sourceWidth, sourceHeight) = (blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
+        }
+        else
+        {
+            return;
+        }
+
+        Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
+        if (source == into.Texture.Texture.Id)
+        {
+            // Reading and writing one picture: read a copy.
+            RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndTextureMode();
+            Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
+            DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, null, null);
+            Raylib.EndTextureMode();
+            Bind(current);
+            source = aside.Texture.Id;
+            sourceUv = new Rect(0f, 0f, 1f, 1f);
+        }
+
+        Shader? program = blit.Pass >= 0 && blitPrograms.TryGetValue(blit.Shader, out Shader found) ? found : null;
+        if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
+        {
+            Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
+        }
+        bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
+        if (pushed)
+        {
+            Push(into);
+        }
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight) : null);
+        if (pushed)
+        {
+            Pop();
+        }
+    }
+
+    /// <summary>The pass, the source's texel size, the material's floats, vectors and pictures, and the render textures it reads.</summary>
+    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height)
+    {
+        stencilTextureUnit = 0;
+        SetInt(program, Location(program, "pass"), blit.Pass);
+        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
+        var floats = new Dictionary<string, float>();
+        blit.Material!.CopyFloatsTo(floats);
+        foreach (var (name, value) in floats)
+        {
+            SetFloat(program, Location(program, name), value);
+        }
+        var vectors = new Dictionary<string, Vector4>();
+        blit.Material.CopyVectorsTo(vectors);
+        foreach (var (name, v) in vectors)
+        {
+            SetVec4(program, Location(program, name), v.x, v.y, v.z, v.w);
+        }
+        foreach (var (name, (page, uv)) in step.Pictures ?? [])
+        {
+            if (page >= 0 && page < pageTextures.Count)
+            {
+                BindSampler(program, name, pageTextures[page].Id);
+                SetVec4(program, Location(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
+            }
+        }
+        bool masked = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            uint id = texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
+            if (Location(program, name) >= 0)
+            {
+                BindSampler(program, name, id);
+                masked |= name.StartsWith("_StencilBuffer", StringComparison.Ordinal);
+            }
+        }
+        SetFloat(program, Location(program, "hasMask"), masked ? 1f : 0f);
+        if (stencil != 0)
+        {
+            BindSampler(program, "cameraStencil", stencil);
+        }
+    }
+
+    private void BindSampler(Shader program, string name, uint texture)
+    {
+        int at = Location(program, name);
+        if (at < 0)
+        {
+            return;
+        }
+        // Unit 0 holds the source.
+        int unit = ++stencilTextureUnit;
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+        SetInt(program, at, unit);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private int Location(Shader program, string name)
+    {
+        if (!blitLocations.TryGetValue((program.Id, name), out int at))
+        {
+            at = Raylib.GetShaderLocation(program, name);
+            blitLocations[(program.Id, name)] = at;
+        }
+        return at;
+    }
+
+    /// <summary>The camera's stencil: each writer's value where its picture is opaque, 0 elsewhere.</summary>
+    private uint DrawStencil(Surface current, List<(int Page, List<BatchVertex> Vertices)> writers)
+    {
+        RlRenderTexture picture = Slot(current.Texture.Texture.Width, current.Texture.Texture.Height, StencilSlot);
+        Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        SetBlend(Blend.Replace);
+        Raylib.BeginShaderMode(stencilWrite);
+        foreach (var (page, vertices) in writers)
+        {
+            if (page >= 0 && page < pageTextures.Count)
+            {
+                SendTriangles(pageTextures[page].Id, CollectionsMarshal.AsSpan(vertices));
+                CountDrawCalls(vertices.Count);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Pop();
+        return picture.Texture.Id;
+    }
+
+    private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)
+    {
+        SetBlend(Blend.Replace);
+        if (program is { } p)
+        {
+            Raylib.BeginShaderMode(p);
+            setUniforms?.Invoke();
+        }
+        else
+        {
+            UseSpriteShader(false, NoFills);
+        }
+        float u0 = uv.x, v0 = uv.y, u1 = uv.x + uv.width, v1 = uv.y + uv.height;
+        var quad = new List<BatchVertex>
+        {
+            new(0, 0, u0, v0, 255, 255, 255, 255), new(0, h, u0, v1, 255, 255, 255, 255), new(w, h, u1, v1, 255, 255, 255, 255),
+            new(w, h, u1, v1, 255, 255, 255, 255), new(w, 0, u1, v0, 255, 255, 255, 255), new(0, 0, u0, v0, 255, 255, 255, 255),
+        };
+        SendTriangles(texture, CollectionsMarshal.AsSpan(quad), withFill: program is null);
+        CountDrawCalls(quad.Count);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
+    private RlRenderTexture Slot(int width, int height, int slot)
+    {
+        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
+        {
+            texture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+            slots[(width, height, slot)] = texture;
+        }
+        return texture;
+    }
+
+    private static unsafe void SetInt(Shader shader, int location, int value)
+    {
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Int);
+        }
+    }
+}

@@ -1,0 +1,249 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>
+/// The developers' damage statistics (launch type 5): the towers of a stage are built one at a time on
+/// one cell and tried at each level and each pair of advanced-skill levels, one run of the stage's waves
+/// each, and a line a run goes to a text file in the data folder.
+/// </summary>
+public partial class HVSViewStart : UIBaseView
+{
+    /// <summary>The view's template, kept apart from the game's views with the other developer tools.</summary>
+    public const string ViewTemplatePath = "Prefab/Test/HurtValueStatisticsTool/UI/HVSView.prefab";
+
+    /// <summary>The folder, under the data folder, that the lines are written to.</summary>
+    public const string ExportFolderName = "HurtValueExport";
+
+    public const string ExportFileName = "ssss.txt";
+
+    public InputField? input;
+
+    public InputField? mainTowerPos;
+
+    public Button? readRoadBtn;
+
+    public InputField? repeatInput;
+
+    /// <summary>When on, the advanced skills are skipped.</summary>
+    public Toggle? toggle;
+
+    public int chapterId = 9;
+
+    public int stageId = 1;
+
+    public List<int> towersLst = new();
+
+    public Vector2Int mainTowerCreatePos = new(7, 2);
+
+    public PlayerTower? mainTower;
+
+    public List<PlayerTower> towers = new();
+
+    public int curCreateTowerIndex;
+
+    public int curTowerLV = 1;
+
+    public int curSkillOneLV;
+
+    public int curSkillTwoLV;
+
+    public int skillOneMaxLV;
+
+    public int skillTwoMaxLV;
+
+    public int hurtValue;
+
+    public int hurtNum;
+
+    public List<string> showText = new();
+
+    /// <summary>Start the first tower at its third level row; nothing sets it.</summary>
+    public bool isStartMaxLV;
+
+    /// <summary>How many more passes over the list after the first.</summary>
+    public int repeatNum;
+
+    /// <summary>Set to 0 by the monster-only test; nothing reads it.</summary>
+    public float testTime = -1f;
+
+    public static int TestHurtNum;
+
+    public static int framNum;
+
+    public static float firstTime;
+
+    private Text? outputText;
+
+    static HVSViewStart() => EngineReset.Register(() =>
+    {
+        TestHurtNum = 0;
+        framNum = 0;
+        firstTime = 0f;
+        MeasuringMonsters = false;
+    });
+
+    /// <summary>While a measurement runs, the main battle makes its monsters instrumented ones.</summary>
+    public static bool MeasuringMonsters { get; private set; }
+
+    /// <summary>The file the lines go to: the data folder stands in for the desktop folder of the original tool.</summary>
+    public static string ExportFolder => Path.Combine(AppInfo.PersistentDataPath, ExportFolderName);
+
+    public override SceneObject? CreateGameObject()
+    {
+        var template = Loader.Load<SceneObject>(ViewTemplatePath, false);
+        if (template == null)
+        {
+            Log.Error("obj==null path : " + ViewTemplatePath);
+            return null;
+        }
+
+        return EngineObject.Instantiate(template);
+    }
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        UIInit();
+        showText.Clear();
+    }
+
+    public void UIInit()
+    {
+        input = UIProxy?.FindComponentInputField("SelectMapInput");
+        mainTowerPos = UIProxy?.FindComponentInputField("MainTowerPos");
+        readRoadBtn = UIProxy?.FindComponentButton("ReadRoadBtn");
+        repeatInput = UIProxy?.FindComponentInputField("repeatNum");
+        toggle = UIProxy?.FindComponentToggle("Toggle");
+        outputText = UIProxy?.FindComponent<Text>("OutputText");
+        input?.OnValueChanged.AddListener(Invoke_MapInputChange);
+        mainTowerPos?.OnValueChanged.AddListener(Invoke_PosInputChange);
+        repeatInput?.OnValueChanged.AddListener(Invoke_RepeatInputChange);
+        readRoadBtn?.OnClick.AddListener(Invoke_ReadRoadBtn);
+        if (repeatInput != null && int.TryParse(repeatInput.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int repeat))
+        {
+            repeatNum = repeat;
+        }
+
+        Tweens.DefaultUpdateType = TweenUpdateType.Fixed;
+        ChooseLastStageWhenNineIsMissing();
+        if (outputText != null)
+        {
+            outputText.Content = "Lines go to " + Path.Combine(ExportFolder, ExportFileName);
+        }
+    }
+
+    /// <summary>
+    /// The tool starts on stage 9-1; where the chapters stop earlier it starts on the last stage there is,
+    /// shown in the stage input.
+    /// </summary>
+    private void ChooseLastStageWhenNineIsMissing()
+    {
+        StageConfig.stage? last = null;
+        foreach (StageConfig.stage row in StageConfig.Instance.GetDict().Values)
+        {
+            if (row.stage_type != 1)
+            {
+                continue;
+            }
+
+            if (row.chapter_id == chapterId && row.stage_id == stageId)
+            {
+                return;
+            }
+
+            if (last is null || row.chapter_id > last.chapter_id || (row.chapter_id == last.chapter_id && row.stage_id > last.stage_id))
+            {
+                last = row;
+            }
+        }
+
+        if (last is null)
+        {
+            return;
+        }
+
+        string text = last.chapter_id.ToString(CultureInfo.InvariantCulture) + "-" + last.stage_id.ToString(CultureInfo.InvariantCulture);
+        if (input != null)
+        {
+            input.Text = text;
+        }
+
+        Invoke_MapInputChange(text);
+    }
+
+    public void Invoke_MapInputChange(string value)
+    {
+        if (TryReadPair(value, out int? first, out int? second))
+        {
+            chapterId = first ?? chapterId;
+            stageId = second ?? stageId;
+        }
+    }
+
+    public void Invoke_PosInputChange(string value)
+    {
+        if (TryReadPair(value, out int? x, out int? y))
+        {
+            mainTowerCreatePos = new Vector2Int(x ?? mainTowerCreatePos.x, y ?? mainTowerCreatePos.y);
+        }
+    }
+
+    public void Invoke_RepeatInputChange(string value)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int repeat))
+        {
+            repeatNum = repeat;
+        }
+    }
+
+    /// <summary>"a-b": each part read where it is a number; one part alone changes nothing.</summary>
+    private static bool TryReadPair(string value, out int? first, out int? second)
+    {
+        first = second = null;
+        if (string.IsNullOrEmpty(value))
+        {
+            return false;
+        }
+
+        string[] parts = value.Split('-');
+        if (parts.Length < 2)
+        {
+            return false;
+        }
+
+        first = int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int a) ? a : null;
+        second = int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int b) ? b : null;
+        return true;
+    }
+
+    public void HideView()
+    {
+        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle })
+        {
+            control?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Appends one line to <paramref name="fileName"/> (".txt" added unless the name holds it) in the export
+    /// folder; a name that reaches for another folder keeps only its last part.
+    /// </summary>
+    public static void WriteFile(string fileName, string tex)
+    {
+        Directory.CreateDirectory(ExportFolder);
+        fileName = Path.GetFileName(fileName);
+        if (!fileName.Contains(".txt", StringComparison.Ordinal))
+        {
+            fileName += ".txt";
+        }
+
+        File.AppendAllText(Path.Combine(ExportFolder, fileName), tex + Environment.NewLine);
+    }
+
+    public override void Destroy()
+    {
+        base.Destroy();
+        RemoveHandlers();
+        MeasuringMonsters = false;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+/// <summary>Completing the map record and writing or deleting its file.</summary>
+public partial class MapCreateView
+{
+    public void Invoke_SaveRoadBtn()
+    {
+        if (mapCreateData == null)
+        {
+            return;
+        }
+
+        var panel = CreateEditMapPanel();
+        panel?.SaveName();
+        SaveRoadItemInfo();
+        if (panel != null)
+        {
+            mapCreateData = panel.GetInputInfo(mapCreateData);
+        }
+
+        Control?.SaveMap(mapCreateData);
+    }
+
+    /// <summary>Lists every cell each road walks: straight runs between turning points are filled in.</summary>
+    public void SaveRoadItemInfo()
+    {
+        var data = mapCreateData;
+        if (data == null)
+        {
+            return;
+        }
+
+        var items = data.RoadCreateItemDatas ??= new List<RoadCreateData>();
+        items.Clear();
+        foreach (var road in data.RoadCreateDatas ?? [])
+        {
+            var cells = new List<CustomVector2Int>();
+            items.Add(new RoadCreateData { RoadFlag = road?.RoadFlag ?? RoadFlagType.Go, RoadNodes = cells });
+            var nodes = road?.RoadNodes;
+            if (nodes == null || nodes.Count < 2)
+            {
+                Debuger.Log("寻路点少于2,无法保存");
+                continue;
+            }
+
+            cells.Add(new CustomVector2Int(nodes[0].x, nodes[0].y));
+            for (var i = 1; i < nodes.Count; i++)
+            {
+                CustomVector2Int from = nodes[i - 1], to = nodes[i];
+                if (from.x == to.x || from.y == to.y)
+                {
+                    var steps = Math.Max(Math.Abs(to.x - from.x), Math.Abs(to.y - from.y));
+                    int dx = Math.Sign(to.x - from.x), dy = Math.Sign(to.y - from.y);
+                    for (var s = 1; s <= steps; s++)
+                    {
+                        cells.Add(new CustomVector2Int(from.x + (dx * s), from.y + (dy * s)));
+                    }
+                }
+                else
+                {
+                    cells.Add(new CustomVector2Int(to.x, to.y));
+                }
+            }
+        }
+    }
+
+    /// <summary>Deletes the map file named by the input, with its companion, when the folder lists it.</summary>
+    public void Invoke_Delmap()
+    {
+        if (!int.TryParse(input?.Text ?? string.Empty, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+        {
+            return;
+        }
+
+        var folder = MapCreateControl.SavedMapFolder + "/";
+        var file = folder + "map_" + id.ToString(CultureInfo.InvariantCulture) + MapFileJson.PathSuffix;
+        var listed = Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
+        for (var i = listed.Length - 1; i >= 0; i--)
+        {
+            // Listed paths may carry the platform's separator; they are compared as text.
+            if (string.Equals(listed[i].Replace('\\', '/'), file, StringComparison.Ordinal))
+            {
+                File.Delete(file);
+                File.Delete(file + ".meta");
+                return;
+            }
+        }
+
+        Debuger.Log("map文件找不到,或许已删除 : map_" + id.ToString(CultureInfo.InvariantCulture));
+    }
+}

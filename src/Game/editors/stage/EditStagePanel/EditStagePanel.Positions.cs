@@ -1,0 +1,295 @@
+using System.Globalization;
+using CatDefence.Engine;
+
+/// <summary>The entrances of the stage with their roads, and the row view: one button per monster of the shown rows.</summary>
+public partial class EditStagePanel
+{
+    public const string NoLineError = "oplog: 存在出生口没有线路";
+    public const string TrainLabel = "火车";
+    public const string DelayIconName = "delayIcon";
+    public const string DelayTimeName = "npcDelayShowTime";
+
+    private readonly OrderedDictionary<string, (int x, int y)> spawnPosData = new(StringComparer.Ordinal);
+    private readonly Dictionary<LineBtnData, RoadData> btnLineData = new();
+    private (int x, int y) curSelectSapwnPos = (1, 1);
+    private int curSelectLineIndex;
+    private SpawnPosBtnData? lastSelectSpawnPosBtn;
+    private LineBtnData? lastSelectLineBtn;
+    private readonly List<SpawnConfig.spawn> curShowSpawnData = new();
+    private Button? npcBtnItem;
+    private RectTransform? npc_Content;
+    private Button? addNpcBtn;
+    private readonly Dictionary<bool, List<Button>> allNpcBtn = new();
+    private readonly Dictionary<Button, SpawnConfig.spawn> btnSpawnData = new();
+    private readonly Dictionary<SpawnConfig.spawn, Button> spawnDataFirstBtn = new(ReferenceEqualityComparer.Instance);
+
+    public IReadOnlyList<SpawnConfig.spawn> CurShowSpawnData => curShowSpawnData;
+
+    public (int x, int y) CurSelectSapwnPos => curSelectSapwnPos;
+
+    public IReadOnlyDictionary<string, (int x, int y)> SpawnPositions => spawnPosData;
+
+    /// <summary>The monster buttons in use, in the order shown.</summary>
+    public IReadOnlyList<Button> ShownNpcButtons => allNpcBtn.TryGetValue(false, out var used) ? used : [];
+
+    public IReadOnlyDictionary<Button, SpawnConfig.spawn> NpcButtonRows => btnSpawnData;
+
+    public void InitSpawnPos()
+    {
+        spawnPosData.Clear();
+        foreach (var row in curStageSpawnData)
+        {
+            if (!string.IsNullOrEmpty(row.spawn_pos) && !spawnPosData.ContainsKey(row.spawn_pos))
+            {
+                spawnPosData[row.spawn_pos] = GetSpawnPosByString(row.spawn_pos);
+            }
+        }
+    }
+
+    public static (int x, int y) GetSpawnPosByString(string spawnpos)
+    {
+        var numbers = MechanismTypeData.ReadIds(spawnpos.Split('|')[0]);
+        return (numbers.ElementAtOrDefault(0), numbers.ElementAtOrDefault(1));
+    }
+
+    /// <summary>The Go roads of the map through each position, anywhere along the road.</summary>
+    public static OrderedDictionary<(int x, int y), List<RoadData>> GetSpawnRoadData(List<(int x, int y)> allSpawnPos)
+    {
+        var result = new OrderedDictionary<(int x, int y), List<RoadData>>();
+        foreach (var road in GameApp.MainBattle?.Map?.CurMap?.RoadDatas ?? [])
+        {
+            if (road.RoadFlagType != RoadFlagType.Go)
+            {
+                continue;
+            }
+
+            foreach (var pos in allSpawnPos)
+            {
+                if (road.RoadNodes.Contains(new Vector2Int(pos.x, pos.y)))
+                {
+                    if (!result.TryGetValue(pos, out var list))
+                    {
+                        result[pos] = list = new List<RoadData>();
+                    }
+
+                    list.Add(road);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    public static int GetRoadIndexByRoad(RoadData road) => 1;
+
+    public void Invoke_ClickSpawnPosBtn(SpawnPosBtnData spawnPos)
+    {
+        if (spawnPos == lastSelectSpawnPosBtn)
+        {
+            return;
+        }
+
+        if (spawnPos.allLine.Count == 0)
+        {
+            Debuger.LogError(NoLineError);
+        }
+        else
+        {
+            SelectLine(spawnPos.allLine[0]);
+        }
+
+        SetCurSelectSpawnPosData(spawnPos);
+        UpdateShowCurSelectSpawnNpc();
+    }
+
+    public void Invoke_ClickLineBtn(LineBtnData line)
+    {
+        if (line == lastSelectLineBtn)
+        {
+            return;
+        }
+
+        if (line.ownerSpawnPos != lastSelectLineBtn?.ownerSpawnPos)
+        {
+            SetCurSelectSpawnPosData(line.ownerSpawnPos);
+        }
+
+        SelectLine(line);
+        UpdateShowCurSelectSpawnNpc();
+    }
+
+    private void SelectLine(LineBtnData line)
+    {
+        ButtonLightCancel(lastSelectLineBtn?.clickBtn);
+        ButtonLight(line.clickBtn);
+        lastSelectLineBtn = line;
+        curSelectLineIndex = line.roadIndex;
+    }
+
+    public void SetCurSelectSpawnPosData(SpawnPosBtnData spawnPos)
+    {
+        ButtonLightCancel(lastSelectSpawnPosBtn?.clickBtn);
+        ButtonLight(spawnPos.clickBtn);
+        curSelectSapwnPos = spawnPos.spawnPos;
+        lastSelectSpawnPosBtn = spawnPos;
+    }
+
+    public void UpdateCurLine((int x, int y) spawnPos)
+    {
+        RemoveAllChildNode(roadLineRoot, null);
+        var template = Loader.LoadGameObject(EditMapPanel.LineItemPath);
+        if (GetSpawnRoadData([spawnPos]).TryGetValue(spawnPos, out var roads))
+        {
+            foreach (var road in roads)
+            {
+                EditMapPanel.CreateRoadLineByNodes(road.RoadNodes, RoadFlagType.Go, Vector3.Zero, template, roadLineRoot, out _);
+            }
+        }
+    }
+
+    public void UpdateCurLine(int lineIndex)
+    {
+        RemoveAllChildNode(roadLineRoot, null);
+        if (lastSelectLineBtn != null && btnLineData.TryGetValue(lastSelectLineBtn, out var road))
+        {
+            var template = Loader.LoadGameObject(EditMapPanel.LineItemPath);
+            EditMapPanel.CreateRoadLineByNodes(road.RoadNodes, RoadFlagType.Go, Vector3.Zero, template, roadLineRoot, out _);
+        }
+    }
+
+    public void ShowSpawnNpc(int waveNum, (int x, int y) spawnPos, int lineIndex)
+    {
+        PanelLookup.SetText(waveText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", waveNum, curMaxWave));
+        curShowSpawnData.Clear();
+        curShowSpawnData.AddRange(curStageSpawnData.Where(r =>
+            r.number == waveNum && spawnPosData.TryGetValue(r.spawn_pos ?? string.Empty, out var cell) && cell == spawnPos));
+        curShowSpawnData.Sort((a, b) => a.id.CompareTo(b.id));
+        ResetAllNpcBtn();
+        btnSpawnData.Clear();
+        spawnDataFirstBtn.Clear();
+        ResetDragEventDatas();
+        foreach (var row in curShowSpawnData)
+        {
+            for (var i = 0; i < row.count; i++)
+            {
+                var button = AddShowNpc(row.player_id);
+                if (button == null)
+                {
+                    continue;
+                }
+
+                btnSpawnData[button] = row;
+                UpdateShowNpcSpawnType(button, row);
+                if (!spawnDataFirstBtn.ContainsKey(row))
+                {
+                    spawnDataFirstBtn[row] = button;
+                    if (spawnDelayData.TryGetValue(row, out var delay))
+                    {
+                        PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, delay != 0);
+                        PanelLookup.SetText(button.Transform.Find(DelayTimeName)?.GetComponent<Text>(), delay.ToString(CultureInfo.InvariantCulture));
+                    }
+                }
+
+                if (!PopIdleDragEventData(out var handler) || handler == null)
+                {
+                    handler = new SpawnDataDragEvent(button);
+                }
+
+                handler.SetEventTriggerData(button, Invoke_ClickShowNpc, TriggerLongPress, null, null, TriggerEnterEvent);
+                dragEventData[false].Add(handler);
+            }
+
+            if (waveIdMechanismData.TryGetValue(row.id, out var train) && train.Spawn_type == EditSpawnType.Train)
+            {
+                foreach (var npc in MechanismTypeData.GetTrainNpcData(train).Keys)
+                {
+                    var button = AddShowNpc(npc);
+                    if (button != null)
+                    {
+                        button.OnClick.RemoveAllListeners();
+                        button.OnClick.AddListener(() => Invoke_ClickTrainNpc(train));
+                        SetShowNpcMechanismInfo(button, TrainLabel);
+                    }
+                }
+            }
+        }
+
+        UpdateCurLine(spawnPos);
+    }
+
+    public Button? AddShowNpc(int npcID)
+    {
+        monsterBookData.TryGetValue(npcID, out var book);
+        Button? button;
+        var idle = allNpcBtn[true];
+        if (idle.Count > 0)
+        {
+            button = idle[^1];
+            idle.RemoveAt(idle.Count - 1);
+            button.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            if (npcBtnItem == null || npc_Content == null)
+            {
+                return null;
+            }
+
+            button = EngineObject.Instantiate(npcBtnItem.SceneObject, npc_Content).GetComponent<Button>();
+            if (button == null)
+            {
+                return null;
+            }
+        }
+
+        allNpcBtn[false].Add(button);
+        button.SceneObject.SetActive(true);
+        var image = button.GetComponent<Image>();
+        if (image != null && book != null)
+        {
+            image.Sprite = Loader.LoadSprite(book.npc_icon);
+        }
+
+        addNpcBtn?.Transform.SetAsLastSibling();
+        PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, false);
+        return button;
+    }
+
+    public void ResetAllNpcBtn()
+    {
+        foreach (var button in allNpcBtn[false])
+        {
+            button.SceneObject.SetActive(false);
+            allNpcBtn[true].Add(button);
+        }
+
+        allNpcBtn[false].Clear();
+    }
+
+    public void UpdateShowNpcSpawnType(Button showNpcBtn, SpawnConfig.spawn spawnData)
+    {
+        var type = spawnMechanismData.TryGetValue(spawnData, out var link) ? link.Spawn_type : EditSpawnType.Normal;
+        SetShowNpcMechanismInfo(showNpcBtn, type is EditSpawnType.Airdrop or EditSpawnType.Ship ? MechanismTypeData.TypeNameData[type].name : string.Empty);
+    }
+
+    public static void SetShowNpcMechanismInfo(Button showNpcBtn, string showInfo) =>
+        PanelLookup.SetText(showNpcBtn.GetComponentInChildren<Text>(true), showInfo);
+
+    public void Invoke_ClickShowNpc(Button clickBtn)
+    {
+        if (!btnSpawnData.TryGetValue(clickBtn, out var row))
+        {
+            return;
+        }
+
+        curSelectSpawnData = row;
+        curSelectMechanism = null;
+        UpdateSetSelectSpawnType(row);
+        ShowAddNpcPanel();
+        SetCurSelectNpcID(row.player_id);
+        SetCurSelectNpcNum(row.count);
+    }
+
+    public void UpdateSetSelectSpawnType(SpawnConfig.spawn sapwnData) =>
+        curSelectSpawnType = spawnMechanismData.TryGetValue(sapwnData, out var link) ? link.Spawn_type : EditSpawnType.Normal;
+}

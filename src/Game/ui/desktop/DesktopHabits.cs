@@ -1,0 +1,134 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// What a player expects of a desktop game that came from phones: Esc closes the view on top or,
+/// over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
+/// the chosen tower, skill or drag. Each key presses a button the player could click at that moment
+/// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
+/// </summary>
+public static class DesktopHabits
+{
+    /// <summary>The node names of the close and cancel buttons of views, panels and dialogs.</summary>
+    public static readonly IReadOnlyList<string> CloseButtonNames = ["Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn"];
+
+    /// <summary>The options button of the battle's settings strip and of the duel's strip.</summary>
+    public const string OptionsButtonName = "GameSet";
+
+    private static readonly List<RaycastResult> hits = new();
+
+    /// <summary>Reads this frame's keys and buttons; run once a frame after the pointers.</summary>
+    public static void Run()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Escape();
+        }
+        else if (Input.GetKeyDown(KeyCode.Space))
+        {
+            PlayOrPause();
+        }
+
+        if (Input.GetMouseButtonDown(1))
+        {
+            DropChoice();
+        }
+    }
+
+    public static void Escape()
+    {
+        var close = TopCloseButton();
+        if (close != null)
+        {
+            Press(close);
+            return;
+        }
+
+        var options = Reachable(OptionsButtonName);
+        if (options != null)
+        {
+            Press(options);
+        }
+    }
+
+    public static void PlayOrPause()
+    {
+        var strip = GameApp.UI?.GetBattleView()?.GameSetsPanel;
+        foreach (var button in new[] { strip?.PauseImg, strip?.playImg })
+        {
+            if (button != null && IsReachable(button))
+            {
+                Press(button);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A right click: what a tap beside the board does to a chosen slot, skill, drag or menu.</summary>
+    public static void DropChoice()
+    {
+        var view = GameApp.UI?.GetBattleView();
+        if (view == null)
+        {
+            return;
+        }
+
+        view.CancelDrag();
+        foreach (var slot in view.TowerBuildPanel?.ChildItems.OfType<NormalTowerInfoItem>() ?? [])
+        {
+            slot.CancelSelectOrDragState();
+        }
+
+        view.CancelCatSkillSelect();
+        view.RandomTowerPanel?.CancleClickEvent();
+        view.HideAllTowerOperatePanel(false, false);
+    }
+
+    /// <summary>The frontmost close or cancel button that a click at its centre would reach, or null.</summary>
+    public static Button? TopCloseButton() => Reachable(CloseButtonNames.Contains);
+
+    private static Button? Reachable(string name) => Reachable(n => n == name);
+
+    /// <summary>Of the buttons whose node name passes, the frontmost one that a click at its centre would reach.</summary>
+    private static Button? Reachable(Func<string, bool> named)
+    {
+        Button? top = null;
+        var topOrder = int.MinValue;
+        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+        {
+            if (!named(button.SceneObject.Name) || !IsReachable(button))
+            {
+                continue;
+            }
+
+            var order = button.GetComponentInParent<Canvas>()?.RootCanvas.SortingOrder ?? 0;
+            if (top == null || order >= topOrder)
+            {
+                top = button;
+                topOrder = order;
+            }
+        }
+
+        return top;
+    }
+
+    /// <summary>Shown, interactable and the first thing under its own centre.</summary>
+    public static bool IsReachable(Button button)
+    {
+        var events = EventSystem.Current;
+        if (!button.IsActiveAndEnabled || !button.IsInteractable() || events == null || button.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+
+        var canvas = button.GetComponentInParent<Canvas>();
+        var centre = RectUtility.ScreenRect(rect, canvas?.EffectiveCamera).Center;
+        var probe = new PointerEventData(events) { Position = centre };
+        events.RaycastAll(probe, hits);
+        var first = hits.Count > 0 ? hits[0].SceneObject : null;
+        hits.Clear();
+        return first != null && first.Transform.IsChildOf(button.Transform);
+    }
+
+    private static void Press(Button button) =>
+        EventDispatch.Execute(button.SceneObject, new BaseEventData(EventSystem.Current), EventDispatch.Submit);
+}

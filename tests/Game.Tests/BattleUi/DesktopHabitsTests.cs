@@ -1,0 +1,112 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// Stage 1 played with the keyboard and the right button as a desktop player plays it: Space pauses
+/// and resumes, Esc opens the options and closes them again, a right click drops a chosen tower and
+/// ends a drag.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class DesktopHabitsTests : IDisposable
+{
+    private const int Paw = 40011;
+    private readonly StageOneHud hud = new();
+
+    public DesktopHabitsTests()
+    {
+        hud.FinishCountdown();
+        hud.Game.Step(60); // the top bar has come down into its place
+    }
+
+    public void Dispose() => hud.Dispose();
+
+    private NormalTowerInfoItem Slot() =>
+        hud.View!.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First(i => i.TowerConfigData?.id == Paw);
+
+    private void RightClick()
+    {
+        Input.FeedMouseButton(1, true);
+        hud.Game.Step();
+        Input.FeedMouseButton(1, false);
+        hud.Game.Step();
+    }
+
+    [Fact]
+    public void SpacePausesAndResumesAndEscOpensAndClosesTheOptions()
+    {
+        hud.Game.PressKey(KeyCode.Space);
+        Assert.True(StaticData.isBattlePause);
+        Assert.True(StaticData.isGamePause);
+        hud.Game.PressKey(KeyCode.Space);
+        Assert.False(StaticData.isGamePause);
+
+        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.Step(10);
+        Assert.NotNull(GameApp.UI!.GetView<GameOptionView>());
+        Assert.True(StaticData.isGamePause);
+
+        // Over the options Space does nothing: the pause button is covered.
+        hud.Game.PressKey(KeyCode.Space);
+        Assert.False(StaticData.isBattlePause);
+
+        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.Step(10);
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+        Assert.False(StaticData.isGamePause);
+    }
+
+    [Fact]
+    public void ARightClickDropsAChosenTowerAndEndsADrag()
+    {
+        var slot = Slot();
+        hud.Click(slot.catButton!.SceneObject);
+        Assert.True(slot.IsSelected);
+        RightClick();
+        Assert.False(slot.IsSelected);
+
+        var from = StageOneHud.ScreenOf(slot.catButton.SceneObject);
+        hud.Game.MovePointer(from.x, from.y);
+        hud.Game.PressPointer();
+        for (var i = 1; i <= 6; i++)
+        {
+            hud.Game.MovePointer(from.x, from.y + (i * 40f));
+        }
+
+        Assert.True(slot.IsOnDragging);
+        RightClick();
+        Assert.False(slot.IsOnDragging);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
+        Assert.DoesNotContain(hud.Battle.AllPlayers.OfType<PlayerTower>(), t => !t.Removed);
+    }
+}
+
+/// <summary>On the stage map Esc closes the challenge list, and a second Esc on the bare map does nothing.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class DesktopHabitsMapTests
+{
+    [Fact]
+    public void EscClosesTheChallengeList()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
+        game.Step(2);
+        var map = GameApp.UI!.GetView("SelectStageView")!.UIProxy!;
+        var list = map.FindComponentRectTransform("ChallengePanel")!.SceneObject;
+        game.Step(30);
+        var button = map.FindComponentRectTransform("Challenges");
+        Assert.NotNull(button);
+        var at = RectUtility.ScreenRect(button, button.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(10);
+        Assert.True(list.ActiveInHierarchy, "the challenge list did not open");
+
+        game.PressKey(KeyCode.Escape);
+        game.Step(10);
+        Assert.False(list.ActiveInHierarchy);
+        game.PressKey(KeyCode.Escape);
+        game.Step(10);
+        Assert.NotNull(GameApp.UI.GetView("SelectStageView"));
+    }
+}

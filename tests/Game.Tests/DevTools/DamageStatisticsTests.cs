@@ -1,0 +1,57 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>The damage statistics of launch type 5, run over the first stage's towers.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class DamageStatisticsTests
+{
+    private static string ExportFile() => Path.Combine(HVSViewStart.ExportFolder, HVSViewStart.ExportFileName);
+
+    [Fact]
+    public void ARunOverTheFirstStagesTowersWritesThreeLinesATowerAndEndsTheList()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成", "出现了怪卡在屏幕外"]);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+
+        // Our chapters stop before 9: the tool starts on the last stage there is.
+        var last = StageConfig.Instance.GetDict().Values.Where(s => s.stage_type == 1).MaxBy(s => (s.chapter_id, s.stage_id))!;
+        Assert.Equal((last.chapter_id, last.stage_id), (view.chapterId, view.stageId));
+
+        view.input!.Text = "1-1";
+        view.mainTowerPos!.Text = "6-3";
+        view.toggle!.IsOn = true;
+        view.Invoke_ReadRoadBtn();
+        Assert.True(game.StepUntil(() => File.Exists(ExportFile()) && File.ReadAllText(ExportFile()).Contains(HVSViewStart.ListEndLine, StringComparison.Ordinal), 60 * 60 * 30),
+            "the list never finished");
+
+        string[] runs = File.ReadAllLines(ExportFile()).Where(l => l.StartsWith("当前防御塔ID:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(view.towersLst.Count * 3, runs.Length);
+        Assert.All(runs, line => Assert.Matches(@"^当前防御塔ID:\d+防御塔等级:[123]进阶技能1等级:0进阶技能2等级:0本次伤害: \d+ 伤害次数: \d+$", line));
+        Assert.Contains(runs, line => !line.EndsWith("伤害次数: 0", StringComparison.Ordinal));
+        Assert.False(HVSViewStart.MeasuringMonsters);
+    }
+
+    [Theory]
+    [InlineData("12-3-7", 12, 3)]
+    [InlineData("12", 9, 1)]
+    [InlineData("x-3", 9, 3)]
+    [InlineData("", 9, 1)]
+    public void TheStageInputTakesEachNumberOfItsFirstTwoParts(string text, int chapter, int stage)
+    {
+        var view = new HVSViewStart();
+        view.Invoke_MapInputChange(text);
+        Assert.Equal((chapter, stage), (view.chapterId, view.stageId));
+    }
+
+    [Fact]
+    public void AFileNameKeepsOneTxtAndStaysInTheExportFolder()
+    {
+        using var game = GameHarness.Boot();
+        HVSViewStart.WriteFile("a.txt.b", "one");
+        HVSViewStart.WriteFile("../../escape", "two");
+        Assert.Equal(["one"], File.ReadAllLines(Path.Combine(HVSViewStart.ExportFolder, "a.txt.b")));
+        Assert.Equal(["two"], File.ReadAllLines(Path.Combine(HVSViewStart.ExportFolder, "escape.txt")));
+    }
+}

@@ -1,0 +1,167 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Editors;
+
+/// <summary>The map editor's top bar and side panel, driven through their controls.</summary>
+[Collection(GameHarnessCollection.Name)]
+public class MapEditorPanelTests
+{
+    private const int NewMapId = 63002;
+
+    private static MapCreateView View => GameApp.UI!.GetView<MapCreateView>()!;
+
+    private static T Find<T>(UIBase ui, string name)
+        where T : Component => ui.Find<T>(name)!;
+
+    private static GameHarness Open()
+    {
+        var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        return game;
+    }
+
+    private static void Read(GameHarness game, string input)
+    {
+        Find<InputField>(View, "SelectMapInput").Text = input;
+        Find<Button>(View, "ReadRoadBtn").OnClick.Invoke();
+        game.Step(2);
+    }
+
+    private static void ClickCell(GameHarness game, Vector2Int cell)
+    {
+        var p = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(cell));
+        game.Click(p.x, p.y);
+    }
+
+    [Theory]
+    [InlineData("12", true, 12)]
+    [InlineData(" -5 ", true, -5)]
+    [InlineData("1-2", true, 2)]
+    [InlineData("1-99", false, 0)]
+    [InlineData("3-5-1", false, 0)]
+    [InlineData("a-5", false, 0)]
+    [InlineData("3-", false, 0)]
+    public void TheMapInputTakesAnIdOrAChapterAndStage(string text, bool ok, int map)
+    {
+        using var game = Open();
+        Assert.Equal(ok, MapCreateView.TryGetLoadMapInput(text, out var id));
+        Assert.Equal(map, id);
+    }
+
+    [Fact]
+    public void TypingAnIdStoresItAndSavingWritesTheMapUnderTheTypedId()
+    {
+        using var game = Open();
+        Read(game, "1");
+        Find<InputField>(View, "SelectMapInput").Text = NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(NewMapId, Prefs.GetInt(MapCreateView.LastEditMapKey, 0));
+        Find<Button>(View, "SaveRoadBtn").OnClick.Invoke();
+        var saved = MapCreateView.Control!.LoadMapData(NewMapId)!;
+        Assert.Equal(NewMapId, saved.Id);
+        Assert.Equal(2, saved.RoadCreateDatas!.Count);
+        Assert.Equal((-1, 2, 0, 2), (saved.MonsterRoads![0].OutScenePoint!.x, saved.MonsterRoads[0].OutScenePoint!.y,
+            saved.MonsterRoads[0].InScenePoint!.x, saved.MonsterRoads[0].InScenePoint!.y));
+
+        // Deleting by the typed id removes the file; a second delete only logs.
+        Find<Button>(View, "DelRoadBtn").OnClick.Invoke();
+        Assert.False(File.Exists(MapCreateControl.SavedMapFile(NewMapId)));
+        using var log = new LogCapture();
+        View.Invoke_Delmap();
+        Assert.Contains(log.Messages, m => m.Text.Contains("map文件找不到,或许已删除 : map_" + NewMapId, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMapReadAfterAnotherShowsOnlyItsOwnEntryRoadsAndAddsItsNewRoadAsARoadOfItsOwn()
+    {
+        using var game = Open();
+        Read(game, "1");
+        var panel = View.EditMapPanel!;
+        var grid = Find<RectTransform>(panel, "GridForRoad");
+        Assert.Equal("-1", grid.GetChild(0).GetComponentsInChildren<InputField>(true)[0].Text);
+
+        Read(game, NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(grid.GetComponentsInChildren<InputField>(true), f => Assert.Equal(string.Empty, f.Text));
+
+        // Map 1 again: a new road is a third road, not more points on the second.
+        Read(game, "1");
+        Find<Button>(panel, "AddMapElemTo").OnClick.Invoke();
+        ClickCell(game, new Vector2Int(2, 0));
+        ClickCell(game, new Vector2Int(2, 2));
+        var roads = View.MapCreateData!.RoadCreateDatas!;
+        Assert.Equal(3, roads.Count);
+        Assert.Equal(2, roads[2].RoadNodes!.Count);
+        Assert.Equal(3, View.EditMapPanel!.RoadLines.Count);
+    }
+
+    [Fact]
+    public void AStationPickedInThePaletteIsWhatThePlaceButtonPuts()
+    {
+        using var game = Open();
+        Read(game, "1");
+        var panel = View.EditMapPanel!;
+        Find<Button>(panel, "AddTowerStationBtn").OnClick.Invoke();
+        var slot = Find<Transform>(panel, "MapElems").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "1307");
+        slot.OnClick.Invoke();
+        Find<Button>(panel, "AddTowerStation").OnClick.Invoke();
+        Assert.Equal(EditMapPanel.EditOperateType.添加炮塔基座, panel.OperateType);
+        Assert.Equal(1307, Assert.Single(panel.Args));
+
+        // A pick in the palette, two cells and Enter make a station of the map.
+        var stations = View.MapCreateData!.TowerStations!.Count;
+        Find<Button>(panel, "AddTowerStationBtn").OnClick.Invoke();
+        Find<Transform>(panel, "MapElems").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "1305").OnClick.Invoke();
+        ClickCell(game, new Vector2Int(6, 1));
+        ClickCell(game, new Vector2Int(6, 0));
+        Assert.Equal(2, MapCreateView.Control!.towerStList.Count);
+        game.PressKey(KeyCode.Return);
+        Assert.Equal(stations + 1, View.MapCreateData!.TowerStations!.Count);
+    }
+
+    [Fact]
+    public void ThePaletteShortcutsToggleTheAddItemPanelAndAreOffWithControl()
+    {
+        using var game = Open();
+        Read(game, "1");
+        var panel = View.EditMapPanel!;
+        game.PressKey(KeyCode.Q);
+        Assert.True(panel.IsAddItemPanelShown);
+        Assert.Contains(Find<Transform>(panel, "PicButtons").GetComponentsInChildren<Button>(true), b => b.SceneObject.Name == "501");
+        game.PressKey(KeyCode.Q);
+        Assert.False(panel.IsAddItemPanelShown);
+        game.PressKey(KeyCode.Q);
+        game.PressKey(KeyCode.W);
+        Assert.True(panel.IsAddItemPanelShown);
+
+        Input.FeedKey(KeyCode.LeftControl, true);
+        game.Step();
+        game.PressKey(KeyCode.F);
+        Input.FeedKey(KeyCode.LeftControl, false);
+        game.Step();
+        Assert.False(panel.GetGameObject()!.ActiveSelf);
+        Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AStageMapTakesItsStagesOffsetAndTheStageListOpensTheStageEditor()
+    {
+        using var game = Open();
+        StaticData.MapOffsetXZ = new Vector2(0, 0.5f);
+        Read(game, "501");
+        Assert.Equal(MapCreateView.PvpMapOffsetZ, StaticData.MapOffsetXZ.y);
+        Read(game, "1");
+        Assert.Equal(MapCreateView.NormalMapOffsetZ, StaticData.MapOffsetXZ.y);
+
+        Find<Button>(View, "selectStageMap").OnClick.Invoke();
+        var list = View.SelectStageMapPanel!;
+        var stage = list.StageButtons.First(p => p.Value.id == 1002).Key;
+        Assert.Equal("1-2", stage.GetComponentInChildren<Text>()!.Content);
+        Find<Button>(list, "loadMapBtn").OnClick.Invoke();
+        Assert.True(list.GetGameObject()!.ActiveSelf);
+        stage.OnClick.Invoke();
+        Find<Button>(list, "editStageBtn").OnClick.Invoke();
+        game.Step();
+        Assert.False(list.GetGameObject()!.ActiveSelf);
+        Assert.Equal(1002, View.EditStagePanel!.CurStageData!.id);
+        Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,318 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Editors;
+
+/// <summary>The stage editor on stage 1-1 (two waves of mice from entrance 0~2), driven through its panel's operations.</summary>
+[Collection(GameHarnessCollection.Name)]
+public class StageEditorTests
+{
+    private const int StageId = 1001;
+    private const int Mouse = 2001;
+    private const int Hare = 2002;
+
+    private static MapCreateView View => GameApp.UI!.GetView<MapCreateView>()!;
+
+    private static (GameHarness Game, EditStagePanel Panel) OpenStage()
+    {
+        var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        View.EnterStageEdit(StageConfig.Instance.FindstageById(StageId)!);
+        game.Step(2);
+        return (game, View.EditStagePanel!);
+    }
+
+    /// <summary>Adds a row of <paramref name="count"/> monsters through the add-monster panel, of the given spawn type.</summary>
+    private static void AddRow(EditStagePanel panel, int npc, int count, Action<EditStagePanel>? chooseType = null)
+    {
+        panel.Invoke_AddNpc();
+        chooseType?.Invoke(panel);
+        panel.SetCurSelectNpcID(npc);
+        panel.SetCurSelectNpcNum(count);
+        panel.Invoke_SureAddNpc();
+    }
+
+    private static void SelectWave(EditStagePanel panel, int wave) => panel.Invoke_WaveBtn(panel.Waves.First(w => w.CurWave == wave));
+
+    private static string Ids(EditStagePanel panel) => string.Join(",", panel.CurStageSpawnData.Select(r => r.id + ":" + r.number));
+
+    [Theory]
+    [InlineData(10f, 2f, 3, 1, 1, 1.5f, 15.5f)]
+    [InlineData(10f, 2f, 3, 1, 2, 1.5f, 164f)]
+    [InlineData(1.1f, 0.1f, 3, 1, 1, 0.1f, 1.4f)]
+    public void TheTimeRuleAddsInDecimalFromThePredecessorsLastMonster(float time, float daley, int count, int wave, int nextWave, float delay, float expected)
+    {
+        var pre = new SpawnConfig.spawn { time = time, daley = daley, count = count, number = wave };
+        Assert.Equal(expected, EditStagePanel.GetSpawnTimeByPreData(pre, nextWave, delay));
+        Assert.Equal(EditStagePanel.FirstSpawnTime, EditStagePanel.GetSpawnTimeByPreData(null, 1, delay));
+    }
+
+    [Fact]
+    public void LoadingShowsTheStagesWavesEntranceAndMonstersAndTheFirstRowsExtraDelay()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        Assert.Equal(2, panel.CurMaxWave);
+        Assert.Equal((0, 2), Assert.Single(panel.SpawnPositions).Value);
+        Assert.Equal(5, panel.ShownNpcButtons.Count);
+        Assert.Equal(-1f, panel.SpawnDelayData[panel.CurStageSpawnData[0]]);
+        Assert.False(panel.IsStageSpawnDataDirty);
+        Assert.Equal(1, GameTime.TimeScale);
+    }
+
+    [Fact]
+    public void AnEmptyStageTakesItsFirstRowAsIdOneAndAnEmptyMiddleWaveGoesBehindTheEarlierWave()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        panel.RemoveSpawnDataByWave(1);
+        panel.RemoveSpawnDataByWave(2);
+        Assert.Empty(panel.CurStageSpawnData);
+
+        AddRow(panel, Mouse, 2);
+        var first = Assert.Single(panel.CurStageSpawnData);
+        Assert.Equal((1, 1, 1f), (first.id, first.number, first.time));
+
+        // Waves 2 and 3 exist; 3 gets a row, then 2 gets one, which must sit between them.
+        panel.Invoke_AddWave();
+        panel.Invoke_AddWave();
+        SelectWave(panel, 3);
+        AddRow(panel, Hare, 1);
+        SelectWave(panel, 2);
+        AddRow(panel, Mouse, 1);
+        Assert.Equal("1:1,2:2,3:3", Ids(panel));
+        Assert.True(panel.IsStageSpawnDataDirty);
+    }
+
+    [Fact]
+    public void AirdropRowsShareOneMechanismWhoseRowIdsFollowInsertsRemovalsAndWaveMoves()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        // Stage rows: 1 (wave 1), 2 (wave 2). Two airdrop rows in wave 2: ids 3 and 4.
+        SelectWave(panel, 2);
+        AddRow(panel, Hare, 2, p => p.SwitchToFly());
+        AddRow(panel, Hare, 1, p => p.SwitchToFly());
+        var mechanism = Assert.Single(panel.GetCurStageMechanism());
+        Assert.Equal((StageId * 100) + 100000 + 100001, mechanism.id);
+        Assert.Equal("SpawnData:2&-10~3&23~3|WaveData:3~4|airDropPos:0.2~0.2", mechanism.mechanism_param);
+        Assert.Equal(3, mechanism.mechanism_type);
+        Assert.Contains(mechanism.id.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CurStageMechanismIDParam);
+
+        // A row inserted before them moves both ids up, and the mechanism with them.
+        SelectWave(panel, 1);
+        AddRow(panel, Mouse, 1);
+        Assert.Equal("1:1,2:1,3:2,4:2,5:2", Ids(panel));
+        Assert.Contains("WaveData:4~5", mechanism.mechanism_param);
+
+        // Removing the first wave shifts every id down.
+        panel.RemoveSpawnDataByWave(1);
+        Assert.Equal("1:2,2:2,3:2", Ids(panel));
+        Assert.Contains("WaveData:2~3", mechanism.mechanism_param);
+
+        // Unlinking one row takes its id out of the shared list; the last one takes the mechanism and its id with it.
+        var rows = panel.CurStageSpawnData.ToList();
+        panel.RemoveSpawnMechanismData(rows[1]);
+        Assert.Contains("WaveData:3|", mechanism.mechanism_param);
+        panel.RemoveSpawnMechanismData(rows[2]);
+        Assert.Empty(panel.GetCurStageMechanism());
+        Assert.DoesNotContain(mechanism.id.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.CurStageMechanismIDParam);
+    }
+
+    [Fact]
+    public void AWaveMoveRenumbersInIdOrderRecomputesTimesMovesTrainsAndMarksTheStageChanged()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        panel.Invoke_AddWave();
+        SelectWave(panel, 3);
+        AddRow(panel, Hare, 2);
+        // A train after the hare row (id 3).
+        panel.SwitchToTrain();
+        panel.Invoke_AddNpcItemBtn(Mouse, null);
+        panel.Invoke_SureAddNpc();
+        Assert.Equal(3, Assert.Single(panel.WaveIdMechanismData).Key);
+        panel.Invoke_Save();
+        Assert.False(panel.IsStageSpawnDataDirty);
+
+        panel.WaveDataChange(3, 1);
+        Assert.Equal("1:1,2:2,3:3", Ids(panel));
+        Assert.Equal(Hare, panel.CurStageSpawnData[0].player_id);
+        Assert.Equal(1, Assert.Single(panel.WaveIdMechanismData).Key);
+        var train = panel.WaveIdMechanismData[1].MechanismData!;
+        Assert.StartsWith("BaseData:1~3~6~3~60000|CarrierData:400101~1~1~1~1|NpcData:2001~1~1~1~1", train.mechanism_param);
+        Assert.Equal(1f, panel.CurStageSpawnData[0].time);
+        Assert.True(panel.CurStageSpawnData[1].time > panel.CurStageSpawnData[0].time);
+        Assert.True(panel.IsStageSpawnDataDirty);
+    }
+
+    [Fact]
+    public void ANewCountMovesTheLaterTimesAndMarksTheStageChanged()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        var first = panel.CurStageSpawnData[0];
+        var second = panel.CurStageSpawnData[1];
+        var before = second.time;
+        panel.Invoke_ClickShowNpc(panel.ShownNpcButtons[0]);
+        panel.SetCurSelectNpcNum(first.count + 2);
+        panel.Invoke_SureAddNpc();
+        Assert.Equal(7, first.count);
+        Assert.Equal(before + (2 * first.daley), second.time, 3);
+        Assert.True(panel.IsStageSpawnDataDirty);
+    }
+
+    [Fact]
+    public void TheSaveTextReadsBackAndACutTextChangesNothing()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        AddRow(panel, Hare, 3, p => p.SwitchToFly());
+        panel.Invoke_Save();
+        var path = panel.CurSaveFile!;
+        Assert.False(panel.IsStageSpawnDataDirty);
+        var bytes = File.ReadAllBytes(path);
+        var text = StageEditorText.GB2312.GetString(bytes);
+        Assert.StartsWith("stageData:" + Environment.NewLine + StageId + Environment.NewLine + Environment.NewLine + "spawnDataTable:", text);
+        Assert.Contains("mechanismDataTable:", text);
+
+        // The loaded text replaces what was edited since.
+        var saved = Ids(panel);
+        panel.RemoveSpawnDataByWave(1);
+        panel.Invoke_Load();
+        Assert.Equal(saved, Ids(panel));
+        Assert.Single(panel.SpawnMechanismData);
+        Assert.False(panel.IsStageSpawnDataDirty);
+
+        // A text cut in the middle of a row is refused whole.
+        File.WriteAllText(path, text[..text.IndexOf("mechanismDataTable:", StringComparison.Ordinal)][..^12]);
+        panel.RemoveSpawnDataByWave(2);
+        var edited = Ids(panel);
+        panel.Invoke_Load();
+        Assert.Equal(edited, Ids(panel));
+        Assert.True(panel.IsStageSpawnDataDirty);
+        Assert.StartsWith("Not loaded", panel.Find<Text>("statusTxt")!.Content);
+    }
+
+    [Fact]
+    public void ExportWritesTheHeadingsInGb2312AndTheSpawnTableUnderItsHeader()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        AddRow(panel, Hare, 1, p => p.SwitchToFly());
+        panel.Invoke_Export();
+        var export = File.ReadAllBytes(panel.CurExportFile!);
+        Assert.Equal(StageEditorText.GB2312.GetBytes(EditStagePanel.ExportSpawnHeading), export[..StageEditorText.GB2312.GetBytes(EditStagePanel.ExportSpawnHeading).Length]);
+        var table = File.ReadAllLines(EditStagePanel.SpawnTableFile(1), StageEditorText.GB2312);
+        Assert.Equal(string.Join(",", StageEditorText.SpawnTextColumns), table[0]);
+        Assert.Equal(4, table.Length);
+        Assert.Equal(20, table[3].Split(',').Length);
+    }
+
+    [Fact]
+    public void LeavingWithChangesAsksAndItsYesSavesWhileItsNoLeaves()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        AddRow(panel, Mouse, 1);
+        panel.Invoke_BackToMainView();
+        var dialog = PopupManager.Dialog!;
+        Assert.Equal(EditStagePanel.UnsavedQuestion, dialog.m_message!.Content);
+        dialog.m_confirmBtn!.OnClick.Invoke();
+        game.Step();
+        Assert.True(File.Exists(panel.CurSaveFile));
+        Assert.False(panel.IsStageSpawnDataDirty);
+        Assert.True(panel.GetGameObject()!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOnlyRowDraggedOutAndDroppedInTheKeepAreaComesBack()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        SelectWave(panel, 2);
+        var button = panel.ShownNpcButtons[0];
+        var row = panel.NpcButtonRows[button];
+        panel.TriggerLongPress(button);
+        Assert.DoesNotContain(row, panel.CurStageSpawnData);
+        Assert.Empty(panel.CurShowSpawnData);
+
+        Input.FeedMousePosition(new Vector2(100, 20));
+        panel.TriggerUpEvent();
+        Assert.Contains(row, panel.CurStageSpawnData);
+        Assert.Equal("1:1,2:2", Ids(panel));
+    }
+
+    [Fact]
+    public void ALongPressOnAMonsterStartsADragAndItsReleaseSwallowsTheClick()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        var button = panel.ShownNpcButtons[1];
+        var p = GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(button.Transform.Position);
+        game.MovePointer(p.x, p.y);
+        game.PressPointer();
+        game.Step(70);
+        Assert.True(panel.IsOnDrag);
+        Assert.Equal(1, panel.CurDragSpawnData!.id);
+        game.MovePointer(p.x, p.y + 300, 3);
+        game.ReleasePointer();
+        game.Step(2);
+        Assert.False(panel.IsOnDrag);
+        Assert.False(panel.IsAddNpcPanelShown);
+        Assert.Equal("1:2", Ids(panel));
+    }
+
+    [Fact]
+    public void ARowDraggedOntoAnotherRowGoesInFrontOfIt()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        AddRow(panel, Hare, 1);
+        Assert.Equal(Hare, panel.CurStageSpawnData[1].player_id);
+        game.Step();
+        Vector3 ScreenOf(Button b) => GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(b.Transform.Position);
+        var hare = ScreenOf(panel.ShownNpcButtons[^1]);
+        var mouse = ScreenOf(panel.ShownNpcButtons[2]);
+        game.MovePointer(hare.x, hare.y);
+        game.PressPointer();
+        game.Step(70);
+        Assert.Equal(Hare, panel.CurDragSpawnData!.player_id);
+        game.MovePointer(mouse.x, mouse.y, 3);
+        game.ReleasePointer();
+        game.Step(2);
+        Assert.Equal(new[] { Hare, Mouse, Mouse }, panel.CurStageSpawnData.Select(r => r.player_id));
+        Assert.Equal("1:1,2:1,3:2", Ids(panel));
+    }
+
+    [Theory]
+    [InlineData(2, 5, 4)]
+    [InlineData(5, 2, 2)]
+    [InlineData(3, 0, 5)]
+    public void AWaveDroppedOnAWaveButtonLandsBeforeItAndOnTheAddButtonLast(int dragged, int entered, int target)
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        for (var i = 0; i < 3; i++)
+        {
+            panel.Invoke_AddWave();
+        }
+
+        // Every wave gets a row, so that every move is possible.
+        for (var wave = 3; wave <= 5; wave++)
+        {
+            SelectWave(panel, wave);
+            AddRow(panel, Hare, wave);
+        }
+
+        var moved = panel.CurStageSpawnData.First(r => r.number == dragged);
+        var button = panel.Waves.First(w => w.CurWave == dragged).WaveBtn!;
+        panel.WaveLongPress(button);
+        Assert.False(button.SceneObject.ActiveSelf);
+        var onto = entered == 0 ? panel.Find<Button>("addWave")! : panel.Waves.First(w => w.CurWave == entered).WaveBtn!;
+        panel.WavePointerEnter(onto);
+        panel.WaveUp();
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal(target, moved.number);
+        Assert.Equal(5, panel.CurStageSpawnData.Select(r => r.number).Distinct().Count());
+    }
+}
