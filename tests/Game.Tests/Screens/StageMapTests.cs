@@ -155,13 +155,40 @@ public class StageMapTests
         // Without a choice the first cat goes, so its portrait sits on the ring.
         var ring = proxy.FindComponentImage("Cat1")!.Sprite;
         Assert.NotSame(ring, proxy.FindComponentImage("Cat2")!.Sprite);
+        // The cat waiting by the first stage is the chosen one.
+        Assert.True(Shown("MapCat_cat_ginger"));
+        Assert.False(Shown("MapCat_cat_cream"));
 
         ClickNode(game, "Cat2");
 
         Assert.Same(ring, proxy.FindComponentImage("Cat2")!.Sprite);
         Assert.NotSame(ring, proxy.FindComponentImage("Cat1")!.Sprite);
         Assert.Equal(LuaValue("CatChoice.Cats()[2].id"), LuaValue("Profile.Data().catId"));
+        Assert.True(Shown("MapCat_cat_cream"));
+        Assert.False(Shown("MapCat_cat_ginger"));
     }
+    /// <summary>Each chapter's page shows its own island.</summary>
+    [Fact]
+    public void EachChapterHasAnIslandOfItsOwn()
+    {
+        using var game = BootToMap();
+        Lua("StageModel:SetStagePassed(1, 6) StageModel:SetStagePassed(2, 6)");
+        ReopenMap(game);
+        var islands = new List<string>();
+        for (int turns = 0; turns < 10 && Shown("PrevChapter"); turns++)
+            ClickNode(game, "PrevChapter");
+
+        for (int page = 1; page <= 3; page++)
+        {
+            Assert.Equal($"Chapter {page}", Text("ChapterName").Split(':')[0]);
+            islands.Add(View().UIProxy!.FindComponentImage("Background")!.Sprite!.Name);
+            if (page < 3)
+                ClickNode(game, "NextChapter");
+        }
+
+        Assert.Equal(3, islands.Distinct().Count());
+    }
+
     /// <summary>
     /// The map's options hold the sound rows alone: the stage buttons are hidden and the card closes
     /// up around the rows, with them whole inside it and no empty half left below.

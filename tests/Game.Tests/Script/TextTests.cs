@@ -6,7 +6,8 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class TextTests
 {
-    // Table and column of each key the screens look up by a row.
+    // Table and column of each key the screens look up by a row; a tip's content holds its lines'
+    // keys apart by "|".
     private static readonly (string Table, string Column)[] KeyColumns =
     [
         ("TowerConfig", "name"), ("PropConfig", "name"), ("StageTaskConfig", "mark"),
@@ -27,7 +28,7 @@ public sealed class TextTests
         {
             var keys = (LuaTable)vm.DoString(
                 "local keys = {} for _, row in ipairs(Rows.All('" + table + "')) do local k = row." + column +
-                " if k ~= nil and k ~= '' then keys[#keys + 1] = k end end return keys", "test")[0]!;
+                " if k ~= nil and k ~= '' then for part in string.gmatch(k, '[^|]+') do keys[#keys + 1] = part end end end return keys", "test")[0]!;
             foreach (var (_, key) in keys.Pairs())
             {
                 checkedKeys++;
