@@ -146,6 +146,24 @@ public class StageEditorTests
     }
 
     [Fact]
+    public void AMonsterButtonThatShowedATrainsNpcClicksOnlyForItsRowWhenReused()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        panel.Invoke_AddNpc();
+        panel.SwitchToTrain();
+        panel.Invoke_AddNpcItemBtn(Mouse, null);
+        panel.Invoke_SureAddNpc();
+        var trainButton = panel.ShownNpcButtons[^1];
+        Assert.DoesNotContain(trainButton, panel.NpcButtonRows.Keys);
+
+        // The pool hands the train's button out first, now for a row of wave 2.
+        SelectWave(panel, 2);
+        Assert.Contains(trainButton, panel.NpcButtonRows.Keys);
+        Assert.All(panel.ShownNpcButtons, b => Assert.Equal(1, b.OnClick.ListenerCount));
+    }
+
+    [Fact]
     public void ANewCountMovesTheLaterTimesAndMarksTheStageChanged()
     {
         var (game, panel) = OpenStage();

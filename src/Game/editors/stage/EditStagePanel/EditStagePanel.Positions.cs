@@ -242,6 +242,9 @@ public partial class EditStagePanel
             }
         }
 
+        // A pooled button may have served a train's NPC, whose click is not a press handler's and would
+        // otherwise stay bound next to the row's.
+        button.OnClick.RemoveAllListeners();
         allNpcBtn[false].Add(button);
         button.SceneObject.SetActive(true);
         var image = button.GetComponent<Image>();
