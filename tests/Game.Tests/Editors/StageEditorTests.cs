@@ -164,6 +164,22 @@ public class StageEditorTests
     }
 
     [Fact]
+    public void ADelayShowsOnItsRowsFirstButtonOnlyAndNotOnPooledButtonsAfterwards()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        static Text Time(Button b) => b.Transform.Find(EditStagePanel.DelayTimeName)!.GetComponent<Text>()!;
+        Assert.True(Time(panel.ShownNpcButtons[0]).SceneObject.ActiveSelf);
+        Assert.Equal("-1", Time(panel.ShownNpcButtons[0]).Content);
+        Assert.All(panel.ShownNpcButtons.Skip(1), b => Assert.False(Time(b).SceneObject.ActiveSelf));
+
+        // With no delay left, the redraw hands the same buttons out in another order and none shows one.
+        panel.SetSpawnDataAddDelay(panel.CurStageSpawnData[0], 0);
+        panel.UpdateShowCurSelectSpawnNpc();
+        Assert.All(panel.ShownNpcButtons, b => Assert.False(Time(b).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ANewCountMovesTheLaterTimesAndMarksTheStageChanged()
     {
         var (game, panel) = OpenStage();

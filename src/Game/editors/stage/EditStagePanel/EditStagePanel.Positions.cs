@@ -186,6 +186,7 @@ public partial class EditStagePanel
                     if (spawnDelayData.TryGetValue(row, out var delay))
                     {
                         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, delay != 0);
+                        ShowDelayTime(button, delay != 0);
                         PanelLookup.SetText(button.Transform.Find(DelayTimeName)?.GetComponent<Text>(), delay.ToString(CultureInfo.InvariantCulture));
                     }
                 }
@@ -255,8 +256,16 @@ public partial class EditStagePanel
 
         addNpcBtn?.Transform.SetAsLastSibling();
         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, false);
+        ShowDelayTime(button, false);
         return button;
     }
+
+    /// <summary>
+    /// The delay's time stands beside its icon rather than inside it, so it is shown and hidden with the
+    /// icon: a pooled button shows no delay of the row it served before.
+    /// </summary>
+    private static void ShowDelayTime(Button button, bool shown) =>
+        PanelLookup.SetActive(button.Transform.Find(DelayTimeName)?.SceneObject, shown);
 
     public void ResetAllNpcBtn()
     {
