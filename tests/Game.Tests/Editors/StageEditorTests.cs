@@ -146,6 +146,40 @@ public class StageEditorTests
     }
 
     [Fact]
+    public void AMonsterButtonThatShowedATrainsNpcClicksOnlyForItsRowWhenReused()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        panel.Invoke_AddNpc();
+        panel.SwitchToTrain();
+        panel.Invoke_AddNpcItemBtn(Mouse, null);
+        panel.Invoke_SureAddNpc();
+        var trainButton = panel.ShownNpcButtons[^1];
+        Assert.DoesNotContain(trainButton, panel.NpcButtonRows.Keys);
+
+        // The pool hands the train's button out first, now for a row of wave 2.
+        SelectWave(panel, 2);
+        Assert.Contains(trainButton, panel.NpcButtonRows.Keys);
+        Assert.All(panel.ShownNpcButtons, b => Assert.Equal(1, b.OnClick.ListenerCount));
+    }
+
+    [Fact]
+    public void ADelayShowsOnItsRowsFirstButtonOnlyAndNotOnPooledButtonsAfterwards()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        static Text Time(Button b) => b.Transform.Find(EditStagePanel.DelayTimeName)!.GetComponent<Text>()!;
+        Assert.True(Time(panel.ShownNpcButtons[0]).SceneObject.ActiveSelf);
+        Assert.Equal("-1", Time(panel.ShownNpcButtons[0]).Content);
+        Assert.All(panel.ShownNpcButtons.Skip(1), b => Assert.False(Time(b).SceneObject.ActiveSelf));
+
+        // With no delay left, the redraw hands the same buttons out in another order and none shows one.
+        panel.SetSpawnDataAddDelay(panel.CurStageSpawnData[0], 0);
+        panel.UpdateShowCurSelectSpawnNpc();
+        Assert.All(panel.ShownNpcButtons, b => Assert.False(Time(b).SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void ANewCountMovesTheLaterTimesAndMarksTheStageChanged()
     {
         var (game, panel) = OpenStage();

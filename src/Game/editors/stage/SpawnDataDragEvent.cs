@@ -42,6 +42,8 @@ public class SpawnDataDragEvent
     public void InitOwnerBtnData(Button btn)
     {
         ownerBtn = btn;
+        // Bound once however often the handler is set up on the same button, so a click acts once.
+        btn.OnClick.RemoveListener(ClickDelegate);
         btn.OnClick.AddListener(ClickDelegate);
         btnEventTrigger = btn.GetComponent<EventTrigger>() ?? btn.SceneObject.AddComponent<EventTrigger>();
         btnEventTrigger.Triggers.Clear();

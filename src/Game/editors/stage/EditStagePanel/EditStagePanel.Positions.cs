@@ -186,6 +186,7 @@ public partial class EditStagePanel
                     if (spawnDelayData.TryGetValue(row, out var delay))
                     {
                         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, delay != 0);
+                        ShowDelayTime(button, delay != 0);
                         PanelLookup.SetText(button.Transform.Find(DelayTimeName)?.GetComponent<Text>(), delay.ToString(CultureInfo.InvariantCulture));
                     }
                 }
@@ -242,6 +243,9 @@ public partial class EditStagePanel
             }
         }
 
+        // A pooled button may have served a train's NPC, whose click is not a press handler's and would
+        // otherwise stay bound next to the row's.
+        button.OnClick.RemoveAllListeners();
         allNpcBtn[false].Add(button);
         button.SceneObject.SetActive(true);
         var image = button.GetComponent<Image>();
@@ -252,8 +256,16 @@ public partial class EditStagePanel
 
         addNpcBtn?.Transform.SetAsLastSibling();
         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, false);
+        ShowDelayTime(button, false);
         return button;
     }
+
+    /// <summary>
+    /// The delay's time stands beside its icon rather than inside it, so it is shown and hidden with the
+    /// icon: a pooled button shows no delay of the row it served before.
+    /// </summary>
+    private static void ShowDelayTime(Button button, bool shown) =>
+        PanelLookup.SetActive(button.Transform.Find(DelayTimeName)?.SceneObject, shown);
 
     public void ResetAllNpcBtn()
     {
