@@ -213,3 +213,41 @@ public sealed class TrialComponentTests
         GC.KeepAlive(held);
     }
 }
+
+/// <summary>Skin composition on the skin trial's two cats.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class SkinTrialTests
+{
+    [Fact]
+    public void AChosenPartReplacesTheWornPartOfItsKindAndAShorterKindRemovesEveryPartNamingIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.Nothing);
+        Assert.NotNull(SceneManager.LoadScene("TrialComponents"));
+        game.Step(2);
+        var trial = SceneObject.Find("Skins")!.GetComponent<TestSkin>()!;
+        Assert.Equal(trial.skins.Select(s => s.Name), trial.bigDropDown!.Options.Select(o => o.Text));
+        Assert.Equal(TestSkin.DefaultPartSkins, trial.smallCurSkins.Select(s => s.Name));
+        Assert.Equal(TestSkin.BaseSkinName, trial.smallSkeleton!.Skin);
+
+        int Index(string name) => Array.FindIndex(trial.smallSkins, s => s.Name == name);
+        int Part(string name) => trial.smallSkeleton.Data.Parts.FindIndex(p => p.Name == name);
+
+        trial.smallDropDown!.Value = Index("cat403/cat403_face");
+        Assert.Equal(["cat203/cat203_background", "cat301/cat301_pattern", "cat403/cat403_face"], trial.smallCurSkins.Select(s => s.Name));
+        Assert.Equal(TestSkin.SmallSkinName, trial.smallSkeleton.Skin);
+        Assert.Equal("Art/Rigs/Cat/body.png", trial.smallSkeleton.PartImage(Part("head")));
+        Assert.Equal("Art/Rigs/Cat/eye.png", trial.smallSkeleton.PartImage(Part("eye_l")));
+        Assert.Equal("Art/Rigs/Cat/paw.png", trial.smallSkeleton.PartImage(Part("tail")));
+
+        // A kind contained in a longer kind's name takes that part off too.
+        trial.smallDropDown.Value = Index("cat205/cat205_back");
+        Assert.Equal(["cat301/cat301_pattern", "cat403/cat403_face", "cat205/cat205_back"], trial.smallCurSkins.Select(s => s.Name));
+        Assert.Equal("Art/Rigs/Cat/shadow.png", trial.smallSkeleton.PartImage(Part("shadow")));
+        Assert.Equal("pattern", TestSkin.PartKind("a_pattern_x"));
+
+        trial.bigDropDown.Value = Array.FindIndex(trial.skins, s => s.Name == "cat402/cat402_face");
+        Assert.Equal("cat402/cat402_face", trial.skeleton!.Skin);
+        trial.bigAniDropDown!.Value = Array.FindIndex(trial.bigAnis, a => a.Name == "walk");
+        Assert.Equal("walk", trial.bigSkeletonAnimation!.CurrentAnimationName);
+    }
+}
