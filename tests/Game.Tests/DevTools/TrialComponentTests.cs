@@ -196,6 +196,25 @@ public sealed class TrialComponentTests
     }
 
     [Fact]
+    public void TheKeyRTurnsTheTransformToFaceItsTargetAndThePointerTrialsLogTheirEvents()
+    {
+        using var game = LoadTrials("OnPointerDown", "OnPointerUp", "点击");
+        var turner = SceneObject.Find("Rotate")!.Transform.Find("Turner")!;
+        game.PressKey(KeyCode.R);
+        game.Step(20);
+        Vector3 forward = turner.Forward;
+        Assert.Equal(1f, forward.x, 3);
+        Assert.Equal(0f, forward.z, 3);
+
+        var pointers = SceneObject.Find("Pointers")!;
+        var data = new PointerEventData(null);
+        pointers.GetComponent<TestSpriteEvent>()!.OnPointerDown(data);
+        pointers.GetComponent<TestSpriteEvent>()!.OnPointerUp(data);
+        pointers.GetComponent<TestUIClick>()!.OnPointerClick(data);
+        Assert.Equal(["OnPointerDown", "OnPointerUp", "点击"], game.Logged.Select(m => m.Text).TakeLast(3));
+    }
+
+    [Fact]
     public void TheReferenceFinderReportsADestroyedComponentStillHeld()
     {
         using var game = LoadTrials("打印销毁了但还被引用的物件", "Component is null");
