@@ -270,3 +270,29 @@ public sealed class SkinTrialTests
         Assert.Equal("walk", trial.bigSkeletonAnimation!.CurrentAnimationName);
     }
 }
+
+/// <summary>The cat-skill trial, placed in a running stage.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class CatSkillTrialTests
+{
+    [Fact]
+    public void TheTrialSitsInTheCatPanelAndLaysOutAButtonForEachActiveCatSkill()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        var panel = GameApp.UI!.GetBattleView()!.GetCatInfoPanel!;
+        var trialObject = new SceneObject("CatSkillTrial", typeof(RectTransform));
+        trialObject.AddComponent<HorizontalLayoutGroup>();
+        var trial = trialObject.AddComponent<CatSkillTest>();
+        game.Step(2);
+
+        Assert.Same(panel, trial.catinfo);
+        Assert.Same(panel.GetRectTransform(), trialObject.Transform.Parent);
+        var expected = CatSkillConfig.Instance.GetDict().Values.Select(r => r.skill_id).ToList();
+        Assert.Equal(expected, trial.skillIds);
+        var active = expected.Where(id => SkillConfig.Instance.FindskillById(id, false) is { passive_skill: <= 0 }).ToList();
+        Assert.NotEmpty(active);
+        Assert.Equal(active.Count, trialObject.Transform.ChildCount);
+    }
+}
