@@ -68,10 +68,20 @@ public sealed class RigSkeleton
         if (name is null || name == "default" || Data.Skins.ContainsKey(name))
         {
             Skin = name;
+            composedSkin = null;
             return true;
         }
         return false;
     }
+
+    /// <summary>Wears a skin made at run time (one combined from part skins), which the rig data does not hold.</summary>
+    public void SetSkin(RigSkin skin)
+    {
+        Skin = skin.Name;
+        composedSkin = skin;
+    }
+
+    private RigSkin? composedSkin;
 
     /// <summary>Bones and parts back to the set-up pose.</summary>
     public void ResetToRestPose()
@@ -109,6 +119,8 @@ public sealed class RigSkeleton
         if (partImage[part] is { } keyed)
             return keyed;
         RigPartData data = Data.Parts[part];
+        if (composedSkin is not null)
+            return composedSkin.Pictures.TryGetValue(data.Name, out string? composed) ? composed : data.Image;
         if (Skin is not null && Data.Skins.TryGetValue(Skin, out var skin) && skin.TryGetValue(data.Name, out string? image))
             return image;
         return data.Image;
