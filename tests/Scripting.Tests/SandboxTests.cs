@@ -61,6 +61,7 @@ public sealed class SandboxTests : VmTest
         Assert.Contains("has no member", Assert.Throws<LuaScriptException>(() => Vm.DoString("return t.Assembly")).Message);
         Assert.Contains("has no member", Assert.Throws<LuaScriptException>(() => Vm.DoString("return cat:GetType():GetMethod('Speak')")).Message);
         Assert.Equal(true, Eval("return t ~= nil"));
+        Assert.Equal("Cat", Eval("return cat:GetType().Name"));
     }
 
     [Fact]

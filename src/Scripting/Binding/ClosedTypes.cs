@@ -20,6 +20,9 @@ internal static class ClosedTypes
         "System.Runtime.Loader",
     ];
 
+    /// <summary>The members a <see cref="Type"/> value keeps: its names.</summary>
+    public static readonly string[] TypeNameMembers = [nameof(Type.Name), nameof(Type.FullName), nameof(Type.Namespace)];
+
     public static bool IsClosed(Type t)
     {
         if (typeof(MemberInfo).IsAssignableFrom(t) || typeof(Assembly).IsAssignableFrom(t) || typeof(Module).IsAssignableFrom(t))

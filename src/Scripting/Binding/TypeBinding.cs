@@ -61,7 +61,14 @@ internal sealed class TypeBinding
     private Dictionary<string, MemberBinding> BuildInstance()
     {
         var members = new Dictionary<string, MemberBinding>();
-        if (binder.Types.IsHidden(Type)) return members;
+        if (binder.Types.IsHidden(Type))
+        {
+            // A type's names say what a value is, and lead nowhere.
+            if (typeof(Type).IsAssignableFrom(Type))
+                foreach (string name in ClosedTypes.TypeNameMembers)
+                    AddValueMember(members, new PropertyMember(typeof(Type).GetProperty(name)!, Members.Count));
+            return members;
+        }
         foreach (FieldInfo f in Type.GetFields(InstanceFlags))
             AddValueMember(members, new FieldMember(f, Members.Count));
         foreach (PropertyInfo p in MostDerived(Type.GetProperties(InstanceFlags).Where(p => p.GetIndexParameters().Length == 0)))
