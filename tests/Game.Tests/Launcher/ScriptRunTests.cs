@@ -74,7 +74,9 @@ public class ScriptRunTests
     public void TheGamesRawFileHelpersAreOutOfAScriptsReach()
     {
         (int exit, string error) = RunHeadless(
-            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable')", 3);
+            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable') " +
+            "assert(CS.CatDefence.Engine.KeyValueStore == nil and CS.CatDefence.Engine.FileDownloadHandler == nil " +
+            "and CS.CustomDownloadHandler == nil and CS.StageEditorText == nil, 'a file writer is reachable')", 3);
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.DoesNotContain("reachable", error, StringComparison.Ordinal);

@@ -28,10 +28,19 @@ public static class CHttpDown
         return true;
     }
 
-    /// <summary>Writes the range, or the whole file when <paramref name="nNeedDownSize"/> is below 1, to a new file.</summary>
+    /// <summary>
+    /// Writes the range, or the whole file when <paramref name="nNeedDownSize"/> is below 1, to a new file.
+    /// A file outside the data folder is refused with a log line before anything is fetched.
+    /// </summary>
     public static bool DownFile(string url, string szLocalPathName, int nNeedDownOffset, int nNeedDownSize,
         long nRandSeed, LPOnReceiveDownFile? lpReceiveFunc)
     {
+        if (GameFolders.Writable(szLocalPathName, nameof(DownFile)) is not { } localFile)
+        {
+            return false;
+        }
+
+        szLocalPathName = localFile;
         var http = new CHttp(nRandSeed);
         var expected = Query(http, url, nNeedDownOffset, nNeedDownSize);
         if (expected < 0)

@@ -41,12 +41,20 @@ public partial class LuaCSManager : BaseManager
     }
 
     /// <summary>
+    /// The host's raw file writers, which take any path: the file helpers, the settings store, the
+    /// editors' text writer and the download handlers that write to a file of the caller's naming.
+    /// </summary>
+    public static readonly Type[] ScriptHiddenTypes =
+    [
+        typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile),
+        typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileDownloadHandler),
+        typeof(CustomDownloadHandler), typeof(StageEditorText),
+    ];
+
+    /// <summary>
     /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
     /// the VM itself, so <c>require</c> finds them without a file.
     /// </summary>
-    /// <summary>The host's raw file helpers, which take any path.</summary>
-    public static readonly Type[] ScriptHiddenTypes = [typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile)];
-
     public void Awake()
     {
         if (luaVm == null)
