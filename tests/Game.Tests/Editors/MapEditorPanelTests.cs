@@ -164,4 +164,23 @@ public class MapEditorPanelTests
         Assert.Equal(1002, View.EditStagePanel!.CurStageData!.id);
         Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheScreenshotButtonShootsTheTypedMapOrEachNumberOfTheBatchList()
+    {
+        using var game = Open();
+        Read(game, "1");
+        var folder = MapCreateView.ScreenShotFolder;
+        Assert.StartsWith(Path.GetFullPath(game.DataDir), Path.GetFullPath(folder));
+        Find<Button>(View, "ScreenShotBtn").OnClick.Invoke();
+        Assert.True(File.Exists(folder + "1_1.png"));
+
+        Find<InputField>(View, "AutoScreenShotInput").Text = "2\nabc\n\r\n3";
+        Find<Button>(View, "ScreenShotBtn").OnClick.Invoke();
+        Assert.True(View.IsStartBatchScreenShot);
+        game.StepUntil(() => !View.IsStartBatchScreenShot, 20);
+        Assert.True(File.Exists(folder + "2_1.png"));
+        Assert.True(File.Exists(folder + "3_1.png"));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(folder + "3_1.png")[..4]);
+    }
 }

@@ -243,10 +243,12 @@ public class StageEditorTests
     }
 
     [Fact]
-    public void ALongPressOnAMonsterStartsADragAndItsReleaseSwallowsTheClick()
+    public void ALongPressOnAMonsterStartsADragAndItsReleaseSwallowsTheClickAlsoWhilePaused()
     {
         var (game, panel) = OpenStage();
         using var _ = game;
+        panel.Find<Button>("Play")!.OnClick.Invoke();
+        Assert.Equal(0, GameTime.TimeScale);
         var button = panel.ShownNpcButtons[1];
         var p = GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(button.Transform.Position);
         game.MovePointer(p.x, p.y);
@@ -260,6 +262,12 @@ public class StageEditorTests
         Assert.False(panel.IsOnDrag);
         Assert.False(panel.IsAddNpcPanelShown);
         Assert.Equal("1:2", Ids(panel));
+
+        // Speed 2 chosen while paused waits for the resume.
+        panel.Find<Button>("OneSpeed")!.OnClick.Invoke();
+        Assert.Equal(0, GameTime.TimeScale);
+        panel.Find<Button>("Pause")!.OnClick.Invoke();
+        Assert.Equal(2, GameTime.TimeScale);
     }
 
     [Fact]

@@ -50,11 +50,18 @@ public partial class MapCreateView
         }
 
         var camera = GameApp.CameraMgr?.MainCamera;
-        if (camera != null)
+        if (camera == null)
         {
-            GameTools.ScreenShotByCameraToPng(camera, fileName, screenShotPath, true, false);
+            return;
         }
+
+        // Beside the maps, in the data folder the game was given, not in the program's own folder.
+        var folder = ScreenShotFolder;
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(folder + fileName, GameTools.ScreenShotByCamera(camera).EncodeToPNG());
     }
+
+    public static string ScreenShotFolder => AssetRoots.PersistentDataPath.TrimEnd('/') + screenShotPath;
 
     public void StartBatchLoadMapScreenShot()
     {

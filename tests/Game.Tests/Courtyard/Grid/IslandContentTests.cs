@@ -86,6 +86,19 @@ public sealed class IslandContentTests : IDisposable
         Assert.NotNull(g.LoadLockTile("1"));
     }
 
+    [Fact]
+    public void OpeningTheIslandAgainStartsFromAFreshScene()
+    {
+        GridManager g = OpenIsland();
+        g.SetBuildingAreaByData(new BuildingAreaData { area = { new() { 1 } } }, g.GetWorldLocation(C(12, 12)), new SceneObject("b").AddComponent<Building>());
+        OpenIsland();
+        Assert.Equal(20, g.tileMaps.Count);
+        Assert.Empty(g.buildingDict);
+        Assert.False(g.IsHasBuildabled(C(12, 12)));
+        Assert.Null(g.camera);
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
     [Theory]
     [InlineData(0, "Prefab/Courtyard/Map/Ground.prefab", "Prefab/Courtyard/Map/beachPatch")]
     [InlineData(1, "Prefab/Courtyard/Map/Ground.prefab", "Prefab/Courtyard/Map/beachPatch")]

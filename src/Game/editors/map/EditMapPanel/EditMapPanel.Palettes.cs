@@ -12,6 +12,9 @@ public partial class EditMapPanel
     public const float EnvirPictureScale = 4.1f;
     public const float BlockPictureScale = 2.1f;
 
+    /// <summary>How much larger than on the board an element's model is shown in its palette button.</summary>
+    public const float ModelInButtonScale = 30f;
+
     public int GetStyleNum() => mapElemConfig.GetDict().Values.Select(r => r.map_elem_id).DefaultIfEmpty(0).Max();
 
     public void StyleLstDataInit()
@@ -142,10 +145,15 @@ public partial class EditMapPanel
             copy.Name = row.id.ToString(CultureInfo.InvariantCulture);
             var image = copy.Transform.ChildCount > 0 ? copy.Transform.GetChild(0).GetComponent<Image>() : null;
             PanelLookup.SetActive(image?.SceneObject, false);
-            var sprite = LoadElemPicture(row.path, envir);
-            if (sprite == null)
+            var model = Loader.LoadGameObject(row.path);
+            var sprite = model == null ? null : ElemPicture(model, envir);
+            if (model == null)
             {
                 Debuger.LogError("获取可不可破坏物失败" + row.path);
+            }
+            else if (sprite == null)
+            {
+                ShowModelInButton(model, copy.Transform, envir);
             }
             else if (image != null)
             {
@@ -305,15 +313,24 @@ public partial class EditMapPanel
     }
 
     /// <summary>The picture of an element template: its root for environment items, else its child "1".</summary>
-    private Sprite? LoadElemPicture(string path, bool envir)
+    private static Sprite? ElemPicture(SceneObject template, bool envir)
     {
-        var template = Loader.LoadGameObject(path);
-        if (template == null)
-        {
-            return null;
-        }
-
         var node = envir ? template.Transform : template.Transform.Find(PictureChildName);
         return node?.GetComponent<SpriteRenderer>()?.Sprite;
+    }
+
+    /// <summary>An element without a picture shows its model in the button, drawn in the UI above the panels.</summary>
+    private static void ShowModelInButton(SceneObject template, Transform button, bool envir)
+    {
+        var model = EngineObject.Instantiate(template, button);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalEulerAngles = envir ? Vector3.Zero : new Vector3(-90, 0, 0);
+        model.Transform.LocalScale = new Vector3(ModelInButtonScale, ModelInButtonScale, ModelInButtonScale);
+        var renderer = model.GetComponentInChildren<MeshRenderer>(true);
+        if (renderer != null)
+        {
+            renderer.SceneObject.Layer = Layers.NameToLayer(EditStagePanel.UILayer);
+            renderer.SortingLayerName = EditStagePanel.HighSortingLayer;
+        }
     }
 }
