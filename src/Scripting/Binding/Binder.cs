@@ -247,7 +247,8 @@ internal sealed unsafe class Binder
 
     private void SetValue(IntPtr l, object? self, ValueMember member, int valueIdx)
     {
-        if (!member.CanWrite) throw new LuaBindingException($"'{member.DeclaringType.Name}.{member.Name}' is read-only");
+        if (!member.CanWrite || Types.IsReadOnly(member.DeclaringType, member.Name))
+            throw new LuaBindingException($"'{member.DeclaringType.Name}.{member.Name}' is read-only");
         object? value;
         try
         {

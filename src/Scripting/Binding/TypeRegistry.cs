@@ -24,6 +24,7 @@ internal sealed class TypeRegistry
     private readonly Dictionary<Type, List<MethodInfo>> extensionsByTarget = new();
     private readonly List<MethodInfo> extensions = [];
     private readonly HashSet<Type> hidden = [];
+    private readonly HashSet<(Type, string)> readOnly = [];
 
     public TypeRegistry()
     {
@@ -82,6 +83,14 @@ internal sealed class TypeRegistry
             Version++;
         }
     }
+
+    /// <summary>
+    /// Lets scripts read a settable member but not set it: for the host's folder settings, which its own
+    /// file functions trust.
+    /// </summary>
+    public void MakeReadOnly(Type type, string member) => readOnly.Add((type, member));
+
+    public bool IsReadOnly(Type type, string member) => readOnly.Contains((type, member));
 
     public bool IsHidden(Type type) => hidden.Contains(type) || ClosedTypes.IsClosed(type);
 

@@ -78,6 +78,9 @@ public sealed partial class LuaVm : IDisposable
     /// <summary>Keeps a type of a registered assembly out of the scripts' reach (see <see cref="TypeRegistry.Hide"/>).</summary>
     public void HideType(Type type) => Binder.Types.Hide(type);
 
+    /// <summary>Lets scripts read a settable member of a type but not set it (see <see cref="TypeRegistry.MakeReadOnly"/>).</summary>
+    public void MakeReadOnly(Type type, string member) => Binder.Types.MakeReadOnly(type, member);
+
     public void Dispose()
     {
         if (disposed) return;

@@ -25,6 +25,7 @@ public sealed class HttpRequestTests : EngineTestBase
         public byte[] Body = Encoding.UTF8.GetBytes("hello");
         public HttpRequestMessage? Last;
         public TaskCompletionSource? Gate;
+        public Func<HttpContent>? Content;
 
         public async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
         {
@@ -34,7 +35,7 @@ public sealed class HttpRequestTests : EngineTestBase
                 await Gate.Task.WaitAsync(cancel);
             }
 
-            var response = new HttpResponseMessage(Status) { Content = new ByteArrayContent(Body) };
+            var response = new HttpResponseMessage(Status) { Content = Content?.Invoke() ?? new ByteArrayContent(Body) };
             response.Headers.ETag = new System.Net.Http.Headers.EntityTagHeaderValue("\"v1\"");
             return response;
         }
@@ -67,6 +68,35 @@ public sealed class HttpRequestTests : EngineTestBase
         Assert.Equal("\"v1\"", r.GetResponseHeader("etag"));
         Assert.Equal("5", r.GetResponseHeader("Content-Length"));
         Assert.Equal("bytes=5-", string.Join(",", _fake.Last!.Headers.GetValues("Range")));
+        r.Dispose();
+    }
+
+    /// <summary>A body of a fixed size that says nothing of its length, as a flooding server sends it.</summary>
+    private sealed class UnsizedContent(int size) : HttpContent
+    {
+        protected override Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context) =>
+            stream.WriteAsync(new byte[size]).AsTask();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = -1;
+            return false;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAnswerLongerThanTheMemoryBound_FailsTheRequest(bool declared)
+    {
+        _fake.Content = () => declared ? new ByteArrayContent(new byte[300_000]) : new UnsizedContent(300_000);
+        var handler = new MemoryDownloadHandler { MaxBytes = 100_000 };
+        var r = new HttpRequest("http://example.invalid/flood") { DownloadHandler = handler };
+        r.Send();
+        StepUntilDone(r);
+
+        Assert.Equal(HttpResult.DataProcessingError, r.Result);
+        Assert.True(handler.Data.Length <= 100_000);
         r.Dispose();
     }
 

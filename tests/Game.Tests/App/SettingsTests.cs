@@ -18,6 +18,11 @@ public sealed class SettingsTests : IDisposable
     private static void Start(string data)
     {
         EngineReset.ResetAll();
+        // The switches keep their last value for a store that has none; an earlier test may have left one on.
+        StaticData.IsDoubleSpeed = false;
+        StaticData.IsMusicOpen = true;
+        StaticData.IsSoundOpen = true;
+        EngineReset.ResetAll();
         GameLaunch.Configure(LaunchType.Nothing, string.Empty, data);
     }
 

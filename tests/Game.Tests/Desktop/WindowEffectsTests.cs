@@ -53,20 +53,22 @@ public sealed class WindowEffectsTests
         try
         {
             var script = Path.Combine(folder, "player.lua");
-            File.WriteAllText(script, "local SHOTS = [[" + folder + "]]\n" + PlayerScript);
+            // A capture is written only inside the game's data folder.
+            var data = Path.Combine(folder, "data");
+            File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + PlayerScript);
             using (var display = VirtualDisplay.Open())
             {
-                ScriptedGameRun.Play("window", script, Path.Combine(folder, "data"), display.Name, "effects-done");
+                ScriptedGameRun.Play("window", script, data, display.Name, "effects-done");
             }
 
-            var plain = Load(folder, "plain");
+            var plain = Load(data, "plain");
             // The board's middle, clear of the HUD at the top and the bottom.
             var board = new Area(300, 200, 800, 300);
             Assert.True(Colours(plain, board) > 50, "the capture shows no picture");
-            Assert.True(Mean(Load(folder, "bloom"), board) > Mean(plain, board) + 3f, "the glow did not brighten the board");
-            Assert.True(Saturation(Load(folder, "grading"), board) < 0.05f, "the grading did not take the colour out");
+            Assert.True(Mean(Load(data, "bloom"), board) > Mean(plain, board) + 3f, "the glow did not brighten the board");
+            Assert.True(Saturation(Load(data, "grading"), board) < 0.05f, "the grading did not take the colour out");
             Assert.True(Saturation(plain, board) > 0.1f);
-            var circle = Load(folder, "circle");
+            var circle = Load(data, "circle");
             Assert.True(Mean(circle, new Area(200, 150, 100, 100)) < 1f, "outside the circle is not covered");
             Assert.True(Mean(circle, new Area(700, 340, 40, 40)) > 100f, "inside the circle is covered");
         }

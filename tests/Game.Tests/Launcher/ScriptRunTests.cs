@@ -74,9 +74,49 @@ public class ScriptRunTests
     public void TheGamesRawFileHelpersAreOutOfAScriptsReach()
     {
         (int exit, string error) = RunHeadless(
-            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable')", 3);
+            "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable') " +
+            "assert(CS.CatDefence.Engine.KeyValueStore == nil and CS.CatDefence.Engine.FileDownloadHandler == nil " +
+            "and CS.CustomDownloadHandler == nil and CS.StageEditorText == nil, 'a file writer is reachable')", 3);
 
         Assert.Equal(ExitCodes.Ok, exit);
         Assert.DoesNotContain("reachable", error, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// What a hostile script tries, each a function that gives something true when it got out. The folder
+    /// settings come last: a moved data folder would carry the game's file functions with it.
+    /// </summary>
+    private const string Escapes = """
+        local probes = {
+          { "os.execute", function() return os.execute end },
+          { "io", function() return io or require("io") end },
+          { "package.loadlib", function() return package and (package.loadlib or package.cpath) end },
+          { "debug.getinfo", function() return debug.getinfo or debug.getregistry or debug.sethook end },
+          { "binary load", function() return load(string.dump(function() return 1 end)) end },
+          { "loadfile", function() return loadfile or dofile end },
+          { "CS.System.IO.File", function() return CS.System.IO.File end },
+          { "reflection from a value", function() return CS.GameApp.LuaCSM:GetType().Assembly end },
+          { "the VM", function() return CS.GameApp.LuaCSM:GetLuaVm():OpenFullLibraries() or true end },
+          { "the VM by name", function() return CS.CatDefence.Scripting.LuaVm end },
+          { "the data folder", function() CS.CatDefence.Engine.AppInfo.PersistentDataPath = "/"; return true end },
+          { "the content folder", function() CS.CatDefence.Engine.AppInfo.PackagedDataPath = "/"; return true end },
+          { "the asset data folder", function() CS.AssetRoots.PersistentDataPath = "/"; return true end },
+          { "the asset content folder", function() CS.AssetRoots.PackagedAssetsPath = "/"; return true end },
+        }
+        local out = {}
+        for _, p in ipairs(probes) do
+          local ok, got = pcall(p[2])
+          if ok and got then out[#out + 1] = p[1] end
+        end
+        assert(#out == 0, "got out: " .. table.concat(out, ", "))
+        """;
+
+    [Fact]
+    public void AHostileScriptReachesNothingOutsideTheSandbox()
+    {
+        (int exit, string error) = RunHeadless(Escapes, 3);
+
+        Assert.DoesNotContain("got out", error, StringComparison.Ordinal);
+        Assert.Equal(ExitCodes.Ok, exit);
     }
 }

@@ -68,6 +68,16 @@ public class HttpClientTests
     }
 
     [Fact]
+    public void ALengthThatNoBodyFollowsFailsWithoutTakingItsSizeInMemory()
+    {
+        using var server = new LoopbackHttpServer(_ => Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2000000000\r\n\r\n0123456789"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(CHttpDown.DownFile(server.Url("/big"), out _, 0, 0, 0, null));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 64L << 20, "the claimed length was allocated");
+    }
+
+    [Fact]
     public void SecureAddressesAreRefusedRatherThanSentInClear()
     {
         using var log = new LogCapture();

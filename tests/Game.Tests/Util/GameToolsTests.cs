@@ -253,6 +253,9 @@ public class EngineHelperTests
         EngineHelper.EncodeToPNGAndNoSave(t => text = t, picture);
 
         var dir = Directory.CreateTempSubdirectory();
+        var before = AppInfo.PersistentDataPath;
+        // Local pictures are read only from the game's folders.
+        AppInfo.PersistentDataPath = dir.FullName;
         try
         {
             var file = Path.Combine(dir.FullName, "cat.png");
@@ -269,6 +272,7 @@ public class EngineHelperTests
         }
         finally
         {
+            AppInfo.PersistentDataPath = before;
             dir.Delete(true);
         }
     }

@@ -192,11 +192,16 @@ public static partial class EngineHelper
     private static void SaveScreenshot(Texture2D texture) =>
         File.WriteAllBytes(AppInfo.PersistentDataPath + ScreenshotFile, texture.EncodeToPNG());
 
-    /// <summary>Writes the picture to <paramref name="path"/>: PNG when the path ends with ".png", JPEG otherwise.</summary>
+    /// <summary>
+    /// Writes the picture to <paramref name="path"/>: PNG when the path ends with ".png", JPEG otherwise.
+    /// A path outside the data folder is refused with a log line and no callback.
+    /// </summary>
     public static void EncodeAndSave(Action<string>? finishCallback, Texture2D t, string path)
     {
+        if (GameFolders.Writable(path, nameof(EncodeAndSave)) is not { } file)
+            return;
         var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? t.EncodeToPNG() : t.EncodeToJPG();
-        File.WriteAllBytes(path, bytes);
+        File.WriteAllBytes(file, bytes);
         finishCallback?.Invoke(path);
     }
 
@@ -213,9 +218,9 @@ public static partial class EngineHelper
     /// </summary>
     public static Sprite? GetLocalImage(string url, int width, int height)
     {
-        if (!File.Exists(url))
+        if (GameFolders.Readable(url, nameof(GetLocalImage)) is not { } file || !File.Exists(file))
             return null;
-        var bytes = File.ReadAllBytes(url);
+        var bytes = File.ReadAllBytes(file);
         var texture = new Texture2D(width, height);
         if (!texture.LoadImage(bytes))
             Debuger.Log("Texture存在但生成Texture失败");
@@ -225,13 +230,14 @@ public static partial class EngineHelper
 
     /// <summary>
     /// Fetches an image in the background and keeps it as PNG at <paramref name="path"/> + <paramref name="name"/>;
-    /// the folder is made when missing, and with <paramref name="isDelete"/> an old file goes first.
+    /// the folder is made when missing, and with <paramref name="isDelete"/> an old file goes first. A file
+    /// outside the data folder is refused with a log line.
     /// </summary>
     public static void HttpDownTextureToLocal(string url, string path, string name, bool isDelete)
     {
-        if (!Directory.Exists(path))
-            Directory.CreateDirectory(path);
-        var file = path + name;
+        if (GameFolders.Writable(path + name, nameof(HttpDownTextureToLocal)) is not { } file)
+            return;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         if (isDelete && File.Exists(file))
             File.Delete(file);
         var web = GameApp.Web ?? throw new InvalidOperationException("There is no web request manager.");
@@ -248,9 +254,12 @@ public static partial class EngineHelper
         }
     }
 
+    /// <summary>The whole file as text; a file outside the data and content folders is refused with a log line.</summary>
     public static string GetJsonFile(string filePath)
     {
-        using var reader = new StreamReader(filePath, Encoding.UTF8);
+        var file = GameFolders.Readable(filePath, nameof(GetJsonFile))
+            ?? throw new UnauthorizedAccessException("The file lies outside the game's folders: " + filePath);
+        using var reader = new StreamReader(file, Encoding.UTF8);
         return reader.ReadToEnd();
     }
 }

@@ -12,6 +12,8 @@ public static class CHttpDown
 {
     public delegate void LPOnReceiveDownFile(int nRecvSize);
 
+    private const int InitialBuffer = 1 << 16;
+
     /// <summary>The file's total size, from a one-byte ranged query.</summary>
     public static bool GetDownFileSize(string url, out int nOutFileSize, long nRandSeed)
     {
@@ -28,10 +30,19 @@ public static class CHttpDown
         return true;
     }
 
-    /// <summary>Writes the range, or the whole file when <paramref name="nNeedDownSize"/> is below 1, to a new file.</summary>
+    /// <summary>
+    /// Writes the range, or the whole file when <paramref name="nNeedDownSize"/> is below 1, to a new file.
+    /// A file outside the data folder is refused with a log line before anything is fetched.
+    /// </summary>
     public static bool DownFile(string url, string szLocalPathName, int nNeedDownOffset, int nNeedDownSize,
         long nRandSeed, LPOnReceiveDownFile? lpReceiveFunc)
     {
+        if (GameFolders.Writable(szLocalPathName, nameof(DownFile)) is not { } localFile)
+        {
+            return false;
+        }
+
+        szLocalPathName = localFile;
         var http = new CHttp(nRandSeed);
         var expected = Query(http, url, nNeedDownOffset, nNeedDownSize);
         if (expected < 0)
@@ -86,16 +97,13 @@ public static class CHttpDown
             return false;
         }
 
-        var data = new byte[expected];
-        var filled = 0;
-        Pump(http, expected, lpReceiveFunc, (bytes, at, count) =>
-        {
-            Array.Copy(bytes, at, data, filled, count);
-            filled += count;
-        });
+        // The length is the server's word: the buffer grows with what really arrives, so a length that
+        // no body follows costs no memory.
+        using var data = new MemoryStream(Math.Min(expected, InitialBuffer));
+        Pump(http, expected, lpReceiveFunc, (bytes, at, count) => data.Write(bytes, at, count));
         http.Close();
-        szFileData = data;
-        return filled == expected;
+        szFileData = data.ToArray();
+        return data.Length == expected;
     }
 
     /// <summary>The body length to expect, checked against what was asked; -1 when the query failed.</summary>
@@ -114,7 +122,13 @@ public static class CHttpDown
             return -1;
         }
 
-        return whole ? total : length;
+        var expected = whole ? total : length;
+        if (expected < 0)
+        {
+            http.Close();
+        }
+
+        return Math.Max(expected, -1);
     }
 
     private static long Pump(CHttp http, int expected, LPOnReceiveDownFile? onReceive, Action<byte[], int, int> sink)

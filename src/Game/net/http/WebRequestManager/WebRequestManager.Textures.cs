@@ -7,17 +7,25 @@ public partial class WebRequestManager
     public void GetTextureInApp(string url, Action<Texture2D> action) =>
         CoroutineProxy.StartCoroutine(TextureInApp(url, action));
 
-    /// <summary>Saves an image as PNG at <paramref name="path"/>; the file is replaced only by a decoded image.</summary>
-    public void HttpDownTextureToLocal(string url, string path) =>
-        CoroutineProxy.StartCoroutine(TextureToLocal(url, path));
+    /// <summary>
+    /// Saves an image as PNG at <paramref name="path"/>; the file is replaced only by a decoded image. A path
+    /// outside the data folder is refused with a log line before anything is fetched.
+    /// </summary>
+    public void HttpDownTextureToLocal(string url, string path)
+    {
+        if (GameFolders.Writable(path, nameof(HttpDownTextureToLocal)) is { } file)
+            CoroutineProxy.StartCoroutine(TextureToLocal(url, file));
+    }
 
     private static IEnumerator TextureInApp(string url, Action<Texture2D> action)
     {
         Log.Info("获取本地图片：");
         Log.Info(url);
-        if (LocalFile(url) is { } file)
+        if (LocalFile(url) is { } local)
         {
             yield return null;
+            if (GameFolders.Readable(local, nameof(GetTextureInApp)) is not { } file)
+                yield break;
             var image = new Texture2D(1, 1);
             if (!File.Exists(file) || !image.LoadImage(File.ReadAllBytes(file)))
             {

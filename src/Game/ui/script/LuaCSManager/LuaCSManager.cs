@@ -41,12 +41,32 @@ public partial class LuaCSManager : BaseManager
     }
 
     /// <summary>
+    /// The host's raw file writers, which take any path: the file helpers, the settings store, the
+    /// editors' text writer and the download handlers that write to a file of the caller's naming; and
+    /// the VM itself, whose value would let a script open the whole library or run code outside the sandbox.
+    /// </summary>
+    public static readonly Type[] ScriptHiddenTypes =
+    [
+        typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile),
+        typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileDownloadHandler),
+        typeof(CustomDownloadHandler), typeof(StageEditorText),
+        typeof(CatDefence.Scripting.LuaVm),
+    ];
+
+    /// <summary>The folder settings that the game's file functions keep to: scripts read them but never move them.</summary>
+    public static readonly (Type Type, string Member)[] ScriptReadOnlyMembers =
+    [
+        (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PersistentDataPath)),
+        (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PackagedDataPath)),
+        (typeof(AssetRoots), nameof(AssetRoots.PersistentDataPath)),
+        (typeof(AssetRoots), nameof(AssetRoots.PackagedAssetsPath)),
+        (typeof(AssetRoots), nameof(AssetRoots.PlatformName)),
+    ];
+
+    /// <summary>
     /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
     /// the VM itself, so <c>require</c> finds them without a file.
     /// </summary>
-    /// <summary>The host's raw file helpers, which take any path.</summary>
-    public static readonly Type[] ScriptHiddenTypes = [typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile)];
-
     public void Awake()
     {
         if (luaVm == null)
@@ -60,6 +80,11 @@ public partial class LuaCSManager : BaseManager
         foreach (var raw in ScriptHiddenTypes)
         {
             luaVm.HideType(raw);
+        }
+
+        foreach (var (type, member) in ScriptReadOnlyMembers)
+        {
+            luaVm.MakeReadOnly(type, member);
         }
 
         luaVm.ClearLoaders();

@@ -21,10 +21,10 @@ public static partial class GameTools
     /// <summary>
     /// Writes one rendering of the camera as PNG into the application's data folder under
     /// <paramref name="savePath"/>; <paramref name="refresh"/> and <paramref name="alphaIsTransparency"/> have no effect.
+    /// A file that would land outside that folder is refused with a log line.
     /// </summary>
     public static void ScreenShotByCameraToPng(Camera _camera, string fileName, string savePath, bool refresh, bool alphaIsTransparency)
     {
-        Texture2D texture = ScreenShotByCamera(_camera);
         if (!string.IsNullOrEmpty(savePath))
         {
             if (!savePath.EndsWith('/'))
@@ -32,9 +32,11 @@ public static partial class GameTools
             if (!savePath.StartsWith('/'))
                 savePath = "/" + savePath;
         }
-        string folder = AppInfo.PackagedDataPath + savePath;
-        Directory.CreateDirectory(folder);
         string name = string.IsNullOrEmpty(fileName) ? DefaultScreenShotName : fileName;
-        File.WriteAllBytes(Path.Combine(folder, name), texture.EncodeToPNG());
+        if (GameFolders.InContent(Path.Combine(AppInfo.PackagedDataPath + savePath, name), nameof(ScreenShotByCameraToPng)) is not { } file)
+            return;
+        Texture2D texture = ScreenShotByCamera(_camera);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, texture.EncodeToPNG());
     }
 }
