@@ -16,8 +16,7 @@ public partial class SelectBuild
             return;
         }
 
-        bool touching = Input.TouchCount > 0;
-        bool pressed = touching ? Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+        bool pressed = Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
         if (pressed && !ExtendedMethod.IsClickUIBtn())
         {
             lastClickTime = GameTime.Time;
