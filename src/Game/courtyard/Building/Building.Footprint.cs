@@ -23,18 +23,23 @@ public partial class Building
         }
 
         Vector3Int a = GetWorldGrid();
+        ForEachUsedCell(area, (r, c) => cells.Add(AreaCell(a, r, c)));
+        return cells;
+    }
+
+    /// <summary>Visits the row and column of every used cell of the footprint, row 0 first, columns left to right.</summary>
+    protected static void ForEachUsedCell(List<List<int>> area, Action<int, int> visit)
+    {
         for (int r = 0; r < area.Count; r++)
         {
             for (int c = 0; c < area[r].Count; c++)
             {
                 if (area[r][c] > 0)
                 {
-                    cells.Add(AreaCell(a, r, c));
+                    visit(r, c);
                 }
             }
         }
-
-        return cells;
     }
 
     /// <summary>The ring around the footprint's bounding box, corners left out.</summary>

@@ -7,13 +7,13 @@ public partial class Building
     public const float DepthToZ = 0.01f;
 
     /// <summary>Building type that sorts itself alone and ignores touch.</summary>
-    public const int SelfSortingType = 2;
+    public const int SelfSortingType = CourtyardBuildingTypes.Ornament;
 
     /// <summary>Building type of bridges.</summary>
-    public const int BridgeType = 27;
+    public const int BridgeType = CourtyardBuildingTypes.Bridge;
 
     /// <summary>Building type removed once its completion effect has played.</summary>
-    public const int RemovedOnCompleteType = 18;
+    public const int RemovedOnCompleteType = CourtyardBuildingTypes.Fleeting;
 
     protected static GridManager Grid => GridManager.Instance;
 

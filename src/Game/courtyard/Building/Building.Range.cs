@@ -41,23 +41,16 @@ public partial class Building
         rangList = new List<BuidlingRang>();
         if (data?.area is { } area && template && RangRoot)
         {
-            for (int r = 0; r < area.Count; r++)
+            List<BuidlingRang> tiles = rangList;
+            ForEachUsedCell(area, (r, c) =>
             {
-                for (int c = 0; c < area[r].Count; c++)
-                {
-                    if (area[r][c] <= 0)
-                    {
-                        continue;
-                    }
-
-                    SceneObject tile = Instantiate(template!);
-                    tile.SetActive(true);
-                    tile.Transform.SetParent(RangRoot);
-                    var rang = new BuidlingRang(tile.Transform, tile.GetComponent<SpriteRenderer>());
-                    SetRangTile(rang, area, a, r, c);
-                    rangList.Add(rang);
-                }
-            }
+                SceneObject tile = Instantiate(template!);
+                tile.SetActive(true);
+                tile.Transform.SetParent(RangRoot);
+                var rang = new BuidlingRang(tile.Transform, tile.GetComponent<SpriteRenderer>());
+                SetRangTile(rang, area, a, r, c);
+                tiles.Add(rang);
+            });
         }
 
         PlaceTypeBadge(true);
@@ -72,18 +65,15 @@ public partial class Building
 
         ResetAreaOffsets();
         Vector3Int a = GetWorldGrid();
+        List<BuidlingRang> tiles = rangList;
         int k = 0;
-        for (int r = 0; r < area.Count; r++)
+        ForEachUsedCell(area, (r, c) =>
         {
-            for (int c = 0; c < area[r].Count; c++)
+            if (k < tiles.Count)
             {
-                if (area[r][c] > 0 && k < rangList.Count)
-                {
-                    SetRangTile(rangList[k++], area, a, r, c);
-                }
+                SetRangTile(tiles[k++], area, a, r, c);
             }
-        }
-
+        });
         PlaceTypeBadge(false);
     }
 
@@ -156,20 +146,15 @@ public partial class Building
             return;
         }
 
-        for (int r = 0; r < area.Count; r++)
+        List<SceneObject> tiles = rangInteractList;
+        ForEachUsedCell(area, (r, c) =>
         {
-            for (int c = 0; c < area[r].Count; c++)
-            {
-                if (area[r][c] > 0)
-                {
-                    SceneObject tile = Instantiate(template!);
-                    tile.SetActive(true);
-                    tile.Transform.SetParent(RangInteractRoot);
-                    tile.Transform.Position = Grid.GetWorldLocation(AreaCell(a, r, c));
-                    rangInteractList.Add(tile);
-                }
-            }
-        }
+            SceneObject tile = Instantiate(template!);
+            tile.SetActive(true);
+            tile.Transform.SetParent(RangInteractRoot);
+            tile.Transform.Position = Grid.GetWorldLocation(AreaCell(a, r, c));
+            tiles.Add(tile);
+        });
     }
 
     public void RefreshInteractRang()
@@ -181,17 +166,15 @@ public partial class Building
 
         ResetAreaOffsets();
         Vector3Int a = GetWorldGrid();
+        List<SceneObject> tiles = rangInteractList;
         int k = 0;
-        for (int r = 0; r < area.Count; r++)
+        ForEachUsedCell(area, (r, c) =>
         {
-            for (int c = 0; c < area[r].Count; c++)
+            if (k < tiles.Count)
             {
-                if (area[r][c] > 0 && k < rangInteractList.Count)
-                {
-                    rangInteractList[k++].Transform.Position = Grid.GetWorldLocation(AreaCell(a, r, c));
-                }
+                tiles[k++].Transform.Position = Grid.GetWorldLocation(AreaCell(a, r, c));
             }
-        }
+        });
     }
 
     private void SetRangTile(BuidlingRang rang, List<List<int>> area, Vector3Int anchor, int r, int c)

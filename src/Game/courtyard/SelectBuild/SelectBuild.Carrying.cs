@@ -26,25 +26,18 @@ public partial class SelectBuild
         if (flyingBuilding)
         {
             StopBobbing();
-            Building moved = flyingBuilding!;
-            if (moved.isPlaced)
+            Building last = flyingBuilding!;
+            if (last.isPlaced)
             {
-                Vector3Int a = moved.GetWorldGrid();
-                if ((a.x != moved.original.x || a.y != moved.original.y) && CanBuild()
+                Vector3Int a = last.GetWorldGrid();
+                if ((a.x != last.original.x || a.y != last.original.y) && CanBuild()
                     && CourtyardScript.CallBool(CourtyardScript.PlacedLastBuilding, this))
                 {
                     return;
                 }
+            }
 
-                moved.RecoveryBuilding();
-                Grid.SortChildren();
-            }
-            else
-            {
-                DestroyAndSetSelectArea(false, false);
-                moved.CleanAndDestroy(false, false);
-                flyingBuilding = null;
-            }
+            PutAway(last);
         }
 
         SetTempSelect();
@@ -94,7 +87,7 @@ public partial class SelectBuild
         {
             ForEachCell(b, area, gridPos, (cell, v) =>
             {
-                if (v == BridgeHead && !Grid.CanBuild2(cell, v, b.type))
+                if (v == BuildingAreaData.BridgeHead && !Grid.CanBuild2(cell, v, b.type))
                 {
                     headsFit = false;
                 }
@@ -111,7 +104,7 @@ public partial class SelectBuild
                 SelectTile? marker = selectArea is not null && (c * rows) + r < selectArea.Count ? selectArea[(c * rows) + r] : null;
                 marker?.SetPosion(Grid.GetWorldLocation(cell));
                 bool fit = Grid.CanBuild2(cell, v, b.type);
-                if (isVisible && v != BridgeHead)
+                if (isVisible && v != BuildingAreaData.BridgeHead)
                 {
                     marker?.SetAvailable(fit && headsFit);
                 }
@@ -211,7 +204,7 @@ public partial class SelectBuild
         int dx = 0, dy = 0;
         if (b.type == Building.BridgeType)
         {
-            if (cols > 1 && area[0][1] == BridgeHead)
+            if (cols > 1 && area[0][1] == BuildingAreaData.BridgeHead)
             {
                 dy = 1;
             }

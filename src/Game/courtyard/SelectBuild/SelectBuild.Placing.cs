@@ -3,10 +3,6 @@ using CatDefence.Engine;
 /// <summary>Putting the carried building down, or giving it up.</summary>
 public partial class SelectBuild
 {
-    /// <summary>Footprint values of a bridge's deck and of its heads.</summary>
-    public const int BridgeDeck = 2;
-    public const int BridgeHead = 3;
-
     public void PlaceBuilding()
     {
         StopBobbing();
@@ -36,7 +32,12 @@ public partial class SelectBuild
         }
 
         StopBobbing();
-        Building b = flyingBuilding!;
+        PutAway(flyingBuilding!);
+    }
+
+    /// <summary>A building that stood on the island goes back where it stood; a new one is destroyed.</summary>
+    private void PutAway(Building b)
+    {
         if (b.isPlaced)
         {
             b.RecoveryBuilding();
@@ -122,42 +123,14 @@ public partial class SelectBuild
 
     private static void Stamp(Building b, Vector3Int cell, int v, bool isClean, bool isSet)
     {
-        if (v == BridgeHead)
-        {
-            if (isClean)
-            {
-                Grid.CleanBridgeHead(cell);
-            }
-
-            if (isSet)
-            {
-                Grid.SetBridgeHead(cell);
-            }
-
-            return;
-        }
-
-        if (v == BridgeDeck)
-        {
-            if (isClean)
-            {
-                Grid.CleanBridgeAreaPos(cell);
-            }
-
-            if (isSet)
-            {
-                Grid.SetBridgeAreaPos(cell);
-            }
-        }
-
         if (isClean)
         {
-            Grid.CleanBuildAreaPos(cell, b.type);
+            Grid.UnmarkFootprintCell(cell, v, b.type);
         }
 
         if (isSet)
         {
-            Grid.SetBuildAreaPos(cell, b);
+            Grid.MarkFootprintCell(cell, v, b);
         }
     }
 

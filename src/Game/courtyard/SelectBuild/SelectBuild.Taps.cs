@@ -4,7 +4,7 @@ using CatDefence.Engine;
 public partial class SelectBuild
 {
     /// <summary>A release sooner than this after the press is a tap, in seconds.</summary>
-    public const float TapSeconds = 0.2f;
+    public const float TapSeconds = Building.TapSeconds;
 
     /// <summary>Length of the ray that looks for a building under a tap, in world units.</summary>
     public const float BuildingRayLength = 0.1f;
@@ -16,8 +16,7 @@ public partial class SelectBuild
             return;
         }
 
-        bool touching = Input.TouchCount > 0;
-        bool pressed = touching ? Input.GetTouch(0).Phase == TouchPhase.Began : Input.GetMouseButtonDown(0);
+        bool pressed = Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
         if (pressed && !ExtendedMethod.IsClickUIBtn())
         {
             lastClickTime = GameTime.Time;

@@ -47,32 +47,23 @@ public partial class GridManager
     /// <summary>Stamps the footprint anchored at <paramref name="world"/> and registers the building.</summary>
     public void SetBuildingAreaByData(BuildingAreaData footprint, Vector3 world, Building building)
     {
-        Vector3Int origin = FootprintOrigin(footprint, world);
-        int rows = footprint.Rows;
-        for (int r = 0; r < rows; r++)
-        {
-            List<int> row = footprint.area[r];
-            for (int c = 0; c < row.Count; c++)
-            {
-                int v = row[c];
-                if (v <= 0)
-                    continue;
-                var cell = new Vector3Int(origin.x + c, origin.y + (rows - 1 - r), 0);
-                if (v == BuildingAreaData.BridgeHead)
-                {
-                    SetBridgeHead(cell);
-                    continue;
-                }
-                if (v == BuildingAreaData.BridgeDeck)
-                    SetBridgeAreaPos(cell);
-                SetBuildAreaPos(cell, building);
-            }
-        }
+        MarkFootprint(footprint, world, building, building.type);
         AddBuilding(building);
     }
 
     /// <summary>Takes the footprint's stamp and marks away and unregisters the building.</summary>
     public void CleanBuildingAreaByData(BuildingAreaData footprint, Vector3 world, int type)
+    {
+        Vector3Int origin = MarkFootprint(footprint, world, null, type);
+        CleanBuilding(new Vector3(origin.x, origin.y, origin.z), type);
+    }
+
+    /// <summary>
+    /// Walks the footprint anchored at <paramref name="world"/> and stamps every used cell for
+    /// <paramref name="building"/>, or, without one, takes the stamps of a building of
+    /// <paramref name="type"/> away. Answers the origin cell.
+    /// </summary>
+    private Vector3Int MarkFootprint(BuildingAreaData footprint, Vector3 world, Building? building, int type)
     {
         Vector3Int origin = FootprintOrigin(footprint, world);
         int rows = footprint.Rows;
@@ -85,17 +76,39 @@ public partial class GridManager
                 if (v <= 0)
                     continue;
                 var cell = new Vector3Int(origin.x + c, origin.y + (rows - 1 - r), 0);
-                if (v == BuildingAreaData.BridgeHead)
-                {
-                    CleanBridgeHead(cell);
-                    continue;
-                }
-                if (v == BuildingAreaData.BridgeDeck)
-                    CleanBridgeAreaPos(cell);
-                CleanBuildAreaPos(cell, type);
+                if (building is null)
+                    UnmarkFootprintCell(cell, v, type);
+                else
+                    MarkFootprintCell(cell, v, building);
             }
         }
-        CleanBuilding(new Vector3(origin.x, origin.y, origin.z), type);
+        return origin;
+    }
+
+    /// <summary>What one used footprint cell of value <paramref name="v"/> marks: a bridge head only its mark, a deck its mark and the stamp, anything else the stamp.</summary>
+    internal void MarkFootprintCell(Vector3Int cell, int v, Building building)
+    {
+        if (v == BuildingAreaData.BridgeHead)
+        {
+            SetBridgeHead(cell);
+            return;
+        }
+        if (v == BuildingAreaData.BridgeDeck)
+            SetBridgeAreaPos(cell);
+        SetBuildAreaPos(cell, building);
+    }
+
+    /// <summary>Takes away what <see cref="MarkFootprintCell"/> put on the cell.</summary>
+    internal void UnmarkFootprintCell(Vector3Int cell, int v, int type)
+    {
+        if (v == BuildingAreaData.BridgeHead)
+        {
+            CleanBridgeHead(cell);
+            return;
+        }
+        if (v == BuildingAreaData.BridgeDeck)
+            CleanBridgeAreaPos(cell);
+        CleanBuildAreaPos(cell, type);
     }
 
     private Vector3Int FootprintOrigin(BuildingAreaData footprint, Vector3 world) =>

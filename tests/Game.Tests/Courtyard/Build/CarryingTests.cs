@@ -143,4 +143,40 @@ public sealed class CarryingTests : IDisposable
         Assert.False(first);
         Assert.Same(second, island.Controller.flyingBuilding);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TakingUpAnotherBuildingAsksTheScriptsFirstAboutOneMovedToAFreeCell(bool takenOver)
+    {
+        island.Vm.DoString("asked = 0 function HostCallLua_PlacedLastBuilding(c) asked = asked + 1 return " + (takenOver ? "true" : "false") + " end", "test");
+        Building moved = island.Place(island.Make(new[] { new[] { 1 } }), new Vector3Int(1, 1, 0));
+        Vector3Int here = island.Grid.GetGridLocation(moved.GetWorldPos());
+        moved.SetSelect(new Vector3Int(1 - here.x, 1 - here.y, 0));
+        moved.SetPosition(new Vector3Int(5, 5, 0));
+        island.Grid.SetSelectBuidDrawCellArea(new Vector3Int(5, 5, 0));
+
+        Building next = island.Make(new[] { new[] { 1 } }, id: 80502);
+        island.Carry(next, new Vector3Int(8, 8, 0));
+
+        Assert.Equal(1, island.Lua<int>("asked"));
+        if (takenOver)
+        {
+            // The scripts decide about the moved building; the new one waits and shows nothing yet.
+            Assert.Same(moved, island.Controller.flyingBuilding);
+            Assert.DoesNotContain(next.Transform.GetComponentsInChildren<Transform>(true), t => t.Name == "Available");
+            island.Grid.PlaceBuilding();
+            island.Controller.SetTempSelect();
+            Assert.True(island.Covered(5, 5));
+        }
+        else
+        {
+            Assert.Equal(new Vector3Int(1, 1, 0), moved.GetWorldGrid());
+            Assert.True(island.Covered(1, 1));
+        }
+
+        Assert.False(island.Covered(takenOver ? 1 : 5, takenOver ? 1 : 5));
+        Assert.Same(next, island.Controller.flyingBuilding);
+        Assert.Contains(island.Grid.buildingDict.Values, b => b == moved);
+    }
 }
