@@ -104,6 +104,14 @@ public sealed class CourtyardClockTests : IDisposable
         Run("CourtyardClock.Reset()");
         Run("CourtyardLife.Finish(house)");
         Assert.Equal(new object?[] { 2L, true }, Run("local s = CourtyardLife.State(house) return s.level, s.job.done"));
+
+        // Shown again after the start, the finished upgrade stands in its scaffold until it is tapped.
+        Run("""
+            scaffold = nil
+            function house:ShowConstruction(isShow, kind) if isShow then scaffold = kind end end
+            CourtyardLife.Show(house)
+            """);
+        Assert.Equal(3L, Run("return scaffold")[0]);
         Run("CourtyardLife.Finish(house)");
         Assert.Equal(2L, Run("return CourtyardLife.State(house).level")[0]);
     }
