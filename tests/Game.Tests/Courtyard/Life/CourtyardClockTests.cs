@@ -92,6 +92,35 @@ public sealed class CourtyardClockTests : IDisposable
     }
 
     [Fact]
+    public void AYieldsBarThatEndsAheadOfTheClockCountsOnToTheYield()
+    {
+        long t = Unix(Noon);
+        Run("function house:ShowRewardProcessBar(start, finish, ended) pending = ended end");
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 29}, finish = {t + 1}, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+
+        // The bar keeps its own time and may end a moment before the courtyard's clock gets there.
+        Run("CourtyardLife.YieldReady(house)");
+        Assert.Equal(false, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(true, Run("return pending ~= nil")[0]);
+
+        clock.Advance(1);
+        Run("pending()");
+        Assert.Equal(true, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(8, Gold());
+    }
+
+    [Fact]
+    public void AnUpgradePaysAReadyYieldBeforeTheWorkStopsTheWorkshop()
+    {
+        long t = Unix(Noon);
+        Run("Profile.AddCurrency('gold', 100)");
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 30}, finish = {t}, ready = true, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+        Assert.Equal(true, Run("return (CourtyardLife.Upgrade(house))")[0]);
+        Assert.Equal(100 + 8 - 40, Gold());
+        Assert.Equal(new object?[] { "upgrade", true }, Run("local s = CourtyardLife.State(house) return s.job.kind, s.yield == nil"));
+    }
+
+    [Fact]
     public void WorkLeftRunningWhileTheGameIsClosedIsFinishedAtTheNextStart()
     {
         long t = Unix(Noon);
