@@ -121,6 +121,23 @@ public sealed class CourtyardClockTests : IDisposable
     }
 
     [Fact]
+    public void AYieldLeavesOutARewardRowNamingAnItemTheGameLacksAndPaysTheRest()
+    {
+        Run("""
+            local all = Rows.All
+            pool = {}
+            Rows.All = function(name) if name == CourtyardLife.RANDOM_REWARDS then return pool end return all(name) end
+            """);
+        Run("pool = { { model = '5', weight = 1, itemid = 999999, random_count = '2~2' } }");
+        Assert.Equal(0L, Run("return #CourtyardLife.DrawYield({ first_drop = 5 })")[0]);
+        Assert.Contains(logged, m => m.Kind == LogKind.Warning && m.Text.Contains("999999", StringComparison.Ordinal));
+
+        Run("pool = { { model = '5', weight = 1, itemid = 1, random_count = '3~3' } }");
+        Assert.Equal(new object?[] { 1L, 3L }, Run("local r = CourtyardLife.DrawYield({ first_drop = 5 })[1] return r.item, r.count"));
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
     public void WorkLeftRunningWhileTheGameIsClosedIsFinishedAtTheNextStart()
     {
         long t = Unix(Noon);
