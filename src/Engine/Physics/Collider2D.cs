@@ -7,7 +7,26 @@ namespace CatDefence.Engine;
 /// </summary>
 public abstract partial class Collider2D : Behaviour
 {
-    public Vector2 Offset { get; set; }
+    private Vector2 _offset;
+
+    // The world shape as last worked out, and what it was worked out from.
+    private Shape2D _shape;
+    private Transform? _shapeTransform;
+    private int _shapePlacement;
+    private int _shapeMeasures = -1;
+
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            Measures++;
+        }
+    }
+
+    /// <summary>Goes up with every change of the collider's own measures (offset, size, radius).</summary>
+    private protected int Measures { get; set; }
 
     public bool IsTrigger { get; set; } = true;
 
@@ -22,8 +41,34 @@ public abstract partial class Collider2D : Behaviour
 
     internal int RegistrationOrder;
 
-    /// <summary>World outline, counter-clockwise or not; empty for a circle.</summary>
-    internal abstract Shape2D WorldShape();
+    /// <summary>
+    /// World outline, counter-clockwise or not; empty for a circle. It is worked out again only when the
+    /// transform or one of its parents has moved since, or the collider's own measures changed.
+    /// </summary>
+    internal Shape2D WorldShape()
+    {
+        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        if (ReferenceEquals(t, _shapeTransform) && _shapeMeasures == Measures && t.IsPlacementSeen(_shapePlacement) && SameOutlines())
+        {
+            return _shape;
+        }
+
+        _shape = ComputeWorldShape(t);
+        _shapeTransform = t;
+        _shapePlacement = t.PlacementVersion;
+        _shapeMeasures = Measures;
+        KeepOutlines();
+        return _shape;
+    }
+
+    private protected abstract Shape2D ComputeWorldShape(Transform t);
+
+    /// <summary>Whether the outlines the kept shape was worked out from are still the collider's.</summary>
+    private protected virtual bool SameOutlines() => true;
+
+    private protected virtual void KeepOutlines()
+    {
+    }
 
     public Rect Bounds => WorldShape().Aabb();
 
@@ -38,11 +83,20 @@ public abstract partial class Collider2D : Behaviour
 /// <summary>A box in the object's local x-y plane.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 _size = Vector2.One;
 
-    internal override Shape2D WorldShape()
+    public Vector2 Size
     {
-        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        get => _size;
+        set
+        {
+            _size = value;
+            Measures++;
+        }
+    }
+
+    private protected override Shape2D ComputeWorldShape(Transform t)
+    {
         Vector2 h = Size * 0.5f, o = Offset;
         return Shape2D.Polygon(new Vector2[]
         {
@@ -57,20 +111,56 @@ public sealed class BoxCollider2D : Collider2D
 /// <summary>A circle in the object's local x-y plane.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
 
-    internal override Shape2D WorldShape()
+    public float Radius
     {
-        Transform t = SceneObjectUnchecked.TransformUnchecked;
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Measures++;
+        }
+    }
+
+    private protected override Shape2D ComputeWorldShape(Transform t)
+    {
         Vector3 s = t.LossyScale;
         return Shape2D.Circle(t.TransformPoint(new Vector3(Offset.x, Offset.y, 0f)), Radius * MathF.Max(MathF.Abs(s.x), MathF.Abs(s.y)));
     }
 }
 
-/// <summary>One or more closed outlines in the object's local x-y plane; they may be concave.</summary>
+/// <summary>
+/// One or more closed outlines in the object's local x-y plane; they may be concave. An outline is
+/// changed by giving a new one (<see cref="SetPath"/>, <see cref="Points"/> or a new array in
+/// <see cref="Paths"/>); the points of a given outline are not changed in place.
+/// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
     public List<Vector2[]> Paths = new() { new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(-0.5f, 0.5f) } };
+
+    // The outlines the kept world shape was worked out from.
+    private Vector2[][] _keptPaths = Array.Empty<Vector2[]>();
+
+    private protected override bool SameOutlines()
+    {
+        if (_keptPaths.Length != Paths.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < _keptPaths.Length; i++)
+        {
+            if (!ReferenceEquals(_keptPaths[i], Paths[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private protected override void KeepOutlines() => _keptPaths = Paths.ToArray();
 
     public int PathCount
     {
@@ -104,9 +194,8 @@ public sealed class PolygonCollider2D : Collider2D
         Paths[index] = (Vector2[])points.Clone();
     }
 
-    internal override Shape2D WorldShape()
+    private protected override Shape2D ComputeWorldShape(Transform t)
     {
-        Transform t = SceneObjectUnchecked.TransformUnchecked;
         var paths = new Vector2[Paths.Count][];
         for (int p = 0; p < Paths.Count; p++)
         {

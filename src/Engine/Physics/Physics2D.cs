@@ -164,54 +164,138 @@ internal static class TriggerWorld2D
         if (List.Remove(c))
         {
             Contacts.RemoveAll(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
+            ContactSet.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
         }
     }
 
+    // The step's colliders with their shapes, boxes and bodies, kept from step to step.
+    private static Collider2D[] _all = new Collider2D[64];
+    private static Shape2D[] _shapes = new Shape2D[64];
+    private static Rect[] _boxes = new Rect[64];
+    private static KinematicBody2D?[] _bodies = new KinematicBody2D?[64];
+    private static readonly List<int> Bodied = new();
+    private static readonly List<(int I, int J)> FoundAt = new();
+    private static readonly HashSet<(Collider2D A, Collider2D B)> ContactSet = new();
+    private static readonly HashSet<(Collider2D A, Collider2D B)> FoundSet = new();
+    private static readonly List<(Behaviour.TriggerPhase Phase, Collider2D A, Collider2D B)> Events = new();
+
+    /// <summary>
+    /// Finds the contacts of this step and reports them. Only pairs with a body on at least one side
+    /// (and not the same body on both) can touch, so each bodied collider is tested against the others
+    /// rather than every pair against every pair; the contacts found are then put in the order of
+    /// their places in the registration list, as a walk of all pairs would find them.
+    /// </summary>
     internal static void Simulate()
     {
-        Collider2D[] all = List.Where(c => c.IsAlive).ToArray();
-        var shapes = new Shape2D[all.Length];
-        var bodies = new KinematicBody2D?[all.Length];
-        for (int i = 0; i < all.Length; i++)
+        int n = Gather();
+        FoundAt.Clear();
+        foreach (int i in Bodied)
         {
-            shapes[i] = all[i].WorldShape();
-            bodies[i] = all[i].AttachedBody;
-        }
-
-        Found.Clear();
-        for (int i = 0; i < all.Length; i++)
-        {
-            for (int j = i + 1; j < all.Length; j++)
+            KinematicBody2D body = _bodies[i]!;
+            for (int j = 0; j < n; j++)
             {
-                if ((bodies[i] is null && bodies[j] is null) || (bodies[i] is not null && ReferenceEquals(bodies[i], bodies[j])))
+                KinematicBody2D? other = _bodies[j];
+                // A pair of two bodies is met from its first side only.
+                if (j == i || (other is not null && (j < i || ReferenceEquals(other, body))))
                 {
                     continue;
                 }
 
-                if (!Physics2D.GetIgnoreLayerCollision(all[i].SceneObjectUnchecked.Layer, all[j].SceneObjectUnchecked.Layer)
-                    && Shape2D.Overlap(shapes[i], shapes[j]))
+                int lo = Math.Min(i, j), hi = Math.Max(i, j);
+                if (Shape2D.Touching(_boxes[lo], _boxes[hi])
+                    && !Physics2D.GetIgnoreLayerCollision(_all[lo].SceneObjectUnchecked.Layer, _all[hi].SceneObjectUnchecked.Layer)
+                    && Shape2D.Overlap(_shapes[lo], _shapes[hi], _boxes[lo], _boxes[hi]))
                 {
-                    Found.Add((all[i], all[j]));
+                    FoundAt.Add((lo, hi));
                 }
             }
         }
 
-        var events = new List<(Behaviour.TriggerPhase, Collider2D, Collider2D)>();
+        FoundAt.Sort();
+        Found.Clear();
+        FoundSet.Clear();
+        foreach ((int i, int j) in FoundAt)
+        {
+            Found.Add((_all[i], _all[j]));
+            FoundSet.Add((_all[i], _all[j]));
+        }
+
+        Array.Clear(_all, 0, n);
+        Array.Clear(_bodies, 0, n);
+        Array.Clear(_shapes, 0, n);
+        ReportContacts();
+    }
+
+    /// <summary>Takes the living colliders with their world shapes, boxes and bodies; answers their count.</summary>
+    private static int Gather()
+    {
+        int n = 0;
+        foreach (Collider2D c in List)
+        {
+            if (c.IsAlive)
+            {
+                n++;
+            }
+        }
+
+        if (_all.Length < n)
+        {
+            int size = Math.Max(n, _all.Length * 2);
+            _all = new Collider2D[size];
+            _shapes = new Shape2D[size];
+            _boxes = new Rect[size];
+            _bodies = new KinematicBody2D?[size];
+        }
+
+        Bodied.Clear();
+        int k = 0;
+        foreach (Collider2D c in List)
+        {
+            if (!c.IsAlive)
+            {
+                continue;
+            }
+
+            _all[k] = c;
+            _shapes[k] = c.WorldShape();
+            _boxes[k] = _shapes[k].Aabb();
+            _bodies[k] = c.AttachedBody;
+            if (_bodies[k] is not null)
+            {
+                Bodied.Add(k);
+            }
+
+            k++;
+        }
+
+        return k;
+    }
+
+    /// <summary>Exits for the contacts that ended, then enter or stay for those found, to both sides.</summary>
+    private static void ReportContacts()
+    {
+        Events.Clear();
         foreach ((Collider2D a, Collider2D b) in Contacts)
         {
-            if (!Found.Contains((a, b)))
+            if (!FoundSet.Contains((a, b)))
             {
-                events.Add((Behaviour.TriggerPhase.Exit, a, b));
+                Events.Add((Behaviour.TriggerPhase.Exit, a, b));
             }
         }
 
         foreach ((Collider2D a, Collider2D b) in Found)
         {
-            events.Add((Contacts.Contains((a, b)) ? Behaviour.TriggerPhase.Stay : Behaviour.TriggerPhase.Enter, a, b));
+            Events.Add((ContactSet.Contains((a, b)) ? Behaviour.TriggerPhase.Stay : Behaviour.TriggerPhase.Enter, a, b));
         }
 
         Contacts.Clear();
         Contacts.AddRange(Found);
+        ContactSet.Clear();
+        ContactSet.UnionWith(Found);
+
+        // A receiver may add or remove colliders; the events of this step are sent from a copy.
+        var events = Events.ToArray();
+        Events.Clear();
         foreach ((Behaviour.TriggerPhase phase, Collider2D a, Collider2D b) in events)
         {
             Send(a, b, phase);
@@ -247,7 +331,12 @@ internal static class TriggerWorld2D
     {
         List.Clear();
         Contacts.Clear();
+        ContactSet.Clear();
         Found.Clear();
+        FoundSet.Clear();
+        FoundAt.Clear();
+        Bodied.Clear();
+        Events.Clear();
         _nextOrder = 0;
     }
 }

@@ -67,9 +67,12 @@ internal readonly struct Shape2D
         return inside;
     }
 
-    public static bool Overlap(in Shape2D a, in Shape2D b)
+    public static bool Overlap(in Shape2D a, in Shape2D b) => Overlap(a, b, a.Aabb(), b.Aabb());
+
+    /// <summary>As <see cref="Overlap(in Shape2D, in Shape2D)"/>, with the shapes' boxes already known.</summary>
+    public static bool Overlap(in Shape2D a, in Shape2D b, Rect boxA, Rect boxB)
     {
-        if (!a.Aabb().Overlaps(b.Aabb()) && !Touching(a.Aabb(), b.Aabb()))
+        if (!boxA.Overlaps(boxB) && !Touching(boxA, boxB))
         {
             return false;
         }
@@ -127,7 +130,7 @@ internal readonly struct Shape2D
         return false;
     }
 
-    private static bool Touching(Rect a, Rect b) => a.XMax >= b.XMin && b.XMax >= a.XMin && a.YMax >= b.YMin && b.YMax >= a.YMin;
+    internal static bool Touching(Rect a, Rect b) => a.XMax >= b.XMin && b.XMax >= a.XMin && a.YMax >= b.YMin && b.YMax >= a.YMin;
 
     private static Vector2 ClosestOnSegment(Vector2 a, Vector2 b, Vector2 p)
     {

@@ -186,4 +186,63 @@ public class TriggerTests : EngineTestBase
         Assert.Equal("enter bullet", log.Seen[0]);
         Assert.Equal(new[] { "enter2d pusher" }, flatLog.Seen);
     }
+
+    private sealed class SharedLog : Behaviour
+    {
+        public List<string>? Log;
+
+        protected override void OnTriggerEnter2D(Collider2D other) => Log!.Add(Name + " meets " + other.Name);
+
+        protected override void OnTriggerExit2D(Collider2D other) => Log!.Add(Name + " leaves " + other.Name);
+    }
+
+    [Fact]
+    public void TwoD_ContactsComeInTheOrderOfRegistration_AndOnlyWhereABodyMeetsAnother()
+    {
+        var log = new List<string>();
+        SceneObject Box(string name, bool body, SceneObject? parent = null)
+        {
+            var so = new SceneObject(name);
+            if (parent is not null)
+            {
+                so.Transform.SetParent(parent.Transform, false);
+            }
+
+            so.AddComponent<BoxCollider2D>();
+            if (body)
+            {
+                so.AddComponent<KinematicBody2D>();
+            }
+
+            so.AddComponent<SharedLog>().Log = log;
+            return so;
+        }
+
+        // All overlap at the origin: a post, a cat with a second collider on its own body, a rock, a dog.
+        Box("post", body: false);
+        SceneObject cat = Box("cat", body: true);
+        Box("tail", body: false, parent: cat);
+        Box("rock", body: false);
+        SceneObject dog = Box("dog", body: true);
+
+        Physics2D.Simulate(0.02f);
+
+        Assert.Equal(
+            new[]
+            {
+                // A contact of the tail reaches the cat's object too.
+                "post meets cat", "cat meets post", "post meets tail", "tail meets post", "cat meets post",
+                "post meets dog", "dog meets post", "cat meets rock", "rock meets cat", "cat meets dog", "dog meets cat",
+                "tail meets rock", "cat meets rock", "rock meets tail", "tail meets dog", "cat meets dog", "dog meets tail",
+                "rock meets dog", "dog meets rock",
+            },
+            log);
+
+        log.Clear();
+        dog.Transform.Position = new Vector3(5f, 0f, 0f);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal(
+            new[] { "post leaves dog", "dog leaves post", "cat leaves dog", "dog leaves cat", "tail leaves dog", "cat leaves dog", "dog leaves tail", "rock leaves dog", "dog leaves rock" },
+            log);
+    }
 }

@@ -20,6 +20,9 @@ public partial class Building
     /// <summary>Seconds after which a completed debris building is gone.</summary>
     public const float DebrisRemoveTime = 5f;
 
+    private Tween? unshownCountdown;
+    private Action? unshownEnd;
+
     public void ShowClearTime() => ShowCountdown(BuildingProcess.Clean, ClearTimeEnd);
 
     public void ShowLockTime() => ShowCountdown(BuildingProcess.Locking, LockTimeEnd);
@@ -82,7 +85,16 @@ public partial class Building
         buildingUIIcon?.PlayProcessAniExit(() => callBack?.Invoke());
     }
 
-    public void HideProcessBar() => buildingUIIcon?.HideProcessBar();
+    public void HideProcessBar()
+    {
+        if (buildingUIIcon is null)
+        {
+            EndUnshownCountdown();
+            return;
+        }
+
+        buildingUIIcon.HideProcessBar();
+    }
 
     /// <summary>1 locked; 3 locked, counting down when an end time is set, else offering to unlock; others unlocked.</summary>
     public void ShowLockState(int state)
@@ -142,7 +154,14 @@ public partial class Building
     /// </summary>
     public void ShowCompleteEffect(Action? callback, bool noEffect)
     {
-        buildingUIIcon?.ShowCompleteEffect(() => CompleteNow(callback, noEffect));
+        // Without its icon only the icon's part is skipped: the building still completes.
+        if (buildingUIIcon is null)
+        {
+            CompleteNow(callback, noEffect);
+            return;
+        }
+
+        buildingUIIcon.ShowCompleteEffect(() => CompleteNow(callback, noEffect));
     }
 
     private void CompleteNow(Action? callback, bool noEffect)
@@ -223,11 +242,36 @@ public partial class Building
         SetHideWorkUI(true);
         if (buildingUIIcon is null)
         {
+            StartUnshownCountdown(startTime, endTime, onEnd);
             return;
         }
 
         buildingUIIcon.ChangeProcessIcon((int)process);
         buildingUIIcon.CheckProcessBar(onEnd, buildingUIIcon.completeIcon, startTime, endTime);
+    }
+
+    /// <summary>
+    /// A countdown of a building whose template lacks its icon: nothing shows it, but it still ends when
+    /// due (in real time, as the icon's bar counts) and a hurry still ends it at once.
+    /// </summary>
+    private void StartUnshownCountdown(long start, long end, Action onEnd)
+    {
+        unshownCountdown?.Kill();
+        float left = MathF.Max(0f, (float)(end - CourtyardAnswers.ServerTime()));
+        unshownEnd = onEnd;
+        unshownCountdown = Tweens.DelayedCall(left, EndUnshownCountdown, true);
+    }
+
+    private void EndUnshownCountdown()
+    {
+        unshownCountdown?.Kill();
+        unshownCountdown = null;
+        Action? end = unshownEnd;
+        unshownEnd = null;
+        if (end is not null && this != null)
+        {
+            end();
+        }
     }
 
     private void NotifyStateChange() => CourtyardScript.Call(CourtyardScript.NtyBuildingStateChange, this);

@@ -2,7 +2,7 @@ using CatDefence.Engine;
 
 /// <summary>
 /// The ground the island's cats walk: a grid graph laid cell for cell over the island, walkable where a
-/// cell of the island is not water or where a bridge deck crosses the water. Buildings block it with
+/// cell of an open area is not water or where a bridge deck crosses the water. Buildings block it with
 /// their blockers, which the graph's obstacle layers name.
 /// </summary>
 public partial class GridManager
@@ -52,12 +52,12 @@ public partial class GridManager
         return host;
     }
 
-    /// <summary>Whether a cat may stand on the world point.</summary>
+    /// <summary>Whether a cat may stand on the world point: not in a locked area, not in the water.</summary>
     public bool IsWalkableGround(Vector3 world)
     {
         Vector3Int cell = GetGridLocation(world);
         var flat = new Vector3Int(cell.x, cell.y, 0);
-        if (!gridData.ContainsKey(flat))
+        if (!gridData.ContainsKey(flat) || IsLock(flat))
         {
             return false;
         }

@@ -183,6 +183,19 @@ public class BuildingRewardItem
         }
 
         animator?.Play(Clip);
+
+        // The clip shrinks the parts away, but a world text keeps its size whatever its scale: once the
+        // clip has played, the pop-up's parts are hidden.
+        float played = animator?.GetClip(Clip)?.Length ?? 0f;
+        pending = Tweens.DelayedCall(played, HideParts, true);
+    }
+
+    private void HideParts()
+    {
+        pending = null;
+        SetShown(icon != null ? icon!.Transform : null, false);
+        SetShown(effectNodeRoot, false);
+        SetShown(text != null ? text!.Transform : null, false);
     }
 
     private static void SetShown(Transform? node, bool shown)

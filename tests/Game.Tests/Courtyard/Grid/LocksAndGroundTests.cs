@@ -30,6 +30,25 @@ public class LocksAndGroundTests
     }
 
     [Fact]
+    public void CatsWalkNeitherLockedAreasNorWater()
+    {
+        using var island = new IslandFixture();
+        GridManager g = island.Grid;
+        g.cacheLockTiles["1"] = new SpriteTile();
+        Vector3 Middle(int x, int y) => g.GetWorldLocation(C(x, y)) + new Vector3(0f, 0.32f, 0f);
+        var locked = new List<Vector3Int> { C(3, 3) };
+
+        g.SetLockAreas("1", locked);
+        Assert.False(g.IsWalkableGround(Middle(3, 3)));
+        Assert.True(g.IsWalkableGround(Middle(4, 3)));
+
+        g.ClearLockAreas(locked);
+        Assert.True(g.IsWalkableGround(Middle(3, 3)));
+        g.groundData[C(4, 3)] = new GroundCellData(C(4, 3), GroundType.Water);
+        Assert.False(g.IsWalkableGround(Middle(4, 3)));
+    }
+
+    [Fact]
     public void ALockTileThatDoesNotLoadIsLoggedOnce()
     {
         using var island = new IslandFixture();

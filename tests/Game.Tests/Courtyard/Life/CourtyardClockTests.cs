@@ -92,6 +92,52 @@ public sealed class CourtyardClockTests : IDisposable
     }
 
     [Fact]
+    public void AYieldsBarThatEndsAheadOfTheClockCountsOnToTheYield()
+    {
+        long t = Unix(Noon);
+        Run("function house:ShowRewardProcessBar(start, finish, ended) pending = ended end");
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 29}, finish = {t + 1}, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+
+        // The bar keeps its own time and may end a moment before the courtyard's clock gets there.
+        Run("CourtyardLife.YieldReady(house)");
+        Assert.Equal(false, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(true, Run("return pending ~= nil")[0]);
+
+        clock.Advance(1);
+        Run("pending()");
+        Assert.Equal(true, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(8, Gold());
+    }
+
+    [Fact]
+    public void AnUpgradePaysAReadyYieldBeforeTheWorkStopsTheWorkshop()
+    {
+        long t = Unix(Noon);
+        Run("Profile.AddCurrency('gold', 100)");
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 30}, finish = {t}, ready = true, rewards = {{ {{ item = 1, count = 8 }} }} }}");
+        Assert.Equal(true, Run("return (CourtyardLife.Upgrade(house))")[0]);
+        Assert.Equal(100 + 8 - 40, Gold());
+        Assert.Equal(new object?[] { "upgrade", true }, Run("local s = CourtyardLife.State(house) return s.job.kind, s.yield == nil"));
+    }
+
+    [Fact]
+    public void AYieldLeavesOutARewardRowNamingAnItemTheGameLacksAndPaysTheRest()
+    {
+        Run("""
+            local all = Rows.All
+            pool = {}
+            Rows.All = function(name) if name == CourtyardLife.RANDOM_REWARDS then return pool end return all(name) end
+            """);
+        Run("pool = { { model = '5', weight = 1, itemid = 999999, random_count = '2~2' } }");
+        Assert.Equal(0L, Run("return #CourtyardLife.DrawYield({ first_drop = 5 })")[0]);
+        Assert.Contains(logged, m => m.Kind == LogKind.Warning && m.Text.Contains("999999", StringComparison.Ordinal));
+
+        Run("pool = { { model = '5', weight = 1, itemid = 1, random_count = '3~3' } }");
+        Assert.Equal(new object?[] { 1L, 3L }, Run("local r = CourtyardLife.DrawYield({ first_drop = 5 })[1] return r.item, r.count"));
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
     public void WorkLeftRunningWhileTheGameIsClosedIsFinishedAtTheNextStart()
     {
         long t = Unix(Noon);
