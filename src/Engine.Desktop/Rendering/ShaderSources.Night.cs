@@ -260,6 +260,8 @@ internal static partial class ShaderSources
         uniform float hasLightMap;
         uniform float additive;
         uniform vec4 _MainColor;
+        uniform vec4 _AmbientColor;
+        uniform float _LightMapSecondColorIntensity;
         uniform float _enableHSV;
         uniform vec4 _HSVRange;
         uniform vec4 _HSV;
@@ -294,6 +296,7 @@ internal static partial class ShaderSources
                 c.rgb = mix(c.rgb, shifted, w);
             }
             c.rgb *= _MainColor.rgb;
+            vec3 lit = additive > 0.5 ? c.rgb : c.rgb * _AmbientColor.rgb;
             if (_EnableLight > 0.5)
             {
                 vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
@@ -303,8 +306,27 @@ internal static partial class ShaderSources
                     weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
                 }
                 vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
-                c.rgb = hasLightMap > 0.5 || additive > 0.5 ? c.rgb + c.rgb * light : c.rgb * light;
+                if (additive > 0.5)
+                {
+                    // An extra light sprite shines by the hour's strength of the lights.
+                    lit = (c.rgb + c.rgb * light) * _LightMapSecondColorIntensity;
+                }
+                else if (hasLightMap > 0.5)
+                {
+                    // Windows and lamps glow in their light colours over the hour's ambient light, brightening
+                    // the picture under them rather than painting over it.
+                    lit += mix(c.rgb, vec3(1.0), 0.45) * light * _LightMapSecondColorIntensity;
+                }
+                else
+                {
+                    lit *= light;
+                }
             }
+            else if (additive > 0.5)
+            {
+                lit *= _LightMapSecondColorIntensity;
+            }
+            c.rgb = lit;
             finalColor = c;
         }
         """;
