@@ -313,9 +313,10 @@ internal static partial class ShaderSources
                 }
                 else if (hasLightMap > 0.5)
                 {
-                    // Windows and lamps glow in their light colours over the hour's ambient light, brightening
-                    // the picture under them rather than painting over it.
-                    lit += mix(c.rgb, vec3(1.0), 0.45) * light * _LightMapSecondColorIntensity;
+                    // Windows and lamps shine in their light colours through the hour's ambient light, as
+                    // strongly as the light map marks them and the hour's strength of the lights says.
+                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * _LightMapSecondColorIntensity, 0.0, 1.0);
+                    lit = mix(lit, c.rgb * light, shine);
                 }
                 else
                 {

@@ -4,7 +4,7 @@ namespace CatRender;
 
 /// <summary>
 /// Puts the island under the shared lit materials, so that the time of day recolours it: every
-/// tilemap of the scene and every building's picture draws through the lit sprite material, and
+/// tilemap of the scene, every building's picture and the cats draw through the lit sprite material, and
 /// the lights a template carries (its windows' light map, its extra light sprites) write their
 /// values. A template's own light component is kept as it stands; a building without one gets a
 /// plain one.
@@ -28,6 +28,19 @@ public static class IslandLights
         }
         foreach (var building in EngineObject.FindObjectsOfType<Building>(true))
             LightBuilding(building);
+        LightCats(GridManager.Instance?.GetCatOriginRoot());
+    }
+
+    /// <summary>The island's cats, drawn by rigs with no material of their own, take the lit sprite material.</summary>
+    public static void LightCats(Transform? catsRoot)
+    {
+        if (catsRoot == null)
+            return;
+        foreach (var rig in catsRoot.SceneObject.GetComponentsInChildren<RigAnimator>(true))
+        {
+            if (rig.SharedMaterial == null)
+                rig.SharedMaterial = Loader.LoadMaterial(SpriteLightMaterialPath);
+        }
     }
 
     /// <summary>Lights one building: its picture, its decorations' lights and its extra lights.</summary>
@@ -41,9 +54,12 @@ public static class IslandLights
             Prepare(light);
     }
 
-    /// <summary>The shared material of its kind when the template names none, installed, and every value written once.</summary>
+    /// <summary>The shared material of its kind when the template names none, installed, and every value written.</summary>
     public static void Prepare(CRRendererBase light)
     {
+        // A light under a node that is off (the building's lights by day) has not taken its renderer yet.
+        if (light.baseRenderer == null)
+            light.baseRenderer = light.GetRenderer();
         if (light.baseMaterial == null)
         {
             light.baseMaterial = Loader.LoadMaterial(light is CRAddLight ? AddLightMaterialPath : SpriteLightMaterialPath);
