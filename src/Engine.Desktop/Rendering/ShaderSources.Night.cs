@@ -166,7 +166,7 @@ internal static partial class ShaderSources
             float mid = clamp(1.0 - low - high, 0.0, 1.0);
             rgb += (vec3(_cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow) * low
                 + vec3(_cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones) * mid
-                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0025;
+                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0007;
             rgb *= _Brightness;
             rgb = (rgb - 0.5) * _Contrast + 0.5;
             lum = dot(rgb, vec3(0.299, 0.587, 0.114));
