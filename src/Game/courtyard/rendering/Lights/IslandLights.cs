@@ -50,7 +50,15 @@ public static class IslandLights
             return;
         if (building.m_renderer is SpriteRenderer art && art.SceneObject.GetComponent<CRRendererBase>() == null)
             art.SceneObject.AddComponent<CRSpriteLight>();
-        foreach (var light in building.SceneObject.GetComponentsInChildren<CRRendererBase>(true))
+        LightObject(building.SceneObject);
+    }
+
+    /// <summary>Every light component at or under <paramref name="obj"/>.</summary>
+    public static void LightObject(SceneObject? obj)
+    {
+        if (obj == null)
+            return;
+        foreach (var light in obj.GetComponentsInChildren<CRRendererBase>(true))
             Prepare(light);
     }
 
