@@ -25,6 +25,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
         stencilWriters.Clear();
+        ForgetLitKinds();
         for (int i = 0; i < list.Commands.Count; i++)
         {
             DrawCommand command = list.Commands[i];
@@ -200,8 +201,12 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         (command.Flags & DrawFlags.Additive) != 0 || command.Shader == ShaderNames.Additive;
 
     /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
-    private static Material? MaterialOf(DrawCommand command) =>
-        command.Material is { Shader: ShaderNames.FullRange or ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } material ? material : null;
+    private Material? MaterialOf(DrawCommand command) => command.Material switch
+    {
+        { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } lit => LitKind(lit),
+        { Shader: ShaderNames.FullRange } material => material,
+        _ => null,
+    };
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 

@@ -166,7 +166,7 @@ internal static partial class ShaderSources
             float mid = clamp(1.0 - low - high, 0.0, 1.0);
             rgb += (vec3(_cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow) * low
                 + vec3(_cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones) * mid
-                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0025;
+                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0007;
             rgb *= _Brightness;
             rgb = (rgb - 0.5) * _Contrast + 0.5;
             lum = dot(rgb, vec3(0.299, 0.587, 0.114));
@@ -260,6 +260,8 @@ internal static partial class ShaderSources
         uniform float hasLightMap;
         uniform float additive;
         uniform vec4 _MainColor;
+        uniform vec4 _AmbientColor;
+        uniform float _LightMapSecondColorIntensity;
         uniform float _enableHSV;
         uniform vec4 _HSVRange;
         uniform vec4 _HSV;
@@ -294,6 +296,7 @@ internal static partial class ShaderSources
                 c.rgb = mix(c.rgb, shifted, w);
             }
             c.rgb *= _MainColor.rgb;
+            vec3 lit = additive > 0.5 ? c.rgb : c.rgb * _AmbientColor.rgb;
             if (_EnableLight > 0.5)
             {
                 vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
@@ -303,8 +306,28 @@ internal static partial class ShaderSources
                     weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
                 }
                 vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
-                c.rgb = hasLightMap > 0.5 || additive > 0.5 ? c.rgb + c.rgb * light : c.rgb * light;
+                if (additive > 0.5)
+                {
+                    // An extra light sprite shines by the hour's strength of the lights.
+                    lit = (c.rgb + c.rgb * light) * _LightMapSecondColorIntensity;
+                }
+                else if (hasLightMap > 0.5)
+                {
+                    // Windows and lamps shine in their light colours through the hour's ambient light, as
+                    // strongly as the light map marks them and the hour's strength of the lights says.
+                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * _LightMapSecondColorIntensity, 0.0, 1.0);
+                    lit = mix(lit, c.rgb * light, shine);
+                }
+                else
+                {
+                    lit *= light;
+                }
             }
+            else if (additive > 0.5)
+            {
+                lit *= _LightMapSecondColorIntensity;
+            }
+            c.rgb = lit;
             finalColor = c;
         }
         """;

@@ -7,6 +7,26 @@ public sealed partial class WindowRenderer
 {
     private Shader catRender;
 
+    /// <summary>
+    /// What a lit batch draws with where neither its object nor the shared material sets a value. The
+    /// ambient colour and the strength of the lights are the time of day's, on the shared material:
+    /// without them (the lighting editor) the object shows in daylight with its lights on.
+    /// </summary>
+    private static readonly (string Name, float Value)[] LitFloatDefaults =
+    [
+        ("_enableHSV", 0f), ("_EnableLight", 1f), ("_RInstensity", 1f), ("_GInstensity", 1f), ("_BInstensity", 1f),
+        ("_LightRange", 1f), ("_LightMapSecondColorIntensity", 1f),
+    ];
+
+    private static readonly (string Name, Vector4 Value)[] LitVectorDefaults =
+    [
+        ("_MainColor", Vector4.One), ("_AmbientColor", Vector4.One), ("_LightColorR", Vector4.One), ("_LightColorG", Vector4.One),
+        ("_LightColorB", Vector4.One), ("_HSVRange", new Vector4(1f, 0f, 0f, 0.1f)), ("_HSV", Vector4.Zero),
+    ];
+
+    private readonly Dictionary<string, float> litFloats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> litVectors = new(StringComparer.Ordinal);
+
     private void LoadCatRenderShader() => catRender = Compile(ShaderSources.CatRender, "courtyard light");
 
     private void UseCatRenderShader(Material material, DrawStep step)
@@ -17,31 +37,23 @@ public sealed partial class WindowRenderer
         SetVec4(catRender, Location(catRender, "region"), region.x, region.y, region.width, region.height);
         SetFloat(catRender, Location(catRender, "additive"), material.Shader == ShaderNames.CatRenderAddLight ? 1f : 0f);
         // Every value is set for every batch: the program keeps the last batch's values otherwise.
-        var floats = new Dictionary<string, float>
+        litFloats.Clear();
+        foreach (var (name, value) in LitFloatDefaults)
         {
-            ["_enableHSV"] = 0f,
-            ["_EnableLight"] = 1f,
-            ["_RInstensity"] = 1f,
-            ["_GInstensity"] = 1f,
-            ["_BInstensity"] = 1f,
-            ["_LightRange"] = 1f,
-        };
-        material.CopyFloatsTo(floats);
-        foreach (var (name, value) in floats)
+            litFloats[name] = value;
+        }
+        material.CopyFloatsTo(litFloats);
+        foreach (var (name, value) in litFloats)
         {
             SetFloat(catRender, Location(catRender, name), value);
         }
-        var vectors = new Dictionary<string, Vector4>
+        litVectors.Clear();
+        foreach (var (name, value) in LitVectorDefaults)
         {
-            ["_MainColor"] = Vector4.One,
-            ["_LightColorR"] = Vector4.One,
-            ["_LightColorG"] = Vector4.One,
-            ["_LightColorB"] = Vector4.One,
-            ["_HSVRange"] = new Vector4(1f, 0f, 0f, 0.1f),
-            ["_HSV"] = Vector4.Zero,
-        };
-        material.CopyVectorsTo(vectors);
-        foreach (var (name, v) in vectors)
+            litVectors[name] = value;
+        }
+        material.CopyVectorsTo(litVectors);
+        foreach (var (name, v) in litVectors)
         {
             SetVec4(catRender, Location(catRender, name), v.x, v.y, v.z, v.w);
         }

@@ -72,9 +72,13 @@ public sealed partial class WindowRenderer
         }
     }
 
+    /// <summary>
+    /// Frees the GPU copies that no command used this frame, of temporary textures and of destroyed
+    /// ones: a texture the game keeps (a drawing while its board is closed) keeps its pixels until it is destroyed.
+    /// </summary>
     private void ReleaseUnusedTargets()
     {
-        foreach (RenderTexture target in targets.Keys.Where(t => !usedTargets.Contains(t)).ToList())
+        foreach (RenderTexture target in targets.Keys.Where(t => !usedTargets.Contains(t) && (t.IsTemporary || !t.IsAlive)).ToList())
         {
             Raylib.UnloadRenderTexture(targets[target]);
             targets.Remove(target);

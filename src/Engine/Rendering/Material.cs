@@ -208,6 +208,9 @@ internal sealed class MaterialProperties
 
     public int Count => order.Count;
 
+    /// <summary>Grows with every change, so that a copy made from these values can tell it is behind.</summary>
+    public int Version { get; private set; }
+
     public IReadOnlyList<string> Names => order;
 
     public bool Has(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
@@ -216,6 +219,7 @@ internal sealed class MaterialProperties
     {
         Remember(name);
         floats[name] = value;
+        Version++;
     }
 
     public float GetFloat(string name) => floats.TryGetValue(name, out float v) ? v : 0f;
@@ -226,6 +230,7 @@ internal sealed class MaterialProperties
     {
         Remember(name);
         vectors[name] = value;
+        Version++;
     }
 
     public bool TryGetVector(string name, out Vector4 value) => vectors.TryGetValue(name, out value);
@@ -234,6 +239,7 @@ internal sealed class MaterialProperties
     {
         Remember(name);
         textures[name] = value;
+        Version++;
     }
 
     public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out Texture2D? t) ? t : null;
@@ -244,6 +250,7 @@ internal sealed class MaterialProperties
         floats.Clear();
         vectors.Clear();
         textures.Clear();
+        Version++;
     }
 
     public MaterialProperties Copy()

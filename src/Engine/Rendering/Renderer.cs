@@ -134,19 +134,25 @@ public abstract class Renderer : Behaviour
 
     private Material? litMaterial;
     private int litVersion = -1;
+    private Material? litShared;
+    private int litSharedVersion = -1;
 
     /// <summary>
     /// For a shader that reads per-object values: the shared material with this renderer's block over
-    /// it, made again only when the block changed, so that the host can draw the object with its values.
+    /// it, made again only when the block or the shared material changed (the time of day recolours a
+    /// shared material under every object that uses it), so that the host can draw the object with its values.
     /// </summary>
     private Material LitMaterial(Material shared)
     {
-        if (litMaterial is null || litVersion != blockVersion || litMaterial.Shader != shared.Shader)
+        if (litMaterial is null || litVersion != blockVersion || !ReferenceEquals(litShared, shared)
+            || litSharedVersion != shared.Properties.Version || litMaterial.Shader != shared.Shader)
         {
             litMaterial = shared.Snapshot();
             if (block is not null)
                 litMaterial.Properties.Overlay(block.Properties);
             litVersion = blockVersion;
+            litShared = shared;
+            litSharedVersion = shared.Properties.Version;
         }
         return litMaterial;
     }

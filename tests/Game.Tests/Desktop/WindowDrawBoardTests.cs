@@ -1,0 +1,87 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>The drawing board in the real window: a drawing is still on the paper when the board is opened again.</summary>
+public sealed class WindowDrawBoardTests
+{
+    private const string PlayerScript = """
+        local function wait(n) for i = 1, n do coroutine.yield() end end
+        local UI = CS.GameApp.UI
+        while UI:GetView("SelectStageView") == nil do coroutine.yield() end
+        wait(5)
+        CourtyardControl:Enter()
+        while UI:GetView("ApartmentView") == nil do coroutine.yield() end
+        wait(10)
+        local whole = CS.CatDefence.Engine.Rect(0, 0, 1440, 720)
+        local function shot(name)
+          local done = false
+          CS.EngineHelper.CaptureScreen(whole, SHOTS .. "/" .. name .. ".png", function(p) done = true end)
+          while not done do coroutine.yield() end
+          wait(2)
+        end
+        local easel = CourtyardEasel.easel.Transform:Find("Art").SceneObject:GetComponent("Easel")
+        local function open()
+          easel:Open()
+          wait(10)
+          return CS.CatDefence.Engine.SceneObject.Find("Board"):GetComponent("DrawScript")
+        end
+        local board = open()
+        board:SetColor(CS.CatDefence.Engine.Color(0, 0, 0, 1))
+        board:SetSize(40)
+        for x = 60, 480, 8 do board:Stamp(CS.CatDefence.Engine.Vector2Int(x, 170)) end
+        wait(3)
+        shot("drawn")
+        UI:CloseView("DrawBoardView", false)
+        wait(10)
+        open()
+        shot("reopened")
+        CS.Debuger.LogWarning("board-done")
+        CS.CatDefence.Engine.AppInfo.Quit()
+        """;
+
+    [DisplayFact]
+    public void TheDrawingIsOnThePaperAgainWhenTheBoardIsOpenedAgain()
+    {
+        var folder = Directory.CreateTempSubdirectory("catdefence-board-").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "player.lua");
+            var data = Path.Combine(folder, "data");
+            File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + PlayerScript);
+            using (var display = VirtualDisplay.Open())
+            {
+                ScriptedGameRun.Play("window", script, data, display.Name, "board-done");
+            }
+
+            // A band across the middle of the paper, where the stroke runs.
+            static float Dark(Texture2D picture)
+            {
+                int dark = 0, all = 0;
+                for (int y = 340; y < 380; y++)
+                {
+                    for (int x = 300; x < 800; x++, all++)
+                    {
+                        var p = picture.GetPixel32(x, y);
+                        if (p.r + p.g + p.b < 150)
+                            dark++;
+                    }
+                }
+                return dark / (float)all;
+            }
+            Texture2D Load(string name)
+            {
+                var picture = new Texture2D(1, 1);
+                Assert.True(picture.LoadImage(File.ReadAllBytes(Path.Combine(data, name + ".png"))), name + " is not a picture");
+                return picture;
+            }
+            float drawn = Dark(Load("drawn")), reopened = Dark(Load("reopened"));
+            Assert.True(drawn > 0.3f, "the stroke is not on the paper (" + drawn + ")");
+            Assert.True(reopened > 0.3f, "the drawing is gone after the board was opened again (" + reopened + ")");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
