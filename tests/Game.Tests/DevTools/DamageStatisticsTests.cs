@@ -33,6 +33,24 @@ public sealed class DamageStatisticsTests
         Assert.False(HVSViewStart.MeasuringMonsters);
     }
 
+    [Fact]
+    public void ATowerWithoutAdvancedSkillsRunsNoSkillLoopAfterOneWithThem()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        PlayerTower plain = battle.Create!.CreateTower(40103, new Vector2Int(6, 3))!;
+        Assert.Empty(plain.AdvSkillList);
+
+        // The maxima of the tower measured before, which had two advanced skills.
+        var view = new HVSViewStart { towersLst = [40101], curTowerLV = 3, skillOneMaxLV = 2, skillTwoMaxLV = 2 };
+        view.TowerLevelUp(plain);
+
+        Assert.Equal((0, 0), (view.skillOneMaxLV, view.skillTwoMaxLV));
+        Assert.Equal((1, 0, 0), (view.curTowerLV, view.curSkillOneLV, view.curSkillTwoLV));
+    }
+
     [Theory]
     [InlineData("12-3-7", 12, 3)]
     [InlineData("12", 9, 1)]
