@@ -51,6 +51,29 @@ public sealed class DamageStatisticsTests
         Assert.Equal((1, 0, 0), (view.curTowerLV, view.curSkillOneLV, view.curSkillTwoLV));
     }
 
+    [Fact]
+    public void TheHitTimerLogsTheFirstAndTheHundredthCountedHitAndCountsFramesFromTheFirst()
+    {
+        using var game = GameHarness.Boot(allowedErrors: ["oplog: first time=", "oplog: 伤害100次"]);
+        HVSViewStart.UpdateHurtNum(true);
+        Assert.Equal((0, 0), (HVSViewStart.TestHurtNum, HVSViewStart.framNum));
+
+        for (int i = 0; i < 120; i++)
+        {
+            HVSViewStart.UpdateHurtNum(i % 2 == 1);
+        }
+
+        Assert.Equal((60, 120), (HVSViewStart.TestHurtNum, HVSViewStart.framNum));
+        for (int i = 0; i < 40; i++)
+        {
+            HVSViewStart.UpdateHurtNum(false);
+        }
+
+        Assert.Single(game.Logged, m => m.Text.StartsWith("oplog: first time= ", StringComparison.Ordinal));
+        var hundredth = Assert.Single(game.Logged, m => m.Text.StartsWith("oplog: 伤害100次   time= ", StringComparison.Ordinal));
+        Assert.EndsWith("   fram= 159", hundredth.Text);
+    }
+
     [Theory]
     [InlineData("12-3-7", 12, 3)]
     [InlineData("12", 9, 1)]
