@@ -34,6 +34,23 @@ public sealed class DamageStatisticsTests
     }
 
     [Fact]
+    public void TheToolSettlesInWithItsPanelAnimationAndItsTrialsButtonOpensTheTrialScene()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        Assert.NotNull(view.panelAnimator!.Controller);
+        Assert.Equal("open", view.panelAnimator.CurrentStateName);
+
+        var trials = view.GetGameObject()!.Transform.Find("TrialSceneBtn")!.SceneObject.GetComponent<Button>()!;
+        trials.OnClick.Invoke();
+        game.Step(2);
+        Assert.NotNull(TakePhoto._Instance);
+        Assert.True(SceneHelpers.Shown);
+        Assert.Null(GameApp.UI.GetView(typeof(HVSViewStart).FullName!));
+    }
+
+    [Fact]
     public void ATowerWithoutAdvancedSkillsRunsNoSkillLoopAfterOneWithThem()
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);

@@ -233,6 +233,15 @@ public sealed class TrialComponentTests
     }
 
     [Fact]
+    public void TheListenerMovesInDepthWhenTheCameraReportsItsZoom()
+    {
+        using var game = LoadTrials();
+        var ear = SceneObject.Find("Main Camera")!.Transform.Find("Ear")!;
+        Messenger.Broadcast(AudioListenerDepth.ScaleCameraEvent);
+        Assert.Equal((2f - 3.6f) / -3.6f * 6f + 29f, ear.LocalPosition.z, 4);
+    }
+
+    [Fact]
     public void ThePhotoTrialReadsTheMarkedRectangleAndTheCameraStaysDarkWithoutPermission()
     {
         using var game = LoadTrials();
