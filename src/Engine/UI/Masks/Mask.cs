@@ -15,7 +15,7 @@ public class Mask : Behaviour, IPointerHitFilter
 }
 
 /// <summary>Clips its children to its own rectangle, without a graphic.</summary>
-public class RectMask2D : Behaviour, IPointerHitFilter
+public class RectClipMask : Behaviour, IPointerHitFilter
 {
     public RectTransform RectTransform => (RectTransform)Transform;
 
