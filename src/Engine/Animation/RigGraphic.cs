@@ -126,12 +126,12 @@ public sealed class RigGraphic : Graphic, IRigOwner
     }
 
     /// <summary>The parts as quads, so that the mesh shows what is drawn.</summary>
-    protected override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(UIMeshBuilder vh)
     {
         foreach (Part p in Parts())
         {
             Rect uv = p.Sprite.UvRect;
-            int start = vh.CurrentVertCount;
+            int start = vh.VertexCount;
             vh.AddVert(p.P0, p.Color, new Vector2(uv.XMin, uv.YMin));
             vh.AddVert(p.P1, p.Color, new Vector2(uv.XMin, uv.YMax));
             vh.AddVert(p.P2, p.Color, new Vector2(uv.XMax, uv.YMax));

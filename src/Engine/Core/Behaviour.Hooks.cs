@@ -69,6 +69,8 @@ public abstract partial class Behaviour
     // The engine's entry points: each runs one hook under the exception guard.
     internal void InvokeCreate() => Guard(this, HookId.Create);
 
+    internal void InvokeDrawSceneHelpers() => Guard(this, HookId.SceneHelpers);
+
     internal void InvokeEnable() => Guard(this, HookId.Enable);
 
     internal void InvokeStart() => Guard(this, HookId.Start);
@@ -197,6 +199,7 @@ public abstract partial class Behaviour
         ChildrenChanged,
         AppQuit,
         LowMemory,
+        SceneHelpers,
     }
 
     private static void Guard(Behaviour b, HookId id)
@@ -217,6 +220,7 @@ public abstract partial class Behaviour
                 case HookId.ChildrenChanged: b.OnChildrenChanged(); break;
                 case HookId.AppQuit: b.OnAppQuit(); break;
                 case HookId.LowMemory: b.OnLowMemory(); break;
+                case HookId.SceneHelpers: b.OnDrawSceneHelpers(); break;
             }
         }
         catch (Exception e)

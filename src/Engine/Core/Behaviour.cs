@@ -153,6 +153,11 @@ public abstract partial class Behaviour : Component
     {
     }
 
+    /// <summary>While <see cref="SceneHelpers.Shown"/>, once a drawn frame: a place to draw helper lines.</summary>
+    protected virtual void OnDrawSceneHelpers()
+    {
+    }
+
     /// <summary>The transform's parent changed (this object or an ancestor was re-parented).</summary>
     protected virtual void OnParentChanged()
     {

@@ -14,7 +14,7 @@ public class ClipRectTests : UiTestBase
     [Fact]
     public void AClipFromOutside_CutsTheMeshAndTheHits_WithinTheMasksOfItsTree_UntilItIsTakenAway()
     {
-        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectMask2D));
+        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectClipMask));
         var bar = Node("bar", 0f, 0f, 400f, 20f, view.Transform, typeof(Image)).GetComponent<Image>()!;
 
         bar.SetClipRect(Rect.MinMaxRect(700f, 300f, 760f, 420f), true);

@@ -76,15 +76,15 @@ public class DrawingTests : UiTestBase
     [Fact]
     public void Masks_ClipTheirChildren_AndAHiddenMaskGraphicIsNotDrawn()
     {
-        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectMask2D));
-        view.GetComponent<RectMask2D>()!.Padding = new Vector4(10f, 0f, 10f, 0f);
+        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectClipMask));
+        view.GetComponent<RectClipMask>()!.Padding = new Vector4(10f, 0f, 10f, 0f);
         var inner = Node("inner", 0f, 0f, 100f, 100f, view.Transform, typeof(Image), typeof(Mask));
         inner.GetComponent<Mask>()!.ShowMaskGraphic = false;
         Node("item", 0f, 0f, 400f, 20f, inner.Transform, typeof(Image));
         Node("outside", 0f, 300f, 10f, 10f, null, typeof(Image));
-        var gone = Node("gone", 0f, 0f, 10f, 10f, view.Transform, typeof(RectMask2D));
+        var gone = Node("gone", 0f, 0f, 10f, 10f, view.Transform, typeof(RectClipMask));
         Node("culled", 0f, 0f, 10f, 10f, gone.Transform, typeof(Image));
-        gone.GetComponent<RectMask2D>()!.Padding = new Vector4(5f, 5f, 5f, 5f);
+        gone.GetComponent<RectClipMask>()!.Padding = new Vector4(5f, 5f, 5f, 5f);
 
         var drawn = Draw();
 

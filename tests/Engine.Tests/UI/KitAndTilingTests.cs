@@ -51,7 +51,7 @@ public class KitAndTilingTests : UiTestBase
     {
         var mesh = TiledImage(100f, 40f, default).BuildMesh();
 
-        Assert.Equal(3 * 4, mesh.CurrentVertCount);
+        Assert.Equal(3 * 4, mesh.VertexCount);
         var last = mesh.GetVertex(8);
         var lastEnd = mesh.GetVertex(10);
         Assert.Equal(30f, last.Position.x);
@@ -66,20 +66,20 @@ public class KitAndTilingTests : UiTestBase
         var mesh = image.BuildMesh();
 
         // Middle 100 x 20 in tiles of 20: five columns, one row; the side strips repeat alongside.
-        var quads = Enumerable.Range(0, mesh.CurrentVertCount / 4).Select(q => (mesh.GetVertex(q * 4), mesh.GetVertex(q * 4 + 2))).ToList();
+        var quads = Enumerable.Range(0, mesh.VertexCount / 4).Select(q => (mesh.GetVertex(q * 4), mesh.GetVertex(q * 4 + 2))).ToList();
         Assert.Equal(4 + 2 + 5 * 2 + 5, quads.Count);
         Assert.Contains(quads, q => q.Item1.Position.x == -60f && q.Item2.Position.x == -50f && q.Item1.Position.y == -20f);
         Assert.All(quads, q => Assert.True(q.Item2.Position.x - q.Item1.Position.x <= 20.001f));
 
         image.FillCenter = false;
-        Assert.Equal((4 + 2 + 5 * 2) * 4, image.BuildMesh().CurrentVertCount);
+        Assert.Equal((4 + 2 + 5 * 2) * 4, image.BuildMesh().VertexCount);
     }
 
     [Fact]
     public void Tiled_TinySprite_OnAHugeRect_StaysBounded()
     {
         var image = TiledImage(100000f, 100000f, default);
-        Assert.InRange(image.BuildMesh().CurrentVertCount / 4, 1, 4096 * 2);
+        Assert.InRange(image.BuildMesh().VertexCount / 4, 1, 4096 * 2);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public class LayoutTests : UiTestBase
         fitter.VerticalFit = FitMode.PreferredSize;
         var cells = Enumerable.Range(0, 5).Select(i => Node("c" + i, 0f, 0f, 1f, 1f, content.Transform)).ToList();
 
-        LayoutRebuilder.ForceRebuildLayoutImmediate((RectTransform)content.Transform);
+        LayoutPass.RebuildNow((RectTransform)content.Transform);
 
         Assert.Equal(2, grid.Columns());
         Assert.Equal(40f * 3f + 5f * 2f, RectOf(content).height);

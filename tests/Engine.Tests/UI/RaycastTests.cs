@@ -82,7 +82,7 @@ public class MaskTests : UiTestBase
     public void Masks_HideChildrenOutsideTheirRectangle_FromThePointer()
     {
         var viewport = Node("viewport", 0f, 0f, 100f, 100f);
-        viewport.AddComponent<RectMask2D>();
+        viewport.AddComponent<RectClipMask>();
         var item = Widget<Button>("item", 0f, 80f, 100f, 100f, viewport.Transform);
         var clicks = 0;
         item.OnClick.AddListener(() => clicks++);

@@ -42,8 +42,8 @@ public class RichTextAndOutlineTests : UiTestBase
 
         var mesh = box.GetComponent<Image>()!.BuildMesh();
 
-        Assert.Equal(20, mesh.CurrentVertCount);
-        Assert.Equal(30, mesh.CurrentIndexCount);
+        Assert.Equal(20, mesh.VertexCount);
+        Assert.Equal(30, mesh.IndexCount);
         Assert.Equal(new Vector3(-3f, -7f, 0f), mesh.GetVertex(0).Position);
         Assert.Equal(new Color(0f, 0f, 1f, 0.25f), mesh.GetVertex(0).Color);
         Assert.Equal(new Vector3(-7f, 7f, 0f), mesh.GetVertex(13).Position);

@@ -5,7 +5,7 @@ public class ScrollRectTests : UiTestBase
     /// <summary>A 200 x 100 view at a canvas point with 200 x 400 content hanging from its top edge.</summary>
     private ScrollRect View(string name, float x, ScrollMovementType movement = ScrollMovementType.Elastic)
     {
-        var view = Node(name, x, 0f, 200f, 100f, null, typeof(Image), typeof(RectMask2D), typeof(ScrollRect));
+        var view = Node(name, x, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollRect));
         var content = (RectTransform)Node(name + "Content", 0f, 0f, 200f, 400f, view.Transform).Transform;
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);

@@ -33,6 +33,64 @@ public sealed class DamageStatisticsTests
         Assert.False(HVSViewStart.MeasuringMonsters);
     }
 
+    [Fact]
+    public void TheToolSettlesInWithItsPanelAnimationAndItsTrialsButtonOpensTheTrialScene()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        Assert.NotNull(view.panelAnimator!.Controller);
+        Assert.Equal("open", view.panelAnimator.CurrentStateName);
+
+        var trials = view.GetGameObject()!.Transform.Find("TrialSceneBtn")!.SceneObject.GetComponent<Button>()!;
+        trials.OnClick.Invoke();
+        game.Step(2);
+        Assert.NotNull(TakePhoto._Instance);
+        Assert.True(SceneHelpers.Shown);
+        Assert.Null(GameApp.UI.GetView(typeof(HVSViewStart).FullName!));
+    }
+
+    [Fact]
+    public void ATowerWithoutAdvancedSkillsRunsNoSkillLoopAfterOneWithThem()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        PlayerTower plain = battle.Create!.CreateTower(40103, new Vector2Int(6, 3))!;
+        Assert.Empty(plain.AdvSkillList);
+
+        // The maxima of the tower measured before, which had two advanced skills.
+        var view = new HVSViewStart { towersLst = [40101], curTowerLV = 3, skillOneMaxLV = 2, skillTwoMaxLV = 2 };
+        view.TowerLevelUp(plain);
+
+        Assert.Equal((0, 0), (view.skillOneMaxLV, view.skillTwoMaxLV));
+        Assert.Equal((1, 0, 0), (view.curTowerLV, view.curSkillOneLV, view.curSkillTwoLV));
+    }
+
+    [Fact]
+    public void TheHitTimerLogsTheFirstAndTheHundredthCountedHitAndCountsFramesFromTheFirst()
+    {
+        using var game = GameHarness.Boot(allowedErrors: ["oplog: first time=", "oplog: 伤害100次"]);
+        HVSViewStart.UpdateHurtNum(true);
+        Assert.Equal((0, 0), (HVSViewStart.TestHurtNum, HVSViewStart.framNum));
+
+        for (int i = 0; i < 120; i++)
+        {
+            HVSViewStart.UpdateHurtNum(i % 2 == 1);
+        }
+
+        Assert.Equal((60, 120), (HVSViewStart.TestHurtNum, HVSViewStart.framNum));
+        for (int i = 0; i < 40; i++)
+        {
+            HVSViewStart.UpdateHurtNum(false);
+        }
+
+        Assert.Single(game.Logged, m => m.Text.StartsWith("oplog: first time= ", StringComparison.Ordinal));
+        var hundredth = Assert.Single(game.Logged, m => m.Text.StartsWith("oplog: 伤害100次   time= ", StringComparison.Ordinal));
+        Assert.EndsWith("   fram= 159", hundredth.Text);
+    }
+
     [Theory]
     [InlineData("12-3-7", 12, 3)]
     [InlineData("12", 9, 1)]

@@ -231,6 +231,58 @@ public sealed class TrialComponentTests
         Assert.Contains(game.Logged, m => m.Text.StartsWith("Component is null Index:<color=red>" + before + "</color> ComponentType:<color=red>ParamTest</color>", StringComparison.Ordinal));
         GC.KeepAlive(held);
     }
+
+    [Fact]
+    public void TheListenerMovesInDepthWhenTheCameraReportsItsZoom()
+    {
+        using var game = LoadTrials();
+        var ear = SceneObject.Find("Main Camera")!.Transform.Find("Ear")!;
+        Messenger.Broadcast(AudioListenerDepth.ScaleCameraEvent);
+        Assert.Equal((2f - 3.6f) / -3.6f * 6f + 29f, ear.LocalPosition.z, 4);
+    }
+
+    [Fact]
+    public void ThePhotoTrialReadsTheMarkedRectangleAndTheCameraStaysDarkWithoutPermission()
+    {
+        using var game = LoadTrials();
+        var photo = TakePhoto._Instance!;
+        Assert.Same(Find<TakePhoto>("Photo"), photo);
+        photo.Shoot();
+        game.Step(2);
+        Assert.Equal((100, 100, 300, 200), (photo.capx, photo.capy, photo.capwidth, photo.capheight));
+        Assert.Equal((300, 200), (photo.t!.Width, photo.t.Height));
+
+        photo.StartTask(photo.Camera());
+        game.Step(10);
+        Assert.Null(photo.tex);
+        Assert.Equal(string.Empty, photo.deviceName);
+    }
+
+    [Fact]
+    public void ThePickAreaToolOutlinesInBlueEveryGraphicThatTakesPointerHits()
+    {
+        using var game = LoadTrials();
+        SceneHelpers.Shown = true;
+        RenderPipeline.Draw(DrawList.Current);
+        var corner = Find<Image>("PhotoCorner");
+        var corners = ((RectTransform)corner.Transform).GetWorldCorners();
+        var blue = SceneHelpers.Lines.Where(l => l.Color == RayCastCheckTool.OutlineColor).ToList();
+        for (int i = 0; i < 4; i++)
+        {
+            var (from, to) = (corners[i], corners[(i + 1) % 4]);
+            Assert.Contains(blue, l => Vector2.Distance(l.From, new Vector2(from.x, from.y)) < 0.5f && Vector2.Distance(l.To, new Vector2(to.x, to.y)) < 0.5f);
+        }
+
+        // The picture that takes no pointer hits has no outline.
+        var shown = ((RectTransform)Find<RawImage>("PhotoShown").Transform).GetWorldCorners();
+        Assert.DoesNotContain(blue, l => Vector2.Distance(l.From, new Vector2(shown[0].x, shown[0].y)) < 0.5f);
+        Assert.Equal(0, blue.Count % 4);
+        Assert.Equal(blue.Count, DrawList.Current.Commands.Count(c => c.Color == RayCastCheckTool.OutlineColor));
+
+        SceneHelpers.Shown = false;
+        RenderPipeline.Draw(DrawList.Current);
+        Assert.DoesNotContain(DrawList.Current.Commands, c => c.Color == RayCastCheckTool.OutlineColor);
+    }
 }
 
 /// <summary>Skin composition on the skin trial's two cats.</summary>

@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Fades, disables and lets raycasts through a whole subtree. Groups multiply down the tree unless
 /// one ignores its parents.
 /// </summary>
-public class CanvasGroup : Behaviour, ICanvasRaycastFilter
+public class CanvasGroup : Behaviour, IPointerHitFilter
 {
     [Serialized]
     private float alpha = 1f;
@@ -22,7 +22,7 @@ public class CanvasGroup : Behaviour, ICanvasRaycastFilter
     public bool IgnoreParentGroups { get; set; }
 
     /// <summary>A group that does not block lets the pointer fall through to what lies behind.</summary>
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
+    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
 
     /// <summary>The product of the alphas of the enabled groups on and above the node.</summary>
     public static float AlphaAt(Transform node)
@@ -64,7 +64,7 @@ public class CanvasGroup : Behaviour, ICanvasRaycastFilter
 }
 
 /// <summary>A component that can veto a UI hit at a point (groups, alpha tests).</summary>
-public interface ICanvasRaycastFilter
+public interface IPointerHitFilter
 {
-    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
+    bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera);
 }

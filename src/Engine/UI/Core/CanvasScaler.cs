@@ -6,7 +6,7 @@ public enum ScaleMode
     ScaleWithScreenSize = 1,
 }
 
-public enum ScreenMatchMode
+public enum ScreenFitRule
 {
     MatchWidthOrHeight = 0,
     Expand = 1,
@@ -23,7 +23,7 @@ public class CanvasScaler : Behaviour
 
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
-    public ScreenMatchMode ScreenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenFitRule ScreenFitRule { get; set; } = ScreenFitRule.MatchWidthOrHeight;
 
     public float MatchWidthOrHeight { get; set; }
 
@@ -67,10 +67,10 @@ public class CanvasScaler : Behaviour
             return 1f;
         var wx = screen.width / rx;
         var wy = screen.height / ry;
-        return ScreenMatchMode switch
+        return ScreenFitRule switch
         {
-            ScreenMatchMode.Expand => MathF.Min(wx, wy),
-            ScreenMatchMode.Shrink => MathF.Max(wx, wy),
+            ScreenFitRule.Expand => MathF.Min(wx, wy),
+            ScreenFitRule.Shrink => MathF.Max(wx, wy),
             _ => Blend(wx, wy),
         };
     }

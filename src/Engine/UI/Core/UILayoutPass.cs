@@ -32,7 +32,7 @@ internal static class UILayoutPass
                     scaler.Apply();
             }
             canvas.PlaceOnScreen();
-            LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+            LayoutPass.RebuildNow(canvas.RectTransform);
         }
     }
 }

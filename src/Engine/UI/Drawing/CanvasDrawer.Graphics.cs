@@ -93,7 +93,7 @@ public static partial class CanvasDrawer
     private static void DrawMesh(Graphic graphic, Camera? camera, Color tint, DrawList list)
     {
         var mesh = graphic.BuildMesh();
-        if (mesh.CurrentIndexCount == 0)
+        if (mesh.IndexCount == 0)
             return;
         var texture = graphic.MainTexture;
         var grey = graphic.IsGreyscale;
@@ -101,7 +101,7 @@ public static partial class CanvasDrawer
         var t = graphic.Transform;
         if (IsQuadList(mesh))
         {
-            for (var q = 0; q < mesh.CurrentVertCount; q += 4)
+            for (var q = 0; q < mesh.VertexCount; q += 4)
             {
                 var v0 = mesh.GetVertex(q);
                 var v2 = mesh.GetVertex(q + 2);
@@ -116,7 +116,7 @@ public static partial class CanvasDrawer
             }
             return;
         }
-        var n = mesh.CurrentVertCount;
+        var n = mesh.VertexCount;
         var vertices = new Vector2[n];
         var uvs = new Vector2[n];
         var colors = new Color[n];
@@ -134,13 +134,13 @@ public static partial class CanvasDrawer
     private static Color VertexColor(Color c, bool greyscale)
         => greyscale && Graphic.IsGreyscaleColor(c) ? new Color(1f, 1f, 1f, c.a) : c;
 
-    /// <summary>Whether the mesh is what <see cref="VertexHelper.AddQuad"/> builds: corners around, two triangles, one colour.</summary>
-    private static bool IsQuadList(VertexHelper mesh)
+    /// <summary>Whether the mesh is what <see cref="UIMeshBuilder.AddQuad"/> builds: corners around, two triangles, one colour.</summary>
+    private static bool IsQuadList(UIMeshBuilder mesh)
     {
-        if (mesh.CurrentVertCount % 4 != 0 || mesh.CurrentIndexCount != mesh.CurrentVertCount / 4 * 6)
+        if (mesh.VertexCount % 4 != 0 || mesh.IndexCount != mesh.VertexCount / 4 * 6)
             return false;
         var idx = mesh.Indices;
-        for (var q = 0; q < mesh.CurrentVertCount / 4; q++)
+        for (var q = 0; q < mesh.VertexCount / 4; q++)
         {
             int s = q * 4, k = q * 6;
             if (idx[k] != s || idx[k + 1] != s + 1 || idx[k + 2] != s + 2 || idx[k + 3] != s + 2 || idx[k + 4] != s + 3 || idx[k + 5] != s)

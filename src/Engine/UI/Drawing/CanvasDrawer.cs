@@ -149,7 +149,7 @@ public static partial class CanvasDrawer
         Rect? clip = null;
         if (node.SceneObject.GetComponent<Mask>() is { IsActiveAndEnabled: true })
             clip = RectUtility.ScreenRect(rt, camera);
-        if (node.SceneObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } rect)
+        if (node.SceneObject.GetComponent<RectClipMask>() is { IsActiveAndEnabled: true } rect)
         {
             var r = rt.Rect;
             var p = rect.Padding;

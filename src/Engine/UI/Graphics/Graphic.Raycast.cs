@@ -28,11 +28,11 @@ public abstract partial class Graphic
             {
                 if (c is Canvas canvas && canvas.OverrideSorting)
                     stop = true;
-                if (c is not ICanvasRaycastFilter filter)
+                if (c is not IPointerHitFilter filter)
                     continue;
                 if (c is Behaviour b && !b.IsActiveAndEnabled)
                     continue;
-                if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                if (!filter.AcceptsHitAt(screenPoint, eventCamera))
                     return false;
                 if (c is CanvasGroup { IgnoreParentGroups: true })
                     stop = true;

@@ -12,7 +12,7 @@ public abstract partial class Graphic : Behaviour
 
     [Serialized]
     private Color color = new(1f, 1f, 1f, 1f);
-    private readonly VertexHelper mesh = new();
+    private readonly UIMeshBuilder mesh = new();
     private readonly List<Component> modifiers = new();
 
     public Color Color
@@ -80,7 +80,7 @@ public abstract partial class Graphic : Behaviour
     public Rect GetPixelAdjustedRect() => RectTransform.Rect;
 
     /// <summary>The mesh in local space, after the object's mesh modifiers.</summary>
-    public VertexHelper BuildMesh()
+    public UIMeshBuilder BuildMesh()
     {
         mesh.Clear();
         OnPopulateMesh(mesh);
@@ -88,14 +88,14 @@ public abstract partial class Graphic : Behaviour
         SceneObject.GetComponents(modifiers);
         foreach (var m in modifiers)
         {
-            if (m is IMeshModifier mod && (m is not Behaviour b || b.IsActiveAndEnabled))
-                mod.ModifyMesh(mesh);
+            if (m is IUIMeshEffect mod && (m is not Behaviour b || b.IsActiveAndEnabled))
+                mod.ApplyToMesh(mesh);
         }
         modifiers.Clear();
         return mesh;
     }
 
-    protected virtual void OnPopulateMesh(VertexHelper vh)
+    protected virtual void OnPopulateMesh(UIMeshBuilder vh)
     {
         var r = GetPixelAdjustedRect();
         vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), color, default, new Vector2(1f, 1f));

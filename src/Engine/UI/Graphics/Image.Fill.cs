@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>Filled images: a bar that grows from one side, or a wedge that sweeps about a corner, edge or centre.</summary>
 public partial class Image
 {
-    private void Filled(VertexHelper vh)
+    private void Filled(UIMeshBuilder vh)
     {
         if (fillAmount <= 0f)
             return;
@@ -130,9 +130,9 @@ public partial class Image
         return new Vector2(from.x + dx * t, from.y + dy * t);
     }
 
-    private void AddFan(VertexHelper vh, List<Vector2> outline, Rect r, Vector2 uvMin, Vector2 uvMax)
+    private void AddFan(UIMeshBuilder vh, List<Vector2> outline, Rect r, Vector2 uvMin, Vector2 uvMax)
     {
-        var start = vh.CurrentVertCount;
+        var start = vh.VertexCount;
         foreach (var p in outline)
         {
             var u = r.width > 0f ? (p.x - r.x) / r.width : 0f;
@@ -152,7 +152,7 @@ public partial class Image
         if (r.width <= 0f || r.height <= 0f)
             return 0f;
         var area = 0f;
-        for (var i = 0; i + 2 < vh.CurrentIndexCount; i += 3)
+        for (var i = 0; i + 2 < vh.IndexCount; i += 3)
         {
             var a = vh.GetVertex(vh.Indices[i]).Position;
             var b = vh.GetVertex(vh.Indices[i + 1]).Position;

@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>Building the image's quads.</summary>
 public partial class Image
 {
-    protected override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(UIMeshBuilder vh)
     {
         if (ActiveSprite is null)
         {
@@ -58,7 +58,7 @@ public partial class Image
             new Vector2(s.Rect.XMax / tex.Width, s.Rect.YMax / tex.Height));
     }
 
-    private void Sliced(VertexHelper vh)
+    private void Sliced(UIMeshBuilder vh)
     {
         var (xs, ys, us, vs, _) = NineGrid();
         for (var ix = 0; ix < 3; ix++)

@@ -6,7 +6,7 @@ public partial class Image
     // More tiles than this grow each tile instead, so that a tiny sprite cannot flood the mesh.
     private const int MaxTiles = 4096;
 
-    private void Tiled(VertexHelper vh)
+    private void Tiled(UIMeshBuilder vh)
     {
         var s = ActiveSprite!;
         var border = s.Border;
@@ -38,7 +38,7 @@ public partial class Image
     }
 
     /// <summary>Fills a cell with tiles of the given size (0 = one stretched tile); the last tile shows only its part that fits.</summary>
-    private void Repeat(VertexHelper vh, float x0, float x1, float y0, float y1, float tileW, float tileH, float u0, float u1, float v0, float v1)
+    private void Repeat(UIMeshBuilder vh, float x0, float x1, float y0, float y1, float tileW, float tileH, float u0, float u1, float v0, float v1)
     {
         if (x1 - x0 <= 0f || y1 - y0 <= 0f)
             return;

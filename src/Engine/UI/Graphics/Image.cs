@@ -31,7 +31,7 @@ public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 /// <summary>
 /// A sprite in a rectangle: stretched, nine-sliced, tiled, or filled to an amount. Pixels below the alpha threshold can be made to let the pointer through.
 /// </summary>
-public partial class Image : Graphic, ICanvasRaycastFilter
+public partial class Image : Graphic, IPointerHitFilter
 {
     [Serialized]
     private float fillAmount = 1f;
@@ -106,7 +106,7 @@ public partial class Image : Graphic, ICanvasRaycastFilter
         rt.SizeDelta = NativeSize;
     }
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
     {
         var sprite = ActiveSprite;
         if (AlphaHitTestMinimumThreshold <= 0f || sprite?.Texture is null)

@@ -5,9 +5,9 @@ namespace CatDefence.Engine;
 /// by <see cref="EffectDistance"/> towards the four corners, drawn under it. A label gets the same
 /// copies of its text.
 /// </summary>
-public class Outline : Behaviour, IMeshModifier
+public class Outline : Behaviour, IUIMeshEffect
 {
-    private readonly List<UIVertex> original = new();
+    private readonly List<UIMeshVertex> original = new();
     private readonly List<int> triangles = new();
 
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
@@ -32,9 +32,9 @@ public class Outline : Behaviour, IMeshModifier
     public Color CopyColor(Color color) =>
         UseGraphicAlpha ? EffectColor with { a = EffectColor.a * color.a } : EffectColor;
 
-    public void ModifyMesh(VertexHelper vh)
+    public void ApplyToMesh(UIMeshBuilder vh)
     {
-        if (vh.CurrentVertCount == 0 || EffectColor.a <= 0f)
+        if (vh.VertexCount == 0 || EffectColor.a <= 0f)
             return;
         original.Clear();
         triangles.Clear();
@@ -48,10 +48,10 @@ public class Outline : Behaviour, IMeshModifier
         triangles.Clear();
     }
 
-    private void AddCopy(VertexHelper vh, Vector2 offset, bool outline)
+    private void AddCopy(UIMeshBuilder vh, Vector2 offset, bool outline)
     {
-        int start = vh.CurrentVertCount;
-        foreach (UIVertex v in original)
+        int start = vh.VertexCount;
+        foreach (UIMeshVertex v in original)
         {
             var copy = v;
             if (outline)

@@ -21,7 +21,7 @@ public class RawImage : Graphic
         rt.SizeDelta = new Vector2(Texture.Width * UvRect.width, Texture.Height * UvRect.height);
     }
 
-    protected override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(UIMeshBuilder vh)
     {
         var r = GetPixelAdjustedRect();
         var uv = UvRect;

@@ -27,7 +27,7 @@ public sealed class RectOffset
 
 /// <summary>
 /// Places and sizes the active children of its node that do not ignore layout. Runs in the frame's
-/// layout phase, or at once through <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>.
+/// layout phase, or at once through <see cref="LayoutPass.RebuildNow"/>.
 /// </summary>
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutSetter
 {

@@ -4,25 +4,25 @@ namespace CatDefence.Engine;
 /// Clips its children to its graphic's rectangle: nothing outside it is hit (and the renderer
 /// clips drawing to it). The mask's own graphic may be hidden while it still clips.
 /// </summary>
-public class Mask : Behaviour, ICanvasRaycastFilter
+public class Mask : Behaviour, IPointerHitFilter
 {
     public bool ShowMaskGraphic { get; set; } = true;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
         => RectUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
 }
 
 /// <summary>Clips its children to its own rectangle, without a graphic.</summary>
-public class RectMask2D : Behaviour, ICanvasRaycastFilter
+public class RectClipMask : Behaviour, IPointerHitFilter
 {
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Shrinks the clipping rectangle inwards: left, bottom, right, top.</summary>
     public Vector4 Padding { get; set; }
 
-    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
+    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
     {
         if (!RectUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, eventCamera, out var local))
             return false;

@@ -88,7 +88,7 @@ public class Text : Graphic, ILayoutElement
     public int LayoutPriority => 0;
 
     /// <summary>Inline sprites become textured quads; the glyphs themselves go to the draw list as text.</summary>
-    protected override void OnPopulateMesh(VertexHelper vh)
+    protected override void OnPopulateMesh(UIMeshBuilder vh)
     {
     }
 

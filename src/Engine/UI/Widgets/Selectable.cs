@@ -18,7 +18,7 @@ public enum SelectionState
 }
 
 /// <summary>Tints per state; the tint multiplies the target graphic's own colour.</summary>
-public sealed class ColorBlock
+public sealed class TintSet
 {
     public Color NormalColor = new(1f, 1f, 1f, 1f);
     public Color HighlightedColor = new(245f / 255f, 245f / 255f, 245f / 255f, 1f);
@@ -60,7 +60,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
 
-    public ColorBlock Colors { get; set; } = new();
+    public TintSet Colors { get; set; } = new();
 
     public SpriteState SpriteState { get; set; } = new();
 

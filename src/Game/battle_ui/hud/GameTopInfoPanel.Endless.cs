@@ -43,7 +43,7 @@ public partial class GameTopInfoPanel
             var node = this.Find<RectTransform>(name);
             if (node != null && node)
             {
-                LayoutRebuilder.ForceRebuildLayoutImmediate(node!);
+                LayoutPass.RebuildNow(node!);
             }
         }
     }

@@ -45,7 +45,7 @@ public partial class BattleTowerCreatePanel
 
         var h = w * n * 0.5f;
         layoutNode.LocalPosition = new Vector3(HorizontalOffset(cell.x, w, h), y, layoutNode.LocalPosition.z);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(layoutNode);
+        LayoutPass.RebuildNow(layoutNode);
     }
 
     /// <summary>How far the items shift so that their half span <paramref name="h"/> fits beside the cell.</summary>

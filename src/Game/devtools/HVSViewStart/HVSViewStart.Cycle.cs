@@ -35,8 +35,17 @@ public partial class HVSViewStart
         HideView();
     }
 
+    /// <summary>Whether the three battle handlers are subscribed; a view closed before its start has none to remove.</summary>
+    private bool handlersAdded;
+
     private void AddHandlers()
     {
+        if (handlersAdded)
+        {
+            return;
+        }
+
+        handlersAdded = true;
         Messenger.AddListener<NpcMonster>(nameof(NOTIFITION_TYPE.BATTLE_ON_NPC_DIE), OnNpcDie);
         Messenger.AddListener<BasePlayer>(nameof(NOTIFITION_TYPE.BATTLE_ON_SPAWN), OnTowerCreate);
         Messenger.AddListener<BasePlayer, int>(nameof(NOTIFITION_TYPE.BATTLE_ON_NPC_HIT), OnNpcHit);
@@ -44,6 +53,12 @@ public partial class HVSViewStart
 
     private void RemoveHandlers()
     {
+        if (!handlersAdded)
+        {
+            return;
+        }
+
+        handlersAdded = false;
         Messenger.RemoveListener<NpcMonster>(nameof(NOTIFITION_TYPE.BATTLE_ON_NPC_DIE), OnNpcDie);
         Messenger.RemoveListener<BasePlayer>(nameof(NOTIFITION_TYPE.BATTLE_ON_SPAWN), OnTowerCreate);
         Messenger.RemoveListener<BasePlayer, int>(nameof(NOTIFITION_TYPE.BATTLE_ON_NPC_HIT), OnNpcHit);

@@ -16,6 +16,9 @@ public partial class HVSViewStart : UIBaseView
 
     public const string ExportFileName = "ssss.txt";
 
+    /// <summary>The scene that holds one of each trial component.</summary>
+    public const string TrialSceneName = "TrialComponents";
+
     public InputField? input;
 
     public InputField? mainTowerPos;
@@ -74,6 +77,8 @@ public partial class HVSViewStart : UIBaseView
 
     private Text? outputText;
 
+    private Button? trialSceneBtn;
+
     static HVSViewStart() => EngineReset.Register(() =>
     {
         TestHurtNum = 0;
@@ -115,6 +120,8 @@ public partial class HVSViewStart : UIBaseView
         repeatInput = UIProxy?.FindComponentInputField("repeatNum");
         toggle = UIProxy?.FindComponentToggle("Toggle");
         outputText = UIProxy?.FindComponent<Text>("OutputText");
+        trialSceneBtn = UIProxy?.FindComponentButton("TrialSceneBtn");
+        trialSceneBtn?.OnClick.AddListener(OpenTrialScene);
         input?.OnValueChanged.AddListener(Invoke_MapInputChange);
         mainTowerPos?.OnValueChanged.AddListener(Invoke_PosInputChange);
         repeatInput?.OnValueChanged.AddListener(Invoke_RepeatInputChange);
@@ -130,6 +137,16 @@ public partial class HVSViewStart : UIBaseView
         {
             outputText.Content = "Lines go to " + Path.Combine(ExportFolder, ExportFileName);
         }
+
+        JudgePanelAnimator();
+    }
+
+    /// <summary>The developers' trial scene, with the scene helpers drawn; the tool closes.</summary>
+    public void OpenTrialScene()
+    {
+        SceneManager.LoadScene(TrialSceneName);
+        SceneHelpers.Shown = true;
+        Destroy();
     }
 
     /// <summary>
@@ -218,7 +235,7 @@ public partial class HVSViewStart : UIBaseView
 
     public void HideView()
     {
-        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle })
+        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle, trialSceneBtn })
         {
             control?.SceneObject.SetActive(false);
         }

@@ -116,7 +116,7 @@ public class SelectStageMapPanel : UIBaseWiget
             }
         }
 
-        LayoutRebuilder.ForceRebuildLayoutImmediate(buttons);
+        LayoutPass.RebuildNow(buttons);
         if (item.Transform is RectTransform rect)
         {
             var titleHeight = (title?.Transform as RectTransform)?.SizeDelta.y ?? 0;

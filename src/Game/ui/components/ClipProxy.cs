@@ -60,7 +60,7 @@ public class ClipProxy : Graphic
         return true;
     }
 
-    protected override void OnPopulateMesh(VertexHelper toFill) => toFill.Clear();
+    protected override void OnPopulateMesh(UIMeshBuilder toFill) => toFill.Clear();
 
     public override void Cull(Rect clipRect, bool validRect)
     {

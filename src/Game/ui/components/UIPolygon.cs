@@ -72,10 +72,10 @@ public class UIPolygon : Graphic
         }
     }
 
-    protected override void OnPopulateMesh(VertexHelper vh) => GenerateSimpleSprite(vh, false);
+    protected override void OnPopulateMesh(UIMeshBuilder vh) => GenerateSimpleSprite(vh, false);
 
     /// <summary>Values above 1 are held at the edge by the grow progress; a negative value lands on the far side.</summary>
-    public void GenerateSimpleSprite(VertexHelper vh, bool lPreserveAspect)
+    public void GenerateSimpleSprite(UIMeshBuilder vh, bool lPreserveAspect)
     {
         Vector4 v;
         Vector4 uv;

@@ -3,8 +3,10 @@ using CatDefence.Engine;
 namespace PlotEditor;
 
 /// <summary>
-/// Reveals a label's text character by character on real time. The hidden rest stays laid out, in
-/// a transparent colour, so the revealed part never reflows.
+/// Reveals a label's text character by character on real time. The label draws its glyphs as text
+/// runs rather than as quads of its own mesh, so a character's visibility in <see cref="arrVertex"/>
+/// becomes the label's content: the hidden rest stays laid out in a transparent colour, and the
+/// revealed part never reflows.
 /// </summary>
 public class TypeWriter : Behaviour
 {
@@ -23,6 +25,10 @@ public class TypeWriter : Behaviour
 
     public Text? m_Text;
     public int alphaIndex;
+
+    /// <summary>One entry a character: 0 hidden, 1 shown.</summary>
+    public float[] arrVertex = Array.Empty<float>();
+
     public int m_charLen;
     public int aniComplete;
     public int hasInit;
@@ -67,7 +73,8 @@ public class TypeWriter : Behaviour
         }
 
         alphaIndex = textIndex = m_charLen;
-        Show(m_charLen);
+        Array.Fill(arrVertex, 1f);
+        Show(ShownCount());
         state = 0;
         Complete();
     }
@@ -83,6 +90,13 @@ public class TypeWriter : Behaviour
 
     protected override void OnTick()
     {
+        // The last character was shown by the frame before; its reveal completes now.
+        if (aniComplete == 1)
+        {
+            aniComplete = 0;
+            Complete();
+        }
+
         if (state == 1)
         {
             m_charLen = content.Length;
@@ -91,15 +105,14 @@ public class TypeWriter : Behaviour
 
         if (state == 2)
         {
-            hasInit = 1;
+            if (hasInit == 0)
+            {
+                arrVertex = new float[m_charLen];
+                hasInit = 1;
+            }
+
             Release();
             Reveal();
-        }
-
-        if (aniComplete == 1)
-        {
-            aniComplete = 0;
-            Complete();
         }
     }
 
@@ -121,11 +134,15 @@ public class TypeWriter : Behaviour
     private void Reveal()
     {
         m_TimeCount = GameTime.UnscaledTime;
-        var upTo = Math.Min(m_charLen, textIndex);
+        var upTo = Math.Min(Math.Min(m_charLen, textIndex), arrVertex.Length);
         if (alphaIndex < upTo)
         {
-            alphaIndex = upTo;
-            Show(alphaIndex);
+            for (; alphaIndex < upTo; alphaIndex++)
+            {
+                arrVertex[alphaIndex] = 1f;
+            }
+
+            Show(ShownCount());
         }
 
         if (alphaIndex >= m_charLen)
@@ -133,6 +150,13 @@ public class TypeWriter : Behaviour
             state = 0;
             aniComplete = 1;
         }
+    }
+
+    /// <summary>The characters shown from the start of the text, up to the first hidden one.</summary>
+    private int ShownCount()
+    {
+        var shown = Array.IndexOf(arrVertex, 0f);
+        return shown < 0 ? arrVertex.Length : shown;
     }
 
     private void Show(int visible)

@@ -33,7 +33,7 @@ public sealed class ClipProxyTests : ComponentHost
     [Fact]
     public void TheMasksClipReachesTheGraphicsSetByHand_OutsideTheMasksTree()
     {
-        var view = Node("view", 0f, 200f, 100f, null, typeof(RectMask2D));
+        var view = Node("view", 0f, 200f, 100f, null, typeof(RectClipMask));
         var bar = Node("bar", 0f, 400f, 20f, null, typeof(Image)).GetComponent<Image>()!;
         var far = Node("far", 400f, 20f, 20f, null, typeof(Image)).GetComponent<Image>()!;
         var proxyObject = new SceneObject("proxy", typeof(RectTransform));

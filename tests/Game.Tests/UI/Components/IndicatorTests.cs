@@ -14,7 +14,7 @@ public sealed class IndicatorTests : ComponentHost
 
     private static List<Vector3> Points(UIPolygon chart)
     {
-        var vh = new VertexHelper();
+        var vh = new UIMeshBuilder();
         chart.GenerateSimpleSprite(vh, false);
         return vh.Vertices.Skip(1).Select(v => v.Position).ToList();
     }

@@ -137,7 +137,7 @@ public sealed class TextFitTests : IDisposable
         var rect = canvas.GetComponent<RectTransform>()!;
         rect.SizeDelta = new Vector2(1440, 720);
         var copy = EngineObject.Instantiate(prefab, canvas.Transform);
-        LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        LayoutPass.RebuildNow(rect);
         return copy.GetComponentsInChildren<Text>(true).Where(t => all || !string.IsNullOrWhiteSpace(t.Content)).ToArray();
     }
 

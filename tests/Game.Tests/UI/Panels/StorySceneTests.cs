@@ -57,10 +57,32 @@ public sealed class StorySceneTests : IDisposable
         f.Step(5);
 
         Assert.StartsWith("abc<color", label.GetComponent<Text>()!.Content, StringComparison.Ordinal);
+        Assert.Equal([1f, 1f, 1f, 0f, 0f, 0f], writer.arrVertex);
         Assert.True(writer.IsPlaying());
         writer.Show();
         Assert.Equal("abcdef", label.GetComponent<Text>()!.Content);
         Assert.Equal(1, done);
         Assert.False(writer.IsPlaying());
+        Assert.All(writer.arrVertex, v => Assert.Equal(1f, v));
+    }
+
+    [Fact]
+    public void TheTypewriterCompletesOnTheFrameAfterItShowsTheLastCharacter()
+    {
+        var label = new SceneObject("Line", typeof(RectTransform), typeof(Text), typeof(PlotEditor.TypeWriter));
+        var writer = label.GetComponent<PlotEditor.TypeWriter>()!;
+        writer.RichTextIndex.AddRange([0, 1]);
+        var done = 0;
+
+        writer.Play("ab", () => done++);
+        for (int frame = 0; frame < 10 && label.GetComponent<Text>()!.Content != "ab"; frame++)
+        {
+            f.Step(1);
+        }
+
+        Assert.Equal("ab", label.GetComponent<Text>()!.Content);
+        Assert.Equal(0, done);
+        f.Step(1);
+        Assert.Equal(1, done);
     }
 }

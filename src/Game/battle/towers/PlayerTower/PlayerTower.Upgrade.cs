@@ -20,6 +20,11 @@ public partial class PlayerTower
 
     private static readonly Vector3 LevelSignOffset = new(0f, 0f, -0.3f);
 
+    /// <summary>The punch of a bare model swap, in scale and seconds.</summary>
+    private const float ModelSwapShakeSize = 0.15f;
+
+    private const float ModelSwapShakeTime = 0.14f;
+
     private PlayerFx? curLvIdleFx;
 
     private SceneObject? levelSign;
@@ -36,20 +41,34 @@ public partial class PlayerTower
 
     public PlayerFx? CurLvIdleFx => curLvIdleFx;
 
+    /// <summary>Becomes the row <paramref name="param"/> (a tower id) with that row's model.</summary>
     public override void ChangeModel(string param)
+    {
+        var row = TowerConfig.Instance.FindtowerById(int.Parse(param, NumberStyles.Integer, CultureInfo.InvariantCulture), false);
+        RebuildModel(row?.model, row?.id, true);
+    }
+
+    /// <summary>
+    /// Puts a new model in place of the old one and builds the attack mode again; the row changes only
+    /// when <paramref name="rowId"/> is given. A level-up also renews the level-up tip and the level sign;
+    /// a bare model swap shakes the tower instead.
+    /// </summary>
+    protected void RebuildModel(string? modelName, int? rowId, bool isLevelUp)
     {
         playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_START_LEVELUP.ToString());
         var inherit = towerAttackMode?.IsHaveInheritData() == true ? towerAttackMode.GetCurInheritData() : null;
         towerAttackMode?.Destroy();
         RemoveColSummon();
-        base.ChangeModel(param);
 
         var oldTrans = GetTransform();
         var parent = oldTrans?.Parent;
         var euler = oldTrans?.LocalEulerAngles ?? Vector3.Zero;
         var localPos = oldTrans?.LocalPosition ?? Vector3.Zero;
-        var row = TowerConfig.Instance.FindtowerById(int.Parse(param, NumberStyles.Integer, CultureInfo.InvariantCulture), false);
-        lvupTip?.OnShutdown();
+        if (isLevelUp)
+        {
+            lvupTip?.OnShutdown();
+        }
+
         foreach (var fx in fxs)
         {
             fx.GetTransform()?.SetParent(null, true);
@@ -58,10 +77,14 @@ public partial class PlayerTower
         // The cat skill's ready marker is a child of the old model; it moves to the new one.
         skillReadyFx?.Transform.SetParent(null, true);
         UnSpawnSceneObject(GetGameObject(), true);
-        if (row is not null)
+        if (modelName is not null)
         {
-            PlayerData.name = row.model;
-            PlayerData.id = row.id;
+            PlayerData.name = modelName;
+        }
+
+        if (rowId is { } id)
+        {
+            PlayerData.id = id;
         }
 
         var obj = CreateGameObject();
@@ -93,15 +116,30 @@ public partial class PlayerTower
         }
 
         TowerColInit();
-        UpgradeShakeJudge();
+        if (isLevelUp)
+        {
+            UpgradeShakeJudge();
+        }
+        else
+        {
+            SimpleShakeEffect(ModelSwapShakeSize, 0f, ModelSwapShakeTime, Ease.Linear, null);
+        }
+
         SetColEnable(!IsBuildOnTowerStation);
         UpdatehatePlayerData();
         isFirstLvUpAttack = true;
         InitLayer();
-        lvupTip?.Init(this);
+        if (isLevelUp)
+        {
+            lvupTip?.Init(this);
+        }
+
         UpdateCurLvIdleFx();
         AutoActiveTowerAdvSkillJudge();
-        SetLevelSign(GetTowerLevel(), true);
+        if (isLevelUp)
+        {
+            SetLevelSign(GetTowerLevel(), true);
+        }
     }
 
     /// <summary>

@@ -470,7 +470,7 @@ public partial class EditStagePanel : UIBaseWiget
                 btnLineData[line] = road;
             }
 
-            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+            LayoutPass.RebuildNow(rect);
             rect.SizeDelta = new Vector2(rect.SizeDelta.x, height);
         }
     }

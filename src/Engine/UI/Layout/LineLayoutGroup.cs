@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A row or a column: children one after another with spacing, sized by their min, preferred and flexible sizes.</summary>
-public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+public abstract class LineLayoutGroup : LayoutGroup
 {
     public float Spacing { get; set; }
 
@@ -148,12 +148,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     }
 }
 
-public class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+public class HorizontalLayoutGroup : LineLayoutGroup
 {
     protected override int MainAxis => 0;
 }
 
-public class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+public class VerticalLayoutGroup : LineLayoutGroup
 {
     protected override int MainAxis => 1;
 }

@@ -1,13 +1,13 @@
 namespace CatDefence.Engine;
 
 /// <summary>One vertex of a UI mesh, in the graphic's local space.</summary>
-public struct UIVertex
+public struct UIMeshVertex
 {
     public Vector3 Position;
     public Color Color;
     public Vector2 Uv0;
 
-    public UIVertex(Vector3 position, Color color, Vector2 uv0)
+    public UIMeshVertex(Vector3 position, Color color, Vector2 uv0)
     {
         Position = position;
         Color = color;
@@ -16,16 +16,16 @@ public struct UIVertex
 }
 
 /// <summary>Builds a graphic's mesh: vertices and triangles in the graphic's local space.</summary>
-public sealed class VertexHelper
+public sealed class UIMeshBuilder
 {
-    private readonly List<UIVertex> vertices = new();
+    private readonly List<UIMeshVertex> vertices = new();
     private readonly List<int> indices = new();
 
-    public int CurrentVertCount => vertices.Count;
+    public int VertexCount => vertices.Count;
 
-    public int CurrentIndexCount => indices.Count;
+    public int IndexCount => indices.Count;
 
-    public IReadOnlyList<UIVertex> Vertices => vertices;
+    public IReadOnlyList<UIMeshVertex> Vertices => vertices;
 
     public IReadOnlyList<int> Indices => indices;
 
@@ -35,9 +35,9 @@ public sealed class VertexHelper
         indices.Clear();
     }
 
-    public void AddVert(Vector3 position, Color color, Vector2 uv0) => vertices.Add(new UIVertex(position, color, uv0));
+    public void AddVert(Vector3 position, Color color, Vector2 uv0) => vertices.Add(new UIMeshVertex(position, color, uv0));
 
-    public void AddVert(UIVertex v) => vertices.Add(v);
+    public void AddVert(UIMeshVertex v) => vertices.Add(v);
 
     public void AddTriangle(int a, int b, int c)
     {
@@ -47,7 +47,7 @@ public sealed class VertexHelper
     }
 
     /// <summary>Adds four corners (in order around the quad) and its two triangles.</summary>
-    public void AddUIVertexQuad(UIVertex[] quad)
+    public void AddQuadCorners(UIMeshVertex[] quad)
     {
         var start = vertices.Count;
         for (var i = 0; i < 4; i++)
@@ -68,12 +68,12 @@ public sealed class VertexHelper
         AddTriangle(start + 2, start + 3, start);
     }
 
-    public UIVertex GetVertex(int index) => vertices[index];
+    public UIMeshVertex GetVertex(int index) => vertices[index];
 
-    public void SetVertex(int index, UIVertex v) => vertices[index] = v;
+    public void SetVertex(int index, UIMeshVertex v) => vertices[index] = v;
 
     /// <summary>The mesh as a flat triangle list, three vertices per triangle.</summary>
-    public void GetUIVertexStream(List<UIVertex> stream)
+    public void GetTriangleList(List<UIMeshVertex> stream)
     {
         stream.Clear();
         foreach (var i in indices)
@@ -81,7 +81,7 @@ public sealed class VertexHelper
     }
 
     /// <summary>Replaces the mesh with a flat triangle list.</summary>
-    public void AddUIVertexTriangleStream(List<UIVertex> stream)
+    public void AddTriangleList(List<UIMeshVertex> stream)
     {
         var start = vertices.Count;
         vertices.AddRange(stream);
@@ -91,7 +91,7 @@ public sealed class VertexHelper
 }
 
 /// <summary>A component that changes the mesh of the graphic on the same object (outlines, custom shapes).</summary>
-public interface IMeshModifier
+public interface IUIMeshEffect
 {
-    void ModifyMesh(VertexHelper vh);
+    void ApplyToMesh(UIMeshBuilder vh);
 }

@@ -4,9 +4,9 @@ namespace CatDefence.Engine;
 /// Runs layout over a subtree: first fitters from the leaves up, so that groups see their children's
 /// final sizes, then groups from the top down, so that each sizes its children before they place theirs.
 /// </summary>
-public static class LayoutRebuilder
+public static class LayoutPass
 {
-    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    public static void RebuildNow(RectTransform root)
     {
         if (root is null || !root.IsAlive || !root.SceneObject.ActiveInHierarchy)
             return;
@@ -16,7 +16,7 @@ public static class LayoutRebuilder
         FitUp(root);
     }
 
-    public static void MarkLayoutForRebuild(RectTransform rect)
+    public static void MarkForRebuild(RectTransform rect)
     {
         // Layout runs for every active canvas each frame; nothing to queue.
     }
