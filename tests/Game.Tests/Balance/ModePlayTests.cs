@@ -99,12 +99,26 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var wasInDream = false;
         var normalIds = new HashSet<int>();
         var netIdsClash = false;
+        var shownWhileHidden = new List<string>();
+        var roseInDream = false;
 
         player.Play(p =>
         {
             if (!p.Battle.IsOnDreamMode && !wasInDream)
             {
                 normalIds.UnionWith(p.Battle.AllPlayers.Select(e => e.PlayerData.net_id));
+
+                // The dream built in the background shows nothing of itself over the normal map.
+                var hidden = CatDefence.Engine.SceneManager.GetSceneByName(StageManager.DreamSceneName);
+                if (hidden != null && shownWhileHidden.Count == 0)
+                {
+                    shownWhileHidden.AddRange(hidden.GetRootObjects().Where(o => o != null && o && o.ActiveSelf).Select(o => o.Name));
+                }
+            }
+
+            if (p.Battle.IsOnDreamMode && p.Battle.Map!.DreamFloor.Count > 0)
+            {
+                roseInDream |= p.Battle.Map.DreamFloor.Values.All(t => t != null && t.ActiveSelf);
             }
 
             if (p.Battle.IsOnDreamMode)
@@ -120,6 +134,8 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var result = player.Result();
         output.WriteLine("dream: " + plan.Describe(player) + ", dream kills " + stage.GetExtraRewardOnlyDreamMode().Values.Sum());
         Assert.True(wasInDream, "the dream was never entered");
+        Assert.True(shownWhileHidden.Count == 0, "the hidden dream showed " + string.Join(", ", shownWhileHidden));
+        Assert.True(roseInDream, "the dream floor never rose once the dream was shown");
         Assert.False(netIdsClash, "a dream entity took the net id of a normal one");
         Assert.False(player.Battle.IsOnDreamMode);
         Assert.False(stage.IsLoadDreamScene);

@@ -59,6 +59,33 @@ public sealed class VictoryPanelTests : IDisposable
     }
 
     [Fact]
+    public void EachItemsInfoButtonClickedListsWhereThatItemCameFrom()
+    {
+        f.Open("""settle.rewardInfo = { [0] = "1~5|2~1", [3] = "2~6", [6] = "1~4" }""");
+        var panel = f.View.GetVictoryPanel()!;
+        f.Seconds(2.5f);
+        var items = panel.rewardItemParent!.Cast<Transform>().Select(t => t.GetComponent<EntityProxy>()!.IEntity).OfType<RewardItem>().ToList();
+
+        List<(string, string)> Rows(RewardItem item)
+        {
+            f.Click(item.ItemBtn!.SceneObject);
+            f.Step(2);
+            var rows = panel.VdItem!.rewardItemLst
+                .Select(r => (PanelFixture.Node(r, "text").GetComponent<Text>()!.Content, PanelFixture.Node(r, "num").GetComponent<Text>()!.Content))
+                .ToList();
+            f.Click(panel.VdItem.CloseBtn!.SceneObject);
+            f.Step(2);
+            return rows;
+        }
+
+        Assert.Equal([(TextUtil.GetText("ContentImage_Task"), "5"), (TextUtil.GetText("ContentImage_firstReward"), "4")], Rows(items[0]));
+        Assert.Equal([(TextUtil.GetText("ContentImage_Task"), "1"), (TextUtil.GetText("ContentImage_Three"), "6")], Rows(items[1]));
+
+        // Opened again, the card holds the first item's rows alone.
+        Assert.Equal(2, Rows(items[0]).Count);
+    }
+
+    [Fact]
     public void ASettlementThatArrivesLateStartsTheStarsHalfASecondAfterIt()
     {
         f.Open("settle = nil");

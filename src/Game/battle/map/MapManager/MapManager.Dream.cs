@@ -25,6 +25,11 @@ public partial class MapManager
 
     private readonly List<BasePlayer> dreamDropItems = new();
 
+    // A dream built in the background keeps its floor and elements down and hidden; its rising and
+    // dropping start when the dream is shown, or the player would see them rise over the normal map.
+    private readonly List<(float Delay, Action Callback)> heldAppearTimers = new();
+    private bool holdAppearTimers;
+
     public static string FloorSpritePath(int x, int y) =>
         FloorSpriteFolder + string.Format(CultureInfo.InvariantCulture, "floor_{0}_{1}", x, y) + ".png";
 
@@ -43,6 +48,8 @@ public partial class MapManager
         }
 
         TryDestroyDreamFloor();
+        heldAppearTimers.Clear();
+        holdAppearTimers = _battleManager?.Stage?.IsBuildingDream == true;
         var rising = new SortedDictionary<int, SceneObject>();
         LayFloor(effects, rising);
         if (StaticData.EDIT_MAP)
@@ -288,8 +295,29 @@ public partial class MapManager
             .Append(obj.Transform.TweenLocalMoveZ(rest, BounceUpTime).SetEase(Ease.OutBounce));
     }
 
+    /// <summary>Starts the appear animation of a dream map that was built hidden, now that it is shown.</summary>
+    public void PlayHeldAppearAnim()
+    {
+        holdAppearTimers = false;
+        var held = heldAppearTimers.ToList();
+        heldAppearTimers.Clear();
+        foreach (var (delay, callback) in held)
+        {
+            StartAppTimer(delay, callback);
+        }
+    }
+
+    /// <summary>The timers of the appear animation that wait for the dream to be shown.</summary>
+    public int HeldAppearTimerCount => heldAppearTimers.Count;
+
     private void StartAppTimer(float delay, Action callback)
     {
+        if (holdAppearTimers)
+        {
+            heldAppearTimers.Add((delay, callback));
+            return;
+        }
+
         var timer = GameApp.Timer;
         if (timer != null)
         {
@@ -347,6 +375,8 @@ public partial class MapManager
 
     public void ClearDreamTimer()
     {
+        heldAppearTimers.Clear();
+        holdAppearTimers = false;
         foreach (var id in DreamTimer)
         {
             GameApp.Timer?.Stop(id);

@@ -17,6 +17,9 @@ public partial class StageManager
 
     public bool IsLoadDreamScene { get; private set; }
 
+    /// <summary>The dream is being built in the background, hidden behind the normal map.</summary>
+    public bool IsBuildingDream { get; private set; }
+
     private Scene? dreamScene;
     private readonly List<SceneObject> dreamSceneHideObjLst = new();
     private readonly List<SceneObject> gameSceneHideObjLst = new();
@@ -58,6 +61,7 @@ public partial class StageManager
 
         dreamScene = scene;
         IsLoadDreamScene = true;
+        IsBuildingDream = true;
         try
         {
             battle.DreamModeInit();
@@ -88,6 +92,7 @@ public partial class StageManager
         }
         finally
         {
+            IsBuildingDream = false;
             battle.SetOnDreamMode(false);
             SceneManager.SetActiveScene(normal);
         }
@@ -286,6 +291,7 @@ public partial class StageManager
         battle.battleControl?.ClearAllHatePlayer(true);
         battle.SetOnDreamMode(true);
         battle.AddDreamModeManager();
+        battle.Map?.PlayHeldAppearAnim();
         SetCurCatSkillPlayer();
         foreach (var player in battle.AllPlayers)
         {

@@ -176,7 +176,9 @@ public partial class VictoryPanel
                 var child = row.GetChild(i);
                 var anim = child.GetComponent<ClipAnimator>();
                 anim?.Stop();
-                child.LocalScale = Vector3.Zero;
+                // The pop-in clip scales x and y only: a depth of 0 would leave the item's matrix with no
+                // inverse, and every point on the screen would then hit its buttons.
+                child.LocalScale = new Vector3(0f, 0f, 1f);
                 ScheduleBattle(i * RewardStepSeconds, () => PopIn(child));
             }
 
