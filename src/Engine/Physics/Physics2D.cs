@@ -167,21 +167,42 @@ internal static class TriggerWorld2D
         }
     }
 
+    // Kept from step to step: the live colliders with their shapes and bodies, and the step's events.
+    private static readonly List<Collider2D> All = new();
+    private static readonly List<Shape2D> Shapes = new();
+    private static readonly List<KinematicBody2D?> Bodies = new();
+    private static readonly List<(Behaviour.TriggerPhase, Collider2D, Collider2D)> Events = new();
+
     internal static void Simulate()
     {
-        Collider2D[] all = List.Where(c => c.IsAlive).ToArray();
-        var shapes = new Shape2D[all.Length];
-        var bodies = new KinematicBody2D?[all.Length];
-        for (int i = 0; i < all.Length; i++)
+        if (List.Count == 0 && Contacts.Count == 0)
         {
-            shapes[i] = all[i].WorldShape();
-            bodies[i] = all[i].AttachedBody;
+            return;
+        }
+
+        var all = All;
+        var shapes = Shapes;
+        var bodies = Bodies;
+        all.Clear();
+        shapes.Clear();
+        bodies.Clear();
+        foreach (Collider2D c in List)
+        {
+            if (c.IsAlive)
+            {
+                all.Add(c);
+            }
+        }
+        for (int i = 0; i < all.Count; i++)
+        {
+            shapes.Add(all[i].WorldShape());
+            bodies.Add(all[i].AttachedBody);
         }
 
         Found.Clear();
-        for (int i = 0; i < all.Length; i++)
+        for (int i = 0; i < all.Count; i++)
         {
-            for (int j = i + 1; j < all.Length; j++)
+            for (int j = i + 1; j < all.Count; j++)
             {
                 if ((bodies[i] is null && bodies[j] is null) || (bodies[i] is not null && ReferenceEquals(bodies[i], bodies[j])))
                 {
@@ -196,7 +217,11 @@ internal static class TriggerWorld2D
             }
         }
 
-        var events = new List<(Behaviour.TriggerPhase, Collider2D, Collider2D)>();
+        all.Clear();
+        shapes.Clear();
+        bodies.Clear();
+        var events = Events;
+        events.Clear();
         foreach ((Collider2D a, Collider2D b) in Contacts)
         {
             if (!Found.Contains((a, b)))
@@ -212,11 +237,14 @@ internal static class TriggerWorld2D
 
         Contacts.Clear();
         Contacts.AddRange(Found);
-        foreach ((Behaviour.TriggerPhase phase, Collider2D a, Collider2D b) in events)
+        // A hook may add or remove colliders, which the walk does not touch; the events are its own.
+        for (int i = 0; i < events.Count; i++)
         {
+            (Behaviour.TriggerPhase phase, Collider2D a, Collider2D b) = events[i];
             Send(a, b, phase);
             Send(b, a, phase);
         }
+        events.Clear();
     }
 
     /// <summary>Sends to the behaviours of the collider's object and, as in 3D, of its body's object.</summary>
@@ -227,19 +255,26 @@ internal static class TriggerWorld2D
             return;
         }
 
-        var receivers = new List<Component>(self.SceneObjectUnchecked.ComponentList);
-        KinematicBody2D? body = self.AttachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
+        List<Component> receivers = Snapshot.Of(self.SceneObjectUnchecked.ComponentList);
+        try
         {
-            receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
-        }
-
-        foreach (Component c in receivers)
-        {
-            if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
+            KinematicBody2D? body = self.AttachedBody;
+            if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
             {
-                b.SendTrigger2D(phase, other);
+                receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
             }
+
+            foreach (Component c in receivers)
+            {
+                if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
+                {
+                    b.SendTrigger2D(phase, other);
+                }
+            }
+        }
+        finally
+        {
+            Snapshot.Return(receivers);
         }
     }
 
@@ -248,6 +283,10 @@ internal static class TriggerWorld2D
         List.Clear();
         Contacts.Clear();
         Found.Clear();
+        All.Clear();
+        Shapes.Clear();
+        Bodies.Clear();
+        Events.Clear();
         _nextOrder = 0;
     }
 }

@@ -38,7 +38,7 @@ public partial class PlayerTower
 
     public override void ChangeModel(string param)
     {
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_START_LEVELUP.ToString());
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.TOWER_START_LEVELUP));
         var inherit = towerAttackMode?.IsHaveInheritData() == true ? towerAttackMode.GetCurInheritData() : null;
         towerAttackMode?.Destroy();
         RemoveColSummon();
