@@ -256,6 +256,7 @@ internal sealed partial class StressBattle : IDisposable
     /// </summary>
     public void KeepMonsters(int count)
     {
+        CloseTipCard();
         monsters.RemoveAll(m => m.IsOnDead || m.GetHP() <= 0 || GameApp.MainBattle?.Player?.GetPlayerByNetId(m.PlayerData.net_id) is null);
         // The monsters over the count leave the battle, but only those without a candy: one that
         // leaves with a candy sends it back on a truck, and the stations, which the top-up below keeps
@@ -300,6 +301,26 @@ internal sealed partial class StressBattle : IDisposable
             if (elem is MapElemCandyStation { CurCandyCount: < 1 } station)
             {
                 station.CurCandyCount = 1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A tip card (the boss's warning of the last stage) holds the battle until it is closed; the
+    /// bench presses its button, as a player would.
+    /// </summary>
+    private static void CloseTipCard()
+    {
+        if (GameApp.UI?.GetView<BattleTipsView>()?.GetGameObject() is not { ActiveInHierarchy: true } tips)
+        {
+            return;
+        }
+        foreach (var button in tips.GetComponentsInChildren<Button>())
+        {
+            if (button.SceneObject.Name == "Sure")
+            {
+                button.OnClick.Invoke();
+                return;
             }
         }
     }

@@ -1,16 +1,19 @@
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// One page of an atlas on the CPU side: pixels in RGBA order, straight alpha, the bottom row
-/// first (as the GPU stores a texture and as the engine's texture coordinates run). The GPU copy
-/// is brought up to date from <see cref="Dirty"/> before the page is drawn with.
+/// One page of an atlas on the CPU side. Pixels are in RGBA order, straight alpha, the bottom row
+/// first (as the GPU stores a texture and as the engine's texture coordinates run). The page keeps
+/// no copy of its whole surface: what is written since the last upload waits as patches, each a
+/// region with its extruded edge, and the uploader sends them to the GPU copy and lets them go. The
+/// rest of the surface is never written and never sampled.
 /// </summary>
 public sealed class AtlasPage
 {
+    private readonly List<AtlasPatch> pending = [];
+
     internal AtlasPage(int width, int height, bool repeat, int padding)
     {
         Packer = new ShelfPacker(width, height, padding);
-        Pixels = new byte[width * height * 4];
         Repeat = repeat;
     }
 
@@ -21,95 +24,134 @@ public sealed class AtlasPage
     /// <summary>True for a page that holds one texture meant to tile: it is sampled with wrapping.</summary>
     public bool Repeat { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>What was written since the last upload, oldest first.</summary>
+    public IReadOnlyList<AtlasPatch> Pending => pending;
 
-    /// <summary>Changed since the last upload; the uploader clears it.</summary>
-    public bool Dirty { get; set; } = true;
+    /// <summary>Written to since the last upload.</summary>
+    public bool Dirty => pending.Count > 0;
 
     /// <summary>Rises whenever the page's pixels change.</summary>
     public int Version { get; private set; }
 
     internal ShelfPacker Packer { get; }
 
+    /// <summary>Called by the uploader once the pending patches are in the GPU copy.</summary>
+    public void Uploaded() => pending.Clear();
+
+    /// <summary>
+    /// The whole page as the pending patches leave it over an empty surface: the page itself for one
+    /// that was never uploaded. Costs a full copy; for checks, not for drawing.
+    /// </summary>
+    public byte[] ReadPixels()
+    {
+        var pixels = new byte[Width * Height * 4];
+        foreach (AtlasPatch patch in pending)
+        {
+            for (int row = 0; row < patch.Height; row++)
+            {
+                Buffer.BlockCopy(patch.Pixels, row * patch.Width * 4, pixels, (((patch.Y + row) * Width) + patch.X) * 4, patch.Width * 4);
+            }
+        }
+        return pixels;
+    }
+
     /// <summary>Copies rows given top first (as the rasterisers make them) so that they end up bottom first.</summary>
     internal void BlitTopFirst(int x, int y, RgbaImage image)
     {
+        AtlasPatch patch = Around(x, y, image.Width, image.Height);
+        int left = x - patch.X, bottom = y - patch.Y;
         for (int row = 0; row < image.Height; row++)
         {
-            int target = y + (image.Height - 1 - row);
-            Buffer.BlockCopy(image.Pixels, row * image.Width * 4, Pixels, ((target * Width) + x) * 4, image.Width * 4);
+            int target = bottom + (image.Height - 1 - row);
+            Buffer.BlockCopy(image.Pixels, row * image.Width * 4, patch.Pixels, ((target * patch.Width) + left) * 4, image.Width * 4);
         }
-        Extrude(x, y, image.Width, image.Height);
-        Touch();
+        Extrude(patch, left, bottom, image.Width, image.Height);
+        Add(patch);
     }
 
     /// <summary>Copies engine texture pixels, which already run bottom first.</summary>
     internal void BlitBottomFirst(int x, int y, int width, int height, Color32[] pixels)
     {
+        AtlasPatch patch = Around(x, y, width, height);
+        int left = x - patch.X, bottom = y - patch.Y;
+        byte[] into = patch.Pixels;
         for (int row = 0; row < height; row++)
         {
-            int at = ((y + row) * Width + x) * 4;
+            int at = (((bottom + row) * patch.Width) + left) * 4;
             for (int col = 0; col < width; col++)
             {
                 Color32 c = pixels[(row * width) + col];
-                Pixels[at++] = c.r;
-                Pixels[at++] = c.g;
-                Pixels[at++] = c.b;
-                Pixels[at++] = c.a;
+                into[at++] = c.r;
+                into[at++] = c.g;
+                into[at++] = c.b;
+                into[at++] = c.a;
             }
         }
-        Extrude(x, y, width, height);
-        Touch();
+        Extrude(patch, left, bottom, width, height);
+        Add(patch);
     }
 
     internal void Fill(int x, int y, int width, int height, byte value)
     {
-        for (int row = y; row < y + height; row++)
-        {
-            Array.Fill(Pixels, value, ((row * Width) + x) * 4, width * 4);
-        }
-        Touch();
+        var patch = new AtlasPatch(x, y, width, height);
+        Array.Fill(patch.Pixels, value);
+        Add(patch);
     }
 
-    internal void Clear()
+    /// <summary>A patch for a region and the one-pixel edge around it, as far as the page reaches.</summary>
+    private AtlasPatch Around(int x, int y, int width, int height)
     {
-        Packer.Clear();
-        Array.Clear(Pixels);
-        Touch();
+        int left = Math.Max(0, x - 1), bottom = Math.Max(0, y - 1);
+        int right = Math.Min(Width, x + width + 1), top = Math.Min(Height, y + height + 1);
+        return new AtlasPatch(left, bottom, right - left, top - bottom);
     }
 
     /// <summary>
     /// Repeats the outermost pixels one pixel outwards, into the padding, so that filtering at a
-    /// region's edge samples the region itself and not its neighbour or the empty page.
+    /// region's edge samples the region itself and not its neighbour or the empty page. The corners
+    /// take the region's corner pixels. Coordinates are the patch's own.
     /// </summary>
-    private void Extrude(int x, int y, int width, int height)
+    private static void Extrude(AtlasPatch patch, int x, int y, int width, int height)
     {
-        for (int row = y; row < y + height; row++)
+        for (int row = y - 1; row <= y + height; row++)
         {
-            CopyPixel(x, row, x - 1, row);
-            CopyPixel(x + width - 1, row, x + width, row);
-        }
-        for (int col = x - 1; col <= x + width; col++)
-        {
-            CopyPixel(col, y, col, y - 1);
-            CopyPixel(col, y + height - 1, col, y + height);
+            if (row < 0 || row >= patch.Height)
+            {
+                continue;
+            }
+            int fromRow = Math.Clamp(row, y, y + height - 1);
+            if (fromRow != row)
+            {
+                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x) * 4, patch.Pixels, ((row * patch.Width) + x) * 4, width * 4);
+            }
+            if (x > 0)
+            {
+                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x) * 4, patch.Pixels, ((row * patch.Width) + x - 1) * 4, 4);
+            }
+            if (x + width < patch.Width)
+            {
+                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x + width - 1) * 4, patch.Pixels, ((row * patch.Width) + x + width) * 4, 4);
+            }
         }
     }
 
-    private void CopyPixel(int fromX, int fromY, int toX, int toY)
+    private void Add(AtlasPatch patch)
     {
-        if (toX < 0 || toY < 0 || toX >= Width || toY >= Height)
-        {
-            return;
-        }
-        fromX = Math.Clamp(fromX, 0, Width - 1);
-        fromY = Math.Clamp(fromY, 0, Height - 1);
-        Buffer.BlockCopy(Pixels, ((fromY * Width) + fromX) * 4, Pixels, ((toY * Width) + toX) * 4, 4);
-    }
-
-    private void Touch()
-    {
-        Dirty = true;
+        pending.Add(patch);
         Version++;
     }
+}
+
+/// <summary>A rectangle of a page's pixels, bottom row first, waiting to be uploaded.</summary>
+public sealed class AtlasPatch(int x, int y, int width, int height)
+{
+    public int X { get; } = x;
+
+    public int Y { get; } = y;
+
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public byte[] Pixels { get; } = new byte[width * height * 4];
 }

@@ -25,7 +25,6 @@ public sealed partial class WindowRenderer : IDisposable
     private readonly Atlas atlas = new();
     private readonly BatchBuilder builder;
     private readonly List<RlTexture> pageTextures = [];
-    private readonly List<int> pageVersions = [];
     private int uploadedGeneration = -1;
     private RlRenderTexture screen;
     private bool disposed;
@@ -296,43 +295,42 @@ public sealed partial class WindowRenderer : IDisposable
             if (i >= pageTextures.Count)
             {
                 pageTextures.Add(CreatePageTexture(page));
-                pageVersions.Add(page.Version);
-                page.Dirty = false;
-                continue;
             }
-            if (page.Dirty || pageVersions[i] != page.Version)
+            if (page.Dirty)
             {
-                unsafe
+                foreach (AtlasPatch patch in page.Pending)
                 {
-                    fixed (byte* pixels = page.Pixels)
+                    unsafe
                     {
-                        Raylib.UpdateTexture(pageTextures[i], pixels);
+                        fixed (byte* pixels = patch.Pixels)
+                        {
+                            Raylib.UpdateTextureRec(pageTextures[i], new Rectangle(patch.X, patch.Y, patch.Width, patch.Height), pixels);
+                        }
                     }
                 }
-                pageVersions[i] = page.Version;
-                page.Dirty = false;
+                page.Uploaded();
             }
         }
     }
 
+    /// <summary>
+    /// A texture of the page's size with no pixels given: only the patches the page hands out are
+    /// written into it, and nothing else of it is sampled.
+    /// </summary>
     private static RlTexture CreatePageTexture(AtlasPage page)
     {
         RlTexture texture;
         unsafe
         {
-            fixed (byte* pixels = page.Pixels)
+            var image = new RlImage
             {
-                var image = new RlImage
-                {
-                    Data = pixels,
-                    Width = page.Width,
-                    Height = page.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                // The texture keeps its own copy of the pixels.
-                texture = Raylib.LoadTextureFromImage(image);
-            }
+                Data = null,
+                Width = page.Width,
+                Height = page.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, page.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
@@ -346,6 +344,5 @@ public sealed partial class WindowRenderer : IDisposable
             Raylib.UnloadTexture(texture);
         }
         pageTextures.Clear();
-        pageVersions.Clear();
     }
 }

@@ -114,15 +114,26 @@ internal static class ClipProperty
         return v;
     }
 
+    // A clip names the same few members at every frame it plays: each path is cut once, and each
+    // member looked up once for its component's type.
+    private static readonly Dictionary<string, string[]> paths = new();
+    private static readonly Dictionary<(Type, string), (PropertyInfo?, FieldInfo?)> members = new();
+
     private static void SetMember(SceneObject obj, string property, float value, float weight)
     {
-        string[] parts = property.Split('.');
+        if (!paths.TryGetValue(property, out string[]? parts))
+        {
+            parts = property.Split('.');
+            paths[property] = parts;
+        }
         if (parts.Length < 2)
             return;
+        if (!obj.IsAlive)
+            throw new ObjectDestroyedException(nameof(SceneObject), obj.Name);
         Component? target = null;
-        foreach (Component c in obj.GetComponents<Component>())
+        foreach (Component c in obj.ComponentList)
         {
-            if (c.GetType().Name == parts[0])
+            if (c.IsAlive && c.GetType().Name == parts[0])
             {
                 target = c;
                 break;
@@ -131,8 +142,14 @@ internal static class ClipProperty
         if (target is null)
             return;
         Type type = target.GetType();
-        PropertyInfo? p = type.GetProperty(parts[1], BindingFlags.Instance | BindingFlags.Public);
-        FieldInfo? f = p is null ? type.GetField(parts[1], BindingFlags.Instance | BindingFlags.Public) : null;
+        if (!members.TryGetValue((type, parts[1]), out (PropertyInfo? Property, FieldInfo? Field) member))
+        {
+            PropertyInfo? found = type.GetProperty(parts[1], BindingFlags.Instance | BindingFlags.Public);
+            member = (found, found is null ? type.GetField(parts[1], BindingFlags.Instance | BindingFlags.Public) : null);
+            members[(type, parts[1])] = member;
+        }
+        PropertyInfo? p = member.Property;
+        FieldInfo? f = member.Field;
         Type? memberType = p?.PropertyType ?? f?.FieldType;
         if (memberType is null || (p is not null && !p.CanWrite))
             return;

@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Copies of a list to walk while hooks may change the list itself, lent from a pool instead of made
 /// anew. A walk inside a walk takes a list of its own; give each back, emptied, when its walk is done.
 /// </summary>
-internal static class Snapshot
+public static class Snapshot
 {
     public static List<T> Of<T>(List<T> source)
         where T : class

@@ -311,19 +311,26 @@ internal static class TriggerWorld2D
             return;
         }
 
-        var receivers = new List<Component>(self.SceneObjectUnchecked.ComponentList);
-        KinematicBody2D? body = self.AttachedBody;
-        if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
+        List<Component> receivers = Snapshot.Of(self.SceneObjectUnchecked.ComponentList);
+        try
         {
-            receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
-        }
-
-        foreach (Component c in receivers)
-        {
-            if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
+            KinematicBody2D? body = self.AttachedBody;
+            if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
             {
-                b.SendTrigger2D(phase, other);
+                receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
             }
+
+            foreach (Component c in receivers)
+            {
+                if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
+                {
+                    b.SendTrigger2D(phase, other);
+                }
+            }
+        }
+        finally
+        {
+            Snapshot.Return(receivers);
         }
     }
 

@@ -66,7 +66,7 @@ public class AtlasAheadTests
         Assert.Equal(oneByOne.Pages.Count, ahead.Pages.Count);
         for (int page = 0; page < ahead.Pages.Count; page++)
         {
-            Assert.True(oneByOne.Pages[page].Pixels.AsSpan().SequenceEqual(ahead.Pages[page].Pixels), "page " + page + " differs");
+            Assert.True(oneByOne.Pages[page].ReadPixels().AsSpan().SequenceEqual(ahead.Pages[page].ReadPixels()), "page " + page + " differs");
         }
     }
 

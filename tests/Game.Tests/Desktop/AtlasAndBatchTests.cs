@@ -42,16 +42,59 @@ public class AtlasAndBatchTests
         atlas.BeginFrame(1f);
         AtlasRegion region = atlas.Art(Texture2D.FromSvg("square", Square));
         AtlasPage page = atlas.Pages[region.Page];
+        byte[] pixels = page.ReadPixels();
 
         // The SVG's top half is red, so the top of the region (high v) must be red.
         (byte r, byte b) At(float u, float v)
         {
             Vector2 p = region.Map(new Vector2(u, v));
             int i = (((int)(p.y * page.Height) * page.Width) + (int)(p.x * page.Width)) * 4;
-            return (page.Pixels[i], page.Pixels[i + 2]);
+            return (pixels[i], pixels[i + 2]);
         }
         Assert.Equal(((byte)255, (byte)0), At(0.5f, 0.9f));
         Assert.Equal(((byte)0, (byte)255), At(0.5f, 0.1f));
+    }
+
+    [Fact]
+    public void ARegionsEdgeIsRepeatedIntoItsPaddingAndTheUploadTakesThePatchesOnce()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        var texture = new Texture2D(2, 2);
+        // Bottom row first: (0,0) red, (1,0) green, (0,1) blue, (1,1) white.
+        texture.SetPixels32([new Color32(255, 0, 0, 255), new Color32(0, 255, 0, 255), new Color32(0, 0, 255, 255), new Color32(255, 255, 255, 255)]);
+        texture.Apply();
+        AtlasRegion region = atlas.Art(texture);
+        AtlasPage page = atlas.Pages[region.Page];
+        byte[] pixels = page.ReadPixels();
+        int x0 = (int)MathF.Round(region.Uv.x * page.Width), y0 = (int)MathF.Round(region.Uv.y * page.Height);
+        Color32 At(int x, int y)
+        {
+            int i = (((y0 + y) * page.Width) + x0 + x) * 4;
+            return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        }
+
+        // Each pixel of the ring around the region takes the region's nearest pixel, corners too.
+        for (int y = -1; y <= 2; y++)
+        {
+            for (int x = -1; x <= 2; x++)
+            {
+                Color32 inside = texture.GetPixel32(Math.Clamp(x, 0, 1), Math.Clamp(y, 0, 1));
+                Assert.Equal(inside, At(x, y));
+            }
+        }
+        // Nothing beyond the ring is written (the white block sits to its left).
+        Assert.Equal(default, At(3, 0));
+        Assert.Equal(default, At(3, 3));
+
+        int version = page.Version;
+        Assert.True(page.Dirty);
+        page.Uploaded();
+        Assert.False(page.Dirty);
+        Assert.Empty(page.Pending);
+        Assert.Equal(version, page.Version);
+        Assert.Equal(region, atlas.Art(texture));
+        Assert.False(page.Dirty);
     }
 
     [Fact]

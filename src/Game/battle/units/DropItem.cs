@@ -15,7 +15,7 @@ public partial class DropItem : BasePlayer
 
     public const string PlayerDeadEvent = "playerDead";
 
-    protected static readonly string RemoveEvent = PLAYER_BER_TYPE.PLAYER_REMOVE.ToString();
+    protected static readonly string RemoveEvent = nameof(PLAYER_BER_TYPE.PLAYER_REMOVE);
 
     protected DropItemType dropItemType;
 

@@ -27,6 +27,11 @@ public class MonsterAICandyStation : MonsterAIState
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
     private readonly List<Vector2Int> walkCells = new();
 
+    // The station's cell that a road must hold, and a copy of the stations to choose from; both are
+    // filled anew for each choice.
+    private readonly List<Vector2Int> stationCell = new(1);
+    private readonly List<PlayerMapElem> stationChoice = new();
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -101,7 +106,12 @@ public class MonsterAICandyStation : MonsterAIState
             monster.CurCandyStationTarget = null;
         }
 
-        var stations = GetBattle()?.Map?.GetMapElemByType(MapElemType.CandyStation) ?? new List<PlayerMapElem>();
+        var stations = stationChoice;
+        stations.Clear();
+        if (GetBattle()?.Map?.GetMapElemByType2(MapElemType.CandyStation) is { } known)
+        {
+            stations.AddRange(known);
+        }
         if (FinCandyStation(stations, player, out var station) && station != null)
         {
             target = station;
@@ -293,7 +303,9 @@ public class MonsterAICandyStation : MonsterAIState
         }
         else
         {
-            road = data.GetRoadByIQ(player.CurMoveIndex, RoadFlagType.Go, player.PlayerData.IQ, new List<Vector2Int> { station.CurMoveIndex }, ContainPointType.all);
+            stationCell.Clear();
+            stationCell.Add(station.CurMoveIndex);
+            road = data.GetRoadByIQ(player.CurMoveIndex, RoadFlagType.Go, player.PlayerData.IQ, stationCell, ContainPointType.all);
         }
 
         if (road != null)

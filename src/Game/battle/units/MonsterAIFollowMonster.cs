@@ -43,7 +43,8 @@ public class MonsterAIFollowMonster : MonsterAIState
             return;
         }
 
-        foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
+        // Read in place: the walk only reads the stations.
+        foreach (var station in map.GetMapElemByType2(MapElemType.CandyStation) ?? [])
         {
             if (station.PlayerData.initIndexs.Count > 0)
             {

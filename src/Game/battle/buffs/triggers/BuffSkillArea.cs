@@ -143,13 +143,21 @@ public class BuffSkillArea : BaseEffect
 
     public void AreaClose()
     {
-        foreach (BasePlayer target in targetPlayers.ToList())
+        List<BasePlayer> targets = Snapshot.Of(targetPlayers);
+        try
         {
-            target.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove, false);
-            if (isNeedRemoveOnAreaClose)
+            foreach (BasePlayer target in targets)
             {
-                PlayerRemoveEffects(target, addBuffLst, RemoveById, RemoveWhole);
+                target.PlayerBrCallback.RemoveCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove, false);
+                if (isNeedRemoveOnAreaClose)
+                {
+                    PlayerRemoveEffects(target, addBuffLst, RemoveById, RemoveWhole);
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(targets);
         }
 
         targetPlayers.Clear();

@@ -236,7 +236,7 @@ public partial class BasePlayer
 
         try
         {
-            playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.PLAYER_REMOVE.ToString(), this);
+            playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), this);
         }
         catch (Exception e)
         {

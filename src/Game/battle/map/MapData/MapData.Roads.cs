@@ -16,6 +16,22 @@ public partial class MapData
         ContainPointType containType)
     {
         var result = new List<RoadData>();
+        FindRoadsByContainPoint(curMoveIndex, flagType, containPoints, containType, result);
+        return result;
+    }
+
+    // The candidates of a road choice and the cell they are sorted from, kept for the next choice.
+    private readonly List<RoadData> roadChoice = new();
+    private Vector2Int remainingFrom;
+    private Comparison<RoadData>? byRemaining;
+
+    private void FindRoadsByContainPoint(
+        Vector2Int curMoveIndex,
+        RoadFlagType flagType,
+        List<Vector2Int>? containPoints,
+        ContainPointType containType,
+        List<RoadData> result)
+    {
         var roads = _battleManager?.Map?.CurMap?.RoadDatas ?? roadDatas;
         foreach (var road in roads)
         {
@@ -43,8 +59,6 @@ public partial class MapData
                 result.Add(new RoadData(path, flagType, 0));
             }
         }
-
-        return result;
     }
 
     /// <summary>One road for a mover of the given intelligence; null when none fits.</summary>
@@ -55,7 +69,9 @@ public partial class MapData
         List<Vector2Int>? containPoints,
         ContainPointType containType)
     {
-        var candidates = GetRoadByContainPoint(curMoveIndex, flagType, containPoints, containType);
+        var candidates = roadChoice;
+        candidates.Clear();
+        FindRoadsByContainPoint(curMoveIndex, flagType, containPoints, containType, candidates);
         if (candidates.Count == 0)
         {
             return null;
@@ -63,11 +79,16 @@ public partial class MapData
 
         if (candidates.Count == 1)
         {
-            return candidates[0];
+            var only = candidates[0];
+            candidates.Clear();
+            return only;
         }
 
-        candidates.Sort((a, b) => Remaining(a, curMoveIndex).CompareTo(Remaining(b, curMoveIndex)));
-        return candidates[ChooseByIQ(IQ, candidates.Count)];
+        remainingFrom = curMoveIndex;
+        candidates.Sort(byRemaining ??= (a, b) => Remaining(a, remainingFrom).CompareTo(Remaining(b, remainingFrom)));
+        var chosen = candidates[ChooseByIQ(IQ, candidates.Count)];
+        candidates.Clear();
+        return chosen;
     }
 
     /// <summary>The first road of the flag on which the target walks toward the goal cell.</summary>
@@ -110,12 +131,12 @@ public partial class MapData
     private static bool MatchesContainPoints(RoadData road, List<Vector2Int> containPoints, ContainPointType containType)
     {
         var shared = 0;
-        var seen = new List<Vector2Int>(containPoints.Count);
-        foreach (var cell in containPoints)
+        for (var i = 0; i < containPoints.Count; i++)
         {
-            if (!seen.Contains(cell))
+            var cell = containPoints[i];
+            // A cell given twice counts once: only its first place is looked at.
+            if (containPoints.IndexOf(cell) == i)
             {
-                seen.Add(cell);
                 if (road.RoadNodes.Contains(cell))
                 {
                     shared++;

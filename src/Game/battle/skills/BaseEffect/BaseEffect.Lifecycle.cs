@@ -55,7 +55,7 @@ public partial class BaseEffect
 
         registeredNetId = curEffectTarget.PlayerData.net_id;
         battleManager?.AddEffect(registeredNetId, this);
-        curEffectTarget.PlayerBrCallback.TriggerCallback<BaseEffect>(PLAYER_BER_TYPE.PLAYER_ADD_EFFECT.ToString(), this);
+        curEffectTarget.PlayerBrCallback.TriggerCallback<BaseEffect>(nameof(PLAYER_BER_TYPE.PLAYER_ADD_EFFECT), this);
         add = true;
     }
 
@@ -114,7 +114,7 @@ public partial class BaseEffect
             BasePlayer? owner = effectData?.effect_owner == OwnerIsCaster ? skillPlayer : targetPlayer;
             if (owner is not null && owner.PlayerData.net_id == registeredNetId)
             {
-                owner.PlayerBrCallback.TriggerCallback<BaseEffect>(PLAYER_BER_TYPE.PLAYER_REMOVE_EFFECT.ToString(), this);
+                owner.PlayerBrCallback.TriggerCallback<BaseEffect>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE_EFFECT), this);
             }
         }
 

@@ -46,7 +46,7 @@ public partial class BaseEffect
         fxLst.Add(fx);
         if (IsBuff())
         {
-            fx.PlayerBrCallback.AddCallback<BasePlayer>(PLAYER_BER_TYPE.PLAYER_REMOVE.ToString(), RemoveEffectFx);
+            fx.PlayerBrCallback.AddCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), RemoveEffectFx);
         }
 
         if (fx.IsLinkToTarget && skillPlayer != targetPlayer && curLinkFxEffectTarget is not null)

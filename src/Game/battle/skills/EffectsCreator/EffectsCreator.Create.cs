@@ -274,9 +274,17 @@ public partial class EffectsCreator
     }
 
     /// <summary>Takes the effect class named by the type from the pool; a type without a class makes nothing.</summary>
+    // The pool names of the effect kinds, each read once: an effect is made at nearly every hit.
+    private static readonly Dictionary<int, string> effectPoolNames = new();
+
     public BaseEffect? CreateEffect(int effectType, EffectConfig.effect effectData)
     {
-        string name = ((EffectType)effectType).ToString();
+        if (!effectPoolNames.TryGetValue(effectType, out string? name))
+        {
+            name = ((EffectType)effectType).ToString();
+            effectPoolNames[effectType] = name;
+        }
+
         if (battleManager?.Player?.ObjPool.Spawn(name) is not BaseEffect effect)
         {
             return null;

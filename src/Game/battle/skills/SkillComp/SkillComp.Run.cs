@@ -104,12 +104,20 @@ public partial class SkillComp
         }
 
         SelectTargets((EffectRangeType)skillCompData.effect_range_type, skillCompData.effect_range_param);
-        foreach (BasePlayer entity in new List<BasePlayer>(effectTargets))
+        List<BasePlayer> targets = Snapshot.Of(effectTargets);
+        try
         {
-            if (IsEffectiveForTarget(entity))
+            foreach (BasePlayer entity in targets)
             {
-                PlayerFxOver(entity, targetPos, null);
+                if (IsEffectiveForTarget(entity))
+                {
+                    PlayerFxOver(entity, targetPos, null);
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(targets);
         }
 
         if (effectTargets.Count == 0 && FinalEffecRangeType == EffectRangeType.None)
@@ -311,7 +319,7 @@ public partial class SkillComp
         {
             TowerAttackAnimAutoRateLogic();
             isTriggerPlayAnimEvent = true;
-            player.PlayerBrCallback.TriggerCallback(PLAYER_BER_TYPE.PLAYER_SKILL_COMP_ANIM_START.ToString(), SkillCompID);
+            player.PlayerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.PLAYER_SKILL_COMP_ANIM_START), SkillCompID);
         }
 
         if (player is PlayerTower tower)
@@ -416,7 +424,7 @@ public partial class SkillComp
         if (isTriggerPlayAnimEvent)
         {
             isTriggerPlayAnimEvent = false;
-            player?.PlayerBrCallback.TriggerCallback(PLAYER_BER_TYPE.PLAYER_SKILL_COMP_ANIM_END.ToString(), SkillCompID);
+            player?.PlayerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.PLAYER_SKILL_COMP_ANIM_END), SkillCompID);
         }
 
         skillManager?.RemoveSkillComp(this);

@@ -180,7 +180,7 @@ public class EffectCreatePlayer : BaseEffect
         if (battleManager!.Stage?.IsAutoPathfinding ?? false)
         {
             map.AddExtraNotBuildPos(cell);
-            block.PlayerBrCallback.AddCallback(PLAYER_BER_TYPE.PLAYER_REMOVE.ToString(), () => map.RemoveExtraNotBuildPos(cell));
+            block.PlayerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), () => map.RemoveExtraNotBuildPos(cell));
         }
     }
 

@@ -74,14 +74,24 @@ public class EffectTriggerEffect : BaseEffect
         }
     }
 
+    // An effect of this kind is set up from its row's text at nearly every hit; each list of numbers
+    // is read once, and only read from then on.
+    private static readonly Dictionary<string, List<int>> intsOfText = new();
+
     private static List<int> Ints(string text)
     {
+        if (intsOfText.TryGetValue(text, out List<int>? known))
+        {
+            return known;
+        }
+
         var values = new List<int>();
         foreach (string piece in StringHelper.GetSplitStringToStringList(text, '~'))
         {
             values.Add(StringHelper.TryParseInt(piece, out int v) ? v : throw new FormatException("not an integer: " + piece));
         }
 
+        intsOfText[text] = values;
         return values;
     }
 

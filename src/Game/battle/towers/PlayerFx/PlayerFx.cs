@@ -102,7 +102,26 @@ public partial class PlayerFx : BasePlayer
         FxCallback = null;
     }
 
-    public override SceneObject? CreateGameObject() => GetBattle()?.Player?.GameObjectPool.Spawn(FxFolder + PlayerData.name);
+    public override SceneObject? CreateGameObject() => GetBattle()?.Player?.GameObjectPool.Spawn(FxPath(PlayerData.name));
+
+    // Each effect's pool path, joined once: effects are spawned and put back at nearly every hit.
+    private static readonly Dictionary<string, string> fxPaths = new();
+
+    private static string FxPath(string? name)
+    {
+        if (name is null)
+        {
+            return FxFolder;
+        }
+
+        if (!fxPaths.TryGetValue(name, out string? path))
+        {
+            path = FxFolder + name;
+            fxPaths[name] = path;
+        }
+
+        return path;
+    }
 
     public override void PreInit()
     {
@@ -478,7 +497,7 @@ public partial class PlayerFx : BasePlayer
         var pools = GetBattle()?.Player;
         if (GetGameObject() is { } obj && pools is not null)
         {
-            pools.GameObjectPool.UnSpawn(FxFolder + PlayerData.name, obj, true);
+            pools.GameObjectPool.UnSpawn(FxPath(PlayerData.name), obj, true);
         }
 
         pools?.FxPool.UnSpawn(GetType().Name, this);

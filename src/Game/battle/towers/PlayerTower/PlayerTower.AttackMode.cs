@@ -76,13 +76,13 @@ public partial class PlayerTower
     }
 
     public void ReleaseNormalSkillCB(BasePlayer player) =>
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL.ToString(), player);
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL), player);
 
     /// <summary>Counts the strengthen uses of one attack down, then tells the tower's listeners.</summary>
     public void TriggerAttackNumEvent()
     {
         CountStrengthenUses();
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_ATTACK.ToString());
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.TOWER_ATTACK));
     }
 
     public void SetStopEffectID(int id) => stopEffectID = id;

@@ -9,26 +9,26 @@ public partial class PlayerTower
 
     public Dictionary<int, List<BasePlayer>> SummonData => summonData;
 
-    public void AddDeadCallback(Action action) => playerBrCallback.AddCallback(PLAYER_BER_TYPE.TOWER_DEAD.ToString(), action);
+    public void AddDeadCallback(Action action) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
 
-    public void RemoveDeadCallback(Action action) => playerBrCallback.RemoveCallback(PLAYER_BER_TYPE.TOWER_DEAD.ToString(), action);
+    public void RemoveDeadCallback(Action action) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD), action);
 
-    public void AddAttackNumCallback(Action action) => playerBrCallback.AddCallback(PLAYER_BER_TYPE.TOWER_ATTACK.ToString(), action);
+    public void AddAttackNumCallback(Action action) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.TOWER_ATTACK), action);
 
-    public void RemoveAttackNumCallback(Action action) => playerBrCallback.RemoveCallback(PLAYER_BER_TYPE.TOWER_ATTACK.ToString(), action);
+    public void RemoveAttackNumCallback(Action action) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.TOWER_ATTACK), action);
 
-    public void AddKillPlayerCB(Callback<BasePlayer, int> callback) => playerBrCallback.AddCallback(PLAYER_BER_TYPE.TOWER_KILL_PLAYER.ToString(), callback);
+    public void AddKillPlayerCB(Callback<BasePlayer, int> callback) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.TOWER_KILL_PLAYER), callback);
 
-    public void RemoveKillPlayerCB(Callback<BasePlayer, int> callback) => playerBrCallback.RemoveCallback(PLAYER_BER_TYPE.TOWER_KILL_PLAYER.ToString(), callback);
+    public void RemoveKillPlayerCB(Callback<BasePlayer, int> callback) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.TOWER_KILL_PLAYER), callback);
 
-    public void AddReleaseNormalSkillCB(Callback<BasePlayer> callback) => playerBrCallback.AddCallback(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL.ToString(), callback);
+    public void AddReleaseNormalSkillCB(Callback<BasePlayer> callback) => playerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL), callback);
 
-    public void RemoveReleaseNormalSkillCB(Callback<BasePlayer> callback) => playerBrCallback.RemoveCallback(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL.ToString(), callback);
+    public void RemoveReleaseNormalSkillCB(Callback<BasePlayer> callback) => playerBrCallback.RemoveCallback(nameof(PLAYER_BER_TYPE.RELEASE_NORMAL_SKILL), callback);
 
     public void killTargetPlayer(BasePlayer targetPlayer, int effectID) =>
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_KILL_PLAYER.ToString(), targetPlayer, effectID);
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.TOWER_KILL_PLAYER), targetPlayer, effectID);
 
-    public override bool IsNeedTriggerKillPlayerEvent() => playerBrCallback.IsAlreadyAddEvent(PLAYER_BER_TYPE.TOWER_KILL_PLAYER.ToString());
+    public override bool IsNeedTriggerKillPlayerEvent() => playerBrCallback.IsAlreadyAddEvent(nameof(PLAYER_BER_TYPE.TOWER_KILL_PLAYER));
 
     /// <summary>Records a summon under its drop-item id; the attack mode keeps its own record too.</summary>
     public void AddSummonPlayer(int dropID, BasePlayer target)
@@ -40,7 +40,7 @@ public partial class PlayerTower
         }
 
         list.Add(target);
-        target.PlayerBrCallback.AddCallback(PLAYER_BER_TYPE.PLAYER_REMOVE.ToString(), new Callback<BasePlayer>(OnSummonRemoved));
+        target.PlayerBrCallback.AddCallback(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), new Callback<BasePlayer>(OnSummonRemoved));
         towerAttackMode?.AddSummonPlayer(dropID, target);
     }
 
@@ -129,7 +129,7 @@ public partial class PlayerTower
     {
         GetBattle()?.SetMapElemCollEnable(PlayerData.initIndexs, true);
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_PLAYER_DIE), (BasePlayer)this, Channel);
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_DEAD.ToString());
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.TOWER_DEAD));
         Destroy(false);
     }
 

@@ -266,13 +266,13 @@ public partial class PlayerTower
     public override void EnterEffectState(int type)
     {
         base.EnterEffectState(type);
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.ENTER_EFFECT_STATE.ToString(), type);
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.ENTER_EFFECT_STATE), type);
     }
 
     public override void ExitEffectState(int type)
     {
         base.ExitEffectState(type);
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.EXIT_EFFECT_STATE.ToString(), type);
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.EXIT_EFFECT_STATE), type);
     }
 
     public override BasePlayer? GetCurMainTarget() => towerAttackMode?.CurAttackTarget;

@@ -55,7 +55,7 @@ public partial class PlayerTower
     /// </summary>
     protected void RebuildModel(string? modelName, int? rowId, bool isLevelUp)
     {
-        playerBrCallback.TriggerCallback(PLAYER_BER_TYPE.TOWER_START_LEVELUP.ToString());
+        playerBrCallback.TriggerCallback(nameof(PLAYER_BER_TYPE.TOWER_START_LEVELUP));
         var inherit = towerAttackMode?.IsHaveInheritData() == true ? towerAttackMode.GetCurInheritData() : null;
         towerAttackMode?.Destroy();
         RemoveColSummon();

@@ -68,8 +68,26 @@ public partial class TowerAttackModeBase
     }
 
     /// <summary>Coexisting sounds are signed with the tower's net id so that towers of one row play apart.</summary>
-    private string? SoundSign() =>
-        curSoundPlayData.IsCoexist && ownerTower is not null ? ownerTower.PlayerData.net_id.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+    private string? SoundSign()
+    {
+        if (!curSoundPlayData.IsCoexist || ownerTower is null)
+        {
+            return null;
+        }
+
+        // The id's text is kept: a tower plays its sound at every shot.
+        int id = ownerTower.PlayerData.net_id;
+        if (soundSign is null || soundSignId != id)
+        {
+            soundSignId = id;
+            soundSign = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return soundSign;
+    }
+
+    private string? soundSign;
+    private int soundSignId;
 
     public virtual void PlayAttackSound(bool isLoop)
     {
