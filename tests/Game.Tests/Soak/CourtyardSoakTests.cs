@@ -85,12 +85,16 @@ public sealed class CourtyardSoakTests(ITestOutputHelper output) : IDisposable
 
         var now = SoakCounters.Take(game, OnTheIsland);
         output.WriteLine(rounds + " visits in " + watch.Elapsed.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; level " + level + "; now " + now);
-        output.WriteLine("objects that changed:\n" + SoakProbe.ObjectChanges(levelObjects!, SoakProbe.ObjectsByName(OnTheIsland)));
+        var objectChanges = SoakProbe.ObjectChanges(levelObjects!, SoakProbe.ObjectsByName(OnTheIsland));
+        output.WriteLine("objects that changed:\n" + objectChanges);
         output.WriteLine("listeners that changed:\n" + SoakProbe.ObjectChanges(levelListeners!, SoakProbe.ListenersByName()));
         output.WriteLine("registry entries that changed, by kind:\n" + SoakProbe.RegistryChanges());
         output.WriteLine("held by Lua: " + SoakProbe.HeldByLua());
         output.WriteLine("tweens: " + SoakProbe.LiveTweens());
         SoakCounters.AssertLevel(level!.Value, now);
+
+        // The same number of objects under other names is something made again and again, too.
+        Assert.True(objectChanges.Length == 0, "the scene holds other objects than at the level:\n" + objectChanges);
     }
 
     /// <summary>How many actions a visit takes, from its seed and number.</summary>
