@@ -41,6 +41,9 @@ public sealed class CourtyardSoakTests(ITestOutputHelper output) : IDisposable
     private static bool OnTheIsland(SceneObject o) =>
         (GridManager.Instance.buildingsRoot is { } root && root && o.Transform == root) || o.Name == "AreaRangRoot";
 
+    /// <summary>Frames the screen is given before the counts: a tip shown at the end of a round has closed by then.</summary>
+    private const int SettleFrames = 60 * 6;
+
     [SoakWalkFact]
     public void RestlessVisitsToTheCourtyardLogNoErrorAndLeaveNothingBehind()
     {
@@ -72,8 +75,8 @@ public sealed class CourtyardSoakTests(ITestOutputHelper output) : IDisposable
             }
 
             output.WriteLine("seed " + seed + ": " + walker.Trace);
-            var counters = SoakCounters.Take(game, OnTheIsland);
-            output.WriteLine("after seed " + seed + ": " + counters + " buildings " + GridManager.Instance.buildingDict.Count);
+            var counters = SoakCounters.Take(game, OnTheIsland, SettleFrames);
+            output.WriteLine("after seed " + seed + ": " + counters + " buildings " + GridManager.Instance.buildingDict.Count + " profile " + new FileInfo(Path.Combine(dataDir, LocalProfile.FileName)).Length + " bytes");
             if (seed == 1)
             {
                 level = counters;
@@ -83,7 +86,7 @@ public sealed class CourtyardSoakTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        var now = SoakCounters.Take(game, OnTheIsland);
+        var now = SoakCounters.Take(game, OnTheIsland, SettleFrames);
         output.WriteLine(rounds + " visits in " + watch.Elapsed.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; level " + level + "; now " + now);
         var objectChanges = SoakProbe.ObjectChanges(levelObjects!, SoakProbe.ObjectsByName(OnTheIsland));
         output.WriteLine("objects that changed:\n" + objectChanges);
@@ -91,7 +94,22 @@ public sealed class CourtyardSoakTests(ITestOutputHelper output) : IDisposable
         output.WriteLine("registry entries that changed, by kind:\n" + SoakProbe.RegistryChanges());
         output.WriteLine("held by Lua: " + SoakProbe.HeldByLua());
         output.WriteLine("tweens: " + SoakProbe.LiveTweens());
+        output.WriteLine("profile: " + File.ReadAllText(Path.Combine(dataDir, LocalProfile.FileName)));
         SoakCounters.AssertLevel(level!.Value, now);
+
+        // The saved island keeps a building's life only while the building stands on it.
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            local standing, stray = {}, {}
+            for _, b in pairs(CS.GridManager.Instance.buildingDict.Values) do
+              if not CS.IsNull(b) then standing[tostring(b.uid)] = true end
+            end
+            for uid in pairs(CourtyardModel.Data().life.buildings or {}) do
+              if not standing[uid] then stray[#stray + 1] = uid end
+            end
+            SoakStrayLives = table.concat(stray, ",")
+            """, "soak");
+        Assert.Equal("", vm.GetGlobal<string>("SoakStrayLives"));
 
         // The same number of objects under other names is something made again and again, too.
         Assert.True(objectChanges.Length == 0, "the scene holds other objects than at the level:\n" + objectChanges);

@@ -15,6 +15,9 @@ public sealed class EditorSoakTests(ITestOutputHelper output)
     /// <summary>What the map editor tells the designer who puts an element where another stands.</summary>
     private const string Occupied = "区域内有别的物体,无法生成!";
 
+    /// <summary>Frames the screen is given before the counts: a tip shown at the end of a round has closed by then.</summary>
+    private const int SettleFrames = 60 * 6;
+
     [SoakWalkFact]
     public void RestlessEditingOfMapsAndStagesLogsNoErrorAndLeavesNothingBehind()
     {
@@ -45,7 +48,7 @@ public sealed class EditorSoakTests(ITestOutputHelper output)
 
             walker.Settle();
             output.WriteLine("seed " + seed + ": " + walker.Trace);
-            var counters = SoakCounters.Take(game);
+            var counters = SoakCounters.Take(game, settleFrames: SettleFrames);
             output.WriteLine("after seed " + seed + ": " + counters);
             if (seed == 1)
             {
@@ -56,7 +59,7 @@ public sealed class EditorSoakTests(ITestOutputHelper output)
             }
         }
 
-        var now = SoakCounters.Take(game);
+        var now = SoakCounters.Take(game, settleFrames: SettleFrames);
         output.WriteLine(rounds + " rounds in " + watch.Elapsed.TotalSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s; level " + level + "; now " + now);
         var objectChanges = SoakProbe.ObjectChanges(levelObjects!, SoakProbe.ObjectsByName());
         output.WriteLine("objects that changed:\n" + objectChanges);

@@ -31,12 +31,16 @@ internal readonly record struct SoakCounters(int SceneObjects, int AllObjects, i
 
     private const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static;
 
-    /// <summary>Counts after the screen has settled and both heaps are collected; objects under <paramref name="skip"/> are not counted.</summary>
-    public static SoakCounters Take(GameHarness game, Func<SceneObject, bool>? skip = null)
+    /// <summary>
+    /// Counts after the screen has settled (<paramref name="settleFrames"/> more frames once the last
+    /// tween that ends has ended, long enough for a tip to close) and both heaps are collected; objects
+    /// under <paramref name="skip"/> are not counted.
+    /// </summary>
+    public static SoakCounters Take(GameHarness game, Func<SceneObject, bool>? skip = null, int settleFrames = 30)
     {
         // The stage map pops its earned stars one after another: their tweens end first.
         game.StepUntil(() => CatDefence.Engine.Tweens.PlayingTweens().All(t => t.Loops < 0), 60 * 10);
-        game.Step(30);
+        game.Step(settleFrames);
         // .NET lets go of the Lua values it no longer holds, then Lua collects what that frees.
         GC.Collect();
         GC.WaitForPendingFinalizers();
