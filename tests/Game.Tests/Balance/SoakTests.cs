@@ -72,13 +72,13 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>Plays every stage with every seed in one process; the counters after the first round and at the end.</summary>
-    private (Counters Level, Counters Now) PlayEverything(bool registryDiff = false)
+    private (SoakCounters Level, SoakCounters Now) PlayEverything(bool registryDiff = false)
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
         OpenEveryChapter(game);
 
-        Counters? level = null;
+        SoakCounters? level = null;
         var battles = 0;
         foreach (var seed in Enumerable.Range(1, Seeds))
         {
@@ -100,33 +100,27 @@ public sealed class SoakTests(ITestOutputHelper output)
                 output.WriteLine(stageId + " seed " + seed + ": " + player.Trace);
             }
 
-            var counters = Counters.Take(game);
+            var counters = SoakCounters.Take(game);
             output.WriteLine("after round " + seed + ": " + counters);
             if (seed == 1)
             {
                 level = counters;
                 if (registryDiff)
                 {
-                    InspectingVm().DoString(RegistryByKind + " soak_registry_level = byKind()", "soak registry");
+                    SoakProbe.KeepRegistryLevel();
                 }
             }
         }
 
-        var now = Counters.Take(game);
+        var now = SoakCounters.Take(game);
         output.WriteLine(battles + " battles; level " + level + "; now " + now);
         if (registryDiff && level != null)
         {
-            output.WriteLine("registry entries that changed, by kind:\n" + InspectingVm().DoString(RegistryByKind + @"
-local now, out = byKind(), {}
-for kind, n in pairs(now) do if n ~= (soak_registry_level[kind] or 0) then out[#out + 1] = kind .. ': ' .. (soak_registry_level[kind] or 0) .. ' -> ' .. n end end
-for kind, n in pairs(soak_registry_level) do if now[kind] == nil then out[#out + 1] = kind .. ': ' .. n .. ' -> 0' end end
-table.sort(out)
-return table.concat(out, '\n')", "soak registry")[0]);
+            output.WriteLine("registry entries that changed, by kind:\n" + SoakProbe.RegistryChanges());
         }
 
-        output.WriteLine("held by Lua: " + HeldByLua());
-        output.WriteLine("tweens: " + string.Join(", ", CatDefence.Engine.Tweens.PlayingTweens().Concat(CatDefence.Engine.Tweens.PausedTweens())
-            .Select(t => t.GetType().Name + " on " + (t.Target is Component c ? (c ? c.SceneObject.Name : "destroyed " + c.GetType().Name) : t.Target?.GetType().Name) + " loops " + t.Loops + (t.IsPlaying ? "" : " paused"))));
+        output.WriteLine("held by Lua: " + SoakProbe.HeldByLua());
+        output.WriteLine("tweens: " + SoakProbe.LiveTweens());
         return (level ?? now, now);
     }
 
@@ -158,55 +152,6 @@ return table.concat(out, '\n')", "soak registry")[0]);
         string.Join(";", battle.AllPlayers.Where(p => !p.Removed).Select(p => p.GetType().Name + "@" + p.PlayerData?.net_id + ":"
             + p.GetPos().x.ToString("0.###", CultureInfo.InvariantCulture) + "," + p.GetPos().y.ToString("0.###", CultureInfo.InvariantCulture) + " hp" + p.PlayerData?.CurHp)));
 
-    /// <summary>
-    /// A Lua function <c>byKind()</c> that counts the registry's values by a short description: a
-    /// function by where it is defined, a table by its first keys and its type name.
-    /// </summary>
-    /// <summary>The game's VM with the debug library open, which the counts below read the registry through.</summary>
-    private static CatDefence.Scripting.LuaVm InspectingVm()
-    {
-        var vm = GameApp.LuaCSM!.GetLuaVm()!;
-        vm.OpenFullLibraries();
-        return vm;
-    }
-
-    private const string RegistryByKind = @"
-local function byKind()
-  local counts = {}
-  for k, v in pairs(debug.getregistry()) do
-    if type(k) == 'number' and type(v) ~= 'number' then
-      local kind = type(v)
-      if kind == 'function' then
-        local info = debug.getinfo(v, 'S')
-        kind = kind .. ' ' .. info.short_src .. ':' .. info.linedefined
-      elseif kind == 'table' then
-        local keys = {}
-        for key in pairs(v) do
-          keys[#keys + 1] = tostring(key)
-          if #keys == 4 then break end
-        end
-        table.sort(keys)
-        kind = kind .. ' {' .. table.concat(keys, ',') .. '}' .. (type(rawget(v, '__name')) == 'string' and (' ' .. rawget(v, '__name')) or '')
-      end
-      counts[kind] = (counts[kind] or 0) + 1
-    end
-  end
-  return counts
-end
-";
-
-    /// <summary>The C# objects Lua holds, counted by type, for a failure's output.</summary>
-    private static string HeldByLua()
-    {
-        var vm = GameApp.LuaCSM!.GetLuaVm()!;
-        var table = vm.GetType().GetField("Objects", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(vm)!;
-        var slots = (object?[])table.GetType().GetField("slots", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(table)!;
-        var buttons = slots.OfType<Button>().ToList();
-        return "buttons " + buttons.Count + " with listeners " + buttons.Count(b => b.OnClick.ListenerCount > 0) + " destroyed with listeners " + buttons.Count(b => !b && b.OnClick.ListenerCount > 0) + " destroyed " + buttons.Count(b => !b) + "; "
-            + string.Join(", ", slots.OfType<object>().GroupBy(o => o is SceneObject so ? "SceneObject " + so.Name + (so ? "" : " (destroyed)") : o.GetType().Name)
-            .OrderByDescending(g => g.Count()).Take(25).Select(g => g.Key + " x" + g.Count()));
-    }
-
     private static void OpenEveryChapter(GameHarness game)
     {
         GameApp.LuaCSM!.GetLuaVm()!.DoString(
@@ -216,64 +161,5 @@ end
         game.Step();
         GameApp.UI.OpenView(GameHarness.StageMapView);
         game.Step(2);
-    }
-
-    /// <summary>
-    /// The counts that must stay level from battle to battle, taken on the stage map. The Lua
-    /// registry count leaves out what the bridge keeps for each scripted type and method. The spare
-    /// walk legs and lent lists are the engine's pools, which may only grow to the busiest moment.
-    /// </summary>
-    private readonly record struct Counters(int SceneObjects, int Listeners, int Timers, int Tweens, int LuaObjects, int LuaRegistry, long HeapBytes, long LuaKb, int SpareLegs, int SpareLegsHolding, int LentLists)
-    {
-        public static Counters Take(GameHarness game)
-        {
-            // The stage map pops its earned stars one after another: their tweens end first.
-            game.StepUntil(() => CatDefence.Engine.Tweens.PlayingTweens().All(t => t.Loops < 0), 60 * 10);
-            game.Step(30);
-            // .NET lets go of the Lua values it no longer holds, then Lua collects what that frees.
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var vm = InspectingVm();
-            vm.DoString("collectgarbage('collect') collectgarbage('collect')", "soak collect");
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var lua = vm.DoString(
-                "collectgarbage('collect') local n = 0 for _, v in pairs(debug.getregistry()) do if type(v) ~= 'number' then n = n + 1 end end return n, collectgarbage('count')",
-                "soak counters");
-            return new Counters(
-                SceneRegistry.Loaded.Sum(scene => scene.RootCount) + SceneRegistry.Persistent.RootCount,
-                Messenger.allEventTable.Values.Sum(table => table.Values.Sum(d => d?.GetInvocationList().Length ?? 0)),
-                GameApp.MainBattle!.Timer!.Alive.Count(),
-                CatDefence.Engine.Tweens.PlayingTweens().Count + CatDefence.Engine.Tweens.PausedTweens().Count,
-                vm.HeldObjectCount,
-                Convert.ToInt32(lua[0], CultureInfo.InvariantCulture) - vm.BindingRefCount,
-                GC.GetTotalMemory(true),
-                (long)Convert.ToDouble(lua[1], CultureInfo.InvariantCulture),
-                EngineCount("TweenEngine", "MovePool"),
-                PooledLegs().Count(t => t.Target != null),
-                EngineCount("TweenEngine", "MatchLists") + SnapshotLists() + ChildWalkStacks());
-        }
-
-        private const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static;
-
-        /// <summary>The size of one of the engine's own pools, which it does not show.</summary>
-        private static int EngineCount(string type, string field) => ((System.Collections.ICollection)EnginePool(type, field)).Count;
-
-        private static object EnginePool(string type, string field) =>
-            typeof(SceneObject).Assembly.GetType("CatDefence.Engine." + type, true)!.GetField(field, Statics)!.GetValue(null)!;
-
-        private static IEnumerable<Tween> PooledLegs() => ((System.Collections.IEnumerable)EnginePool("TweenEngine", "MovePool")).Cast<Tween>();
-
-        /// <summary>The spare stacks of the walks of a view's children by the UI and its scripts.</summary>
-        private static int ChildWalkStacks() =>
-            ((System.Collections.ICollection)typeof(EntityProxy).GetNestedType("DepthFirstWalk", System.Reflection.BindingFlags.NonPublic)!.GetField("FreeStacks", Statics)!.GetValue(null)!).Count;
-
-        /// <summary>The spare lists the engine lends for walks of a tree's components and children, of every kind it lends.</summary>
-        private static int SnapshotLists()
-        {
-            var pool = typeof(SceneObject).Assembly.GetType("CatDefence.Engine.Snapshot", true)!.GetNestedType("Pool`1", System.Reflection.BindingFlags.NonPublic)!;
-            return new[] { typeof(Component), typeof(Transform), typeof(ParticleSystem), typeof(ContentSizeFitter), typeof(LayoutGroup) }
-                .Sum(kind => ((System.Collections.ICollection)pool.MakeGenericType(kind).GetField("Free", Statics)!.GetValue(null)!).Count);
-        }
     }
 }

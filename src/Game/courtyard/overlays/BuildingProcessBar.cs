@@ -166,6 +166,17 @@ public class BuildingProcessBar
         GameApp.Timer?.RemoveTimerInterval(Tick);
     }
 
+    /// <summary>
+    /// Stops for good and lets go of the end callback. A script's callback usually holds the building
+    /// whose bar holds it, and the scripts hold what they were handed, so a bar of a gone building that
+    /// kept it would keep the building, its tree and the callback alive for the rest of the run.
+    /// </summary>
+    public void Release()
+    {
+        Clean();
+        callback = null;
+    }
+
     public bool CheckIsNeedShow() => (totalTime - leftTime) / totalTime <= 1f;
 
     /// <summary>Hours, minutes and seconds as hh:mm:ss; hours may run past two digits.</summary>

@@ -116,7 +116,7 @@ public partial class BuildingUIIcon
 
     public void OnDestroy()
     {
-        processBar?.Clean();
+        processBar?.Release();
         loader.Unload();
     }
 

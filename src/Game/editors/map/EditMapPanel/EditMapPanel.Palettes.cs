@@ -134,8 +134,9 @@ public partial class EditMapPanel
             EngineObject.Destroy(fourPanel.GetChild(i).SceneObject);
         }
 
-        // The template is destroyed at the end of the frame: a hidden copy serves next time.
+        // The template is destroyed at the end of the frame: a hidden copy, under its name, serves next time.
         var nextTemplate = EngineObject.Instantiate(template, fourPanel);
+        nextTemplate.Name = template.Name;
         nextTemplate.SetActive(false);
         nextTemplate.Transform.SetAsFirstSibling();
         var envir = elemTypeCache == MapElemType.EnvirElem;

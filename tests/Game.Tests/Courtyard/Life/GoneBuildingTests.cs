@@ -1,0 +1,91 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Courtyard.Life;
+
+/// <summary>What a building that leaves the island lets go of, and what it keeps.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class GoneBuildingTests
+{
+    /// <summary>
+    /// The yield countdown's end callback comes from the scripts and holds the building; if the gone
+    /// building's bar kept it, the scripts' hold on the building and the bar's hold on the callback
+    /// would keep each other alive for the rest of the run, a building with its tree each time.
+    /// </summary>
+    [Fact]
+    public void AStoredWorkshopIsNotKeptAliveByItsYieldCountdown()
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+
+        var gone = MakeAndDrop(vm);
+        game.Step(2);
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            vm.DoString("collectgarbage('collect')", "test");
+        }
+
+        Assert.False(gone.IsAlive, "the gone building is still held");
+    }
+
+    /// <summary>
+    /// A stored building gives up its unique id, so its state would only pile up in the profile and
+    /// its level would be lost: the state goes, and the level comes back with the next one of its kind
+    /// placed from storage, which works at once instead of being built again.
+    /// </summary>
+    [Fact]
+    public void AStoredBuildingLeavesNoStateBehindAndBringsItsLevelBackFromStorage()
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            Profile.AddCurrency("gold", 1000)
+            local function Place()
+              assert(CourtyardControl:StartCarry(80501))
+              local b = CourtyardControl.carry.building
+              assert(CourtyardControl:Confirm())
+              return b
+            end
+            local first = Place()
+            CourtyardLife.State(first).level = 3
+            CourtyardLife.State(first).job = nil
+            GoneUid = first.uid
+            CourtyardControl:Lifted(first)
+            assert(CourtyardControl:Store())
+            local life = CourtyardModel.Data().life
+            GoneStateLeft = life.buildings[tostring(GoneUid)] ~= nil
+            local again = Place()
+            local state = CourtyardLife.State(again)
+            GoneBack = again.uid .. " level " .. state.level .. " job " .. tostring(state.job ~= nil) .. " yield " .. tostring(state.yield ~= nil)
+              .. " kept " .. tostring(life.stored ~= nil and life.stored["80501"] ~= nil)
+            """, "test");
+        game.Step(2);
+
+        Assert.False(vm.GetGlobal<bool>("GoneStateLeft"));
+        Assert.Equal("2 level 3 job false yield true kept false", vm.GetGlobal<string>("GoneBack"));
+    }
+
+    /// <summary>A workshop under the island's root whose yield bar's callback names it, destroyed at once.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeAndDrop(CatDefence.Scripting.LuaVm vm)
+    {
+        vm.DoString("""
+            local row = CourtyardControl.Row(80501)
+            local b = CourtyardControl:MakeBuilding(row)
+            local now = CourtyardClock.Seconds()
+            b:ShowRewardProcessBar(now, now + 600, function() CourtyardLife.YieldReady(b) end)
+            GoneBuildingTest = b
+            """, "test");
+        var building = vm.GetGlobal<Building>("GoneBuildingTest")!;
+        Assert.NotNull(building);
+        vm.DoString("GoneBuildingTest = nil", "test");
+        var weak = new WeakReference(building);
+        building.CleanAndDestroy(false, false);
+        return weak;
+    }
+}

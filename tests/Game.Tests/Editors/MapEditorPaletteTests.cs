@@ -1,0 +1,59 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Editors;
+
+/// <summary>The map editor's picture palettes, opened again and again as a designer does.</summary>
+[Collection(GameHarnessCollection.Name)]
+public class MapEditorPaletteTests
+{
+    /// <summary>
+    /// Each opening builds the buttons from a hidden copy of the button template; a copy named as a
+    /// copy of a copy would make every opening's names longer, without end, over a long session.
+    /// </summary>
+    [Fact]
+    public void OpeningAPaletteAgainAndAgainLeavesTheSameButtonsUnderTheSameNames()
+    {
+        using var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        var view = GameApp.UI!.GetView<MapCreateView>()!;
+        view.EnterMapEdit(1);
+        game.Step(2);
+        var buttons = view.EditMapPanel!.Find<Transform>("PicButtons")!;
+
+        string Names()
+        {
+            game.PressKey(KeyCode.Q);
+            game.PressKey(KeyCode.Q);
+            return string.Join(",", Enumerable.Range(0, buttons.ChildCount).Select(i => buttons.GetChild(i).SceneObject.Name));
+        }
+
+        var first = Names();
+        Assert.Equal(first, Names());
+        Assert.Equal(first, Names());
+        Assert.Contains("501", first);
+    }
+
+    /// <summary>Every obstacle and decoration a button palette offers can be picked: its row gives the footprint the pick needs.</summary>
+    [Theory]
+    [InlineData(KeyCode.Q, EditMapPanel.EditOperateType.添加可摧毁物)]
+    [InlineData(KeyCode.W, EditMapPanel.EditOperateType.添加不可摧毁物)]
+    [InlineData(KeyCode.E, EditMapPanel.EditOperateType.添加环境地图)]
+    public void EveryButtonOfAPictureIsAPick(KeyCode palette, EditMapPanel.EditOperateType mode)
+    {
+        using var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        var view = GameApp.UI!.GetView<MapCreateView>()!;
+        view.EnterMapEdit(1);
+        game.Step(2);
+        var panel = view.EditMapPanel!;
+        game.PressKey(palette);
+        var ids = panel.Find<Transform>("PicButtons")!.GetComponentsInChildren<Button>(false).Select(b => b.SceneObject.Name).ToList();
+        Assert.NotEmpty(ids);
+        foreach (var id in ids)
+        {
+            panel.CubeInfo(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(mode, panel.OperateType);
+            Assert.Equal(id, panel.Args[0] is MapElemConfig.mapelem row ? row.id.ToString(System.Globalization.CultureInfo.InvariantCulture) : panel.Args[0]!.ToString());
+        }
+    }
+}
