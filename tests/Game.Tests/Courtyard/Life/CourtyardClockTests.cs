@@ -152,6 +152,10 @@ public sealed class CourtyardClockTests : IDisposable
         Assert.Equal(new object?[] { 2L, true }, Run("local s = CourtyardLife.State(house) return s.level, s.job.done"));
         Run("CourtyardLife.Finish(house)");
         Assert.Equal(2L, Run("return CourtyardLife.State(house).level")[0]);
+
+        // Shown after the start, the finished upgrade keeps its scaffold under the tick, as in play.
+        Run("function house:ShowConstruction(on, kind) scaffold = on and kind or nil end CourtyardLife.Show(house)");
+        Assert.Equal(3L, Run("return scaffold")[0]);
     }
 
     [Fact]
