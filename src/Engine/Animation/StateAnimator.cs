@@ -40,7 +40,7 @@ public sealed class AnimatorTransition
 }
 
 /// <summary>What a <see cref="StateAnimator"/> is playing.</summary>
-public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop)
+public readonly record struct StateAnimatorInfo(string Name, float NormalizedTime, float Length, bool Loop)
 {
     public bool IsName(string name) => Name == name;
 }
@@ -100,10 +100,10 @@ public sealed class StateAnimator : Behaviour
     /// <summary>Whether the current state repeats.</summary>
     public bool CurrentStateLoops => current?.Loop ?? false;
 
-    public AnimatorStateInfo GetCurrentStateInfo()
+    public StateAnimatorInfo GetCurrentStateInfo()
     {
         float length = current?.Clip?.Length ?? 0f;
-        return new AnimatorStateInfo(CurrentStateName, length > 0f ? time / length : 1f, length, current?.Loop ?? false);
+        return new StateAnimatorInfo(CurrentStateName, length > 0f ? time / length : 1f, length, current?.Loop ?? false);
     }
 
     public void SetFloat(string name, float value) => values[name] = value;

@@ -10,7 +10,7 @@ public static class EventDispatch
 
     /// <summary>Calls every enabled handler of kind T on the object; true when there was one.</summary>
     public static bool Execute<T>(SceneObject? target, BaseEventData data, Action<T, BaseEventData> send)
-        where T : class, IEventSystemHandler
+        where T : class, IPointerEventTarget
     {
         if (target is null || !target.IsAlive)
             return false;
@@ -31,7 +31,7 @@ public static class EventDispatch
 
     /// <summary>Walks from the object to the root and executes on the first that handles T; returns it.</summary>
     public static SceneObject? ExecuteHierarchy<T>(SceneObject? root, BaseEventData data, Action<T, BaseEventData> send)
-        where T : class, IEventSystemHandler
+        where T : class, IPointerEventTarget
     {
         var target = GetEventHandler<T>(root);
         if (target is not null)
@@ -40,7 +40,7 @@ public static class EventDispatch
     }
 
     /// <summary>The object itself or its nearest ancestor that has an enabled handler of kind T.</summary>
-    public static SceneObject? GetEventHandler<T>(SceneObject? root) where T : class, IEventSystemHandler
+    public static SceneObject? GetEventHandler<T>(SceneObject? root) where T : class, IPointerEventTarget
     {
         if (root is null || !root.IsAlive)
             return null;
@@ -52,10 +52,10 @@ public static class EventDispatch
         return null;
     }
 
-    public static bool CanHandle<T>(SceneObject target) where T : class, IEventSystemHandler
+    public static bool CanHandle<T>(SceneObject target) where T : class, IPointerEventTarget
         => Handlers<T>(target).Count > 0;
 
-    private static List<T> Handlers<T>(SceneObject target) where T : class, IEventSystemHandler
+    private static List<T> Handlers<T>(SceneObject target) where T : class, IPointerEventTarget
     {
         var found = new List<T>();
         scratch.Clear();

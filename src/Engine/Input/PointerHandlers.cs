@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Marker of every component that receives UI pointer events.</summary>
-public interface IEventSystemHandler
+public interface IPointerEventTarget
 {
 }
 
@@ -14,82 +14,82 @@ public interface ISelectiveEventHandler
     bool Handles(Type handlerType);
 }
 
-public interface IPointerEnterHandler : IEventSystemHandler
+public interface IPointerEnterHandler : IPointerEventTarget
 {
     void OnPointerEnter(PointerEventData eventData);
 }
 
-public interface IPointerExitHandler : IEventSystemHandler
+public interface IPointerExitHandler : IPointerEventTarget
 {
     void OnPointerExit(PointerEventData eventData);
 }
 
-public interface IPointerDownHandler : IEventSystemHandler
+public interface IPointerDownHandler : IPointerEventTarget
 {
     void OnPointerDown(PointerEventData eventData);
 }
 
-public interface IPointerUpHandler : IEventSystemHandler
+public interface IPointerUpHandler : IPointerEventTarget
 {
     void OnPointerUp(PointerEventData eventData);
 }
 
-public interface IPointerClickHandler : IEventSystemHandler
+public interface IPointerClickHandler : IPointerEventTarget
 {
     void OnPointerClick(PointerEventData eventData);
 }
 
-public interface IInitializePotentialDragHandler : IEventSystemHandler
+public interface IInitializePotentialDragHandler : IPointerEventTarget
 {
     void OnInitializePotentialDrag(PointerEventData eventData);
 }
 
-public interface IBeginDragHandler : IEventSystemHandler
+public interface IBeginDragHandler : IPointerEventTarget
 {
     void OnBeginDrag(PointerEventData eventData);
 }
 
-public interface IDragHandler : IEventSystemHandler
+public interface IDragHandler : IPointerEventTarget
 {
     void OnDrag(PointerEventData eventData);
 }
 
-public interface IEndDragHandler : IEventSystemHandler
+public interface IEndDragHandler : IPointerEventTarget
 {
     void OnEndDrag(PointerEventData eventData);
 }
 
-public interface IDropHandler : IEventSystemHandler
+public interface IDropHandler : IPointerEventTarget
 {
     void OnDrop(PointerEventData eventData);
 }
 
-public interface IScrollHandler : IEventSystemHandler
+public interface IScrollHandler : IPointerEventTarget
 {
     void OnScroll(PointerEventData eventData);
 }
 
-public interface ISelectHandler : IEventSystemHandler
+public interface ISelectHandler : IPointerEventTarget
 {
     void OnSelect(BaseEventData eventData);
 }
 
-public interface IDeselectHandler : IEventSystemHandler
+public interface IDeselectHandler : IPointerEventTarget
 {
     void OnDeselect(BaseEventData eventData);
 }
 
-public interface IUpdateSelectedHandler : IEventSystemHandler
+public interface IUpdateSelectedHandler : IPointerEventTarget
 {
     void OnUpdateSelected(BaseEventData eventData);
 }
 
-public interface ISubmitHandler : IEventSystemHandler
+public interface ISubmitHandler : IPointerEventTarget
 {
     void OnSubmit(BaseEventData eventData);
 }
 
-public interface ICancelHandler : IEventSystemHandler
+public interface ICancelHandler : IPointerEventTarget
 {
     void OnCancel(BaseEventData eventData);
 }

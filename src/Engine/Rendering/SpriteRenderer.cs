@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>How a sprite renderer fills its size.</summary>
-public enum SpriteDrawMode
+public enum SpriteLayoutMode
 {
     Simple,
     Sliced,
@@ -18,7 +18,7 @@ public sealed partial class SpriteRenderer : Renderer
 
     public bool FlipY { get; set; }
 
-    public SpriteDrawMode DrawMode { get; set; }
+    public SpriteLayoutMode DrawMode { get; set; }
 
     /// <summary>World size in sliced mode.</summary>
     public Vector2 Size { get; set; } = new(1f, 1f);
@@ -30,7 +30,7 @@ public sealed partial class SpriteRenderer : Renderer
         {
             if (Sprite is null)
                 return new Bounds(Vector3.Zero, Vector3.Zero);
-            if (DrawMode == SpriteDrawMode.Sliced)
+            if (DrawMode == SpriteLayoutMode.Sliced)
             {
                 Vector2 pivot = Sprite.Pivot;
                 var centre = new Vector3((0.5f - pivot.x) * Size.x, (0.5f - pivot.y) * Size.y, 0f);

@@ -62,7 +62,7 @@ public class ButtonTests : UiTestBase
 
         Click(0f, 0f);
         Assert.Empty(clicks);
-        Assert.Equal(SelectionState.Disabled, front.CurrentState);
+        Assert.Equal(SelectableLook.Disabled, front.CurrentState);
 
         front.Interactable = true;
         front.Enabled = false;

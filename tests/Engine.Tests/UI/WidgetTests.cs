@@ -45,11 +45,11 @@ public class WidgetTests : UiTestBase
     }
 
     [Theory]
-    [InlineData(InputContentType.IntegerNumber, 0, "-12a3.4", "-1234")]
-    [InlineData(InputContentType.DecimalNumber, 0, "1.2.3-", "1.23")]
-    [InlineData(InputContentType.Alphanumeric, 0, "ab_c 9!", "abc9")]
-    [InlineData(InputContentType.Standard, 4, "猫咪abc", "猫咪ab")]
-    public void InputField_Typing_FollowsTheContentTypeAndLimit(InputContentType type, int limit, string typed, string expected)
+    [InlineData(InputContentKind.IntegerNumber, 0, "-12a3.4", "-1234")]
+    [InlineData(InputContentKind.DecimalNumber, 0, "1.2.3-", "1.23")]
+    [InlineData(InputContentKind.Alphanumeric, 0, "ab_c 9!", "abc9")]
+    [InlineData(InputContentKind.Standard, 4, "猫咪abc", "猫咪ab")]
+    public void InputField_Typing_FollowsTheContentTypeAndLimit(InputContentKind type, int limit, string typed, string expected)
     {
         var field = Widget<InputField>("field", 0f, 0f, 200f, 40f);
         field.ContentType = type;

@@ -84,26 +84,26 @@ public partial class InputField
     /// <summary>The content type's rule for one character at a position; '\0' refuses it.</summary>
     protected char Validate(string current, int pos, char ch)
     {
-        switch (CharacterValidation)
+        switch (InputCharacterRule)
         {
-            case CharacterValidation.Integer:
-            case CharacterValidation.Decimal:
+            case InputCharacterRule.Integer:
+            case InputCharacterRule.Decimal:
                 if (ch is >= '0' and <= '9')
                     return pos == 0 && current.StartsWith('-') ? '\0' : ch;
                 if (ch == '-')
                     return pos == 0 && !current.StartsWith('-') ? ch : '\0';
-                if (CharacterValidation == CharacterValidation.Decimal && ch is '.' or ',')
+                if (InputCharacterRule == InputCharacterRule.Decimal && ch is '.' or ',')
                     return current.Contains('.') || current.Contains(',') || (pos == 0 && current.StartsWith('-')) ? '\0' : ch;
                 return '\0';
-            case CharacterValidation.Alphanumeric:
+            case InputCharacterRule.Alphanumeric:
                 return ch is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9' ? ch : '\0';
-            case CharacterValidation.Name:
+            case InputCharacterRule.Name:
                 if (char.IsLetter(ch))
                     return pos == 0 || current[pos - 1] == ' ' ? char.ToUpperInvariant(ch) : char.ToLowerInvariant(ch);
                 if (ch == ' ')
                     return pos > 0 && current[pos - 1] != ' ' && (pos >= current.Length || current[pos] != ' ') ? ch : '\0';
                 return ch == '\'' && pos > 0 && current[pos - 1] != '\'' && !current.Contains('\'') ? ch : '\0';
-            case CharacterValidation.EmailAddress:
+            case InputCharacterRule.EmailAddress:
                 if (ch is >= 'A' and <= 'Z' or >= 'a' and <= 'z' or >= '0' and <= '9')
                     return ch;
                 if (ch == '@')

@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum InputContentType
+public enum InputContentKind
 {
     Standard = 0,
     IntegerNumber = 1,
@@ -13,7 +13,7 @@ public enum InputContentType
     Custom = 8,
 }
 
-public enum CharacterValidation
+public enum InputCharacterRule
 {
     None = 0,
     Integer = 1,
@@ -41,7 +41,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
     private string text = "";
     private string textAtFocus = "";
     private bool focused;
-    private InputContentType contentType;
+    private InputContentKind contentType;
 
     [field: NotCloned]
     public UIEvent<string> OnValueChanged { get; } = new();
@@ -69,23 +69,23 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
 
     public char AsteriskChar { get; set; } = '*';
 
-    public CharacterValidation CharacterValidation { get; set; }
+    public InputCharacterRule InputCharacterRule { get; set; }
 
-    public InputContentType ContentType
+    public InputContentKind ContentType
     {
         get => contentType;
         set
         {
             contentType = value;
-            CharacterValidation = value switch
+            InputCharacterRule = value switch
             {
-                InputContentType.IntegerNumber or InputContentType.Pin => CharacterValidation.Integer,
-                InputContentType.DecimalNumber => CharacterValidation.Decimal,
-                InputContentType.Alphanumeric => CharacterValidation.Alphanumeric,
-                InputContentType.Name => CharacterValidation.Name,
-                InputContentType.EmailAddress => CharacterValidation.EmailAddress,
-                InputContentType.Custom => CharacterValidation,
-                _ => CharacterValidation.None,
+                InputContentKind.IntegerNumber or InputContentKind.Pin => InputCharacterRule.Integer,
+                InputContentKind.DecimalNumber => InputCharacterRule.Decimal,
+                InputContentKind.Alphanumeric => InputCharacterRule.Alphanumeric,
+                InputContentKind.Name => InputCharacterRule.Name,
+                InputContentKind.EmailAddress => InputCharacterRule.EmailAddress,
+                InputContentKind.Custom => InputCharacterRule,
+                _ => InputCharacterRule.None,
             };
         }
     }
@@ -112,7 +112,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
         {
             if (CharacterLimit > 0 && filtered.Length >= CharacterLimit)
                 break;
-            var c = CharacterValidation == CharacterValidation.None ? ch : Validate(filtered.ToString(), filtered.Length, ch);
+            var c = InputCharacterRule == InputCharacterRule.None ? ch : Validate(filtered.ToString(), filtered.Length, ch);
             if (c == '\n' && !MultiLine)
                 continue;
             if (c != '\0')
@@ -189,7 +189,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
 
     /// <summary>The text as shown: masked for passwords and pins.</summary>
     public string DisplayText
-        => contentType is InputContentType.Password or InputContentType.Pin ? new string(AsteriskChar, text.Length) : text;
+        => contentType is InputContentKind.Password or InputContentKind.Pin ? new string(AsteriskChar, text.Length) : text;
 
     private void ShowText()
     {

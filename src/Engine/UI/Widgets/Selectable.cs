@@ -8,7 +8,7 @@ public enum SelectionTransition
     Animation = 3,
 }
 
-public enum SelectionState
+public enum SelectableLook
 {
     Normal = 0,
     Highlighted = 1,
@@ -50,7 +50,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     private bool pointerInside;
     private bool pointerDown;
     private bool selected;
-    private SelectionState? shownState;
+    private SelectableLook? shownState;
     private Color fadeFrom;
     private Color fadeTo;
     private float fadeElapsed;
@@ -74,17 +74,17 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
 
-    public SelectionState CurrentState
+    public SelectableLook CurrentState
     {
         get
         {
             if (!IsInteractable())
-                return SelectionState.Disabled;
+                return SelectableLook.Disabled;
             if (pointerDown && pointerInside)
-                return SelectionState.Pressed;
+                return SelectableLook.Pressed;
             if (selected)
-                return SelectionState.Selected;
-            return pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
+                return SelectableLook.Selected;
+            return pointerInside ? SelectableLook.Highlighted : SelectableLook.Normal;
         }
     }
 
@@ -177,22 +177,22 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             case SelectionTransition.SpriteSwap when Image is { IsAlive: true } img:
                 img.OverrideSprite = state switch
                 {
-                    SelectionState.Highlighted => SpriteState.HighlightedSprite,
-                    SelectionState.Pressed => SpriteState.PressedSprite,
-                    SelectionState.Selected => SpriteState.SelectedSprite,
-                    SelectionState.Disabled => SpriteState.DisabledSprite,
+                    SelectableLook.Highlighted => SpriteState.HighlightedSprite,
+                    SelectableLook.Pressed => SpriteState.PressedSprite,
+                    SelectableLook.Selected => SpriteState.SelectedSprite,
+                    SelectableLook.Disabled => SpriteState.DisabledSprite,
                     _ => null,
                 };
                 break;
         }
     }
 
-    private Color TintFor(SelectionState state) => state switch
+    private Color TintFor(SelectableLook state) => state switch
     {
-        SelectionState.Highlighted => Colors.HighlightedColor,
-        SelectionState.Pressed => Colors.PressedColor,
-        SelectionState.Selected => Colors.SelectedColor,
-        SelectionState.Disabled => Colors.DisabledColor,
+        SelectableLook.Highlighted => Colors.HighlightedColor,
+        SelectableLook.Pressed => Colors.PressedColor,
+        SelectableLook.Selected => Colors.SelectedColor,
+        SelectableLook.Disabled => Colors.DisabledColor,
         _ => Colors.NormalColor,
     };
 
