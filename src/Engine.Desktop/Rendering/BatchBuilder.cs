@@ -35,6 +35,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             }
             Add(command);
         }
+        JoinPassesWithTheirCopies();
         return steps;
     }
 

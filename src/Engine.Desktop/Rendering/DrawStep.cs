@@ -79,6 +79,9 @@ public sealed class DrawStep
     /// <summary>The blit command of a blit step.</summary>
     public DrawCommand? Blit { get; init; }
 
+    /// <summary>For a blit joined with the copy that followed it: where that copy went, in place of the blit's own target.</summary>
+    public RenderTexture? BlitInto { get; init; }
+
     /// <summary>
     /// For a blit that reads the stencil: the draws of the camera's scene that wrote one, by atlas
     /// page, each vertex carrying its stencil value in its red channel.

@@ -53,7 +53,7 @@ public sealed partial class WindowRenderer
     private void RunBlit(DrawStep step)
     {
         DrawCommand blit = step.Blit!;
-        RenderTexture destination = blit.Target!;
+        RenderTexture destination = step.BlitInto ?? blit.Target!;
         Surface current = surfaces.Peek();
         uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
 

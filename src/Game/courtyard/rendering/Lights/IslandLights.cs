@@ -16,6 +16,8 @@ public static class IslandLights
 
     private static AssetLoader? loader;
 
+    static IslandLights() => EngineReset.Register(() => loader = null);
+
     private static AssetLoader Loader => loader ??= new AssetLoader("IslandLights");
 
     /// <summary>The tilemaps and the buildings of the scene.</summary>
@@ -74,12 +76,5 @@ public static class IslandLights
             light.ModifyMaterial();
         }
         light.SetDirty();
-    }
-
-    /// <summary>Lets the materials go with the island's scene.</summary>
-    public static void Release()
-    {
-        loader?.Unload();
-        loader = null;
     }
 }

@@ -1,0 +1,71 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// A pass drawn into a temporary texture and then copied whole into a texture of the same size and
+/// format is drawn straight into the copy's destination when nothing reads the temporary texture
+/// afterwards: the same pixels, one full-screen pass fewer (the colour grading and the sky light
+/// draw so into the camera's chain of pictures).
+/// </summary>
+public sealed partial class BatchBuilder
+{
+    private void JoinPassesWithTheirCopies()
+    {
+        for (int i = 0; i + 1 < steps.Count; i++)
+        {
+            if (steps[i] is not { Kind: StepKind.Blit, BlitInto: null, Blit: { } pass } first
+                || steps[i + 1] is not { Kind: StepKind.Blit, Blit: { } copy } second
+                || !Joinable(pass, copy, second)
+                || ReadLater(pass.Target!, i + 2))
+            {
+                continue;
+            }
+            steps[i] = new DrawStep
+            {
+                Kind = StepKind.Blit,
+                Pictures = first.Pictures,
+                Blit = pass,
+                BlitInto = copy.Target,
+                SampledPage = first.SampledPage,
+                SampledUv = first.SampledUv,
+                StencilWriters = first.StencilWriters,
+            };
+            steps.RemoveAt(i + 1);
+        }
+    }
+
+    private static bool Joinable(DrawCommand pass, DrawCommand copy, DrawStep copyStep) =>
+        pass is { Pass: >= 0, Material: not null, Target: { IsTemporary: true, IsCameraSurface: false } temporary }
+        && !ReferenceEquals(pass.BlitSource, temporary)
+        && copy is { Pass: < 0, Material: null, ReadsStencil: false, Target: { } destination }
+        && ReferenceEquals(copy.BlitSource, temporary)
+        && !ReferenceEquals(destination, temporary)
+        && !ReferenceEquals(pass.BlitSource, destination)
+        && copyStep.StencilWriters is null
+        && destination.Width == temporary.Width && destination.Height == temporary.Height && destination.Format == temporary.Format;
+
+    /// <summary>Whether a step from <paramref name="from"/> on reads <paramref name="texture"/> before a blit writes it again.</summary>
+    private bool ReadLater(RenderTexture texture, int from)
+    {
+        for (int k = from; k < steps.Count; k++)
+        {
+            DrawStep step = steps[k];
+            if (step.Kind == StepKind.Blit && step.Blit is { } blit)
+            {
+                if (ReferenceEquals(blit.BlitSource, texture) || (blit.RenderTextures?.Values.Any(t => ReferenceEquals(t, texture)) ?? false))
+                {
+                    return true;
+                }
+                if (ReferenceEquals(step.BlitInto ?? blit.Target, texture) && blit.BlitSource is not null)
+                {
+                    return false;
+                }
+                continue;
+            }
+            if (ReferenceEquals(step.Key.Target, texture) || ReferenceEquals(step.Target, texture))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
