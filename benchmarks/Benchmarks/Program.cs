@@ -46,29 +46,40 @@ namespace CatDefence.Benchmarks.Figures
         // The last stage of the first chapter: two roads, its boss and all six tower kinds.
         private const int StressStage = 6;
 
+        // The runs at 100 and at 400 monsters taken in turn, so that a change in the machine's load
+        // falls on both counts alike; the growth is the median of the rounds' ratios.
+        private const int GrowthRounds = 3;
+
         public static int Print()
         {
             var (lua_in, lua_out) = LuaCallFigures.Measure();
 
             var (battle, loadMs) = StressBattle.Enter(StressStage);
             FrameFigures.Sample stress, few, many;
+            var rounds = new List<(double Ratio, FrameFigures.Sample Few, FrameFigures.Sample Many)>();
             using (battle)
             {
                 stress = FrameFigures.Measure(battle, 200);
-                few = FrameFigures.Measure(battle, 100);
-                many = FrameFigures.Measure(battle, 400);
+                for (int round = 0; round < GrowthRounds; round++)
+                {
+                    FrameFigures.Sample atFew = FrameFigures.Measure(battle, 100);
+                    FrameFigures.Sample atMany = FrameFigures.Measure(battle, 400);
+                    rounds.Add((atMany.MedianMs / atFew.MedianMs, atFew, atMany));
+                }
             }
+            rounds.Sort((a, b) => a.Ratio.CompareTo(b.Ratio));
+            (double growth, few, many) = rounds[rounds.Count / 2];
 
             Line("frame_ms", stress.MedianMs);
             Line("frame_p99_ms", stress.P99Ms);
             Line("frame_bytes", stress.BytesPerFrame, "0");
-            Line("growth_ratio", many.MedianMs / few.MedianMs);
+            Line("growth_ratio", growth);
             Line("lua_in_ratio", lua_in);
             Line("lua_out_ratio", lua_out);
             Line("stage_load_ms", loadMs);
             Line("courtyard_walk_ms", WalkFigures.Measure());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle)"));
+                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle) in the median of {GrowthRounds} alternating rounds (ratios {string.Join(", ", rounds.Select(r => r.Ratio.ToString("0.00", CultureInfo.InvariantCulture)))})"));
             // Monsters that cannot fall keep circling between the candy and the exits, which the
             // monster logic reports; the figures stand, and the errors are named for a look.
             if (StressBattle.LoggedErrors > 0)

@@ -17,6 +17,14 @@ public partial class MapData
         return path;
     }
 
+    /// <summary>The same path along the road, written into <paramref name="into"/> (emptied first).</summary>
+    public void GetPath(Vector2 curPos, Vector2Int curIndex, RoadData road, Vector2Int end, List<Vector2Int> into)
+    {
+        into.Clear();
+        AddSingleRoadPath(road.RoadNodes, curIndex, end, into);
+        InsertCurIndexIfNeeded(into, curPos, curIndex);
+    }
+
     public List<Vector2Int> GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
     {
         var path = new List<Vector2Int>();

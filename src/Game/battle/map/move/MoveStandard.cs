@@ -32,6 +32,8 @@ public class MoveStandard : BaseMove
         paths.Clear();
     }
 
+    private readonly List<Vector2Int> roadCells = new();
+
     public override void MovePath(RoadData? road, Vector2Int endNode, Action? oneStepCallback, Action<BasePlayer>? callback, string mark)
     {
         if (road == null || player == null)
@@ -41,7 +43,10 @@ public class MoveStandard : BaseMove
 
         base.MovePath(road, endNode, oneStepCallback, callback, mark);
         var map = player.GetBattle()?.Map?.CurMap;
-        var cells = map?.GetPath(player.GetPos2D(), player.CurMoveIndex, road, endNode) ?? new List<Vector2Int>();
+        // The walk copies the cells; the list is the mover's own, filled anew for each walk.
+        var cells = roadCells;
+        cells.Clear();
+        map?.GetPath(player.GetPos2D(), player.CurMoveIndex, road, endNode, cells);
         if (cells.Count == 0)
         {
             if (callback != null)
