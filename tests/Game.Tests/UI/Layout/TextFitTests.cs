@@ -76,6 +76,8 @@ public sealed class TextFitTests : IDisposable
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_content", "^HandBookTips_\\d+_content$", BattleNewMonsterTipsPanel.Indent)]
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "weaknessInfo_content", "^HandBookTips_\\d+_weakness$", BattleNewMonsterTipsPanel.Indent)]
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
+    [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryTitle", "^(Modes_\\w+_title|Pvp_title)$")]
+    [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryDesc", "^(Modes_\\w+_desc|Pvp_desc)$")]
     public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys, string lead = "")
     {
         var texts = EnglishTexts().Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Key, keys)).ToArray();
