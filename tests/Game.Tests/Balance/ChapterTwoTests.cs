@@ -4,7 +4,8 @@ namespace CatDefence.Game.Tests;
 
 /// <summary>
 /// The second chapter, whose stages each show map mechanisms, played by the scripted player: idle it
-/// loses every stage, and the plain plan wins every stage with the mechanisms at work.
+/// loses every stage, and the plain plan wins every stage with the mechanisms at work, along the
+/// chapter's curve: the first stage forgives, the last is won with a candy or more lost.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class ChapterTwoTests(ITestOutputHelper output)
@@ -22,14 +23,15 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
         player.LosesIdle(output, "stage 2-" + stage);
     }
 
+    /// <summary>Each stage with the candy the plan may lose at most and must lose at least.</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void ASensiblePlanWinsTheStage(int stage)
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 3)]
+    [InlineData(3, 0, 3)]
+    [InlineData(4, 0, 3)]
+    [InlineData(5, 0, 3)]
+    [InlineData(6, 1, 4)]
+    public void ASensiblePlanWinsTheStage(int stage, int leastLost, int mostLost)
     {
         using var player = ScriptedPlayer.Enter(2, stage);
         var plan = new BuildPlan();
@@ -47,6 +49,7 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
             "stage 2-" + stage);
 
         Assert.True(seen, "the stage's mechanism never showed in the battle");
+        Assert.InRange(plan.CandyAtStart - player.Battle.battleModel!.CurCandyCount, leastLost, mostLost);
     }
 
     private static List<BaseStageMechanism> Mechanisms(BattleManager battle) => battle.Stage!.managers.OfType<BaseStageMechanism>().ToList();

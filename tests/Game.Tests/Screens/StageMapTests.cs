@@ -167,7 +167,10 @@ public class StageMapTests
         Assert.True(Shown("MapCat_cat_cream"));
         Assert.False(Shown("MapCat_cat_ginger"));
     }
-    /// <summary>Each chapter's page shows its own island.</summary>
+    /// <summary>
+    /// Each chapter's page shows its own island, with its stages and the waiting cat placed along
+    /// that island's path; turning back to a page puts them where that page has them.
+    /// </summary>
     [Fact]
     public void EachChapterHasAnIslandOfItsOwn()
     {
@@ -175,6 +178,7 @@ public class StageMapTests
         Lua("StageModel:SetStagePassed(1, 6) StageModel:SetStagePassed(2, 6)");
         ReopenMap(game);
         var islands = new List<string>();
+        var layouts = new List<string>();
         for (int turns = 0; turns < 10 && Shown("PrevChapter"); turns++)
             ClickNode(game, "PrevChapter");
 
@@ -182,12 +186,21 @@ public class StageMapTests
         {
             Assert.Equal($"Chapter {page}", Text("ChapterName").Split(':')[0]);
             islands.Add(View().UIProxy!.FindComponentImage("Background")!.Sprite!.Name);
+            layouts.Add(Layout());
             if (page < 3)
                 ClickNode(game, "NextChapter");
         }
 
         Assert.Equal(3, islands.Distinct().Count());
+        Assert.Equal(3, layouts.Distinct().Count());
+        ClickNode(game, "PrevChapter");
+        ClickNode(game, "PrevChapter");
+        Assert.Equal(layouts[0], Layout());
     }
+
+    /// <summary>Where the page puts its stage nodes and the waiting cat.</summary>
+    private static string Layout() => string.Join(" ", Enumerable.Range(1, 6).Select(n => "Stage" + n).Append("MapCat_cat_ginger")
+        .Select(n => View().UIProxy!.FindComponentRectTransform(n)!.AnchoredPosition.ToString()));
 
     /// <summary>
     /// The map's options hold the sound rows alone: the stage buttons are hidden and the card closes

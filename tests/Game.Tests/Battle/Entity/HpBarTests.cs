@@ -107,4 +107,18 @@ public sealed class HpBarTests : IDisposable
 
         Assert.Equal(3f, Bar.Transform.Position.z, 4);
     }
+
+    /// <summary>A carrier's bar with its candy mark is narrower than a cell, so the bars of monsters a cell apart do not run into each other.</summary>
+    [Fact]
+    public void ABarWithItsCandyFitsInACell()
+    {
+        bar.ShowCandy(1);
+        bar.SetCandyNumber(1);
+
+        var shown = Bar.GetComponentsInChildren<SpriteRenderer>().Where(s => s.Sprite != null).Select(s => s.Bounds).ToList();
+        float width = shown.Max(b => b.Max.x) - shown.Min(b => b.Min.x);
+
+        Assert.Contains(Bar.GetComponentsInChildren<SpriteRenderer>(), s => s.Name == "candySprite");
+        Assert.InRange(width, StaticData.MapElemScale * 0.5f, StaticData.MapElemScale * 0.95f);
+    }
 }

@@ -90,6 +90,35 @@ public class ShippedMapTests
         Assert.True(BuildsOnLotusLeaves(file) || data.TowerStations!.Count > 0, file);
     }
 
+    /// <summary>
+    /// A chapter's stages lay roads of their own: no board of one chapter lays the same road cells
+    /// as a board of another, whatever its ground or stations.
+    /// </summary>
+    [Fact]
+    public void EachChapterLaysRoadsOfItsOwn()
+    {
+        var stages = File.ReadLines(GameConfigTestsPath("Config/StageConfig.csv")).Skip(1)
+            .Select(line => line.Split(','))
+            .Where(cells => cells.Length > 7 && cells[3] == "1")
+            .Select(cells => (Chapter: cells[1], Stage: cells[2], Map: cells[6]))
+            .ToList();
+        var roads = stages.ToDictionary(s => s, s => RoadCells(s.Map));
+
+        var shared = from a in stages
+                     from b in stages
+                     where string.CompareOrdinal(a.Chapter, b.Chapter) < 0 && roads[a].SetEquals(roads[b])
+                     select a.Chapter + "-" + a.Stage + " and " + b.Chapter + "-" + b.Stage;
+
+        Assert.Contains(stages, s => s.Chapter == "2");
+        Assert.Empty(shared);
+    }
+
+    private static HashSet<Vector2Int> RoadCells(string mapId)
+    {
+        var data = MapFileJson.Read(File.ReadAllText(GameConfigTestsPath("Config/Map/map_" + mapId + ".json")), mapId);
+        return data.RoadCreateItemDatas!.SelectMany(r => r.RoadNodes!).Select(c => c.ToVector2Int()).ToHashSet();
+    }
+
     [Fact]
     public void MissingMapIsReportedAndGivesNothing()
     {

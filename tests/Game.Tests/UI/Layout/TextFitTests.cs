@@ -77,6 +77,8 @@ public sealed class TextFitTests : IDisposable
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "weaknessInfo_content", "^HandBookTips_\\d+_weakness$", BattleNewMonsterTipsPanel.Indent)]
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
     [InlineData("Prefab/UI/BattleView/GameTopInfoPanel.prefab", "Text", "^DreamRulePanel8$")]
+    [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryTitle", "^(Modes_\\w+_title|Pvp_title)$")]
+    [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryDesc", "^(Modes_\\w+_desc|Pvp_desc)$")]
     public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys, string lead = "")
     {
         var texts = EnglishTexts().Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Key, keys)).ToArray();
@@ -93,6 +95,33 @@ public sealed class TextFitTests : IDisposable
         }
 
         Assert.NotEmpty(texts);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// A finished task's tip is a line drawn from its start on the ribbon: every task text, with its
+    /// places filled by the widest values, starts and ends on the ribbon.
+    /// </summary>
+    [Fact]
+    public void EveryTaskTipStaysOnItsRibbon()
+    {
+        var tip = PrefabLoader.Load("Prefab/Fx/fx_ui_task_tip.prefab")!;
+        var banner = tip.Transform.Find("root/pixels/banner")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var label = tip.Transform.Find("root/taskText")!.SceneObject.GetComponent<WorldText>()!;
+        float half = banner.Sprite!.Bounds.Size.x * tip.Transform.Find("root/pixels")!.LocalScale.x / 2f;
+        float start = label.Transform.LocalPosition.x;
+        var faults = new List<string>();
+
+        foreach (var (key, value) in EnglishTexts().Where(t => t.Key.StartsWith("task_", StringComparison.Ordinal)))
+        {
+            string line = string.Format(System.Globalization.CultureInfo.InvariantCulture, value, "888", "Fishbone Archer", "888");
+            float width = line.EnumerateRunes().Sum(r => FontMetrics.Current.Advance(null, r.Value, label.CharacterSize, FontStyle.Normal));
+            if (start < -half + Slack || start + width > half - Slack)
+            {
+                faults.Add(key + ": \"" + line + "\" runs from " + start + " to " + (start + width).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " on a ribbon of ±" + half);
+            }
+        }
+
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
