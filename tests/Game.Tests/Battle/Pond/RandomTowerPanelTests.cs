@@ -111,7 +111,7 @@ public sealed class RandomTowerPanelTests : IDisposable
         SetEnergy(5000);
         var drawn = Panel.CurRandomTowers.Count;
         Assert.InRange(drawn, 3, 5);
-        var cells = new[] { new Vector2Int(1, 1), new Vector2Int(3, 1), new Vector2Int(5, 1), new Vector2Int(7, 1), new Vector2Int(9, 1) };
+        var cells = new[] { new Vector2Int(1, 1), new Vector2Int(3, 1), new Vector2Int(5, 1), new Vector2Int(1, 3), new Vector2Int(3, 3) };
         for (var i = 0; i < drawn - 1; i++)
         {
             Drag(i, FingerFor(cells[i]));

@@ -16,14 +16,14 @@ public sealed class MapMechanismStageTests
         var tree = Mechanism<StageMechanismTreeObs>(player);
 
         Assert.NotNull(tree.OwnerTree);
-        Assert.Equal(new Vector2Int[] { new(6, 0), new(6, 1), new(6, 2) }, tree.RoadData[new Vector2Int(6, 0)]);
+        Assert.Equal(new Vector2Int[] { new(5, 2), new(5, 3), new(5, 4) }, tree.RoadData[new Vector2Int(5, 2)]);
         Assert.Equal(new Vector2Int(0, 2), tree.InitPosData);
 
         tree.CreateMonster(2001, 0);
         player.Game.Step(2);
         var monster = player.Battle.AllPlayers.OfType<NpcMonster>().Single(m => !m.IsBaseSpawnType);
-        Assert.Equal(new Vector2Int(6, 1), MapUtil.GetIndexByPos(monster.GetPos2D()));
-        Assert.True(player.Game.StepUntil(() => monster.Removed || MapUtil.GetIndexByPos(monster.GetPos2D()).y == 2, 60 * 5), "the tree's monster never reached the road");
+        Assert.Equal(new Vector2Int(5, 3), MapUtil.GetIndexByPos(monster.GetPos2D()));
+        Assert.True(player.Game.StepUntil(() => monster.Removed || MapUtil.GetIndexByPos(monster.GetPos2D()).y == 4, 60 * 5), "the tree's monster never reached the road");
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class MapMechanismStageTests
     {
         using var player = ScriptedPlayer.Enter(2, 1);
         var mines = player.Battle.AllPlayers.OfType<DropItem>().Where(d => !d.Removed).Select(d => d.CurMoveIndex).OrderBy(c => c.x);
-        Assert.Equal(new Vector2Int[] { new(4, 2), new(9, 2) }, mines);
+        Assert.Equal(new Vector2Int[] { new(3, 3), new(8, 3) }, mines);
     }
 
     [Fact]
