@@ -189,6 +189,13 @@ internal sealed class SoakPlayer(GameHarness game, int seed)
             {
                 TapStrip(View?.GameSetsPanel?.playImg);
             }
+            else if (StaticData.isBattlePause && !StaticData.IsBanOperationPanel
+                && (View?.GameSetsPanel?.PauseImg?.SceneObject.ActiveInHierarchy ?? false))
+            {
+                // The strip's own pause still holds the battle after a view that paused the game has
+                // closed, while the strip shows its pause button: a tap on it lifts the pause.
+                TapStrip(View?.GameSetsPanel?.PauseImg);
+            }
             else
             {
                 break;

@@ -8,7 +8,7 @@ public class MapEditorPaletteTests
 {
     /// <summary>
     /// Each opening builds the buttons from a hidden copy of the button template; a copy named as a
-    /// copy of a copy would make every opening's names longer, without end, over a long session.
+    /// copy of a copy would make every opening's names longer, without end, over a long day of editing.
     /// </summary>
     [Fact]
     public void OpeningAPaletteAgainAndAgainLeavesTheSameButtonsUnderTheSameNames()

@@ -58,6 +58,26 @@ public class GameHarnessTests
         Assert.Equal(1f, GameTime.TimeScale);
     }
 
+    /// <summary>The map editor's flags change how a battle builds its map: a later boot starts without them.</summary>
+    [Fact]
+    public void TheMapEditorsFlagsDoNotReachTheNextBoot()
+    {
+        using (var editor = GameHarness.Boot(LaunchType.MapEditor))
+        {
+            editor.Step(3);
+            GameApp.UI!.GetView<MapCreateView>()!.EnterMapEdit(1);
+            editor.Step(2);
+            Assert.True(StaticData.EDIT_MAP);
+            StaticData.IsOnlineBattle = true;
+            StaticData.MapOffsetXZ = new Vector2(0, MapCreateView.PvpMapOffsetZ);
+        }
+
+        using var next = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.False(StaticData.EDIT_MAP);
+        Assert.False(StaticData.IsOnlineBattle);
+        Assert.Equal(MapCreateView.NormalMapOffsetZ, StaticData.MapOffsetXZ.y);
+    }
+
     private sealed class ErrorOnTick : Behaviour
     {
         protected override void OnTick() => Log.Error("tick went wrong");

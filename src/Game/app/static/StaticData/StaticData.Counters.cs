@@ -19,13 +19,19 @@ public static partial class StaticData
 
     /// <summary>
     /// The switches' cached values are the built-in ones that a fresh store is given; a new run
-    /// starts from those, not from what an earlier run in the same process chose.
+    /// starts from those, not from what an earlier run in the same process chose. The map editor's
+    /// flags start off too: a battle of a later run must not draw and count its map as the editor does.
     /// </summary>
     static StaticData() => CatDefence.Engine.EngineReset.Register(() =>
     {
         isMusicOpen = true;
         isSoundOpen = true;
         isDoubleSpeed = false;
+        EDIT_MAP = false;
+        EDIT_MAP_SHOWAUXDATA = true;
+        IsOnlineBattle = false;
+        RoadId = 0;
+        MapOffsetXZ = new CatDefence.Engine.Vector2(0, 0.06f);
     });
 
     /// <summary>Each read hands out a new number; the battle sets 0 when it resets its data.</summary>
