@@ -44,6 +44,12 @@ internal sealed partial class ScriptedPlayer : IDisposable
             {
                 vm.DoString("StageModel:SetStagePassed(1, " + won + ")", "setup");
             }
+
+            if (stage > 1)
+            {
+                SeenFirstStageTowerCards();
+            }
+
             game.Step(2);
             var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage" + stage)!;
             player.Click(RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center);
@@ -57,6 +63,19 @@ internal sealed partial class ScriptedPlayer : IDisposable
         {
             game.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>A player past the first stage has built its towers there and seen their cards.</summary>
+    private static void SeenFirstStageTowerCards()
+    {
+        foreach (var row in TowerConfig.Instance.GetDict().Values.Where(r => r.id is 40011 or 40021))
+        {
+            var tip = row.tower_param.Split('|').Select(p => p.Split(':')).FirstOrDefault(p => p[0] == "towerTips");
+            if (tip != null)
+            {
+                LocalStorage.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayerTower.TowerTipsKey, tip[1]), int.Parse(tip[1], System.Globalization.CultureInfo.InvariantCulture));
+            }
         }
     }
 
@@ -133,7 +152,12 @@ internal sealed partial class ScriptedPlayer : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    public void Click(Vector2 at) => Game.Click(at.x, at.y);
+    /// <summary>A card that came up since the last click (a tower built for the first time brings one) is closed first, as a player would.</summary>
+    public void Click(Vector2 at)
+    {
+        CloseTipCard();
+        Game.Click(at.x, at.y);
+    }
 
     public void Click(SceneObject node) => Click(ScreenOf(node));
 
@@ -173,13 +197,14 @@ internal sealed partial class ScriptedPlayer : IDisposable
     /// <summary>The titles of the tip cards that came up during play, in order; the player closed each.</summary>
     public List<string> TipsSeen { get; } = [];
 
-    /// <summary>A tip card (a new monster, the boss's warning) holds the battle until the player closes it.</summary>
+    /// <summary>A tip card (a new tower or cat, the boss's warning) holds the battle until the player closes it.</summary>
     private void CloseTipCard()
     {
         if (GameApp.UI!.GetView<BattleTipsView>()?.GetGameObject() is { ActiveInHierarchy: true } tips)
         {
             TipsSeen.Add(PanelFixture.Node(tips, "TitleText").GetComponent<Text>()?.Content ?? "");
-            Click(PanelFixture.Node(tips, "Sure"));
+            var sure = ScreenOf(PanelFixture.Node(tips, "Sure"));
+            Game.Click(sure.x, sure.y);
             Game.Step(30);
         }
     }
