@@ -45,9 +45,14 @@ internal sealed partial class ScriptedPlayer : IDisposable
                 vm.DoString("StageModel:SetStagePassed(1, " + won + ")", "setup");
             }
 
+            // A player past the first stage has built its towers there and seen their cards.
             if (stage > 1)
             {
-                SeenFirstStageTowerCards();
+                GameHarness.SeeTowerCards();
+            }
+            else
+            {
+                GameHarness.ForgetTowerCards();
             }
 
             game.Step(2);
@@ -63,19 +68,6 @@ internal sealed partial class ScriptedPlayer : IDisposable
         {
             game.Dispose();
             throw;
-        }
-    }
-
-    /// <summary>A player past the first stage has built its towers there and seen their cards.</summary>
-    private static void SeenFirstStageTowerCards()
-    {
-        foreach (var row in TowerConfig.Instance.GetDict().Values.Where(r => r.id is 40011 or 40021))
-        {
-            var tip = row.tower_param.Split('|').Select(p => p.Split(':')).FirstOrDefault(p => p[0] == "towerTips");
-            if (tip != null)
-            {
-                LocalStorage.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayerTower.TowerTipsKey, tip[1]), int.Parse(tip[1], System.Globalization.CultureInfo.InvariantCulture));
-            }
         }
     }
 

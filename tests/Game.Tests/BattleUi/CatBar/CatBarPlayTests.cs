@@ -40,6 +40,7 @@ public sealed class CatBarPlayTests
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        GameHarness.SeeTowerCards();
         game.ClickStageOnMap(1);
         game.Step(2);
         var battle = GameApp.MainBattle!;
@@ -172,6 +173,33 @@ public sealed class CatBarPlayTests
             Assert.True(tower.IsCatTower);
             Assert.Equal(energy - 120, battle.battleModel.CurEnergy);
             Assert.Equal("Biscuit", GameApp.LuaCSM!.GetLuaVm()!.DoString("return Lua_GetText('tower_cat_biscuit')", "test")?[0]?.ToString());
+        }
+    }
+
+    /// <summary>The battle cat's tower built for the first time brings in the cat by its card, which holds the battle until confirmed.</summary>
+    [Fact]
+    public void TheFirstCatTowerBuiltBringsInTheCatByItsCardOnce()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            GameHarness.ForgetTowerCards();
+            var slot = Assert.Single(panel.TowerItems);
+            DragSlotOntoAPlate(game, slot);
+            game.Step(2);
+            Assert.True(slot.IsBuildCatTower, "the cat tower was not built");
+            var tips = GameApp.UI!.GetView<BattleTipsView>()?.GetGameObject();
+            Assert.NotNull(tips);
+            var name = PanelFixture.Node(tips!, "info_title").GetComponent<Text>()!.Content;
+            Assert.Equal(TextUtil.GetText(slot.curTower!.TowerData!.name), name);
+            Assert.Equal("Your battle cat!", PanelFixture.Node(tips!, "TitleText").GetComponent<Text>()!.Content);
+            Assert.Equal(0f, GameTime.TimeScale);
+
+            var sure = ScreenOf(PanelFixture.Node(tips!, "Sure"));
+            game.Click(sure.x, sure.y);
+            game.Step(2);
+            Assert.Null(GameApp.UI!.GetView<BattleTipsView>());
+            Assert.True(GameTime.TimeScale > 0f, "the battle stayed stopped after the card");
         }
     }
 
