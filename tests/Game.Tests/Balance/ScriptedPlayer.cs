@@ -45,12 +45,8 @@ internal sealed partial class ScriptedPlayer : IDisposable
                 vm.DoString("StageModel:SetStagePassed(1, " + won + ")", "setup");
             }
 
-            // A player past the first stage has built its towers there and seen their cards.
-            if (stage > 1)
-            {
-                GameHarness.SeeTowerCards();
-            }
-            else
+            // A new player meets the first stage's towers by their cards; one past it has seen them.
+            if (stage == 1)
             {
                 GameHarness.ForgetTowerCards();
             }

@@ -24,7 +24,6 @@ public sealed class ShippedModeTests
     private static (GameHarness Game, PlayerTower Tower, List<NpcMonster> Mice) Board(int towerId, bool withMice = true, int nearest = Mouse, bool entered = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: OtherPackagesArt);
-        GameHarness.SeeTowerCards();
         game.Step(2);
         var battle = GameApp.MainBattle!;
         if (entered)

@@ -40,7 +40,6 @@ public sealed class CatBarPlayTests
     private static (GameHarness game, CatInfoPanel panel) EnterWithCatBar(bool catTowers, bool shippedCats = false)
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
-        GameHarness.SeeTowerCards();
         game.ClickStageOnMap(1);
         game.Step(2);
         var battle = GameApp.MainBattle!;
