@@ -44,6 +44,13 @@ internal sealed partial class ScriptedPlayer : IDisposable
             {
                 vm.DoString("StageModel:SetStagePassed(1, " + won + ")", "setup");
             }
+
+            // A new player meets the first stage's towers by their cards; one past it has seen them.
+            if (stage == 1)
+            {
+                GameHarness.ForgetTowerCards();
+            }
+
             game.Step(2);
             var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage" + stage)!;
             player.Click(RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center);
@@ -133,7 +140,12 @@ internal sealed partial class ScriptedPlayer : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    public void Click(Vector2 at) => Game.Click(at.x, at.y);
+    /// <summary>A card that came up since the last click (a tower built for the first time brings one) is closed first, as a player would.</summary>
+    public void Click(Vector2 at)
+    {
+        CloseTipCard();
+        Game.Click(at.x, at.y);
+    }
 
     public void Click(SceneObject node) => Click(ScreenOf(node));
 
@@ -173,13 +185,14 @@ internal sealed partial class ScriptedPlayer : IDisposable
     /// <summary>The titles of the tip cards that came up during play, in order; the player closed each.</summary>
     public List<string> TipsSeen { get; } = [];
 
-    /// <summary>A tip card (a new monster, the boss's warning) holds the battle until the player closes it.</summary>
+    /// <summary>A tip card (a new tower or cat, the boss's warning) holds the battle until the player closes it.</summary>
     private void CloseTipCard()
     {
         if (GameApp.UI!.GetView<BattleTipsView>()?.GetGameObject() is { ActiveInHierarchy: true } tips)
         {
             TipsSeen.Add(PanelFixture.Node(tips, "TitleText").GetComponent<Text>()?.Content ?? "");
-            Click(PanelFixture.Node(tips, "Sure"));
+            var sure = ScreenOf(PanelFixture.Node(tips, "Sure"));
+            Game.Click(sure.x, sure.y);
             Game.Step(30);
         }
     }

@@ -48,7 +48,11 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
             Assert.True(plan.LeastEnergy >= 0 && player.Energy >= 100, "stage 1 should leave energy to spare");
         }
 
-        // The last stage's boss comes with a warning card, the only tip card of the chapter's waves.
-        Assert.Equal(stage == 6 ? ["The boss is coming!"] : [], player.TipsSeen);
+        // The last stage's boss comes with a warning card, the only tip card of the chapter's waves;
+        // besides it, the first stage brings in its towers by their cards the first time each is built.
+        string[] firstBuilds = ["A new tower!", "Your battle cat!"];
+        Assert.Equal(stage == 6 ? ["The boss is coming!"] : [], player.TipsSeen.Where(t => !firstBuilds.Contains(t)));
+        Assert.InRange(player.TipsSeen.Count(t => t == "A new tower!"), stage == 1 ? 1 : 0, 2);
+        Assert.InRange(player.TipsSeen.Count(t => t == "Your battle cat!"), 0, 1);
     }
 }

@@ -80,6 +80,21 @@ public sealed class DesktopHabitsTests : IDisposable
         hud.Game.Step(5);
         Assert.DoesNotContain(hud.Battle.AllPlayers.OfType<PlayerTower>(), t => !t.Removed);
     }
+
+    [Fact]
+    public void EscConfirmsATipCardAndTheBattleGoesOn()
+    {
+        GameApp.MainBattle!.battleControl!.PauseGame();
+        GameApp.Popup!.CreateNewSuperTowerTips(62011);
+        hud.Game.Step(10);
+        Assert.NotNull(GameApp.UI!.GetView<BattleTipsView>());
+
+        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.Step(10);
+        Assert.Null(GameApp.UI.GetView<BattleTipsView>());
+        Assert.False(StaticData.isGamePause);
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+    }
 }
 
 /// <summary>On the stage map Esc closes the challenge list, and a second Esc on the bare map does nothing.</summary>

@@ -185,6 +185,8 @@ public sealed class TowerMenuTests : IDisposable
         var button = Menu("LevelUpBG").GetComponent<Image>()!;
         Assert.Same(AssetDatabase.Load<Sprite>(BattleTowerOperatePanel.GreyButtonPicture), button.Sprite);
         var before = hud.Energy;
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("centreTips = {}; local shown = ShowCentreTips; function ShowCentreTips(t) centreTips[#centreTips + 1] = t; if shown then shown(t) end end", "test");
 
         hud.Click(Menu("LevelUpBG"));
         hud.Game.Step(20);
@@ -192,6 +194,9 @@ public sealed class TowerMenuTests : IDisposable
         Assert.Equal(1, tower.TowerData!.lv);
         Assert.Equal(before, hud.Energy);
         Assert.False(hud.View!.TowerOperatePanel!.IsShowPanel);
+
+        // The refusal says why, as a refused build does.
+        Assert.Equal(TextUtil.GetText(NormalTowerInfoItem.NotEnoughTip), vm.DoString("return table.concat(centreTips, '|')")[0]);
     }
 
     [Fact]

@@ -74,7 +74,11 @@ public sealed partial class GameHarness : IDisposable
             Seed = seed,
             KeepLog = true,
         };
-        return new GameHarness(options, allowedErrors);
+        var game = new GameHarness(options, allowedErrors);
+
+        // Tests watch what towers do; the few about the cards a tower brings when first built forget them.
+        SeeTowerCards();
+        return game;
     }
 
     /// <summary>Lets errors containing this text pass from now on.</summary>

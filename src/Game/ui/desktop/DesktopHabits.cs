@@ -1,8 +1,8 @@
 using CatDefence.Engine;
 
 /// <summary>
-/// What a player expects of a desktop game that came from phones: Esc closes the view on top or,
-/// over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
+/// What a player expects of a desktop game that came from phones: Esc closes the view on top (a tip
+/// card by its confirm, its only way out) or, over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
 /// the chosen tower, skill or drag. Each key presses a button the player could click at that moment
 /// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
 /// </summary>
@@ -10,6 +10,9 @@ public static class DesktopHabits
 {
     /// <summary>The node names of the close and cancel buttons of views, panels and dialogs.</summary>
     public static readonly IReadOnlyList<string> CloseButtonNames = ["Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn"];
+
+    /// <summary>The confirm buttons of the cards that bring in something new, the only way out of those cards.</summary>
+    public static readonly IReadOnlyList<string> CardConfirmNames = ["Sure", "SureBtn"];
 
     /// <summary>The options button of the battle's settings strip and of the duel's strip.</summary>
     public const string OptionsButtonName = "GameSet";
@@ -36,7 +39,7 @@ public static class DesktopHabits
 
     public static void Escape()
     {
-        var close = TopCloseButton();
+        var close = TopCloseButton() ?? CardConfirmButton();
         if (close != null)
         {
             Press(close);
@@ -85,6 +88,14 @@ public static class DesktopHabits
 
     /// <summary>The frontmost close or cancel button that a click at its centre would reach, or null.</summary>
     public static Button? TopCloseButton() => Reachable(CloseButtonNames.Contains);
+
+    /// <summary>The confirm of a tip card on top (a new tower, cat or monster, the dream's rules), which closes it.</summary>
+    public static Button? CardConfirmButton()
+    {
+        var cards = new[] { GameApp.UI?.GetView<BattleTipsView>()?.GetGameObject(), GameApp.UI?.GetView(BattleView.NewCardTipsViewName)?.GetGameObject() };
+        var confirm = Reachable(CardConfirmNames.Contains);
+        return confirm != null && cards.Any(c => c != null && confirm.Transform.IsChildOf(c.Transform)) ? confirm : null;
+    }
 
     private static Button? Reachable(string name) => Reachable(n => n == name);
 

@@ -175,6 +175,33 @@ public sealed class CatBarPlayTests
         }
     }
 
+    /// <summary>The battle cat's tower built for the first time brings in the cat by its card, which holds the battle until confirmed.</summary>
+    [Fact]
+    public void TheFirstCatTowerBuiltBringsInTheCatByItsCardOnce()
+    {
+        var (game, panel) = EnterWithCatBar(true, shippedCats: true);
+        using (game)
+        {
+            GameHarness.ForgetTowerCards();
+            var slot = Assert.Single(panel.TowerItems);
+            DragSlotOntoAPlate(game, slot);
+            game.Step(2);
+            Assert.True(slot.IsBuildCatTower, "the cat tower was not built");
+            var tips = GameApp.UI!.GetView<BattleTipsView>()?.GetGameObject();
+            Assert.NotNull(tips);
+            var name = PanelFixture.Node(tips!, "info_title").GetComponent<Text>()!.Content;
+            Assert.Equal(TextUtil.GetText(slot.curTower!.TowerData!.name), name);
+            Assert.Equal("Your battle cat!", PanelFixture.Node(tips!, "TitleText").GetComponent<Text>()!.Content);
+            Assert.Equal(0f, GameTime.TimeScale);
+
+            var sure = ScreenOf(PanelFixture.Node(tips!, "Sure"));
+            game.Click(sure.x, sure.y);
+            game.Step(2);
+            Assert.Null(GameApp.UI!.GetView<BattleTipsView>());
+            Assert.True(GameTime.TimeScale > 0f, "the battle stayed stopped after the card");
+        }
+    }
+
     /// <summary>
     /// Holding the slot of a standing cat tower for more than half a second opens the skill's tip
     /// above the slot, on screen; a release anywhere closes it. The real clock is replaced by one

@@ -48,10 +48,14 @@ public partial class PlayerTower
 
     public static bool IsNextTowerLock(TowerConfig.tower? row) => false;
 
-    /// <summary>The key is stored before the pop-up is asked for, so a tip whose pop-up is off still counts as shown.</summary>
+    /// <summary>
+    /// The key is stored before the pop-up is asked for, so a tip whose pop-up is off still counts as shown.
+    /// A battle that plays no stage (a tool's or a test's) is no stage still to be passed and shows none.
+    /// </summary>
     public void ShowTowerTipsJudge()
     {
-        if (towerTipsID < 1 || GetBattle()?.Stage?.IsStagePass == true)
+        var stage = GetBattle()?.Stage;
+        if (towerTipsID < 1 || stage == null || stage.CurStageID < 1 || stage.IsStagePass)
         {
             return;
         }

@@ -68,6 +68,11 @@ public partial class BattleTowerOperatePanel
         {
             GameApp.LuaCSM?.ShowCentreTips("TowerUpLvMax");
         }
+        else if (code == BattleControl.LevelUpNoEnergy)
+        {
+            // A refused level-up says why, as a refused build does.
+            GameApp.LuaCSM?.ShowCentreTips(NormalTowerInfoItem.NotEnoughTip);
+        }
     }
 
     private static void PressEffect(SceneObject? node)
