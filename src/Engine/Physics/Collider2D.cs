@@ -18,15 +18,18 @@ public abstract partial class Collider2D : Behaviour
     public Vector2 Offset
     {
         get => _offset;
-        set
-        {
-            _offset = value;
-            Measures++;
-        }
+        set => SetMeasure(ref _offset, value);
     }
 
     /// <summary>Goes up with every change of the collider's own measures (offset, size, radius).</summary>
     private protected int Measures { get; set; }
+
+    /// <summary>Sets one of the collider's own measures, so that its world shape is worked out again.</summary>
+    private protected void SetMeasure<T>(ref T field, T value)
+    {
+        field = value;
+        Measures++;
+    }
 
     public bool IsTrigger { get; set; } = true;
 
@@ -88,11 +91,7 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            Measures++;
-        }
+        set => SetMeasure(ref _size, value);
     }
 
     private protected override Shape2D ComputeWorldShape(Transform t)
@@ -116,11 +115,7 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            Measures++;
-        }
+        set => SetMeasure(ref _radius, value);
     }
 
     private protected override Shape2D ComputeWorldShape(Transform t)
