@@ -19,4 +19,8 @@ public class GameUIManager : UIManager
     }
 
     public BattleView? GetBattleView() => GetView<BattleView>();
+
+    /// <summary>The application's control of class <typeparamref name="T"/>, or null.</summary>
+    public T? GetControl<T>()
+        where T : class => GameApp.Control?.GetControl<T>();
 }

@@ -23,6 +23,8 @@ public class TypeWriter : Behaviour
     /// <summary>0 idle, 1 starting, 2 running.</summary>
     public int state;
 
+    public float m_TimeSpace;
+
     public Text? m_Text;
     public int alphaIndex;
 
