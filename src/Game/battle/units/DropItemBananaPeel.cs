@@ -4,7 +4,7 @@ using Msgservice;
 /// <summary>A peel that trips the first walking monster that steps on it.</summary>
 public partial class DropItemBananaPeel : DropItem
 {
-    public const string SlipSound = "gw_xjjnyx.ogg";
+    public const string SlipSound = AudioUtil.sound_banana_skill;
 
     public override void PreInit()
     {

@@ -3,7 +3,7 @@ using CatDefence.Engine;
 /// <summary>Pop-ups the view opens, the tips queue, the last-wave banner and the script build panel.</summary>
 public partial class BattleView
 {
-    public const string ReviveOpenSound = "zd_fhtc.ogg";
+    public const string ReviveOpenSound = AudioUtil.sound_reviveView;
     public const string LastSpawnSound = "zd_zhyb.ogg";
     public const float LastSpawnShowSeconds = 3.1f;
 

@@ -30,11 +30,11 @@ public partial class StageMechanismNewSpawnNpc : BaseStageMechanism
 
     public const string AircraftPrefab = "Prefab/NewSpawnMechanism/aircraft.prefab";
 
-    public const string ShipStopSound = "zdjz_ysc_ka.ogg";
+    public const string ShipStopSound = AudioUtil.sound_shipAnchor;
 
-    public const string AircraftStartSound = "zdjz_kt_fjfg.ogg";
+    public const string AircraftStartSound = AudioUtil.sound_AirdropFly;
 
-    public const string BalloonBurstSound = "zdjz_kt_qqbz.ogg";
+    public const string BalloonBurstSound = AudioUtil.sound_balloonBlast;
 
     public const string HighLayer = "High";
 

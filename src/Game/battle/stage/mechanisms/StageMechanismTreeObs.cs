@@ -8,7 +8,7 @@ using CatDefence.Engine;
 /// </summary>
 public class StageMechanismTreeObs : BaseStageMechanism
 {
-    public const string SpawnSound = "zdjz_gwdl.ogg";
+    public const string SpawnSound = AudioUtil.sound_treeObsSpawnNpc;
 
     public const string SpawnTimerMark = "battle_4";
 

@@ -3,9 +3,9 @@ using CatDefence.Engine;
 /// <summary>The tower's events, its summons, taps on it, and how it ends.</summary>
 public partial class PlayerTower
 {
-    public const string ClickSound = "zd_fytdj.ogg";
+    public const string ClickSound = AudioUtil.zd_fytdj;
 
-    public const string AwakenSound = "zd_fythx.ogg";
+    public const string AwakenSound = AudioUtil.zd_fythx;
 
     public Dictionary<int, List<BasePlayer>> SummonData => summonData;
 

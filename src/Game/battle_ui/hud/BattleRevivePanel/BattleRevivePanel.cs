@@ -9,7 +9,7 @@ public partial class BattleRevivePanel : UIBaseWiget
 {
     public const int PaidReviveDisplayRow = 34;
     public const string ReviveDataName = "ReviveData";
-    public const string ReviveDoneSound = "zd_fhcg.ogg";
+    public const string ReviveDoneSound = AudioUtil.sound_reviveSuccess;
     public const string ReqReviveChunk = "StageControl:ReqRevive()";
 
     public int reviveCandyCount;

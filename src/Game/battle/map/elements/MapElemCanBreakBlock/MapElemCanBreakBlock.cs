@@ -12,7 +12,7 @@ public partial class MapElemCanBreakBlock : PlayerMapElem
     public const int DeadBrShell = 1;
     public const int DeadBrProp = 2;
     public const int DeadBrDream = 101;
-    public const string BreakSound = "zd_zawph.ogg";
+    public const string BreakSound = AudioUtil.sound_canbreakDead;
     public const string LvUpTipPoolKey = "BaseLvUpTip";
     public const string SkillPoolKey = "BaseSkill";
     public const float DreamTriggerDelay = 0.05f;
