@@ -8,7 +8,7 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public static class DesktopInput
 {
-    private static readonly (KeyboardKey Key, KeyCode Code)[] Keys = BuildKeyTable();
+    private static readonly (KeyboardKey Key, Key Code)[] Keys = BuildKeyTable();
 
     public static void Feed(Letterbox letterbox)
     {
@@ -32,42 +32,42 @@ public static class DesktopInput
         }
     }
 
-    private static (KeyboardKey, KeyCode)[] BuildKeyTable()
+    private static (KeyboardKey, Key)[] BuildKeyTable()
     {
-        var table = new List<(KeyboardKey, KeyCode)>
+        var table = new List<(KeyboardKey, Key)>
         {
-            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab),
-            (KeyboardKey.Enter, KeyCode.Return), (KeyboardKey.Escape, KeyCode.Escape),
-            (KeyboardKey.Space, KeyCode.Space), (KeyboardKey.Apostrophe, KeyCode.Quote),
-            (KeyboardKey.Comma, KeyCode.Comma), (KeyboardKey.Minus, KeyCode.Minus),
-            (KeyboardKey.Period, KeyCode.Period), (KeyboardKey.Slash, KeyCode.Slash),
-            (KeyboardKey.Semicolon, KeyCode.Semicolon), (KeyboardKey.Equal, KeyCode.Equals),
-            (KeyboardKey.LeftBracket, KeyCode.LeftBracket), (KeyboardKey.Backslash, KeyCode.Backslash),
-            (KeyboardKey.RightBracket, KeyCode.RightBracket), (KeyboardKey.Grave, KeyCode.BackQuote),
-            (KeyboardKey.Delete, KeyCode.Delete),
-            (KeyboardKey.KpDecimal, KeyCode.KeypadPeriod), (KeyboardKey.KpDivide, KeyCode.KeypadDivide),
-            (KeyboardKey.KpMultiply, KeyCode.KeypadMultiply), (KeyboardKey.KpSubtract, KeyCode.KeypadMinus),
-            (KeyboardKey.KpAdd, KeyCode.KeypadPlus), (KeyboardKey.KpEnter, KeyCode.KeypadEnter),
-            (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
-            (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Left, KeyCode.LeftArrow),
-            (KeyboardKey.Insert, KeyCode.Insert), (KeyboardKey.Home, KeyCode.Home), (KeyboardKey.End, KeyCode.End),
-            (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
-            (KeyboardKey.RightShift, KeyCode.RightShift), (KeyboardKey.LeftShift, KeyCode.LeftShift),
-            (KeyboardKey.RightControl, KeyCode.RightControl), (KeyboardKey.LeftControl, KeyCode.LeftControl),
-            (KeyboardKey.RightAlt, KeyCode.RightAlt), (KeyboardKey.LeftAlt, KeyCode.LeftAlt),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Enter, Key.Return), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Apostrophe, Key.Quote),
+            (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Minus, Key.Minus),
+            (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash),
+            (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Equal, Key.Equals),
+            (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.Backslash, Key.Backslash),
+            (KeyboardKey.RightBracket, Key.RightBracket), (KeyboardKey.Grave, Key.BackQuote),
+            (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.KpDecimal, Key.KeypadPeriod), (KeyboardKey.KpDivide, Key.KeypadDivide),
+            (KeyboardKey.KpMultiply, Key.KeypadMultiply), (KeyboardKey.KpSubtract, Key.KeypadMinus),
+            (KeyboardKey.KpAdd, Key.KeypadPlus), (KeyboardKey.KpEnter, Key.KeypadEnter),
+            (KeyboardKey.Up, Key.UpArrow), (KeyboardKey.Down, Key.DownArrow),
+            (KeyboardKey.Right, Key.RightArrow), (KeyboardKey.Left, Key.LeftArrow),
+            (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.RightShift, Key.RightShift), (KeyboardKey.LeftShift, Key.LeftShift),
+            (KeyboardKey.RightControl, Key.RightControl), (KeyboardKey.LeftControl, Key.LeftControl),
+            (KeyboardKey.RightAlt, Key.RightAlt), (KeyboardKey.LeftAlt, Key.LeftAlt),
         };
         for (int i = 0; i < 10; i++)
         {
-            table.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
-            table.Add((KeyboardKey.Kp0 + i, KeyCode.Keypad0 + i));
+            table.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+            table.Add((KeyboardKey.Kp0 + i, Key.Keypad0 + i));
         }
         for (int i = 0; i < 26; i++)
         {
-            table.Add((KeyboardKey.A + i, KeyCode.A + i));
+            table.Add((KeyboardKey.A + i, Key.A + i));
         }
         for (int i = 0; i < 12; i++)
         {
-            table.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+            table.Add((KeyboardKey.F1 + i, Key.F1 + i));
         }
         return [.. table];
     }

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace CatDefence.Engine;
 
 /// <summary>What a clip does when it reaches its end.</summary>
-public enum ClipWrapMode
+public enum ClipLoop
 {
     /// <summary>Stops, holding the last pose; the normalised time stays at 1.</summary>
     Once,
@@ -62,7 +62,7 @@ public sealed class AnimationClip : EngineObject
     /// <summary>Seconds.</summary>
     public float Length { get; set; }
 
-    public ClipWrapMode WrapMode { get; set; } = ClipWrapMode.Once;
+    public ClipLoop WrapMode { get; set; } = ClipLoop.Once;
 
     public List<ClipCurve> Curves { get; } = new();
 

@@ -25,7 +25,7 @@ public sealed class ClipState
     /// <summary>0..1; the cross-fade moves it.</summary>
     public float Weight { get; set; }
 
-    public ClipWrapMode WrapMode { get; set; }
+    public ClipLoop WrapMode { get; set; }
 
     public float Length => Clip.Length;
 
@@ -53,10 +53,10 @@ public sealed class ClipState
                 return 0f;
             switch (WrapMode)
             {
-                case ClipWrapMode.Loop:
+                case ClipLoop.Loop:
                     float t = Time % len;
                     return t < 0f ? t + len : t;
-                case ClipWrapMode.PingPong:
+                case ClipLoop.PingPong:
                     float p = Time % (2f * len);
                     if (p < 0f)
                         p += 2f * len;

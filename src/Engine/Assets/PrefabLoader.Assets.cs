@@ -138,7 +138,7 @@ public static partial class PrefabLoader
                 case "length": clip.Length = YamlRead.Float(v, rel); break;
                 case "wrap":
                     string w = YamlRead.Text(v, rel);
-                    if (!Enum.TryParse(w, true, out ClipWrapMode mode))
+                    if (!Enum.TryParse(w, true, out ClipLoop mode))
                         throw new ContentException(rel, YamlRead.Line(v), "unknown wrap '" + w + "'");
                     clip.WrapMode = mode;
                     break;

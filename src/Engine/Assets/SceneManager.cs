@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum LoadSceneMode
+public enum SceneLoadKind
 {
     /// <summary>The new scene replaces every loaded scene (objects kept across scenes stay).</summary>
     Single,
@@ -16,7 +16,7 @@ public enum LoadSceneMode
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    internal SceneLoadOperation(string sceneName, LoadSceneMode mode, bool unload)
+    internal SceneLoadOperation(string sceneName, SceneLoadKind mode, bool unload)
     {
         SceneName = sceneName;
         Mode = mode;
@@ -25,7 +25,7 @@ public sealed class SceneLoadOperation
 
     public string SceneName { get; }
 
-    public LoadSceneMode Mode { get; }
+    public SceneLoadKind Mode { get; }
 
     public bool IsUnload { get; }
 
@@ -90,7 +90,7 @@ public static class SceneManager
     private static bool subscribed;
 
     /// <summary>Raised after a scene was loaded and its objects made.</summary>
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public static event Action<Scene, SceneLoadKind>? SceneLoaded;
 
     /// <summary>Raised after a scene was unloaded.</summary>
     public static event Action<Scene>? SceneUnloaded
@@ -139,7 +139,7 @@ public static class SceneManager
     public static bool CanLoad(string name) => Builders.ContainsKey(name) || AssetDatabase.Exists(SceneFolder + name + SceneEnding);
 
     /// <summary>Loads a scene now. An unknown name logs an error and returns null.</summary>
-    public static Scene? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    public static Scene? LoadScene(string name, SceneLoadKind mode = SceneLoadKind.Single)
     {
         if (!CanLoad(name))
         {
@@ -150,7 +150,7 @@ public static class SceneManager
     }
 
     /// <summary>Starts loading a scene over the coming frames; null (with an error logged) for an unknown name.</summary>
-    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    public static SceneLoadOperation? LoadSceneAsync(string name, SceneLoadKind mode = SceneLoadKind.Single)
     {
         if (!CanLoad(name))
         {
@@ -169,7 +169,7 @@ public static class SceneManager
         if (!scene.IsLoaded)
             return null;
         MediaSystems.EnsureInstalled();
-        var op = new SceneLoadOperation(scene.Name, LoadSceneMode.Additive, true) { Scene = scene };
+        var op = new SceneLoadOperation(scene.Name, SceneLoadKind.Additive, true) { Scene = scene };
         Pending.Add(op);
         return op;
     }
@@ -204,18 +204,18 @@ public static class SceneManager
         }
     }
 
-    private static Scene Put(string name, LoadSceneMode mode)
+    private static Scene Put(string name, SceneLoadKind mode)
     {
         Subscribe();
         Scene? before = SceneRegistry.Count > 0 ? SceneRegistry.Active : null;
         int changes = activeChanges;
-        if (mode == LoadSceneMode.Single)
+        if (mode == SceneLoadKind.Single)
         {
             foreach (Scene old in SceneRegistry.Loaded.ToArray())
                 SceneRegistry.Unload(old);
         }
         Scene scene = SceneRegistry.Create(name, SceneFolder + name + SceneEnding);
-        if (mode == LoadSceneMode.Single)
+        if (mode == SceneLoadKind.Single)
         {
             SceneRegistry.SetActive(scene);
 

@@ -137,14 +137,14 @@ public static partial class DebugGui
             focusedId = Hover(r) ? id : (focusedId == id ? -1 : focusedId);
         if (Enabled && focusedId == id)
         {
-            if (Input.GetKeyDown(KeyCode.Backspace) && text.Length > 0)
+            if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
                 text = text[..^1];
             foreach (var ch in Input.InputString)
             {
                 if (!char.IsControl(ch))
                     text += ch;
             }
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+            if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
                 focusedId = -1;
         }
         Draw(GuiDrawKind.TextField, r, text);

@@ -9,7 +9,7 @@ public static class EventDispatch
     private static readonly List<Component> scratch = new();
 
     /// <summary>Calls every enabled handler of kind T on the object; true when there was one.</summary>
-    public static bool Execute<T>(SceneObject? target, BaseEventData data, Action<T, BaseEventData> send)
+    public static bool Execute<T>(SceneObject? target, EventRecord data, Action<T, EventRecord> send)
         where T : class, IPointerEventTarget
     {
         if (target is null || !target.IsAlive)
@@ -30,7 +30,7 @@ public static class EventDispatch
     }
 
     /// <summary>Walks from the object to the root and executes on the first that handles T; returns it.</summary>
-    public static SceneObject? ExecuteHierarchy<T>(SceneObject? root, BaseEventData data, Action<T, BaseEventData> send)
+    public static SceneObject? ExecuteHierarchy<T>(SceneObject? root, EventRecord data, Action<T, EventRecord> send)
         where T : class, IPointerEventTarget
     {
         var target = GetEventHandler<T>(root);
@@ -69,20 +69,20 @@ public static class EventDispatch
         return found;
     }
 
-    public static readonly Action<IPointerEnterHandler, BaseEventData> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
-    public static readonly Action<IPointerExitHandler, BaseEventData> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);
-    public static readonly Action<IPointerDownHandler, BaseEventData> PointerDown = (h, d) => h.OnPointerDown((PointerEventData)d);
-    public static readonly Action<IPointerUpHandler, BaseEventData> PointerUp = (h, d) => h.OnPointerUp((PointerEventData)d);
-    public static readonly Action<IPointerClickHandler, BaseEventData> PointerClick = (h, d) => h.OnPointerClick((PointerEventData)d);
-    public static readonly Action<IInitializePotentialDragHandler, BaseEventData> InitializePotentialDrag = (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
-    public static readonly Action<IBeginDragHandler, BaseEventData> BeginDrag = (h, d) => h.OnBeginDrag((PointerEventData)d);
-    public static readonly Action<IDragHandler, BaseEventData> Drag = (h, d) => h.OnDrag((PointerEventData)d);
-    public static readonly Action<IEndDragHandler, BaseEventData> EndDrag = (h, d) => h.OnEndDrag((PointerEventData)d);
-    public static readonly Action<IDropHandler, BaseEventData> Drop = (h, d) => h.OnDrop((PointerEventData)d);
-    public static readonly Action<IScrollHandler, BaseEventData> Scroll = (h, d) => h.OnScroll((PointerEventData)d);
-    public static readonly Action<ISelectHandler, BaseEventData> Select = (h, d) => h.OnSelect(d);
-    public static readonly Action<IDeselectHandler, BaseEventData> Deselect = (h, d) => h.OnDeselect(d);
-    public static readonly Action<IUpdateSelectedHandler, BaseEventData> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
-    public static readonly Action<ISubmitHandler, BaseEventData> Submit = (h, d) => h.OnSubmit(d);
-    public static readonly Action<ICancelHandler, BaseEventData> Cancel = (h, d) => h.OnCancel(d);
+    public static readonly Action<IPointerEnterHandler, EventRecord> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
+    public static readonly Action<IPointerExitHandler, EventRecord> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);
+    public static readonly Action<IPointerDownHandler, EventRecord> PointerDown = (h, d) => h.OnPointerDown((PointerEventData)d);
+    public static readonly Action<IPointerUpHandler, EventRecord> PointerUp = (h, d) => h.OnPointerUp((PointerEventData)d);
+    public static readonly Action<IPointerClickHandler, EventRecord> PointerClick = (h, d) => h.OnPointerClick((PointerEventData)d);
+    public static readonly Action<IInitializePotentialDragHandler, EventRecord> InitializePotentialDrag = (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
+    public static readonly Action<IBeginDragHandler, EventRecord> BeginDrag = (h, d) => h.OnBeginDrag((PointerEventData)d);
+    public static readonly Action<IDragHandler, EventRecord> Drag = (h, d) => h.OnDrag((PointerEventData)d);
+    public static readonly Action<IEndDragHandler, EventRecord> EndDrag = (h, d) => h.OnEndDrag((PointerEventData)d);
+    public static readonly Action<IDropHandler, EventRecord> Drop = (h, d) => h.OnDrop((PointerEventData)d);
+    public static readonly Action<IScrollHandler, EventRecord> Scroll = (h, d) => h.OnScroll((PointerEventData)d);
+    public static readonly Action<ISelectHandler, EventRecord> Select = (h, d) => h.OnSelect(d);
+    public static readonly Action<IDeselectHandler, EventRecord> Deselect = (h, d) => h.OnDeselect(d);
+    public static readonly Action<IUpdateSelectedHandler, EventRecord> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
+    public static readonly Action<ISubmitHandler, EventRecord> Submit = (h, d) => h.OnSubmit(d);
+    public static readonly Action<ICancelHandler, EventRecord> Cancel = (h, d) => h.OnCancel(d);
 }

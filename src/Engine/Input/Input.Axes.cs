@@ -13,11 +13,11 @@ public static partial class Input
     /// <summary>The value of an axis this frame; 0 for a name the engine does not know.</summary>
     public static float GetAxis(string axisName) => axisName switch
     {
-        HorizontalAxis => KeyAxis(KeyCode.RightArrow, KeyCode.D) - KeyAxis(KeyCode.LeftArrow, KeyCode.A),
-        VerticalAxis => KeyAxis(KeyCode.UpArrow, KeyCode.W) - KeyAxis(KeyCode.DownArrow, KeyCode.S),
+        HorizontalAxis => KeyAxis(Key.RightArrow, Key.D) - KeyAxis(Key.LeftArrow, Key.A),
+        VerticalAxis => KeyAxis(Key.UpArrow, Key.W) - KeyAxis(Key.DownArrow, Key.S),
         ScrollWheelAxis => MouseScrollDelta.y * ScrollAxisPerNotch,
         _ => 0f,
     };
 
-    private static float KeyAxis(KeyCode key, KeyCode other) => GetKey(key) || GetKey(other) ? 1f : 0f;
+    private static float KeyAxis(Key key, Key other) => GetKey(key) || GetKey(other) ? 1f : 0f;
 }

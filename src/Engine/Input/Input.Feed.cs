@@ -26,9 +26,9 @@ public static partial class Input
     private static readonly bool[] feedHeld = new bool[MouseButtonCount];
     private static readonly bool[] feedPressed = new bool[MouseButtonCount];
     private static readonly bool[] feedReleased = new bool[MouseButtonCount];
-    private static readonly HashSet<KeyCode> feedKeysHeld = new();
-    private static readonly HashSet<KeyCode> feedKeysPressed = new();
-    private static readonly HashSet<KeyCode> feedKeysReleased = new();
+    private static readonly HashSet<Key> feedKeysHeld = new();
+    private static readonly HashSet<Key> feedKeysPressed = new();
+    private static readonly HashSet<Key> feedKeysReleased = new();
     private static readonly System.Text.StringBuilder feedText = new();
     private static Vector2 feedScroll;
     private static readonly SortedDictionary<int, PendingTouch> feedTouches = new();
@@ -60,7 +60,7 @@ public static partial class Input
             feedScroll = new Vector2(feedScroll.x + delta.x, feedScroll.y + delta.y);
     }
 
-    public static void FeedKey(KeyCode key, bool held)
+    public static void FeedKey(Key key, bool held)
     {
         lock (feedGate)
         {
@@ -182,7 +182,7 @@ public static partial class Input
             var delta = new Vector2(fed.Position.x - live.Position.x, fed.Position.y - live.Position.y);
             if (live.EndNextFrame || fed.Ended)
             {
-                touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = TouchPhase.Ended, TapCount = live.TapCount });
+                touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = TouchStage.Ended, TapCount = live.TapCount });
                 liveTouches.Remove(id);
                 if (fed.Began && fed.Held)
                     liveTouches[id] = new LiveTouch { Position = fed.Position };
@@ -190,14 +190,14 @@ public static partial class Input
             }
             var moved = delta.x != 0f || delta.y != 0f;
             live.Position = fed.Position;
-            touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = moved ? TouchPhase.Moved : TouchPhase.Stationary, TapCount = live.TapCount });
+            touches.Add(new Touch { FingerId = id, Position = fed.Position, DeltaPosition = delta, Phase = moved ? TouchStage.Moved : TouchStage.Stationary, TapCount = live.TapCount });
             return;
         }
         if (!fed.Began)
             return;
         // A tap that began and ended between two frames shows as Began now and Ended next frame.
         liveTouches[id] = new LiveTouch { Position = fed.Position, EndNextFrame = !fed.Held };
-        touches.Add(new Touch { FingerId = id, Position = fed.Position, Phase = TouchPhase.Began, TapCount = 1 });
+        touches.Add(new Touch { FingerId = id, Position = fed.Position, Phase = TouchStage.Began, TapCount = 1 });
     }
 
     /// <summary>Forgets all state, fed and latched; for test isolation and host restarts.</summary>

@@ -15,9 +15,9 @@ public static partial class Input
     private static readonly bool[] buttonHeld = new bool[MouseButtonCount];
     private static readonly bool[] buttonDown = new bool[MouseButtonCount];
     private static readonly bool[] buttonUp = new bool[MouseButtonCount];
-    private static readonly HashSet<KeyCode> keysHeld = new();
-    private static readonly HashSet<KeyCode> keysDown = new();
-    private static readonly HashSet<KeyCode> keysUp = new();
+    private static readonly HashSet<Key> keysHeld = new();
+    private static readonly HashSet<Key> keysDown = new();
+    private static readonly HashSet<Key> keysUp = new();
     private static readonly List<Touch> touches = new();
     private static Vector2 mousePosition;
     private static Vector2 mouseDelta;
@@ -63,11 +63,11 @@ public static partial class Input
 
     public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
 
-    public static bool GetKey(KeyCode key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
+    public static bool GetKey(Key key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
 
-    public static bool GetKeyDown(KeyCode key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
+    public static bool GetKeyDown(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
-    public static bool GetKeyUp(KeyCode key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
+    public static bool GetKeyUp(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
 
     public static bool AnyKey => keysHeld.Count > 0 || buttonHeld.Any(b => b);
 
@@ -75,11 +75,11 @@ public static partial class Input
 
     private static bool ValidButton(int button) => button >= 0 && button < MouseButtonCount;
 
-    private static bool? MouseKey(KeyCode key, bool[] state) => key switch
+    private static bool? MouseKey(Key key, bool[] state) => key switch
     {
-        KeyCode.Mouse0 => state[0],
-        KeyCode.Mouse1 => state[1],
-        KeyCode.Mouse2 => state[2],
+        Key.Mouse0 => state[0],
+        Key.Mouse1 => state[1],
+        Key.Mouse2 => state[2],
         _ => null,
     };
 }

@@ -1,8 +1,8 @@
 namespace CatDefence.Engine;
 
-public class BaseEventData
+public class EventRecord
 {
-    public BaseEventData(EventSystem? eventSystem)
+    public EventRecord(EventSystem? eventSystem)
     {
         EventSystem = eventSystem;
     }
@@ -27,7 +27,7 @@ public enum PointerButton
 }
 
 /// <summary>One pointer's state as the UI handlers see it. Pointer id -1 is the mouse.</summary>
-public class PointerEventData : BaseEventData
+public class PointerEventData : EventRecord
 {
     public const int MousePointerId = -1;
 

@@ -71,25 +71,25 @@ public interface IScrollHandler : IPointerEventTarget
 
 public interface ISelectHandler : IPointerEventTarget
 {
-    void OnSelect(BaseEventData eventData);
+    void OnSelect(EventRecord eventData);
 }
 
 public interface IDeselectHandler : IPointerEventTarget
 {
-    void OnDeselect(BaseEventData eventData);
+    void OnDeselect(EventRecord eventData);
 }
 
 public interface IUpdateSelectedHandler : IPointerEventTarget
 {
-    void OnUpdateSelected(BaseEventData eventData);
+    void OnUpdateSelected(EventRecord eventData);
 }
 
 public interface ISubmitHandler : IPointerEventTarget
 {
-    void OnSubmit(BaseEventData eventData);
+    void OnSubmit(EventRecord eventData);
 }
 
 public interface ICancelHandler : IPointerEventTarget
 {
-    void OnCancel(BaseEventData eventData);
+    void OnCancel(EventRecord eventData);
 }

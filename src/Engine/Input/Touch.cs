@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum TouchPhase
+public enum TouchStage
 {
     Began = 0,
     Moved = 1,
@@ -15,6 +15,6 @@ public struct Touch
     public int FingerId;
     public Vector2 Position;
     public Vector2 DeltaPosition;
-    public TouchPhase Phase;
+    public TouchStage Phase;
     public int TapCount;
 }

@@ -462,12 +462,12 @@ public sealed partial class ParticleSystem : Renderer
         {
             Snapshot.Return(systems);
         }
-        TrailRenderer.AdvanceAll(scaledDelta);
+        MotionTrail.AdvanceAll(scaledDelta);
     }
 
     internal static void ResetParticles()
     {
         Instances.Clear();
-        TrailRenderer.ResetTrails();
+        MotionTrail.ResetTrails();
     }
 }

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>What a camera does with its viewport before drawing.</summary>
-public enum CameraClearFlags
+public enum CameraClear
 {
     SolidColor,
     Depth,
@@ -40,7 +40,7 @@ public sealed partial class Camera : Behaviour
     /// <summary>A bit per scene-object layer that the camera shows.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 

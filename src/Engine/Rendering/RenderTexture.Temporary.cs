@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>The colour formats of a render texture.</summary>
-public enum RenderTextureFormat
+public enum TexelFormat
 {
     /// <summary>Eight bits a channel.</summary>
     Default,
@@ -18,7 +18,7 @@ public enum RenderTextureFormat
 /// </summary>
 public sealed partial class RenderTexture
 {
-    private static readonly Dictionary<(int, int, int, RenderTextureFormat), Stack<RenderTexture>> Pool = new();
+    private static readonly Dictionary<(int, int, int, TexelFormat), Stack<RenderTexture>> Pool = new();
     private static int lent;
 
     static RenderTexture() => EngineReset.Register(ResetPool);
@@ -40,7 +40,7 @@ public sealed partial class RenderTexture
     public static int PooledCount => Pool.Values.Sum(s => s.Count);
 
     /// <summary>A texture of the size and format from the pool, made when none waits.</summary>
-    public static RenderTexture GetTemporary(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.Default)
+    public static RenderTexture GetTemporary(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);

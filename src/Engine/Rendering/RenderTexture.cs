@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>An off-screen picture that a camera draws into; the host keeps its pixels.</summary>
 public sealed partial class RenderTexture : EngineObject
 {
-    public RenderTexture(int width, int height, int depth = 0, RenderTextureFormat format = RenderTextureFormat.Default)
+    public RenderTexture(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
@@ -15,7 +15,7 @@ public sealed partial class RenderTexture : EngineObject
     /// <summary>Bits of the depth buffer: 0 for none.</summary>
     public int Depth { get; }
 
-    public RenderTextureFormat Format { get; }
+    public TexelFormat Format { get; }
 
     public int Width { get; }
 

@@ -16,7 +16,7 @@ public sealed class RichTextMesh : Renderer
 
     public Color Color { get; set; } = new(1f, 1f, 1f, 1f);
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public BoxAlign Alignment { get; set; } = BoxAlign.MiddleCenter;
 
     /// <summary>The layout box in layout units; text wraps at its width.</summary>
     public Vector2 BoxSize { get; set; } = new(200f, 50f);
@@ -39,8 +39,8 @@ public sealed class RichTextMesh : Renderer
         Color = Color,
         RichText = true,
         Alignment = Alignment,
-        HorizontalOverflow = HorizontalWrapMode.Wrap,
-        VerticalOverflow = VerticalWrapMode.Overflow,
+        HorizontalOverflow = LineWrap.Wrap,
+        VerticalOverflow = LineOverflow.Overflow,
     }, Box, FontSize);
 
     public override Bounds Bounds => new(Transform.Position, new Vector3(BoxSize.x * Unit, BoxSize.y * Unit, 0f));

@@ -29,7 +29,7 @@ public class Texture2D : EngineObject
 
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    public TextureEdge WrapMode { get; set; } = TextureEdge.Clamp;
 
     /// <summary>A texture drawn from SVG text, sized by its view box.</summary>
     public static Texture2D FromSvg(string name, string svgText)
@@ -182,7 +182,7 @@ public enum FilterMode
     Bilinear,
 }
 
-public enum TextureWrapMode
+public enum TextureEdge
 {
     Clamp,
     Repeat,

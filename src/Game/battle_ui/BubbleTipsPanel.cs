@@ -86,7 +86,7 @@ public class BubbleTipsPanel : UIBaseWiget
             return;
         }
 
-        var scaler = dialogBg.SceneObject.GetComponentInParent<CanvasScaler>(true)?.SceneObject.GetComponent<RectTransform>();
+        var scaler = dialogBg.SceneObject.GetComponentInParent<CanvasSizer>(true)?.SceneObject.GetComponent<RectTransform>();
         var canvasWidth = scaler?.Rect.width ?? 0f;
         var factor = canvasWidth > 0 ? Screen.Width / canvasWidth : 1f;
         realBubbleWidth = factor * dialogBg.Rect.width;

@@ -10,7 +10,7 @@ using Msgservice;
 public class AutoBattleManager : BaseManagerBattle, IBattle
 {
     /// <summary>The key that switches auto-play on and off.</summary>
-    public const KeyCode ToggleKey = KeyCode.S;
+    public const Key ToggleKey = Key.S;
 
     /// <summary>Seconds between two steps.</summary>
     public double autoTimer = 2;

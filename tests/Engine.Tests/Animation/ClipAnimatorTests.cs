@@ -76,7 +76,7 @@ public class ClipAnimatorTests : EngineTestBase
     public void ACrossFadeBlendsAndThenStopsTheOldClip()
     {
         (ClipAnimator anim, _) = Make();
-        var grow = new AnimationClip("grow", 1f) { WrapMode = ClipWrapMode.Loop };
+        var grow = new AnimationClip("grow", 1f) { WrapMode = ClipLoop.Loop };
         grow.Curves.Add(new ClipCurve("", "scale.y", AnimationCurve.Constant(0f, 1f, 5f)));
         anim.AddClip(grow);
 

@@ -42,7 +42,7 @@ public class SceneManagerTests : EngineTestBase
     public void AnAdditiveSceneJoinsAndCanBeUnloadedAgain()
     {
         SceneManager.LoadScene("Battle");
-        Scene dream = SceneManager.LoadScene("Dream", LoadSceneMode.Additive)!;
+        Scene dream = SceneManager.LoadScene("Dream", SceneLoadKind.Additive)!;
 
         Assert.Equal(2, SceneManager.SceneCount);
         Assert.Equal("Battle", SceneManager.GetActiveScene().Name);

@@ -2,7 +2,7 @@ namespace CatDefence.Engine.Tests;
 
 public class TouchTests : EngineTestBase
 {
-    private static (int, TouchPhase)[] Latched() => Input.Touches.Select(t => (t.FingerId, t.Phase)).ToArray();
+    private static (int, TouchStage)[] Latched() => Input.Touches.Select(t => (t.FingerId, t.Phase)).ToArray();
 
     [Fact]
     public void Fingers_LatchInIdOrder_WithTheMouseInItsPlace_AndALiftedFingerEndsThenGoes()
@@ -12,17 +12,17 @@ public class TouchTests : EngineTestBase
         Input.FeedMousePosition(new Vector2(5f, 5f));
         Input.FeedMouseButton(0, true);
         Host.Step();
-        Assert.Equal([(-1, TouchPhase.Began), (Input.MouseFingerId, TouchPhase.Began), (3, TouchPhase.Began)], Latched());
+        Assert.Equal([(-1, TouchStage.Began), (Input.MouseFingerId, TouchStage.Began), (3, TouchStage.Began)], Latched());
 
         Input.FeedTouch(3, new Vector2(30f, 30f), false);
         Input.FeedMousePosition(new Vector2(8f, 5f));
         Host.Step();
-        Assert.Equal([(-1, TouchPhase.Stationary), (Input.MouseFingerId, TouchPhase.Moved), (3, TouchPhase.Ended)], Latched());
+        Assert.Equal([(-1, TouchStage.Stationary), (Input.MouseFingerId, TouchStage.Moved), (3, TouchStage.Ended)], Latched());
 
         Input.FeedMouseButton(0, false);
         Host.Step();
-        Assert.Equal([(-1, TouchPhase.Stationary), (Input.MouseFingerId, TouchPhase.Ended)], Latched());
+        Assert.Equal([(-1, TouchStage.Stationary), (Input.MouseFingerId, TouchStage.Ended)], Latched());
         Host.Step();
-        Assert.Equal([(-1, TouchPhase.Stationary)], Latched());
+        Assert.Equal([(-1, TouchStage.Stationary)], Latched());
     }
 }

@@ -127,7 +127,7 @@ public class CameraStepTests : EngineTestBase
         Assert.Equal(0, RenderTexture.LentCount);
         Assert.Same(a, RenderTexture.GetTemporary(64, 32));
         Assert.NotSame(a, RenderTexture.GetTemporary(64, 32));
-        Assert.NotSame(a, RenderTexture.GetTemporary(64, 32, 0, RenderTextureFormat.DefaultHDR));
+        Assert.NotSame(a, RenderTexture.GetTemporary(64, 32, 0, TexelFormat.DefaultHDR));
         RenderTexture.ReleaseTemporary(new RenderTexture(4, 4));
         Assert.Equal(0, RenderTexture.PooledCount);
     }

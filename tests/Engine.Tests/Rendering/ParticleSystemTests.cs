@@ -70,7 +70,7 @@ public class ParticleSystemTests : EngineTestBase
     public void ATrailKeepsRecentPointsOnly()
     {
         var obj = new SceneObject("Bullet");
-        TrailRenderer trail = obj.AddComponent<TrailRenderer>();
+        MotionTrail trail = obj.AddComponent<MotionTrail>();
         trail.Time = 0.1f;
         for (int i = 0; i < 30; i++)
         {

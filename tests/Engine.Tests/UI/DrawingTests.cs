@@ -15,7 +15,7 @@ public class DrawingTests : UiTestBase
 
     private Canvas RootCanvas(string name, int order)
     {
-        var so = new SceneObject(name, typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var so = new SceneObject(name, typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster));
         var canvas = so.GetComponent<Canvas>()!;
         canvas.SortingOrder = order;
         return canvas;
@@ -122,7 +122,7 @@ public class DrawingTests : UiTestBase
         var tex = new Texture2D(64, 64);
         var image = Node("ring", 0f, 0f, 100f, 100f, null, typeof(Image)).GetComponent<Image>()!;
         image.Sprite = tex.Sprite;
-        image.Type = ImageType.Filled;
+        image.Type = ImageStyle.Filled;
         image.FillAmount = 0.3f;
 
         var mesh = Assert.Single(Draw());

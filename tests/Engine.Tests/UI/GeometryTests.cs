@@ -59,7 +59,7 @@ public class GeometryTests : UiTestBase
     [Fact]
     public void CanvasScaler_MatchesHeight_OnTheWideVirtualScreen()
     {
-        var scaler = Canvas.SceneObject.AddComponent<CanvasScaler>();
+        var scaler = Canvas.SceneObject.AddComponent<CanvasSizer>();
         scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
         scaler.MatchWidthOrHeight = 1f;

@@ -14,7 +14,7 @@ public class ImageAndTextTests : UiTestBase
     {
         var image = Node("bar", 0f, 0f, 100f, 100f, null, typeof(Image)).GetComponent<Image>()!;
         image.Sprite = new Texture2D(8, 8).Sprite;
-        image.Type = ImageType.Filled;
+        image.Type = ImageStyle.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;

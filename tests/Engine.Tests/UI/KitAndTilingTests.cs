@@ -42,7 +42,7 @@ public class KitAndTilingTests : UiTestBase
         var tex = new Texture2D(40, 40);
         var image = Node("tiles", 0f, 0f, w, h, null, typeof(Image)).GetComponent<Image>()!;
         image.Sprite = Sprite.Create(tex, new Rect(0f, 0f, 40f, 40f), new Vector2(0.5f, 0.5f), 100f, border);
-        image.Type = ImageType.Tiled;
+        image.Type = ImageStyle.Tiled;
         return image;
     }
 
@@ -89,7 +89,7 @@ public class KitAndTilingTests : UiTestBase
         var group = row.AddComponent<HorizontalLayoutGroup>();
         group.ChildControlWidth = false;
         group.ChildForceExpandWidth = true;
-        group.ChildAlignment = TextAnchor.MiddleCenter;
+        group.ChildAlignment = BoxAlign.MiddleCenter;
         var a = Node("a", 0f, 0f, 40f, 20f, row.Transform);
         var b = Node("b", 0f, 0f, 60f, 20f, row.Transform);
         Host.Step();

@@ -42,7 +42,7 @@ public class LayoutTests : UiTestBase
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(100f, 40f);
         grid.Spacing = new Vector2(10f, 5f);
-        var fitter = content.AddComponent<ContentSizeFitter>();
+        var fitter = content.AddComponent<ContentFit>();
         fitter.VerticalFit = FitMode.PreferredSize;
         var cells = Enumerable.Range(0, 5).Select(i => Node("c" + i, 0f, 0f, 1f, 1f, content.Transform)).ToList();
 

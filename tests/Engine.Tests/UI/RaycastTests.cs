@@ -39,7 +39,7 @@ public class RaycastTests : UiTestBase
     [Fact]
     public void OverlayCanvasWithHigherOrder_IsHitFirst()
     {
-        var other = new SceneObject("Top", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var other = new SceneObject("Top", typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster));
         other.GetComponent<Canvas>()!.SortingOrder = 5;
         Node("low", 0f, 0f, 100f, 100f, null, typeof(Image));
         Node("high", 0f, 0f, 100f, 100f, other.Transform, typeof(Image));

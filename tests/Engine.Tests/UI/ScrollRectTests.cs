@@ -3,7 +3,7 @@ namespace CatDefence.Engine.Tests;
 public class ScrollRectTests : UiTestBase
 {
     /// <summary>A 200 x 100 view at a canvas point with 200 x 400 content hanging from its top edge.</summary>
-    private ScrollRect View(string name, float x, ScrollMovementType movement = ScrollMovementType.Elastic)
+    private ScrollRect View(string name, float x, ScrollLimit movement = ScrollLimit.Elastic)
     {
         var view = Node(name, x, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollRect));
         var content = (RectTransform)Node(name + "Content", 0f, 0f, 200f, 400f, view.Transform).Transform;
@@ -40,7 +40,7 @@ public class ScrollRectTests : UiTestBase
     [Fact]
     public void ContentSmallerThanTheView_HasNowhereToGo()
     {
-        var scroll = View("short", 0f, ScrollMovementType.Clamped);
+        var scroll = View("short", 0f, ScrollLimit.Clamped);
         scroll.Content!.SizeDelta = new Vector2(0f, 50f);
         Host.Step();
 
@@ -55,8 +55,8 @@ public class ScrollRectTests : UiTestBase
     [Fact]
     public void Wheel_ScrollsOnlyTheViewUnderThePointer_AndClampsAtTheEnds()
     {
-        var left = View("left", -200f, ScrollMovementType.Clamped);
-        var right = View("right", 200f, ScrollMovementType.Clamped);
+        var left = View("left", -200f, ScrollLimit.Clamped);
+        var right = View("right", 200f, ScrollLimit.Clamped);
         var seen = new List<Vector2>();
         left.OnValueChanged.AddListener(seen.Add);
         Host.Step();
@@ -100,7 +100,7 @@ public class ScrollRectTests : UiTestBase
     [Fact]
     public void Clamped_DragStopsAtTheEnd()
     {
-        var scroll = View("list", 0f, ScrollMovementType.Clamped);
+        var scroll = View("list", 0f, ScrollLimit.Clamped);
 
         Press(0f, 0f);
         MoveTo(0f, 20f);

@@ -9,7 +9,7 @@ public abstract class UiTestBase : EngineTestBase
 
     protected UiTestBase()
     {
-        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster));
         Canvas = root.GetComponent<Canvas>()!;
         Events = new SceneObject("EventSystem", typeof(EventSystem)).GetComponent<EventSystem>()!;
         Host.Step();
@@ -67,7 +67,7 @@ public abstract class UiTestBase : EngineTestBase
         Release(x, y);
     }
 
-    protected void Type(string text, params KeyCode[] keys)
+    protected void Type(string text, params Key[] keys)
     {
         Input.FeedText(text);
         foreach (var k in keys)

@@ -73,9 +73,9 @@ public class WidgetTests : UiTestBase
         Click(0f, 0f);
 
         Type("a\U0001F600b");
-        Type("", KeyCode.Backspace);
-        Type("c", KeyCode.None);
-        Type("", KeyCode.Return);
+        Type("", Key.Backspace);
+        Type("c", Key.None);
+        Type("", Key.Return);
 
         Assert.Equal("ac", field.Text);
         Assert.Equal(new[] { "ac" }, submits);

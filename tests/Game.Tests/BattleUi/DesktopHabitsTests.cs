@@ -35,22 +35,22 @@ public sealed class DesktopHabitsTests : IDisposable
     [Fact]
     public void SpacePausesAndResumesAndEscOpensAndClosesTheOptions()
     {
-        hud.Game.PressKey(KeyCode.Space);
+        hud.Game.PressKey(Key.Space);
         Assert.True(StaticData.isBattlePause);
         Assert.True(StaticData.isGamePause);
-        hud.Game.PressKey(KeyCode.Space);
+        hud.Game.PressKey(Key.Space);
         Assert.False(StaticData.isGamePause);
 
-        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.PressKey(Key.Escape);
         hud.Game.Step(10);
         Assert.NotNull(GameApp.UI!.GetView<GameOptionView>());
         Assert.True(StaticData.isGamePause);
 
         // Over the options Space does nothing: the pause button is covered.
-        hud.Game.PressKey(KeyCode.Space);
+        hud.Game.PressKey(Key.Space);
         Assert.False(StaticData.isBattlePause);
 
-        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.PressKey(Key.Escape);
         hud.Game.Step(10);
         Assert.Null(GameApp.UI.GetView<GameOptionView>());
         Assert.False(StaticData.isGamePause);
@@ -89,7 +89,7 @@ public sealed class DesktopHabitsTests : IDisposable
         hud.Game.Step(10);
         Assert.NotNull(GameApp.UI!.GetView<BattleTipsView>());
 
-        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.PressKey(Key.Escape);
         hud.Game.Step(10);
         Assert.Null(GameApp.UI.GetView<BattleTipsView>());
         Assert.False(StaticData.isGamePause);
@@ -117,10 +117,10 @@ public sealed class DesktopHabitsMapTests
         game.Step(10);
         Assert.True(list.ActiveInHierarchy, "the challenge list did not open");
 
-        game.PressKey(KeyCode.Escape);
+        game.PressKey(Key.Escape);
         game.Step(10);
         Assert.False(list.ActiveInHierarchy);
-        game.PressKey(KeyCode.Escape);
+        game.PressKey(Key.Escape);
         game.Step(10);
         Assert.NotNull(GameApp.UI.GetView("SelectStageView"));
     }

@@ -147,11 +147,11 @@ public sealed class IslandDaylightTests : IDisposable
         var controller = Controller();
         Assert.Equal(0f, controller.time);
         for (int i = 0; i < 3; i++)
-            game.PressKey(KeyCode.H);
+            game.PressKey(Key.H);
         Assert.Equal(19f, Lua<double>("CourtyardDaylight.Hour()"), 3);
         Assert.Equal(0.25f, controller.time, 3);
         for (int i = 0; i < 21; i++)
-            game.PressKey(KeyCode.H);
+            game.PressKey(Key.H);
         Assert.Equal(16f, Lua<double>("CourtyardDaylight.Hour()"), 3);
         Assert.Equal(0f, controller.time);
     }

@@ -55,7 +55,7 @@ public class PostEffectPassTests
         Assert.Equal(sampleScale, blits[0].Material!.GetFloat("_SampleScale"), 3);
         Assert.Equal(high ? h : h / 2, blits[0].Target!.Height);
         Assert.Equal(high ? h / 2 : h / 4, blits[1].Target!.Height);
-        Assert.Equal(RenderTextureFormat.DefaultHDR, blits[0].Target!.Format);
+        Assert.Equal(TexelFormat.DefaultHDR, blits[0].Target!.Format);
         var final = blits[^1];
         Assert.Same(camera.GetComponent<Camera>()!.TargetTexture, final.Target);
         Assert.Same(camera.GetComponent<Camera>()!.TargetTexture, final.RenderTextures!["_BaseTex"]);

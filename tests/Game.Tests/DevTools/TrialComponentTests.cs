@@ -200,7 +200,7 @@ public sealed class TrialComponentTests
     {
         using var game = LoadTrials("OnPointerDown", "OnPointerUp", "点击");
         var turner = SceneObject.Find("Rotate")!.Transform.Find("Turner")!;
-        game.PressKey(KeyCode.R);
+        game.PressKey(Key.R);
         game.Step(20);
         Vector3 forward = turner.Forward;
         Assert.Equal(1f, forward.x, 3);

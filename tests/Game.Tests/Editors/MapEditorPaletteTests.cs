@@ -22,8 +22,8 @@ public class MapEditorPaletteTests
 
         string Names()
         {
-            game.PressKey(KeyCode.Q);
-            game.PressKey(KeyCode.Q);
+            game.PressKey(Key.Q);
+            game.PressKey(Key.Q);
             return string.Join(",", Enumerable.Range(0, buttons.ChildCount).Select(i => buttons.GetChild(i).SceneObject.Name));
         }
 
@@ -35,10 +35,10 @@ public class MapEditorPaletteTests
 
     /// <summary>Every obstacle and decoration a button palette offers can be picked: its row gives the footprint the pick needs.</summary>
     [Theory]
-    [InlineData(KeyCode.Q, EditMapPanel.EditOperateType.添加可摧毁物)]
-    [InlineData(KeyCode.W, EditMapPanel.EditOperateType.添加不可摧毁物)]
-    [InlineData(KeyCode.E, EditMapPanel.EditOperateType.添加环境地图)]
-    public void EveryButtonOfAPictureIsAPick(KeyCode palette, EditMapPanel.EditOperateType mode)
+    [InlineData(Key.Q, EditMapPanel.EditOperateType.添加可摧毁物)]
+    [InlineData(Key.W, EditMapPanel.EditOperateType.添加不可摧毁物)]
+    [InlineData(Key.E, EditMapPanel.EditOperateType.添加环境地图)]
+    public void EveryButtonOfAPictureIsAPick(Key palette, EditMapPanel.EditOperateType mode)
     {
         using var game = GameHarness.Boot(LaunchType.MapEditor);
         game.Step(3);

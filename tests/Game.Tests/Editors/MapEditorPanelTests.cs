@@ -113,7 +113,7 @@ public class MapEditorPanelTests
         ClickCell(game, new Vector2Int(6, 1));
         ClickCell(game, new Vector2Int(6, 0));
         Assert.Equal(2, MapCreateView.Control!.towerStList.Count);
-        game.PressKey(KeyCode.Return);
+        game.PressKey(Key.Return);
         Assert.Equal(stations + 1, View.MapCreateData!.TowerStations!.Count);
     }
 
@@ -123,19 +123,19 @@ public class MapEditorPanelTests
         using var game = Open();
         Read(game, "1");
         var panel = View.EditMapPanel!;
-        game.PressKey(KeyCode.Q);
+        game.PressKey(Key.Q);
         Assert.True(panel.IsAddItemPanelShown);
         Assert.Contains(Find<Transform>(panel, "PicButtons").GetComponentsInChildren<Button>(true), b => b.SceneObject.Name == "501");
-        game.PressKey(KeyCode.Q);
+        game.PressKey(Key.Q);
         Assert.False(panel.IsAddItemPanelShown);
-        game.PressKey(KeyCode.Q);
-        game.PressKey(KeyCode.W);
+        game.PressKey(Key.Q);
+        game.PressKey(Key.W);
         Assert.True(panel.IsAddItemPanelShown);
 
-        Input.FeedKey(KeyCode.LeftControl, true);
+        Input.FeedKey(Key.LeftControl, true);
         game.Step();
-        game.PressKey(KeyCode.F);
-        Input.FeedKey(KeyCode.LeftControl, false);
+        game.PressKey(Key.F);
+        Input.FeedKey(Key.LeftControl, false);
         game.Step();
         Assert.False(panel.GetGameObject()!.ActiveSelf);
         Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);

@@ -130,7 +130,7 @@ public class MapEditorTests
         var previews = Control.towerStList.Keys.ToList();
         Assert.Equal(3, previews.Count);
         Assert.Empty(data.TowerStations!);
-        game.PressKey(KeyCode.Return);
+        game.PressKey(Key.Return);
 
         var station = Assert.Single(data.TowerStations!);
         Assert.Equal(1305, station.towerStationID);
@@ -167,16 +167,16 @@ public class MapEditorTests
         Assert.Equal(601, Control.envirId);
         var start = held.Transform.Position;
 
-        Input.FeedKey(KeyCode.UpArrow, true);
-        Input.FeedKey(KeyCode.RightArrow, true);
+        Input.FeedKey(Key.UpArrow, true);
+        Input.FeedKey(Key.RightArrow, true);
         game.Step(10);
-        Input.FeedKey(KeyCode.UpArrow, false);
-        Input.FeedKey(KeyCode.RightArrow, false);
+        Input.FeedKey(Key.UpArrow, false);
+        Input.FeedKey(Key.RightArrow, false);
         game.Step();
         Assert.Equal(start.x + 0.1f, held.Transform.Position.x, 3);
         Assert.Equal(start.z + 0.1f, held.Transform.Position.z, 3);
         var placed = held.Transform.Position;
-        game.PressKey(KeyCode.Return);
+        game.PressKey(Key.Return);
 
         var item = Assert.Single(data.EnvirItemData!);
         Assert.Equal((601, 3), (item.ID, item.Layer));

@@ -48,7 +48,7 @@ public sealed partial class GameHarness
         ReleasePointer();
     }
 
-    public void PressKey(KeyCode key)
+    public void PressKey(Key key)
     {
         Input.FeedKey(key, true);
         Step();

@@ -14,7 +14,7 @@ public abstract class ScriptApiFixture : IDisposable
 
     protected ScriptApiFixture()
     {
-        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster));
+        var root = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster));
         Canvas = root.GetComponent<Canvas>()!;
         Events = new SceneObject("EventSystem", typeof(EventSystem)).GetComponent<EventSystem>()!;
         Host.Step();

@@ -21,7 +21,7 @@ internal sealed class EditorWalker(GameHarness game, int seed)
     public const int HomeStage = 1001;
 
     /// <summary>The keys of the map editor's palettes.</summary>
-    private static readonly KeyCode[] Palettes = [KeyCode.Q, KeyCode.W, KeyCode.E, KeyCode.R, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.F];
+    private static readonly Key[] Palettes = [Key.Q, Key.W, Key.E, Key.R, Key.A, Key.S, Key.D, Key.F];
 
     /// <summary>Maps the designer saves to; the game's own maps are only read.</summary>
     private static readonly int[] NewMaps = [63001, 63002, 63003];
@@ -138,7 +138,7 @@ internal sealed class EditorWalker(GameHarness game, int seed)
                 Note('t');
                 panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1305);
                 ClickCells(1 + Next(3));
-                game.PressKey(KeyCode.Return);
+                game.PressKey(Key.Return);
                 break;
             case 5:
                 Note('b');
@@ -166,8 +166,8 @@ internal sealed class EditorWalker(GameHarness game, int seed)
                 var cell = RandomCell();
                 ClickCell(cell);
                 ClickCell(cell);
-                HoldKey(Next(2) == 0 ? KeyCode.UpArrow : KeyCode.RightArrow, 1 + Next(8));
-                game.PressKey(KeyCode.Return);
+                HoldKey(Next(2) == 0 ? Key.UpArrow : Key.RightArrow, 1 + Next(8));
+                game.PressKey(Key.Return);
                 break;
             case 10:
             case 11:
@@ -326,7 +326,7 @@ internal sealed class EditorWalker(GameHarness game, int seed)
         game.Click(p.x, p.y);
     }
 
-    private void HoldKey(KeyCode key, int frames)
+    private void HoldKey(Key key, int frames)
     {
         Input.FeedKey(key, true);
         game.Step(frames);

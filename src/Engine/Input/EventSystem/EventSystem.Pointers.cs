@@ -59,9 +59,9 @@ public partial class EventSystem
             data.Button = PointerButton.Left;
             Raycast(data);
             var over = data.PointerCurrentRaycast.SceneObject;
-            if (touch.Phase == TouchPhase.Began)
+            if (touch.Phase == TouchStage.Began)
                 Press(data, over);
-            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            if (touch.Phase is TouchStage.Ended or TouchStage.Canceled)
             {
                 Release(data, over);
                 ExitAndEnter(data, null);
@@ -228,7 +228,7 @@ public partial class EventSystem
     {
         var sel = CurrentSelectedObject;
         if (sel is not null)
-            EventDispatch.Execute(sel, new BaseEventData(this), EventDispatch.UpdateSelected);
+            EventDispatch.Execute(sel, new EventRecord(this), EventDispatch.UpdateSelected);
     }
 
     /// <summary>Ends presses and hovers so that no handler stays pressed after the system goes away.</summary>

@@ -33,9 +33,9 @@ public partial class EventSystem : Behaviour
 
     public bool AlreadySelecting => selecting;
 
-    public void SetSelectedObject(SceneObject? obj) => SetSelectedObject(obj, new BaseEventData(this));
+    public void SetSelectedObject(SceneObject? obj) => SetSelectedObject(obj, new EventRecord(this));
 
-    public void SetSelectedObject(SceneObject? obj, BaseEventData data)
+    public void SetSelectedObject(SceneObject? obj, EventRecord data)
     {
         // A select or deselect handler that selects again would recurse without end.
         if (selecting)

@@ -30,7 +30,7 @@ internal static class CanvasGraphics
         if (!isRoot)
         {
             var nested = node.SceneObject.GetComponent<Canvas>();
-            if (nested is not null && node.SceneObject.GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true })
+            if (nested is not null && node.SceneObject.GetComponent<CanvasRaycaster>() is { IsActiveAndEnabled: true })
                 return;
         }
         scratch.Clear();

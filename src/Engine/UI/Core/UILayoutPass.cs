@@ -26,7 +26,7 @@ internal static class UILayoutPass
         {
             if (!canvas.IsAlive || !canvas.SceneObject.ActiveInHierarchy || !canvas.IsRootCanvas)
                 continue;
-            foreach (var scaler in canvas.SceneObject.GetComponents<CanvasScaler>())
+            foreach (var scaler in canvas.SceneObject.GetComponents<CanvasSizer>())
             {
                 if (scaler.IsActiveAndEnabled)
                     scaler.Apply();

@@ -12,13 +12,13 @@ public partial class Image
         }
         switch (Type)
         {
-            case ImageType.Sliced when HasBorder:
+            case ImageStyle.Sliced when HasBorder:
                 Sliced(vh);
                 break;
-            case ImageType.Tiled:
+            case ImageStyle.Tiled:
                 Tiled(vh);
                 break;
-            case ImageType.Filled:
+            case ImageStyle.Filled:
                 Filled(vh);
                 break;
             default:
@@ -34,7 +34,7 @@ public partial class Image
     {
         var r = GetPixelAdjustedRect();
         var s = ActiveSprite;
-        if (!PreserveAspect || s is null || Type == ImageType.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
+        if (!PreserveAspect || s is null || Type == ImageStyle.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
             return r;
         var spriteRatio = s.Rect.width / s.Rect.height;
         var rectRatio = r.width / r.height;

@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum ImageType
+public enum ImageStyle
 {
     Simple = 0,
     Sliced = 1,
@@ -43,7 +43,7 @@ public partial class Image : Graphic, IPointerHitFilter
 
     public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageStyle Type { get; set; } = ImageStyle.Simple;
 
     public bool PreserveAspect { get; set; }
 

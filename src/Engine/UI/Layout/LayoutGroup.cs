@@ -33,7 +33,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutSetter
 {
     public RectOffset Padding { get; set; } = new();
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public BoxAlign ChildAlignment { get; set; } = BoxAlign.UpperLeft;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

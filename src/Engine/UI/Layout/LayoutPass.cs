@@ -27,7 +27,7 @@ public static class LayoutPass
             return;
         for (var i = 0; i < node.ChildCount; i++)
             FitUp(node.GetChild(i));
-        SetLayouts<ContentSizeFitter>(node);
+        SetLayouts<ContentFit>(node);
     }
 
     private static void PlaceDown(Transform node)

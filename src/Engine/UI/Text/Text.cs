@@ -22,13 +22,13 @@ public class Text : Graphic, ILayoutElement
 
     public FontStyle FontStyle { get; set; }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public BoxAlign Alignment { get; set; } = BoxAlign.UpperLeft;
 
     public bool SupportRichText { get; set; } = true;
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public LineWrap HorizontalOverflow { get; set; } = LineWrap.Wrap;
 
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public LineOverflow VerticalOverflow { get; set; } = LineOverflow.Truncate;
 
     public float LineSpacing { get; set; } = 1f;
 
@@ -69,14 +69,14 @@ public class Text : Graphic, ILayoutElement
     public TextLayoutResult Layout() => TextLayout.Layout(content, Settings(), RectTransform.Rect, EffectiveFontSize);
 
     public float PreferredWidth
-        => TextLayout.Layout(content, Settings() with { HorizontalOverflow = HorizontalWrapMode.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
+        => TextLayout.Layout(content, Settings() with { HorizontalOverflow = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
 
     public float PreferredHeight
     {
         get
         {
             var width = RectTransform.Rect.width;
-            var s = Settings() with { VerticalOverflow = VerticalWrapMode.Overflow };
+            var s = Settings() with { VerticalOverflow = LineOverflow.Overflow };
             return TextLayout.Layout(content, s, new Rect(0f, 0f, width, float.MaxValue), FontSize).Height;
         }
     }

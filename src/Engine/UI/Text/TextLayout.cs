@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum TextAnchor
+public enum BoxAlign
 {
     UpperLeft = 0,
     UpperCenter = 1,
@@ -13,13 +13,13 @@ public enum TextAnchor
     LowerRight = 8,
 }
 
-public enum HorizontalWrapMode
+public enum LineWrap
 {
     Wrap = 0,
     Overflow = 1,
 }
 
-public enum VerticalWrapMode
+public enum LineOverflow
 {
     Truncate = 0,
     Overflow = 1,
@@ -48,9 +48,9 @@ public sealed record TextSettings
     public FontStyle Style { get; init; }
     public Color Color { get; init; } = new(0f, 0f, 0f, 1f);
     public bool RichText { get; init; } = true;
-    public TextAnchor Alignment { get; init; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode HorizontalOverflow { get; init; } = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow { get; init; } = VerticalWrapMode.Truncate;
+    public BoxAlign Alignment { get; init; } = BoxAlign.UpperLeft;
+    public LineWrap HorizontalOverflow { get; init; } = LineWrap.Wrap;
+    public LineOverflow VerticalOverflow { get; init; } = LineOverflow.Truncate;
     public float LineSpacing { get; init; } = 1f;
 }
 
@@ -81,11 +81,11 @@ public static class TextLayout
     {
         var metrics = FontMetrics.Current;
         var items = Items(text, settings, fontSize, metrics);
-        var lines = BreakLines(items, settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.width : float.MaxValue);
+        var lines = BreakLines(items, settings.HorizontalOverflow == LineWrap.Wrap ? rect.width : float.MaxValue);
         var result = new TextLayoutResult();
         var lineHeights = lines.Select(l => LineHeight(l, settings, fontSize, metrics)).ToList();
         var kept = lines.Count;
-        if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
+        if (settings.VerticalOverflow == LineOverflow.Truncate)
         {
             var used = 0f;
             kept = 0;
@@ -136,7 +136,7 @@ public static class TextLayout
     /// <summary>The largest size from max down to min at which the text fits the rectangle.</summary>
     public static int BestFitSize(string text, TextSettings settings, Rect rect, int minSize, int maxSize)
     {
-        var fit = settings with { VerticalOverflow = VerticalWrapMode.Overflow };
+        var fit = settings with { VerticalOverflow = LineOverflow.Overflow };
         for (var size = maxSize; size > minSize; size--)
         {
             var r = Layout(text, fit, rect, size);
@@ -154,7 +154,7 @@ public static class TextLayout
         return metrics.LineHeight(settings.Font, size) * LineScale(settings);
     }
 
-    private static (int h, int v) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+    private static (int h, int v) Split(BoxAlign a) => ((int)a % 3, (int)a / 3);
 
     private static List<Item> Items(string text, TextSettings settings, float fontSize, IFontMetrics metrics)
     {

@@ -13,7 +13,7 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
         Press();
     }
 
-    public virtual void OnSubmit(BaseEventData eventData) => Press();
+    public virtual void OnSubmit(EventRecord eventData) => Press();
 
     private void Press()
     {

@@ -38,14 +38,14 @@ public class EventTrigger : Behaviour, ISelectiveEventHandler,
     {
         public EventTriggerType EventID = EventTriggerType.PointerClick;
 
-        public UIEvent<BaseEventData> Callback = new();
+        public UIEvent<EventRecord> Callback = new();
     }
 
     /// <summary>The entries, run in order; two entries of one type both run.</summary>
     public List<Entry> Triggers { get; set; } = new();
 
     /// <summary>Adds an entry for <paramref name="type"/> that calls <paramref name="action"/>.</summary>
-    public Entry AddListener(EventTriggerType type, Action<BaseEventData> action)
+    public Entry AddListener(EventTriggerType type, Action<EventRecord> action)
     {
         var entry = new Entry { EventID = type };
         entry.Callback.AddListener(action);
@@ -76,7 +76,7 @@ public class EventTrigger : Behaviour, ISelectiveEventHandler,
         [typeof(ICancelHandler)] = EventTriggerType.Cancel,
     };
 
-    private void Run(EventTriggerType type, BaseEventData data)
+    private void Run(EventTriggerType type, EventRecord data)
     {
         foreach (var entry in Triggers.ToArray())
         {
@@ -96,9 +96,9 @@ public class EventTrigger : Behaviour, ISelectiveEventHandler,
     public void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
     public void OnDrop(PointerEventData eventData) => Run(EventTriggerType.Drop, eventData);
     public void OnScroll(PointerEventData eventData) => Run(EventTriggerType.Scroll, eventData);
-    public void OnUpdateSelected(BaseEventData eventData) => Run(EventTriggerType.UpdateSelected, eventData);
-    public void OnSelect(BaseEventData eventData) => Run(EventTriggerType.Select, eventData);
-    public void OnDeselect(BaseEventData eventData) => Run(EventTriggerType.Deselect, eventData);
-    public void OnSubmit(BaseEventData eventData) => Run(EventTriggerType.Submit, eventData);
-    public void OnCancel(BaseEventData eventData) => Run(EventTriggerType.Cancel, eventData);
+    public void OnUpdateSelected(EventRecord eventData) => Run(EventTriggerType.UpdateSelected, eventData);
+    public void OnSelect(EventRecord eventData) => Run(EventTriggerType.Select, eventData);
+    public void OnDeselect(EventRecord eventData) => Run(EventTriggerType.Deselect, eventData);
+    public void OnSubmit(EventRecord eventData) => Run(EventTriggerType.Submit, eventData);
+    public void OnCancel(EventRecord eventData) => Run(EventTriggerType.Cancel, eventData);
 }

@@ -5,14 +5,14 @@ public partial class InputField
 {
     private void ProcessKeys()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(Key.Escape))
         {
             // Cancelling puts back the text from when editing began.
             SetText(textAtFocus, true);
             DeactivateInputField();
             return;
         }
-        var enter = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
+        var enter = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
         if (enter && LineType != InputLineType.MultiLineNewline)
         {
             OnSubmit.Invoke(text);
@@ -21,17 +21,17 @@ public partial class InputField
         }
         if (ReadOnly)
             return;
-        if (Input.GetKeyDown(KeyCode.Backspace) && CaretPosition > 0)
+        if (Input.GetKeyDown(Key.Backspace) && CaretPosition > 0)
             Remove(CaretPosition - 1);
-        if (Input.GetKeyDown(KeyCode.Delete) && CaretPosition < text.Length)
+        if (Input.GetKeyDown(Key.Delete) && CaretPosition < text.Length)
             Remove(CaretPosition, keepCaret: true);
-        if (Input.GetKeyDown(KeyCode.LeftArrow))
+        if (Input.GetKeyDown(Key.LeftArrow))
             CaretPosition = Math.Max(0, CaretPosition - 1);
-        if (Input.GetKeyDown(KeyCode.RightArrow))
+        if (Input.GetKeyDown(Key.RightArrow))
             CaretPosition = Math.Min(text.Length, CaretPosition + 1);
-        if (Input.GetKeyDown(KeyCode.Home))
+        if (Input.GetKeyDown(Key.Home))
             CaretPosition = 0;
-        if (Input.GetKeyDown(KeyCode.End))
+        if (Input.GetKeyDown(Key.End))
             CaretPosition = text.Length;
         foreach (var ch in Input.InputString)
         {

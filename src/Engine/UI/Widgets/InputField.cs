@@ -163,13 +163,13 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
         OnEndEdit.Invoke(text);
     }
 
-    public override void OnSelect(BaseEventData eventData)
+    public override void OnSelect(EventRecord eventData)
     {
         base.OnSelect(eventData);
         ActivateInputField();
     }
 
-    public override void OnDeselect(BaseEventData eventData)
+    public override void OnDeselect(EventRecord eventData)
     {
         DeactivateInputField();
         base.OnDeselect(eventData);
@@ -177,9 +177,9 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
 
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
-    void ISubmitHandler.OnSubmit(BaseEventData eventData) => ActivateInputField();
+    void ISubmitHandler.OnSubmit(EventRecord eventData) => ActivateInputField();
 
-    public void OnUpdateSelected(BaseEventData eventData)
+    public void OnUpdateSelected(EventRecord eventData)
     {
         if (!focused)
             return;

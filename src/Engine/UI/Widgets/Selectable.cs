@@ -149,13 +149,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyState(false);
     }
 
-    public virtual void OnSelect(BaseEventData eventData)
+    public virtual void OnSelect(EventRecord eventData)
     {
         selected = true;
         ApplyState(false);
     }
 
-    public virtual void OnDeselect(BaseEventData eventData)
+    public virtual void OnDeselect(EventRecord eventData)
     {
         selected = false;
         ApplyState(false);

@@ -84,7 +84,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
             Flip();
     }
 
-    public virtual void OnSubmit(BaseEventData eventData) => Flip();
+    public virtual void OnSubmit(EventRecord eventData) => Flip();
 
     private void Flip()
     {

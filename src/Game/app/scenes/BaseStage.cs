@@ -55,7 +55,7 @@ public abstract class BaseStage
         SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
     }
 
-    public void LoadScene(LoadSceneMode mode) => SceneManager.LoadScene(SceneName, mode);
+    public void LoadScene(SceneLoadKind mode) => SceneManager.LoadScene(SceneName, mode);
 
     public void UnloadScene()
     {
@@ -67,7 +67,7 @@ public abstract class BaseStage
 
     private bool IsMine(Scene? other) => other != null && string.Equals(other.Name, SceneName, StringComparison.Ordinal);
 
-    private void OnSceneLoaded(Scene loaded, LoadSceneMode mode)
+    private void OnSceneLoaded(Scene loaded, SceneLoadKind mode)
     {
         if (!IsMine(loaded))
         {

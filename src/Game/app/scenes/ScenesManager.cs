@@ -34,7 +34,7 @@ public class ScenesManager : BaseManager
             return;
         }
 
-        var request = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Single);
+        var request = SceneManager.LoadSceneAsync(sceneName, SceneLoadKind.Single);
         if (request == null)
         {
             Debuger.LogError("oplog: scene " + sceneName + " cannot be loaded");
@@ -56,13 +56,13 @@ public class ScenesManager : BaseManager
         CoroutineProxy.StartCoroutine(WaitLoadScene(request, finishCallback));
     }
 
-    public void LoadScene(string sceneName, LoadSceneMode sceneMode)
+    public void LoadScene(string sceneName, SceneLoadKind sceneMode)
     {
         ClearAsyncLoadScene(sceneName);
         SceneManager.LoadScene(sceneName, sceneMode);
     }
 
-    public SceneLoadOperation? LoadSceneAsync(string sceneName, LoadSceneMode sceneMode)
+    public SceneLoadOperation? LoadSceneAsync(string sceneName, SceneLoadKind sceneMode)
     {
         ClearAsyncLoadScene(sceneName);
         return SceneManager.LoadSceneAsync(sceneName, sceneMode);
@@ -107,7 +107,7 @@ public class ScenesManager : BaseManager
         }
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => preloadingScenes.Remove(scene.Name);
+    private void OnSceneLoaded(Scene scene, SceneLoadKind mode) => preloadingScenes.Remove(scene.Name);
 
     private void OnSceneUnloaded(Scene scene) => preloadingScenes.Remove(scene.Name);
 }

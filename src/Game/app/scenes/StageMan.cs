@@ -11,14 +11,14 @@ public class StageMan : BaseManager
     {
         stageStack.Clear();
         stageStack.Push(stage);
-        stage.LoadScene(LoadSceneMode.Single);
+        stage.LoadScene(SceneLoadKind.Single);
         currentStage = stage;
     }
 
     public void PushStage(BaseStage stage)
     {
         stageStack.Push(stage);
-        stage.LoadScene(LoadSceneMode.Additive);
+        stage.LoadScene(SceneLoadKind.Additive);
         currentStage = stage;
     }
 

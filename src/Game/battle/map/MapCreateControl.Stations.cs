@@ -292,23 +292,23 @@ public partial class MapCreateControl
         }
 
         var nudge = Vector3.Zero;
-        var control = Input.GetKey(KeyCode.LeftControl);
-        if (Input.GetKey(KeyCode.UpArrow))
+        var control = Input.GetKey(Key.LeftControl);
+        if (Input.GetKey(Key.UpArrow))
         {
             nudge += control ? new Vector3(0, NudgeStep, 0) : new Vector3(0, 0, NudgeStep);
         }
 
-        if (Input.GetKey(KeyCode.DownArrow))
+        if (Input.GetKey(Key.DownArrow))
         {
             nudge += control ? new Vector3(0, -NudgeStep, 0) : new Vector3(0, 0, -NudgeStep);
         }
 
-        if (Input.GetKey(KeyCode.LeftArrow))
+        if (Input.GetKey(Key.LeftArrow))
         {
             nudge += new Vector3(-NudgeStep, 0, 0);
         }
 
-        if (Input.GetKey(KeyCode.RightArrow))
+        if (Input.GetKey(Key.RightArrow))
         {
             nudge += new Vector3(NudgeStep, 0, 0);
         }
@@ -336,7 +336,7 @@ public partial class MapCreateControl
             HasEnvir = false;
             SaveEnvirObj(true);
         }
-        else if (Input.GetKeyDown(KeyCode.Delete))
+        else if (Input.GetKeyDown(Key.Delete))
         {
             HasEnvir = false;
             EngineObject.Destroy(envirObj);
@@ -404,7 +404,7 @@ public partial class MapCreateControl
         }
     }
 
-    private static bool EnterPressed() => Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter);
+    private static bool EnterPressed() => Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
 
     private static Vector3 PointerWorldPoint()
     {

@@ -19,7 +19,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
     private readonly float offsetHeight = 0.52f;
     private readonly float ghostMoveSpeed = 1.3f;
     private readonly Dictionary<int, PlayerFx?> energyList = new();
-    private readonly Dictionary<PlayerFx, List<TrailRenderer>> fxTrailData = new();
+    private readonly Dictionary<PlayerFx, List<MotionTrail>> fxTrailData = new();
     private readonly float minDis = 0.000025f;
     private readonly Dictionary<int, Vector3> flyFxPosData = new();
     private int eachAttackFirstTargetNetID;
@@ -155,7 +155,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         }
 
         ghost.ResetAllTrail();
-        fxTrailData[ghost] = ghost.GetGameObject()?.GetComponentsInChildren<TrailRenderer>(true).ToList() ?? new List<TrailRenderer>();
+        fxTrailData[ghost] = ghost.GetGameObject()?.GetComponentsInChildren<MotionTrail>(true).ToList() ?? new List<MotionTrail>();
         curEnergyNum++;
         return ghost;
     }

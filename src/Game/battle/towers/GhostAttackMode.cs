@@ -25,7 +25,7 @@ public class GhostAttackMode : EnergyStorageAttackMode
     protected EnergyShowType curEnergyShowType = EnergyShowType.ghost;
     protected List<PlayerFx> energyList = new();
     protected List<PlayerFx> riseGhostLst = new();
-    protected Dictionary<PlayerFx, List<TrailRenderer>> fxTrailData = new();
+    protected Dictionary<PlayerFx, List<MotionTrail>> fxTrailData = new();
     protected float offsetHeight = 0.52f;
     protected List<float> ghostMoveAngleLst = new();
     protected float ghostMoveSpeed = 1.3f;
@@ -264,7 +264,7 @@ public class GhostAttackMode : EnergyStorageAttackMode
             fx.SetPosZEnable(false);
             energyList.Add(fx);
             fx.ResetAllTrail();
-            fxTrailData[fx] = fx.GetGameObject()?.GetComponentsInChildren<TrailRenderer>(true).ToList() ?? new List<TrailRenderer>();
+            fxTrailData[fx] = fx.GetGameObject()?.GetComponentsInChildren<MotionTrail>(true).ToList() ?? new List<MotionTrail>();
             ghostMoveAngleLst.Add(0f);
         }
 

@@ -156,7 +156,7 @@ public partial class PlayerNpc
             return;
         }
 
-        var trails = new List<TrailRenderer>();
+        var trails = new List<MotionTrail>();
         node.SceneObject.GetComponentsInChildren(trails, true);
         foreach (var trail in trails)
         {

@@ -27,7 +27,7 @@ public partial class BattleTowerCreatePanel
         var y0 = Math.Abs(layoutNode.LocalPosition.y);
         var w = grid.CellSize.x;
         var below = cell.y < 1 || (cell.y == 1 && k >= 4);
-        grid.ChildAlignment = below ? TextAnchor.UpperCenter : TextAnchor.LowerCenter;
+        grid.ChildAlignment = below ? BoxAlign.UpperCenter : BoxAlign.LowerCenter;
         var y = below ? -y0 : y0;
 
         grid.Constraint = GridConstraint.FixedColumnCount;

@@ -103,7 +103,7 @@ public partial class Building
                 return;
             }
 
-            if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchPhase.Began)
+            if (Input.TouchCount == 1 && Input.GetTouch(0).Phase == TouchStage.Began)
             {
                 s = Input.GetTouch(0).Position;
             }
@@ -134,7 +134,7 @@ public partial class Building
 
     public Vector3 GetMousePos()
     {
-        if (AppInfo.IsMobile && Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began)
+        if (AppInfo.IsMobile && Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchStage.Began)
         {
             Vector2 t = Input.GetTouch(0).Position;
             return new Vector3(t.x, t.y, 0f);

@@ -16,7 +16,7 @@ public partial class SelectBuild
             return;
         }
 
-        bool pressed = Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began);
+        bool pressed = Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchStage.Began);
         if (pressed && !ExtendedMethod.IsClickUIBtn())
         {
             lastClickTime = GameTime.Time;
@@ -25,7 +25,7 @@ public partial class SelectBuild
         Vector2 point;
         if (AppInfo.IsMobile)
         {
-            if (Input.TouchCount != 1 || Input.GetTouch(0).Phase != TouchPhase.Ended)
+            if (Input.TouchCount != 1 || Input.GetTouch(0).Phase != TouchStage.Ended)
             {
                 return;
             }

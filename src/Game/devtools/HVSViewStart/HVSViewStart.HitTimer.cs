@@ -8,7 +8,7 @@ using CatDefence.Engine;
 public partial class HVSViewStart
 {
     /// <summary>The key that brings the parked monster onto the map.</summary>
-    public const KeyCode MonsterTestKey = KeyCode.P;
+    public const Key MonsterTestKey = Key.P;
 
     /// <summary>Where the parked monster is put to be hit.</summary>
     public static readonly Vector2Int MonsterTestCell = new(6, 2);

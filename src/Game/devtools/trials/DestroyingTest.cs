@@ -3,7 +3,7 @@ using CatDefence.Engine;
 /// <summary>Shows that a destroyed object compares equal to nothing: it destroys <see cref="Obj"/> and reports it on I.</summary>
 public class DestroyingTest : Behaviour
 {
-    public const KeyCode ReportKey = KeyCode.I;
+    public const Key ReportKey = Key.I;
 
     public SceneObject? Obj;
 

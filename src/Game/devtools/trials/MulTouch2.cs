@@ -49,7 +49,7 @@ public class MulTouch2 : Behaviour, IPointerDownHandler, IDragHandler
             return;
         Touch first = Input.GetTouch(0);
         Touch second = Input.GetTouch(1);
-        if (second.Phase == TouchPhase.Began)
+        if (second.Phase == TouchStage.Began)
         {
             isTwoTouch = true;
             firstTouch = first.Position;
@@ -70,7 +70,7 @@ public class MulTouch2 : Behaviour, IPointerDownHandler, IDragHandler
             }
             lastDistance = twoTouchDistance;
         }
-        if (second.Phase == TouchPhase.Ended)
+        if (second.Phase == TouchStage.Ended)
         {
             isTwoTouch = false;
             firstTouch = Vector2.Zero;

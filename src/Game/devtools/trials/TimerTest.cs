@@ -3,7 +3,7 @@ using CatDefence.Engine;
 /// <summary>Tries chained one-shot timers: I starts three steps 0.2 s apart on the application's timer.</summary>
 public class TimerTest : Behaviour
 {
-    public const KeyCode StartKey = KeyCode.I;
+    public const Key StartKey = Key.I;
     public const float StepDelay = 0.2f;
 
     protected override void OnTick()

@@ -110,7 +110,7 @@ public partial class MapCreateView : UIBaseView
             return false;
         }
 
-        if (Input.GetKey(KeyCode.LeftControl) && Input.GetKeyDown(KeyCode.F))
+        if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.F))
         {
             if (isHideAllUI)
             {

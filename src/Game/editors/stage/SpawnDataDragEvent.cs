@@ -60,13 +60,13 @@ public class SpawnDataDragEvent
         }
     }
 
-    public void OnPointerDownDelegate(BaseEventData data)
+    public void OnPointerDownDelegate(EventRecord data)
     {
         isEnterDragState = false;
         longPressTimer = GameApp.MainBattle?.Timer?.ExcuteUnscaleTime(longPressTime, TriggerLongPress, string.Empty) ?? 0;
     }
 
-    public void OnPointerUpDelegate(BaseEventData data)
+    public void OnPointerUpDelegate(EventRecord data)
     {
         if (longPressTimer > 0)
         {
@@ -77,7 +77,7 @@ public class SpawnDataDragEvent
         pointerUpCallback?.Invoke();
     }
 
-    public void OnPointerEnterDelegate(BaseEventData data)
+    public void OnPointerEnterDelegate(EventRecord data)
     {
         if (ownerBtn != null)
         {
@@ -85,7 +85,7 @@ public class SpawnDataDragEvent
         }
     }
 
-    public void OnPointerDragDelegate(BaseEventData data)
+    public void OnPointerDragDelegate(EventRecord data)
     {
         if (isEnterDragState)
         {

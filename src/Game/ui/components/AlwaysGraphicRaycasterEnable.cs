@@ -8,9 +8,9 @@ public class AlwaysGraphicRaycasterEnable : Behaviour
 
     public int flag = 1;
 
-    private GraphicRaycaster? raycaster;
+    private CanvasRaycaster? raycaster;
 
-    protected override void OnStart() => raycaster = SceneObject.GetComponent<GraphicRaycaster>();
+    protected override void OnStart() => raycaster = SceneObject.GetComponent<CanvasRaycaster>();
 
     protected override void OnTick()
     {

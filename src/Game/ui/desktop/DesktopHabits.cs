@@ -22,11 +22,11 @@ public static class DesktopHabits
     /// <summary>Reads this frame's keys and buttons; run once a frame after the pointers.</summary>
     public static void Run()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(Key.Escape))
         {
             Escape();
         }
-        else if (Input.GetKeyDown(KeyCode.Space))
+        else if (Input.GetKeyDown(Key.Space))
         {
             PlayOrPause();
         }
@@ -141,5 +141,5 @@ public static class DesktopHabits
     }
 
     private static void Press(Button button) =>
-        EventDispatch.Execute(button.SceneObject, new BaseEventData(EventSystem.Current), EventDispatch.Submit);
+        EventDispatch.Execute(button.SceneObject, new EventRecord(EventSystem.Current), EventDispatch.Submit);
 }

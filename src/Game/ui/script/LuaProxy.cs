@@ -30,7 +30,7 @@ public class LuaProxy : CachedChildFinders
 
     public LayoutElement? FindComponentLayoutElement(string name) => FindComponent<LayoutElement>(name);
 
-    public ContentSizeFitter? FindComponentContentSizeFitter(string name) => FindComponent<ContentSizeFitter>(name);
+    public ContentFit? FindComponentContentSizeFitter(string name) => FindComponent<ContentFit>(name);
 
     protected override T? FindChild<T>(string name)
         where T : class => FindComponent<T>(name);

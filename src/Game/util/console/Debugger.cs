@@ -81,7 +81,7 @@ public class Debugger : IEntityEvent
     }
 
     /// <summary>The key that shows or hides the console in a run that keeps its log.</summary>
-    public const KeyCode ToggleKey = KeyCode.F12;
+    public const Key ToggleKey = Key.F12;
 
     public virtual bool OnUpdate(float deltaTime)
     {

@@ -98,13 +98,13 @@ public static partial class ExtendedMethod
 
     public static CanvasGroup AddComponentCanvasGroup(SceneObject obj) => GetOrAdd<CanvasGroup>(obj);
 
-    public static GraphicRaycaster AddComponentGraphicRaycaster(SceneObject obj) => GetOrAdd<GraphicRaycaster>(obj);
+    public static CanvasRaycaster AddComponentGraphicRaycaster(SceneObject obj) => GetOrAdd<CanvasRaycaster>(obj);
 
     public static StateAnimator AddComponentAnimator(SceneObject obj) => GetOrAdd<StateAnimator>(obj);
 
     public static RectTransform? GetComponentRectTransform(SceneObject? obj) => Unguarded<RectTransform>(obj);
 
-    public static GraphicRaycaster? GetComponentGraphicRaycaster(SceneObject? obj) => Guarded<GraphicRaycaster>(obj);
+    public static CanvasRaycaster? GetComponentGraphicRaycaster(SceneObject? obj) => Guarded<CanvasRaycaster>(obj);
 
     public static Button? GetComponentButton(SceneObject? obj) => Unguarded<Button>(obj);
 
@@ -145,7 +145,7 @@ public static partial class ExtendedMethod
     /// <summary>The animator on the object's own node.</summary>
     public static StateAnimator? FindAnimator(SceneObject? obj) => Unguarded<StateAnimator>(obj);
 
-    public static CanvasScaler? GetCanvasScalerByTransform(Transform? node) => Live(node).GetComponent<CanvasScaler>();
+    public static CanvasSizer? GetCanvasScalerByTransform(Transform? node) => Live(node).GetComponent<CanvasSizer>();
 
     public static SpriteRenderer? FindComponentSpriteRenderer(SceneObject obj, string name) => FindComponentT<SpriteRenderer>(obj, name);
 

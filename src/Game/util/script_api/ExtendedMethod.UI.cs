@@ -98,7 +98,7 @@ public static partial class ExtendedMethod
     }
 
     /// <summary>Appends an entry for the event code to the object's trigger, adding the trigger when missing.</summary>
-    public static void AddTriggersListener(SceneObject obj, int eventID, Action<BaseEventData> action)
+    public static void AddTriggersListener(SceneObject obj, int eventID, Action<EventRecord> action)
     {
         EventTrigger trigger = GetOrAdd<EventTrigger>(Live(obj));
         trigger.AddListener((EventTriggerType)eventID, action);

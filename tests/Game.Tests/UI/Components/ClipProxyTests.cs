@@ -10,7 +10,7 @@ public sealed class ClipProxyTests : ComponentHost
 
     public ClipProxyTests()
     {
-        canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)).Transform;
+        canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster)).Transform;
     }
 
     private SceneObject Node(string name, float x, float w, float h, Transform? parent, params Type[] components)

@@ -127,11 +127,11 @@ public sealed class TextFitTests : IDisposable
 
     /// <summary>A small box shows each way a text leaves it.</summary>
     [Theory]
-    [InlineData("Fits", 200, 40, HorizontalWrapMode.Wrap, null)]
-    [InlineData("A sentence far too long for its box", 200, 30, HorizontalWrapMode.Wrap, "lines")]
-    [InlineData("Spills past the end", 80, 40, HorizontalWrapMode.Overflow, "wider")]
-    [InlineData("Sized by its layout", 0, 40, HorizontalWrapMode.Overflow, null)]
-    public void AFaultIsFoundWhereTheTextLeavesItsBox(string content, float width, float height, HorizontalWrapMode wrap, string? fault)
+    [InlineData("Fits", 200, 40, LineWrap.Wrap, null)]
+    [InlineData("A sentence far too long for its box", 200, 30, LineWrap.Wrap, "lines")]
+    [InlineData("Spills past the end", 80, 40, LineWrap.Overflow, "wider")]
+    [InlineData("Sized by its layout", 0, 40, LineWrap.Overflow, null)]
+    public void AFaultIsFoundWhereTheTextLeavesItsBox(string content, float width, float height, LineWrap wrap, string? fault)
     {
         var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
         canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1440, 720);
@@ -185,7 +185,7 @@ public sealed class TextFitTests : IDisposable
             return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
         }
 
-        if (text.VerticalOverflow == VerticalWrapMode.Overflow && layout.Height > box.height + Slack)
+        if (text.VerticalOverflow == LineOverflow.Overflow && layout.Height > box.height + Slack)
         {
             return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
         }

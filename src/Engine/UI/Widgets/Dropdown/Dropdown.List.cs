@@ -31,8 +31,8 @@ public partial class Dropdown
         var canvas = copy.GetComponent<Canvas>() ?? copy.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = ListSortingOrder;
-        if (copy.GetComponent<GraphicRaycaster>() is null)
-            copy.AddComponent<GraphicRaycaster>();
+        if (copy.GetComponent<CanvasRaycaster>() is null)
+            copy.AddComponent<CanvasRaycaster>();
         list = copy;
         BuildItems(template.Transform, copy.Transform);
         blocker = CreateBlocker(root);
@@ -123,7 +123,7 @@ public partial class Dropdown
         var canvas = so.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
         canvas.SortingOrder = ListSortingOrder - 1;
-        so.AddComponent<GraphicRaycaster>();
+        so.AddComponent<CanvasRaycaster>();
         so.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
         so.AddComponent<Button>().OnClick.AddListener(Hide);
         return so;

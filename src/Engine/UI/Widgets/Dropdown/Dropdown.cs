@@ -113,7 +113,7 @@ public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
             Show();
     }
 
-    public void OnSubmit(BaseEventData eventData) => Show();
+    public void OnSubmit(EventRecord eventData) => Show();
 
-    public void OnCancel(BaseEventData eventData) => Hide();
+    public void OnCancel(EventRecord eventData) => Hide();
 }

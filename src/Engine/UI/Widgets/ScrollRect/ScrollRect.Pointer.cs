@@ -28,7 +28,7 @@ public partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHan
         var position = contentStartPosition + (local - pointerStartLocal);
         var offset = CalculateOffset(position - content.AnchoredPosition);
         position += offset;
-        if (MovementType == ScrollMovementType.Elastic)
+        if (MovementType == ScrollLimit.Elastic)
         {
             var view = ViewBounds();
             if (offset.x != 0f)
@@ -65,7 +65,7 @@ public partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHan
             delta.y = 0f;
         }
         var position = content.AnchoredPosition + delta * ScrollSensitivity;
-        if (MovementType == ScrollMovementType.Clamped)
+        if (MovementType == ScrollLimit.Clamped)
             position += CalculateOffset(position - content.AnchoredPosition);
         SetContentAnchoredPosition(position);
         scrolling = true;

@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum ScrollMovementType
+public enum ScrollLimit
 {
     /// <summary>The content may leave the view for good.</summary>
     Unrestricted = 0,
@@ -38,7 +38,7 @@ public partial class ScrollRect : Behaviour
 
     public bool Vertical { get; set; } = true;
 
-    public ScrollMovementType MovementType { get; set; } = ScrollMovementType.Elastic;
+    public ScrollLimit MovementType { get; set; } = ScrollLimit.Elastic;
 
     /// <summary>Seconds the content takes to spring back after being pulled past an end.</summary>
     public float Elasticity { get; set; } = 0.1f;

@@ -202,7 +202,7 @@ public partial class BattleControl
         for (var i = 0; i < Input.TouchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if (touch.Phase != TouchPhase.Began)
+            if (touch.Phase != TouchStage.Began)
             {
                 continue;
             }

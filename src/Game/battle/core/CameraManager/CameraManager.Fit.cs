@@ -81,7 +81,7 @@ public partial class CameraManager
             newUICamera.CopyFrom(UICamera);
             newUICamera.CullingMask = BlackEdgeLayerMask;
             newUICamera.Depth = -2f;
-            newUICamera.ClearFlags = CameraClearFlags.SolidColor;
+            newUICamera.ClearFlags = CameraClear.SolidColor;
             newUICamera.BackgroundColor = new Color(0f, 0f, 0f, 1f);
             FitBlackEdge(newUICamera);
         }
@@ -117,7 +117,7 @@ public partial class CameraManager
             canvas.WorldCamera = camera;
         }
 
-        var scaler = blackBack.GetComponent<CanvasScaler>();
+        var scaler = blackBack.GetComponent<CanvasSizer>();
         if (scaler != null && IsNeedShowBlackEdge)
         {
             scaler.ReferenceResolution = CurReferenceRes();

@@ -38,7 +38,7 @@ public partial class CameraManager : BaseManager
     /// A scene that replaces the others brings its own cameras; the views already open are moved from
     /// the UI camera that went with the old scene to the new one.
     /// </summary>
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    private void OnSceneLoaded(Scene scene, SceneLoadKind mode)
     {
         var oldUICamera = UICamera;
         if (!EngineObject.IsNullOrDestroyed(MainCamera) && !EngineObject.IsNullOrDestroyed(UICamera))

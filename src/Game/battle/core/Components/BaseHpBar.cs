@@ -433,9 +433,9 @@ public partial class BaseHpBar : BasePlayerControl
     /// <summary>Clears every trail below the bar.</summary>
     public void ResetTrail()
     {
-        List<TrailRenderer> trails = new();
+        List<MotionTrail> trails = new();
         hpbarObj?.GetComponentsInChildren(trails, true);
-        foreach (TrailRenderer trail in trails)
+        foreach (MotionTrail trail in trails)
         {
             trail.Clear();
         }

@@ -208,9 +208,9 @@ public class BasePlayerIndicator : BasePlayerControl
     /// <summary>Clears every trail below the marker.</summary>
     public void ResetTrail()
     {
-        List<TrailRenderer> trails = new();
+        List<MotionTrail> trails = new();
         indicator?.GetComponentsInChildren(trails, true);
-        foreach (TrailRenderer trail in trails)
+        foreach (MotionTrail trail in trails)
         {
             trail.Clear();
         }

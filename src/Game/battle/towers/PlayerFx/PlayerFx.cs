@@ -550,7 +550,7 @@ public partial class PlayerFx : BasePlayer
             return;
         }
 
-        foreach (var trail in obj.GetComponentsInChildren<TrailRenderer>(true))
+        foreach (var trail in obj.GetComponentsInChildren<MotionTrail>(true))
         {
             trail.Clear();
         }

@@ -10,8 +10,8 @@ public partial class DrawScript : Behaviour
     public const string PaperName = "PaperBg";
     public const string SizePrefix = "Size: ";
     public const string InitialTextureName = "DrawScript _initialTexture";
-    public const KeyCode UndoKey = KeyCode.K;
-    public const KeyCode RedoKey = KeyCode.L;
+    public const Key UndoKey = Key.K;
+    public const Key RedoKey = Key.L;
 
     public Texture2D? _initialTexture;
     public Texture2D? _defaultTex;

@@ -9,16 +9,16 @@ public partial class EditMapPanel
     /// <summary>Picking a tower station from a palette is only possible from the first style's rows.</summary>
     public const int TowerStationStyle = 1;
 
-    private static readonly (KeyCode Key, Func<EditMapPanel, Action> Opener)[] Shortcuts =
+    private static readonly (Key Key, Func<EditMapPanel, Action> Opener)[] Shortcuts =
     [
-        (KeyCode.Q, p => p.Invoke_AddCanBreakBlock),
-        (KeyCode.W, p => p.Invoke_AddUnBreakBlock),
-        (KeyCode.E, p => p.OpenEnvirElem),
-        (KeyCode.R, p => p.OpenMapElem),
-        (KeyCode.A, p => p.OpenCandyPanel),
-        (KeyCode.S, p => p.Invoke_AddTowerStationBtn),
-        (KeyCode.D, p => p.OpenMapPortal),
-        (KeyCode.F, p => p.OpenMapIceBlock),
+        (Key.Q, p => p.Invoke_AddCanBreakBlock),
+        (Key.W, p => p.Invoke_AddUnBreakBlock),
+        (Key.E, p => p.OpenEnvirElem),
+        (Key.R, p => p.OpenMapElem),
+        (Key.A, p => p.OpenCandyPanel),
+        (Key.S, p => p.Invoke_AddTowerStationBtn),
+        (Key.D, p => p.OpenMapPortal),
+        (Key.F, p => p.OpenMapIceBlock),
     ];
 
     public void Invoke_AddMapElemTo()
@@ -172,7 +172,7 @@ public partial class EditMapPanel
     /// <summary>Single letters open the palettes; with Control held they are left to the main view.</summary>
     public void ShortcutKeyOperate()
     {
-        if (Input.GetKey(KeyCode.LeftControl))
+        if (Input.GetKey(Key.LeftControl))
         {
             return;
         }
@@ -200,7 +200,7 @@ public partial class EditMapPanel
         trigger.AddListener(EventTriggerType.Drag, e => OnPointerDownDelegate(e, 0));
     }
 
-    public void OnPointerDownDelegate(BaseEventData eventData, int index)
+    public void OnPointerDownDelegate(EventRecord eventData, int index)
     {
         if (eventData is not PointerEventData pointer || editPanel == null)
         {

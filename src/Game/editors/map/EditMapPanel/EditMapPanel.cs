@@ -151,7 +151,7 @@ public partial class EditMapPanel : UIBaseWiget
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (operateType == EditOperateType.添加环境地图 && (Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Delete)))
+        if (operateType == EditOperateType.添加环境地图 && (Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Delete)))
         {
             Select(EditOperateType.无, args);
         }

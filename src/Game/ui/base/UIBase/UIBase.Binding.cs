@@ -157,7 +157,7 @@ public partial class UIBase
             return;
         }
 
-        var scaler = canvas.GetComponent<CanvasScaler>();
+        var scaler = canvas.GetComponent<CanvasSizer>();
         if (scaler == null)
         {
             return;

@@ -3,8 +3,8 @@ using CatDefence.Engine;
 /// <summary>Raycasters, parenting, anchors, activation and the panel animator.</summary>
 public partial class UIBase
 {
-    public virtual List<GraphicRaycaster> GetGraphicRaycasters() =>
-        GetGameObject()?.GetComponentsInChildren<GraphicRaycaster>(true).ToList() ?? new List<GraphicRaycaster>();
+    public virtual List<CanvasRaycaster> GetGraphicRaycasters() =>
+        GetGameObject()?.GetComponentsInChildren<CanvasRaycaster>(true).ToList() ?? new List<CanvasRaycaster>();
 
     public virtual void SetGraphicRaycasterEnable(bool enable, List<string>? ignoreNames)
     {
@@ -19,7 +19,7 @@ public partial class UIBase
 
     public virtual void SetLocalGraphicRaycasterEnable(bool enable)
     {
-        raycaster ??= GetGameObject()?.GetComponent<GraphicRaycaster>();
+        raycaster ??= GetGameObject()?.GetComponent<CanvasRaycaster>();
         if (raycaster)
         {
             raycaster!.Enabled = enable;

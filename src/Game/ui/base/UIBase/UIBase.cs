@@ -8,7 +8,7 @@ using CatDefence.Scripting;
 /// </summary>
 public partial class UIBase : IEntityEvent
 {
-    public GraphicRaycaster? raycaster;
+    public CanvasRaycaster? raycaster;
 
     public AssetLoader Loader;
 

@@ -53,7 +53,7 @@ public partial class UtilityHost : Behaviour
             state.NormalizedTime = length > 0 ? progress / length : 1f;
             if (progress >= length)
             {
-                if (state.WrapMode != ClipWrapMode.Loop)
+                if (state.WrapMode != ClipLoop.Loop)
                 {
                     break;
                 }

@@ -32,7 +32,7 @@ public partial class Bloom
             tw /= 2;
             th /= 2;
         }
-        var format = IsMobilePlatform ? RenderTextureFormat.Default : RenderTextureFormat.DefaultHDR;
+        var format = IsMobilePlatform ? TexelFormat.Default : TexelFormat.DefaultHDR;
         float logh = MathF.Log2(th) + _radius - 8f;
         int logh_i = (int)logh;
         int iterations = Math.Clamp(logh_i, 1, kMaxIterations);

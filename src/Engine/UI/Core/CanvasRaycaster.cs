@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Finds the graphics of its canvas under a screen point, front to back.</summary>
-public class GraphicRaycaster : BaseRaycaster
+public class CanvasRaycaster : BaseRaycaster
 {
     private readonly List<(Graphic graphic, int depth)> hits = new();
 

@@ -8,7 +8,7 @@ public enum FitMode
 }
 
 /// <summary>Sizes its own node to what its layout components ask for.</summary>
-public class ContentSizeFitter : Behaviour, ILayoutSetter
+public class ContentFit : Behaviour, ILayoutSetter
 {
     public FitMode HorizontalFit { get; set; }
 

@@ -17,7 +17,7 @@ public enum ScreenFitRule
 /// Sets its canvas's scale factor. With a reference resolution, <see cref="MatchWidthOrHeight"/>
 /// blends logarithmically between fitting the width (0) and the height (1).
 /// </summary>
-public class CanvasScaler : Behaviour
+public class CanvasSizer : Behaviour
 {
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
 

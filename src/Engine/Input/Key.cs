@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Keys the host can report. Values are stable: settings and scripts may store them.</summary>
-public enum KeyCode
+public enum Key
 {
     None = 0,
     Backspace = 8,

@@ -1,9 +1,9 @@
 namespace CatDefence.Engine;
 
 /// <summary>A ribbon behind a moving node: points live for <see cref="Time"/> seconds and narrow from start to end width.</summary>
-public sealed class TrailRenderer : Renderer
+public sealed class MotionTrail : Renderer
 {
-    private static readonly List<TrailRenderer> Instances = new();
+    private static readonly List<MotionTrail> Instances = new();
 
     /// <summary>Seconds a point of the trail lives.</summary>
     public float Time = 0.5f;
@@ -121,7 +121,7 @@ public sealed class TrailRenderer : Renderer
 
     internal static void AdvanceAll(float delta)
     {
-        foreach (TrailRenderer t in Instances.ToArray())
+        foreach (MotionTrail t in Instances.ToArray())
         {
             if (t.IsAlive && t.IsActiveAndEnabled)
                 t.Step(delta);
