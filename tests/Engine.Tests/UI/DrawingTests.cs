@@ -97,14 +97,14 @@ public class DrawingTests : UiTestBase
     [Fact]
     public void Colour_IsOwnTimesTintTimesGroupAlpha_AndTheGreyMarkerDrawsGreyscale()
     {
-        var tinted = Node("tinted", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup)).GetComponent<Image>()!;
+        var tinted = Node("tinted", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(AlphaGroup)).GetComponent<Image>()!;
         tinted.Color = new Color(1f, 0.5f, 1f, 1f);
         tinted.TintColor = new Color(0.5f, 1f, 1f, 1f);
-        tinted.GetComponent<CanvasGroup>()!.Alpha = 0.5f;
+        tinted.GetComponent<AlphaGroup>()!.Alpha = 0.5f;
         var grey = Node("grey", 0f, 0f, 10f, 10f, null, typeof(Image)).GetComponent<Image>()!;
         grey.Color = Graphic.GreyscaleMarker;
-        var faded = Node("faded", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup));
-        faded.GetComponent<CanvasGroup>()!.Alpha = 0f;
+        var faded = Node("faded", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(AlphaGroup));
+        faded.GetComponent<AlphaGroup>()!.Alpha = 0f;
 
         var drawn = Draw();
 
@@ -168,11 +168,11 @@ public class DrawingTests : UiTestBase
         cam.OrthographicSize = 360f;
         camSo.Transform.Position = new Vector3(0f, 0f, -10f);
         var near = RootCanvas("Near", 0);
-        near.RenderMode = RenderMode.ScreenSpaceCamera;
+        near.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
         near.WorldCamera = cam;
         near.PlaneDistance = 50f;
         var far = RootCanvas("Far", 0);
-        far.RenderMode = RenderMode.ScreenSpaceCamera;
+        far.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
         far.WorldCamera = cam;
         far.PlaneDistance = 100f;
         Node("n", 0f, 0f, 100f, 100f, near.Transform, typeof(Image));

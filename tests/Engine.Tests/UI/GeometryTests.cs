@@ -57,10 +57,10 @@ public class GeometryTests : UiTestBase
     }
 
     [Fact]
-    public void CanvasScaler_MatchesHeight_OnTheWideVirtualScreen()
+    public void CanvasSizer_MatchesHeight_OnTheWideVirtualScreen()
     {
         var scaler = Canvas.SceneObject.AddComponent<CanvasSizer>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.UiScaleMode = CanvasSizing.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1280f, 720f);
         scaler.MatchWidthOrHeight = 1f;
         Host.Step();

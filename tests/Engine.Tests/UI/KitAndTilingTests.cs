@@ -86,7 +86,7 @@ public class KitAndTilingTests : UiTestBase
     public void ForceExpand_WithoutSizeControl_SpreadsChildrenByAlignment()
     {
         var row = Node("row", 0f, 0f, 300f, 50f);
-        var group = row.AddComponent<HorizontalLayoutGroup>();
+        var group = row.AddComponent<RowLayout>();
         group.ChildControlWidth = false;
         group.ChildForceExpandWidth = true;
         group.ChildAlignment = BoxAlign.MiddleCenter;

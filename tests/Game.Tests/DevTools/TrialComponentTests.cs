@@ -207,7 +207,7 @@ public sealed class TrialComponentTests
         Assert.Equal(0f, forward.z, 3);
 
         var pointers = SceneObject.Find("Pointers")!;
-        var data = new PointerEventData(null);
+        var data = new PointerRecord(null);
         pointers.GetComponent<TestSpriteEvent>()!.OnPointerDown(data);
         pointers.GetComponent<TestSpriteEvent>()!.OnPointerUp(data);
         pointers.GetComponent<TestUIClick>()!.OnPointerClick(data);
@@ -274,7 +274,7 @@ public sealed class TrialComponentTests
         }
 
         // The picture that takes no pointer hits has no outline.
-        var shown = ((RectTransform)Find<RawImage>("PhotoShown").Transform).GetWorldCorners();
+        var shown = ((RectTransform)Find<TextureImage>("PhotoShown").Transform).GetWorldCorners();
         Assert.DoesNotContain(blue, l => Vector2.Distance(l.From, new Vector2(shown[0].x, shown[0].y)) < 0.5f);
         Assert.Equal(0, blue.Count % 4);
         Assert.Equal(blue.Count, DrawList.Current.Commands.Count(c => c.Color == RayCastCheckTool.OutlineColor));
@@ -335,7 +335,7 @@ public sealed class CatSkillTrialTests
         game.Step(2);
         var panel = GameApp.UI!.GetBattleView()!.GetCatInfoPanel!;
         var trialObject = new SceneObject("CatSkillTrial", typeof(RectTransform));
-        trialObject.AddComponent<HorizontalLayoutGroup>();
+        trialObject.AddComponent<RowLayout>();
         var trial = trialObject.AddComponent<CatSkillTest>();
         game.Step(2);
 

@@ -8,7 +8,7 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
     [Fact]
     public void GuardedGettersAnswerADestroyedObjectWithNullAndUnguardedOnesRaise()
     {
-        var panel = Node("Panel", 0, 0, 100, 100, null, typeof(CanvasGroup), typeof(Canvas));
+        var panel = Node("Panel", 0, 0, 100, 100, null, typeof(AlphaGroup), typeof(Canvas));
         SceneObject.DestroyImmediate(panel);
 
         Assert.Null(ExtendedMethod.GetComponentCanvasGroup(panel));

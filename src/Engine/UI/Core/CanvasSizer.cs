@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum ScaleMode
+public enum CanvasSizing
 {
     ConstantPixelSize = 0,
     ScaleWithScreenSize = 1,
@@ -19,7 +19,7 @@ public enum ScreenFitRule
 /// </summary>
 public class CanvasSizer : Behaviour
 {
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    public CanvasSizing UiScaleMode { get; set; } = CanvasSizing.ConstantPixelSize;
 
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
@@ -52,9 +52,9 @@ public class CanvasSizer : Behaviour
         if (canvas is null || !canvas.IsRootCanvas)
             return;
         canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
-        if (canvas.EffectiveRenderMode == RenderMode.WorldSpace)
+        if (canvas.EffectiveCanvasSpace == CanvasSpace.WorldSpace)
             return;
-        canvas.ScaleFactor = UiScaleMode == ScaleMode.ScaleWithScreenSize
+        canvas.ScaleFactor = UiScaleMode == CanvasSizing.ScaleWithScreenSize
             ? ScaleForScreen(canvas.PixelRect)
             : ScaleFactor;
     }

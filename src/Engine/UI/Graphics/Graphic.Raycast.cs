@@ -34,7 +34,7 @@ public abstract partial class Graphic
                     continue;
                 if (!filter.AcceptsHitAt(screenPoint, eventCamera))
                     return false;
-                if (c is CanvasGroup { IgnoreParentGroups: true })
+                if (c is AlphaGroup { IgnoreParentGroups: true })
                     stop = true;
             }
             if (stop)

@@ -105,6 +105,6 @@ public abstract partial class Graphic : Behaviour
     public Color RendererColor()
     {
         var t = TintColor;
-        return new Color(t.r, t.g, t.b, t.a * CanvasGroup.AlphaAt(Transform));
+        return new Color(t.r, t.g, t.b, t.a * AlphaGroup.AlphaAt(Transform));
     }
 }

@@ -142,7 +142,7 @@ public class BattleDragAct
         return indicator;
     }
 
-    public void OnPointerDown(PointerEventData data)
+    public void OnPointerDown(PointerRecord data)
     {
         var battle = Battle;
         if (StaticData.IsBanOperationPanel || (battle?.BanDragBattleProp ?? false)
@@ -208,7 +208,7 @@ public class BattleDragAct
 
     public static void HideAllUI() => GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
 
-    public void OnPointerExit(PointerEventData data)
+    public void OnPointerExit(PointerRecord data)
     {
         if (!catSkillItemOwner.IsOnReleasableState() || !Input.GetMouseButton(0) || !isOnClickDown)
         {
@@ -259,7 +259,7 @@ public class BattleDragAct
         }
     }
 
-    public void OnPinterUp(PointerEventData data)
+    public void OnPinterUp(PointerRecord data)
     {
         if (!isOnClickDown)
         {
@@ -288,7 +288,7 @@ public class BattleDragAct
         OnTouchUpCallback?.Invoke();
     }
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerRecord data)
     {
         if (StaticData.IsBanOperationPanel || CatSkillItem.IsOnReleaseTime)
         {

@@ -10,7 +10,7 @@ public static class ResultTweens
         return tween;
     }
 
-    public static Tweener<float> Alpha(CanvasGroup group, float end, float duration)
+    public static Tweener<float> Alpha(AlphaGroup group, float end, float duration)
     {
         var tween = Tweens.To(() => group.Alpha, a => group.Alpha = a, end, duration);
         tween.SetTarget(group);

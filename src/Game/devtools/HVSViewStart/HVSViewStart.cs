@@ -19,13 +19,13 @@ public partial class HVSViewStart : UIBaseView
     /// <summary>The scene that holds one of each trial component.</summary>
     public const string TrialSceneName = "TrialComponents";
 
-    public InputField? input;
+    public TextInput? input;
 
-    public InputField? mainTowerPos;
+    public TextInput? mainTowerPos;
 
     public Button? readRoadBtn;
 
-    public InputField? repeatInput;
+    public TextInput? repeatInput;
 
     /// <summary>When on, the advanced skills are skipped.</summary>
     public Toggle? toggle;

@@ -262,5 +262,5 @@ public class BlurPanel : UIBaseWiget
         base.triggerDestroy();
     }
 
-    public void OnPointerClick(PointerEventData eventData) => CloseCallback?.Invoke();
+    public void OnPointerClick(PointerRecord eventData) => CloseCallback?.Invoke();
 }

@@ -19,14 +19,14 @@ public static partial class ExtendedMethod
     private const float BuildingRayLength = 0.1f;
 
     /// <summary>The reused query of <see cref="IsPointerOverGameObject"/>, bound to the event system current at first use.</summary>
-    private static PointerEventData? eventDataCurrentPosition;
+    private static PointerRecord? eventDataCurrentPosition;
 
-    private static readonly List<RaycastResult> results = new();
+    private static readonly List<UIHit> results = new();
 
     /// <summary>Whether any UI element is under the point; not reentrant, as it reuses one query.</summary>
     public static bool IsPointerOverGameObject(Vector2 screenPosition)
     {
-        eventDataCurrentPosition ??= new PointerEventData(EventSystem.Current);
+        eventDataCurrentPosition ??= new PointerRecord(EventSystem.Current);
         eventDataCurrentPosition.Position = screenPosition;
         results.Clear();
         CurrentEventSystem().RaycastAll(eventDataCurrentPosition, results);
@@ -110,9 +110,9 @@ public static partial class ExtendedMethod
             position = Input.MousePosition2D;
         }
 
-        var hits = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = position }, hits);
-        foreach (RaycastResult hit in hits)
+        var hits = new List<UIHit>();
+        system.RaycastAll(new PointerRecord(system) { Position = position }, hits);
+        foreach (UIHit hit in hits)
         {
             if (hit.SceneObject is { } obj && obj.Name.Contains(pattern, StringComparison.Ordinal))
             {
@@ -148,8 +148,8 @@ public static partial class ExtendedMethod
     private static bool AnyUIAt(Vector2 screenPosition)
     {
         EventSystem system = CurrentEventSystem();
-        var hits = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = screenPosition }, hits);
+        var hits = new List<UIHit>();
+        system.RaycastAll(new PointerRecord(system) { Position = screenPosition }, hits);
         return hits.Count > 0;
     }
 

@@ -109,17 +109,17 @@ public static partial class ExtendedMethod
     public static Tweener<Vector3> DoShakeScale(RectTransform rect, float value, float duration, int ease, Action? action) =>
         Finish(rect.TweenShakeScale(duration, value, 10, 90f), ease, action);
 
-    public static Tweener<float> TweenFade(CanvasGroup group, float endValue, float duration, int ease, Action? action) =>
+    public static Tweener<float> TweenFade(AlphaGroup group, float endValue, float duration, int ease, Action? action) =>
         Finish(CanvasGroupAlpha(group, endValue, duration), ease, action);
 
     /// <summary>Linear and back and forth for ever.</summary>
-    public static Tweener<float> TweenFadeYoyo(CanvasGroup group, float endValue, float duration, Action? action) =>
+    public static Tweener<float> TweenFadeYoyo(AlphaGroup group, float endValue, float duration, Action? action) =>
         Finish(CanvasGroupAlpha(group, endValue, duration), (int)Ease.Linear, action).SetLoops(-1, LoopType.Yoyo);
 
-    public static Tweener<float> TweenFadeDelay(CanvasGroup group, float endValue, float duration, float delay, int ease, Action? action) =>
+    public static Tweener<float> TweenFadeDelay(AlphaGroup group, float endValue, float duration, float delay, int ease, Action? action) =>
         Finish(CanvasGroupAlpha(group, endValue, duration).SetDelay(delay), ease, action);
 
-    private static Tweener<float> CanvasGroupAlpha(CanvasGroup group, float endValue, float duration) =>
+    private static Tweener<float> CanvasGroupAlpha(AlphaGroup group, float endValue, float duration) =>
         Tweens.To(() => group.Alpha, v => group.Alpha = v, endValue, duration).SetTarget(group);
 
     public static Tweener<float> TweenAnchorPosX(RectTransform rect, float endValue, float duration, int ease, Action? action, bool snapping) =>

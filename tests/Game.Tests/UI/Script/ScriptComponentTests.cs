@@ -180,7 +180,7 @@ public sealed class ScriptComponentTests
         var root = new SceneObject("root", typeof(RectTransform));
         var input = new SceneObject("Name", typeof(RectTransform));
         input.Transform.SetParent(root.Transform, false);
-        var field = input.AddComponent<InputField>();
+        var field = input.AddComponent<TextInput>();
         root.AddComponent<LuaFlag>();
 
         Assert.Same(field, root.GetComponent<LuaFlag>()!.FindComponentInputField("Name"));

@@ -23,7 +23,7 @@ public partial class VictoryPanel : UIBaseWiget
     public SceneObject? mainInfoObj;
     public SceneObject? MidDownAll;
     public SceneObject? MidDown;
-    public HorizontalLayoutGroup? MidDownGroup;
+    public RowLayout? MidDownGroup;
     public Button? BackBtn;
     public Text? BackText;
     public Button? ContChall;
@@ -112,7 +112,7 @@ public partial class VictoryPanel : UIBaseWiget
         mainInfoObj = this.FindObject("MainInfo");
         MidDownAll = this.FindObject("MidDownAll");
         MidDown = this.FindObject("MidDown");
-        MidDownGroup = MidDown?.GetComponent<HorizontalLayoutGroup>();
+        MidDownGroup = MidDown?.GetComponent<RowLayout>();
         BackBtn = BindOptional("BackBtn", Invoke_Back);
         BackText = this.Find<Text>("BackText");
         ContChall = BindOptional("ContinueChallBtn", ContinueChall);

@@ -21,7 +21,7 @@ public partial class DrawScript : Behaviour
     public RenderTexture? _renderTempTexture;
     public int _diameter = 12;
     public Color _color = new(0f, 0f, 0f, 0f);
-    public RawImage? _image;
+    public TextureImage? _image;
     public Text? _sizeText;
     public RectTransform? _imageRect;
     public RenderTexture? _bufferTexture;

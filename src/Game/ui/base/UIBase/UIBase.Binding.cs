@@ -138,14 +138,14 @@ public partial class UIBase
 
     public void InitTweenFlag() => TweenFlag = GetGameObject()?.GetComponent<TweenFlag>();
 
-    public virtual void SetCamera(Camera? camera, RenderMode renderMode)
+    public virtual void SetCamera(Camera? camera, CanvasSpace renderMode)
     {
         if (canvas == null)
         {
             return;
         }
 
-        canvas.RenderMode = renderMode;
+        canvas.CanvasSpace = renderMode;
         canvas.WorldCamera = camera;
     }
 

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Where the content stands against the view, in the view's local space.</summary>
-public partial class ScrollRect
+public partial class ScrollArea
 {
     private static readonly Vector3[] Corners = new Vector3[4];
 

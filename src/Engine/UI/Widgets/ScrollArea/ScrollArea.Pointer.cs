@@ -1,15 +1,15 @@
 namespace CatDefence.Engine;
 
 /// <summary>Dragging the content and turning the wheel over it.</summary>
-public partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public partial class ScrollArea : IDragPrepareReceiver, IDragStartReceiver, IDragReceiver, IDragEndReceiver, IScrollReceiver
 {
-    public void OnInitializePotentialDrag(PointerEventData eventData)
+    public void OnInitializePotentialDrag(PointerRecord eventData)
     {
         if (eventData.Button == PointerButton.Left)
             velocity = default;
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerRecord eventData)
     {
         if (eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content is not { IsAlive: true } content)
             return;
@@ -19,7 +19,7 @@ public partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHan
         dragging = true;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerRecord eventData)
     {
         if (!dragging || eventData.Button != PointerButton.Left || !IsActiveAndEnabled || Content is not { IsAlive: true } content)
             return;
@@ -39,14 +39,14 @@ public partial class ScrollRect : IInitializePotentialDragHandler, IBeginDragHan
         SetContentAnchoredPosition(position);
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    public void OnEndDrag(PointerRecord eventData)
     {
         if (eventData.Button == PointerButton.Left)
             dragging = false;
     }
 
     /// <summary>The wheel moves a one-way list along its axis; wheel up shows what lies above.</summary>
-    public void OnScroll(PointerEventData eventData)
+    public void OnScroll(PointerRecord eventData)
     {
         if (!IsActiveAndEnabled || Content is not { IsAlive: true } content)
             return;

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Typing and editing keys while focused, and the character rules.</summary>
-public partial class InputField
+public partial class TextInput
 {
     private void ProcessKeys()
     {
@@ -13,7 +13,7 @@ public partial class InputField
             return;
         }
         var enter = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
-        if (enter && LineType != InputLineType.MultiLineNewline)
+        if (enter && LineType != InputLineKind.MultiLineNewline)
         {
             OnSubmit.Invoke(text);
             DeactivateInputField();
@@ -37,7 +37,7 @@ public partial class InputField
         {
             if (ch is '\b' or '\r')
                 continue;
-            if (ch == '\n' && LineType != InputLineType.MultiLineNewline)
+            if (ch == '\n' && LineType != InputLineKind.MultiLineNewline)
                 continue;
             Append(ch);
         }

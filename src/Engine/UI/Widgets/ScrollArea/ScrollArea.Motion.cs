@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Springing back, gliding on, and keeping the scroll bars and listeners up to date.</summary>
-public partial class ScrollRect
+public partial class ScrollArea
 {
     private bool barsChanged;
 

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A row or a column: children one after another with spacing, sized by their min, preferred and flexible sizes.</summary>
-public abstract class LineLayoutGroup : LayoutGroup
+public abstract class LineLayout : ChildLayout
 {
     public float Spacing { get; set; }
 
@@ -35,9 +35,9 @@ public abstract class LineLayoutGroup : LayoutGroup
             var size = axis == 0 ? child.Rect.width : child.Rect.height;
             return (size, size, Expands(axis) ? 1f : 0f);
         }
-        var min = LayoutUtility.GetMinSize(child, axis);
-        var preferred = LayoutUtility.GetPreferredSize(child, axis);
-        var flexible = LayoutUtility.GetFlexibleSize(child, axis);
+        var min = LayoutSizes.GetMinSize(child, axis);
+        var preferred = LayoutSizes.GetPreferredSize(child, axis);
+        var flexible = LayoutSizes.GetFlexibleSize(child, axis);
         if (Expands(axis))
             flexible = MathF.Max(flexible, 1f);
         return (min, preferred, flexible);
@@ -148,12 +148,12 @@ public abstract class LineLayoutGroup : LayoutGroup
     }
 }
 
-public class HorizontalLayoutGroup : LineLayoutGroup
+public class RowLayout : LineLayout
 {
     protected override int MainAxis => 0;
 }
 
-public class VerticalLayoutGroup : LineLayoutGroup
+public class ColumnLayout : LineLayout
 {
     protected override int MainAxis => 1;
 }

@@ -1,18 +1,18 @@
 namespace CatDefence.Engine.Tests;
 
-public class ScrollRectTests : UiTestBase
+public class ScrollAreaTests : UiTestBase
 {
     /// <summary>A 200 x 100 view at a canvas point with 200 x 400 content hanging from its top edge.</summary>
-    private ScrollRect View(string name, float x, ScrollLimit movement = ScrollLimit.Elastic)
+    private ScrollArea View(string name, float x, ScrollLimit movement = ScrollLimit.Elastic)
     {
-        var view = Node(name, x, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollRect));
+        var view = Node(name, x, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollArea));
         var content = (RectTransform)Node(name + "Content", 0f, 0f, 200f, 400f, view.Transform).Transform;
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(0f, 400f);
         content.AnchoredPosition = default;
-        var scroll = view.GetComponent<ScrollRect>()!;
+        var scroll = view.GetComponent<ScrollArea>()!;
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.MovementType = movement;
@@ -20,7 +20,7 @@ public class ScrollRectTests : UiTestBase
         return scroll;
     }
 
-    private static float Y(ScrollRect s) => s.Content!.AnchoredPosition.y;
+    private static float Y(ScrollArea s) => s.Content!.AnchoredPosition.y;
 
     [Theory]
     [InlineData(1f, 0f)]
@@ -89,7 +89,7 @@ public class ScrollRectTests : UiTestBase
         MoveTo(0f, -20f);
         MoveTo(0f, -80f);
         // The drag starts where the pointer passed the threshold, so the pull is 60 of the pointer's 80.
-        Assert.Equal(-ScrollRect.RubberDelta(60f, 100f), Y(scroll), 2);
+        Assert.Equal(-ScrollArea.RubberDelta(60f, 100f), Y(scroll), 2);
         Assert.InRange(Y(scroll), -59f, -1f);
 
         Release(0f, -80f);
@@ -133,7 +133,7 @@ public class ScrollRectTests : UiTestBase
     {
         var scroll = View("list", 0f);
         var bar = Widget<Scrollbar>("bar", 150f, 0f, 20f, 100f);
-        bar.Direction = SliderDirection.BottomToTop;
+        bar.Direction = SliderFlow.BottomToTop;
         scroll.VerticalScrollbar = bar;
         Host.Step();
 

@@ -1,11 +1,11 @@
 namespace CatDefence.Engine;
 
 /// <summary>Something that can tell what lies under a screen point. Enabled raycasters register themselves.</summary>
-public abstract class BaseRaycaster : Behaviour
+public abstract class Raycaster : Behaviour
 {
-    private static readonly List<BaseRaycaster> all = new();
+    private static readonly List<Raycaster> all = new();
 
-    internal static IReadOnlyList<BaseRaycaster> All => all;
+    internal static IReadOnlyList<Raycaster> All => all;
 
     /// <summary>The camera whose screen the results are in; none for overlay canvases.</summary>
     public abstract Camera? EventCamera { get; }
@@ -14,7 +14,7 @@ public abstract class BaseRaycaster : Behaviour
 
     public virtual int RenderOrderPriority => int.MinValue;
 
-    public abstract void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList);
+    public abstract void Raycast(PointerRecord eventData, List<UIHit> resultAppendList);
 
     protected override void OnEnable()
     {

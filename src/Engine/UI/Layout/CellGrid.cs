@@ -22,7 +22,7 @@ public enum GridConstraint
 }
 
 /// <summary>Cells of one size in rows and columns, filled from a corner along one axis first.</summary>
-public class GridLayoutGroup : LayoutGroup
+public class CellGrid : ChildLayout
 {
     public Vector2 CellSize { get; set; } = new(100f, 100f);
 

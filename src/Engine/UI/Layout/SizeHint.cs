@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Sizes a node offers to layout groups. A negative value means "no opinion".</summary>
-public interface ILayoutElement
+public interface ISizeHints
 {
     float MinWidth { get; }
     float PreferredWidth { get; }
@@ -15,7 +15,7 @@ public interface ILayoutElement
 }
 
 /// <summary>Overrides the sizes a node offers, or takes it out of layout.</summary>
-public class LayoutElement : Behaviour, ILayoutElement
+public class SizeHint : Behaviour, ISizeHints
 {
     public bool IgnoreLayout { get; set; }
     public float MinWidth { get; set; } = -1f;
@@ -28,7 +28,7 @@ public class LayoutElement : Behaviour, ILayoutElement
 }
 
 /// <summary>Reads the sizes a node offers from all its layout components.</summary>
-public static class LayoutUtility
+public static class LayoutSizes
 {
     public static float GetMinSize(RectTransform rect, int axis) => axis == 0 ? GetMinWidth(rect) : GetMinHeight(rect);
 
@@ -53,24 +53,24 @@ public static class LayoutUtility
     {
         foreach (var c in rect.SceneObject.ComponentList)
         {
-            if (c is LayoutElement e && e.IsAlive && e.IsActiveAndEnabled && e.IgnoreLayout)
+            if (c is SizeHint e && e.IsAlive && e.IsActiveAndEnabled && e.IgnoreLayout)
                 return true;
         }
         return false;
     }
 
-    private static float Get(RectTransform rect, Func<ILayoutElement, float> read, float fallback)
+    private static float Get(RectTransform rect, Func<ISizeHints, float> read, float fallback)
     {
         var best = fallback;
         var priority = int.MinValue;
         // The live components straight from the object: the layout asks this for every child every frame.
         foreach (var c in rect.SceneObject.ComponentList)
         {
-            if (c is not ILayoutElement e || !c.IsAlive)
+            if (c is not ISizeHints e || !c.IsAlive)
                 continue;
             if (e is Behaviour b && !b.IsActiveAndEnabled)
                 continue;
-            if (e is LayoutElement { IgnoreLayout: true })
+            if (e is SizeHint { IgnoreLayout: true })
                 continue;
             var v = read(e);
             if (v < 0f)

@@ -17,7 +17,7 @@ public enum ScrollLimit
 /// the viewport (the scroll view's own rectangle when none is set); the normalized position is 0 at
 /// the bottom-left end of the range and 1 at the top-right end.
 /// </summary>
-public partial class ScrollRect : Behaviour
+public partial class ScrollArea : Behaviour
 {
     private Vector2 velocity;
     private bool dragging;

@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Fades, disables and lets raycasts through a whole subtree. Groups multiply down the tree unless
 /// one ignores its parents.
 /// </summary>
-public class CanvasGroup : Behaviour, IPointerHitFilter
+public class AlphaGroup : Behaviour, IPointerHitFilter
 {
     [Serialized]
     private float alpha = 1f;
@@ -56,9 +56,9 @@ public class CanvasGroup : Behaviour, IPointerHitFilter
         return true;
     }
 
-    private static CanvasGroup? GroupOn(Transform t)
+    private static AlphaGroup? GroupOn(Transform t)
     {
-        var g = t.SceneObject.GetComponent<CanvasGroup>();
+        var g = t.SceneObject.GetComponent<AlphaGroup>();
         return g is not null && g.IsActiveAndEnabled ? g : null;
     }
 }

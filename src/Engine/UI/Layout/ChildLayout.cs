@@ -29,7 +29,7 @@ public sealed class RectOffset
 /// Places and sizes the active children of its node that do not ignore layout. Runs in the frame's
 /// layout phase, or at once through <see cref="LayoutPass.RebuildNow"/>.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutSetter
+public abstract class ChildLayout : Behaviour, ISizeHints, ILayoutSetter
 {
     public RectOffset Padding { get; set; } = new();
 
@@ -92,7 +92,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutSetter
     }
 
     private static bool TakesPart(Transform child) =>
-        child is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt);
+        child is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutSizes.IgnoresLayout(rt);
 
     public abstract float MinWidth { get; }
     public abstract float PreferredWidth { get; }

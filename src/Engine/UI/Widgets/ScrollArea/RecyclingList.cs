@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>
 /// A scroll view that shows a long list with only as many item objects as fit in its view: items that
 /// scroll out are hidden and shown again for the rows that scroll in. It sits beside a
-/// <see cref="ScrollRect"/>, lays its rows along the scroll's axis (down from the content's top, or
+/// <see cref="ScrollArea"/>, lays its rows along the scroll's axis (down from the content's top, or
 /// right from its left edge) and sizes the content to hold them all.
 /// </summary>
 public class RecyclingList : Behaviour
@@ -31,7 +31,7 @@ public class RecyclingList : Behaviour
     /// <summary>How many item objects were ever made: the most rows seen at once, not the list's length.</summary>
     public int ItemsMade => made;
 
-    public ScrollRect? Scroll => SceneObject.GetComponent<ScrollRect>();
+    public ScrollArea? Scroll => SceneObject.GetComponent<ScrollArea>();
 
     private bool Vertical => Scroll is not { } s || s.Vertical || !s.Horizontal;
 
@@ -110,7 +110,7 @@ public class RecyclingList : Behaviour
         }
     }
 
-    private (int first, int last) Range(ScrollRect scroll, RectTransform content)
+    private (int first, int last) Range(ScrollArea scroll, RectTransform content)
     {
         if (count == 0)
             return (0, -1);
@@ -135,7 +135,7 @@ public class RecyclingList : Behaviour
     }
 
     /// <summary>The view's rectangle in the content's local space.</summary>
-    private static Rect ViewInContent(ScrollRect scroll, RectTransform content)
+    private static Rect ViewInContent(ScrollArea scroll, RectTransform content)
     {
         var corners = scroll.ViewRect.GetWorldCorners();
         var a = content.InverseTransformPoint(corners[0]);

@@ -27,11 +27,11 @@ public enum PointerButton
 }
 
 /// <summary>One pointer's state as the UI handlers see it. Pointer id -1 is the mouse.</summary>
-public class PointerEventData : EventRecord
+public class PointerRecord : EventRecord
 {
     public const int MousePointerId = -1;
 
-    public PointerEventData(EventSystem? eventSystem) : base(eventSystem)
+    public PointerRecord(EventSystem? eventSystem) : base(eventSystem)
     {
     }
 
@@ -71,9 +71,9 @@ public class PointerEventData : EventRecord
 
     public SceneObject? PointerClick { get; set; }
 
-    public RaycastResult PointerCurrentRaycast { get; set; }
+    public UIHit PointerCurrentRaycast { get; set; }
 
-    public RaycastResult PointerPressRaycast { get; set; }
+    public UIHit PointerPressRaycast { get; set; }
 
     /// <summary>Objects that got enter and not yet exit, outermost first.</summary>
     public List<SceneObject> Hovered { get; } = new();

@@ -23,7 +23,7 @@ public enum InputCharacterRule
     EmailAddress = 5,
 }
 
-public enum InputLineType
+public enum InputLineKind
 {
     SingleLine = 0,
     MultiLineSubmit = 1,
@@ -35,7 +35,7 @@ public enum InputLineType
 /// Each added character passes the content type's rule, then <see cref="OnValidateInput"/> (which
 /// may change it, or drop it by returning '\0'), then the character limit.
 /// </summary>
-public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandler, ISubmitHandler
+public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpdateReceiver, ISubmitReceiver
 {
     [Serialized]
     private string text = "";
@@ -63,7 +63,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
     /// <summary>0 means no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    public InputLineType LineType { get; set; } = InputLineType.SingleLine;
+    public InputLineKind LineType { get; set; } = InputLineKind.SingleLine;
 
     public bool ReadOnly { get; set; }
 
@@ -94,7 +94,7 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
 
     public int CaretPosition { get; set; }
 
-    public bool MultiLine => LineType != InputLineType.SingleLine;
+    public bool MultiLine => LineType != InputLineKind.SingleLine;
 
     /// <summary>Setting the text passes it through the same rules as typing; a change fires value-changed.</summary>
     public string Text
@@ -175,9 +175,9 @@ public partial class InputField : Selectable, IPointerClickHandler, IUpdateSelec
         base.OnDeselect(eventData);
     }
 
-    public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+    public void OnPointerClick(PointerRecord eventData) => ActivateInputField();
 
-    void ISubmitHandler.OnSubmit(EventRecord eventData) => ActivateInputField();
+    void ISubmitReceiver.OnSubmit(EventRecord eventData) => ActivateInputField();
 
     public void OnUpdateSelected(EventRecord eventData)
     {

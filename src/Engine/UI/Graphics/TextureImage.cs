@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A texture drawn through a UV rectangle, without sprite slicing.</summary>
-public class RawImage : Graphic
+public class TextureImage : Graphic
 {
     public Texture2D? Texture { get; set; }
 

@@ -1,10 +1,10 @@
 namespace CatDefence.Engine;
 
 /// <summary>One UI element under a screen point; results are sorted front to back.</summary>
-public struct RaycastResult
+public struct UIHit
 {
     public SceneObject? SceneObject;
-    public BaseRaycaster? Module;
+    public Raycaster? Module;
     public float Distance;
     public int Index;
     public int Depth;
