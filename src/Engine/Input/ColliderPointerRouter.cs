@@ -62,7 +62,7 @@ internal static class ColliderPointerRouter
             var distance = cam.FarClipPlane - cam.NearClipPlane;
             int mask = cam.CullingMask & Physics.DefaultRaycastLayers;
             Collider? nearest3D = Physics.Raycast(ray, out var hit, distance, mask) ? hit.Collider : null;
-            RaycastHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
+            RayHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
             if (flat.Collider is { } c2)
                 return c2;
             if (nearest3D is not null)

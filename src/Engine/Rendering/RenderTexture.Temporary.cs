@@ -28,7 +28,7 @@ public sealed partial class RenderTexture
 
     public bool IsTemporary { get; private set; }
 
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
     /// <summary>The texture that steps draw into outside a camera, or null for none.</summary>
     public static RenderTexture? Active { get; set; }
@@ -48,7 +48,7 @@ public sealed partial class RenderTexture
             ? waiting.Pop()
             : new RenderTexture(width, height, depth, format) { Name = "temporary " + width + "x" + height, IsTemporary = true };
         texture.IsLent = true;
-        texture.FilterMode = FilterMode.Bilinear;
+        texture.TexelFilter = TexelFilter.Bilinear;
         lent++;
         return texture;
     }

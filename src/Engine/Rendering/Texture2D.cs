@@ -27,7 +27,7 @@ public class Texture2D : EngineObject
     /// <summary>Rises at every <see cref="Apply"/>, so a host knows when to upload again.</summary>
     public int Version { get; private set; }
 
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
     public TextureEdge WrapMode { get; set; } = TextureEdge.Clamp;
 
@@ -164,7 +164,7 @@ public class Texture2D : EngineObject
     {
         if (pixels is not null)
             return pixels;
-        if (SvgSource is not null && AssetDatabase.SvgRasteriser is { } raster)
+        if (SvgSource is not null && AssetCatalog.SvgRasteriser is { } raster)
         {
             Color32[] drawn = raster.Rasterise(SvgSource, Width, Height);
             if (drawn.Length == Width * Height)
@@ -176,7 +176,7 @@ public class Texture2D : EngineObject
     public override string ToString() => Name;
 }
 
-public enum FilterMode
+public enum TexelFilter
 {
     Point,
     Bilinear,

@@ -52,7 +52,7 @@ public class TriggerCrowdTests : EngineTestBase
             bool bodied = bodilessEvery == 0 || movers.Count % bodilessEvery != 0;
             if (bodied)
             {
-                so.AddComponent<KinematicBody>();
+                so.AddComponent<MovingBody>();
             }
 
             var m = new Mover { Obj = so, Log = so.AddComponent<Contacts>(), Speed = (float)(Next() * 0.2 - 0.1), Bodied = bodied };

@@ -141,7 +141,7 @@ public class RenderingTests : EngineTestBase
         SpriteRenderer r = cam.SceneObject.AddComponent<SpriteRenderer>();
         r.SharedMaterial = shared;
         AudioSource a = cam.SceneObject.AddComponent<AudioSource>();
-        a.Clip = new AudioClip("x", new float[10], 10);
+        a.Clip = new SoundClip("x", new float[10], 10);
         a.Loop = true;
         a.Volume = 0.3f;
 
@@ -294,10 +294,10 @@ public class RenderingTests : EngineTestBase
         Assert.Throws<NotSupportedException>(() => shot.EncodeToJPG());
 
         // The host's hooks do not outlive a reset.
-        AssetDatabase.SvgRasteriser = new NoSvg();
+        AssetCatalog.SvgRasteriser = new NoSvg();
         Texture2D.JpegEncoder = (_, _, _, _) => Array.Empty<byte>();
         EngineReset.ResetAll();
-        Assert.Equal((false, false, false), (AssetDatabase.SvgRasteriser is not null, RenderPipeline.Rasteriser is not null, Texture2D.JpegEncoder is not null));
+        Assert.Equal((false, false, false), (AssetCatalog.SvgRasteriser is not null, RenderPipeline.Rasteriser is not null, Texture2D.JpegEncoder is not null));
     }
 
     private sealed class NoSvg : ISvgRasteriser

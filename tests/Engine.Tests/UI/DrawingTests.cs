@@ -49,7 +49,7 @@ public class DrawingTests : UiTestBase
     {
         new SceneObject("camera", typeof(Camera));
         Node("back", 0f, 0f, 400f, 400f, null, typeof(Image));
-        var sparks = Node("sparks", 100f, -50f, 0f, 0f, null, typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+        var sparks = Node("sparks", 100f, -50f, 0f, 0f, null, typeof(ParticleEmitter)).GetComponent<ParticleEmitter>()!;
         sparks.Shape = ParticleShape.Point;
         sparks.StartSpeed = 0f;
         sparks.StartSize = 10f;
@@ -64,11 +64,11 @@ public class DrawingTests : UiTestBase
         var order = list.Commands.Where(c => c.Source is not null).Select(c => c.Source switch
         {
             Graphic g => g.SceneObject.Name,
-            ParticleSystem => "spark",
+            ParticleEmitter => "spark",
             _ => "other",
         }).ToList();
         Assert.Equal(new[] { "back", "spark", "spark", "front" }, order);
-        var spark = list.Commands.First(c => c.Source is ParticleSystem);
+        var spark = list.Commands.First(c => c.Source is ParticleEmitter);
         Assert.Equal(new Vector2(815f, 305f), spark.P0);
         Assert.True(sparks.IsVisible);
     }

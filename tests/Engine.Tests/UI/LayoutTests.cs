@@ -11,7 +11,7 @@ public class LayoutTests : UiTestBase
     {
         var row = Node("row", 0f, 0f, 400f, 50f);
         var group = row.AddComponent<RowLayout>();
-        group.Padding = new RectOffset(10, 10, 5, 5);
+        group.Padding = new Padding(10, 10, 5, 5);
         group.Spacing = 20f;
         group.ChildForceExpandWidth = false;
         var a = Node("a", 0f, 0f, 1f, 1f, row.Transform);

@@ -112,7 +112,7 @@ public class PostEffectPassTests
     {
         var camera = Camera(64, 64);
         var sky = camera.AddComponent<PostSkyLight>();
-        AssetDatabase.Register(PostSkyLight.MaterialPath, new object());
+        AssetCatalog.Register(PostSkyLight.MaterialPath, new object());
         try
         {
             var blit = Assert.Single(Blits());
@@ -120,7 +120,7 @@ public class PostEffectPassTests
         }
         finally
         {
-            AssetDatabase.Unload(PostSkyLight.MaterialPath);
+            AssetCatalog.Unload(PostSkyLight.MaterialPath);
         }
 
         var bloom = camera.AddComponent<Bloom>();

@@ -11,7 +11,7 @@ public sealed class TrialComponentTests
     private static GameHarness LoadTrials(params string[] allowedErrors)
     {
         var game = GameHarness.Boot(LaunchType.Nothing, allowedErrors: allowedErrors);
-        Assert.NotNull(SceneManager.LoadScene(TrialScene));
+        Assert.NotNull(SceneLoader.LoadScene(TrialScene));
         game.Step(2);
         return game;
     }
@@ -293,7 +293,7 @@ public sealed class SkinTrialTests
     public void AChosenPartReplacesTheWornPartOfItsKindAndAShorterKindRemovesEveryPartNamingIt()
     {
         using var game = GameHarness.Boot(LaunchType.Nothing);
-        Assert.NotNull(SceneManager.LoadScene("TrialComponents"));
+        Assert.NotNull(SceneLoader.LoadScene("TrialComponents"));
         game.Step(2);
         var trial = SceneObject.Find("Skins")!.GetComponent<TestSkin>()!;
         Assert.Equal(trial.skins.Select(s => s.Name), trial.bigDropDown!.Options.Select(o => o.Text));

@@ -1,18 +1,18 @@
 namespace CatDefence.Engine;
 
 /// <summary>Space kept free inside a layout group's rectangle.</summary>
-public sealed class RectOffset
+public sealed class Padding
 {
     public int Left;
     public int Right;
     public int Top;
     public int Bottom;
 
-    public RectOffset()
+    public Padding()
     {
     }
 
-    public RectOffset(int left, int right, int top, int bottom)
+    public Padding(int left, int right, int top, int bottom)
     {
         Left = left;
         Right = right;
@@ -31,7 +31,7 @@ public sealed class RectOffset
 /// </summary>
 public abstract class ChildLayout : Behaviour, ISizeHints, ILayoutSetter
 {
-    public RectOffset Padding { get; set; } = new();
+    public Padding Padding { get; set; } = new();
 
     public BoxAlign ChildAlignment { get; set; } = BoxAlign.UpperLeft;
 

@@ -213,7 +213,7 @@ public class BaseRotate : BasePlayerControl
         }
 
         tempTurnSpeed = side < 0f ? -step : step;
-        node.Rotate(Vector3.Up, tempTurnSpeed, Space.Self);
+        node.Rotate(Vector3.Up, tempTurnSpeed, MoveSpace.Self);
     }
 
     private static float FlatAngle(Vector3 a, Vector3 b)

@@ -136,7 +136,7 @@ public class BattleDragAct
 
         var indicator = EngineObject.Instantiate(template);
         var centre = indicator.Transform.Find("Centre");
-        centre?.TweenScale(0.9f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+        centre?.TweenScale(0.9f, 0.4f).SetLoops(-1, TweenLoop.Yoyo);
         range = indicator.Transform.Find("Type/type1/Range");
         indicator.SetActive(false);
         return indicator;

@@ -96,7 +96,7 @@ public partial class SelectBuild
 
         Vector3 p = main!.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
         var origin = new Vector2(p.x, p.y);
-        RaycastHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
+        RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
         return hit && hit.Collider!.CompareTag(BuildingNodes.BuildingTag);
     }
 }

@@ -131,7 +131,7 @@ public partial class HVSViewStart : UIBaseView
             repeatNum = repeat;
         }
 
-        Tweens.DefaultUpdateType = TweenUpdateType.Fixed;
+        Tweens.DefaultUpdateType = TweenTiming.Fixed;
         ChooseLastStageWhenNineIsMissing();
         if (outputText != null)
         {
@@ -144,7 +144,7 @@ public partial class HVSViewStart : UIBaseView
     /// <summary>The developers' trial scene, with the scene helpers drawn; the tool closes.</summary>
     public void OpenTrialScene()
     {
-        SceneManager.LoadScene(TrialSceneName);
+        SceneLoader.LoadScene(TrialSceneName);
         SceneHelpers.Shown = true;
         Destroy();
     }

@@ -54,9 +54,9 @@ public static partial class ExtendedMethod
     public static BoxCollider2D? GetComponentBoxCollider2D(SceneObject gb) => Unguarded<BoxCollider2D>(gb);
 
     /// <summary>A new 2D body that only reports contacts.</summary>
-    public static Rigidbody2D AddComponentRigidbody2D(SceneObject gb)
+    public static ContactBody2D AddComponentRigidbody2D(SceneObject gb)
     {
-        var body = gb.AddComponent<Rigidbody2D>();
+        var body = gb.AddComponent<ContactBody2D>();
         body.IsKinematic = true;
         return body;
     }

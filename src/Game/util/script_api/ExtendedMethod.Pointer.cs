@@ -159,7 +159,7 @@ public static partial class ExtendedMethod
         Camera camera = GameApp.CameraMgr?.MainCamera ?? throw new InvalidOperationException("There is no main camera.");
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
         var origin = new Vector2(world.x, world.y);
-        RaycastHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
+        RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
         return hit.Collider ? hit.Collider : null;
     }
 }

@@ -84,7 +84,7 @@ public static partial class ExtendedMethod
         return node;
     }
 
-    public static Rigidbody AddComponentRigidbody(SceneObject obj) => obj.AddComponent<Rigidbody>();
+    public static ContactBody AddComponentRigidbody(SceneObject obj) => obj.AddComponent<ContactBody>();
 
     public static SortingGroup AddSortingGroup(SceneObject obj) => obj.AddComponent<SortingGroup>();
 

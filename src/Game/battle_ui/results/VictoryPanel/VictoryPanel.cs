@@ -257,7 +257,7 @@ public partial class VictoryPanel : UIBaseWiget
         }
 
         bubbleBob?.Kill();
-        bubbleBob = HudTweens.AnchorPosY(rect, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+        bubbleBob = HudTweens.AnchorPosY(rect, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, TweenLoop.Yoyo).SetUnscaled();
     }
 
     /// <summary>

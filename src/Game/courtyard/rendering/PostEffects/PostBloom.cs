@@ -36,7 +36,7 @@ public class PostBloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
             return;
         }
         var buffer = RenderTexture.GetTemporary(source.Width, source.Height);
-        buffer.FilterMode = FilterMode.Bilinear;
+        buffer.TexelFilter = TexelFilter.Bilinear;
         Graphics.Blit(source, buffer, material, 0);
         int step = Math.Max(1, downSample);
         int w = source.Width / step, h = source.Height / step;

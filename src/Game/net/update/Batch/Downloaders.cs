@@ -129,7 +129,7 @@ public sealed class FileDownloader : DownloaderBase
             _startLength = 0;
             _requestURL = GetRequestURL();
             request = HttpRequest.Get(_requestURL);
-            request.DownloadHandler = new FileDownloadHandler(path, append: false) { RemoveFileOnAbort = true };
+            request.ResponseSink = new FileSink(path, append: false) { RemoveFileOnAbort = true };
         }
         else
         {
@@ -137,7 +137,7 @@ public sealed class FileDownloader : DownloaderBase
             _startLength = Math.Max(length, 0);
             _requestURL = GetRequestURL();
             request = HttpRequest.Get(_requestURL);
-            request.DownloadHandler = new FileDownloadHandler(path, append: true) { RemoveFileOnAbort = false };
+            request.ResponseSink = new FileSink(path, append: true) { RemoveFileOnAbort = false };
             if (length >= 1)
                 request.SetRequestHeader("Range", "bytes=" + length.ToString(CultureInfo.InvariantCulture) + "-");
         }

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>The importers for the endings the game asks for.</summary>
-public static partial class AssetDatabase
+public static partial class AssetCatalog
 {
     /// <summary>Endings whose sources are YAML documents read by a registered loader.</summary>
     public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".anim", ".controller" };
@@ -28,13 +28,13 @@ public static partial class AssetDatabase
     private static object ImportSound(string rel, string file)
     {
         SoundRecipe recipe = SoundRecipe.Parse(File.ReadAllText(file), rel);
-        return AudioClip.FromRecipe(Path.GetFileNameWithoutExtension(rel), recipe);
+        return SoundClip.FromRecipe(Path.GetFileNameWithoutExtension(rel), recipe);
     }
 
     private static object ImportText(string rel, string file)
     {
         string name = Path.GetFileName(rel);
         int dot = name.IndexOf('.');
-        return new TextAsset(dot > 0 ? name[..dot] : name, File.ReadAllBytes(file));
+        return new TextFile(dot > 0 ? name[..dot] : name, File.ReadAllBytes(file));
     }
 }

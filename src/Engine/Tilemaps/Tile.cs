@@ -6,13 +6,13 @@ namespace CatDefence.Engine;
 /// <see cref="GetTileData"/> and <see cref="RefreshTile"/>. A copy made with
 /// <see cref="EngineObject.Instantiate{T}(T)"/> is a separate tile.
 /// </summary>
-public abstract class TileBase : DataAsset
+public abstract class Tile : DataAsset
 {
     /// <summary>Asks the tilemap to recompute the cells whose look depends on this one; by default only the cell itself.</summary>
     public virtual void RefreshTile(Vector3Int position, TilemapView tilemap) => tilemap.RefreshTile(position);
 
     /// <summary>Fills the cell's look; the data arrives blank (white, untransformed, no sprite).</summary>
-    public virtual void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    public virtual void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
     }
 
@@ -24,14 +24,14 @@ public abstract class TileBase : DataAsset
 }
 
 /// <summary>A tile that shows one sprite.</summary>
-public class SpriteTile : TileBase
+public class SpriteTile : Tile
 {
     public Sprite? sprite;
     public Color color = new(1f, 1f, 1f, 1f);
-    public TileFlags flags = TileFlags.LockColor;
+    public TileLocks flags = TileLocks.LockColor;
     public TileColliderKind colliderType = TileColliderKind.Sprite;
 
-    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
         tileData.sprite = sprite;
         tileData.color = color;

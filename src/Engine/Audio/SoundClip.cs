@@ -1,13 +1,13 @@
 namespace CatDefence.Engine;
 
 /// <summary>A sound: a name, a length in seconds and mono samples made on demand.</summary>
-public sealed class AudioClip : EngineObject
+public sealed class SoundClip : EngineObject
 {
     private readonly Func<float[]>? render;
     private float[]? samples;
 
     /// <summary>A clip whose samples are made only when a host asks for them (the headless host never does).</summary>
-    public AudioClip(string name, float length, int frequency, Func<float[]> render)
+    public SoundClip(string name, float length, int frequency, Func<float[]> render)
     {
         Name = name;
         Length = length;
@@ -16,7 +16,7 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>A clip over samples that already exist.</summary>
-    public AudioClip(string name, float[] samples, int frequency)
+    public SoundClip(string name, float[] samples, int frequency)
     {
         Name = name;
         this.samples = samples;
@@ -38,7 +38,7 @@ public sealed class AudioClip : EngineObject
     public float[] GetSamples() => samples ??= render?.Invoke() ?? Array.Empty<float>();
 
     /// <summary>A clip made from a synthesiser recipe.</summary>
-    public static AudioClip FromRecipe(string name, SoundRecipe recipe) =>
+    public static SoundClip FromRecipe(string name, SoundRecipe recipe) =>
         new(name, recipe.Length, recipe.SampleRate, recipe.Render);
 
     public override string ToString() => Name;

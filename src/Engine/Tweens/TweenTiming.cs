@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Which step of the frame moves a tween.</summary>
-public enum TweenUpdateType
+public enum TweenTiming
 {
     /// <summary>The animation phase of every frame, by the frame's delta.</summary>
     Normal,

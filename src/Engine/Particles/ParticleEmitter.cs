@@ -7,7 +7,7 @@ public enum ParticleShape
     Circle,
     Sphere,
 
-    /// <summary>Out of a circle of <see cref="ParticleSystem.ShapeRadius"/> along local +z, spread by <see cref="ParticleSystem.ShapeAngle"/>.</summary>
+    /// <summary>Out of a circle of <see cref="ParticleEmitter.ShapeRadius"/> along local +z, spread by <see cref="ParticleEmitter.ShapeAngle"/>.</summary>
     Cone,
     Box,
 }
@@ -21,7 +21,7 @@ public enum ParticleSpace
     World,
 }
 
-public enum ParticleStopBehavior
+public enum EmitterStop
 {
     StopEmittingAndClear,
     StopEmitting,
@@ -51,9 +51,9 @@ public struct Particle
 /// size over life, gravity. It runs headless too, from its own fixed random sequence, so it never
 /// draws on the game's random numbers.
 /// </summary>
-public sealed partial class ParticleSystem : Renderer
+public sealed partial class ParticleEmitter : Renderer
 {
-    private static readonly List<ParticleSystem> Instances = new();
+    private static readonly List<ParticleEmitter> Instances = new();
 
     public float Duration = 5f;
     public bool Looping = true;
@@ -92,7 +92,7 @@ public sealed partial class ParticleSystem : Renderer
     public Vector3 ShapeBox = new(1f, 1f, 1f);
 
     public Gradient? ColorOverLifetime;
-    public AnimationCurve? SizeOverLifetime;
+    public ValueCurve? SizeOverLifetime;
 
     /// <summary>The picture of each particle; plain squares without one.</summary>
     public Sprite? Sprite;
@@ -135,7 +135,7 @@ public sealed partial class ParticleSystem : Renderer
             return true;
         if (!withChildren)
             return false;
-        foreach (ParticleSystem c in Children())
+        foreach (ParticleEmitter c in Children())
         {
             if (c.playing || c.particles.Count > 0)
                 return true;
@@ -148,14 +148,14 @@ public sealed partial class ParticleSystem : Renderer
         ForEach(withChildren, p => p.PlaySelf());
     }
 
-    public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
+    public void Stop(bool withChildren = true, EmitterStop behavior = EmitterStop.StopEmitting)
     {
         ForEach(withChildren, p =>
         {
             p.playing = false;
             p.emitting = false;
             p.paused = false;
-            if (behavior == ParticleStopBehavior.StopEmittingAndClear)
+            if (behavior == EmitterStop.StopEmittingAndClear)
                 p.particles.Clear();
             p.time = 0f;
             p.cycle = 0;
@@ -402,21 +402,21 @@ public sealed partial class ParticleSystem : Renderer
         return (c, size);
     }
 
-    private IEnumerable<ParticleSystem> Children()
+    private IEnumerable<ParticleEmitter> Children()
     {
-        foreach (ParticleSystem p in SceneObject.GetComponentsInChildren<ParticleSystem>(true))
+        foreach (ParticleEmitter p in SceneObject.GetComponentsInChildren<ParticleEmitter>(true))
         {
             if (!ReferenceEquals(p, this))
                 yield return p;
         }
     }
 
-    private void ForEach(bool withChildren, Action<ParticleSystem> act)
+    private void ForEach(bool withChildren, Action<ParticleEmitter> act)
     {
         act(this);
         if (withChildren)
         {
-            foreach (ParticleSystem c in Children())
+            foreach (ParticleEmitter c in Children())
                 act(c);
         }
     }
@@ -429,7 +429,7 @@ public sealed partial class ParticleSystem : Renderer
             Instances.Add(this);
         if (PlayOnAwake)
         {
-            Stop(false, ParticleStopBehavior.StopEmittingAndClear);
+            Stop(false, EmitterStop.StopEmittingAndClear);
             PlaySelf();
         }
     }
@@ -448,10 +448,10 @@ public sealed partial class ParticleSystem : Renderer
 
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
     {
-        List<ParticleSystem> systems = Snapshot.Of(Instances);
+        List<ParticleEmitter> systems = Snapshot.Of(Instances);
         try
         {
-            foreach (ParticleSystem p in systems)
+            foreach (ParticleEmitter p in systems)
             {
                 if (!p.IsAlive || !p.IsActiveAndEnabled)
                     continue;

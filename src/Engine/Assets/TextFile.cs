@@ -3,17 +3,17 @@ using System.Text;
 namespace CatDefence.Engine;
 
 /// <summary>A text or data file: its text form is its text, its bytes the file's bytes.</summary>
-public sealed class TextAsset : EngineObject
+public sealed class TextFile : EngineObject
 {
     private string? text;
 
-    public TextAsset(string name, byte[] bytes)
+    public TextFile(string name, byte[] bytes)
     {
         Name = name;
         Bytes = bytes;
     }
 
-    public TextAsset(string name, string text)
+    public TextFile(string name, string text)
     {
         Name = name;
         this.text = text;

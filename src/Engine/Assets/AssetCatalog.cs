@@ -11,7 +11,7 @@ public delegate object? AssetImport(string assetPath, string sourcePath);
 /// content folders, in order, and imports them by the ending asked for. Paths are case-sensitive on
 /// every platform. Each asset is loaded once and the same object is returned afterwards.
 /// </summary>
-public static partial class AssetDatabase
+public static partial class AssetCatalog
 {
     /// <summary>The prefix of project asset paths.</summary>
     public const string AssetRoot = "Assets/GameAssets/";
@@ -22,7 +22,7 @@ public static partial class AssetDatabase
     private static readonly Dictionary<string, HashSet<string>?> Listings = new(StringComparer.Ordinal);
     private static bool defaultRootsTried;
 
-    static AssetDatabase()
+    static AssetCatalog()
     {
         RegisterBuiltInImporters();
         EngineReset.Register(ClearCache);
@@ -102,7 +102,7 @@ public static partial class AssetDatabase
             return asset;
         if (asset is Texture2D texture && type == typeof(Sprite))
             return texture.Sprite;
-        if (asset is TextAsset text && type == typeof(string))
+        if (asset is TextFile text && type == typeof(string))
             return text.Text;
         return null;
     }

@@ -18,11 +18,11 @@ public struct Keyframe
 }
 
 /// <summary>A value over time through keys with Hermite segments; before the first and after the last key it holds.</summary>
-public sealed class AnimationCurve
+public sealed class ValueCurve
 {
     private Keyframe[] keys;
 
-    public AnimationCurve(params Keyframe[] keys)
+    public ValueCurve(params Keyframe[] keys)
     {
         this.keys = Sorted(keys);
     }
@@ -37,16 +37,16 @@ public sealed class AnimationCurve
 
     public Keyframe this[int index] => keys[index];
 
-    public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    public static ValueCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
     {
         float slope = timeEnd != timeStart ? (valueEnd - valueStart) / (timeEnd - timeStart) : 0f;
-        return new AnimationCurve(new Keyframe(timeStart, valueStart, slope, slope), new Keyframe(timeEnd, valueEnd, slope, slope));
+        return new ValueCurve(new Keyframe(timeStart, valueStart, slope, slope), new Keyframe(timeEnd, valueEnd, slope, slope));
     }
 
-    public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
+    public static ValueCurve Constant(float timeStart, float timeEnd, float value) =>
         new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
-    public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
+    public static ValueCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
     public void AddKey(float time, float value) => keys = Sorted(keys.Append(new Keyframe(time, value)).ToArray());

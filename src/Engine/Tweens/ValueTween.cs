@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A tween of one value from its value at the start to an end value.</summary>
-public sealed class Tweener<T> : Tween
+public sealed class ValueTween<T> : Tween
 {
     private Func<T> _getter;
     private Action<T> _setter;
@@ -16,9 +16,9 @@ public sealed class Tweener<T> : Tween
 
     /// <summary>Custom curve: given the eased fraction and the start value, the value to set.</summary>
     private Func<float, T, T>? _curve;
-    private Action<Tweener<T>>? _onBegin;
+    private Action<ValueTween<T>>? _onBegin;
 
-    internal Tweener(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
+    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math)
     {
         _getter = getter;
         _setter = setter;
@@ -62,14 +62,14 @@ public sealed class Tweener<T> : Tween
     public T EndValue => _end;
 
     /// <summary>The end value is added to the start value.</summary>
-    public Tweener<T> SetRelative(bool relative = true)
+    public ValueTween<T> SetRelative(bool relative = true)
     {
         _relative = relative;
         return this;
     }
 
     /// <summary>Plays from <paramref name="from"/> to the value the target has now.</summary>
-    public Tweener<T> From(T from)
+    public ValueTween<T> From(T from)
     {
         _useFrom = true;
         _from = from;
@@ -80,21 +80,21 @@ public sealed class Tweener<T> : Tween
     /// Adds each update's change to the target's current value, so this tween can run on top of others
     /// of the same value.
     /// </summary>
-    internal Tweener<T> SetAdditive()
+    internal ValueTween<T> SetAdditive()
     {
         _additive = true;
         _relative = true;
         return this;
     }
 
-    internal Tweener<T> SetCurve(Func<float, T, T> curve)
+    internal ValueTween<T> SetCurve(Func<float, T, T> curve)
     {
         _curve = curve;
         return this;
     }
 
     /// <summary>Runs when the start value is captured; shapes use it to build their key points.</summary>
-    internal Tweener<T> OnBegin(Action<Tweener<T>> begin)
+    internal ValueTween<T> OnBegin(Action<ValueTween<T>> begin)
     {
         _onBegin = begin;
         return this;
@@ -129,7 +129,7 @@ public sealed class Tweener<T> : Tween
 
     internal override void EndRound(int round)
     {
-        if (LoopType != LoopType.Incremental || _additive)
+        if (TweenLoop != TweenLoop.Incremental || _additive)
         {
             return;
         }

@@ -2,7 +2,7 @@ namespace CatDefence.Engine;
 
 /// <summary>What a tilemap may change of a tile's look after the tile has chosen it.</summary>
 [Flags]
-public enum TileFlags
+public enum TileLocks
 {
     None = 0,
 
@@ -27,15 +27,15 @@ public enum TileColliderKind
     Grid,
 }
 
-/// <summary>The look a tile gives one cell: filled in by <see cref="TileBase.GetTileData"/>.</summary>
-public struct TileData
+/// <summary>The look a tile gives one cell: filled in by <see cref="Tile.GetTileData"/>.</summary>
+public struct TileLook
 {
     public Sprite? sprite;
     public Color color;
     public Matrix4x4 transform;
-    public TileFlags flags;
+    public TileLocks flags;
     public TileColliderKind colliderType;
 
     /// <summary>No sprite, white, untransformed.</summary>
-    public static TileData Blank => new() { color = new Color(1f, 1f, 1f, 1f), transform = Matrix4x4.Identity };
+    public static TileLook Blank => new() { color = new Color(1f, 1f, 1f, 1f), transform = Matrix4x4.Identity };
 }

@@ -79,7 +79,7 @@ public sealed class SceneLoadOperation
 /// Loads scenes by name, at once or over frames. A scene is the YAML asset "Scenes/" + name + ".scene"
 /// (a list of root nodes under <c>objects</c>, in the prefab node form) or one registered in code.
 /// </summary>
-public static class SceneManager
+public static class SceneLoader
 {
     /// <summary>Where scene files live, relative to the asset root.</summary>
     public const string SceneFolder = "Scenes/";
@@ -136,7 +136,7 @@ public static class SceneManager
     /// <summary>Makes a scene loadable by name from code; <paramref name="build"/> fills it.</summary>
     public static void RegisterScene(string name, Action<Scene> build) => Builders[name] = build;
 
-    public static bool CanLoad(string name) => Builders.ContainsKey(name) || AssetDatabase.Exists(SceneFolder + name + SceneEnding);
+    public static bool CanLoad(string name) => Builders.ContainsKey(name) || AssetCatalog.Exists(SceneFolder + name + SceneEnding);
 
     /// <summary>Loads a scene now. An unknown name logs an error and returns null.</summary>
     public static Scene? LoadScene(string name, SceneLoadKind mode = SceneLoadKind.Single)

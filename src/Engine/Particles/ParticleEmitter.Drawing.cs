@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Particles draw as squares facing the camera.</summary>
-public sealed partial class ParticleSystem
+public sealed partial class ParticleEmitter
 {
     public override Bounds Bounds
     {
