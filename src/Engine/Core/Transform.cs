@@ -254,19 +254,19 @@ public partial class Transform : Component
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
 
-    public Vector3 InverseTransformPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
+    public Vector3 WorldToLocalPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
 
-    public Vector3 InverseTransformPoint(float x, float y, float z) => InverseTransformPoint(new Vector3(x, y, z));
+    public Vector3 WorldToLocalPoint(float x, float y, float z) => WorldToLocalPoint(new Vector3(x, y, z));
 
     /// <summary>Rotation only; unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 d) => Rotation * d;
 
-    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
+    public Vector3 WorldToLocalDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
 
     /// <summary>Rotation and scale, no translation.</summary>
     public Vector3 TransformVector(Vector3 v) => LocalToWorldMatrix.MultiplyVector(v);
 
-    public Vector3 InverseTransformVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
+    public Vector3 WorldToLocalVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
 
     public void Translate(Vector3 translation, MoveSpace relativeTo = MoveSpace.Self)
     {

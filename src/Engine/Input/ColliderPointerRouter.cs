@@ -31,14 +31,14 @@ internal static class ColliderPointerRouter
             Send(hovered, MouseHook.Over);
         }
 
-        if (Input.GetMouseButtonDown(0) && current is not null)
+        if (Input.MousePressed(0) && current is not null)
         {
             pressed = current;
             Send(pressed, MouseHook.Down);
         }
-        if (pressed is not null && Input.GetMouseButton(0))
+        if (pressed is not null && Input.MouseHeld(0))
             Send(pressed, MouseHook.Drag);
-        if (Input.GetMouseButtonUp(0) && pressed is not null)
+        if (Input.MouseReleased(0) && pressed is not null)
         {
             var released = pressed;
             pressed = null;

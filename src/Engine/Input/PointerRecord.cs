@@ -65,22 +65,22 @@ public class PointerRecord : EventRecord
     public SceneObject? PointerPress { get; set; }
 
     /// <summary>The object that first took the raw press, before handlers were looked for.</summary>
-    public SceneObject? RawPointerPress { get; set; }
+    public SceneObject? RawPressTarget { get; set; }
 
     public SceneObject? PointerDrag { get; set; }
 
     public SceneObject? PointerClick { get; set; }
 
-    public UIHit PointerCurrentRaycast { get; set; }
+    public UIHit CurrentHit { get; set; }
 
-    public UIHit PointerPressRaycast { get; set; }
+    public UIHit PressHit { get; set; }
 
     /// <summary>Objects that got enter and not yet exit, outermost first.</summary>
     public List<SceneObject> Hovered { get; } = new();
 
-    public Camera? EnterEventCamera => PointerCurrentRaycast.Module?.EventCamera;
+    public Camera? EnterEventCamera => CurrentHit.Module?.EventCamera;
 
-    public Camera? PressEventCamera => PointerPressRaycast.Module?.EventCamera;
+    public Camera? PressEventCamera => PressHit.Module?.EventCamera;
 
     public bool IsPointerMoving() => Delta.x != 0f || Delta.y != 0f;
 

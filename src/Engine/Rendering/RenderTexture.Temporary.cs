@@ -40,7 +40,7 @@ public sealed partial class RenderTexture
     public static int PooledCount => Pool.Values.Sum(s => s.Count);
 
     /// <summary>A texture of the size and format from the pool, made when none waits.</summary>
-    public static RenderTexture GetTemporary(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
+    public static RenderTexture Borrow(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -54,7 +54,7 @@ public sealed partial class RenderTexture
     }
 
     /// <summary>Hands a temporary texture back; one released twice or never lent is left alone.</summary>
-    public static void ReleaseTemporary(RenderTexture? texture)
+    public static void GiveBack(RenderTexture? texture)
     {
         if (texture is null || !texture.IsTemporary || !texture.IsLent)
             return;

@@ -91,7 +91,7 @@ public class Texture2D : EngineObject
     }
 
     /// <summary>The pixels as a PNG file.</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, Pixels());
+    public byte[] ToPng() => PngCodec.Encode(Width, Height, Pixels());
 
     /// <summary>
     /// Encodes JPEG files from pixels (rows bottom first) at a quality of 1..100. The window host installs
@@ -102,7 +102,7 @@ public class Texture2D : EngineObject
     public const int DefaultJpegQuality = 75;
 
     /// <summary>The pixels as a JPEG file; throws <see cref="NotSupportedException"/> where no encoder is installed.</summary>
-    public byte[] EncodeToJPG(int quality = DefaultJpegQuality)
+    public byte[] ToJpeg(int quality = DefaultJpegQuality)
     {
         if (JpegEncoder is not { } encode)
             throw new NotSupportedException("JPEG encoding needs the window host; PNG works everywhere");

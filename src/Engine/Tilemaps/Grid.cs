@@ -61,7 +61,7 @@ public sealed class Grid : Behaviour
 
     public Vector3 CellToWorld(Vector3Int cell) => Transform.TransformPoint(CellToLocal(cell));
 
-    public Vector3Int WorldToCell(Vector3 world) => LocalToCell(Transform.InverseTransformPoint(world));
+    public Vector3Int WorldToCell(Vector3 world) => LocalToCell(Transform.WorldToLocalPoint(world));
 
     /// <summary>The middle of the cell's footprint in world space.</summary>
     public Vector3 GetCellCenterWorld(Vector3Int cell)

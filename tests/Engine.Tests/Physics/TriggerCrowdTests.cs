@@ -79,7 +79,7 @@ public class TriggerCrowdTests : EngineTestBase
                     movers[3].Collider.Enabled = true;
                     break;
                 case 30:
-                    SceneObject.DestroyImmediate(movers[7].Obj);
+                    SceneObject.DestroyAtOnce(movers[7].Obj);
                     contacts.RemoveWhere(p => p.Item1 == 7 || p.Item2 == 7);
                     break;
                 case 60:

@@ -78,7 +78,7 @@ public class TriggerTests : EngineTestBase
         Host.Step(0.02f);
         Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
 
-        SceneObject.DestroyImmediate(station);
+        SceneObject.DestroyAtOnce(station);
         Host.Step(0.02f);
         Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
     }

@@ -291,7 +291,7 @@ public class RenderingTests : EngineTestBase
 
         Assert.Equal(new[] { DrawKind.BeginTarget, DrawKind.Quad, DrawKind.EndTarget }, seen);
         Assert.Equal(new Color32(1, 2, 3, 4), shot.GetPixel32(1, 0));
-        Assert.Throws<NotSupportedException>(() => shot.EncodeToJPG());
+        Assert.Throws<NotSupportedException>(() => shot.ToJpeg());
 
         // The host's hooks do not outlive a reset.
         AssetCatalog.SvgRasteriser = new NoSvg();
@@ -369,7 +369,7 @@ public class TexturePixelTests : EngineTestBase
         var t = new Texture2D(3, 2);
         t.SetPixel(0, 0, new Color32(255, 0, 0, 255));
         t.SetPixel(2, 1, new Color32(0, 0, 255, 128));
-        byte[] png = t.EncodeToPNG();
+        byte[] png = t.ToPng();
 
         var back = new Texture2D(1, 1);
         Assert.True(back.LoadImage(png));
@@ -382,7 +382,7 @@ public class TexturePixelTests : EngineTestBase
     public void ATruncatedPngLeavesTheTextureAsItWas()
     {
         var t = new Texture2D(4, 4);
-        byte[] png = t.EncodeToPNG();
+        byte[] png = t.ToPng();
         var other = new Texture2D(2, 2);
         Assert.False(other.LoadImage(png[..(png.Length - 20)]));
         Assert.Equal((2, 2), (other.Width, other.Height));

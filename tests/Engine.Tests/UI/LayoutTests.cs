@@ -13,7 +13,7 @@ public class LayoutTests : UiTestBase
         var group = row.AddComponent<RowLayout>();
         group.Padding = new Padding(10, 10, 5, 5);
         group.Spacing = 20f;
-        group.ChildForceExpandWidth = false;
+        group.ExpandChildWidth = false;
         var a = Node("a", 0f, 0f, 1f, 1f, row.Transform);
         var aEl = a.AddComponent<SizeHint>();
         aEl.PreferredWidth = 100f;

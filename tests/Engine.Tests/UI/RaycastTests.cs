@@ -24,7 +24,7 @@ public class RaycastTests : UiTestBase
         Assert.Equal(new[] { "panel", "back" }, HitsAt(0f, 0f));
 
         var group = panel.AddComponent<AlphaGroup>();
-        group.BlocksRaycasts = false;
+        group.BlocksPointer = false;
         Assert.Equal(new[] { "back" }, HitsAt(0f, 0f));
 
         group.Enabled = false;

@@ -83,7 +83,7 @@ public abstract class UiTestBase : EngineTestBase
         public readonly List<string> Seen = new();
 
         public void OnPointerEnter(PointerRecord e) => Seen.Add("enter");
-        public void OnPointerExit(PointerRecord e) => Seen.Add("exit" + (e.EligibleForClick || Input.GetMouseButton(0) ? " held" : ""));
+        public void OnPointerExit(PointerRecord e) => Seen.Add("exit" + (e.EligibleForClick || Input.MouseHeld(0) ? " held" : ""));
         public void OnPointerDown(PointerRecord e) => Seen.Add("down");
         public void OnPointerUp(PointerRecord e) => Seen.Add("up");
         public void OnPointerClick(PointerRecord e) => Seen.Add("click");

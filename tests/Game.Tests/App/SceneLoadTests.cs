@@ -51,7 +51,7 @@ public sealed class SceneLoadTests : IDisposable
         var first = CoroutineProxy.Proxy;
         Assert.Same(first, CoroutineProxy.Proxy);
 
-        SceneObject.DestroyImmediate(first.SceneObject);
+        SceneObject.DestroyAtOnce(first.SceneObject);
         var second = CoroutineProxy.Proxy;
         Assert.NotSame(first, second);
         Assert.NotNull(SceneObject.Find(CoroutineProxy.HostName));

@@ -103,7 +103,7 @@ public sealed class DrawBoardTests : IDisposable
         var m = DrawManager.Instance;
         var drawn = m.DrawRT;
         Assert.NotNull(drawn);
-        EngineObject.DestroyImmediate(board.SceneObject);
+        EngineObject.DestroyAtOnce(board.SceneObject);
         var again = Board();
         host.Step();
         Assert.Same(drawn, m.DrawRT);

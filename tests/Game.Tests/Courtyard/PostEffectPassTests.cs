@@ -135,7 +135,7 @@ public class PostEffectPassTests
         var camera = Camera(64, 64);
         Effect<PostSkyLight>(camera, "PostSkyLight");
         Assert.Equal([0, -1], Blits().Select(b => b.Pass));
-        EngineObject.DestroyImmediate(camera.GetComponent<PostSkyLight>());
+        EngineObject.DestroyAtOnce(camera.GetComponent<PostSkyLight>());
 
         var stencil = camera.AddComponent<StencilBloomPostProcessing>();
         stencil.PostBloom = new Material("StencilBloom") { PassCount = 2 };

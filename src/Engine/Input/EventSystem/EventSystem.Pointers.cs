@@ -26,14 +26,14 @@ public partial class EventSystem
         data.Reset();
         data.Delta = created ? default : new Vector2(pos.x - data.Position.x, pos.y - data.Position.y);
         data.Position = pos;
-        data.ScrollDelta = Input.MouseScrollDelta;
+        data.ScrollDelta = Input.WheelDelta;
         data.Button = PointerButton.Left;
         Raycast(data);
-        var over = data.PointerCurrentRaycast.SceneObject;
+        var over = data.CurrentHit.SceneObject;
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
             Press(data, over);
-        if (Input.GetMouseButtonUp(0))
+        if (Input.MouseReleased(0))
             Release(data, over);
         Move(data, over);
         DragStep(data);
@@ -58,7 +58,7 @@ public partial class EventSystem
             data.Position = touch.Position;
             data.Button = PointerButton.Left;
             Raycast(data);
-            var over = data.PointerCurrentRaycast.SceneObject;
+            var over = data.CurrentHit.SceneObject;
             if (touch.Phase == TouchStage.Began)
                 Press(data, over);
             if (touch.Phase is TouchStage.Ended or TouchStage.Canceled)
@@ -84,7 +84,7 @@ public partial class EventSystem
     private void Raycast(PointerRecord data)
     {
         RaycastAll(data, raycastScratch);
-        data.PointerCurrentRaycast = FirstValid(raycastScratch);
+        data.CurrentHit = FirstValid(raycastScratch);
         raycastScratch.Clear();
     }
 
@@ -95,7 +95,7 @@ public partial class EventSystem
         data.Dragging = false;
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
-        data.PointerPressRaycast = data.PointerCurrentRaycast;
+        data.PressHit = data.CurrentHit;
 
         if (EventDispatch.GetEventHandler<ISelectReceiver>(over) is var selectable && !ReferenceEquals(selectable, CurrentSelectedObject))
             SetSelectedObject(null, data);
@@ -114,7 +114,7 @@ public partial class EventSystem
         data.ClickTime = now;
 
         data.PointerPress = pressed;
-        data.RawPointerPress = over;
+        data.RawPressTarget = over;
         data.PointerClick = click;
         data.PointerDrag = EventDispatch.GetEventHandler<IDragReceiver>(over);
         if (data.PointerDrag is not null)
@@ -132,7 +132,7 @@ public partial class EventSystem
 
         data.EligibleForClick = false;
         data.PointerPress = null;
-        data.RawPointerPress = null;
+        data.RawPressTarget = null;
         data.PointerClick = null;
         if (data.PointerDrag is not null && data.Dragging)
             EventDispatch.Execute(data.PointerDrag, data, EventDispatch.EndDrag);
@@ -175,7 +175,7 @@ public partial class EventSystem
             EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUp);
             data.EligibleForClick = false;
             data.PointerPress = null;
-            data.RawPointerPress = null;
+            data.RawPressTarget = null;
         }
         EventDispatch.Execute(data.PointerDrag, data, EventDispatch.Drag);
     }
@@ -186,7 +186,7 @@ public partial class EventSystem
             return true;
         var dx = data.Position.x - data.PressPosition.x;
         var dy = data.Position.y - data.PressPosition.y;
-        return dx * dx + dy * dy >= (float)PixelDragThreshold * PixelDragThreshold;
+        return dx * dx + dy * dy >= (float)DragThreshold * DragThreshold;
     }
 
     /// <summary>Sends exit to hovered objects that are not above the new target and enter to the new ones.</summary>

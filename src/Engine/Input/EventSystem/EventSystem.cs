@@ -23,7 +23,7 @@ public partial class EventSystem : Behaviour
     }
 
     /// <summary>Pixels a pressed pointer must travel before a drag begins.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int DragThreshold { get; set; } = 10;
 
     public bool SendNavigationEvents { get; set; } = true;
 

@@ -17,12 +17,12 @@ public class AlphaGroup : Behaviour, IPointerHitFilter
 
     public bool Interactable { get; set; } = true;
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksPointer { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoresOuterGroups { get; set; }
 
     /// <summary>A group that does not block lets the pointer fall through to what lies behind.</summary>
-    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
+    public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera) => BlocksPointer;
 
     /// <summary>The product of the alphas of the enabled groups on and above the node.</summary>
     public static float AlphaAt(Transform node)
@@ -33,7 +33,7 @@ public class AlphaGroup : Behaviour, IPointerHitFilter
             if (GroupOn(t) is { } g)
             {
                 a *= g.alpha;
-                if (g.IgnoreParentGroups)
+                if (g.IgnoresOuterGroups)
                     return a;
             }
         }
@@ -49,7 +49,7 @@ public class AlphaGroup : Behaviour, IPointerHitFilter
             {
                 if (!g.Interactable)
                     return false;
-                if (g.IgnoreParentGroups)
+                if (g.IgnoresOuterGroups)
                     return true;
             }
         }

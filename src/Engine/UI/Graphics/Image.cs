@@ -67,7 +67,7 @@ public partial class Image : Graphic, IPointerHitFilter
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>Pixels whose alpha is below this do not take the pointer; 0 turns the test off.</summary>
-    public float AlphaHitTestMinimumThreshold { get; set; }
+    public float MinHitAlpha { get; set; }
 
     public override Texture2D? MainTexture => ActiveSprite?.Texture;
 
@@ -109,9 +109,9 @@ public partial class Image : Graphic, IPointerHitFilter
     public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
     {
         var sprite = ActiveSprite;
-        if (AlphaHitTestMinimumThreshold <= 0f || sprite?.Texture is null)
+        if (MinHitAlpha <= 0f || sprite?.Texture is null)
             return true;
-        if (AlphaHitTestMinimumThreshold > 1f)
+        if (MinHitAlpha > 1f)
             return false;
         if (!RectUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, eventCamera, out var local))
             return false;
@@ -125,6 +125,6 @@ public partial class Image : Graphic, IPointerHitFilter
         var tex = sprite.Texture;
         var x = Math.Clamp((int)MathF.Floor(px), 0, tex.Width - 1);
         var y = Math.Clamp((int)MathF.Floor(py), 0, tex.Height - 1);
-        return tex.GetPixel(x, y).a / 255f >= AlphaHitTestMinimumThreshold;
+        return tex.GetPixel(x, y).a / 255f >= MinHitAlpha;
     }
 }

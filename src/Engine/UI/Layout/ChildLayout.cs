@@ -122,6 +122,6 @@ public abstract class ChildLayout : Behaviour, ISizeHints, ILayoutSetter
     protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size)
     {
         var s = size ?? (axis == 0 ? child.Rect.width : child.Rect.height);
-        child.SetInsetAndSizeFromParentEdge(axis == 0 ? RectEdge.Left : RectEdge.Top, pos, s);
+        child.PinToParentEdge(axis == 0 ? RectEdge.Left : RectEdge.Top, pos, s);
     }
 }

@@ -28,6 +28,6 @@ public class ContentFit : Behaviour, ILayoutSetter
             return;
         var rt = RectTransform;
         var size = mode == ContentFitKind.MinSize ? LayoutSizes.GetMinSize(rt, axis) : LayoutSizes.GetPreferredSize(rt, axis);
-        rt.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
+        rt.SetSizeOnAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
     }
 }

@@ -5,13 +5,13 @@ public abstract class LineLayout : ChildLayout
 {
     public float Spacing { get; set; }
 
-    public bool ChildForceExpandWidth { get; set; } = true;
+    public bool ExpandChildWidth { get; set; } = true;
 
-    public bool ChildForceExpandHeight { get; set; } = true;
+    public bool ExpandChildHeight { get; set; } = true;
 
-    public bool ChildControlWidth { get; set; } = true;
+    public bool SizeChildWidth { get; set; } = true;
 
-    public bool ChildControlHeight { get; set; } = true;
+    public bool SizeChildHeight { get; set; } = true;
 
     public bool ReverseArrangement { get; set; }
 
@@ -24,9 +24,9 @@ public abstract class LineLayout : ChildLayout
     public override float PreferredHeight => Totals(1).preferred;
     public override float FlexibleHeight => Totals(1).flexible;
 
-    private bool Controls(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
+    private bool Controls(int axis) => axis == 0 ? SizeChildWidth : SizeChildHeight;
 
-    private bool Expands(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+    private bool Expands(int axis) => axis == 0 ? ExpandChildWidth : ExpandChildHeight;
 
     private (float min, float preferred, float flexible) ChildSizes(RectTransform child, int axis)
     {

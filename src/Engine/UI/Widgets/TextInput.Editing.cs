@@ -5,14 +5,14 @@ public partial class TextInput
 {
     private void ProcessKeys()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.KeyPressed(Key.Escape))
         {
             // Cancelling puts back the text from when editing began.
             SetText(textAtFocus, true);
             DeactivateInputField();
             return;
         }
-        var enter = Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
+        var enter = Input.KeyPressed(Key.Return) || Input.KeyPressed(Key.KeypadEnter);
         if (enter && LineType != InputLineKind.MultiLineNewline)
         {
             OnSubmit.Invoke(text);
@@ -21,17 +21,17 @@ public partial class TextInput
         }
         if (ReadOnly)
             return;
-        if (Input.GetKeyDown(Key.Backspace) && CaretPosition > 0)
+        if (Input.KeyPressed(Key.Backspace) && CaretPosition > 0)
             Remove(CaretPosition - 1);
-        if (Input.GetKeyDown(Key.Delete) && CaretPosition < text.Length)
+        if (Input.KeyPressed(Key.Delete) && CaretPosition < text.Length)
             Remove(CaretPosition, keepCaret: true);
-        if (Input.GetKeyDown(Key.LeftArrow))
+        if (Input.KeyPressed(Key.LeftArrow))
             CaretPosition = Math.Max(0, CaretPosition - 1);
-        if (Input.GetKeyDown(Key.RightArrow))
+        if (Input.KeyPressed(Key.RightArrow))
             CaretPosition = Math.Min(text.Length, CaretPosition + 1);
-        if (Input.GetKeyDown(Key.Home))
+        if (Input.KeyPressed(Key.Home))
             CaretPosition = 0;
-        if (Input.GetKeyDown(Key.End))
+        if (Input.KeyPressed(Key.End))
             CaretPosition = text.Length;
         foreach (var ch in Input.InputString)
         {

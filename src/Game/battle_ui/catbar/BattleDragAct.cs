@@ -210,7 +210,7 @@ public class BattleDragAct
 
     public void OnPointerExit(PointerRecord data)
     {
-        if (!catSkillItemOwner.IsOnReleasableState() || !Input.GetMouseButton(0) || !isOnClickDown)
+        if (!catSkillItemOwner.IsOnReleasableState() || !Input.MouseHeld(0) || !isOnClickDown)
         {
             return;
         }
@@ -323,7 +323,7 @@ public class BattleDragAct
     {
         if (followPropIcon != null && followPropIcon)
         {
-            EngineObject.DestroyImmediate(followPropIcon);
+            EngineObject.DestroyAtOnce(followPropIcon);
         }
 
         followPropIcon = null;

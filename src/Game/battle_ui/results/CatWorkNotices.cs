@@ -89,7 +89,7 @@ public sealed class CatWorkNotices
         }
 
         var copy = EngineObject.Instantiate(Template.SceneObject, Root, false);
-        copy.Transform.SetAsFirstSibling();
+        copy.Transform.MoveToFirst();
         copy.SetActive(true);
         if (copy.Transform.ChildCount == 0)
         {

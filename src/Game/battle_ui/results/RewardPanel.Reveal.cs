@@ -159,7 +159,7 @@ public partial class RewardPanel
         }
 
         ExtrasUpdate(deltaTime);
-        if (!isRewardAnimFinish && Input.GetMouseButtonDown(0))
+        if (!isRewardAnimFinish && Input.MousePressed(0))
         {
             RewardAnimFinishNow();
         }

@@ -76,7 +76,7 @@ public class TowerPanel : UIBaseWiget
 
     public void OnPointerExit(PointerRecord eventData)
     {
-        if (!Input.GetMouseButton(0))
+        if (!Input.MouseHeld(0))
         {
             return;
         }

@@ -29,7 +29,7 @@ public class MulTouch2 : Behaviour, IPointerDownReceiver, IDragReceiver
     {
         if (Input.TouchCount != 1 || curRecTran == null)
             return;
-        if (RectUtility.ScreenPointToWorldPointInRectangle(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
+        if (RectUtility.ScreenToWorldOnRect(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
             offet = curRecTran.Position - world;
     }
 
@@ -37,9 +37,9 @@ public class MulTouch2 : Behaviour, IPointerDownReceiver, IDragReceiver
     {
         if (Input.TouchCount != 1 || curRecTran == null || canvas == null)
             return;
-        if (!RectUtility.RectangleContainsScreenPoint(canvas, eventData.Position, eventData.PressEventCamera))
+        if (!RectUtility.RectHasScreenPoint(canvas, eventData.Position, eventData.PressEventCamera))
             return;
-        if (RectUtility.ScreenPointToWorldPointInRectangle(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
+        if (RectUtility.ScreenToWorldOnRect(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
             curRecTran.Position = world + offet;
     }
 

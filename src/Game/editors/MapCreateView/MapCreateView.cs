@@ -110,7 +110,7 @@ public partial class MapCreateView : UIBaseView
             return false;
         }
 
-        if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.F))
+        if (Input.KeyHeld(Key.LeftControl) && Input.KeyPressed(Key.F))
         {
             if (isHideAllUI)
             {

@@ -22,16 +22,16 @@ public static class DesktopHabits
     /// <summary>Reads this frame's keys and buttons; run once a frame after the pointers.</summary>
     public static void Run()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.KeyPressed(Key.Escape))
         {
             Escape();
         }
-        else if (Input.GetKeyDown(Key.Space))
+        else if (Input.KeyPressed(Key.Space))
         {
             PlayOrPause();
         }
 
-        if (Input.GetMouseButtonDown(1))
+        if (Input.MousePressed(1))
         {
             DropChoice();
         }

@@ -76,7 +76,7 @@ public class BlurPanel : UIBaseWiget
             SetAlpha(curOpacity);
         }
 
-        GetGameObject()?.Transform.SetAsFirstSibling();
+        GetGameObject()?.Transform.MoveToFirst();
         timing = 0;
         SetScale();
     }

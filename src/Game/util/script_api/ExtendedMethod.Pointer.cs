@@ -47,7 +47,7 @@ public static partial class ExtendedMethod
         }
 
         SceneObject obj = hit.SceneObject;
-        return obj.CompareTag(BuildingTag) || (obj.CompareTag(SceneObject.Untagged) && obj.Layer != NotBuildingLayer);
+        return obj.HasTag(BuildingTag) || (obj.HasTag(SceneObject.Untagged) && obj.Layer != NotBuildingLayer);
     }
 
     /// <summary>A UI hit gives only "ContainsUI"; otherwise each listed tag the hit carries maps to true.</summary>
@@ -68,7 +68,7 @@ public static partial class ExtendedMethod
 
         foreach (string tag in tagList)
         {
-            if (hit.SceneObject.CompareTag(tag))
+            if (hit.SceneObject.HasTag(tag))
             {
                 answer[tag] = true;
             }
@@ -131,7 +131,7 @@ public static partial class ExtendedMethod
     }
 
     /// <summary>A world point in the local space of <paramref name="target"/>.</summary>
-    public static Vector3 GetWorldPointInWidget(RectTransform target, Vector3 worldPoint) => target.InverseTransformPoint(worldPoint);
+    public static Vector3 GetWorldPointInWidget(RectTransform target, Vector3 worldPoint) => target.WorldToLocalPoint(worldPoint);
 
     /// <summary>The screen rectangle between the bottom-left and top-right world corners.</summary>
     public static Rect RectTransToScreenPos(RectTransform rt, Camera? cam)

@@ -159,7 +159,7 @@ public sealed class GameObjectPoolTests : IDisposable
         pool.UnSpawn(Tip, third, false);
         Assert.False(first.ActiveSelf);
 
-        EngineObject.DestroyImmediate(first);
+        EngineObject.DestroyAtOnce(first);
 
         SceneObject fresh = pool.Spawn(Tip)!;
         Assert.NotSame(second, fresh);

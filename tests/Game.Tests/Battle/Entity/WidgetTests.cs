@@ -83,7 +83,7 @@ public sealed class WidgetTests : IDisposable
         layer.SetSortingLayer(SortingLayers.High, 7);
         Assert.Equal(7, mesh.SortingOrder);
 
-        EngineObject.DestroyImmediate(mesh);
+        EngineObject.DestroyAtOnce(mesh);
         layer.ResetSortingLayer();
         Assert.Equal((SortingLayers.Default, 4), (sprite.SortingLayerName, sprite.SortingOrder));
     }

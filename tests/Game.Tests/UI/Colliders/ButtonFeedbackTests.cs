@@ -76,6 +76,6 @@ public sealed class ButtonFeedbackTests : IDisposable
         obj.AddComponent<NonRectangleBtn>();
         host.Step();
 
-        Assert.Equal(NonRectangleBtn.AlphaThreshold, image.AlphaHitTestMinimumThreshold);
+        Assert.Equal(NonRectangleBtn.AlphaThreshold, image.MinHitAlpha);
     }
 }

@@ -138,8 +138,8 @@ public class RecyclingList : Behaviour
     private static Rect ViewInContent(ScrollArea scroll, RectTransform content)
     {
         var corners = scroll.ViewRect.GetWorldCorners();
-        var a = content.InverseTransformPoint(corners[0]);
-        var c = content.InverseTransformPoint(corners[2]);
+        var a = content.WorldToLocalPoint(corners[0]);
+        var c = content.WorldToLocalPoint(corners[2]);
         return Rect.MinMaxRect(MathF.Min(a.x, c.x), MathF.Min(a.y, c.y), MathF.Max(a.x, c.x), MathF.Max(a.y, c.y));
     }
 

@@ -23,7 +23,7 @@ public partial class ScrollArea
         var max = new Vector2(float.MinValue, float.MinValue);
         foreach (var c in Corners)
         {
-            var p = viewRect.InverseTransformPoint(c);
+            var p = viewRect.WorldToLocalPoint(c);
             min = new Vector2(MathF.Min(min.x, p.x), MathF.Min(min.y, p.y));
             max = new Vector2(MathF.Max(max.x, p.x), MathF.Max(max.y, p.y));
         }

@@ -352,7 +352,7 @@ public partial class VictoryPanel : UIBaseWiget
             HandleBack();
         }
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             ResultScript.Call("CS2Lua_CloseCommonTip");
         }

@@ -124,7 +124,7 @@ public partial class BattleTowerOperatePanel
 
     public void PointerUpUpdate()
     {
-        if (!isAdvSkillButtonDown || !Input.GetMouseButtonUp(0))
+        if (!isAdvSkillButtonDown || !Input.MouseReleased(0))
         {
             return;
         }

@@ -181,7 +181,7 @@ public partial class NormalTowerInfoItem
             return false;
         }
 
-        if (catInfoPanel != null && _battleManager != null && _battleManager.IsMainBattle && Input.GetMouseButtonUp(0))
+        if (catInfoPanel != null && _battleManager != null && _battleManager.IsMainBattle && Input.MouseReleased(0))
         {
             ReleaseOnMap();
         }

@@ -172,14 +172,14 @@ public partial class EditMapPanel
     /// <summary>Single letters open the palettes; with Control held they are left to the main view.</summary>
     public void ShortcutKeyOperate()
     {
-        if (Input.GetKey(Key.LeftControl))
+        if (Input.KeyHeld(Key.LeftControl))
         {
             return;
         }
 
         foreach (var (key, opener) in Shortcuts)
         {
-            if (Input.GetKeyDown(key))
+            if (Input.KeyPressed(key))
             {
                 opener(this)();
                 MoveEditPanelToMousePos(typeCache);

@@ -151,7 +151,7 @@ public partial class EditMapPanel : UIBaseWiget
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (operateType == EditOperateType.添加环境地图 && (Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Delete)))
+        if (operateType == EditOperateType.添加环境地图 && (Input.KeyPressed(Key.KeypadEnter) || Input.KeyPressed(Key.Delete)))
         {
             Select(EditOperateType.无, args);
         }

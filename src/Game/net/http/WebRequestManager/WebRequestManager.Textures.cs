@@ -74,7 +74,7 @@ public partial class WebRequestManager
             yield break;
         }
 
-        File.WriteAllBytes(path, texture.EncodeToPNG());
+        File.WriteAllBytes(path, texture.ToPng());
         yield return new WaitSeconds(0.01f);
     }
 

@@ -11,8 +11,8 @@ public static partial class GameTools
     /// <summary>Stretches the rectangle over its whole parent with no margins.</summary>
     public static void SetPanelAdaptive(RectTransform rect)
     {
-        rect.SetInsetAndSizeFromParentEdge(RectEdge.Left, 0f, 0f);
-        rect.SetInsetAndSizeFromParentEdge(RectEdge.Top, 0f, 0f);
+        rect.PinToParentEdge(RectEdge.Left, 0f, 0f);
+        rect.PinToParentEdge(RectEdge.Top, 0f, 0f);
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 1f);
     }
