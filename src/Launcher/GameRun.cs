@@ -45,7 +45,7 @@ public static class GameRun
     private static void InstallWindowServices(SoundDevice sound)
     {
         FontMetrics.Current = new SkiaFontMetrics();
-        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
         AudioClock.Backend = new DeviceAudioBackend(sound);
         RenderPipeline.AutoDraw = true;
     }

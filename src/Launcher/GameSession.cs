@@ -29,11 +29,11 @@ public sealed class GameSession
         var session = new GameSession(host);
         if (options.ContentDir is { } content)
         {
-            AssetDatabase.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));
+            AssetCatalog.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));
         }
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
         GameLaunch.KeepLog = options.LogKept;
-        if (SceneManager.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
+        if (SceneLoader.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
         {
             Log.Error("The entry scene " + EntryScene + " could not be loaded.");
             session.Fail();

@@ -122,7 +122,7 @@ public class LifetimeTests : VmTest
         var node = new SceneObject("Icon");
         Vm.SetGlobal("node", node);
         Assert.Equal(new object?[] { false, true, true, "Icon" }, Vm.DoString("return CS.IsNull(node), CS.IsNull(nil), node ~= nil, node.Name"));
-        EngineObject.DestroyImmediate(node);
+        EngineObject.DestroyAtOnce(node);
         Assert.Equal(true, Vm.DoString("return CS.IsNull(node)")[0]);
     }
 }

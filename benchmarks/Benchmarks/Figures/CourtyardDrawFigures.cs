@@ -36,7 +36,7 @@ internal static class CourtyardDrawFigures
         Directory.CreateDirectory(data);
         var host = new EngineHost();
         FontMetrics.Current = new SkiaFontMetrics();
-        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
         RenderPipeline.AutoDraw = true;
         var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Seed = 1, LaunchType = LaunchType.LightingEditor });
         using var renderer = new WindowRenderer();

@@ -135,7 +135,7 @@ internal static class DrawFigures
     private static void InstallWindowServices()
     {
         FontMetrics.Current = new SkiaFontMetrics();
-        AssetDatabase.SvgRasteriser = new SkiaSvgRasteriser();
+        AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
         RenderPipeline.AutoDraw = true;
     }
 

@@ -9,13 +9,13 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public sealed class DeviceAudioBackend(SoundDevice device) : IAudioBackend
 {
-    private readonly ConditionalWeakTable<AudioClip, StrongBox<int>> clips = [];
+    private readonly ConditionalWeakTable<SoundClip, StrongBox<int>> clips = [];
     private readonly Dictionary<AudioSource, int> voices = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Sources that are being heard now.</summary>
     public int SoundingCount => voices.Count(pair => device.IsSounding(pair.Value));
 
-    public void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume)
+    public void Start(AudioSource source, SoundClip clip, float offset, bool loop, float volume)
     {
         Stop(source);
         if (!device.Available)
@@ -71,7 +71,7 @@ public sealed class DeviceAudioBackend(SoundDevice device) : IAudioBackend
         }
     }
 
-    private int DeviceClip(AudioClip clip)
+    private int DeviceClip(SoundClip clip)
     {
         if (!clips.TryGetValue(clip, out StrongBox<int>? handle))
         {

@@ -22,7 +22,7 @@ public enum ClipLoop
 /// </summary>
 public sealed class ClipCurve
 {
-    public ClipCurve(string path, string property, AnimationCurve curve)
+    public ClipCurve(string path, string property, ValueCurve curve)
     {
         Path = path;
         Property = property;
@@ -33,7 +33,7 @@ public sealed class ClipCurve
 
     public string Property { get; }
 
-    public AnimationCurve Curve { get; }
+    public ValueCurve Curve { get; }
 }
 
 /// <summary>A method called by name on the node's behaviours when the clip passes <c>Time</c>.</summary>

@@ -106,7 +106,7 @@ internal sealed class RigPlayback
             return null;
         if (!pictures.TryGetValue(path, out Sprite? sprite))
         {
-            sprite = AssetDatabase.Load<Sprite>(path);
+            sprite = AssetCatalog.Load<Sprite>(path);
             pictures[path] = sprite;
         }
         return sprite;

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A state of a <see cref="StateAnimator"/>: a clip played at a speed.</summary>
-public sealed class AnimatorState
+public sealed class GraphState
 {
     public string Name = "";
     public AnimationClip? Clip;
@@ -9,7 +9,7 @@ public sealed class AnimatorState
     public bool Loop = true;
 }
 
-public enum AnimatorConditionMode
+public enum ConditionTest
 {
     /// <summary>The bool or trigger is set.</summary>
     If,
@@ -20,19 +20,19 @@ public enum AnimatorConditionMode
     NotEqual,
 }
 
-public sealed class AnimatorCondition
+public sealed class GraphCondition
 {
     public string Parameter = "";
-    public AnimatorConditionMode Mode;
+    public ConditionTest Mode;
     public float Threshold;
 }
 
 /// <summary>A move from one state (or any, when <c>From</c> is empty) to another when every condition holds.</summary>
-public sealed class AnimatorTransition
+public sealed class GraphTransition
 {
     public string From = "";
     public string To = "";
-    public List<AnimatorCondition> Conditions = new();
+    public List<GraphCondition> Conditions = new();
 
     /// <summary>Also waits until the state has played this far (normalised), when set.</summary>
     public bool HasExitTime;
@@ -54,8 +54,8 @@ public sealed class StateAnimator : Behaviour
     private static readonly List<StateAnimator> Instances = new();
     private static readonly List<StateAnimator> Walk = new();
 
-    public List<AnimatorState> States = new();
-    public List<AnimatorTransition> Transitions = new();
+    public List<GraphState> States = new();
+    public List<GraphTransition> Transitions = new();
 
     /// <summary>The state entered when the node becomes active; the first state when empty.</summary>
     public string DefaultState = "";
@@ -67,8 +67,8 @@ public sealed class StateAnimator : Behaviour
 
     private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    private AnimatorState? current;
-    private AnimatorController? controller;
+    private GraphState? current;
+    private StateGraph? controller;
     private float time;
 
     public string CurrentStateName => current?.Name ?? "";
@@ -77,7 +77,7 @@ public sealed class StateAnimator : Behaviour
     /// The controller whose states and transitions the animator plays; setting one takes them over and,
     /// on an active animator, enters its default state.
     /// </summary>
-    public AnimatorController? Controller
+    public StateGraph? Controller
     {
         get => controller;
         set
@@ -125,7 +125,7 @@ public sealed class StateAnimator : Behaviour
     /// <summary>Enters a state at a normalised time; false for an unknown state.</summary>
     public bool Play(string state, float normalizedTime = 0f)
     {
-        AnimatorState? s = States.Find(x => x.Name == state);
+        GraphState? s = States.Find(x => x.Name == state);
         if (s is null)
             return false;
         MediaSystems.EnsureInstalled();
@@ -141,7 +141,7 @@ public sealed class StateAnimator : Behaviour
             return;
         time += delta * Speed * current.Speed;
         Pose();
-        foreach (AnimatorTransition t in Transitions)
+        foreach (GraphTransition t in Transitions)
         {
             if ((t.From.Length > 0 && t.From != current.Name) || t.To == current.Name)
                 continue;
@@ -149,9 +149,9 @@ public sealed class StateAnimator : Behaviour
                 continue;
             if (!t.Conditions.TrueForAll(Holds))
                 continue;
-            foreach (AnimatorCondition c in t.Conditions)
+            foreach (GraphCondition c in t.Conditions)
                 triggers.Remove(c.Parameter);
-            AnimatorState? next = States.Find(x => x.Name == t.To);
+            GraphState? next = States.Find(x => x.Name == t.To);
             if (next is not null)
             {
                 Enter(next, 0f);
@@ -160,22 +160,22 @@ public sealed class StateAnimator : Behaviour
         }
     }
 
-    private bool Holds(AnimatorCondition c)
+    private bool Holds(GraphCondition c)
     {
         float v = values.GetValueOrDefault(c.Parameter);
         return c.Mode switch
         {
-            AnimatorConditionMode.If => v != 0f || triggers.Contains(c.Parameter),
-            AnimatorConditionMode.IfNot => v == 0f && !triggers.Contains(c.Parameter),
-            AnimatorConditionMode.Greater => v > c.Threshold,
-            AnimatorConditionMode.Less => v < c.Threshold,
-            AnimatorConditionMode.Equals => v == c.Threshold,
-            AnimatorConditionMode.NotEqual => v != c.Threshold,
+            ConditionTest.If => v != 0f || triggers.Contains(c.Parameter),
+            ConditionTest.IfNot => v == 0f && !triggers.Contains(c.Parameter),
+            ConditionTest.Greater => v > c.Threshold,
+            ConditionTest.Less => v < c.Threshold,
+            ConditionTest.Equals => v == c.Threshold,
+            ConditionTest.NotEqual => v != c.Threshold,
             _ => false,
         };
     }
 
-    private void Enter(AnimatorState s, float normalizedTime)
+    private void Enter(GraphState s, float normalizedTime)
     {
         current = s;
         time = normalizedTime * (s.Clip?.Length ?? 0f);
@@ -200,7 +200,7 @@ public sealed class StateAnimator : Behaviour
 
     private void EnterDefault()
     {
-        AnimatorState? start = DefaultState.Length > 0 ? States.Find(s => s.Name == DefaultState) : States.FirstOrDefault();
+        GraphState? start = DefaultState.Length > 0 ? States.Find(s => s.Name == DefaultState) : States.FirstOrDefault();
         if (start is not null)
             Enter(start, 0f);
     }

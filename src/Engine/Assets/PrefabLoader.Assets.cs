@@ -53,7 +53,7 @@ public static partial class PrefabLoader
                     foreach (var (pk, pv) in YamlRead.Map(v, rel, "textures").Children)
                     {
                         string path = YamlRead.Text(pv, rel);
-                        Texture2D t = AssetDatabase.Load<Texture2D>(path)
+                        Texture2D t = AssetCatalog.Load<Texture2D>(path)
                             ?? throw new ContentException(rel, YamlRead.Line(pv), "missing asset '" + path + "' (Texture2D)");
                         m.SetTexture(YamlRead.Key(pk), t);
                     }
@@ -166,7 +166,7 @@ public static partial class PrefabLoader
     private static ClipCurve ReadCurve(YamlMappingNode map, string rel)
     {
         string path = "", property = "";
-        AnimationCurve? curve = null;
+        ValueCurve? curve = null;
         foreach (var (k, v) in map.Children)
         {
             switch (YamlRead.Key(k))

@@ -69,7 +69,7 @@ public static partial class PrefabLoader
 
         private SceneObject Nested(string path, string file, int line, Transform? parent)
         {
-            string rel = AssetDatabase.Normalise(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
+            string rel = AssetCatalog.Normalise(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
             if (nesting.Contains(rel))
                 throw new ContentException(file, line, "prefab '" + rel + "' holds itself");
             YamlMappingNode? doc = Document(rel);

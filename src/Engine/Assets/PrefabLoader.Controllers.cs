@@ -11,7 +11,7 @@ public static partial class PrefabLoader
         if (doc is null)
             return null;
         var build = new Build(rel, validateOnly: false);
-        var controller = new AnimatorController { Name = Path.GetFileNameWithoutExtension(rel) };
+        var controller = new StateGraph { Name = Path.GetFileNameWithoutExtension(rel) };
         try
         {
             build.Fields(controller, doc, rel, null, skip: "type");

@@ -120,7 +120,7 @@ public static partial class PrefabLoader
                 Color c = YamlRead.Colour(node, file);
                 return new Color32((byte)MathF.Round(c.r * 255f), (byte)MathF.Round(c.g * 255f), (byte)MathF.Round(c.b * 255f), (byte)MathF.Round(c.a * 255f));
             }
-            if (type == typeof(AnimationCurve))
+            if (type == typeof(ValueCurve))
                 return Curve(node, file);
             if (type == typeof(Gradient))
                 return GradientValue(node, file);
@@ -191,14 +191,14 @@ public static partial class PrefabLoader
         private static object Asset(YamlNode node, Type type, string file)
         {
             string path = YamlRead.Text(node, file);
-            object? asset = type == typeof(SceneObject) ? Load(path) : AssetDatabase.Load(path, type);
+            object? asset = type == typeof(SceneObject) ? Load(path) : AssetCatalog.Load(path, type);
             if (asset is null)
                 throw new ContentException(file, YamlRead.Line(node), "missing asset '" + path + "' (" + type.Name + ")");
             return asset;
         }
 
         /// <summary>A list of [time, value] or [time, value, inTangent, outTangent] keys.</summary>
-        public static AnimationCurve Curve(YamlNode node, string file)
+        public static ValueCurve Curve(YamlNode node, string file)
         {
             var keys = new List<Keyframe>();
             foreach (YamlNode k in YamlRead.List(node, file, "a curve"))
@@ -219,7 +219,7 @@ public static partial class PrefabLoader
                     keys[i] = new Keyframe(k.time, k.value, inSlope, outSlope);
                 }
             }
-            return new AnimationCurve(keys.ToArray());
+            return new ValueCurve(keys.ToArray());
         }
 
         private static float Slope(Keyframe a, Keyframe b) => b.time != a.time ? (b.value - a.value) / (b.time - a.time) : 0f;

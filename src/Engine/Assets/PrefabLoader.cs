@@ -28,11 +28,11 @@ public static partial class PrefabLoader
     /// <summary>Tells the asset database which endings these loaders read.</summary>
     internal static void RegisterImporters()
     {
-        AssetDatabase.RegisterImporter(".prefab", new[] { "" }, (rel, file) => LoadFile(rel, file));
-        AssetDatabase.RegisterImporter(".mat", new[] { "" }, (rel, file) => MaterialFile(rel, file));
-        AssetDatabase.RegisterImporter(".asset", new[] { "" }, (rel, file) => DataAssetFile(rel, file));
-        AssetDatabase.RegisterImporter(".anim", new[] { "" }, (rel, file) => ClipFile(rel, file));
-        AssetDatabase.RegisterImporter(".controller", new[] { "" }, (rel, file) => ControllerFile(rel, file));
+        AssetCatalog.RegisterImporter(".prefab", new[] { "" }, (rel, file) => LoadFile(rel, file));
+        AssetCatalog.RegisterImporter(".mat", new[] { "" }, (rel, file) => MaterialFile(rel, file));
+        AssetCatalog.RegisterImporter(".asset", new[] { "" }, (rel, file) => DataAssetFile(rel, file));
+        AssetCatalog.RegisterImporter(".anim", new[] { "" }, (rel, file) => ClipFile(rel, file));
+        AssetCatalog.RegisterImporter(".controller", new[] { "" }, (rel, file) => ControllerFile(rel, file));
     }
 
     /// <summary>Forgets parsed files, so edited content is read again.</summary>
@@ -84,12 +84,12 @@ public static partial class PrefabLoader
     }
 
     /// <summary>The prefab at <paramref name="path"/> as a template (no scene, no callbacks), or null; problems are logged with file and line.</summary>
-    public static SceneObject? Load(string path) => AssetDatabase.Load<SceneObject>(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
+    public static SceneObject? Load(string path) => AssetCatalog.Load<SceneObject>(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
 
     /// <summary>Every problem of a prefab, scene or asset file, each with its file and line.</summary>
     public static IReadOnlyList<ContentException> Validate(string path)
     {
-        string rel = AssetDatabase.Normalise(path);
+        string rel = AssetCatalog.Normalise(path);
         var build = new Build(rel, validateOnly: true);
         try
         {
@@ -98,7 +98,7 @@ public static partial class PrefabLoader
             {
                 build.Problem(0, "no such file");
             }
-            else if (rel.EndsWith(SceneManager.SceneEnding, StringComparison.Ordinal))
+            else if (rel.EndsWith(SceneLoader.SceneEnding, StringComparison.Ordinal))
             {
                 foreach (YamlNode node in SceneRoots(doc, rel))
                     build.Node(YamlRead.Map(node, rel, "a node"), rel, null);
@@ -121,7 +121,7 @@ public static partial class PrefabLoader
             }
             else if (rel.EndsWith(".controller", StringComparison.Ordinal))
             {
-                build.Fields(new AnimatorController(), doc, rel, null, skip: "type");
+                build.Fields(new StateGraph(), doc, rel, null, skip: "type");
             }
             build.ResolveReferences();
         }
@@ -135,7 +135,7 @@ public static partial class PrefabLoader
     /// <summary>The root templates of a scene file, in order.</summary>
     public static List<SceneObject> LoadScene(string path)
     {
-        string rel = AssetDatabase.Normalise(path);
+        string rel = AssetCatalog.Normalise(path);
         var roots = new List<SceneObject>();
         YamlMappingNode? doc = Document(rel);
         if (doc is null)
@@ -191,7 +191,7 @@ public static partial class PrefabLoader
     {
         if (Documents.TryGetValue(rel, out YamlMappingNode? cached))
             return cached;
-        file ??= AssetDatabase.FindFile(rel);
+        file ??= AssetCatalog.FindFile(rel);
         if (file is null)
             return null;
         if (Pending.Remove(rel, out PendingDocument? pending) && pending.File == file)

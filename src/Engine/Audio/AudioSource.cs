@@ -18,7 +18,7 @@ public sealed partial class AudioSource : Behaviour
     private static readonly List<AudioSource> Instances = new();
 
     [Serialized]
-    private AudioClip? clip;
+    private SoundClip? clip;
     [Serialized]
     private bool loop;
     [Serialized]
@@ -32,7 +32,7 @@ public sealed partial class AudioSource : Behaviour
     private double pausedPosition;
     private bool pausedWhileScheduled;
 
-    public AudioClip? Clip
+    public SoundClip? Clip
     {
         get => clip;
         set

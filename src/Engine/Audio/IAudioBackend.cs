@@ -7,7 +7,7 @@ namespace CatDefence.Engine;
 public interface IAudioBackend
 {
     /// <summary>Starts <paramref name="clip"/> on the voice of <paramref name="source"/>, <paramref name="offset"/> seconds in.</summary>
-    void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume);
+    void Start(AudioSource source, SoundClip clip, float offset, bool loop, float volume);
 
     void Stop(AudioSource source);
 
@@ -25,7 +25,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     public static readonly SilentAudioBackend Instance = new();
 
-    public void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume)
+    public void Start(AudioSource source, SoundClip clip, float offset, bool loop, float volume)
     {
     }
 

@@ -44,7 +44,7 @@ public abstract class Component : EngineObject
         set => SceneObject.Tag = value;
     }
 
-    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+    public bool HasTag(string tag) => SceneObject.HasTag(tag);
 
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();

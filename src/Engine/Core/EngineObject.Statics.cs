@@ -32,7 +32,7 @@ public abstract partial class EngineObject
     }
 
     /// <summary>Destroys at once: hooks run and, for a scene object, it leaves its parent now.</summary>
-    public static void DestroyImmediate(EngineObject? obj)
+    public static void DestroyAtOnce(EngineObject? obj)
     {
         if (obj is null || !obj.IsAlive)
         {

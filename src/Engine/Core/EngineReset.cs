@@ -53,10 +53,10 @@ public static class EngineReset
         HttpPump.Reset();
         AppInfo.Reset();
         CrashReporter.Reset();
-        LocationService.Reset();
+        DeviceLocation.Reset();
 
         // The host's hooks: a host installs them again after the reset.
-        AssetDatabase.SvgRasteriser = null;
+        AssetCatalog.SvgRasteriser = null;
         RenderPipeline.Rasteriser = null;
         Texture2D.JpegEncoder = null;
 

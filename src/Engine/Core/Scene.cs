@@ -143,7 +143,7 @@ public static class SceneRegistry
 
         foreach (SceneObject root in scene.RootList.ToArray())
         {
-            EngineObject.DestroyImmediate(root);
+            EngineObject.DestroyAtOnce(root);
         }
 
         scene.IsLoaded = false;

@@ -98,7 +98,7 @@ public sealed partial class SceneObject
             return null;
         }
 
-        if (node.CompareTag(tag))
+        if (node.HasTag(tag))
         {
             return node;
         }
@@ -123,7 +123,7 @@ public sealed partial class SceneObject
             return;
         }
 
-        if (node.CompareTag(tag))
+        if (node.HasTag(tag))
         {
             result.Add(node);
         }

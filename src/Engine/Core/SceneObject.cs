@@ -96,7 +96,7 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
-    public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
+    public bool HasTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
 
     /// <summary>Layer index 0..31; see <see cref="Layers"/> for names.</summary>
     public int Layer

@@ -156,9 +156,9 @@ public partial class Transform : IEnumerable<Transform>
         list.Insert(Math.Clamp(index, 0, list.Count), item);
     }
 
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void MoveToFirst() => SetSiblingIndex(0);
 
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void MoveToLast() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by path ("a/b/c"), direct children first at each step; inactive ones included.</summary>
     public Transform? Find(string path)

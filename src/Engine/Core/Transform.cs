@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Which space a relative move or turn is given in.</summary>
-public enum Space
+public enum MoveSpace
 {
     World,
     Self,
@@ -254,34 +254,34 @@ public partial class Transform : Component
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
 
-    public Vector3 InverseTransformPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
+    public Vector3 WorldToLocalPoint(Vector3 p) => WorldToLocalMatrix.MultiplyPoint3x4(p);
 
-    public Vector3 InverseTransformPoint(float x, float y, float z) => InverseTransformPoint(new Vector3(x, y, z));
+    public Vector3 WorldToLocalPoint(float x, float y, float z) => WorldToLocalPoint(new Vector3(x, y, z));
 
     /// <summary>Rotation only; unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 d) => Rotation * d;
 
-    public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
+    public Vector3 WorldToLocalDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
 
     /// <summary>Rotation and scale, no translation.</summary>
     public Vector3 TransformVector(Vector3 v) => LocalToWorldMatrix.MultiplyVector(v);
 
-    public Vector3 InverseTransformVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
+    public Vector3 WorldToLocalVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
 
-    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    public void Translate(Vector3 translation, MoveSpace relativeTo = MoveSpace.Self)
     {
-        Position = relativeTo == Space.World ? Position + translation : Position + TransformDirection(translation);
+        Position = relativeTo == MoveSpace.World ? Position + translation : Position + TransformDirection(translation);
     }
 
-    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+    public void Translate(float x, float y, float z, MoveSpace relativeTo = MoveSpace.Self) => Translate(new Vector3(x, y, z), relativeTo);
 
     public void Translate(Vector3 translation, Transform relativeTo) =>
         Position += relativeTo is null ? translation : relativeTo.TransformDirection(translation);
 
-    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    public void Rotate(Vector3 eulers, MoveSpace relativeTo = MoveSpace.Self)
     {
         Quaternion q = Quaternion.Euler(eulers);
-        if (relativeTo == Space.Self)
+        if (relativeTo == MoveSpace.Self)
         {
             LocalRotation = _localRotation * q;
         }
@@ -291,11 +291,11 @@ public partial class Transform : Component
         }
     }
 
-    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+    public void Rotate(float x, float y, float z, MoveSpace relativeTo = MoveSpace.Self) => Rotate(new Vector3(x, y, z), relativeTo);
 
-    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    public void Rotate(Vector3 axis, float angle, MoveSpace relativeTo = MoveSpace.Self)
     {
-        if (relativeTo == Space.Self)
+        if (relativeTo == MoveSpace.Self)
         {
             LocalRotation = _localRotation * Quaternion.AngleAxis(angle, axis);
         }

@@ -71,7 +71,7 @@ public static class TrackingService
 }
 
 /// <summary>The state of the location service.</summary>
-public enum LocationStatus
+public enum LocationState
 {
     Stopped,
     Initializing,
@@ -80,17 +80,17 @@ public enum LocationStatus
 }
 
 /// <summary>Device location: never available on the desktop.</summary>
-public static class LocationService
+public static class DeviceLocation
 {
     public static bool IsEnabledByUser => false;
 
-    public static LocationStatus Status { get; private set; } = LocationStatus.Stopped;
+    public static LocationState Status { get; private set; } = LocationState.Stopped;
 
-    public static void Start() => Status = LocationStatus.Failed;
+    public static void Start() => Status = LocationState.Failed;
 
-    public static void Stop() => Status = LocationStatus.Stopped;
+    public static void Stop() => Status = LocationState.Stopped;
 
-    internal static void Reset() => Status = LocationStatus.Stopped;
+    internal static void Reset() => Status = LocationState.Stopped;
 }
 
 /// <summary>

@@ -20,12 +20,12 @@ public static partial class DebugGui
         windowsShown.Clear();
         windowsShown.AddRange(windowsDrawn);
         windowsDrawn.Clear();
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             var m = MousePosition;
             OwnsPointer = Enabled && windowsShown.Exists(w => w.Contains(m));
         }
-        else if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0))
+        else if (!Input.MouseHeld(0) && !Input.MouseReleased(0))
         {
             OwnsPointer = false;
         }

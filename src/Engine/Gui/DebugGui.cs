@@ -51,7 +51,7 @@ public static partial class DebugGui
         nextId = 0;
         layoutStack.Clear();
         TakePointer();
-        if (!Input.GetMouseButton(0) && !Input.GetMouseButtonUp(0))
+        if (!Input.MouseHeld(0) && !Input.MouseReleased(0))
         {
             pressedId = -1;
             draggingWindow = -1;
@@ -94,9 +94,9 @@ public static partial class DebugGui
         if (!Enabled)
             return false;
         var over = Hover(r);
-        if (Input.GetMouseButtonDown(0) && over)
+        if (Input.MousePressed(0) && over)
             pressedId = id;
-        if (Input.GetMouseButtonUp(0) && pressedId == id)
+        if (Input.MouseReleased(0) && pressedId == id)
         {
             pressedId = -1;
             return over;
@@ -133,18 +133,18 @@ public static partial class DebugGui
         var id = nextId++;
         var r = Offset(position);
         text ??= "";
-        if (Enabled && Input.GetMouseButtonDown(0))
+        if (Enabled && Input.MousePressed(0))
             focusedId = Hover(r) ? id : (focusedId == id ? -1 : focusedId);
         if (Enabled && focusedId == id)
         {
-            if (Input.GetKeyDown(Key.Backspace) && text.Length > 0)
+            if (Input.KeyPressed(Key.Backspace) && text.Length > 0)
                 text = text[..^1];
             foreach (var ch in Input.InputString)
             {
                 if (!char.IsControl(ch))
                     text += ch;
             }
-            if (Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
+            if (Input.KeyPressed(Key.Return) || Input.KeyPressed(Key.KeypadEnter))
                 focusedId = -1;
         }
         Draw(GuiDrawKind.TextField, r, text);
@@ -161,7 +161,7 @@ public static partial class DebugGui
         var maxX = MathF.Max(0f, view.width - position.width);
         var maxY = MathF.Max(0f, view.height - position.height);
         if (Enabled && Hover(r))
-            scroll = new Vector2(scroll.x, scroll.y - Input.MouseScrollDelta.y * LineHeight * 3f);
+            scroll = new Vector2(scroll.x, scroll.y - Input.WheelDelta.y * LineHeight * 3f);
         scroll = new Vector2(Mathx.Clamp(scroll.x, 0f, maxX), Mathx.Clamp(scroll.y, 0f, maxY));
         Draw(GuiDrawKind.Box, r, "");
         var clip = Intersect(CurrentClip, r);
@@ -208,13 +208,13 @@ public static partial class DebugGui
         if (currentWindow.id < 0 || !Enabled)
             return;
         var r = Offset(new Rect(strip.x, strip.y, MathF.Min(strip.width, currentWindow.rect.width), strip.height));
-        if (Input.GetMouseButtonDown(0) && Hover(r))
+        if (Input.MousePressed(0) && Hover(r))
         {
             draggingWindow = currentWindow.id;
             dragStart = MousePosition;
             dragRectStart = currentWindow.rect;
         }
-        if (draggingWindow == currentWindow.id && (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)))
+        if (draggingWindow == currentWindow.id && (Input.MouseHeld(0) || Input.MouseReleased(0)))
         {
             var m = MousePosition;
             currentWindow.rect = new Rect(dragRectStart.x + m.x - dragStart.x, dragRectStart.y + m.y - dragStart.y, dragRectStart.width, dragRectStart.height);

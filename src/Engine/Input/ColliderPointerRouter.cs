@@ -31,14 +31,14 @@ internal static class ColliderPointerRouter
             Send(hovered, MouseHook.Over);
         }
 
-        if (Input.GetMouseButtonDown(0) && current is not null)
+        if (Input.MousePressed(0) && current is not null)
         {
             pressed = current;
             Send(pressed, MouseHook.Down);
         }
-        if (pressed is not null && Input.GetMouseButton(0))
+        if (pressed is not null && Input.MouseHeld(0))
             Send(pressed, MouseHook.Drag);
-        if (Input.GetMouseButtonUp(0) && pressed is not null)
+        if (Input.MouseReleased(0) && pressed is not null)
         {
             var released = pressed;
             pressed = null;
@@ -62,7 +62,7 @@ internal static class ColliderPointerRouter
             var distance = cam.FarClipPlane - cam.NearClipPlane;
             int mask = cam.CullingMask & Physics.DefaultRaycastLayers;
             Collider? nearest3D = Physics.Raycast(ray, out var hit, distance, mask) ? hit.Collider : null;
-            RaycastHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
+            RayHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
             if (flat.Collider is { } c2)
                 return c2;
             if (nearest3D is not null)

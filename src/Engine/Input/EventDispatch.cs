@@ -69,20 +69,20 @@ public static class EventDispatch
         return found;
     }
 
-    public static readonly Action<IPointerEnterHandler, EventRecord> PointerEnter = (h, d) => h.OnPointerEnter((PointerEventData)d);
-    public static readonly Action<IPointerExitHandler, EventRecord> PointerExit = (h, d) => h.OnPointerExit((PointerEventData)d);
-    public static readonly Action<IPointerDownHandler, EventRecord> PointerDown = (h, d) => h.OnPointerDown((PointerEventData)d);
-    public static readonly Action<IPointerUpHandler, EventRecord> PointerUp = (h, d) => h.OnPointerUp((PointerEventData)d);
-    public static readonly Action<IPointerClickHandler, EventRecord> PointerClick = (h, d) => h.OnPointerClick((PointerEventData)d);
-    public static readonly Action<IInitializePotentialDragHandler, EventRecord> InitializePotentialDrag = (h, d) => h.OnInitializePotentialDrag((PointerEventData)d);
-    public static readonly Action<IBeginDragHandler, EventRecord> BeginDrag = (h, d) => h.OnBeginDrag((PointerEventData)d);
-    public static readonly Action<IDragHandler, EventRecord> Drag = (h, d) => h.OnDrag((PointerEventData)d);
-    public static readonly Action<IEndDragHandler, EventRecord> EndDrag = (h, d) => h.OnEndDrag((PointerEventData)d);
-    public static readonly Action<IDropHandler, EventRecord> Drop = (h, d) => h.OnDrop((PointerEventData)d);
-    public static readonly Action<IScrollHandler, EventRecord> Scroll = (h, d) => h.OnScroll((PointerEventData)d);
-    public static readonly Action<ISelectHandler, EventRecord> Select = (h, d) => h.OnSelect(d);
-    public static readonly Action<IDeselectHandler, EventRecord> Deselect = (h, d) => h.OnDeselect(d);
-    public static readonly Action<IUpdateSelectedHandler, EventRecord> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
-    public static readonly Action<ISubmitHandler, EventRecord> Submit = (h, d) => h.OnSubmit(d);
-    public static readonly Action<ICancelHandler, EventRecord> Cancel = (h, d) => h.OnCancel(d);
+    public static readonly Action<IPointerEnterReceiver, EventRecord> PointerEnter = (h, d) => h.OnPointerEnter((PointerRecord)d);
+    public static readonly Action<IPointerExitReceiver, EventRecord> PointerExit = (h, d) => h.OnPointerExit((PointerRecord)d);
+    public static readonly Action<IPointerDownReceiver, EventRecord> PointerDown = (h, d) => h.OnPointerDown((PointerRecord)d);
+    public static readonly Action<IPointerUpReceiver, EventRecord> PointerUp = (h, d) => h.OnPointerUp((PointerRecord)d);
+    public static readonly Action<IPointerClickReceiver, EventRecord> PointerClick = (h, d) => h.OnPointerClick((PointerRecord)d);
+    public static readonly Action<IDragPrepareReceiver, EventRecord> InitializePotentialDrag = (h, d) => h.OnInitializePotentialDrag((PointerRecord)d);
+    public static readonly Action<IDragStartReceiver, EventRecord> BeginDrag = (h, d) => h.OnBeginDrag((PointerRecord)d);
+    public static readonly Action<IDragReceiver, EventRecord> Drag = (h, d) => h.OnDrag((PointerRecord)d);
+    public static readonly Action<IDragEndReceiver, EventRecord> EndDrag = (h, d) => h.OnEndDrag((PointerRecord)d);
+    public static readonly Action<IDropReceiver, EventRecord> Drop = (h, d) => h.OnDrop((PointerRecord)d);
+    public static readonly Action<IScrollReceiver, EventRecord> Scroll = (h, d) => h.OnScroll((PointerRecord)d);
+    public static readonly Action<ISelectReceiver, EventRecord> Select = (h, d) => h.OnSelect(d);
+    public static readonly Action<IDeselectReceiver, EventRecord> Deselect = (h, d) => h.OnDeselect(d);
+    public static readonly Action<ISelectedUpdateReceiver, EventRecord> UpdateSelected = (h, d) => h.OnUpdateSelected(d);
+    public static readonly Action<ISubmitReceiver, EventRecord> Submit = (h, d) => h.OnSubmit(d);
+    public static readonly Action<ICancelReceiver, EventRecord> Cancel = (h, d) => h.OnCancel(d);
 }

@@ -15,9 +15,9 @@ public static partial class Input
     {
         HorizontalAxis => KeyAxis(Key.RightArrow, Key.D) - KeyAxis(Key.LeftArrow, Key.A),
         VerticalAxis => KeyAxis(Key.UpArrow, Key.W) - KeyAxis(Key.DownArrow, Key.S),
-        ScrollWheelAxis => MouseScrollDelta.y * ScrollAxisPerNotch,
+        ScrollWheelAxis => WheelDelta.y * ScrollAxisPerNotch,
         _ => 0f,
     };
 
-    private static float KeyAxis(Key key, Key other) => GetKey(key) || GetKey(other) ? 1f : 0f;
+    private static float KeyAxis(Key key, Key other) => KeyHeld(key) || KeyHeld(other) ? 1f : 0f;
 }

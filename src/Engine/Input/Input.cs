@@ -39,7 +39,7 @@ public static partial class Input
     public static Vector2 MouseDelta => mouseDelta;
 
     /// <summary>Wheel movement this frame; positive y scrolls up.</summary>
-    public static Vector2 MouseScrollDelta => scrollDelta;
+    public static Vector2 WheelDelta => scrollDelta;
 
     /// <summary>Characters typed this frame, in order.</summary>
     public static string InputString => inputString;
@@ -57,21 +57,21 @@ public static partial class Input
         return touches[index];
     }
 
-    public static bool GetMouseButton(int button) => ValidButton(button) && buttonHeld[button];
+    public static bool MouseHeld(int button) => ValidButton(button) && buttonHeld[button];
 
-    public static bool GetMouseButtonDown(int button) => ValidButton(button) && buttonDown[button];
+    public static bool MousePressed(int button) => ValidButton(button) && buttonDown[button];
 
-    public static bool GetMouseButtonUp(int button) => ValidButton(button) && buttonUp[button];
+    public static bool MouseReleased(int button) => ValidButton(button) && buttonUp[button];
 
-    public static bool GetKey(Key key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
+    public static bool KeyHeld(Key key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
 
-    public static bool GetKeyDown(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
+    public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
-    public static bool GetKeyUp(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
+    public static bool KeyReleased(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
 
-    public static bool AnyKey => keysHeld.Count > 0 || buttonHeld.Any(b => b);
+    public static bool AnyKeyHeld => keysHeld.Count > 0 || buttonHeld.Any(b => b);
 
-    public static bool AnyKeyDown => keysDown.Count > 0 || buttonDown.Any(b => b);
+    public static bool AnyKeyPressed => keysDown.Count > 0 || buttonDown.Any(b => b);
 
     private static bool ValidButton(int button) => button >= 0 && button < MouseButtonCount;
 

@@ -57,7 +57,7 @@ public static class InputSystems
         Input.Reset();
         ColliderPointerRouter.Reset();
         EventSystem.ResetAll();
-        BaseRaycaster.ResetAll();
+        Raycaster.ResetAll();
         Canvas.ResetAll();
         FontMetrics.Reset();
         DebugGui.Reset();

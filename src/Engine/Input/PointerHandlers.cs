@@ -14,82 +14,82 @@ public interface ISelectiveEventHandler
     bool Handles(Type handlerType);
 }
 
-public interface IPointerEnterHandler : IPointerEventTarget
+public interface IPointerEnterReceiver : IPointerEventTarget
 {
-    void OnPointerEnter(PointerEventData eventData);
+    void OnPointerEnter(PointerRecord eventData);
 }
 
-public interface IPointerExitHandler : IPointerEventTarget
+public interface IPointerExitReceiver : IPointerEventTarget
 {
-    void OnPointerExit(PointerEventData eventData);
+    void OnPointerExit(PointerRecord eventData);
 }
 
-public interface IPointerDownHandler : IPointerEventTarget
+public interface IPointerDownReceiver : IPointerEventTarget
 {
-    void OnPointerDown(PointerEventData eventData);
+    void OnPointerDown(PointerRecord eventData);
 }
 
-public interface IPointerUpHandler : IPointerEventTarget
+public interface IPointerUpReceiver : IPointerEventTarget
 {
-    void OnPointerUp(PointerEventData eventData);
+    void OnPointerUp(PointerRecord eventData);
 }
 
-public interface IPointerClickHandler : IPointerEventTarget
+public interface IPointerClickReceiver : IPointerEventTarget
 {
-    void OnPointerClick(PointerEventData eventData);
+    void OnPointerClick(PointerRecord eventData);
 }
 
-public interface IInitializePotentialDragHandler : IPointerEventTarget
+public interface IDragPrepareReceiver : IPointerEventTarget
 {
-    void OnInitializePotentialDrag(PointerEventData eventData);
+    void OnInitializePotentialDrag(PointerRecord eventData);
 }
 
-public interface IBeginDragHandler : IPointerEventTarget
+public interface IDragStartReceiver : IPointerEventTarget
 {
-    void OnBeginDrag(PointerEventData eventData);
+    void OnBeginDrag(PointerRecord eventData);
 }
 
-public interface IDragHandler : IPointerEventTarget
+public interface IDragReceiver : IPointerEventTarget
 {
-    void OnDrag(PointerEventData eventData);
+    void OnDrag(PointerRecord eventData);
 }
 
-public interface IEndDragHandler : IPointerEventTarget
+public interface IDragEndReceiver : IPointerEventTarget
 {
-    void OnEndDrag(PointerEventData eventData);
+    void OnEndDrag(PointerRecord eventData);
 }
 
-public interface IDropHandler : IPointerEventTarget
+public interface IDropReceiver : IPointerEventTarget
 {
-    void OnDrop(PointerEventData eventData);
+    void OnDrop(PointerRecord eventData);
 }
 
-public interface IScrollHandler : IPointerEventTarget
+public interface IScrollReceiver : IPointerEventTarget
 {
-    void OnScroll(PointerEventData eventData);
+    void OnScroll(PointerRecord eventData);
 }
 
-public interface ISelectHandler : IPointerEventTarget
+public interface ISelectReceiver : IPointerEventTarget
 {
     void OnSelect(EventRecord eventData);
 }
 
-public interface IDeselectHandler : IPointerEventTarget
+public interface IDeselectReceiver : IPointerEventTarget
 {
     void OnDeselect(EventRecord eventData);
 }
 
-public interface IUpdateSelectedHandler : IPointerEventTarget
+public interface ISelectedUpdateReceiver : IPointerEventTarget
 {
     void OnUpdateSelected(EventRecord eventData);
 }
 
-public interface ISubmitHandler : IPointerEventTarget
+public interface ISubmitReceiver : IPointerEventTarget
 {
     void OnSubmit(EventRecord eventData);
 }
 
-public interface ICancelHandler : IPointerEventTarget
+public interface ICancelReceiver : IPointerEventTarget
 {
     void OnCancel(EventRecord eventData);
 }

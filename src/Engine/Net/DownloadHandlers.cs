@@ -4,7 +4,7 @@ using System.Text;
 namespace CatDefence.Engine;
 
 /// <summary>Where a request's response body goes.</summary>
-public abstract class DownloadHandler : IDisposable
+public abstract class ResponseSink : IDisposable
 {
     /// <summary>True when the body is handed over on the main thread (in the frame loop), false when written in the background.</summary>
     internal abstract bool OnMainThread { get; }
@@ -32,7 +32,7 @@ public abstract class DownloadHandler : IDisposable
 /// <see cref="MaxBytes"/>, declared or as it arrives, is refused and fails the request: a server that
 /// floods an answer must not take the game's memory with it.
 /// </summary>
-public class MemoryDownloadHandler : DownloadHandler
+public class MemorySink : ResponseSink
 {
     /// <summary>Far above any list, table or picture the game fetches into memory; files go to disk.</summary>
     public const long DefaultMaxBytes = 64L << 20;
@@ -88,11 +88,11 @@ public class MemoryDownloadHandler : DownloadHandler
 /// Writes the body to a file in the background, replacing or appending. The file is closed before the
 /// request shows done. On abort the file is removed unless asked to keep it.
 /// </summary>
-public sealed class FileDownloadHandler : DownloadHandler
+public sealed class FileSink : ResponseSink
 {
     private FileStream? _file;
 
-    public FileDownloadHandler(string path, bool append = false)
+    public FileSink(string path, bool append = false)
     {
         FilePath = path;
         Append = append;
@@ -164,7 +164,7 @@ public sealed class FileDownloadHandler : DownloadHandler
 /// buffer of up to 1 MiB, then completion; all before a task waiting on the request resumes.
 /// Returning false from either receiver aborts the request.
 /// </summary>
-public abstract class ScriptDownloadHandler : DownloadHandler
+public abstract class ScriptSink : ResponseSink
 {
     public const int BufferSize = 1 << 20;
 

@@ -101,7 +101,7 @@ public sealed partial class HttpRequest
 
     private async Task ReadBodyAsync(Stream body, long? length)
     {
-        DownloadHandler? handler = Method == "HEAD" ? null : DownloadHandler ??= new MemoryDownloadHandler();
+        ResponseSink? handler = Method == "HEAD" ? null : ResponseSink ??= new MemorySink();
         if (length is { } l)
         {
             Interlocked.Exchange(ref _expected, l);
@@ -143,11 +143,11 @@ public sealed partial class HttpRequest
     }
 
     /// <summary>Reads in the background and hands each piece over in the frame loop, in order.</summary>
-    private async Task ReadToMainThreadAsync(Stream body, long? length, DownloadHandler handler)
+    private async Task ReadToMainThreadAsync(Stream body, long? length, ResponseSink handler)
     {
         bool refused = false;
         Post(() => refused |= !handler.OnContentLength(length ?? -1));
-        byte[] shared = new byte[ScriptDownloadHandler.BufferSize];
+        byte[] shared = new byte[ScriptSink.BufferSize];
         while (true)
         {
             byte[] chunk = new byte[ChunkSize];

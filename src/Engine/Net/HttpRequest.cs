@@ -71,7 +71,7 @@ public sealed partial class HttpRequest : IFrameWait, IDisposable
 
     public byte[]? UploadData { get; set; }
 
-    public DownloadHandler? DownloadHandler { get; set; }
+    public ResponseSink? ResponseSink { get; set; }
 
     /// <summary>Seconds before the request gives up; 0 waits for ever.</summary>
     public int TimeoutSeconds { get; set; }
@@ -182,7 +182,7 @@ public sealed partial class HttpRequest : IFrameWait, IDisposable
     public void Dispose()
     {
         Abort();
-        DownloadHandler?.Dispose();
+        ResponseSink?.Dispose();
         HttpPump.Forget(this);
     }
 
@@ -220,7 +220,7 @@ public sealed partial class HttpRequest : IFrameWait, IDisposable
             {
                 try
                 {
-                    DownloadHandler?.OnAbort();
+                    ResponseSink?.OnAbort();
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -20,7 +20,7 @@ public sealed partial class PathHost : Behaviour
     public readonly List<PathGraph> graphs = new();
 
     /// <summary>A saved graph set (<see cref="GraphSerializer"/>) that the host takes when it is created.</summary>
-    public TextAsset? graphData;
+    public TextFile? graphData;
 
     /// <summary>Whether the host scans its graphs before its first frame.</summary>
     public bool scanOnStart = true;

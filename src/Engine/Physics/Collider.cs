@@ -2,7 +2,7 @@ namespace CatDefence.Engine;
 
 /// <summary>
 /// Base of the 3D trigger colliders. Two colliders report contacts only when at least one of them
-/// belongs to a <see cref="KinematicBody"/> and the layer matrix lets their layers meet. Disabling or
+/// belongs to a <see cref="MovingBody"/> and the layer matrix lets their layers meet. Disabling or
 /// destroying a collider drops its contacts without an exit; enabling it again reports enter anew.
 /// </summary>
 public abstract partial class Collider : Behaviour
@@ -20,11 +20,11 @@ public abstract partial class Collider : Behaviour
     }
 
     /// <summary>The kinematic body on this object or the nearest parent, if any.</summary>
-    public KinematicBody? AttachedBody
+    public MovingBody? AttachedBody
     {
         get
         {
-            KinematicBody? b = SceneObjectUnchecked.GetComponentInParent<KinematicBody>(true);
+            MovingBody? b = SceneObjectUnchecked.GetComponentInParent<MovingBody>(true);
             return b is not null && b.IsAlive && b.Enabled ? b : null;
         }
     }
@@ -78,7 +78,7 @@ public abstract partial class Collider : Behaviour
     protected override void OnDisable() => TriggerWorld.Remove(this);
 
     /// <summary>The nearest hit of the ray on this collider.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    public bool Raycast(Ray ray, out RayHit hit, float maxDistance)
     {
         hit = default;
         if (!WorldShape().Raycast(ray, out float distance, out Vector3 normal) || distance > maxDistance)
@@ -86,7 +86,7 @@ public abstract partial class Collider : Behaviour
             return false;
         }
 
-        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        hit = new RayHit(this, ray.GetPoint(distance), normal, distance);
         return true;
     }
 
@@ -144,22 +144,22 @@ public sealed class SphereCollider : Collider
 }
 
 /// <summary>Marks colliders on this object and below as moving things that report trigger contacts. No dynamics.</summary>
-public class KinematicBody : Behaviour
+public class MovingBody : Behaviour
 {
     public bool IsKinematic { get; set; } = true;
 
     public bool UseGravity { get; set; }
 }
 
-/// <summary>The body that scripts and prefabs name; the same as <see cref="KinematicBody"/>, with no dynamics.</summary>
-public sealed class Rigidbody : KinematicBody
+/// <summary>The body that scripts and prefabs name; the same as <see cref="MovingBody"/>, with no dynamics.</summary>
+public sealed class ContactBody : MovingBody
 {
 }
 
 /// <summary>One ray hit.</summary>
-public readonly struct RaycastHit
+public readonly struct RayHit
 {
-    public RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
+    public RayHit(Collider collider, Vector3 point, Vector3 normal, float distance)
     {
         Collider = collider;
         Point = point;
@@ -177,5 +177,5 @@ public readonly struct RaycastHit
 
     public Transform? Transform => Collider?.Transform;
 
-    public KinematicBody? Body => Collider?.AttachedBody;
+    public MovingBody? Body => Collider?.AttachedBody;
 }

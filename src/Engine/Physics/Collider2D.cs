@@ -3,7 +3,7 @@ namespace CatDefence.Engine;
 /// <summary>
 /// Base of the 2D colliders, which live in the world x-y plane. Contacts are found by
 /// <see cref="Physics2D.Simulate"/>, which the game steps itself, between pairs where at least one side
-/// has a <see cref="KinematicBody2D"/>.
+/// has a <see cref="MovingBody2D"/>.
 /// </summary>
 public abstract partial class Collider2D : Behaviour
 {
@@ -33,11 +33,11 @@ public abstract partial class Collider2D : Behaviour
 
     public bool IsTrigger { get; set; } = true;
 
-    public KinematicBody2D? AttachedBody
+    public MovingBody2D? AttachedBody
     {
         get
         {
-            KinematicBody2D? b = SceneObjectUnchecked.GetComponentInParent<KinematicBody2D>(true);
+            MovingBody2D? b = SceneObjectUnchecked.GetComponentInParent<MovingBody2D>(true);
             return b is not null && b.IsAlive && b.Enabled ? b : null;
         }
     }
@@ -209,20 +209,20 @@ public sealed class PolygonCollider2D : Collider2D
 }
 
 /// <summary>Marks 2D colliders on this object and below as reporting contacts. No dynamics.</summary>
-public class KinematicBody2D : Behaviour
+public class MovingBody2D : Behaviour
 {
     public bool IsKinematic { get; set; } = true;
 }
 
-/// <summary>The 2D body that scripts and prefabs name; the same as <see cref="KinematicBody2D"/>, with no dynamics.</summary>
-public sealed class Rigidbody2D : KinematicBody2D
+/// <summary>The 2D body that scripts and prefabs name; the same as <see cref="MovingBody2D"/>, with no dynamics.</summary>
+public sealed class ContactBody2D : MovingBody2D
 {
 }
 
 /// <summary>One 2D ray hit; tests true when something was hit.</summary>
-public readonly struct RaycastHit2D
+public readonly struct RayHit2D
 {
-    public RaycastHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
+    public RayHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
     {
         Collider = collider;
         Point = point;
@@ -243,5 +243,5 @@ public readonly struct RaycastHit2D
 
     public Transform? Transform => Collider?.Transform;
 
-    public static implicit operator bool(RaycastHit2D hit) => hit.Collider is not null;
+    public static implicit operator bool(RayHit2D hit) => hit.Collider is not null;
 }

@@ -42,7 +42,7 @@ public static class Physics
     public static void Simulate() => TriggerWorld.Instance.Simulate();
 
     /// <summary>The nearest collider on the ray, triggers included.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         hit = default;
         bool any = false;
@@ -53,7 +53,7 @@ public static class Physics
                 continue;
             }
 
-            if (c.Raycast(ray, out RaycastHit h, maxDistance) && (!any || h.Distance < hit.Distance))
+            if (c.Raycast(ray, out RayHit h, maxDistance) && (!any || h.Distance < hit.Distance))
             {
                 hit = h;
                 any = true;
@@ -63,19 +63,19 @@ public static class Physics
         return any;
     }
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(ray, out _, maxDistance, layerMask);
 
     /// <summary>Every collider on the ray, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static RayHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var hits = new List<RaycastHit>();
+        var hits = new List<RayHit>();
         foreach (Collider c in TriggerWorld.Colliders)
         {
-            if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && c.Raycast(ray, out RaycastHit h, maxDistance))
+            if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && c.Raycast(ray, out RayHit h, maxDistance))
             {
                 hits.Add(h);
             }

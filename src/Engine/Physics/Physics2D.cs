@@ -41,12 +41,12 @@ public static class Physics2D
     }
 
     /// <summary>The nearest collider along the ray within <paramref name="distance"/>; a collider holding the origin is hit at 0.</summary>
-    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static RayHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         Vector2 dir = direction.Normalized;
         float length = float.IsPositiveInfinity(distance) ? 1e6f : MathF.Max(distance, 0f);
         Vector2 delta = dir * length;
-        RaycastHit2D best = default;
+        RayHit2D best = default;
         foreach (Collider2D c in TriggerWorld2D.Colliders)
         {
             if (!c.IsAlive || (layerMask & (1 << c.SceneObjectUnchecked.Layer)) == 0)
@@ -57,24 +57,24 @@ public static class Physics2D
             if (c.WorldShape().Raycast(origin, delta, out float fraction, out Vector2 normal)
                 && (best.Collider is null || fraction < best.Fraction))
             {
-                best = new RaycastHit2D(c, origin + delta * fraction, normal, fraction * length, fraction);
+                best = new RayHit2D(c, origin + delta * fraction, normal, fraction * length, fraction);
             }
         }
 
         return best;
     }
 
-    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static RayHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         Vector2 dir = direction.Normalized;
         float length = float.IsPositiveInfinity(distance) ? 1e6f : MathF.Max(distance, 0f);
-        var hits = new List<RaycastHit2D>();
+        var hits = new List<RayHit2D>();
         foreach (Collider2D c in TriggerWorld2D.Colliders)
         {
             if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0
                 && c.WorldShape().Raycast(origin, dir * length, out float fraction, out Vector2 normal))
             {
-                hits.Add(new RaycastHit2D(c, origin + dir * length * fraction, normal, fraction * length, fraction));
+                hits.Add(new RayHit2D(c, origin + dir * length * fraction, normal, fraction * length, fraction));
             }
         }
 
@@ -103,9 +103,9 @@ public static class Physics2D
     /// The nearest 2D collider that a 3D ray (a camera's, say) passes through: each collider is tested
     /// where the ray crosses the x-y plane at the collider's own z. The hit's distance runs along the ray.
     /// </summary>
-    public static RaycastHit2D Pick(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static RayHit2D Pick(Ray ray, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        RaycastHit2D best = default;
+        RayHit2D best = default;
         if (MathF.Abs(ray.direction.z) < 1e-6f)
         {
             return best;
@@ -128,7 +128,7 @@ public static class Physics2D
             var point = new Vector2(at.x, at.y);
             if (c.OverlapPoint(point))
             {
-                best = new RaycastHit2D(c, point, Vector2.Zero, along, float.IsPositiveInfinity(distance) ? 0f : along / distance);
+                best = new RayHit2D(c, point, Vector2.Zero, along, float.IsPositiveInfinity(distance) ? 0f : along / distance);
             }
         }
 
@@ -172,7 +172,7 @@ internal static class TriggerWorld2D
     private static Collider2D[] _all = new Collider2D[64];
     private static Shape2D[] _shapes = new Shape2D[64];
     private static Rect[] _boxes = new Rect[64];
-    private static KinematicBody2D?[] _bodies = new KinematicBody2D?[64];
+    private static MovingBody2D?[] _bodies = new MovingBody2D?[64];
     private static readonly List<int> Bodied = new();
     private static readonly List<(int I, int J)> FoundAt = new();
     private static readonly HashSet<(Collider2D A, Collider2D B)> ContactSet = new();
@@ -191,10 +191,10 @@ internal static class TriggerWorld2D
         FoundAt.Clear();
         foreach (int i in Bodied)
         {
-            KinematicBody2D body = _bodies[i]!;
+            MovingBody2D body = _bodies[i]!;
             for (int j = 0; j < n; j++)
             {
-                KinematicBody2D? other = _bodies[j];
+                MovingBody2D? other = _bodies[j];
                 // A pair of two bodies is met from its first side only.
                 if (j == i || (other is not null && (j < i || ReferenceEquals(other, body))))
                 {
@@ -244,7 +244,7 @@ internal static class TriggerWorld2D
             _all = new Collider2D[size];
             _shapes = new Shape2D[size];
             _boxes = new Rect[size];
-            _bodies = new KinematicBody2D?[size];
+            _bodies = new MovingBody2D?[size];
         }
 
         Bodied.Clear();
@@ -314,7 +314,7 @@ internal static class TriggerWorld2D
         List<Component> receivers = Snapshot.Of(self.SceneObjectUnchecked.ComponentList);
         try
         {
-            KinematicBody2D? body = self.AttachedBody;
+            MovingBody2D? body = self.AttachedBody;
             if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, self.SceneObjectUnchecked))
             {
                 receivers.AddRange(body.SceneObjectUnchecked.ComponentList);
@@ -322,7 +322,7 @@ internal static class TriggerWorld2D
 
             foreach (Component c in receivers)
             {
-                if (c is Behaviour b and not Collider2D and not KinematicBody2D && b.IsAlive && b.LifeCreated)
+                if (c is Behaviour b and not Collider2D and not MovingBody2D && b.IsAlive && b.LifeCreated)
                 {
                     b.SendTrigger2D(phase, other);
                 }

@@ -11,7 +11,7 @@ internal sealed class TriggerWorld : IFrameSystem
         public Collider Collider;
         public Shape3D Shape;
         public Bounds Box;
-        public KinematicBody? Body;
+        public MovingBody? Body;
         public int Layer;
     }
 
@@ -359,7 +359,7 @@ internal sealed class TriggerWorld : IFrameSystem
     {
         SceneObject so = self.SceneObjectUnchecked;
         CollectReceivers(so);
-        KinematicBody? body = self.AttachedBody;
+        MovingBody? body = self.AttachedBody;
         if (body is not null && !ReferenceEquals(body.SceneObjectUnchecked, so))
         {
             CollectReceivers(body.SceneObjectUnchecked);
@@ -392,7 +392,7 @@ internal sealed class TriggerWorld : IFrameSystem
     {
         foreach (Component c in so.ComponentList)
         {
-            if (c is Behaviour b and not Collider and not KinematicBody)
+            if (c is Behaviour b and not Collider and not MovingBody)
             {
                 Receivers.Add(b);
             }

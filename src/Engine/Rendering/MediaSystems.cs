@@ -34,8 +34,8 @@ internal static class MediaSystems
         ShaderGlobals.Reset();
         ClipAnimator.ResetClips();
         StateAnimator.ResetStates();
-        ParticleSystem.ResetParticles();
-        SceneManager.ResetScenes();
+        ParticleEmitter.ResetParticles();
+        SceneLoader.ResetScenes();
     }
 
     /// <summary>Rigs, clips and particles move after the frame tasks; the audio clock moves with real time.</summary>
@@ -52,8 +52,8 @@ internal static class MediaSystems
             RigAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
             ClipAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
             StateAnimator.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
-            ParticleSystem.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
-            SceneManager.AdvanceLoads();
+            ParticleEmitter.AdvanceAll(GameTime.DeltaTime, GameTime.UnscaledDeltaTime);
+            SceneLoader.AdvanceLoads();
         }
     }
 

@@ -41,13 +41,13 @@ public static partial class RenderPipeline
         RenderTexture source = target;
         for (int i = 0; i < images.Count; i++)
         {
-            RenderTexture destination = i == images.Count - 1 ? target : RenderTexture.GetTemporary(target.Width, target.Height);
+            RenderTexture destination = i == images.Count - 1 ? target : RenderTexture.Borrow(target.Width, target.Height);
             ICameraImageStep step = images[i];
             RenderTexture from = source;
             Guard(() => step.OnImageStep(from, destination));
             Graphics.SetRenderTarget(null);
             if (!ReferenceEquals(source, target))
-                RenderTexture.ReleaseTemporary(source);
+                RenderTexture.GiveBack(source);
             source = destination;
         }
     }

@@ -28,7 +28,7 @@ public sealed partial class RenderTexture
 
     public bool IsTemporary { get; private set; }
 
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
     /// <summary>The texture that steps draw into outside a camera, or null for none.</summary>
     public static RenderTexture? Active { get; set; }
@@ -40,7 +40,7 @@ public sealed partial class RenderTexture
     public static int PooledCount => Pool.Values.Sum(s => s.Count);
 
     /// <summary>A texture of the size and format from the pool, made when none waits.</summary>
-    public static RenderTexture GetTemporary(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
+    public static RenderTexture Borrow(int width, int height, int depth = 0, TexelFormat format = TexelFormat.Default)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
@@ -48,13 +48,13 @@ public sealed partial class RenderTexture
             ? waiting.Pop()
             : new RenderTexture(width, height, depth, format) { Name = "temporary " + width + "x" + height, IsTemporary = true };
         texture.IsLent = true;
-        texture.FilterMode = FilterMode.Bilinear;
+        texture.TexelFilter = TexelFilter.Bilinear;
         lent++;
         return texture;
     }
 
     /// <summary>Hands a temporary texture back; one released twice or never lent is left alone.</summary>
-    public static void ReleaseTemporary(RenderTexture? texture)
+    public static void GiveBack(RenderTexture? texture)
     {
         if (texture is null || !texture.IsTemporary || !texture.IsLent)
             return;

@@ -11,7 +11,7 @@ public sealed partial class SpriteRenderer
         var r = Rect.MinMaxRect(min.x, min.y, max.x, max.y);
 
         // Origin 2 of a full turn starts at the top; the part left showing runs clockwise from there.
-        List<Vector2> outline = Image.RadialOutline(r, FillMethod.Radial360, 2, true, amount);
+        List<Vector2> outline = Image.RadialOutline(r, FillSweep.Radial360, 2, true, amount);
         var vertices = new Vector2[outline.Count];
         var uvs = new Vector2[outline.Count];
         var colors = new Color[outline.Count];

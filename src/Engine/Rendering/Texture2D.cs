@@ -27,7 +27,7 @@ public class Texture2D : EngineObject
     /// <summary>Rises at every <see cref="Apply"/>, so a host knows when to upload again.</summary>
     public int Version { get; private set; }
 
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
     public TextureEdge WrapMode { get; set; } = TextureEdge.Clamp;
 
@@ -91,7 +91,7 @@ public class Texture2D : EngineObject
     }
 
     /// <summary>The pixels as a PNG file.</summary>
-    public byte[] EncodeToPNG() => PngCodec.Encode(Width, Height, Pixels());
+    public byte[] ToPng() => PngCodec.Encode(Width, Height, Pixels());
 
     /// <summary>
     /// Encodes JPEG files from pixels (rows bottom first) at a quality of 1..100. The window host installs
@@ -102,7 +102,7 @@ public class Texture2D : EngineObject
     public const int DefaultJpegQuality = 75;
 
     /// <summary>The pixels as a JPEG file; throws <see cref="NotSupportedException"/> where no encoder is installed.</summary>
-    public byte[] EncodeToJPG(int quality = DefaultJpegQuality)
+    public byte[] ToJpeg(int quality = DefaultJpegQuality)
     {
         if (JpegEncoder is not { } encode)
             throw new NotSupportedException("JPEG encoding needs the window host; PNG works everywhere");
@@ -164,7 +164,7 @@ public class Texture2D : EngineObject
     {
         if (pixels is not null)
             return pixels;
-        if (SvgSource is not null && AssetDatabase.SvgRasteriser is { } raster)
+        if (SvgSource is not null && AssetCatalog.SvgRasteriser is { } raster)
         {
             Color32[] drawn = raster.Rasterise(SvgSource, Width, Height);
             if (drawn.Length == Width * Height)
@@ -176,7 +176,7 @@ public class Texture2D : EngineObject
     public override string ToString() => Name;
 }
 
-public enum FilterMode
+public enum TexelFilter
 {
     Point,
     Bilinear,

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>How a grid lays its cells out.</summary>
-public enum GridLayout
+public enum CellShape
 {
     /// <summary>Cell (x, y) at (x·w, y·h).</summary>
     Rectangle,
@@ -27,13 +27,13 @@ public sealed class Grid : Behaviour
 
     public Vector3 CellSize { get; set; } = new(1f, 1f, 0f);
 
-    public GridLayout CellLayout { get; set; } = GridLayout.Rectangle;
+    public CellShape CellLayout { get; set; } = CellShape.Rectangle;
 
     /// <summary>The cell's position in the grid node's space; z is the cell's z times the cell depth.</summary>
     public Vector3 CellToLocal(Vector3Int cell)
     {
         Vector3 s = CellSize;
-        return CellLayout == GridLayout.Isometric
+        return CellLayout == CellShape.Isometric
             ? new Vector3((cell.x - cell.y) * s.x * 0.5f, (cell.x + cell.y) * s.y * 0.5f, cell.z * s.z)
             : new Vector3(cell.x * s.x, cell.y * s.y, cell.z * s.z);
     }
@@ -45,7 +45,7 @@ public sealed class Grid : Behaviour
         if (s.x == 0f || s.y == 0f)
             return Vector3Int.Zero;
         float fx, fy;
-        if (CellLayout == GridLayout.Isometric)
+        if (CellLayout == CellShape.Isometric)
         {
             float u = local.x / (s.x * 0.5f), v = local.y / (s.y * 0.5f);
             fx = (u + v) * 0.5f;
@@ -61,14 +61,14 @@ public sealed class Grid : Behaviour
 
     public Vector3 CellToWorld(Vector3Int cell) => Transform.TransformPoint(CellToLocal(cell));
 
-    public Vector3Int WorldToCell(Vector3 world) => LocalToCell(Transform.InverseTransformPoint(world));
+    public Vector3Int WorldToCell(Vector3 world) => LocalToCell(Transform.WorldToLocalPoint(world));
 
     /// <summary>The middle of the cell's footprint in world space.</summary>
     public Vector3 GetCellCenterWorld(Vector3Int cell)
     {
         Vector3 s = CellSize;
         Vector3 local = CellToLocal(cell);
-        local = CellLayout == GridLayout.Isometric
+        local = CellLayout == CellShape.Isometric
             ? new Vector3(local.x, local.y + (s.y * 0.5f), local.z)
             : new Vector3(local.x + (s.x * 0.5f), local.y + (s.y * 0.5f), local.z);
         return Transform.TransformPoint(local);

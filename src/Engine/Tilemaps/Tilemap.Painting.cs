@@ -8,7 +8,7 @@ namespace CatDefence.Engine;
 /// </summary>
 public sealed partial class Tilemap
 {
-    public List<TileBase?> palette = new();
+    public List<Tile?> palette = new();
     public List<string> rows = new();
     public int originX;
     public int originY;
@@ -29,7 +29,7 @@ public sealed partial class Tilemap
         if (rows.Count == 0)
             return;
         var positions = new List<Vector3Int>();
-        var tiles = new List<TileBase?>();
+        var tiles = new List<Tile?>();
         for (int r = 0; r < rows.Count; r++)
         {
             string row = rows[r];

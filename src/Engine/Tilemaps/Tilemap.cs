@@ -2,7 +2,7 @@ namespace CatDefence.Engine;
 
 /// <summary>
 /// A sparse map from cells to tiles, addressed through the <see cref="Grid"/> above it. A tile set on
-/// a cell chooses its look there (<see cref="TileBase.GetTileData"/>); a change asks the old and the
+/// a cell chooses its look there (<see cref="Tile.GetTileData"/>); a change asks the old and the
 /// new tile to refresh, so that tiles that look at their neighbours re-pick. The cell bounds grow with
 /// every tile set and never shrink, not even when every tile is cleared.
 /// </summary>
@@ -15,8 +15,8 @@ public sealed partial class Tilemap : Behaviour
 
     private sealed class Cell
     {
-        public TileBase Tile = null!;
-        public TileData Data;
+        public Tile Tile = null!;
+        public TileLook Data;
     }
 
     /// <summary>Tint of every tile on the map.</summary>
@@ -59,14 +59,14 @@ public sealed partial class Tilemap : Behaviour
 
     private TilemapView View => view ??= new TilemapView(this);
 
-    public TileBase? GetTile(Vector3Int position)
+    public Tile? GetTile(Vector3Int position)
     {
         EnsurePainted();
         return cells.TryGetValue(position, out Cell? c) ? c.Tile : null;
     }
 
     public T? GetTile<T>(Vector3Int position)
-        where T : TileBase => GetTile(position) as T;
+        where T : Tile => GetTile(position) as T;
 
     public bool HasTile(Vector3Int position)
     {
@@ -75,21 +75,21 @@ public sealed partial class Tilemap : Behaviour
     }
 
     /// <summary>Puts <paramref name="tile"/> on the cell; no tile clears it.</summary>
-    public void SetTile(Vector3Int position, TileBase? tile)
+    public void SetTile(Vector3Int position, Tile? tile)
     {
         EnsurePainted();
-        TileBase? old = Place(position, tile);
+        Tile? old = Place(position, tile);
         RefreshAround(position, old, tile);
     }
 
     /// <summary>Sets many cells at once (no tile clears a cell); the refreshes follow when all are placed.</summary>
-    public void SetTiles(IReadOnlyList<Vector3Int> positions, IReadOnlyList<TileBase?> tiles)
+    public void SetTiles(IReadOnlyList<Vector3Int> positions, IReadOnlyList<Tile?> tiles)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(tiles);
         EnsurePainted();
         int n = Math.Min(positions.Count, tiles.Count);
-        var olds = new TileBase?[n];
+        var olds = new Tile?[n];
         for (int i = 0; i < n; i++)
             olds[i] = Place(positions[i], tiles[i]);
         for (int i = 0; i < n; i++)
@@ -141,13 +141,13 @@ public sealed partial class Tilemap : Behaviour
     {
         if (!cells.TryGetValue(position, out Cell? c))
             return;
-        TileData data = TileData.Blank;
+        TileLook data = TileLook.Blank;
         c.Tile.GetTileData(position, View, ref data);
         c.Data = data;
         Version++;
     }
 
-    internal bool TryGetLook(Vector3Int position, out TileBase tile, out TileData data)
+    internal bool TryGetLook(Vector3Int position, out Tile tile, out TileLook data)
     {
         if (cells.TryGetValue(position, out Cell? c))
         {
@@ -160,16 +160,16 @@ public sealed partial class Tilemap : Behaviour
         return false;
     }
 
-    private TileData? LookAt(Vector3Int position)
+    private TileLook? LookAt(Vector3Int position)
     {
         EnsurePainted();
         return cells.TryGetValue(position, out Cell? c) ? c.Data : null;
     }
 
-    private TileBase? Place(Vector3Int position, TileBase? tile)
+    private Tile? Place(Vector3Int position, Tile? tile)
     {
         cells.TryGetValue(position, out Cell? existing);
-        TileBase? old = existing?.Tile;
+        Tile? old = existing?.Tile;
         if (tile is null)
         {
             if (existing is not null)
@@ -185,14 +185,14 @@ public sealed partial class Tilemap : Behaviour
             cells[position] = existing;
         }
         existing.Tile = tile;
-        existing.Data = TileData.Blank;
+        existing.Data = TileLook.Blank;
         bounds = bounds.Including(position);
         Version++;
         tile.StartUp(position, View);
         return old;
     }
 
-    private void RefreshAround(Vector3Int position, TileBase? old, TileBase? tile)
+    private void RefreshAround(Vector3Int position, Tile? old, Tile? tile)
     {
         if (old is not null && !ReferenceEquals(old, tile))
             old.RefreshTile(position, View);

@@ -38,13 +38,13 @@ public sealed class TilemapRenderer : Renderer
             return;
         foreach (Vector3Int cell in DrawingOrder(map))
         {
-            if (!map.TryGetLook(cell, out _, out TileData data) || data.sprite is not { } sprite)
+            if (!map.TryGetLook(cell, out _, out TileLook data) || data.sprite is not { } sprite)
                 continue;
             Color tint = map.Color * data.color;
             if (tint.a <= 0f)
                 continue;
             Vector3 centre = grid.CellToLocal(cell);
-            centre = new Vector3(centre.x, centre.y + (grid.CellLayout == GridLayout.Isometric ? grid.CellSize.y * 0.5f : 0f), 0f);
+            centre = new Vector3(centre.x, centre.y + (grid.CellLayout == CellShape.Isometric ? grid.CellSize.y * 0.5f : 0f), 0f);
             Bounds local = sprite.Bounds;
             Vector3 min = local.Min, max = local.Max;
             Matrix4x4 m = data.transform;

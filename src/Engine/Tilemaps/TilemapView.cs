@@ -9,10 +9,10 @@ public sealed class TilemapView
 
     public CellBounds CellBounds => Tilemap.CellBounds;
 
-    public TileBase? GetTile(Vector3Int position) => Tilemap.GetTile(position);
+    public Tile? GetTile(Vector3Int position) => Tilemap.GetTile(position);
 
     public T? GetTile<T>(Vector3Int position)
-        where T : TileBase => Tilemap.GetTile(position) as T;
+        where T : Tile => Tilemap.GetTile(position) as T;
 
     /// <summary>Recomputes the cell's look (only cells that hold a tile have one).</summary>
     public void RefreshTile(Vector3Int position) => Tilemap.RecomputeCell(position);

@@ -37,9 +37,9 @@ public static class GameTime
     public static bool InFixedTimeStep { get; internal set; }
 
     /// <summary>Wall-clock seconds since start, from <see cref="Clock"/>.</summary>
-    public static float RealtimeSinceStartup => (float)Clock.RealSeconds;
+    public static float SecondsSinceStart => (float)Clock.RealSeconds;
 
-    public static double RealtimeSinceStartupAsDouble => Clock.RealSeconds;
+    public static double SecondsSinceStartExact => Clock.RealSeconds;
 
     /// <summary>Frames begun so far; 1 during the first frame.</summary>
     public static int FrameCount { get; internal set; }

@@ -42,7 +42,7 @@ public enum Ease
 }
 
 /// <summary>How a looping tween starts its next round.</summary>
-public enum LoopType
+public enum TweenLoop
 {
     /// <summary>From the start again.</summary>
     Restart,

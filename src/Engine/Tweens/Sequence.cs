@@ -185,7 +185,7 @@ public sealed class Sequence : Tween
     {
         // Finish the round, then let a restart replay every item from its start.
         Apply(1f, 1f);
-        if (LoopType == LoopType.Yoyo)
+        if (TweenLoop == TweenLoop.Yoyo)
         {
             return;
         }

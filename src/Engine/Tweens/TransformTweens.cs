@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>How a rotation tween turns.</summary>
-public enum RotateMode
+public enum TurnMode
 {
     /// <summary>The shortest way, never more than 360 degrees.</summary>
     Fast,
@@ -26,21 +26,21 @@ public enum PathType
 /// <summary>Tweens of a transform; each has the transform as its target.</summary>
 public static class TransformTweens
 {
-    private static Tweener<Vector3> V(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d)
+    private static ValueTween<Vector3> V(Transform t, Func<Vector3> get, Action<Vector3> set, Vector3 end, float d)
     {
-        Tweener<Vector3> tw = Tweens.To(get, set, end, d);
+        ValueTween<Vector3> tw = Tweens.To(get, set, end, d);
         tw.SetTarget(t);
         return tw;
     }
 
-    private static Tweener<float> F(Transform t, Func<float> get, Action<float> set, float end, float d)
+    private static ValueTween<float> F(Transform t, Func<float> get, Action<float> set, float end, float d)
     {
-        Tweener<float> tw = Tweens.To(get, set, end, d);
+        ValueTween<float> tw = Tweens.To(get, set, end, d);
         tw.SetTarget(t);
         return tw;
     }
 
-    public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
+    public static ValueTween<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
         V(t, t.TweenPositionGet, t.TweenPositionSet, end, duration);
 
     /// <summary>
@@ -49,91 +49,91 @@ public static class TransformTweens
     /// </summary>
     public static TweenHandle TweenMoveLeg(this Transform t, Vector3 end, float duration, Ease ease, Action onComplete)
     {
-        Tweener<Vector3> tw = TweenEngine.RentMove(t, end, duration);
+        ValueTween<Vector3> tw = TweenEngine.RentMove(t, end, duration);
         tw.SetTargetCore(t);
         tw.SetEaseCore(ease);
         tw.OnCompleteCore(onComplete);
         return new TweenHandle(tw);
     }
 
-    public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
 
-    public static Tweener<float> TweenMoveY(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenMoveY(this Transform t, float end, float duration) =>
         F(t, () => t.Position.y, y => { Vector3 p = t.Position; p.y = y; t.Position = p; }, end, duration);
 
-    public static Tweener<float> TweenMoveZ(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenMoveZ(this Transform t, float end, float duration) =>
         F(t, () => t.Position.z, z => { Vector3 p = t.Position; p.z = z; t.Position = p; }, end, duration);
 
-    public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
+    public static ValueTween<Vector3> TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         V(t, t.TweenLocalPositionGet, t.TweenLocalPositionSet, end, duration);
 
-    public static Tweener<float> TweenLocalMoveX(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenLocalMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.LocalPosition.x, x => { Vector3 p = t.LocalPosition; p.x = x; t.LocalPosition = p; }, end, duration);
 
-    public static Tweener<float> TweenLocalMoveY(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenLocalMoveY(this Transform t, float end, float duration) =>
         F(t, () => t.LocalPosition.y, y => { Vector3 p = t.LocalPosition; p.y = y; t.LocalPosition = p; }, end, duration);
 
-    public static Tweener<float> TweenLocalMoveZ(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenLocalMoveZ(this Transform t, float end, float duration) =>
         F(t, () => t.LocalPosition.z, z => { Vector3 p = t.LocalPosition; p.z = z; t.LocalPosition = p; }, end, duration);
 
-    public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
+    public static ValueTween<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
         V(t, () => t.LocalScale, v => t.LocalScale = v, end, duration);
 
-    public static Tweener<Vector3> TweenScale(this Transform t, float end, float duration) =>
+    public static ValueTween<Vector3> TweenScale(this Transform t, float end, float duration) =>
         TweenScale(t, new Vector3(end, end, end), duration);
 
-    public static Tweener<float> TweenScaleX(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenScaleX(this Transform t, float end, float duration) =>
         F(t, () => t.LocalScale.x, x => { Vector3 s = t.LocalScale; s.x = x; t.LocalScale = s; }, end, duration);
 
-    public static Tweener<float> TweenScaleY(this Transform t, float end, float duration) =>
+    public static ValueTween<float> TweenScaleY(this Transform t, float end, float duration) =>
         F(t, () => t.LocalScale.y, y => { Vector3 s = t.LocalScale; s.y = y; t.LocalScale = s; }, end, duration);
 
     /// <summary>Adds <paramref name="by"/> to the position over time, on top of any other move.</summary>
-    public static Tweener<Vector3> TweenAdditiveMoveBy(this Transform t, Vector3 by, float duration) =>
+    public static ValueTween<Vector3> TweenAdditiveMoveBy(this Transform t, Vector3 by, float duration) =>
         V(t, () => t.Position, v => t.Position = v, by, duration).SetAdditive();
 
-    public static Tweener<Vector3> TweenAdditiveLocalMoveBy(this Transform t, Vector3 by, float duration) =>
+    public static ValueTween<Vector3> TweenAdditiveLocalMoveBy(this Transform t, Vector3 by, float duration) =>
         V(t, () => t.LocalPosition, v => t.LocalPosition = v, by, duration).SetAdditive();
 
-    public static Tweener<Vector3> TweenAdditiveScaleBy(this Transform t, Vector3 by, float duration) =>
+    public static ValueTween<Vector3> TweenAdditiveScaleBy(this Transform t, Vector3 by, float duration) =>
         V(t, () => t.LocalScale, v => t.LocalScale = v, by, duration).SetAdditive();
 
     /// <summary>World rotation to the Euler angles <paramref name="end"/>.</summary>
-    public static Tween TweenRotate(this Transform t, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>
+    public static Tween TweenRotate(this Transform t, Vector3 end, float duration, TurnMode mode = TurnMode.Fast) =>
         Rotation(t, end, duration, mode, false);
 
     /// <summary>Local rotation to the Euler angles <paramref name="end"/>.</summary>
-    public static Tween TweenLocalRotate(this Transform t, Vector3 end, float duration, RotateMode mode = RotateMode.Fast) =>
+    public static Tween TweenLocalRotate(this Transform t, Vector3 end, float duration, TurnMode mode = TurnMode.Fast) =>
         Rotation(t, end, duration, mode, true);
 
-    public static Tweener<Quaternion> TweenRotateQuaternion(this Transform t, Quaternion end, float duration)
+    public static ValueTween<Quaternion> TweenRotateQuaternion(this Transform t, Quaternion end, float duration)
     {
-        Tweener<Quaternion> tw = Tweens.To(() => t.Rotation, q => t.Rotation = q, end, duration);
+        ValueTween<Quaternion> tw = Tweens.To(() => t.Rotation, q => t.Rotation = q, end, duration);
         tw.SetTarget(t);
         return tw;
     }
 
-    public static Tweener<Quaternion> TweenLocalRotateQuaternion(this Transform t, Quaternion end, float duration)
+    public static ValueTween<Quaternion> TweenLocalRotateQuaternion(this Transform t, Quaternion end, float duration)
     {
-        Tweener<Quaternion> tw = Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, end, duration);
+        ValueTween<Quaternion> tw = Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, end, duration);
         tw.SetTarget(t);
         return tw;
     }
 
-    private static Tween Rotation(Transform t, Vector3 end, float duration, RotateMode mode, bool local)
+    private static Tween Rotation(Transform t, Vector3 end, float duration, TurnMode mode, bool local)
     {
         switch (mode)
         {
-            case RotateMode.Fast:
+            case TurnMode.Fast:
                 {
                     Quaternion q = Quaternion.Euler(end);
                     return local ? t.TweenLocalRotateQuaternion(q, duration) : t.TweenRotateQuaternion(q, duration);
                 }
 
-            case RotateMode.FastBeyond360:
+            case TurnMode.FastBeyond360:
                 {
-                    Tweener<Vector3> tw = Tweens.To(
+                    ValueTween<Vector3> tw = Tweens.To(
                         () => local ? t.LocalEulerAngles : t.EulerAngles,
                         e =>
                         {
@@ -155,9 +155,9 @@ public static class TransformTweens
             default:
                 {
                     // Additive: turn by the change of the Euler value since the last update.
-                    bool localAxes = mode == RotateMode.LocalAxisAdd;
+                    bool localAxes = mode == TurnMode.LocalAxisAdd;
                     Vector3 applied = Vector3.Zero;
-                    Tweener<Vector3> tw = Tweens.To(
+                    ValueTween<Vector3> tw = Tweens.To(
                         () => applied,
                         e =>
                         {
@@ -181,29 +181,29 @@ public static class TransformTweens
     }
 
     /// <summary>Moves out by <paramref name="punch"/> and springs back to the start, <paramref name="vibrato"/> times.</summary>
-    public static Tweener<Vector3> TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+    public static ValueTween<Vector3> TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Shaped(V(t, () => t.LocalPosition, v => t.LocalPosition = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
 
-    public static Tweener<Vector3> TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+    public static ValueTween<Vector3> TweenPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Shaped(V(t, () => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
 
-    public static Tweener<Vector3> TweenPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+    public static ValueTween<Vector3> TweenPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Shaped(V(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, Vector3.Zero, duration), TweenShapes.PunchKeys(punch, vibrato, elasticity));
 
     /// <summary>Random offsets that die away, then back to the start.</summary>
-    public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
+    public static ValueTween<Vector3> TweenShakePosition(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
         TweenShakePosition(t, duration, new Vector3(strength, strength, strength), vibrato, randomness);
 
-    public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f) =>
+    public static ValueTween<Vector3> TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f) =>
         Shaped(V(t, () => t.LocalPosition, v => t.LocalPosition = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(strength, vibrato, randomness, duration));
 
-    public static Tweener<Vector3> TweenShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f) =>
+    public static ValueTween<Vector3> TweenShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f) =>
         Shaped(V(t, () => t.LocalEulerAngles, v => t.LocalEulerAngles = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(new Vector3(strength, strength, strength), vibrato, randomness, duration));
 
-    public static Tweener<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
+    public static ValueTween<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
         Shaped(V(t, () => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(new Vector3(strength, strength, strength), vibrato, randomness, duration));
 
-    private static Tweener<Vector3> Shaped(Tweener<Vector3> tw, Vector3[] offsets)
+    private static ValueTween<Vector3> Shaped(ValueTween<Vector3> tw, Vector3[] offsets)
     {
         // Shapes run linearly through their key points unless an ease is set.
         tw.SetEase(Ease.Linear);
@@ -211,13 +211,13 @@ public static class TransformTweens
     }
 
     /// <summary>Hops to <paramref name="end"/> in <paramref name="jumps"/> arcs of height <paramref name="power"/> (world y).</summary>
-    public static Tweener<Vector3> TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+    public static ValueTween<Vector3> TweenJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
         Jump(V(t, () => t.Position, v => t.Position = v, end, duration), end, power, jumps);
 
-    public static Tweener<Vector3> TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
+    public static ValueTween<Vector3> TweenLocalJump(this Transform t, Vector3 end, float power, int jumps, float duration) =>
         Jump(V(t, () => t.LocalPosition, v => t.LocalPosition = v, end, duration), end, power, jumps);
 
-    private static Tweener<Vector3> Jump(Tweener<Vector3> tw, Vector3 end, float power, int jumps)
+    private static ValueTween<Vector3> Jump(ValueTween<Vector3> tw, Vector3 end, float power, int jumps)
     {
         int n = Math.Max(1, jumps);
         tw.SetEase(Ease.Linear);
@@ -237,13 +237,13 @@ public static class TransformTweens
     }
 
     /// <summary>Through the waypoints from the current position, at an even speed along the path.</summary>
-    public static Tweener<Vector3> TweenPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
+    public static ValueTween<Vector3> TweenPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
         PathTween(V(t, () => t.Position, v => t.Position = v, waypoints.Length > 0 ? waypoints[^1] : Vector3.Zero, duration), waypoints, type);
 
-    public static Tweener<Vector3> TweenLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
+    public static ValueTween<Vector3> TweenLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType type = PathType.CatmullRom) =>
         PathTween(V(t, () => t.LocalPosition, v => t.LocalPosition = v, waypoints.Length > 0 ? waypoints[^1] : Vector3.Zero, duration), waypoints, type);
 
-    private static Tweener<Vector3> PathTween(Tweener<Vector3> tw, Vector3[] waypoints, PathType type)
+    private static ValueTween<Vector3> PathTween(ValueTween<Vector3> tw, Vector3[] waypoints, PathType type)
     {
         Vector3[] copy = (Vector3[])waypoints.Clone();
         TweenPathCurve? curve = null;

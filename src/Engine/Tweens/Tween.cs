@@ -40,7 +40,7 @@ public abstract class Tween
     /// <summary>Rounds to play; -1 loops for ever.</summary>
     public int Loops { get; private set; } = 1;
 
-    public LoopType LoopType { get; private set; }
+    public TweenLoop TweenLoop { get; private set; }
 
     public Ease Ease { get; private set; } = Ease.Unset;
 
@@ -48,7 +48,7 @@ public abstract class Tween
     public bool IsUnscaled { get; private set; }
 
     /// <summary>The step that moves it; a new tween takes <see cref="Tweens.DefaultUpdateType"/>.</summary>
-    public TweenUpdateType UpdateType { get; private set; } = TweenEngine.DefaultUpdateType;
+    public TweenTiming UpdateType { get; private set; } = TweenEngine.DefaultUpdateType;
 
     public object? Target { get; private set; }
 
@@ -81,10 +81,10 @@ public abstract class Tween
         return this;
     }
 
-    internal Tween SetLoopsCore(int loops, LoopType type = LoopType.Restart)
+    internal Tween SetLoopsCore(int loops, TweenLoop type = TweenLoop.Restart)
     {
         Loops = loops < 0 ? -1 : Math.Max(loops, 1);
-        LoopType = type;
+        TweenLoop = type;
         return this;
     }
 
@@ -94,7 +94,7 @@ public abstract class Tween
         return this;
     }
 
-    internal Tween SetUpdateCore(TweenUpdateType type)
+    internal Tween SetUpdateCore(TweenTiming type)
     {
         UpdateType = type;
         return this;
@@ -311,7 +311,7 @@ public abstract class Tween
         Duration = 0f;
         Delay = 0f;
         Loops = 1;
-        LoopType = default;
+        TweenLoop = default;
         Ease = Ease.Unset;
         IsUnscaled = false;
         UpdateType = TweenEngine.DefaultUpdateType;
@@ -411,7 +411,7 @@ public abstract class Tween
         }
 
         float t = Duration <= 0f ? 1f : local / Duration;
-        if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
+        if (TweenLoop == TweenLoop.Yoyo && (loop & 1) == 1)
         {
             t = 1f - t;
         }

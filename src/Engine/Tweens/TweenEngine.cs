@@ -9,7 +9,7 @@ internal static class TweenEngine
 
         public int Order => -100;
 
-        public void Run() => Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime, TweenUpdateType.Normal);
+        public void Run() => Update(GameTime.DeltaTime, GameTime.UnscaledDeltaTime, TweenTiming.Normal);
     }
 
     /// <summary>Moves the fixed-step tweens once per fixed step.</summary>
@@ -19,7 +19,7 @@ internal static class TweenEngine
 
         public int Order => -100;
 
-        public void Run() => Update(GameTime.FixedDeltaTime, GameTime.FixedDeltaTime, TweenUpdateType.Fixed);
+        public void Run() => Update(GameTime.FixedDeltaTime, GameTime.FixedDeltaTime, TweenTiming.Fixed);
     }
 
     private static readonly System Instance = new();
@@ -29,7 +29,7 @@ internal static class TweenEngine
     private static readonly Predicate<Tween> IsDone = t => t.Killed || t.Owner is not null;
 
     /// <summary>Ended move tweens that no one was given, run again by the next <see cref="RentMove"/>.</summary>
-    private static readonly Stack<Tweener<Vector3>> MovePool = new();
+    private static readonly Stack<ValueTween<Vector3>> MovePool = new();
 
     /// <summary>Lists for the look-ups by target or id; one a level, as a callback may look up again.</summary>
     private static readonly List<List<Tween>> MatchLists = new();
@@ -62,9 +62,9 @@ internal static class TweenEngine
     }
 
     /// <summary>A move tween of <paramref name="transform"/>'s position, run again from an ended one where there is one.</summary>
-    internal static Tweener<Vector3> RentMove(Transform transform, Vector3 end, float duration)
+    internal static ValueTween<Vector3> RentMove(Transform transform, Vector3 end, float duration)
     {
-        Tweener<Vector3> tween;
+        ValueTween<Vector3> tween;
         if (MovePool.Count > 0)
         {
             tween = MovePool.Pop();
@@ -72,7 +72,7 @@ internal static class TweenEngine
         }
         else
         {
-            tween = new Tweener<Vector3>(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
+            tween = new ValueTween<Vector3>(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
         }
 
         tween.Reusable = true;
@@ -136,12 +136,12 @@ internal static class TweenEngine
         }
     }
 
-    internal static TweenUpdateType DefaultUpdateType { get; set; }
+    internal static TweenTiming DefaultUpdateType { get; set; }
 
-    internal static void Update(float scaled, float unscaled) => Update(scaled, unscaled, TweenUpdateType.Normal);
+    internal static void Update(float scaled, float unscaled) => Update(scaled, unscaled, TweenTiming.Normal);
 
     /// <summary>Steps the live tweens of one update type and starts the new ones of that type.</summary>
-    internal static void Update(float scaled, float unscaled, TweenUpdateType type)
+    internal static void Update(float scaled, float unscaled, TweenTiming type)
     {
         _updating++;
         try
@@ -217,7 +217,7 @@ internal static class TweenEngine
     {
         foreach (Tween t in Active)
         {
-            if (t.Killed && t.Reusable && t is Tweener<Vector3> move)
+            if (t.Killed && t.Reusable && t is ValueTween<Vector3> move)
             {
                 move.Reusable = false;
                 move.LetGo();
@@ -234,6 +234,6 @@ internal static class TweenEngine
         MatchLists.Clear();
         _matchDepth = 0;
         _updating = 0;
-        DefaultUpdateType = TweenUpdateType.Normal;
+        DefaultUpdateType = TweenTiming.Normal;
     }
 }

@@ -18,7 +18,7 @@ public static class TweenSettings
     }
 
     /// <summary>Rounds to play; -1 loops for ever.</summary>
-    public static T SetLoops<T>(this T t, int loops, LoopType type = LoopType.Restart)
+    public static T SetLoops<T>(this T t, int loops, TweenLoop type = TweenLoop.Restart)
         where T : Tween?
     {
         t?.SetLoopsCore(loops, type);
@@ -34,7 +34,7 @@ public static class TweenSettings
     }
 
     /// <summary>Moves the tween in the animation phase or in each fixed step.</summary>
-    public static T SetUpdate<T>(this T t, TweenUpdateType type)
+    public static T SetUpdate<T>(this T t, TweenTiming type)
         where T : Tween?
     {
         t?.SetUpdateCore(type);

@@ -3,36 +3,36 @@ namespace CatDefence.Engine;
 /// <summary>Making tweens, and controlling them by target or id.</summary>
 public static class Tweens
 {
-    /// <summary>The step that new tweens are moved in; a reset makes it <see cref="TweenUpdateType.Normal"/> again.</summary>
-    public static TweenUpdateType DefaultUpdateType
+    /// <summary>The step that new tweens are moved in; a reset makes it <see cref="TweenTiming.Normal"/> again.</summary>
+    public static TweenTiming DefaultUpdateType
     {
         get => TweenEngine.DefaultUpdateType;
         set => TweenEngine.DefaultUpdateType = value;
     }
 
-    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        TweenEngine.Add(new Tweener<float>(getter, setter, end, duration, TweenMath.Instance));
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        TweenEngine.Add(new ValueTween<float>(getter, setter, end, duration, TweenMath.Instance));
 
-    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-        TweenEngine.Add(new Tweener<Vector2>(getter, setter, end, duration, TweenMath.Instance));
+    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
+        TweenEngine.Add(new ValueTween<Vector2>(getter, setter, end, duration, TweenMath.Instance));
 
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-        TweenEngine.Add(new Tweener<Vector3>(getter, setter, end, duration, TweenMath.Instance));
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
+        TweenEngine.Add(new ValueTween<Vector3>(getter, setter, end, duration, TweenMath.Instance));
 
-    public static Tweener<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
-        TweenEngine.Add(new Tweener<Vector4>(getter, setter, end, duration, TweenMath.Instance));
+    public static ValueTween<Vector4> To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
+        TweenEngine.Add(new ValueTween<Vector4>(getter, setter, end, duration, TweenMath.Instance));
 
-    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-        TweenEngine.Add(new Tweener<Color>(getter, setter, end, duration, TweenMath.Instance));
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        TweenEngine.Add(new ValueTween<Color>(getter, setter, end, duration, TweenMath.Instance));
 
-    public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-        TweenEngine.Add(new Tweener<Quaternion>(getter, setter, end, duration, QuaternionTweenMath.Instance));
+    public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
+        TweenEngine.Add(new ValueTween<Quaternion>(getter, setter, end, duration, QuaternionTweenMath.Instance));
 
-    public static Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math) =>
-        TweenEngine.Add(new Tweener<T>(getter, setter, end, duration, math));
+    public static ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, ITweenMath<T> math) =>
+        TweenEngine.Add(new ValueTween<T>(getter, setter, end, duration, math));
 
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onValue"/> at each update.</summary>
-    public static Tweener<float> Float(float from, float to, float duration, Action<float> onValue)
+    public static ValueTween<float> Float(float from, float to, float duration, Action<float> onValue)
     {
         float value = from;
         return To(() => value, v =>
@@ -43,7 +43,7 @@ public static class Tweens
     }
 
     /// <summary>Text typed in over the duration, from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static Tweener<string> Text(string from, string to, float duration, Action<string> setter)
+    public static ValueTween<string> Text(string from, string to, float duration, Action<string> setter)
     {
         string value = from ?? string.Empty;
         return To(() => value, v =>
@@ -54,9 +54,9 @@ public static class Tweens
     }
 
     /// <summary>The alpha of a colour value toward <paramref name="endAlpha"/>.</summary>
-    public static Tweener<Color> Fade(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
+    public static ValueTween<Color> Fade(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
     {
-        Tweener<Color> t = To(getter, setter, default(Color), duration);
+        ValueTween<Color> t = To(getter, setter, default(Color), duration);
         return t.SetCurve((eased, start) => new Color(start.r, start.g, start.b, start.a + (endAlpha - start.a) * eased));
     }
 

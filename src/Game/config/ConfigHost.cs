@@ -31,7 +31,7 @@ internal static class ConfigHost
         return AssetsManager.Load(totalPath, false, false) switch
         {
             byte[] bytes => bytes,
-            CatDefence.Engine.TextAsset asset => asset.Bytes,
+            CatDefence.Engine.TextFile asset => asset.Bytes,
             string text => Encoding.UTF8.GetBytes(text),
             _ => null,
         };

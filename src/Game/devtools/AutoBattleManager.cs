@@ -54,7 +54,7 @@ public class AutoBattleManager : BaseManagerBattle, IBattle
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (Input.GetKeyDown(ToggleKey))
+        if (Input.KeyPressed(ToggleKey))
         {
             start = !start;
         }

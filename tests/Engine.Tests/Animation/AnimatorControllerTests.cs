@@ -34,7 +34,7 @@ public class AnimatorControllerTests : EngineTestBase
             """);
         content.Write("Animator/Panel/broken.controller", "States: 7\n");
 
-        var controller = AssetDatabase.Load<AnimatorController>("Animator/Panel/pop.controller");
+        var controller = AssetCatalog.Load<StateGraph>("Animator/Panel/pop.controller");
         Assert.NotNull(controller);
         Assert.Equal("pop", controller!.Name);
 
@@ -51,7 +51,7 @@ public class AnimatorControllerTests : EngineTestBase
         Assert.Same(controller, animator.Controller);
         Assert.Equal(2, controller.States.Count);
 
-        Assert.Null(AssetDatabase.Load<AnimatorController>("Animator/Panel/broken.controller"));
+        Assert.Null(AssetCatalog.Load<StateGraph>("Animator/Panel/broken.controller"));
         Assert.Contains(Errors, e => e.Text.Contains("broken.controller", StringComparison.Ordinal));
     }
 }

@@ -6,8 +6,8 @@ public class ClipAnimatorTests : EngineTestBase
     private static AnimationClip Countdown()
     {
         var clip = new AnimationClip("321_01", 1f);
-        clip.Curves.Add(new ClipCurve("", "scale.x", AnimationCurve.Linear(0f, 2f, 1f, 1f)));
-        clip.Curves.Add(new ClipCurve("Label", "position.y", AnimationCurve.Linear(0f, 0f, 1f, 10f)));
+        clip.Curves.Add(new ClipCurve("", "scale.x", ValueCurve.Linear(0f, 2f, 1f, 1f)));
+        clip.Curves.Add(new ClipCurve("Label", "position.y", ValueCurve.Linear(0f, 0f, 1f, 10f)));
         clip.Events.Add(new ClipEvent { Time = 0.5f, Function = "Tick", IntParameter = 3 });
         return clip;
     }
@@ -77,7 +77,7 @@ public class ClipAnimatorTests : EngineTestBase
     {
         (ClipAnimator anim, _) = Make();
         var grow = new AnimationClip("grow", 1f) { WrapMode = ClipLoop.Loop };
-        grow.Curves.Add(new ClipCurve("", "scale.y", AnimationCurve.Constant(0f, 1f, 5f)));
+        grow.Curves.Add(new ClipCurve("", "scale.y", ValueCurve.Constant(0f, 1f, 5f)));
         anim.AddClip(grow);
 
         anim.CrossFade("grow", 0.5f);
@@ -96,22 +96,22 @@ public class StateAnimatorTests : EngineTestBase
     public void ParametersMoveBetweenStatesAndAStateCanStartPartWay()
     {
         var open = new AnimationClip("open", 1f);
-        open.Curves.Add(new ClipCurve("", "scale.x", AnimationCurve.Linear(0f, 0f, 1f, 1f)));
+        open.Curves.Add(new ClipCurve("", "scale.x", ValueCurve.Linear(0f, 0f, 1f, 1f)));
         var obj = new SceneObject("Leaf");
         obj.SetActive(false);
         StateAnimator anim = obj.AddComponent<StateAnimator>();
-        anim.States.Add(new AnimatorState { Name = "closed" });
-        anim.States.Add(new AnimatorState { Name = "open", Clip = open, Loop = false });
-        anim.Transitions.Add(new AnimatorTransition
+        anim.States.Add(new GraphState { Name = "closed" });
+        anim.States.Add(new GraphState { Name = "open", Clip = open, Loop = false });
+        anim.Transitions.Add(new GraphTransition
         {
             From = "closed",
             To = "open",
-            Conditions = { new AnimatorCondition { Parameter = "bloom", Mode = AnimatorConditionMode.If } },
+            Conditions = { new GraphCondition { Parameter = "bloom", Mode = ConditionTest.If } },
         });
-        anim.Transitions.Add(new AnimatorTransition
+        anim.Transitions.Add(new GraphTransition
         {
             To = "closed",
-            Conditions = { new AnimatorCondition { Parameter = "wind", Mode = AnimatorConditionMode.Greater, Threshold = 0.5f } },
+            Conditions = { new GraphCondition { Parameter = "wind", Mode = ConditionTest.Greater, Threshold = 0.5f } },
         });
         obj.SetActive(true);
 

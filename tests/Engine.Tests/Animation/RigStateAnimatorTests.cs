@@ -31,11 +31,11 @@ public class RigStateAnimatorTests : EngineTestBase
         var rig = obj.AddComponent<RigAnimator>();
         rig.Rig = RigLoader.Parse(RigYaml, "Art/Rigs/steered.rig");
         var animator = obj.AddComponent<StateAnimator>();
-        animator.States.Add(new AnimatorState { Name = "idle", Speed = 0.5f });
-        animator.States.Add(new AnimatorState { Name = "jump", Loop = false });
-        animator.States.Add(new AnimatorState { Name = "sit" });
-        animator.Transitions.Add(new AnimatorTransition { To = "jump", Conditions = { new AnimatorCondition { Parameter = "go", Mode = AnimatorConditionMode.If } } });
-        animator.Transitions.Add(new AnimatorTransition { From = "jump", To = "sit", Conditions = { new AnimatorCondition { Parameter = "rest", Mode = AnimatorConditionMode.If } } });
+        animator.States.Add(new GraphState { Name = "idle", Speed = 0.5f });
+        animator.States.Add(new GraphState { Name = "jump", Loop = false });
+        animator.States.Add(new GraphState { Name = "sit" });
+        animator.Transitions.Add(new GraphTransition { To = "jump", Conditions = { new GraphCondition { Parameter = "go", Mode = ConditionTest.If } } });
+        animator.Transitions.Add(new GraphTransition { From = "jump", To = "sit", Conditions = { new GraphCondition { Parameter = "rest", Mode = ConditionTest.If } } });
         var driver = obj.AddComponent<RigStateAnimator>();
         obj.SetActive(true);
 

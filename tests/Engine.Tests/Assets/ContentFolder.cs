@@ -7,7 +7,7 @@ public sealed class ContentFolder : IDisposable
     {
         Root = Path.Combine(Path.GetTempPath(), "catdefence-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        AssetDatabase.SetContentRoots(Root);
+        AssetCatalog.SetContentRoots(Root);
     }
 
     public string Root { get; }
@@ -17,13 +17,13 @@ public sealed class ContentFolder : IDisposable
         string full = Path.Combine(Root, relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         File.WriteAllText(full, text);
-        AssetDatabase.ClearCache();
+        AssetCatalog.ClearCache();
         return this;
     }
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots();
+        AssetCatalog.SetContentRoots();
         try
         {
             Directory.Delete(Root, recursive: true);

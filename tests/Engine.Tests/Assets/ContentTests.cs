@@ -8,7 +8,7 @@ public class ContentTests : EngineTestBase
     [InlineData("Art/Rigs/Monster/monster.rig")]
     public void ABaseRigHasEveryClipAndEveryPicture(string path)
     {
-        RigData rig = AssetDatabase.Load<RigData>(path)!;
+        RigData rig = AssetCatalog.Load<RigData>(path)!;
 
         foreach (string clip in new[] { "idle", "walk", "attack", "hit", "die" })
             Assert.True(rig.FindClip(clip) is { Duration: > 0f }, clip);
@@ -17,7 +17,7 @@ public class ContentTests : EngineTestBase
             .Concat(rig.Clips.SelectMany(c => c.Timelines).SelectMany(t => t.Keys).Select(k => k.Image ?? ""))
             .Where(p => p.Length > 0)
             .Distinct();
-        Assert.All(pictures, p => Assert.NotNull(AssetDatabase.Load<Sprite>(p)));
+        Assert.All(pictures, p => Assert.NotNull(AssetCatalog.Load<Sprite>(p)));
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public class ContentSoundTests : EngineTestBase
     [InlineData("Audio/Sound/hit_soft.ogg")]
     public void AShippedSoundHasAShortLength(string path)
     {
-        AudioClip clip = AssetDatabase.Load<AudioClip>(path)!;
+        SoundClip clip = AssetCatalog.Load<SoundClip>(path)!;
         Assert.InRange(clip.Length, 0.02f, 1f);
         Assert.Equal(clip.SampleCount, clip.GetSamples().Length);
     }

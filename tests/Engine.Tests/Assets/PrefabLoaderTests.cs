@@ -22,7 +22,7 @@ public sealed class FieldHolder : Behaviour
     public List<SceneObject> Marks = new();
     public List<FieldHolderEntry> Entries = new();
     public FieldHolderMode Mode;
-    public AnimationCurve? Curve;
+    public ValueCurve? Curve;
     public Gradient? Fade;
     public Color Tint;
     public Vector3 Offset;
@@ -103,7 +103,7 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.Equal(new Vector2(1, 2), h.Entries[0].Offset);
         Assert.False(tower.Transform.Find("Body")!.SceneObject.ActiveSelf);
         Assert.Equal(SortingLayers.HighId, tower.GetComponentInChildren<SpriteRenderer>(true)!.SortingLayerID);
-        Assert.Same(tower, AssetDatabase.Load<SceneObject>("Assets/GameAssets/Prefab/Tower.prefab"));
+        Assert.Same(tower, AssetCatalog.Load<SceneObject>("Assets/GameAssets/Prefab/Tower.prefab"));
         Assert.Empty(Errors);
     }
 
@@ -196,14 +196,14 @@ public class PrefabLoaderTests : EngineTestBase
         }
 
         List<string> onTheSpot = Loads();
-        AssetDatabase.ClearCache();
-        AssetDatabase.Prefetch(paths);
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
         Assert.Equal(onTheSpot, Loads());
         Assert.Contains(onTheSpot, t => t.StartsWith("Prefab/Torn.prefab:", StringComparison.Ordinal));
 
         // An edit after the prefetch, once the pool has read the old text, is what the next load reads.
-        AssetDatabase.ClearCache();
-        AssetDatabase.Prefetch(paths);
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
         Thread.Sleep(300);
         content.Write("Prefab/Button.prefab", "name: Knob\n");
         Assert.Equal("Knob ", Shape("Prefab/Button.prefab"));
@@ -243,9 +243,9 @@ public class PrefabLoaderTests : EngineTestBase
     public void PathsAreCaseSensitiveAndAMissingAssetIsNull()
     {
         content.Write("Prefab/Tower.prefab", Tower);
-        Assert.Null(AssetDatabase.Load("Prefab/tower.prefab"));
-        Assert.Null(AssetDatabase.Load("Prefab/Nothing.prefab"));
-        Assert.NotNull(AssetDatabase.Load("Prefab/Tower.prefab"));
+        Assert.Null(AssetCatalog.Load("Prefab/tower.prefab"));
+        Assert.Null(AssetCatalog.Load("Prefab/Nothing.prefab"));
+        Assert.NotNull(AssetCatalog.Load("Prefab/Tower.prefab"));
     }
 
     [Theory]
@@ -258,8 +258,8 @@ public class PrefabLoaderTests : EngineTestBase
         File.WriteAllText(outside, "secret");
         try
         {
-            Assert.Null(AssetDatabase.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, name)));
-            Assert.Null(AssetDatabase.FindFile(Path.GetFullPath(outside)));
+            Assert.Null(AssetCatalog.Load(string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, name)));
+            Assert.Null(AssetCatalog.FindFile(Path.GetFullPath(outside)));
         }
         finally
         {
@@ -271,11 +271,11 @@ public class PrefabLoaderTests : EngineTestBase
     public void APictureServesAsTextureAndSpriteAndTextServesAsTextAndBytes()
     {
         content.Write("Config/table.bytes", "id,name\n1,cat");
-        Texture2D texture = AssetDatabase.Load<Texture2D>("Art/icon.png")!;
+        Texture2D texture = AssetCatalog.Load<Texture2D>("Art/icon.png")!;
         Assert.Equal((64, 32), (texture.Width, texture.Height));
-        Assert.Same(texture.Sprite, AssetDatabase.Load<Sprite>("Art/icon.png"));
+        Assert.Same(texture.Sprite, AssetCatalog.Load<Sprite>("Art/icon.png"));
 
-        TextAsset table = AssetDatabase.Load<TextAsset>("Config/table.bytes")!;
+        TextFile table = AssetCatalog.Load<TextFile>("Config/table.bytes")!;
         Assert.Equal("id,name\n1,cat", table.Text);
         Assert.Equal(13, table.Bytes.Length);
     }

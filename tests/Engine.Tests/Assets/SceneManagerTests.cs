@@ -6,18 +6,18 @@ public class SceneManagerTests : EngineTestBase
 
     public SceneManagerTests()
     {
-        SceneManager.RegisterScene("Battle", s => new SceneObject("Board"));
-        SceneManager.RegisterScene("Dream", s => new SceneObject("DreamBoard"));
-        SceneManager.SceneLoaded += (s, m) => notices.Add("loaded " + s.Name + " " + m);
-        SceneManager.SceneUnloaded += s => notices.Add("unloaded " + s.Name);
-        SceneManager.ActiveSceneChanged += (a, b) => notices.Add("active " + b.Name);
+        SceneLoader.RegisterScene("Battle", s => new SceneObject("Board"));
+        SceneLoader.RegisterScene("Dream", s => new SceneObject("DreamBoard"));
+        SceneLoader.SceneLoaded += (s, m) => notices.Add("loaded " + s.Name + " " + m);
+        SceneLoader.SceneUnloaded += s => notices.Add("unloaded " + s.Name);
+        SceneLoader.ActiveSceneChanged += (a, b) => notices.Add("active " + b.Name);
     }
 
     [Fact]
     public void AHeldLoadStopsAtNineTenthsUntilActivationIsAllowed()
     {
-        SceneManager.LoadScene("Battle");
-        SceneLoadOperation op = SceneManager.LoadSceneAsync("Dream")!;
+        SceneLoader.LoadScene("Battle");
+        SceneLoadOperation op = SceneLoader.LoadSceneAsync("Dream")!;
         op.AllowSceneActivation = false;
         bool completed = false;
         op.Completed += _ => completed = true;
@@ -25,15 +25,15 @@ public class SceneManagerTests : EngineTestBase
         Host.RunFrames(10);
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
-        Assert.Null(SceneManager.GetSceneByName("Dream"));
+        Assert.Null(SceneLoader.GetSceneByName("Dream"));
 
         op.AllowSceneActivation = true;
         Host.Step();
         Assert.True(op.IsDone);
         Assert.True(completed);
         Assert.Equal(1f, op.Progress);
-        Assert.Equal("Dream", SceneManager.GetActiveScene().Name);
-        Assert.Null(SceneManager.GetSceneByName("Battle"));
+        Assert.Equal("Dream", SceneLoader.GetActiveScene().Name);
+        Assert.Null(SceneLoader.GetSceneByName("Battle"));
         Assert.Null(SceneObject.Find("Board"));
         Assert.NotNull(SceneObject.Find("DreamBoard"));
     }
@@ -41,15 +41,15 @@ public class SceneManagerTests : EngineTestBase
     [Fact]
     public void AnAdditiveSceneJoinsAndCanBeUnloadedAgain()
     {
-        SceneManager.LoadScene("Battle");
-        Scene dream = SceneManager.LoadScene("Dream", SceneLoadKind.Additive)!;
+        SceneLoader.LoadScene("Battle");
+        Scene dream = SceneLoader.LoadScene("Dream", SceneLoadKind.Additive)!;
 
-        Assert.Equal(2, SceneManager.SceneCount);
-        Assert.Equal("Battle", SceneManager.GetActiveScene().Name);
-        SceneManager.UnloadSceneAsync(dream);
+        Assert.Equal(2, SceneLoader.SceneCount);
+        Assert.Equal("Battle", SceneLoader.GetActiveScene().Name);
+        SceneLoader.UnloadSceneAsync(dream);
         Host.Step();
 
-        Assert.Equal(1, SceneManager.SceneCount);
+        Assert.Equal(1, SceneLoader.SceneCount);
         Assert.Equal(new[] { "active Battle", "loaded Battle Single", "loaded Dream Additive", "unloaded Dream" }, notices.Where(n => !n.StartsWith("active Untitled", StringComparison.Ordinal)));
     }
 
@@ -64,11 +64,11 @@ public class SceneManagerTests : EngineTestBase
               - name: Light
             """);
 
-        Scene start = SceneManager.LoadScene("Start")!;
+        Scene start = SceneLoader.LoadScene("Start")!;
         Assert.Equal(new[] { "GameEntry", "Light" }, start.GetRootObjects().Select(o => o.Name));
         Assert.NotNull(SceneObject.Find("GameEntry")!.Transform.Find("Cameras"));
 
-        Assert.Null(SceneManager.LoadScene("Nowhere"));
+        Assert.Null(SceneLoader.LoadScene("Nowhere"));
         Assert.Contains(Errors, e => e.Text.Contains("Nowhere", StringComparison.Ordinal));
         Logged.Clear();
     }

@@ -14,7 +14,7 @@ public class AudioSourceTests : EngineTestBase
     {
         var obj = new SceneObject("Audio");
         AudioSource s = obj.AddComponent<AudioSource>();
-        s.Clip = new AudioClip("pop", length, 8000, () => new float[(int)(length * 8000)]);
+        s.Clip = new SoundClip("pop", length, 8000, () => new float[(int)(length * 8000)]);
         return s;
     }
 
@@ -147,7 +147,7 @@ public class AudioSourceTests : EngineTestBase
 
         public Listening(List<string> heard) => this.heard = heard;
 
-        public void Start(AudioSource source, AudioClip clip, float offset, bool loop, float volume) =>
+        public void Start(AudioSource source, SoundClip clip, float offset, bool loop, float volume) =>
             heard.Add(volume == 1f ? "start " + clip.Name : "start " + clip.Name + " " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         public void Stop(AudioSource source) => heard.Add("stop");

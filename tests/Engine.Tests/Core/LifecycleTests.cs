@@ -102,7 +102,7 @@ public class LifecycleTests : EngineTestBase
         child.Transform.SetParent(parent.Transform);
         var cache = new Dictionary<SceneObject, int> { [child] = 1 };
 
-        SceneObject.DestroyImmediate(child);
+        SceneObject.DestroyAtOnce(child);
         Assert.Equal(0, parent.Transform.ChildCount);
         Assert.True(cache.Remove(child));
     }
@@ -128,7 +128,7 @@ public class LifecycleTests : EngineTestBase
         {
             if (Victim is not null)
             {
-                SceneObject.DestroyImmediate(Victim.SceneObject);
+                SceneObject.DestroyAtOnce(Victim.SceneObject);
                 Victim = null;
                 Sleeper!.Enabled = false;
                 Sleeper.Enabled = true;

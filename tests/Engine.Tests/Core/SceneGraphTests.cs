@@ -36,7 +36,7 @@ public class SceneGraphTests : EngineTestBase
         Near(new Vector3(1f, 0f, 0f), b.Transform.LocalPosition);
         // Yaw 90 takes +x to -z; the -1 x scale flips it first.
         Near(new Vector3(1f, 2f, 4f), b.Transform.Position);
-        Near(b.Transform.LocalPosition, parent.Transform.InverseTransformPoint(b.Transform.Position));
+        Near(b.Transform.LocalPosition, parent.Transform.WorldToLocalPoint(b.Transform.Position));
 
         b.Transform.SetParent(null);
         Near(new Vector3(1f, 2f, 4f), b.Transform.Position);

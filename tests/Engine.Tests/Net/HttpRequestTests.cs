@@ -62,7 +62,7 @@ public sealed class HttpRequestTests : EngineTestBase
         StepUntilDone(r);
         Assert.Equal(HttpResult.Success, r.Result);
         Assert.Equal(string.Empty, r.Error);
-        Assert.Equal("hello", ((MemoryDownloadHandler)r.DownloadHandler!).Text);
+        Assert.Equal("hello", ((MemorySink)r.ResponseSink!).Text);
         Assert.Equal(5, r.DownloadedBytes);
         Assert.Equal(1f, r.Progress);
         Assert.Equal("\"v1\"", r.GetResponseHeader("etag"));
@@ -90,8 +90,8 @@ public sealed class HttpRequestTests : EngineTestBase
     public void AnAnswerLongerThanTheMemoryBound_FailsTheRequest(bool declared)
     {
         _fake.Content = () => declared ? new ByteArrayContent(new byte[300_000]) : new UnsizedContent(300_000);
-        var handler = new MemoryDownloadHandler { MaxBytes = 100_000 };
-        var r = new HttpRequest("http://example.invalid/flood") { DownloadHandler = handler };
+        var handler = new MemorySink { MaxBytes = 100_000 };
+        var r = new HttpRequest("http://example.invalid/flood") { ResponseSink = handler };
         r.Send();
         StepUntilDone(r);
 
@@ -106,7 +106,7 @@ public sealed class HttpRequestTests : EngineTestBase
         _fake.Status = HttpStatusCode.NotFound;
         string path = Path.Combine(_dir, "x.bin");
         File.WriteAllText(path, "old");
-        var r = new HttpRequest("http://example.invalid/x") { DownloadHandler = new FileDownloadHandler(path, append: true) { RemoveFileOnAbort = false } };
+        var r = new HttpRequest("http://example.invalid/x") { ResponseSink = new FileSink(path, append: true) { RemoveFileOnAbort = false } };
         r.Send();
         StepUntilDone(r);
         Assert.Equal(HttpResult.ProtocolError, r.Result);
@@ -115,7 +115,7 @@ public sealed class HttpRequestTests : EngineTestBase
         Assert.Equal("old", File.ReadAllText(path));
     }
 
-    private sealed class Chunks : ScriptDownloadHandler
+    private sealed class Chunks : ScriptSink
     {
         public readonly List<string> Calls = new();
 
@@ -151,7 +151,7 @@ public sealed class HttpRequestTests : EngineTestBase
     public void ScriptHandler_IsCalledInOrder_BeforeTheWaitingTaskResumes()
     {
         var handler = new Chunks();
-        var r = new HttpRequest("http://example.invalid/s") { DownloadHandler = handler };
+        var r = new HttpRequest("http://example.invalid/s") { ResponseSink = handler };
         int mainThread = Environment.CurrentManagedThreadId;
         var waiter = new SceneObject("w").AddComponent<Waiter>();
         waiter.StartTask(waiter.Fetch(r, handler));
@@ -169,11 +169,11 @@ public sealed class HttpRequestTests : EngineTestBase
         HttpRequest local = HttpRequest.Get(new Uri(source).AbsoluteUri);
         local.Send();
         StepUntilDone(local);
-        Assert.Equal("local", ((MemoryDownloadHandler)local.DownloadHandler!).Text);
+        Assert.Equal("local", ((MemorySink)local.ResponseSink!).Text);
 
         _fake.Gate = new TaskCompletionSource();
         string target = Path.Combine(_dir, "partial.bin");
-        var slow = new HttpRequest("http://example.invalid/slow") { DownloadHandler = new FileDownloadHandler(target) };
+        var slow = new HttpRequest("http://example.invalid/slow") { ResponseSink = new FileSink(target) };
         slow.Send();
         Host.Step(0.01f);
         slow.Abort();

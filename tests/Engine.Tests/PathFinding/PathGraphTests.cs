@@ -145,7 +145,7 @@ public class PathGraphTests : EngineTestBase
         Assert.Equal(("walk", 6, 3, 45f, 0.5f, 1 << WallLayer), (copy.name, copy.width, copy.depth, copy.rotation, copy.squash, copy.obstacleMask));
         Assert.Empty(copy.Nodes);
 
-        EngineObject.DestroyImmediate(other.SceneObject);
+        EngineObject.DestroyAtOnce(other.SceneObject);
         Assert.Null(PathHost.Active);
         PathHost.SetActive(host);
         Assert.Same(host, PathHost.Active);

@@ -52,7 +52,7 @@ public class TriggerCrowdTests : EngineTestBase
             bool bodied = bodilessEvery == 0 || movers.Count % bodilessEvery != 0;
             if (bodied)
             {
-                so.AddComponent<KinematicBody>();
+                so.AddComponent<MovingBody>();
             }
 
             var m = new Mover { Obj = so, Log = so.AddComponent<Contacts>(), Speed = (float)(Next() * 0.2 - 0.1), Bodied = bodied };
@@ -79,7 +79,7 @@ public class TriggerCrowdTests : EngineTestBase
                     movers[3].Collider.Enabled = true;
                     break;
                 case 30:
-                    SceneObject.DestroyImmediate(movers[7].Obj);
+                    SceneObject.DestroyAtOnce(movers[7].Obj);
                     contacts.RemoveWhere(p => p.Item1 == 7 || p.Item2 == 7);
                     break;
                 case 60:

@@ -24,7 +24,7 @@ public class TriggerTests : EngineTestBase
         so.AddComponent<SphereCollider>().Radius = radius;
         if (body)
         {
-            so.AddComponent<KinematicBody>();
+            so.AddComponent<MovingBody>();
         }
 
         return (so, so.AddComponent<Contacts>());
@@ -78,7 +78,7 @@ public class TriggerTests : EngineTestBase
         Host.Step(0.02f);
         Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
 
-        SceneObject.DestroyImmediate(station);
+        SceneObject.DestroyAtOnce(station);
         Host.Step(0.02f);
         Assert.Equal(new[] { "enter station", "enter station" }, m.Seen);
     }
@@ -113,7 +113,7 @@ public class TriggerTests : EngineTestBase
     {
         Sphere("far", new Vector3(0f, -5f, 0f), 0.5f, false);
         Sphere("near", new Vector3(0f, -2f, 0f), 0.5f, false);
-        Assert.True(Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), Vector3.Down), out RaycastHit hit));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0f, 10f, 0f), Vector3.Down), out RayHit hit));
         Assert.Equal("near", hit.Collider!.Name);
         Assert.Equal(11.5f, hit.Distance, 3);
         Assert.False(Physics.Raycast(new Ray(new Vector3(3f, 10f, 0f), Vector3.Down), out _));
@@ -128,7 +128,7 @@ public class TriggerTests : EngineTestBase
         var log = building.AddComponent<Contacts>();
         var mover = new SceneObject("cat");
         mover.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
-        mover.AddComponent<KinematicBody2D>();
+        mover.AddComponent<MovingBody2D>();
         mover.Transform.Position = new Vector3(1f, 0.5f, 0f);
 
         Host.Step(0.02f);
@@ -139,7 +139,7 @@ public class TriggerTests : EngineTestBase
         // The notch of the concave outline is outside.
         Assert.Same(poly, Physics2D.Raycast(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), 0.1f).Collider);
         Assert.False(Physics2D.Raycast(new Vector2(2f, 3f), Vector2.Up, 0.1f));
-        RaycastHit2D hit = Physics2D.Raycast(new Vector2(-1f, 2f), Vector2.Right, 5f);
+        RayHit2D hit = Physics2D.Raycast(new Vector2(-1f, 2f), Vector2.Right, 5f);
         Assert.Equal(1f, hit.Distance, 3);
 
         mover.Transform.Position = new Vector3(2f, 3f, 0f);
@@ -151,7 +151,7 @@ public class TriggerTests : EngineTestBase
     public void TwoD_ContactsReachTheBodysObjectAsIn3D()
     {
         var cart = new SceneObject("cart");
-        cart.AddComponent<KinematicBody2D>();
+        cart.AddComponent<MovingBody2D>();
         var cartLog = cart.AddComponent<Contacts>();
         var wheel = new SceneObject("wheel");
         wheel.Transform.SetParent(cart.Transform, false);
@@ -171,13 +171,13 @@ public class TriggerTests : EngineTestBase
         var (_, log) = Sphere("monster", Vector3.Zero, 0.3f, body: false);
         var bullet = new SceneObject("bullet");
         bullet.AddComponent<SphereCollider>().Radius = 0.1f;
-        Rigidbody body = bullet.AddComponent<Rigidbody>();
+        ContactBody body = bullet.AddComponent<ContactBody>();
         var flat = new SceneObject("flat");
         flat.AddComponent<BoxCollider2D>();
         var flatLog = flat.AddComponent<Contacts>();
         var pusher = new SceneObject("pusher");
         pusher.AddComponent<CircleCollider2D>();
-        pusher.AddComponent<Rigidbody2D>();
+        pusher.AddComponent<ContactBody2D>();
 
         Host.Step(0.02f);
         Physics2D.Simulate(0.02f);
@@ -211,7 +211,7 @@ public class TriggerTests : EngineTestBase
             so.AddComponent<BoxCollider2D>();
             if (body)
             {
-                so.AddComponent<KinematicBody2D>();
+                so.AddComponent<MovingBody2D>();
             }
 
             so.AddComponent<SharedLog>().Log = log;

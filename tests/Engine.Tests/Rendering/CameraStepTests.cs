@@ -7,12 +7,12 @@ public class MaskStepProbe : Behaviour, ICameraMaskStep
 
     public void OnMaskStep(Camera camera)
     {
-        var mask = RenderTexture.GetTemporary(camera.ActiveTexture.Width, camera.ActiveTexture.Height, 24);
+        var mask = RenderTexture.Borrow(camera.ActiveTexture.Width, camera.ActiveTexture.Height, 24);
         Graphics.SetRenderTarget(mask, camera);
         Graphics.Clear(new Color(0f, 0f, 0f, 0f));
         Graphics.BlitToTarget(camera.ActiveTexture, Stencil, 0);
         ShaderGlobals.SetGlobalTexture("_Mask", mask);
-        RenderTexture.ReleaseTemporary(mask);
+        RenderTexture.GiveBack(mask);
     }
 }
 
@@ -121,14 +121,14 @@ public class CameraStepTests : EngineTestBase
     [Fact]
     public void TemporaryTexturesAreReusedBySizeAndReleasedOnce()
     {
-        var a = RenderTexture.GetTemporary(64, 32);
-        RenderTexture.ReleaseTemporary(a);
-        RenderTexture.ReleaseTemporary(a);
+        var a = RenderTexture.Borrow(64, 32);
+        RenderTexture.GiveBack(a);
+        RenderTexture.GiveBack(a);
         Assert.Equal(0, RenderTexture.LentCount);
-        Assert.Same(a, RenderTexture.GetTemporary(64, 32));
-        Assert.NotSame(a, RenderTexture.GetTemporary(64, 32));
-        Assert.NotSame(a, RenderTexture.GetTemporary(64, 32, 0, TexelFormat.DefaultHDR));
-        RenderTexture.ReleaseTemporary(new RenderTexture(4, 4));
+        Assert.Same(a, RenderTexture.Borrow(64, 32));
+        Assert.NotSame(a, RenderTexture.Borrow(64, 32));
+        Assert.NotSame(a, RenderTexture.Borrow(64, 32, 0, TexelFormat.DefaultHDR));
+        RenderTexture.GiveBack(new RenderTexture(4, 4));
         Assert.Equal(0, RenderTexture.PooledCount);
     }
 }

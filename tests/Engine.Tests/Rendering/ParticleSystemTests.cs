@@ -2,10 +2,10 @@ namespace CatDefence.Engine.Tests.Rendering;
 
 public class ParticleSystemTests : EngineTestBase
 {
-    private static ParticleSystem Emitter(bool playOnAwake = true)
+    private static ParticleEmitter Emitter(bool playOnAwake = true)
     {
         var obj = new SceneObject("Sparks");
-        ParticleSystem p = obj.AddComponent<ParticleSystem>();
+        ParticleEmitter p = obj.AddComponent<ParticleEmitter>();
         p.PlayOnAwake = false;
         p.RateOverTime = 20f;
         p.StartLifetime = 0.5f;
@@ -21,7 +21,7 @@ public class ParticleSystemTests : EngineTestBase
     [Fact]
     public void EmissionLifetimeAndTheEndOfANonLoopingSystem()
     {
-        ParticleSystem p = Emitter();
+        ParticleEmitter p = Emitter();
         Host.RunFrames(15);
 
         // Five from the burst, about 20 per second over 0.25 s, none old enough to die yet.
@@ -38,7 +38,7 @@ public class ParticleSystemTests : EngineTestBase
     [Fact]
     public void SimulateStepsAtOnceAndIsRepeatable()
     {
-        ParticleSystem p = Emitter(playOnAwake: false);
+        ParticleEmitter p = Emitter(playOnAwake: false);
         p.Simulate(0.3f);
         Vector3[] first = p.Particles.Select(x => x.Position).ToArray();
         Assert.True(p.IsPaused);
@@ -54,7 +54,7 @@ public class ParticleSystemTests : EngineTestBase
     [Fact]
     public void StopEmittingLetsParticlesDieButClearRemovesThem()
     {
-        ParticleSystem p = Emitter();
+        ParticleEmitter p = Emitter();
         p.Looping = true;
         Host.RunFrames(10);
         p.Stop();
@@ -86,7 +86,7 @@ public class ParticleSystemTests : EngineTestBase
     [Fact]
     public void ParticlesCanBeReadAndWrittenBack()
     {
-        ParticleSystem p = Emitter(playOnAwake: false);
+        ParticleEmitter p = Emitter(playOnAwake: false);
         p.MaxParticles = 3;
         p.Emit(3);
         var buffer = new Particle[5];

@@ -141,7 +141,7 @@ public class RenderingTests : EngineTestBase
         SpriteRenderer r = cam.SceneObject.AddComponent<SpriteRenderer>();
         r.SharedMaterial = shared;
         AudioSource a = cam.SceneObject.AddComponent<AudioSource>();
-        a.Clip = new AudioClip("x", new float[10], 10);
+        a.Clip = new SoundClip("x", new float[10], 10);
         a.Loop = true;
         a.Volume = 0.3f;
 
@@ -291,13 +291,13 @@ public class RenderingTests : EngineTestBase
 
         Assert.Equal(new[] { DrawKind.BeginTarget, DrawKind.Quad, DrawKind.EndTarget }, seen);
         Assert.Equal(new Color32(1, 2, 3, 4), shot.GetPixel32(1, 0));
-        Assert.Throws<NotSupportedException>(() => shot.EncodeToJPG());
+        Assert.Throws<NotSupportedException>(() => shot.ToJpeg());
 
         // The host's hooks do not outlive a reset.
-        AssetDatabase.SvgRasteriser = new NoSvg();
+        AssetCatalog.SvgRasteriser = new NoSvg();
         Texture2D.JpegEncoder = (_, _, _, _) => Array.Empty<byte>();
         EngineReset.ResetAll();
-        Assert.Equal((false, false, false), (AssetDatabase.SvgRasteriser is not null, RenderPipeline.Rasteriser is not null, Texture2D.JpegEncoder is not null));
+        Assert.Equal((false, false, false), (AssetCatalog.SvgRasteriser is not null, RenderPipeline.Rasteriser is not null, Texture2D.JpegEncoder is not null));
     }
 
     private sealed class NoSvg : ISvgRasteriser
@@ -369,7 +369,7 @@ public class TexturePixelTests : EngineTestBase
         var t = new Texture2D(3, 2);
         t.SetPixel(0, 0, new Color32(255, 0, 0, 255));
         t.SetPixel(2, 1, new Color32(0, 0, 255, 128));
-        byte[] png = t.EncodeToPNG();
+        byte[] png = t.ToPng();
 
         var back = new Texture2D(1, 1);
         Assert.True(back.LoadImage(png));
@@ -382,7 +382,7 @@ public class TexturePixelTests : EngineTestBase
     public void ATruncatedPngLeavesTheTextureAsItWas()
     {
         var t = new Texture2D(4, 4);
-        byte[] png = t.EncodeToPNG();
+        byte[] png = t.ToPng();
         var other = new Texture2D(2, 2);
         Assert.False(other.LoadImage(png[..(png.Length - 20)]));
         Assert.Equal((2, 2), (other.Width, other.Height));

@@ -1,13 +1,13 @@
 namespace CatDefence.Engine.Tests.Tilemaps;
 
 /// <summary>A tile that looks at its right neighbour and counts how often it is asked.</summary>
-public sealed class NeighbourTile : TileBase
+public sealed class NeighbourTile : Tile
 {
     public Sprite? alone;
     public Sprite? joined;
     public int asked;
 
-    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
         asked++;
         tileData.sprite = ReferenceEquals(tilemap.GetTile(new Vector3Int(position.x + 1, position.y, position.z)), this) ? joined : alone;
@@ -28,7 +28,7 @@ public class TilemapTests : EngineTestBase
     {
         var gridObj = new SceneObject("grid");
         Grid grid = gridObj.AddComponent<Grid>();
-        grid.CellLayout = GridLayout.Isometric;
+        grid.CellLayout = CellShape.Isometric;
         grid.CellSize = new Vector3(1.28f, 0.64f, 1f);
         var mapObj = new SceneObject("map");
         mapObj.Transform.SetParent(gridObj.Transform);
@@ -59,10 +59,10 @@ public class TilemapTests : EngineTestBase
     {
         (_, Tilemap map) = IsoMap();
         var a = new SpriteTile { sprite = Diamond };
-        map.SetTiles(new[] { new Vector3Int(-2, 1, 0), new Vector3Int(3, 4, 0), new Vector3Int(0, 0, 0) }, new TileBase?[] { a, a, a });
+        map.SetTiles(new[] { new Vector3Int(-2, 1, 0), new Vector3Int(3, 4, 0), new Vector3Int(0, 0, 0) }, new Tile?[] { a, a, a });
         Assert.Equal(new CellBounds(new Vector3Int(-2, 0, 0), new Vector3Int(6, 5, 1)), map.CellBounds);
 
-        map.SetTiles(new[] { new Vector3Int(0, 0, 0) }, new TileBase?[] { null });
+        map.SetTiles(new[] { new Vector3Int(0, 0, 0) }, new Tile?[] { null });
         Assert.False(map.HasTile(Vector3Int.Zero));
         Assert.Same(a, map.GetTile(new Vector3Int(3, 4, 0)));
 
@@ -102,7 +102,7 @@ public class TilemapTests : EngineTestBase
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
         cam.OrthographicSize = 3f;
         var tile = new SpriteTile { sprite = Diamond };
-        map.SetTiles(new[] { new Vector3Int(0, 0, 0), new Vector3Int(1, 1, 0) }, new TileBase?[] { tile, tile });
+        map.SetTiles(new[] { new Vector3Int(0, 0, 0), new Vector3Int(1, 1, 0) }, new Tile?[] { tile, tile });
         map.Color = new Color(1f, 1f, 1f, 0.5f);
 
         var list = new DrawList();
@@ -122,7 +122,7 @@ public class TilemapTests : EngineTestBase
         (_, Tilemap map) = IsoMap();
         var a = new SpriteTile { sprite = Diamond };
         var b = new SpriteTile { sprite = Diamond };
-        map.palette = new List<TileBase?> { a, b };
+        map.palette = new List<Tile?> { a, b };
         map.rows = new List<string> { "1..", ".0 " };
         map.originX = 5;
         map.originY = -1;

@@ -91,7 +91,7 @@ public class TweenTests : EngineTestBase
     public void KillByHandleOrId_AndOldHandlesStayInert()
     {
         var so = new SceneObject("a");
-        Tweener<float> byHandle = so.Transform.TweenMoveX(5f, 1f);
+        ValueTween<float> byHandle = so.Transform.TweenMoveX(5f, 1f);
         so.Transform.TweenMoveY(5f, 1f).SetId("walk");
         Assert.Equal(1, Tweens.Kill(byHandle));
         Assert.Equal(1, Tweens.Kill("walk"));
@@ -100,7 +100,7 @@ public class TweenTests : EngineTestBase
         byHandle.Play();
         byHandle.Restart();
         byHandle.SetEase(Ease.Linear);
-        Tweener<float>? none = null;
+        ValueTween<float>? none = null;
         Assert.Null(none.SetDelay(1f));
         Host.RunFrames(15, Frame);
         Assert.Equal(Vector3.Zero, so.Transform.Position);
@@ -139,8 +139,8 @@ public class TweenTests : EngineTestBase
     {
         float yoyo = 0f, inc = 0f;
         int steps = 0;
-        Tweens.To(() => yoyo, v => yoyo = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo).OnStepComplete(() => steps++);
-        Tweens.To(() => inc, v => inc = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+        Tweens.To(() => yoyo, v => yoyo = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(2, TweenLoop.Yoyo).OnStepComplete(() => steps++);
+        Tweens.To(() => inc, v => inc = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(3, TweenLoop.Incremental);
         Host.Step(Frame);
         Host.RunFrames(15, Frame);
         Assert.Equal(0.5f, yoyo, 3);
@@ -190,7 +190,7 @@ public class TweenTests : EngineTestBase
     {
         var so = new SceneObject("a");
         float turned = 0f;
-        so.Transform.TweenLocalRotate(new Vector3(0f, 450f, 0f), 1f, RotateMode.LocalAxisAdd).SetEase(Ease.Linear)
+        so.Transform.TweenLocalRotate(new Vector3(0f, 450f, 0f), 1f, TurnMode.LocalAxisAdd).SetEase(Ease.Linear)
             .OnUpdate(() => turned = so.Transform.LocalEulerAngles.y);
         Host.Step(Frame);
         Host.RunFrames(10, Frame);
@@ -227,7 +227,7 @@ public class TweenTests : EngineTestBase
     {
         var so = new SceneObject("a");
         so.Transform.Position = new Vector3(1f, 0f, 0f);
-        Tweener<float> t = so.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.InOutSine).SetRelative();
+        ValueTween<float> t = so.Transform.TweenMoveX(2f, 0.5f).SetEase(Ease.InOutSine).SetRelative();
         so.Transform.Position = new Vector3(4f, 0f, 0f);
         Host.Step(Frame);
         Host.RunFrames(6, Frame);

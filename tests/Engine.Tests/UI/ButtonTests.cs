@@ -12,7 +12,7 @@ public class ButtonTests : UiTestBase
         button.OnClick.AddListener(() => { });
 
         // A listener that holds the button in turn would keep both alive for good.
-        EngineObject.DestroyImmediate(button.SceneObject);
+        EngineObject.DestroyAtOnce(button.SceneObject);
 
         Assert.Equal(0, button.OnClick.ListenerCount);
     }

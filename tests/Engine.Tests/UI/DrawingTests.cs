@@ -49,7 +49,7 @@ public class DrawingTests : UiTestBase
     {
         new SceneObject("camera", typeof(Camera));
         Node("back", 0f, 0f, 400f, 400f, null, typeof(Image));
-        var sparks = Node("sparks", 100f, -50f, 0f, 0f, null, typeof(ParticleSystem)).GetComponent<ParticleSystem>()!;
+        var sparks = Node("sparks", 100f, -50f, 0f, 0f, null, typeof(ParticleEmitter)).GetComponent<ParticleEmitter>()!;
         sparks.Shape = ParticleShape.Point;
         sparks.StartSpeed = 0f;
         sparks.StartSize = 10f;
@@ -64,11 +64,11 @@ public class DrawingTests : UiTestBase
         var order = list.Commands.Where(c => c.Source is not null).Select(c => c.Source switch
         {
             Graphic g => g.SceneObject.Name,
-            ParticleSystem => "spark",
+            ParticleEmitter => "spark",
             _ => "other",
         }).ToList();
         Assert.Equal(new[] { "back", "spark", "spark", "front" }, order);
-        var spark = list.Commands.First(c => c.Source is ParticleSystem);
+        var spark = list.Commands.First(c => c.Source is ParticleEmitter);
         Assert.Equal(new Vector2(815f, 305f), spark.P0);
         Assert.True(sparks.IsVisible);
     }
@@ -97,14 +97,14 @@ public class DrawingTests : UiTestBase
     [Fact]
     public void Colour_IsOwnTimesTintTimesGroupAlpha_AndTheGreyMarkerDrawsGreyscale()
     {
-        var tinted = Node("tinted", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup)).GetComponent<Image>()!;
+        var tinted = Node("tinted", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(AlphaGroup)).GetComponent<Image>()!;
         tinted.Color = new Color(1f, 0.5f, 1f, 1f);
         tinted.TintColor = new Color(0.5f, 1f, 1f, 1f);
-        tinted.GetComponent<CanvasGroup>()!.Alpha = 0.5f;
+        tinted.GetComponent<AlphaGroup>()!.Alpha = 0.5f;
         var grey = Node("grey", 0f, 0f, 10f, 10f, null, typeof(Image)).GetComponent<Image>()!;
         grey.Color = Graphic.GreyscaleMarker;
-        var faded = Node("faded", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(CanvasGroup));
-        faded.GetComponent<CanvasGroup>()!.Alpha = 0f;
+        var faded = Node("faded", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(AlphaGroup));
+        faded.GetComponent<AlphaGroup>()!.Alpha = 0f;
 
         var drawn = Draw();
 
@@ -168,11 +168,11 @@ public class DrawingTests : UiTestBase
         cam.OrthographicSize = 360f;
         camSo.Transform.Position = new Vector3(0f, 0f, -10f);
         var near = RootCanvas("Near", 0);
-        near.RenderMode = RenderMode.ScreenSpaceCamera;
+        near.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
         near.WorldCamera = cam;
         near.PlaneDistance = 50f;
         var far = RootCanvas("Far", 0);
-        far.RenderMode = RenderMode.ScreenSpaceCamera;
+        far.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
         far.WorldCamera = cam;
         far.PlaneDistance = 100f;
         Node("n", 0f, 0f, 100f, 100f, near.Transform, typeof(Image));

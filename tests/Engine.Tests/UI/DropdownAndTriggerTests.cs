@@ -93,19 +93,19 @@ public class DropdownAndTriggerTests : UiTestBase
     [Fact]
     public void Trigger_RunsEveryEntryOfTheType_AndLeavesOtherEventsToItsParents()
     {
-        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(Image), typeof(ScrollRect));
+        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(Image), typeof(ScrollArea));
         var content = Node("content", 0f, 0f, 200f, 400f, view.Transform);
-        var scroll = view.GetComponent<ScrollRect>()!;
+        var scroll = view.GetComponent<ScrollArea>()!;
         scroll.Content = (RectTransform)content.Transform;
         scroll.Horizontal = false;
         scroll.MovementType = ScrollLimit.Unrestricted;
         scroll.Inertia = false;
-        var cell = Node("cell", 0f, 0f, 200f, 50f, content.Transform, typeof(Image), typeof(EventTrigger));
-        var trigger = cell.GetComponent<EventTrigger>()!;
+        var cell = Node("cell", 0f, 0f, 200f, 50f, content.Transform, typeof(Image), typeof(EventRelay));
+        var trigger = cell.GetComponent<EventRelay>()!;
         var seen = new List<string>();
-        trigger.AddListener(EventTriggerType.PointerClick, _ => seen.Add("a"));
-        trigger.AddListener(EventTriggerType.PointerClick, _ => seen.Add("b"));
-        trigger.AddListener((EventTriggerType)2, e => seen.Add("down " + ((PointerEventData)e).PointerId));
+        trigger.AddListener(EventRelayKind.PointerClick, _ => seen.Add("a"));
+        trigger.AddListener(EventRelayKind.PointerClick, _ => seen.Add("b"));
+        trigger.AddListener((EventRelayKind)2, e => seen.Add("down " + ((PointerRecord)e).PointerId));
         Host.Step();
 
         Click(0f, 0f);

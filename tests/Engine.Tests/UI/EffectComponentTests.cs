@@ -77,7 +77,7 @@ public class EffectComponentTests : UiTestBase
         Assert.Equal(0.3f, DrawFrame().Single(c => c.Kind == DrawKind.PostStep).Values!["radius"]);
         circle.Enabled = false;
         Assert.DoesNotContain(DrawFrame(), c => c.Kind == DrawKind.PostStep);
-        EngineObject.DestroyImmediate(circle);
+        EngineObject.DestroyAtOnce(circle);
         Assert.Empty(camera.GetComponent<Camera>()!.PostSteps);
     }
 

@@ -40,8 +40,8 @@ public class GeometryTests : UiTestBase
         var rt = (RectTransform)panel.Transform;
         Assert.True(RectUtility.ScreenPointToLocalPointInRectangle(rt, Screen(150f, 40f), null, out var local));
         Assert.Equal(new Vector2(50f, -10f), local);
-        Assert.True(RectUtility.RectangleContainsScreenPoint(rt, Screen(299f, 149f), null));
-        Assert.False(RectUtility.RectangleContainsScreenPoint(rt, Screen(301f, 50f), null));
+        Assert.True(RectUtility.RectHasScreenPoint(rt, Screen(299f, 149f), null));
+        Assert.False(RectUtility.RectHasScreenPoint(rt, Screen(301f, 50f), null));
 
         var other = Node("other", -300f, 0f, 100f, 100f);
         var child = (RectTransform)Node("child", 0f, 0f, 10f, 10f, panel.Transform).Transform;
@@ -57,17 +57,17 @@ public class GeometryTests : UiTestBase
     }
 
     [Fact]
-    public void CanvasScaler_MatchesHeight_OnTheWideVirtualScreen()
+    public void CanvasSizer_MatchesHeight_OnTheWideVirtualScreen()
     {
         var scaler = Canvas.SceneObject.AddComponent<CanvasSizer>();
-        scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1280f, 720f);
-        scaler.MatchWidthOrHeight = 1f;
+        scaler.Sizing = CanvasSizing.ScaleWithScreenSize;
+        scaler.DesignSize = new Vector2(1280f, 720f);
+        scaler.HeightWeight = 1f;
         Host.Step();
         Assert.Equal(1f, Canvas.ScaleFactor);
         Assert.Equal(new Vector2(1440f, 720f), Canvas.RectTransform.Size);
 
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.HeightWeight = 0f;
         Host.Step();
         Assert.Equal(1.125f, Canvas.ScaleFactor);
         Assert.Equal(new Vector2(1280f, 640f), Canvas.RectTransform.Size);

@@ -3,19 +3,19 @@ namespace CatDefence.Engine.Tests;
 public class ImageAndTextTests : UiTestBase
 {
     [Theory]
-    [InlineData(FillMethod.Horizontal, 0, 0.3f)]
-    [InlineData(FillMethod.Vertical, 1, 0.75f)]
-    [InlineData(FillMethod.Radial90, 0, 0.5f)]
-    [InlineData(FillMethod.Radial180, 2, 0.5f)]
-    [InlineData(FillMethod.Radial360, 0, 0.125f)]
-    [InlineData(FillMethod.Radial360, 3, 0.875f)]
-    [InlineData(FillMethod.Radial360, 1, 1f)]
-    public void FilledImage_CoversItsAmountOfASquare(FillMethod method, int origin, float amount)
+    [InlineData(FillSweep.Horizontal, 0, 0.3f)]
+    [InlineData(FillSweep.Vertical, 1, 0.75f)]
+    [InlineData(FillSweep.Radial90, 0, 0.5f)]
+    [InlineData(FillSweep.Radial180, 2, 0.5f)]
+    [InlineData(FillSweep.Radial360, 0, 0.125f)]
+    [InlineData(FillSweep.Radial360, 3, 0.875f)]
+    [InlineData(FillSweep.Radial360, 1, 1f)]
+    public void FilledImage_CoversItsAmountOfASquare(FillSweep method, int origin, float amount)
     {
         var image = Node("bar", 0f, 0f, 100f, 100f, null, typeof(Image)).GetComponent<Image>()!;
         image.Sprite = new Texture2D(8, 8).Sprite;
         image.Type = ImageStyle.Filled;
-        image.FillMethod = method;
+        image.FillSweep = method;
         image.FillOrigin = origin;
         image.FillAmount = amount;
 
@@ -26,7 +26,7 @@ public class ImageAndTextTests : UiTestBase
     public void RadialFill_SweepsClockwiseFromTheOrigin()
     {
         // From the bottom, a clockwise quarter covers the lower-left part of a square.
-        var outline = Image.RadialOutline(new Rect(0f, 0f, 100f, 100f), FillMethod.Radial360, 0, true, 0.25f);
+        var outline = Image.RadialOutline(new Rect(0f, 0f, 100f, 100f), FillSweep.Radial360, 0, true, 0.25f);
         Assert.Equal(new Vector2(50f, 50f), outline[0]);
         Assert.Equal(new Vector2(50f, 0f), outline[1]);
         Assert.Equal(new Vector2(0f, 0f), outline[2]);

@@ -86,9 +86,9 @@ public class KitAndTilingTests : UiTestBase
     public void ForceExpand_WithoutSizeControl_SpreadsChildrenByAlignment()
     {
         var row = Node("row", 0f, 0f, 300f, 50f);
-        var group = row.AddComponent<HorizontalLayoutGroup>();
-        group.ChildControlWidth = false;
-        group.ChildForceExpandWidth = true;
+        var group = row.AddComponent<RowLayout>();
+        group.SizeChildWidth = false;
+        group.ExpandChildWidth = true;
         group.ChildAlignment = BoxAlign.MiddleCenter;
         var a = Node("a", 0f, 0f, 40f, 20f, row.Transform);
         var b = Node("b", 0f, 0f, 60f, 20f, row.Transform);

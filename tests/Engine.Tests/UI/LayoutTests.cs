@@ -10,18 +10,18 @@ public class LayoutTests : UiTestBase
     public void HorizontalGroup_GivesPreferredSizesThenSharesTheRestByFlexibility_SkippingInactiveChildren()
     {
         var row = Node("row", 0f, 0f, 400f, 50f);
-        var group = row.AddComponent<HorizontalLayoutGroup>();
-        group.Padding = new RectOffset(10, 10, 5, 5);
+        var group = row.AddComponent<RowLayout>();
+        group.Padding = new Padding(10, 10, 5, 5);
         group.Spacing = 20f;
-        group.ChildForceExpandWidth = false;
+        group.ExpandChildWidth = false;
         var a = Node("a", 0f, 0f, 1f, 1f, row.Transform);
-        var aEl = a.AddComponent<LayoutElement>();
+        var aEl = a.AddComponent<SizeHint>();
         aEl.PreferredWidth = 100f;
         var hidden = Node("hidden", 0f, 0f, 1f, 1f, row.Transform);
-        hidden.AddComponent<LayoutElement>().PreferredWidth = 500f;
+        hidden.AddComponent<SizeHint>().PreferredWidth = 500f;
         hidden.SetActive(false);
         var b = Node("b", 0f, 0f, 1f, 1f, row.Transform);
-        var bEl = b.AddComponent<LayoutElement>();
+        var bEl = b.AddComponent<SizeHint>();
         bEl.PreferredWidth = 50f;
         bEl.FlexibleWidth = 1f;
 
@@ -39,11 +39,11 @@ public class LayoutTests : UiTestBase
     public void Grid_FillsRowsFromTheTopLeft_AndAFitterSizesTheContent()
     {
         var content = Node("content", 0f, 0f, 230f, 10f);
-        var grid = content.AddComponent<GridLayoutGroup>();
+        var grid = content.AddComponent<CellGrid>();
         grid.CellSize = new Vector2(100f, 40f);
         grid.Spacing = new Vector2(10f, 5f);
         var fitter = content.AddComponent<ContentFit>();
-        fitter.VerticalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = ContentFitKind.PreferredSize;
         var cells = Enumerable.Range(0, 5).Select(i => Node("c" + i, 0f, 0f, 1f, 1f, content.Transform)).ToList();
 
         LayoutPass.RebuildNow((RectTransform)content.Transform);

@@ -4,8 +4,8 @@ public class RaycastTests : UiTestBase
 {
     private List<string> HitsAt(float x, float y)
     {
-        var data = new PointerEventData(Events) { Position = Screen(x, y) };
-        var results = new List<RaycastResult>();
+        var data = new PointerRecord(Events) { Position = Screen(x, y) };
+        var results = new List<UIHit>();
         Events.RaycastAll(data, results);
         return results.Select(r => r.SceneObject!.Name).ToList();
     }
@@ -23,8 +23,8 @@ public class RaycastTests : UiTestBase
         icon.GetComponent<Image>()!.RaycastTarget = false;
         Assert.Equal(new[] { "panel", "back" }, HitsAt(0f, 0f));
 
-        var group = panel.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
+        var group = panel.AddComponent<AlphaGroup>();
+        group.BlocksPointer = false;
         Assert.Equal(new[] { "back" }, HitsAt(0f, 0f));
 
         group.Enabled = false;
@@ -68,7 +68,7 @@ public class RaycastTests : UiTestBase
         var button = Widget<Button>("ok", 0f, 0f, 100f, 100f, panel.Transform);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        panel.AddComponent<CanvasGroup>().Interactable = false;
+        panel.AddComponent<AlphaGroup>().Interactable = false;
 
         Click(0f, 0f);
         Assert.Equal(0, clicks);

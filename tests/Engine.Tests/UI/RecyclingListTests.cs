@@ -5,14 +5,14 @@ public class RecyclingListTests : UiTestBase
     /// <summary>A 200 x 100 view whose content hangs from its top edge, and a 40-high row template.</summary>
     private RecyclingList List(bool vertical = true)
     {
-        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollRect), typeof(RecyclingList));
+        var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(Image), typeof(RectClipMask), typeof(ScrollArea), typeof(RecyclingList));
         var content = (RectTransform)Node("content", 0f, 0f, 200f, 100f, view.Transform).Transform;
         content.AnchorMin = vertical ? new Vector2(0f, 1f) : new Vector2(0f, 0f);
         content.AnchorMax = vertical ? new Vector2(1f, 1f) : new Vector2(0f, 1f);
         content.Pivot = vertical ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f);
         content.SizeDelta = vertical ? new Vector2(0f, 100f) : new Vector2(100f, 0f);
         content.AnchoredPosition = default;
-        var scroll = view.GetComponent<ScrollRect>()!;
+        var scroll = view.GetComponent<ScrollArea>()!;
         scroll.Content = content;
         scroll.Horizontal = !vertical;
         scroll.Vertical = vertical;

@@ -27,7 +27,7 @@ public class RigGraphicTests : UiTestBase
 
     private RigGraphic Puppet(float x)
     {
-        AssetDatabase.Register("Art/puppet/body.png", body.Sprite);
+        AssetCatalog.Register("Art/puppet/body.png", body.Sprite);
         var so = Node("puppet", x, 0f, 100f, 100f, null);
         so.SetActive(false);
         var graphic = so.AddComponent<RigGraphic>();

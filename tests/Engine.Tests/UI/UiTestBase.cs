@@ -78,18 +78,18 @@ public abstract class UiTestBase : EngineTestBase
     }
 
     /// <summary>Records the pointer events an object receives.</summary>
-    protected sealed class PointerLog : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    protected sealed class PointerLog : Behaviour, IPointerEnterReceiver, IPointerExitReceiver, IPointerDownReceiver, IPointerUpReceiver, IPointerClickReceiver, IDragStartReceiver, IDragReceiver, IDragEndReceiver
     {
         public readonly List<string> Seen = new();
 
-        public void OnPointerEnter(PointerEventData e) => Seen.Add("enter");
-        public void OnPointerExit(PointerEventData e) => Seen.Add("exit" + (e.EligibleForClick || Input.GetMouseButton(0) ? " held" : ""));
-        public void OnPointerDown(PointerEventData e) => Seen.Add("down");
-        public void OnPointerUp(PointerEventData e) => Seen.Add("up");
-        public void OnPointerClick(PointerEventData e) => Seen.Add("click");
-        public void OnBeginDrag(PointerEventData e) => Seen.Add("begin");
-        public void OnDrag(PointerEventData e) => Seen.Add("drag");
-        public void OnEndDrag(PointerEventData e) => Seen.Add("end");
+        public void OnPointerEnter(PointerRecord e) => Seen.Add("enter");
+        public void OnPointerExit(PointerRecord e) => Seen.Add("exit" + (e.EligibleForClick || Input.MouseHeld(0) ? " held" : ""));
+        public void OnPointerDown(PointerRecord e) => Seen.Add("down");
+        public void OnPointerUp(PointerRecord e) => Seen.Add("up");
+        public void OnPointerClick(PointerRecord e) => Seen.Add("click");
+        public void OnBeginDrag(PointerRecord e) => Seen.Add("begin");
+        public void OnDrag(PointerRecord e) => Seen.Add("drag");
+        public void OnEndDrag(PointerRecord e) => Seen.Add("end");
     }
 
     public override void Dispose()

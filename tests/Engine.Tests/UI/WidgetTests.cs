@@ -30,7 +30,7 @@ public class WidgetTests : UiTestBase
     [Fact]
     public void Toggles_InAGroup_KeepOneOn()
     {
-        var group = Node("group", 0f, 0f, 10f, 10f).AddComponent<ToggleGroup>();
+        var group = Node("group", 0f, 0f, 10f, 10f).AddComponent<ToggleSet>();
         var a = Widget<Toggle>("a", -100f, 0f, 50f, 50f);
         var b = Widget<Toggle>("b", 100f, 0f, 50f, 50f);
         a.Group = group;
@@ -49,9 +49,9 @@ public class WidgetTests : UiTestBase
     [InlineData(InputContentKind.DecimalNumber, 0, "1.2.3-", "1.23")]
     [InlineData(InputContentKind.Alphanumeric, 0, "ab_c 9!", "abc9")]
     [InlineData(InputContentKind.Standard, 4, "猫咪abc", "猫咪ab")]
-    public void InputField_Typing_FollowsTheContentTypeAndLimit(InputContentKind type, int limit, string typed, string expected)
+    public void TextInput_Typing_FollowsTheContentTypeAndLimit(InputContentKind type, int limit, string typed, string expected)
     {
-        var field = Widget<InputField>("field", 0f, 0f, 200f, 40f);
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
         field.ContentType = type;
         field.CharacterLimit = limit;
         Click(0f, 0f);
@@ -62,9 +62,9 @@ public class WidgetTests : UiTestBase
     }
 
     [Fact]
-    public void InputField_ValidatorCanDropCharacters_AndEnterSubmitsAndEndsEditing()
+    public void TextInput_ValidatorCanDropCharacters_AndEnterSubmitsAndEndsEditing()
     {
-        var field = Widget<InputField>("field", 0f, 0f, 200f, 40f);
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
         field.OnValidateInput = (_, _, c) => char.IsSurrogate(c) ? '\0' : c;
         var ends = new List<string>();
         var submits = new List<string>();

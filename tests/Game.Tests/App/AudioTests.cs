@@ -33,7 +33,7 @@ public sealed class AudioTests : IDisposable
     {
         var name = Path.GetFileNameWithoutExtension(path);
         AssetsManager.DevAssetManager.assetsMap["Assets/GameAssets/" + path] =
-            new AudioClip(name, new float[(int)(seconds * 1000)], 1000);
+            new SoundClip(name, new float[(int)(seconds * 1000)], 1000);
     }
 
     private static AudioSource[] Sources() => SceneObject.Find(AudioManager.AudioObjectName)!.GetComponents<AudioSource>();

@@ -7,12 +7,12 @@ public sealed class EntrySceneTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-entry-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly string oldPersistent = AssetRoots.PersistentDataPath;
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
         AssetRoots.PersistentDataPath = oldPersistent;
         EngineReset.ResetAll();
         if (Directory.Exists(data))
@@ -35,10 +35,10 @@ public sealed class EntrySceneTests : IDisposable
     [Fact]
     public void TheEntrySceneStartsTheGameWithTheLaunchersValues()
     {
-        AssetDatabase.SetContentRoots(ContentFolder());
+        AssetCatalog.SetContentRoots(ContentFolder());
         GameLaunch.Configure(LaunchType.Nothing, "from launcher", data);
 
-        Assert.NotNull(SceneManager.LoadScene("GameEntry"));
+        Assert.NotNull(SceneLoader.LoadScene("GameEntry"));
         host.Step();
 
         Assert.Equal(22, GameApp.managers.Count);

@@ -14,8 +14,8 @@ public sealed class SceneLoadTests : IDisposable
     [InlineData(5)]
     public void AHeldPreloadCallsBackExactlyOnce(int framesBefore)
     {
-        SceneManager.RegisterScene("Held", _ => { });
-        var request = SceneManager.LoadSceneAsync("Held")!;
+        SceneLoader.RegisterScene("Held", _ => { });
+        var request = SceneLoader.LoadSceneAsync("Held")!;
         request.AllowSceneActivation = false;
         host.RunFrames(framesBefore);
         var calls = 0;
@@ -51,7 +51,7 @@ public sealed class SceneLoadTests : IDisposable
         var first = CoroutineProxy.Proxy;
         Assert.Same(first, CoroutineProxy.Proxy);
 
-        SceneObject.DestroyImmediate(first.SceneObject);
+        SceneObject.DestroyAtOnce(first.SceneObject);
         var second = CoroutineProxy.Proxy;
         Assert.NotSame(first, second);
         Assert.NotNull(SceneObject.Find(CoroutineProxy.HostName));

@@ -93,13 +93,13 @@ public sealed class AssetsManagerTests : IDisposable
     public void LocalModeFillsTheMapFromTheContentFoldersAndOnePictureServesBothWays()
     {
         var root = Path.Combine(Path.GetTempPath(), "catdefence-local-" + Guid.NewGuid().ToString("N"));
-        var before = AssetDatabase.ContentRoots.ToArray();
+        var before = AssetCatalog.ContentRoots.ToArray();
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "Image"));
             File.WriteAllText(Path.Combine(root, "Image", "Star.svg"), "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"4\" height=\"4\"/>");
-            AssetDatabase.SetContentRoots(root);
-            AssetDatabase.ClearCache();
+            AssetCatalog.SetContentRoots(root);
+            AssetCatalog.ClearCache();
             var loader = new AssetLoader();
             var sprite = loader.LoadSprite("Image/Star");
             var texture = loader.LoadTexture("Image/Star");
@@ -111,8 +111,8 @@ public sealed class AssetsManagerTests : IDisposable
         }
         finally
         {
-            AssetDatabase.SetContentRoots(before);
-            AssetDatabase.ClearCache();
+            AssetCatalog.SetContentRoots(before);
+            AssetCatalog.ClearCache();
             Directory.Delete(root, true);
         }
     }

@@ -21,7 +21,7 @@ public sealed class DownloadedContentTests
     public void UnpacksListedBundlesInsideItsFolderAndLeavesOutWhatWouldEscapeIt()
     {
         using var folder = new BundleFolder();
-        var roots = AssetDatabase.ContentRoots.ToArray();
+        var roots = AssetCatalog.ContentRoots.ToArray();
         try
         {
             var tampered = Install(folder, "tampered", Entry(AssetBundle.FolderEntry, "Tampered"), Entry("t.txt", "t"));
@@ -48,7 +48,7 @@ public sealed class DownloadedContentTests
             var root = DownloadedContent.Root;
             Assert.True(DownloadedContent.InUse);
             Assert.Equal("new a", File.ReadAllText(Path.Combine(root, "Good/Inner/a.txt")));
-            Assert.Equal("new a", AssetDatabase.Load<string>("Good/Inner/a.txt"));
+            Assert.Equal("new a", AssetCatalog.Load<string>("Good/Inner/a.txt"));
             Assert.True(File.Exists(Path.Combine(root, "Names/ok.txt")));
             var written = Directory.EnumerateFiles(folder.Root, "*", SearchOption.AllDirectories)
                 .Where(f => !f.StartsWith(Path.Combine(folder.Writable, "gameassets"), StringComparison.Ordinal))
@@ -66,7 +66,7 @@ public sealed class DownloadedContentTests
         }
         finally
         {
-            AssetDatabase.SetContentRoots(roots);
+            AssetCatalog.SetContentRoots(roots);
         }
     }
 }

@@ -109,7 +109,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
                 normalIds.UnionWith(p.Battle.AllPlayers.Select(e => e.PlayerData.net_id));
 
                 // The dream built in the background shows nothing of itself over the normal map.
-                var hidden = CatDefence.Engine.SceneManager.GetSceneByName(StageManager.DreamSceneName);
+                var hidden = CatDefence.Engine.SceneLoader.GetSceneByName(StageManager.DreamSceneName);
                 if (hidden != null && shownWhileHidden.Count == 0)
                 {
                     shownWhileHidden.AddRange(hidden.GetRootObjects().Where(o => o != null && o && o.ActiveSelf).Select(o => o.Name));

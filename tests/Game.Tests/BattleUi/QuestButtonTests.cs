@@ -34,7 +34,7 @@ public sealed class QuestButtonTests
         var image = strip.gameQuestBtn!.SceneObject.GetComponent<Image>()!;
 
         Assert.Contains("battle_task" + open, SpriteName(image.Sprite));
-        Assert.Contains("battle_task_click" + open, SpriteName(strip.gameQuestBtn.SpriteState.PressedSprite));
+        Assert.Contains("battle_task_click" + open, SpriteName(strip.gameQuestBtn.StateSprites.PressedSprite));
 
         foreach (var task in control.StageTasks)
         {

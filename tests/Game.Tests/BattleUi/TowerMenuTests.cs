@@ -183,7 +183,7 @@ public sealed class TowerMenuTests : IDisposable
         hud.Battle.battleModel!.ReduceEnergy(hud.Energy - (tower.FinalTowerLvUpCost - 1), "test");
         OpenMenu(tower);
         var button = Menu("LevelUpBG").GetComponent<Image>()!;
-        Assert.Same(AssetDatabase.Load<Sprite>(BattleTowerOperatePanel.GreyButtonPicture), button.Sprite);
+        Assert.Same(AssetCatalog.Load<Sprite>(BattleTowerOperatePanel.GreyButtonPicture), button.Sprite);
         var before = hud.Energy;
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
         vm.DoString("centreTips = {}; local shown = ShowCentreTips; function ShowCentreTips(t) centreTips[#centreTips + 1] = t; if shown then shown(t) end end", "test");

@@ -16,7 +16,7 @@ public sealed class Audio3DManagerTests : IDisposable
         ComponentTypes.RegisterAssembly(typeof(Audio3DManager).Assembly);
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
         AssetsManager.DevAssetManager.assetsMap.Clear();
-        AssetDatabase.Register("Audio/Courtyard/bell.ogg", new AudioClip("bell", new float[4410], 44100));
+        AssetCatalog.Register("Audio/Courtyard/bell.ogg", new SoundClip("bell", new float[4410], 44100));
         Log.MessageLogged += messages.Add;
         manager.OnInit();
     }
@@ -26,7 +26,7 @@ public sealed class Audio3DManagerTests : IDisposable
         Log.MessageLogged -= messages.Add;
         StaticData.IsMusicOpen = true;
         KeyValueStore.Current = before;
-        AssetDatabase.Unload("Audio/Courtyard/bell.ogg");
+        AssetCatalog.Unload("Audio/Courtyard/bell.ogg");
     }
 
     private static SceneObject Building(string name)

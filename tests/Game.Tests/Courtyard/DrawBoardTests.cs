@@ -23,7 +23,7 @@ public sealed class DrawBoardTests : IDisposable
         var image = new SceneObject("PaperBg", typeof(RectTransform));
         image.Transform.SetParent(owner.Transform, false);
         var board = owner.AddComponent<DrawScript>();
-        board._image = image.AddComponent<RawImage>();
+        board._image = image.AddComponent<TextureImage>();
         board._blitMaterial = new Material(BlitShaders.DrawBrush);
         board._renderTexture = new RenderTexture(64, 64);
         board._drawRenderTexture = new RenderTexture(64, 64);
@@ -103,7 +103,7 @@ public sealed class DrawBoardTests : IDisposable
         var m = DrawManager.Instance;
         var drawn = m.DrawRT;
         Assert.NotNull(drawn);
-        EngineObject.DestroyImmediate(board.SceneObject);
+        EngineObject.DestroyAtOnce(board.SceneObject);
         var again = Board();
         host.Step();
         Assert.Same(drawn, m.DrawRT);

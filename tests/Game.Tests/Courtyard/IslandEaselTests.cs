@@ -42,7 +42,7 @@ public sealed class IslandEaselTests
         var board = SceneObject.Find("Board")!.GetComponent<DrawScript>()!;
         var pages = DrawManager.Instance;
         Assert.NotNull(pages.DrawRT);
-        Assert.Same(pages.DrawRT, SceneObject.Find("Drawing")!.GetComponent<RawImage>()!.RenderTexture);
+        Assert.Same(pages.DrawRT, SceneObject.Find("Drawing")!.GetComponent<TextureImage>()!.RenderTexture);
 
         // A stroke across the paper in red with a bigger brush.
         Click(game, "ColourRed");
@@ -74,6 +74,6 @@ public sealed class IslandEaselTests
         Assert.True(game.StepUntil(() => GameApp.UI!.GetView(View) != null, 60), "the easel did not open the board again");
         game.Step(3);
         Assert.Same(drawn, DrawManager.Instance.DrawRT);
-        Assert.Same(drawn, SceneObject.Find("Drawing")!.GetComponent<RawImage>()!.RenderTexture);
+        Assert.Same(drawn, SceneObject.Find("Drawing")!.GetComponent<TextureImage>()!.RenderTexture);
     }
 }

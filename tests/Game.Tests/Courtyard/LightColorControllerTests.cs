@@ -19,9 +19,9 @@ public sealed class LightColorControllerTests : IDisposable
         AssetsManager.DevAssetManager.assetsMap.Clear();
         material.SetFloat("_Glow", 0f);
         material.SetColor("_MainColor", new Color(0f, 0f, 0f, 1f));
-        AssetDatabase.Register(Path, material);
+        AssetCatalog.Register(Path, material);
         // The island's own light data is hidden, so that the controller falls back on its own sets.
-        AssetDatabase.Register(LightData.AssetPath + ".asset", new object());
+        AssetCatalog.Register(LightData.AssetPath + ".asset", new object());
         host = new SceneObject("light");
         host.SetActive(false);
         controller = host.AddComponent<LightColorController>();
@@ -32,8 +32,8 @@ public sealed class LightColorControllerTests : IDisposable
 
     public void Dispose()
     {
-        AssetDatabase.Unload(Path);
-        AssetDatabase.Unload(LightData.AssetPath + ".asset");
+        AssetCatalog.Unload(Path);
+        AssetCatalog.Unload(LightData.AssetPath + ".asset");
     }
 
     [Theory]

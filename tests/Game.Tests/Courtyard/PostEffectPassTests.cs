@@ -112,7 +112,7 @@ public class PostEffectPassTests
     {
         var camera = Camera(64, 64);
         var sky = camera.AddComponent<PostSkyLight>();
-        AssetDatabase.Register(PostSkyLight.MaterialPath, new object());
+        AssetCatalog.Register(PostSkyLight.MaterialPath, new object());
         try
         {
             var blit = Assert.Single(Blits());
@@ -120,7 +120,7 @@ public class PostEffectPassTests
         }
         finally
         {
-            AssetDatabase.Unload(PostSkyLight.MaterialPath);
+            AssetCatalog.Unload(PostSkyLight.MaterialPath);
         }
 
         var bloom = camera.AddComponent<Bloom>();
@@ -135,7 +135,7 @@ public class PostEffectPassTests
         var camera = Camera(64, 64);
         Effect<PostSkyLight>(camera, "PostSkyLight");
         Assert.Equal([0, -1], Blits().Select(b => b.Pass));
-        EngineObject.DestroyImmediate(camera.GetComponent<PostSkyLight>());
+        EngineObject.DestroyAtOnce(camera.GetComponent<PostSkyLight>());
 
         var stencil = camera.AddComponent<StencilBloomPostProcessing>();
         stencil.PostBloom = new Material("StencilBloom") { PassCount = 2 };

@@ -14,14 +14,14 @@ public class BlitJoinTests
     {
         _ = new EngineHost();
         var source = new RenderTexture(64, 32) { Name = "source" };
-        var destination = RenderTexture.GetTemporary(64, 32);
+        var destination = RenderTexture.Borrow(64, 32);
         var material = new Material(BlitShaders.SkyLight);
-        var temp = RenderTexture.GetTemporary(64, 32);
+        var temp = RenderTexture.Borrow(64, 32);
         Graphics.Blit(source, temp, material, 0);
         Graphics.Blit(temp, destination);
         if (readAgain)
             Graphics.Blit(temp, source);
-        RenderTexture.ReleaseTemporary(temp);
+        RenderTexture.GiveBack(temp);
         var list = new DrawList();
         RenderPipeline.Draw(list);
 

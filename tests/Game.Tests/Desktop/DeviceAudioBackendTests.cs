@@ -14,7 +14,7 @@ public class DeviceAudioBackendTests
         var backend = new DeviceAudioBackend(device);
         AudioClock.Backend = backend;
         bool rendered = false;
-        var clip = new AudioClip("meow", 0.5f, 22050, () =>
+        var clip = new SoundClip("meow", 0.5f, 22050, () =>
         {
             rendered = true;
             return new float[11025];

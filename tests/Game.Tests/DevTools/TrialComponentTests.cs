@@ -11,7 +11,7 @@ public sealed class TrialComponentTests
     private static GameHarness LoadTrials(params string[] allowedErrors)
     {
         var game = GameHarness.Boot(LaunchType.Nothing, allowedErrors: allowedErrors);
-        Assert.NotNull(SceneManager.LoadScene(TrialScene));
+        Assert.NotNull(SceneLoader.LoadScene(TrialScene));
         game.Step(2);
         return game;
     }
@@ -207,7 +207,7 @@ public sealed class TrialComponentTests
         Assert.Equal(0f, forward.z, 3);
 
         var pointers = SceneObject.Find("Pointers")!;
-        var data = new PointerEventData(null);
+        var data = new PointerRecord(null);
         pointers.GetComponent<TestSpriteEvent>()!.OnPointerDown(data);
         pointers.GetComponent<TestSpriteEvent>()!.OnPointerUp(data);
         pointers.GetComponent<TestUIClick>()!.OnPointerClick(data);
@@ -274,7 +274,7 @@ public sealed class TrialComponentTests
         }
 
         // The picture that takes no pointer hits has no outline.
-        var shown = ((RectTransform)Find<RawImage>("PhotoShown").Transform).GetWorldCorners();
+        var shown = ((RectTransform)Find<TextureImage>("PhotoShown").Transform).GetWorldCorners();
         Assert.DoesNotContain(blue, l => Vector2.Distance(l.From, new Vector2(shown[0].x, shown[0].y)) < 0.5f);
         Assert.Equal(0, blue.Count % 4);
         Assert.Equal(blue.Count, DrawList.Current.Commands.Count(c => c.Color == RayCastCheckTool.OutlineColor));
@@ -293,7 +293,7 @@ public sealed class SkinTrialTests
     public void AChosenPartReplacesTheWornPartOfItsKindAndAShorterKindRemovesEveryPartNamingIt()
     {
         using var game = GameHarness.Boot(LaunchType.Nothing);
-        Assert.NotNull(SceneManager.LoadScene("TrialComponents"));
+        Assert.NotNull(SceneLoader.LoadScene("TrialComponents"));
         game.Step(2);
         var trial = SceneObject.Find("Skins")!.GetComponent<TestSkin>()!;
         Assert.Equal(trial.skins.Select(s => s.Name), trial.bigDropDown!.Options.Select(o => o.Text));
@@ -335,7 +335,7 @@ public sealed class CatSkillTrialTests
         game.Step(2);
         var panel = GameApp.UI!.GetBattleView()!.GetCatInfoPanel!;
         var trialObject = new SceneObject("CatSkillTrial", typeof(RectTransform));
-        trialObject.AddComponent<HorizontalLayoutGroup>();
+        trialObject.AddComponent<RowLayout>();
         var trial = trialObject.AddComponent<CatSkillTest>();
         game.Step(2);
 

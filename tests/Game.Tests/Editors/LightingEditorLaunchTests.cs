@@ -15,7 +15,7 @@ public class LightingEditorLaunchTests
         var controls = (EditorControlManager)GameApp.test!.EditorControlManager!;
         Assert.IsType<RenderingEditorControl>(Assert.Single(controls.allControls.Values));
         Assert.Equal(22, GameApp.managers.Count);
-        Assert.Equal(ClientTest.RenderingEditorScene, SceneManager.GetActiveScene().Name);
+        Assert.Equal(ClientTest.RenderingEditorScene, SceneLoader.GetActiveScene().Name);
         var view = GameApp.UI!.GetView<GameEditorView>();
         Assert.NotNull(view);
         Assert.NotNull(SceneObject.Find(GameEditorData.SettingObjectName)?.GetComponent<GameEditorData>()?.Data as EditorBuildingsData);

@@ -96,7 +96,7 @@ public sealed class LightingEditorTests : IDisposable
         Assert.False(File.Exists(EditorBuildingsStore.FilePath + ".tmp"));
 
         // A new start: the scene's asset is empty again, the file in the data folder brings the island back.
-        EngineObject.DestroyImmediate(house);
+        EngineObject.DestroyAtOnce(house);
         SceneObject.Find(GameEditorData.SettingObjectName)!.GetComponent<GameEditorData>()!.Data = new EditorBuildingsData();
         var again = Control();
         again.ApplyAllBuilding();

@@ -22,7 +22,7 @@ public class MapEditorPanelTests
 
     private static void Read(GameHarness game, string input)
     {
-        Find<InputField>(View, "SelectMapInput").Text = input;
+        Find<TextInput>(View, "SelectMapInput").Text = input;
         Find<Button>(View, "ReadRoadBtn").OnClick.Invoke();
         game.Step(2);
     }
@@ -53,7 +53,7 @@ public class MapEditorPanelTests
     {
         using var game = Open();
         Read(game, "1");
-        Find<InputField>(View, "SelectMapInput").Text = NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Find<TextInput>(View, "SelectMapInput").Text = NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(NewMapId, Prefs.GetInt(MapCreateView.LastEditMapKey, 0));
         Find<Button>(View, "SaveRoadBtn").OnClick.Invoke();
         var saved = MapCreateView.Control!.LoadMapData(NewMapId)!;
@@ -77,10 +77,10 @@ public class MapEditorPanelTests
         Read(game, "1");
         var panel = View.EditMapPanel!;
         var grid = Find<RectTransform>(panel, "GridForRoad");
-        Assert.Equal("-1", grid.GetChild(0).GetComponentsInChildren<InputField>(true)[0].Text);
+        Assert.Equal("-1", grid.GetChild(0).GetComponentsInChildren<TextInput>(true)[0].Text);
 
         Read(game, NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.All(grid.GetComponentsInChildren<InputField>(true), f => Assert.Equal(string.Empty, f.Text));
+        Assert.All(grid.GetComponentsInChildren<TextInput>(true), f => Assert.Equal(string.Empty, f.Text));
 
         // Map 1 again: a new road is a third road, not more points on the second.
         Read(game, "1");
@@ -175,7 +175,7 @@ public class MapEditorPanelTests
         Find<Button>(View, "ScreenShotBtn").OnClick.Invoke();
         Assert.True(File.Exists(folder + "1_1.png"));
 
-        Find<InputField>(View, "AutoScreenShotInput").Text = "2\nabc\n\r\n3";
+        Find<TextInput>(View, "AutoScreenShotInput").Text = "2\nabc\n\r\n3";
         Find<Button>(View, "ScreenShotBtn").OnClick.Invoke();
         Assert.True(View.IsStartBatchScreenShot);
         game.StepUntil(() => !View.IsStartBatchScreenShot, 20);

@@ -29,7 +29,7 @@ public class MapEditorTests
         game.Click(p.x, p.y);
     }
 
-    private static InputField FindInput(string name) => View.EditMapPanel!.Find<InputField>(name)!;
+    private static TextInput FindInput(string name) => View.EditMapPanel!.Find<TextInput>(name)!;
 
     [Fact]
     public void ANewMapDrawnByClicksSavesAndReadsBackThroughTheBattlesReader()

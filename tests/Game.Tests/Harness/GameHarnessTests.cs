@@ -106,11 +106,11 @@ public class GameHarnessPointerTests
         protected override void OnTick()
         {
             Vector2 at = Input.MousePosition2D;
-            if (Input.GetMouseButtonDown(0))
+            if (Input.MousePressed(0))
             {
                 Seen.Add($"down {at.x:0},{at.y:0}");
             }
-            if (Input.GetMouseButtonUp(0))
+            if (Input.MouseReleased(0))
             {
                 Seen.Add($"up {at.x:0},{at.y:0}");
             }

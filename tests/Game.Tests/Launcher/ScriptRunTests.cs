@@ -75,7 +75,7 @@ public class ScriptRunTests
     {
         (int exit, string error) = RunHeadless(
             "assert(CS.FilesHelper == nil and CS.CatDefence.Engine.AtomicFile == nil and CS.System.IO == nil, 'a file helper is reachable') " +
-            "assert(CS.CatDefence.Engine.KeyValueStore == nil and CS.CatDefence.Engine.FileDownloadHandler == nil " +
+            "assert(CS.CatDefence.Engine.KeyValueStore == nil and CS.CatDefence.Engine.FileSink == nil " +
             "and CS.CustomDownloadHandler == nil and CS.StageEditorText == nil, 'a file writer is reachable')", 3);
 
         Assert.Equal(ExitCodes.Ok, exit);

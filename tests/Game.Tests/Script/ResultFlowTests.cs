@@ -76,7 +76,7 @@ public sealed class ResultFlowTests
         var view = GameApp.UI!.GetView("CentreTipsView");
         Assert.NotNull(view);
         Assert.Equal("Not enough diamonds to revive.", view!.UIProxy!.FindComponentText("TipText")!.Content);
-        Assert.False(view.UIProxy.FindComponentRectTransform("Tip")!.SceneObject.GetComponent<CatDefence.Engine.CanvasGroup>()!.BlocksRaycasts);
+        Assert.False(view.UIProxy.FindComponentRectTransform("Tip")!.SceneObject.GetComponent<CatDefence.Engine.AlphaGroup>()!.BlocksPointer);
         Assert.NotNull(GameApp.UI.GetView(Select));
 
         Assert.True(game.StepUntil(() => GameApp.UI.GetView("CentreTipsView") == null, 240), "the tip stayed");

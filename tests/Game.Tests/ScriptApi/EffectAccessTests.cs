@@ -18,8 +18,8 @@ public sealed class EffectAccessTests : ScriptApiFixture
         Assert.Same(label.GetComponent<Outline>(), ExtendedMethod.GetComponentOutline(label));
         Assert.Null(ExtendedMethod.GetComponentOutline(camera));
 
-        SceneObject.DestroyImmediate(camera);
-        SceneObject.DestroyImmediate(label);
+        SceneObject.DestroyAtOnce(camera);
+        SceneObject.DestroyAtOnce(label);
         Assert.Null(ExtendedMethod.GetComponentScreenCircleFilter(camera));
         Assert.Null(ExtendedMethod.GetComponentOutline(label));
         Assert.Null(ExtendedMethod.GetComponentScreenCircleFilter(null));
@@ -41,7 +41,7 @@ public sealed class EffectAccessTests : ScriptApiFixture
         Assert.Same(sign.GetComponent<SdfText>(), ExtendedMethod.FindComponentSdfText(root, "Sign"));
         Assert.Null(ExtendedMethod.FindComponentSdfText(root, "sign"));
         Assert.Null(ExtendedMethod.FindComponentSdfTextUI(root, "Sign"));
-        SceneObject.DestroyImmediate(root);
+        SceneObject.DestroyAtOnce(root);
         Assert.ThrowsAny<Exception>(() => ExtendedMethod.FindComponentSdfTextUI(root, "Title"));
     }
 }

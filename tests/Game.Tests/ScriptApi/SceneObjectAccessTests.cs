@@ -8,8 +8,8 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
     [Fact]
     public void GuardedGettersAnswerADestroyedObjectWithNullAndUnguardedOnesRaise()
     {
-        var panel = Node("Panel", 0, 0, 100, 100, null, typeof(CanvasGroup), typeof(Canvas));
-        SceneObject.DestroyImmediate(panel);
+        var panel = Node("Panel", 0, 0, 100, 100, null, typeof(AlphaGroup), typeof(Canvas));
+        SceneObject.DestroyAtOnce(panel);
 
         Assert.Null(ExtendedMethod.GetComponentCanvasGroup(panel));
         Assert.Null(ExtendedMethod.GetComponentAnimation(panel));
@@ -83,7 +83,7 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
         loader.assetDatas.Add(path, false);
         loader.assetDatas.Add(path, false);
         var gone = new SceneObject("Gone");
-        SceneObject.DestroyImmediate(gone);
+        SceneObject.DestroyAtOnce(gone);
 
         ExtendedMethod.GameObjectDestroy(gone, path, loader);
         Assert.Equal(2, loader.assetDatas.Get(path)!.Count);
@@ -119,7 +119,7 @@ public sealed class SceneObjectAccessTests : ScriptApiFixture
 
         Assert.Null(ExtendedMethod.GetComponentColliderZeroFlag(obj));
         ExtendedMethod.DestroyComponentColliderZeroFlag(obj);
-        SceneObject.DestroyImmediate(obj);
+        SceneObject.DestroyAtOnce(obj);
         ExtendedMethod.DestroyComponentColliderZeroFlag(obj);
     }
 

@@ -147,7 +147,7 @@ public sealed class ScriptUtilityTests : IDisposable
     [Fact]
     public void AnAsynchronousSwitchAnnouncesEachUnfinishedCheckAndCallsBackOnce()
     {
-        SceneManager.RegisterScene("Next", _ => { });
+        SceneLoader.RegisterScene("Next", _ => { });
         var progress = new List<int>();
         var calls = 0;
         Callback<int> listener = p => progress.Add(p);
@@ -159,7 +159,7 @@ public sealed class ScriptUtilityTests : IDisposable
         Messenger.RemoveListener(EventNames.LOADING_PROGRESS_CHANGE, listener);
 
         Assert.Equal(1, calls);
-        Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Next", SceneLoader.GetActiveScene().Name);
         Assert.NotEmpty(progress);
         Assert.All(progress, p => Assert.Equal(40, p));
     }
@@ -180,7 +180,7 @@ public sealed class ScriptUtilityTests : IDisposable
     [Fact]
     public void TheImmediateSwitchCallsBackAtTheEndOfTheFollowingFrame()
     {
-        SceneManager.RegisterScene("Next", _ => { });
+        SceneLoader.RegisterScene("Next", _ => { });
         var calls = 0;
 
         ExtendedMethod.LoadSceneAndWait("Next", () => calls++);

@@ -49,7 +49,7 @@ public sealed class VideoAndWebViewTests : ScriptApiFixture
     [Fact]
     public void AVideoLoadsAFrameLaterAndAPathWithoutOneGivesNone()
     {
-        AssetDatabase.Register("Video/intro.mp4", new VideoClip("intro", 1f));
+        AssetCatalog.Register("Video/intro.mp4", new VideoClip("intro", 1f));
         var loaded = new List<VideoClip?>();
         ExtendedMethod.StartLoadAsyncVideo("Video/intro.mp4", loaded.Add);
         ExtendedMethod.StartLoadAsyncVideo("Video/none.mp4", loaded.Add);

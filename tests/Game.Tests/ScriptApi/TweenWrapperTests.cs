@@ -150,7 +150,7 @@ public sealed class ParticleAndBackwardsTests : ScriptApiFixture
     [Fact]
     public void EveryLiveParticleIsTweenedToTheTargetAndWrittenBack()
     {
-        var ps = new SceneObject("Fx").AddComponent<ParticleSystem>();
+        var ps = new SceneObject("Fx").AddComponent<ParticleEmitter>();
         ps.Stop();
         var seeded = new[] { new Particle { Lifetime = 100f }, new Particle { Position = new Vector3(4, 0, 0), Lifetime = 100f } };
         ps.SetParticles(seeded);

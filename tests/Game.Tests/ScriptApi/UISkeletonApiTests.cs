@@ -101,7 +101,7 @@ public sealed class UISkeletonApiTests : ScriptApiFixture
     public void TheProxiesFindTheNewComponentKindsByChildName()
     {
         var root = Node("root", 0f, 0f, 10f, 10f, null, typeof(EntityProxy));
-        var list = Node("List", 0f, 0f, 10f, 10f, root.Transform, typeof(ScrollRect), typeof(RecyclingList)).GetComponent<RecyclingList>()!;
+        var list = Node("List", 0f, 0f, 10f, 10f, root.Transform, typeof(ScrollArea), typeof(RecyclingList)).GetComponent<RecyclingList>()!;
         var label = Node("Label", 0f, 0f, 10f, 10f, root.Transform, typeof(RichTextLabel), typeof(Outline)).GetComponent<RichTextLabel>()!;
         var world = new SceneObject("World", typeof(RichTextMesh)).GetComponent<RichTextMesh>()!;
         world.Transform.SetParent(root.Transform, false);

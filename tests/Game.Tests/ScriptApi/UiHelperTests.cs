@@ -6,15 +6,15 @@ namespace CatDefence.Game.Tests;
 public sealed class UiHelperTests : ScriptApiFixture
 {
     /// <summary>A list that scrolls horizontally only: the content is as high as the viewport.</summary>
-    private (ScrollRect scroll, RectTransform viewport, RectTransform content) HorizontalList(float contentWidth)
+    private (ScrollArea scroll, RectTransform viewport, RectTransform content) HorizontalList(float contentWidth)
     {
-        var scrollObj = Node("Scroll", 0, 0, 400, 200, null, typeof(Image), typeof(ScrollRect));
+        var scrollObj = Node("Scroll", 0, 0, 400, 200, null, typeof(Image), typeof(ScrollArea));
         var viewport = (RectTransform)Node("Viewport", 0, 0, 400, 200, scrollObj.Transform, typeof(Image)).Transform;
         var content = (RectTransform)Node("Content", 0, 0, contentWidth, 200, viewport.Transform).Transform;
         content.Pivot = new Vector2(0, 0.5f);
         content.AnchorMin = content.AnchorMax = new Vector2(0, 0.5f);
         content.AnchoredPosition = Vector2.Zero;
-        var scroll = scrollObj.GetComponent<ScrollRect>()!;
+        var scroll = scrollObj.GetComponent<ScrollArea>()!;
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Vertical = false;
@@ -63,7 +63,7 @@ public sealed class UiHelperTests : ScriptApiFixture
     [InlineData("\u2701\u2600", "\u2701\u2600")]
     public void TheEmojiFilterDropsDingbatsAndCharactersOutsideTheBasicPlane(string typed, string kept)
     {
-        var field = Node("Field", 0, 0, 200, 40, null, typeof(Image), typeof(InputField)).GetComponent<InputField>()!;
+        var field = Node("Field", 0, 0, 200, 40, null, typeof(Image), typeof(TextInput)).GetComponent<TextInput>()!;
         ExtendedMethod.DisableInputFieldEmoji(field);
 
         var result = string.Concat(typed.Select((c, i) => field.OnValidateInput!(string.Empty, i, c)).Where(c => c != '\0'));
@@ -76,8 +76,8 @@ public sealed class UiHelperTests : ScriptApiFixture
     {
         var button = Node("Button", 0, 0, 100, 100, null, typeof(Image));
         var calls = new List<string>();
-        ExtendedMethod.AddTriggersListener(button, (int)EventTriggerType.PointerClick, _ => calls.Add("first"));
-        ExtendedMethod.AddTriggersListener(button, (int)EventTriggerType.PointerClick, _ => calls.Add("second"));
+        ExtendedMethod.AddTriggersListener(button, (int)EventRelayKind.PointerClick, _ => calls.Add("first"));
+        ExtendedMethod.AddTriggersListener(button, (int)EventRelayKind.PointerClick, _ => calls.Add("second"));
 
         Input.FeedMousePosition(ScreenAt(0, 0));
         Input.FeedMouseButton(0, true);
@@ -85,7 +85,7 @@ public sealed class UiHelperTests : ScriptApiFixture
         Input.FeedMouseButton(0, false);
         Host.Step();
 
-        Assert.Single(button.GetComponents<EventTrigger>());
+        Assert.Single(button.GetComponents<EventRelay>());
         Assert.Equal(new[] { "first", "second" }, calls);
     }
 

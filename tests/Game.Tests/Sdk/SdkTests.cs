@@ -135,7 +135,7 @@ public sealed class SdkTests : IDisposable
         SDkCallbcakManage.Instance!.CallBack("onGetCIDCallBack,def");
         Assert.Equal("def", manager.GetCID());
 
-        EngineObject.DestroyImmediate(SceneObject.Find(SDkCallbcakManage.ObjectName));
+        EngineObject.DestroyAtOnce(SceneObject.Find(SDkCallbcakManage.ObjectName));
         Assert.Null(SDkCallbcakManage.Instance);
         Assert.Null(SDkCallbcakManage.Instance);
         calls.Clear();

@@ -303,7 +303,7 @@ internal sealed class EditorWalker(GameHarness game, int seed)
     }
 
     private static void TypeMapId(int mapId) =>
-        View.Find<InputField>("SelectMapInput")!.Text = mapId.ToString(CultureInfo.InvariantCulture);
+        View.Find<TextInput>("SelectMapInput")!.Text = mapId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The maps of the game's content.</summary>
     private static List<int> GameMaps() =>

@@ -129,7 +129,7 @@ internal readonly record struct SoakCounters(int SceneObjects, int AllObjects, i
     private static int SnapshotLists()
     {
         var pool = typeof(SceneObject).Assembly.GetType("CatDefence.Engine.Snapshot", true)!.GetNestedType("Pool`1", System.Reflection.BindingFlags.NonPublic)!;
-        return new[] { typeof(Component), typeof(Transform), typeof(ParticleSystem), typeof(ContentFit), typeof(LayoutGroup) }
+        return new[] { typeof(Component), typeof(Transform), typeof(ParticleEmitter), typeof(ContentFit), typeof(ChildLayout) }
             .Sum(kind => ((System.Collections.ICollection)pool.MakeGenericType(kind).GetField("Free", Statics)!.GetValue(null)!).Count);
     }
 }

@@ -143,7 +143,7 @@ public sealed class UIManagerTests
     {
         using var ui = Started();
         var first = ui.UI.OpenView("A")!;
-        EngineObject.DestroyImmediate(first.GetGameObject());
+        EngineObject.DestroyAtOnce(first.GetGameObject());
         first.triggerDestroy();
 
         var again = ui.UI.OpenView("A")!;

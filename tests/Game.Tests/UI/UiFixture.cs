@@ -20,8 +20,8 @@ internal sealed class UiFixture : IDisposable
         Host = new EngineHost();
         folder = Path.Combine(Path.GetTempPath(), "catdefence-ui-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        previousRoots = AssetDatabase.ContentRoots.ToArray();
-        AssetDatabase.SetContentRoots(folder);
+        previousRoots = AssetCatalog.ContentRoots.ToArray();
+        AssetCatalog.SetContentRoots(folder);
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
         AssetsManager.DevAssetManager.assetsMap.Clear();
         Log.MessageLogged += Logged.Add;
@@ -79,13 +79,13 @@ internal sealed class UiFixture : IDisposable
                 components:
                   - type: Text
             """);
-        AssetDatabase.ClearCache();
+        AssetCatalog.ClearCache();
         AssetsManager.DevAssetManager.assetsMap[Root + path] = PrefabLoader.Load(path)
             ?? throw new InvalidOperationException("prefab did not load: " + path + " " + string.Join(" | ", Logged.Select(m => m.Text)));
     }
 
     public void Script(string path, string text) =>
-        AssetsManager.DevAssetManager.assetsMap[Root + path] = new TextAsset(Path.GetFileName(path), text);
+        AssetsManager.DevAssetManager.assetsMap[Root + path] = new TextFile(Path.GetFileName(path), text);
 
     public void Text(string path, string text) => AssetsManager.DevAssetManager.assetsMap[Root + path] = text;
 
@@ -123,7 +123,7 @@ internal sealed class UiFixture : IDisposable
         UIManager.blackBGShowDic.Clear();
         GameConfig.Instance.Clear();
         AssetsManager.DevAssetManager.assetsMap.Clear();
-        AssetDatabase.SetContentRoots(previousRoots);
+        AssetCatalog.SetContentRoots(previousRoots);
         Directory.Delete(folder, true);
     }
 }

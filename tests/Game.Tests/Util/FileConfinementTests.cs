@@ -25,7 +25,7 @@ public sealed class FileConfinementTests : IDisposable
         Directory.CreateDirectory(Outside);
         AppInfo.PersistentDataPath = AssetRoots.PersistentDataPath = Data;
         AppInfo.PackagedDataPath = AssetRoots.PackagedAssetsPath = Content;
-        var picture = new Texture2D(2, 2).EncodeToPNG();
+        var picture = new Texture2D(2, 2).ToPng();
         server = new LoopbackHttpServer(_ => LoopbackHttpServer.Answer("200 OK", picture, "Content-Type: image/png"));
         GameApp.Web = new WebRequestManager();
         DrawList.Current.Clear();
@@ -133,7 +133,7 @@ public sealed class FileConfinementTests : IDisposable
     [Fact]
     public void ReadsStayInsideTheDataAndContentFolders()
     {
-        var picture = new Texture2D(2, 2).EncodeToPNG();
+        var picture = new Texture2D(2, 2).ToPng();
         foreach (var folder in new[] { Data, Content, Outside })
             File.WriteAllBytes(Path.Combine(folder, "p.png"), picture);
 

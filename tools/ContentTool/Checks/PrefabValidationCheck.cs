@@ -17,8 +17,8 @@ public sealed class PrefabValidationCheck : ICheckPass
     public void Check(ContentSet content, ContentReport report)
     {
         ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
-        var before = AssetDatabase.ContentRoots.ToArray();
-        AssetDatabase.SetContentRoots(content.Root, content.OutputRoot);
+        var before = AssetCatalog.ContentRoots.ToArray();
+        AssetCatalog.SetContentRoots(content.Root, content.OutputRoot);
         try
         {
             // A file that does not parse is named by the YAML check; read, it would only fail again here.
@@ -32,7 +32,7 @@ public sealed class PrefabValidationCheck : ICheckPass
         }
         finally
         {
-            AssetDatabase.SetContentRoots(before);
+            AssetCatalog.SetContentRoots(before);
         }
     }
 }

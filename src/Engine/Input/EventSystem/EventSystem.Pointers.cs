@@ -6,8 +6,8 @@ public partial class EventSystem
     // Two presses closer than this (unscaled seconds) count as a double click.
     private const float DoubleClickTime = 0.3f;
 
-    private readonly SortedDictionary<int, PointerEventData> pointers = new();
-    private readonly List<RaycastResult> raycastScratch = new();
+    private readonly SortedDictionary<int, PointerRecord> pointers = new();
+    private readonly List<UIHit> raycastScratch = new();
 
     /// <summary>Runs once a frame in the input phase, on the current event system only.</summary>
     internal void Process()
@@ -21,25 +21,25 @@ public partial class EventSystem
 
     private void ProcessMouse()
     {
-        var data = GetPointer(PointerEventData.MousePointerId, out var created);
+        var data = GetPointer(PointerRecord.MousePointerId, out var created);
         var pos = Input.MousePosition2D;
         data.Reset();
         data.Delta = created ? default : new Vector2(pos.x - data.Position.x, pos.y - data.Position.y);
         data.Position = pos;
-        data.ScrollDelta = Input.MouseScrollDelta;
+        data.ScrollDelta = Input.WheelDelta;
         data.Button = PointerButton.Left;
         Raycast(data);
-        var over = data.PointerCurrentRaycast.SceneObject;
+        var over = data.CurrentHit.SceneObject;
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
             Press(data, over);
-        if (Input.GetMouseButtonUp(0))
+        if (Input.MouseReleased(0))
             Release(data, over);
         Move(data, over);
         DragStep(data);
         if (data.IsScrolling())
         {
-            var target = EventDispatch.GetEventHandler<IScrollHandler>(over);
+            var target = EventDispatch.GetEventHandler<IScrollReceiver>(over);
             EventDispatch.ExecuteHierarchy(target, data, EventDispatch.Scroll);
         }
     }
@@ -58,7 +58,7 @@ public partial class EventSystem
             data.Position = touch.Position;
             data.Button = PointerButton.Left;
             Raycast(data);
-            var over = data.PointerCurrentRaycast.SceneObject;
+            var over = data.CurrentHit.SceneObject;
             if (touch.Phase == TouchStage.Began)
                 Press(data, over);
             if (touch.Phase is TouchStage.Ended or TouchStage.Canceled)
@@ -73,37 +73,37 @@ public partial class EventSystem
         }
     }
 
-    private PointerEventData GetPointer(int id, out bool created)
+    private PointerRecord GetPointer(int id, out bool created)
     {
         created = !pointers.TryGetValue(id, out var data);
         if (data is null)
-            pointers[id] = data = new PointerEventData(this) { PointerId = id };
+            pointers[id] = data = new PointerRecord(this) { PointerId = id };
         return data;
     }
 
-    private void Raycast(PointerEventData data)
+    private void Raycast(PointerRecord data)
     {
         RaycastAll(data, raycastScratch);
-        data.PointerCurrentRaycast = FirstValid(raycastScratch);
+        data.CurrentHit = FirstValid(raycastScratch);
         raycastScratch.Clear();
     }
 
-    private void Press(PointerEventData data, SceneObject? over)
+    private void Press(PointerRecord data, SceneObject? over)
     {
         data.EligibleForClick = true;
         data.Delta = default;
         data.Dragging = false;
         data.UseDragThreshold = true;
         data.PressPosition = data.Position;
-        data.PointerPressRaycast = data.PointerCurrentRaycast;
+        data.PressHit = data.CurrentHit;
 
-        if (EventDispatch.GetEventHandler<ISelectHandler>(over) is var selectable && !ReferenceEquals(selectable, CurrentSelectedObject))
+        if (EventDispatch.GetEventHandler<ISelectReceiver>(over) is var selectable && !ReferenceEquals(selectable, CurrentSelectedObject))
             SetSelectedObject(null, data);
         if (!ReferenceEquals(data.PointerEnter, over))
             ExitAndEnter(data, over);
 
         var pressed = EventDispatch.ExecuteHierarchy(over, data, EventDispatch.PointerDown);
-        var click = EventDispatch.GetEventHandler<IPointerClickHandler>(over);
+        var click = EventDispatch.GetEventHandler<IPointerClickReceiver>(over);
         pressed ??= click;
 
         var now = GameTime.UnscaledTime;
@@ -114,17 +114,17 @@ public partial class EventSystem
         data.ClickTime = now;
 
         data.PointerPress = pressed;
-        data.RawPointerPress = over;
+        data.RawPressTarget = over;
         data.PointerClick = click;
-        data.PointerDrag = EventDispatch.GetEventHandler<IDragHandler>(over);
+        data.PointerDrag = EventDispatch.GetEventHandler<IDragReceiver>(over);
         if (data.PointerDrag is not null)
             EventDispatch.Execute(data.PointerDrag, data, EventDispatch.InitializePotentialDrag);
     }
 
-    private void Release(PointerEventData data, SceneObject? over)
+    private void Release(PointerRecord data, SceneObject? over)
     {
         EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUp);
-        var click = EventDispatch.GetEventHandler<IPointerClickHandler>(over);
+        var click = EventDispatch.GetEventHandler<IPointerClickReceiver>(over);
         if (data.PointerClick is not null && ReferenceEquals(data.PointerClick, click) && data.EligibleForClick)
             EventDispatch.Execute(data.PointerClick, data, EventDispatch.PointerClick);
         if (data.PointerDrag is not null && data.Dragging)
@@ -132,7 +132,7 @@ public partial class EventSystem
 
         data.EligibleForClick = false;
         data.PointerPress = null;
-        data.RawPointerPress = null;
+        data.RawPressTarget = null;
         data.PointerClick = null;
         if (data.PointerDrag is not null && data.Dragging)
             EventDispatch.Execute(data.PointerDrag, data, EventDispatch.EndDrag);
@@ -147,13 +147,13 @@ public partial class EventSystem
     }
 
     /// <summary>Enter and exit follow the pointer even while a button is held.</summary>
-    private static void Move(PointerEventData data, SceneObject? over)
+    private static void Move(PointerRecord data, SceneObject? over)
     {
         if (!ReferenceEquals(data.PointerEnter, over) || (data.PointerEnter is not null && !data.PointerEnter.IsAlive))
             ExitAndEnter(data, over);
     }
 
-    private void DragStep(PointerEventData data)
+    private void DragStep(PointerRecord data)
     {
         if (data.PointerDrag is null || !data.IsPointerMoving())
             return;
@@ -175,22 +175,22 @@ public partial class EventSystem
             EventDispatch.Execute(data.PointerPress, data, EventDispatch.PointerUp);
             data.EligibleForClick = false;
             data.PointerPress = null;
-            data.RawPointerPress = null;
+            data.RawPressTarget = null;
         }
         EventDispatch.Execute(data.PointerDrag, data, EventDispatch.Drag);
     }
 
-    private bool ShouldStartDrag(PointerEventData data)
+    private bool ShouldStartDrag(PointerRecord data)
     {
         if (!data.UseDragThreshold)
             return true;
         var dx = data.Position.x - data.PressPosition.x;
         var dy = data.Position.y - data.PressPosition.y;
-        return dx * dx + dy * dy >= (float)PixelDragThreshold * PixelDragThreshold;
+        return dx * dx + dy * dy >= (float)DragThreshold * DragThreshold;
     }
 
     /// <summary>Sends exit to hovered objects that are not above the new target and enter to the new ones.</summary>
-    private static void ExitAndEnter(PointerEventData data, SceneObject? newTarget)
+    private static void ExitAndEnter(PointerRecord data, SceneObject? newTarget)
     {
         data.Hovered.RemoveAll(o => !o.IsAlive);
         if (newTarget is null || !newTarget.IsAlive || data.PointerEnter is null)

@@ -3,12 +3,12 @@ namespace CatDefence.Engine;
 public partial class EventSystem
 {
     /// <summary>Every UI element under the pointer from all enabled raycasters, front to back.</summary>
-    public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
+    public void RaycastAll(PointerRecord eventData, List<UIHit> raycastResults)
     {
         raycastResults.Clear();
         // The raycasters as they stand now: one that comes or goes during the casts changes the next call.
-        var casters = CasterScratch.Count == 0 ? CasterScratch : new List<BaseRaycaster>();
-        casters.AddRange(BaseRaycaster.All);
+        var casters = CasterScratch.Count == 0 ? CasterScratch : new List<Raycaster>();
+        casters.AddRange(Raycaster.All);
         try
         {
             foreach (var caster in casters)
@@ -24,15 +24,15 @@ public partial class EventSystem
         SortFrontToBack(raycastResults);
     }
 
-    private static readonly List<BaseRaycaster> CasterScratch = new();
-    private static readonly List<(RaycastResult r, int i)> SortScratch = new();
-    private static readonly Comparison<(RaycastResult r, int i)> FrontToBack = (a, b) =>
+    private static readonly List<Raycaster> CasterScratch = new();
+    private static readonly List<(UIHit r, int i)> SortScratch = new();
+    private static readonly Comparison<(UIHit r, int i)> FrontToBack = (a, b) =>
     {
         var c = Compare(a.r, b.r);
         return c != 0 ? c : a.i.CompareTo(b.i);
     };
 
-    internal static void SortFrontToBack(List<RaycastResult> results)
+    internal static void SortFrontToBack(List<UIHit> results)
     {
         if (results.Count < 2)
         {
@@ -40,7 +40,7 @@ public partial class EventSystem
         }
 
         // A stable sort: equal results keep the order their raycasters gave.
-        var ordered = SortScratch.Count == 0 ? SortScratch : new List<(RaycastResult r, int i)>(results.Count);
+        var ordered = SortScratch.Count == 0 ? SortScratch : new List<(UIHit r, int i)>(results.Count);
         try
         {
             for (int i = 0; i < results.Count; i++)
@@ -55,7 +55,7 @@ public partial class EventSystem
         }
     }
 
-    private static int Compare(RaycastResult a, RaycastResult b)
+    private static int Compare(UIHit a, UIHit b)
     {
         if (!ReferenceEquals(a.Module, b.Module) && a.Module is not null && b.Module is not null)
         {
@@ -80,7 +80,7 @@ public partial class EventSystem
     }
 
     /// <summary>The front result, or an empty one.</summary>
-    internal static RaycastResult FirstValid(List<RaycastResult> results)
+    internal static UIHit FirstValid(List<UIHit> results)
     {
         foreach (var r in results)
         {

@@ -23,7 +23,7 @@ public partial class EventSystem : Behaviour
     }
 
     /// <summary>Pixels a pressed pointer must travel before a drag begins.</summary>
-    public int PixelDragThreshold { get; set; } = 10;
+    public int DragThreshold { get; set; } = 10;
 
     public bool SendNavigationEvents { get; set; } = true;
 
@@ -84,7 +84,7 @@ public partial class EventSystem : Behaviour
     }
 
     /// <summary>Whether the pointer is over a UI element; -1 is the mouse.</summary>
-    public bool IsPointerOverGameObject() => IsPointerOverGameObject(PointerEventData.MousePointerId);
+    public bool IsPointerOverGameObject() => IsPointerOverGameObject(PointerRecord.MousePointerId);
 
     public bool IsPointerOverGameObject(int pointerId)
     {
@@ -93,12 +93,12 @@ public partial class EventSystem : Behaviour
     }
 
     /// <summary>The pointer record of a finger; the mouse answers for its simulated touch.</summary>
-    private PointerEventData? FindPointer(int pointerId)
+    private PointerRecord? FindPointer(int pointerId)
     {
         if (pointers.TryGetValue(pointerId, out var data))
             return data;
         if (pointerId == Input.MouseFingerId && Input.SimulateMouseWithTouches)
-            return pointers.GetValueOrDefault(PointerEventData.MousePointerId);
+            return pointers.GetValueOrDefault(PointerRecord.MousePointerId);
         return null;
     }
 

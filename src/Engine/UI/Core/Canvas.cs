@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum RenderMode
+public enum CanvasSpace
 {
     ScreenSpaceOverlay = 0,
     ScreenSpaceCamera = 1,
@@ -19,7 +19,7 @@ public partial class Canvas : Behaviour
 
     internal static IReadOnlyList<Canvas> All => all;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public CanvasSpace CanvasSpace { get; set; } = CanvasSpace.ScreenSpaceOverlay;
 
     public Camera? WorldCamera { get; set; }
 
@@ -76,19 +76,19 @@ public partial class Canvas : Behaviour
     }
 
     /// <summary>The mode that applies: the root's.</summary>
-    public RenderMode EffectiveRenderMode
+    public CanvasSpace EffectiveCanvasSpace
     {
         get
         {
             var root = RootCanvas;
-            if (root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera is null)
-                return RenderMode.ScreenSpaceOverlay;
-            return root.RenderMode;
+            if (root.CanvasSpace == CanvasSpace.ScreenSpaceCamera && root.WorldCamera is null)
+                return CanvasSpace.ScreenSpaceOverlay;
+            return root.CanvasSpace;
         }
     }
 
     /// <summary>The camera that sees this canvas; none for overlay.</summary>
-    public Camera? EffectiveCamera => EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? null : RootCanvas.WorldCamera;
+    public Camera? EffectiveCamera => EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? null : RootCanvas.WorldCamera;
 
     /// <summary>The canvas whose sorting applies to this one's content.</summary>
     public Canvas SortingCanvas
@@ -162,7 +162,7 @@ public partial class Canvas : Behaviour
     /// <summary>Fits a root canvas in a screen mode to the screen or its camera; others are left alone.</summary>
     public void PlaceOnScreen()
     {
-        if (!IsRootCanvas || EffectiveRenderMode == RenderMode.WorldSpace)
+        if (!IsRootCanvas || EffectiveCanvasSpace == CanvasSpace.WorldSpace)
             return;
         var rt = RectTransform;
         var px = PixelRect;

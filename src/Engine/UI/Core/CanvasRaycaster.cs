@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Finds the graphics of its canvas under a screen point, front to back.</summary>
-public class CanvasRaycaster : BaseRaycaster
+public class CanvasRaycaster : Raycaster
 {
     private readonly List<(Graphic graphic, int depth)> hits = new();
 
@@ -13,12 +13,12 @@ public class CanvasRaycaster : BaseRaycaster
     public override Camera? EventCamera => Canvas?.EffectiveCamera;
 
     public override int SortOrderPriority
-        => Canvas is { } c && c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? c.EffectiveSortingOrder : int.MinValue;
+        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? c.EffectiveSortingOrder : int.MinValue;
 
     public override int RenderOrderPriority
-        => Canvas is { } c && c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay ? c.RootCanvas.RenderOrder : int.MinValue;
+        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? c.RootCanvas.RenderOrder : int.MinValue;
 
-    public override void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList)
+    public override void Raycast(PointerRecord eventData, List<UIHit> resultAppendList)
     {
         var canvas = Canvas;
         if (canvas is null || !canvas.IsShown)
@@ -49,7 +49,7 @@ public class CanvasRaycaster : BaseRaycaster
             var distance = cam is null ? 0f : Vector3.Dot(forward, t.Position - origin) / Vector3.Dot(forward, dir);
             if (distance < 0f)
                 continue;
-            resultAppendList.Add(new RaycastResult
+            resultAppendList.Add(new UIHit
             {
                 SceneObject = g.SceneObject,
                 Module = this,

@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum ScaleMode
+public enum CanvasSizing
 {
     ConstantPixelSize = 0,
     ScaleWithScreenSize = 1,
@@ -8,24 +8,24 @@ public enum ScaleMode
 
 public enum ScreenFitRule
 {
-    MatchWidthOrHeight = 0,
+    HeightWeight = 0,
     Expand = 1,
     Shrink = 2,
 }
 
 /// <summary>
-/// Sets its canvas's scale factor. With a reference resolution, <see cref="MatchWidthOrHeight"/>
+/// Sets its canvas's scale factor. With a reference resolution, <see cref="HeightWeight"/>
 /// blends logarithmically between fitting the width (0) and the height (1).
 /// </summary>
 public class CanvasSizer : Behaviour
 {
-    public ScaleMode UiScaleMode { get; set; } = ScaleMode.ConstantPixelSize;
+    public CanvasSizing Sizing { get; set; } = CanvasSizing.ConstantPixelSize;
 
-    public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+    public Vector2 DesignSize { get; set; } = new(1280f, 720f);
 
-    public ScreenFitRule ScreenFitRule { get; set; } = ScreenFitRule.MatchWidthOrHeight;
+    public ScreenFitRule ScreenFitRule { get; set; } = ScreenFitRule.HeightWeight;
 
-    public float MatchWidthOrHeight { get; set; }
+    public float HeightWeight { get; set; }
 
     public float ScaleFactor { get; set; } = 1f;
 
@@ -52,17 +52,17 @@ public class CanvasSizer : Behaviour
         if (canvas is null || !canvas.IsRootCanvas)
             return;
         canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
-        if (canvas.EffectiveRenderMode == RenderMode.WorldSpace)
+        if (canvas.EffectiveCanvasSpace == CanvasSpace.WorldSpace)
             return;
-        canvas.ScaleFactor = UiScaleMode == ScaleMode.ScaleWithScreenSize
+        canvas.ScaleFactor = Sizing == CanvasSizing.ScaleWithScreenSize
             ? ScaleForScreen(canvas.PixelRect)
             : ScaleFactor;
     }
 
     private float ScaleForScreen(Rect screen)
     {
-        var rx = ReferenceResolution.x;
-        var ry = ReferenceResolution.y;
+        var rx = DesignSize.x;
+        var ry = DesignSize.y;
         if (rx <= 0f || ry <= 0f || screen.width <= 0f || screen.height <= 0f)
             return 1f;
         var wx = screen.width / rx;
@@ -77,7 +77,7 @@ public class CanvasSizer : Behaviour
 
     private float Blend(float wx, float wy)
     {
-        var match = Mathx.Clamp01(MatchWidthOrHeight);
+        var match = Mathx.Clamp01(HeightWeight);
         var logW = MathF.Log2(wx);
         var logH = MathF.Log2(wy);
         return MathF.Pow(2f, logW + (logH - logW) * match);

@@ -146,7 +146,7 @@ public partial class RectTransform : Transform
     }
 
     /// <summary>Sets the size along one axis, keeping anchors and the anchored position.</summary>
-    public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
+    public void SetSizeOnAnchors(RectAxis axis, float size)
     {
         var parent = ParentSize();
         var sd = sizeDelta;
@@ -158,7 +158,7 @@ public partial class RectTransform : Transform
     }
 
     /// <summary>Anchors the node to one edge of its parent, at an inset from it, with the given size.</summary>
-    public void SetInsetAndSizeFromParentEdge(RectEdge edge, float inset, float size)
+    public void PinToParentEdge(RectEdge edge, float inset, float size)
     {
         var axis = edge is RectEdge.Top or RectEdge.Bottom ? 1 : 0;
         var end = edge is RectEdge.Top or RectEdge.Right;

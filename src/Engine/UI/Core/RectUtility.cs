@@ -18,7 +18,7 @@ public static class RectUtility
     }
 
     /// <summary>Where the screen ray meets the rectangle's plane, in world space.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector3 worldPoint)
+    public static bool ScreenToWorldOnRect(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector3 worldPoint)
     {
         var (origin, dir) = ScreenRay(cam, screenPoint);
         var normal = rect.Rotation * new Vector3(0f, 0f, -1f);
@@ -41,17 +41,17 @@ public static class RectUtility
     /// <summary>The point in the rectangle's local space (from its pivot) under a screen point.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector2 localPoint)
     {
-        if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, cam, out var world))
+        if (!ScreenToWorldOnRect(rect, screenPoint, cam, out var world))
         {
             localPoint = default;
             return false;
         }
-        var local = rect.InverseTransformPoint(world);
+        var local = rect.WorldToLocalPoint(world);
         localPoint = new Vector2(local.x, local.y);
         return true;
     }
 
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam)
+    public static bool RectHasScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? cam)
     {
         if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, cam, out var local))
             return false;

@@ -71,7 +71,7 @@ public static partial class CanvasDrawer
         {
             var command = list.Commands[i];
             command.Source = graphic;
-            if (graphic is RawImage { RenderTexture: { } picture } && command.Kind is DrawKind.Quad or DrawKind.Mesh)
+            if (graphic is TextureImage { RenderTexture: { } picture } && command.Kind is DrawKind.Quad or DrawKind.Mesh)
                 command.Target = picture;
             if (graphic.Material is { } m && command.Kind != DrawKind.Text)
             {

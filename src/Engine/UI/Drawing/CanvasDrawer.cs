@@ -32,7 +32,7 @@ public static partial class CanvasDrawer
     private static void DrawOverlay(DrawList list)
     {
         var order = 0;
-        foreach (var batch in Sorted(Batches(c => c.EffectiveRenderMode == RenderMode.ScreenSpaceOverlay)))
+        foreach (var batch in Sorted(Batches(c => c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay)))
         {
             batch.Canvas.RenderOrder = order++;
             DrawBatch(batch, null, list);
@@ -42,10 +42,10 @@ public static partial class CanvasDrawer
 
     private static void DrawCameraCanvases(Camera camera, DrawList list)
     {
-        var batches = Batches(c => c.EffectiveRenderMode switch
+        var batches = Batches(c => c.EffectiveCanvasSpace switch
         {
-            RenderMode.ScreenSpaceCamera => ReferenceEquals(c.EffectiveCamera, camera),
-            RenderMode.WorldSpace => camera.Shows(c.SceneObject.Layer),
+            CanvasSpace.ScreenSpaceCamera => ReferenceEquals(c.EffectiveCamera, camera),
+            CanvasSpace.WorldSpace => camera.Shows(c.SceneObject.Layer),
             _ => false,
         });
         // Camera canvases stand in space: the farther one is drawn first, then sorting decides.
@@ -60,7 +60,7 @@ public static partial class CanvasDrawer
     private static float Distance(Canvas canvas, Camera camera)
     {
         var root = canvas.RootCanvas;
-        if (root.RenderMode == RenderMode.ScreenSpaceCamera)
+        if (root.CanvasSpace == CanvasSpace.ScreenSpaceCamera)
             return root.PlaneDistance;
         return Vector3.Dot(root.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
     }

@@ -13,7 +13,7 @@ public abstract partial class Graphic
     {
         if (!IsActiveAndEnabled)
             return false;
-        if (!RectUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera))
+        if (!RectUtility.RectHasScreenPoint(RectTransform, screenPoint, eventCamera))
             return false;
         if (HasClipRect && !ClipRect.Contains(screenPoint))
             return false;
@@ -34,7 +34,7 @@ public abstract partial class Graphic
                     continue;
                 if (!filter.AcceptsHitAt(screenPoint, eventCamera))
                     return false;
-                if (c is CanvasGroup { IgnoreParentGroups: true })
+                if (c is AlphaGroup { IgnoresOuterGroups: true })
                     stop = true;
             }
             if (stop)

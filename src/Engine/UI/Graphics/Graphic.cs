@@ -57,18 +57,18 @@ public abstract partial class Graphic : Behaviour
     public static bool IsGreyscaleColor(Color c)
         => c.r == 0f && c.g == 0f && MathF.Abs(c.b - GreyscaleMarker.b) < 0.5f / 255f && c.a > 0f;
 
-    public virtual void SetVerticesDirty()
+    public virtual void MarkMeshStale()
     {
     }
 
-    public virtual void SetLayoutDirty()
+    public virtual void MarkLayoutStale()
     {
     }
 
-    public void SetAllDirty()
+    public void MarkAllStale()
     {
-        SetVerticesDirty();
-        SetLayoutDirty();
+        MarkMeshStale();
+        MarkLayoutStale();
     }
 
     /// <summary>Resizes the rectangle to the graphic's natural size, where it has one.</summary>
@@ -105,6 +105,6 @@ public abstract partial class Graphic : Behaviour
     public Color RendererColor()
     {
         var t = TintColor;
-        return new Color(t.r, t.g, t.b, t.a * CanvasGroup.AlphaAt(Transform));
+        return new Color(t.r, t.g, t.b, t.a * AlphaGroup.AlphaAt(Transform));
     }
 }

@@ -9,17 +9,17 @@ public partial class Image
             return;
         var r = DrawingRect();
         var (uvMin, uvMax) = SpriteUv();
-        if (FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        if (FillSweep is FillSweep.Horizontal or FillSweep.Vertical)
         {
             var min = new Vector2(r.XMin, r.YMin);
             var max = new Vector2(r.XMax, r.YMax);
             var tMin = uvMin;
             var tMax = uvMax;
-            if (FillMethod == FillMethod.Horizontal)
+            if (FillSweep == FillSweep.Horizontal)
             {
                 var w = r.width * fillAmount;
                 var uw = (uvMax.x - uvMin.x) * fillAmount;
-                if (FillOrigin == (int)OriginHorizontal.Right)
+                if (FillOrigin == (int)FillOriginX.Right)
                 {
                     min.x = r.XMax - w;
                     tMin.x = uvMax.x - uw;
@@ -34,7 +34,7 @@ public partial class Image
             {
                 var h = r.height * fillAmount;
                 var uh = (uvMax.y - uvMin.y) * fillAmount;
-                if (FillOrigin == (int)OriginVertical.Top)
+                if (FillOrigin == (int)FillOriginY.Top)
                 {
                     min.y = r.YMax - h;
                     tMin.y = uvMax.y - uh;
@@ -48,7 +48,7 @@ public partial class Image
             vh.AddQuad(min, max, Color, tMin, tMax);
             return;
         }
-        var outline = RadialOutline(r, FillMethod, FillOrigin, FillClockwise, fillAmount);
+        var outline = RadialOutline(r, FillSweep, FillOrigin, FillClockwise, fillAmount);
         AddFan(vh, outline, r, uvMin, uvMax);
     }
 
@@ -56,16 +56,16 @@ public partial class Image
     /// The filled region as a fan: its first point is the centre, the rest run along the
     /// rectangle's edge from the start ray to the end ray.
     /// </summary>
-    internal static List<Vector2> RadialOutline(Rect r, FillMethod method, int origin, bool clockwise, float amount)
+    internal static List<Vector2> RadialOutline(Rect r, FillSweep method, int origin, bool clockwise, float amount)
     {
         var (centre, start, sweep) = method switch
         {
-            FillMethod.Radial90 => (Corner(r, origin), 90f - 90f * origin, 90f),
-            FillMethod.Radial180 => (EdgeMiddle(r, origin), 180f - 90f * origin, 180f),
+            FillSweep.Radial90 => (Corner(r, origin), 90f - 90f * origin, 90f),
+            FillSweep.Radial180 => (EdgeMiddle(r, origin), 180f - 90f * origin, 180f),
             _ => (new Vector2(r.Center.x, r.Center.y), -90f + 90f * origin, 360f),
         };
         // The counter-clockwise form of the half and quarter sweeps starts at the other end.
-        if (!clockwise && method != FillMethod.Radial360)
+        if (!clockwise && method != FillSweep.Radial360)
             start -= sweep;
         var dir = clockwise ? -1f : 1f;
         var total = sweep * amount;
@@ -92,17 +92,17 @@ public partial class Image
 
     private static Vector2 Corner(Rect r, int origin) => origin switch
     {
-        (int)Origin90.TopLeft => new Vector2(r.XMin, r.YMax),
-        (int)Origin90.TopRight => new Vector2(r.XMax, r.YMax),
-        (int)Origin90.BottomRight => new Vector2(r.XMax, r.YMin),
+        (int)FillOrigin90.TopLeft => new Vector2(r.XMin, r.YMax),
+        (int)FillOrigin90.TopRight => new Vector2(r.XMax, r.YMax),
+        (int)FillOrigin90.BottomRight => new Vector2(r.XMax, r.YMin),
         _ => new Vector2(r.XMin, r.YMin),
     };
 
     private static Vector2 EdgeMiddle(Rect r, int origin) => origin switch
     {
-        (int)Origin180.Left => new Vector2(r.XMin, r.Center.y),
-        (int)Origin180.Top => new Vector2(r.Center.x, r.YMax),
-        (int)Origin180.Right => new Vector2(r.XMax, r.Center.y),
+        (int)FillOrigin180.Left => new Vector2(r.XMin, r.Center.y),
+        (int)FillOrigin180.Top => new Vector2(r.Center.x, r.YMax),
+        (int)FillOrigin180.Right => new Vector2(r.XMax, r.Center.y),
         _ => new Vector2(r.Center.x, r.YMin),
     };
 

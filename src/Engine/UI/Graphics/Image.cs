@@ -8,7 +8,7 @@ public enum ImageStyle
     Filled = 3,
 }
 
-public enum FillMethod
+public enum FillSweep
 {
     Horizontal = 0,
     Vertical = 1,
@@ -18,15 +18,15 @@ public enum FillMethod
 }
 
 /// <summary>Fill origins; which names apply depends on the fill method (see the per-method enums).</summary>
-public enum OriginHorizontal { Left = 0, Right = 1 }
+public enum FillOriginX { Left = 0, Right = 1 }
 
-public enum OriginVertical { Bottom = 0, Top = 1 }
+public enum FillOriginY { Bottom = 0, Top = 1 }
 
-public enum Origin90 { BottomLeft = 0, TopLeft = 1, TopRight = 2, BottomRight = 3 }
+public enum FillOrigin90 { BottomLeft = 0, TopLeft = 1, TopRight = 2, BottomRight = 3 }
 
-public enum Origin180 { Bottom = 0, Left = 1, Top = 2, Right = 3 }
+public enum FillOrigin180 { Bottom = 0, Left = 1, Top = 2, Right = 3 }
 
-public enum Origin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
+public enum FillOrigin360 { Bottom = 0, Right = 1, Top = 2, Left = 3 }
 
 /// <summary>
 /// A sprite in a rectangle: stretched, nine-sliced, tiled, or filled to an amount. Pixels below the alpha threshold can be made to let the pointer through.
@@ -49,7 +49,7 @@ public partial class Image : Graphic, IPointerHitFilter
 
     public bool FillCenter { get; set; } = true;
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public FillSweep FillSweep { get; set; } = FillSweep.Radial360;
 
     /// <summary>0..1; values outside are clamped.</summary>
     public float FillAmount
@@ -67,7 +67,7 @@ public partial class Image : Graphic, IPointerHitFilter
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>Pixels whose alpha is below this do not take the pointer; 0 turns the test off.</summary>
-    public float AlphaHitTestMinimumThreshold { get; set; }
+    public float MinHitAlpha { get; set; }
 
     public override Texture2D? MainTexture => ActiveSprite?.Texture;
 
@@ -109,9 +109,9 @@ public partial class Image : Graphic, IPointerHitFilter
     public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
     {
         var sprite = ActiveSprite;
-        if (AlphaHitTestMinimumThreshold <= 0f || sprite?.Texture is null)
+        if (MinHitAlpha <= 0f || sprite?.Texture is null)
             return true;
-        if (AlphaHitTestMinimumThreshold > 1f)
+        if (MinHitAlpha > 1f)
             return false;
         if (!RectUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, eventCamera, out var local))
             return false;
@@ -125,6 +125,6 @@ public partial class Image : Graphic, IPointerHitFilter
         var tex = sprite.Texture;
         var x = Math.Clamp((int)MathF.Floor(px), 0, tex.Width - 1);
         var y = Math.Clamp((int)MathF.Floor(py), 0, tex.Height - 1);
-        return tex.GetPixel(x, y).a / 255f >= AlphaHitTestMinimumThreshold;
+        return tex.GetPixel(x, y).a / 255f >= MinHitAlpha;
     }
 }

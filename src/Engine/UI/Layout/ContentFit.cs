@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum FitMode
+public enum ContentFitKind
 {
     Unconstrained = 0,
     MinSize = 1,
@@ -10,9 +10,9 @@ public enum FitMode
 /// <summary>Sizes its own node to what its layout components ask for.</summary>
 public class ContentFit : Behaviour, ILayoutSetter
 {
-    public FitMode HorizontalFit { get; set; }
+    public ContentFitKind HorizontalFit { get; set; }
 
-    public FitMode VerticalFit { get; set; }
+    public ContentFitKind VerticalFit { get; set; }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -22,12 +22,12 @@ public class ContentFit : Behaviour, ILayoutSetter
         Fit(1, VerticalFit);
     }
 
-    private void Fit(int axis, FitMode mode)
+    private void Fit(int axis, ContentFitKind mode)
     {
-        if (mode == FitMode.Unconstrained)
+        if (mode == ContentFitKind.Unconstrained)
             return;
         var rt = RectTransform;
-        var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
-        rt.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
+        var size = mode == ContentFitKind.MinSize ? LayoutSizes.GetMinSize(rt, axis) : LayoutSizes.GetPreferredSize(rt, axis);
+        rt.SetSizeOnAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
     }
 }

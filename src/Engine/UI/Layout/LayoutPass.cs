@@ -34,7 +34,7 @@ public static class LayoutPass
     {
         if (!node.SceneObject.ActiveInHierarchy)
             return;
-        SetLayouts<LayoutGroup>(node);
+        SetLayouts<ChildLayout>(node);
         for (var i = 0; i < node.ChildCount; i++)
             PlaceDown(node.GetChild(i));
     }

@@ -11,7 +11,7 @@ public class Mask : Behaviour, IPointerHitFilter
     public RectTransform RectTransform => (RectTransform)Transform;
 
     public bool AcceptsHitAt(Vector2 screenPoint, Camera? eventCamera)
-        => RectUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
+        => RectUtility.RectHasScreenPoint(RectTransform, screenPoint, eventCamera);
 }
 
 /// <summary>Clips its children to its own rectangle, without a graphic.</summary>

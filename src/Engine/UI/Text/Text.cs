@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// A label: rich tags, inline sprites (from <see cref="InlineSprites"/>), alignment, wrapping,
 /// best fit and line spacing. Glyph sizes come from <see cref="FontMetrics.Current"/>.
 /// </summary>
-public class Text : Graphic, ILayoutElement
+public class Text : Graphic, ISizeHints
 {
     [Serialized]
     private string content = "";

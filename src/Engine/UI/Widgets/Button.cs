@@ -1,12 +1,12 @@
 namespace CatDefence.Engine;
 
 /// <summary>Clicks when pressed and released over it, if it is interactable.</summary>
-public class Button : Selectable, IPointerClickHandler, ISubmitHandler
+public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 {
     [field: NotCloned]
     public UIEvent OnClick { get; } = new();
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerRecord eventData)
     {
         if (eventData.Button != PointerButton.Left)
             return;

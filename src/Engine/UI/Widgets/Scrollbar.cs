@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>A handle in a track: value 0..1 is its place, size 0..1 its length.</summary>
-public class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IInitializePotentialDragHandler
+public class Scrollbar : Selectable, IDragReceiver, IDragStartReceiver, IDragPrepareReceiver
 {
     [Serialized]
     private float value;
@@ -14,7 +14,7 @@ public class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IInitializ
 
     public RectTransform? HandleRect { get; set; }
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderFlow Direction { get; set; } = SliderFlow.LeftToRight;
 
     /// <summary>Above 1, the value snaps to that many steps.</summary>
     public int NumberOfSteps { get; set; }
@@ -43,9 +43,9 @@ public class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IInitializ
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => Direction is SliderFlow.LeftToRight or SliderFlow.RightToLeft ? 0 : 1;
 
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => Direction is SliderFlow.RightToLeft or SliderFlow.TopToBottom;
 
     private void Set(float input, bool notify)
     {
@@ -78,16 +78,16 @@ public class Scrollbar : Selectable, IDragHandler, IBeginDragHandler, IInitializ
         handle.AnchorMax = max;
     }
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+    public void OnInitializePotentialDrag(PointerRecord eventData) => eventData.UseDragThreshold = false;
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerRecord eventData)
     {
         grabOffset = default;
         if (HandleRect is { IsAlive: true } h && RectUtility.ScreenPointToLocalPointInRectangle(h, eventData.Position, eventData.PressEventCamera, out var local))
             grabOffset = local - h.Rect.Center;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerRecord eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable() || HandleRect?.Parent is not RectTransform track)
             return;

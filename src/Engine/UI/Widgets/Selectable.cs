@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum SelectionTransition
+public enum LookKind
 {
     None = 0,
     ColorTint = 1,
@@ -32,7 +32,7 @@ public sealed class TintSet
 }
 
 /// <summary>Sprites per state for sprite-swap transitions.</summary>
-public sealed class SpriteState
+public sealed class StateSprites
 {
     public Sprite? HighlightedSprite;
     public Sprite? PressedSprite;
@@ -45,7 +45,7 @@ public sealed class SpriteState
 /// interactable still takes the pointer (so nothing behind it is hit) but does nothing and shows
 /// its disabled look. A canvas group that is not interactable makes its controls so.
 /// </summary>
-public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
+public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, IPointerEnterReceiver, IPointerExitReceiver, ISelectReceiver, IDeselectReceiver
 {
     private bool pointerInside;
     private bool pointerDown;
@@ -58,11 +58,11 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public bool Interactable { get; set; } = true;
 
-    public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+    public LookKind Transition { get; set; } = LookKind.ColorTint;
 
     public TintSet Colors { get; set; } = new();
 
-    public SpriteState SpriteState { get; set; } = new();
+    public StateSprites StateSprites { get; set; } = new();
 
     public Graphic? TargetGraphic { get; set; }
 
@@ -72,7 +72,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public bool IsPointerDown => pointerDown;
 
-    public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable() => Interactable && AlphaGroup.AllowsInteraction(Transform);
 
     public SelectableLook CurrentState
     {
@@ -106,7 +106,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         pointerInside = pointerDown = selected = false;
         if (TargetGraphic is { IsAlive: true } g)
             g.TintColor = new Color(1f, 1f, 1f, 1f);
-        if (Image is { IsAlive: true } img && Transition == SelectionTransition.SpriteSwap)
+        if (Image is { IsAlive: true } img && Transition == LookKind.SpriteSwap)
             img.OverrideSprite = null;
         shownState = null;
         base.OnDisable();
@@ -119,7 +119,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         AdvanceFade();
     }
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerRecord eventData)
     {
         if (eventData.Button != PointerButton.Left)
             return;
@@ -129,7 +129,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyState(false);
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerRecord eventData)
     {
         if (eventData.Button != PointerButton.Left)
             return;
@@ -137,13 +137,13 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyState(false);
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData)
+    public virtual void OnPointerEnter(PointerRecord eventData)
     {
         pointerInside = true;
         ApplyState(false);
     }
 
-    public virtual void OnPointerExit(PointerEventData eventData)
+    public virtual void OnPointerExit(PointerRecord eventData)
     {
         pointerInside = false;
         ApplyState(false);
@@ -170,17 +170,17 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         shownState = state;
         switch (Transition)
         {
-            case SelectionTransition.ColorTint when TargetGraphic is { IsAlive: true } g:
+            case LookKind.ColorTint when TargetGraphic is { IsAlive: true } g:
                 var c = TintFor(state) * Colors.ColorMultiplier;
                 StartFade(g, c, instant ? 0f : Colors.FadeDuration);
                 break;
-            case SelectionTransition.SpriteSwap when Image is { IsAlive: true } img:
+            case LookKind.SpriteSwap when Image is { IsAlive: true } img:
                 img.OverrideSprite = state switch
                 {
-                    SelectableLook.Highlighted => SpriteState.HighlightedSprite,
-                    SelectableLook.Pressed => SpriteState.PressedSprite,
-                    SelectableLook.Selected => SpriteState.SelectedSprite,
-                    SelectableLook.Disabled => SpriteState.DisabledSprite,
+                    SelectableLook.Highlighted => StateSprites.HighlightedSprite,
+                    SelectableLook.Pressed => StateSprites.PressedSprite,
+                    SelectableLook.Selected => StateSprites.SelectedSprite,
+                    SelectableLook.Disabled => StateSprites.DisabledSprite,
                     _ => null,
                 };
                 break;
@@ -208,7 +208,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     private void AdvanceFade()
     {
-        if (fadeDuration <= 0f || TargetGraphic is not { IsAlive: true } g || Transition != SelectionTransition.ColorTint)
+        if (fadeDuration <= 0f || TargetGraphic is not { IsAlive: true } g || Transition != LookKind.ColorTint)
             return;
         fadeElapsed += GameTime.UnscaledDeltaTime;
         var t = Mathx.Clamp01(fadeElapsed / fadeDuration);

@@ -1,6 +1,6 @@
 namespace CatDefence.Engine;
 
-public enum SliderDirection
+public enum SliderFlow
 {
     LeftToRight = 0,
     RightToLeft = 1,
@@ -12,7 +12,7 @@ public enum SliderDirection
 /// A value between a minimum and a maximum, set by code or by pressing and dragging. Setting a
 /// different value fires <see cref="OnValueChanged"/>; setting the same value does not.
 /// </summary>
-public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public class Slider : Selectable, IDragReceiver, IDragPrepareReceiver
 {
     [Serialized]
     private float value;
@@ -30,7 +30,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public RectTransform? HandleRect { get; set; }
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderFlow Direction { get; set; } = SliderFlow.LeftToRight;
 
     public float MinValue
     {
@@ -76,9 +76,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set => Value = Mathx.Lerp(minValue, maxValue, value);
     }
 
-    private bool Reversed => Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
+    private bool Reversed => Direction is SliderFlow.RightToLeft or SliderFlow.TopToBottom;
 
-    private int Axis => Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;
+    private int Axis => Direction is SliderFlow.LeftToRight or SliderFlow.RightToLeft ? 0 : 1;
 
     private float Clamp(float v)
     {
@@ -144,23 +144,23 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             v.y = x;
     }
 
-    public override void OnPointerDown(PointerEventData eventData)
+    public override void OnPointerDown(PointerRecord eventData)
     {
         base.OnPointerDown(eventData);
         if (eventData.Button == PointerButton.Left && IsActiveAndEnabled && IsInteractable())
             UpdateDrag(eventData);
     }
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+    public void OnInitializePotentialDrag(PointerRecord eventData) => eventData.UseDragThreshold = false;
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerRecord eventData)
     {
         if (eventData.Button == PointerButton.Left && IsActiveAndEnabled && IsInteractable())
             UpdateDrag(eventData);
     }
 
     /// <summary>The pointer's place along the handle's (or fill's) track sets the value.</summary>
-    private void UpdateDrag(PointerEventData eventData)
+    private void UpdateDrag(PointerRecord eventData)
     {
         var track = (HandleRect?.Parent ?? FillRect?.Parent) as RectTransform ?? (RectTransform)Transform;
         if (!RectUtility.ScreenPointToLocalPointInRectangle(track, eventData.Position, eventData.PressEventCamera, out var local))

@@ -1,11 +1,11 @@
 namespace CatDefence.Engine;
 
 /// <summary>An on/off control; its graphic (a check mark) shows only while on.</summary>
-public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
 {
     [Serialized]
     private bool isOn;
-    private ToggleGroup? group;
+    private ToggleSet? group;
 
     [field: NotCloned]
     public UIEvent<bool> OnValueChanged { get; } = new();
@@ -13,7 +13,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The graphic shown while on.</summary>
     public Graphic? Graphic { get; set; }
 
-    public ToggleGroup? Group
+    public ToggleSet? Group
     {
         get => group;
         set
@@ -78,7 +78,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         g.TintColor = new Color(t.r, t.g, t.b, isOn ? 1f : 0f);
     }
 
-    public virtual void OnPointerClick(PointerEventData eventData)
+    public virtual void OnPointerClick(PointerRecord eventData)
     {
         if (eventData.Button == PointerButton.Left)
             Flip();
@@ -94,7 +94,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 }
 
 /// <summary>Keeps at most one of its toggles on.</summary>
-public class ToggleGroup : Behaviour
+public class ToggleSet : Behaviour
 {
     private readonly List<Toggle> toggles = new();
 

@@ -77,7 +77,7 @@ public class DevAssetManager : IAssetManager
     public void UnloadAll(bool unload, bool ignoreUnloadFlag)
     {
         assetsMap.Clear();
-        AssetDatabase.ClearCache();
+        AssetCatalog.ClearCache();
         GC.Collect();
     }
 

@@ -30,7 +30,7 @@ public static class DownloadedContent
     public static bool RunPackagedScript(string assetPath)
     {
         var root = Root;
-        foreach (var contentRoot in AssetDatabase.ContentRoots)
+        foreach (var contentRoot in AssetCatalog.ContentRoots)
         {
             var file = Path.Combine(contentRoot, assetPath);
             if (string.Equals(contentRoot, root, StringComparison.Ordinal) || !File.Exists(file))
@@ -46,7 +46,7 @@ public static class DownloadedContent
     {
         get
         {
-            var roots = AssetDatabase.ContentRoots;
+            var roots = AssetCatalog.ContentRoots;
             return roots.Count > 0 && string.Equals(roots[0], Root, StringComparison.Ordinal);
         }
     }
@@ -89,8 +89,8 @@ public static class DownloadedContent
             return;
         }
 
-        var others = AssetDatabase.ContentRoots.Where(r => !string.Equals(r, root, StringComparison.Ordinal));
-        AssetDatabase.SetContentRoots([root, .. others]);
+        var others = AssetCatalog.ContentRoots.Where(r => !string.Equals(r, root, StringComparison.Ordinal));
+        AssetCatalog.SetContentRoots([root, .. others]);
         rootInUse = root;
         AssetsManager.DevAssetManager.assetsMap.Clear();
         Debuger.Log("Updated content in use from " + bundles.Count + " downloaded bundle(s)");
@@ -293,13 +293,13 @@ public static class DownloadedContent
     /// <summary>Takes the unpacked folder out of the content folders, if it is there.</summary>
     private static void StopUsing()
     {
-        var roots = AssetDatabase.ContentRoots;
+        var roots = AssetCatalog.ContentRoots;
         var root = Root;
         var used = rootInUse;
         rootInUse = null;
         bool Ours(string r) => string.Equals(r, root, StringComparison.Ordinal) || string.Equals(r, used, StringComparison.Ordinal);
         if (roots.Any(Ours))
-            AssetDatabase.SetContentRoots(roots.Where(r => !Ours(r)).ToArray());
+            AssetCatalog.SetContentRoots(roots.Where(r => !Ours(r)).ToArray());
     }
 
     private static void DeleteFolder(string folder)

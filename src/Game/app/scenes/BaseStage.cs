@@ -29,9 +29,9 @@ public abstract class BaseStage
         }
 
         lintener = false;
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-        SceneManager.SceneUnloaded -= OnSceneUnloaded;
-        SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;
+        SceneLoader.SceneLoaded -= OnSceneLoaded;
+        SceneLoader.SceneUnloaded -= OnSceneUnloaded;
+        SceneLoader.ActiveSceneChanged -= OnActiveSceneChanged;
     }
 
     public virtual void OnDisable()
@@ -50,18 +50,18 @@ public abstract class BaseStage
         }
 
         lintener = true;
-        SceneManager.SceneLoaded += OnSceneLoaded;
-        SceneManager.SceneUnloaded += OnSceneUnloaded;
-        SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
+        SceneLoader.SceneLoaded += OnSceneLoaded;
+        SceneLoader.SceneUnloaded += OnSceneUnloaded;
+        SceneLoader.ActiveSceneChanged += OnActiveSceneChanged;
     }
 
-    public void LoadScene(SceneLoadKind mode) => SceneManager.LoadScene(SceneName, mode);
+    public void LoadScene(SceneLoadKind mode) => SceneLoader.LoadScene(SceneName, mode);
 
     public void UnloadScene()
     {
         if (scene != null)
         {
-            SceneManager.UnloadSceneAsync(scene);
+            SceneLoader.UnloadSceneAsync(scene);
         }
     }
 
@@ -75,7 +75,7 @@ public abstract class BaseStage
         }
 
         scene = loaded;
-        SceneManager.SetActiveScene(loaded);
+        SceneLoader.SetActiveScene(loaded);
         OnInit();
     }
 

@@ -16,15 +16,15 @@ public class ScenesManager : BaseManager
     {
         base.OnInit();
         preloadingScenes = new Dictionary<string, SceneLoadOperation>();
-        SceneManager.SceneLoaded += OnSceneLoaded;
-        SceneManager.SceneUnloaded += OnSceneUnloaded;
+        SceneLoader.SceneLoaded += OnSceneLoaded;
+        SceneLoader.SceneUnloaded += OnSceneUnloaded;
     }
 
     public override void OnShutdown()
     {
         base.OnShutdown();
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-        SceneManager.SceneUnloaded -= OnSceneUnloaded;
+        SceneLoader.SceneLoaded -= OnSceneLoaded;
+        SceneLoader.SceneUnloaded -= OnSceneUnloaded;
     }
 
     public void PreLoadSceneAsync(string sceneName)
@@ -34,7 +34,7 @@ public class ScenesManager : BaseManager
             return;
         }
 
-        var request = SceneManager.LoadSceneAsync(sceneName, SceneLoadKind.Single);
+        var request = SceneLoader.LoadSceneAsync(sceneName, SceneLoadKind.Single);
         if (request == null)
         {
             Debuger.LogError("oplog: scene " + sceneName + " cannot be loaded");
@@ -59,16 +59,16 @@ public class ScenesManager : BaseManager
     public void LoadScene(string sceneName, SceneLoadKind sceneMode)
     {
         ClearAsyncLoadScene(sceneName);
-        SceneManager.LoadScene(sceneName, sceneMode);
+        SceneLoader.LoadScene(sceneName, sceneMode);
     }
 
     public SceneLoadOperation? LoadSceneAsync(string sceneName, SceneLoadKind sceneMode)
     {
         ClearAsyncLoadScene(sceneName);
-        return SceneManager.LoadSceneAsync(sceneName, sceneMode);
+        return SceneLoader.LoadSceneAsync(sceneName, sceneMode);
     }
 
-    public string GetCurSceneName() => SceneManager.GetActiveScene().Name;
+    public string GetCurSceneName() => SceneLoader.GetActiveScene().Name;
 
     /// <summary>Forgets the preload; the load request itself goes on.</summary>
     public void ClearAsyncLoadScene(string sceneName) => preloadingScenes.Remove(sceneName);

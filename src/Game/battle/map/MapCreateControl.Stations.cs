@@ -32,7 +32,7 @@ public partial class MapCreateControl
                 return;
             }
 
-            if (Input.GetMouseButtonUp(0))
+            if (Input.MouseReleased(0))
             {
                 var p = PointerWorldPoint();
                 edit_addEnvirElem(new Vector3(p.x, 0, p.z));
@@ -292,35 +292,35 @@ public partial class MapCreateControl
         }
 
         var nudge = Vector3.Zero;
-        var control = Input.GetKey(Key.LeftControl);
-        if (Input.GetKey(Key.UpArrow))
+        var control = Input.KeyHeld(Key.LeftControl);
+        if (Input.KeyHeld(Key.UpArrow))
         {
             nudge += control ? new Vector3(0, NudgeStep, 0) : new Vector3(0, 0, NudgeStep);
         }
 
-        if (Input.GetKey(Key.DownArrow))
+        if (Input.KeyHeld(Key.DownArrow))
         {
             nudge += control ? new Vector3(0, -NudgeStep, 0) : new Vector3(0, 0, -NudgeStep);
         }
 
-        if (Input.GetKey(Key.LeftArrow))
+        if (Input.KeyHeld(Key.LeftArrow))
         {
             nudge += new Vector3(-NudgeStep, 0, 0);
         }
 
-        if (Input.GetKey(Key.RightArrow))
+        if (Input.KeyHeld(Key.RightArrow))
         {
             nudge += new Vector3(NudgeStep, 0, 0);
         }
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             SetTouchMapElemOffset();
         }
 
         if (envirObj != null)
         {
-            if (Input.GetMouseButton(0))
+            if (Input.MouseHeld(0))
             {
                 var p = PointerWorldPoint();
                 envirObj.Transform.Position = new Vector3(p.x - mouseOffsetPos.x, -mouseOffsetPos.y, p.z - mouseOffsetPos.z);
@@ -336,7 +336,7 @@ public partial class MapCreateControl
             HasEnvir = false;
             SaveEnvirObj(true);
         }
-        else if (Input.GetKeyDown(Key.Delete))
+        else if (Input.KeyPressed(Key.Delete))
         {
             HasEnvir = false;
             EngineObject.Destroy(envirObj);
@@ -398,13 +398,13 @@ public partial class MapCreateControl
 
     public void RemoveOperateUpdate()
     {
-        if (isOperateFinish && Input.GetMouseButtonDown(0))
+        if (isOperateFinish && Input.MousePressed(0))
         {
             isOperateFinish = false;
         }
     }
 
-    private static bool EnterPressed() => Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter);
+    private static bool EnterPressed() => Input.KeyPressed(Key.Return) || Input.KeyPressed(Key.KeypadEnter);
 
     private static Vector3 PointerWorldPoint()
     {

@@ -17,7 +17,7 @@ public partial class MapCreateControl : BaseControl
             var saved = SavedMapFile(id);
             text = File.Exists(saved) ? FilesHelper.ReadTxt(saved) : AssetsManager.Load(path) switch
             {
-                TextAsset asset => asset.Text,
+                TextFile asset => asset.Text,
                 string s => s,
                 _ => null,
             };

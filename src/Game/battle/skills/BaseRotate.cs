@@ -199,7 +199,7 @@ public class BaseRotate : BasePlayerControl
 
     private void StepToward(Transform node, Vector3 point, float step, Action? callback)
     {
-        float side = node.InverseTransformPoint(point).x;
+        float side = node.WorldToLocalPoint(point).x;
         Vector3 forward = node.Forward;
         playerDir = new Vector3(forward.x, 0f, forward.z);
         Vector3 position = node.Position;
@@ -213,7 +213,7 @@ public class BaseRotate : BasePlayerControl
         }
 
         tempTurnSpeed = side < 0f ? -step : step;
-        node.Rotate(Vector3.Up, tempTurnSpeed, Space.Self);
+        node.Rotate(Vector3.Up, tempTurnSpeed, MoveSpace.Self);
     }
 
     private static float FlatAngle(Vector3 a, Vector3 b)
@@ -247,7 +247,7 @@ public class BaseRotate : BasePlayerControl
             return;
         }
 
-        Vector3 local = root.InverseTransformPoint(rotateToTarget.GetPos());
+        Vector3 local = root.WorldToLocalPoint(rotateToTarget.GetPos());
         float yaw = Math.Abs(local.z) < Math.Abs(local.x) ? (local.x > 0f ? 90f : -90f) : (local.z > 0f ? 0f : -180f);
         tempTowards = new Vector3(0f, yaw, 0f);
         targetPos = rotateToTarget.GetCenterPos2D();
@@ -274,7 +274,7 @@ public class BaseRotate : BasePlayerControl
             return;
         }
 
-        Vector3 local = root.InverseTransformPoint(rotateToTarget.GetPos());
+        Vector3 local = root.WorldToLocalPoint(rotateToTarget.GetPos());
         if (player.RotateTrans is { } node)
         {
             node.LocalEulerAngles = local.x > 0f ? Vector3.Zero : new Vector3(0f, 0f, 180f);

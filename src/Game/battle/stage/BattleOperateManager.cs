@@ -13,7 +13,7 @@ public partial class BattleOperateManager : BaseManagerBattle, IBattle
     public const float DreamShakeSize = 0.3f;
     public const float DreamShakeTime = 0.12f;
 
-    private RaycastHit hit;
+    private RayHit hit;
 
     private Ray ray;
 

@@ -9,14 +9,14 @@ public class FxParticaleAnimator : BasePlayerControl
 {
     private float finalDeltTime;
     private readonly List<ClipState> animState = new();
-    private ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+    private ParticleEmitter[] particles = Array.Empty<ParticleEmitter>();
     private bool isResumeFinish = true;
 
     public override void Init(BasePlayer player)
     {
         base.Init(player);
         var obj = player.GetGameObject();
-        particles = obj?.GetComponentsInChildren<ParticleSystem>(false) ?? Array.Empty<ParticleSystem>();
+        particles = obj?.GetComponentsInChildren<ParticleEmitter>(false) ?? Array.Empty<ParticleEmitter>();
         animState.Clear();
         if (obj is not null)
         {

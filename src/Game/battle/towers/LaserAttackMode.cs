@@ -183,7 +183,7 @@ public class LaserAttackMode : TowerAttackModeBase
             return false;
         }
 
-        var local = barrel.InverseTransformPoint(target.GetPos());
+        var local = barrel.WorldToLocalPoint(target.GetPos());
         return MathF.Abs(local.x) <= StaticData.MapElemScale * 0.5f && local.z > 0f;
     }
 

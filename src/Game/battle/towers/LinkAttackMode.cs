@@ -343,7 +343,7 @@ public class LinkAttackMode : TowerAttackModeBase
             var d = p - q;
             float angle = d.Magnitude < 1e-15f ? 0f : Vector2.Angle(new Vector2(0f, 1f), d);
             var towerRoot = ownerTower.GetTransform();
-            bool right = towerRoot is not null && towerRoot.InverseTransformPoint(target.GetCenterPos()).x > 0f;
+            bool right = towerRoot is not null && towerRoot.WorldToLocalPoint(target.GetCenterPos()).x > 0f;
             trans.Rotation = Quaternion.Euler(0f, right ? angle : -angle, 0f);
             var scaleNode = fx.ScaleTrans ?? trans;
             scaleNode.LocalScale = new Vector3(1f, 1f, d.Magnitude / (attackFxSR == 0f ? 1f : attackFxSR));

@@ -71,7 +71,7 @@ public partial class BattleView
     }
 
     /// <summary>The cat bar is drawn above the online panel.</summary>
-    public void UpdateCatInfoPanelSibling() => catInfoPanel?.GetRectTransform()?.SetAsLastSibling();
+    public void UpdateCatInfoPanelSibling() => catInfoPanel?.GetRectTransform()?.MoveToLast();
 
     public void TowerInfoPanelInit()
     {

@@ -21,7 +21,7 @@ public partial class BattleView
             return false;
         }
 
-        var data = new PointerEventData(EventSystem.Current) { Position = new Vector2(Input.MousePosition.x, Input.MousePosition.y) };
+        var data = new PointerRecord(EventSystem.Current) { Position = new Vector2(Input.MousePosition.x, Input.MousePosition.y) };
         slot.UIEvent.OnPointerDown(data);
         slot.UIEvent.OnPointerUp(data);
         towerRange?.HidePanel(true);

@@ -14,12 +14,12 @@ public partial class BattleView
             return;
         }
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             pressBeganOverUI = GameTools.IsPointerOverUIObject();
         }
 
-        if (!Input.GetMouseButtonUp(0))
+        if (!Input.MouseReleased(0))
         {
             return;
         }

@@ -188,7 +188,7 @@ public partial class BattleView : UIBaseView
         }
     }
 
-    public void SetCanvasRenderMode(RenderMode mode)
+    public void SetCanvasRenderMode(CanvasSpace mode)
     {
         if (canvasCom == null || !canvasCom)
         {
@@ -201,7 +201,7 @@ public partial class BattleView : UIBaseView
             return;
         }
 
-        canvasCom!.RenderMode = mode;
+        canvasCom!.CanvasSpace = mode;
         canvasCom.WorldCamera = GameApp.CameraMgr?.MainCamera;
         canvasCom.SortingOrder = 100;
     }
@@ -231,5 +231,5 @@ public partial class BattleView : UIBaseView
     {
     }
 
-    public void Invoke_TowerTestPointerExit(PointerEventData eventData) => Debuger.Log("BattleView : Invoke_TowerTestPointerExit");
+    public void Invoke_TowerTestPointerExit(PointerRecord eventData) => Debuger.Log("BattleView : Invoke_TowerTestPointerExit");
 }

@@ -136,13 +136,13 @@ public class BattleDragAct
 
         var indicator = EngineObject.Instantiate(template);
         var centre = indicator.Transform.Find("Centre");
-        centre?.TweenScale(0.9f, 0.4f).SetLoops(-1, LoopType.Yoyo);
+        centre?.TweenScale(0.9f, 0.4f).SetLoops(-1, TweenLoop.Yoyo);
         range = indicator.Transform.Find("Type/type1/Range");
         indicator.SetActive(false);
         return indicator;
     }
 
-    public void OnPointerDown(PointerEventData data)
+    public void OnPointerDown(PointerRecord data)
     {
         var battle = Battle;
         if (StaticData.IsBanOperationPanel || (battle?.BanDragBattleProp ?? false)
@@ -208,9 +208,9 @@ public class BattleDragAct
 
     public static void HideAllUI() => GameApp.UI?.GetBattleView()?.HideAllTowerOperatePanel(false, false);
 
-    public void OnPointerExit(PointerEventData data)
+    public void OnPointerExit(PointerRecord data)
     {
-        if (!catSkillItemOwner.IsOnReleasableState() || !Input.GetMouseButton(0) || !isOnClickDown)
+        if (!catSkillItemOwner.IsOnReleasableState() || !Input.MouseHeld(0) || !isOnClickDown)
         {
             return;
         }
@@ -259,7 +259,7 @@ public class BattleDragAct
         }
     }
 
-    public void OnPinterUp(PointerEventData data)
+    public void OnPinterUp(PointerRecord data)
     {
         if (!isOnClickDown)
         {
@@ -288,7 +288,7 @@ public class BattleDragAct
         OnTouchUpCallback?.Invoke();
     }
 
-    public void OnPointerClick(PointerEventData data)
+    public void OnPointerClick(PointerRecord data)
     {
         if (StaticData.IsBanOperationPanel || CatSkillItem.IsOnReleaseTime)
         {
@@ -323,7 +323,7 @@ public class BattleDragAct
     {
         if (followPropIcon != null && followPropIcon)
         {
-            EngineObject.DestroyImmediate(followPropIcon);
+            EngineObject.DestroyAtOnce(followPropIcon);
         }
 
         followPropIcon = null;

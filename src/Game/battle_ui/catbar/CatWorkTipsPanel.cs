@@ -70,7 +70,7 @@ public class CatWorkTipsPanel : UIBaseWiget
         allTipsItem.Add(copy);
         var name = copy.Transform.Find(NamePath)?.GetComponent<Text>();
         PanelLookup.SetText(name, dealid < 1 ? "playerName" : ResultScript.CallText("CS2Lua_GetExchangeData", dealid, this, copy.Transform.Find(IconBgPath)?.SceneObject));
-        notices!.Slide(content, content.GetComponent<CanvasGroup>());
+        notices!.Slide(content, content.GetComponent<AlphaGroup>());
         clearTipsItemWaitTime = ClearWaitSeconds;
     }
 

@@ -57,7 +57,7 @@ public sealed class CatWorkNotices
                 continue;
             }
 
-            var group = content.GetComponent<CanvasGroup>();
+            var group = content.GetComponent<AlphaGroup>();
             var timer = GameApp.Timer?.Excute(i * NoticeStep, () => Slide(content, group)) ?? 0;
             Timers.Add(timer);
         }
@@ -89,7 +89,7 @@ public sealed class CatWorkNotices
         }
 
         var copy = EngineObject.Instantiate(Template.SceneObject, Root, false);
-        copy.Transform.SetAsFirstSibling();
+        copy.Transform.MoveToFirst();
         copy.SetActive(true);
         if (copy.Transform.ChildCount == 0)
         {
@@ -97,7 +97,7 @@ public sealed class CatWorkNotices
         }
 
         var content = copy.Transform.GetChild(0);
-        var group = content.GetComponent<CanvasGroup>();
+        var group = content.GetComponent<AlphaGroup>();
         if (group != null)
         {
             group.Alpha = 0;
@@ -107,7 +107,7 @@ public sealed class CatWorkNotices
         return content;
     }
 
-    public void Slide(Transform content, CanvasGroup? group)
+    public void Slide(Transform content, AlphaGroup? group)
     {
         if (content)
         {

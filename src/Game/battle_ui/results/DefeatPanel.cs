@@ -135,7 +135,7 @@ public class DefeatPanel : UIBaseWiget
         if (unlockDressUp != null)
         {
             bubbleBob?.Kill();
-            bubbleBob = HudTweens.AnchorPosY(unlockDressUp.RectTransform, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+            bubbleBob = HudTweens.AnchorPosY(unlockDressUp.RectTransform, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, TweenLoop.Yoyo).SetUnscaled();
         }
     }
 

@@ -9,7 +9,7 @@ public static class NoticeSlides
     public const float StartAlpha = 0.3f;
 
     /// <summary>Starts the four tweens at once and records them, so that the owner can kill them where they stand.</summary>
-    public static void SlideInAndOut(Transform content, CanvasGroup? group, List<Tween> record)
+    public static void SlideInAndOut(Transform content, AlphaGroup? group, List<Tween> record)
     {
         if (group != null)
         {
@@ -27,6 +27,6 @@ public static class NoticeSlides
         record.Add(Fade(group, 0f, StaySeconds));
     }
 
-    public static Tween Fade(CanvasGroup group, float to, float delay) =>
+    public static Tween Fade(AlphaGroup group, float to, float delay) =>
         Tweens.To(() => group.Alpha, a => group.Alpha = a, to, SlideSeconds).SetEase(Ease.Linear).SetDelay(delay).SetTarget(group);
 }

@@ -92,7 +92,7 @@ public partial class RewardPanel
     /// <summary>A press hides an open tips box, and the close attempt of that tap only hides it.</summary>
     private void ItemTipsPressUpdate()
     {
-        if (isItemTipsShow && Input.GetMouseButtonDown(0))
+        if (isItemTipsShow && Input.MousePressed(0))
         {
             HideAwardItemTips();
             closeOnlyHidesItemTips = true;
@@ -160,7 +160,7 @@ public partial class RewardPanel
     {
         if (isFlyWaiting)
         {
-            if (Input.GetMouseButtonDown(0))
+            if (Input.MousePressed(0))
             {
                 flyWaitTime = Math.Min(flyWaitTime, FlyWaitPressedSeconds);
             }

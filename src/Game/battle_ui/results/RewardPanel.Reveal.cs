@@ -20,7 +20,7 @@ public partial class RewardPanel
         row.KillTweens();
         var w = (int)(scrollView?.Rect.width ?? 0);
         var end = w - 174 * n + 10;
-        if (end >= 2 && row.GetComponent<HorizontalLayoutGroup>() is { } layout)
+        if (end >= 2 && row.GetComponent<RowLayout>() is { } layout)
         {
             layout.Padding.Left = end / 2;
         }
@@ -159,7 +159,7 @@ public partial class RewardPanel
         }
 
         ExtrasUpdate(deltaTime);
-        if (!isRewardAnimFinish && Input.GetMouseButtonDown(0))
+        if (!isRewardAnimFinish && Input.MousePressed(0))
         {
             RewardAnimFinishNow();
         }

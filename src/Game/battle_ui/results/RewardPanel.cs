@@ -41,7 +41,7 @@ public partial class RewardPanel : UIBaseWiget
     public readonly Dictionary<int, Dictionary<string, string>> rewardItemType = new();
     public readonly Dictionary<int, long> timerData = new();
     public readonly List<Tween> rewardDoubleTweener = new();
-    public readonly List<ParticleSystem> particles = new();
+    public readonly List<ParticleEmitter> particles = new();
     public readonly Dictionary<ClipState, float> animations = new();
     public int rewardTitleType = 1;
     public bool isRewardAnimFinish;
@@ -181,7 +181,7 @@ public partial class RewardPanel : UIBaseWiget
         }
 
         particles.Clear();
-        particles.AddRange(GetGameObject()?.GetComponentsInChildren<ParticleSystem>(true) ?? []);
+        particles.AddRange(GetGameObject()?.GetComponentsInChildren<ParticleEmitter>(true) ?? []);
         animations.Clear();
         foreach (var anim in GetGameObject()?.GetComponentsInChildren<ClipAnimator>(true) ?? [])
         {

@@ -125,7 +125,7 @@ public class RewardResourcePanel : UIBaseWiget
         {
             HeadBg = EngineObject.Instantiate(frame, HeadIn.Transform, false);
             HeadBg.Transform.LocalPosition = Vector3.Zero;
-            HeadBg.Transform.SetAsFirstSibling();
+            HeadBg.Transform.MoveToFirst();
         }
     }
 

@@ -52,7 +52,7 @@ public class VictoryDefeatView : UIBaseView
             delay = VictoryNoticeDelay;
         }
 
-        catWorkFinishNode?.SetAsLastSibling();
+        catWorkFinishNode?.MoveToLast();
         var timer = GameApp.Timer?.Excute(delay, CatWorkFinishJudge) ?? 0;
         catWorkFinishShowDelayTimer.Add(timer);
     }

@@ -17,7 +17,7 @@ public partial class BattleTowerCreatePanel
         }
 
         var layoutNode = towersParent as RectTransform;
-        var grid = towersParent?.SceneObject.GetComponent<GridLayoutGroup>();
+        var grid = towersParent?.SceneObject.GetComponent<CellGrid>();
         if (layoutNode == null || !layoutNode || grid == null)
         {
             return;

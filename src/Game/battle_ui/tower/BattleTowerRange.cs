@@ -259,7 +259,7 @@ public partial class BattleTowerRange : UIBaseWiget
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (Input.GetMouseButtonUp(0))
+        if (Input.MouseReleased(0))
         {
             if (IgnoreCurTouchUp)
             {

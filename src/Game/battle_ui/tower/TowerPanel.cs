@@ -72,11 +72,11 @@ public class TowerPanel : UIBaseWiget
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => draggingTower = false;
+    public void OnPointerDown(PointerRecord eventData) => draggingTower = false;
 
-    public void OnPointerExit(PointerEventData eventData)
+    public void OnPointerExit(PointerRecord eventData)
     {
-        if (!Input.GetMouseButton(0))
+        if (!Input.MouseHeld(0))
         {
             return;
         }
@@ -141,7 +141,7 @@ public class TowerPanel : UIBaseWiget
         Messenger.Broadcast(nameof(MOUSE_OPERATE_TYPE.MOUSE_OPERATE_DRAGGING_TOWER_BTN));
     }
 
-    public void OnPinterUp(PointerEventData eventData)
+    public void OnPinterUp(PointerRecord eventData)
     {
         if (!draggingTower)
         {

@@ -49,7 +49,7 @@ public sealed class CourtyardCamera : Behaviour
             return;
         }
 
-        Zoom(Input.MouseScrollDelta.y);
+        Zoom(Input.WheelDelta.y);
         Pan();
     }
 
@@ -85,13 +85,13 @@ public sealed class CourtyardCamera : Behaviour
     private void Pan()
     {
         Vector2 pointer = Input.MousePosition2D;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             panning = !ExtendedMethod.IsPointerOverGameObject(pointer) && !OverBuilding(pointer);
             grabWorld = WorldAt(pointer);
         }
 
-        if (!Input.GetMouseButton(0))
+        if (!Input.MouseHeld(0))
         {
             panning = false;
             return;
@@ -119,7 +119,7 @@ public sealed class CourtyardCamera : Behaviour
         Vector3 w = WorldAt(screen);
         foreach (Collider2D c in Physics2D.OverlapPointAll(new Vector2(w.x, w.y)))
         {
-            if (c.Enabled && (c.CompareTag(BuildingNodes.BuildingTag) || c.GetComponentInParent<Building>(true)))
+            if (c.Enabled && (c.HasTag(BuildingNodes.BuildingTag) || c.GetComponentInParent<Building>(true)))
             {
                 return true;
             }

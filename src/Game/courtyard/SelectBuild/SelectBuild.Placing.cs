@@ -152,7 +152,7 @@ public partial class SelectBuild
     {
         if (directionPrefab)
         {
-            DestroyImmediate(directionPrefab);
+            DestroyAtOnce(directionPrefab);
         }
 
         directionPrefab = null;

@@ -16,7 +16,7 @@ public partial class SelectBuild
             return;
         }
 
-        bool pressed = Input.GetMouseButtonDown(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchStage.Began);
+        bool pressed = Input.MousePressed(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchStage.Began);
         if (pressed && !ExtendedMethod.IsClickUIBtn())
         {
             lastClickTime = GameTime.Time;
@@ -34,7 +34,7 @@ public partial class SelectBuild
         }
         else
         {
-            if (!Input.GetMouseButtonUp(0))
+            if (!Input.MouseReleased(0))
             {
                 return;
             }
@@ -96,7 +96,7 @@ public partial class SelectBuild
 
         Vector3 p = main!.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
         var origin = new Vector2(p.x, p.y);
-        RaycastHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
-        return hit && hit.Collider!.CompareTag(BuildingNodes.BuildingTag);
+        RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
+        return hit && hit.Collider!.HasTag(BuildingNodes.BuildingTag);
     }
 }

@@ -73,7 +73,7 @@ public class SelectTile
     {
         if (tilePre)
         {
-            EngineObject.DestroyImmediate(tilePre!.SceneObject);
+            EngineObject.DestroyAtOnce(tilePre!.SceneObject);
         }
 
         tilePre = null;

@@ -27,10 +27,10 @@ public partial class GridManager
         }
     }
 
-    public void SetTiles(List<Vector3Int> cells, List<TileBase?> tiles, string name) => tileMaps[name].SetTiles(cells, tiles);
+    public void SetTiles(List<Vector3Int> cells, List<Tile?> tiles, string name) => tileMaps[name].SetTiles(cells, tiles);
 
-    public void CleanAreaTiles(List<Vector3Int> cells, List<TileBase?> tiles, string name) =>
-        tileMaps[name].SetTiles(cells, new TileBase?[cells.Count]);
+    public void CleanAreaTiles(List<Vector3Int> cells, List<Tile?> tiles, string name) =>
+        tileMaps[name].SetTiles(cells, new Tile?[cells.Count]);
 
     public Camera? GetCamera()
     {

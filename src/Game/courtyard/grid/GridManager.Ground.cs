@@ -24,7 +24,7 @@ public partial class GridManager
     {
         if (listData.posList.Count == 0)
             return;
-        var tiles = new TileBase?[listData.posList.Count];
+        var tiles = new Tile?[listData.posList.Count];
         for (int i = 0; i < listData.posList.Count; i++)
         {
             Vector3Int p = listData.posList[i];
@@ -52,9 +52,9 @@ public partial class GridManager
         if (n == 0)
             return;
         string[] layers = CourtyardMaps.WaterLayers;
-        var tiles = new TileBase?[layers.Length][];
+        var tiles = new Tile?[layers.Length][];
         for (int l = 0; l < layers.Length; l++)
-            tiles[l] = new TileBase?[n];
+            tiles[l] = new Tile?[n];
         for (int i = 0; i < n; i++)
         {
             Vector3Int p = listData.posList[i];

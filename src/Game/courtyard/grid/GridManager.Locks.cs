@@ -15,9 +15,9 @@ public partial class GridManager
     {
         if (pos is null)
             return;
-        TileBase? tile = GetLockTile(id);
+        Tile? tile = GetLockTile(id);
         SetCellStates(pos, GridType.Lock);
-        var tiles = new TileBase?[pos.Count];
+        var tiles = new Tile?[pos.Count];
         Array.Fill(tiles, tile);
         if (lockMap != null)
             lockMap.SetTiles(pos, tiles);
@@ -30,7 +30,7 @@ public partial class GridManager
             return;
         SetCellStates(pos, GridType.Empty);
         if (lockMap != null)
-            lockMap.SetTiles(pos, new TileBase?[pos.Count]);
+            lockMap.SetTiles(pos, new Tile?[pos.Count]);
     }
 
     private void SetCellStates(List<Vector3Int> cells, GridType type)
@@ -43,9 +43,9 @@ public partial class GridManager
     }
 
     /// <summary>Lock tile <paramref name="id"/>; a failed load is remembered.</summary>
-    public TileBase? GetLockTile(string id)
+    public Tile? GetLockTile(string id)
     {
-        if (!cacheLockTiles.TryGetValue(id, out TileBase? tile))
+        if (!cacheLockTiles.TryGetValue(id, out Tile? tile))
         {
             tile = LoadLockTile(id);
             cacheLockTiles[id] = tile;
@@ -53,10 +53,10 @@ public partial class GridManager
         return tile;
     }
 
-    public TileBase? LoadLockTile(string id)
+    public Tile? LoadLockTile(string id)
     {
         string path = string.Format(CultureInfo.InvariantCulture, CourtyardPaths.LockTileFormat, id);
-        TileBase? loaded = Loader.Load<TileBase>(path);
+        Tile? loaded = Loader.Load<Tile>(path);
         if (loaded is null)
         {
             Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "ID: {0} 路径配置错误：{1}", id, path));

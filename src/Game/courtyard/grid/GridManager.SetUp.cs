@@ -33,7 +33,7 @@ public partial class GridManager
         LoadTileMaps();
         buildingDict = new Dictionary<string, Building>();
         baseTile = Loader.Load<BuildingTile>(CourtyardPaths.BuildingTile);
-        roadSetTile = Loader.Load<TileBase>(CourtyardPaths.RoadSetTile);
+        roadSetTile = Loader.Load<Tile>(CourtyardPaths.RoadSetTile);
         FindRootChildren();
         LoadBeachPatches();
         LoadBuildingConfig();
@@ -157,7 +157,7 @@ public partial class GridManager
     /// <summary>Reads the footprint library; a missing file keeps the library in use.</summary>
     public void LoadBuildingConfig()
     {
-        string? text = Loader.Load<TextAsset>(CourtyardPaths.FootprintFile)?.Text;
+        string? text = Loader.Load<TextFile>(CourtyardPaths.FootprintFile)?.Text;
         if (text is null)
         {
             Debuger.Log("建筑配置不存在");

@@ -52,7 +52,7 @@ public partial class GridManager
 
     public bool ContainsMapsAtLocation(List<string> names, Vector3 world) => ContainsMapsAtLocation(names, GetGridLocation(world));
 
-    public TileBase? GetTile(Vector3Int cell, string name)
+    public Tile? GetTile(Vector3Int cell, string name)
     {
         if (tileMaps.TryGetValue(name, out Tilemap? map))
             return map.GetTile(cell);
@@ -60,7 +60,7 @@ public partial class GridManager
         return null;
     }
 
-    public void SetTile(Vector3Int cell, string name, TileBase? tile)
+    public void SetTile(Vector3Int cell, string name, Tile? tile)
     {
         if (tileMaps.TryGetValue(name, out Tilemap? map))
             map.SetTile(cell, tile);

@@ -29,13 +29,13 @@ public partial class GridManager
     public Grid? mapWaterGrid;
     public Camera? camera;
     public BuildingTile? baseTile;
-    public TileBase? roadSetTile;
+    public Tile? roadSetTile;
     public Transform? buildingsRoot;
     public Transform? CatOriginRoot;
     public Dictionary<string, Building> buildingDict;
     public Dictionary<string, Tilemap> tileMaps;
     public Dictionary<string, ScriptableTileBase?> cacheGround;
-    public Dictionary<string, TileBase?> cacheLockTiles;
+    public Dictionary<string, Tile?> cacheLockTiles;
     public Transform? StealRoot;
     public Transform? DetentionRoot;
     public Transform? LightRoot;
@@ -96,7 +96,7 @@ public partial class GridManager
         buildingDict = new Dictionary<string, Building>();
         tileMaps = new Dictionary<string, Tilemap>();
         cacheGround = new Dictionary<string, ScriptableTileBase?>();
-        cacheLockTiles = new Dictionary<string, TileBase?>();
+        cacheLockTiles = new Dictionary<string, Tile?>();
         areaEnvironment = new Dictionary<int, AreaEnvironment>();
         beachPatches = new Dictionary<int, GraphPatch>();
         startOrder = 20;

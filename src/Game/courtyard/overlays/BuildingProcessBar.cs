@@ -191,7 +191,7 @@ public class BuildingProcessBar
     private static string Field(long value) =>
         value <= 0 ? "00" : value < 10 ? "0" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static float Now => GameTime.RealtimeSinceStartup;
+    private static float Now => GameTime.SecondsSinceStart;
 
     private void SetShown(bool shown)
     {

@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
 /// <summary>Marks a cell covered by a placed building and points back to it; draws nothing.</summary>
-public class BuildingTile : TileBase
+public class BuildingTile : Tile
 {
     public Building? originBuilding;
 

@@ -5,11 +5,11 @@ public class RailTile : ScriptableTileBase
 {
     public Sprite?[] m_Sprites = new Sprite?[16];
 
-    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
         int mask = NeighbourMask.Orthogonal(position, p => HasRail(p, tilemap));
         tileData.sprite = mask < m_Sprites.Length ? m_Sprites[mask] : null;
-        tileData.flags = TileFlags.LockTransform;
+        tileData.flags = TileLocks.LockTransform;
         tileData.colliderType = TileColliderKind.Sprite;
     }
 

@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
 /// <summary>A tile that computes its own look; ground, road and water tiles carry their table id here.</summary>
-public class ScriptableTileBase : TileBase
+public class ScriptableTileBase : Tile
 {
     public int id;
     public string guid = "";

@@ -8,7 +8,7 @@ public class TerrainTile : ScriptableTileBase
     public Sprite?[] m_Sprites = new Sprite?[15];
     public int m_layerIndex;
 
-    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData) => UpdateTile(position, tilemap, ref tileData);
+    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData) => UpdateTile(position, tilemap, ref tileData);
 
     public bool TileValue(TilemapView tilemap, Vector3Int position) => ReferenceEquals(tilemap.GetTile(position), this);
 
@@ -25,7 +25,7 @@ public class TerrainTile : ScriptableTileBase
         }
     }
 
-    private void UpdateTile(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    private void UpdateTile(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
         tileData.transform = Matrix4x4.Identity;
         tileData.color = new Color(1f, 1f, 1f, 1f);
@@ -53,7 +53,7 @@ public class TerrainTile : ScriptableTileBase
             return;
         tileData.sprite = m_Sprites[look];
         tileData.transform = Matrix4x4.Rotate(GetTransform(mask));
-        tileData.flags = TileFlags.LockAll;
+        tileData.flags = TileLocks.LockAll;
         tileData.colliderType = TileColliderKind.Sprite;
     }
 

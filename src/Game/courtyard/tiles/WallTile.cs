@@ -23,7 +23,7 @@ public class WallTile : ScriptableTileBase
         public int probability = 1;
     }
 
-    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileData tileData)
+    public override void GetTileData(Vector3Int position, TilemapView tilemap, ref TileLook tileData)
     {
         if (spriteSlots.Length < SlotCount)
             return;
@@ -40,7 +40,7 @@ public class WallTile : ScriptableTileBase
         SpriteSlot? slot = spriteSlots[SlotOf(m, d)];
         if (slot is not null && slot.sprites.Count > 0)
             tileData.sprite = PickVariant(slot.sprites, CellHash(position));
-        tileData.flags = TileFlags.LockAll;
+        tileData.flags = TileLocks.LockAll;
         tileData.colliderType = m == 15 ? TileColliderKind.None : TileColliderKind.Grid;
     }
 

@@ -210,7 +210,7 @@ public class RuleBuilding : Building
         m_renderer = null;
         if (transformRoot != null)
         {
-            EngineObject.DestroyImmediate(transformRoot!.SceneObject);
+            EngineObject.DestroyAtOnce(transformRoot!.SceneObject);
         }
     }
 

@@ -19,7 +19,7 @@ public partial class HVSViewStart
     /// <summary>In a frame in which P went down, the parked monster becomes a target in the middle of the map.</summary>
     public void OnlyMonsterHurtTest()
     {
-        if (!Input.GetKeyDown(MonsterTestKey) || HVSNpcMonster.FirstMonster is not { } monster)
+        if (!Input.KeyPressed(MonsterTestKey) || HVSNpcMonster.FirstMonster is not { } monster)
         {
             return;
         }

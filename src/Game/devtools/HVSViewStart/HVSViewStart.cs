@@ -19,13 +19,13 @@ public partial class HVSViewStart : UIBaseView
     /// <summary>The scene that holds one of each trial component.</summary>
     public const string TrialSceneName = "TrialComponents";
 
-    public InputField? input;
+    public TextInput? input;
 
-    public InputField? mainTowerPos;
+    public TextInput? mainTowerPos;
 
     public Button? readRoadBtn;
 
-    public InputField? repeatInput;
+    public TextInput? repeatInput;
 
     /// <summary>When on, the advanced skills are skipped.</summary>
     public Toggle? toggle;
@@ -131,7 +131,7 @@ public partial class HVSViewStart : UIBaseView
             repeatNum = repeat;
         }
 
-        Tweens.DefaultUpdateType = TweenUpdateType.Fixed;
+        Tweens.DefaultUpdateType = TweenTiming.Fixed;
         ChooseLastStageWhenNineIsMissing();
         if (outputText != null)
         {
@@ -144,7 +144,7 @@ public partial class HVSViewStart : UIBaseView
     /// <summary>The developers' trial scene, with the scene helpers drawn; the tool closes.</summary>
     public void OpenTrialScene()
     {
-        SceneManager.LoadScene(TrialSceneName);
+        SceneLoader.LoadScene(TrialSceneName);
         SceneHelpers.Shown = true;
         Destroy();
     }

@@ -24,7 +24,7 @@ public class BaseStationList : Behaviour
 
     protected override void OnTick()
     {
-        if (!Input.GetMouseButton(0) || Stations.Count < 2 || !PointerOnGround(out Vector2 drag))
+        if (!Input.MouseHeld(0) || Stations.Count < 2 || !PointerOnGround(out Vector2 drag))
             return;
         DragTo(drag);
     }

@@ -7,7 +7,7 @@ using CatDefence.Engine;
 public class CatSkillTest : Behaviour
 {
     public List<int> skillIds = new();
-    public HorizontalLayoutGroup? gridLayoutGroup;
+    public RowLayout? gridLayoutGroup;
     public CatInfoPanel? catinfo;
     public RectTransform? rectTrn;
 
@@ -26,7 +26,7 @@ public class CatSkillTest : Behaviour
             rectTrn.OffsetMin = Vector2.Zero;
             rectTrn.OffsetMax = Vector2.Zero;
         }
-        gridLayoutGroup = SceneObject.GetComponent<HorizontalLayoutGroup>();
+        gridLayoutGroup = SceneObject.GetComponent<RowLayout>();
         skillIds = CatSkillConfig.Instance.GetDict().Values.Select(r => r.skill_id).ToList();
 
         var battle = GameApp.MainBattle;

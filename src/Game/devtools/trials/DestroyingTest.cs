@@ -11,7 +11,7 @@ public class DestroyingTest : Behaviour
 
     protected override void OnTick()
     {
-        if (!Input.GetKeyDown(ReportKey))
+        if (!Input.KeyPressed(ReportKey))
             return;
         Log.Error(Obj != null ? "11111111111111111111111111111111" : "Obj == nul");
         Log.Error(Obj is null ? "null" : Obj.Name);

@@ -4,7 +4,7 @@ using CatDefence.Engine;
 /// Tries dragging with one finger inside <see cref="canvas"/> and pinching with two, which scales
 /// <see cref="image"/> between <see cref="MinScale"/> and <see cref="MaxScale"/>.
 /// </summary>
-public class MulTouch2 : Behaviour, IPointerDownHandler, IDragHandler
+public class MulTouch2 : Behaviour, IPointerDownReceiver, IDragReceiver
 {
     public const float MinScale = 0.5f;
     public const float MaxScale = 10f;
@@ -25,21 +25,21 @@ public class MulTouch2 : Behaviour, IPointerDownHandler, IDragHandler
 
     protected override void OnStart() => curRecTran = Transform as RectTransform;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerRecord eventData)
     {
         if (Input.TouchCount != 1 || curRecTran == null)
             return;
-        if (RectUtility.ScreenPointToWorldPointInRectangle(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
+        if (RectUtility.ScreenToWorldOnRect(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
             offet = curRecTran.Position - world;
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerRecord eventData)
     {
         if (Input.TouchCount != 1 || curRecTran == null || canvas == null)
             return;
-        if (!RectUtility.RectangleContainsScreenPoint(canvas, eventData.Position, eventData.PressEventCamera))
+        if (!RectUtility.RectHasScreenPoint(canvas, eventData.Position, eventData.PressEventCamera))
             return;
-        if (RectUtility.ScreenPointToWorldPointInRectangle(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
+        if (RectUtility.ScreenToWorldOnRect(curRecTran, eventData.Position, eventData.PressEventCamera, out Vector3 world))
             curRecTran.Position = world + offet;
     }
 

@@ -24,9 +24,9 @@ public class TakePhoto : Behaviour
     /// <summary>The marker whose x gives the right of the picture.</summary>
     public Image? xiaIma;
 
-    public RawImage? tx;
+    public TextureImage? tx;
 
-    public RawImage? showTx;
+    public TextureImage? showTx;
 
     public int capx;
 

@@ -1,15 +1,15 @@
 using CatDefence.Engine;
 
 /// <summary>Logs the pointer events that reach its object, to try the sprite event path.</summary>
-public class TestSpriteEvent : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class TestSpriteEvent : Behaviour, IPointerDownReceiver, IPointerUpReceiver
 {
-    public void OnPointerDown(PointerEventData eventData) => Log.Error("OnPointerDown");
+    public void OnPointerDown(PointerRecord eventData) => Log.Error("OnPointerDown");
 
-    public void OnPointerUp(PointerEventData eventData) => Log.Error("OnPointerUp");
+    public void OnPointerUp(PointerRecord eventData) => Log.Error("OnPointerUp");
 }
 
 /// <summary>Logs a click on its UI element.</summary>
-public class TestUIClick : Behaviour, IPointerClickHandler
+public class TestUIClick : Behaviour, IPointerClickReceiver
 {
-    public void OnPointerClick(PointerEventData eventData) => Log.Error("点击");
+    public void OnPointerClick(PointerRecord eventData) => Log.Error("点击");
 }

@@ -12,10 +12,10 @@ public class TestRotate : Behaviour
     {
         if (rotateTransform == null || target == null)
             return;
-        Vector3? up = Input.GetKeyDown(Key.Q) || Input.GetKeyDown(Key.T) || Input.GetKeyDown(Key.Y) ? rotateTransform.Up
-            : Input.GetKeyDown(Key.W) ? rotateTransform.Right
-            : Input.GetKeyDown(Key.E) ? rotateTransform.Forward
-            : Input.GetKeyDown(Key.R) ? Vector3.Up
+        Vector3? up = Input.KeyPressed(Key.Q) || Input.KeyPressed(Key.T) || Input.KeyPressed(Key.Y) ? rotateTransform.Up
+            : Input.KeyPressed(Key.W) ? rotateTransform.Right
+            : Input.KeyPressed(Key.E) ? rotateTransform.Forward
+            : Input.KeyPressed(Key.R) ? Vector3.Up
             : null;
         if (up is { } direction)
             rotateTransform.TweenLookAt(target.Position, TurnSeconds, direction);

@@ -8,7 +8,7 @@ public class TimerTest : Behaviour
 
     protected override void OnTick()
     {
-        if (Input.GetKeyDown(StartKey))
+        if (Input.KeyPressed(StartKey))
             GameApp.Timer?.Excute(StepDelay, First, string.Empty);
     }
 

@@ -58,7 +58,7 @@ public partial class MapCreateView
         // Beside the maps, in the data folder the game was given, not in the program's own folder.
         var folder = ScreenShotFolder;
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(folder + fileName, GameTools.ScreenShotByCamera(camera).EncodeToPNG());
+        File.WriteAllBytes(folder + fileName, GameTools.ScreenShotByCamera(camera).ToPng());
     }
 
     public static string ScreenShotFolder => AssetRoots.PersistentDataPath.TrimEnd('/') + screenShotPath;

@@ -20,8 +20,8 @@ public partial class MapCreateView : UIBaseView
     public const float PvpMapOffsetZ = 0.18f;
     public const float NormalMapOffsetZ = 0.06f;
 
-    private InputField? input;
-    private InputField? AutoScreenShotInput;
+    private TextInput? input;
+    private TextInput? AutoScreenShotInput;
     private MapCreateData? mapCreateData;
     private EditMapPanel? editMapPanel;
     private int curLoadMapIndex;
@@ -65,7 +65,7 @@ public partial class MapCreateView : UIBaseView
         this.BindButton("ScreenShotBtn", Invoke_ScreenShotMap);
         this.BindButton("selectStageMap", Invoke_SelectStageMap);
 
-        input = this.Find<InputField>("SelectMapInput");
+        input = this.Find<TextInput>("SelectMapInput");
         if (input != null)
         {
             // The stored id is shown before the listener is attached, so opening the view writes nothing.
@@ -73,7 +73,7 @@ public partial class MapCreateView : UIBaseView
             input.OnValueChanged.AddListener(Invoke_InputChange);
         }
 
-        AutoScreenShotInput = this.Find<InputField>("AutoScreenShotInput");
+        AutoScreenShotInput = this.Find<TextInput>("AutoScreenShotInput");
         this.Find<Toggle>("ShowAuxData")?.OnValueChanged.AddListener(on => StaticData.EDIT_MAP_SHOWAUXDATA = on);
         var online = this.Find<Toggle>("ShowOnline");
         if (online != null)
@@ -110,7 +110,7 @@ public partial class MapCreateView : UIBaseView
             return false;
         }
 
-        if (Input.GetKey(Key.LeftControl) && Input.GetKeyDown(Key.F))
+        if (Input.KeyHeld(Key.LeftControl) && Input.KeyPressed(Key.F))
         {
             if (isHideAllUI)
             {

@@ -170,6 +170,6 @@ public class SelectStageMapPanel : UIBaseWiget
     private void Close()
     {
         HidePanel();
-        GetRectTransform()?.SetAsLastSibling();
+        GetRectTransform()?.MoveToLast();
     }
 }

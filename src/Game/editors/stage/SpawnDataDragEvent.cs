@@ -12,7 +12,7 @@ public class SpawnDataDragEvent
     private bool isEnterDragState;
     private long longPressTimer;
     private Button? ownerBtn;
-    private EventTrigger? btnEventTrigger;
+    private EventRelay? btnEventTrigger;
     public Action<Button>? clickCallback;
     public Action<Button>? longPressCallback;
     public Action? dragCallback;
@@ -45,11 +45,11 @@ public class SpawnDataDragEvent
         // Bound once however often the handler is set up on the same button, so a click acts once.
         btn.OnClick.RemoveListener(ClickDelegate);
         btn.OnClick.AddListener(ClickDelegate);
-        btnEventTrigger = btn.GetComponent<EventTrigger>() ?? btn.SceneObject.AddComponent<EventTrigger>();
+        btnEventTrigger = btn.GetComponent<EventRelay>() ?? btn.SceneObject.AddComponent<EventRelay>();
         btnEventTrigger.Triggers.Clear();
-        btnEventTrigger.AddListener(EventTriggerType.PointerDown, OnPointerDownDelegate);
-        btnEventTrigger.AddListener(EventTriggerType.PointerUp, OnPointerUpDelegate);
-        btnEventTrigger.AddListener(EventTriggerType.PointerEnter, OnPointerEnterDelegate);
+        btnEventTrigger.AddListener(EventRelayKind.PointerDown, OnPointerDownDelegate);
+        btnEventTrigger.AddListener(EventRelayKind.PointerUp, OnPointerUpDelegate);
+        btnEventTrigger.AddListener(EventRelayKind.PointerEnter, OnPointerEnterDelegate);
     }
 
     public void ClickDelegate()

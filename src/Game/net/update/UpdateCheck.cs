@@ -93,7 +93,7 @@ public static class UpdateCheck
         var handler = new BoundedTextHandler(limit);
         using var request = HttpRequest.Get(url);
         request.TimeoutSeconds = timeoutSeconds;
-        request.DownloadHandler = handler;
+        request.ResponseSink = handler;
         request.Send();
         yield return request;
         if (request.Result != HttpResult.Success || request.ResponseCode != 200 || !handler.Whole)
@@ -106,7 +106,7 @@ public static class UpdateCheck
     }
 
     /// <summary>Keeps a body in memory up to a bound; a longer body aborts the request.</summary>
-    private sealed class BoundedTextHandler(int limit) : ScriptDownloadHandler
+    private sealed class BoundedTextHandler(int limit) : ScriptSink
     {
         private readonly MemoryStream body = new();
 

@@ -9,7 +9,7 @@ public class GameObjectShake_2 : Behaviour
 
     public float Speed = 1;
 
-    public AnimationCurve curve = new(
+    public ValueCurve curve = new(
         new Keyframe(0, 0), new Keyframe(0.13f, 0.4f), new Keyframe(0.33f, -0.33f),
         new Keyframe(0.5f, 0.17f), new Keyframe(0.71f, -0.12f), new Keyframe(1, 0));
 

@@ -7,10 +7,10 @@ public class InputAudioFlag : Behaviour
 
     protected override void OnStart()
     {
-        foreach (var field in SceneObject.GetComponentsInChildren<InputField>(true))
+        foreach (var field in SceneObject.GetComponentsInChildren<TextInput>(true))
         {
-            var trigger = field.SceneObject.GetComponent<EventTrigger>() ?? field.SceneObject.AddComponent<EventTrigger>();
-            trigger.AddListener(EventTriggerType.PointerDown, _ => Invoke_Click());
+            var trigger = field.SceneObject.GetComponent<EventRelay>() ?? field.SceneObject.AddComponent<EventRelay>();
+            trigger.AddListener(EventRelayKind.PointerDown, _ => Invoke_Click());
         }
     }
 

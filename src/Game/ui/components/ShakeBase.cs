@@ -21,7 +21,7 @@ public abstract class ShakeBase : Behaviour
 
     public float Y = 50;
 
-    public AnimationCurve ShakeCurve = AnimationCurve.EaseInOut(0, 1, 1, 0);
+    public ValueCurve ShakeCurve = ValueCurve.EaseInOut(0, 1, 1, 0);
 
     public float FrameTime = 0.03f;
 

@@ -114,7 +114,7 @@ public class TweenGameObject
 
     private void PlayCanvasGroup(Transform target)
     {
-        var group = target.GetComponent<CanvasGroup>();
+        var group = target.GetComponent<AlphaGroup>();
         if (!group)
         {
             callback?.Invoke();

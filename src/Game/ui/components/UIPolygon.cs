@@ -38,7 +38,7 @@ public class UIPolygon : Graphic
         Array.Copy(args, values, n);
         VertexNum = n;
         percent = animation ? 0 : 1;
-        SetVerticesDirty();
+        MarkMeshStale();
     }
 
     public void ShowPoints(bool animation, double[] args) => SetPoints(animation, args.Select(v => (float)v).ToArray());
@@ -46,7 +46,7 @@ public class UIPolygon : Graphic
     public void PlayAnimation()
     {
         percent = 0;
-        SetVerticesDirty();
+        MarkMeshStale();
     }
 
     public void Show() => ShowPoints(true, new[] { 0.9, 0.8, 0.7, 0.6, 0.5 });
@@ -60,7 +60,7 @@ public class UIPolygon : Graphic
 
         RectTransform.AnchorMax = RectTransform.AnchorMin;
         RectTransform.SizeDelta = new Vector2(activeSprite.Rect.width / pixelsPerUnit, activeSprite.Rect.height / pixelsPerUnit);
-        SetAllDirty();
+        MarkAllStale();
     }
 
     protected override void OnTick()
@@ -68,7 +68,7 @@ public class UIPolygon : Graphic
         if (percent < 1)
         {
             percent = Math.Clamp(percent + GameTime.DeltaTime, 0, 1);
-            SetVerticesDirty();
+            MarkMeshStale();
         }
     }
 

@@ -17,21 +17,21 @@ public static class DesktopHabits
     /// <summary>The options button of the battle's settings strip and of the duel's strip.</summary>
     public const string OptionsButtonName = "GameSet";
 
-    private static readonly List<RaycastResult> hits = new();
+    private static readonly List<UIHit> hits = new();
 
     /// <summary>Reads this frame's keys and buttons; run once a frame after the pointers.</summary>
     public static void Run()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.KeyPressed(Key.Escape))
         {
             Escape();
         }
-        else if (Input.GetKeyDown(Key.Space))
+        else if (Input.KeyPressed(Key.Space))
         {
             PlayOrPause();
         }
 
-        if (Input.GetMouseButtonDown(1))
+        if (Input.MousePressed(1))
         {
             DropChoice();
         }
@@ -133,7 +133,7 @@ public static class DesktopHabits
 
         var canvas = button.GetComponentInParent<Canvas>();
         var centre = RectUtility.ScreenRect(rect, canvas?.EffectiveCamera).Center;
-        var probe = new PointerEventData(events) { Position = centre };
+        var probe = new PointerRecord(events) { Position = centre };
         events.RaycastAll(probe, hits);
         var first = hits.Count > 0 ? hits[0].SceneObject : null;
         hits.Clear();

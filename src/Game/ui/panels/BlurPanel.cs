@@ -76,7 +76,7 @@ public class BlurPanel : UIBaseWiget
             SetAlpha(curOpacity);
         }
 
-        GetGameObject()?.Transform.SetAsFirstSibling();
+        GetGameObject()?.Transform.MoveToFirst();
         timing = 0;
         SetScale();
     }
@@ -262,5 +262,5 @@ public class BlurPanel : UIBaseWiget
         base.triggerDestroy();
     }
 
-    public void OnPointerClick(PointerEventData eventData) => CloseCallback?.Invoke();
+    public void OnPointerClick(PointerRecord eventData) => CloseCallback?.Invoke();
 }

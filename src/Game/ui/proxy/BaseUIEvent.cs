@@ -7,16 +7,16 @@ public class BaseUIEvent : IUIEvent
 
     public SceneObject? gameObject;
 
-    public Action<PointerEventData>? OnPointerEnterCallback;
-    public Action<PointerEventData>? OnPointerExitCallback;
-    public Action<PointerEventData>? OnPointerDownCallback;
-    public Action<PointerEventData>? OnPointerUpCallback;
-    public Action<PointerEventData>? OnPointerClickCallback;
-    public Action<PointerEventData>? OnInitializePotentialDragCallback;
-    public Action<PointerEventData>? OnBeginDragCallback;
-    public Action<PointerEventData>? OnDragCallback;
-    public Action<PointerEventData>? OnEndDragCallback;
-    public Action<PointerEventData>? OnDropCallback;
+    public Action<PointerRecord>? OnPointerEnterCallback;
+    public Action<PointerRecord>? OnPointerExitCallback;
+    public Action<PointerRecord>? OnPointerDownCallback;
+    public Action<PointerRecord>? OnPointerUpCallback;
+    public Action<PointerRecord>? OnPointerClickCallback;
+    public Action<PointerRecord>? OnInitializePotentialDragCallback;
+    public Action<PointerRecord>? OnBeginDragCallback;
+    public Action<PointerRecord>? OnDragCallback;
+    public Action<PointerRecord>? OnEndDragCallback;
+    public Action<PointerRecord>? OnDropCallback;
 
     public BaseUIEvent(SceneObject? obj) => Init(obj);
 
@@ -33,23 +33,23 @@ public class BaseUIEvent : IUIEvent
         proxy.ICollider = this;
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => OnPointerEnterCallback?.Invoke(eventData);
+    public void OnPointerEnter(PointerRecord eventData) => OnPointerEnterCallback?.Invoke(eventData);
 
-    public void OnPointerExit(PointerEventData eventData) => OnPointerExitCallback?.Invoke(eventData);
+    public void OnPointerExit(PointerRecord eventData) => OnPointerExitCallback?.Invoke(eventData);
 
-    public void OnPointerDown(PointerEventData eventData) => OnPointerDownCallback?.Invoke(eventData);
+    public void OnPointerDown(PointerRecord eventData) => OnPointerDownCallback?.Invoke(eventData);
 
-    public void OnPointerUp(PointerEventData eventData) => OnPointerUpCallback?.Invoke(eventData);
+    public void OnPointerUp(PointerRecord eventData) => OnPointerUpCallback?.Invoke(eventData);
 
-    public void OnPointerClick(PointerEventData eventData) => OnPointerClickCallback?.Invoke(eventData);
+    public void OnPointerClick(PointerRecord eventData) => OnPointerClickCallback?.Invoke(eventData);
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) => OnInitializePotentialDragCallback?.Invoke(eventData);
+    public void OnInitializePotentialDrag(PointerRecord eventData) => OnInitializePotentialDragCallback?.Invoke(eventData);
 
-    public void OnBeginDrag(PointerEventData eventData) => OnBeginDragCallback?.Invoke(eventData);
+    public void OnBeginDrag(PointerRecord eventData) => OnBeginDragCallback?.Invoke(eventData);
 
-    public void OnDrag(PointerEventData eventData) => OnDragCallback?.Invoke(eventData);
+    public void OnDrag(PointerRecord eventData) => OnDragCallback?.Invoke(eventData);
 
-    public void OnEndDrag(PointerEventData eventData) => OnEndDragCallback?.Invoke(eventData);
+    public void OnEndDrag(PointerRecord eventData) => OnEndDragCallback?.Invoke(eventData);
 
-    public void OnDrop(PointerEventData eventData) => OnDropCallback?.Invoke(eventData);
+    public void OnDrop(PointerRecord eventData) => OnDropCallback?.Invoke(eventData);
 }

@@ -4,7 +4,7 @@ using CatDefence.Engine;
 /// Press feedback of a button: it shrinks at once when pressed and grows back a fixed step per frame
 /// when released.
 /// </summary>
-public class ButtonScale : Behaviour, IPointerDownHandler, IPointerUpHandler
+public class ButtonScale : Behaviour, IPointerDownReceiver, IPointerUpReceiver
 {
     /// <summary>Per-frame step of the release is <see cref="m_speed"/> times this, whatever the frame time.</summary>
     private const float FrameStep = 0.02f;
@@ -28,7 +28,7 @@ public class ButtonScale : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public Button? m_thisBtn;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerRecord eventData)
     {
         if (CanPress())
         {
@@ -37,7 +37,7 @@ public class ButtonScale : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
     }
 
-    public void OnPointerUp(PointerEventData eventData)
+    public void OnPointerUp(PointerRecord eventData)
     {
         if (CanPress())
         {

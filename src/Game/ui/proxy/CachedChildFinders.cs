@@ -8,11 +8,11 @@ public abstract class CachedChildFinders : Behaviour
 {
     public Image? FindComponentImage(string name) => FindChild<Image>(name);
 
-    public RawImage? FindComponentRawImage(string name) => FindChild<RawImage>(name);
+    public TextureImage? FindComponentRawImage(string name) => FindChild<TextureImage>(name);
 
     public Button? FindComponentButton(string name) => FindChild<Button>(name);
 
-    public ToggleGroup? FindComponentToggleGroup(string name) => FindChild<ToggleGroup>(name);
+    public ToggleSet? FindComponentToggleGroup(string name) => FindChild<ToggleSet>(name);
 
     public Toggle? FindComponentToggle(string name) => FindChild<Toggle>(name);
 
@@ -21,16 +21,16 @@ public abstract class CachedChildFinders : Behaviour
     /// <summary>The clip player that plays a node's named clips.</summary>
     public ClipAnimator? FindComponentAnimation(string name) => FindChild<ClipAnimator>(name);
 
-    public ScrollRect? FindComponentScrollRect(string name) => FindChild<ScrollRect>(name);
+    public ScrollArea? FindComponentScrollRect(string name) => FindChild<ScrollArea>(name);
 
     public Scrollbar? FindComponentScrollbar(string name) => FindChild<Scrollbar>(name);
 
     public RectTransform? FindComponentRectTransform(string name) => FindChild<RectTransform>(name);
 
     /// <summary>Emoji typed into the field it returns are refused.</summary>
-    public InputField? FindComponentInputField(string name)
+    public TextInput? FindComponentInputField(string name)
     {
-        var field = FindChild<InputField>(name);
+        var field = FindChild<TextInput>(name);
         if (field != null)
         {
             ExtendedMethod.DisableInputFieldEmoji(field);

@@ -3,23 +3,23 @@ using CatDefence.Engine;
 /// <summary>What a <see cref="UIEventProxy"/> forwards: the UI toolkit's pointer and drag events.</summary>
 public interface IUIEvent
 {
-    void OnPointerEnter(PointerEventData eventData);
+    void OnPointerEnter(PointerRecord eventData);
 
-    void OnPointerExit(PointerEventData eventData);
+    void OnPointerExit(PointerRecord eventData);
 
-    void OnPointerDown(PointerEventData eventData);
+    void OnPointerDown(PointerRecord eventData);
 
-    void OnPointerUp(PointerEventData eventData);
+    void OnPointerUp(PointerRecord eventData);
 
-    void OnPointerClick(PointerEventData eventData);
+    void OnPointerClick(PointerRecord eventData);
 
-    void OnInitializePotentialDrag(PointerEventData eventData);
+    void OnInitializePotentialDrag(PointerRecord eventData);
 
-    void OnBeginDrag(PointerEventData eventData);
+    void OnBeginDrag(PointerRecord eventData);
 
-    void OnDrag(PointerEventData eventData);
+    void OnDrag(PointerRecord eventData);
 
-    void OnEndDrag(PointerEventData eventData);
+    void OnEndDrag(PointerRecord eventData);
 
-    void OnDrop(PointerEventData eventData);
+    void OnDrop(PointerRecord eventData);
 }

@@ -10,7 +10,7 @@ public class NonRectangleBtn : Behaviour
         var image = GetComponent<Image>();
         if (image)
         {
-            image!.AlphaHitTestMinimumThreshold = AlphaThreshold;
+            image!.MinHitAlpha = AlphaThreshold;
         }
     }
 }

@@ -25,7 +25,7 @@ public static class ComponentScript
     /// A fresh environment for <paramref name="self"/> with <paramref name="text"/> run in it. False when no script
     /// host runs, or when the text is missing (logged); the environment, if one was made, is handed back either way.
     /// </summary>
-    public static bool Start(object self, CatDefence.Engine.TextAsset? text, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LuaTable? env)
+    public static bool Start(object self, CatDefence.Engine.TextFile? text, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LuaTable? env)
     {
         env = NewEnvironment(self);
         if (env == null)

@@ -36,7 +36,7 @@ public class LuaComponent : Behaviour
     /// <summary>A missing text leaves the component without script functions and without its proxy.</summary>
     public void Initialize(string path)
     {
-        var text = AssetsManager.Load<CatDefence.Engine.TextAsset>(path, false, false);
+        var text = AssetsManager.Load<CatDefence.Engine.TextFile>(path, false, false);
         if (!ComponentScript.Start(this, text, path, out scriptEnv))
         {
             return;

@@ -11,7 +11,7 @@ public class LuaFlag : ScriptChildFinders
 
     public AssetLoader Loader = ExtendedMethod.CreateAssetLoader();
 
-    public CatDefence.Engine.TextAsset? luaScript;
+    public CatDefence.Engine.TextFile? luaScript;
 
     public LuaFunction? luaInit;
 
@@ -64,7 +64,7 @@ public class LuaFlag : ScriptChildFinders
 
         var objectName = SceneObject.Name;
         path = ScriptFolder + objectName + "/" + objectName + LuaCSManager.ScriptFileEnding;
-        luaScript = Loader.Load(path, false) as CatDefence.Engine.TextAsset;
+        luaScript = Loader.Load(path, false) as CatDefence.Engine.TextFile;
         ComponentScript.Release(scriptEnv);
         if (!ComponentScript.Start(this, luaScript, path, out scriptEnv))
         {

@@ -28,7 +28,7 @@ public class LuaProxy : CachedChildFinders
     /// <summary>Cancels every pending background load of the application, not only this loader's.</summary>
     public void CancelAllAsyncLoading() => Loader.CancelAllAsyncLoading();
 
-    public LayoutElement? FindComponentLayoutElement(string name) => FindComponent<LayoutElement>(name);
+    public SizeHint? FindComponentLayoutElement(string name) => FindComponent<SizeHint>(name);
 
     public ContentFit? FindComponentContentSizeFitter(string name) => FindComponent<ContentFit>(name);
 

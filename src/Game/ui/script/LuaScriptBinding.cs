@@ -6,7 +6,7 @@ public class LuaScriptBinding : ScriptChildFinders
 {
     public const string ScriptFolder = "LuaScripts/LuaLogic/LuaScriptBinding/";
 
-    public CatDefence.Engine.TextAsset? luaScript;
+    public CatDefence.Engine.TextFile? luaScript;
 
     public string path = string.Empty;
 
@@ -59,7 +59,7 @@ public class LuaScriptBinding : ScriptChildFinders
         }
 
         path = ScriptFolder + luaName + LuaCSManager.ScriptFileEnding;
-        luaScript = AssetsManager.Load(path, false, false) as CatDefence.Engine.TextAsset;
+        luaScript = AssetsManager.Load(path, false, false) as CatDefence.Engine.TextFile;
         ComponentScript.Release(scriptEnv);
         if (!ComponentScript.Start(this, luaScript, path, out scriptEnv))
         {

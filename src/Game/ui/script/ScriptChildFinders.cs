@@ -8,11 +8,11 @@ public abstract class ScriptChildFinders : Behaviour
 {
     public Image? FindComponentImage(string name) => FindComponent<Image>(name);
 
-    public RawImage? FindComponentRawImage(string name) => FindComponent<RawImage>(name);
+    public TextureImage? FindComponentRawImage(string name) => FindComponent<TextureImage>(name);
 
     public Button? FindComponentButton(string name) => FindComponent<Button>(name);
 
-    public ToggleGroup? FindComponentToggleGroup(string name) => FindComponent<ToggleGroup>(name);
+    public ToggleSet? FindComponentToggleGroup(string name) => FindComponent<ToggleSet>(name);
 
     public Toggle? FindComponentToggle(string name) => FindComponent<Toggle>(name);
 
@@ -21,11 +21,11 @@ public abstract class ScriptChildFinders : Behaviour
     /// <summary>The clip player that plays a node's named clips.</summary>
     public ClipAnimator? FindComponentAnimation(string name) => FindComponent<ClipAnimator>(name);
 
-    public ScrollRect? FindComponentScrollRect(string name) => FindComponent<ScrollRect>(name);
+    public ScrollArea? FindComponentScrollRect(string name) => FindComponent<ScrollArea>(name);
 
     public RectTransform? FindComponentRectTransform(string name) => FindComponent<RectTransform>(name);
 
-    public InputField? FindComponentInputField(string name) => FindComponent<InputField>(name);
+    public TextInput? FindComponentInputField(string name) => FindComponent<TextInput>(name);
 
     public Text? FindComponentText(string name) => FindComponent<Text>(name);
 

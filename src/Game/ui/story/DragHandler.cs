@@ -3,7 +3,7 @@ using CatDefence.Engine;
 namespace PlotEditor;
 
 /// <summary>A UI element the pointer drags, measured in the space of the rectangle its subclass names.</summary>
-public abstract class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public abstract class DragHandler : Behaviour, IDragStartReceiver, IDragReceiver, IDragEndReceiver
 {
     public RectTransform? root;
 
@@ -13,14 +13,14 @@ public abstract class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, 
 
     public abstract RectTransform? SetRect();
 
-    public void OnBeginDrag(PointerEventData eventData)
+    public void OnBeginDrag(PointerRecord eventData)
     {
         root = Transform as RectTransform;
         BaseRect = SetRect();
         offset = ScreenPointToLocalPointInRectangle(eventData) - (root?.AnchoredPosition ?? Vector2.Zero);
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerRecord eventData)
     {
         if (root)
         {
@@ -28,10 +28,10 @@ public abstract class DragHandler : Behaviour, IBeginDragHandler, IDragHandler, 
         }
     }
 
-    public void OnEndDrag(PointerEventData eventData)
+    public void OnEndDrag(PointerRecord eventData)
     {
     }
 
-    public Vector2 ScreenPointToLocalPointInRectangle(PointerEventData eventData) =>
+    public Vector2 ScreenPointToLocalPointInRectangle(PointerRecord eventData) =>
         BaseRect == null ? eventData.Position : GUIHelper.ScreenPointToLocalPointInRectangle(BaseRect, eventData.PressEventCamera!, eventData.Position);
 }

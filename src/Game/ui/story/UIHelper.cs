@@ -39,16 +39,16 @@ public class UIHelper : Behaviour
         }
     }
 
-    public LayoutElement? FindComponentLayoutElement(string name) => Find<LayoutElement>(name);
+    public SizeHint? FindComponentLayoutElement(string name) => Find<SizeHint>(name);
     public RecyclingList? FindComponentRecyclingList(string name) => Find<RecyclingList>(name);
     public Image? FindComponentImage(string name) => Find<Image>(name);
-    public RawImage? FindComponentRawImage(string name) => Find<RawImage>(name);
+    public TextureImage? FindComponentRawImage(string name) => Find<TextureImage>(name);
     public Button? FindComponentButton(string name) => Find<Button>(name);
-    public ToggleGroup? FindComponentToggleGroup(string name) => Find<ToggleGroup>(name);
+    public ToggleSet? FindComponentToggleGroup(string name) => Find<ToggleSet>(name);
     public Toggle? FindComponentToggle(string name) => Find<Toggle>(name);
     public StateAnimator? FindComponentAnimator(string name) => Find<StateAnimator>(name);
     public ClipAnimator? FindComponentAnimation(string name) => Find<ClipAnimator>(name);
-    public ScrollRect? FindComponentScrollRect(string name) => Find<ScrollRect>(name);
+    public ScrollArea? FindComponentScrollRect(string name) => Find<ScrollArea>(name);
     public Scrollbar? FindComponentScrollbar(string name) => Find<Scrollbar>(name);
     public RectTransform? FindComponentRectTransform(string name) => Find<RectTransform>(name);
     public Text? FindComponentText(string name) => Find<Text>(name);
@@ -58,9 +58,9 @@ public class UIHelper : Behaviour
     public RigGraphic? FindComponentUISkeleton(string name) => Find<RigGraphic>(name);
 
     /// <summary>Emoji typed into the field it returns are refused.</summary>
-    public InputField? FindComponentInputField(string name)
+    public TextInput? FindComponentInputField(string name)
     {
-        var field = Find<InputField>(name);
+        var field = Find<TextInput>(name);
         if (field != null)
         {
             ExtendedMethod.DisableInputFieldEmoji(field);

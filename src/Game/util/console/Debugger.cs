@@ -85,7 +85,7 @@ public class Debugger : IEntityEvent
 
     public virtual bool OnUpdate(float deltaTime)
     {
-        if (GameLaunch.KeepLog && Input.GetKeyDown(ToggleKey))
+        if (GameLaunch.KeepLog && Input.KeyPressed(ToggleKey))
         {
             enable = !enable;
         }

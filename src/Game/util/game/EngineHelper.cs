@@ -25,7 +25,7 @@ public static partial class EngineHelper
             }
             else
             {
-                EngineObject.DestroyImmediate(child.SceneObject);
+                EngineObject.DestroyAtOnce(child.SceneObject);
             }
         }
     }
@@ -190,7 +190,7 @@ public static partial class EngineHelper
     }
 
     private static void SaveScreenshot(Texture2D texture) =>
-        File.WriteAllBytes(AppInfo.PersistentDataPath + ScreenshotFile, texture.EncodeToPNG());
+        File.WriteAllBytes(AppInfo.PersistentDataPath + ScreenshotFile, texture.ToPng());
 
     /// <summary>
     /// Writes the picture to <paramref name="path"/>: PNG when the path ends with ".png", JPEG otherwise.
@@ -200,7 +200,7 @@ public static partial class EngineHelper
     {
         if (GameFolders.Writable(path, nameof(EncodeAndSave)) is not { } file)
             return;
-        var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? t.EncodeToPNG() : t.EncodeToJPG();
+        var bytes = path.EndsWith(".png", StringComparison.Ordinal) ? t.ToPng() : t.ToJpeg();
         File.WriteAllBytes(file, bytes);
         finishCallback?.Invoke(path);
     }
@@ -208,7 +208,7 @@ public static partial class EngineHelper
     /// <summary>The picture as PNG in standard Base64, handed to <paramref name="finishCallback"/>.</summary>
     public static void EncodeToPNGAndNoSave(Action<string>? finishCallback, Texture2D t)
     {
-        var text = Convert.ToBase64String(t.EncodeToPNG());
+        var text = Convert.ToBase64String(t.ToPng());
         finishCallback?.Invoke(text);
     }
 

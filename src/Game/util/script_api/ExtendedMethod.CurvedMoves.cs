@@ -25,7 +25,7 @@ public static partial class ExtendedMethod
     /// <summary>Moves the node's local position along the arc, linearly in time.</summary>
     public static Tween PlayParabola(Transform player, Vector3 start, Vector3 target, float height, float dur, Action? action)
     {
-        Tweener<float> tween = Tweens.Float(0f, 1f, dur, v => player.LocalPosition = Parabola(start, target, height, v))
+        ValueTween<float> tween = Tweens.Float(0f, 1f, dur, v => player.LocalPosition = Parabola(start, target, height, v))
             .SetEase(Ease.Linear)
             .SetTarget(player);
         if (action != null)
@@ -43,7 +43,7 @@ public static partial class ExtendedMethod
     public static void PlayBzTweenMove(SceneObject obj, Vector3 startPos, Vector3 endPos, float duration, Action? finishCallback)
     {
         Vector3 control = BzControlPoint(startPos, endPos);
-        Tweener<Vector3> tween = obj.Transform.TweenPath(new[] { startPos, control, endPos }, duration, PathType.CatmullRom)
+        ValueTween<Vector3> tween = obj.Transform.TweenPath(new[] { startPos, control, endPos }, duration, PathType.CatmullRom)
             .SetEase(Ease.Unset);
         if (finishCallback != null)
         {
@@ -61,10 +61,10 @@ public static partial class ExtendedMethod
     }
 
     /// <summary>An array as long as the system's particle limit.</summary>
-    public static Particle[] CreateParticle(ParticleSystem ps) => new Particle[ps.MaxParticles];
+    public static Particle[] CreateParticle(ParticleEmitter ps) => new Particle[ps.MaxParticles];
 
     /// <summary>Copies the live particles into the array; the number copied.</summary>
-    public static int GetParticles(ParticleSystem ps, Particle[] m_particles)
+    public static int GetParticles(ParticleEmitter ps, Particle[] m_particles)
     {
         IReadOnlyList<Particle> live = ps.Particles;
         int n = Math.Min(live.Count, m_particles.Length);
@@ -80,13 +80,13 @@ public static partial class ExtendedMethod
     /// Tweens every live particle to <paramref name="target"/>; after each step the array's live part is
     /// written back into the system. <paramref name="cb"/> runs once per particle, when its tween ends.
     /// </summary>
-    public static void MoveParticlePosition(Particle[] m_particles, ParticleSystem m_ParticleSystem, Vector3 target, float time, int ease, Action? cb)
+    public static void MoveParticlePosition(Particle[] m_particles, ParticleEmitter m_ParticleSystem, Vector3 target, float time, int ease, Action? cb)
     {
         int n = GetParticles(m_ParticleSystem, m_particles);
         for (int i = 0; i < n; i++)
         {
             int index = i;
-            Tweener<Vector3> tween = Tweens.To(
+            ValueTween<Vector3> tween = Tweens.To(
                 () => m_particles[index].Position,
                 v =>
                 {
@@ -102,11 +102,11 @@ public static partial class ExtendedMethod
         }
     }
 
-    public static void SetParticleSystemTime(ParticleSystem target, float time) => target.Time = time;
+    public static void SetParticleSystemTime(ParticleEmitter target, float time) => target.Time = time;
 
     /// <summary>Every particle system on the object and below, inactive ones included, depth first.</summary>
-    public static List<ParticleSystem> GetParticleSystemInChildrens(SceneObject target) =>
-        new(target.GetComponentsInChildren<ParticleSystem>(true));
+    public static List<ParticleEmitter> GetParticleSystemInChildrens(SceneObject target) =>
+        new(target.GetComponentsInChildren<ParticleEmitter>(true));
 
     public static void PlayByTweenId(string id) => Tweens.Play(id);
 

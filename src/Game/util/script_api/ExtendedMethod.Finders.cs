@@ -54,9 +54,9 @@ public static partial class ExtendedMethod
     public static BoxCollider2D? GetComponentBoxCollider2D(SceneObject gb) => Unguarded<BoxCollider2D>(gb);
 
     /// <summary>A new 2D body that only reports contacts.</summary>
-    public static Rigidbody2D AddComponentRigidbody2D(SceneObject gb)
+    public static ContactBody2D AddComponentRigidbody2D(SceneObject gb)
     {
-        var body = gb.AddComponent<Rigidbody2D>();
+        var body = gb.AddComponent<ContactBody2D>();
         body.IsKinematic = true;
         return body;
     }
@@ -77,11 +77,11 @@ public static partial class ExtendedMethod
         return obj;
     }
 
-    public static GridLayoutGroup? GetComponentGridLayoutGroup(SceneObject gameObject) => Unguarded<GridLayoutGroup>(gameObject);
+    public static CellGrid? GetComponentGridLayoutGroup(SceneObject gameObject) => Unguarded<CellGrid>(gameObject);
 
-    public static HorizontalLayoutGroup? GetComponentHorizontalLayoutGroup(SceneObject? gameObject) => Guarded<HorizontalLayoutGroup>(gameObject);
+    public static RowLayout? GetComponentHorizontalLayoutGroup(SceneObject? gameObject) => Guarded<RowLayout>(gameObject);
 
-    public static VerticalLayoutGroup? GetComponentVerticalLayoutGroup(SceneObject? gameObject) => Guarded<VerticalLayoutGroup>(gameObject);
+    public static ColumnLayout? GetComponentVerticalLayoutGroup(SceneObject? gameObject) => Guarded<ColumnLayout>(gameObject);
 
     public static bool IsGameObject(EngineObject? obj) => obj is SceneObject && obj;
 
@@ -90,7 +90,7 @@ public static partial class ExtendedMethod
 
     /// <summary>Appends an option; the shown caption is left as it was.</summary>
     public static void AddDropdownOption(Dropdown dropdown, string text, Sprite? sprite) =>
-        dropdown.Options.Add(new Dropdown.OptionData(text, sprite));
+        dropdown.Options.Add(new Dropdown.DropdownOption(text, sprite));
 
     public static void AnimatorPlay(StateAnimator anim, string stateName, int layer, float normalizedTime) =>
         anim.Play(stateName, normalizedTime);

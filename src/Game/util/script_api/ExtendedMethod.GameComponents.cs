@@ -17,7 +17,7 @@ public static partial class ExtendedMethod
 
         if (obj!.GetComponent<ColliderZeroFlag>() is { } flag)
         {
-            EngineObject.DestroyImmediate(flag);
+            EngineObject.DestroyAtOnce(flag);
         }
     }
 

@@ -31,7 +31,7 @@ public static partial class ExtendedMethod
     /// <summary>The bytes of the saved graph set at the path; a missing asset is an error.</summary>
     public static byte[] GetPathHostGraph(string graphPath)
     {
-        var asset = AssetsManager.Load(graphPath, false, false) as TextAsset
+        var asset = AssetsManager.Load(graphPath, false, false) as TextFile
             ?? throw new InvalidOperationException("There is no graph set at " + graphPath + ".");
         return asset.Bytes;
     }

@@ -19,14 +19,14 @@ public static partial class ExtendedMethod
     private const float BuildingRayLength = 0.1f;
 
     /// <summary>The reused query of <see cref="IsPointerOverGameObject"/>, bound to the event system current at first use.</summary>
-    private static PointerEventData? eventDataCurrentPosition;
+    private static PointerRecord? eventDataCurrentPosition;
 
-    private static readonly List<RaycastResult> results = new();
+    private static readonly List<UIHit> results = new();
 
     /// <summary>Whether any UI element is under the point; not reentrant, as it reuses one query.</summary>
     public static bool IsPointerOverGameObject(Vector2 screenPosition)
     {
-        eventDataCurrentPosition ??= new PointerEventData(EventSystem.Current);
+        eventDataCurrentPosition ??= new PointerRecord(EventSystem.Current);
         eventDataCurrentPosition.Position = screenPosition;
         results.Clear();
         CurrentEventSystem().RaycastAll(eventDataCurrentPosition, results);
@@ -47,7 +47,7 @@ public static partial class ExtendedMethod
         }
 
         SceneObject obj = hit.SceneObject;
-        return obj.CompareTag(BuildingTag) || (obj.CompareTag(SceneObject.Untagged) && obj.Layer != NotBuildingLayer);
+        return obj.HasTag(BuildingTag) || (obj.HasTag(SceneObject.Untagged) && obj.Layer != NotBuildingLayer);
     }
 
     /// <summary>A UI hit gives only "ContainsUI"; otherwise each listed tag the hit carries maps to true.</summary>
@@ -68,7 +68,7 @@ public static partial class ExtendedMethod
 
         foreach (string tag in tagList)
         {
-            if (hit.SceneObject.CompareTag(tag))
+            if (hit.SceneObject.HasTag(tag))
             {
                 answer[tag] = true;
             }
@@ -110,9 +110,9 @@ public static partial class ExtendedMethod
             position = Input.MousePosition2D;
         }
 
-        var hits = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = position }, hits);
-        foreach (RaycastResult hit in hits)
+        var hits = new List<UIHit>();
+        system.RaycastAll(new PointerRecord(system) { Position = position }, hits);
+        foreach (UIHit hit in hits)
         {
             if (hit.SceneObject is { } obj && obj.Name.Contains(pattern, StringComparison.Ordinal))
             {
@@ -131,7 +131,7 @@ public static partial class ExtendedMethod
     }
 
     /// <summary>A world point in the local space of <paramref name="target"/>.</summary>
-    public static Vector3 GetWorldPointInWidget(RectTransform target, Vector3 worldPoint) => target.InverseTransformPoint(worldPoint);
+    public static Vector3 GetWorldPointInWidget(RectTransform target, Vector3 worldPoint) => target.WorldToLocalPoint(worldPoint);
 
     /// <summary>The screen rectangle between the bottom-left and top-right world corners.</summary>
     public static Rect RectTransToScreenPos(RectTransform rt, Camera? cam)
@@ -148,8 +148,8 @@ public static partial class ExtendedMethod
     private static bool AnyUIAt(Vector2 screenPosition)
     {
         EventSystem system = CurrentEventSystem();
-        var hits = new List<RaycastResult>();
-        system.RaycastAll(new PointerEventData(system) { Position = screenPosition }, hits);
+        var hits = new List<UIHit>();
+        system.RaycastAll(new PointerRecord(system) { Position = screenPosition }, hits);
         return hits.Count > 0;
     }
 
@@ -159,7 +159,7 @@ public static partial class ExtendedMethod
         Camera camera = GameApp.CameraMgr?.MainCamera ?? throw new InvalidOperationException("There is no main camera.");
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
         var origin = new Vector2(world.x, world.y);
-        RaycastHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
+        RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
         return hit.Collider ? hit.Collider : null;
     }
 }

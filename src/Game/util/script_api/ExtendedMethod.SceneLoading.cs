@@ -8,7 +8,7 @@ public static partial class ExtendedMethod
     private const int LoadingProgressValue = 40;
 
     /// <summary>Replaces every loaded scene with the named one, now.</summary>
-    public static void LoadScene(string sceneName) => SceneManager.LoadScene(sceneName, SceneLoadKind.Single);
+    public static void LoadScene(string sceneName) => SceneLoader.LoadScene(sceneName, SceneLoadKind.Single);
 
     /// <summary>Switches now and calls back at the end of the frame after this one.</summary>
     public static void LoadSceneAndWait(string sceneName, Action? finishCallback)
@@ -34,7 +34,7 @@ public static partial class ExtendedMethod
     /// </summary>
     public static IEnumerator LoadAsyncScene(string name, Action? finishCallback)
     {
-        SceneLoadOperation? request = SceneManager.LoadSceneAsync(name, SceneLoadKind.Single);
+        SceneLoadOperation? request = SceneLoader.LoadSceneAsync(name, SceneLoadKind.Single);
         if (request is null)
         {
             yield break;

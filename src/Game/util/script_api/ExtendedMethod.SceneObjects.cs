@@ -84,7 +84,7 @@ public static partial class ExtendedMethod
         return node;
     }
 
-    public static Rigidbody AddComponentRigidbody(SceneObject obj) => obj.AddComponent<Rigidbody>();
+    public static ContactBody AddComponentRigidbody(SceneObject obj) => obj.AddComponent<ContactBody>();
 
     public static SortingGroup AddSortingGroup(SceneObject obj) => obj.AddComponent<SortingGroup>();
 
@@ -96,7 +96,7 @@ public static partial class ExtendedMethod
 
     public static Canvas AddComponentCanvas(SceneObject obj) => GetOrAdd<Canvas>(obj);
 
-    public static CanvasGroup AddComponentCanvasGroup(SceneObject obj) => GetOrAdd<CanvasGroup>(obj);
+    public static AlphaGroup AddComponentCanvasGroup(SceneObject obj) => GetOrAdd<AlphaGroup>(obj);
 
     public static CanvasRaycaster AddComponentGraphicRaycaster(SceneObject obj) => GetOrAdd<CanvasRaycaster>(obj);
 
@@ -116,11 +116,11 @@ public static partial class ExtendedMethod
 
     public static Text? GetComponentText(SceneObject? obj) => Unguarded<Text>(obj);
 
-    public static ScrollRect? GetComponentScrollRect(SceneObject? obj) => Unguarded<ScrollRect>(obj);
+    public static ScrollArea? GetComponentScrollRect(SceneObject? obj) => Unguarded<ScrollArea>(obj);
 
     public static Toggle? GetComponentToggle(SceneObject? obj) => Unguarded<Toggle>(obj);
 
-    public static ToggleGroup? GetComponentToggleGroup(SceneObject? obj) => Unguarded<ToggleGroup>(obj);
+    public static ToggleSet? GetComponentToggleGroup(SceneObject? obj) => Unguarded<ToggleSet>(obj);
 
     public static DontDestroyFlag? GetComponentDontDestroyFlag(SceneObject? obj) => Guarded<DontDestroyFlag>(obj);
 
@@ -128,9 +128,9 @@ public static partial class ExtendedMethod
 
     public static Camera? GetComponentCamera(SceneObject? obj) => Unguarded<Camera>(obj);
 
-    public static RawImage? GetComponentRawImage(SceneObject? obj) => Unguarded<RawImage>(obj);
+    public static TextureImage? GetComponentRawImage(SceneObject? obj) => Unguarded<TextureImage>(obj);
 
-    public static LayoutElement? GetComponentLayoutElement(SceneObject? obj) => Unguarded<LayoutElement>(obj);
+    public static SizeHint? GetComponentLayoutElement(SceneObject? obj) => Unguarded<SizeHint>(obj);
 
     public static GuideFlag? GetComponentGuideFlag(SceneObject? obj) => Unguarded<GuideFlag>(obj);
 
@@ -140,7 +140,7 @@ public static partial class ExtendedMethod
 
     public static ClipAnimator? GetComponentAnimation(SceneObject? obj) => Guarded<ClipAnimator>(obj);
 
-    public static CanvasGroup? GetComponentCanvasGroup(SceneObject? obj) => Guarded<CanvasGroup>(obj);
+    public static AlphaGroup? GetComponentCanvasGroup(SceneObject? obj) => Guarded<AlphaGroup>(obj);
 
     /// <summary>The animator on the object's own node.</summary>
     public static StateAnimator? FindAnimator(SceneObject? obj) => Unguarded<StateAnimator>(obj);
@@ -149,13 +149,13 @@ public static partial class ExtendedMethod
 
     public static SpriteRenderer? FindComponentSpriteRenderer(SceneObject obj, string name) => FindComponentT<SpriteRenderer>(obj, name);
 
-    public static VerticalLayoutGroup? FindComponentVerticalLayoutGroup(SceneObject obj, string name) => FindComponentT<VerticalLayoutGroup>(obj, name);
+    public static ColumnLayout? FindComponentVerticalLayoutGroup(SceneObject obj, string name) => FindComponentT<ColumnLayout>(obj, name);
 
     public static WorldText? FindComponentTextMesh(SceneObject obj, string name) => FindComponentT<WorldText>(obj, name);
 
     public static Image? FindComponentImage(SceneObject obj, string name) => FindComponentT<Image>(obj, name);
 
-    public static RawImage? FindComponentRawImage(SceneObject obj, string name) => FindComponentT<RawImage>(obj, name);
+    public static TextureImage? FindComponentRawImage(SceneObject obj, string name) => FindComponentT<TextureImage>(obj, name);
 
     public static RectTransform? FindComponentRectTransform(SceneObject obj, string name) => FindComponentT<RectTransform>(obj, name);
 
@@ -169,7 +169,7 @@ public static partial class ExtendedMethod
 
     public static PolygonCollider2D? FindComponentPolygonCollider2D(SceneObject obj, string name) => FindComponentT<PolygonCollider2D>(obj, name);
 
-    public static LayoutElement? FindComponentLayoutElement(SceneObject obj, string name) => FindComponentT<LayoutElement>(obj, name);
+    public static SizeHint? FindComponentLayoutElement(SceneObject obj, string name) => FindComponentT<SizeHint>(obj, name);
 
     public static Slider? FindComponentSlider(SceneObject obj, string name) => FindComponentT<Slider>(obj, name);
 

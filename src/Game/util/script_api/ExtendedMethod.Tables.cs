@@ -157,7 +157,7 @@ public static partial class ExtendedMethod
             return null;
         }
 
-        return asset is TextAsset text ? text.Text : asset.ToString();
+        return asset is TextFile text ? text.Text : asset.ToString();
     }
 
     public static void CacheLoadAssetBundleAsync(string path, bool oneAsset) => AssetsManager.CacheLoadAssetBundleAsync(path, oneAsset);

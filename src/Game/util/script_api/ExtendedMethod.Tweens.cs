@@ -22,116 +22,116 @@ public static partial class ExtendedMethod
         return tween;
     }
 
-    public static Tweener<Vector3> TweenLocalMove(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenLocalMove(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenLocalMove(endValue, duration), ease, action);
 
-    public static Tweener<Vector3> TweenLocalMoveDelay(Transform trans, Vector3 endValue, float duration, int ease, Action? action, float delay) =>
+    public static ValueTween<Vector3> TweenLocalMoveDelay(Transform trans, Vector3 endValue, float duration, int ease, Action? action, float delay) =>
         Finish(trans.TweenLocalMove(endValue, duration).SetDelay(delay), ease, action);
 
-    public static Tweener<Vector3> TweenScale(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenScale(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenScale(endValue, duration), ease, action);
 
-    public static Tweener<Vector3> TweenScale2(Transform trans, Vector3 endValue, float duration, float delay, int ease, bool ignoreTimeScale, Action? action) =>
+    public static ValueTween<Vector3> TweenScale2(Transform trans, Vector3 endValue, float duration, float delay, int ease, bool ignoreTimeScale, Action? action) =>
         Finish(trans.TweenScale(endValue, duration).SetDelay(delay).SetUnscaled(ignoreTimeScale), ease, action);
 
-    public static Tweener<Color> DoColor(Image image, Color endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Color> DoColor(Image image, Color endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => image.Color, c => image.Color = c, endValue, duration).SetTarget(image), ease, action);
 
-    public static Tweener<Color> DoSpriteRendererColor(SpriteRenderer renderer, Color endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Color> DoSpriteRendererColor(SpriteRenderer renderer, Color endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => renderer.Color, c => renderer.Color = c, endValue, duration).SetTarget(renderer), ease, action);
 
     public static Tween TweenLocalRotate(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
-        Finish(trans.TweenLocalRotate(endValue, duration, RotateMode.Fast), ease, action);
+        Finish(trans.TweenLocalRotate(endValue, duration, TurnMode.Fast), ease, action);
 
     public static Tween TweenLocalRotateModeBeyond360(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
-        Finish(trans.TweenLocalRotate(endValue, duration, RotateMode.FastBeyond360), ease, action);
+        Finish(trans.TweenLocalRotate(endValue, duration, TurnMode.FastBeyond360), ease, action);
 
-    public static Tweener<Vector3> TweenMove(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenMove(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenMove(endValue, duration), ease, action);
 
-    public static Tweener<Vector3> TweenMoveDelay(Transform trans, Vector3 endValue, float duration, int ease, Action? action, float delay) =>
+    public static ValueTween<Vector3> TweenMoveDelay(Transform trans, Vector3 endValue, float duration, int ease, Action? action, float delay) =>
         Finish(trans.TweenMove(endValue, duration).SetDelay(delay), ease, action);
 
-    public static Tweener<float> TweenMoveX(Transform trans, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenMoveX(Transform trans, float endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenMoveX(endValue, duration), ease, action);
 
-    public static Tweener<float> TweenMoveXDelay(Transform trans, float endValue, float duration, int ease, Action? action, float delay) =>
+    public static ValueTween<float> TweenMoveXDelay(Transform trans, float endValue, float duration, int ease, Action? action, float delay) =>
         Finish(trans.TweenMoveX(endValue, duration).SetDelay(delay), ease, action);
 
-    public static Tweener<float> TweenMoveY(Transform trans, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenMoveY(Transform trans, float endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenMoveY(endValue, duration), ease, action);
 
-    public static Tweener<float> TweenMoveZ(Transform trans, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenMoveZ(Transform trans, float endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenMoveZ(endValue, duration), ease, action);
 
-    public static Tweener<float> TweenLocalMoveX(Transform trans, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenLocalMoveX(Transform trans, float endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenLocalMoveX(endValue, duration), ease, action);
 
     /// <summary>Loop type 1 adds endless back-and-forth loops; any other value plays once.</summary>
-    public static Tweener<float> TweenLocalMoveY(Transform trans, float endValue, float duration, int ease, Action? action, int loopType)
+    public static ValueTween<float> TweenLocalMoveY(Transform trans, float endValue, float duration, int ease, Action? action, int loopType)
     {
-        Tweener<float> tween = Finish(trans.TweenLocalMoveY(endValue, duration), ease, action);
+        ValueTween<float> tween = Finish(trans.TweenLocalMoveY(endValue, duration), ease, action);
         if (loopType == YoyoLoopType)
         {
-            tween.SetLoops(-1, LoopType.Yoyo);
+            tween.SetLoops(-1, TweenLoop.Yoyo);
         }
 
         return tween;
     }
 
-    public static Tweener<float> TweenLocalMoveZ(Transform trans, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenLocalMoveZ(Transform trans, float endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenLocalMoveZ(endValue, duration), ease, action);
 
     /// <summary>Moves by an offset; several such tweens on one target add up.</summary>
-    public static Tweener<Vector3> TweenAdditiveMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenAdditiveMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenAdditiveMoveBy(endValue, duration), ease, action);
 
-    public static Tweener<Vector3> TweenAdditiveLocalMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenAdditiveLocalMoveBy(Transform trans, Vector3 endValue, float duration, int ease, Action? action) =>
         Finish(trans.TweenAdditiveLocalMoveBy(endValue, duration), ease, action);
 
-    public static Tweener<float> TweenOrthoSize(Camera camera, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenOrthoSize(Camera camera, float endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, endValue, duration).SetTarget(camera), ease, action);
 
-    public static Tweener<Vector2> TweenSizeDelta(RectTransform rect, Vector2 endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector2> TweenSizeDelta(RectTransform rect, Vector2 endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => rect.SizeDelta, v => rect.SizeDelta = v, endValue, duration).SetTarget(rect), ease, action);
 
-    public static Tweener<float> TweenFillAmount(Image image, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenFillAmount(Image image, float endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => image.FillAmount, v => image.FillAmount = v, endValue, duration).SetTarget(image), ease, action);
 
     /// <summary>The alpha alone, with the tweening defaults.</summary>
-    public static Tweener<Color> TweenFadeImage(Image image, float endValue, float duration) =>
+    public static ValueTween<Color> TweenFadeImage(Image image, float endValue, float duration) =>
         Tweens.Fade(() => image.Color, c => image.Color = c, endValue, duration).SetTarget(image);
 
-    public static Tweener<Color> TweenFadeImage2(Image image, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Color> TweenFadeImage2(Image image, float endValue, float duration, int ease, Action? action) =>
         Finish(TweenFadeImage(image, endValue, duration), ease, action);
 
     /// <summary>Ten vibrations, randomness 90, dying away.</summary>
-    public static Tweener<Vector3> DoShakeScale(RectTransform rect, float value, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> DoShakeScale(RectTransform rect, float value, float duration, int ease, Action? action) =>
         Finish(rect.TweenShakeScale(duration, value, 10, 90f), ease, action);
 
-    public static Tweener<float> TweenFade(CanvasGroup group, float endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<float> TweenFade(AlphaGroup group, float endValue, float duration, int ease, Action? action) =>
         Finish(CanvasGroupAlpha(group, endValue, duration), ease, action);
 
     /// <summary>Linear and back and forth for ever.</summary>
-    public static Tweener<float> TweenFadeYoyo(CanvasGroup group, float endValue, float duration, Action? action) =>
-        Finish(CanvasGroupAlpha(group, endValue, duration), (int)Ease.Linear, action).SetLoops(-1, LoopType.Yoyo);
+    public static ValueTween<float> TweenFadeYoyo(AlphaGroup group, float endValue, float duration, Action? action) =>
+        Finish(CanvasGroupAlpha(group, endValue, duration), (int)Ease.Linear, action).SetLoops(-1, TweenLoop.Yoyo);
 
-    public static Tweener<float> TweenFadeDelay(CanvasGroup group, float endValue, float duration, float delay, int ease, Action? action) =>
+    public static ValueTween<float> TweenFadeDelay(AlphaGroup group, float endValue, float duration, float delay, int ease, Action? action) =>
         Finish(CanvasGroupAlpha(group, endValue, duration).SetDelay(delay), ease, action);
 
-    private static Tweener<float> CanvasGroupAlpha(CanvasGroup group, float endValue, float duration) =>
+    private static ValueTween<float> CanvasGroupAlpha(AlphaGroup group, float endValue, float duration) =>
         Tweens.To(() => group.Alpha, v => group.Alpha = v, endValue, duration).SetTarget(group);
 
-    public static Tweener<float> TweenAnchorPosX(RectTransform rect, float endValue, float duration, int ease, Action? action, bool snapping) =>
+    public static ValueTween<float> TweenAnchorPosX(RectTransform rect, float endValue, float duration, int ease, Action? action, bool snapping) =>
         Finish(Tweens.To(() => rect.AnchoredPosition.x, v => rect.AnchoredPosition = new Vector2(Snap(v, snapping), rect.AnchoredPosition.y), endValue, duration).SetTarget(rect), ease, action);
 
-    public static Tweener<float> TweenAnchorPosY(RectTransform rect, float endValue, float duration, int ease, Action? action, bool snapping) =>
+    public static ValueTween<float> TweenAnchorPosY(RectTransform rect, float endValue, float duration, int ease, Action? action, bool snapping) =>
         Finish(Tweens.To(() => rect.AnchoredPosition.y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.x, Snap(v, snapping)), endValue, duration).SetTarget(rect), ease, action);
 
-    public static Tweener<Vector2> TweenAnchorPos(RectTransform rect, Vector2 endValue, float duration, int ease, Action? action, bool snapping) =>
+    public static ValueTween<Vector2> TweenAnchorPos(RectTransform rect, Vector2 endValue, float duration, int ease, Action? action, bool snapping) =>
         Finish(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = Snap(v, snapping), endValue, duration).SetTarget(rect), ease, action);
 
-    public static Tweener<float> TweenSliderValue(Slider slider, float endValue, float duration, int ease, Action? action, bool snapping) =>
+    public static ValueTween<float> TweenSliderValue(Slider slider, float endValue, float duration, int ease, Action? action, bool snapping) =>
         Finish(Tweens.To(() => slider.Value, v => slider.Value = Snap(v, snapping), endValue, duration).SetTarget(slider), ease, action);
 
     /// <summary>Snapping puts tweened positions on whole units.</summary>
@@ -140,17 +140,17 @@ public static partial class ExtendedMethod
     private static Vector2 Snap(Vector2 v, bool snapping) => snapping ? new Vector2(MathF.Round(v.x), MathF.Round(v.y)) : v;
 
     /// <summary>Along a Catmull-Rom curve through the points, from where the node is.</summary>
-    public static Tweener<Vector3> TweenPath(Transform trans, Vector3[] path, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenPath(Transform trans, Vector3[] path, float duration, int ease, Action? action) =>
         Finish(trans.TweenPath(path, duration, PathType.CatmullRom), ease, action);
 
-    public static Tweener<Vector3> TweenPath2(Transform trans, Vector3 startPos, Vector3 middle, Vector3 endPos, float duration, int ease, Action? action) =>
+    public static ValueTween<Vector3> TweenPath2(Transform trans, Vector3 startPos, Vector3 middle, Vector3 endPos, float duration, int ease, Action? action) =>
         TweenPath(trans, new[] { startPos, middle, endPos }, duration, ease, action);
 
     /// <summary>The completion callback is attached too, so a script that passes one hears the end.</summary>
-    public static Tweener<Vector3> TweenPunchScale(Transform trans, Vector3 punch, float duration, int vibrato, float elasticity, int ease, Action? action, bool setUpdate) =>
+    public static ValueTween<Vector3> TweenPunchScale(Transform trans, Vector3 punch, float duration, int vibrato, float elasticity, int ease, Action? action, bool setUpdate) =>
         Finish(trans.TweenPunchScale(punch, duration, vibrato, elasticity).SetUnscaled(setUpdate), ease, action);
 
-    public static Tweener<Vector3> TweenPunchPosition(Transform trans, Vector3 punch, float duration, int vibrato, float elasticity, int ease, Action? action, bool setUpdate) =>
+    public static ValueTween<Vector3> TweenPunchPosition(Transform trans, Vector3 punch, float duration, int vibrato, float elasticity, int ease, Action? action, bool setUpdate) =>
         Finish(trans.TweenPunchPosition(punch, duration, vibrato, elasticity).SetUnscaled(setUpdate), ease, action);
 
     /// <summary>Fires once after <paramref name="time"/> seconds of unscaled time.</summary>
@@ -165,7 +165,7 @@ public static partial class ExtendedMethod
         int jumps = Math.Max(1, numJumps);
         Vector2 start = default;
         bool begun = false;
-        Tweener<float> hop = Tweens.Float(0f, 1f, dur, t =>
+        ValueTween<float> hop = Tweens.Float(0f, 1f, dur, t =>
         {
             if (!begun)
             {
@@ -203,13 +203,13 @@ public static partial class ExtendedMethod
         Tweens.Float(startNumber, endNumber, duration, v => text.Content = ((long)MathF.Floor(v)).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Empties the text at once and types <paramref name="endValue"/> out over the duration.</summary>
-    public static Tweener<string> TweenText(Text text, string endValue, float duration)
+    public static ValueTween<string> TweenText(Text text, string endValue, float duration)
     {
         text.Content = string.Empty;
         return Tweens.Text(string.Empty, endValue, duration, s => text.Content = s).SetTarget(text);
     }
 
-    public static Tween SetLoops(Tween tweener, int loops, int loopType) => tweener.SetLoops(loops, (LoopType)loopType);
+    public static Tween SetLoops(Tween tweener, int loops, int loopType) => tweener.SetLoops(loops, (TweenLoop)loopType);
 
     public static Tween SetEase(Tween tweener, int ease) => tweener.SetEase((Ease)ease);
 

@@ -14,7 +14,7 @@ public static partial class ExtendedMethod
     private static Func<string, int, char, char>? emojiFilter;
 
     /// <summary>Kills the scroll view's running tweens and glides it to <paramref name="endPos"/>.</summary>
-    public static Sequence MoveScrollRectToPos(ScrollRect sr, Vector2 endPos, float dur, Action? callback)
+    public static Sequence MoveScrollRectToPos(ScrollArea sr, Vector2 endPos, float dur, Action? callback)
     {
         ArgumentNullException.ThrowIfNull(sr);
         Tweens.Kill(sr, false);
@@ -32,7 +32,7 @@ public static partial class ExtendedMethod
     /// Scrolls so that the item's centre comes to the viewport's centre. On an axis where the content is
     /// no larger than the viewport nothing can scroll, and that axis keeps its position.
     /// </summary>
-    public static Sequence CenterOnItem(RectTransform target, ScrollRect scrollRect, RectTransform viewPointTransform, RectTransform contentTransform, float dur, Action? callback)
+    public static Sequence CenterOnItem(RectTransform target, ScrollArea scrollRect, RectTransform viewPointTransform, RectTransform contentTransform, float dur, Action? callback)
     {
         var scrollRectTransform = (RectTransform)scrollRect.Transform;
         Vector3 item = GetWorldPointInWidget(scrollRectTransform, GetWidgetWorldPoint(target));
@@ -75,7 +75,7 @@ public static partial class ExtendedMethod
     }
 
     /// <summary>Replaces the field's validator with the shared emoji filter.</summary>
-    public static void DisableInputFieldEmoji(InputField ipt)
+    public static void DisableInputFieldEmoji(TextInput ipt)
     {
         ArgumentNullException.ThrowIfNull(ipt);
         ipt.OnValidateInput = emojiFilter ??= RejectEmoji;
@@ -100,7 +100,7 @@ public static partial class ExtendedMethod
     /// <summary>Appends an entry for the event code to the object's trigger, adding the trigger when missing.</summary>
     public static void AddTriggersListener(SceneObject obj, int eventID, Action<EventRecord> action)
     {
-        EventTrigger trigger = GetOrAdd<EventTrigger>(Live(obj));
-        trigger.AddListener((EventTriggerType)eventID, action);
+        EventRelay trigger = GetOrAdd<EventRelay>(Live(obj));
+        trigger.AddListener((EventRelayKind)eventID, action);
     }
 }

@@ -19,7 +19,7 @@ public static partial class ExtendedMethod
 
     public static RigSkin CreateSkin(string name) => new(name);
 
-    public static Tweener<Color> DoSkeletonColor(RigGraphic graphic, Color endValue, float duration, int ease, Action? action) =>
+    public static ValueTween<Color> DoSkeletonColor(RigGraphic graphic, Color endValue, float duration, int ease, Action? action) =>
         Finish(Tweens.To(() => graphic.Color, c => graphic.Color = c, endValue, duration).SetTarget(graphic), ease, action);
 
     private static RigAnimationState UISkeletonState(RigGraphic graphic)

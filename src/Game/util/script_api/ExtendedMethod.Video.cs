@@ -15,7 +15,7 @@ public static partial class ExtendedMethod
     public static IEnumerator LoadAsyncVideo(string c, Action<VideoClip?>? callback)
     {
         yield return WaitFrame.Instance;
-        callback?.Invoke(AssetDatabase.Load(c) as VideoClip);
+        callback?.Invoke(AssetCatalog.Load(c) as VideoClip);
     }
 
     public static void VideoPlayerBindFrameReady(VideoPlayer videoPlayer, Action<VideoPlayer, long> callback)

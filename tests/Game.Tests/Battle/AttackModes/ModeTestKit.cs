@@ -55,14 +55,14 @@ internal sealed class Walker : NpcMonster
 /// </summary>
 internal sealed class ModeBattle : IDisposable
 {
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public ModeBattle()
     {
         Skill = new SkillBattle();
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
     }
 
     public SkillBattle Skill { get; }
@@ -144,7 +144,7 @@ internal sealed class ModeBattle : IDisposable
     public void Dispose()
     {
         Skill.Dispose();
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
     }
 }

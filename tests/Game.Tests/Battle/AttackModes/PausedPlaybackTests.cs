@@ -12,14 +12,14 @@ public sealed class PausedPlaybackTests : IDisposable
 
     private sealed class Sparkle : BasePlayer
     {
-        public ParticleSystem? System;
+        public ParticleEmitter? System;
 
         public override SceneObject? CreateGameObject()
         {
             var root = new SceneObject("sparkle");
             var child = new SceneObject("burst");
             child.Transform.SetParent(root.Transform, false);
-            System = child.AddComponent<ParticleSystem>();
+            System = child.AddComponent<ParticleEmitter>();
             System.RateOverTime = 20f;
             System.Play();
             return root;

@@ -6,11 +6,11 @@ namespace CatDefence.Game.Tests;
 public sealed class BattleSceneTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
         EngineReset.ResetAll();
     }
 
@@ -28,8 +28,8 @@ public sealed class BattleSceneTests : IDisposable
     [Fact]
     public void TheBoardCameraLooksDownOnEveryBoardHeightWithinReach()
     {
-        AssetDatabase.SetContentRoots(ContentFolder());
-        Assert.NotNull(SceneManager.LoadScene("Battle"));
+        AssetCatalog.SetContentRoots(ContentFolder());
+        Assert.NotNull(SceneLoader.LoadScene("Battle"));
         host.Step();
 
         var main = Camera.Main!;

@@ -6,21 +6,21 @@ namespace CatDefence.Game.Tests.Battle.Entity;
 public sealed class AnimationTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly RiggedEntity entity = new();
 
     public AnimationTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
         entity.Init(EntityTestKit.Data("cat"));
     }
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 

@@ -98,7 +98,7 @@ public sealed class EntityPositionTests : IDisposable
     [Fact]
     public void AModelWithoutMidCarriesMidEffectsOnItsRoot()
     {
-        EngineObject.DestroyImmediate(entity.MidTrans!.SceneObject);
+        EngineObject.DestroyAtOnce(entity.MidTrans!.SceneObject);
         Assert.Equal("entity", entity.SetFxParent(Fx(1, "Mid"), false)!.Name);
         Assert.Empty(entity.Fxs);
     }

@@ -6,7 +6,7 @@ namespace CatDefence.Game.Tests.Battle.Entity;
 public sealed class HpBarTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly LogCapture log = new();
     private readonly TestEntity entity = new();
     private readonly BaseHpBar bar = new();
@@ -15,8 +15,8 @@ public sealed class HpBarTests : IDisposable
     public HpBarTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
         entity.Init(EntityTestKit.Data("monster"));
         entity.SetBattle(new BattleManager());
         StaticData.hpbarMaxHeight = 3f;
@@ -27,8 +27,8 @@ public sealed class HpBarTests : IDisposable
     {
         StaticData.hpbarMaxHeight = oldLimit;
         log.Dispose();
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 

@@ -109,23 +109,23 @@ public sealed class GameObjectPoolTests : IDisposable
     private const string Tip = "Prefab/Model/Battle/LvUpTip";
 
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly LogCapture log = new();
     private readonly GameObjectPool pool = new();
 
     public GameObjectPoolTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
     }
 
     public void Dispose()
     {
         pool.OnShutdown();
         log.Dispose();
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 
@@ -159,7 +159,7 @@ public sealed class GameObjectPoolTests : IDisposable
         pool.UnSpawn(Tip, third, false);
         Assert.False(first.ActiveSelf);
 
-        EngineObject.DestroyImmediate(first);
+        EngineObject.DestroyAtOnce(first);
 
         SceneObject fresh = pool.Spawn(Tip)!;
         Assert.NotSame(second, fresh);

@@ -6,22 +6,22 @@ namespace CatDefence.Game.Tests.Battle.Entity;
 public sealed class WidgetTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly TestEntity entity = new();
 
     public WidgetTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
         entity.Init(EntityTestKit.Data("item"));
         entity.SetBattle(new BattleManager());
     }
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 
@@ -83,7 +83,7 @@ public sealed class WidgetTests : IDisposable
         layer.SetSortingLayer(SortingLayers.High, 7);
         Assert.Equal(7, mesh.SortingOrder);
 
-        EngineObject.DestroyImmediate(mesh);
+        EngineObject.DestroyAtOnce(mesh);
         layer.ResetSortingLayer();
         Assert.Equal((SortingLayers.Default, 4), (sprite.SortingLayerName, sprite.SortingOrder));
     }

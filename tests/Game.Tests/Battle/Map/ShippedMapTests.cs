@@ -146,8 +146,8 @@ public class ShippedMapTests
     [Fact]
     public void BattlesReadTheShippedFileThroughTheAssetService()
     {
-        var roots = AssetDatabase.ContentRoots;
-        AssetDatabase.SetContentRoots(roots.Append(GameConfigTests.ContentPath(string.Empty)).ToArray());
+        var roots = AssetCatalog.ContentRoots;
+        AssetCatalog.SetContentRoots(roots.Append(GameConfigTests.ContentPath(string.Empty)).ToArray());
         try
         {
             var data = new MapCreateControl().LoadMapData(1);
@@ -156,7 +156,7 @@ public class ShippedMapTests
         }
         finally
         {
-            AssetDatabase.SetContentRoots(roots.ToArray());
+            AssetCatalog.SetContentRoots(roots.ToArray());
         }
     }
 }

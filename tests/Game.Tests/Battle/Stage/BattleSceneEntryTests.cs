@@ -18,7 +18,7 @@ public sealed class BattleSceneEntryTests
         game.Click(at.x, at.y);
         game.Step(10);
 
-        Assert.Equal("Battle", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Battle", SceneLoader.GetActiveScene().Name);
         Assert.Single(SceneRegistry.Loaded);
 
         // The entry object survives the load, so the application was not shut down with its scene.
@@ -28,7 +28,7 @@ public sealed class BattleSceneEntryTests
         var cameras = GameApp.CameraMgr!;
         Assert.False(EngineObject.IsNullOrDestroyed(cameras.MainCamera));
         Assert.False(EngineObject.IsNullOrDestroyed(cameras.UICamera));
-        Assert.Same(SceneManager.GetActiveScene(), cameras.UICamera!.SceneObject.Scene);
+        Assert.Same(SceneLoader.GetActiveScene(), cameras.UICamera!.SceneObject.Scene);
         Assert.Same(cameras.UICamera, GameApp.UI.Camera);
         Assert.All(
             GameApp.UI.UIRoot!.GetComponentsInChildren<Canvas>(true).Where(c => c.WorldCamera is not null),

@@ -9,19 +9,19 @@ namespace CatDefence.Game.Tests.Battle.Towers;
 public sealed class ShippedTowerTests : IDisposable
 {
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public ShippedTowerTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
     }
 
     public void Dispose()
     {
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 

@@ -12,11 +12,11 @@ public sealed class TowerLifeTests : IDisposable
     private const int Idle = 96011;
 
     private readonly SkillBattle battle = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public TowerLifeTests()
     {
-        AssetDatabase.SetContentRoots(EntityTestKit.ContentFolder());
+        AssetCatalog.SetContentRoots(EntityTestKit.ContentFolder());
         TableRows.Put<TowerConfig>(battle.Tables,
             new TowerConfig.tower { id = Cat, tower_type = 9501, buy_type = 2, lv = 1, next_id = Cat + 1, level_up_cost = 50, model = "test" },
             new TowerConfig.tower { id = Cat + 1, tower_type = 9501, buy_type = 2, lv = 2, model = "test", tower_param = "idleFx:802" },
@@ -36,8 +36,8 @@ public sealed class TowerLifeTests : IDisposable
     public void Dispose()
     {
         battle.Dispose();
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         StaticData.isClickReleaseSkill = false;
     }
 

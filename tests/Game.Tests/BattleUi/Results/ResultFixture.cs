@@ -54,7 +54,7 @@ internal sealed class ResultFixture : IDisposable
     {
         GameTime.TimeScale = 1f;
         Panels = new PanelFixture();
-        AssetDatabase.SetContentRoots(AssetDatabase.ContentRoots.Append(PanelFixture.ContentFile(Path.Combine("..", "artifacts", "content"))).ToArray());
+        AssetCatalog.SetContentRoots(AssetCatalog.ContentRoots.Append(PanelFixture.ContentFile(Path.Combine("..", "artifacts", "content"))).ToArray());
         Panels.Ui.Vm.DoString(Scripts, "results");
         HostCallLuaFunc.Instance().Init();
     }

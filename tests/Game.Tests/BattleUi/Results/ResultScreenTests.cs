@@ -81,8 +81,8 @@ public sealed class ResultScreenTests : IDisposable
         f.Seconds(0.12f);
         var first = rows[2].GetChild(0);
         var third = rows[0].GetChild(0);
-        Assert.True(first.GetComponent<CanvasGroup>()!.Alpha > 0.3f);
-        Assert.Equal(0f, third.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.True(first.GetComponent<AlphaGroup>()!.Alpha > 0.3f);
+        Assert.Equal(0f, third.GetComponent<AlphaGroup>()!.Alpha);
         f.Seconds(0.4f);
         Assert.Equal(0f, first.LocalPosition.x, 0.5f);
         Assert.Equal(0f, third.LocalPosition.x, 0.5f);

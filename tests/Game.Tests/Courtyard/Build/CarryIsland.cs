@@ -13,13 +13,13 @@ internal sealed class CarryIsland : IDisposable
 {
     public const int Size = 12;
 
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public CarryIsland(params Vector3Int[] water)
     {
         Host = new EngineHost();
-        AssetDatabase.SetContentRoots(ScriptSide.ContentPath(""));
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(ScriptSide.ContentPath(""));
+        AssetCatalog.ClearCache();
         Log.MessageLogged += Logged.Add;
         LuaVm.ResetMain();
         GameApp.LuaCSM = new LuaCSManager();
@@ -53,7 +53,7 @@ internal sealed class CarryIsland : IDisposable
 
         var gridObject = new SceneObject("BuildingGrid");
         var grid = gridObject.AddComponent<Grid>();
-        grid.CellLayout = GridLayout.Isometric;
+        grid.CellLayout = CellShape.Isometric;
         grid.CellSize = new Vector3(1.28f, 0.64f, 0f);
         Controller = gridObject.AddComponent<SelectBuild>();
 
@@ -194,8 +194,8 @@ internal sealed class CarryIsland : IDisposable
         EngineReset.ResetAll();
         LuaVm.ResetMain();
         GameApp.LuaCSM = null;
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
     }
 
     private Tilemap Map(SceneObject gridObject, string name)

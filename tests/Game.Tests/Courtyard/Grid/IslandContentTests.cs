@@ -7,20 +7,20 @@ namespace CatDefence.Game.Tests.Courtyard.Grid;
 public sealed class IslandContentTests : IDisposable
 {
     private readonly List<LogMessage> logged = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 
     public IslandContentTests()
     {
         _ = new EngineHost();
         ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
-        AssetDatabase.SetContentRoots(PanelFixture.ContentFile(string.Empty));
+        AssetCatalog.SetContentRoots(PanelFixture.ContentFile(string.Empty));
         Log.MessageLogged += logged.Add;
     }
 
     public void Dispose()
     {
         Log.MessageLogged -= logged.Add;
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
         EngineReset.ResetAll();
     }
 
@@ -28,7 +28,7 @@ public sealed class IslandContentTests : IDisposable
 
     private GridManager OpenIsland()
     {
-        Assert.NotNull(SceneManager.LoadScene("Courtyard"));
+        Assert.NotNull(SceneLoader.LoadScene("Courtyard"));
         GridManager g = GridManager.Instance;
         g.Init(default, 1);
         return g;
@@ -73,16 +73,16 @@ public sealed class IslandContentTests : IDisposable
             if (row[kind] == "1")
             {
                 Assert.NotNull(g.buildingsDataManger!.GetBuildingData(row[area]));
-                Assert.True(AssetDatabase.Exists("Art/Courtyard/Buildings/" + row[id] + ".png"), row[id]);
+                Assert.True(AssetCatalog.Exists("Art/Courtyard/Buildings/" + row[id] + ".png"), row[id]);
             }
             else
             {
-                var tile = AssetDatabase.Load<ScriptableTileBase>(row[path]);
+                var tile = AssetCatalog.Load<ScriptableTileBase>(row[path]);
                 Assert.NotNull(tile);
                 Assert.Equal(int.Parse(row[id], System.Globalization.CultureInfo.InvariantCulture), tile!.id);
             }
         }
-        Assert.NotNull(AssetDatabase.Load<ScriptableTileBase>(GridManager.VariantPath("Texture/Courtyard/tiles/water.asset", 4)));
+        Assert.NotNull(AssetCatalog.Load<ScriptableTileBase>(GridManager.VariantPath("Texture/Courtyard/tiles/water.asset", 4)));
         Assert.NotNull(g.LoadLockTile("1"));
     }
 
@@ -115,7 +115,7 @@ public sealed class IslandContentTests : IDisposable
     [Fact]
     public void AMissingMapTemplateStopsTheSetUp()
     {
-        Assert.NotNull(SceneManager.LoadScene("Courtyard"));
+        Assert.NotNull(SceneLoader.LoadScene("Courtyard"));
         Assert.Throws<InvalidOperationException>(() => GridManager.Instance.Init(default, 7));
     }
 }

@@ -114,7 +114,7 @@ internal sealed class IslandFixture : IDisposable
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform);
         CatDefence.Engine.Grid grid = obj.AddComponent<CatDefence.Engine.Grid>();
-        grid.CellLayout = GridLayout.Isometric;
+        grid.CellLayout = CellShape.Isometric;
         grid.CellSize = new Vector3(1.28f, 0.64f, 1f);
         return grid;
     }

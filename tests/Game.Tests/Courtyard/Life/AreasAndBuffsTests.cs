@@ -29,7 +29,7 @@ public sealed class AreasAndBuffsTests : IDisposable
         return holder;
     }
 
-    private TileBase? Outline(int x, int y) => Grid.tileMaps[CourtyardMaps.AreaRangMap].GetTile(new Vector3Int(x, y, 0));
+    private Tile? Outline(int x, int y) => Grid.tileMaps[CourtyardMaps.AreaRangMap].GetTile(new Vector3Int(x, y, 0));
 
     [Fact]
     public void AnAreaTurnsFromRedToGreenAsItsScoreCrossesNoughtAndOnlyWhileOpenAndShown()

@@ -10,7 +10,7 @@ public sealed class RainTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static int Effects() => EngineObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Count;
+    private static int Effects() => EngineObject.FindObjectsOfType<ParticleEmitter>(includeInactive: true).Count;
 
     private void Load()
     {

@@ -99,7 +99,7 @@ public sealed class CourtyardRoadTests : IDisposable
                 Vector2 s = ScreenOfCell(c);
                 Vector3 w = Grid.GetWorldLocation(c) + new Vector3(0f, 0.32f, 0f);
                 return s.x > 300 && s.x < 1140 && s.y > 200 && s.y < 560
-                    && !Physics2D.OverlapPointAll(new Vector2(w.x, w.y)).Any(k => k.CompareTag(BuildingNodes.BuildingTag));
+                    && !Physics2D.OverlapPointAll(new Vector2(w.x, w.y)).Any(k => k.HasTag(BuildingNodes.BuildingTag));
             })
             .OrderBy(c => (ScreenOfCell(c) - new Vector2(720, 380)).SqrMagnitude)
             .ToList();

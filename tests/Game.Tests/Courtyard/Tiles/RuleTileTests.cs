@@ -24,7 +24,7 @@ public sealed class RuleTileTests : IDisposable
 
     private static Vector3Int C(int x, int y) => new(x, y, 0);
 
-    private void Fill(TileBase tile, params (int X, int Y)[] cells)
+    private void Fill(Tile tile, params (int X, int Y)[] cells)
     {
         foreach ((int x, int y) in cells)
             map.SetTile(C(x, y), tile);

@@ -133,8 +133,8 @@ public sealed class UpdatedContentTests : IDisposable
             Assert.Contains(bundles, s => s.Range is { } r && r != "bytes=0-");
 
             // Files of the changed folder come from the update, all others from the content folders.
-            Assert.StartsWith(DownloadedContent.Root, AssetDatabase.FindSource("Art/Screens/SelectStage/island.png"));
-            Assert.DoesNotContain(DownloadedContent.Root, AssetDatabase.FindSource("Art/Screens/Common/sparkle.png"));
+            Assert.StartsWith(DownloadedContent.Root, AssetCatalog.FindSource("Art/Screens/SelectStage/island.png"));
+            Assert.DoesNotContain(DownloadedContent.Root, AssetCatalog.FindSource("Art/Screens/Common/sparkle.png"));
         }
 
         using (var again = Boot(null))

@@ -24,12 +24,12 @@ public sealed class ButtonFeedbackTests : IDisposable
         var (scale, _) = StartedButton();
         var t = scale.Transform;
 
-        scale.OnPointerDown(new PointerEventData(null));
+        scale.OnPointerDown(new PointerRecord(null));
         Assert.Equal(0.9f, t.LocalScale.x);
         host.Step();
         Assert.Equal(0.9f, t.LocalScale.x);
 
-        scale.OnPointerUp(new PointerEventData(null));
+        scale.OnPointerUp(new PointerRecord(null));
         var steps = new List<float>();
         for (int i = 0; i < 4; i++)
         {
@@ -46,7 +46,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         var (scale, button) = StartedButton();
         button.Interactable = false;
 
-        scale.OnPointerDown(new PointerEventData(null));
+        scale.OnPointerDown(new PointerRecord(null));
         host.Step();
 
         Assert.Equal(1f, scale.Transform.LocalScale.x);
@@ -60,7 +60,7 @@ public sealed class ButtonFeedbackTests : IDisposable
         label.Transform.SetParent(scale.Transform, false);
         scale.m_exclude = label.Transform;
 
-        scale.OnPointerDown(new PointerEventData(null));
+        scale.OnPointerDown(new PointerRecord(null));
         Assert.Equal(1f / 0.9f, label.Transform.LocalScale.x, 4);
         scale.Enabled = false;
 
@@ -76,6 +76,6 @@ public sealed class ButtonFeedbackTests : IDisposable
         obj.AddComponent<NonRectangleBtn>();
         host.Step();
 
-        Assert.Equal(NonRectangleBtn.AlphaThreshold, image.AlphaHitTestMinimumThreshold);
+        Assert.Equal(NonRectangleBtn.AlphaThreshold, image.MinHitAlpha);
     }
 }

@@ -85,7 +85,7 @@ public sealed class ColliderWrapperTests : IDisposable
         wrapper.IsCanTriggerMouseCol = false;
         var bullet = new SceneObject("bullet");
         bullet.AddComponent<SphereCollider>().Radius = 0.3f;
-        bullet.AddComponent<KinematicBody>();
+        bullet.AddComponent<MovingBody>();
 
         host.Step(0.02f);
         Assert.Equal(["trigger bullet"], seen);
@@ -158,8 +158,8 @@ public sealed class ColliderWrapperTests : IDisposable
         wrapper.CreateSphereCollider(Vector3.Zero, 0.5f, true);
         wrapper.CreateBox2DCollider(new Vector2(1f, 2f), Vector2.One, true);
         Assert.Equal(new Vector3(1f, 2f, 0f), wrapper.Center);
-        Assert.NotNull(wrapper.gameObject!.GetComponent<KinematicBody>());
-        Assert.NotNull(wrapper.gameObject.GetComponent<KinematicBody2D>());
+        Assert.NotNull(wrapper.gameObject!.GetComponent<MovingBody>());
+        Assert.NotNull(wrapper.gameObject.GetComponent<MovingBody2D>());
 
         wrapper.SetColliderRealEnable(false);
 

@@ -99,7 +99,7 @@ public sealed class TweenFlagTests
             Assert.Equal(["fade", "anchor"], done);
 
             var panel = new SceneObject("panel", typeof(RectTransform));
-            var group = panel.AddComponent<CanvasGroup>();
+            var group = panel.AddComponent<AlphaGroup>();
             new TweenGameObject { TweenType = TweenType.TweenCanvasGroup, Target = panel.Transform, EndValue = new Vector3(0.25f, 0f, 0f), Duration = 0.1f }.Play(() => done.Add("fade2"), false);
             new TweenGameObject { TweenType = TweenType.TweenAnchorPos3D, Target = panel.Transform, StartValue = new Vector3(10f, 20f, 30f), Duration = 0.1f }.Play(null, true);
             host.RunFrames(12);

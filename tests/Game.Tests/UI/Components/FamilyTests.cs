@@ -35,7 +35,7 @@ public sealed class FamilyTests : ComponentHost
     public void ADestroyedLightNoLongerListensToTheClock()
     {
         var (setter, material) = LitSprite();
-        EngineObject.DestroyImmediate(setter.SceneObject);
+        EngineObject.DestroyAtOnce(setter.SceneObject);
 
         Messenger.BroadcastString(LightColorSetter.WorldTimeChangeEvent, "0.5");
 

@@ -83,7 +83,7 @@ public sealed class GuideFlagTests : ComponentHost
         Assert.True(GuideFlag.Contains(1, 4));
         Assert.True(GuideFlag.Contains(2, 4));
 
-        EngineObject.DestroyImmediate(flag.SceneObject);
+        EngineObject.DestroyAtOnce(flag.SceneObject);
 
         Assert.False(GuideFlag.Contains(1, 4));
         Assert.False(GuideFlag.Contains(2, 4));

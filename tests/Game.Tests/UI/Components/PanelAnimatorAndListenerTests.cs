@@ -5,7 +5,7 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class PanelAnimatorAndListenerTests
 {
-    private static AnimatorController Controller(string state) => new() { States = { new AnimatorState { Name = state } } };
+    private static StateGraph Controller(string state) => new() { States = { new GraphState { Name = state } } };
 
     [Fact]
     public void APanelAnimatorTakesTheControllerOfTheLastRowThatNamesOne_AndIsAddedOnce()

@@ -16,14 +16,14 @@ public sealed class TextFitTests : IDisposable
     private const float Slack = 2f;
 
     private readonly EngineHost host = new();
-    private readonly IReadOnlyList<string> oldRoots = AssetDatabase.ContentRoots.ToArray();
+    private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly LogCapture log = new();
 
     public TextFitTests()
     {
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        AssetDatabase.SetContentRoots(CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder());
+        AssetCatalog.ClearCache();
         FontMetrics.Current = new SkiaFontMetrics();
         ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
     }
@@ -31,8 +31,8 @@ public sealed class TextFitTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        AssetDatabase.SetContentRoots(oldRoots.ToArray());
-        AssetDatabase.ClearCache();
+        AssetCatalog.SetContentRoots(oldRoots.ToArray());
+        AssetCatalog.ClearCache();
         EngineReset.ResetAll();
     }
 

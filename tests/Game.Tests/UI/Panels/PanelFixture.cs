@@ -12,7 +12,7 @@ internal sealed class PanelFixture : IDisposable
     {
         ComponentTypes.RegisterAssembly(typeof(GameApp).Assembly);
         Ui = new UiFixture(File.ReadAllText(ContentFile("Config/UIConfig.json")), File.ReadAllText(ContentFile("Config/UIGroupTypeConfig.json")));
-        AssetDatabase.SetContentRoots(AssetDatabase.ContentRoots.Append(ContentFile(string.Empty)).ToArray());
+        AssetCatalog.SetContentRoots(AssetCatalog.ContentRoots.Append(ContentFile(string.Empty)).ToArray());
         GameApp.Popup = new PopupManager();
         Ui.Start();
         Step();

@@ -53,7 +53,7 @@ public sealed class ScriptComponentTests
         ui.Host.Step();
         spinner.SetActive(false);
         spinner.SetActive(true);
-        EngineObject.DestroyImmediate(spinner);
+        EngineObject.DestroyAtOnce(spinner);
 
         Assert.Equal("Awake;OnEnable;Start;Update;LateUpdate;OnDisable;OnEnable;OnDisable;OnDestroy;", Calls(ui));
         Assert.True(ui.Global<bool>("selfOk"));
@@ -121,7 +121,7 @@ public sealed class ScriptComponentTests
         ui.Vm.DoString("calls = ''");
         var early = new SceneObject("Bag");
         var flag = early.AddComponent<LuaFlag>();
-        EngineObject.DestroyImmediate(early);
+        EngineObject.DestroyAtOnce(early);
 
         Assert.Equal("Init;", Calls(ui));
         Assert.Null(flag.ScriptEnv);
@@ -144,7 +144,7 @@ public sealed class ScriptComponentTests
         obj.SetActive(false);
         obj.SetActive(true);
         ui.Host.Step();
-        EngineObject.DestroyImmediate(obj);
+        EngineObject.DestroyAtOnce(obj);
 
         Assert.Equal("Init;OnEnable;OnUpdate;OnDisable;OnDestroy;", Calls(ui));
         Assert.Null(binding.ScriptEnv);
@@ -165,7 +165,7 @@ public sealed class ScriptComponentTests
         Assert.Same(image, proxy.FindComponentImage("Icon"));
         Assert.Same(drawn.Transform, proxy.CompsManager["Icon"]);
 
-        EngineObject.DestroyImmediate(drawn);
+        EngineObject.DestroyAtOnce(drawn);
         var again = new SceneObject("Icon", typeof(RectTransform));
         again.Transform.SetParent(root.Transform, false);
         var second = again.AddComponent<Image>();
@@ -180,7 +180,7 @@ public sealed class ScriptComponentTests
         var root = new SceneObject("root", typeof(RectTransform));
         var input = new SceneObject("Name", typeof(RectTransform));
         input.Transform.SetParent(root.Transform, false);
-        var field = input.AddComponent<InputField>();
+        var field = input.AddComponent<TextInput>();
         root.AddComponent<LuaFlag>();
 
         Assert.Same(field, root.GetComponent<LuaFlag>()!.FindComponentInputField("Name"));

@@ -5,15 +5,15 @@ namespace CatDefence.Engine;
 /// its first toggle is the item, copied once per option, and the item's text and image are those at
 /// the places of <see cref="ItemText"/> and <see cref="ItemImage"/> within the template.
 /// </summary>
-public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICancelHandler
+public partial class Dropdown : Selectable, IPointerClickReceiver, ISubmitReceiver, ICancelReceiver
 {
-    public sealed class OptionData
+    public sealed class DropdownOption
     {
-        public OptionData()
+        public DropdownOption()
         {
         }
 
-        public OptionData(string? text, Sprite? image = null)
+        public DropdownOption(string? text, Sprite? image = null)
         {
             Text = text ?? "";
             Image = image;
@@ -36,7 +36,7 @@ public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     public Image? ItemImage { get; set; }
 
-    public List<OptionData> Options { get; set; } = new();
+    public List<DropdownOption> Options { get; set; } = new();
 
     /// <summary>Raised with the new index when the chosen option changes.</summary>
     [field: NotCloned]
@@ -78,15 +78,15 @@ public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
-    public void AddOptions(IEnumerable<OptionData> options)
+    public void AddOptions(IEnumerable<DropdownOption> options)
     {
         Options.AddRange(options);
         RefreshShownValue();
     }
 
-    public void AddOptions(IEnumerable<string> options) => AddOptions(options.Select(t => new OptionData(t)));
+    public void AddOptions(IEnumerable<string> options) => AddOptions(options.Select(t => new DropdownOption(t)));
 
-    public void AddOptions(IEnumerable<Sprite> options) => AddOptions(options.Select(s => new OptionData("", s)));
+    public void AddOptions(IEnumerable<Sprite> options) => AddOptions(options.Select(s => new DropdownOption("", s)));
 
     public void ClearOptions()
     {
@@ -107,7 +107,7 @@ public partial class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
         base.OnDisable();
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerRecord eventData)
     {
         if (eventData.Button == PointerButton.Left)
             Show();

@@ -36,7 +36,7 @@ public partial class AssetLoader
         }
         var text = asset switch
         {
-            TextAsset textAsset => textAsset.Text,
+            TextFile textAsset => textAsset.Text,
             string plain => plain,
             _ => asset.ToString(),
         };

@@ -34,7 +34,7 @@ internal static class BundleAssetDecoder
             return AssetBundle.Utf8(bytes);
         if (sound || FileBuiltEndings.Any(e => name.EndsWith(e, StringComparison.Ordinal)))
             return FromFile(bundle, name, name, bytes, type);
-        return Typed(new TextAsset(name, bytes), type);
+        return Typed(new TextFile(name, bytes), type);
     }
 
     private static object? Picture(AssetBundle bundle, string name, Type type)
@@ -54,7 +54,7 @@ internal static class BundleAssetDecoder
         var file = Path.Combine(ExtractionRoot, (bundle.Folder.Length == 0 ? string.Empty : bundle.Folder + "/") + entryName);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
-        AssetDatabase.Unload(relative);
+        AssetCatalog.Unload(relative);
         return ImportGuarded(relative, type);
     }
 
@@ -63,7 +63,7 @@ internal static class BundleAssetDecoder
     {
         try
         {
-            return AssetDatabase.Load(path, type);
+            return AssetCatalog.Load(path, type);
         }
         catch (ContentException e)
         {
@@ -78,9 +78,9 @@ internal static class BundleAssetDecoder
     public static void UseExtractionRoot()
     {
         var root = ExtractionRoot;
-        var roots = AssetDatabase.ContentRoots;
+        var roots = AssetCatalog.ContentRoots;
         if (roots.Count > 0 && string.Equals(roots[0], root, StringComparison.Ordinal))
             return;
-        AssetDatabase.SetContentRoots([root, .. roots.Where(r => !string.Equals(r, root, StringComparison.Ordinal))]);
+        AssetCatalog.SetContentRoots([root, .. roots.Where(r => !string.Equals(r, root, StringComparison.Ordinal))]);
     }
 }

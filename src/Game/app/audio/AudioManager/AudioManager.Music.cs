@@ -22,7 +22,7 @@ public partial class AudioManager
         Messenger.Broadcast(EventNames.ON_STOP_MUSICBOX, MessengerType.common);
         ReleaseMusicKeys();
         StopMusic();
-        var clip = Loader.Load<AudioClip>(MusicFolder + key);
+        var clip = Loader.Load<SoundClip>(MusicFolder + key);
         if (clip == null)
         {
             Debuger.LogWarning("clip is null");
@@ -64,8 +64,8 @@ public partial class AudioManager
         Messenger.Broadcast(EventNames.ON_STOP_MUSICBOX, MessengerType.common);
         ReleaseMusicKeys();
         StopMusic();
-        var firstClip = Loader.Load<AudioClip>(MusicFolder + firstOnceMusic);
-        var secondClip = string.IsNullOrEmpty(secondLoopMusic) ? null : Loader.Load<AudioClip>(MusicFolder + secondLoopMusic);
+        var firstClip = Loader.Load<SoundClip>(MusicFolder + firstOnceMusic);
+        var secondClip = string.IsNullOrEmpty(secondLoopMusic) ? null : Loader.Load<SoundClip>(MusicFolder + secondLoopMusic);
         if (firstClip == null || secondClip == null)
         {
             Debuger.LogWarning("clip is null");

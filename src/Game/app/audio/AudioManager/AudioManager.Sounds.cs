@@ -14,7 +14,7 @@ public partial class AudioManager
             return;
         }
 
-        var clip = Loader.Load<AudioClip>(SoundPath(soundName), unloadFlag);
+        var clip = Loader.Load<SoundClip>(SoundPath(soundName), unloadFlag);
         if (clip == null)
         {
             return;

@@ -15,7 +15,7 @@ public static partial class AudioUtil
     /// <summary>The first request of a sign always plays, whatever the chance.</summary>
     public static bool IsCanPlayAudioByRandom(string sign, float random, float minInterval)
     {
-        var now = GameTime.RealtimeSinceStartup;
+        var now = GameTime.SecondsSinceStart;
         if (!audioPlayDataDic.TryGetValue(sign, out var last))
         {
             audioPlayDataDic[sign] = now;

@@ -49,7 +49,7 @@ public partial class ClientTest
         }
 
         var control = battle.battleControl!;
-        if (Input.GetKeyDown(Key.B))
+        if (Input.KeyPressed(Key.B))
         {
             foreach (var task in control.StageTasks)
             {
@@ -65,7 +65,7 @@ public partial class ClientTest
             StaticData.CurSpawnNumForRevive = StaticData.SpawnMax;
             control.GameReadyOver(SettleType.Victory, SpecificSceneType.none);
         }
-        else if (Input.GetKeyDown(Key.L))
+        else if (Input.KeyPressed(Key.L))
         {
             battle.battleModel!.CurCandyCount = 0;
             control.GameReadyOver(SettleType.Lose, SpecificSceneType.none);

@@ -51,12 +51,12 @@ public partial class BattleControl
             return;
         }
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             isClickUIOnDown = GameTools.IsPointerOverUIObject();
         }
 
-        if (!Input.GetMouseButtonUp(0))
+        if (!Input.MouseReleased(0))
         {
             return;
         }

@@ -228,7 +228,7 @@ public partial class BattlePlayerManager
     }
 
     private static void Prefetch(IEnumerable<string> paths) =>
-        CatDefence.Engine.AssetDatabase.Prefetch(paths.Select(p => p.Contains(GameObjectPool.PrefabSuffix, StringComparison.Ordinal) ? p : p + GameObjectPool.PrefabSuffix));
+        CatDefence.Engine.AssetCatalog.Prefetch(paths.Select(p => p.Contains(GameObjectPool.PrefabSuffix, StringComparison.Ordinal) ? p : p + GameObjectPool.PrefabSuffix));
 
     private void Warm(string path)
     {

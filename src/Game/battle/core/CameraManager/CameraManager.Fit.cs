@@ -120,7 +120,7 @@ public partial class CameraManager
         var scaler = blackBack.GetComponent<CanvasSizer>();
         if (scaler != null && IsNeedShowBlackEdge)
         {
-            scaler.ReferenceResolution = CurReferenceRes();
+            scaler.DesignSize = CurReferenceRes();
         }
 
         if (showBlackEdgeType == BlackEdgeShowType.topDown)
@@ -146,7 +146,7 @@ public partial class CameraManager
 
         if (blackBack != null)
         {
-            EngineObject.DestroyImmediate(blackBack);
+            EngineObject.DestroyAtOnce(blackBack);
             blackBack = null;
         }
 

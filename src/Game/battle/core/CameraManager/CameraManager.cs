@@ -30,8 +30,8 @@ public partial class CameraManager : BaseManager
     {
         base.OnInit();
         TakeSceneCameras();
-        SceneManager.SceneLoaded -= OnSceneLoaded;
-        SceneManager.SceneLoaded += OnSceneLoaded;
+        SceneLoader.SceneLoaded -= OnSceneLoaded;
+        SceneLoader.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>
@@ -88,7 +88,7 @@ public partial class CameraManager : BaseManager
     public override void OnShutdown()
     {
         base.OnShutdown();
-        SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneLoader.SceneLoaded -= OnSceneLoaded;
         loader.Unload();
     }
 

@@ -95,7 +95,7 @@ public class BaseLvUpTip : BasePlayerControl
 
         ResetLvupObjPosScale();
         Tweens.Kill(target, false);
-        bob = target.TweenLocalMoveY(BobHeight, BobTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        bob = target.TweenLocalMoveY(BobHeight, BobTime).SetEase(Ease.InOutSine).SetLoops(-1, TweenLoop.Yoyo);
     }
 
     /// <summary>An offset of 0 keeps the tip where it is.</summary>

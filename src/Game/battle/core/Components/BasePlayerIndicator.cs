@@ -102,10 +102,10 @@ public class BasePlayerIndicator : BasePlayerControl
         }
 
         Transform t = indicator.Transform;
-        t.TweenAdditiveLocalMoveBy(new Vector3(0f, 0f, 0.1f), BobTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        t.TweenAdditiveLocalMoveBy(new Vector3(0f, 0f, 0.1f), BobTime).SetEase(Ease.InOutSine).SetLoops(-1, TweenLoop.Yoyo);
         if (t.ChildCount > 0)
         {
-            t.GetChild(0).TweenScaleX(0.8f, BobTime).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            t.GetChild(0).TweenScaleX(0.8f, BobTime).SetEase(Ease.InOutSine).SetLoops(-1, TweenLoop.Yoyo);
         }
     }
 

@@ -37,7 +37,7 @@ public partial class MapElemCandyStation
             place.TweenLocalMoveY(restY + BobHeight, BobTime)
                 .SetTarget(place)
                 .SetEase(Ease.InOutSine)
-                .SetLoops(-1, LoopType.Yoyo)
+                .SetLoops(-1, TweenLoop.Yoyo)
                 .SetDelay(BobStartDelay + (p * PlaceDelayStep))
                 .SetUnscaled();
 
@@ -130,7 +130,7 @@ public partial class MapElemCandyStation
 
         Tweens.Kill(node);
         Tweens.Kill(node.Transform);
-        var particles = node.GetComponentInChildren<ParticleSystem>(true);
+        var particles = node.GetComponentInChildren<ParticleEmitter>(true);
         if (particles != null)
         {
             Tweens.Kill(particles.Transform);
@@ -204,7 +204,7 @@ public partial class MapElemCandyStation
         KillCandyTweens(candy);
         candy.Transform.LocalScale = Vector3.Zero;
         candy.Transform.TweenScale(1f, ShowTime).SetDelay(curShowDelay).SetUnscaled().SetTarget(candy.Transform);
-        var particles = candy.GetComponentInChildren<ParticleSystem>(true);
+        var particles = candy.GetComponentInChildren<ParticleEmitter>(true);
         particles?.Transform.TweenScale(1f, ShowTime).SetDelay(curShowDelay).SetUnscaled().SetTarget(particles.Transform);
     }
 
@@ -218,14 +218,14 @@ public partial class MapElemCandyStation
                 candy.SetActive(false);
             }
         });
-        var particles = candy.GetComponentInChildren<ParticleSystem>(true);
+        var particles = candy.GetComponentInChildren<ParticleEmitter>(true);
         particles?.Transform.TweenScale(0f, HideTime).SetUnscaled().SetTarget(particles.Transform);
     }
 
     private static void SetCandyScale(SceneObject candy, float scale)
     {
         candy.Transform.LocalScale = Vector3.One * scale;
-        var particles = candy.GetComponentInChildren<ParticleSystem>(true);
+        var particles = candy.GetComponentInChildren<ParticleEmitter>(true);
         if (particles != null)
         {
             particles.Transform.LocalScale = Vector3.One * scale;

@@ -56,9 +56,9 @@ public class MapElemIceBlock : PlayerMapElem
         box.IsTrigger = true;
         box.Center = Vector3.Zero;
         box.Size = new Vector3(cell, ColliderHeight, cell);
-        if (obj.GetComponent<KinematicBody>() == null)
+        if (obj.GetComponent<MovingBody>() == null)
         {
-            obj.AddComponent<KinematicBody>().IsKinematic = true;
+            obj.AddComponent<MovingBody>().IsKinematic = true;
         }
 
         BindCollider();

@@ -78,7 +78,7 @@ public class MapElemNone : PlayerMapElem
         Tweens.Fade(() => sprite.Color, c => sprite.Color = c, 0f, HighlightFadeTime)
             .SetTarget(sprite)
             .SetEase(Ease.InQuint)
-            .SetLoops(-1, LoopType.Yoyo)
+            .SetLoops(-1, TweenLoop.Yoyo)
             .SetUnscaled();
     }
 

@@ -56,7 +56,7 @@ public partial class PlayerMapElem
         sphere.IsTrigger = true;
         sphere.Center = centre;
         sphere.Radius = radius;
-        var body = obj.GetComponent<KinematicBody>() ?? obj.AddComponent<KinematicBody>();
+        var body = obj.GetComponent<MovingBody>() ?? obj.AddComponent<MovingBody>();
         body.IsKinematic = true;
         BindCollider();
         return sphere;

@@ -476,12 +476,12 @@ public partial class SkillComp
         float half = width / 2f;
         if (target.PlayerType != PlayerType.MapElem)
         {
-            return InBand(frame.InverseTransformPoint(target.GetPos()), half);
+            return InBand(frame.WorldToLocalPoint(target.GetPos()), half);
         }
 
         foreach (Vector2Int cell in target.PlayerData.initIndexs)
         {
-            if (InBand(frame.InverseTransformPoint(MapUtil.GetPosByIndex(cell)), half))
+            if (InBand(frame.WorldToLocalPoint(MapUtil.GetPosByIndex(cell)), half))
             {
                 return true;
             }

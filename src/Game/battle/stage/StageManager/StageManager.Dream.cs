@@ -51,11 +51,11 @@ public partial class StageManager
 
         pauseTimer.Clear();
         playingTweens.Clear();
-        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
+        var normal = curMainGameScene ?? SceneLoader.GetActiveScene();
         var scene = SceneRegistry.Create(DreamSceneName);
-        if (!SceneManager.SetActiveScene(scene))
+        if (!SceneLoader.SetActiveScene(scene))
         {
-            SceneManager.SetActiveScene(normal);
+            SceneLoader.SetActiveScene(normal);
             return;
         }
 
@@ -94,7 +94,7 @@ public partial class StageManager
         {
             IsBuildingDream = false;
             battle.SetOnDreamMode(false);
-            SceneManager.SetActiveScene(normal);
+            SceneLoader.SetActiveScene(normal);
         }
     }
 
@@ -263,7 +263,7 @@ public partial class StageManager
         }
 
         var spared = NoPausePlayers().Select(p => p.GetGameObject()).OfType<SceneObject>().Select(RootOf).ToList();
-        var normal = curMainGameScene ?? SceneManager.GetActiveScene();
+        var normal = curMainGameScene ?? SceneLoader.GetActiveScene();
 
         // The cameras stay: the dream is seen through the same battle and UI cameras.
         foreach (var root in normal.GetRootObjects())
@@ -278,7 +278,7 @@ public partial class StageManager
         gameSceneHideObjNameLst.Clear();
         gameSceneHideObjLst.AddRange(HideScene(normal, spared));
         gameSceneHideObjNameLst.AddRange(gameSceneHideObjLst.Select(o => o.Name));
-        SceneManager.SetActiveScene(dreamScene);
+        SceneLoader.SetActiveScene(dreamScene);
         foreach (var obj in dreamSceneHideObjLst)
         {
             if (obj != null && obj)
@@ -491,12 +491,12 @@ public partial class StageManager
         battle?.RemoveDreamModeManager();
         if (curMainGameScene != null && curMainGameScene.IsLoaded)
         {
-            SceneManager.SetActiveScene(curMainGameScene);
+            SceneLoader.SetActiveScene(curMainGameScene);
         }
 
         if (dreamScene != null)
         {
-            SceneManager.UnloadSceneAsync(dreamScene);
+            SceneLoader.UnloadSceneAsync(dreamScene);
             dreamScene = null;
         }
 
@@ -520,17 +520,17 @@ public partial class StageManager
         _battleManager?.RemoveDreamModeManager();
         if (curMainGameScene != null && curMainGameScene.IsLoaded)
         {
-            SceneManager.SetActiveScene(curMainGameScene);
+            SceneLoader.SetActiveScene(curMainGameScene);
         }
 
         if (dreamScene != null)
         {
-            SceneManager.UnloadSceneAsync(dreamScene);
+            SceneLoader.UnloadSceneAsync(dreamScene);
             dreamScene = null;
         }
         else
         {
-            SceneManager.UnloadSceneAsync(DreamSceneName);
+            SceneLoader.UnloadSceneAsync(DreamSceneName);
         }
 
         dreamSceneHideObjLst.Clear();

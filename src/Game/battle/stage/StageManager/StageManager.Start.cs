@@ -30,9 +30,9 @@ public partial class StageManager
     public void StartStage0(int chapterId, int stageId)
     {
         // The battle screen opens at the end of the load; its panels are parsed meanwhile.
-        CatDefence.Engine.AssetDatabase.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
+        CatDefence.Engine.AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         StageManagerReset();
-        curMainGameScene = SceneManager.GetActiveScene();
+        curMainGameScene = SceneLoader.GetActiveScene();
         if (_battleManager?.battleControl != null)
         {
             _battleManager.battleControl.IsGameReadyOver = false;

@@ -118,7 +118,7 @@ public partial class FxBullet
             }
 
             var frame = shadowParentRoot.Transform;
-            var local = frame.InverseTransformPoint(GetPos());
+            var local = frame.WorldToLocalPoint(GetPos());
             float k = Math.Clamp(1f - (0.25f * local.y), 0.1f, 1f);
             bulletShadow.Transform.LocalScale = new Vector3(k, k, k);
             point = frame.TransformPoint(new Vector3(0f, 0f, local.z));

@@ -102,7 +102,7 @@ public partial class PlayerFx
             angle = -angle;
         }
 
-        if (skillPlayerTrn.InverseTransformPoint(end).x <= 0f)
+        if (skillPlayerTrn.WorldToLocalPoint(end).x <= 0f)
         {
             angle = -angle;
         }

@@ -556,7 +556,7 @@ public partial class PlayerFx : BasePlayer
         }
     }
 
-    private ParticleSystem[] Particles() => GetGameObject()?.GetComponentsInChildren<ParticleSystem>(true) ?? Array.Empty<ParticleSystem>();
+    private ParticleEmitter[] Particles() => GetGameObject()?.GetComponentsInChildren<ParticleEmitter>(true) ?? Array.Empty<ParticleEmitter>();
 
     public void TargetRemove(BasePlayer player) => Destroy(false);
 }

@@ -190,7 +190,7 @@ public partial class DropItemCollider
         }
 
         turnTween?.Kill(false);
-        turnTween = root.TweenLocalRotate(new Vector3(0f, turnAngle, 0f), turnTime, RotateMode.LocalAxisAdd).SetDelay(turnDelay);
+        turnTween = root.TweenLocalRotate(new Vector3(0f, turnAngle, 0f), turnTime, TurnMode.LocalAxisAdd).SetDelay(turnDelay);
     }
 
     public override void LateInitData()

@@ -170,8 +170,8 @@ public partial class DropItemSkillArea
         }
     }
 
-    private static ParticleSystem[] ParticlesOf(BasePlayer fx) =>
-        fx.GetGameObject()?.GetComponentsInChildren<ParticleSystem>(true) ?? Array.Empty<ParticleSystem>();
+    private static ParticleEmitter[] ParticlesOf(BasePlayer fx) =>
+        fx.GetGameObject()?.GetComponentsInChildren<ParticleEmitter>(true) ?? Array.Empty<ParticleEmitter>();
 
     public void RemoveCellFx()
     {

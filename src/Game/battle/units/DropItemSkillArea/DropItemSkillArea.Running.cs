@@ -247,13 +247,13 @@ public partial class DropItemSkillArea
             return;
         }
 
-        if (Input.GetMouseButtonDown(0) && MapUtil.GetIndexByMouseInput() == CurMoveIndex)
+        if (Input.MousePressed(0) && MapUtil.GetIndexByMouseInput() == CurMoveIndex)
         {
             isShowClickTips = true;
             GameApp.LuaCSM?.CallFirst(ShowDropClickTips, clickTipsSkillId, MapUtil.GetPosByIndex(CurMoveIndex));
         }
 
-        if (isShowClickTips && Input.GetMouseButtonUp(0))
+        if (isShowClickTips && Input.MouseReleased(0))
         {
             isShowClickTips = false;
             GameApp.LuaCSM?.CallFirst(HideDropClickTips);

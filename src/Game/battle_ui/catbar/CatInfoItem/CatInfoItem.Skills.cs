@@ -348,7 +348,7 @@ public partial class CatInfoItem
 
     public void CheckIsShowSkillInfo()
     {
-        if (clickStartTime == 0 || GameTime.RealtimeSinceStartup - clickStartTime <= HoldTipSeconds)
+        if (clickStartTime == 0 || GameTime.SecondsSinceStart - clickStartTime <= HoldTipSeconds)
         {
             return;
         }
@@ -407,7 +407,7 @@ public partial class CatInfoItem
         animator.Enabled = true;
         if (animator.Play(UsableGlowState) && animator.State(UsableGlowState) is { } state)
         {
-            state.NormalizedTime = GameTime.RealtimeSinceStartup % GlowCycleSeconds / GlowCycleSeconds;
+            state.NormalizedTime = GameTime.SecondsSinceStart % GlowCycleSeconds / GlowCycleSeconds;
         }
     }
 

@@ -250,7 +250,7 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
 
     public void OnPointerDown()
     {
-        clickStartTime = GameTime.RealtimeSinceStartup;
+        clickStartTime = GameTime.SecondsSinceStart;
         if (!IsBuildCatTower && !IsEnoughEnergyBuildTower())
         {
             GameApp.LuaCSM?.ShowCentreTips("randomTowerCostNotEnough");
@@ -352,7 +352,7 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
 
     public void OnPointerClick()
     {
-        clickStartTime = GameTime.RealtimeSinceStartup;
+        clickStartTime = GameTime.SecondsSinceStart;
         if (!IsCanClick())
         {
             return;
@@ -384,7 +384,7 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
         }
 
         CheckIsShowSkillInfo();
-        if (IsMainBattle && Input.GetMouseButtonUp(0))
+        if (IsMainBattle && Input.MouseReleased(0))
         {
             CheckMouseButtonUp();
         }

@@ -272,7 +272,7 @@ public partial class CatSkillItem
         freeSignBob = null;
         if (isShow && freeSign != null)
         {
-            freeSignBob = freeSign.Transform.TweenAdditiveLocalMoveBy(new Vector3(0, 3, 0), 1.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            freeSignBob = freeSign.Transform.TweenAdditiveLocalMoveBy(new Vector3(0, 3, 0), 1.5f).SetEase(Ease.InOutSine).SetLoops(-1, TweenLoop.Yoyo);
         }
     }
 }

@@ -133,7 +133,7 @@ public partial class CatSkillItem
     /// <summary>The tap release: a tap on the map while selected releases there, a tap elsewhere deselects.</summary>
     public virtual void ClickReleaseSkillUpdate()
     {
-        if (!Input.GetMouseButtonUp(0))
+        if (!Input.MouseReleased(0))
         {
             return;
         }

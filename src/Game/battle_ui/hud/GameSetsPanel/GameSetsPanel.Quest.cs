@@ -71,7 +71,7 @@ public partial class GameSetsPanel
             image!.Sprite = sprite;
         }
 
-        gameQuestBtn.SpriteState = new SpriteState { PressedSprite = down };
+        gameQuestBtn.StateSprites = new StateSprites { PressedSprite = down };
     }
 
     /// <summary>A finished task: the quest button's count drops once its tip has been shown, or at once without a tip.</summary>

@@ -149,7 +149,7 @@ public partial class GameSetsPanel
 
     private void SetLayoutSpacing(float spacing)
     {
-        var layout = this.Find<HorizontalLayoutGroup>("LayOut");
+        var layout = this.Find<RowLayout>("LayOut");
         if (layout != null && layout)
         {
             layout!.Spacing = spacing;

@@ -74,7 +74,7 @@ public partial class ResourcePanel
         foreach (var node in flyNodes.Keys.ToList())
         {
             var p = node.Position;
-            Tweener<Vector3> move;
+            ValueTween<Vector3> move;
             if (n >= 2)
             {
                 var d = Vector3.Distance(endPos, p);

@@ -8,7 +8,7 @@ public class BattleMidPanel : UIBaseWiget
 {
     public const float EndSize = 0.01f;
 
-    public RawImage? rawImg;
+    public TextureImage? rawImg;
     public bool isStartFadeOut;
     public float curSize;
     public float maxSize;
@@ -20,7 +20,7 @@ public class BattleMidPanel : UIBaseWiget
     public override void Init()
     {
         base.Init();
-        rawImg = this.Find<RawImage>("rawImg");
+        rawImg = this.Find<TextureImage>("rawImg");
         fadeOutFinish = null;
         isStartFadeOut = false;
         curSize = 0;

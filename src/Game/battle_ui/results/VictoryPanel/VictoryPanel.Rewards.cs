@@ -158,7 +158,7 @@ public partial class VictoryPanel
         var n = row.ChildCount;
         var w = RewardItemStride * n - 4;
         var p = (int)((RewardFrameWidth - w) / 2);
-        if (p > 0 && row.GetComponent<HorizontalLayoutGroup>() is { } layout)
+        if (p > 0 && row.GetComponent<RowLayout>() is { } layout)
         {
             layout.Padding.Left = p;
         }

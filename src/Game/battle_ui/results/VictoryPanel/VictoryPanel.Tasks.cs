@@ -55,7 +55,7 @@ public partial class VictoryPanel
             if (task.IsAlreadyFinish)
             {
                 PanelLookup.SetActive(row.Transform.FindDeep("FinishTaskIcon")?.SceneObject, true);
-                var group = row.GetComponent<CanvasGroup>();
+                var group = row.GetComponent<AlphaGroup>();
                 if (group != null)
                 {
                     group.Alpha = 0.5f;
@@ -102,7 +102,7 @@ public partial class VictoryPanel
             return;
         }
 
-        var group = panel.GetComponent<CanvasGroup>();
+        var group = panel.GetComponent<AlphaGroup>();
         if (group == null)
         {
             panel.SceneObject.SetActive(false);
@@ -125,7 +125,7 @@ public partial class VictoryPanel
             return;
         }
 
-        var group = taskPanel.GetComponent<CanvasGroup>();
+        var group = taskPanel.GetComponent<AlphaGroup>();
         if (group != null)
         {
             group.Alpha = 0;

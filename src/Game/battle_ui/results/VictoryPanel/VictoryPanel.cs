@@ -23,7 +23,7 @@ public partial class VictoryPanel : UIBaseWiget
     public SceneObject? mainInfoObj;
     public SceneObject? MidDownAll;
     public SceneObject? MidDown;
-    public HorizontalLayoutGroup? MidDownGroup;
+    public RowLayout? MidDownGroup;
     public Button? BackBtn;
     public Text? BackText;
     public Button? ContChall;
@@ -112,7 +112,7 @@ public partial class VictoryPanel : UIBaseWiget
         mainInfoObj = this.FindObject("MainInfo");
         MidDownAll = this.FindObject("MidDownAll");
         MidDown = this.FindObject("MidDown");
-        MidDownGroup = MidDown?.GetComponent<HorizontalLayoutGroup>();
+        MidDownGroup = MidDown?.GetComponent<RowLayout>();
         BackBtn = BindOptional("BackBtn", Invoke_Back);
         BackText = this.Find<Text>("BackText");
         ContChall = BindOptional("ContinueChallBtn", ContinueChall);
@@ -257,7 +257,7 @@ public partial class VictoryPanel : UIBaseWiget
         }
 
         bubbleBob?.Kill();
-        bubbleBob = HudTweens.AnchorPosY(rect, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+        bubbleBob = HudTweens.AnchorPosY(rect, 15f, 1f).SetEase(Ease.Linear).SetLoops(-1, TweenLoop.Yoyo).SetUnscaled();
     }
 
     /// <summary>
@@ -352,7 +352,7 @@ public partial class VictoryPanel : UIBaseWiget
             HandleBack();
         }
 
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             ResultScript.Call("CS2Lua_CloseCommonTip");
         }

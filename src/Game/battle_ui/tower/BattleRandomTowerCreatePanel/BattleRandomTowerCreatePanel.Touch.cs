@@ -240,7 +240,7 @@ public partial class BattleRandomTowerCreatePanel
             PlaceDragPictures();
         }
 
-        if (!Input.GetMouseButtonUp(0))
+        if (!Input.MouseReleased(0))
         {
             return;
         }

@@ -105,7 +105,7 @@ public partial class BattleTowerOperatePanel
     }
 
     /// <summary>The hold is timed on the unscaled clock like its tip, so pause and battle speed do not change what a tap buys.</summary>
-    public void OnPointerDownDelegate(PointerEventData? data, int index)
+    public void OnPointerDownDelegate(PointerRecord? data, int index)
     {
         advSkillDownTime = GameTime.UnscaledTime;
         isAdvSkillButtonDown = true;
@@ -124,7 +124,7 @@ public partial class BattleTowerOperatePanel
 
     public void PointerUpUpdate()
     {
-        if (!isAdvSkillButtonDown || !Input.GetMouseButtonUp(0))
+        if (!isAdvSkillButtonDown || !Input.MouseReleased(0))
         {
             return;
         }

@@ -49,7 +49,7 @@ public partial class NormalTowerInfoItem
 
     public bool IsStopSelectAndDrag() => curTower != null;
 
-    public void OnPointerDown(PointerEventData? data)
+    public void OnPointerDown(PointerRecord? data)
     {
         isClickDown = true;
         isShowNotEnergyTipsFinish = false;
@@ -100,7 +100,7 @@ public partial class NormalTowerInfoItem
         return true;
     }
 
-    public void OnPointerExit(PointerEventData? data)
+    public void OnPointerExit(PointerRecord? data)
     {
         if (isClickDown && !IsEnoughEnergy)
         {
@@ -125,7 +125,7 @@ public partial class NormalTowerInfoItem
     /// the drop is the release's one build attempt: the slot leaves its selection, so the same
     /// release does not build a second time on the cell under the finger.
     /// </summary>
-    public void OnPinterUp(PointerEventData? data)
+    public void OnPinterUp(PointerRecord? data)
     {
         isClickDown = false;
         var wasDragging = isOnDragging;
@@ -147,7 +147,7 @@ public partial class NormalTowerInfoItem
         ExitSelectState();
     }
 
-    public void OnPointerClick(PointerEventData? data)
+    public void OnPointerClick(PointerRecord? data)
     {
         if (!IsEnoughEnergy)
         {
@@ -181,7 +181,7 @@ public partial class NormalTowerInfoItem
             return false;
         }
 
-        if (catInfoPanel != null && _battleManager != null && _battleManager.IsMainBattle && Input.GetMouseButtonUp(0))
+        if (catInfoPanel != null && _battleManager != null && _battleManager.IsMainBattle && Input.MouseReleased(0))
         {
             ReleaseOnMap();
         }

@@ -53,7 +53,7 @@ public partial class Audio3DManager : BaseManager
     /// <summary>A sound on the object that is not registered; the clip name is used as given.</summary>
     public AudioSource PlayAudioSource(SceneObject parentObj, string musicName, bool isLoop)
     {
-        var clip = Loader.Load(MUASIC_FOLDER + musicName) as AudioClip;
+        var clip = Loader.Load(MUASIC_FOLDER + musicName) as SoundClip;
         var source = InstanceAudioSource();
         source.Clip = clip;
         source.Loop = isLoop;

@@ -113,26 +113,26 @@ public partial class DrawScript
     /// <summary>K takes back and L brings back (nothing else that frame); otherwise the pointer paints.</summary>
     protected override void OnTick()
     {
-        if (Input.GetKeyDown(UndoKey))
+        if (Input.KeyPressed(UndoKey))
         {
             BackDraw();
             return;
         }
-        if (Input.GetKeyDown(RedoKey))
+        if (Input.KeyPressed(RedoKey))
         {
             AdvanceDraw();
             return;
         }
         if (!CanDraw)
             return;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.MousePressed(0))
         {
             MouseDownMethod();
             return;
         }
-        if (Input.GetMouseButton(0))
+        if (Input.MouseHeld(0))
             MousenDragEvent();
-        if (Input.GetMouseButtonUp(0))
+        if (Input.MouseReleased(0))
             MouseUpEvent();
     }
 }

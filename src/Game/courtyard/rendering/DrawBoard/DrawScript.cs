@@ -21,7 +21,7 @@ public partial class DrawScript : Behaviour
     public RenderTexture? _renderTempTexture;
     public int _diameter = 12;
     public Color _color = new(0f, 0f, 0f, 0f);
-    public RawImage? _image;
+    public TextureImage? _image;
     public Text? _sizeText;
     public RectTransform? _imageRect;
     public RenderTexture? _bufferTexture;
@@ -56,7 +56,7 @@ public partial class DrawScript : Behaviour
         if (_image != null)
             _image.RenderTexture = drawn;
         _initialTexture = BlankPage(drawn.Width, drawn.Height);
-        _bufferTexture = RenderTexture.GetTemporary(drawn.Width, drawn.Height);
+        _bufferTexture = RenderTexture.Borrow(drawn.Width, drawn.Height);
         if (_defaultTex != null)
             SetBrush(_defaultTex);
         _imageRect = _image?.Transform as RectTransform;
@@ -74,7 +74,7 @@ public partial class DrawScript : Behaviour
         RenderTexture.Active = null;
         EngineObject.Destroy(_initialTexture);
         _initialTexture = null;
-        RenderTexture.ReleaseTemporary(_bufferTexture);
+        RenderTexture.GiveBack(_bufferTexture);
         _bufferTexture = null;
         if (_image != null)
             EngineObject.Destroy(_image);

@@ -35,25 +35,25 @@ public class PostBloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
             Graphics.Blit(source, destination);
             return;
         }
-        var buffer = RenderTexture.GetTemporary(source.Width, source.Height);
-        buffer.FilterMode = FilterMode.Bilinear;
+        var buffer = RenderTexture.Borrow(source.Width, source.Height);
+        buffer.TexelFilter = TexelFilter.Bilinear;
         Graphics.Blit(source, buffer, material, 0);
         int step = Math.Max(1, downSample);
         int w = source.Width / step, h = source.Height / step;
         for (int i = 0; i < iterations; i++)
         {
             material.SetFloat("_BlurSize", blurSpread * i + 1f);
-            var across = RenderTexture.GetTemporary(w, h);
+            var across = RenderTexture.Borrow(w, h);
             Graphics.Blit(buffer, across, material, 1);
-            RenderTexture.ReleaseTemporary(buffer);
-            var up = RenderTexture.GetTemporary(w, h);
+            RenderTexture.GiveBack(buffer);
+            var up = RenderTexture.Borrow(w, h);
             Graphics.Blit(across, up, material, 2);
-            RenderTexture.ReleaseTemporary(across);
+            RenderTexture.GiveBack(across);
             buffer = up;
         }
         material.SetTexture("_Bloom", buffer);
         Graphics.Blit(source, destination, material, 3);
-        RenderTexture.ReleaseTemporary(buffer);
+        RenderTexture.GiveBack(buffer);
     }
 }
 

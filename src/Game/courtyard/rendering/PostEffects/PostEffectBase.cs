@@ -81,21 +81,21 @@ public abstract class PostEffectBase : Behaviour
         if (stencil == null)
             return null;
         RenderTexture target = camera.ActiveTexture;
-        RenderTexture mask = RenderTexture.GetTemporary(target.Width, target.Height, MaskDepthBits);
+        RenderTexture mask = RenderTexture.Borrow(target.Width, target.Height, MaskDepthBits);
         Graphics.SetRenderTarget(mask, camera);
         Graphics.Clear(new Color(0f, 0f, 0f, 0f));
         Graphics.BlitToTarget(target, stencil, 0);
         ShaderGlobals.SetGlobalTexture(globalName, mask);
-        RenderTexture.ReleaseTemporary(mask);
+        RenderTexture.GiveBack(mask);
         return mask;
     }
 
     /// <summary>A temporary copy step: source through one pass into a texture of its size, then to the destination.</summary>
     protected static void BlitThroughTemporary(RenderTexture source, RenderTexture destination, Material material, int pass)
     {
-        RenderTexture temp = RenderTexture.GetTemporary(source.Width, source.Height, 0, source.Format);
+        RenderTexture temp = RenderTexture.Borrow(source.Width, source.Height, 0, source.Format);
         Graphics.Blit(source, temp, material, pass);
         Graphics.Blit(temp, destination);
-        RenderTexture.ReleaseTemporary(temp);
+        RenderTexture.GiveBack(temp);
     }
 }

@@ -24,7 +24,7 @@ public partial class RenderingEditorControl
             return null;
         var instance = SceneObject.Instantiate(template, GameEditorHelper.GetBuildingRoot());
         if (instance.GetComponentInChildren<Building>(true) is { } building)
-            EngineObject.DestroyImmediate(building);
+            EngineObject.DestroyAtOnce(building);
         instance.Transform.Find(BlockerNode)?.SceneObject.SetActive(false);
         var main = instance.Transform.Find(BuildingNode);
         CRRendererBase? renderer = null;

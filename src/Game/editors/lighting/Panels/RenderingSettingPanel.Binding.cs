@@ -98,13 +98,13 @@ public partial class RenderingSettingPanel
     }
 
     /// <summary>A value is shown as its slider holds it, so one outside the slider's range shows clamped.</summary>
-    private static void Show(Slider? slider, InputField? field, float value)
+    private static void Show(Slider? slider, TextInput? field, float value)
     {
         slider?.SetValueWithoutNotify(value);
         field?.SetTextWithoutNotify(Format(slider?.Value ?? value));
     }
 
-    private void Pair(Slider? slider, InputField? field)
+    private void Pair(Slider? slider, TextInput? field)
     {
         if (slider == null || field == null)
             return;
@@ -125,7 +125,7 @@ public partial class RenderingSettingPanel
         detach.Add(() => toggle.OnValueChanged.RemoveListener(changed));
     }
 
-    public void SliderValueChangeEvent(float value, Slider sld, InputField bind)
+    public void SliderValueChangeEvent(float value, Slider sld, TextInput bind)
     {
         bind.SetTextWithoutNotify(Format(value));
         Apply();

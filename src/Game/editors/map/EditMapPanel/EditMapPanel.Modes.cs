@@ -172,14 +172,14 @@ public partial class EditMapPanel
     /// <summary>Single letters open the palettes; with Control held they are left to the main view.</summary>
     public void ShortcutKeyOperate()
     {
-        if (Input.GetKey(Key.LeftControl))
+        if (Input.KeyHeld(Key.LeftControl))
         {
             return;
         }
 
         foreach (var (key, opener) in Shortcuts)
         {
-            if (Input.GetKeyDown(key))
+            if (Input.KeyPressed(key))
             {
                 opener(this)();
                 MoveEditPanelToMousePos(typeCache);
@@ -196,13 +196,13 @@ public partial class EditMapPanel
             return;
         }
 
-        var trigger = handle.GetComponent<EventTrigger>() ?? handle.AddComponent<EventTrigger>();
-        trigger.AddListener(EventTriggerType.Drag, e => OnPointerDownDelegate(e, 0));
+        var trigger = handle.GetComponent<EventRelay>() ?? handle.AddComponent<EventRelay>();
+        trigger.AddListener(EventRelayKind.Drag, e => OnPointerDownDelegate(e, 0));
     }
 
     public void OnPointerDownDelegate(EventRecord eventData, int index)
     {
-        if (eventData is not PointerEventData pointer || editPanel == null)
+        if (eventData is not PointerRecord pointer || editPanel == null)
         {
             return;
         }

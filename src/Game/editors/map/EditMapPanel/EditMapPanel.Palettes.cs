@@ -138,7 +138,7 @@ public partial class EditMapPanel
         var nextTemplate = EngineObject.Instantiate(template, fourPanel);
         nextTemplate.Name = template.Name;
         nextTemplate.SetActive(false);
-        nextTemplate.Transform.SetAsFirstSibling();
+        nextTemplate.Transform.MoveToFirst();
         var envir = elemTypeCache == MapElemType.EnvirElem;
         foreach (var row in rows)
         {

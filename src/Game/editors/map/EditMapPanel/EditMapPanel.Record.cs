@@ -123,9 +123,9 @@ public partial class EditMapPanel
     }
 
     /// <summary>The inputs of each grid row, in order.</summary>
-    private List<List<CatDefence.Engine.InputField>> GridRows()
+    private List<List<CatDefence.Engine.TextInput>> GridRows()
     {
-        var rows = new List<List<CatDefence.Engine.InputField>>();
+        var rows = new List<List<CatDefence.Engine.TextInput>>();
         if (gridForRoad == null)
         {
             return rows;
@@ -133,7 +133,7 @@ public partial class EditMapPanel
 
         for (var r = 0; r < gridForRoad.ChildCount; r++)
         {
-            rows.Add(gridForRoad.GetChild(r).GetComponentsInChildren<CatDefence.Engine.InputField>(true).ToList());
+            rows.Add(gridForRoad.GetChild(r).GetComponentsInChildren<CatDefence.Engine.TextInput>(true).ToList());
         }
 
         return rows;

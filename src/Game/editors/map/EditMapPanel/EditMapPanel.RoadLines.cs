@@ -40,7 +40,7 @@ public partial class EditMapPanel
         {
             for (var i = roadLineRoot.ChildCount - 1; i >= 0; i--)
             {
-                EngineObject.DestroyImmediate(roadLineRoot.GetChild(i).SceneObject);
+                EngineObject.DestroyAtOnce(roadLineRoot.GetChild(i).SceneObject);
             }
         }
 
@@ -150,7 +150,7 @@ public partial class EditMapPanel
         var row = topRoadLineUIObj.Transform;
         for (var i = row.ChildCount - 1; i > 0; i--)
         {
-            EngineObject.DestroyImmediate(row.GetChild(i).SceneObject);
+            EngineObject.DestroyAtOnce(row.GetChild(i).SceneObject);
         }
 
         var template = row.GetChild(0).SceneObject;

@@ -18,11 +18,11 @@ public partial class EditMapPanel : UIBaseWiget
     private Text? operateTxt;
     private EditOperateType operateType = EditOperateType.无;
     private object?[] args = [];
-    private InputField? nameInput;
-    private InputField? bgInput;
-    private InputField? CandyCountInput;
-    private InputField? CandyIDInput;
-    private InputField? PortalInput;
+    private TextInput? nameInput;
+    private TextInput? bgInput;
+    private TextInput? CandyCountInput;
+    private TextInput? CandyIDInput;
+    private TextInput? PortalInput;
     private int index;
     private RectTransform? gridForRoad;
     private SceneObject? editPanel;
@@ -108,8 +108,8 @@ public partial class EditMapPanel : UIBaseWiget
         OnInput("HPInput", ChangeCanbreakHp);
         OnInput("EnergyInput", ChangeCanbreakEnergy);
         OnInput("EnvirLayInput", ChangeEnvirLay);
-        CandyCountInput = this.Find<InputField>("CandyCountInput");
-        CandyIDInput = this.Find<InputField>("CandyID");
+        CandyCountInput = this.Find<TextInput>("CandyCountInput");
+        CandyIDInput = this.Find<TextInput>("CandyID");
         gridForRoad = this.Find<RectTransform>("GridForRoad");
         mapinfoPanel = FindHidden("EditMapSet");
         fourPanelScrollview = FindHidden("Scroll View");
@@ -151,7 +151,7 @@ public partial class EditMapPanel : UIBaseWiget
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (operateType == EditOperateType.添加环境地图 && (Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Delete)))
+        if (operateType == EditOperateType.添加环境地图 && (Input.KeyPressed(Key.KeypadEnter) || Input.KeyPressed(Key.Delete)))
         {
             Select(EditOperateType.无, args);
         }
@@ -180,9 +180,9 @@ public partial class EditMapPanel : UIBaseWiget
 
     private void SetMode(EditOperateType type) => Select(type, args);
 
-    private InputField? OnInput(string name, Action<string> handler)
+    private TextInput? OnInput(string name, Action<string> handler)
     {
-        var field = this.Find<InputField>(name);
+        var field = this.Find<TextInput>(name);
         field?.OnValueChanged.AddListener(handler);
         return field;
     }

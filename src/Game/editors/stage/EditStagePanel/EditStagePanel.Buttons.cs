@@ -51,7 +51,7 @@ public partial class EditStagePanel
             new SpawnDataDragEvent(wave.WaveBtn, null, WaveLongPress, WaveDrag, WaveUp, WavePointerEnter);
         }
 
-        addWaveBtnTrn?.SetAsLastSibling();
+        addWaveBtnTrn?.MoveToLast();
         return wave;
     }
 

@@ -52,7 +52,7 @@ public partial class EditStagePanel
 
         TriggerDragEvent();
         WaveDrag();
-        if (Input.GetMouseButtonUp(0))
+        if (Input.MouseReleased(0))
         {
             isOnDrag = false;
             TriggerUpEvent();

@@ -39,8 +39,8 @@ public partial class EditStagePanel
     private Button? addNpcBtnItem_addInfo;
     private RectTransform? addNpc_Content_addInfo;
     private SceneObject? changeCarrier;
-    private InputField? enterMapPosInput_x;
-    private InputField? enterMapPosInput_y;
+    private TextInput? enterMapPosInput_x;
+    private TextInput? enterMapPosInput_y;
 
     public string CurStageMechanismIDParam => curStageMechanismIDParam;
 
@@ -451,7 +451,7 @@ public partial class EditStagePanel
             image.Sprite = icon;
         }
 
-        var field = item.GetComponentInChildren<InputField>(true);
+        var field = item.GetComponentInChildren<TextInput>(true);
         if (field != null)
         {
             field.Text = hpscale.ToString(CultureInfo.InvariantCulture);

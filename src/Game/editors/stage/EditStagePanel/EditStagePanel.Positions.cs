@@ -227,7 +227,7 @@ public partial class EditStagePanel
         {
             button = idle[^1];
             idle.RemoveAt(idle.Count - 1);
-            button.Transform.SetAsLastSibling();
+            button.Transform.MoveToLast();
         }
         else
         {
@@ -254,7 +254,7 @@ public partial class EditStagePanel
             image.Sprite = Loader.LoadSprite(book.npc_icon);
         }
 
-        addNpcBtn?.Transform.SetAsLastSibling();
+        addNpcBtn?.Transform.MoveToLast();
         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, false);
         ShowDelayTime(button, false);
         return button;

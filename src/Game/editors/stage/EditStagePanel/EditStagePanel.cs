@@ -46,8 +46,8 @@ public partial class EditStagePanel : UIBaseWiget
     private Text? selectAddNpcID;
     private Button? sureAddNpcBtn;
     private Button? delAddNpcBtn;
-    private InputField? AddNpcNumInput;
-    private InputField? addNpcDelayInput;
+    private TextInput? AddNpcNumInput;
+    private TextInput? addNpcDelayInput;
     private RectTransform? npcDelayRoot;
     private bool addNpcPanelBound;
 
@@ -100,7 +100,7 @@ public partial class EditStagePanel : UIBaseWiget
         }
 
         npcDelayRoot = this.Find<RectTransform>("npcDelayRoot");
-        addNpcDelayInput = this.Find<InputField>("addNpcDelayInput");
+        addNpcDelayInput = this.Find<TextInput>("addNpcDelayInput");
         addNpcDelayInput?.OnValueChanged.AddListener(AddNpcDelayChange);
         exportBtn = this.BindButton("exportBtn", Invoke_Export);
         saveBtn = this.BindButton("saveBtn", Invoke_Save);
@@ -117,9 +117,9 @@ public partial class EditStagePanel : UIBaseWiget
         PanelLookup.SetActive(addNpcBtnItem_addInfo?.SceneObject, false);
         addNpc_Content_addInfo = this.Find<RectTransform>("addNpc_Content_addInfo");
         selectNpcNumRoot = this.FindObject("selectNpcNumRoot");
-        enterMapPosInput_x = this.Find<InputField>("enterMapPosInput_x");
+        enterMapPosInput_x = this.Find<TextInput>("enterMapPosInput_x");
         enterMapPosInput_x?.OnValueChanged.AddListener(EnterMapPosInputX);
-        enterMapPosInput_y = this.Find<InputField>("enterMapPosInput_y");
+        enterMapPosInput_y = this.Find<TextInput>("enterMapPosInput_y");
         enterMapPosInput_y?.OnValueChanged.AddListener(EnterMapPosInputY);
         bottom = this.Find<RectTransform>("bottom");
         statusTxt = this.Find<Text>("statusTxt");
@@ -309,7 +309,7 @@ public partial class EditStagePanel : UIBaseWiget
         delAddNpcBtn = this.Find<Button>("delAddNpcBtn");
         selectAddNpcID = this.Find<Text>("selectAddNpcID");
         PanelLookup.SetText(selectAddNpcID, string.Empty);
-        AddNpcNumInput = this.Find<InputField>("AddNpcNumInput");
+        AddNpcNumInput = this.Find<TextInput>("AddNpcNumInput");
         var addOne = this.Find<Button>("addNum_1");
         var reduceOne = this.Find<Button>("reduceNum_1");
         if (!addNpcPanelBound)

@@ -35,7 +35,7 @@ public class WebRequestDownloadItem : DownloadItem
     private IEnumerator Download(Action? callback)
     {
         var request = HttpRequest.Get(m_srcUrl);
-        request.DownloadHandler = new MemoryDownloadHandler();
+        request.ResponseSink = new MemorySink();
         m_webRequest = request;
         m_isStartDownload = true;
         request.TimeoutSeconds = timeOut;
@@ -69,7 +69,7 @@ public class WebRequestDownloadItem : DownloadItem
             return;
         }
 
-        var body = ((MemoryDownloadHandler)request.DownloadHandler!).Data;
+        var body = ((MemorySink)request.ResponseSink!).Data;
         if (body.LongLength == length)
         {
             Replace(body);

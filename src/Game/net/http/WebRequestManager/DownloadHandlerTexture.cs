@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
 /// <summary>Keeps the body and decodes it as an image on first use; the texture keeps its pixels readable.</summary>
-public class DownloadHandlerTexture : MemoryDownloadHandler
+public class DownloadHandlerTexture : MemorySink
 {
     private Texture2D? decoded;
 

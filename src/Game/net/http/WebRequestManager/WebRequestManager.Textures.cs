@@ -40,7 +40,7 @@ public partial class WebRequestManager
         }
 
         var handler = new DownloadHandlerTexture();
-        using var request = new HttpRequest(url) { DownloadHandler = handler };
+        using var request = new HttpRequest(url) { ResponseSink = handler };
         request.Send();
         yield return request;
         var texture = request.Result == HttpResult.Success ? handler.texture : null;
@@ -58,7 +58,7 @@ public partial class WebRequestManager
     private static IEnumerator TextureToLocal(string url, string path)
     {
         var handler = new DownloadHandlerTexture();
-        using var request = new HttpRequest(url) { DownloadHandler = handler };
+        using var request = new HttpRequest(url) { ResponseSink = handler };
         request.Send();
         yield return request;
         if (request.Result == HttpResult.ConnectionError)
@@ -74,7 +74,7 @@ public partial class WebRequestManager
             yield break;
         }
 
-        File.WriteAllBytes(path, texture.EncodeToPNG());
+        File.WriteAllBytes(path, texture.ToPng());
         yield return new WaitSeconds(0.01f);
     }
 

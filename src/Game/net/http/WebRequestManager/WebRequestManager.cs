@@ -11,25 +11,25 @@ public partial class WebRequestManager : BaseManager
 
     public override void OnInit() => base.OnInit();
 
-    public void GetRequest(string url, Action<MemoryDownloadHandler?> action) =>
-        CoroutineProxy.StartCoroutine(Get(url, new MemoryDownloadHandler(), action, logFailure: true));
+    public void GetRequest(string url, Action<MemorySink?> action) =>
+        CoroutineProxy.StartCoroutine(Get(url, new MemorySink(), action, logFailure: true));
 
     public void GetTextureRequest(string url, Action<DownloadHandlerTexture?> action) =>
         CoroutineProxy.StartCoroutine(Get(url, new DownloadHandlerTexture(), action, logFailure: true));
 
-    public void PostRequest(string url, string data, Action<MemoryDownloadHandler?> action) =>
+    public void PostRequest(string url, string data, Action<MemorySink?> action) =>
         PostRequestByHeaders(url, data, action, null, null);
 
-    public void PostRequestByHeaders(string url, string data, Action<MemoryDownloadHandler?> action,
+    public void PostRequestByHeaders(string url, string data, Action<MemorySink?> action,
         List<string>? keyHeaders, List<string>? valueHeaders) =>
         CoroutineProxy.StartCoroutine(PostData(url, data, action, keyHeaders, valueHeaders));
 
-    public void PostRequestByForm(string url, string? data, Action<MemoryDownloadHandler?> action,
+    public void PostRequestByForm(string url, string? data, Action<MemorySink?> action,
         List<string>? keyHeaders, List<string>? valueHeaders, List<int>? keyFields, List<string>? valueFields) =>
         CoroutineProxy.StartCoroutine(PostDataByForm(url, data, action, keyHeaders, valueHeaders, keyFields, valueFields));
 
     /// <summary>The routine of a JSON post, not started.</summary>
-    public IEnumerator PostData(string url, string data, Action<MemoryDownloadHandler?> action,
+    public IEnumerator PostData(string url, string data, Action<MemorySink?> action,
         List<string>? keyHeaders, List<string>? valueHeaders)
     {
         var request = JsonPost(url, data, keyHeaders, valueHeaders);
@@ -40,7 +40,7 @@ public partial class WebRequestManager : BaseManager
     /// The routine of a form post, not started. The body is the JSON text, as servers of this call expect;
     /// the form fields do not travel.
     /// </summary>
-    public IEnumerator PostDataByForm(string url, string? data, Action<MemoryDownloadHandler?> action,
+    public IEnumerator PostDataByForm(string url, string? data, Action<MemorySink?> action,
         List<string>? keyHeaders, List<string>? valueHeaders, List<int>? keyFields, List<string>? valueFields)
     {
         var request = JsonPost(url, data, keyHeaders, valueHeaders);
@@ -51,17 +51,17 @@ public partial class WebRequestManager : BaseManager
         CoroutineProxy.StartCoroutine(Length(url, action));
 
     private static IEnumerator Get<THandler>(string url, THandler handler, Action<THandler?> action, bool logFailure)
-        where THandler : MemoryDownloadHandler
+        where THandler : MemorySink
     {
         var request = HttpRequest.Get(url);
-        request.DownloadHandler = handler;
+        request.ResponseSink = handler;
         return Await(request, action, logFailure);
     }
 
     private static HttpRequest JsonPost(string url, string? data, List<string>? keyHeaders, List<string>? valueHeaders)
     {
         var body = data == null ? [] : new System.Text.UTF8Encoding(false).GetBytes(data);
-        var request = new HttpRequest(url, "POST") { UploadData = body, DownloadHandler = new MemoryDownloadHandler() };
+        var request = new HttpRequest(url, "POST") { UploadData = body, ResponseSink = new MemorySink() };
         request.SetRequestHeader("Content-Type", JsonContentType);
         for (var i = 0; keyHeaders != null && i < keyHeaders.Count; i++)
         {
@@ -73,7 +73,7 @@ public partial class WebRequestManager : BaseManager
 
     /// <summary>Sends at once and waits; the caller keeps the handler, so the request is not disposed.</summary>
     private static IEnumerator Await<THandler>(HttpRequest request, Action<THandler?> action, bool logFailure)
-        where THandler : MemoryDownloadHandler
+        where THandler : MemorySink
     {
         request.Send();
         return Wait();
@@ -92,7 +92,7 @@ public partial class WebRequestManager : BaseManager
                 yield break;
             }
 
-            action((THandler)request.DownloadHandler!);
+            action((THandler)request.ResponseSink!);
         }
     }
 

@@ -120,7 +120,7 @@ public sealed class FileDownloader : DownloaderBase
         _downloadedBytes = 0;
         _isAbort = false;
         _latestDownloadBytes = 0;
-        _latestDownloadRealtime = GameTime.RealtimeSinceStartup;
+        _latestDownloadRealtime = GameTime.SecondsSinceStart;
         _tryAgainTimer = 0f;
         var path = _bundleInfo.CachedFilePath;
         HttpRequest request;
@@ -129,7 +129,7 @@ public sealed class FileDownloader : DownloaderBase
             _startLength = 0;
             _requestURL = GetRequestURL();
             request = HttpRequest.Get(_requestURL);
-            request.DownloadHandler = new FileDownloadHandler(path, append: false) { RemoveFileOnAbort = true };
+            request.ResponseSink = new FileSink(path, append: false) { RemoveFileOnAbort = true };
         }
         else
         {
@@ -137,7 +137,7 @@ public sealed class FileDownloader : DownloaderBase
             _startLength = Math.Max(length, 0);
             _requestURL = GetRequestURL();
             request = HttpRequest.Get(_requestURL);
-            request.DownloadHandler = new FileDownloadHandler(path, append: true) { RemoveFileOnAbort = false };
+            request.ResponseSink = new FileSink(path, append: true) { RemoveFileOnAbort = false };
             if (length >= 1)
                 request.SetRequestHeader("Range", "bytes=" + length.ToString(CultureInfo.InvariantCulture) + "-");
         }
@@ -224,10 +224,10 @@ public sealed class FileDownloader : DownloaderBase
         if (_downloadedBytes != _latestDownloadBytes)
         {
             _latestDownloadBytes = _downloadedBytes;
-            _latestDownloadRealtime = GameTime.RealtimeSinceStartup;
+            _latestDownloadRealtime = GameTime.SecondsSinceStart;
         }
 
-        if (GameTime.RealtimeSinceStartup - _latestDownloadRealtime > _timeout)
+        if (GameTime.SecondsSinceStart - _latestDownloadRealtime > _timeout)
         {
             Debuger.LogWarning("Web file request timeout : " + _requestURL);
             _webRequest?.Abort();

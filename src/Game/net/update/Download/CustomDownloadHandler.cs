@@ -5,7 +5,7 @@ using CatDefence.Engine;
 /// Appends a response body to the temporary file beside its target ("name.temp") and, once the file holds
 /// exactly the expected size, puts it in the target's place. No byte beyond the expected size is written.
 /// </summary>
-public class CustomDownloadHandler : ScriptDownloadHandler
+public class CustomDownloadHandler : ScriptSink
 {
     private readonly string m_SavePath;
     private readonly string m_TempFilePath;

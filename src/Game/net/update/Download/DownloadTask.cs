@@ -59,7 +59,7 @@ public class DownloadTask
         handler.eventProgress += (p, d, t) => OnProcesses?.Invoke(p, d, t);
         handler.eventComplete += (p, s) => OnCompleted?.Invoke(p, s);
         request.SetRequestHeader("Range", "bytes=" + handler.downloadedFileLen.ToString(CultureInfo.InvariantCulture) + "-");
-        request.DownloadHandler = handler;
+        request.ResponseSink = handler;
         request.Send();
         yield return request;
 

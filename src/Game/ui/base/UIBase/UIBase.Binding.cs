@@ -138,14 +138,14 @@ public partial class UIBase
 
     public void InitTweenFlag() => TweenFlag = GetGameObject()?.GetComponent<TweenFlag>();
 
-    public virtual void SetCamera(Camera? camera, RenderMode renderMode)
+    public virtual void SetCamera(Camera? camera, CanvasSpace renderMode)
     {
         if (canvas == null)
         {
             return;
         }
 
-        canvas.RenderMode = renderMode;
+        canvas.CanvasSpace = renderMode;
         canvas.WorldCamera = camera;
     }
 
@@ -163,16 +163,16 @@ public partial class UIBase
             return;
         }
 
-        scaler.ReferenceResolution = CameraManager.CurReferenceRes();
+        scaler.DesignSize = CameraManager.CurReferenceRes();
         if (CameraManager.ShowBlackEdgeType == BlackEdgeShowType.topDown)
         {
             canvas.ScaleFactor = Screen.Width / CameraManager.DevelopWidthBE;
-            scaler.MatchWidthOrHeight = 0;
+            scaler.HeightWeight = 0;
         }
         else if (CameraManager.ShowBlackEdgeType == BlackEdgeShowType.leftRight)
         {
             canvas.ScaleFactor = Screen.Height / CameraManager.DevelopHeighBE;
-            scaler.MatchWidthOrHeight = 1;
+            scaler.HeightWeight = 1;
         }
     }
 }

@@ -28,7 +28,7 @@ public partial class UIBase
             }
 
             var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, PanelAnimatorFolder + "/{0}.controller", row.animName);
-            panelAnimator.Controller = Loader.ResourceLoadAnimatorController(path, false) as AnimatorController;
+            panelAnimator.Controller = Loader.ResourceLoadAnimatorController(path, false) as StateGraph;
         }
     }
 }

@@ -15,7 +15,7 @@ public partial class UIBase
             return;
         }
 
-        var text = Loader.Load<CatDefence.Engine.TextAsset>(ScriptPath, false);
+        var text = Loader.Load<CatDefence.Engine.TextFile>(ScriptPath, false);
         if (text == null)
         {
             return;
@@ -36,7 +36,7 @@ public partial class UIBase
             return;
         }
 
-        Loader.LoadAsync<CatDefence.Engine.TextAsset>(ScriptPath, text =>
+        Loader.LoadAsync<CatDefence.Engine.TextFile>(ScriptPath, text =>
         {
             if (text == null)
             {

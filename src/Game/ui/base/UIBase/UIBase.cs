@@ -58,7 +58,7 @@ public partial class UIBase : IEntityEvent
     /// <summary>Set and read by scripts only.</summary>
     public bool IsPoping;
 
-    public TextAsset? luaScript;
+    public TextFile? luaScript;
 
     /// <summary>Scene objects handed to the script under names; none by default.</summary>
     public Injection[]? injections;

@@ -80,11 +80,11 @@ public partial class UIBaseWiget : UIBase
     public override void Init()
     {
         base.Init();
-        SetCamera(GameApp.CameraMgr?.UICamera, RenderMode.ScreenSpaceOverlay);
+        SetCamera(GameApp.CameraMgr?.UICamera, CanvasSpace.ScreenSpaceOverlay);
         var ownerCanvas = manager?.Canvas;
         if (canvas != null && ownerCanvas != null)
         {
-            canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+            canvas.CanvasSpace = CanvasSpace.ScreenSpaceOverlay;
             canvas.OverrideSorting = true;
             if (ownerCanvas.SortingOrder >= canvas.SortingOrder)
             {

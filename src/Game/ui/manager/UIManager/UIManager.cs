@@ -37,7 +37,7 @@ public partial class UIManager : BaseManager
         {
             var child = new SceneObject(type.ToString(), typeof(RectTransform));
             child.Transform.SetParent(UIRoot.Transform, false);
-            child.Transform.SetAsLastSibling();
+            child.Transform.MoveToLast();
             groups[type] = new UIGroup(this, child, type);
         }
 

@@ -63,9 +63,9 @@ public partial class BaseCollider
         boxCollider2D.Offset = offset;
         boxCollider2D.Size = size;
         Center = new Vector3(offset.x, offset.y, 0f);
-        if (rigidbody && gameObject.GetComponent<KinematicBody2D>() is null)
+        if (rigidbody && gameObject.GetComponent<MovingBody2D>() is null)
         {
-            gameObject.AddComponent<KinematicBody2D>().IsKinematic = true;
+            gameObject.AddComponent<MovingBody2D>().IsKinematic = true;
         }
     }
 
@@ -191,9 +191,9 @@ public partial class BaseCollider
 
     private void AddKinematicBody()
     {
-        if (gameObject!.GetComponent<KinematicBody>() is null)
+        if (gameObject!.GetComponent<MovingBody>() is null)
         {
-            var body = gameObject.AddComponent<KinematicBody>();
+            var body = gameObject.AddComponent<MovingBody>();
             body.IsKinematic = true;
             body.UseGravity = false;
         }

@@ -37,11 +37,11 @@ public partial class UtilityHost : Behaviour
         var state = animation.State(clipName);
         animation.Play(clipName);
         var progress = 0f;
-        var last = GameTime.RealtimeSinceStartup;
+        var last = GameTime.SecondsSinceStart;
         while (state != null && animation)
         {
             yield return WaitEndOfFrame.Instance;
-            var now = GameTime.RealtimeSinceStartup;
+            var now = GameTime.SecondsSinceStart;
             progress += now - last;
             last = now;
             if (animation.State(clipName) == null)

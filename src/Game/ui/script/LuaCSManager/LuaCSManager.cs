@@ -48,7 +48,7 @@ public partial class LuaCSManager : BaseManager
     public static readonly Type[] ScriptHiddenTypes =
     [
         typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile),
-        typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileDownloadHandler),
+        typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileSink),
         typeof(CustomDownloadHandler), typeof(StageEditorText),
         typeof(CatDefence.Scripting.LuaVm),
     ];
@@ -153,7 +153,7 @@ public partial class LuaCSManager : BaseManager
     {
         filepath = filepath.Replace(".", "/", StringComparison.Ordinal) + ScriptFileEnding;
         var assetPath = (ScriptAssetFolder + "/" + filepath).Replace("\\", "/", StringComparison.Ordinal);
-        var text = Loader.Load<CatDefence.Engine.TextAsset>(assetPath, false);
+        var text = Loader.Load<CatDefence.Engine.TextFile>(assetPath, false);
         return text == null ? null : Encoding.UTF8.GetBytes(text.Text);
     }
 

@@ -37,6 +37,6 @@ public static partial class GameTools
             return;
         Texture2D texture = ScreenShotByCamera(_camera);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, texture.EncodeToPNG());
+        File.WriteAllBytes(file, texture.ToPng());
     }
 }

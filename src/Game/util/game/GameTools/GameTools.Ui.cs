@@ -6,13 +6,13 @@ using CatDefence.Engine;
 /// </summary>
 public static partial class GameTools
 {
-    public static List<RaycastResult> raycastResultLst = new();
+    public static List<UIHit> raycastResultLst = new();
 
     /// <summary>Stretches the rectangle over its whole parent with no margins.</summary>
     public static void SetPanelAdaptive(RectTransform rect)
     {
-        rect.SetInsetAndSizeFromParentEdge(RectEdge.Left, 0f, 0f);
-        rect.SetInsetAndSizeFromParentEdge(RectEdge.Top, 0f, 0f);
+        rect.PinToParentEdge(RectEdge.Left, 0f, 0f);
+        rect.PinToParentEdge(RectEdge.Top, 0f, 0f);
         rect.AnchorMin = new Vector2(0f, 0f);
         rect.AnchorMax = new Vector2(1f, 1f);
     }
@@ -28,7 +28,7 @@ public static partial class GameTools
         var events = EventSystem.Current;
         if (events == null)
             return 0;
-        var data = new PointerEventData(events) { PressPosition = position, Position = position };
+        var data = new PointerRecord(events) { PressPosition = position, Position = position };
         events.RaycastAll(data, raycastResultLst);
         return raycastResultLst.Count;
     }
@@ -39,7 +39,7 @@ public static partial class GameTools
         var events = EventSystem.Current;
         if (events == null)
             return false;
-        var pointer = Input.TouchCount > 0 ? Input.GetTouch(0).FingerId : PointerEventData.MousePointerId;
+        var pointer = Input.TouchCount > 0 ? Input.GetTouch(0).FingerId : PointerRecord.MousePointerId;
         return events.IsPointerOverGameObject(pointer);
     }
 

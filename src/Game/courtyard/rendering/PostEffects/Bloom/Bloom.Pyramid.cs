@@ -38,13 +38,13 @@ public partial class Bloom
         int iterations = Math.Clamp(logh_i, 1, kMaxIterations);
         SetValues(logh, logh_i);
 
-        RenderTexture prefiltered = RenderTexture.GetTemporary(tw, th, 0, format);
+        RenderTexture prefiltered = RenderTexture.Borrow(tw, th, 0, format);
         Graphics.Blit(source, prefiltered, material, _antiFlicker ? PassPrefilterAntiFlicker : PassPrefilter);
 
         RenderTexture last = prefiltered;
         for (int level = 0; level < iterations; level++)
         {
-            var down = RenderTexture.GetTemporary(last.Width / 2, last.Height / 2, 0, format);
+            var down = RenderTexture.Borrow(last.Width / 2, last.Height / 2, 0, format);
             _blurBuffer1[level] = down;
             int pass = level == 0 ? (_antiFlicker ? PassDownFirstAntiFlicker : PassDownFirst) : PassDown;
             Graphics.Blit(last, down, material, pass);
@@ -55,7 +55,7 @@ public partial class Bloom
         {
             RenderTexture basetex = _blurBuffer1[level]!;
             material.SetTexture("_BaseTex", basetex);
-            var up = RenderTexture.GetTemporary(basetex.Width, basetex.Height, 0, format);
+            var up = RenderTexture.Borrow(basetex.Width, basetex.Height, 0, format);
             _blurBuffer2[level] = up;
             Graphics.Blit(last, up, material, _highQuality ? PassUpHighQuality : PassUp);
             last = up;
@@ -66,12 +66,12 @@ public partial class Bloom
 
         for (int i = 0; i < kMaxIterations && i < _blurBuffer1.Length; i++)
         {
-            RenderTexture.ReleaseTemporary(_blurBuffer1[i]);
-            RenderTexture.ReleaseTemporary(_blurBuffer2[i]);
+            RenderTexture.GiveBack(_blurBuffer1[i]);
+            RenderTexture.GiveBack(_blurBuffer2[i]);
             _blurBuffer1[i] = null;
             _blurBuffer2[i] = null;
         }
-        RenderTexture.ReleaseTemporary(prefiltered);
+        RenderTexture.GiveBack(prefiltered);
     }
 
     private void SetValues(float logh, int logh_i)

@@ -73,10 +73,10 @@ public partial class PostColorGrading : PostEffectBase, ICameraMaskStep, ICamera
             Graphics.Blit(source, destination);
             return;
         }
-        RenderTexture temp = RenderTexture.GetTemporary(source.Width, source.Height, 0, source.Format);
+        RenderTexture temp = RenderTexture.Borrow(source.Width, source.Height, 0, source.Format);
         UpdateMaterialProperty();
         Graphics.Blit(source, temp, material, 0);
         Graphics.Blit(temp, destination);
-        RenderTexture.ReleaseTemporary(temp);
+        RenderTexture.GiveBack(temp);
     }
 }

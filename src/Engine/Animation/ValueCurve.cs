@@ -1,0 +1,132 @@
+namespace CatDefence.Engine;
+
+/// <summary>A key of a curve: time, value and the slopes on either side.</summary>
+public struct Keyframe
+{
+    public float time;
+    public float value;
+    public float inTangent;
+    public float outTangent;
+
+    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
+    {
+        this.time = time;
+        this.value = value;
+        this.inTangent = inTangent;
+        this.outTangent = outTangent;
+    }
+}
+
+/// <summary>A value over time through keys with Hermite segments; before the first and after the last key it holds.</summary>
+public sealed class ValueCurve
+{
+    private Keyframe[] keys;
+
+    public ValueCurve(params Keyframe[] keys)
+    {
+        this.keys = Sorted(keys);
+    }
+
+    public Keyframe[] Keys
+    {
+        get => (Keyframe[])keys.Clone();
+        set => keys = Sorted(value);
+    }
+
+    public int Length => keys.Length;
+
+    public Keyframe this[int index] => keys[index];
+
+    public static ValueCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
+    {
+        float slope = timeEnd != timeStart ? (valueEnd - valueStart) / (timeEnd - timeStart) : 0f;
+        return new ValueCurve(new Keyframe(timeStart, valueStart, slope, slope), new Keyframe(timeEnd, valueEnd, slope, slope));
+    }
+
+    public static ValueCurve Constant(float timeStart, float timeEnd, float value) =>
+        new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
+
+    public static ValueCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
+        new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
+
+    public void AddKey(float time, float value) => keys = Sorted(keys.Append(new Keyframe(time, value)).ToArray());
+
+    public float Evaluate(float time)
+    {
+        if (keys.Length == 0)
+            return 0f;
+        if (time <= keys[0].time)
+            return keys[0].value;
+        Keyframe last = keys[^1];
+        if (time >= last.time)
+            return last.value;
+        for (int i = 0; i < keys.Length - 1; i++)
+        {
+            Keyframe a = keys[i], b = keys[i + 1];
+            if (time > b.time)
+                continue;
+            float span = b.time - a.time;
+            if (span <= 0f)
+                return b.value;
+            if (float.IsInfinity(a.outTangent) || float.IsInfinity(b.inTangent))
+                return a.value;
+            float t = (time - a.time) / span;
+            float t2 = t * t, t3 = t2 * t;
+            float h00 = 2f * t3 - 3f * t2 + 1f, h10 = t3 - 2f * t2 + t, h01 = -2f * t3 + 3f * t2, h11 = t3 - t2;
+            return h00 * a.value + h10 * span * a.outTangent + h01 * b.value + h11 * span * b.inTangent;
+        }
+        return last.value;
+    }
+
+    private static Keyframe[] Sorted(Keyframe[] k) => k.OrderBy(x => x.time).ToArray();
+}
+
+/// <summary>A colour over 0..1 from colour keys and alpha keys, blended linearly.</summary>
+public sealed class Gradient
+{
+    public List<(float time, Color color)> ColorKeys { get; } = new();
+
+    public List<(float time, float alpha)> AlphaKeys { get; } = new();
+
+    public static Gradient Between(Color from, Color to)
+    {
+        var g = new Gradient();
+        g.ColorKeys.Add((0f, from));
+        g.ColorKeys.Add((1f, to));
+        g.AlphaKeys.Add((0f, from.a));
+        g.AlphaKeys.Add((1f, to.a));
+        return g;
+    }
+
+    public Color Evaluate(float time)
+    {
+        Color c = new(1f, 1f, 1f, 1f);
+        if (ColorKeys.Count > 0)
+        {
+            var ordered = ColorKeys.OrderBy(k => k.time).ToList();
+            c = Blend(ordered, time, (a, b, u) => Color.LerpUnclamped(a, b, u));
+        }
+        float alpha = c.a;
+        if (AlphaKeys.Count > 0)
+        {
+            var ordered = AlphaKeys.OrderBy(k => k.time).ToList();
+            alpha = Blend(ordered, time, (a, b, u) => a + (b - a) * u);
+        }
+        return new Color(c.r, c.g, c.b, alpha);
+    }
+
+    private static T Blend<T>(List<(float time, T value)> keys, float time, Func<T, T, float, T> lerp)
+    {
+        if (time <= keys[0].time)
+            return keys[0].value;
+        for (int i = 0; i < keys.Count - 1; i++)
+        {
+            if (time > keys[i + 1].time)
+                continue;
+            float span = keys[i + 1].time - keys[i].time;
+            float u = span > 0f ? (time - keys[i].time) / span : 1f;
+            return lerp(keys[i].value, keys[i + 1].value, u);
+        }
+        return keys[^1].value;
+    }
+}

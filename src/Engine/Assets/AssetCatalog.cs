@@ -1,0 +1,282 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// Turns a source file into the asset the game asked for. <paramref name="sourcePath"/> is the real
+/// file; <paramref name="assetPath"/> the path the game used (relative to the asset root).
+/// </summary>
+public delegate object? AssetImport(string assetPath, string sourcePath);
+
+/// <summary>
+/// Finds assets by the paths the game uses ("Assets/GameAssets/" + path, or the path alone) in the
+/// content folders, in order, and imports them by the ending asked for. Paths are case-sensitive on
+/// every platform. Each asset is loaded once and the same object is returned afterwards.
+/// </summary>
+public static partial class AssetCatalog
+{
+    /// <summary>The prefix of project asset paths.</summary>
+    public const string AssetRoot = "Assets/GameAssets/";
+
+    private static readonly List<string> Roots = new();
+    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, (string[] sources, AssetImport import)> Importers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, HashSet<string>?> Listings = new(StringComparer.Ordinal);
+    private static bool defaultRootsTried;
+
+    static AssetCatalog()
+    {
+        RegisterBuiltInImporters();
+        EngineReset.Register(ClearCache);
+    }
+
+    /// <summary>The host's SVG rasteriser; null in the headless host.</summary>
+    public static ISvgRasteriser? SvgRasteriser { get; set; }
+
+    /// <summary>The content folders searched, in order.</summary>
+    public static IReadOnlyList<string> ContentRoots
+    {
+        get
+        {
+            EnsureRoots();
+            return Roots;
+        }
+    }
+
+    /// <summary>
+    /// Searches these folders, in order (normally the content sources, then the built files). With
+    /// none, the repository's own folders are found again from the program's location.
+    /// </summary>
+    public static void SetContentRoots(params string[] roots)
+    {
+        Roots.Clear();
+        foreach (string r in roots)
+        {
+            if (!string.IsNullOrEmpty(r))
+                Roots.Add(Path.GetFullPath(r));
+        }
+        defaultRootsTried = Roots.Count > 0;
+        ClearCache();
+    }
+
+    /// <summary>
+    /// Registers how an ending is imported: the game's path with its ending replaced by each of
+    /// <paramref name="sourceEndings"/> in turn names the source file ("" keeps the path as it is).
+    /// </summary>
+    public static void RegisterImporter(string ending, string[] sourceEndings, AssetImport import) =>
+        Importers[ending] = (sourceEndings, import);
+
+    /// <summary>The path relative to the asset root, without the project prefix.</summary>
+    public static string Normalise(string path)
+    {
+        string p = path.Replace('\\', '/');
+        if (p.StartsWith(AssetRoot, StringComparison.Ordinal))
+            p = p[AssetRoot.Length..];
+        else if (p.StartsWith("GameAssets/", StringComparison.Ordinal))
+            p = p["GameAssets/".Length..];
+        return p.TrimStart('/');
+    }
+
+    /// <summary>The asset at <paramref name="path"/>, or null when there is none.</summary>
+    public static object? Load(string path)
+    {
+        string rel = Normalise(path);
+        if (rel.Length == 0)
+            return null;
+        if (Cache.TryGetValue(rel, out object? cached))
+            return cached;
+        object? asset = Import(rel);
+        Cache[rel] = asset;
+        return asset;
+    }
+
+    /// <summary>
+    /// The asset as a <typeparamref name="T"/>, or null. A picture serves both as a texture and as
+    /// a sprite (its whole-texture sprite); a text asset serves as its text when a string is asked for.
+    /// </summary>
+    public static T? Load<T>(string path)
+        where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        object? asset = Load(path);
+        if (asset is null || type.IsInstanceOfType(asset))
+            return asset;
+        if (asset is Texture2D texture && type == typeof(Sprite))
+            return texture.Sprite;
+        if (asset is TextFile text && type == typeof(string))
+            return text.Text;
+        return null;
+    }
+
+    /// <summary>Whether a source exists for <paramref name="path"/>.</summary>
+    public static bool Exists(string path) => FindSource(Normalise(path)) is not null;
+
+    /// <summary>The real file that serves <paramref name="path"/>, or null.</summary>
+    public static string? FindSource(string path)
+    {
+        string rel = Normalise(path);
+        foreach (string candidate in SourceCandidates(rel))
+        {
+            string? file = FindFile(candidate);
+            if (file is not null)
+                return file;
+        }
+        return null;
+    }
+
+    /// <summary>The real file at exactly this relative path in the first content folder that has it.</summary>
+    public static string? FindFile(string relativePath)
+    {
+        // Asset paths may come from downloaded scripts and tables: they never leave the content folders.
+        if (!IsContained(relativePath))
+            return null;
+        EnsureRoots();
+        foreach (string root in Roots)
+        {
+            string full = Path.Combine(root, relativePath);
+            if (File.Exists(full) && CaseMatches(root, relativePath))
+                return full;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Says which prefabs are about to be loaded, one after the other: their files are read and parsed
+    /// side by side on the thread pool meanwhile, so that each load finds its document ready. Only a
+    /// hint; what the loads give is the same.
+    /// </summary>
+    public static void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (string path in paths)
+        {
+            string rel = Normalise(path);
+            if (!rel.EndsWith(".prefab", StringComparison.Ordinal) || Cache.ContainsKey(rel))
+                continue;
+            string? file = FindSource(rel);
+            if (file is not null)
+                PrefabLoader.PrefetchDocument(rel, file);
+        }
+    }
+
+    /// <summary>Prefetches every prefab directly in a content folder, for a screen about to open that reads most of its folder.</summary>
+    public static void PrefetchFolder(string folder)
+    {
+        string rel = Normalise(folder).TrimEnd('/');
+        if (!IsContained(rel))
+            return;
+        EnsureRoots();
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string root in Roots)
+        {
+            string dir = Path.Combine(root, rel);
+            if (Directory.Exists(dir))
+            {
+                foreach (string file in Directory.EnumerateFiles(dir, "*.prefab"))
+                    paths.Add(rel + "/" + Path.GetFileName(file));
+            }
+        }
+        Prefetch(paths);
+    }
+
+    /// <summary>Forgets a loaded asset, so the next load reads the file again.</summary>
+    public static void Unload(string path) => Cache.Remove(Normalise(path));
+
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        Listings.Clear();
+        PrefabLoader.ClearDocuments();
+    }
+
+    /// <summary>Puts an asset made in code under a path (tests, generated content).</summary>
+    public static void Register(string path, object asset) => Cache[Normalise(path)] = asset;
+
+    private static IEnumerable<string> SourceCandidates(string rel)
+    {
+        string ending = EndingOf(rel);
+        if (Importers.TryGetValue(ending, out var importer))
+        {
+            string stem = rel[..^ending.Length];
+            foreach (string sourceEnding in importer.sources)
+                yield return sourceEnding.Length == 0 ? rel : sourceEnding.StartsWith('+') ? rel + sourceEnding[1..] : stem + sourceEnding;
+        }
+        else
+        {
+            yield return rel;
+        }
+    }
+
+    private static object? Import(string rel)
+    {
+        string ending = EndingOf(rel);
+        foreach (string candidate in SourceCandidates(rel))
+        {
+            string? file = FindFile(candidate);
+            if (file is null)
+                continue;
+            if (Importers.TryGetValue(ending, out var importer))
+                return importer.import(rel, file);
+            return ImportText(rel, file);
+        }
+        return null;
+    }
+
+    /// <summary>The ending the importers go by: ".png", ".prefab", ".lua.txt" counts as ".txt".</summary>
+    private static string EndingOf(string rel)
+    {
+        int slash = rel.LastIndexOf('/');
+        int dot = rel.LastIndexOf('.');
+        return dot > slash ? rel[dot..] : "";
+    }
+
+    private static bool IsContained(string relativePath) =>
+        relativePath.Length > 0
+        && !Path.IsPathRooted(relativePath)
+        && !relativePath.Contains(':', StringComparison.Ordinal)
+        && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
+
+    private static bool CaseMatches(string root, string relativePath)
+    {
+        string dir = root;
+        foreach (string segment in relativePath.Split('/'))
+        {
+            if (segment.Length == 0)
+                continue;
+            if (!Listing(dir).Contains(segment))
+                return false;
+            dir = Path.Combine(dir, segment);
+        }
+        return true;
+    }
+
+    private static HashSet<string> Listing(string dir)
+    {
+        if (Listings.TryGetValue(dir, out HashSet<string>? names) && names is not null)
+            return names;
+        names = new HashSet<string>(StringComparer.Ordinal);
+        if (Directory.Exists(dir))
+        {
+            foreach (string entry in Directory.EnumerateFileSystemEntries(dir))
+                names.Add(Path.GetFileName(entry));
+        }
+        Listings[dir] = names;
+        return names;
+    }
+
+    /// <summary>Without roots set, looks upwards from the program for the repository's content folders.</summary>
+    private static void EnsureRoots()
+    {
+        if (defaultRootsTried)
+            return;
+        defaultRootsTried = true;
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            string content = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(content) && File.Exists(Path.Combine(d.FullName, "CatDefence.slnx")))
+            {
+                Roots.Add(content);
+                Roots.Add(Path.Combine(d.FullName, "artifacts", "content"));
+                return;
+            }
+        }
+    }
+}
