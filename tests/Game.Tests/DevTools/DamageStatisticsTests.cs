@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests;
@@ -31,6 +33,42 @@ public sealed class DamageStatisticsTests
         Assert.All(runs, line => Assert.Matches(@"^当前防御塔ID:\d+防御塔等级:[123]进阶技能1等级:0进阶技能2等级:0本次伤害: \d+ 伤害次数: \d+$", line));
         Assert.Contains(runs, line => !line.EndsWith("伤害次数: 0", StringComparison.Ordinal));
         Assert.False(HVSViewStart.MeasuringMonsters);
+    }
+
+    [Fact]
+    public void TheTrialGroundIsNoChapterStageAndTheToolRunsEachOfItsTowersAgainstItsWave()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成", "出现了怪卡在屏幕外"]);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        Assert.Equal(HVSViewStart.TrialGroundType, HVSViewStart.StageMode(HVSViewStart.TrialGroundChapter, 1));
+        Assert.Null(HVSViewStart.StageMode(1, 1));
+
+        view.input!.Text = HVSViewStart.TrialGroundChapter + "-1";
+        view.toggle!.IsOn = true;
+        view.Invoke_ReadRoadBtn();
+        Assert.Equal(HVSViewStart.TrialGroundChapter + "-1", GameApp.MainBattle!.Stage!.CurStageChapter);
+        var battle = GameApp.MainBattle;
+        bool slid = false;
+        bool Finished()
+        {
+            // The dash's strike sets its monster sliding.
+            slid |= battle.Player!.GetPlayerByType(PlayerType.PlayerNpc).Keys.Any(id => battle.TryGetEffect(id, EffectType.BuffSlideMove, out var slides) && slides!.Count > 0);
+            return File.Exists(ExportFile()) && File.ReadAllText(ExportFile()).Contains(HVSViewStart.ListEndLine, StringComparison.Ordinal);
+        }
+
+        Assert.True(game.StepUntil(Finished, 60 * 60 * 30), "the list never finished");
+        Assert.True(slid);
+
+        // Every tower of the ground fought its wave: the ghosts on stored energies, the dash, and the
+        // towers whose strikes play the effects that steer other effects, roads, walks and colliders.
+        string[] runs = File.ReadAllLines(ExportFile()).Where(l => l.StartsWith("当前防御塔ID:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(view.towersLst.Count * 3, runs.Length);
+        int Family(int id) => TowerConfig.Instance.FindtowerById(id)!.tower_type;
+        var fought = runs.Where(l => !l.EndsWith("伤害次数: 0", StringComparison.Ordinal))
+            .Select(l => Family(int.Parse(Regex.Match(l, @"^当前防御塔ID:(\d+)").Groups[1].Value, CultureInfo.InvariantCulture)))
+            .ToHashSet();
+        Assert.All(view.towersLst, id => Assert.Contains(Family(id), fought));
     }
 
     [Fact]

@@ -16,6 +16,14 @@ public partial class HVSViewStart : UIBaseView
 
     public const string ExportFileName = "ssss.txt";
 
+    /// <summary>
+    /// The developers' trial ground: a stage of its own type, never on the stage map, whose towers are the
+    /// ones no chapter offers (the ghosts, the dash and the towers that steer effects, roads and walks).
+    /// </summary>
+    public const int TrialGroundChapter = 90;
+
+    public const int TrialGroundType = 90;
+
     /// <summary>The scene that holds one of each trial component.</summary>
     public const string TrialSceneName = "TrialComponents";
 
