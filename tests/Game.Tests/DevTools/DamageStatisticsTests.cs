@@ -89,6 +89,28 @@ public sealed class DamageStatisticsTests
     }
 
     [Fact]
+    public void TheRewardsButtonShowsAnItemOfEveryKindBehindTheShareButtons()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        view.GetGameObject()!.Transform.Find("RewardTrialBtn")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        game.Step(60);
+
+        var reward = (RewardView)GameApp.UI.GetView(typeof(RewardView).FullName!)!;
+        var panel = reward.rewardPanelItem!;
+        Assert.Equal([1, 2, 9001, 9002, 9003, 1], panel.rewardKeys);
+        Assert.Equal(["120", "5", "2", "1", "1", "3"], panel.awardNumText.Select(t => t!.Content));
+        Assert.True(panel.IsRewardAnimFinish);
+        Assert.False(reward.IsCanTouchClose);
+
+        Messenger.Broadcast(RewardView.CloseEvent);
+        game.Step();
+        Assert.Null(GameApp.UI.GetView(typeof(RewardView).FullName!));
+        Assert.NotNull(GameApp.UI.GetView(typeof(HVSViewStart).FullName!));
+    }
+
+    [Fact]
     public void ATowerWithoutAdvancedSkillsRunsNoSkillLoopAfterOneWithThem()
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);

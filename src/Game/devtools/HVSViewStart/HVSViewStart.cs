@@ -87,6 +87,8 @@ public partial class HVSViewStart : UIBaseView
 
     private Button? trialSceneBtn;
 
+    private Button? rewardTrialBtn;
+
     static HVSViewStart() => EngineReset.Register(() =>
     {
         TestHurtNum = 0;
@@ -130,6 +132,8 @@ public partial class HVSViewStart : UIBaseView
         outputText = UIProxy?.FindComponent<Text>("OutputText");
         trialSceneBtn = UIProxy?.FindComponentButton("TrialSceneBtn");
         trialSceneBtn?.OnClick.AddListener(OpenTrialScene);
+        rewardTrialBtn = UIProxy?.FindComponentButton("RewardTrialBtn");
+        rewardTrialBtn?.OnClick.AddListener(OpenRewardTrial);
         input?.OnValueChanged.AddListener(Invoke_MapInputChange);
         mainTowerPos?.OnValueChanged.AddListener(Invoke_PosInputChange);
         repeatInput?.OnValueChanged.AddListener(Invoke_RepeatInputChange);
@@ -156,6 +160,21 @@ public partial class HVSViewStart : UIBaseView
         SceneHelpers.Shown = true;
         Destroy();
     }
+
+    /// <summary>The reward pop-up's trial reward: gold, diamonds and a lucky die.</summary>
+    public static readonly Dictionary<int, int> TrialReward = new() { [1] = 120, [2] = 5, [9001] = 2 };
+
+    /// <summary>One token, one music piece and one exchanged item, and the share buttons.</summary>
+    public static Dictionary<string, string> TrialRewardParam() => new()
+    {
+        ["tokenReward"] = "token_id:9002&token_exp:10&token_grade:2&token_level:3",
+        ["musics"] = "prop_id:9003",
+        ["changeReward"] = "propid:1&num:3&changeId:2&changeNum:2",
+        ["needShowShare"] = "1",
+    };
+
+    /// <summary>The reward pop-up over the tool, with an item of every kind that it shows.</summary>
+    public void OpenRewardTrial() => ExtendedMethod.OpenRewardView()?.GetReward(TrialReward, null, "trial", TrialRewardParam());
 
     /// <summary>
     /// The tool starts on stage 9-1; where the chapters stop earlier it starts on the last stage there is,
@@ -243,7 +262,7 @@ public partial class HVSViewStart : UIBaseView
 
     public void HideView()
     {
-        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle, trialSceneBtn })
+        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle, trialSceneBtn, rewardTrialBtn })
         {
             control?.SceneObject.SetActive(false);
         }
