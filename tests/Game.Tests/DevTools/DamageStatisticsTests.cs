@@ -48,6 +48,11 @@ public sealed class DamageStatisticsTests
         view.toggle!.IsOn = true;
         view.Invoke_ReadRoadBtn();
         Assert.Equal(HVSViewStart.TrialGroundChapter + "-1", GameApp.MainBattle!.Stage!.CurStageChapter);
+
+        // The card leaves the board to the measured towers; the line that says where the results go stays.
+        var template = view.GetGameObject()!.Transform;
+        Assert.False(template.Find("Card")!.SceneObject.ActiveSelf);
+        Assert.True(template.Find("OutputText")!.SceneObject.ActiveSelf);
         var battle = GameApp.MainBattle;
         bool slid = false;
         bool Finished()

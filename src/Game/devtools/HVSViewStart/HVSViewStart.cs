@@ -266,6 +266,20 @@ public partial class HVSViewStart : UIBaseView
         {
             control?.SceneObject.SetActive(false);
         }
+
+        // The card and its labels would cover the board that the towers are measured on; the line that
+        // says where the results go stays.
+        if (GetGameObject() is { } root)
+        {
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+            {
+                Transform child = root.Transform.GetChild(i);
+                if (outputText == null || child != outputText.Transform)
+                {
+                    child.SceneObject.SetActive(false);
+                }
+            }
+        }
     }
 
     /// <summary>
