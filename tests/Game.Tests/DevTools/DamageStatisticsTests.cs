@@ -53,20 +53,11 @@ public sealed class DamageStatisticsTests
         var template = view.GetGameObject()!.Transform;
         Assert.False(template.Find("Card")!.SceneObject.ActiveSelf);
         Assert.True(template.Find("OutputText")!.SceneObject.ActiveSelf);
-        var battle = GameApp.MainBattle;
-        bool slid = false;
-        bool Finished()
-        {
-            // The dash's strike sets its monster sliding.
-            slid |= battle.Player!.GetPlayerByType(PlayerType.PlayerNpc).Keys.Any(id => battle.TryGetEffect(id, EffectType.BuffSlideMove, out var slides) && slides!.Count > 0);
-            return File.Exists(ExportFile()) && File.ReadAllText(ExportFile()).Contains(HVSViewStart.ListEndLine, StringComparison.Ordinal);
-        }
+        Assert.True(game.StepUntil(() => File.Exists(ExportFile()) && File.ReadAllText(ExportFile()).Contains(HVSViewStart.ListEndLine, StringComparison.Ordinal), 60 * 60 * 30),
+            "the list never finished");
 
-        Assert.True(game.StepUntil(Finished, 60 * 60 * 30), "the list never finished");
-        Assert.True(slid);
-
-        // Every tower of the ground fought its wave: the ghosts on stored energies, the dash, and the
-        // towers whose strikes play the effects that steer other effects, roads, walks and colliders.
+        // Every tower of the ground fought its wave: the ghosts on stored energies and the towers whose
+        // strikes play the effects that steer other effects, roads, walks and colliders.
         string[] runs = File.ReadAllLines(ExportFile()).Where(l => l.StartsWith("当前防御塔ID:", StringComparison.Ordinal)).ToArray();
         Assert.Equal(view.towersLst.Count * 3, runs.Length);
         int Family(int id) => TowerConfig.Instance.FindtowerById(id)!.tower_type;

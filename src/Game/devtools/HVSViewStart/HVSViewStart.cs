@@ -18,7 +18,7 @@ public partial class HVSViewStart : UIBaseView
 
     /// <summary>
     /// The developers' trial ground: a stage of its own type, never on the stage map, whose towers are the
-    /// ones no chapter offers (the ghosts, the dash and the towers that steer effects, roads and walks).
+    /// ones no chapter offers (the ghosts and the towers that steer effects, roads, walks and colliders).
     /// </summary>
     public const int TrialGroundChapter = 90;
 
