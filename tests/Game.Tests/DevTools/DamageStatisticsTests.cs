@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests;
@@ -34,6 +36,38 @@ public sealed class DamageStatisticsTests
     }
 
     [Fact]
+    public void TheTrialGroundIsNoChapterStageAndTheToolRunsEachOfItsTowersAgainstItsWave()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成", "出现了怪卡在屏幕外"]);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        Assert.Equal(HVSViewStart.TrialGroundType, HVSViewStart.StageMode(HVSViewStart.TrialGroundChapter, 1));
+        Assert.Null(HVSViewStart.StageMode(1, 1));
+
+        view.input!.Text = HVSViewStart.TrialGroundChapter + "-1";
+        view.toggle!.IsOn = true;
+        view.Invoke_ReadRoadBtn();
+        Assert.Equal(HVSViewStart.TrialGroundChapter + "-1", GameApp.MainBattle!.Stage!.CurStageChapter);
+
+        // The card leaves the board to the measured towers; the line that says where the results go stays.
+        var template = view.GetGameObject()!.Transform;
+        Assert.False(template.Find("Card")!.SceneObject.ActiveSelf);
+        Assert.True(template.Find("OutputText")!.SceneObject.ActiveSelf);
+        Assert.True(game.StepUntil(() => File.Exists(ExportFile()) && File.ReadAllText(ExportFile()).Contains(HVSViewStart.ListEndLine, StringComparison.Ordinal), 60 * 60 * 30),
+            "the list never finished");
+
+        // Every tower of the ground fought its wave: the ghosts on stored energies and the towers whose
+        // strikes play the effects that steer other effects, roads, walks and colliders.
+        string[] runs = File.ReadAllLines(ExportFile()).Where(l => l.StartsWith("当前防御塔ID:", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(view.towersLst.Count * 3, runs.Length);
+        int Family(int id) => TowerConfig.Instance.FindtowerById(id)!.tower_type;
+        var fought = runs.Where(l => !l.EndsWith("伤害次数: 0", StringComparison.Ordinal))
+            .Select(l => Family(int.Parse(Regex.Match(l, @"^当前防御塔ID:(\d+)").Groups[1].Value, CultureInfo.InvariantCulture)))
+            .ToHashSet();
+        Assert.All(view.towersLst, id => Assert.Contains(Family(id), fought));
+    }
+
+    [Fact]
     public void TheToolSettlesInWithItsPanelAnimationAndItsTrialsButtonOpensTheTrialScene()
     {
         using var game = GameHarness.Boot(LaunchType.HurtTest);
@@ -48,6 +82,28 @@ public sealed class DamageStatisticsTests
         Assert.NotNull(TakePhoto._Instance);
         Assert.True(SceneHelpers.Shown);
         Assert.Null(GameApp.UI.GetView(typeof(HVSViewStart).FullName!));
+    }
+
+    [Fact]
+    public void TheRewardsButtonShowsAnItemOfEveryKindBehindTheShareButtons()
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        view.GetGameObject()!.Transform.Find("RewardTrialBtn")!.SceneObject.GetComponent<Button>()!.OnClick.Invoke();
+        game.Step(60);
+
+        var reward = (RewardView)GameApp.UI.GetView(typeof(RewardView).FullName!)!;
+        var panel = reward.rewardPanelItem!;
+        Assert.Equal([1, 2, 9001, 9002, 9003, 1], panel.rewardKeys);
+        Assert.Equal(["120", "5", "2", "1", "1", "3"], panel.awardNumText.Select(t => t!.Content));
+        Assert.True(panel.IsRewardAnimFinish);
+        Assert.False(reward.IsCanTouchClose);
+
+        Messenger.Broadcast(RewardView.CloseEvent);
+        game.Step();
+        Assert.Null(GameApp.UI.GetView(typeof(RewardView).FullName!));
+        Assert.NotNull(GameApp.UI.GetView(typeof(HVSViewStart).FullName!));
     }
 
     [Fact]

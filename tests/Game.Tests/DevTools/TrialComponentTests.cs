@@ -259,6 +259,36 @@ public sealed class TrialComponentTests
     }
 
     [Fact]
+    public void EveryTrialThatShowsSomethingDrawsItOnTheScreen()
+    {
+        using var game = LoadTrials();
+        RenderPipeline.Draw(DrawList.Current);
+        var commands = DrawList.Current.Commands;
+        static IEnumerable<Vector2> Points(DrawCommand c) => c.Vertices ?? [c.P0, c.P1, c.P2, c.P3];
+        static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.x >= min.x && p.x <= max.x && p.y >= min.y && p.y <= max.y;
+        var screenMax = new Vector2(Screen.Width, Screen.Height);
+
+        // The cats, the flash's mesh, the stations and their rectangle, the arrow and its aim lie on the ground.
+        foreach (var (root, path) in new[]
+        {
+            ("Skins", "CatBig/Rig"), ("Skins", "CatSmall/Rig"), ("Flash", "Body"), ("StationRect", "Track"),
+            ("StationRect", "Station0/Flat"), ("StationRect", "Station1/Flat"), ("Rotate", "Turner/Flat"), ("Rotate", "Aim/Flat"),
+        })
+        {
+            var renderer = SceneObject.Find(root)!.Transform.Find(path)!.SceneObject.GetComponent<Renderer>();
+            Assert.NotNull(renderer);
+            Assert.Contains(commands, c => ReferenceEquals(c.Source, renderer) && Points(c).All(p => Inside(p, Vector2.Zero, screenMax)));
+        }
+
+        // The widgets stand on canvases: each drop-down shows its first choice, the pinch its picture.
+        Assert.Equal(2, commands.Count(c => c.Text == "idle"));
+        Assert.True(commands.Count(c => c.Text == "default") >= 2);
+        var area = ((RectTransform)SceneObject.Find("PinchArea")!.Transform).GetWorldCorners();
+        Assert.Contains(commands, c => c.Texture?.Name.Contains("head", StringComparison.Ordinal) == true
+            && Points(c).All(p => Inside(p, new Vector2(area[0].x, area[0].y), new Vector2(area[2].x, area[2].y))));
+    }
+
+    [Fact]
     public void ThePickAreaToolOutlinesInBlueEveryGraphicThatTakesPointerHits()
     {
         using var game = LoadTrials();

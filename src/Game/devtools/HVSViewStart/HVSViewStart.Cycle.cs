@@ -24,7 +24,8 @@ public partial class HVSViewStart
         // The scripts' stage request enters the battle and runs both halves of the stage start, as a
         // normal start does; the stage the scripts are in is what the stage manager reads its row from.
         MeasuringMonsters = true;
-        GameApp.LuaCSM?.SafeDoString(string.Create(CultureInfo.InvariantCulture, $"StageControl:ReqEnterStage({chapterId}, {stageId})"));
+        string mode = StageMode(chapterId, stageId) is int type ? type.ToString(CultureInfo.InvariantCulture) : "nil";
+        GameApp.LuaCSM?.SafeDoString(string.Create(CultureInfo.InvariantCulture, $"StageControl:ReqEnterStage({chapterId}, {stageId}, {mode})"));
         GameApp.UI?.OpenView<BattleView>();
         towersLst = StringHelper.GetFirstSplitStringToInt(stage.GetStageDataByKey<string>("towers")) is { } ids
             ? new List<int>(ids)
@@ -33,6 +34,34 @@ public partial class HVSViewStart
         DestroyParkedMonster();
         CreateFirstTower();
         HideView();
+    }
+
+    /// <summary>
+    /// The stage type to enter a stage that is no chapter stage by, such as the developers' trial ground;
+    /// none for a chapter stage, which the scripts find by its chapter and number alone.
+    /// </summary>
+    public static int? StageMode(int chapter, int stage)
+    {
+        bool chapterStage = false;
+        int? other = null;
+        foreach (StageConfig.stage row in StageConfig.Instance.GetDict().Values)
+        {
+            if (row.chapter_id != chapter || row.stage_id != stage)
+            {
+                continue;
+            }
+
+            if (row.stage_type == 1)
+            {
+                chapterStage = true;
+            }
+            else
+            {
+                other ??= row.stage_type;
+            }
+        }
+
+        return chapterStage ? null : other;
     }
 
     /// <summary>Whether the three battle handlers are subscribed; a view closed before its start has none to remove.</summary>

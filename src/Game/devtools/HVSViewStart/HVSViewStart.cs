@@ -16,6 +16,14 @@ public partial class HVSViewStart : UIBaseView
 
     public const string ExportFileName = "ssss.txt";
 
+    /// <summary>
+    /// The developers' trial ground: a stage of its own type, never on the stage map, whose towers are the
+    /// ones no chapter offers (the ghosts and the towers that steer effects, roads, walks and colliders).
+    /// </summary>
+    public const int TrialGroundChapter = 90;
+
+    public const int TrialGroundType = 90;
+
     /// <summary>The scene that holds one of each trial component.</summary>
     public const string TrialSceneName = "TrialComponents";
 
@@ -79,6 +87,8 @@ public partial class HVSViewStart : UIBaseView
 
     private Button? trialSceneBtn;
 
+    private Button? rewardTrialBtn;
+
     static HVSViewStart() => EngineReset.Register(() =>
     {
         TestHurtNum = 0;
@@ -122,6 +132,8 @@ public partial class HVSViewStart : UIBaseView
         outputText = UIProxy?.FindComponent<Text>("OutputText");
         trialSceneBtn = UIProxy?.FindComponentButton("TrialSceneBtn");
         trialSceneBtn?.OnClick.AddListener(OpenTrialScene);
+        rewardTrialBtn = UIProxy?.FindComponentButton("RewardTrialBtn");
+        rewardTrialBtn?.OnClick.AddListener(OpenRewardTrial);
         input?.OnValueChanged.AddListener(Invoke_MapInputChange);
         mainTowerPos?.OnValueChanged.AddListener(Invoke_PosInputChange);
         repeatInput?.OnValueChanged.AddListener(Invoke_RepeatInputChange);
@@ -148,6 +160,21 @@ public partial class HVSViewStart : UIBaseView
         SceneHelpers.Shown = true;
         Destroy();
     }
+
+    /// <summary>The reward pop-up's trial reward: gold, diamonds and a lucky die.</summary>
+    public static readonly Dictionary<int, int> TrialReward = new() { [1] = 120, [2] = 5, [9001] = 2 };
+
+    /// <summary>One token, one music piece and one exchanged item, and the share buttons.</summary>
+    public static Dictionary<string, string> TrialRewardParam() => new()
+    {
+        ["tokenReward"] = "token_id:9002&token_exp:10&token_grade:2&token_level:3",
+        ["musics"] = "prop_id:9003",
+        ["changeReward"] = "propid:1&num:3&changeId:2&changeNum:2",
+        ["needShowShare"] = "1",
+    };
+
+    /// <summary>The reward pop-up over the tool, with an item of every kind that it shows.</summary>
+    public void OpenRewardTrial() => ExtendedMethod.OpenRewardView()?.GetReward(TrialReward, null, "trial", TrialRewardParam());
 
     /// <summary>
     /// The tool starts on stage 9-1; where the chapters stop earlier it starts on the last stage there is,
@@ -235,9 +262,23 @@ public partial class HVSViewStart : UIBaseView
 
     public void HideView()
     {
-        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle, trialSceneBtn })
+        foreach (Component? control in new Component?[] { input, mainTowerPos, readRoadBtn, repeatInput, toggle, trialSceneBtn, rewardTrialBtn })
         {
             control?.SceneObject.SetActive(false);
+        }
+
+        // The card and its labels would cover the board that the towers are measured on; the line that
+        // says where the results go stays.
+        if (GetGameObject() is { } root)
+        {
+            for (int i = 0; i < root.Transform.ChildCount; i++)
+            {
+                Transform child = root.Transform.GetChild(i);
+                if (outputText == null || child != outputText.Transform)
+                {
+                    child.SceneObject.SetActive(false);
+                }
+            }
         }
     }
 
