@@ -120,6 +120,7 @@ namespace CatDefence.Benchmarks.Figures
             using (battle)
             {
                 Line("stage_load_ms", loadMs);
+                Console.WriteLine("# stage load: " + StressBattle.LoadCpuMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms of the main thread's processor time");
             }
             return 0;
         }

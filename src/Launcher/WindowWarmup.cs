@@ -5,8 +5,9 @@ namespace CatDefence.Launcher;
 /// <summary>
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
-/// reader, and of what the game's start reads with: the content YAML reader, and the game's types,
-/// which the start looks through for its components. Nothing of the game is touched and nothing is
+/// reader, and of what the game's start reads and writes with: the settings files' readers, the
+/// settings store's JSON writer, the content YAML reader, and the game's types, which the start looks
+/// through for its components. Nothing of the game is touched and nothing is
 /// kept; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
@@ -22,6 +23,9 @@ internal static class WindowWarmup
 
     private static void StartReaders()
     {
+        GameConfig.PrepareReaders();
+        // The settings file is written as indented JSON at the end of the first frame.
+        _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
         new YamlDotNet.RepresentationModel.YamlStream().Load(new StringReader(Yaml));
         Type[] types;
         try

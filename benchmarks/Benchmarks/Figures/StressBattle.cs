@@ -63,6 +63,30 @@ internal sealed partial class StressBattle : IDisposable
 
     public static int LoggedErrors { get; private set; }
 
+    /// <summary>The main thread's own processor time in the stage load, which a busy machine moves less than the wall time.</summary>
+    public static double LoadCpuMs { get; private set; }
+
+    private static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out TimeSpec now) != 0)
+        {
+            return 0;
+        }
+        return now.Seconds * 1000.0 + now.Nanoseconds / 1e6;
+    }
+
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
     /// <summary>The first few different errors, to name when the run fails.</summary>
     public static List<string> FirstErrors { get; } = [];
 
@@ -103,6 +127,7 @@ internal sealed partial class StressBattle : IDisposable
             GameApp.LuaCSM!.GetLuaVm()!.DoString("StageModel:SetStagePassed(1, " + won + ")", "bench");
         }
 
+        double cpuBefore = ThreadCpuMs();
         var clock = Stopwatch.StartNew();
         GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:ReqEnterStage(1, " + stageId + ")", "bench");
         if (!stress.StepUntil(() => GameApp.UI!.GetBattleView() != null, 600))
@@ -110,6 +135,7 @@ internal sealed partial class StressBattle : IDisposable
             throw new InvalidOperationException("the battle never opened");
         }
         double loadMs = clock.Elapsed.TotalMilliseconds;
+        LoadCpuMs = ThreadCpuMs() - cpuBefore;
         if (!stress.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20))
         {
             throw new InvalidOperationException("the countdown never ended");

@@ -297,7 +297,20 @@ internal static class Lifecycle
     /// <summary>Calls <paramref name="send"/> on each live behaviour of the node, over a lent copy of its components.</summary>
     private static void SendToLiveBehaviours(Transform t, Action<Behaviour> send)
     {
-        List<Component> components = Snapshot.Of(t.SceneObjectUnchecked.ComponentList);
+        // Most nodes of a tree being built or moved have no live behaviour: nothing to copy for them.
+        List<Component> list = t.SceneObjectUnchecked.ComponentList;
+        int first = 0;
+        while (first < list.Count && list[first] is not Behaviour { LifeLive: true })
+        {
+            first++;
+        }
+
+        if (first == list.Count)
+        {
+            return;
+        }
+
+        List<Component> components = Snapshot.Of(list);
         try
         {
             foreach (Component c in components)

@@ -128,6 +128,14 @@ public sealed partial class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
+            // Writing back the value a key already holds (the music volume, stored with every new piece)
+            // leaves the file as it is: saving it would only wait on the disk for the same text.
+            if (_entries.TryGetValue(key, out Entry old) && old.Kind == entry.Kind && old.I == entry.I
+                && BitConverter.SingleToInt32Bits(old.F) == BitConverter.SingleToInt32Bits(entry.F) && string.Equals(old.S, entry.S, StringComparison.Ordinal))
+            {
+                return;
+            }
+
             _entries[key] = entry;
             _dirty = true;
         }

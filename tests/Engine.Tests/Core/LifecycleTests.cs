@@ -334,6 +334,44 @@ public class LifecycleTests : EngineTestBase
         Assert.True(kept.IsActiveAndEnabled);
     }
 
+    private sealed class HierarchyLog : Behaviour
+    {
+        public string Label = "h";
+
+        protected override void OnParentChanged() => Recorder.Journal.Add(Label + ".parent");
+
+        protected override void OnChildrenChanged() => Recorder.Journal.Add(Label + ".children");
+    }
+
+    [Fact]
+    public void MovingATree_TellsEveryLiveBehaviourInIt_AndBothParents_NotTheOnesTurnedOff()
+    {
+        var from = new SceneObject("from");
+        from.AddComponent<HierarchyLog>().Label = "from";
+        var to = new SceneObject("to");
+        to.AddComponent<HierarchyLog>().Label = "to";
+        var moved = new SceneObject("moved");
+        moved.Transform.SetParent(from.Transform);
+        moved.AddComponent<HierarchyLog>().Label = "moved";
+        var bare = new SceneObject("bare");
+        bare.Transform.SetParent(moved.Transform);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(bare.Transform);
+        var off = child.AddComponent<HierarchyLog>();
+        off.Label = "off";
+        off.Enabled = false;
+        child.AddComponent<HierarchyLog>().Label = "child";
+        var hidden = new SceneObject("hidden");
+        hidden.Transform.SetParent(bare.Transform);
+        hidden.AddComponent<HierarchyLog>().Label = "hidden";
+        hidden.SetActive(false);
+        Recorder.Journal.Clear();
+
+        moved.Transform.SetParent(to.Transform);
+
+        Assert.Equal(new[] { "moved.parent", "child.parent", "from.children", "to.children" }, Recorder.Journal);
+    }
+
     [Fact]
     public void AHookThatTurnsOnAnotherTreeMidWalk_LeavesBothWalksWhole()
     {

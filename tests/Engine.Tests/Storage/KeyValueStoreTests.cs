@@ -41,6 +41,39 @@ public sealed class KeyValueStoreTests : EngineTestBase
         Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("a"));
     }
 
+    [Fact]
+    public void SettingTheValueAKeyHolds_SavesNothing_AnyOtherValueOrKindDoes()
+    {
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        store.SetInt("a", 1);
+        store.SetFloat("f", 0.5f);
+        store.SetString("s", "x");
+        store.Save();
+        DateTime written = File.GetLastWriteTimeUtc(FilePath);
+        File.SetLastWriteTimeUtc(FilePath, written.AddHours(-1));
+
+        store.SetInt("a", 1);
+        store.SetFloat("f", 0.5f);
+        store.SetString("s", "x");
+        Assert.False(store.IsDirty);
+        Host.Step(0.01f);
+        Assert.Equal(written.AddHours(-1), File.GetLastWriteTimeUtc(FilePath));
+
+        // Another value, the same number as another kind, a float of the other sign, nought of the other sign.
+        foreach (Action change in new Action[] { () => store.SetInt("a", 2), () => store.SetFloat("a", 2f), () => store.SetFloat("f", -0.5f), () => store.SetString("s", "X"), () => store.SetFloat("z", 0f), () => store.SetFloat("z", -0f) })
+        {
+            change();
+            Assert.True(store.IsDirty);
+            store.Save();
+        }
+
+        KeyValueStore again = KeyValueStore.Open(FilePath);
+        Assert.Equal(2f, again.GetFloat("a"));
+        Assert.Equal(-0.5f, again.GetFloat("f"));
+        Assert.Equal("X", again.GetString("s"));
+        Assert.True(float.IsNegative(again.GetFloat("z")));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("{\"a\": {\"float\": \"abc\"}}")]

@@ -137,6 +137,17 @@ public sealed class GameConfig : BaseConfig
         }
     }
 
+    /// <summary>
+    /// Makes the readers' property tables, which the first read of each file would otherwise build on
+    /// the main thread; safe on any thread, and the reads after it are the same.
+    /// </summary>
+    public static void PrepareReaders()
+    {
+        JsonOptions.GetTypeInfo(typeof(GameConfigData));
+        JsonOptions.GetTypeInfo(typeof(UIConfigData));
+        JsonOptions.GetTypeInfo(typeof(UIGroupTypeConfigData));
+    }
+
     /// <summary>A file that is present but not a record of its kind names itself in the failure.</summary>
     private static T Parse<T>(string path, string text) where T : new()
     {
