@@ -17,7 +17,7 @@ public static class StageStartWarmup
     /// <summary>Starts the work; the contracts are made once a process, the panels again after a cleared cache.</summary>
     public static void Begin()
     {
-        AssetDatabase.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
+        AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         if (Interlocked.Exchange(ref contractsStarted, 1) == 0)
         {
             ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeContracts(), (object?)null, preferLocal: false);
