@@ -25,6 +25,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
         stencilWriters.Clear();
+        lastWriters = null;
         ForgetLitKinds();
         for (int i = 0; i < list.Commands.Count; i++)
         {
@@ -36,6 +37,9 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Add(command);
         }
         JoinPassesWithTheirCopies();
+        FoldSkyLightIntoBloom();
+        DropClearsDrawnOver();
+        MarkMasksReadInline();
         return steps;
     }
 

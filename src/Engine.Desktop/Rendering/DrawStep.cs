@@ -87,4 +87,16 @@ public sealed class DrawStep
     /// page, each vertex carrying its stencil value in its red channel.
     /// </summary>
     public List<(int Page, List<BatchVertex> Vertices)>? StencilWriters { get; init; }
+
+    /// <summary>
+    /// For a stencil mask pass: every later reader of its picture can work the mask out from the
+    /// camera's stencil itself, so the window may leave the pass out (see <see cref="BatchBuilder"/>).
+    /// </summary>
+    public bool MaskReadInline { get; set; }
+
+    /// <summary>For the pyramid bloom's final pass: the sky light pass over its picture, drawn in the same pass.</summary>
+    public DrawCommand? ThenSkyLight { get; set; }
+
+    /// <summary>Where the sky light drawn with <see cref="ThenSkyLight"/> went; the bloom's own picture, when that pass is drawn apart.</summary>
+    public RenderTexture? SkyLightInto { get; set; }
 }

@@ -12,9 +12,45 @@ internal static partial class ShaderSources
         out vec4 finalColor;
         """;
 
-    /// <summary>The pyramid bloom's nine passes.</summary>
-    public const string PyramidBloom = BlitHead + """
+    /// <summary>
+    /// A mask read from its picture, or worked out from the camera's stencil where the window left the
+    /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
+    /// pass would have drawn it into a picture of the same size.
+    /// </summary>
+    private const string MaskAt = """
 
+        uniform sampler2D cameraStencil;
+        uniform float maskFromStencil;
+        uniform float maskRef;
+        float maskAt(sampler2D mask, vec2 uv)
+        {
+            if (maskFromStencil > 0.5)
+            {
+                float s = texture(cameraStencil, uv).r * 255.0;
+                return s > 0.5 && s >= maskRef - 0.5 ? 1.0 : 0.0;
+            }
+            return texture(mask, uv).r;
+        }
+        """;
+
+    /// <summary>The night sky's light over one pixel of the picture: a cool light from above, deeper at the edges.</summary>
+    private const string SkyLit = """
+
+        uniform vec4 _SkyColor;
+        uniform float _SkyStrength;
+        vec4 skyLit(vec4 c, vec2 uv)
+        {
+            vec2 off = uv - vec2(0.5, 0.45);
+            float edge = smoothstep(0.25, 0.85, length(off * vec2(1.2, 1.6)));
+            float amount = clamp(_SkyStrength * (0.55 + 0.45 * uv.y + edge), 0.0, 1.0);
+            return vec4(c.rgb * mix(vec3(1.0), _SkyColor.rgb, amount), c.a);
+        }
+        """;
+
+    /// <summary>The pyramid bloom's nine passes.</summary>
+    public const string PyramidBloom = BlitHead + MaskAt + SkyLit + """
+
+        uniform float skyAfter;
         uniform sampler2D _BaseTex;
         uniform sampler2D _StencilBufferToColor;
         uniform float hasMask;
@@ -84,17 +120,22 @@ internal static partial class ShaderSources
             {
                 vec4 base = texture(_BaseTex, uv);
                 vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
-                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 0.0;
+                float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
                 float l = luma(glow);
                 glow = max(mix(vec3(l), glow, _Saturation), 0.0) * (vec3(1.0) + _IntensityColor.rgb * inside);
                 finalColor = vec4(base.rgb + glow * strength, base.a);
+                if (skyAfter > 0.5)
+                {
+                    // The sky light drawn in the same pass reads the glow as it would read its 8-bit picture.
+                    finalColor = skyLit(floor(clamp(finalColor, 0.0, 1.0) * 255.0 + 0.5) / 255.0, uv);
+                }
             }
         }
         """;
 
     /// <summary>The simple bloom's four passes.</summary>
-    public const string SimpleBloom = BlitHead + """
+    public const string SimpleBloom = BlitHead + MaskAt + """
 
         uniform sampler2D _Bloom;
         uniform sampler2D _StencilBufferToColor;
@@ -108,7 +149,7 @@ internal static partial class ShaderSources
             vec2 uv = fragTexCoord;
             if (pass == 0)
             {
-                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 1.0;
+                float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 1.0;
                 vec3 c = tap(uv);
                 float br = max(c.r, max(c.g, c.b));
                 finalColor = vec4(c * clamp(br - _LuminanceThreshold, 0.0, 1.0) * inside, 1.0);
@@ -132,7 +173,7 @@ internal static partial class ShaderSources
     /// then the dusk's warm hue turn of the highlights and cool turn of the shadows, blended in by
     /// 1 - "_MixFactor"; what the mask marks keeps its own colour in the build colour.
     /// </summary>
-    public const string DuskGrading = BlitHead + """
+    public const string DuskGrading = BlitHead + MaskAt + """
 
         uniform sampler2D _StencilBufferToColorGrading;
         uniform float hasMask;
@@ -173,7 +214,7 @@ internal static partial class ShaderSources
             rgb = mix(vec3(lum), rgb, _Saturation);
             vec3 dusk = hueTurn(rgb, _BaseDusk * _HueShift * (_High_HueFactor * high - _Low_HueFactor * low * 2.0));
             rgb = mix(dusk, rgb, clamp(_MixFactor, 0.0, 1.0));
-            float keep = hasMask > 0.5 ? texture(_StencilBufferToColorGrading, fragTexCoord).r : 0.0;
+            float keep = hasMask > 0.5 ? maskAt(_StencilBufferToColorGrading, fragTexCoord) : 0.0;
             vec3 build = _IsNewDusk > 0.5 ? src.rgb * _BlueBuildColor.rgb * _BrightnessBlue : src.rgb * _GreenBuildColor.rgb * _BrightnessGreen;
             finalColor = vec4(clamp(mix(rgb, build, keep), 0.0, 1.0), src.a);
         }
@@ -210,18 +251,11 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>The night sky: a cool light from above, deeper at the edges of the picture.</summary>
-    public const string SkyLight = BlitHead + """
+    public const string SkyLight = BlitHead + SkyLit + """
 
-        uniform vec4 _SkyColor;
-        uniform float _SkyStrength;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            vec2 off = fragTexCoord - vec2(0.5, 0.45);
-            float edge = smoothstep(0.25, 0.85, length(off * vec2(1.2, 1.6)));
-            float amount = clamp(_SkyStrength * (0.55 + 0.45 * fragTexCoord.y + edge), 0.0, 1.0);
-            vec3 lit = c.rgb * mix(vec3(1.0), _SkyColor.rgb, amount);
-            finalColor = vec4(lit, c.a);
+            finalColor = skyLit(texture(texture0, fragTexCoord), fragTexCoord);
         }
         """;
 

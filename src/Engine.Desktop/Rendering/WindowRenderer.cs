@@ -49,6 +49,7 @@ public sealed partial class WindowRenderer : IDisposable
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         lastSteps = steps;
+        ForgetStencilPictures();
         UploadPages();
         EnsureScreen(letterbox);
         usedTargets.Clear();
@@ -92,6 +93,7 @@ public sealed partial class WindowRenderer : IDisposable
             return;
         }
         IReadOnlyList<DrawStep> steps = builder.Build(list);
+        ForgetStencilPictures();
         UploadPages();
         int outer = surfaces.Count;
         Rlgl.DisableBackfaceCulling();
