@@ -282,27 +282,37 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>A courtyard object in its own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>).</summary>
+    /// <summary>
+    /// Courtyard objects in their own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>),
+    /// each vertex picking its object's values from the batch's table by the index it carries as its
+    /// depth. The colour leaves premultiplied, with a second output that says how much of what lies
+    /// below stays: 1 - alpha for a picture drawn over it, all of it for a light added on top, so that
+    /// both blend in one draw call as the alpha and the additive blend would each.
+    /// </summary>
     public const string CatRender = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in int fill;
         uniform sampler2D texture0;
         uniform sampler2D lightMap;
-        uniform vec4 region;
-        uniform vec4 lightRect;
-        uniform float hasLightMap;
-        uniform float additive;
-        uniform vec4 _MainColor;
-        uniform vec4 _AmbientColor;
-        uniform float _LightMapSecondColorIntensity;
-        uniform float _enableHSV;
-        uniform vec4 _HSVRange;
-        uniform vec4 _HSV;
-        uniform float _EnableLight;
-        uniform vec4 _LightColorR, _LightColorG, _LightColorB;
-        uniform float _RInstensity, _GInstensity, _BInstensity, _LightRange;
-        out vec4 finalColor;
+        uniform vec4 litRegion[16];
+        uniform vec4 litLightRect[16];
+        uniform vec4 litMainColor[16];
+        uniform vec4 litAmbient[16];
+        uniform vec4 litColorR[16];
+        uniform vec4 litColorG[16];
+        uniform vec4 litColorB[16];
+        uniform vec4 litHsvRange[16];
+        uniform vec4 litHsv[16];
+        // additive, has a light map, HSV on, light on
+        uniform vec4 litFlags[16];
+        // the intensities of the three light colours and the light range
+        uniform vec4 litStrengths[16];
+        // the hour's strength of the lights
+        uniform vec4 litSecond[16];
+        layout(location = 0, index = 0) out vec4 finalColor;
+        layout(location = 0, index = 1) out vec4 keepBelow;
         vec3 toHsv(vec3 c)
         {
             vec4 k = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
@@ -318,38 +328,48 @@ internal static partial class ShaderSources
         }
         void main()
         {
+            int i = clamp(fill, 0, 15);
+            vec4 flags = litFlags[i];
+            bool additive = flags.x > 0.5;
+            bool hasLightMap = flags.y > 0.5;
+            float second = litSecond[i].x;
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            if (_enableHSV > 0.5)
+            if (flags.z > 0.5)
             {
+                vec4 range = litHsvRange[i];
+                vec4 hsv = litHsv[i];
                 vec3 h = toHsv(c.rgb);
-                float target = toHsv(_HSVRange.rgb).x;
+                float target = toHsv(range.rgb).x;
                 float d = abs(h.x - target);
                 d = min(d, 1.0 - d);
-                float w = 1.0 - smoothstep(_HSVRange.w, _HSVRange.w + 0.05, d);
-                vec3 shifted = toRgb(vec3(fract(h.x + _HSV.x), clamp(h.y + _HSV.y, 0.0, 1.0), clamp(h.z + _HSV.z, 0.0, 1.0)));
+                float w = 1.0 - smoothstep(range.w, range.w + 0.05, d);
+                vec3 shifted = toRgb(vec3(fract(h.x + hsv.x), clamp(h.y + hsv.y, 0.0, 1.0), clamp(h.z + hsv.z, 0.0, 1.0)));
                 c.rgb = mix(c.rgb, shifted, w);
             }
-            c.rgb *= _MainColor.rgb;
-            vec3 lit = additive > 0.5 ? c.rgb : c.rgb * _AmbientColor.rgb;
-            if (_EnableLight > 0.5)
+            c.rgb *= litMainColor[i].rgb;
+            vec3 lit = additive ? c.rgb : c.rgb * litAmbient[i].rgb;
+            if (flags.w > 0.5)
             {
+                vec4 region = litRegion[i];
+                vec4 lightRect = litLightRect[i];
+                vec4 strengths = litStrengths[i];
                 vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
                 vec3 weights = vec3(1.0 / 3.0);
-                if (hasLightMap > 0.5)
+                if (hasLightMap)
                 {
-                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
+                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(strengths.w, 0.01)));
                 }
-                vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
-                if (additive > 0.5)
+                vec3 light = litColorR[i].rgb * strengths.x * weights.r + litColorG[i].rgb * strengths.y * weights.g + litColorB[i].rgb * strengths.z * weights.b;
+                if (additive)
                 {
                     // An extra light sprite shines by the hour's strength of the lights.
-                    lit = (c.rgb + c.rgb * light) * _LightMapSecondColorIntensity;
+                    lit = (c.rgb + c.rgb * light) * second;
                 }
-                else if (hasLightMap > 0.5)
+                else if (hasLightMap)
                 {
                     // Windows and lamps shine in their light colours through the hour's ambient light, as
                     // strongly as the light map marks them and the hour's strength of the lights says.
-                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * _LightMapSecondColorIntensity, 0.0, 1.0);
+                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * second, 0.0, 1.0);
                     lit = mix(lit, c.rgb * light, shine);
                 }
                 else
@@ -357,12 +377,13 @@ internal static partial class ShaderSources
                     lit *= light;
                 }
             }
-            else if (additive > 0.5)
+            else if (additive)
             {
-                lit *= _LightMapSecondColorIntensity;
+                lit *= second;
             }
-            c.rgb = lit;
-            finalColor = c;
+            // Clamped before the alpha, as the blend clamps a colour it takes straight.
+            finalColor = vec4(clamp(lit, 0.0, 1.0) * c.a, c.a);
+            keepBelow = vec4(additive ? 0.0 : c.a);
         }
         """;
 }
