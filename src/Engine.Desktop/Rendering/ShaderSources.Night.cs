@@ -283,19 +283,12 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>
-    /// Courtyard objects in their own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>),
-    /// each vertex picking its object's values from the batch's table by the index it carries as its
-    /// depth. The colour leaves premultiplied, with a second output that says how much of what lies
-    /// below stays: 1 - alpha for a picture drawn over it, all of it for a light added on top, so that
-    /// both blend in one draw call as the alpha and the additive blend would each.
+    /// The vertices of lit courtyard objects: each picks its object's values from the batch's table by
+    /// the index it carries as its depth and hands them on unchanged to every pixel of its triangle, so
+    /// that the table is read a vertex at a time rather than a pixel at a time.
     /// </summary>
-    public const string CatRender = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        flat in int fill;
-        uniform sampler2D texture0;
-        uniform sampler2D lightMap;
+    public const string CatRenderVertex = VertexInputs + """
+
         uniform vec4 litRegion[16];
         uniform vec4 litLightRect[16];
         uniform vec4 litMainColor[16];
@@ -305,12 +298,70 @@ internal static partial class ShaderSources
         uniform vec4 litColorB[16];
         uniform vec4 litHsvRange[16];
         uniform vec4 litHsv[16];
-        // additive, has a light map, HSV on, light on
         uniform vec4 litFlags[16];
-        // the intensities of the three light colours and the light range
         uniform vec4 litStrengths[16];
-        // the hour's strength of the lights
         uniform vec4 litSecond[16];
+        flat out vec4 region;
+        flat out vec4 lightRect;
+        flat out vec4 mainColor;
+        flat out vec4 ambient;
+        flat out vec4 colorR;
+        flat out vec4 colorG;
+        flat out vec4 colorB;
+        flat out vec4 hsvRange;
+        flat out vec4 hsv;
+        flat out vec4 flags;
+        flat out vec4 strengths;
+        flat out vec4 second;
+        void main()
+        {
+            int i = clamp(int(vertexPosition.z + 0.5), 0, 15);
+            region = litRegion[i];
+            lightRect = litLightRect[i];
+            mainColor = litMainColor[i];
+            ambient = litAmbient[i];
+            colorR = litColorR[i];
+            colorG = litColorG[i];
+            colorB = litColorB[i];
+            hsvRange = litHsvRange[i];
+            hsv = litHsv[i];
+            flags = litFlags[i];
+            strengths = litStrengths[i];
+            second = litSecond[i];
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Courtyard objects in their own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>),
+    /// with their object's values from the table of the batch (<see cref="CatRenderVertex"/>). The
+    /// colour leaves premultiplied, with a second output that says how much of what lies below stays:
+    /// 1 - alpha for a picture drawn over it, all of it for a light added on top, so that both blend in
+    /// one draw call as the alpha and the additive blend would each.
+    /// </summary>
+    public const string CatRender = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D lightMap;
+        flat in vec4 region;
+        flat in vec4 lightRect;
+        flat in vec4 mainColor;
+        flat in vec4 ambient;
+        flat in vec4 colorR;
+        flat in vec4 colorG;
+        flat in vec4 colorB;
+        flat in vec4 hsvRange;
+        flat in vec4 hsv;
+        // additive, has a light map, HSV on, light on
+        flat in vec4 flags;
+        // the intensities of the three light colours and the light range
+        flat in vec4 strengths;
+        // the hour's strength of the lights
+        flat in vec4 second;
         layout(location = 0, index = 0) out vec4 finalColor;
         layout(location = 0, index = 1) out vec4 keepBelow;
         vec3 toHsv(vec3 c)
@@ -328,48 +379,40 @@ internal static partial class ShaderSources
         }
         void main()
         {
-            int i = clamp(fill, 0, 15);
-            vec4 flags = litFlags[i];
             bool additive = flags.x > 0.5;
             bool hasLightMap = flags.y > 0.5;
-            float second = litSecond[i].x;
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
             if (flags.z > 0.5)
             {
-                vec4 range = litHsvRange[i];
-                vec4 hsv = litHsv[i];
                 vec3 h = toHsv(c.rgb);
-                float target = toHsv(range.rgb).x;
+                float target = toHsv(hsvRange.rgb).x;
                 float d = abs(h.x - target);
                 d = min(d, 1.0 - d);
-                float w = 1.0 - smoothstep(range.w, range.w + 0.05, d);
+                float w = 1.0 - smoothstep(hsvRange.w, hsvRange.w + 0.05, d);
                 vec3 shifted = toRgb(vec3(fract(h.x + hsv.x), clamp(h.y + hsv.y, 0.0, 1.0), clamp(h.z + hsv.z, 0.0, 1.0)));
                 c.rgb = mix(c.rgb, shifted, w);
             }
-            c.rgb *= litMainColor[i].rgb;
-            vec3 lit = additive ? c.rgb : c.rgb * litAmbient[i].rgb;
+            c.rgb *= mainColor.rgb;
+            vec3 lit = additive ? c.rgb : c.rgb * ambient.rgb;
             if (flags.w > 0.5)
             {
-                vec4 region = litRegion[i];
-                vec4 lightRect = litLightRect[i];
-                vec4 strengths = litStrengths[i];
                 vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
                 vec3 weights = vec3(1.0 / 3.0);
                 if (hasLightMap)
                 {
                     weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(strengths.w, 0.01)));
                 }
-                vec3 light = litColorR[i].rgb * strengths.x * weights.r + litColorG[i].rgb * strengths.y * weights.g + litColorB[i].rgb * strengths.z * weights.b;
+                vec3 light = colorR.rgb * strengths.x * weights.r + colorG.rgb * strengths.y * weights.g + colorB.rgb * strengths.z * weights.b;
                 if (additive)
                 {
                     // An extra light sprite shines by the hour's strength of the lights.
-                    lit = (c.rgb + c.rgb * light) * second;
+                    lit = (c.rgb + c.rgb * light) * second.x;
                 }
                 else if (hasLightMap)
                 {
                     // Windows and lamps shine in their light colours through the hour's ambient light, as
                     // strongly as the light map marks them and the hour's strength of the lights says.
-                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * second, 0.0, 1.0);
+                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * second.x, 0.0, 1.0);
                     lit = mix(lit, c.rgb * light, shine);
                 }
                 else
@@ -379,7 +422,7 @@ internal static partial class ShaderSources
             }
             else if (additive)
             {
-                lit *= second;
+                lit *= second.x;
             }
             // Clamped before the alpha, as the blend clamps a colour it takes straight.
             finalColor = vec4(clamp(lit, 0.0, 1.0) * c.a, c.a);

@@ -39,7 +39,7 @@ public sealed partial class WindowRenderer
 
     private void LoadCatRenderShader()
     {
-        catRender = Compile(ShaderSources.SpriteVertex, ShaderSources.CatRender, "courtyard light");
+        catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
         litArrayAt = LitArrays.Select(name => Raylib.GetShaderLocation(catRender, name)).ToArray();
     }
 
