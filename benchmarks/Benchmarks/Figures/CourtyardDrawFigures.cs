@@ -21,7 +21,8 @@ internal static class CourtyardDrawFigures
     private const int MeasuredFrames = 90;
     private const float Dusk = 0.25f;
 
-    public static int Print()
+    /// <summary>With <paramref name="picturePath"/>, also saves the picture of one frame with the effects there, to compare two builds.</summary>
+    public static int Print(string? picturePath = null)
     {
         using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
         if (window is null)
@@ -42,12 +43,22 @@ internal static class CourtyardDrawFigures
         using var renderer = new WindowRenderer();
         var times = new List<double>();
         bool timing = false;
+        bool picture = false;
         void Frame()
         {
             window.BeginFrame();
             session.Step(EngineHost.FrameDelta);
             long start = Stopwatch.GetTimestamp();
             renderer.Draw(DrawList.Current, window.Letterbox);
+            if (picture)
+            {
+                // The finished picture is still in the window library's batch until it is sent.
+                Rlgl.DrawRenderBatchActive();
+                Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(shot, picturePath!);
+                Raylib.UnloadImage(shot);
+                picture = false;
+            }
             window.EndFrame();
             if (timing)
             {
@@ -81,6 +92,11 @@ internal static class CourtyardDrawFigures
         timing = false;
         double on = Median(times);
         int calls = renderer.DrawCalls;
+        if (picturePath is not null)
+        {
+            picture = true;
+            Frame();
+        }
 
         foreach (var effect in effects)
         {

@@ -4,6 +4,9 @@ namespace CatDefence.Engine.Desktop;
 public sealed partial class BatchBuilder
 {
     private readonly List<(int Index, int Page, BatchVertex[] Vertices)> stencilWriters = [];
+    private List<(int, List<BatchVertex>)>? lastWriters;
+    private int lastWritersFrom;
+    private int lastWritersCount;
 
     /// <summary>A sprite that writes a stencil, kept as two triangles of its picture with the value in red.</summary>
     private void AddStencilWriter(int index, DrawCommand command)
@@ -21,7 +24,12 @@ public sealed partial class BatchBuilder
     {
         AtlasRegion? sampled = command.BlitSource is null && command.Texture is { } picture ? atlas.Art(picture) : null;
         List<(int, List<BatchVertex>)>? writers = null;
-        if (command.ReadsStencil)
+        if (command.ReadsStencil && lastWriters is { } same && lastWritersFrom == command.StencilFrom && lastWritersCount == stencilWriters.Count)
+        {
+            // The same draws wrote the stencil: the window draws its picture once.
+            writers = same;
+        }
+        else if (command.ReadsStencil)
         {
             writers = [];
             foreach (var (index, page, vertices) in stencilWriters)
@@ -36,6 +44,7 @@ public sealed partial class BatchBuilder
                 }
                 writers[^1].Item2.AddRange(vertices);
             }
+            (lastWriters, lastWritersFrom, lastWritersCount) = (writers, command.StencilFrom, stencilWriters.Count);
         }
         Dictionary<string, (int Page, Rect Uv)>? pictures = null;
         if (command.Material is { } material)

@@ -51,7 +51,7 @@ public sealed partial class BatchBuilder
             DrawStep step = steps[k];
             if (step.Kind == StepKind.Blit && step.Blit is { } blit)
             {
-                if (ReferenceEquals(blit.BlitSource, texture) || (blit.RenderTextures?.Values.Any(t => ReferenceEquals(t, texture)) ?? false))
+                if (Reads(blit, texture) || (step.ThenSkyLight is { } sky && Reads(sky, texture)))
                 {
                     return true;
                 }

@@ -1,14 +1,62 @@
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// Lit courtyard objects that draw with the same values share a batch. Each lit object carries a
-/// material of its own (the shared material with its values over it), so compared by identity no two
-/// of them would join; compared by their values, the island's plain buildings and tilemaps, which
-/// differ only in the picture they sample, draw together. An object with a light map keeps its own
-/// batch: the program maps its light map over its own picture's region.
+/// Lit courtyard objects share a batch through a table of their values: each vertex carries the
+/// index of its object's entry, as a sprite's carries its flash. Each lit object carries a material of
+/// its own (the shared material with its values over it); objects with the same values share an
+/// entry, and an object with a light map has one of its own, as the program maps the light map over
+/// its own picture's region. A batch's light maps lie on one page; a light map on another page, or a
+/// full table, starts a new batch. The drawing order is kept: a building and the light over it are
+/// two entries of one batch, one drawn over alpha and the other added.
 /// </summary>
 public sealed partial class BatchBuilder
 {
+    private int litEntry;
+
+    private List<BatchVertex> LitBatchFor(BatchKey key, DrawCommand command, AtlasRegion? region)
+    {
+        Material material = LitKind(command.Material!);
+        bool mapped = material.GetTexture("_LightMap") is not null;
+        AtlasRegion? map = command.Material!.GetTexture("_LightMap") is { } lightMap ? atlas.Art(lightMap) : null;
+        var entry = new LitEntry(
+            material,
+            mapped && region is { } r ? r.Uv : default,
+            map?.Page ?? -1,
+            map?.Uv ?? default,
+            Additive(command) || material.Shader == ShaderNames.CatRenderAddLight);
+        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch, LitEntries: { } entries } last && last.Key == key)
+        {
+            int index = entries.IndexOf(entry);
+            if (index < 0 && entries.Count < DrawStep.MaxLitEntries && (entry.MapPage < 0 || last.LitMapPage < 0 || last.LitMapPage == entry.MapPage))
+            {
+                index = entries.Count;
+                entries.Add(entry);
+                last.LitMapPage = entry.MapPage >= 0 ? entry.MapPage : last.LitMapPage;
+            }
+            if (index >= 0)
+            {
+                litEntry = index;
+                if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
+                {
+                    last.Commands.Add(command);
+                }
+                return last.Vertices;
+            }
+        }
+        var step = new DrawStep
+        {
+            Kind = StepKind.Batch,
+            Key = key,
+            Vertices = NextVertexList(),
+            LitEntries = [entry],
+            LitMapPage = entry.MapPage,
+        };
+        step.Commands.Add(command);
+        steps.Add(step);
+        litEntry = 0;
+        return step.Vertices;
+    }
+
     private readonly Dictionary<Material, Material> litSeen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Material> litKinds = [];
 

@@ -25,6 +25,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         vertexListsUsed = 0;
         atlas.Prepare(list.Commands);
         stencilWriters.Clear();
+        lastWriters = null;
         ForgetLitKinds();
         for (int i = 0; i < list.Commands.Count; i++)
         {
@@ -36,6 +37,9 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Add(command);
         }
         JoinPassesWithTheirCopies();
+        FoldSkyLightIntoBloom();
+        DropClearsDrawnOver();
+        MarkMasksReadInline();
         return steps;
     }
 
@@ -190,6 +194,10 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             // Plain colour samples the middle of the white block wherever the coordinates point.
             region = texture is null ? found with { Uv = new Rect(found.Uv.x + (found.Uv.width * 0.5f), found.Uv.y + (found.Uv.height * 0.5f), 0f, 0f) } : found;
         }
+        if (IsLit(command))
+        {
+            return (new BatchKey(page, target, Greyscale(command), false, Clip(command), null, Lit: true), region);
+        }
         return (new BatchKey(page, target, Greyscale(command), Additive(command), Clip(command), MaterialOf(command)), region);
     }
 
@@ -202,12 +210,13 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         (command.Flags & DrawFlags.Additive) != 0 || command.Shader == ShaderNames.Additive;
 
     /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
-    private Material? MaterialOf(DrawCommand command) => command.Material switch
+    private static Material? MaterialOf(DrawCommand command) => command.Material switch
     {
-        { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } lit => LitKind(lit),
         { Shader: ShaderNames.FullRange } material => material,
         _ => null,
     };
+
+    private static bool IsLit(DrawCommand command) => command.Material is { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight };
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 
@@ -217,7 +226,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
     /// </summary>
     private Colour ColourOf(DrawCommand command, Color tint)
     {
-        int fill = FillOf(command);
+        int fill = IsLit(command) ? litEntry : FillOf(command);
         if (Graphic.IsGreyscaleColor(tint) || (Greyscale(command) && Graphic.IsGreyscaleColor(command.Color)))
         {
             tint = new Color(1f, 1f, 1f, tint.a);
@@ -229,6 +238,10 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
 
     private List<BatchVertex> BatchFor(BatchKey key, DrawCommand command, AtlasRegion? region = null)
     {
+        if (key.Lit)
+        {
+            return LitBatchFor(key, command, region);
+        }
         if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key && HasRoomFor(last, command))
         {
             if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
@@ -243,7 +256,6 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
             Vertices = NextVertexList(),
-            Pictures = key.Material is { } m && m.GetTexture("_LightMap") is { } lightMap ? new() { ["_LightMap"] = (atlas.Art(lightMap).Page, atlas.Art(lightMap).Uv) } : null,
         };
         step.Commands.Add(command);
         steps.Add(step);

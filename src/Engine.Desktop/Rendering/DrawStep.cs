@@ -27,7 +27,19 @@ public enum StepKind
 /// the material of a shader that reads one (null for every other shader). The tint and the flash
 /// travel with the vertices, so sprites that differ only in those still share a batch.
 /// </summary>
-public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null);
+/// <remarks>
+/// Lit courtyard objects (<see cref="Lit"/>) draw with the light program from a table of their values
+/// (<see cref="DrawStep.LitEntries"/>), so objects with other values, pictures drawn over alpha and
+/// lights added on top share a draw call in their drawing order.
+/// </remarks>
+public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null, bool Lit = false);
+
+/// <summary>
+/// One lit object's values in its batch's table: its material (the first of the frame with its
+/// values), the region of its picture on the page and where its light map lies (on the batch's light
+/// map page; -1 for none), and whether it is added over what lies below.
+/// </summary>
+public readonly record struct LitEntry(Material Material, Rect Region, int MapPage, Rect MapUv, bool Additive);
 
 /// <summary>
 /// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and which of
@@ -52,6 +64,15 @@ public sealed class DrawStep
     public List<Color> Fills { get; } = [default];
 
     public const int MaxFills = 32;
+
+    /// <summary>The values of a lit batch's objects, which its vertices pick from as they pick a flash.</summary>
+    public List<LitEntry>? LitEntries { get; init; }
+
+    /// <summary>Entries a lit batch holds at most; one more starts a new batch.</summary>
+    public const int MaxLitEntries = 16;
+
+    /// <summary>The atlas page of the light maps of a lit batch; -1 while none of its objects has one.</summary>
+    public int LitMapPage { get; set; } = -1;
 
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
     public List<DrawCommand> Commands { get; } = [];
@@ -87,4 +108,16 @@ public sealed class DrawStep
     /// page, each vertex carrying its stencil value in its red channel.
     /// </summary>
     public List<(int Page, List<BatchVertex> Vertices)>? StencilWriters { get; init; }
+
+    /// <summary>
+    /// For a stencil mask pass: every later reader of its picture can work the mask out from the
+    /// camera's stencil itself, so the window may leave the pass out (see <see cref="BatchBuilder"/>).
+    /// </summary>
+    public bool MaskReadInline { get; set; }
+
+    /// <summary>For the pyramid bloom's final pass: the sky light pass over its picture, drawn in the same pass.</summary>
+    public DrawCommand? ThenSkyLight { get; set; }
+
+    /// <summary>Where the sky light drawn with <see cref="ThenSkyLight"/> went; the bloom's own picture, when that pass is drawn apart.</summary>
+    public RenderTexture? SkyLightInto { get; set; }
 }

@@ -12,9 +12,45 @@ internal static partial class ShaderSources
         out vec4 finalColor;
         """;
 
-    /// <summary>The pyramid bloom's nine passes.</summary>
-    public const string PyramidBloom = BlitHead + """
+    /// <summary>
+    /// A mask read from its picture, or worked out from the camera's stencil where the window left the
+    /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
+    /// pass would have drawn it into a picture of the same size.
+    /// </summary>
+    private const string MaskAt = """
 
+        uniform sampler2D cameraStencil;
+        uniform float maskFromStencil;
+        uniform float maskRef;
+        float maskAt(sampler2D mask, vec2 uv)
+        {
+            if (maskFromStencil > 0.5)
+            {
+                float s = texture(cameraStencil, uv).r * 255.0;
+                return s > 0.5 && s >= maskRef - 0.5 ? 1.0 : 0.0;
+            }
+            return texture(mask, uv).r;
+        }
+        """;
+
+    /// <summary>The night sky's light over one pixel of the picture: a cool light from above, deeper at the edges.</summary>
+    private const string SkyLit = """
+
+        uniform vec4 _SkyColor;
+        uniform float _SkyStrength;
+        vec4 skyLit(vec4 c, vec2 uv)
+        {
+            vec2 off = uv - vec2(0.5, 0.45);
+            float edge = smoothstep(0.25, 0.85, length(off * vec2(1.2, 1.6)));
+            float amount = clamp(_SkyStrength * (0.55 + 0.45 * uv.y + edge), 0.0, 1.0);
+            return vec4(c.rgb * mix(vec3(1.0), _SkyColor.rgb, amount), c.a);
+        }
+        """;
+
+    /// <summary>The pyramid bloom's nine passes.</summary>
+    public const string PyramidBloom = BlitHead + MaskAt + SkyLit + """
+
+        uniform float skyAfter;
         uniform sampler2D _BaseTex;
         uniform sampler2D _StencilBufferToColor;
         uniform float hasMask;
@@ -84,17 +120,22 @@ internal static partial class ShaderSources
             {
                 vec4 base = texture(_BaseTex, uv);
                 vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
-                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 0.0;
+                float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
                 float l = luma(glow);
                 glow = max(mix(vec3(l), glow, _Saturation), 0.0) * (vec3(1.0) + _IntensityColor.rgb * inside);
                 finalColor = vec4(base.rgb + glow * strength, base.a);
+                if (skyAfter > 0.5)
+                {
+                    // The sky light drawn in the same pass reads the glow as it would read its 8-bit picture.
+                    finalColor = skyLit(floor(clamp(finalColor, 0.0, 1.0) * 255.0 + 0.5) / 255.0, uv);
+                }
             }
         }
         """;
 
     /// <summary>The simple bloom's four passes.</summary>
-    public const string SimpleBloom = BlitHead + """
+    public const string SimpleBloom = BlitHead + MaskAt + """
 
         uniform sampler2D _Bloom;
         uniform sampler2D _StencilBufferToColor;
@@ -108,7 +149,7 @@ internal static partial class ShaderSources
             vec2 uv = fragTexCoord;
             if (pass == 0)
             {
-                float inside = hasMask > 0.5 ? texture(_StencilBufferToColor, uv).r : 1.0;
+                float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 1.0;
                 vec3 c = tap(uv);
                 float br = max(c.r, max(c.g, c.b));
                 finalColor = vec4(c * clamp(br - _LuminanceThreshold, 0.0, 1.0) * inside, 1.0);
@@ -132,7 +173,7 @@ internal static partial class ShaderSources
     /// then the dusk's warm hue turn of the highlights and cool turn of the shadows, blended in by
     /// 1 - "_MixFactor"; what the mask marks keeps its own colour in the build colour.
     /// </summary>
-    public const string DuskGrading = BlitHead + """
+    public const string DuskGrading = BlitHead + MaskAt + """
 
         uniform sampler2D _StencilBufferToColorGrading;
         uniform float hasMask;
@@ -173,7 +214,7 @@ internal static partial class ShaderSources
             rgb = mix(vec3(lum), rgb, _Saturation);
             vec3 dusk = hueTurn(rgb, _BaseDusk * _HueShift * (_High_HueFactor * high - _Low_HueFactor * low * 2.0));
             rgb = mix(dusk, rgb, clamp(_MixFactor, 0.0, 1.0));
-            float keep = hasMask > 0.5 ? texture(_StencilBufferToColorGrading, fragTexCoord).r : 0.0;
+            float keep = hasMask > 0.5 ? maskAt(_StencilBufferToColorGrading, fragTexCoord) : 0.0;
             vec3 build = _IsNewDusk > 0.5 ? src.rgb * _BlueBuildColor.rgb * _BrightnessBlue : src.rgb * _GreenBuildColor.rgb * _BrightnessGreen;
             finalColor = vec4(clamp(mix(rgb, build, keep), 0.0, 1.0), src.a);
         }
@@ -210,18 +251,11 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>The night sky: a cool light from above, deeper at the edges of the picture.</summary>
-    public const string SkyLight = BlitHead + """
+    public const string SkyLight = BlitHead + SkyLit + """
 
-        uniform vec4 _SkyColor;
-        uniform float _SkyStrength;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord);
-            vec2 off = fragTexCoord - vec2(0.5, 0.45);
-            float edge = smoothstep(0.25, 0.85, length(off * vec2(1.2, 1.6)));
-            float amount = clamp(_SkyStrength * (0.55 + 0.45 * fragTexCoord.y + edge), 0.0, 1.0);
-            vec3 lit = c.rgb * mix(vec3(1.0), _SkyColor.rgb, amount);
-            finalColor = vec4(lit, c.a);
+            finalColor = skyLit(texture(texture0, fragTexCoord), fragTexCoord);
         }
         """;
 
@@ -248,27 +282,88 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>A courtyard object in its own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>).</summary>
+    /// <summary>
+    /// The vertices of lit courtyard objects: each picks its object's values from the batch's table by
+    /// the index it carries as its depth and hands them on unchanged to every pixel of its triangle, so
+    /// that the table is read a vertex at a time rather than a pixel at a time.
+    /// </summary>
+    public const string CatRenderVertex = VertexInputs + """
+
+        uniform vec4 litRegion[16];
+        uniform vec4 litLightRect[16];
+        uniform vec4 litMainColor[16];
+        uniform vec4 litAmbient[16];
+        uniform vec4 litColorR[16];
+        uniform vec4 litColorG[16];
+        uniform vec4 litColorB[16];
+        uniform vec4 litHsvRange[16];
+        uniform vec4 litHsv[16];
+        uniform vec4 litFlags[16];
+        uniform vec4 litStrengths[16];
+        uniform vec4 litSecond[16];
+        flat out vec4 region;
+        flat out vec4 lightRect;
+        flat out vec4 mainColor;
+        flat out vec4 ambient;
+        flat out vec4 colorR;
+        flat out vec4 colorG;
+        flat out vec4 colorB;
+        flat out vec4 hsvRange;
+        flat out vec4 hsv;
+        flat out vec4 flags;
+        flat out vec4 strengths;
+        flat out vec4 second;
+        void main()
+        {
+            int i = clamp(int(vertexPosition.z + 0.5), 0, 15);
+            region = litRegion[i];
+            lightRect = litLightRect[i];
+            mainColor = litMainColor[i];
+            ambient = litAmbient[i];
+            colorR = litColorR[i];
+            colorG = litColorG[i];
+            colorB = litColorB[i];
+            hsvRange = litHsvRange[i];
+            hsv = litHsv[i];
+            flags = litFlags[i];
+            strengths = litStrengths[i];
+            second = litSecond[i];
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Courtyard objects in their own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>),
+    /// with their object's values from the table of the batch (<see cref="CatRenderVertex"/>). The
+    /// colour leaves premultiplied, with a second output that says how much of what lies below stays:
+    /// 1 - alpha for a picture drawn over it, all of it for a light added on top, so that both blend in
+    /// one draw call as the alpha and the additive blend would each.
+    /// </summary>
     public const string CatRender = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform sampler2D lightMap;
-        uniform vec4 region;
-        uniform vec4 lightRect;
-        uniform float hasLightMap;
-        uniform float additive;
-        uniform vec4 _MainColor;
-        uniform vec4 _AmbientColor;
-        uniform float _LightMapSecondColorIntensity;
-        uniform float _enableHSV;
-        uniform vec4 _HSVRange;
-        uniform vec4 _HSV;
-        uniform float _EnableLight;
-        uniform vec4 _LightColorR, _LightColorG, _LightColorB;
-        uniform float _RInstensity, _GInstensity, _BInstensity, _LightRange;
-        out vec4 finalColor;
+        flat in vec4 region;
+        flat in vec4 lightRect;
+        flat in vec4 mainColor;
+        flat in vec4 ambient;
+        flat in vec4 colorR;
+        flat in vec4 colorG;
+        flat in vec4 colorB;
+        flat in vec4 hsvRange;
+        flat in vec4 hsv;
+        // additive, has a light map, HSV on, light on
+        flat in vec4 flags;
+        // the intensities of the three light colours and the light range
+        flat in vec4 strengths;
+        // the hour's strength of the lights
+        flat in vec4 second;
+        layout(location = 0, index = 0) out vec4 finalColor;
+        layout(location = 0, index = 1) out vec4 keepBelow;
         vec3 toHsv(vec3 c)
         {
             vec4 k = vec4(0.0, -1.0 / 3.0, 2.0 / 3.0, -1.0);
@@ -284,38 +379,40 @@ internal static partial class ShaderSources
         }
         void main()
         {
+            bool additive = flags.x > 0.5;
+            bool hasLightMap = flags.y > 0.5;
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            if (_enableHSV > 0.5)
+            if (flags.z > 0.5)
             {
                 vec3 h = toHsv(c.rgb);
-                float target = toHsv(_HSVRange.rgb).x;
+                float target = toHsv(hsvRange.rgb).x;
                 float d = abs(h.x - target);
                 d = min(d, 1.0 - d);
-                float w = 1.0 - smoothstep(_HSVRange.w, _HSVRange.w + 0.05, d);
-                vec3 shifted = toRgb(vec3(fract(h.x + _HSV.x), clamp(h.y + _HSV.y, 0.0, 1.0), clamp(h.z + _HSV.z, 0.0, 1.0)));
+                float w = 1.0 - smoothstep(hsvRange.w, hsvRange.w + 0.05, d);
+                vec3 shifted = toRgb(vec3(fract(h.x + hsv.x), clamp(h.y + hsv.y, 0.0, 1.0), clamp(h.z + hsv.z, 0.0, 1.0)));
                 c.rgb = mix(c.rgb, shifted, w);
             }
-            c.rgb *= _MainColor.rgb;
-            vec3 lit = additive > 0.5 ? c.rgb : c.rgb * _AmbientColor.rgb;
-            if (_EnableLight > 0.5)
+            c.rgb *= mainColor.rgb;
+            vec3 lit = additive ? c.rgb : c.rgb * ambient.rgb;
+            if (flags.w > 0.5)
             {
                 vec2 local = (fragTexCoord - region.xy) / max(region.zw, vec2(0.000001));
                 vec3 weights = vec3(1.0 / 3.0);
-                if (hasLightMap > 0.5)
+                if (hasLightMap)
                 {
-                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(_LightRange, 0.01)));
+                    weights = pow(texture(lightMap, lightRect.xy + local * lightRect.zw).rgb, vec3(1.0 / max(strengths.w, 0.01)));
                 }
-                vec3 light = _LightColorR.rgb * _RInstensity * weights.r + _LightColorG.rgb * _GInstensity * weights.g + _LightColorB.rgb * _BInstensity * weights.b;
-                if (additive > 0.5)
+                vec3 light = colorR.rgb * strengths.x * weights.r + colorG.rgb * strengths.y * weights.g + colorB.rgb * strengths.z * weights.b;
+                if (additive)
                 {
                     // An extra light sprite shines by the hour's strength of the lights.
-                    lit = (c.rgb + c.rgb * light) * _LightMapSecondColorIntensity;
+                    lit = (c.rgb + c.rgb * light) * second.x;
                 }
-                else if (hasLightMap > 0.5)
+                else if (hasLightMap)
                 {
                     // Windows and lamps shine in their light colours through the hour's ambient light, as
                     // strongly as the light map marks them and the hour's strength of the lights says.
-                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * _LightMapSecondColorIntensity, 0.0, 1.0);
+                    float shine = clamp(max(weights.r, max(weights.g, weights.b)) * second.x, 0.0, 1.0);
                     lit = mix(lit, c.rgb * light, shine);
                 }
                 else
@@ -323,12 +420,13 @@ internal static partial class ShaderSources
                     lit *= light;
                 }
             }
-            else if (additive > 0.5)
+            else if (additive)
             {
-                lit *= _LightMapSecondColorIntensity;
+                lit *= second.x;
             }
-            c.rgb = lit;
-            finalColor = c;
+            // Clamped before the alpha, as the blend clamps a colour it takes straight.
+            finalColor = vec4(clamp(lit, 0.0, 1.0) * c.a, c.a);
+            keepBelow = vec4(additive ? 0.0 : c.a);
         }
         """;
 }

@@ -12,12 +12,18 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public sealed partial class WindowRenderer
 {
-    private const int StencilSlot = 1;
     private const int AsideSlot = 2;
+
+    /// <summary>The first slot of the frame's stencil pictures, one for each set of draws that wrote one.</summary>
+    private const int StencilSlot = 10;
 
     private readonly Dictionary<string, Shader> blitPrograms = new(StringComparer.Ordinal);
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
+    private readonly Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)> stencilPictures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
+    private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
     private Shader stencilWrite;
     private int stencilTextureUnit;
 
@@ -53,9 +59,24 @@ public sealed partial class WindowRenderer
     private void RunBlit(DrawStep step)
     {
         DrawCommand blit = step.Blit!;
-        RenderTexture destination = step.BlitInto ?? blit.Target!;
         Surface current = surfaces.Peek();
+        if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
+        {
+            // The bloom's picture and the sky light's differ in size here: drawn one after the other.
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
+            return;
+        }
+        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
         uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
+        if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
+            && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
+        {
+            // Its readers work the mask out from the same stencil picture, pixel for pixel.
+            inlineMasks[destination] = (stencil, FloatOf(blit.Material, "_RefValue"));
+            return;
+        }
+        inlineMasks.Remove(destination);
 
         Rect sourceUv = new(0f, 0f, 1f, 1f);
         uint source;
@@ -84,7 +105,11 @@ public sealed partial class WindowRenderer
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
-        bool samplesInto = blit.RenderTextures?.Values.Any(t => TextureId(t, current) == intoId) ?? false;
+        bool samplesInto = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(texture, current) == intoId;
+        }
         if (source == intoId || samplesInto)
         {
             // Reading and writing one picture: read a copy.
@@ -146,18 +171,7 @@ public sealed partial class WindowRenderer
         stencilTextureUnit = 0;
         SetInt(program, Location(program, "pass"), blit.Pass);
         SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
-        var floats = new Dictionary<string, float>();
-        blit.Material!.CopyFloatsTo(floats);
-        foreach (var (name, value) in floats)
-        {
-            SetFloat(program, Location(program, name), value);
-        }
-        var vectors = new Dictionary<string, Vector4>();
-        blit.Material.CopyVectorsTo(vectors);
-        foreach (var (name, v) in vectors)
-        {
-            SetVec4(program, Location(program, name), v.x, v.y, v.z, v.w);
-        }
+        SetMaterialValues(program, blit.Material!);
         foreach (var (name, (page, uv)) in step.Pictures ?? [])
         {
             if (page >= 0 && page < pageTextures.Count)
@@ -167,8 +181,18 @@ public sealed partial class WindowRenderer
             }
         }
         bool masked = false;
+        (uint Stencil, float Ref)? inline = null;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
+            if (inlineMasks.TryGetValue(texture, out var fromStencil))
+            {
+                if (Location(program, name) >= 0 && BatchBuilder.PassSamples(blit, name))
+                {
+                    inline = fromStencil;
+                    masked = true;
+                }
+                continue;
+            }
             uint id = TextureId(texture, current);
             if (id == intoId && asideId != 0)
             {
@@ -181,9 +205,55 @@ public sealed partial class WindowRenderer
             }
         }
         SetFloat(program, Location(program, "hasMask"), masked ? 1f : 0f);
-        if (stencil != 0)
+        SetFloat(program, Location(program, "maskFromStencil"), inline is null ? 0f : 1f);
+        if (inline is { } mask)
+        {
+            SetFloat(program, Location(program, "maskRef"), mask.Ref);
+            BindSampler(program, "cameraStencil", mask.Stencil);
+        }
+        else if (stencil != 0)
         {
             BindSampler(program, "cameraStencil", stencil);
+        }
+        SetFloat(program, Location(program, "skyAfter"), step.ThenSkyLight is null ? 0f : 1f);
+        if (step.ThenSkyLight?.Material is { } sky)
+        {
+            SetMaterialValues(program, sky);
+        }
+    }
+
+    /// <summary>Whether the sky light drawn in the bloom's pass reads the picture it would have read: both pictures of one size.</summary>
+    private static bool SkyLightFolds(DrawStep step, Surface current)
+    {
+        RenderTexture glow = step.Blit!.Target!, into = step.SkyLightInto!;
+        (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
+        return w == glow.Width && h == glow.Height;
+    }
+
+    private static float FloatOf(Material? material, string name)
+    {
+        if (material is null)
+        {
+            return 0f;
+        }
+        var floats = new Dictionary<string, float>();
+        material.CopyFloatsTo(floats);
+        return floats.GetValueOrDefault(name);
+    }
+
+    private void SetMaterialValues(Shader program, Material material)
+    {
+        var floats = new Dictionary<string, float>();
+        material.CopyFloatsTo(floats);
+        foreach (var (name, value) in floats)
+        {
+            SetFloat(program, Location(program, name), value);
+        }
+        var vectors = new Dictionary<string, Vector4>();
+        material.CopyVectorsTo(vectors);
+        foreach (var (name, v) in vectors)
+        {
+            SetVec4(program, Location(program, name), v.x, v.y, v.z, v.w);
         }
     }
 
@@ -212,7 +282,13 @@ public sealed partial class WindowRenderer
     /// <summary>The camera's stencil: each writer's value where its picture is opaque, 0 elsewhere.</summary>
     private uint DrawStencil(Surface current, List<(int Page, List<BatchVertex> Vertices)> writers)
     {
-        RlRenderTexture picture = Slot(current.Texture.Texture.Width, current.Texture.Texture.Height, StencilSlot);
+        int width = current.Texture.Texture.Width, height = current.Texture.Texture.Height;
+        if (stencilPictures.TryGetValue(writers, out var drawn) && drawn.Width == width && drawn.Height == height)
+        {
+            // The same draws wrote it earlier in the frame, into a picture of its own.
+            return drawn.Id;
+        }
+        RlRenderTexture picture = Slot(width, height, StencilSlot + stencilPictures.Count);
         Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         SetBlend(Blend.Replace);
@@ -229,7 +305,15 @@ public sealed partial class WindowRenderer
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Pop();
+        stencilPictures[writers] = (picture.Texture.Id, width, height);
         return picture.Texture.Id;
+    }
+
+    /// <summary>A new frame's stencil pictures and masks are its own.</summary>
+    private void ForgetStencilPictures()
+    {
+        stencilPictures.Clear();
+        inlineMasks.Clear();
     }
 
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)

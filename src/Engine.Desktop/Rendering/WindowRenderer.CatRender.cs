@@ -27,43 +27,80 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<string, float> litFloats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> litVectors = new(StringComparer.Ordinal);
 
-    private void LoadCatRenderShader() => catRender = Compile(ShaderSources.CatRender, "courtyard light");
+    /// <summary>The table's uniform arrays by name, each of <see cref="DrawStep.MaxLitEntries"/> vectors.</summary>
+    private static readonly string[] LitArrays =
+    [
+        "litRegion", "litLightRect", "litMainColor", "litAmbient", "litColorR", "litColorG", "litColorB", "litHsvRange", "litHsv",
+        "litFlags", "litStrengths", "litSecond",
+    ];
 
-    private void UseCatRenderShader(Material material, DrawStep step)
+    private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
+    private int[] litArrayAt = [];
+
+    private void LoadCatRenderShader()
+    {
+        catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
+        litArrayAt = LitArrays.Select(name => Raylib.GetShaderLocation(catRender, name)).ToArray();
+    }
+
+    /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
+    private unsafe void UseCatRenderShader(DrawStep step)
     {
         Raylib.BeginShaderMode(catRender);
         stencilTextureUnit = 0;
-        Rect region = step.SampledUv;
-        SetVec4(catRender, Location(catRender, "region"), region.x, region.y, region.width, region.height);
-        SetFloat(catRender, Location(catRender, "additive"), material.Shader == ShaderNames.CatRenderAddLight ? 1f : 0f);
-        // Every value is set for every batch: the program keeps the last batch's values otherwise.
-        litFloats.Clear();
-        foreach (var (name, value) in LitFloatDefaults)
+        List<LitEntry> entries = step.LitEntries!;
+        bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
+        for (int i = 0; i < entries.Count; i++)
         {
-            litFloats[name] = value;
+            LitEntry entry = entries[i];
+            // Every value is set for every entry: the program keeps the last batch's values otherwise.
+            litFloats.Clear();
+            foreach (var (name, value) in LitFloatDefaults)
+            {
+                litFloats[name] = value;
+            }
+            entry.Material.CopyFloatsTo(litFloats);
+            litVectors.Clear();
+            foreach (var (name, value) in LitVectorDefaults)
+            {
+                litVectors[name] = value;
+            }
+            entry.Material.CopyVectorsTo(litVectors);
+            bool mapped = mapOnPage && entry.MapPage == step.LitMapPage;
+            Put(0, i, entry.Region.x, entry.Region.y, entry.Region.width, entry.Region.height);
+            Put(1, i, entry.MapUv.x, entry.MapUv.y, entry.MapUv.width, entry.MapUv.height);
+            Put(2, i, litVectors["_MainColor"]);
+            Put(3, i, litVectors["_AmbientColor"]);
+            Put(4, i, litVectors["_LightColorR"]);
+            Put(5, i, litVectors["_LightColorG"]);
+            Put(6, i, litVectors["_LightColorB"]);
+            Put(7, i, litVectors["_HSVRange"]);
+            Put(8, i, litVectors["_HSV"]);
+            Put(9, i, entry.Additive ? 1f : 0f, mapped ? 1f : 0f, litFloats["_enableHSV"], litFloats["_EnableLight"]);
+            Put(10, i, litFloats["_RInstensity"], litFloats["_GInstensity"], litFloats["_BInstensity"], litFloats["_LightRange"]);
+            Put(11, i, litFloats["_LightMapSecondColorIntensity"], 0f, 0f, 0f);
         }
-        material.CopyFloatsTo(litFloats);
-        foreach (var (name, value) in litFloats)
+        for (int a = 0; a < LitArrays.Length; a++)
         {
-            SetFloat(catRender, Location(catRender, name), value);
+            if (litArrayAt[a] >= 0)
+            {
+                fixed (float* values = litTable[a])
+                {
+                    Raylib.SetShaderValueV(catRender, litArrayAt[a], values, ShaderUniformDataType.Vec4, entries.Count);
+                }
+            }
         }
-        litVectors.Clear();
-        foreach (var (name, value) in LitVectorDefaults)
+        if (mapOnPage)
         {
-            litVectors[name] = value;
+            BindSampler(catRender, "lightMap", pageTextures[step.LitMapPage].Id);
         }
-        material.CopyVectorsTo(litVectors);
-        foreach (var (name, v) in litVectors)
-        {
-            SetVec4(catRender, Location(catRender, name), v.x, v.y, v.z, v.w);
-        }
-        bool lit = step.Pictures is { } pictures && pictures.TryGetValue("_LightMap", out var map) && map.Page >= 0 && map.Page < pageTextures.Count;
-        SetFloat(catRender, Location(catRender, "hasLightMap"), lit ? 1f : 0f);
-        if (lit)
-        {
-            var (page, uv) = step.Pictures!["_LightMap"];
-            BindSampler(catRender, "lightMap", pageTextures[page].Id);
-            SetVec4(catRender, Location(catRender, "lightRect"), uv.x, uv.y, uv.width, uv.height);
-        }
+    }
+
+    private void Put(int array, int entry, Vector4 v) => Put(array, entry, v.x, v.y, v.z, v.w);
+
+    private void Put(int array, int entry, float x, float y, float z, float w)
+    {
+        float[] values = litTable[array];
+        (values[entry * 4], values[(entry * 4) + 1], values[(entry * 4) + 2], values[(entry * 4) + 3]) = (x, y, z, w);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class WindowRenderer
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlOneMinusSrc1Alpha = 0x88FB;
 
     private Shader sprite, blur, shockWave, fog;
     private int greyscaleAt, fillsAt;
@@ -28,6 +29,12 @@ public sealed partial class WindowRenderer
 
         /// <summary>Adds the colour and keeps the surface's alpha: the glow laid over the picture.</summary>
         AddColour,
+
+        /// <summary>
+        /// A premultiplied colour over what its program's second output keeps of the surface: the
+        /// alpha blend for a picture that keeps 1 - alpha, the additive one for a light that keeps all.
+        /// </summary>
+        PictureOrLight,
     }
 
     private void LoadShaders()
@@ -108,6 +115,9 @@ public sealed partial class WindowRenderer
                 break;
             case Blend.Replace:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.PictureOrLight:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd);
                 break;
             case Blend.AddColour:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);

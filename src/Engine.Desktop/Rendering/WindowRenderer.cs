@@ -49,6 +49,7 @@ public sealed partial class WindowRenderer : IDisposable
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         lastSteps = steps;
+        ForgetStencilPictures();
         UploadPages();
         EnsureScreen(letterbox);
         usedTargets.Clear();
@@ -92,6 +93,7 @@ public sealed partial class WindowRenderer : IDisposable
             return;
         }
         IReadOnlyList<DrawStep> steps = builder.Build(list);
+        ForgetStencilPictures();
         UploadPages();
         int outer = surfaces.Count;
         Rlgl.DisableBackfaceCulling();
@@ -180,14 +182,10 @@ public sealed partial class WindowRenderer : IDisposable
         BatchKey key = step.Key;
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : TargetTexture(key.Target!).Texture.Id;
         SetClip(key.Clip);
-        SetBlend(key.Additive ? Blend.Additive : Blend.Alpha);
-        if (key.Material is { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight } lit)
+        SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
+        if (key.Lit)
         {
-            UseCatRenderShader(lit, step);
-            if (lit.Shader == ShaderNames.CatRenderAddLight)
-            {
-                SetBlend(Blend.Additive);
-            }
+            UseCatRenderShader(step);
         }
         else if (key.Material is { } material)
         {
@@ -197,7 +195,7 @@ public sealed partial class WindowRenderer : IDisposable
         {
             UseSpriteShader(key.Greyscale, step.Fills);
         }
-        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null);
+        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null || key.Lit);
         CountDrawCalls(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();

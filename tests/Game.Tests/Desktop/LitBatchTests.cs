@@ -50,16 +50,53 @@ public class LitBatchTests
 
         var batches = Frame(builder);
 
-        // Two plain pictures draw together; other values, or a light map over a picture's own region, draw apart.
-        Assert.Equal(3, batches.Count);
-        Assert.Equal(2, batches[0].Commands.Count);
-        Assert.Equal([tinted.baseRenderer, windows.baseRenderer], batches.Skip(1).Select(s => s.Commands.Single().Source));
+        // One batch: the two plain pictures share an entry of its table; other values, or a light map
+        // over a picture's own region, take entries of their own, which their vertices point at.
+        var batch = Assert.Single(batches);
+        Assert.Equal(4, batch.Commands.Count);
+        Assert.Equal(3, batch.LitEntries!.Count);
+        Assert.Equal([0, 0, 1, 2], batch.Vertices.Chunk(6).Select(quad => quad.Select(v => v.Fill).Distinct().Single()));
+        Assert.Same(windows.LightMap, batch.LitEntries[2].Material.GetTexture("_LightMap"));
+        Assert.True(batch.LitMapPage >= 0);
 
         // The time of day recolours the shared material: the next frame draws every object in the new colour.
         var dusk = new Color(1f, 0.8f, 0.7f, 1f);
         shared.SetColor("_AmbientColor", dusk);
         batches = Frame(builder);
-        Assert.All(batches, s => Assert.Equal(dusk, s.Key.Material!.GetColor("_AmbientColor")));
-        Assert.Equal(2, batches[0].Commands.Count);
+        Assert.All(Assert.Single(batches).LitEntries!, e => Assert.Equal(dusk, e.Material.GetColor("_AmbientColor")));
+    }
+
+    [Fact]
+    public void ABuildingAndTheLightOverItDrawInOneBatchInTheirOrderUntilTheTableIsFull()
+    {
+        _ = new EngineHost();
+        var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        eye.AddComponent<Camera>().OrthographicSize = 5f;
+        var picture = new Material(ShaderNames.CatRenderSprite);
+        var glow = new Material(ShaderNames.CatRenderAddLight);
+        var sources = new List<Renderer?>();
+        for (int i = 0; i < DrawStep.MaxLitEntries; i++)
+        {
+            var building = Lit(picture, "building" + i, -4f + (i * 0.5f));
+            building.Hue = i * 0.01f;
+            building.EnableHSV = true;
+            building.baseRenderer!.SortingOrder = 2 * i;
+            var light = Lit(glow, "light" + i, -4f + (i * 0.5f));
+            light.baseRenderer!.SortingOrder = (2 * i) + 1;
+            sources.Add(building.baseRenderer);
+            sources.Add(light.baseRenderer);
+        }
+        var builder = new BatchBuilder(new Atlas());
+
+        var batches = Frame(builder);
+
+        // Seventeen kinds of values (the lights share one): fifteen buildings and the lights fill the
+        // table, and the last building starts a second batch, which its light joins.
+        Assert.Equal(2, batches.Count);
+        Assert.Equal(sources, batches.SelectMany(b => b.Commands).Select(c => c.Source));
+        Assert.Equal(DrawStep.MaxLitEntries, batches[0].LitEntries!.Count);
+        Assert.Equal([false, true, false], batches[0].LitEntries!.Take(3).Select(e => e.Additive));
+        Assert.Equal([false, true], batches[1].LitEntries!.Select(e => e.Additive));
     }
 }
