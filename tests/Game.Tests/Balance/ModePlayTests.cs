@@ -171,4 +171,47 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         Assert.NotNull(GameApp.UI!.GetView<VictoryDefeatView>()!.GetVictoryPanel());
         Assert.True(stage.GetFinalScore() > 0, "no damage threshold of the boss paid");
     }
+
+    [Fact]
+    public void OneTowerInTheGuildBossBendScoresTheDamageItDealsAndTheBossStartsItsTimeOnTheBoard()
+    {
+        using var player = ScriptedPlayer.EnterMode("guildBoss");
+        player.Game.Step(2);
+        var stage = player.Battle.Stage!;
+        var boss = stage.managers.OfType<StageMechanismEndlessBoss>().Single();
+        player.DoubleSpeed();
+        var bend = new Vector2Int(6, 2);
+        var activeOffBoard = new List<Vector2Int>();
+        var lost = 0;
+
+        player.Play(p =>
+        {
+            p.AnswerPopUps();
+            if (!p.Battle.AllPlayers.OfType<PlayerTower>().Any())
+            {
+                var slot = p.View.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First(s => s.TowerConfigData != null);
+                p.Click(slot.catButton!.SceneObject);
+                p.Click(ScriptedPlayer.ScreenOf(bend));
+                p.Game.Step(4);
+            }
+
+            if (boss.CurrentBoss?.npcMonster is { } monster)
+            {
+                lost = Math.Max(lost, monster.GetHPMax() - monster.GetHP());
+                var at = MapUtil.GetIndexByPos(monster.GetPos());
+                if (boss.IsActive && (at.x < 0 || at.x > StaticData.MapWidth) && !monster.PlayerData.Invincible)
+                {
+                    activeOffBoard.Add(at);
+                }
+            }
+        });
+
+        player.Result();
+        output.WriteLine("guild boss with one tower: boss lost " + lost + " HP, score " + stage.GetFinalScore());
+        Assert.Single(player.Battle.AllPlayers.OfType<PlayerTower>());
+        Assert.True(activeOffBoard.Count == 0, "the boss's time ran while it was off the board at " + string.Join(", ", activeOffBoard));
+        Assert.True(lost > 0, "the tower never hit the boss");
+        // Every few hundredths of the boss's health pays, so what one tower takes off shows in the score.
+        Assert.True(stage.GetFinalScore() > 0, "the boss lost " + lost + " HP and the run scored nothing");
+    }
 }
