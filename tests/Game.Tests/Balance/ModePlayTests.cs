@@ -163,6 +163,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var clock = stage.NormalMechanismManager.AutoPathfindingMechanism!;
         Assert.Equal(StageModeType.GuildBoss, stage.CurStageMode);
         Assert.True(clock.IsStartEndlessMode, "the script side did not start the boss clock");
+        Assert.Equal("0", PanelFixture.Node(player.View.TopPanel!.GetGameObject()!, "endlessScore").GetComponent<Text>()!.Content);
         player.DoubleSpeed();
         var plan = new BuildPlan();
         var sawRevive = false;
