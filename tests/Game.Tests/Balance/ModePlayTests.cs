@@ -24,9 +24,18 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var sawBoss = false;
         var sawBuyPanel = false;
         Vector2Int? bossEntry = null;
+        var clockOff = new List<string>();
+        var clock = PanelFixture.Node(player.View.TopPanel!.GetGameObject()!, "endless_time").GetComponent<Text>()!;
 
         player.Play(p =>
         {
+            // The clock shows the whole seconds left: it neither stands still nor lags while the time runs.
+            var shown = clock.Content.Split(':').Select(t => int.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            if (Math.Abs((shown[0] * 60) + shown[1] - endless.CurEndlessTime) > 1.01f)
+            {
+                clockOff.Add(clock.Content + " with " + endless.CurEndlessTime.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s left");
+            }
+
             sawBoss |= boss.CurrentBoss?.npcMonster != null;
             if (bossEntry == null && boss.CurrentBoss?.npcMonster is { } bossMonster)
             {
@@ -42,6 +51,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         output.WriteLine("endless: score " + stage.GetFinalScore() + " after " + player.Seconds + " s, buffs " + stage.ChooseBuffs.Count + ", kills " + player.Battle.Statistics!.KillMonsterCount + ", raw " + endless.EndlessScore + ", hp " + endless.CurStageHP + ", time " + endless.CurEndlessTime + ", " + plan.Describe(player));
         // The endless run ends on its clock or its hearts as a scored run: on the victory card.
         Assert.NotNull(result.GetVictoryPanel());
+        Assert.True(clockOff.Count == 0, "the clock was off: " + string.Join(", ", clockOff));
         Assert.True(sawBoss, "no endless boss came");
         Assert.Equal(new Vector2Int(-5, 5), bossEntry);
         Assert.True(stage.ChooseBuffs.Count > 0, "no buff was chosen");
@@ -153,6 +163,7 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         var clock = stage.NormalMechanismManager.AutoPathfindingMechanism!;
         Assert.Equal(StageModeType.GuildBoss, stage.CurStageMode);
         Assert.True(clock.IsStartEndlessMode, "the script side did not start the boss clock");
+        Assert.Equal("0", PanelFixture.Node(player.View.TopPanel!.GetGameObject()!, "endlessScore").GetComponent<Text>()!.Content);
         player.DoubleSpeed();
         var plan = new BuildPlan();
         var sawRevive = false;
@@ -170,5 +181,49 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         // A run that ends on its clock is no defeat: it ends on the victory card with its score.
         Assert.NotNull(GameApp.UI!.GetView<VictoryDefeatView>()!.GetVictoryPanel());
         Assert.True(stage.GetFinalScore() > 0, "no damage threshold of the boss paid");
+    }
+
+    [Fact]
+    public void OneTowerScoresTheDamageItDealsToTheGuildBossAndTheBossStartsItsTimeOnTheBoard()
+    {
+        using var player = ScriptedPlayer.EnterMode("guildBoss");
+        player.Game.Step(2);
+        var stage = player.Battle.Stage!;
+        var boss = stage.managers.OfType<StageMechanismEndlessBoss>().Single();
+        player.DoubleSpeed();
+        // The station between the bend and the way out, which the boss passes on its first walk.
+        var station = new Vector2Int(6, 3);
+        var activeOffBoard = new List<Vector2Int>();
+        var lost = 0;
+
+        player.Play(p =>
+        {
+            p.AnswerPopUps();
+            if (!p.Battle.AllPlayers.OfType<PlayerTower>().Any())
+            {
+                var slot = p.View.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First(s => s.TowerConfigData != null);
+                p.Click(slot.catButton!.SceneObject);
+                p.Click(ScriptedPlayer.ScreenOf(station));
+                p.Game.Step(4);
+            }
+
+            if (boss.CurrentBoss?.npcMonster is { } monster)
+            {
+                lost = Math.Max(lost, monster.GetHPMax() - monster.GetHP());
+                var at = MapUtil.GetIndexByPos(monster.GetPos());
+                if (boss.IsActive && (at.x < 0 || at.x > StaticData.MapWidth) && !monster.PlayerData.Invincible)
+                {
+                    activeOffBoard.Add(at);
+                }
+            }
+        });
+
+        player.Result();
+        output.WriteLine("guild boss with one tower: boss lost " + lost + " HP, score " + stage.GetFinalScore());
+        Assert.Single(player.Battle.AllPlayers.OfType<PlayerTower>());
+        Assert.True(activeOffBoard.Count == 0, "the boss's time ran while it was off the board at " + string.Join(", ", activeOffBoard));
+        Assert.True(lost > 0, "the tower never hit the boss");
+        // Every two-hundredth of the boss's health pays its share, so even one hit of one tower shows in the score.
+        Assert.True(stage.GetFinalScore() > 0, "the boss lost " + lost + " HP and the run scored nothing");
     }
 }

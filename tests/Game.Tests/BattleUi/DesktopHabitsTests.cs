@@ -56,6 +56,37 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.False(StaticData.isGamePause);
     }
 
+    /// <summary>
+    /// Cancelling the question closes the options with it; Esc then opens them again over the
+    /// running battle and a second Esc closes them, however soon the keys follow one another.
+    /// </summary>
+    [Theory]
+    [InlineData("continue", 1)]
+    [InlineData("BackToSelectStage", 20)]
+    public void AfterACancelledQuestionEscOpensAndClosesTheOptions(string button, int framesBetweenKeys)
+    {
+        hud.Click(PanelFixture.Node(hud.View!.GameSetsPanel!.GetGameObject()!, DesktopHabits.OptionsButtonName));
+        hud.Game.Step(10);
+        var options = GameApp.UI!.GetView<GameOptionView>()!;
+        var panel = options.ChildItems.Single(c => c is GameOptionPanel);
+        hud.Click(PanelFixture.Node(panel.GetGameObject()!, button));
+        hud.Game.Step(10);
+        Assert.NotNull(PopupManager.Dialog);
+        hud.Click(PanelFixture.Node(PopupManager.Dialog.GetGameObject()!, "CancelBtn"));
+        hud.Game.Step(framesBetweenKeys);
+        Assert.Null(PopupManager.Dialog);
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+
+        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.Step(framesBetweenKeys);
+        Assert.NotNull(GameApp.UI.GetView<GameOptionView>());
+        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.Step(framesBetweenKeys);
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+        hud.Game.Step(30);
+        Assert.False(StaticData.isGamePause);
+    }
+
     [Fact]
     public void ARightClickDropsAChosenTowerAndEndsADrag()
     {

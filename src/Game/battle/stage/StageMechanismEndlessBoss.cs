@@ -204,7 +204,9 @@ public class StageMechanismEndlessBoss : BaseStageMechanism
             return;
         }
 
-        var at = boss.npcMonster.CurMapIndex;
+        // The monster's own cell is first worked out in its first update, so a boss created this
+        // frame still reads the zero cell there; the cell under it is read from where it stands.
+        var at = MapUtil.GetIndexByPos(boss.npcMonster.GetPos());
         if (at.x < 0 || at.x > StaticData.MapWidth || at.y < 0 || at.y > StaticData.MapHeight)
         {
             return;

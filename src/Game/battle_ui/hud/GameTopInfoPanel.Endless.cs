@@ -62,6 +62,9 @@ public partial class GameTopInfoPanel
         waveFormat = TextUtil.GetText("EndlessText_1");
         InitEndlessNodes();
         UpdateWaveUI(StaticData.SpawnNow, false);
+
+        // The run's score was told before its label was taken; the label shows it from the start.
+        UpdateEndlessScoreUI(GameApp.MainBattle?.Stage?.NormalMechanismManager.AutoPathfindingMechanism?.EndlessScore ?? 0);
     }
 
     public void UpdateEndlessTimeUI(float endlessTime)

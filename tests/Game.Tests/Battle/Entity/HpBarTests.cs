@@ -108,6 +108,35 @@ public sealed class HpBarTests : IDisposable
         Assert.Equal(3f, Bar.Transform.Position.z, 4);
     }
 
+    /// <summary>A model's "HP" node places and sizes its bar, as the boss's does.</summary>
+    [Fact]
+    public void AModelsHpNodePlacesAndSizesItsBar()
+    {
+        BossEntity boss = new();
+        boss.Init(EntityTestKit.Data("boss"));
+        boss.SetBattle(new BattleManager());
+        BaseHpBar bossBar = new();
+        bossBar.Init(boss);
+
+        Transform placed = boss.GetTransform()!.Find("Lifebar(Clone)")!;
+        Assert.Equal(new Vector3(0f, 0f, 1f), placed.LocalPosition);
+        Assert.Equal(new Vector3(1.3f, 1.3f, 1.3f), placed.LocalScale);
+        Assert.Equal(Vector3.One, Bar.Transform.LocalScale);
+    }
+
+    private sealed class BossEntity : TestEntity
+    {
+        public override SceneObject? CreateGameObject()
+        {
+            SceneObject? model = base.CreateGameObject();
+            SceneObject hp = new(BaseHpBar.HpNodeName);
+            hp.Transform.SetParent(model!.Transform, false);
+            hp.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+            hp.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
+            return model;
+        }
+    }
+
     /// <summary>A carrier's bar with its candy mark is narrower than a cell, so the bars of monsters a cell apart do not run into each other.</summary>
     [Fact]
     public void ABarWithItsCandyFitsInACell()

@@ -42,6 +42,13 @@ public sealed class PvpStageTests
         Assert.True(mirror.IsRobotRival && mirror.IsCanUpdate());
         Assert.NotNull(GameApp.UI!.GetBattleView()?.GetPVPPanelEnergyIcon());
 
+        // Each board's empty cells stand with their own board, where only its own camera sees them.
+        game.Step(2);
+        var ownCells = EmptyCellHeights(GameApp.MainBattle);
+        var rivalCells = EmptyCellHeights(mirror);
+        Assert.NotEmpty(ownCells);
+        Assert.All(rivalCells, c => Assert.Equal(ownCells[c.Key] + StaticData.MirrorPlayerOffsetY, c.Value, 3));
+
         // The robot builds by its plan on its own board, and both boards meet monsters.
         var rivalMonsters = 0;
         var ownMonsters = 0;
@@ -66,7 +73,19 @@ public sealed class PvpStageTests
         game.Step(60 * 5);
         Assert.Equal(rivalCandy, RivalCandy());
         Assert.Equal(monsters, MonsterPlaces(mirror));
+
+        // Once the card shows its content, neither half of the screen keeps a board behind it: the
+        // rival's goes out with the own, as the one board of any other stage does.
+        Assert.NotNull(GameApp.UI.GetView<VictoryDefeatView>()!.GetDefeatPanel());
+        Assert.Empty(ShownModels(GameApp.MainBattle));
+        Assert.Empty(ShownModels(mirror));
     }
+
+    private static Dictionary<string, float> EmptyCellHeights(BattleManager battle) =>
+        battle.AllPlayers.OfType<MapElemNone>().ToDictionary(c => c.CurMoveIndex.ToString(), c => c.GetGameObject()!.Transform.Position.y);
+
+    private static List<string> ShownModels(BattleManager battle) =>
+        battle.AllPlayerData.Values.Where(p => p.GetGameObject() is { ActiveSelf: true }).Select(p => p.GetGameObject()!.Name).ToList();
 
     private static long RivalCandy() => Convert.ToInt64(LuaVm.Main.DoString("local _, rival = Pvp.CandyCounts() return rival", "rival candy")[0], System.Globalization.CultureInfo.InvariantCulture);
 

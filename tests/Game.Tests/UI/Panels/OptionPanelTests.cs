@@ -174,6 +174,47 @@ public sealed class PauseButtonTests : IDisposable
         Assert.True(strip.PauseImg.SceneObject.ActiveSelf);
         Assert.False(strip.playImg.SceneObject.ActiveSelf);
     }
+
+    /// <summary>
+    /// A view opened over the strip's own pause resumes the game pause when it closes, yet the
+    /// battle stands still until play is pressed: the strip says so.
+    /// </summary>
+    [Theory]
+    [InlineData("GameQuest", "Closebtn")]
+    [InlineData("GameSet", "Close")]
+    public void AViewOpenedAndClosedWhilePausedLeavesThePlayButtonUntilPlayIsPressed(string opener, string closer)
+    {
+        hud.FinishCountdown();
+        var tasks = hud.Battle.battleControl!.StageTasks;
+        tasks.Clear();
+        var task = StageTaskUtil.CreateStageTask(1, hud.Battle)!;
+        task.SetBattle(hud.Battle);
+        tasks.Add(task);
+        var strip = hud.View!.GameSetsPanel!;
+        strip.ShowStageTaskButtonJudge();
+        hud.Game.Step(60);
+        hud.Click(strip.PauseImg!.SceneObject);
+        hud.Game.Step(5);
+        Assert.True(strip.playImg!.SceneObject.ActiveSelf);
+
+        hud.Click(PanelFixture.Node(strip.GetGameObject()!, opener));
+        hud.Game.Step(10);
+        var view = GameApp.UI!.GetView<BattleMissionQuestView>() ?? (UIBaseView?)GameApp.UI.GetView<GameOptionView>();
+        Assert.NotNull(view);
+        hud.Click(PanelFixture.Node(view.GetGameObject()!, closer));
+        hud.Game.Step(30);
+        Assert.Null(GameApp.UI.GetView(view.GetType().Name));
+
+        Assert.Equal(0f, GameTime.TimeScale);
+        Assert.True(strip.playImg.SceneObject.ActiveSelf, "the battle stands still but the strip shows it running");
+        Assert.False(strip.PauseImg.SceneObject.ActiveSelf);
+
+        hud.Click(strip.playImg.SceneObject);
+        hud.Game.Step(5);
+        Assert.True(GameTime.TimeScale > 0f);
+        Assert.True(strip.PauseImg.SceneObject.ActiveSelf);
+        Assert.False(strip.playImg.SceneObject.ActiveSelf);
+    }
 }
 
 /// <summary>The speed the player picks is the speed the next battle starts at once its countdown ends.</summary>

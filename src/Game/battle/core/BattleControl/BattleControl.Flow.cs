@@ -332,6 +332,13 @@ public partial class BattleControl
         {
             player.GetGameObject()?.SetActive(false);
         }
+
+        // A duel's result card stands over both boards: the rival's goes out with the own, so that
+        // neither half of the screen shows a board the other has lost.
+        if (battle.IsMainBattle && StaticData.IsOnlineBattle && GameApp.MirrorBattle is { } mirror && !ReferenceEquals(mirror, battle))
+        {
+            mirror.battleControl?.CloseMapElem();
+        }
     }
 
     public void GoToCreateMap()

@@ -172,6 +172,12 @@ public partial class BaseHpBar : BasePlayerControl
         }
 
         bar.LocalPosition = BarLocalPosition(model);
+
+        // A model's own "HP" node may size its bar too: a boss's bar is read from further off.
+        if (baseplayer?.Proxy?.FindComponentTransform(HpNodeName) is { } hpNode)
+        {
+            bar.LocalScale = hpNode.LocalScale;
+        }
         if (isNeedCreateNewCandy)
         {
             CreateCandyModel();

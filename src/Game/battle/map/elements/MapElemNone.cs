@@ -37,8 +37,11 @@ public class MapElemNone : PlayerMapElem
 
     public override SceneObject? CreateGameObject() => LoadModel(ModelPath);
 
-    /// <summary>Empty cells lie one cell below everything else at the same depth.</summary>
-    public override float GetPosY(float curPosz) => (StaticData.ZOffset * -curPosz) - StaticData.MapElemScale;
+    /// <summary>
+    /// Empty cells lie one cell below everything else at the same depth, and a mirror board's stand with
+    /// their board, out of sight of the own board's camera.
+    /// </summary>
+    public override float GetPosY(float curPosz) => (StaticData.ZOffset * -curPosz) - StaticData.MapElemScale + GetSpecialOffsetY();
 
     public override void SetPosZ()
     {

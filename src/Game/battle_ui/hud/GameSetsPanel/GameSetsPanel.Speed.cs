@@ -80,7 +80,7 @@ public partial class GameSetsPanel
         StaticData.TouchBattleView();
     }
 
-    /// <summary>Toggles the strip's own pause flag; which button shows follows the controller's game pause.</summary>
+    /// <summary>Toggles the strip's own pause flag; which button shows follows the pause, whoever set it.</summary>
     public void GamePlayOrPause()
     {
         var dream = Battle?.IsOnDreamMode ?? false;
@@ -112,13 +112,13 @@ public partial class GameSetsPanel
 
     /// <summary>
     /// The options and quest views pause the game without this strip's toggle and their closing
-    /// resumes it; the buttons follow the game pause each frame, so they never show the game running
+    /// resumes it; the buttons follow the pause each frame, so they never show the game running
     /// while it stands still.
     /// </summary>
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if ((playImg?.SceneObject.ActiveSelf ?? StaticData.isGamePause) != StaticData.isGamePause)
+        if ((playImg?.SceneObject.ActiveSelf ?? IsPaused) != IsPaused)
         {
             ShowPlayOrPause();
         }
@@ -126,10 +126,16 @@ public partial class GameSetsPanel
         return true;
     }
 
+    /// <summary>
+    /// The battle stands still under either pause: a view closed over the strip's own pause clears
+    /// the game pause, yet the time scale stays 0 until the strip's play button is pressed.
+    /// </summary>
+    private static bool IsPaused => StaticData.isGamePause || StaticData.isBattlePause;
+
     private void ShowPlayOrPause()
     {
-        PanelLookup.SetActive(playImg?.SceneObject, StaticData.isGamePause);
-        PanelLookup.SetActive(PauseImg?.SceneObject, !StaticData.isGamePause);
+        PanelLookup.SetActive(playImg?.SceneObject, IsPaused);
+        PanelLookup.SetActive(PauseImg?.SceneObject, !IsPaused);
     }
 
     public void EnterDreamMode()
