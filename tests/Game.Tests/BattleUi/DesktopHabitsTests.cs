@@ -77,10 +77,10 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.Null(PopupManager.Dialog);
         Assert.Null(GameApp.UI.GetView<GameOptionView>());
 
-        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.PressKey(Key.Escape);
         hud.Game.Step(framesBetweenKeys);
         Assert.NotNull(GameApp.UI.GetView<GameOptionView>());
-        hud.Game.PressKey(KeyCode.Escape);
+        hud.Game.PressKey(Key.Escape);
         hud.Game.Step(framesBetweenKeys);
         Assert.Null(GameApp.UI.GetView<GameOptionView>());
         hud.Game.Step(30);
