@@ -40,7 +40,7 @@ public sealed partial class Camera : Behaviour
     /// <summary>A bit per scene-object layer that the camera shows.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
+    public CameraClear Clear { get; set; } = CameraClear.SolidColor;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
@@ -134,7 +134,7 @@ public sealed partial class Camera : Behaviour
         FarClipPlane = other.FarClipPlane;
         Depth = other.Depth;
         CullingMask = other.CullingMask;
-        ClearFlags = other.ClearFlags;
+        Clear = other.Clear;
         BackgroundColor = other.BackgroundColor;
         FlipX = other.FlipX;
         rect = other.rect;

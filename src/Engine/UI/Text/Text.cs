@@ -26,9 +26,9 @@ public class Text : Graphic, ISizeHints
 
     public bool SupportRichText { get; set; } = true;
 
-    public LineWrap HorizontalOverflow { get; set; } = LineWrap.Wrap;
+    public LineWrap Wrap { get; set; } = LineWrap.Wrap;
 
-    public LineOverflow VerticalOverflow { get; set; } = LineOverflow.Truncate;
+    public LineOverflow Overflow { get; set; } = LineOverflow.Truncate;
 
     public float LineSpacing { get; set; } = 1f;
 
@@ -60,8 +60,8 @@ public class Text : Graphic, ISizeHints
         Color = Color,
         RichText = SupportRichText,
         Alignment = Alignment,
-        HorizontalOverflow = HorizontalOverflow,
-        VerticalOverflow = VerticalOverflow,
+        Wrap = Wrap,
+        Overflow = Overflow,
         LineSpacing = LineSpacing,
     };
 
@@ -69,14 +69,14 @@ public class Text : Graphic, ISizeHints
     public TextLayoutResult Layout() => TextLayout.Layout(content, Settings(), RectTransform.Rect, EffectiveFontSize);
 
     public float PreferredWidth
-        => TextLayout.Layout(content, Settings() with { HorizontalOverflow = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
+        => TextLayout.Layout(content, Settings() with { Wrap = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
 
     public float PreferredHeight
     {
         get
         {
             var width = RectTransform.Rect.width;
-            var s = Settings() with { VerticalOverflow = LineOverflow.Overflow };
+            var s = Settings() with { Overflow = LineOverflow.Overflow };
             return TextLayout.Layout(content, s, new Rect(0f, 0f, width, float.MaxValue), FontSize).Height;
         }
     }

@@ -81,7 +81,7 @@ public partial class CameraManager
             newUICamera.CopyFrom(UICamera);
             newUICamera.CullingMask = BlackEdgeLayerMask;
             newUICamera.Depth = -2f;
-            newUICamera.ClearFlags = CameraClear.SolidColor;
+            newUICamera.Clear = CameraClear.SolidColor;
             newUICamera.BackgroundColor = new Color(0f, 0f, 0f, 1f);
             FitBlackEdge(newUICamera);
         }
