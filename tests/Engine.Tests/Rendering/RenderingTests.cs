@@ -95,7 +95,7 @@ public class RenderingTests : EngineTestBase
         Sprite("mirror", new Vector3(0, -20, 0));
         SpriteRenderer ui = Sprite("ui", new Vector3(1, 0, 0));
         ui.SceneObject.Layer = Layers.UI;
-        cam.CullingMask = ~(1 << Layers.UI);
+        cam.ViewLayers = ~(1 << Layers.UI);
 
         Assert.Equal(new[] { "board" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
     }

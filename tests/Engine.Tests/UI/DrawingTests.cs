@@ -29,7 +29,7 @@ public class DrawingTests : UiTestBase
         var panel = Node("panel", 100f, 0f, 200f, 100f, null, typeof(Image));
         Node("icon", 0f, 0f, 20f, 20f, panel.Transform, typeof(Image));
         var nested = Node("nested", 0f, 0f, 10f, 10f, panel.Transform, typeof(Canvas), typeof(Image));
-        nested.GetComponent<Canvas>()!.OverrideSorting = true;
+        nested.GetComponent<Canvas>()!.OwnSortOrder = true;
         nested.GetComponent<Canvas>()!.SortingOrder = 9;
         Node("follows", 0f, 0f, 10f, 10f, panel.Transform, typeof(Image));
 
@@ -53,7 +53,7 @@ public class DrawingTests : UiTestBase
         sparks.Shape = ParticleShape.Point;
         sparks.StartSpeed = 0f;
         sparks.StartSize = 10f;
-        sparks.RateOverTime = 0f;
+        sparks.EmitRate = 0f;
         sparks.Bursts.Add(new ParticleBurst { Time = 0f, Count = 2 });
         Node("front", 0f, 0f, 50f, 50f, null, typeof(Image));
         Host.Step();

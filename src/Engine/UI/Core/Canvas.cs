@@ -28,7 +28,7 @@ public partial class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
-    public bool OverrideSorting { get; set; }
+    public bool OwnSortOrder { get; set; }
 
     public string SortingLayerName { get; set; } = "Default";
 
@@ -96,7 +96,7 @@ public partial class Canvas : Behaviour
         get
         {
             var c = this;
-            while (!c.OverrideSorting && c.ParentCanvas is { } p)
+            while (!c.OwnSortOrder && c.ParentCanvas is { } p)
                 c = p;
             return c;
         }

@@ -96,7 +96,7 @@ public static partial class CanvasDrawer
         {
             if (!nested.IsActiveAndEnabled)
                 return;
-            if (nested.OverrideSorting)
+            if (nested.OwnSortOrder)
             {
                 // A canvas that sorts on its own leaves the masks of its parents behind, as its hits do.
                 batch = new Batch { Canvas = nested, Index = batches.Count };

@@ -34,7 +34,7 @@ public partial class Image
     {
         var r = GetPixelAdjustedRect();
         var s = ActiveSprite;
-        if (!PreserveAspect || s is null || Type == ImageStyle.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
+        if (!KeepAspect || s is null || Type == ImageStyle.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
             return r;
         var spriteRatio = s.Rect.width / s.Rect.height;
         var rectRatio = r.width / r.height;

@@ -32,11 +32,11 @@ public class Text : Graphic, ISizeHints
 
     public float LineSpacing { get; set; } = 1f;
 
-    public bool ResizeTextForBestFit { get; set; }
+    public bool FitToBox { get; set; }
 
-    public int ResizeTextMinSize { get; set; } = 10;
+    public int FitMinSize { get; set; } = 10;
 
-    public int ResizeTextMaxSize { get; set; } = 40;
+    public int FitMaxSize { get; set; } = 40;
 
     /// <summary>Sprites that <c>&lt;sprite=N&gt;</c> and <c>&lt;sprite name="x"&gt;</c> refer to.</summary>
     public List<Sprite> InlineSprites { get; set; } = new();
@@ -48,8 +48,8 @@ public class Text : Graphic, ISizeHints
 
     /// <summary>The size actually used after best fit.</summary>
     public int EffectiveFontSize
-        => ResizeTextForBestFit
-            ? TextLayout.BestFitSize(content, Settings(), RectTransform.Rect, ResizeTextMinSize, ResizeTextMaxSize)
+        => FitToBox
+            ? TextLayout.BestFitSize(content, Settings(), RectTransform.Rect, FitMinSize, FitMaxSize)
             : FontSize;
 
     public TextSettings Settings() => new()

@@ -29,7 +29,7 @@ public partial class Dropdown
         copy.Name = "Dropdown List";
         copy.SetActive(true);
         var canvas = copy.GetComponent<Canvas>() ?? copy.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
+        canvas.OwnSortOrder = true;
         canvas.SortingOrder = ListSortingOrder;
         if (copy.GetComponent<CanvasRaycaster>() is null)
             copy.AddComponent<CanvasRaycaster>();
@@ -121,7 +121,7 @@ public partial class Dropdown
         rt.SizeDelta = default;
         rt.AnchoredPosition = default;
         var canvas = so.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
+        canvas.OwnSortOrder = true;
         canvas.SortingOrder = ListSortingOrder - 1;
         so.AddComponent<CanvasRaycaster>();
         so.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);

@@ -85,7 +85,7 @@ public partial class UIBaseWiget : UIBase
         if (canvas != null && ownerCanvas != null)
         {
             canvas.CanvasSpace = CanvasSpace.ScreenSpaceOverlay;
-            canvas.OverrideSorting = true;
+            canvas.OwnSortOrder = true;
             if (ownerCanvas.SortingOrder >= canvas.SortingOrder)
             {
                 canvas.SortingOrder = ownerCanvas.SortingOrder + SortingAboveOwner;
