@@ -168,11 +168,11 @@ public class DrawingTests : UiTestBase
         cam.OrthographicSize = 360f;
         camSo.Transform.Position = new Vector3(0f, 0f, -10f);
         var near = RootCanvas("Near", 0);
-        near.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
+        near.CanvasSpace = CanvasSpace.CameraPlane;
         near.WorldCamera = cam;
         near.PlaneDistance = 50f;
         var far = RootCanvas("Far", 0);
-        far.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
+        far.CanvasSpace = CanvasSpace.CameraPlane;
         far.WorldCamera = cam;
         far.PlaneDistance = 100f;
         Node("n", 0f, 0f, 100f, 100f, near.Transform, typeof(Image));

@@ -80,11 +80,11 @@ public partial class UIBaseWiget : UIBase
     public override void Init()
     {
         base.Init();
-        SetCamera(GameApp.CameraMgr?.UICamera, CanvasSpace.ScreenSpaceOverlay);
+        SetCamera(GameApp.CameraMgr?.UICamera, CanvasSpace.Overlay);
         var ownerCanvas = manager?.Canvas;
         if (canvas != null && ownerCanvas != null)
         {
-            canvas.CanvasSpace = CanvasSpace.ScreenSpaceOverlay;
+            canvas.CanvasSpace = CanvasSpace.Overlay;
             canvas.OwnSortOrder = true;
             if (ownerCanvas.SortingOrder >= canvas.SortingOrder)
             {
