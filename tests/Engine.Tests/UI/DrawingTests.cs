@@ -79,7 +79,7 @@ public class DrawingTests : UiTestBase
         var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectClipMask));
         view.GetComponent<RectClipMask>()!.Padding = new Vector4(10f, 0f, 10f, 0f);
         var inner = Node("inner", 0f, 0f, 100f, 100f, view.Transform, typeof(Image), typeof(Mask));
-        inner.GetComponent<Mask>()!.ShowMaskGraphic = false;
+        inner.GetComponent<Mask>()!.ShowMaskImage = false;
         Node("item", 0f, 0f, 400f, 20f, inner.Transform, typeof(Image));
         Node("outside", 0f, 300f, 10f, 10f, null, typeof(Image));
         var gone = Node("gone", 0f, 0f, 10f, 10f, view.Transform, typeof(RectClipMask));

@@ -81,7 +81,7 @@ public class DropdownAndTriggerTests : UiTestBase
 
         dropdown.Value = 7;
         dropdown.Value = 7;
-        dropdown.SetValueWithoutNotify(1);
+        dropdown.SetValueQuietly(1);
         dropdown.Interactable = false;
         Click(0f, 0f);
 

@@ -111,7 +111,7 @@ public static partial class CanvasDrawer
                 continue;
             if (g.TakesMaskClip)
                 PassMaskClip(g, clip);
-            if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false })
+            if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskImage: false })
                 continue;
             batch.Graphics.Add((g, clip));
         }

@@ -86,7 +86,7 @@ public partial class Dropdown
                 image.Sprite = Options[i].Image;
                 image.Enabled = image.Sprite is not null;
             }
-            toggle.SetIsOnWithoutNotify(i == value);
+            toggle.SetIsOnQuietly(i == value);
             var index = i;
             toggle.OnValueChanged.AddListener(_ => OnItemChosen(toggle, index));
             ((RectTransform)item.Transform).AnchoredPosition = new Vector2(start.x, start.y - height * i);
@@ -105,7 +105,7 @@ public partial class Dropdown
     {
         // Clicking the option already chosen turns its toggle off; it stays the chosen one.
         if (!toggle.IsOn)
-            toggle.SetIsOnWithoutNotify(true);
+            toggle.SetIsOnQuietly(true);
         Value = index;
         Hide();
     }

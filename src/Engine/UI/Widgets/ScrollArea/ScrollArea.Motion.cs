@@ -86,12 +86,12 @@ public partial class ScrollArea
         if (HorizontalScrollbar is { IsAlive: true } h)
         {
             h.Size = content.width > 0f ? Mathx.Clamp01((view.width - MathF.Abs(offset.x)) / content.width) : 1f;
-            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+            h.SetValueQuietly(HorizontalNormalizedPosition);
         }
         if (VerticalScrollbar is { IsAlive: true } v)
         {
             v.Size = content.height > 0f ? Mathx.Clamp01((view.height - MathF.Abs(offset.y)) / content.height) : 1f;
-            v.SetValueWithoutNotify(VerticalNormalizedPosition);
+            v.SetValueQuietly(VerticalNormalizedPosition);
         }
     }
 
