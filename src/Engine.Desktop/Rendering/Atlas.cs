@@ -110,7 +110,7 @@ public sealed partial class Atlas
             Log.Error("The art " + texture.Name + " could not be drawn: " + exception.Message);
             return White;
         }
-        (int page, int x, int y) = Reserve(image.Width, image.Height, texture.WrapMode == TextureEdge.Repeat);
+        (int page, int x, int y) = Reserve(image.Width, image.Height, texture.Edge == TextureEdge.Repeat);
         pages[page].BlitTopFirst(x, y, image);
         return RegionOf(page, x, y, image.Width, image.Height);
     }
@@ -118,7 +118,7 @@ public sealed partial class Atlas
     private AtlasRegion PlacePixels(Texture2D texture)
     {
         int width = texture.Width, height = texture.Height;
-        (int page, int x, int y) = Reserve(width, height, texture.WrapMode == TextureEdge.Repeat);
+        (int page, int x, int y) = Reserve(width, height, texture.Edge == TextureEdge.Repeat);
         pages[page].BlitBottomFirst(x, y, width, height, texture.Pixels());
         return RegionOf(page, x, y, width, height);
     }

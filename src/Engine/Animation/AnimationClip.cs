@@ -62,7 +62,7 @@ public sealed class AnimationClip : EngineObject
     /// <summary>Seconds.</summary>
     public float Length { get; set; }
 
-    public ClipLoop WrapMode { get; set; } = ClipLoop.Once;
+    public ClipLoop Loop { get; set; } = ClipLoop.Once;
 
     public List<ClipCurve> Curves { get; } = new();
 

@@ -70,7 +70,7 @@ public sealed class ClipAnimator : Behaviour
     {
         if (name is not null && name != clip.Name)
         {
-            var renamed = new AnimationClip(name, clip.Length) { WrapMode = clip.WrapMode };
+            var renamed = new AnimationClip(name, clip.Length) { Loop = clip.Loop };
             renamed.Curves.AddRange(clip.Curves);
             renamed.Events.AddRange(clip.Events);
             clip = renamed;
@@ -241,7 +241,7 @@ public sealed class ClipAnimator : Behaviour
             return;
         float before = s.Time;
         s.Time += delta * s.Speed;
-        if (s.WrapMode == ClipLoop.Once && s.Time >= s.Length)
+        if (s.Loop == ClipLoop.Once && s.Time >= s.Length)
         {
             s.Time = s.Length;
             s.Clip.Sample(SceneObject, s.Length, Math.Clamp(s.Weight, 0f, 1f));
@@ -257,7 +257,7 @@ public sealed class ClipAnimator : Behaviour
         if (s.Clip.Events.Count == 0 || after <= before || s.Length <= 0f)
             return;
         float len = s.Length;
-        bool wraps = s.WrapMode is ClipLoop.Loop or ClipLoop.PingPong;
+        bool wraps = s.Loop is ClipLoop.Loop or ClipLoop.PingPong;
         foreach (ClipEvent e in s.Clip.Events)
         {
             if (wraps)

@@ -7,7 +7,7 @@ public sealed class ClipState
     {
         Name = name;
         Clip = clip;
-        WrapMode = clip.WrapMode;
+        Loop = clip.Loop;
     }
 
     public string Name { get; }
@@ -25,7 +25,7 @@ public sealed class ClipState
     /// <summary>0..1; the cross-fade moves it.</summary>
     public float Weight { get; set; }
 
-    public ClipLoop WrapMode { get; set; }
+    public ClipLoop Loop { get; set; }
 
     public float Length => Clip.Length;
 
@@ -51,7 +51,7 @@ public sealed class ClipState
             float len = Length;
             if (len <= 0f)
                 return 0f;
-            switch (WrapMode)
+            switch (Loop)
             {
                 case ClipLoop.Loop:
                     float t = Time % len;

@@ -140,7 +140,7 @@ public static partial class PrefabLoader
                     string w = YamlRead.Text(v, rel);
                     if (!Enum.TryParse(w, true, out ClipLoop mode))
                         throw new ContentException(rel, YamlRead.Line(v), "unknown wrap '" + w + "'");
-                    clip.WrapMode = mode;
+                    clip.Loop = mode;
                     break;
                 case "curves":
                     foreach (YamlNode c in YamlRead.List(v, rel, "curves"))

@@ -72,7 +72,7 @@ public sealed partial class AudioSource : Behaviour
     public bool Mute { get; set; }
 
     /// <summary>Starts playing when the object becomes active.</summary>
-    public bool PlayOnAwake { get; set; }
+    public bool PlayOnStart { get; set; }
 
     /// <summary>True from the start of the clip to its end; false while paused, stopped or still scheduled.</summary>
     public bool IsPlaying
@@ -164,7 +164,7 @@ public sealed partial class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        if (PlayOnAwake && state == PlayState.Stopped)
+        if (PlayOnStart && state == PlayState.Stopped)
             Play();
     }
 

@@ -23,7 +23,7 @@ public static class AppInfo
     public static bool IsMobile => false;
 
     /// <summary>The game's own writable folder; the launcher sets it.</summary>
-    public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "CatDefence");
+    public static string PersistentFolder { get; set; } = Path.Combine(Path.GetTempPath(), "CatDefence");
 
     /// <summary>The packaged read-only folder; the launcher sets it.</summary>
     public static string PackagedDataPath { get; set; } = AppContext.BaseDirectory;

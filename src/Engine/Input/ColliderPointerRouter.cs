@@ -60,7 +60,7 @@ internal static class ColliderPointerRouter
                 continue;
             var ray = cam.ScreenPointToRay(pos);
             var distance = cam.FarClipPlane - cam.NearClipPlane;
-            int mask = cam.CullingMask & Physics.DefaultRaycastLayers;
+            int mask = cam.ViewLayers & Physics.DefaultRaycastLayers;
             Collider? nearest3D = Physics.Raycast(ray, out var hit, distance, mask) ? hit.Collider : null;
             RayHit2D flat = Physics2D.Pick(ray, nearest3D is null ? distance : hit.Distance, mask);
             if (flat.Collider is { } c2)

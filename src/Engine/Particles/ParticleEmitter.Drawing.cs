@@ -15,7 +15,7 @@ public sealed partial class ParticleEmitter
     }
 
     private Vector3 WorldPosition(in Particle p) =>
-        SimulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+        EmitSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
     internal override void Draw(Camera? camera, DrawList list)
     {

@@ -69,19 +69,19 @@ public sealed partial class ParticleEmitter : Renderer
     public float StartSizeMax;
     public float StartRotation;
     public Color StartColor = new(1f, 1f, 1f, 1f);
-    public float GravityModifier;
+    public float GravityFactor;
 
     /// <summary>Multiplies the time the system runs on.</summary>
     public float SimulationSpeed = 1f;
-    public bool PlayOnAwake = true;
+    public bool PlayOnStart = true;
     public int MaxParticles = 1000;
     public bool UseUnscaledTime;
-    public ParticleSpace SimulationSpace = ParticleSpace.Local;
+    public ParticleSpace EmitSpace = ParticleSpace.Local;
 
     public bool EmissionEnabled = true;
 
     /// <summary>Particles per second.</summary>
-    public float RateOverTime = 10f;
+    public float EmitRate = 10f;
     public List<ParticleBurst> Bursts = new();
 
     public ParticleShape Shape = ParticleShape.Cone;
@@ -91,8 +91,8 @@ public sealed partial class ParticleEmitter : Renderer
     public float ShapeAngle = 25f;
     public Vector3 ShapeBox = new(1f, 1f, 1f);
 
-    public Gradient? ColorOverLifetime;
-    public ValueCurve? SizeOverLifetime;
+    public Gradient? ColorByAge;
+    public ValueCurve? SizeByAge;
 
     /// <summary>The picture of each particle; plain squares without one.</summary>
     public Sprite? Sprite;
@@ -263,7 +263,7 @@ public sealed partial class ParticleEmitter : Renderer
             return;
         if (emitting && EmissionEnabled)
         {
-            emitDebt += RateOverTime * Math.Min(delta, time - StartDelay);
+            emitDebt += EmitRate * Math.Min(delta, time - StartDelay);
             while (emitDebt >= 1f)
             {
                 emitDebt -= 1f;
@@ -298,7 +298,7 @@ public sealed partial class ParticleEmitter : Renderer
 
     private void MoveParticles(float delta)
     {
-        Vector3 gravity = new(0f, -9.81f * GravityModifier, 0f);
+        Vector3 gravity = new(0f, -9.81f * GravityFactor, 0f);
         for (int i = particles.Count - 1; i >= 0; i--)
         {
             Particle p = particles[i];
@@ -329,7 +329,7 @@ public sealed partial class ParticleEmitter : Renderer
             StartColor = StartColor,
             Rotation = StartRotation,
         };
-        if (SimulationSpace == ParticleSpace.World && IsAlive)
+        if (EmitSpace == ParticleSpace.World && IsAlive)
         {
             p.Position = Transform.TransformPoint(p.Position);
             p.Velocity = Transform.TransformDirection(p.Velocity);
@@ -396,9 +396,9 @@ public sealed partial class ParticleEmitter : Renderer
     {
         float life = p.Lifetime > 0f ? Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
         Color c = p.StartColor;
-        if (ColorOverLifetime is not null)
-            c *= ColorOverLifetime.Evaluate(life);
-        float size = p.StartSize * (SizeOverLifetime?.Evaluate(life) ?? 1f);
+        if (ColorByAge is not null)
+            c *= ColorByAge.Evaluate(life);
+        float size = p.StartSize * (SizeByAge?.Evaluate(life) ?? 1f);
         return (c, size);
     }
 
@@ -427,7 +427,7 @@ public sealed partial class ParticleEmitter : Renderer
         MediaSystems.EnsureInstalled();
         if (!Instances.Contains(this))
             Instances.Add(this);
-        if (PlayOnAwake)
+        if (PlayOnStart)
         {
             Stop(false, EmitterStop.StopEmittingAndClear);
             PlaySelf();

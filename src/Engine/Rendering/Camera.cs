@@ -38,9 +38,9 @@ public sealed partial class Camera : Behaviour
     public float Depth { get; set; }
 
     /// <summary>A bit per scene-object layer that the camera shows.</summary>
-    public int CullingMask { get; set; } = -1;
+    public int ViewLayers { get; set; } = -1;
 
-    public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
+    public CameraClear Clear { get; set; } = CameraClear.SolidColor;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
@@ -133,8 +133,8 @@ public sealed partial class Camera : Behaviour
         NearClipPlane = other.NearClipPlane;
         FarClipPlane = other.FarClipPlane;
         Depth = other.Depth;
-        CullingMask = other.CullingMask;
-        ClearFlags = other.ClearFlags;
+        ViewLayers = other.ViewLayers;
+        Clear = other.Clear;
         BackgroundColor = other.BackgroundColor;
         FlipX = other.FlipX;
         rect = other.rect;
@@ -146,7 +146,7 @@ public sealed partial class Camera : Behaviour
     /// <summary>Draws this camera into its target texture now; see <see cref="RenderPipeline.RenderNow"/>.</summary>
     public void Render() => RenderPipeline.RenderNow(this);
 
-    public bool Shows(int layer) => layer >= 0 && layer < 32 && (CullingMask & (1 << layer)) != 0;
+    public bool Shows(int layer) => layer >= 0 && layer < 32 && (ViewLayers & (1 << layer)) != 0;
 
     protected override void OnEnable()
     {

@@ -99,7 +99,7 @@ public static partial class RenderPipeline
     {
         if (camera.TargetTexture is { } target)
             list.BeginTarget(target);
-        if (camera.ClearFlags == CameraClear.SolidColor)
+        if (camera.Clear == CameraClear.SolidColor)
             list.AddClear(camera.PixelRect, camera.BackgroundColor);
         int first = list.Count;
         foreach (Renderer r in VisibleRenderers(camera))

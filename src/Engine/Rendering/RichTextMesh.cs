@@ -39,8 +39,8 @@ public sealed class RichTextMesh : Renderer
         Color = Color,
         RichText = true,
         Alignment = Alignment,
-        HorizontalOverflow = LineWrap.Wrap,
-        VerticalOverflow = LineOverflow.Overflow,
+        Wrap = LineWrap.Wrap,
+        Overflow = LineOverflow.Overflow,
     }, Box, FontSize);
 
     public override Bounds Bounds => new(Transform.Position, new Vector3(BoxSize.x * Unit, BoxSize.y * Unit, 0f));

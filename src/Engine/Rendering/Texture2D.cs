@@ -29,7 +29,7 @@ public class Texture2D : EngineObject
 
     public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
-    public TextureEdge WrapMode { get; set; } = TextureEdge.Clamp;
+    public TextureEdge Edge { get; set; } = TextureEdge.Clamp;
 
     /// <summary>A texture drawn from SVG text, sized by its view box.</summary>
     public static Texture2D FromSvg(string name, string svgText)

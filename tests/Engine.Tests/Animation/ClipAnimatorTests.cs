@@ -76,7 +76,7 @@ public class ClipAnimatorTests : EngineTestBase
     public void ACrossFadeBlendsAndThenStopsTheOldClip()
     {
         (ClipAnimator anim, _) = Make();
-        var grow = new AnimationClip("grow", 1f) { WrapMode = ClipLoop.Loop };
+        var grow = new AnimationClip("grow", 1f) { Loop = ClipLoop.Loop };
         grow.Curves.Add(new ClipCurve("", "scale.y", ValueCurve.Constant(0f, 1f, 5f)));
         anim.AddClip(grow);
 

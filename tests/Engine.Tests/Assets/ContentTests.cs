@@ -47,7 +47,7 @@ public class ContentDrawingTests : EngineTestBase
         camObj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         Camera cam = camObj.AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         SceneObject cat = EngineObject.Instantiate(PrefabLoader.Load("Prefab/Battle/CatModel")!);
         Host.Step();
 

@@ -95,7 +95,7 @@ public class RenderingTests : EngineTestBase
         Sprite("mirror", new Vector3(0, -20, 0));
         SpriteRenderer ui = Sprite("ui", new Vector3(1, 0, 0));
         ui.SceneObject.Layer = Layers.UI;
-        cam.CullingMask = ~(1 << Layers.UI);
+        cam.ViewLayers = ~(1 << Layers.UI);
 
         Assert.Equal(new[] { "board" }, RenderPipeline.VisibleRenderers(cam).Select(r => r.SceneObject.Name));
     }
@@ -171,7 +171,7 @@ public class RenderingTests : EngineTestBase
     public void TheDrawListCarriesFlashTintAndGreyscale()
     {
         Camera cam = BoardCamera();
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         SpriteRenderer hit = Sprite("hit", Vector3.Zero);
         var block = new MaterialPropertyBlock();
         block.SetColor(MaterialProperty.FillColor, Color.Red);
@@ -196,7 +196,7 @@ public class RenderingTests : EngineTestBase
     public void ACameraOnPartOfTheScreenDrawsOnlyInsideItsViewport()
     {
         Camera cam = BoardCamera();
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         cam.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
         Sprite("wide", Vector3.Zero);
 
@@ -216,7 +216,7 @@ public class RenderingTests : EngineTestBase
     public void AFillAmountCutsTheQuadFromItsOrigin(float origin, float amount, bool flip, float x0, float x1, float u0, float u1)
     {
         Camera cam = BoardCamera();
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         SpriteRenderer bar = Sprite("bar", Vector3.Zero);
         bar.FlipX = flip;
         bar.Material.SetFloat(MaterialProperty.FillAmount, 0.5f);
@@ -237,7 +237,7 @@ public class RenderingTests : EngineTestBase
     public void AnEmptyOrVerticalFillDrawsAccordingly()
     {
         Camera cam = BoardCamera();
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         SpriteRenderer empty = Sprite("empty", Vector3.Zero);
         empty.Material.SetFloat(MaterialProperty.FillAmount, 0f);
         SpriteRenderer rising = Sprite("rising", new Vector3(0, -1, 0));
@@ -273,7 +273,7 @@ public class RenderingTests : EngineTestBase
     public void RenderingACameraNowGoesThroughAnInstalledRasteriser()
     {
         Camera cam = BoardCamera();
-        cam.ClearFlags = CameraClear.Nothing;
+        cam.Clear = CameraClear.Nothing;
         cam.TargetTexture = new RenderTexture(2, 1);
         Sprite("unit", Vector3.Zero);
         var seen = new List<DrawKind>();

@@ -29,7 +29,7 @@ public class DrawingTests : UiTestBase
         var panel = Node("panel", 100f, 0f, 200f, 100f, null, typeof(Image));
         Node("icon", 0f, 0f, 20f, 20f, panel.Transform, typeof(Image));
         var nested = Node("nested", 0f, 0f, 10f, 10f, panel.Transform, typeof(Canvas), typeof(Image));
-        nested.GetComponent<Canvas>()!.OverrideSorting = true;
+        nested.GetComponent<Canvas>()!.OwnSortOrder = true;
         nested.GetComponent<Canvas>()!.SortingOrder = 9;
         Node("follows", 0f, 0f, 10f, 10f, panel.Transform, typeof(Image));
 
@@ -53,7 +53,7 @@ public class DrawingTests : UiTestBase
         sparks.Shape = ParticleShape.Point;
         sparks.StartSpeed = 0f;
         sparks.StartSize = 10f;
-        sparks.RateOverTime = 0f;
+        sparks.EmitRate = 0f;
         sparks.Bursts.Add(new ParticleBurst { Time = 0f, Count = 2 });
         Node("front", 0f, 0f, 50f, 50f, null, typeof(Image));
         Host.Step();
@@ -79,7 +79,7 @@ public class DrawingTests : UiTestBase
         var view = Node("view", 0f, 0f, 200f, 100f, null, typeof(RectClipMask));
         view.GetComponent<RectClipMask>()!.Padding = new Vector4(10f, 0f, 10f, 0f);
         var inner = Node("inner", 0f, 0f, 100f, 100f, view.Transform, typeof(Image), typeof(Mask));
-        inner.GetComponent<Mask>()!.ShowMaskGraphic = false;
+        inner.GetComponent<Mask>()!.ShowMaskImage = false;
         Node("item", 0f, 0f, 400f, 20f, inner.Transform, typeof(Image));
         Node("outside", 0f, 300f, 10f, 10f, null, typeof(Image));
         var gone = Node("gone", 0f, 0f, 10f, 10f, view.Transform, typeof(RectClipMask));
@@ -168,11 +168,11 @@ public class DrawingTests : UiTestBase
         cam.OrthographicSize = 360f;
         camSo.Transform.Position = new Vector3(0f, 0f, -10f);
         var near = RootCanvas("Near", 0);
-        near.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
+        near.CanvasSpace = CanvasSpace.CameraPlane;
         near.WorldCamera = cam;
         near.PlaneDistance = 50f;
         var far = RootCanvas("Far", 0);
-        far.CanvasSpace = CanvasSpace.ScreenSpaceCamera;
+        far.CanvasSpace = CanvasSpace.CameraPlane;
         far.WorldCamera = cam;
         far.PlaneDistance = 100f;
         Node("n", 0f, 0f, 100f, 100f, near.Transform, typeof(Image));

@@ -81,7 +81,7 @@ public class DropdownAndTriggerTests : UiTestBase
 
         dropdown.Value = 7;
         dropdown.Value = 7;
-        dropdown.SetValueWithoutNotify(1);
+        dropdown.SetValueQuietly(1);
         dropdown.Interactable = false;
         Click(0f, 0f);
 
@@ -98,7 +98,7 @@ public class DropdownAndTriggerTests : UiTestBase
         var scroll = view.GetComponent<ScrollArea>()!;
         scroll.Content = (RectTransform)content.Transform;
         scroll.Horizontal = false;
-        scroll.MovementType = ScrollLimit.Unrestricted;
+        scroll.Limit = ScrollLimit.Unrestricted;
         scroll.Inertia = false;
         var cell = Node("cell", 0f, 0f, 200f, 50f, content.Transform, typeof(Image), typeof(EventRelay));
         var trigger = cell.GetComponent<EventRelay>()!;

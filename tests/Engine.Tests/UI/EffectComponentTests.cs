@@ -10,8 +10,8 @@ public class EffectComponentTests : UiTestBase
     {
         var image = Node("icon", 0f, 0f, 40f, 20f, null, typeof(Image), typeof(Outline));
         var outline = image.GetComponent<Outline>()!;
-        outline.EffectColor = new Color(1f, 0f, 0f, 0.5f);
-        outline.EffectDistance = new Vector2(2f, -3f);
+        outline.LineColor = new Color(1f, 0f, 0f, 0.5f);
+        outline.Shift = new Vector2(2f, -3f);
         image.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.5f);
         var label = Node("label", 0f, -100f, 200f, 40f, null, typeof(Text), typeof(Outline));
         label.GetComponent<Text>()!.Content = "Cat";

@@ -60,7 +60,7 @@ public class GeometryTests : UiTestBase
     public void CanvasSizer_MatchesHeight_OnTheWideVirtualScreen()
     {
         var scaler = Canvas.SceneObject.AddComponent<CanvasSizer>();
-        scaler.Sizing = CanvasSizing.ScaleWithScreenSize;
+        scaler.Sizing = CanvasSizing.FollowScreen;
         scaler.DesignSize = new Vector2(1280f, 720f);
         scaler.HeightWeight = 1f;
         Host.Step();

@@ -16,7 +16,7 @@ public class RecyclingListTests : UiTestBase
         scroll.Content = content;
         scroll.Horizontal = !vertical;
         scroll.Vertical = vertical;
-        scroll.MovementType = ScrollLimit.Clamped;
+        scroll.Limit = ScrollLimit.Clamped;
         var list = view.GetComponent<RecyclingList>()!;
         list.ItemTemplate = (RectTransform)Node("row", 0f, 0f, 40f, 40f, view.Transform, typeof(Image)).Transform;
         Host.Step();

@@ -36,8 +36,8 @@ public class RichTextAndOutlineTests : UiTestBase
     {
         var box = Node("box", 0f, 0f, 10f, 10f, null, typeof(Image), typeof(Outline));
         var rim = box.GetComponent<Outline>()!;
-        rim.EffectColor = new Color(0f, 0f, 1f, 0.5f);
-        rim.EffectDistance = new Vector2(2f, -2f);
+        rim.LineColor = new Color(0f, 0f, 1f, 0.5f);
+        rim.Shift = new Vector2(2f, -2f);
         box.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.5f);
 
         var mesh = box.GetComponent<Image>()!.BuildMesh();
@@ -53,7 +53,7 @@ public class RichTextAndOutlineTests : UiTestBase
         var label = Node("label", 0f, 100f, 300f, 40f, null, typeof(Text), typeof(Outline)).GetComponent<Text>()!;
         label.Content = "Hi";
         label.Color = new Color(1f, 1f, 1f, 1f);
-        label.GetComponent<Outline>()!.EffectDistance = new Vector2(1f, 1f);
+        label.GetComponent<Outline>()!.Shift = new Vector2(1f, 1f);
 
         var runs = DrawFrame().Where(c => c.Kind == DrawKind.Text && c.Text == "Hi").ToList();
 

@@ -15,7 +15,7 @@ public class ScrollAreaTests : UiTestBase
         var scroll = view.GetComponent<ScrollArea>()!;
         scroll.Content = content;
         scroll.Horizontal = false;
-        scroll.MovementType = movement;
+        scroll.Limit = movement;
         Host.Step();
         return scroll;
     }

@@ -14,7 +14,7 @@ public class WidgetTests : UiTestBase
 
         slider.Value = 3f;
         slider.Value = 3f;
-        slider.SetValueWithoutNotify(4f);
+        slider.SetValueQuietly(4f);
         slider.Value = 42f;
         Assert.Equal(new[] { 3f, 10f }, seen);
 

@@ -8,12 +8,12 @@ public sealed class EntrySceneTests : IDisposable
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-entry-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
     private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
-    private readonly string oldPersistent = AssetRoots.PersistentDataPath;
+    private readonly string oldPersistent = AssetRoots.PersistentFolder;
 
     public void Dispose()
     {
         AssetCatalog.SetContentRoots(oldRoots.ToArray());
-        AssetRoots.PersistentDataPath = oldPersistent;
+        AssetRoots.PersistentFolder = oldPersistent;
         EngineReset.ResetAll();
         if (Directory.Exists(data))
         {
@@ -46,6 +46,6 @@ public sealed class EntrySceneTests : IDisposable
         Assert.NotNull(LoadTypeHelper.Instance);
         Assert.NotNull(SceneObject.FindWithTag("UICamera")?.GetComponent<Camera>());
         Assert.NotNull(SceneObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>());
-        Assert.Equal(data, AssetRoots.PersistentDataPath);
+        Assert.Equal(data, AssetRoots.PersistentFolder);
     }
 }

@@ -8,13 +8,13 @@ public sealed class GameAppBootTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-boot-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
-    private readonly string oldPersistent = AssetRoots.PersistentDataPath;
+    private readonly string oldPersistent = AssetRoots.PersistentFolder;
     private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public GameAppBootTests()
     {
         Directory.CreateDirectory(data);
-        AssetRoots.PersistentDataPath = data;
+        AssetRoots.PersistentFolder = data;
         AssetRoots.PackagedAssetsPath = data;
 
         // Logging stays on only when the start-up settings ask for it.
@@ -25,7 +25,7 @@ public sealed class GameAppBootTests : IDisposable
     public void Dispose()
     {
         Farin.Config.ConfigHost.AssetOverride = null;
-        AssetRoots.PersistentDataPath = oldPersistent;
+        AssetRoots.PersistentFolder = oldPersistent;
         AssetRoots.PackagedAssetsPath = oldPackaged;
         EngineReset.ResetAll();
         Directory.Delete(data, true);

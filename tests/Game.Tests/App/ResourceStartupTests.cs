@@ -9,7 +9,7 @@ public sealed class ResourceStartupTests : IDisposable
     private readonly string packaged;
     private readonly string persistent;
     private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
-    private readonly string oldPersistent = AssetRoots.PersistentDataPath;
+    private readonly string oldPersistent = AssetRoots.PersistentFolder;
 
     public ResourceStartupTests()
     {
@@ -20,13 +20,13 @@ public sealed class ResourceStartupTests : IDisposable
         Directory.CreateDirectory(persistent);
         CatDefence.Game.Tests.Update.TestUpdateKey.InstallIn(packaged);
         AssetRoots.PackagedAssetsPath = packaged;
-        AssetRoots.PersistentDataPath = persistent;
+        AssetRoots.PersistentFolder = persistent;
     }
 
     public void Dispose()
     {
         AssetRoots.PackagedAssetsPath = oldPackaged;
-        AssetRoots.PersistentDataPath = oldPersistent;
+        AssetRoots.PersistentFolder = oldPersistent;
         Directory.Delete(root, true);
         EngineReset.ResetAll();
     }

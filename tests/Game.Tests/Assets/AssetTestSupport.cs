@@ -22,7 +22,7 @@ public sealed class BundleFolder : IDisposable
         Directory.CreateDirectory(Writable);
         Host = new EngineHost();
         AssetRoots.PackagedAssetsPath = Packaged;
-        AssetRoots.PersistentDataPath = Writable;
+        AssetRoots.PersistentFolder = Writable;
         AssetBundle.SetDecryptionKey(Key);
         AssetsManager.FailedPaths.Clear();
         AssetsManager.UnloadFlags.Clear();

@@ -21,14 +21,14 @@ public sealed class LightingEditorTests : IDisposable
     private const string House = "Prefab/Courtyard/Building/House";
     private const string LightMapPath = "Assets/GameAssets/Texture/Courtyard/Light/house_light";
     private readonly string data = Path.Combine(Path.GetTempPath(), "editor-" + Guid.NewGuid().ToString("N"));
-    private readonly string keptDataPath = AppInfo.PersistentDataPath;
+    private readonly string keptDataPath = AppInfo.PersistentFolder;
     private readonly TemplateLoader loader = new();
     private readonly Texture2D lightMap = new(8, 8) { Name = "house_light" };
 
     public LightingEditorTests()
     {
         _ = new EngineHost();
-        AppInfo.PersistentDataPath = data;
+        AppInfo.PersistentFolder = data;
         loader.Templates[House] = Template();
         loader.Textures["Texture/Courtyard/Light/house_light"] = lightMap;
         var setting = new SceneObject(GameEditorData.SettingObjectName).AddComponent<GameEditorData>();
@@ -37,7 +37,7 @@ public sealed class LightingEditorTests : IDisposable
 
     public void Dispose()
     {
-        AppInfo.PersistentDataPath = keptDataPath;
+        AppInfo.PersistentFolder = keptDataPath;
         if (Directory.Exists(data))
             Directory.Delete(data, true);
     }

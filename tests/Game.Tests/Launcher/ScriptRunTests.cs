@@ -98,9 +98,9 @@ public class ScriptRunTests
           { "reflection from a value", function() return CS.GameApp.LuaCSM:GetType().Assembly end },
           { "the VM", function() return CS.GameApp.LuaCSM:GetLuaVm():OpenFullLibraries() or true end },
           { "the VM by name", function() return CS.CatDefence.Scripting.LuaVm end },
-          { "the data folder", function() CS.CatDefence.Engine.AppInfo.PersistentDataPath = "/"; return true end },
+          { "the data folder", function() CS.CatDefence.Engine.AppInfo.PersistentFolder = "/"; return true end },
           { "the content folder", function() CS.CatDefence.Engine.AppInfo.PackagedDataPath = "/"; return true end },
-          { "the asset data folder", function() CS.AssetRoots.PersistentDataPath = "/"; return true end },
+          { "the asset data folder", function() CS.AssetRoots.PersistentFolder = "/"; return true end },
           { "the asset content folder", function() CS.AssetRoots.PackagedAssetsPath = "/"; return true end },
         }
         local out = {}

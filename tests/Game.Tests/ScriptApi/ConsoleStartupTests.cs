@@ -9,20 +9,20 @@ public sealed class ConsoleStartupTests : IDisposable
 {
     private readonly string data = Path.Combine(Path.GetTempPath(), "catdefence-console-" + Guid.NewGuid().ToString("N"));
     private readonly EngineHost host = new();
-    private readonly string oldPersistent = AssetRoots.PersistentDataPath;
+    private readonly string oldPersistent = AssetRoots.PersistentFolder;
     private readonly string oldPackaged = AssetRoots.PackagedAssetsPath;
 
     public ConsoleStartupTests()
     {
         Directory.CreateDirectory(data);
-        AssetRoots.PersistentDataPath = data;
+        AssetRoots.PersistentFolder = data;
         AssetRoots.PackagedAssetsPath = data;
     }
 
     public void Dispose()
     {
         Farin.Config.ConfigHost.AssetOverride = null;
-        AssetRoots.PersistentDataPath = oldPersistent;
+        AssetRoots.PersistentFolder = oldPersistent;
         AssetRoots.PackagedAssetsPath = oldPackaged;
         EngineReset.ResetAll();
         Directory.Delete(data, true);

@@ -13,7 +13,7 @@ public sealed class FileConfinementTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("catdefence-confine-").FullName;
     private readonly (string, string, string, string) before =
-        (AppInfo.PersistentDataPath, AssetRoots.PersistentDataPath, AppInfo.PackagedDataPath, AssetRoots.PackagedAssetsPath);
+        (AppInfo.PersistentFolder, AssetRoots.PersistentFolder, AppInfo.PackagedDataPath, AssetRoots.PackagedAssetsPath);
     private readonly EngineHost host = new();
     private readonly LogCapture log = new();
     private readonly LoopbackHttpServer server;
@@ -23,7 +23,7 @@ public sealed class FileConfinementTests : IDisposable
         Directory.CreateDirectory(Data);
         Directory.CreateDirectory(Content);
         Directory.CreateDirectory(Outside);
-        AppInfo.PersistentDataPath = AssetRoots.PersistentDataPath = Data;
+        AppInfo.PersistentFolder = AssetRoots.PersistentFolder = Data;
         AppInfo.PackagedDataPath = AssetRoots.PackagedAssetsPath = Content;
         var picture = new Texture2D(2, 2).ToPng();
         server = new LoopbackHttpServer(_ => LoopbackHttpServer.Answer("200 OK", picture, "Content-Type: image/png"));
@@ -43,7 +43,7 @@ public sealed class FileConfinementTests : IDisposable
         log.Dispose();
         GameApp.Web = null;
         DrawList.Current.Clear();
-        (AppInfo.PersistentDataPath, AssetRoots.PersistentDataPath, AppInfo.PackagedDataPath, AssetRoots.PackagedAssetsPath) = before;
+        (AppInfo.PersistentFolder, AssetRoots.PersistentFolder, AppInfo.PackagedDataPath, AssetRoots.PackagedAssetsPath) = before;
         EngineReset.ResetAll();
         Directory.Delete(root, true);
     }

@@ -178,9 +178,9 @@ public class EngineHelperTests
     public void CameraCapturesKeepThePictureAreaAndSaveTheirFiles()
     {
         _ = new EngineHost();
-        var before = AppInfo.PersistentDataPath;
+        var before = AppInfo.PersistentFolder;
         var dir = Directory.CreateTempSubdirectory();
-        AppInfo.PersistentDataPath = dir.FullName;
+        AppInfo.PersistentFolder = dir.FullName;
         try
         {
             var camera = new SceneObject("cam").AddComponent<Camera>();
@@ -210,7 +210,7 @@ public class EngineHelperTests
         }
         finally
         {
-            AppInfo.PersistentDataPath = before;
+            AppInfo.PersistentFolder = before;
             dir.Delete(true);
         }
     }
@@ -218,9 +218,9 @@ public class EngineHelperTests
     [Fact]
     public void OnlyTheCachedPicturesWhoseNamesHoldThePatternAreDeleted()
     {
-        var before = AssetRoots.PersistentDataPath;
+        var before = AssetRoots.PersistentFolder;
         var dir = Directory.CreateTempSubdirectory();
-        AssetRoots.PersistentDataPath = dir.FullName;
+        AssetRoots.PersistentFolder = dir.FullName;
         try
         {
             var cache = CacheHelper.GetCacheDirectory();
@@ -238,7 +238,7 @@ public class EngineHelperTests
         }
         finally
         {
-            AssetRoots.PersistentDataPath = before;
+            AssetRoots.PersistentFolder = before;
             dir.Delete(true);
         }
     }
@@ -253,9 +253,9 @@ public class EngineHelperTests
         EngineHelper.EncodeToPNGAndNoSave(t => text = t, picture);
 
         var dir = Directory.CreateTempSubdirectory();
-        var before = AppInfo.PersistentDataPath;
+        var before = AppInfo.PersistentFolder;
         // Local pictures are read only from the game's folders.
-        AppInfo.PersistentDataPath = dir.FullName;
+        AppInfo.PersistentFolder = dir.FullName;
         try
         {
             var file = Path.Combine(dir.FullName, "cat.png");
@@ -272,7 +272,7 @@ public class EngineHelperTests
         }
         finally
         {
-            AppInfo.PersistentDataPath = before;
+            AppInfo.PersistentFolder = before;
             dir.Delete(true);
         }
     }

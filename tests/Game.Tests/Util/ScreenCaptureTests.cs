@@ -6,20 +6,20 @@ namespace CatDefence.Game.Tests;
 [Collection("Engine")]
 public sealed class ScreenCaptureTests : IDisposable
 {
-    private readonly string before = AppInfo.PersistentDataPath;
+    private readonly string before = AppInfo.PersistentFolder;
     private readonly DirectoryInfo dir = Directory.CreateTempSubdirectory();
     private readonly EngineHost host = new();
 
     public ScreenCaptureTests()
     {
-        AppInfo.PersistentDataPath = dir.FullName;
+        AppInfo.PersistentFolder = dir.FullName;
         DrawList.Current.Clear();
     }
 
     public void Dispose()
     {
         DrawList.Current.Clear();
-        AppInfo.PersistentDataPath = before;
+        AppInfo.PersistentFolder = before;
         dir.Delete(true);
     }
 

@@ -2,9 +2,9 @@ namespace CatDefence.Engine;
 
 public enum CanvasSpace
 {
-    ScreenSpaceOverlay = 0,
-    ScreenSpaceCamera = 1,
-    WorldSpace = 2,
+    Overlay = 0,
+    CameraPlane = 1,
+    InWorld = 2,
 }
 
 /// <summary>
@@ -19,7 +19,7 @@ public partial class Canvas : Behaviour
 
     internal static IReadOnlyList<Canvas> All => all;
 
-    public CanvasSpace CanvasSpace { get; set; } = CanvasSpace.ScreenSpaceOverlay;
+    public CanvasSpace CanvasSpace { get; set; } = CanvasSpace.Overlay;
 
     public Camera? WorldCamera { get; set; }
 
@@ -28,7 +28,7 @@ public partial class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
-    public bool OverrideSorting { get; set; }
+    public bool OwnSortOrder { get; set; }
 
     public string SortingLayerName { get; set; } = "Default";
 
@@ -81,14 +81,14 @@ public partial class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            if (root.CanvasSpace == CanvasSpace.ScreenSpaceCamera && root.WorldCamera is null)
-                return CanvasSpace.ScreenSpaceOverlay;
+            if (root.CanvasSpace == CanvasSpace.CameraPlane && root.WorldCamera is null)
+                return CanvasSpace.Overlay;
             return root.CanvasSpace;
         }
     }
 
     /// <summary>The camera that sees this canvas; none for overlay.</summary>
-    public Camera? EffectiveCamera => EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? null : RootCanvas.WorldCamera;
+    public Camera? EffectiveCamera => EffectiveCanvasSpace == CanvasSpace.Overlay ? null : RootCanvas.WorldCamera;
 
     /// <summary>The canvas whose sorting applies to this one's content.</summary>
     public Canvas SortingCanvas
@@ -96,7 +96,7 @@ public partial class Canvas : Behaviour
         get
         {
             var c = this;
-            while (!c.OverrideSorting && c.ParentCanvas is { } p)
+            while (!c.OwnSortOrder && c.ParentCanvas is { } p)
                 c = p;
             return c;
         }
@@ -162,7 +162,7 @@ public partial class Canvas : Behaviour
     /// <summary>Fits a root canvas in a screen mode to the screen or its camera; others are left alone.</summary>
     public void PlaceOnScreen()
     {
-        if (!IsRootCanvas || EffectiveCanvasSpace == CanvasSpace.WorldSpace)
+        if (!IsRootCanvas || EffectiveCanvasSpace == CanvasSpace.InWorld)
             return;
         var rt = RectTransform;
         var px = PixelRect;

@@ -13,10 +13,10 @@ public class CanvasRaycaster : Raycaster
     public override Camera? EventCamera => Canvas?.EffectiveCamera;
 
     public override int SortOrderPriority
-        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? c.EffectiveSortingOrder : int.MinValue;
+        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.Overlay ? c.EffectiveSortingOrder : int.MinValue;
 
     public override int RenderOrderPriority
-        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay ? c.RootCanvas.RenderOrder : int.MinValue;
+        => Canvas is { } c && c.EffectiveCanvasSpace == CanvasSpace.Overlay ? c.RootCanvas.RenderOrder : int.MinValue;
 
     public override void Raycast(PointerRecord eventData, List<UIHit> resultAppendList)
     {

@@ -2,8 +2,8 @@ namespace CatDefence.Engine;
 
 public enum CanvasSizing
 {
-    ConstantPixelSize = 0,
-    ScaleWithScreenSize = 1,
+    FixedPixels = 0,
+    FollowScreen = 1,
 }
 
 public enum ScreenFitRule
@@ -19,7 +19,7 @@ public enum ScreenFitRule
 /// </summary>
 public class CanvasSizer : Behaviour
 {
-    public CanvasSizing Sizing { get; set; } = CanvasSizing.ConstantPixelSize;
+    public CanvasSizing Sizing { get; set; } = CanvasSizing.FixedPixels;
 
     public Vector2 DesignSize { get; set; } = new(1280f, 720f);
 
@@ -52,9 +52,9 @@ public class CanvasSizer : Behaviour
         if (canvas is null || !canvas.IsRootCanvas)
             return;
         canvas.ReferencePixelsPerUnit = ReferencePixelsPerUnit;
-        if (canvas.EffectiveCanvasSpace == CanvasSpace.WorldSpace)
+        if (canvas.EffectiveCanvasSpace == CanvasSpace.InWorld)
             return;
-        canvas.ScaleFactor = Sizing == CanvasSizing.ScaleWithScreenSize
+        canvas.ScaleFactor = Sizing == CanvasSizing.FollowScreen
             ? ScaleForScreen(canvas.PixelRect)
             : ScaleFactor;
     }

@@ -43,7 +43,7 @@ public static partial class CanvasDrawer
     /// <summary>The copies drawn under a run: an outline component's and a distance-field label's own outline.</summary>
     private static IEnumerable<(Vector2 Push, Color Color)> OutlineCopies(Text text, Color color)
     {
-        if (Outline.Of(text) is { } outline && outline.EffectColor.a > 0f)
+        if (Outline.Of(text) is { } outline && outline.LineColor.a > 0f)
         {
             foreach (var push in outline.Offsets())
                 yield return (push, outline.CopyColor(color));

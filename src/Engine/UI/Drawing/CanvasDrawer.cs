@@ -32,7 +32,7 @@ public static partial class CanvasDrawer
     private static void DrawOverlay(DrawList list)
     {
         var order = 0;
-        foreach (var batch in Sorted(Batches(c => c.EffectiveCanvasSpace == CanvasSpace.ScreenSpaceOverlay)))
+        foreach (var batch in Sorted(Batches(c => c.EffectiveCanvasSpace == CanvasSpace.Overlay)))
         {
             batch.Canvas.RenderOrder = order++;
             DrawBatch(batch, null, list);
@@ -44,8 +44,8 @@ public static partial class CanvasDrawer
     {
         var batches = Batches(c => c.EffectiveCanvasSpace switch
         {
-            CanvasSpace.ScreenSpaceCamera => ReferenceEquals(c.EffectiveCamera, camera),
-            CanvasSpace.WorldSpace => camera.Shows(c.SceneObject.Layer),
+            CanvasSpace.CameraPlane => ReferenceEquals(c.EffectiveCamera, camera),
+            CanvasSpace.InWorld => camera.Shows(c.SceneObject.Layer),
             _ => false,
         });
         // Camera canvases stand in space: the farther one is drawn first, then sorting decides.
@@ -60,7 +60,7 @@ public static partial class CanvasDrawer
     private static float Distance(Canvas canvas, Camera camera)
     {
         var root = canvas.RootCanvas;
-        if (root.CanvasSpace == CanvasSpace.ScreenSpaceCamera)
+        if (root.CanvasSpace == CanvasSpace.CameraPlane)
             return root.PlaneDistance;
         return Vector3.Dot(root.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
     }
@@ -96,7 +96,7 @@ public static partial class CanvasDrawer
         {
             if (!nested.IsActiveAndEnabled)
                 return;
-            if (nested.OverrideSorting)
+            if (nested.OwnSortOrder)
             {
                 // A canvas that sorts on its own leaves the masks of its parents behind, as its hits do.
                 batch = new Batch { Canvas = nested, Index = batches.Count };
@@ -111,7 +111,7 @@ public static partial class CanvasDrawer
                 continue;
             if (g.TakesMaskClip)
                 PassMaskClip(g, clip);
-            if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false })
+            if (so.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskImage: false })
                 continue;
             batch.Graphics.Add((g, clip));
         }

@@ -26,7 +26,7 @@ public abstract partial class Graphic
             filterScratch.Clear();
             foreach (var c in filters)
             {
-                if (c is Canvas canvas && canvas.OverrideSorting)
+                if (c is Canvas canvas && canvas.OwnSortOrder)
                     stop = true;
                 if (c is not IPointerHitFilter filter)
                     continue;

@@ -77,7 +77,7 @@ public abstract partial class Graphic : Behaviour
     }
 
     /// <summary>The rectangle to fill, in local space.</summary>
-    public Rect GetPixelAdjustedRect() => RectTransform.Rect;
+    public Rect PixelSnappedRect() => RectTransform.Rect;
 
     /// <summary>The mesh in local space, after the object's mesh modifiers.</summary>
     public UIMeshBuilder BuildMesh()
@@ -97,7 +97,7 @@ public abstract partial class Graphic : Behaviour
 
     protected virtual void OnPopulateMesh(UIMeshBuilder vh)
     {
-        var r = GetPixelAdjustedRect();
+        var r = PixelSnappedRect();
         vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), color, default, new Vector2(1f, 1f));
     }
 

@@ -32,9 +32,9 @@ public partial class Image
     /// <summary>The rectangle drawn: the whole rectangle, or the sprite's aspect fitted in it about the pivot.</summary>
     internal Rect DrawingRect()
     {
-        var r = GetPixelAdjustedRect();
+        var r = PixelSnappedRect();
         var s = ActiveSprite;
-        if (!PreserveAspect || s is null || Type == ImageStyle.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
+        if (!KeepAspect || s is null || Type == ImageStyle.Sliced || s.Rect.width <= 0f || s.Rect.height <= 0f || r.height <= 0f)
             return r;
         var spriteRatio = s.Rect.width / s.Rect.height;
         var rectRatio = r.width / r.height;
@@ -83,7 +83,7 @@ public partial class Image
     private (float[] xs, float[] ys, float[] us, float[] vs, float scale) NineGrid()
     {
         var s = ActiveSprite!;
-        var r = GetPixelAdjustedRect();
+        var r = PixelSnappedRect();
         var (uvMin, uvMax) = SpriteUv();
         var border = s.Border;
         var scale = PixelsPerUnit * (PixelsPerUnitMultiplier > 0f ? PixelsPerUnitMultiplier : 1f);

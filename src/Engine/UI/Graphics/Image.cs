@@ -45,7 +45,7 @@ public partial class Image : Graphic, IPointerHitFilter
 
     public ImageStyle Type { get; set; } = ImageStyle.Simple;
 
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
     public bool FillCenter { get; set; } = true;
 

@@ -1,8 +1,8 @@
 namespace CatDefence.Engine;
 
 /// <summary>
-/// Outlines the graphic on the same object: four copies of it in <see cref="EffectColor"/>, pushed
-/// by <see cref="EffectDistance"/> towards the four corners, drawn under it. A label gets the same
+/// Outlines the graphic on the same object: four copies of it in <see cref="LineColor"/>, pushed
+/// by <see cref="Shift"/> towards the four corners, drawn under it. A label gets the same
 /// copies of its text.
 /// </summary>
 public class Outline : Behaviour, IUIMeshEffect
@@ -10,18 +10,18 @@ public class Outline : Behaviour, IUIMeshEffect
     private readonly List<UIMeshVertex> original = new();
     private readonly List<int> triangles = new();
 
-    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
+    public Color LineColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>How far each copy is pushed, in the graphic's local units.</summary>
-    public Vector2 EffectDistance { get; set; } = new(1f, -1f);
+    public Vector2 Shift { get; set; } = new(1f, -1f);
 
     /// <summary>Whether the copies fade with the graphic's own alpha.</summary>
-    public bool UseGraphicAlpha { get; set; } = true;
+    public bool FollowAlpha { get; set; } = true;
 
     /// <summary>The four pushes, in drawing order.</summary>
     public IEnumerable<Vector2> Offsets()
     {
-        float x = EffectDistance.x, y = EffectDistance.y;
+        float x = Shift.x, y = Shift.y;
         yield return new Vector2(x, y);
         yield return new Vector2(x, -y);
         yield return new Vector2(-x, y);
@@ -30,11 +30,11 @@ public class Outline : Behaviour, IUIMeshEffect
 
     /// <summary>The colour of a copy of something drawn in <paramref name="color"/>.</summary>
     public Color CopyColor(Color color) =>
-        UseGraphicAlpha ? EffectColor with { a = EffectColor.a * color.a } : EffectColor;
+        FollowAlpha ? LineColor with { a = LineColor.a * color.a } : LineColor;
 
     public void ApplyToMesh(UIMeshBuilder vh)
     {
-        if (vh.VertexCount == 0 || EffectColor.a <= 0f)
+        if (vh.VertexCount == 0 || LineColor.a <= 0f)
             return;
         original.Clear();
         triangles.Clear();

@@ -23,7 +23,7 @@ public class TextureImage : Graphic
 
     protected override void OnPopulateMesh(UIMeshBuilder vh)
     {
-        var r = GetPixelAdjustedRect();
+        var r = PixelSnappedRect();
         var uv = UvRect;
         vh.AddQuad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMax, r.YMax), Color,
             new Vector2(uv.XMin, uv.YMin), new Vector2(uv.XMax, uv.YMax));

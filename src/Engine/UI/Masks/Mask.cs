@@ -6,7 +6,7 @@ namespace CatDefence.Engine;
 /// </summary>
 public class Mask : Behaviour, IPointerHitFilter
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    public bool ShowMaskImage { get; set; } = true;
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

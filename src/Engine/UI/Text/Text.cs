@@ -26,17 +26,17 @@ public class Text : Graphic, ISizeHints
 
     public bool SupportRichText { get; set; } = true;
 
-    public LineWrap HorizontalOverflow { get; set; } = LineWrap.Wrap;
+    public LineWrap Wrap { get; set; } = LineWrap.Wrap;
 
-    public LineOverflow VerticalOverflow { get; set; } = LineOverflow.Truncate;
+    public LineOverflow Overflow { get; set; } = LineOverflow.Truncate;
 
     public float LineSpacing { get; set; } = 1f;
 
-    public bool ResizeTextForBestFit { get; set; }
+    public bool FitToBox { get; set; }
 
-    public int ResizeTextMinSize { get; set; } = 10;
+    public int FitMinSize { get; set; } = 10;
 
-    public int ResizeTextMaxSize { get; set; } = 40;
+    public int FitMaxSize { get; set; } = 40;
 
     /// <summary>Sprites that <c>&lt;sprite=N&gt;</c> and <c>&lt;sprite name="x"&gt;</c> refer to.</summary>
     public List<Sprite> InlineSprites { get; set; } = new();
@@ -48,8 +48,8 @@ public class Text : Graphic, ISizeHints
 
     /// <summary>The size actually used after best fit.</summary>
     public int EffectiveFontSize
-        => ResizeTextForBestFit
-            ? TextLayout.BestFitSize(content, Settings(), RectTransform.Rect, ResizeTextMinSize, ResizeTextMaxSize)
+        => FitToBox
+            ? TextLayout.BestFitSize(content, Settings(), RectTransform.Rect, FitMinSize, FitMaxSize)
             : FontSize;
 
     public TextSettings Settings() => new()
@@ -60,8 +60,8 @@ public class Text : Graphic, ISizeHints
         Color = Color,
         RichText = SupportRichText,
         Alignment = Alignment,
-        HorizontalOverflow = HorizontalOverflow,
-        VerticalOverflow = VerticalOverflow,
+        Wrap = Wrap,
+        Overflow = Overflow,
         LineSpacing = LineSpacing,
     };
 
@@ -69,14 +69,14 @@ public class Text : Graphic, ISizeHints
     public TextLayoutResult Layout() => TextLayout.Layout(content, Settings(), RectTransform.Rect, EffectiveFontSize);
 
     public float PreferredWidth
-        => TextLayout.Layout(content, Settings() with { HorizontalOverflow = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
+        => TextLayout.Layout(content, Settings() with { Wrap = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
 
     public float PreferredHeight
     {
         get
         {
             var width = RectTransform.Rect.width;
-            var s = Settings() with { VerticalOverflow = LineOverflow.Overflow };
+            var s = Settings() with { Overflow = LineOverflow.Overflow };
             return TextLayout.Layout(content, s, new Rect(0f, 0f, width, float.MaxValue), FontSize).Height;
         }
     }

@@ -49,8 +49,8 @@ public sealed record TextSettings
     public Color Color { get; init; } = new(0f, 0f, 0f, 1f);
     public bool RichText { get; init; } = true;
     public BoxAlign Alignment { get; init; } = BoxAlign.UpperLeft;
-    public LineWrap HorizontalOverflow { get; init; } = LineWrap.Wrap;
-    public LineOverflow VerticalOverflow { get; init; } = LineOverflow.Truncate;
+    public LineWrap Wrap { get; init; } = LineWrap.Wrap;
+    public LineOverflow Overflow { get; init; } = LineOverflow.Truncate;
     public float LineSpacing { get; init; } = 1f;
 }
 
@@ -81,11 +81,11 @@ public static class TextLayout
     {
         var metrics = FontMetrics.Current;
         var items = Items(text, settings, fontSize, metrics);
-        var lines = BreakLines(items, settings.HorizontalOverflow == LineWrap.Wrap ? rect.width : float.MaxValue);
+        var lines = BreakLines(items, settings.Wrap == LineWrap.Wrap ? rect.width : float.MaxValue);
         var result = new TextLayoutResult();
         var lineHeights = lines.Select(l => LineHeight(l, settings, fontSize, metrics)).ToList();
         var kept = lines.Count;
-        if (settings.VerticalOverflow == LineOverflow.Truncate)
+        if (settings.Overflow == LineOverflow.Truncate)
         {
             var used = 0f;
             kept = 0;
@@ -136,7 +136,7 @@ public static class TextLayout
     /// <summary>The largest size from max down to min at which the text fits the rectangle.</summary>
     public static int BestFitSize(string text, TextSettings settings, Rect rect, int minSize, int maxSize)
     {
-        var fit = settings with { VerticalOverflow = LineOverflow.Overflow };
+        var fit = settings with { Overflow = LineOverflow.Overflow };
         for (var size = maxSize; size > minSize; size--)
         {
             var r = Layout(text, fit, rect, size);

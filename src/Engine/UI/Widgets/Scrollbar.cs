@@ -41,7 +41,7 @@ public class Scrollbar : Selectable, IDragReceiver, IDragStartReceiver, IDragPre
         }
     }
 
-    public void SetValueWithoutNotify(float v) => Set(v, false);
+    public void SetValueQuietly(float v) => Set(v, false);
 
     private int Axis => Direction is SliderFlow.LeftToRight or SliderFlow.RightToLeft ? 0 : 1;
 

@@ -3,8 +3,8 @@ namespace CatDefence.Engine;
 public enum LookKind
 {
     None = 0,
-    ColorTint = 1,
-    SpriteSwap = 2,
+    Tint = 1,
+    Sprites = 2,
     Animation = 3,
 }
 
@@ -58,7 +58,7 @@ public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, I
 
     public bool Interactable { get; set; } = true;
 
-    public LookKind Transition { get; set; } = LookKind.ColorTint;
+    public LookKind Transition { get; set; } = LookKind.Tint;
 
     public TintSet Colors { get; set; } = new();
 
@@ -106,7 +106,7 @@ public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, I
         pointerInside = pointerDown = selected = false;
         if (TargetGraphic is { IsAlive: true } g)
             g.TintColor = new Color(1f, 1f, 1f, 1f);
-        if (Image is { IsAlive: true } img && Transition == LookKind.SpriteSwap)
+        if (Image is { IsAlive: true } img && Transition == LookKind.Sprites)
             img.OverrideSprite = null;
         shownState = null;
         base.OnDisable();
@@ -170,11 +170,11 @@ public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, I
         shownState = state;
         switch (Transition)
         {
-            case LookKind.ColorTint when TargetGraphic is { IsAlive: true } g:
+            case LookKind.Tint when TargetGraphic is { IsAlive: true } g:
                 var c = TintFor(state) * Colors.ColorMultiplier;
                 StartFade(g, c, instant ? 0f : Colors.FadeDuration);
                 break;
-            case LookKind.SpriteSwap when Image is { IsAlive: true } img:
+            case LookKind.Sprites when Image is { IsAlive: true } img:
                 img.OverrideSprite = state switch
                 {
                     SelectableLook.Highlighted => StateSprites.HighlightedSprite,
@@ -208,7 +208,7 @@ public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, I
 
     private void AdvanceFade()
     {
-        if (fadeDuration <= 0f || TargetGraphic is not { IsAlive: true } g || Transition != LookKind.ColorTint)
+        if (fadeDuration <= 0f || TargetGraphic is not { IsAlive: true } g || Transition != LookKind.Tint)
             return;
         fadeElapsed += GameTime.UnscaledDeltaTime;
         var t = Mathx.Clamp01(fadeElapsed / fadeDuration);

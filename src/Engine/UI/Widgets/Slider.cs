@@ -68,7 +68,7 @@ public class Slider : Selectable, IDragReceiver, IDragPrepareReceiver
         set => Set(value, true);
     }
 
-    public void SetValueWithoutNotify(float v) => Set(v, false);
+    public void SetValueQuietly(float v) => Set(v, false);
 
     public float NormalizedValue
     {

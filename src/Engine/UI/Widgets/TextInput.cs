@@ -103,7 +103,7 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
         set => SetText(value, true);
     }
 
-    public void SetTextWithoutNotify(string value) => SetText(value, false);
+    public void SetTextQuietly(string value) => SetText(value, false);
 
     private void SetText(string? value, bool notify)
     {

@@ -35,7 +35,7 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
         set => Set(value, true);
     }
 
-    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+    public void SetIsOnQuietly(bool value) => Set(value, false);
 
     protected override void OnEnable()
     {
@@ -60,7 +60,7 @@ public class Toggle : Selectable, IPointerClickReceiver, ISubmitReceiver
         if (isOn == value)
             return;
         // In a group that must keep one on, the last one on cannot be turned off.
-        if (!value && group is not null && group.IsActiveAndEnabled && !group.AllowSwitchOff && group.OnlyOneOn(this))
+        if (!value && group is not null && group.IsActiveAndEnabled && !group.AllowNoneOn && group.OnlyOneOn(this))
             return;
         isOn = value;
         if (group is not null && group.IsActiveAndEnabled && isOn)
@@ -98,7 +98,7 @@ public class ToggleSet : Behaviour
 {
     private readonly List<Toggle> toggles = new();
 
-    public bool AllowSwitchOff { get; set; }
+    public bool AllowNoneOn { get; set; }
 
     internal void Register(Toggle t)
     {
@@ -117,31 +117,31 @@ public class ToggleSet : Behaviour
         {
             if (ReferenceEquals(t, on) || !t.IsOn)
                 continue;
-            var keep = AllowSwitchOff;
-            AllowSwitchOff = true;
+            var keep = AllowNoneOn;
+            AllowNoneOn = true;
             if (notify)
                 t.IsOn = false;
             else
-                t.SetIsOnWithoutNotify(false);
-            AllowSwitchOff = keep;
+                t.SetIsOnQuietly(false);
+            AllowNoneOn = keep;
         }
     }
 
-    public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
+    public bool AnyOn() => toggles.Any(t => t.IsOn);
 
-    public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.IsOn).ToList();
+    public IEnumerable<Toggle> TogglesOn() => toggles.Where(t => t.IsOn).ToList();
 
-    public void SetAllTogglesOff(bool notify = true)
+    public void TurnAllOff(bool notify = true)
     {
-        var keep = AllowSwitchOff;
-        AllowSwitchOff = true;
+        var keep = AllowNoneOn;
+        AllowNoneOn = true;
         foreach (var t in toggles.ToArray())
         {
             if (notify)
                 t.IsOn = false;
             else
-                t.SetIsOnWithoutNotify(false);
+                t.SetIsOnQuietly(false);
         }
-        AllowSwitchOff = keep;
+        AllowNoneOn = keep;
     }
 }

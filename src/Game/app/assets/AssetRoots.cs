@@ -15,7 +15,7 @@ public static class AssetRoots
     }
 
     /// <summary>The writable data folder: the user's local application data, under the game's name.</summary>
-    public static string PersistentDataPath
+    public static string PersistentFolder
     {
         get => persistentDataPath ??= Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CatDefence").Replace('\\', '/');
         set => persistentDataPath = value;

@@ -29,7 +29,7 @@ public class AtlasLoader : Behaviour
         if (AssetsManager.GetLoadType() == AssetsManager.LoadType.AssetBundle)
         {
             var bundlePath = atlasPath.Replace(AtlasExtension, ".bundle", StringComparison.Ordinal).ToLowerInvariant();
-            var root = AssetRoots.IsInCatchList(bundlePath) ? AssetRoots.PersistentDataPath : AssetRoots.PackagedAssetsPath;
+            var root = AssetRoots.IsInCatchList(bundlePath) ? AssetRoots.PersistentFolder : AssetRoots.PackagedAssetsPath;
             filePath = root + "/" + bundlePath;
             var pack = ExcutePack(filePath, tag);
             packs[tag] = pack;

@@ -21,7 +21,7 @@ public static class DownloadedContent
 
     static DownloadedContent() => EngineReset.Register(StopUsing);
 
-    public static string Root => Path.GetFullPath(Path.Combine(AssetRoots.PersistentDataPath, FolderName));
+    public static string Root => Path.GetFullPath(Path.Combine(AssetRoots.PersistentFolder, FolderName));
 
     /// <summary>
     /// Runs the packaged copy of a script that the update replaced, read from the content folders behind
@@ -110,7 +110,7 @@ public static class DownloadedContent
                 || !GameStart.IsSafeRelativePath(path) || !start.ContainInCatchPath(path)
                 || found.Exists(f => string.Equals(f.Item1, path, StringComparison.Ordinal)))
                 continue;
-            var file = Path.Combine(AssetRoots.PersistentDataPath, path);
+            var file = Path.Combine(AssetRoots.PersistentFolder, path);
             if (GameStart.MatchesDigest(file, entry.md5))
                 found.Add((path, entry.md5, file));
             else if (File.Exists(file))
@@ -247,7 +247,7 @@ public static class DownloadedContent
     /// </summary>
     private static void SetAside(string why)
     {
-        var list = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
+        var list = Path.Combine(AssetRoots.PersistentFolder, MD5FileData.FileName);
         try
         {
             var aside = DamagedFile.SetAside(list, ".refused-");

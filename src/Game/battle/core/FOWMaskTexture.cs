@@ -102,7 +102,7 @@ public sealed class FOWMaskTexture
         m_MaskTexture ??= new Texture2D(m_Width, m_Height)
         {
             Name = "FogOfWarMask",
-            WrapMode = TextureEdge.Clamp,
+            Edge = TextureEdge.Clamp,
         };
         var pixels = new Color32[m_ColorBuffer.Length];
         for (int i = 0; i < pixels.Length; i++)

@@ -197,7 +197,7 @@ public sealed class FOWRenderer
 
         if (m_Blurred == null)
         {
-            m_Blurred = new Texture2D(width, height) { Name = "FogOfWarBlur", WrapMode = TextureEdge.Clamp };
+            m_Blurred = new Texture2D(width, height) { Name = "FogOfWarBlur", Edge = TextureEdge.Clamp };
         }
         else if (m_Blurred.Width != width || m_Blurred.Height != height)
         {

@@ -4,7 +4,7 @@ using System.Globalization;
 public partial class MapCreateControl
 {
     /// <summary>Where the editor writes map files: the map assets' folder under the data folder.</summary>
-    public static string SavedMapFolder => Path.Combine(AssetRoots.PersistentDataPath, "GameAssets", "Config", "Map").Replace('\\', '/');
+    public static string SavedMapFolder => Path.Combine(AssetRoots.PersistentFolder, "GameAssets", "Config", "Map").Replace('\\', '/');
 
     /// <summary>The file of a map id; the name is built from the number alone, so it stays in the folder.</summary>
     public static string SavedMapFile(int id) => SavedMapFolder + "/map_" + id.ToString(CultureInfo.InvariantCulture) + MapFileJson.PathSuffix;

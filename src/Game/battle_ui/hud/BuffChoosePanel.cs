@@ -363,7 +363,7 @@ public class BuffChoosePanel : UIBaseWiget
 
         GameApp.MainBattle?.Timer?.Excute(0.001f, () =>
         {
-            canvas.OverrideSorting = true;
+            canvas.OwnSortOrder = true;
             canvas.SortingOrder = 33;
         });
     }

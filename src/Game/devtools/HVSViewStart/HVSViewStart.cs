@@ -101,7 +101,7 @@ public partial class HVSViewStart : UIBaseView
     public static bool MeasuringMonsters { get; private set; }
 
     /// <summary>The file the lines go to: the data folder stands in for the desktop folder of the original tool.</summary>
-    public static string ExportFolder => Path.Combine(AppInfo.PersistentDataPath, ExportFolderName);
+    public static string ExportFolder => Path.Combine(AppInfo.PersistentFolder, ExportFolderName);
 
     public override SceneObject? CreateGameObject()
     {

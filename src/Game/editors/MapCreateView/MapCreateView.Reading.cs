@@ -161,7 +161,7 @@ public partial class MapCreateView
         var ui = GameApp.CameraMgr?.UICamera;
         if (ui != null && ui != camera)
         {
-            ui.ClearFlags = CameraClear.Depth;
+            ui.Clear = CameraClear.Depth;
             ui.Depth = Math.Max(ui.Depth, camera.Depth + 1);
         }
     }

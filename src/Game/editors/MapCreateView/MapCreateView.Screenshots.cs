@@ -61,7 +61,7 @@ public partial class MapCreateView
         File.WriteAllBytes(folder + fileName, GameTools.ScreenShotByCamera(camera).ToPng());
     }
 
-    public static string ScreenShotFolder => AssetRoots.PersistentDataPath.TrimEnd('/') + screenShotPath;
+    public static string ScreenShotFolder => AssetRoots.PersistentFolder.TrimEnd('/') + screenShotPath;
 
     public void StartBatchLoadMapScreenShot()
     {

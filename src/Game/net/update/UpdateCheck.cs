@@ -58,7 +58,7 @@ public static class UpdateCheck
             return;
         }
 
-        var path = FilesHelper.GetRegularPath(Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName))!;
+        var path = FilesHelper.GetRegularPath(Path.Combine(AssetRoots.PersistentFolder, MD5FileData.FileName))!;
         // The signature first: a kill between the two leaves the old list with a signature that fails, so
         // the packaged content serves and the next check fetches the update again.
         AtomicFile.WriteAllText(path + UpdateSignature.SignatureSuffix, signed.Signature);

@@ -81,7 +81,7 @@ public class UIPolygon : Graphic
         Vector4 uv;
         if (activeSprite == null)
         {
-            var r = GetPixelAdjustedRect();
+            var r = PixelSnappedRect();
             v = Corners(r);
             uv = new Vector4(0, 0, 1, 1);
         }
@@ -126,7 +126,7 @@ public class UIPolygon : Graphic
         var padding = activeSprite == null ? Vector4.Zero : activeSprite.Border;
         var w = MathF.Round(activeSprite?.Rect.width ?? 0, MidpointRounding.ToEven);
         var h = MathF.Round(activeSprite?.Rect.height ?? 0, MidpointRounding.ToEven);
-        var r = GetPixelAdjustedRect();
+        var r = PixelSnappedRect();
         if (shouldPreserveAspect && w > 0 && h > 0)
         {
             var spriteRatio = w / h;

@@ -49,7 +49,7 @@ public static partial class EngineHelper
 
     private static void Save(Texture2D texture, string? savePath, Action<string>? finishCallback)
     {
-        var path = string.IsNullOrEmpty(savePath) ? AppInfo.PersistentDataPath + ScreenCaptureFile : savePath;
+        var path = string.IsNullOrEmpty(savePath) ? AppInfo.PersistentFolder + ScreenCaptureFile : savePath;
         Log.Info("savePath: " + path);
         EncodeAndSave(finishCallback, texture, path);
     }

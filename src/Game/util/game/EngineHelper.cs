@@ -190,7 +190,7 @@ public static partial class EngineHelper
     }
 
     private static void SaveScreenshot(Texture2D texture) =>
-        File.WriteAllBytes(AppInfo.PersistentDataPath + ScreenshotFile, texture.ToPng());
+        File.WriteAllBytes(AppInfo.PersistentFolder + ScreenshotFile, texture.ToPng());
 
     /// <summary>
     /// Writes the picture to <paramref name="path"/>: PNG when the path ends with ".png", JPEG otherwise.

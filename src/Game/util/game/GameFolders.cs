@@ -27,7 +27,7 @@ public static class GameFolders
     }
 
     // The launcher gives the engine and the asset roots the same data folder; a test may set only one.
-    private static string[] DataFolders() => [AppInfo.PersistentDataPath, AssetRoots.PersistentDataPath];
+    private static string[] DataFolders() => [AppInfo.PersistentFolder, AssetRoots.PersistentFolder];
 
     private static string[] ContentFolders() => [AppInfo.PackagedDataPath, AssetRoots.PackagedAssetsPath];
 

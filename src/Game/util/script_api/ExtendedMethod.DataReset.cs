@@ -17,7 +17,7 @@ public static partial class ExtendedMethod
     /// An entry that cannot be deleted is logged and the walk goes on with the others; the answer is true
     /// only when every entry that should go has gone, so the caller can try again later.
     /// </summary>
-    public static bool DeletePersistentAssets() => DeletePersistentAssets(AssetRoots.PersistentDataPath);
+    public static bool DeletePersistentAssets() => DeletePersistentAssets(AssetRoots.PersistentFolder);
 
     internal static bool DeletePersistentAssets(string dataFolder, Action<FileSystemInfo>? deleteEntry = null)
     {

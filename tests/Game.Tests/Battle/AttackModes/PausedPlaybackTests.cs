@@ -20,7 +20,7 @@ public sealed class PausedPlaybackTests : IDisposable
             var child = new SceneObject("burst");
             child.Transform.SetParent(root.Transform, false);
             System = child.AddComponent<ParticleEmitter>();
-            System.RateOverTime = 20f;
+            System.EmitRate = 20f;
             System.Play();
             return root;
         }

@@ -141,7 +141,7 @@ public sealed class TextFitTests : IDisposable
         var text = node.GetComponent<Text>()!;
         text.Content = content;
         text.FontSize = 24;
-        text.HorizontalOverflow = wrap;
+        text.Wrap = wrap;
 
         string? found = Fault(text);
 
@@ -185,7 +185,7 @@ public sealed class TextFitTests : IDisposable
             return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
         }
 
-        if (text.VerticalOverflow == LineOverflow.Overflow && layout.Height > box.height + Slack)
+        if (text.Overflow == LineOverflow.Overflow && layout.Height > box.height + Slack)
         {
             return "\"" + text.Content + "\" needs more lines than its box holds (" + box.width + " × " + box.height + ")";
         }

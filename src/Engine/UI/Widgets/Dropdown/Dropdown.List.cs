@@ -29,7 +29,7 @@ public partial class Dropdown
         copy.Name = "Dropdown List";
         copy.SetActive(true);
         var canvas = copy.GetComponent<Canvas>() ?? copy.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
+        canvas.OwnSortOrder = true;
         canvas.SortingOrder = ListSortingOrder;
         if (copy.GetComponent<CanvasRaycaster>() is null)
             copy.AddComponent<CanvasRaycaster>();
@@ -86,7 +86,7 @@ public partial class Dropdown
                 image.Sprite = Options[i].Image;
                 image.Enabled = image.Sprite is not null;
             }
-            toggle.SetIsOnWithoutNotify(i == value);
+            toggle.SetIsOnQuietly(i == value);
             var index = i;
             toggle.OnValueChanged.AddListener(_ => OnItemChosen(toggle, index));
             ((RectTransform)item.Transform).AnchoredPosition = new Vector2(start.x, start.y - height * i);
@@ -105,7 +105,7 @@ public partial class Dropdown
     {
         // Clicking the option already chosen turns its toggle off; it stays the chosen one.
         if (!toggle.IsOn)
-            toggle.SetIsOnWithoutNotify(true);
+            toggle.SetIsOnQuietly(true);
         Value = index;
         Hide();
     }
@@ -121,7 +121,7 @@ public partial class Dropdown
         rt.SizeDelta = default;
         rt.AnchoredPosition = default;
         var canvas = so.AddComponent<Canvas>();
-        canvas.OverrideSorting = true;
+        canvas.OwnSortOrder = true;
         canvas.SortingOrder = ListSortingOrder - 1;
         so.AddComponent<CanvasRaycaster>();
         so.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);

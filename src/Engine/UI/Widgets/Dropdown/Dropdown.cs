@@ -49,24 +49,24 @@ public partial class Dropdown : Selectable, IPointerClickReceiver, ISubmitReceiv
         set => Set(value, true);
     }
 
-    public void SetValueWithoutNotify(int input) => Set(input, false);
+    public void SetValueQuietly(int input) => Set(input, false);
 
     private void Set(int input, bool notify)
     {
         var clamped = Options.Count == 0 ? -1 : Math.Clamp(input, 0, Options.Count - 1);
         if (clamped == value)
         {
-            RefreshShownValue();
+            ShowCurrentValue();
             return;
         }
         value = clamped;
-        RefreshShownValue();
+        ShowCurrentValue();
         if (notify)
             OnValueChanged.Invoke(value);
     }
 
     /// <summary>Shows the chosen option in the caption.</summary>
-    public void RefreshShownValue()
+    public void ShowCurrentValue()
     {
         var option = value >= 0 && value < Options.Count ? Options[value] : null;
         if (CaptionText is { IsAlive: true } text)
@@ -81,7 +81,7 @@ public partial class Dropdown : Selectable, IPointerClickReceiver, ISubmitReceiv
     public void AddOptions(IEnumerable<DropdownOption> options)
     {
         Options.AddRange(options);
-        RefreshShownValue();
+        ShowCurrentValue();
     }
 
     public void AddOptions(IEnumerable<string> options) => AddOptions(options.Select(t => new DropdownOption(t)));
@@ -92,13 +92,13 @@ public partial class Dropdown : Selectable, IPointerClickReceiver, ISubmitReceiv
     {
         Options.Clear();
         value = 0;
-        RefreshShownValue();
+        ShowCurrentValue();
     }
 
     protected override void OnStart()
     {
         base.OnStart();
-        RefreshShownValue();
+        ShowCurrentValue();
     }
 
     protected override void OnDisable()

@@ -45,7 +45,7 @@ public partial class ScrollArea
     /// <summary>How far the content must move, after moving by <paramref name="delta"/>, to stand within the view again.</summary>
     private Vector2 CalculateOffset(Vector2 delta)
     {
-        if (MovementType == ScrollLimit.Unrestricted)
+        if (Limit == ScrollLimit.Unrestricted)
             return default;
         var content = ContentBounds();
         var view = ViewBounds();

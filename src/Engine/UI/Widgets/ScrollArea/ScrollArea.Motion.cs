@@ -18,7 +18,7 @@ public partial class ScrollArea
             var position = content.AnchoredPosition;
             for (var axis = 0; axis < 2; axis++)
                 position = Glide(position, offset, axis, dt);
-            if (MovementType == ScrollLimit.Clamped)
+            if (Limit == ScrollLimit.Clamped)
                 position += CalculateOffset(position - content.AnchoredPosition);
             SetContentAnchoredPosition(position);
         }
@@ -48,7 +48,7 @@ public partial class ScrollArea
         var over = axis == 0 ? offset.x : offset.y;
         var speed = axis == 0 ? velocity.x : velocity.y;
         var at = axis == 0 ? position.x : position.y;
-        if (MovementType == ScrollLimit.Elastic && over != 0f)
+        if (Limit == ScrollLimit.Elastic && over != 0f)
         {
             // A wheel turn past an end springs back more softly than a released drag.
             var smooth = scrolling ? Elasticity * 3f : Elasticity;
@@ -86,12 +86,12 @@ public partial class ScrollArea
         if (HorizontalScrollbar is { IsAlive: true } h)
         {
             h.Size = content.width > 0f ? Mathx.Clamp01((view.width - MathF.Abs(offset.x)) / content.width) : 1f;
-            h.SetValueWithoutNotify(HorizontalNormalizedPosition);
+            h.SetValueQuietly(HorizontalNormalizedPosition);
         }
         if (VerticalScrollbar is { IsAlive: true } v)
         {
             v.Size = content.height > 0f ? Mathx.Clamp01((view.height - MathF.Abs(offset.y)) / content.height) : 1f;
-            v.SetValueWithoutNotify(VerticalNormalizedPosition);
+            v.SetValueQuietly(VerticalNormalizedPosition);
         }
     }
 

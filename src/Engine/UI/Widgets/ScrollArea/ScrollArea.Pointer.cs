@@ -28,7 +28,7 @@ public partial class ScrollArea : IDragPrepareReceiver, IDragStartReceiver, IDra
         var position = contentStartPosition + (local - pointerStartLocal);
         var offset = CalculateOffset(position - content.AnchoredPosition);
         position += offset;
-        if (MovementType == ScrollLimit.Elastic)
+        if (Limit == ScrollLimit.Elastic)
         {
             var view = ViewBounds();
             if (offset.x != 0f)
@@ -65,7 +65,7 @@ public partial class ScrollArea : IDragPrepareReceiver, IDragStartReceiver, IDra
             delta.y = 0f;
         }
         var position = content.AnchoredPosition + delta * ScrollSensitivity;
-        if (MovementType == ScrollLimit.Clamped)
+        if (Limit == ScrollLimit.Clamped)
             position += CalculateOffset(position - content.AnchoredPosition);
         SetContentAnchoredPosition(position);
         scrolling = true;

@@ -38,7 +38,7 @@ public partial class ScrollArea : Behaviour
 
     public bool Vertical { get; set; } = true;
 
-    public ScrollLimit MovementType { get; set; } = ScrollLimit.Elastic;
+    public ScrollLimit Limit { get; set; } = ScrollLimit.Elastic;
 
     /// <summary>Seconds the content takes to spring back after being pulled past an end.</summary>
     public float Elasticity { get; set; } = 0.1f;

@@ -7,8 +7,8 @@ public static partial class AssetsManager
     /// </summary>
     public static string GetRootPathByType(AssetRootPathType rootPathType, string abPath) => rootPathType switch
     {
-        AssetRootPathType.LastestVersionRootPath => AssetRoots.IsInCatchList(abPath) ? AssetRoots.PersistentDataPath : AssetRoots.PackagedAssetsPath,
-        AssetRootPathType.CatchRootPath => AssetRoots.PersistentDataPath,
+        AssetRootPathType.LastestVersionRootPath => AssetRoots.IsInCatchList(abPath) ? AssetRoots.PersistentFolder : AssetRoots.PackagedAssetsPath,
+        AssetRootPathType.CatchRootPath => AssetRoots.PersistentFolder,
         _ => AssetRoots.PackagedAssetsPath,
     };
 }

@@ -15,7 +15,7 @@ internal static class BundleAssetDecoder
     private static readonly string[] PictureEndings = [".png", ".jpg"];
     private static readonly string[] SoundEndings = [".ogg", ".wav", ".mp3"];
 
-    public static string ExtractionRoot => Path.Combine(AssetRoots.PersistentDataPath, ExtractionFolder);
+    public static string ExtractionRoot => Path.Combine(AssetRoots.PersistentFolder, ExtractionFolder);
 
     public static object? Decode(AssetBundle bundle, string name, Type type)
     {

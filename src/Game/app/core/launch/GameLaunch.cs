@@ -52,8 +52,8 @@ public static class GameLaunch
         if (DataDir.Length > 0)
         {
             Directory.CreateDirectory(DataDir);
-            AssetRoots.PersistentDataPath = DataDir;
-            AppInfo.PersistentDataPath = DataDir;
+            AssetRoots.PersistentFolder = DataDir;
+            AppInfo.PersistentFolder = DataDir;
             KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, SettingsFileName));
         }
     }

@@ -79,9 +79,9 @@ public partial class CameraManager
             var copy = new SceneObject("NewUICamera");
             newUICamera = copy.AddComponent<Camera>();
             newUICamera.CopyFrom(UICamera);
-            newUICamera.CullingMask = BlackEdgeLayerMask;
+            newUICamera.ViewLayers = BlackEdgeLayerMask;
             newUICamera.Depth = -2f;
-            newUICamera.ClearFlags = CameraClear.SolidColor;
+            newUICamera.Clear = CameraClear.SolidColor;
             newUICamera.BackgroundColor = new Color(0f, 0f, 0f, 1f);
             FitBlackEdge(newUICamera);
         }

@@ -66,7 +66,7 @@ public partial class CameraManager : BaseManager
     private void TakeSceneCameras()
     {
         MainCamera = Camera.Main;
-        mainCameraCullingMask = MainCamera?.CullingMask ?? -1;
+        mainCameraCullingMask = MainCamera?.ViewLayers ?? -1;
         UICamera = SceneObject.FindWithTag(UICameraTag)?.GetComponent<Camera>();
         var host = MainCamera?.SceneObject;
         SkyLight = host?.GetComponent<PostSkyLight>();
@@ -131,7 +131,7 @@ public partial class CameraManager : BaseManager
     {
         if (MainCamera != null)
         {
-            MainCamera.CullingMask = 0;
+            MainCamera.ViewLayers = 0;
         }
 
         cullingViewName = viewName;
@@ -142,7 +142,7 @@ public partial class CameraManager : BaseManager
     {
         if (MainCamera != null)
         {
-            MainCamera.CullingMask = mainCameraCullingMask;
+            MainCamera.ViewLayers = mainCameraCullingMask;
         }
 
         cullingViewName = string.Empty;
@@ -155,7 +155,7 @@ public partial class CameraManager : BaseManager
         yield return null;
         if (MainCamera != null)
         {
-            MainCamera.CullingMask = 0;
+            MainCamera.ViewLayers = 0;
         }
     }
 

@@ -25,7 +25,7 @@ public static class EditorBuildingsStore
     };
 
     /// <summary>The file in the data folder.</summary>
-    public static string FilePath => Path.Combine(AppInfo.PersistentDataPath, FolderName, FileName);
+    public static string FilePath => Path.Combine(AppInfo.PersistentFolder, FolderName, FileName);
 
     public static void Write(EditorBuildingsData data)
     {

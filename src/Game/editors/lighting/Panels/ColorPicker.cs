@@ -30,10 +30,10 @@ public class ColorPicker : Behaviour
             Bind();
             quiet = true;
             ToHsv(value, out float h, out float s, out float v);
-            hue?.SetValueWithoutNotify(h);
-            saturation?.SetValueWithoutNotify(s);
-            this.value?.SetValueWithoutNotify(v);
-            alpha?.SetValueWithoutNotify(value.a);
+            hue?.SetValueQuietly(h);
+            saturation?.SetValueQuietly(s);
+            this.value?.SetValueQuietly(v);
+            alpha?.SetValueQuietly(value.a);
             quiet = false;
             ShowPreview();
         }

@@ -82,8 +82,8 @@ public partial class RenderingSettingPanel
             Show(sld_saturation, ipt_saturation, r.Saturation);
             Show(sld_value, ipt_value, r.Value);
             Show(sld_lightRange, ipt_lightRange, r.LightRange);
-            tog_hsv?.SetIsOnWithoutNotify(r.EnableHSV);
-            tog_lighting?.SetIsOnWithoutNotify(r.EnableLight);
+            tog_hsv?.SetIsOnQuietly(r.EnableHSV);
+            tog_lighting?.SetIsOnQuietly(r.EnableLight);
         }
         Pair(sld_rInstensity, ipt_rInstensity);
         Pair(sld_gInstensity, ipt_gInstensity);
@@ -100,8 +100,8 @@ public partial class RenderingSettingPanel
     /// <summary>A value is shown as its slider holds it, so one outside the slider's range shows clamped.</summary>
     private static void Show(Slider? slider, TextInput? field, float value)
     {
-        slider?.SetValueWithoutNotify(value);
-        field?.SetTextWithoutNotify(Format(slider?.Value ?? value));
+        slider?.SetValueQuietly(value);
+        field?.SetTextQuietly(Format(slider?.Value ?? value));
     }
 
     private void Pair(Slider? slider, TextInput? field)
@@ -127,7 +127,7 @@ public partial class RenderingSettingPanel
 
     public void SliderValueChangeEvent(float value, Slider sld, TextInput bind)
     {
-        bind.SetTextWithoutNotify(Format(value));
+        bind.SetTextQuietly(Format(value));
         Apply();
     }
 

@@ -15,7 +15,7 @@ public partial class EditStagePanel
     public const string ExportMechanismHeading = "机制数据:";
 
     /// <summary>The editor's files, under the data folder beside the maps.</summary>
-    public static string StageEditorFolder => Path.Combine(AssetRoots.PersistentDataPath, "GameAssets", "StageEditor").Replace('\\', '/');
+    public static string StageEditorFolder => Path.Combine(AssetRoots.PersistentFolder, "GameAssets", "StageEditor").Replace('\\', '/');
 
     public static string SaveFile(int stageId) => StageEditorFolder + "/stage_" + stageId.ToString(CultureInfo.InvariantCulture) + ".txt";
 

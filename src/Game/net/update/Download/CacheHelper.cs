@@ -14,7 +14,7 @@ public static class CacheHelper
 
     public static string GetCacheDirectory()
     {
-        var folder = Path.Combine(AssetRoots.PersistentDataPath, CacheFolderName).Replace('\\', '/');
+        var folder = Path.Combine(AssetRoots.PersistentFolder, CacheFolderName).Replace('\\', '/');
         if (!Directory.Exists(folder))
             Directory.CreateDirectory(folder);
         return folder;

@@ -423,7 +423,7 @@ public partial class GameStart
             return false;
         }
 
-        var destination = AssetRoots.PersistentDataPath + "/" + relative;
+        var destination = AssetRoots.PersistentFolder + "/" + relative;
         if (File.Exists(destination))
         {
             File.Delete(destination);

@@ -33,7 +33,7 @@ public partial class GameStart
             md5FileDataStreaming = ReadList(packaged, "packaged") ?? md5FileDataStreaming;
         }
 
-        var persistentPath = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
+        var persistentPath = Path.Combine(AssetRoots.PersistentFolder, MD5FileData.FileName);
         if (!File.Exists(persistentPath))
         {
             return;

@@ -37,7 +37,7 @@ public partial class MultiDownLoadManager : BaseManager
 
     public MultiDownLoadManager()
     {
-        fileRootPath = AssetRoots.PersistentDataPath;
+        fileRootPath = AssetRoots.PersistentFolder;
         checkState = OnCheckDownLoadState;
     }
 
@@ -120,7 +120,7 @@ public partial class MultiDownLoadManager : BaseManager
 
     public void SetMD5FileData()
     {
-        var persistent = Path.Combine(AssetRoots.PersistentDataPath, MD5FileData.FileName);
+        var persistent = Path.Combine(AssetRoots.PersistentFolder, MD5FileData.FileName);
         var text = File.Exists(persistent) ? FilesHelper.FileRead(persistent) : string.Empty;
         if (string.IsNullOrEmpty(text) || !CanRead(text))
             text = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));

@@ -80,12 +80,12 @@ public partial class UIBaseWiget : UIBase
     public override void Init()
     {
         base.Init();
-        SetCamera(GameApp.CameraMgr?.UICamera, CanvasSpace.ScreenSpaceOverlay);
+        SetCamera(GameApp.CameraMgr?.UICamera, CanvasSpace.Overlay);
         var ownerCanvas = manager?.Canvas;
         if (canvas != null && ownerCanvas != null)
         {
-            canvas.CanvasSpace = CanvasSpace.ScreenSpaceOverlay;
-            canvas.OverrideSorting = true;
+            canvas.CanvasSpace = CanvasSpace.Overlay;
+            canvas.OwnSortOrder = true;
             if (ownerCanvas.SortingOrder >= canvas.SortingOrder)
             {
                 canvas.SortingOrder = ownerCanvas.SortingOrder + SortingAboveOwner;

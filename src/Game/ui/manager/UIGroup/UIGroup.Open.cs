@@ -119,7 +119,7 @@ public partial class UIGroup
 
     private void Place(UIBaseView view, string objectName)
     {
-        view.SetCamera(uiManager.Camera, CanvasSpace.ScreenSpaceCamera);
+        view.SetCamera(uiManager.Camera, CanvasSpace.CameraPlane);
         view.SetParent(root.Transform);
         view.Group = this;
         var obj = view.GetGameObject();

@@ -53,7 +53,7 @@ public partial class UtilityHost : Behaviour
             state.NormalizedTime = length > 0 ? progress / length : 1f;
             if (progress >= length)
             {
-                if (state.WrapMode != ClipLoop.Loop)
+                if (state.Loop != ClipLoop.Loop)
                 {
                     break;
                 }

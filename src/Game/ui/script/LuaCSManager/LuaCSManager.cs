@@ -56,9 +56,9 @@ public partial class LuaCSManager : BaseManager
     /// <summary>The folder settings that the game's file functions keep to: scripts read them but never move them.</summary>
     public static readonly (Type Type, string Member)[] ScriptReadOnlyMembers =
     [
-        (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PersistentDataPath)),
+        (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PersistentFolder)),
         (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PackagedDataPath)),
-        (typeof(AssetRoots), nameof(AssetRoots.PersistentDataPath)),
+        (typeof(AssetRoots), nameof(AssetRoots.PersistentFolder)),
         (typeof(AssetRoots), nameof(AssetRoots.PackagedAssetsPath)),
         (typeof(AssetRoots), nameof(AssetRoots.PlatformName)),
     ];

@@ -5,14 +5,14 @@ public partial class GameOptionPanel
 {
     public void GetMusicSoundData()
     {
-        musicSlider?.SetValueWithoutNotify(StaticData.GetMusicVolume());
-        soundSlider?.SetValueWithoutNotify(StaticData.GetSoundVolume());
+        musicSlider?.SetValueQuietly(StaticData.GetMusicVolume());
+        soundSlider?.SetValueQuietly(StaticData.GetSoundVolume());
         var music = StaticData.IsMusicOpen;
         var sound = StaticData.IsSoundOpen;
         OnMusicValueChanged(music);
         OnSoundValueChanged(sound);
-        musicToggle?.SetIsOnWithoutNotify(music);
-        soundToggle?.SetIsOnWithoutNotify(sound);
+        musicToggle?.SetIsOnQuietly(music);
+        soundToggle?.SetIsOnQuietly(sound);
         UpdateMusicMuteStateShow(!music);
         UpdateSoundMuteStateShow(!sound);
     }
@@ -65,7 +65,7 @@ public partial class GameOptionPanel
 
     private static void ShowMuteState(Slider? volume, Slider? mute, float stored, bool isOnMute)
     {
-        mute?.SetValueWithoutNotify(stored);
+        mute?.SetValueQuietly(stored);
         PanelLookup.SetActive(volume?.SceneObject, !isOnMute);
         PanelLookup.SetActive(mute?.SceneObject, isOnMute);
     }

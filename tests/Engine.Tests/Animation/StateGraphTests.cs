@@ -2,7 +2,7 @@ using CatDefence.Engine.Tests.Assets;
 
 namespace CatDefence.Engine.Tests.Animation;
 
-public class AnimatorControllerTests : EngineTestBase
+public class StateGraphTests : EngineTestBase
 {
     private readonly ContentFolder content = new();
 

@@ -1,10 +1,10 @@
 namespace CatDefence.Engine.Tests.Assets;
 
-public class SceneManagerTests : EngineTestBase
+public class SceneLoaderTests : EngineTestBase
 {
     private readonly List<string> notices = new();
 
-    public SceneManagerTests()
+    public SceneLoaderTests()
     {
         SceneLoader.RegisterScene("Battle", s => new SceneObject("Board"));
         SceneLoader.RegisterScene("Dream", s => new SceneObject("DreamBoard"));

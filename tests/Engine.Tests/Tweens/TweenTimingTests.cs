@@ -1,6 +1,6 @@
 namespace CatDefence.Engine.Tests;
 
-public class TweenUpdateTypeTests : EngineTestBase
+public class TweenTimingTests : EngineTestBase
 {
     [Fact]
     public void TheDefaultUpdateTypeMovesNewTweensByFixedStepsUntilAReset()

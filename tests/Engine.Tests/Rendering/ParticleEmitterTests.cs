@@ -1,13 +1,13 @@
 namespace CatDefence.Engine.Tests.Rendering;
 
-public class ParticleSystemTests : EngineTestBase
+public class ParticleEmitterTests : EngineTestBase
 {
     private static ParticleEmitter Emitter(bool playOnAwake = true)
     {
         var obj = new SceneObject("Sparks");
         ParticleEmitter p = obj.AddComponent<ParticleEmitter>();
-        p.PlayOnAwake = false;
-        p.RateOverTime = 20f;
+        p.PlayOnStart = false;
+        p.EmitRate = 20f;
         p.StartLifetime = 0.5f;
         p.Duration = 1f;
         p.Looping = false;
