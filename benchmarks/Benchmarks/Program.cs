@@ -6,7 +6,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using CatDefence.Benchmarks.Figures;
 
 // "figures" prints the headless figures a line each, "frames" only the stress battle's median frame
-// (to compare builds), "load" only the stage load in a fresh process, "draw" the figures of the
+// (to compare builds), "profile [monsters] [runs]" the stress battle's frames again and again in one
+// process (for a profiler to sample), "load" only the stage load in a fresh process, "draw" the figures of the
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
 // compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
 // window with and without the camera's effects (with a file name, it also saves a picture of it with
@@ -19,6 +20,8 @@ switch (args.Length > 0 ? args[0] : "")
         return Figures.Print();
     case "frames":
         return Figures.PrintFrames();
+    case "profile":
+        return Figures.Profile(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200, args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10);
     case "load":
         return Figures.PrintLoad();
     case "draw":
@@ -99,6 +102,22 @@ namespace CatDefence.Benchmarks.Figures
                 var stress = FrameFigures.Measure(battle, 200);
                 Line("frame_ms", stress.MedianMs);
                 Line("frame_p99_ms", stress.P99Ms);
+            }
+            return 0;
+        }
+
+        /// <summary>The stress battle's frames at one count, measured again and again in one process, for a
+        /// profiler to sample; each run's figures are printed.</summary>
+        public static int Profile(int monsters, int runs)
+        {
+            var (battle, _) = StressBattle.Enter(StressStage);
+            using (battle)
+            {
+                for (int run = 0; run < runs; run++)
+                {
+                    var sample = FrameFigures.Measure(battle, monsters);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sample.MedianMs:0.000} ms, {sample.P99Ms:0.000} ms at the 99th percentile, {sample.BytesPerFrame:0} bytes a frame, {sample.Damage} damage"));
+                }
             }
             return 0;
         }

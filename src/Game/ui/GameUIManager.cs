@@ -6,9 +6,14 @@ public class GameUIManager : UIManager
         string? found = null;
         foreach (var (key, rows) in GameConfig.Instance.GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic)
         {
-            if (rows.Any(row => string.Equals(row.viewName, name, StringComparison.Ordinal)))
+            // A plain walk: the battle looks views up as it runs, and a query would make a closure for each look-up.
+            foreach (var row in rows)
             {
-                found = key;
+                if (string.Equals(row.viewName, name, StringComparison.Ordinal))
+                {
+                    found = key;
+                    break;
+                }
             }
         }
 

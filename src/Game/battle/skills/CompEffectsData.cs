@@ -32,6 +32,17 @@ public partial class CompEffectsData
         IsOriginal = other.IsOriginal;
     }
 
+    /// <summary>Back to the state of a new record, keeping the room its lists have grown.</summary>
+    public void Reset()
+    {
+        effectIds.Clear();
+        originalEffectIDs.Clear();
+        effectOwnerData.Clear();
+        effectDelay = 0;
+        ownerSkillID = 0;
+        IsOriginal = true;
+    }
+
     /// <summary>In order; duplicates allowed.</summary>
     public List<int> EffectIds => effectIds;
 

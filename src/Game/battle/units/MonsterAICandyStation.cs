@@ -227,7 +227,7 @@ public class MonsterAICandyStation : MonsterAIState
             }
         }
 
-        return battle?.Map?.CurMap?.GetMinPath(player!.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex).Count ?? 0;
+        return battle?.Map?.CurMap?.GetMinPathCount(player!.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex) ?? 0;
     }
 
     public bool IsRightCandyStation(PlayerMapElem station)

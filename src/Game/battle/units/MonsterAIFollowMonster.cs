@@ -13,7 +13,8 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     private readonly List<Vector2Int> interruptPos = new();
 
-    private readonly List<long> allTimer = new();
+    /// <summary>The ids of the pending re-choice timers, oldest first.</summary>
+    private readonly Queue<long> allTimer = new();
 
     // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
     private Callback<int>? onCandyCreated;
@@ -152,7 +153,7 @@ public class MonsterAIFollowMonster : MonsterAIState
             return;
         }
 
-        allTimer.Add(timer.Excute(ShapedRechooseDelay, rechoose ??= Rechoose, string.Empty));
+        allTimer.Enqueue(timer.Excute(ShapedRechooseDelay, rechoose ??= Rechoose, string.Empty));
     }
 
     /// <summary>Made once: every monster that takes shape starts one of these on every follower.</summary>
@@ -162,18 +163,91 @@ public class MonsterAIFollowMonster : MonsterAIState
     {
         // The timers all wait the same time, so the one that rang is the oldest held. Its id is let go
         // at once: ids come round again, and a held id could later stop another owner's timer.
-        if (allTimer.Count > 0)
+        allTimer.TryDequeue(out _);
+
+        var players = GetBattle()?.Player;
+        if (players == null)
         {
-            allTimer.RemoveAt(0);
+            target = null;
+            return;
+        }
+
+        var last = players.LastFollowChoice;
+        if (last.TryGet(interruptPos, out var shared, out var failed))
+        {
+            if (!failed)
+            {
+                target = shared;
+            }
+
+            return;
         }
 
         try
         {
-            target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
+            target = players.GetFastestShapeMonster(interruptPos);
+            last.Keep(interruptPos, target, false);
         }
         catch (Exception)
         {
             // The old target stays; the next decision step chooses again.
+            last.Keep(interruptPos, null, true);
+        }
+    }
+
+    /// <summary>
+    /// The last re-choice made in a battle, for the followers whose timers ring next in the same pass. Every
+    /// monster that takes shape starts a timer on every follower, and the timers of one shaping ring one after
+    /// another: with nothing run between them, the monsters stand as they stood for the first, so the choice
+    /// for the same excluded cells is the same, and it is taken instead of a walk of every monster for each
+    /// follower.
+    /// </summary>
+    internal sealed class SharedChoice
+    {
+        private long callback = -1;
+        private readonly List<Vector2Int> excluded = new();
+        private BasePlayer? choice;
+        private bool threw;
+
+        public bool TryGet(List<Vector2Int> exclude, out BasePlayer? chosen, out bool failed)
+        {
+            var now = Timer.CallbackCount;
+            var fresh = callback == now - 1 && SameCells(excluded, exclude);
+            chosen = fresh ? choice : null;
+            failed = fresh && threw;
+            if (fresh)
+            {
+                callback = now;
+            }
+
+            return fresh;
+        }
+
+        public void Keep(List<Vector2Int> exclude, BasePlayer? chosen, bool failed)
+        {
+            callback = Timer.CallbackCount;
+            excluded.Clear();
+            excluded.AddRange(exclude);
+            choice = chosen;
+            threw = failed;
+        }
+
+        private static bool SameCells(List<Vector2Int> a, List<Vector2Int> b)
+        {
+            if (a.Count != b.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < a.Count; i++)
+            {
+                if (a[i] != b[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
         }
     }
 }

@@ -82,6 +82,10 @@ public partial class NpcMonster
         SpawnStartLogic(PlayerData.initIndexs[0]);
     }
 
+    // The spawn points and the cells of a way out, filled for each search: the mover copies the cells.
+    private readonly List<Vector2Int> exitSpawns = new();
+    private readonly List<Vector2Int> exitCells = new();
+
     /// <summary>Walks to a spawn point to leave, along a way-back road when one leads there.</summary>
     public void FindExit(bool isShowLeaveTips)
     {
@@ -94,7 +98,9 @@ public partial class NpcMonster
             return;
         }
 
-        var spawns = new List<Vector2Int>(stage.GetAllSpawnPoints());
+        var spawns = exitSpawns;
+        spawns.Clear();
+        spawns.AddRange(stage.GetAllSpawnPoints());
         var road = data.GetRoadByIQ(CurMoveIndex, RoadFlagType.Back, PlayerData.IQ, spawns, ContainPointType.arbitrarily);
         if (road != null)
         {
@@ -123,7 +129,8 @@ public partial class NpcMonster
         }
 
         var exit = spawns[0];
-        var path = data.GetPath(GetPos2D(), CurMoveIndex, exit);
+        var path = exitCells;
+        data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
         move.MovePath(path, exit, null, OnGoPathToEndNods, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {

@@ -1,6 +1,9 @@
+using CatDefence.Engine;
+
 namespace CatDefence.Game.Tests.Battle.Monsters;
 
-/// <summary>The follower's re-choice timers, whose ids come round again after 100 001 timers.</summary>
+/// <summary>The follower's re-choice timers: their ids, which come round again after 100 001 timers, and the
+/// choice they make when many ring together.</summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class FollowerTimerTests
 {
@@ -43,5 +46,69 @@ public sealed class FollowerTimerTests
         follow.StopTimer();
         game.Step(30);
         Assert.True(ranOther, "the follower stopped a timer it no longer owned");
+    }
+
+    [Fact]
+    public void FollowersWhoseTimersRingTogetherChooseAsEachWouldAloneAndSeeWhatChangedBetween()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        Assert.True(game.StepUntil(() => battle.Player!.GetAllMonster().Count >= 3, 60 * 60), "too few monsters spawned");
+        var monsters = battle.Player!.GetAllMonster();
+        var followers = monsters.Take(3).Select(m => (MonsterAIFollowMonster)m.AIState!.AllStates[StateType.MONSTER_AI_FOLLOW_MONSTER]).ToList();
+        var timer = battle.Timer!;
+        var none = new List<Vector2Int>();
+
+        // The carriers change hands: the chosen one puts its candy down, or, with none, a monster takes one.
+        BasePlayer? Change()
+        {
+            var chosen = battle.Player!.GetFastestShapeMonster(none);
+            if (chosen is PlayerNpc carrier)
+            {
+                carrier.OwnCandy = false;
+            }
+            else
+            {
+                monsters[^1].OwnCandy = true;
+            }
+
+            return chosen;
+        }
+
+        // Two followers' timers, then another owner's timer that changes the carriers, then two more, all
+        // ringing in one pass of the timers, with nothing else of the battle run between them.
+        BasePlayer? before = null, after = null;
+        followers[0].OnMonsterShaped(0);
+        followers[1].OnMonsterShaped(0);
+        timer.Excute(MonsterAIFollowMonster.ShapedRechooseDelay, () =>
+        {
+            before = Change();
+            after = battle.Player!.GetFastestShapeMonster(none);
+        });
+        followers[2].OnMonsterShaped(0);
+        followers[0].OnMonsterShaped(0);
+        for (var pass = 0; pass < 600 && timer.Alive.Any(t => t.Using); pass++)
+        {
+            timer.OnUpdate(0f);
+        }
+
+        Assert.NotSame(before, after);
+        Assert.Same(after, followers[0].Target);
+        Assert.Same(before, followers[1].Target);
+        Assert.Same(after, followers[2].Target);
+
+        // A later pass chooses afresh, though no timer of its own ran since the last choice.
+        var changedBetweenPasses = Change();
+        var now = battle.Player!.GetFastestShapeMonster(none);
+        Assert.NotSame(changedBetweenPasses, now);
+        followers[1].OnMonsterShaped(0);
+        for (var pass = 0; pass < 600 && timer.Alive.Any(t => t.Using); pass++)
+        {
+            timer.OnUpdate(0f);
+        }
+
+        Assert.Same(now, followers[1].Target);
     }
 }

@@ -96,4 +96,16 @@ public sealed class SkillReleaseTests : IDisposable
         Assert.Empty(battle.Battle.GetAllEffect(target.PlayerData.net_id)!);
         Assert.Equal(2, battle.Battle.Player!.ObjPool.M_InActiveDic[nameof(EffectHp)].Count);
     }
+
+    [Fact]
+    public void AComponentTakenFromThePoolAgainCarriesNoneOfItsLastCastsEffects()
+    {
+        Assert.True(caster.Skill!.ReqReleaseSkill(target.PlayerData.net_id, 503, 0, 0));
+        Assert.Equal(40, target.PlayerData.CurHp);
+        battle.Frames(52);
+
+        // The same pooled components serve the next cast, whose one component hits for 5 alone.
+        Assert.True(caster.Skill.ReqReleaseSkill(target.PlayerData.net_id, Echo, 0, 0));
+        Assert.Equal(35, target.PlayerData.CurHp);
+    }
 }

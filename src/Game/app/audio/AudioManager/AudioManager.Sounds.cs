@@ -213,10 +213,19 @@ public partial class AudioManager
             return CatSoundSign;
         }
 
-        strBuilder.Clear();
-        strBuilder.Append(soundName).Append(sign);
-        return strBuilder.ToString();
+        // Joined once per name and sign: a tower's shot sound asks for the same key at every shot.
+        if (!soundKeys.TryGetValue((soundName, sign), out var key))
+        {
+            strBuilder.Clear();
+            strBuilder.Append(soundName).Append(sign);
+            key = strBuilder.ToString();
+            soundKeys[(soundName, sign)] = key;
+        }
+
+        return key;
     }
+
+    private readonly Dictionary<(string Name, string Sign), string> soundKeys = new();
 
     /// <summary>Load paths are interned once per name so that battle sounds do not build a string per play.</summary>
     private static readonly Dictionary<string, string> soundPaths = new();

@@ -13,6 +13,18 @@ public class Timer : ICycle
     private Action? _wrapper;
     private Action? _wrapped;
 
+    [ThreadStatic]
+    private static long _callbackCount;
+
+    /// <summary>
+    /// Counts the timer callbacks begun on this thread, and every pass of a manager. A callback that reads
+    /// one more than the count it saw at its own previous call knows that nothing but the pass's walk of its
+    /// timers ran in between: it was the next callback of the same pass.
+    /// </summary>
+    public static long CallbackCount => _callbackCount;
+
+    internal static void NewPass() => _callbackCount++;
+
     /// <summary>Advance by unscaled instead of scaled frame time.</summary>
     public bool unscaleTime;
 
@@ -59,6 +71,7 @@ public class Timer : ICycle
         _using = true;
         if (time == 0)
         {
+            _callbackCount++;
             _callback?.Invoke();
             _using = false;
         }
@@ -111,6 +124,7 @@ public class Timer : ICycle
 
         try
         {
+            _callbackCount++;
             _callback?.Invoke();
         }
         catch (Exception e)

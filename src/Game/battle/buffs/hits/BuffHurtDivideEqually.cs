@@ -79,17 +79,21 @@ public class BuffHurtDivideEqually : BaseEffect
             return;
         }
 
-        monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt);
-        monster.PlayerBrCallback.AddCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), PlayerRemove);
-        monster.PlayerBrCallback.AddCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.NPC_LEAVE_MAP), PlayerRemove);
+        monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt);
+        monster.PlayerBrCallback.AddCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), onPlayerRemove ??= PlayerRemove);
+        monster.PlayerBrCallback.AddCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.NPC_LEAVE_MAP), onPlayerRemove ??= PlayerRemove);
         playerList.Add(monster);
     }
 
+    // Made once for the buff: it puts them on, and takes them off, every member it shares the pain of.
+    private Callback<msg_HpRes>? onPlayerHurt;
+    private Callback<BasePlayer>? onPlayerRemove;
+
     private void RemoveListeners(BasePlayer member)
     {
-        member.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt, false);
-        member.PlayerBrCallback.RemoveCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), PlayerRemove, false);
-        member.PlayerBrCallback.RemoveCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.NPC_LEAVE_MAP), PlayerRemove, false);
+        member.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt, false);
+        member.PlayerBrCallback.RemoveCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.PLAYER_REMOVE), onPlayerRemove ??= PlayerRemove, false);
+        member.PlayerBrCallback.RemoveCallback<BasePlayer>(nameof(PLAYER_BER_TYPE.NPC_LEAVE_MAP), onPlayerRemove ??= PlayerRemove, false);
     }
 
     public void PlayerHurt(msg_HpRes result)

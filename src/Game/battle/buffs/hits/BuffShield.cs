@@ -5,6 +5,10 @@ using Msgservice;
 /// <summary>Cancels whole hits on a monster while it has charges left; without a count it cancels every qualifying hit while it lasts.</summary>
 public class BuffShield : BaseEffect
 {
+    // Made once for the buff, which puts them on and takes them off its wearer.
+    private Callback<int>? onHurtSource;
+    private Callback<msg_HpRes>? onPlayerHurt;
+
     private const string ParseErrorText = "oplog: 护盾数据错误 error= ";
 
     public const string ExtraShieldKey = "extraShield";
@@ -96,8 +100,8 @@ public class BuffShield : BaseEffect
         if (targetPlayer is NpcMonster monster && listened is null)
         {
             listened = monster;
-            monster.PlayerBrCallback.AddCallback<int>(nameof(PLAYER_BER_TYPE.PLAYER_HURT_SOURCE), HurtSource);
-            monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt);
+            monster.PlayerBrCallback.AddCallback<int>(nameof(PLAYER_BER_TYPE.PLAYER_HURT_SOURCE), onHurtSource ??= HurtSource);
+            monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt);
         }
     }
 
@@ -172,8 +176,8 @@ public class BuffShield : BaseEffect
         isAddListener = false;
         if (listened is not null)
         {
-            listened.PlayerBrCallback.RemoveCallback<int>(nameof(PLAYER_BER_TYPE.PLAYER_HURT_SOURCE), HurtSource, false);
-            listened.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt, false);
+            listened.PlayerBrCallback.RemoveCallback<int>(nameof(PLAYER_BER_TYPE.PLAYER_HURT_SOURCE), onHurtSource ??= HurtSource, false);
+            listened.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt, false);
             listened = null;
         }
     }

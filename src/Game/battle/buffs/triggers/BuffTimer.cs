@@ -217,7 +217,8 @@ public class BuffTimer : BaseEffect
         }
         else if (triggerType == FiresEffects)
         {
-            PlayerFxOver(target, Vector2Int.Zero, new List<int>(triggerLst), null);
+            // Copied into the hit's record before anything is triggered.
+            PlayerFxOver(target, Vector2Int.Zero, triggerLst, null);
         }
 
         if (triggerNum >= 1)

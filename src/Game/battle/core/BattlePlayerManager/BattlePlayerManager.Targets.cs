@@ -144,6 +144,9 @@ public partial class BattlePlayerManager
         return best;
     }
 
+    /// <summary>The follow state's last re-choice in this battle (see <see cref="MonsterAIFollowMonster"/>).</summary>
+    internal MonsterAIFollowMonster.SharedChoice LastFollowChoice { get; } = new();
+
     /// <summary>The candy carrier with the most path left; the first carrier met when none qualifies.</summary>
     public BasePlayer? GetFastestShapeMonster(List<Vector2Int>? excludePos)
     {

@@ -40,14 +40,22 @@ public partial class BasePlayerAnim : BasePlayerControl
     /// <summary>No component, no skeleton, or a skeleton without data.</summary>
     public bool IsNullAnim() => anim == null || anim.Skeleton is null;
 
+    // Made once: a monster's model, and so its rig, changes every time it takes shape.
+    private Action<RigTrackEntry>? onComplete;
+    private Action<RigTrackEntry>? onInterrupt;
+    private Action<RigTrackEntry, RigEventData>? onAnimEvent;
+
     public override void OnInit()
     {
         base.OnInit();
+        onComplete ??= completeEvent;
+        onInterrupt ??= Interrupt;
+        onAnimEvent ??= AnimEvent;
         if (subscribed is not null)
         {
-            subscribed.Complete -= completeEvent;
-            subscribed.Interrupt -= Interrupt;
-            subscribed.Event -= AnimEvent;
+            subscribed.Complete -= onComplete;
+            subscribed.Interrupt -= onInterrupt;
+            subscribed.Event -= onAnimEvent;
             subscribed.ClearListenerNotifications();
             subscribed = null;
         }
@@ -57,9 +65,9 @@ public partial class BasePlayerAnim : BasePlayerControl
         if (animState is not null)
         {
             animState.ClearListenerNotifications();
-            animState.Complete += completeEvent;
-            animState.Interrupt += Interrupt;
-            animState.Event += AnimEvent;
+            animState.Complete += onComplete;
+            animState.Interrupt += onInterrupt;
+            animState.Event += onAnimEvent;
             subscribed = animState;
         }
 

@@ -71,8 +71,9 @@ public partial class BasePlayerBlend : BasePlayerControl
     /// <summary>Re-reads the model; kinds call it again after changing their model.</summary>
     public void Reset()
     {
-        mpb = new MaterialPropertyBlock();
-        spriteMpb = new MaterialPropertyBlock();
+        // Emptied in place: a renderer copies a block when it is given one.
+        mpb.Clear();
+        spriteMpb.Clear();
         spriteTexture = null;
         renderers.Clear();
         meshRenderers.Clear();

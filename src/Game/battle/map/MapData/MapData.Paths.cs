@@ -84,6 +84,37 @@ public partial class MapData
         return best != null && best.Count > 0 ? best : GetPath(curPos, curIndex, end);
     }
 
+    /// <summary>The length of <see cref="GetMinPath"/>'s path, worked out in a list of the map's own.</summary>
+    public int GetMinPathCount(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
+    {
+        var path = minPathCells;
+        var best = -1;
+        foreach (var road in roadDatas)
+        {
+            if (!road.RoadNodes.Contains(curIndex) || !road.RoadNodes.Contains(end))
+            {
+                continue;
+            }
+
+            GetPath(curPos, curIndex, road, end, path);
+            if (best <= 0 || path.Count < best)
+            {
+                best = path.Count;
+            }
+        }
+
+        if (best > 0)
+        {
+            return best;
+        }
+
+        GetPath(curPos, curIndex, end, path);
+        return path.Count;
+    }
+
+    /// <summary>The cells a path length is counted in; the path search calls out to nothing, so one list serves.</summary>
+    private readonly List<Vector2Int> minPathCells = new();
+
     public int GetPathCount(Vector2 curPos2D, Vector2Int curIndex, Vector2Int end)
     {
         var path = GetPath(curPos2D, curIndex, end);

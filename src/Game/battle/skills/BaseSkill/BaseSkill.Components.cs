@@ -13,7 +13,43 @@ public partial class BaseSkill
     /// </summary>
     public virtual void TriggerSkill(msg_SkillRes msg, Action? overCallback, Dictionary<string, float>? extraData)
     {
-        var record = new msg_SkillRes(msg);
+        // The copies are lent, one set for each skill run inside another, and taken back at the end.
+        if (triggerDepth == triggerCopies.Count)
+        {
+            triggerCopies.Add(new TriggerCopies());
+        }
+
+        TriggerCopies copies = triggerCopies[triggerDepth++];
+        try
+        {
+            TriggerSkill(msg, overCallback, extraData, copies);
+        }
+        finally
+        {
+            triggerDepth--;
+            copies.Comps.Clear();
+            copies.LimitsOnce.Clear();
+        }
+    }
+
+    private sealed class TriggerCopies
+    {
+        public readonly msg_SkillRes Record = new();
+        public readonly List<SkillComp> Comps = new();
+        public readonly List<int> LimitsOnce = new();
+    }
+
+    private readonly List<TriggerCopies> triggerCopies = new();
+    private int triggerDepth;
+
+    private void TriggerSkill(msg_SkillRes msg, Action? overCallback, Dictionary<string, float>? extraData, TriggerCopies copies)
+    {
+        var record = copies.Record;
+        record.SkillPlayerId = msg.SkillPlayerId;
+        record.TargetId = msg.TargetId;
+        record.TargetPosX = msg.TargetPosX;
+        record.TargetPosY = msg.TargetPosY;
+        record.SkillId = msg.SkillId;
         SkillConfig.skill? row = SkillConfig.Instance.FindskillById(record.SkillId);
         if (allSkillComps.Count > 0 && row is not null && row.force_skill >= 1)
         {
@@ -28,8 +64,10 @@ public partial class BaseSkill
         owner?.State?.ChangeState(StateType.Skill, false, null);
         Vector3 extraPos = Vector3.Zero;
         bool hasExtraPos = owner is PlayerTower tower && tower.CurTowerAttackMode is { } mode && mode.DequeueExtraPos(out extraPos);
-        var comps = new List<SkillComp>(CreateSkillComps(record, owner));
-        var limitsOnce = new List<int>(compsTargeLimitIdOnce);
+        var comps = copies.Comps;
+        comps.AddRange(CreateSkillComps(record, owner));
+        var limitsOnce = copies.LimitsOnce;
+        limitsOnce.AddRange(compsTargeLimitIdOnce);
         compsTargeLimitIdOnce.Clear();
         var targetCell = new Vector2Int(record.TargetPosX, record.TargetPosY);
         foreach (SkillComp comp in comps)
@@ -62,8 +100,9 @@ public partial class BaseSkill
         int compId = comp.SkillCompID;
         switch (owner)
         {
+            // The kept ids are walked in place: the component only reads them.
             case PlayerTower tower:
-                comp.ExtendCompEffect(tower.GetStrengthenDataByCompID(compId, false));
+                comp.ExtendCompEffect(tower.StrengthenIdsByCompID(compId));
                 if (hasExtraPos)
                 {
                     comp.SetBulletMoveToPos(extraPos);
@@ -71,16 +110,16 @@ public partial class BaseSkill
 
                 break;
             case FxBullet bullet:
-                comp.ExtendCompEffect(bullet.GetStrengthenDataByCompID(compId, false));
+                comp.ExtendCompEffect((bullet.Caster as PlayerTower)?.StrengthenIdsByCompID(compId));
                 break;
             case DropItem drop when drop.Summoner is PlayerTower summonerTower:
-                comp.ExtendCompEffect(summonerTower.GetStrengthenDataByCompID(compId, false));
+                comp.ExtendCompEffect(summonerTower.StrengthenIdsByCompID(compId));
                 break;
             case DropItem drop when drop.Summoner is PlayerCat cat:
-                comp.ExtendCompEffect(cat.Skill?.GetStrengthenDataByCompID(compId, false));
+                comp.ExtendCompEffect(cat.Skill?.StrengthenIdsByCompID(compId));
                 break;
             case PlayerCat or NpcMonster:
-                comp.ExtendCompEffect(GetStrengthenDataByCompID(compId, false));
+                comp.ExtendCompEffect(StrengthenIdsByCompID(compId));
                 break;
         }
     }

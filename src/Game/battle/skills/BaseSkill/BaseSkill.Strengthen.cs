@@ -50,6 +50,9 @@ public partial class BaseSkill
     }
 
     /// <summary>A new list; empty when the component has no extra effects.</summary>
+    /// <summary>The component's strengthening ids as kept, for a reader that only walks them; null without any.</summary>
+    internal List<int>? StrengthenIdsByCompID(int compID) => effectStData.GetValueOrDefault(compID);
+
     public List<int> GetStrengthenDataByCompID(int compID, bool isForce)
     {
         if (isForce)

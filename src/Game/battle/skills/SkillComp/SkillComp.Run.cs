@@ -201,7 +201,7 @@ public partial class SkillComp
         if (fx is FxBullet bullet)
         {
             bullet.SetEffectPlayerParam(skillCompData?.effect_player_param ?? string.Empty);
-            bullet.SetTriggerLogicData(new CompEffectsData(compsData));
+            bullet.SetTriggerLogicData(compsData);
             bullet.IncreaseFXProperty(strengthen);
         }
 

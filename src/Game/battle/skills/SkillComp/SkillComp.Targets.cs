@@ -177,7 +177,7 @@ public partial class SkillComp
         Dictionary<BasePlayer, float>? distances = ReadRangeParam(param, skiller, ref effectRange);
         int count = ReadCount();
         bool randomPick = baseDataParamlist.Count >= 3 && baseDataParamlist[^1] == 1f;
-        var taker = new Taker(result, randomPick ? -1 : count);
+        var taker = shapeTaker.Start(result, randomPick ? -1 : count);
         float range = effectRange <= 0f ? DefaultRange : effectRange;
         float rangeSqr = range * range;
         BattleManager? battle = skiller.GetBattle();
@@ -220,6 +220,9 @@ public partial class SkillComp
                 break;
         }
 
+        // Lets go of the caller's list.
+        taker.Start(Taker.None, 0);
+
         if (randomPick && count >= 1)
         {
             while (result.Count > count)
@@ -237,17 +240,14 @@ public partial class SkillComp
     /// <summary>Reads the first group into the number list and the pairs after it; a sort by distance gets its table.</summary>
     private static Dictionary<BasePlayer, float>? ReadRangeParam(string param, BasePlayer skiller, ref float effectRange)
     {
-        string[] parts = (param ?? string.Empty).Split('|');
-        if (parts.Length >= 1)
+        List<float>? first = StringHelper.GetFirstSplitStringToFloat(param ?? string.Empty, true);
+        if (first is not null)
         {
-            List<float>? first = StringHelper.GetFirstSplitStringToFloat(param ?? string.Empty, true);
-            if (first is not null)
-            {
-                baseDataParamlist.AddRange(first);
-            }
+            baseDataParamlist.AddRange(first);
         }
 
-        if (parts.Length < 2)
+        // A parameter without a '|' has no keyed part.
+        if (param is null || !param.Contains('|'))
         {
             return null;
         }
@@ -504,15 +504,21 @@ public partial class SkillComp
         skillerPlayer.GetBattle()?.Player?.GetTargetByCondition(skillerPlayer, players, targetList, range);
 
     /// <summary>Takes candidates up to a count: -1 without limit, 0 or below -1 takes nothing.</summary>
+    // One for the shapes, which, like the parameter lists above, are taken one at a time.
+    private static readonly Taker shapeTaker = new();
+
     private sealed class Taker
     {
-        public Taker(List<BasePlayer> result, int left)
+        public static readonly List<BasePlayer> None = [];
+
+        public Taker Start(List<BasePlayer> result, int left)
         {
             Result = result;
             Left = left;
+            return this;
         }
 
-        public List<BasePlayer> Result { get; }
+        public List<BasePlayer> Result { get; private set; } = None;
 
         public int Left { get; private set; }
 

@@ -165,7 +165,8 @@ public partial class SkillComp : BasePlayerControl
         effectExtraData.Clear();
         tempPlayers.Clear();
         bulletMoveToPos = Vector3.Zero;
-        compsData = new CompEffectsData();
+        // Emptied in place: the creators and bullets it is handed to copy it.
+        compsData.Reset();
     }
 
     public void ClearReplaceFX()

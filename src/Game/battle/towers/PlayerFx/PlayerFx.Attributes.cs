@@ -153,6 +153,13 @@ public partial class PlayerFx
             return;
         }
 
+        StartBezierFly(fxData);
+    }
+
+    // Apart from the checks above: the arrival callback's captured values would otherwise be made for
+    // every effect that starts, the many that fly no curve among them.
+    private void StartBezierFly(FxConfig.fx data)
+    {
         var fly = new MoveFly();
         fly.Init(this);
         fly.OnInit();
@@ -160,9 +167,9 @@ public partial class PlayerFx
         move = fly;
         int arrivalCaster = 0;
         int arrivalFx = 0;
-        if (!string.IsNullOrEmpty(fxData.param_1))
+        if (!string.IsNullOrEmpty(data.param_1))
         {
-            var entries = StringHelper.GetSplitStringToDictionarySFLst(fxData.param_1);
+            var entries = StringHelper.GetSplitStringToDictionarySFLst(data.param_1);
             if (entries.TryGetValue("t_moveFinish_fx", out var finish) && finish.Count > 1)
             {
                 arrivalCaster = (int)finish[0];
@@ -176,13 +183,13 @@ public partial class PlayerFx
 
             if (entries.TryGetValue("moveTime", out var time) && time.Count > 0 && time[0] > 0f)
             {
-                float dis = Vector2.Distance(GetPos2D(), target.GetPos2D()) / StaticData.MapElemScale;
+                float dis = Vector2.Distance(GetPos2D(), target!.GetPos2D()) / StaticData.MapElemScale;
                 Property.SetCurBaseMoveSpeed(dis / time[0]);
             }
         }
 
-        fly.SetData(MoveType.MoveFly, MoveBehaviourType.MoveBehaviourBezier, fxData.move_behaviour_param);
-        fly.MoveTo(target.GetPos(), () =>
+        fly.SetData(MoveType.MoveFly, MoveBehaviourType.MoveBehaviourBezier, data.move_behaviour_param);
+        fly.MoveTo(target!.GetPos(), () =>
         {
             if (arrivalFx > 0)
             {

@@ -175,6 +175,9 @@ public partial class PlayerTower
         return effectStData.TryGetValue(compID, out var ids) ? new List<int>(ids) : new List<int>();
     }
 
+    /// <summary>The component's strengthening ids as kept, for a reader that only walks them; null without any.</summary>
+    internal List<int>? StrengthenIdsByCompID(int compID) => effectStData.GetValueOrDefault(compID);
+
     /// <summary>The answer list is shared: the next call empties and refills it.</summary>
     public List<int> GetStrengthenSkillDataBySkillId(int skillId, bool isForce)
     {

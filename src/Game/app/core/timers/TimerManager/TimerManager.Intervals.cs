@@ -56,6 +56,7 @@ public partial class TimerManager
             }
 
             data.elapseTime -= data.interval;
+            Timer.NewPass();
             data.targetCallback();
         }
     }

@@ -10,6 +10,7 @@ public partial class TimerManager
     {
         if (time <= 0)
         {
+            Timer.NewPass();
             callback?.Invoke();
             return 0;
         }
@@ -23,12 +24,7 @@ public partial class TimerManager
     public Timer Provide()
     {
         Timer timer;
-        if (Pool.Count > 0)
-        {
-            timer = Pool[0];
-            Pool.RemoveAt(0);
-        }
-        else
+        if (!Pool.TryDequeue(out timer!))
         {
             timer = new Timer();
         }
@@ -75,7 +71,7 @@ public partial class TimerManager
         if (!timer.Pooled)
         {
             timer.Pooled = true;
-            Pool.Add(timer);
+            Pool.Enqueue(timer);
         }
     }
 

@@ -13,7 +13,8 @@ public partial class TimerManager : BaseManager
     /// <summary>Timers that hold an id: armed, paused, or spent and waiting to be recycled.</summary>
     public List<Timer> Alive = new();
 
-    public List<Timer> Pool = new();
+    /// <summary>Free timers, handed out from the front and given back at the end.</summary>
+    public Queue<Timer> Pool = new();
 
     private float allTime;
     private float lastTime;
@@ -54,6 +55,7 @@ public partial class TimerManager : BaseManager
 
     public override void OnUpdate(float deltaTime)
     {
+        Timer.NewPass();
         try
         {
             for (var i = 0; i < Alive.Count; i++)
