@@ -46,10 +46,13 @@ internal sealed partial class ScriptedPlayer : IDisposable
             }
 
             // A new player meets the first stage's towers by their cards; one past it has seen them.
+            // The last stage's boss brings its warning card.
             if (stage == 1)
             {
                 GameHarness.ForgetTowerCards();
             }
+
+            game.SeeMonsterCardsButBosses();
 
             game.Step(2);
             var rect = GameApp.UI!.GetView(Select)!.UIProxy!.FindComponentRectTransform("Stage" + stage)!;

@@ -53,6 +53,23 @@ public sealed class StartBonusTests
         var before = GameApp.MainBattle!.battleModel!.CurEnergy;
         game.Step(30);
         Assert.Equal(before + 150, GameApp.MainBattle.battleModel.CurEnergy);
+
+        // The player is told the fish the bonus pays.
+        Assert.Equal("4 stages won in a row: +150 fish!", GameApp.UI!.GetView("CentreTipsView")?.UIProxy!.FindComponentText("TipText")!.Content);
+    }
+
+    [Fact]
+    public void EveryStreakBonusTellsTheFishItsSkillPays()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
+        foreach (var (reward, skillId) in BattleView.StreakRewardSkills)
+        {
+            var told = Convert.ToInt32(Lua("return StageBonus.STREAK_FISH[" + reward + "]")[0], System.Globalization.CultureInfo.InvariantCulture);
+            // Each bonus skill releases the one energy effect of its own id; its last value is the fish.
+            var effect = EffectConfig.Instance.FindeffectById(skillId, false)!;
+            Assert.EndsWith("~" + told, effect.param_lst, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -219,7 +219,9 @@ public sealed class TowerMenuTests : IDisposable
         Assert.False(Menu("LevelUpPriceNode").ActiveSelf);
     }
 
-    private PlayerTower TopLevelTowerWithMenuOpen()
+    private PlayerTower TopLevelTowerWithMenuOpen() => TopLevelTowerWithMenuOpen(Plate);
+
+    private PlayerTower TopLevelTowerWithMenuOpen(Vector2Int plate)
     {
         // A kill's reward would land between the energy readings: no monster walks while the menu is tried.
         hud.Battle.Stage!.SetSpawnStop(true);
@@ -228,7 +230,7 @@ public sealed class TowerMenuTests : IDisposable
             monster.Destroy(true);
         }
 
-        var tower = BuildByTap(Paw, Plate);
+        var tower = BuildByTap(Paw, plate);
         hud.Battle.battleModel!.AddEnergy(2000, false, "test");
         while (!tower.IsMaxLevelTower)
         {
@@ -318,5 +320,31 @@ public sealed class TowerMenuTests : IDisposable
         Assert.Equal(before, hud.Energy);
         Assert.False(tip.ActiveSelf);
         Assert.True(hud.View!.TowerOperatePanel!.IsShowPanel);
+    }
+
+    /// <summary>
+    /// The tip stands above its slot, but over a tower in the board's top row it would leave the
+    /// screen: there it hangs below the slot, its text upright, and every line stays on the screen.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 1, false)]
+    [InlineData(6, 3, true)]
+    public void AnAdvancedSkillTipStaysOnTheScreen(int x, int y, bool above)
+    {
+        TopLevelTowerWithMenuOpen(new Vector2Int(x, y));
+        var at = StageOneHud.ScreenOf(Menu("AdvSkillBtn_0"));
+        hud.Game.MovePointer(at.x, at.y);
+        hud.Game.PressPointer();
+        hud.Game.Step(75);
+
+        var bubble = (RectTransform)Menu("AdvSkillTipsBg_0").Transform;
+        var rect = RectUtility.ScreenRect(bubble, bubble.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        Assert.InRange(rect.YMin, 0f, Screen.Height);
+        Assert.InRange(rect.YMax, 0f, Screen.Height);
+        Assert.Equal(above, rect.Center.y > at.y);
+        var text = Menu("AdvSkillTipsTxt_0").Transform;
+        Assert.Equal(1f, bubble.LocalScale.y * text.LocalScale.y);
+        hud.Game.ReleasePointer();
+        hud.Game.Step(5);
     }
 }

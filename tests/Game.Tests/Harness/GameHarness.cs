@@ -76,8 +76,9 @@ public sealed partial class GameHarness : IDisposable
         };
         var game = new GameHarness(options, allowedErrors);
 
-        // Tests watch what towers do; the few about the cards a tower brings when first built forget them.
+        // Tests watch what towers and monsters do; the few about the cards they bring when first met forget them.
         SeeTowerCards();
+        game.SeeMonsterCards();
         return game;
     }
 
@@ -96,6 +97,7 @@ public sealed partial class GameHarness : IDisposable
         for (int i = 0; i < frames; i++)
         {
             session.Step(delta);
+            TrySetMonsterBook();
             ThrowOnUnexpected();
         }
     }

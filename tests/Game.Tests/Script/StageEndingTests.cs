@@ -105,6 +105,7 @@ public sealed class StageEndingTests
         using var game = Play("Profile.Data().streak = 2", 1, 1);
         Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
         game.Step(2);
-        Assert.Equal("2 stages won in a row: +200 fish!", Lua("return CentreTips.text"));
+        // Two wins pay the first bonus, whose skill gives 100 fish.
+        Assert.Equal("2 stages won in a row: +100 fish!", Lua("return CentreTips.text"));
     }
 }

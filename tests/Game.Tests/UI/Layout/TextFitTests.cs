@@ -76,6 +76,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_content", "^HandBookTips_\\d+_content$", BattleNewMonsterTipsPanel.Indent)]
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "weaknessInfo_content", "^HandBookTips_\\d+_weakness$", BattleNewMonsterTipsPanel.Indent)]
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
+    [InlineData("Prefab/UI/CommonView/BubbleTipsPanel.prefab", "info", "^BubbleTips_")]
     [InlineData("Prefab/UI/BattleView/GameTopInfoPanel.prefab", "Text", "^DreamRulePanel8$")]
     [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryTitle", "^(Modes_\\w+_title|Pvp_title)$")]
     [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryDesc", "^(Modes_\\w+_desc|Pvp_desc)$")]

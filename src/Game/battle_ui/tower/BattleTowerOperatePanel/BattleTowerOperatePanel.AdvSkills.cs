@@ -25,6 +25,7 @@ public partial class BattleTowerOperatePanel
     public SceneObject?[] skillLevelUpCostBg = new SceneObject?[advSkillNum];
     public SceneObject?[] skillLockBg = new SceneObject?[advSkillNum];
     private readonly SceneObject?[] advSkillSlots = new SceneObject?[advSkillNum];
+    private readonly string?[] shownSkillIcons = new string?[advSkillNum];
     private readonly Dictionary<int, bool> skillLevelUpTips = new();
     private readonly List<SimpleOneBezierMove> levelUpEffectMoveLst = new();
     private float advSkillDownTime;
@@ -84,6 +85,7 @@ public partial class BattleTowerOperatePanel
                 continue;
             }
 
+            ShowSkillIcon(i);
             var levels = tower!.GetCurAdvSkillMaxLevel(i);
             if (advSkillLevelObjs[i] != null && levels >= 1 && levels <= 3)
             {
@@ -101,6 +103,23 @@ public partial class BattleTowerOperatePanel
             {
                 skillLevelUpBtnImg[i]!.Color = grey ? Util.GraySpriteColor : Color.White;
             }
+        }
+    }
+
+    /// <summary>The slot's button shows the skill's own picture, so that it tells which skill it buys.</summary>
+    private void ShowSkillIcon(int index)
+    {
+        var image = skillLevelUpBtnImg[index];
+        if (image == null || !image || !TryGetTipSkillId(index, out var skillId)
+            || SkillConfig.Instance.FindskillById(skillId, false) is not { icon.Length: > 0 } row || shownSkillIcons[index] == row.icon)
+        {
+            return;
+        }
+
+        if (Loader.LoadSprite(row.icon + AssetLoader.Png) is { } sprite)
+        {
+            image!.Sprite = sprite;
+            shownSkillIcons[index] = row.icon;
         }
     }
 
@@ -237,12 +256,46 @@ public partial class BattleTowerOperatePanel
             }
         }
 
+        KeepTipOnScreen(index);
+
         for (var i = 0; i < advSkillNum; i++)
         {
             if (i != index)
             {
                 HideAdvSkillLevelUpTips(i);
             }
+        }
+    }
+
+    /// <summary>
+    /// The tip stands above its slot; over a tower near the top of the board it would leave the screen,
+    /// so there it hangs below the slot instead, its bubble turned over and its text upright.
+    /// </summary>
+    private void KeepTipOnScreen(int index)
+    {
+        var node = skillLevelUpSureImg[index] ? (RectTransform)skillLevelUpSureImg[index]!.Transform : null;
+        var bubble = skillTipsBgRect[index];
+        if (node == null || bubble == null || !bubble)
+        {
+            return;
+        }
+
+        var above = Math.Abs(node.AnchoredPosition.y);
+        Place(node, bubble, skillLevenUpTipsTxt[index], above, 1f);
+        var top = RectUtility.ScreenRect(bubble, bubble.GetComponentInParent<Canvas>()?.EffectiveCamera).YMax;
+        if (top > Screen.Height)
+        {
+            Place(node, bubble, skillLevenUpTipsTxt[index], above, -1f);
+        }
+    }
+
+    private static void Place(RectTransform node, RectTransform bubble, Text? text, float distance, float side)
+    {
+        node.AnchoredPosition = new Vector2(node.AnchoredPosition.x, side * distance);
+        bubble.LocalScale = new Vector3(1f, side, 1f);
+        if (text != null && text)
+        {
+            text!.Transform.LocalScale = new Vector3(1f, side, 1f);
         }
     }
 
