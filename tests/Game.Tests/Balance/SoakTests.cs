@@ -77,6 +77,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         using var game = GameHarness.Boot(LaunchType.StageSelect);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
         OpenEveryChapter(game);
+        OpenTheDialogHostOnce(game);
 
         SoakCounters? level = null;
         var battles = 0;
@@ -151,6 +152,23 @@ public sealed class SoakTests(ITestOutputHelper output)
         battle.battleModel?.CurEnergy, battle.battleModel?.CurCandyCount,
         string.Join(";", battle.AllPlayers.Where(p => !p.Removed).Select(p => p.GetType().Name + "@" + p.PlayerData?.net_id + ":"
             + p.GetPos().x.ToString("0.###", CultureInfo.InvariantCulture) + "," + p.GetPos().y.ToString("0.###", CultureInfo.InvariantCulture) + " hp" + p.PlayerData?.CurHp)));
+
+    /// <summary>
+    /// The view that hosts the common dialogs opens on the first dialog and stays open for the next
+    /// ones, with its script. Whether the random asks a question in the first round is chance, so
+    /// one dialog is shown and answered before it: the host is then open at the level and at the end.
+    /// </summary>
+    private static void OpenTheDialogHostOnce(GameHarness game)
+    {
+        GameApp.Popup!.ShowDialog(string.Empty, "soak", TextUtil.CheckBuyShopItemOk, TextUtil.CheckBuyShopItemCancle, null, null, false);
+        game.Step(2);
+        var dialog = PopupManager.Dialog?.GetGameObject();
+        Assert.True(dialog, "the dialog did not open");
+        var at = ScriptedPlayer.ScreenOf(PanelFixture.Node(dialog!, "CancelBtn"));
+        game.Click(at.x, at.y);
+        Assert.True(game.StepUntil(() => PopupManager.Dialog == null && CatDefence.Engine.Tweens.PlayingTweens().All(t => t.Loops < 0), 60 * 5), "the dialog did not close");
+        Assert.NotNull(GameApp.UI!.GetView(PopupManager.DialogView));
+    }
 
     private static void OpenEveryChapter(GameHarness game)
     {
