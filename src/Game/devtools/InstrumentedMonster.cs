@@ -31,6 +31,9 @@ public abstract class InstrumentedMonster<TKind> : NpcMonster
         monsterNum = 0;
     });
 
+    /// <summary>The parked first monster waits off the map by design: it is no stuck monster.</summary>
+    public override bool IsParkedOffMap => ReferenceEquals(FirstMonster, this);
+
     /// <summary>The map whose roads the monster walks.</summary>
     protected abstract MapManager? RoadMap { get; }
 

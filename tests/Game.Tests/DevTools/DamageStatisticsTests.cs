@@ -13,7 +13,7 @@ public sealed class DamageStatisticsTests
     [Fact]
     public void ARunOverTheFirstStagesTowersWritesThreeLinesATowerAndEndsTheList()
     {
-        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成", "出现了怪卡在屏幕外"]);
+        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
         var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
 
@@ -38,7 +38,7 @@ public sealed class DamageStatisticsTests
     [Fact]
     public void TheTrialGroundIsNoChapterStageAndTheToolRunsEachOfItsTowersAgainstItsWave()
     {
-        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成", "出现了怪卡在屏幕外"]);
+        using var game = GameHarness.Boot(LaunchType.HurtTest, allowedErrors: ["当前防御塔ID", "所有塔测试完成"]);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
         var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
         Assert.Equal(HVSViewStart.TrialGroundType, HVSViewStart.StageMode(HVSViewStart.TrialGroundChapter, 1));
@@ -65,6 +65,29 @@ public sealed class DamageStatisticsTests
             .Select(l => Family(int.Parse(Regex.Match(l, @"^当前防御塔ID:(\d+)").Groups[1].Value, CultureInfo.InvariantCulture)))
             .ToHashSet();
         Assert.All(view.towersLst, id => Assert.Contains(Family(id), fought));
+    }
+
+    [Theory]
+    [InlineData("3-90")]
+    [InlineData("90-9")]
+    public void AStageTheTableDoesNotHaveIsRefusedInTheViewAndStartsNoBattle(string stage)
+    {
+        using var game = GameHarness.Boot(LaunchType.HurtTest);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(typeof(HVSViewStart).FullName!) != null, 120), "the view did not open");
+        var view = (HVSViewStart)GameApp.UI!.GetView(typeof(HVSViewStart).FullName!)!;
+        string? before = GameApp.MainBattle!.Stage!.CurStageChapter;
+
+        view.input!.Text = stage;
+        view.Invoke_ReadRoadBtn();
+        game.Step(30);
+
+        Assert.Equal(before, GameApp.MainBattle!.Stage!.CurStageChapter);
+        Assert.False(HVSViewStart.MeasuringMonsters);
+        Assert.Null(GameApp.UI.GetView(typeof(BattleView).FullName!));
+        Assert.True(view.readRoadBtn!.SceneObject.ActiveSelf);
+        Assert.False(File.Exists(ExportFile()));
+        var output = view.GetGameObject()!.Transform.Find("OutputText")!.SceneObject.GetComponent<Text>()!;
+        Assert.StartsWith("No stage " + stage + ":", output.Content);
     }
 
     [Fact]

@@ -64,6 +64,31 @@ public sealed class InstrumentedEntityTests
         }
     }
 
+    [Fact]
+    public void TheStuckMonsterWatchLeavesTheParkedMonsterAloneButNotAnotherMonsterBesideIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: ["oplog: 出现了怪卡在屏幕外"]);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        var battle = GameApp.MainBattle!;
+        int npcId = NpcConfig.Instance.GetDict().Values.First(r => r.npc_type.StartsWith('1')).id;
+        string model = NpcConfig.Instance.FindnpcById(npcId)!.model;
+        var entry = battle.Map!.InitialRoad[0].RoadNodes[0];
+        HVSNpcMonster.FirstMonster = null;
+        var parked = Make<HVSNpcMonster>(battle, npcId, model, entry);
+        parked.SpawnStartLogic(entry);
+        var stuck = Make<NpcMonster>(battle, npcId, model, entry);
+        stuck.SetPos2D(HVSNpcMonster.ParkedPosition);
+
+        // Two checks of the watch, six seconds apart, find both where they were.
+        game.Step((int)(14f / EngineHost.FrameDelta));
+        Assert.True(stuck.IsRemoved());
+        Assert.Single(game.Logged, m => m.Text.StartsWith("oplog: 出现了怪卡在屏幕外", StringComparison.Ordinal));
+        Assert.False(parked.IsRemoved());
+        Assert.Same(parked, HVSNpcMonster.FirstMonster);
+        Assert.Equal(HVSNpcMonster.ParkedPosition, parked.GetPos2D());
+    }
+
     [Theory]
     [InlineData(-5, 30, 0)]
     [InlineData(12, 18, 12)]

@@ -7,6 +7,12 @@ using CatDefence.Engine;
 /// </summary>
 public partial class NpcMonster
 {
+    /// <summary>
+    /// A monster kept off the map on purpose, which the stuck-monster watchdog must leave alone; only a
+    /// measuring monster's parked target is one.
+    /// </summary>
+    public virtual bool IsParkedOffMap => false;
+
     /// <summary>True when the monster was sent on its way onto the board; it enters the map on arrival.</summary>
     private bool WalkOntoBoardFirst()
     {

@@ -21,6 +21,15 @@ public partial class HVSViewStart
             return;
         }
 
+        // A stage the table does not have would start a battle on no map: the view stays, and says so.
+        if (!StageExists(chapterId, stageId))
+        {
+            ShowRefusal(string.Create(CultureInfo.InvariantCulture, $"No stage {chapterId}-{stageId}: enter a chapter and stage of the stage table"));
+            return;
+        }
+
+        ShowOutputFolder();
+
         // The scripts' stage request enters the battle and runs both halves of the stage start, as a
         // normal start does; the stage the scripts are in is what the stage manager reads its row from.
         MeasuringMonsters = true;
@@ -35,6 +44,9 @@ public partial class HVSViewStart
         CreateFirstTower();
         HideView();
     }
+
+    public static bool StageExists(int chapter, int stage) =>
+        StageConfig.Instance.GetDict().Values.Any(row => row.chapter_id == chapter && row.stage_id == stage);
 
     /// <summary>
     /// The stage type to enter a stage that is no chapter stage by, such as the developers' trial ground;

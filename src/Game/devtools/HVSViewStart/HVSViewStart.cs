@@ -145,12 +145,26 @@ public partial class HVSViewStart : UIBaseView
 
         Tweens.DefaultUpdateType = TweenTiming.Fixed;
         ChooseLastStageWhenNineIsMissing();
+        ShowOutputFolder();
+        JudgePanelAnimator();
+    }
+
+    private void ShowOutputFolder()
+    {
         if (outputText != null)
         {
             outputText.Content = "Lines go to " + Path.Combine(ExportFolder, ExportFileName);
         }
+    }
 
-        JudgePanelAnimator();
+    /// <summary>Why the start button did nothing, on the view's output line and in the log.</summary>
+    private void ShowRefusal(string reason)
+    {
+        Debuger.LogWarning("oplog: " + reason);
+        if (outputText != null)
+        {
+            outputText.Content = reason;
+        }
     }
 
     /// <summary>The developers' trial scene, with the scene helpers drawn; the tool closes.</summary>

@@ -123,7 +123,7 @@ public partial class StageManager
     public bool IsOnOutMapMonster(NpcMonster monster)
     {
         var id = monster.PlayerData?.id ?? 0;
-        if (id >= OutsideWalkerIdFirst && id <= OutsideWalkerIdLast)
+        if (monster.IsParkedOffMap || (id >= OutsideWalkerIdFirst && id <= OutsideWalkerIdLast))
         {
             return false;
         }
