@@ -36,11 +36,7 @@ public sealed partial class BatchBuilder
             if (index >= 0)
             {
                 litEntry = index;
-                if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
-                {
-                    last.Commands.Add(command);
-                }
-                return last.Vertices;
+                return JoinLast(last, command);
             }
         }
         var step = new DrawStep

@@ -244,11 +244,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         }
         if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key && HasRoomFor(last, command))
         {
-            if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
-            {
-                last.Commands.Add(command);
-            }
-            return last.Vertices;
+            return JoinLast(last, command);
         }
         var step = new DrawStep
         {
@@ -260,6 +256,16 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         step.Commands.Add(command);
         steps.Add(step);
         return step.Vertices;
+    }
+
+    /// <summary>The command's vertices go on into the batch before it; a command that draws several quads is listed once.</summary>
+    private static List<BatchVertex> JoinLast(DrawStep last, DrawCommand command)
+    {
+        if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
+        {
+            last.Commands.Add(command);
+        }
+        return last.Vertices;
     }
 
     private List<BatchVertex> NextVertexList()
