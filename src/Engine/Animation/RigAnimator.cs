@@ -5,9 +5,8 @@ namespace CatDefence.Engine;
 /// It moves on with the scaled frame time in the animation phase, with or without a window, and
 /// draws its parts in the node's local x-y plane (rig units / pixels per unit).
 /// </summary>
-public sealed class RigAnimator : Renderer, IRigOwner
+public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
 {
-    private static readonly List<RigAnimator> Instances = new();
     private static readonly List<RigAnimator> Walk = new();
 
     [Serialized]
@@ -71,23 +70,8 @@ public sealed class RigAnimator : Renderer, IRigOwner
 
     protected override void OnEnable()
     {
-        MediaSystems.EnsureInstalled();
         base.OnEnable();
-        if (!Instances.Contains(this))
-            Instances.Add(this);
         playback.StartClip();
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Instances.Remove(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Instances.Remove(this);
     }
 
     public override Bounds Bounds

@@ -1,9 +1,8 @@
 namespace CatDefence.Engine;
 
 /// <summary>A ribbon behind a moving node: points live for <see cref="Time"/> seconds and narrow from start to end width.</summary>
-public sealed class MotionTrail : Renderer
+public sealed class MotionTrail : SteppedRenderer<MotionTrail>
 {
-    private static readonly List<MotionTrail> Instances = new();
 
     /// <summary>Seconds a point of the trail lives.</summary>
     public float Time = 0.5f;
@@ -97,26 +96,6 @@ public sealed class MotionTrail : Renderer
         }
         DrawCommand command = list.AddMesh(Texture, vertices, uvs, colors, indices);
         ApplyMaterial(command);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        MediaSystems.EnsureInstalled();
-        if (!Instances.Contains(this))
-            Instances.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Instances.Remove(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Instances.Remove(this);
     }
 
     internal static void AdvanceAll(float delta)

@@ -51,9 +51,8 @@ public struct Particle
 /// size over life, gravity. It runs headless too, from its own fixed random sequence, so it never
 /// draws on the game's random numbers.
 /// </summary>
-public sealed partial class ParticleEmitter : Renderer
+public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
 {
-    private static readonly List<ParticleEmitter> Instances = new();
 
     public float Duration = 5f;
     public bool Looping = true;
@@ -424,26 +423,11 @@ public sealed partial class ParticleEmitter : Renderer
     protected override void OnEnable()
     {
         base.OnEnable();
-        MediaSystems.EnsureInstalled();
-        if (!Instances.Contains(this))
-            Instances.Add(this);
         if (PlayOnStart)
         {
             Stop(false, EmitterStop.StopEmittingAndClear);
             PlaySelf();
         }
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        Instances.Remove(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Instances.Remove(this);
     }
 
     internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
