@@ -53,6 +53,35 @@ public sealed class PvpMirrorTests
 
     private static List<PlayerTower> MirrorTowers() => Mirror.AllPlayers.OfType<PlayerTower>().ToList();
 
+    /// <summary>
+    /// The rival's stations draw their plates on the mirror board, as high over its tracks as the own
+    /// board's plates stand over theirs, inside what the mirror camera shows.
+    /// </summary>
+    [Fact]
+    public void TheRivalsStationsShowTheirPlatesOnTheMirrorBoard()
+    {
+        using var game = StartDuel(robot: true);
+        game.Step(5);
+        var camera = GameApp.CameraMgr!.MirrorBattleCamera!;
+        foreach (var battle in new[] { Main, Mirror })
+        {
+            var stations = battle.Map!.GetMapElemByType(MapElemType.TowerStation).OfType<MapElemTowerStation>().SelectMany(e => e.AllTowerStation).ToList();
+            Assert.NotEmpty(stations);
+            var board = battle.IsMirrorBattle ? StaticData.MirrorPlayerOffsetY : 0f;
+            foreach (var station in stations)
+            {
+                var plate = Assert.Single(station.Transform!.SceneObject.GetComponentsInChildren<SpriteRenderer>(), r => r.Sprite?.Name == "tower_plate");
+                var height = plate.Transform.Position.y - board;
+                Assert.True(Math.Abs(height) < 1f, $"a plate of the {(battle.IsMirrorBattle ? "mirror" : "own")} board stands at {plate.Transform.Position}");
+                if (battle.IsMirrorBattle)
+                {
+                    var distance = camera.Transform.Position.y - plate.Transform.Position.y;
+                    Assert.InRange(distance, camera.NearClipPlane, camera.FarClipPlane);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void WithoutTheServerTheOwnBoardIsShownOnTheMirrorAndFollowsIt()
     {

@@ -95,13 +95,22 @@ public partial class MapElemTowerStation : PlayerMapElem
         root.Position = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Whether a sprite belongs to a movable station: the station's own picture or one inside it, the tile
+    /// itself being a station too. A station's sprites move with it and keep their height.
+    /// </summary>
     private static bool IsInMoveStation(Transform node, Transform tileRoot)
     {
-        for (var t = node; t != null && t != tileRoot; t = t.Parent)
+        for (var t = node; t != null; t = t.Parent)
         {
             if (IsMoveStation(t))
             {
                 return true;
+            }
+
+            if (t == tileRoot)
+            {
+                break;
             }
         }
 
