@@ -1,8 +1,8 @@
 using CatDefence.Engine;
 
 /// <summary>
-/// The one entry for the common dialogs and the in-battle tips. Every request shows at once: a new
-/// dialog replaces the one on screen, while tips simply add their widget.
+/// The one entry for the common dialogs and the in-battle tips. A new dialog replaces the one on
+/// screen; tips add their widget, but a new monster's card waits for the one on screen to close.
 /// </summary>
 public class PopupManager : BaseManager
 {
@@ -126,7 +126,19 @@ public class PopupManager : BaseManager
         }
     }
 
-    /// <summary>A skipped tip runs its finish callback at once.</summary>
+    /// <summary>Real seconds between a card closing and the next waiting one opening.</summary>
+    public const float NextMonsterTipsDelay = 0.05f;
+
+    /// <summary>Cards asked for while one is up, in the order they were asked for.</summary>
+    private readonly Queue<(int TipsID, Action? Finish)> waitingMonsterTips = new();
+
+    /// <summary>Whether the look at the waiting cards is already due.</summary>
+    private bool nextMonsterTipsTimer;
+
+    /// <summary>
+    /// A skipped tip runs its finish callback at once. A card asked for while another is up waits for it
+    /// to close and then opens on its own, so that kinds met together are shown one after the other.
+    /// </summary>
     public void NewMonsterTips(int tipsID, Action? tipsFinishCallback)
     {
         if (!IsNewMonsterTipsEnabled())
@@ -135,15 +147,88 @@ public class PopupManager : BaseManager
             return;
         }
 
+        if (GameApp.UI?.GetView<BattleTipsView>() != null || waitingMonsterTips.Count > 0)
+        {
+            // The view on screen may be a card without a close action (a new super tower's), so the
+            // queue looks again until it has gone.
+            waitingMonsterTips.Enqueue((tipsID, tipsFinishCallback));
+            ShowNextMonsterTipsLater();
+            return;
+        }
+
+        OpenMonsterTips(tipsID, tipsFinishCallback);
+    }
+
+    private void OpenMonsterTips(int tipsID, Action? tipsFinishCallback)
+    {
         var view = GameApp.UI?.OpenView<BattleTipsView>();
         if (view == null)
         {
             tipsFinishCallback?.Invoke();
+            ShowNextMonsterTips();
             return;
         }
 
         view.CreateNewMonsterTips(tipsID);
-        view.SetCloseViewCallback(tipsFinishCallback);
+        view.SetCloseViewCallback(() =>
+        {
+            tipsFinishCallback?.Invoke();
+            // The closing view is still being taken down: the next card opens once it has gone.
+            ShowNextMonsterTipsLater();
+        });
+    }
+
+    private void ShowNextMonsterTipsLater()
+    {
+        if (waitingMonsterTips.Count == 0 || nextMonsterTipsTimer)
+        {
+            return;
+        }
+
+        if (GameApp.Timer is { } timer)
+        {
+            nextMonsterTipsTimer = true;
+            timer.ExcuteUnscaleTime(NextMonsterTipsDelay, () =>
+            {
+                nextMonsterTipsTimer = false;
+                ShowNextMonsterTips();
+            });
+        }
+        else
+        {
+            waitingMonsterTips.Clear();
+        }
+    }
+
+    /// <summary>Opens the first waiting card once the last one has gone; the waiting cards of a battle that has ended are dropped.</summary>
+    private void ShowNextMonsterTips()
+    {
+        if (waitingMonsterTips.Count == 0)
+        {
+            return;
+        }
+
+        if (GameApp.MainBattle is { EnterBattle: false })
+        {
+            waitingMonsterTips.Clear();
+            return;
+        }
+
+        if (GameApp.UI?.GetView<BattleTipsView>() != null)
+        {
+            ShowNextMonsterTipsLater();
+            return;
+        }
+
+        var (tipsID, finish) = waitingMonsterTips.Dequeue();
+        if (!IsNewMonsterTipsEnabled())
+        {
+            finish?.Invoke();
+            ShowNextMonsterTips();
+            return;
+        }
+
+        OpenMonsterTips(tipsID, finish);
     }
 
     public void CreateNewSuperTowerTips(int tipsID)

@@ -44,6 +44,36 @@ public sealed class TipsCardTests : IDisposable
         Assert.Equal(1, destroyed());
     }
 
+    /// <summary>
+    /// Two kinds met in the same frame bring their cards one after the other: the second opens once the
+    /// first is closed, each card alone on screen and each finish action run once, in order.
+    /// </summary>
+    [Fact]
+    public void TwoCardsAskedForTogetherShowInTurn()
+    {
+        f.Open();
+        var finished = new List<int>();
+        var destroyed = f.Count(EventNames.ON_BATTLE_TIPS_VIEW_DESTROY);
+        GameApp.Popup!.NewMonsterTips(7, () => finished.Add(7));
+        GameApp.Popup!.NewMonsterTips(8, () => finished.Add(8));
+        f.Step(5);
+
+        foreach (var (title, id) in new[] { ("Mouse", 7), ("Paw", 8) })
+        {
+            var view = GameApp.UI!.GetView<BattleTipsView>();
+            Assert.NotNull(view);
+            Assert.Single(view.ChildItems.OfType<BattleNewMonsterTipsPanel>());
+            Assert.Equal(title, Card("info_title").GetComponent<Text>()!.Content);
+            f.Click(Card("Sure"));
+            f.Step(30);
+            Assert.Equal(id, finished[^1]);
+        }
+
+        Assert.Null(GameApp.UI!.GetView<BattleTipsView>());
+        Assert.Equal([7, 8], finished);
+        Assert.Equal(2, destroyed());
+    }
+
     [Fact]
     public void ATowerCardShowsTheLargePictureWithoutIndentOrWeakness()
     {
