@@ -10,8 +10,13 @@ public partial class NpcMonster
 
     public const string GridExitWalkMark = "15";
 
+    /// <summary>
+    /// A monster that has completed (it walks off the map, or flies off with a tower) takes no more candy:
+    /// taking some would stop the walk that ends it, and it would stand on the board for ever with the candy.
+    /// </summary>
     public override bool JudgeCurCanGetCandy() =>
         base.JudgeCurCanGetCandy()
+        && !completed
         && !IsOnCannotGetCandyState
         && !InOutsideToInState
         && !IsOnTreeToRoad
