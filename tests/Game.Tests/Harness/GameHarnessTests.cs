@@ -46,16 +46,20 @@ public class GameHarnessTests
     [Fact]
     public void StaticStateDoesNotLeakIntoTheNextBoot()
     {
-        using (var first = GameHarness.Boot())
+        using (var first = GameHarness.Boot(LaunchType.StageSelect))
         {
+            Assert.True(first.StepUntil(() => GameApp.Popup != null && GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
             new SceneObject("left behind");
             GameTime.TimeScale = 0.5f;
+            GameApp.Popup!.ShowDialog(string.Empty, "left open", TextUtil.CheckBuyShopItemOk, null);
             first.Step(5);
+            Assert.NotNull(PopupManager.Dialog);
         }
         using var second = GameHarness.Boot();
 
         Assert.True(SceneObject.Find("left behind") == null);
         Assert.Equal(1f, GameTime.TimeScale);
+        Assert.Null(PopupManager.Dialog);
     }
 
     /// <summary>The map editor's flags change how a battle builds its map: a later boot starts without them.</summary>

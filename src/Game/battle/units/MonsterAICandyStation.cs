@@ -19,6 +19,12 @@ public class MonsterAICandyStation : MonsterAIState
 
     private bool isManyTimesRepeatEnter;
 
+    /// <summary>
+    /// The guard sent the monster out: the state takes no decision until it is entered again, or its next
+    /// update would choose the station it could not take candy from and undo the walk out at once.
+    /// </summary>
+    private bool isSentOut;
+
     // The listener and walk callbacks are made once: the state comes and goes many times a walk.
     private Callback<MapElemCandyStation>? onCandyStationLoseCandy;
     private Action? onStep;
@@ -40,6 +46,7 @@ public class MonsterAICandyStation : MonsterAIState
         lastFramCount = 0;
         npc = player as NpcMonster;
         isManyTimesRepeatEnter = false;
+        isSentOut = false;
     }
 
     /// <summary>
@@ -54,6 +61,7 @@ public class MonsterAICandyStation : MonsterAIState
         thresholdCount += 1f;
         if (thresholdCount < RepeatEnterThreshold)
         {
+            isSentOut = false;
             base.OnEnter(args);
             target = null;
             return;
@@ -70,7 +78,9 @@ public class MonsterAICandyStation : MonsterAIState
             return;
         }
 
-        npc.FindExit(true);
+        // A monster that could not take candy all this way leaves the map at the exit, with none lost.
+        isSentOut = true;
+        npc.FindExit(true, leaveAtExit: true);
         OnExit(null);
         if (!isManyTimesRepeatEnter)
         {
@@ -94,7 +104,7 @@ public class MonsterAICandyStation : MonsterAIState
 
     public override void OnLogic()
     {
-        if (!IsNeedFindCandyStation() || player == null)
+        if (isSentOut || !IsNeedFindCandyStation() || player == null)
         {
             return;
         }

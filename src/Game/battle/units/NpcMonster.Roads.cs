@@ -10,8 +10,13 @@ public partial class NpcMonster
 
     public const string GridExitWalkMark = "15";
 
+    /// <summary>
+    /// A monster that has completed (it walks off the map, or flies off with a tower) takes no more candy:
+    /// taking some would stop the walk that ends it, and it would stand on the board for ever with the candy.
+    /// </summary>
     public override bool JudgeCurCanGetCandy() =>
         base.JudgeCurCanGetCandy()
+        && !completed
         && !IsOnCannotGetCandyState
         && !InOutsideToInState
         && !IsOnTreeToRoad
@@ -86,8 +91,11 @@ public partial class NpcMonster
     private readonly List<Vector2Int> exitSpawns = new();
     private readonly List<Vector2Int> exitCells = new();
 
-    /// <summary>Walks to a spawn point to leave, along a way-back road when one leads there.</summary>
-    public void FindExit(bool isShowLeaveTips)
+    /// <summary>
+    /// Walks to a spawn point to leave, along a way-back road when one leads there. With
+    /// <paramref name="leaveAtExit"/> a monster that reaches it without candy leaves the map all the same.
+    /// </summary>
+    public void FindExit(bool isShowLeaveTips, bool leaveAtExit = false)
     {
         var battle = GetBattle();
         var map = battle?.Map;
@@ -114,7 +122,7 @@ public partial class NpcMonster
             }
 
             var end = road.RoadNodes[^1];
-            move.MovePath(road, end, null, OnGoPathToEndNods, ExitWalkMark);
+            move.MovePath(road, end, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : OnGoPathToEndNods, ExitWalkMark);
             if (isShowLeaveTips)
             {
                 stage.CurSpawnManager.ShowLeaveTips(end);
@@ -131,11 +139,25 @@ public partial class NpcMonster
         var exit = spawns[0];
         var path = exitCells;
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        move.MovePath(path, exit, null, OnGoPathToEndNods, false, GridExitWalkMark);
+        move.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : OnGoPathToEndNods, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);
         }
+    }
+
+    private Action<BasePlayer>? onLeaveAtExit;
+
+    /// <summary>The end of a walk out that must end off the map: carried candy is lost as at any exit, and with none the monster leaves all the same.</summary>
+    private void OnLeaveAtExit(BasePlayer arrived)
+    {
+        if (curHaveCandyNum < 1)
+        {
+            OnComplete(false);
+            return;
+        }
+
+        OnGoPathToEndNods(arrived);
     }
 
     /// <summary>The common next step of a monster that lost its way or finished a detour.</summary>

@@ -208,6 +208,67 @@ public sealed class MonsterBattleTests
         Assert.Contains(monster.Move!.CurPathEndPoint, battle.Stage!.GetAllSpawnPoints());
     }
 
+    /// <summary>
+    /// The mist cat's blow switches a monster's colliders off for good: it reaches the station but can
+    /// never touch it, and every search for candy ends where it began. The search's guard sends it out;
+    /// it must walk out and leave the map, not stand on the station in its walk for ever.
+    /// </summary>
+    [Fact]
+    public void A_monster_that_cannot_touch_the_station_walks_out_and_leaves_the_map_without_candy()
+    {
+        using var game = EnterStageOne();
+        game.AllowError("短时间内多次进入寻找糖果基座AI状态");
+        var battle = GameApp.MainBattle!;
+        var station = Station(battle);
+        var monster = FirstMonster(game, battle);
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState, 60 * 5), "the monster never entered the map");
+        monster.Col!.SetColliderRealEnable(false);
+
+        Assert.True(game.StepUntil(() => monster.CurMoveIndex == station.CurMoveIndex, 60 * 30), "the monster never reached the station");
+        var leftAt = Vector2Int.Zero;
+        Assert.True(
+            game.StepUntil(
+                () =>
+                {
+                    leftAt = monster.CurMoveIndex;
+                    return monster.Completed;
+                },
+                60 * 40),
+            "the monster stayed on the board: at " + monster.CurMoveIndex + " in state " + monster.State?.CurState?.StateType + " with " + monster.Move!.CurPaths.Count + " cells to walk");
+        Assert.Contains(leftAt, battle.Stage!.GetAllSpawnPoints());
+        Assert.Equal(0, monster.CurHaveCandyNum);
+        Assert.True(game.StepUntil(() => monster.Removed, 60 * 5), "the leaving monster was never removed");
+    }
+
+    /// <summary>
+    /// A sky raider that takes a tower away has completed and flies off with it. A candy truck that it
+    /// meets on the way keeps its candy, and the flight goes on to its end; taking the candy would stop
+    /// the flight, and the raider would hover on the board for ever with the candy.
+    /// </summary>
+    [Fact]
+    public void A_monster_on_its_way_out_takes_no_candy_from_a_truck_it_meets_and_leaves()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var monster = FirstMonster(game, battle);
+        Assert.True(game.StepUntil(() => monster.CurMoveIndex.x >= 4, 60 * 20), "the monster never walked its road");
+        battle.Stage!.SetSpawnStop(true);
+
+        // Completed as the raider is when it lifts its tower, and flying off as it does.
+        var from = monster.GetPos();
+        monster.MonsterOnCompleteState();
+        monster.GetTransform()!.TweenMove(from + new Vector3(0f, 0f, 2f), 1.5f).OnComplete(() => monster.Destroy(true));
+
+        // The truck carries a candy that the station has room for.
+        Station(battle).CurCandyCount -= 1;
+        var truck = (NpcTruck)battle.battleControl!.OnSpawnTruckByMapPos(monster.CurMoveIndex)!;
+        Assert.True(truck.OwnCandy);
+
+        Assert.True(game.StepUntil(() => monster.Removed, 60 * 5), "the monster stopped on its way out, at " + monster.CurMoveIndex + " with " + monster.CurHaveCandyNum + " candy");
+        Assert.Equal(0, monster.CurHaveCandyNum);
+        Assert.True(truck.OwnCandy && !truck.Removed, "the truck was robbed by a monster that had left");
+    }
+
     [Fact]
     public void A_monster_that_finds_its_way_again_after_the_last_candy_is_lost_takes_no_new_decision()
     {

@@ -123,6 +123,10 @@ public static partial class GameApp
         ScenesManager = null;
         Web = null;
         Popup = null;
+
+        // The dialog on screen and the last number dialog belong to the run that showed them.
+        PopupManager.Dialog = null;
+        PopupManager.propPanel = null;
         LuaCSM = null;
         ApplicationListener = null;
         Audio3D = null;
