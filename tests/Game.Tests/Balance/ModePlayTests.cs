@@ -155,6 +155,30 @@ public sealed class ModePlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void TheStagePlayedAfterADreamIsLaidAsItsOwnMapWithoutTheDreamFloor()
+    {
+        using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
+        player.DoubleSpeed();
+        var plan = new BuildPlan();
+        player.Play(p =>
+        {
+            p.AnswerPopUps();
+            plan.Act(p);
+        });
+        player.Result();
+        Assert.True(player.Battle.Stage!.IsEnteredDream, "the dream was never entered");
+
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        Assert.Equal(true, vm.DoString("return StageModes.Get('daily').start()", "daily")[0]);
+        Assert.True(player.Game.StepUntil(() => StaticData.IsCountdownFinish == false, 60 * 10), "the daily challenge never began");
+        Assert.True(player.Game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the daily challenge's countdown never ended");
+        Assert.Equal(StageModeType.EveryDayChallenge, player.Battle.Stage!.CurStageMode);
+        Assert.False(player.Battle.IsOnDreamMode);
+        Assert.Empty(player.Battle.Map!.DreamFloor);
+        Assert.Equal(false, vm.DoString("return Lua_GetIsEnterDream()", "after the dream")[0]);
+    }
+
+    [Fact]
     public void TheGuildBossRunEndsOnItsClockWithoutARevive()
     {
         using var player = ScriptedPlayer.EnterMode("guildBoss");

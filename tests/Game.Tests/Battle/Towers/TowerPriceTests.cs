@@ -52,6 +52,30 @@ public sealed class TowerPriceTests : IDisposable
     }
 
     [Fact]
+    public void TowersPutUpInADreamOrOnTheRivalsBoardPriceOnlyTheirOwnBoard()
+    {
+        var main = battle.Battle;
+        main.DreamModeInit();
+        main.SetOnDreamMode(true);
+        main.Player!.AddTotalBuildTowerNumber(9101);
+        main.Player.AddTotalBuildTowerNumber(9101);
+        Assert.Equal(120, PlayerTower.GetFinalTowerCostByTowerId(Chain, main));
+        main.SetOnDreamMode(false);
+        Assert.Equal(100, PlayerTower.GetFinalTowerCostByTowerId(Chain, main));
+
+        var rival = new BattleManager { IsMainBattle = false };
+        rival.OnInit();
+        rival.Player!.AddTotalBuildTowerNumber(9101);
+        Assert.Equal(110, PlayerTower.GetFinalTowerCostByTowerId(Chain, rival));
+        Assert.Equal(100, PlayerTower.GetFinalTowerCostByTowerId(Chain, main));
+
+        main.Player!.AddTotalBuildTowerNumber(9101);
+        Assert.Equal(110, PlayerTower.GetFinalTowerCostByTowerId(Chain, main));
+        StaticData.ResetStaticData();
+        Assert.Equal(100, PlayerTower.GetFinalTowerCostByTowerId(Chain, rival));
+    }
+
+    [Fact]
     public void AOneValueParameterAddsNothingAndTheFirstRowOfATypeDecidesForAll()
     {
         battle.Battle.Player!.AddTotalBuildTowerNumber(9201);

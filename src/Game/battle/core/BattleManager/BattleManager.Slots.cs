@@ -12,6 +12,9 @@ public partial class BattleManager
 
     public bool IsOnDreamMode => isOnDreamMode;
 
+    /// <summary>Whether <paramref name="player"/> is the registry of the dream sub-map.</summary>
+    public bool IsDreamSlot(BattlePlayerManager player) => playerArray[1] is { } dream && ReferenceEquals(dream, player);
+
     public int DreamStageStatus => dreamStageStatus;
 
     /// <summary>Status 3 turns the monsters' death rewards off.</summary>

@@ -13,8 +13,9 @@ public partial class BattlePlayerManager
 
     public void AddTotalBuildTowerNumber(int tower_type)
     {
-        curBuildTowerNumer.TryGetValue(tower_type, out var count);
-        curBuildTowerNumer[tower_type] = count + 1;
+        var built = BuildTowerNumbers;
+        built.TryGetValue(tower_type, out var count);
+        built[tower_type] = count + 1;
     }
 
     /// <summary>In count mode 1 sold towers still count; otherwise only the towers standing now.</summary>
@@ -22,11 +23,17 @@ public partial class BattlePlayerManager
     {
         if (StaticData.buildTowerNumberType == 1)
         {
-            return curBuildTowerNumer.TryGetValue(tower_type, out var count) ? count : 0;
+            return BuildTowerNumbers.TryGetValue(tower_type, out var count) ? count : 0;
         }
 
         return GetTowerNumberByType(tower_type);
     }
+
+    /// <summary>The build counts of this manager's board: the stage map's, the rival's or the dream's.</summary>
+    private Dictionary<int, int> BuildTowerNumbers =>
+        _battleManager is { IsMainBattle: false } ? rivalBuildTowerNumer
+        : _battleManager?.IsDreamSlot(this) == true ? dreamBuildTowerNumer
+        : curBuildTowerNumer;
 
     private int CountTowers(Func<PlayerTower, bool> match)
     {

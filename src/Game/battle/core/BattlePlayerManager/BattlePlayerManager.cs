@@ -8,8 +8,13 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
     /// <summary>NPC table id to the number of monsters of that id registered since the last reset.</summary>
     public static Dictionary<int, int> CurStageNewMonster = new();
 
-    /// <summary>Tower type to the number of towers of that type built since the last reset.</summary>
+    /// <summary>Tower type to the number of towers of that type built on the stage map since the last reset.</summary>
     public static Dictionary<int, int> curBuildTowerNumer = new();
+
+    // The rival's board in a duel and a dream count their own builds: a tower the rival or a dream
+    // puts up is not one the player built, and must not raise the prices the player's bar shows.
+    private static readonly Dictionary<int, int> rivalBuildTowerNumer = new();
+    private static readonly Dictionary<int, int> dreamBuildTowerNumer = new();
 
     public GameObjectPool GameObjectPool = null!;
 
@@ -107,5 +112,7 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
     {
         CurStageNewMonster.Clear();
         curBuildTowerNumer.Clear();
+        rivalBuildTowerNumer.Clear();
+        dreamBuildTowerNumer.Clear();
     }
 }
