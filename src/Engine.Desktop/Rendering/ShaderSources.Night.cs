@@ -12,6 +12,10 @@ internal static partial class ShaderSources
         out vec4 finalColor;
         """;
 
+    /// <summary>A blit program with its pass number fixed, so that the compiler leaves out the other passes.</summary>
+    public static string ForPass(string source, int pass) =>
+        source.Replace("uniform int pass;", "const int pass = " + pass.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", StringComparison.Ordinal);
+
     /// <summary>
     /// A mask read from its picture, or worked out from the camera's stencil where the window left the
     /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask

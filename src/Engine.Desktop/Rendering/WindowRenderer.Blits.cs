@@ -17,7 +17,8 @@ public sealed partial class WindowRenderer
     /// <summary>The first slot of the frame's stencil pictures, one for each set of draws that wrote one.</summary>
     private const int StencilSlot = 10;
 
-    private readonly Dictionary<string, Shader> blitPrograms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Shader, int Pass), Shader> blitPrograms = [];
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)> stencilPictures = new(ReferenceEqualityComparer.Instance);
@@ -29,14 +30,33 @@ public sealed partial class WindowRenderer
 
     private void LoadBlitShaders()
     {
-        blitPrograms[BlitShaders.Bloom] = Compile(ShaderSources.PyramidBloom, "pyramid bloom");
-        blitPrograms[BlitShaders.PostBloom] = Compile(ShaderSources.SimpleBloom, "simple bloom");
-        blitPrograms[BlitShaders.ColorGrading] = Compile(ShaderSources.DuskGrading, "dusk grading");
-        blitPrograms[BlitShaders.StencilMask] = Compile(ShaderSources.StencilMask, "stencil mask");
-        blitPrograms[BlitShaders.SkyLight] = Compile(ShaderSources.SkyLight, "sky light");
-        blitPrograms[BlitShaders.DrawBrush] = Compile(ShaderSources.DrawBrush, "brush");
+        blitSources[BlitShaders.Bloom] = (ShaderSources.PyramidBloom, "pyramid bloom");
+        blitSources[BlitShaders.PostBloom] = (ShaderSources.SimpleBloom, "simple bloom");
+        blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
+        blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
+        blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
+        blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
         stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
         LoadCatRenderShader();
+    }
+
+    /// <summary>
+    /// The program of one pass of a blit shader, compiled the first time the pass is drawn with the
+    /// pass number as a constant: a software GL runs every branch of a program for every pixel, so a
+    /// program of all passes would cost each pass the work of all of them.
+    /// </summary>
+    private Shader? BlitProgram(string shader, int pass)
+    {
+        if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
+        {
+            return null;
+        }
+        if (!blitPrograms.TryGetValue((shader, pass), out Shader program))
+        {
+            program = Compile(ShaderSources.ForPass(source.Text, pass), source.Name + " pass " + pass);
+            blitPrograms[(shader, pass)] = program;
+        }
+        return program;
     }
 
     private void UnloadBlitShaders()
@@ -128,7 +148,7 @@ public sealed partial class WindowRenderer
             }
         }
 
-        Shader? program = blit.Pass >= 0 && blitPrograms.TryGetValue(blit.Shader, out Shader found) ? found : null;
+        Shader? program = BlitProgram(blit.Shader, blit.Pass);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
             Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
