@@ -12,9 +12,20 @@ internal static partial class ShaderSources
         out vec4 finalColor;
         """;
 
-    /// <summary>A blit program with its pass number fixed, so that the compiler leaves out the other passes.</summary>
-    public static string ForPass(string source, int pass) =>
-        source.Replace("uniform int pass;", "const int pass = " + pass.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";", StringComparison.Ordinal);
+    /// <summary>
+    /// A blit program with its pass number and the given float switches fixed, so that the compiler
+    /// leaves out the other passes and the branches the switches close.
+    /// </summary>
+    public static string ForPass(string source, int pass, params (string Name, float Value)[] switches)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string text = source.Replace("uniform int pass;", "const int pass = " + pass.ToString(inv) + ";", StringComparison.Ordinal);
+        foreach (var (name, value) in switches)
+        {
+            text = text.Replace("uniform float " + name + ";", "const float " + name + " = " + value.ToString("0.0###", inv) + ";", StringComparison.Ordinal);
+        }
+        return text;
+    }
 
     /// <summary>
     /// A mask read from its picture, or worked out from the camera's stencil where the window left the

@@ -18,7 +18,7 @@ public sealed partial class WindowRenderer
     private const int StencilSlot = 10;
 
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Shader, int Pass), Shader> blitPrograms = [];
+    private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)> stencilPictures = new(ReferenceEqualityComparer.Instance);
@@ -42,21 +42,43 @@ public sealed partial class WindowRenderer
 
     /// <summary>
     /// The program of one pass of a blit shader, compiled the first time the pass is drawn with the
-    /// pass number as a constant: a software GL runs every branch of a program for every pixel, so a
+    /// pass number and its switches (whether it reads a mask, works it out from the stencil, lights
+    /// the sky) as constants: a software GL runs every branch of a program for every pixel, so a
     /// program of all passes would cost each pass the work of all of them.
     /// </summary>
-    private Shader? BlitProgram(string shader, int pass)
+    private Shader? BlitProgram(string shader, int pass, BlitSwitches switches)
     {
         if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
         {
             return null;
         }
-        if (!blitPrograms.TryGetValue((shader, pass), out Shader program))
+        if (!blitPrograms.TryGetValue((shader, pass, switches), out Shader program))
         {
-            program = Compile(ShaderSources.ForPass(source.Text, pass), source.Name + " pass " + pass);
-            blitPrograms[(shader, pass)] = program;
+            string text = ShaderSources.ForPass(source.Text, pass,
+                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f));
+            program = Compile(text, source.Name + " pass " + pass);
+            blitPrograms[(shader, pass, switches)] = program;
         }
         return program;
+    }
+
+    /// <summary>What a blit's pass reads besides its source, fixed in its program.</summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter);
+
+    /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
+    private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
+    {
+        bool masked = false, inline = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
+            {
+                continue;
+            }
+            masked = true;
+            inline = inlineMasks.ContainsKey(texture);
+        }
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null);
     }
 
     private void UnloadBlitShaders()
@@ -148,7 +170,8 @@ public sealed partial class WindowRenderer
             }
         }
 
-        Shader? program = BlitProgram(blit.Shader, blit.Pass);
+        BlitSwitches switches = SwitchesOf(blit, step);
+        Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
             Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
@@ -158,7 +181,7 @@ public sealed partial class WindowRenderer
         {
             Push(into);
         }
-        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId) : null);
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
         if (pushed)
         {
             Pop();
@@ -186,7 +209,7 @@ public sealed partial class WindowRenderer
 
     private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
 
-    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId)
+    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
         stencilTextureUnit = 0;
         SetInt(program, Location(program, "pass"), blit.Pass);
@@ -200,17 +223,20 @@ public sealed partial class WindowRenderer
                 SetVec4(program, Location(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
             }
         }
-        bool masked = false;
         (uint Stencil, float Ref)? inline = null;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
             if (inlineMasks.TryGetValue(texture, out var fromStencil))
             {
-                if (Location(program, name) >= 0 && BatchBuilder.PassSamples(blit, name))
+                if (switches.MaskFromStencil && BatchBuilder.PassSamples(blit, name))
                 {
                     inline = fromStencil;
-                    masked = true;
                 }
+                continue;
+            }
+            if (Location(program, name) < 0)
+            {
+                // Not read by this pass's program: no picture of it is needed.
                 continue;
             }
             uint id = TextureId(texture, current);
@@ -218,14 +244,8 @@ public sealed partial class WindowRenderer
             {
                 id = asideId;
             }
-            if (Location(program, name) >= 0)
-            {
-                BindSampler(program, name, id);
-                masked |= name.StartsWith("_StencilBuffer", StringComparison.Ordinal);
-            }
+            BindSampler(program, name, id);
         }
-        SetFloat(program, Location(program, "hasMask"), masked ? 1f : 0f);
-        SetFloat(program, Location(program, "maskFromStencil"), inline is null ? 0f : 1f);
         if (inline is { } mask)
         {
             SetFloat(program, Location(program, "maskRef"), mask.Ref);
@@ -235,7 +255,6 @@ public sealed partial class WindowRenderer
         {
             BindSampler(program, "cameraStencil", stencil);
         }
-        SetFloat(program, Location(program, "skyAfter"), step.ThenSkyLight is null ? 0f : 1f);
         if (step.ThenSkyLight?.Material is { } sky)
         {
             SetMaterialValues(program, sky);
