@@ -11,7 +11,7 @@ using CatDefence.Benchmarks.Figures;
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
 // compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
 // window with and without the camera's effects (with a file name, it also saves a picture of it with
-// the effects there), "bare-window" opens and shows a bare window once (to
+// the effects there; with "--profile", it also times each step of the frame apart), "bare-window" opens and shows a bare window once (to
 // time a start against), "courtyard" only the courtyard's figures, and "walk" only the courtyard walk
 // target; anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
@@ -34,7 +34,7 @@ switch (args.Length > 0 ? args[0] : "")
         Console.WriteLine("courtyard_walk_ms: " + WalkFigures.Measure().ToString("0.000", CultureInfo.InvariantCulture));
         return 0;
     case "courtyard-draw":
-        return CourtyardDrawFigures.Print(args.Length > 1 ? args[1] : null);
+        return CourtyardDrawFigures.Print(args.Skip(1).FirstOrDefault(a => a != "--profile"), args.Contains("--profile"));
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.

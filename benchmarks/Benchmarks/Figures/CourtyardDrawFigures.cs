@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Assets.PostEffects.PostColorGrading;
 using CatDefence.Engine;
 using CatDefence.Engine.Desktop;
@@ -21,8 +22,12 @@ internal static class CourtyardDrawFigures
     private const int MeasuredFrames = 90;
     private const float Dusk = 0.25f;
 
+    /// <summary>Run just before each frame is drawn, while the steps are profiled.</summary>
+    private static Action? BeforeDraw;
+
     /// <summary>With <paramref name="picturePath"/>, also saves the picture of one frame with the effects there, to compare two builds.</summary>
-    public static int Print(string? picturePath = null)
+    /// <summary>With <paramref name="profile"/>, also prints the time of each step of the frame, the GPU made to finish after each.</summary>
+    public static int Print(string? picturePath = null, bool profile = false)
     {
         using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
         if (window is null)
@@ -48,6 +53,7 @@ internal static class CourtyardDrawFigures
         {
             window.BeginFrame();
             session.Step(EngineHost.FrameDelta);
+            BeforeDraw?.Invoke();
             long start = Stopwatch.GetTimestamp();
             renderer.Draw(DrawList.Current, window.Letterbox);
             if (picture)
@@ -92,6 +98,10 @@ internal static class CourtyardDrawFigures
         timing = false;
         double on = Median(times);
         int calls = renderer.DrawCalls;
+        if (profile)
+        {
+            Profile(renderer, Frame, "with the effects");
+        }
         if (picturePath is not null)
         {
             picture = true;
@@ -114,6 +124,10 @@ internal static class CourtyardDrawFigures
         }
         double off = Median(times);
         int plainCalls = renderer.DrawCalls;
+        if (profile)
+        {
+            Profile(renderer, Frame, "without them");
+        }
         Console.WriteLine("courtyard_draw_ratio: " + (on / off).ToString("0.000", CultureInfo.InvariantCulture));
         Console.WriteLine("courtyard_draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -164,6 +178,55 @@ internal static class CourtyardDrawFigures
         sky.loadMaterial();
         return [grading, bloom, sky];
     }
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
+    /// <summary>Times each step of the next frames apart: the GPU finishes before the frame and after each step.</summary>
+    private static void Profile(WindowRenderer renderer, Action frame, string title)
+    {
+        var steps = new List<(string Name, List<double> Ms)>();
+        int at = 0;
+        long mark = 0;
+        renderer.StepDone = step =>
+        {
+            glFinish();
+            long now = Stopwatch.GetTimestamp();
+            if (at == steps.Count)
+            {
+                steps.Add((Describe(step), []));
+            }
+            steps[at++].Ms.Add(Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds);
+            mark = Stopwatch.GetTimestamp();
+        };
+        BeforeDraw = () =>
+        {
+            at = 0;
+            glFinish();
+            mark = Stopwatch.GetTimestamp();
+        };
+        for (int i = 0; i < 30; i++)
+        {
+            frame();
+        }
+        BeforeDraw = null;
+        renderer.StepDone = null;
+        Console.WriteLine("# steps " + title + ", median ms of 30 frames:");
+        foreach (var (name, ms) in steps)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"#   {Median(ms),8:0.000}  {name}"));
+        }
+    }
+
+    private static string Describe(DrawStep step) => step.Kind switch
+    {
+        StepKind.Batch => $"batch {(step.Key.Lit ? "lit" : step.Key.Material is null ? "sprite" : "material")} page {step.Key.Page}, {step.Vertices.Count / 3} triangles",
+        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.ThenSkyLight is not null ? step.SkyLightInto : step.BlitInto ?? b.Target)}"
+            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.ThenSkyLight is not null ? " +sky" : ""),
+        _ => step.Kind.ToString(),
+    };
+
+    private static string Size(RenderTexture? texture) => texture is null ? "-" : texture.IsCameraSurface ? "camera" : texture.Width + "x" + texture.Height;
 
     private static double Median(List<double> values)
     {

@@ -5,7 +5,8 @@ namespace CatDefence.Engine.Desktop;
 /// blit draws over whole is dead. A stencil mask read only by passes that can work it out from the
 /// camera's stencil themselves need not be drawn into its own picture. The sky light, which looks
 /// at one pixel of its source at a time, is drawn in the pyramid bloom's final pass when it reads
-/// nothing but that pass's picture.
+/// nothing but that pass's picture. The colour grading, which also looks at one pixel at a time, is
+/// drawn in the pyramid bloom's prefilter and final pass when they alone read its picture.
 /// </summary>
 public sealed partial class BatchBuilder
 {
@@ -105,6 +106,75 @@ public sealed partial class BatchBuilder
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// The grading drawn into a picture that only the pyramid bloom's prefilter (as its source) and
+    /// final pass (as "_BaseTex") read: both grade the grading's source themselves, and the grading's
+    /// pass is left out. The window checks at drawing time that each of their taps falls on one pixel
+    /// and draws the grading apart where it does not.
+    /// </summary>
+    private void FoldGradingIntoBloom()
+    {
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (steps[i] is not { Kind: StepKind.Blit, ThenSkyLight: null, StencilWriters: null, Pictures: null, Blit: { Shader: BlitShaders.ColorGrading, Pass: 0, ReadsStencil: false, BlitSource: { } source, Material: not null } grading } gradingStep
+                || (gradingStep.BlitInto ?? grading.Target) is not { IsCameraSurface: false } graded
+                || ReferenceEquals(source, graded)
+                || BloomReadersOf(graded, source, i + 1) is not { } readers)
+            {
+                continue;
+            }
+            foreach (DrawStep reader in new[] { readers.Prefilter, readers.Final })
+            {
+                reader.GradeFirst = grading;
+                reader.GradedPicture = graded;
+            }
+            steps.RemoveAt(i);
+            i--;
+        }
+    }
+
+    /// <summary>
+    /// The pyramid bloom's prefilter, reading <paramref name="graded"/> as its source, and its final
+    /// pass, reading it as "_BaseTex", when no other step from <paramref name="from"/> reads it before
+    /// it is drawn again, nor draws into it or into the grading's <paramref name="source"/> between them.
+    /// </summary>
+    private (DrawStep Prefilter, DrawStep Final)? BloomReadersOf(RenderTexture graded, RenderTexture source, int from)
+    {
+        DrawStep? prefilter = null;
+        for (int k = from; k < steps.Count; k++)
+        {
+            DrawStep step = steps[k];
+            if (step.Kind != StepKind.Blit || step.Blit is not { } blit)
+            {
+                if (ReferenceEquals(step.Key.Target, graded) || ReferenceEquals(step.Target, graded) || step.Kind is StepKind.Batch or StepKind.PostStep)
+                {
+                    return null;
+                }
+                continue;
+            }
+            if (prefilter is null)
+            {
+                if (blit is not { Shader: BlitShaders.Bloom, Pass: 0 or 1 } || !ReferenceEquals(blit.BlitSource, graded) || step.GradeFirst is not null)
+                {
+                    return null;
+                }
+                prefilter = step;
+                continue;
+            }
+            if (blit is { Shader: BlitShaders.Bloom, Pass: 7 or 8 } && blit.RenderTextures?.GetValueOrDefault("_BaseTex") is { } baseTex && ReferenceEquals(baseTex, graded)
+                && !ReferenceEquals(blit.BlitSource, graded) && (step.ThenSkyLight is not { } sky || !Reads(sky, graded)) && !ReadLater(graded, k + 1))
+            {
+                return (prefilter, step);
+            }
+            if (Reads(blit, graded) || (step.ThenSkyLight is { } other && Reads(other, graded)) || ReferenceEquals(step.BlitInto ?? blit.Target, graded)
+                || ReferenceEquals(step.BlitInto ?? blit.Target, source) || ReferenceEquals(step.SkyLightInto, source))
+            {
+                return null;
+            }
+        }
+        return null;
     }
 
     /// <summary>The pyramid bloom's final pass followed by the sky light over its picture, which nothing reads again: one pass.</summary>

@@ -38,6 +38,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         }
         JoinPassesWithTheirCopies();
         FoldSkyLightIntoBloom();
+        FoldGradingIntoBloom();
         DropClearsDrawnOver();
         MarkMasksReadInline();
         return steps;

@@ -115,6 +115,15 @@ public sealed class DrawStep
     /// </summary>
     public bool MaskReadInline { get; set; }
 
+    /// <summary>
+    /// For the pyramid bloom's prefilter and final pass: the colour grading whose picture they read,
+    /// folded into them, so that they read the grading's source and grade each pixel as they read it.
+    /// </summary>
+    public DrawCommand? GradeFirst { get; set; }
+
+    /// <summary>Where the folded grading's pass would have drawn its picture: what these passes read in its place.</summary>
+    public RenderTexture? GradedPicture { get; set; }
+
     /// <summary>For the pyramid bloom's final pass: the sky light pass over its picture, drawn in the same pass.</summary>
     public DrawCommand? ThenSkyLight { get; set; }
 

@@ -13,6 +13,21 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>
+    /// A blit program with its pass number and the given float switches fixed, so that the compiler
+    /// leaves out the other passes and the branches the switches close.
+    /// </summary>
+    public static string ForPass(string source, int pass, params (string Name, float Value)[] switches)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string text = source.Replace("uniform int pass;", "const int pass = " + pass.ToString(inv) + ";", StringComparison.Ordinal);
+        foreach (var (name, value) in switches)
+        {
+            text = text.Replace("uniform float " + name + ";", "const float " + name + " = " + value.ToString("0.0###", inv) + ";", StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    /// <summary>
     /// A mask read from its picture, or worked out from the camera's stencil where the window left the
     /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
     /// pass would have drawn it into a picture of the same size.
@@ -47,8 +62,27 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>The pyramid bloom's nine passes.</summary>
-    public const string PyramidBloom = BlitHead + MaskAt + SkyLit + """
+    /// <summary>
+    /// The pyramid bloom's nine passes. Where the window folds the grading into the bloom
+    /// ("gradeSource"), the prefilter grades each pixel it reads and the final pass the picture it
+    /// adds the glow to, each rounded to 8 bits as the grading's picture would hold it: the taps of
+    /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel.
+    /// </summary>
+    public static readonly string PyramidBloom = BlitHead + MaskAt + SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
+
+        uniform float gradeSource;
+        uniform float gradeHasMask;
+        uniform float gradeMaskRef;
+        vec3 gradedAt(vec3 c, vec2 uv)
+        {
+            float keep = 0.0;
+            if (gradeHasMask > 0.5)
+            {
+                float s = texture(cameraStencil, uv).r * 255.0;
+                keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
+            }
+            return floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0;
+        }
 
         uniform float skyAfter;
         uniform sampler2D _BaseTex;
@@ -71,7 +105,12 @@ internal static partial class ShaderSources
             rq = _Curve.z * rq * rq;
             return c * max(rq, br - _Threshold) / max(br, 0.00001);
         }
-        vec3 tap(vec2 uv) { return texture(texture0, uv).rgb; }
+        vec3 tap(vec2 uv)
+        {
+            vec3 c = texture(texture0, uv).rgb;
+            // Only the prefilter reads the grading's source through its taps; the final pass reads the glow.
+            return gradeSource > 0.5 && pass <= 1 ? gradedAt(c, uv) : c;
+        }
         vec3 box4(vec2 uv, float scale)
         {
             vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * scale;
@@ -119,6 +158,10 @@ internal static partial class ShaderSources
             else
             {
                 vec4 base = texture(_BaseTex, uv);
+                if (gradeSource > 0.5)
+                {
+                    base.rgb = gradedAt(base.rgb, uv);
+                }
                 vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
                 float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
@@ -169,54 +212,65 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>
-    /// The grading of the main camera with its dusk: levels, balance and tone as the plain grading,
-    /// then the dusk's warm hue turn of the highlights and cool turn of the shadows, blended in by
-    /// 1 - "_MixFactor"; what the mask marks keeps its own colour in the build colour.
+    /// The dusk grading of one pixel, its uniforms named "$" and the material's name: levels, balance
+    /// and tone as the plain grading, then the dusk's warm hue turn of the highlights and cool turn of
+    /// the shadows, blended in by 1 - "_MixFactor"; where "keep" is 1 the pixel keeps its own colour
+    /// in the build colour. The grading's program takes "$" away; the pyramid bloom's, which grades
+    /// its source itself where the window folds the grading into it, puts "grade" in its place.
     /// </summary>
-    public const string DuskGrading = BlitHead + MaskAt + """
+    private const string GradeOnePixel = """
 
-        uniform sampler2D _StencilBufferToColorGrading;
-        uniform float hasMask;
-        uniform float _inBlack, _inGamma, _inWhite, _outBlack, _outWhite;
-        uniform float _Brightness, _Contrast, _Saturation, _Temperature, _Tint;
-        uniform float _cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow;
-        uniform float _cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones;
-        uniform float _cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights;
-        uniform float _MixFactor, _HueShift, _High_HueFactor, _Low_HueFactor, _BaseDusk;
-        uniform float _IsNewDusk, _BrightnessGreen, _BrightnessBlue;
-        uniform vec4 _GreenBuildColor, _BlueBuildColor;
-        vec3 hueTurn(vec3 c, float degrees)
+        uniform float $_inBlack, $_inGamma, $_inWhite, $_outBlack, $_outWhite;
+        uniform float $_Brightness, $_Contrast, $_Saturation, $_Temperature, $_Tint;
+        uniform float $_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow;
+        uniform float $_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones;
+        uniform float $_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights;
+        uniform float $_MixFactor, $_HueShift, $_High_HueFactor, $_Low_HueFactor, $_BaseDusk;
+        uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
+        uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
+        vec3 $hueTurn(vec3 c, float degrees)
         {
             float a = radians(degrees);
             vec3 k = vec3(0.57735);
             return c * cos(a) + cross(k, c) * sin(a) + k * dot(k, c) * (1.0 - cos(a));
         }
-        void main()
+        vec3 $graded(vec3 src, float keep)
         {
-            vec4 src = texture(texture0, fragTexCoord);
-            vec3 rgb = src.rgb;
-            float inB = _inBlack / 255.0;
-            float inW = max(_inWhite / 255.0, inB + 0.001);
+            vec3 rgb = src;
+            float inB = $_inBlack / 255.0;
+            float inW = max($_inWhite / 255.0, inB + 0.001);
             rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
-            rgb = pow(rgb, vec3(1.0 / max(_inGamma, 0.001)));
-            rgb = mix(vec3(_outBlack / 255.0), vec3(_outWhite / 255.0), rgb);
-            rgb *= vec3(1.0 + _Temperature, 1.0 - _Tint, 1.0 - _Temperature);
+            rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
+            rgb = mix(vec3($_outBlack / 255.0), vec3($_outWhite / 255.0), rgb);
+            rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);
             float lum = dot(rgb, vec3(0.299, 0.587, 0.114));
             float low = 1.0 - smoothstep(0.0, 0.5, lum);
             float high = smoothstep(0.5, 1.0, lum);
             float mid = clamp(1.0 - low - high, 0.0, 1.0);
-            rgb += (vec3(_cyan_red_shadow, _magenta_green_shadow, _yellow_blue_shadow) * low
-                + vec3(_cyan_red_midtones, _magenta_green_midtones, _yellow_blue_midtones) * mid
-                + vec3(_cyan_red_highlights, _magenta_green_highlights, _yellow_blue_highlights) * high) * 0.0007;
-            rgb *= _Brightness;
-            rgb = (rgb - 0.5) * _Contrast + 0.5;
+            rgb += (vec3($_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow) * low
+                + vec3($_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones) * mid
+                + vec3($_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights) * high) * 0.0007;
+            rgb *= $_Brightness;
+            rgb = (rgb - 0.5) * $_Contrast + 0.5;
             lum = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(vec3(lum), rgb, _Saturation);
-            vec3 dusk = hueTurn(rgb, _BaseDusk * _HueShift * (_High_HueFactor * high - _Low_HueFactor * low * 2.0));
-            rgb = mix(dusk, rgb, clamp(_MixFactor, 0.0, 1.0));
+            rgb = mix(vec3(lum), rgb, $_Saturation);
+            vec3 dusk = $hueTurn(rgb, $_BaseDusk * $_HueShift * ($_High_HueFactor * high - $_Low_HueFactor * low * 2.0));
+            rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
+            vec3 build = $_IsNewDusk > 0.5 ? src * $_BlueBuildColor.rgb * $_BrightnessBlue : src * $_GreenBuildColor.rgb * $_BrightnessGreen;
+            return clamp(mix(rgb, build, keep), 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The grading of the main camera with its dusk (see <see cref="GradeOnePixel"/>); what the mask marks keeps its own colour.</summary>
+    public static readonly string DuskGrading = BlitHead + MaskAt + GradeOnePixel.Replace("$", "", StringComparison.Ordinal) + """
+
+        uniform sampler2D _StencilBufferToColorGrading;
+        uniform float hasMask;
+        void main()
+        {
+            vec4 src = texture(texture0, fragTexCoord);
             float keep = hasMask > 0.5 ? maskAt(_StencilBufferToColorGrading, fragTexCoord) : 0.0;
-            vec3 build = _IsNewDusk > 0.5 ? src.rgb * _BlueBuildColor.rgb * _BrightnessBlue : src.rgb * _GreenBuildColor.rgb * _BrightnessGreen;
-            finalColor = vec4(clamp(mix(rgb, build, keep), 0.0, 1.0), src.a);
+            finalColor = vec4(graded(src.rgb, keep), src.a);
         }
         """;
 

@@ -17,7 +17,8 @@ public sealed partial class WindowRenderer
     /// <summary>The first slot of the frame's stencil pictures, one for each set of draws that wrote one.</summary>
     private const int StencilSlot = 10;
 
-    private readonly Dictionary<string, Shader> blitPrograms = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)> stencilPictures = new(ReferenceEqualityComparer.Instance);
@@ -29,14 +30,57 @@ public sealed partial class WindowRenderer
 
     private void LoadBlitShaders()
     {
-        blitPrograms[BlitShaders.Bloom] = Compile(ShaderSources.PyramidBloom, "pyramid bloom");
-        blitPrograms[BlitShaders.PostBloom] = Compile(ShaderSources.SimpleBloom, "simple bloom");
-        blitPrograms[BlitShaders.ColorGrading] = Compile(ShaderSources.DuskGrading, "dusk grading");
-        blitPrograms[BlitShaders.StencilMask] = Compile(ShaderSources.StencilMask, "stencil mask");
-        blitPrograms[BlitShaders.SkyLight] = Compile(ShaderSources.SkyLight, "sky light");
-        blitPrograms[BlitShaders.DrawBrush] = Compile(ShaderSources.DrawBrush, "brush");
+        blitSources[BlitShaders.Bloom] = (ShaderSources.PyramidBloom, "pyramid bloom");
+        blitSources[BlitShaders.PostBloom] = (ShaderSources.SimpleBloom, "simple bloom");
+        blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
+        blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
+        blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
+        blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
         stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
         LoadCatRenderShader();
+    }
+
+    /// <summary>
+    /// The program of one pass of a blit shader, compiled the first time the pass is drawn with the
+    /// pass number and its switches (whether it reads a mask, works it out from the stencil, lights
+    /// the sky) as constants: a software GL runs every branch of a program for every pixel, so a
+    /// program of all passes would cost each pass the work of all of them.
+    /// </summary>
+    private Shader? BlitProgram(string shader, int pass, BlitSwitches switches)
+    {
+        if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
+        {
+            return null;
+        }
+        if (!blitPrograms.TryGetValue((shader, pass, switches), out Shader program))
+        {
+            string text = ShaderSources.ForPass(source.Text, pass,
+                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
+                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f));
+            program = Compile(text, source.Name + " pass " + pass);
+            blitPrograms[(shader, pass, switches)] = program;
+        }
+        return program;
+    }
+
+    /// <summary>What a blit's pass reads besides its source, fixed in its program.</summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false);
+
+    /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
+    private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
+    {
+        bool masked = false, inline = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
+            {
+                continue;
+            }
+            masked = true;
+            inline = inlineMasks.ContainsKey(texture);
+        }
+        bool graded = step.GradeFirst is not null;
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null);
     }
 
     private void UnloadBlitShaders()
@@ -60,10 +104,26 @@ public sealed partial class WindowRenderer
     {
         DrawCommand blit = step.Blit!;
         Surface current = surfaces.Peek();
+        if (step.GradeFirst is { } grading && !GradingFolds(step, grading, current))
+        {
+            // A tap would not fall on one pixel here: the grading's picture is drawn and read.
+            DrawGradingApart(step, grading);
+            RunBlit(new DrawStep
+            {
+                Kind = StepKind.Blit,
+                Blit = blit,
+                Pictures = step.Pictures,
+                StencilWriters = step.StencilWriters,
+                BlitInto = step.BlitInto,
+                ThenSkyLight = step.ThenSkyLight,
+                SkyLightInto = step.SkyLightInto,
+            });
+            return;
+        }
         if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
         {
             // The bloom's picture and the sky light's differ in size here: drawn one after the other.
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, GradeFirst = step.GradeFirst, GradedPicture = step.GradedPicture });
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
             return;
         }
@@ -81,7 +141,7 @@ public sealed partial class WindowRenderer
         Rect sourceUv = new(0f, 0f, 1f, 1f);
         uint source;
         int sourceWidth, sourceHeight;
-        if (blit.BlitSource is { } from)
+        if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : TargetTexture(from);
             (source, sourceWidth, sourceHeight) = (texture.Texture.Id, texture.Texture.Width, texture.Texture.Height);
@@ -108,7 +168,14 @@ public sealed partial class WindowRenderer
         bool samplesInto = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
-            samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(texture, current) == intoId;
+            samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == intoId;
+        }
+        if ((source == intoId || samplesInto) && into.Texture.Texture.Id == screen.Texture.Id && surfaces.Count == 1)
+        {
+            // Reading and writing the screen: the pass is drawn into a picture of the screen's size,
+            // which becomes the screen, as every pixel of it is drawn over.
+            DrawIntoNewScreen(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil);
+            return;
         }
         if (source == intoId || samplesInto)
         {
@@ -128,21 +195,27 @@ public sealed partial class WindowRenderer
             }
         }
 
-        Shader? program = blit.Pass >= 0 && blitPrograms.TryGetValue(blit.Shader, out Shader found) ? found : null;
-        if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
-        {
-            Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
-        }
         bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
         if (pushed)
         {
             Push(into);
         }
-        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId) : null);
+        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId);
         if (pushed)
         {
             Pop();
         }
+    }
+
+    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId)
+    {
+        BlitSwitches switches = SwitchesOf(blit, step);
+        Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
+        if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
+        {
+            Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
+        }
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
     }
 
     /// <summary>The pass, the source's texel size, the material's floats, vectors and pictures, and the render textures it reads.</summary>
@@ -166,7 +239,7 @@ public sealed partial class WindowRenderer
 
     private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
 
-    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId)
+    private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
         stencilTextureUnit = 0;
         SetInt(program, Location(program, "pass"), blit.Pass);
@@ -180,32 +253,29 @@ public sealed partial class WindowRenderer
                 SetVec4(program, Location(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
             }
         }
-        bool masked = false;
         (uint Stencil, float Ref)? inline = null;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
             if (inlineMasks.TryGetValue(texture, out var fromStencil))
             {
-                if (Location(program, name) >= 0 && BatchBuilder.PassSamples(blit, name))
+                if (switches.MaskFromStencil && BatchBuilder.PassSamples(blit, name))
                 {
                     inline = fromStencil;
-                    masked = true;
                 }
                 continue;
             }
-            uint id = TextureId(texture, current);
+            if (Location(program, name) < 0)
+            {
+                // Not read by this pass's program: no picture of it is needed.
+                continue;
+            }
+            uint id = TextureId(ReadInstead(step, texture), current);
             if (id == intoId && asideId != 0)
             {
                 id = asideId;
             }
-            if (Location(program, name) >= 0)
-            {
-                BindSampler(program, name, id);
-                masked |= name.StartsWith("_StencilBuffer", StringComparison.Ordinal);
-            }
+            BindSampler(program, name, id);
         }
-        SetFloat(program, Location(program, "hasMask"), masked ? 1f : 0f);
-        SetFloat(program, Location(program, "maskFromStencil"), inline is null ? 0f : 1f);
         if (inline is { } mask)
         {
             SetFloat(program, Location(program, "maskRef"), mask.Ref);
@@ -215,10 +285,21 @@ public sealed partial class WindowRenderer
         {
             BindSampler(program, "cameraStencil", stencil);
         }
-        SetFloat(program, Location(program, "skyAfter"), step.ThenSkyLight is null ? 0f : 1f);
         if (step.ThenSkyLight?.Material is { } sky)
         {
             SetMaterialValues(program, sky);
+        }
+        if (switches.GradeSource && step.GradeFirst?.Material is { } grading)
+        {
+            SetMaterialValues(program, grading, "grade");
+            if (GradingMask(step.GradeFirst) is { } gradeMask)
+            {
+                SetFloat(program, Location(program, "gradeMaskRef"), gradeMask.Ref);
+                if (inline is not { } own || own.Stencil != gradeMask.Stencil)
+                {
+                    BindSampler(program, "cameraStencil", gradeMask.Stencil);
+                }
+            }
         }
     }
 
@@ -241,19 +322,20 @@ public sealed partial class WindowRenderer
         return floats.GetValueOrDefault(name);
     }
 
-    private void SetMaterialValues(Shader program, Material material)
+    /// <summary>The material's floats and vectors under their names, each after <paramref name="prefix"/>.</summary>
+    private void SetMaterialValues(Shader program, Material material, string prefix = "")
     {
         var floats = new Dictionary<string, float>();
         material.CopyFloatsTo(floats);
         foreach (var (name, value) in floats)
         {
-            SetFloat(program, Location(program, name), value);
+            SetFloat(program, Location(program, prefix + name), value);
         }
         var vectors = new Dictionary<string, Vector4>();
         material.CopyVectorsTo(vectors);
         foreach (var (name, v) in vectors)
         {
-            SetVec4(program, Location(program, name), v.x, v.y, v.z, v.w);
+            SetVec4(program, Location(program, prefix + name), v.x, v.y, v.z, v.w);
         }
     }
 
@@ -314,6 +396,7 @@ public sealed partial class WindowRenderer
     {
         stencilPictures.Clear();
         inlineMasks.Clear();
+        gradedApart.Clear();
     }
 
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)

@@ -11,6 +11,9 @@ public sealed partial class WindowRenderer
     /// <summary>Draw calls the last <see cref="Draw"/> sent: one a batch of sprites, one a full-surface pass, and the final picture.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Called after each step of a frame on the screen is sent, for a bench that times the steps one by one.</summary>
+    public Action<DrawStep>? StepDone { get; set; }
+
     /// <summary>
     /// The sprite batches of the last frame drawn on the screen, each with the GPU texture it samples
     /// and a copy of its triangles, in drawing order; batches into render textures are left out.

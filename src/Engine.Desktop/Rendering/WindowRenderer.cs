@@ -61,6 +61,7 @@ public sealed partial class WindowRenderer : IDisposable
         foreach (DrawStep step in steps)
         {
             Execute(step);
+            StepDone?.Invoke(step);
         }
         while (surfaces.Count > 1)
         {

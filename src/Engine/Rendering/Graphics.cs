@@ -13,6 +13,7 @@ public static class Graphics
     public const int MaxPending = 4096;
 
     private static readonly List<DrawCommand> PendingCommands = new();
+    private static readonly List<RenderTexture> HeldForSteps = new();
     private static DrawList? recording;
     private static int stencilFrom;
     private static Camera? stencilCamera;
@@ -114,6 +115,21 @@ public static class Graphics
         PendingCommands.Add(command);
     }
 
+    /// <summary>
+    /// Hands a temporary texture back to the pool once the camera's steps now running have ended, so
+    /// that a later step of the same camera can still read it by a global name without the pool
+    /// lending it to another step first; outside a camera's steps it goes back at once.
+    /// </summary>
+    public static void GiveBackAfterSteps(RenderTexture texture)
+    {
+        if (recording is null)
+        {
+            RenderTexture.GiveBack(texture);
+            return;
+        }
+        HeldForSteps.Add(texture);
+    }
+
     /// <summary>The pipeline records a camera's steps into its list; the stencil of those steps is the camera's scene from <paramref name="sceneFrom"/>.</summary>
     internal static void BeginRecording(DrawList list, int sceneFrom)
     {
@@ -123,6 +139,9 @@ public static class Graphics
 
     internal static void EndRecording()
     {
+        foreach (RenderTexture texture in HeldForSteps)
+            RenderTexture.GiveBack(texture);
+        HeldForSteps.Clear();
         recording = null;
         currentTarget = null;
         stencilCamera = null;
@@ -140,6 +159,8 @@ public static class Graphics
     private static void ResetAll()
     {
         PendingCommands.Clear();
+        // The pool is reset with the engine: what it lent is forgotten, not handed back.
+        HeldForSteps.Clear();
         EndRecording();
     }
 }

@@ -108,6 +108,31 @@ public class PostEffectPassTests
     }
 
     [Fact]
+    public void TheGradingReadsItsOwnMaskAndTheBloomItsOwn()
+    {
+        // Both masks are of one size: the pool must not lend the grading's to the bloom's mask step.
+        var camera = Camera(320, 200);
+        var grading = Effect<PostColorGrading>(camera, "ColorGrading");
+        grading.StencilProcessMat = new Material("StencilMask");
+        grading.StencilProcessMat.SetFloat("_RefValue", 10f);
+        var bloom = Effect<Bloom>(camera, "Bloom");
+        bloom.StencilProcessMat = new Material("StencilMask");
+        bloom.StencilProcessMat.SetFloat("_RefValue", 2f);
+        var blits = Blits();
+
+        float RefOfMaskRead(DrawCommand reader, string name)
+        {
+            RenderTexture mask = reader.RenderTextures![name];
+            return blits.Take(blits.IndexOf(reader)).Last(b => ReferenceEquals(b.Target, mask)).Material!.GetFloat("_RefValue");
+        }
+        var grade = blits.First(b => b.Shader == "ColorGrading");
+        Assert.Equal(10f, RefOfMaskRead(grade, PostColorGrading.StencilTextureName));
+        Assert.Equal(2f, RefOfMaskRead(blits[^1], Bloom.StencilTextureName));
+        Assert.NotSame(grading.stencilBufferToColorGrading, bloom.stencilBufferToColor);
+        Assert.Equal(0, RenderTexture.LentCount);
+    }
+
+    [Fact]
     public void WithoutAMainMaterialAnEffectCopiesAndAtStartSwitchesOff()
     {
         var camera = Camera(64, 64);

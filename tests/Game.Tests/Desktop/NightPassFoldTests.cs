@@ -13,7 +13,7 @@ public class NightPassFoldTests
         new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
 
     [Fact]
-    public void TheIslandsCameraDrawsOneStencilGradesStraightIntoItsPictureAndLightsTheSkyInTheBloomsLastPass()
+    public void TheIslandsCameraDrawsOneStencilGradesInTheBloomsPrefilterAndLastPassAndLightsTheSkyThere()
     {
         _ = new EngineHost();
         var owner = new SceneObject("camera") { Tag = Camera.MainCameraTag };
@@ -36,13 +36,22 @@ public class NightPassFoldTests
         var steps = BlitSteps(list);
 
         Assert.Equal(
-            [BlitShaders.StencilMask, BlitShaders.StencilMask, BlitShaders.ColorGrading, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom],
+            [BlitShaders.StencilMask, BlitShaders.StencilMask, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom],
             steps.Select(s => s.Blit!.Shader));
         Assert.All(steps.Take(2), s => Assert.True(s.MaskReadInline));
         Assert.Same(steps[0].StencilWriters, steps[1].StencilWriters);
-        Assert.NotNull(steps[2].BlitInto);
-        var last = steps[^1];
+        // The grading's own mask, not the bloom's, which is of the same size.
+        Assert.NotSame(steps[0].Blit!.Target, steps[1].Blit!.Target);
+        var (prefilter, last) = (steps[2], steps[^1]);
+        Assert.Equal(1, prefilter.Blit!.Pass);
         Assert.Equal(7, last.Blit!.Pass);
+        // Both read the picture that the grading would have drawn, and grade the frame in its place.
+        Assert.Equal(BlitShaders.ColorGrading, prefilter.GradeFirst!.Shader);
+        Assert.Same(frame, prefilter.GradeFirst.BlitSource);
+        Assert.Same(prefilter.GradeFirst, last.GradeFirst);
+        Assert.Same(prefilter.Blit.BlitSource, prefilter.GradedPicture);
+        Assert.Same(last.Blit.RenderTextures!["_BaseTex"], last.GradedPicture);
+        Assert.All(steps.Skip(3).SkipLast(1), s => Assert.Null(s.GradeFirst));
         Assert.Equal(BlitShaders.SkyLight, last.ThenSkyLight!.Shader);
         Assert.Same(frame, last.SkyLightInto);
     }
@@ -89,6 +98,39 @@ public class NightPassFoldTests
         // The clear is drawn over at once by the mask's pass.
         Assert.Equal(BlitShaders.StencilMask, steps[0].Blit!.Shader);
         Assert.Equal(inline, steps[0].MaskReadInline);
+    }
+
+    [Theory]
+    [InlineData("bloom", true)]
+    [InlineData("graded picture read again", false)]
+    [InlineData("frame drawn over before the last pass", false)]
+    [InlineData("grading without its bloom", false)]
+    public void TheGradingIsDrawnInTheBloomOnlyWhileTheBloomAloneReadsItsPicture(string frameOf, bool folded)
+    {
+        _ = new EngineHost();
+        var frame = new RenderTexture(64, 32) { Name = "frame" };
+        var other = new RenderTexture(64, 32) { Name = "other" };
+        var graded = RenderTexture.Borrow(64, 32);
+        var prefiltered = RenderTexture.Borrow(32, 16);
+        var bloom = new Material(BlitShaders.Bloom);
+        Graphics.Blit(frame, graded, new Material(BlitShaders.ColorGrading), 0);
+        if (frameOf != "grading without its bloom")
+        {
+            Graphics.Blit(graded, prefiltered, bloom, 1);
+            if (frameOf == "frame drawn over before the last pass")
+                Graphics.Blit(other, frame);
+            bloom.SetTexture("_BaseTex", graded);
+            Graphics.Blit(prefiltered, frame, bloom, 7);
+        }
+        if (frameOf == "graded picture read again")
+            Graphics.Blit(graded, other);
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        var steps = BlitSteps(list);
+
+        Assert.Equal(!folded, steps.Any(s => s.Blit!.Shader == BlitShaders.ColorGrading));
+        Assert.Equal(folded, steps.Any(s => s.GradeFirst is not null));
     }
 
     [Theory]

@@ -73,8 +73,10 @@ public abstract class PostEffectBase : Behaviour
 
     /// <summary>
     /// Draws the camera's target through the stencil material into a fresh mask, with the camera's
-    /// depth and stencil bound, publishes it under <paramref name="globalName"/> and hands it back to
-    /// the pool at once: the image step of the same frame samples it by that name.
+    /// depth and stencil bound, and publishes it under <paramref name="globalName"/>: the image step of
+    /// the same frame samples it by that name. It goes back to the pool when the camera's steps end,
+    /// not at once: the pool would lend it to the next effect's mask, and the grading would read the
+    /// bloom's mask in place of its own.
     /// </summary>
     public static RenderTexture? RenderStencilMask(Camera camera, Material? stencil, string globalName)
     {
@@ -86,7 +88,7 @@ public abstract class PostEffectBase : Behaviour
         Graphics.Clear(new Color(0f, 0f, 0f, 0f));
         Graphics.BlitToTarget(target, stencil, 0);
         ShaderGlobals.SetGlobalTexture(globalName, mask);
-        RenderTexture.GiveBack(mask);
+        Graphics.GiveBackAfterSteps(mask);
         return mask;
     }
 

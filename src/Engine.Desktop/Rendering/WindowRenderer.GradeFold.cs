@@ -1,0 +1,102 @@
+using Raylib_cs;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The colour grading folded into the pyramid bloom's prefilter and final pass (see
+/// <see cref="BatchBuilder"/>), and a pass that reads and writes the screen drawn into a new screen.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    private const int SpareScreenSlot = 3;
+    private const string GradingMaskName = "_StencilBufferToColorGrading";
+
+    /// <summary>The gradings of this frame whose picture was drawn after all, because a pass could not grade as it read.</summary>
+    private readonly HashSet<DrawCommand> gradedApart = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Whether the step can grade the grading's source as it reads it, to the same pixels as reading
+    /// the grading's picture: the grading's source and picture of one size, its mask worked out from
+    /// the stencil (or none), each tap of the prefilter on the centre of one pixel, and the final pass
+    /// drawn at the picture's size; the final pass's own mask, when it is worked out from the stencil
+    /// too, from the same stencil picture.
+    /// </summary>
+    private bool GradingFolds(DrawStep step, DrawCommand grading, Surface current)
+    {
+        if (grading.BlitSource is not { } source || step.GradedPicture is not { } graded || gradedApart.Contains(grading))
+        {
+            return false;
+        }
+        (int w, int h) = SizeOf(source, current);
+        if (w != graded.Width || h != graded.Height)
+        {
+            return false;
+        }
+        if (grading.RenderTextures?.TryGetValue(GradingMaskName, out RenderTexture? mask) == true && !inlineMasks.ContainsKey(mask))
+        {
+            return false;
+        }
+        DrawCommand blit = step.Blit!;
+        if (blit.Pass is 0 or 1)
+        {
+            RenderTexture target = step.BlitInto ?? blit.Target!;
+            float offset = FloatOf(blit.Material, "_PrefilterOffs");
+            return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+        }
+        RenderTexture into = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+        if (SizeOf(into, current) != (w, h))
+        {
+            return false;
+        }
+        if (GradingMask(grading) is { } gradeMask && blit.RenderTextures?.TryGetValue("_StencilBufferToColor", out RenderTexture? own) == true
+            && inlineMasks.TryGetValue(own, out var ownMask) && ownMask.Stencil != gradeMask.Stencil)
+        {
+            // Both masks are read from the stencil, but from two pictures.
+            return false;
+        }
+        return true;
+    }
+
+    private static (int Width, int Height) SizeOf(RenderTexture texture, Surface current) =>
+        texture.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (texture.Width, texture.Height);
+
+    /// <summary>The grading's mask as its pass would read it from the stencil picture; null when it reads none.</summary>
+    private (uint Stencil, float Ref)? GradingMask(DrawCommand grading) =>
+        grading.RenderTextures?.TryGetValue(GradingMaskName, out RenderTexture? mask) == true && inlineMasks.TryGetValue(mask, out var fromStencil) ? fromStencil : null;
+
+    /// <summary>The grading's pass drawn into its picture, once a frame, for the passes that read that picture.</summary>
+    private void DrawGradingApart(DrawStep step, DrawCommand grading)
+    {
+        if (gradedApart.Add(grading))
+        {
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = grading, BlitInto = step.GradedPicture });
+        }
+    }
+
+    /// <summary>What a step reads in place of <paramref name="texture"/>: the grading's source for a grading folded into it.</summary>
+    private static RenderTexture ReadInstead(DrawStep step, RenderTexture texture) =>
+        step.GradeFirst?.BlitSource is { } source && ReferenceEquals(texture, step.GradedPicture) ? source : texture;
+
+    /// <summary>
+    /// A pass that reads the screen and draws over all of it, drawn into a spare picture of the
+    /// screen's size that then becomes the screen: no copy of the screen is needed to read from.
+    /// </summary>
+    private void DrawIntoNewScreen(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil)
+    {
+        int width = screen.Texture.Width, height = screen.Texture.Height;
+        RlRenderTexture spare = Slot(width, height, SpareScreenSlot);
+        var next = new Surface(spare, current.VirtualWidth, current.VirtualHeight, current.PixelScale);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Bind(next);
+        DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        slots[(width, height, SpareScreenSlot)] = screen;
+        screen = spare;
+        surfaces.Pop();
+        surfaces.Push(next);
+        Bind(next);
+    }
+}
