@@ -87,6 +87,9 @@ public partial class NpcMonster
     private readonly List<Vector2Int> exitCells = new();
 
     /// <summary>Walks to a spawn point to leave, along a way-back road when one leads there.</summary>
+    // Made once: a monster looks for its way out again at every turn of its errand.
+    private Action<BasePlayer>? onExitReached;
+
     public void FindExit(bool isShowLeaveTips)
     {
         var battle = GetBattle();
@@ -114,7 +117,7 @@ public partial class NpcMonster
             }
 
             var end = road.RoadNodes[^1];
-            move.MovePath(road, end, null, OnGoPathToEndNods, ExitWalkMark);
+            move.MovePath(road, end, null, onExitReached ??= OnGoPathToEndNods, ExitWalkMark);
             if (isShowLeaveTips)
             {
                 stage.CurSpawnManager.ShowLeaveTips(end);
@@ -131,7 +134,7 @@ public partial class NpcMonster
         var exit = spawns[0];
         var path = exitCells;
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        move.MovePath(path, exit, null, OnGoPathToEndNods, false, GridExitWalkMark);
+        move.MovePath(path, exit, null, onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);

@@ -172,6 +172,9 @@ public partial class PlayerFx : BasePlayer
         }
     }
 
+    /// <summary>The creation record the battle's maker gave this visual; see BattlePlayerManager.CreateFx.</summary>
+    internal PlayerData? OwnRecord { get; set; }
+
     public override void Init(PlayerData playerData)
     {
         base.Init(playerData);
