@@ -12,6 +12,9 @@ public sealed class RigAnimationState
     private readonly Queue<(RigTrackEntry entry, Kind kind, RigEventData? data)> pending = new();
     private bool draining;
 
+    // Entries that have ended, kept for the next clips while ReuseEndedEntries is on.
+    private readonly Stack<RigTrackEntry> spare = new();
+
     private enum Kind
     {
         Start,
@@ -30,6 +33,14 @@ public sealed class RigAnimationState
 
     /// <summary>Multiplies every delta.</summary>
     public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// When on, an entry is the state's own once its end has been sent to every listener: a later clip on
+    /// this state plays in the same object, made new again. Turn it on only where no caller or listener
+    /// keeps an entry past its end (a battle unit's animation, whose listeners read the clip's name and
+    /// let go); off, every clip gets an entry of its own, as callers that keep them need.
+    /// </summary>
+    public bool ReuseEndedEntries { get; set; }
 
     public IReadOnlyList<RigTrackEntry?> Tracks => tracks;
 
@@ -55,7 +66,8 @@ public sealed class RigAnimationState
     {
         EnsureTrack(track);
         RigTrackEntry? current = tracks[track];
-        var entry = new RigTrackEntry(this, track, clip, loop) { MixDuration = Data.DefaultMix };
+        RigTrackEntry entry = NewEntry(track, clip, loop);
+        entry.MixDuration = Data.DefaultMix;
         if (current is not null)
         {
             DropQueue(current);
@@ -93,9 +105,19 @@ public sealed class RigAnimationState
         }
         while (last.Next is not null)
             last = last.Next;
-        var entry = new RigTrackEntry(this, track, clip, loop) { MixDuration = Data.DefaultMix };
+        RigTrackEntry entry = NewEntry(track, clip, loop);
+        entry.MixDuration = Data.DefaultMix;
         entry.Delay = delay > 0f ? delay : Math.Max(0f, last.AnimationEnd - last.AnimationStart - last.TrackTime);
         last.Next = entry;
+        return entry;
+    }
+
+    private RigTrackEntry NewEntry(int track, RigClip clip, bool loop)
+    {
+        if (spare.Count == 0)
+            return new RigTrackEntry(this, track, clip, loop);
+        RigTrackEntry entry = spare.Pop();
+        entry.Reuse(track, clip, loop);
         return entry;
     }
 
@@ -123,7 +145,13 @@ public sealed class RigAnimationState
     }
 
     /// <summary>Forgets notifications not yet sent.</summary>
-    public void ClearListenerNotifications() => pending.Clear();
+    public void ClearListenerNotifications()
+    {
+        // An entry whose end is forgotten here is never taken back: it is left to whoever holds it.
+        foreach (var (entry, _, _) in pending)
+            entry.Pending--;
+        pending.Clear();
+    }
 
     /// <summary>Moves every track on by <paramref name="delta"/> seconds (before <see cref="TimeScale"/>).</summary>
     public void Update(float delta)
@@ -237,7 +265,10 @@ public sealed class RigAnimationState
             RigEventData e = events[i];
             bool pastFrom = includeStart ? e.Time >= from : e.Time > from;
             if (pastFrom && e.Time <= to)
+            {
+                entry.Pending++;
                 pending.Enqueue((entry, Kind.Event, e));
+            }
         }
     }
 
@@ -261,6 +292,20 @@ public sealed class RigAnimationState
         }
     }
 
+    /// <summary>True while a track plays the entry, fades from it or has it queued.</summary>
+    private bool IsHeld(RigTrackEntry entry)
+    {
+        foreach (RigTrackEntry? current in tracks)
+        {
+            for (RigTrackEntry? e = current; e is not null; e = e.Next)
+            {
+                if (ReferenceEquals(e, entry) || ReferenceEquals(e.MixingFrom, entry))
+                    return true;
+            }
+        }
+        return false;
+    }
+
     private void EnsureTrack(int track)
     {
         if (track < 0)
@@ -269,7 +314,11 @@ public sealed class RigAnimationState
             tracks.Add(null);
     }
 
-    private void Queue(RigTrackEntry entry, Kind kind) => pending.Enqueue((entry, kind, null));
+    private void Queue(RigTrackEntry entry, Kind kind)
+    {
+        entry.Pending++;
+        pending.Enqueue((entry, kind, null));
+    }
 
     private void Drain()
     {
@@ -281,7 +330,12 @@ public sealed class RigAnimationState
             while (pending.Count > 0)
             {
                 var (entry, kind, data) = pending.Dequeue();
+                entry.Pending--;
                 Send(entry, kind, data);
+                // Ended, out of the tracks and every fade, and nothing more to tell about it: the end's
+                // listeners have had it, and the next clip may play in it.
+                if (kind == Kind.End && ReuseEndedEntries && entry.Pending == 0 && !IsHeld(entry))
+                    spare.Push(entry);
             }
         }
         finally

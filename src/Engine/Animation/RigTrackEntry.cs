@@ -14,9 +14,9 @@ public sealed class RigTrackEntry
 
     public RigAnimationState State { get; }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public RigClip Animation { get; }
+    public RigClip Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -72,6 +72,33 @@ public sealed class RigTrackEntry
     public event Action<RigTrackEntry, RigEventData>? Event;
 
     internal bool Ended { get; set; }
+
+    /// <summary>Notifications about this entry still waiting to be sent.</summary>
+    internal int Pending { get; set; }
+
+    /// <summary>Makes an ended entry of its state new again, as the constructor leaves one, for another clip.</summary>
+    internal void Reuse(int trackIndex, RigClip clip, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = clip;
+        Loop = loop;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        Alpha = 1f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        MixingFrom = null;
+        Next = null;
+        Delay = 0f;
+        AnimationStart = 0f;
+        AnimationEnd = clip.Duration;
+        Start = null;
+        Interrupt = null;
+        End = null;
+        Complete = null;
+        Event = null;
+        Ended = false;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
 

@@ -118,6 +118,44 @@ public class RigAnimationTests : EngineTestBase
     }
 
     [Fact]
+    public void AnEndedEntryIsReusedOnlyWhenAskedAndOnlyAfterItsEndListenersHaveHadIt()
+    {
+        (RigAnimator anim, List<string> journal) = Model();
+        RigAnimationState state = anim.AnimationState!;
+        // Off, every clip has an entry of its own, though two of these four have ended.
+        var made = new List<RigTrackEntry>();
+        for (int i = 0; i < 4; i++)
+            made.Add(state.SetAnimation(0, i % 2 == 0 ? "attack" : "walk", true)!);
+        Assert.Equal(4, made.Distinct().Count());
+        RigTrackEntry third = made[2];
+        third.Complete += _ => journal.Add("the old use's own listener");
+        third.TimeScale = 3f;
+        third.Alpha = 0.5f;
+        third.TrackTime = 0.4f;
+
+        state.ReuseEndedEntries = true;
+        RigTrackEntry? ending = null, startedInEnd = null;
+        state.End += e =>
+        {
+            if (ending is null)
+            {
+                ending = e;
+                startedInEnd = state.SetAnimation(1, "walk", true);
+            }
+        };
+        state.SetAnimation(0, "attack", true);
+        Assert.Same(third, ending);
+        Assert.NotSame(third, startedInEnd);
+
+        RigTrackEntry again = state.SetAnimation(0, "attack", false)!;
+        Assert.Same(third, again);
+        Assert.Equal((0, 0f, 1f, 1f, false, 0f), (again.TrackIndex, again.TrackTime, again.TimeScale, again.Alpha, again.Loop, again.MixTime));
+        Host.RunFrames(80);
+        Assert.Contains("complete attack", journal);
+        Assert.DoesNotContain("the old use's own listener", journal);
+    }
+
+    [Fact]
     public void AQueuedClipFollowsWhenTheFirstCompletes()
     {
         (RigAnimator anim, List<string> journal) = Model();

@@ -108,4 +108,28 @@ public sealed class ListenerListTests : IDisposable
         Messenger.Broadcast(Name);
         Assert.Equal(new[] { "D0" }, calls);
     }
+
+    [Fact]
+    public void AListEmptiedDuringItsDeliveryServesAnotherNameWithoutChangingWhatThatDeliveryWalks()
+    {
+        const string Other = "TEST_LIST_OTHER";
+        Callback<int> first = null!, second = n => calls.Add("second " + n);
+        first = n =>
+        {
+            calls.Add("first " + n);
+            Messenger.RemoveListener(Name, first);
+            Messenger.RemoveListener(Name, second);
+            Messenger.AddListener<int>(Other, m => calls.Add("other " + m));
+            Messenger.Broadcast(Other, n + 1);
+        };
+        Messenger.AddListener(Name, first);
+        Messenger.AddListener(Name, second);
+
+        Messenger.Broadcast(Name, 1);
+        Messenger.Broadcast(Name, 5);
+        Messenger.Broadcast(Other, 7);
+
+        Assert.Equal(new[] { "first 1", "other 2", "second 1", "other 7" }, calls);
+        Assert.False(Messenger.allEventTable[MessengerType.common].ContainsKey(Name));
+    }
 }

@@ -20,7 +20,17 @@ public sealed class ListenerList
     }
 
     /// <summary>The listeners' exact callable type.</summary>
-    public Type Shape { get; }
+    public Type Shape { get; private set; }
+
+    /// <summary>
+    /// Takes an emptied list that no name holds any more for another name's first listener, keeping its storage.
+    /// A delivery that was walking it when it emptied walks its old entries, which were copied away.
+    /// </summary>
+    internal void Restart(Delegate first)
+    {
+        Shape = first.GetType();
+        Append(first);
+    }
 
     public int Count => count;
 

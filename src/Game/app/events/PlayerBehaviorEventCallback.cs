@@ -11,7 +11,14 @@ public class PlayerBehaviorEventCallback
 
     private readonly Dictionary<string, List<Action>?> allEventCallback = new();
 
-    private readonly Dictionary<string, Delegate> eventTable = new();
+    // The typed callbacks of each name, in the order added; a trigger walks them as they stood when it began,
+    // as a combined delegate was called, without a new delegate at every add and remove.
+    private readonly Dictionary<string, ListenerList> eventTable = new();
+
+    // Lists whose last callback went, for the next name of any entity that gets a first one. A list is
+    // the table's own; nothing outside it keeps one.
+    private const int MaxSpareLists = 256;
+    private static readonly Stack<ListenerList> spareLists = new();
 
     private readonly HashSet<(string Name, Delegate Callback)> delegateListenerData = new();
 
@@ -98,9 +105,17 @@ public class PlayerBehaviorEventCallback
         }
 
         // Callbacks added or removed by a callback count from the next trigger on.
-        foreach (var callback in list.ToArray())
+        List<Action> callbacks = Snapshot.Of(list);
+        try
         {
-            callback();
+            foreach (var callback in callbacks)
+            {
+                callback();
+            }
+        }
+        finally
+        {
+            Snapshot.Return(callbacks);
         }
     }
 
@@ -116,19 +131,39 @@ public class PlayerBehaviorEventCallback
 
     public void TriggerCallback<T>(string eventName, T arg)
     {
-        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list is Callback<T> callback
-            && list.GetType() == typeof(Callback<T>))
+        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list.Shape == typeof(Callback<T>))
         {
-            callback(arg);
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback<T>)entries[i])(arg);
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
     public void TriggerCallback<T1, T2>(string eventName, T1 arg1, T2 arg2)
     {
-        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list is Callback<T1, T2> callback
-            && list.GetType() == typeof(Callback<T1, T2>))
+        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list.Shape == typeof(Callback<T1, T2>))
         {
-            callback(arg1, arg2);
+            var entries = list.BeginWalk(out var count);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    ((Callback<T1, T2>)entries[i])(arg1, arg2);
+                }
+            }
+            finally
+            {
+                list.EndWalk(entries);
+            }
         }
     }
 
@@ -143,11 +178,18 @@ public class PlayerBehaviorEventCallback
 
         if (eventTable.TryGetValue(eventName, out var current))
         {
-            eventTable[eventName] = Delegate.Combine((TDelegate)current, handler);
+            // Callbacks of another shape under the name cannot join it, as they could not be combined.
+            ThrowIfOtherShape<TDelegate>(current);
+            current.Append(handler);
+        }
+        else if (spareLists.TryPop(out var spare))
+        {
+            spare.Restart(handler);
+            eventTable[eventName] = spare;
         }
         else
         {
-            eventTable[eventName] = handler;
+            eventTable[eventName] = new ListenerList(handler);
         }
 
         delegateListenerData.Add((eventName, handler));
@@ -172,14 +214,24 @@ public class PlayerBehaviorEventCallback
             return;
         }
 
-        var rest = Delegate.Remove((TDelegate)current, handler);
-        if (rest == null)
+        ThrowIfOtherShape<TDelegate>(current);
+        current.Remove(handler);
+        if (current.Count == 0)
         {
             eventTable.Remove(eventName);
+            if (spareLists.Count < MaxSpareLists)
+            {
+                spareLists.Push(current);
+            }
         }
-        else
+    }
+
+    private static void ThrowIfOtherShape<TDelegate>(ListenerList list)
+        where TDelegate : Delegate
+    {
+        if (list.Shape != typeof(TDelegate))
         {
-            eventTable[eventName] = rest;
+            throw new InvalidCastException("Callbacks of type " + list.Shape.Name + " cannot take one of type " + typeof(TDelegate).Name);
         }
     }
 }

@@ -242,7 +242,8 @@ public class BuffSpread : BaseEffect
 
     public void SpreadNextTarget(BasePlayer anchor, float delay)
     {
-        BasePlayer? next = ReFindTarget(anchor.GetPos2D(), spreadDis, new List<BasePlayer>(alreadySpreadTargets));
+        // The search only reads the chain's visited targets.
+        BasePlayer? next = ReFindTarget(anchor.GetPos2D(), spreadDis, alreadySpreadTargets);
         if (next is null || next.Removed)
         {
             return;

@@ -13,6 +13,9 @@ public sealed class BuffTint
     private MessengerType channel;
     private bool listening;
 
+    // Made once: a buff hears and stops hearing colour resets at every set-up and release.
+    private Callback<BasePlayer>? onColorReset;
+
     /// <param name="errorText">Log text of a failed re-tint, followed by the error.</param>
     public BuffTint(string errorText) => this.errorText = errorText;
 
@@ -96,7 +99,7 @@ public sealed class BuffTint
         }
 
         this.channel = channel;
-        Messenger.AddListener<BasePlayer>(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), OnColorReset, channel);
+        Messenger.AddListener(nameof(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR), onColorReset ??= OnColorReset, channel);
         listening = true;
     }
 
@@ -106,7 +109,7 @@ public sealed class BuffTint
         if (listening)
         {
             listening = false;
-            Messenger.RemoveListener<BasePlayer>(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), OnColorReset, channel);
+            Messenger.RemoveListener(nameof(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR), onColorReset!, channel);
         }
 
         BasePlayer? last = carrier;

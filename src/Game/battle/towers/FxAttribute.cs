@@ -9,8 +9,11 @@ public class FxAttribute : BasePoolObject
     /// <summary>Width over height of the screen the visual widths were authored for.</summary>
     public const float DesignAspect = 2.17f;
 
+    // Until a text is applied: one empty map for every attribute, read only like the text cache's.
+    private static readonly Dictionary<string, List<float>> NoEntries = new();
+
     protected PlayerFx? ownerFX;
-    protected Dictionary<string, List<float>> extraParamDic = new();
+    protected Dictionary<string, List<float>> extraParamDic = NoEntries;
 
     public bool IsLinkToTarget { get; set; }
 
@@ -33,7 +36,7 @@ public class FxAttribute : BasePoolObject
 
     public virtual void BaseAttributeReset()
     {
-        extraParamDic = new Dictionary<string, List<float>>();
+        extraParamDic = NoEntries;
         IsLinkToTarget = false;
         fxScaleRate = 1f;
         fxScaleType = 1;

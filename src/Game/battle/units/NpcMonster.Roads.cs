@@ -91,6 +91,9 @@ public partial class NpcMonster
     private readonly List<Vector2Int> exitSpawns = new();
     private readonly List<Vector2Int> exitCells = new();
 
+    // Made once: a monster looks for its way out again at every turn of its errand.
+    private Action<BasePlayer>? onExitReached;
+
     /// <summary>
     /// Walks to a spawn point to leave, along a way-back road when one leads there. With
     /// <paramref name="leaveAtExit"/> a monster that reaches it without candy leaves the map all the same.
@@ -122,7 +125,7 @@ public partial class NpcMonster
             }
 
             var end = road.RoadNodes[^1];
-            move.MovePath(road, end, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : OnGoPathToEndNods, ExitWalkMark);
+            move.MovePath(road, end, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, ExitWalkMark);
             if (isShowLeaveTips)
             {
                 stage.CurSpawnManager.ShowLeaveTips(end);
@@ -139,7 +142,7 @@ public partial class NpcMonster
         var exit = spawns[0];
         var path = exitCells;
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        move.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : OnGoPathToEndNods, false, GridExitWalkMark);
+        move.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);

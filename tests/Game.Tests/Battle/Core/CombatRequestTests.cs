@@ -101,6 +101,48 @@ public sealed class CombatRequestTests : IDisposable
 
         Assert.Equal(new[] { (1002, 3, 4, 5), (0, 3, 9, 9) }, caster.Seen);
     }
+
+    [Fact]
+    public void AHitRequestedWhileAnotherLandsLeavesTheOuterRecordAsItWas()
+    {
+        fixture.Battle.Make<ProbeEntity>(1001, 0f, 0f);
+        var first = fixture.Battle.Make<NestingTarget>(1002, 1f, 0f);
+        var second = fixture.Battle.Make<NestingTarget>(1003, 2f, 0f);
+        foreach (var target in new[] { first, second })
+        {
+            target.PlayerData.MaxHp = 100;
+            target.PlayerData.CurHp = 100;
+        }
+
+        first.Then = 1003;
+        Control.ReqHp(1002, -10, 7, 1001);
+        Control.ReqHp(1003, -5, 8, 1001);
+
+        Assert.Equal(new[] { (1002, 90, 7, 1001) }, first.Seen);
+        Assert.Equal(new[] { (1003, 70, 7, 1002), (1003, 65, 8, 1001) }, second.Seen);
+        Assert.Equal((90, 65), (first.GetHP(), second.GetHP()));
+    }
+}
+
+/// <summary>Hit, it hits another entity for 30 first, then reads its own record and takes the hit.</summary>
+internal sealed class NestingTarget : ProbeEntity
+{
+    public int Then { get; set; }
+
+    public List<(int Target, int Hp, int Effect, int Caster)> Seen { get; } = new();
+
+    public override void Hit(msg_HpRes msg)
+    {
+        if (Then != 0)
+        {
+            int other = Then;
+            Then = 0;
+            GetBattle()!.battleControl!.ReqHp(other, -30, msg.EffectId, PlayerData.net_id);
+        }
+
+        Seen.Add((msg.TargetPlayerId, msg.CurHp, msg.EffectId, msg.SkillPlayerId));
+        base.Hit(msg);
+    }
 }
 
 /// <summary>Casting its first skill, it asks for a second one at another cell, then reads its own record again.</summary>

@@ -134,13 +134,27 @@ public static partial class Messenger
 
         if (current is null)
         {
-            table[eventType] = new ListenerList(handler);
+            if (spareLists.TryPop(out var spare))
+            {
+                spare.Restart(handler);
+                table[eventType] = spare;
+            }
+            else
+            {
+                table[eventType] = new ListenerList(handler);
+            }
         }
         else
         {
             current.Append(handler);
         }
     }
+
+    // Lists whose last listener went, for the next name that gets a first one: many names on a battle's
+    // channel go between no listener and one, as a buff or a monster's state starts and ends. A list is
+    // the bus's own; nothing outside it keeps one past the call that read it.
+    private const int MaxSpareLists = 64;
+    private static readonly Stack<ListenerList> spareLists = new();
 
     private static void Remove<TDelegate>(string eventType, TDelegate? handler, MessengerType type)
         where TDelegate : Delegate
@@ -162,6 +176,10 @@ public static partial class Messenger
         if (list.Count == 0)
         {
             table[eventType] = null;
+            if (spareLists.Count < MaxSpareLists)
+            {
+                spareLists.Push(list);
+            }
         }
 
         OnListenerRemoved(eventType, type);

@@ -1,5 +1,4 @@
 using CatDefence.Engine;
-using Msgservice;
 
 /// <summary>
 /// Hurts its carrier at a fixed interval while it lasts (poison, burn, bleed). Every tick is an HP request
@@ -230,15 +229,13 @@ public class BuffDamageOverTime : TintingBuff
             return;
         }
 
-        var request = new msg_HpReq
-        {
-            TargetPlayerId = targetPlayer.PlayerData.net_id,
-            AddHp = finalDamageValue * superpositionNum,
-            EffectId = effectData?.id ?? 0,
-            SkillPlayerId = CasterNetId,
-        };
+        // The values are taken before the visual is made, as the request was.
+        int target = targetPlayer.PlayerData.net_id;
+        int amount = finalDamageValue * superpositionNum;
+        int effect = effectData?.id ?? 0;
+        int caster = CasterNetId;
         CreateFx();
-        battleManager?.battleControl?.ReqHp(request);
+        battleManager?.battleControl?.ReqHp(target, amount, effect, caster);
     }
 
     public override void OnShutdown()

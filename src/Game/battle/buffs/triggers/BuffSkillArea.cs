@@ -93,17 +93,37 @@ public class BuffSkillArea : BaseEffect
 
         if (effectTargetType == AllTowers)
         {
-            targetPlayers.AddRange(players.GetPlayerByType(PlayerType.Tower).Values.Where(p => !p.IsRemoved()));
+            foreach (BasePlayer tower in players.GetPlayerByType(PlayerType.Tower).Values)
+            {
+                if (!tower.IsRemoved())
+                {
+                    targetPlayers.Add(tower);
+                }
+            }
         }
         else if (effectTargetType == AllMonsters)
         {
-            targetPlayers.AddRange(players.GetAllMonster().Where(m => !m.IsRemoved()));
+            foreach (NpcMonster monster in players.GetAllMonster())
+            {
+                if (!monster.IsRemoved())
+                {
+                    targetPlayers.Add(monster);
+                }
+            }
         }
 
-        foreach (BasePlayer target in targetPlayers.ToList())
+        List<BasePlayer> targets = Snapshot.Of(targetPlayers);
+        try
         {
-            target.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove);
-            TargetAddBuff(target);
+            foreach (BasePlayer target in targets)
+            {
+                target.PlayerBrCallback.AddCallback<BasePlayer>(RemoveEvent, targetDeadRemove ??= TargetDeadRemove);
+                TargetAddBuff(target);
+            }
+        }
+        finally
+        {
+            Snapshot.Return(targets);
         }
     }
 

@@ -364,7 +364,7 @@ public partial class BasePlayer
     }
 
     public void TriggerColorReset() =>
-        Messenger.Broadcast(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR.ToString(), this, Channel);
+        Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_PLAYER_RESETCOLOR), this, Channel);
 
     /// <summary>The script layer must accept the flag; only then is it registered on the scene object.</summary>
     public virtual bool SetGuideFlagId(int largeId, int id)

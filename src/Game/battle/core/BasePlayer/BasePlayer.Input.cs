@@ -25,7 +25,7 @@ public partial class BasePlayer
     }
 
     public virtual void OnMouseUp() =>
-        Messenger.Broadcast(NOTIFITION_TYPE.ON_MOUSE_UP_PLAYER.ToString(), this, Channel);
+        Messenger.Broadcast(nameof(NOTIFITION_TYPE.ON_MOUSE_UP_PLAYER), this, Channel);
 
     /// <summary>A tap handed on by an entity this one holds, such as a frozen tower; kinds override it.</summary>
     public virtual void OnTouchUp()

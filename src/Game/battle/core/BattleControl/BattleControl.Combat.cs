@@ -3,10 +3,16 @@ using Msgservice;
 /// <summary>Hit points with the damage table, skill requests with their release condition, and candy.</summary>
 public partial class BattleControl
 {
-    public void ReqHp(msg_HpReq req)
+    public void ReqHp(msg_HpReq req) => ReqHp(req.TargetPlayerId, req.AddHp, req.EffectId, req.SkillPlayerId);
+
+    /// <summary>
+    /// The same request from its values. The hit's record is lent for the call to the target's hit alone:
+    /// its listeners read and change it there and keep nothing. A hit inside that call (a death that casts
+    /// a skill, a shared hurt) takes the next record, so no record is refilled while a call still reads it.
+    /// </summary>
+    public void ReqHp(int targetPlayerId, int addHp, int effectId, int skillPlayerId)
     {
-        var res = new msg_HpRes { TargetPlayerId = req.TargetPlayerId };
-        var target = Players?.GetPlayerByNetId(req.TargetPlayerId);
+        var target = Players?.GetPlayerByNetId(targetPlayerId);
         if (target == null)
         {
             Debuger.LogError("加血扣血错误");
@@ -14,12 +20,30 @@ public partial class BattleControl
         }
 
         var hp = target.GetHP();
-        res.CurHp = hp + req.AddHp;
-        res.EffectId = req.EffectId;
-        res.SkillPlayerId = req.SkillPlayerId;
-        OnHpEvent(req.SkillPlayerId, GetCurFinalAddHp(req.AddHp, hp));
-        OnHp(res);
+        OnHpEvent(skillPlayerId, GetCurFinalAddHp(addHp, hp));
+        if (hitDepth == hitRecords.Count)
+        {
+            hitRecords.Add(new msg_HpRes());
+        }
+
+        var res = hitRecords[hitDepth++];
+        res.TargetPlayerId = targetPlayerId;
+        res.CurHp = hp + addHp;
+        res.EffectId = effectId;
+        res.SkillPlayerId = skillPlayerId;
+        try
+        {
+            OnHp(res);
+        }
+        finally
+        {
+            hitDepth--;
+        }
     }
+
+    // The hits' records, one for each hit running inside another; see ReqHp.
+    private readonly List<msg_HpRes> hitRecords = new();
+    private int hitDepth;
 
     /// <summary>The HP actually taken: healing never counts, and a killing blow only what was left.</summary>
     public int GetCurFinalAddHp(int change, int hp)
@@ -49,8 +73,9 @@ public partial class BattleControl
     public void OnHp(msg_HpRes res) => Players?.GetPlayerByNetId(res.TargetPlayerId)?.Hit(res);
 
     /// <summary>
-    /// Each request has its own record: a skill that requests another while it is cast keeps its own target,
-    /// cell and ids for the components that follow. The latest record stays readable as before.
+    /// Each request running has its own record: a skill that requests another while it is cast keeps its own
+    /// target, cell and ids for the components that follow. The record is lent for the call to
+    /// <see cref="OnSkill"/> alone (the cast copies what it keeps), and a request inside it takes the next.
     /// </summary>
     public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY)
     {
@@ -59,17 +84,30 @@ public partial class BattleControl
             return;
         }
 
-        var record = new msg_SkillRes
+        if (skillDepth == skillRecords.Count)
         {
-            SkillPlayerId = skillPlayerId,
-            TargetId = targetId,
-            SkillId = skillId,
-            TargetPosX = targetPosX,
-            TargetPosY = targetPosY,
-        };
-        resSkill = record;
-        OnSkill(record);
+            skillRecords.Add(new msg_SkillRes());
+        }
+
+        var record = skillRecords[skillDepth++];
+        record.SkillPlayerId = skillPlayerId;
+        record.TargetId = targetId;
+        record.SkillId = skillId;
+        record.TargetPosX = targetPosX;
+        record.TargetPosY = targetPosY;
+        try
+        {
+            OnSkill(record);
+        }
+        finally
+        {
+            skillDepth--;
+        }
     }
+
+    // The requests' records, one for each request running inside another; see ReqSkill.
+    private readonly List<msg_SkillRes> skillRecords = new();
+    private int skillDepth;
 
     /// <summary>The same request for callers that hold the entities and the target cell.</summary>
     public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>

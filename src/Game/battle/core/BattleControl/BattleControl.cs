@@ -12,8 +12,6 @@ public partial class BattleControl : BaseControl, ICycle, IBattleManager
 
     private readonly List<HatedPlayerData> hatedPlayers = new();
 
-    private Msgservice.msg_SkillRes? resSkill;
-
     private List<BaseStageTask> stageTasks = new();
 
     private bool isCurCancelRevive;

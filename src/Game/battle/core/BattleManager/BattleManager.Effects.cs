@@ -61,6 +61,12 @@ public partial class BattleManager
         return FillEffects(netId, (int)effectType, byType: true, effects);
     }
 
+    /// <summary>Adds the carrier's effects of the row to the caller's list, after what it holds.</summary>
+    public void AddEffectsTo(int netId, int effectId, List<BaseEffect> into) => FillEffects(netId, effectId, byType: false, into);
+
+    /// <summary>Adds the carrier's effects of the type to the caller's list, after what it holds.</summary>
+    public void AddEffectsTo(int netId, EffectType effectType, List<BaseEffect> into) => FillEffects(netId, (int)effectType, byType: true, into);
+
     public List<BaseEffect>? GetEffect(int netId, EffectType effectType)
     {
         TryGetEffect(netId, effectType, out var effects);

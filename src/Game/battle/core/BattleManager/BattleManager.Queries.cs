@@ -162,7 +162,12 @@ public partial class BattleManager
     }
 
     /// <summary>Ties go to the later entity; judgeDis 0 looks as far as 100 world units.</summary>
-    public BasePlayer? GetMinDisPlayer(List<BasePlayer> targetLst, Vector2 pos, float judgeDis, List<BasePlayer>? excludeList)
+    public BasePlayer? GetMinDisPlayer(List<BasePlayer> targetLst, Vector2 pos, float judgeDis, List<BasePlayer>? excludeList) =>
+        MinDisPlayer(targetLst, pos, judgeDis, excludeList);
+
+    // The search reads the entities and calls out to nothing, so it walks the kind's own list, not a copy.
+    private static BasePlayer? MinDisPlayer<T>(List<T> targetLst, Vector2 pos, float judgeDis, List<BasePlayer>? excludeList)
+        where T : BasePlayer
     {
         var limit = judgeDis == 0f ? 10000f : judgeDis * judgeDis;
         BasePlayer? best = null;
@@ -189,7 +194,7 @@ public partial class BattleManager
         Map == null ? null : GetMinDisPlayer(Map.GetMapElemByType(MapElemType.CanBreak).Cast<BasePlayer>().ToList(), pos, judgeDis, excludeList);
 
     public BasePlayer? GetMinDisNpcMonster(Vector2 pos, float judgeDis, List<BasePlayer>? excludeList) =>
-        Player == null ? null : GetMinDisPlayer(Player.GetAllMonster().Cast<BasePlayer>().ToList(), pos, judgeDis, excludeList);
+        Player == null ? null : MinDisPlayer(Player.GetAllMonster(), pos, judgeDis, excludeList);
 
     public static bool IsRightTargetType(BasePlayer? target, string paramStr)
     {

@@ -9,6 +9,13 @@ public partial class BattlePlayerManager
     public virtual T? CreatePlayer<T>(PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)
         where T : BasePlayer, new()
     {
+        BasePlayer? entity = MakePlayer<T>();
+        return entity == null ? null : SetUpPlayer<T>(entity, playerData, parent, localEuler, add);
+    }
+
+    private BasePlayer? MakePlayer<T>()
+        where T : BasePlayer, new()
+    {
         var name = typeof(T).Name;
         BasePlayer? entity;
         if (name.Contains(FxClassMark, StringComparison.Ordinal))
@@ -24,9 +31,14 @@ public partial class BattlePlayerManager
         if (entity == null)
         {
             Debuger.LogWarning("CreatePlayer 失败 " + name + "不存在");
-            return null;
         }
 
+        return entity;
+    }
+
+    private T? SetUpPlayer<T>(BasePlayer entity, PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)
+        where T : BasePlayer
+    {
         entity.BeforeInit();
         entity.SetBattle(GetBattle()!);
         entity.Init(playerData);
@@ -111,22 +123,18 @@ public partial class BattlePlayerManager
 
     public PlayerFx? CreateFx(FxConfig.fx fxRow, Vector2Int targetPos, Transform? parent, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target)
     {
-        var data = new PlayerData
-        {
-            net_id = GetBattle()!.ID_ADD,
-            name = fxRow.name,
-            id = fxRow.id,
-        };
         PlayerFx? fx = fxRow.fx_type switch
         {
-            1 => CreatePlayer<FxBullet>(data, parent, Vector3.Zero, true),
-            0 => CreatePlayer<FxNormal>(data, parent, Vector3.Zero, true),
+            1 => CreateFxPlayer<FxBullet>(fxRow, parent),
+            0 => CreateFxPlayer<FxNormal>(fxRow, parent),
             _ => null,
         };
         if (fx == null)
         {
             return null;
         }
+
+        var data = fx.PlayerData;
 
         fx.Appear();
         fx.SetData(fxRow, overCallback, skillPlayer, target, targetPos);
@@ -137,6 +145,38 @@ public partial class BattlePlayerManager
         }
 
         return fx;
+    }
+
+    /// <summary>
+    /// A visual taken from the pool starts its new life with the creation record this maker gave it in an earlier
+    /// one, emptied: the record is the visual's own, and everyone else reads it through the visual, which shows
+    /// its current record in either case. A new visual gets a new record of its own; a record that another
+    /// caller handed in (a mirrored visual's) is never taken.
+    /// </summary>
+    private T? CreateFxPlayer<T>(FxConfig.fx fxRow, Transform? parent)
+        where T : PlayerFx, new()
+    {
+        if (MakePlayer<T>() is not PlayerFx entity)
+        {
+            return null;
+        }
+
+        PlayerData? data = entity.OwnRecord;
+        if (data is null)
+        {
+            data = new PlayerData();
+            entity.OwnRecord = data;
+        }
+        else
+        {
+            data.OnSpawn();
+            data.pvp_id = 0;
+        }
+
+        data.net_id = GetBattle()!.ID_ADD;
+        data.name = fxRow.name;
+        data.id = fxRow.id;
+        return SetUpPlayer<T>(entity, data, parent, Vector3.Zero, true);
     }
 
     public PlayerFx? CreateFxBullet(FxConfig.fx fxRow, Vector2Int targetPos, BasePlayer? skillPlayer, BasePlayer? target) => null;

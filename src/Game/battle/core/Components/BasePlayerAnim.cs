@@ -65,6 +65,10 @@ public partial class BasePlayerAnim : BasePlayerControl
         if (animState is not null)
         {
             animState.ClearListenerNotifications();
+            // A unit's clips change at every shot and every stand-by; its listeners, and the battle code
+            // that plays clips on it, read an entry and let it go, so the state may play the next clip
+            // in an entry that has ended.
+            animState.ReuseEndedEntries = true;
             animState.Complete += onComplete;
             animState.Interrupt += onInterrupt;
             animState.Event += onAnimEvent;

@@ -23,15 +23,14 @@ public partial class BaseEffect
         int netId = target.PlayerData.net_id;
         foreach (int id in effectIds)
         {
-            List<BaseEffect>? found = removeType switch
+            switch (removeType)
             {
-                RemoveById => battleManager.GetEffect(netId, id),
-                RemoveByType => battleManager.GetEffect(netId, (EffectType)id),
-                _ => null,
-            };
-            if (found is not null)
-            {
-                tempRemoveEffects.AddRange(found);
+                case RemoveById:
+                    battleManager.AddEffectsTo(netId, id, tempRemoveEffects);
+                    break;
+                case RemoveByType:
+                    battleManager.AddEffectsTo(netId, (EffectType)id, tempRemoveEffects);
+                    break;
             }
         }
 

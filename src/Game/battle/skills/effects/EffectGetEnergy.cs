@@ -179,7 +179,7 @@ public class EffectGetEnergy : BaseEffect
         ResourcePanel? panel = IsMirrorBattle() ? null : GameApp.Control?.GetView<BattleView>()?.GetResourcePanel;
         if (panel is null)
         {
-            Messenger.Broadcast(NOTIFITION_TYPE.BATTLE_ADD_ENERGY.ToString(), amount, GetAddEnergySourceData(), Channel);
+            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), amount, GetAddEnergySourceData(), Channel);
         }
         else if ((effectData?.fx ?? 0) < 1)
         {

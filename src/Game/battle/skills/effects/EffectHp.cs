@@ -1,5 +1,4 @@
 using CatDefence.Engine;
-using Msgservice;
 
 /// <summary>Damage: the row's amount, the attributes of caster and target and the hit's extra values make one HP request.</summary>
 public class EffectHp : BaseEffect
@@ -116,13 +115,7 @@ public class EffectHp : BaseEffect
         }
 
         UpdateAddHPValue(skillPlayer, targetPlayer);
-        battleManager?.battleControl?.ReqHp(new msg_HpReq
-        {
-            TargetPlayerId = targetPlayer.PlayerData.net_id,
-            AddHp = -addHp,
-            EffectId = effectData?.id ?? 0,
-            SkillPlayerId = skillPlayer.PlayerData.net_id,
-        });
+        battleManager?.battleControl?.ReqHp(targetPlayer.PlayerData.net_id, -addHp, effectData?.id ?? 0, skillPlayer.PlayerData.net_id);
     }
 
     /// <summary>A base amount of 1 or more never ends as healing.</summary>

@@ -61,10 +61,7 @@ public partial class PlayerFx
         if ((value & StopFxBit) != 0 && !isDestroyStopFx)
         {
             IsDestroyStopFx = true;
-            foreach (var particles in Particles())
-            {
-                particles.Stop();
-            }
+            PlayParticles(false);
         }
 
         if (animMeshRender is not null)

@@ -172,6 +172,9 @@ public partial class PlayerFx : BasePlayer
         }
     }
 
+    /// <summary>The creation record the battle's maker gave this visual; see BattlePlayerManager.CreateFx.</summary>
+    internal PlayerData? OwnRecord { get; set; }
+
     public override void Init(PlayerData playerData)
     {
         base.Init(playerData);
@@ -265,10 +268,7 @@ public partial class PlayerFx : BasePlayer
 
         if (fxData?.remove_effect == 2)
         {
-            foreach (var particles in Particles())
-            {
-                particles.Play();
-            }
+            PlayParticles(true);
         }
 
         FxMoveTypeInit();
@@ -398,10 +398,7 @@ public partial class PlayerFx : BasePlayer
         switch (fxData.remove_effect)
         {
             case 2:
-                foreach (var particles in Particles())
-                {
-                    particles.Stop();
-                }
+                PlayParticles(false);
 
                 IsDestroyStopFx = true;
                 break;
@@ -550,13 +547,50 @@ public partial class PlayerFx : BasePlayer
             return;
         }
 
-        foreach (var trail in obj.GetComponentsInChildren<MotionTrail>(true))
+        List<MotionTrail> trails = Snapshot.Rent<MotionTrail>();
+        try
         {
-            trail.Clear();
+            obj.GetComponentsInChildren(trails, true);
+            foreach (var trail in trails)
+            {
+                trail.Clear();
+            }
+        }
+        finally
+        {
+            Snapshot.Return(trails);
         }
     }
 
-    private ParticleEmitter[] Particles() => GetGameObject()?.GetComponentsInChildren<ParticleEmitter>(true) ?? Array.Empty<ParticleEmitter>();
+    /// <summary>Plays or stops every particle emitter of the model, found into a lent list.</summary>
+    private void PlayParticles(bool play)
+    {
+        if (GetGameObject() is not { } obj)
+        {
+            return;
+        }
+
+        List<ParticleEmitter> emitters = Snapshot.Rent<ParticleEmitter>();
+        try
+        {
+            obj.GetComponentsInChildren(emitters, true);
+            foreach (var particles in emitters)
+            {
+                if (play)
+                {
+                    particles.Play();
+                }
+                else
+                {
+                    particles.Stop();
+                }
+            }
+        }
+        finally
+        {
+            Snapshot.Return(emitters);
+        }
+    }
 
     public void TargetRemove(BasePlayer player) => Destroy(false);
 }

@@ -17,17 +17,28 @@ public static partial class GameTools
                     return;
                 targetGrayData[node] = needGray;
             }
-            var images = node.GetComponentsInChildren<Image>().Where(g => g.SceneObject.ActiveInHierarchy);
-            var texts = node.GetComponentsInChildren<Text>().Where(g => g.SceneObject.ActiveInHierarchy);
-            if (needGray)
+            // Both kinds are found before any colour changes, into lent lists; the hidden ones are skipped.
+            List<Image> images = Snapshot.Rent<Image>();
+            List<Text> texts = Snapshot.Rent<Text>();
+            try
             {
-                Grey(images, colorData, Util.GraySpriteColor);
-                Grey(texts, colorData, Util.GrayTextColor);
+                node.GetComponentsInChildren(images);
+                node.GetComponentsInChildren(texts);
+                if (needGray)
+                {
+                    Grey(images, colorData, Util.GraySpriteColor);
+                    Grey(texts, colorData, Util.GrayTextColor);
+                }
+                else
+                {
+                    Restore(images, colorData);
+                    Restore(texts, colorData);
+                }
             }
-            else
+            finally
             {
-                Restore(images, colorData);
-                Restore(texts, colorData);
+                Snapshot.Return(images);
+                Snapshot.Return(texts);
             }
         }
         catch (Exception e)
@@ -36,19 +47,25 @@ public static partial class GameTools
         }
     }
 
-    private static void Grey(IEnumerable<Graphic> graphics, Dictionary<int, Color> colorData, Color grey)
+    private static void Grey<T>(List<T> graphics, Dictionary<int, Color> colorData, Color grey)
+        where T : Graphic
     {
         foreach (var graphic in graphics)
         {
+            if (!graphic.SceneObject.ActiveInHierarchy)
+                continue;
             colorData.TryAdd(graphic.SceneObject.InstanceId, graphic.Color);
             graphic.Color = grey;
         }
     }
 
-    private static void Restore(IEnumerable<Graphic> graphics, Dictionary<int, Color> colorData)
+    private static void Restore<T>(List<T> graphics, Dictionary<int, Color> colorData)
+        where T : Graphic
     {
         foreach (var graphic in graphics)
         {
+            if (!graphic.SceneObject.ActiveInHierarchy)
+                continue;
             if (colorData.TryGetValue(graphic.SceneObject.InstanceId, out var color))
                 graphic.Color = color;
         }
