@@ -40,6 +40,7 @@ public sealed partial class SceneObject
         ThrowIfDestroyed();
         component.Attach(this);
         ComponentList.Add(component);
+        CountBody(component, 1);
         if (ActiveInHierarchyCache && component is Behaviour b)
         {
             Lifecycle.Activate(b);
@@ -51,6 +52,7 @@ public sealed partial class SceneObject
     {
         component.Attach(this);
         ComponentList.Add(component);
+        CountBody(component, 1);
     }
 
     public T? GetComponent<T>()
@@ -292,5 +294,19 @@ public sealed partial class SceneObject
         return list.ToArray();
     }
 
-    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (ComponentList.Remove(c))
+        {
+            CountBody(c, -1);
+        }
+    }
+
+    private void CountBody(Component c, int change)
+    {
+        if (c is MovingBody)
+        {
+            BodyCount += change;
+        }
+    }
 }

@@ -12,6 +12,9 @@ public sealed partial class SceneObject : EngineObject
     private bool _activeSelf = true;
     internal bool ActiveInHierarchyCache;
 
+    // How many of the components are bodies, so that a collider's look for its body passes objects without one.
+    internal int BodyCount;
+
     /// <summary>A new active root object in the active scene.</summary>
     public SceneObject()
         : this("New Object")

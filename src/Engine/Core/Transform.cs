@@ -20,6 +20,15 @@ public partial class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     private bool _worldDirty = true;
+
+    // The inverse of the world matrix last asked for, and whose it is at which placement: the walkers on
+    // the board set their world positions under one parent every frame, and each set goes through it.
+    [ThreadStatic]
+    private static Transform? _inverseOf;
+    [ThreadStatic]
+    private static int _inversePlacement;
+    [ThreadStatic]
+    private static Matrix4x4 _inverse;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
@@ -113,7 +122,11 @@ public partial class Transform : Component
                 return _localPosition;
             }
 
-            return _parent.LocalToWorldMatrix.MultiplyPoint3x4(_localPosition);
+            // The world matrix's last column is the parent's matrix times the local position, summed in
+            // the same order as a point is carried through it, so it is that point to the bit; it is kept
+            // until something here or above moves, and the towers' search reads every monster's position.
+            EnsureWorld();
+            return new Vector3(_localToWorld.m03, _localToWorld.m13, _localToWorld.m23);
         }
 
         set
@@ -190,7 +203,23 @@ public partial class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4 world = LocalToWorldMatrix;
+            if (ReferenceEquals(this, _inverseOf) && PlacementVersion == _inversePlacement)
+            {
+                return _inverse;
+            }
+
+            Matrix4x4 inverse = world.Inverse;
+            _inverseOf = this;
+            _inversePlacement = PlacementVersion;
+            _inverse = inverse;
+            return inverse;
+        }
+    }
 
     private void EnsureWorld()
     {

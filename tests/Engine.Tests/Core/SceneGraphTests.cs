@@ -44,6 +44,60 @@ public class SceneGraphTests : EngineTestBase
     }
 
     [Fact]
+    public void WorldPositionAndInverse_AreWhatTheMatricesGive_AfterEveryKindOfMove()
+    {
+        // A fixed little generator of its own, so that the walk is the same on every run.
+        uint state = 7;
+        int Pick(int n)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (int)(state % (uint)n);
+        }
+
+        float Next() => Pick(20001) / 1000f - 10f + Pick(997) / 99700f;
+        Vector3 Point() => new(Next(), Next(), Next());
+
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        var leaf = new SceneObject("leaf");
+        middle.Transform.SetParent(root.Transform, false);
+        leaf.Transform.SetParent(middle.Transform, false);
+        var moves = new Action[]
+        {
+            () => root.Transform.Position = Point(),
+            () => root.Transform.EulerAngles = Point() * 30f,
+            () => middle.Transform.LocalScale = new Vector3(Next(), Next(), -0f),
+            () => middle.Transform.LocalPosition = Point(),
+            () => leaf.Transform.LocalPosition = Point(),
+            () => leaf.Transform.Position = Point(),
+            () => leaf.Transform.SetParent(Pick(2) == 0 ? root.Transform : middle.Transform, Pick(2) == 0),
+        };
+
+        for (int i = 0; i < 300; i++)
+        {
+            moves[Pick(moves.Length)]();
+            if (Pick(3) == 0)
+            {
+                _ = leaf.Transform.Rotation;
+            }
+
+            Transform parent = leaf.Transform.Parent!;
+            Vector3 carried = parent.LocalToWorldMatrix.MultiplyPoint3x4(leaf.Transform.LocalPosition);
+            Vector3 read = leaf.Transform.Position;
+            Assert.True(
+                BitConverter.SingleToInt32Bits(carried.x) == BitConverter.SingleToInt32Bits(read.x)
+                && BitConverter.SingleToInt32Bits(carried.y) == BitConverter.SingleToInt32Bits(read.y)
+                && BitConverter.SingleToInt32Bits(carried.z) == BitConverter.SingleToInt32Bits(read.z),
+                "move " + i + ": carried " + carried.ToString() + ", read " + read.ToString());
+            Transform other = parent == root.Transform ? middle.Transform : root.Transform;
+            Assert.Equal(other.LocalToWorldMatrix.Inverse, other.WorldToLocalMatrix);
+            Assert.Equal(parent.LocalToWorldMatrix.Inverse, parent.WorldToLocalMatrix);
+        }
+    }
+
+    [Fact]
     public void ZeroForwardAndLookAtSelf_GiveNoNaN()
     {
         var so = new SceneObject("a");

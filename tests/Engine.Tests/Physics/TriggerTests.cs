@@ -50,6 +50,43 @@ public class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void ABodyOnAParent_CountsForTheColliderBelow_AsBodiesComeAndGo()
+    {
+        var cart = new SceneObject("cart");
+        var seat = new SceneObject("seat");
+        seat.Transform.SetParent(cart.Transform, false);
+        var (rider, log) = Sphere("rider", Vector3.Zero, 0.5f, false);
+        rider.Transform.SetParent(seat.Transform, false);
+        Sphere("post", new Vector3(0.2f, 0f, 0f), 0.5f, false);
+        Collider collider = rider.GetComponent<SphereCollider>()!;
+
+        Host.Step(0.02f);
+        Assert.Null(collider.AttachedBody);
+        Assert.Empty(log.Seen);
+
+        var far = cart.AddComponent<MovingBody>();
+        var near = seat.AddComponent<ContactBody>();
+        Assert.Same(near, collider.AttachedBody);
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter post" }, log.Seen);
+
+        // The nearest object's body stands even when it is off; once it is gone, the one above counts.
+        near.Enabled = false;
+        Assert.Null(collider.AttachedBody);
+        Host.Step(0.02f);
+        Assert.Equal("exit post", log.Seen[^1]);
+        EngineObject.DestroyAtOnce(near);
+        Assert.Same(far, collider.AttachedBody);
+        Host.Step(0.02f);
+        Assert.Equal("enter post", log.Seen[^1]);
+
+        EngineObject.DestroyAtOnce(far);
+        Assert.Null(collider.AttachedBody);
+        Host.Step(0.02f);
+        Assert.Equal("exit post", log.Seen[^1]);
+    }
+
+    [Fact]
     public void NoBodyOnEitherSide_NoContact_ButTwoBodiesMeet()
     {
         var (_, a) = Sphere("a", Vector3.Zero, 0.5f, false);
