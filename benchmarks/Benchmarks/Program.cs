@@ -140,7 +140,7 @@ namespace CatDefence.Benchmarks.Figures
             using (battle)
             {
                 Line("stage_load_ms", loadMs);
-                Console.WriteLine("# stage load: " + StressBattle.LoadCpuMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms of the main thread's processor time");
+                Console.WriteLine("# stage load: " + StressBattle.LoadCpuMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms of the main thread's processor time; " + StressBattle.LoadCounts);
             }
             return 0;
         }

@@ -66,6 +66,9 @@ internal sealed partial class StressBattle : IDisposable
     /// <summary>The main thread's own processor time in the stage load, which a busy machine moves less than the wall time.</summary>
     public static double LoadCpuMs { get; private set; }
 
+    /// <summary>What the runtime counted in the stage load: collections, their pauses, allocation and methods compiled.</summary>
+    public static LoadCounts LoadCounts { get; private set; }
+
     private static double ThreadCpuMs()
     {
         if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuClock, out TimeSpec now) != 0)
@@ -112,6 +115,8 @@ internal sealed partial class StressBattle : IDisposable
         };
         string data = Path.Combine(Path.GetTempPath(), "catdefence-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        // As the game's own start does, from the record the game's build ships.
+        JitProfile.Start(data);
         GameRandom.InitState(1);
         var host = new EngineHost();
         installServices?.Invoke();
@@ -128,6 +133,7 @@ internal sealed partial class StressBattle : IDisposable
         }
 
         double cpuBefore = ThreadCpuMs();
+        var counts = LoadCounts.Take();
         var clock = Stopwatch.StartNew();
         GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:ReqEnterStage(1, " + stageId + ")", "bench");
         if (!stress.StepUntil(() => GameApp.UI!.GetBattleView() != null, 600))
@@ -136,6 +142,7 @@ internal sealed partial class StressBattle : IDisposable
         }
         double loadMs = clock.Elapsed.TotalMilliseconds;
         LoadCpuMs = ThreadCpuMs() - cpuBefore;
+        LoadCounts = LoadCounts.Take() - counts;
         if (!stress.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20))
         {
             throw new InvalidOperationException("the countdown never ended");
@@ -400,4 +407,20 @@ internal sealed partial class StressBattle : IDisposable
             // A file still held open only leaves a stray temporary folder behind.
         }
     }
+}
+
+/// <summary>The runtime's own counts around a stretch of the main thread: collections by generation, their pauses,
+/// the bytes allocated (the thread's and the process's) and the methods compiled just in time on the thread.</summary>
+internal readonly record struct LoadCounts(int Gen0, int Gen1, int Gen2, double PauseMs, long ThreadBytes, long AllBytes, long Jitted, double JitMs)
+{
+    public static LoadCounts Take() => new(
+        GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds,
+        GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+        System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+
+    public static LoadCounts operator -(LoadCounts a, LoadCounts b) => new(
+        a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.PauseMs - b.PauseMs, a.ThreadBytes - b.ThreadBytes, a.AllBytes - b.AllBytes, a.Jitted - b.Jitted, a.JitMs - b.JitMs);
+
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{Gen0} collections ({Gen1} of gen 1, {Gen2} of gen 2) pausing {PauseMs:0.0} ms; {ThreadBytes / 1048576.0:0.0} MB allocated on the main thread, {AllBytes / 1048576.0:0.0} MB in all; {Jitted} methods compiled just in time on the main thread in {JitMs:0.0} ms");
 }

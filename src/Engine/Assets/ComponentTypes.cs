@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace CatDefence.Engine;
@@ -8,7 +9,9 @@ namespace CatDefence.Engine;
 /// </summary>
 public static class ComponentTypes
 {
-    private static readonly Dictionary<string, Type> ByName = new(StringComparer.Ordinal);
+    // Read without a lock: the prefab loads on pool threads and on the main thread look types up
+    // side by side, and a reader held up behind another on a busy machine waited a whole time slice.
+    private static readonly ConcurrentDictionary<string, Type> ByName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Scanned = new();
 
     static ComponentTypes() => RegisterAssembly(typeof(ComponentTypes).Assembly);
@@ -16,7 +19,7 @@ public static class ComponentTypes
     /// <summary>Registers every concrete component and data-asset type of an assembly by short and full name.</summary>
     public static void RegisterAssembly(Assembly assembly)
     {
-        lock (ByName)
+        lock (Scanned)
         {
             if (!Scanned.Add(assembly))
                 return;
@@ -43,7 +46,7 @@ public static class ComponentTypes
     /// </summary>
     public static void Register(Type type)
     {
-        lock (ByName)
+        lock (Scanned)
         {
             if (type.FullName is { } full)
                 ByName[full] = type;
@@ -55,11 +58,7 @@ public static class ComponentTypes
         }
     }
 
-    public static Type? Find(string name)
-    {
-        lock (ByName)
-            return ByName.TryGetValue(name, out Type? t) ? t : null;
-    }
+    public static Type? Find(string name) => ByName.TryGetValue(name, out Type? t) ? t : null;
 }
 
 /// <summary>

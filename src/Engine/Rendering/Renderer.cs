@@ -8,6 +8,10 @@ public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Instances = new();
 
+    // Whether this renderer is in the list: a map's thousands of renderers made every enable walk
+    // the whole list to find out.
+    private bool listed;
+
     [Serialized]
     private Material? sharedMaterial;
     private bool ownsMaterial;
@@ -187,21 +191,45 @@ public abstract class Renderer : Behaviour
     protected override void OnEnable()
     {
         MediaSystems.EnsureInstalled();
-        if (!Instances.Contains(this))
+        if (!listed)
+        {
             Instances.Add(this);
+            listed = true;
+        }
     }
 
     protected override void OnDisable()
     {
-        Instances.Remove(this);
+        Unlist();
         IsVisible = false;
     }
 
-    protected override void OnDestroy() => Instances.Remove(this);
+    protected override void OnDestroy() => Unlist();
+
+    /// <summary>Takes this renderer out of the list, keeping the others' order; a renderer is in it once at most.</summary>
+    private void Unlist()
+    {
+        if (!listed)
+            return;
+        listed = false;
+        for (int i = Instances.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(Instances[i], this))
+            {
+                Instances.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     internal static IReadOnlyList<Renderer> All => Instances;
 
-    internal static void ResetAll() => Instances.Clear();
+    internal static void ResetAll()
+    {
+        foreach (Renderer r in Instances)
+            r.listed = false;
+        Instances.Clear();
+    }
 
     /// <summary>Projects a world point to virtual-screen pixels for <paramref name="camera"/>; without one it is already in pixels.</summary>
     protected static Vector2 ToScreen(Camera? camera, Vector3 world)

@@ -1,0 +1,46 @@
+using System.Runtime;
+
+namespace CatDefence.Launcher;
+
+/// <summary>
+/// The runtime's record of the methods a start compiles just in time, played back on a thread of its
+/// own at the next start, which then compiles them ahead of the main thread. Most of them are the
+/// framework's collections over the game's own keys and values, which the ahead-of-time compiler
+/// cannot put in the game's image. The Release build plays the start and a first stage once and
+/// ships the record beside the program; every start plays that record from a copy in the data
+/// folder, and the runtime writes what this run compiled over the copy. Without a shipped record a
+/// start records into the data folder and the next start plays that.
+/// </summary>
+public static class JitProfile
+{
+    /// <summary>The record the build ships beside the program.</summary>
+    public const string ShippedName = "CatDefence.jitprofile";
+
+    /// <summary>The data folder's subfolder the runtime plays from and writes to.</summary>
+    public const string FolderName = "jit";
+
+    /// <summary>
+    /// Starts the playback and the recording as early as the data folder is known. The record is
+    /// named after the game's build, so that a new build never plays an old build's methods.
+    /// </summary>
+    public static void Start(string dataDir, string? programDir = null)
+    {
+        try
+        {
+            string folder = Path.Combine(dataDir, FolderName);
+            Directory.CreateDirectory(folder);
+            string name = typeof(GameLaunch).Assembly.ManifestModule.ModuleVersionId.ToString("N") + ".jitprofile";
+            string shipped = Path.Combine(programDir ?? AppContext.BaseDirectory, ShippedName);
+            if (File.Exists(shipped))
+            {
+                File.Copy(shipped, Path.Combine(folder, name), overwrite: true);
+            }
+            ProfileOptimization.SetProfileRoot(folder);
+            ProfileOptimization.StartProfile(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without the record the methods are compiled on first use, as they always were.
+        }
+    }
+}
