@@ -11,7 +11,17 @@ namespace CatDefence.Engine.Desktop;
 public sealed partial class Atlas
 {
     /// <summary>The side of an ordinary page, in pixels.</summary>
-    public const int PageSize = 4096;
+    public const int PageSize = 2048;
+
+    /// <summary>The largest side art is rasterised at; larger art is drawn at the largest size that fits.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>
+    /// A picture wider or taller than this gets a page of its own, sized to it: a screen's
+    /// background on an ordinary page would make a shelf of its height that small art barely fills,
+    /// and every page costs the whole of its surface in the GPU copy.
+    /// </summary>
+    public const int OwnPageFrom = PageSize / 2;
 
     /// <summary>Past this many pages the atlas starts afresh at the next frame instead of growing.</summary>
     public const int MaxPages = 8;
@@ -83,8 +93,8 @@ public sealed partial class Atlas
         }
         int width = Math.Max(1, (int)MathF.Round(texture.Width * Scale));
         int height = Math.Max(1, (int)MathF.Round(texture.Height * Scale));
-        // Art larger than a page is drawn at the largest size that fits one; it is shown scaled up.
-        int limit = PageSize - (2 * Padding);
+        // Art larger than the largest page is drawn at the largest size that fits one; it is shown scaled up.
+        int limit = MaxSide - (2 * Padding);
         if (width > limit || height > limit)
         {
             float fit = MathF.Min((float)limit / width, (float)limit / height);
@@ -124,16 +134,15 @@ public sealed partial class Atlas
     }
 
     /// <summary>
-    /// Finds room on an ordinary page, opening a new one when all are full. A picture too big for a
-    /// page, or one that tiles, gets a page of its own size.
+    /// Finds room on an ordinary page, opening a new one when all are full. A large picture, or one
+    /// that tiles, gets a page of its own size.
     /// </summary>
     private (int Page, int X, int Y) Reserve(int width, int height, bool repeat)
     {
-        int limit = PageSize - (2 * Padding);
-        if (repeat || width > limit || height > limit)
+        if (repeat || width > OwnPageFrom || height > OwnPageFrom)
         {
             // A tiling page has no padding: its edges must meet their opposite edges.
-            var own = new AtlasPage(width + (repeat ? 0 : 2 * Padding), height + (repeat ? 0 : 2 * Padding), repeat, repeat ? 0 : Padding);
+            var own = new AtlasPage(width + (repeat ? 0 : 2 * Padding), height + (repeat ? 0 : 2 * Padding), repeat, repeat ? 0 : Padding) { Own = true };
             pages.Add(own);
             NoteSize();
             return (pages.Count - 1, repeat ? 0 : Padding, repeat ? 0 : Padding);
@@ -141,7 +150,7 @@ public sealed partial class Atlas
         for (int i = 0; i < pages.Count; i++)
         {
             AtlasPage candidate = pages[i];
-            if (!candidate.Repeat && candidate.Width == PageSize && candidate.Packer.TryPlace(width, height, out int x, out int y))
+            if (!candidate.Own && candidate.Packer.TryPlace(width, height, out int x, out int y))
             {
                 return (i, x, y);
             }

@@ -24,6 +24,9 @@ public sealed class AtlasPage
     /// <summary>True for a page that holds one texture meant to tile: it is sampled with wrapping.</summary>
     public bool Repeat { get; }
 
+    /// <summary>True for a page made for one picture alone: nothing else is placed on it.</summary>
+    public bool Own { get; init; }
+
     /// <summary>What was written since the last upload, oldest first.</summary>
     public IReadOnlyList<AtlasPatch> Pending => pending;
 

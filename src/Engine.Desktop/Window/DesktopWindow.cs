@@ -43,7 +43,9 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: the frame is drawn into a picture of its own and placed in the window
+        // pixel for pixel, so samples of the window's own buffers would only cost memory.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(VirtualWidth, VirtualHeight, title);
         if (!Raylib.IsWindowReady())
         {

@@ -125,6 +125,25 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void LargePicturesGetPagesOfTheirOwnSizeThatNothingElseShares()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        AtlasRegion atTheBound = atlas.Art(new Texture2D(Atlas.OwnPageFrom, 8));
+        // Its own page is exactly as wide as an ordinary one, and must still take nothing else.
+        AtlasRegion wide = atlas.Art(new Texture2D(Atlas.PageSize - 4, 16));
+        AtlasRegion tall = atlas.Art(new Texture2D(8, Atlas.OwnPageFrom + 1));
+        AtlasRegion small = atlas.Art(new Texture2D(4, 4));
+
+        Assert.Equal(3, atlas.Pages.Count);
+        Assert.Equal((0, 0), (atTheBound.Page, small.Page));
+        Assert.Equal((Atlas.PageSize, Atlas.PageSize), (atlas.Pages[0].Width, atlas.Pages[0].Height));
+        Assert.Equal((Atlas.PageSize, 20, true), (atlas.Pages[wide.Page].Width, atlas.Pages[wide.Page].Height, atlas.Pages[wide.Page].Own));
+        Assert.Equal((12, Atlas.OwnPageFrom + 5), (atlas.Pages[tall.Page].Width, atlas.Pages[tall.Page].Height));
+        Assert.Equal(new Rect(2f / Atlas.PageSize, 2f / 20, (Atlas.PageSize - 4f) / Atlas.PageSize, 16f / 20), wide.Uv);
+    }
+
+    [Fact]
     public void CommandsJoinIntoBatchesOnlyWhileTheyCanShareADrawCall()
     {
         var atlas = new Atlas();
