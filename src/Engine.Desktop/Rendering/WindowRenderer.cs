@@ -276,8 +276,39 @@ public sealed partial class WindowRenderer : IDisposable
         {
             Raylib.UnloadRenderTexture(screen);
         }
-        screen = Raylib.LoadRenderTexture(width, height);
+        screen = LoadColourTarget(width, height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// A render texture with a colour picture and no depth buffer: nothing drawn into the virtual
+    /// screen tests or writes depth, and the window library's own render texture would give it one
+    /// as large as the picture.
+    /// </summary>
+    private static RlRenderTexture LoadColourTarget(int width, int height)
+    {
+        var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        unsafe
+        {
+            target.Texture = new RlTexture
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return target;
     }
 
     /// <summary>Brings the GPU copies of the atlas pages up to date; a new generation replaces them all.</summary>
