@@ -119,6 +119,45 @@ internal static class ClipProperty
     private static readonly Dictionary<string, string[]> paths = new();
     private static readonly Dictionary<(Type, string), (PropertyInfo?, FieldInfo?)> members = new();
 
+    private static readonly Dictionary<(Type, PropertyInfo), ColorProperty?> colourProperties = new();
+
+    private static ColorProperty? ColorOf(Type type, PropertyInfo property)
+    {
+        if (!colourProperties.TryGetValue((type, property), out ColorProperty? access))
+        {
+            MethodInfo? get = property.GetGetMethod(), set = property.GetSetMethod();
+            access = get is null || set is null || get.IsStatic
+                ? null
+                : (ColorProperty)Activator.CreateInstance(typeof(ColorProperty<>).MakeGenericType(type), get, set)!;
+            colourProperties[(type, property)] = access;
+        }
+        return access;
+    }
+
+    private abstract class ColorProperty
+    {
+        public abstract Color Get(Component target);
+
+        public abstract void Set(Component target, Color value);
+    }
+
+    private sealed class ColorProperty<T> : ColorProperty
+        where T : Component
+    {
+        private readonly Func<T, Color> get;
+        private readonly Action<T, Color> set;
+
+        public ColorProperty(MethodInfo get, MethodInfo set)
+        {
+            this.get = get.CreateDelegate<Func<T, Color>>();
+            this.set = set.CreateDelegate<Action<T, Color>>();
+        }
+
+        public override Color Get(Component target) => get((T)target);
+
+        public override void Set(Component target, Color value) => set((T)target, value);
+    }
+
     private static void SetMember(SceneObject obj, string property, float value, float weight)
     {
         if (!paths.TryGetValue(property, out string[]? parts))
@@ -153,6 +192,19 @@ internal static class ClipProperty
         Type? memberType = p?.PropertyType ?? f?.FieldType;
         if (memberType is null || (p is not null && !p.CanWrite))
             return;
+        // A colour channel of a property, the most common animated member, is read and written through
+        // the property's own accessors, with no boxed copy either way; the result is the same.
+        if (memberType == typeof(Color) && p is not null && parts.Length == 3 && ColorOf(type, p) is { } colour)
+        {
+            int channel = parts[2] switch { "r" => 0, "g" => 1, "b" => 2, "a" => 3, _ => -1 };
+            if (channel >= 0)
+            {
+                Color c = colour.Get(target);
+                c[channel] = c[channel] + (value - c[channel]) * weight;
+                colour.Set(target, c);
+            }
+            return;
+        }
         object? current = p is not null ? p.GetValue(target) : f!.GetValue(target);
         object? next = null;
         if (memberType == typeof(float) && current is float cf)

@@ -59,7 +59,12 @@ public sealed class ClipAnimator : Behaviour
     public ClipState? State(string name)
     {
         SyncStates();
-        return states.Find(s => s.Name == name);
+        foreach (ClipState state in states)
+        {
+            if (state.Name == name)
+                return state;
+        }
+        return null;
     }
 
     public AnimationClip? GetClip(string name) => State(name)?.Clip;

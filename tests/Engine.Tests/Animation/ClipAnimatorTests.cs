@@ -131,4 +131,25 @@ public class StateAnimatorTests : EngineTestBase
         Assert.Equal(0.75f, obj.Transform.LocalScale.x, 4);
         Assert.False(anim.Play("nowhere"));
     }
+
+    [Fact]
+    public void AColourChannelOfAComponentIsSetAloneAndOtherComponentsOfTheNodeKeepTheirs()
+    {
+        var obj = new SceneObject("Tinted");
+        SpriteRenderer sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        var clip = new AnimationClip("fade", 1f);
+        clip.Curves.Add(new ClipCurve("", "SpriteRenderer.Color.a", ValueCurve.Linear(0f, 1f, 1f, 0f)));
+        clip.Curves.Add(new ClipCurve("", "SpriteRenderer.Color.q", ValueCurve.Linear(0f, 1f, 1f, 0f)));
+
+        clip.SampleAnimation(obj, 0.25f);
+        Assert.Equal((0.2f, 0.4f, 0.6f), (sprite.Color.r, sprite.Color.g, sprite.Color.b));
+        Assert.Equal(0.75f, sprite.Color.a, 4);
+
+        var other = new SceneObject("Other");
+        SpriteRenderer second = other.AddComponent<SpriteRenderer>();
+        clip.SampleAnimation(other, 1f);
+        Assert.Equal(0f, second.Color.a, 4);
+        Assert.Equal(0.75f, sprite.Color.a, 4);
+    }
 }

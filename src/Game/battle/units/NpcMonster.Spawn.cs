@@ -306,9 +306,12 @@ public partial class NpcMonster
         });
     }
 
+    // Made once: a monster queues its tips at every shape it takes.
+    private Action? newMonsterTips;
+
     public void TriggerNewMonsterTipsLogic()
     {
-        GameApp.UI?.GetBattleView()?.AddNewMonsterTips(NewMonsterTipsLogic);
+        GameApp.UI?.GetBattleView()?.AddNewMonsterTips(newMonsterTips ??= NewMonsterTipsLogic);
         Messenger.Broadcast(EventNames.MONSTER_CHANGE_MODEL, PlayerData.net_id, Channel);
     }
 

@@ -301,8 +301,10 @@ public partial class NpcMonster : PlayerNpc
             return null;
         }
 
-        foreach (var child in root)
+        // A read-only search, walked in place.
+        for (int i = 0; i < root.ChildCount; i++)
         {
+            Transform child = root.GetChild(i);
             if (child.SceneObject.Name == name)
             {
                 return child;

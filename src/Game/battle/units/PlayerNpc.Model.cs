@@ -18,22 +18,27 @@ public partial class PlayerNpc
     public override SceneObject? CreateGameObject()
     {
         var name = PlayerData?.name ?? string.Empty;
-        var obj = SpawnModel(ModelKey(name), e => Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建{0}怪异常error={1}", name, e)));
-        obj ??= SpawnModel(ModelKey(FallbackModelName), e => Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建npc异常error={0}", e)));
+        var obj = SpawnModel(ModelKey(name), name);
+        obj ??= SpawnModel(ModelKey(FallbackModelName), null);
         obj ??= CreateEmptyObj();
         obj.Name = name + "_" + (PlayerData?.net_id ?? 0).ToString(CultureInfo.InvariantCulture);
         return obj;
     }
 
-    private SceneObject? SpawnModel(string key, Action<string> report)
+    /// <summary>A model from the pool; a failure is logged under the monster's model name, or as the fallback's.</summary>
+    private SceneObject? SpawnModel(string key, string? modelName)
     {
+        void Report(string error) => Debuger.LogError(modelName is null
+            ? string.Format(CultureInfo.InvariantCulture, "oplog: 创建npc异常error={0}", error)
+            : string.Format(CultureInfo.InvariantCulture, "oplog: 创建{0}怪异常error={1}", modelName, error));
+
         SceneObject? obj = null;
         try
         {
             obj = GetBattle()?.Player?.GameObjectPool.Spawn(key);
             if (obj == null)
             {
-                report("no model " + key);
+                Report("no model " + key);
                 return null;
             }
 
@@ -47,7 +52,7 @@ public partial class PlayerNpc
                 unSpawnObjNameData.Remove(obj);
             }
 
-            report(e.ToString());
+            Report(e.ToString());
             return null;
         }
     }

@@ -220,8 +220,8 @@ public partial class PlayerNpc : BasePlayer
         PlayerData.NoTarget = false;
         PlayerData.Invincible = false;
         InitSkill();
-        Messenger.AddListener<Vector2Int>(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), OnRoadWalkableChange, Channel);
-        Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), OnRoadDisChange, Channel);
+        Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), onRoadWalkableChange ??= OnRoadWalkableChange, Channel);
+        Messenger.AddListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), onRoadDisChange ??= OnRoadDisChange, Channel);
     }
 
     /// <summary>
@@ -259,8 +259,8 @@ public partial class PlayerNpc : BasePlayer
         }
 
         animIndex = 0;
-        var kind = typeof(BaseMove).Assembly.GetType(((MoveType)row.move_type).ToString());
-        if (kind == null || !typeof(BaseMove).IsAssignableFrom(kind) || Activator.CreateInstance(kind) is not BaseMove created)
+        var kind = BaseMove.MoveKind((MoveType)row.move_type);
+        if (kind == null || Activator.CreateInstance(kind) is not BaseMove created)
         {
             Debuger.LogError("oplog: npc移动类型错误 id= " + row.id.ToString(CultureInfo.InvariantCulture));
             return;
@@ -356,10 +356,14 @@ public partial class PlayerNpc : BasePlayer
         UnSpawnAllSceneObject();
     }
 
+    // Made once for each monster: its road listeners go on at its set-up and off at its end.
+    private Callback<Vector2Int>? onRoadWalkableChange;
+    private Callback? onRoadDisChange;
+
     protected void RemoveRoadListeners()
     {
-        Messenger.RemoveListener<Vector2Int>(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), OnRoadWalkableChange, Channel);
-        Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), OnRoadDisChange, Channel);
+        Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_ROAD_WALKABLE_CHANGE), onRoadWalkableChange ??= OnRoadWalkableChange, Channel);
+        Messenger.RemoveListener(nameof(BATTLE_TYPE.BATTLE_ROAD_DIS_UPDATE), onRoadDisChange ??= OnRoadDisChange, Channel);
     }
 
     public override void OnGameOver()

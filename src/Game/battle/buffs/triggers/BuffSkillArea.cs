@@ -43,7 +43,9 @@ public class BuffSkillArea : BaseEffect
         base.OnInit();
         StopListeningSpawn();
         addBuffLst = new List<int>();
-        targetPlayers = new List<BasePlayer>();
+        // The targets are the area's own, read in place by nothing else: emptied, with their room kept, as an
+        // area over all monsters fills them with the whole crowd.
+        targetPlayers.Clear();
         effectTargetType = string.Empty;
         isNeedRemoveOnAreaClose = true;
         try

@@ -131,8 +131,10 @@ public partial class BaseHpBar : BasePlayerControl
             return false;
         }
 
-        foreach (Transform child in root)
+        // A read-only look at the children, walked in place.
+        for (int i = 0; i < root.ChildCount; i++)
         {
+            Transform child = root.GetChild(i);
             if (child.Name.Contains(OldBarName, StringComparison.Ordinal))
             {
                 found = child.SceneObject;

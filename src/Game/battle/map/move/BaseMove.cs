@@ -88,14 +88,41 @@ public partial class BaseMove : BasePlayerControl
     /// <summary>A new behaviour of the class named by the value; none for a name that is no behaviour.</summary>
     public static BaseMoveBeahviour? CreateBehaviour(MoveBehaviourType type)
     {
-        var kind = typeof(BaseMoveBeahviour).Assembly.GetType(type.ToString());
-        if (kind == null || !typeof(BaseMoveBeahviour).IsAssignableFrom(kind) || kind.IsAbstract)
+        // The class is looked up by name once for each value: every monster taking shape makes a new behaviour.
+        if (!behaviourKinds.TryGetValue(type, out var kind))
         {
-            return null;
+            kind = typeof(BaseMoveBeahviour).Assembly.GetType(type.ToString());
+            if (kind == null || !typeof(BaseMoveBeahviour).IsAssignableFrom(kind) || kind.IsAbstract)
+            {
+                kind = null;
+            }
+
+            behaviourKinds[type] = kind;
         }
 
-        return Activator.CreateInstance(kind) as BaseMoveBeahviour;
+        return kind == null ? null : Activator.CreateInstance(kind) as BaseMoveBeahviour;
     }
+
+    private static readonly Dictionary<MoveBehaviourType, Type?> behaviourKinds = new();
+
+    /// <summary>The move class named by the value, looked up once; null for a name that is no move.</summary>
+    public static Type? MoveKind(MoveType type)
+    {
+        if (!moveKinds.TryGetValue(type, out var kind))
+        {
+            kind = typeof(BaseMove).Assembly.GetType(type.ToString());
+            if (kind != null && !typeof(BaseMove).IsAssignableFrom(kind))
+            {
+                kind = null;
+            }
+
+            moveKinds[type] = kind;
+        }
+
+        return kind;
+    }
+
+    private static readonly Dictionary<MoveType, Type?> moveKinds = new();
 
     public void SetMoveSpeed(float value)
     {
