@@ -24,6 +24,10 @@ public abstract class Tween
     internal int LoopsDone;
     internal bool Registered;
 
+    // In the engine's live or fresh list, and where: the live list's tweens first, each list in its order.
+    internal bool Listed;
+    internal long ListOrder;
+
     /// <summary>
     /// Made for a <see cref="TweenHandle"/> and never handed out as an object, so the engine may run it
     /// again once it has ended; a look-up that returns it clears this for good.
@@ -102,12 +106,14 @@ public abstract class Tween
 
     internal Tween SetTargetCore(object? target)
     {
+        TweenEngine.Relist(this, Target, Id, target, Id);
         Target = target;
         return this;
     }
 
     internal Tween SetIdCore(object? id)
     {
+        TweenEngine.Relist(this, Target, Id, Target, id);
         Id = id;
         return this;
     }
@@ -291,6 +297,7 @@ public abstract class Tween
         _onStepComplete = null;
         _onComplete = null;
         _onKill = null;
+        TweenEngine.Relist(this, Target, Id, null, null);
         Target = null;
         Id = null;
     }

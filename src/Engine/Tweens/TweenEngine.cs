@@ -26,7 +26,18 @@ internal static class TweenEngine
     private static readonly FixedSystem FixedInstance = new();
     private static readonly List<Tween> Active = new();
     private static readonly List<Tween> Fresh = new();
-    private static readonly Predicate<Tween> IsDone = t => t.Killed || t.Owner is not null;
+
+    // The listed tweens of each target, so that stopping a target's tweens, as every monster does at every
+    // turn of its road, does not walk all the tweens; ids are matched by their equality, so while any
+    // listed tween has one the look-ups walk the lists as before.
+    private static readonly Dictionary<object, List<Tween>> ByTarget = new(ReferenceEqualityComparer.Instance);
+    private static readonly Stack<List<Tween>> SpareTargetLists = new();
+    private static int _listedWithId;
+    private static long _activeOrder;
+    private static long _freshOrder;
+
+    // Fresh tweens come after every live one, in their own order.
+    private const long FreshOrders = 1L << 62;
 
     /// <summary>Ended move tweens that no one was given, run again by the next <see cref="RentMove"/>.</summary>
     private static readonly Stack<ValueTween<Vector3>> MovePool = new();
@@ -51,6 +62,13 @@ internal static class TweenEngine
 
         tween.Registered = true;
         Fresh.Add(tween);
+        tween.ListOrder = FreshOrders + ++_freshOrder;
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            Index(tween, tween.Target, tween.Id, 1);
+        }
+
         return tween;
     }
 
@@ -59,6 +77,61 @@ internal static class TweenEngine
     {
         Fresh.Remove(tween);
         Active.Remove(tween);
+        Unlist(tween);
+    }
+
+    /// <summary>A listed tween's target or id is about to change.</summary>
+    internal static void Relist(Tween tween, object? oldTarget, object? oldId, object? target, object? id)
+    {
+        if (!tween.Listed)
+        {
+            return;
+        }
+
+        Index(tween, oldTarget, oldId, -1);
+        Index(tween, target, id, 1);
+    }
+
+    private static void Unlist(Tween tween)
+    {
+        if (tween.Listed)
+        {
+            tween.Listed = false;
+            Index(tween, tween.Target, tween.Id, -1);
+        }
+    }
+
+    private static void Index(Tween tween, object? target, object? id, int change)
+    {
+        if (id is not null)
+        {
+            _listedWithId += change;
+        }
+
+        if (target is null)
+        {
+            return;
+        }
+
+        if (change > 0)
+        {
+            if (!ByTarget.TryGetValue(target, out List<Tween>? list))
+            {
+                list = SpareTargetLists.Count > 0 ? SpareTargetLists.Pop() : new List<Tween>(2);
+                ByTarget.Add(target, list);
+            }
+
+            list.Add(tween);
+        }
+        else if (ByTarget.TryGetValue(target, out List<Tween>? list))
+        {
+            list.Remove(tween);
+            if (list.Count == 0)
+            {
+                ByTarget.Remove(target);
+                SpareTargetLists.Push(list);
+            }
+        }
     }
 
     /// <summary>A move tween of <paramref name="transform"/>'s position, run again from an ended one where there is one.</summary>
@@ -91,10 +164,46 @@ internal static class TweenEngine
         }
 
         List<Tween> found = MatchLists[_matchDepth++];
-        if (targetOrId is not null)
+        if (targetOrId is null)
+        {
+            return found;
+        }
+
+        if (_listedWithId > 0)
         {
             AddMatching(Active, targetOrId, found);
             AddMatching(Fresh, targetOrId, found);
+            return found;
+        }
+
+        // Without ids a tween matches by its target or by being the tween asked for.
+        if (ByTarget.TryGetValue(targetOrId, out List<Tween>? ofTarget))
+        {
+            foreach (Tween t in ofTarget)
+            {
+                if (!t.Killed && t.Owner is null)
+                {
+                    found.Add(t);
+                }
+            }
+        }
+
+        if (targetOrId is Tween self && self.Listed && !self.Killed && self.Owner is null && !ReferenceEquals(self.Target, self))
+        {
+            found.Add(self);
+        }
+
+        // In the lists' order; a target has few tweens.
+        for (int i = 1; i < found.Count; i++)
+        {
+            Tween moving = found[i];
+            int j = i - 1;
+            for (; j >= 0 && found[j].ListOrder > moving.ListOrder; j--)
+            {
+                found[j + 1] = found[j];
+            }
+
+            found[j + 1] = moving;
         }
 
         return found;
@@ -193,6 +302,7 @@ internal static class TweenEngine
                 }
 
                 Active.Add(t);
+                t.ListOrder = ++_activeOrder;
                 if (!t.Killed && !t.Paused && t.Owner is null)
                 {
                     t.Goto(t.Position);
@@ -201,7 +311,7 @@ internal static class TweenEngine
 
             Fresh.RemoveRange(kept, Fresh.Count - kept);
             RecycleEnded();
-            Active.RemoveAll(IsDone);
+            DropDone();
         }
         finally
         {
@@ -226,8 +336,39 @@ internal static class TweenEngine
         }
     }
 
+    /// <summary>Takes the killed and adopted tweens out of the live list, keeping the order of the rest.</summary>
+    private static void DropDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < Active.Count; i++)
+        {
+            Tween t = Active[i];
+            if (t.Killed || t.Owner is not null)
+            {
+                Unlist(t);
+                continue;
+            }
+
+            Active[kept++] = t;
+        }
+
+        Active.RemoveRange(kept, Active.Count - kept);
+    }
+
     internal static void Reset()
     {
+        foreach (Tween t in Active)
+        {
+            t.Listed = false;
+        }
+
+        foreach (Tween t in Fresh)
+        {
+            t.Listed = false;
+        }
+
+        ByTarget.Clear();
+        _listedWithId = 0;
         Active.Clear();
         Fresh.Clear();
         MovePool.Clear();

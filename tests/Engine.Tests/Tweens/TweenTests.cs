@@ -88,6 +88,37 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void KillByTarget_GoesInTheOrderTheyRun_LiveBeforeWaiting_AndFollowsATargetChanged()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var killed = new List<string>();
+        Tween Made(Transform target, string name, TweenTiming timing) =>
+            target.TweenMoveX(5f, 1f).SetUpdate(timing).OnKill(() => killed.Add(name));
+
+        Made(a.Transform, "fixed 1", TweenTiming.Fixed);
+        Made(a.Transform, "normal 1", TweenTiming.Normal);
+        Tween moved = Made(b.Transform, "moved", TweenTiming.Normal);
+        // A frame without a fixed step starts the normal ones; the fixed one still waits behind them.
+        Host.Step(0.001f);
+        Made(a.Transform, "normal 2", TweenTiming.Normal);
+        moved.SetTarget(a.Transform);
+        Assert.Equal(0, Tweens.Kill(b.Transform));
+        Assert.Equal(4, Tweens.Kill(a.Transform));
+        Assert.Equal(new[] { "normal 1", "moved", "fixed 1", "normal 2" }, killed);
+
+        // With an id among the live tweens, an id that equals another's still matches.
+        killed.Clear();
+        Made(b.Transform, "by id", TweenTiming.Normal).SetId(7);
+        Made(b.Transform, "by target", TweenTiming.Normal);
+        Assert.Equal(1, Tweens.Kill((object)7));
+        Assert.Equal(1, Tweens.Kill(b.Transform));
+        Assert.Equal(new[] { "by id", "by target" }, killed);
+        Host.RunFrames(3, Frame);
+        Assert.Equal(0, Tweens.Kill(a.Transform) + Tweens.Kill(b.Transform));
+    }
+
+    [Fact]
     public void KillByHandleOrId_AndOldHandlesStayInert()
     {
         var so = new SceneObject("a");
