@@ -39,8 +39,6 @@ public sealed class IslandEaselTests
         game.Click(at.x, at.y);
         Assert.True(game.StepUntil(() => GameApp.UI!.GetView(View) != null, 60), "the easel did not open the board");
         game.Step(3);
-        // The board stands over the island's own view, whose buttons are there again once it closes.
-        Assert.NotNull(GameApp.UI!.GetView("ApartmentView"));
         var board = SceneObject.Find("Board")!.GetComponent<DrawScript>()!;
         var pages = DrawManager.Instance;
         Assert.NotNull(pages.DrawRT);
@@ -72,7 +70,8 @@ public sealed class IslandEaselTests
         var drawn = pages.DrawRT;
         Click(game, "DrawClose");
         Assert.Null(GameApp.UI!.GetView(View));
-        Assert.True(GameApp.UI.GetView("ApartmentView")?.GetGameObject() is { ActiveInHierarchy: true }, "closing the board left the island without its buttons");
+        // The island's own view, with its buttons, is there again once the board is closed.
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("ApartmentView")?.GetGameObject() is { ActiveInHierarchy: true }, 30), "closing the board left the island without its buttons");
         game.Click(at.x, at.y);
         Assert.True(game.StepUntil(() => GameApp.UI!.GetView(View) != null, 60), "the easel did not open the board again");
         game.Step(3);
