@@ -35,6 +35,73 @@ public static class TowerBuildRequest
         return true;
     }
 
+    public const string RefusedRoadTip = "BuildRefusedRoad";
+    public const string RefusedTowerTip = "BuildRefusedTower";
+    public const string RefusedMonsterTip = "BuildRefusedMonster";
+    public const string RefusedPathTip = "BuildRefusedPath";
+    public const string RefusedForNowTip = "BuildRefusedForNow";
+    public const string RefusedHereTip = "BuildRefusedHere";
+
+    /// <summary>
+    /// Why the map refuses a tower on the cell, as the key of the text to show; null for a cell off
+    /// the board, where a tap only drops the chosen tower. The order follows the map's own checks.
+    /// </summary>
+    public static string? RefusalTipKey(BattleManager battle, Vector2Int cell)
+    {
+        var map = battle.Map;
+        if (map == null || !map.IsOnOpearAreaByMapIndex(cell))
+        {
+            return null;
+        }
+
+        if (!MapManager.CallLuaFlag(MapManager.CheckCanBuildFunc, true, cell))
+        {
+            return RefusedHereTip;
+        }
+
+        if (map.IsExtraNotBuildPos(cell))
+        {
+            return RefusedForNowTip;
+        }
+
+        if (battle.Stage?.IsAutoPathfinding ?? false)
+        {
+            if (battle.Player?.IsHaveMonsterByPos(cell) ?? false)
+            {
+                return RefusedMonsterTip;
+            }
+
+            if (!(battle.battleControl?.IsCanBuildTowerOnNoneRoadMap(cell) ?? true))
+            {
+                return RefusedPathTip;
+            }
+        }
+
+        var standing = battle.Player?.GetPlayerByType(PlayerType.Tower).Values
+            .Any(t => t is PlayerTower { Removed: false } tower && tower.CurMoveIndex == cell) ?? false;
+        if (standing || map.GetMapOperateTypeByMapPos(cell) == MapItemOperateType.tower)
+        {
+            return RefusedTowerTip;
+        }
+
+        return map.GetMapOperateTypeByMapPos(cell) == MapItemOperateType.road ? RefusedRoadTip : RefusedHereTip;
+    }
+
+    /// <summary>A refused build in the player's own battle says why; a robot's battle keeps quiet.</summary>
+    public static void TellRefusal(BattleManager battle, Vector2Int cell)
+    {
+        if (!battle.IsMainBattle)
+        {
+            return;
+        }
+
+        var key = RefusalTipKey(battle, cell);
+        if (key != null)
+        {
+            GameApp.LuaCSM?.ShowCentreTips(key);
+        }
+    }
+
     /// <summary>
     /// Creates the tower. The plain record always takes a net id; a build on a base takes a second one
     /// for the record that goes to the station, so the battle's counter moves by two.

@@ -11,6 +11,11 @@ public partial class CatInfoItem
         var battle = battleManager;
         if (battle == null || !IsCanBuildTowerByPos(pos))
         {
+            if (battle != null)
+            {
+                TowerBuildRequest.TellRefusal(battle, pos);
+            }
+
             ExitSelectState();
             return;
         }
@@ -55,6 +60,10 @@ public partial class CatInfoItem
                 TowerBuildRequest.ReportStatistics(battle, row);
                 TowerBuildRequest.ReportEnergy(row.id, energyBefore, battle, Channel);
             }
+        }
+        else if (IsMainBattle)
+        {
+            GameApp.LuaCSM?.ShowCentreTips(NormalTowerInfoItem.NotEnoughTip);
         }
 
         ExitSelectState();

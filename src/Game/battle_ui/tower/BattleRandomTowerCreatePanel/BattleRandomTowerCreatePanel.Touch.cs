@@ -284,6 +284,11 @@ public partial class BattleRandomTowerCreatePanel
         var battle = Battle;
         if (battle == null || index < 0 || index >= curRandomTowers.Count || !IsCanBuildTowerByPos(cell))
         {
+            if (battle != null && index >= 0 && index < curRandomTowers.Count)
+            {
+                TowerBuildRequest.TellRefusal(battle, cell);
+            }
+
             ExitSelectState();
             return;
         }
@@ -306,6 +311,7 @@ public partial class BattleRandomTowerCreatePanel
         var energyBefore = model.CurEnergy;
         if (!model.ReqSpendEnergy(GetFinalBuildTowerCost(row), GetBuildTowerCostSourceData(id)))
         {
+            GameApp.LuaCSM?.ShowCentreTips(CostNotEnoughKey);
             ExitSelectState();
             return;
         }

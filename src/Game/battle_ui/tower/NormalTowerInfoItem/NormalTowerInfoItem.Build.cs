@@ -21,6 +21,7 @@ public partial class NormalTowerInfoItem
 
         if (!IsCanBuildTowerByPos(cell))
         {
+            TowerBuildRequest.TellRefusal(battle, cell);
             ExitSelectState();
             return;
         }
@@ -41,6 +42,11 @@ public partial class NormalTowerInfoItem
         var source = StaticData.GetEnergySource(EnergySource.buildTower, curTowerId);
         if (model == null || !model.ReqSpendEnergy(FinalCost, source))
         {
+            if (model != null && battle.IsMainBattle)
+            {
+                GameApp.LuaCSM?.ShowCentreTips(NotEnoughTip);
+            }
+
             return;
         }
 
