@@ -264,6 +264,25 @@ public class PopupManager : BaseManager
         view.CreateNewTowerTipsByID(idLst, callBack);
     }
 
+    /// <summary>The card of a battle prop met for the first time, opened as the new-tower card is; closing it unlocks the prop's button.</summary>
+    public void CreateNewPropTips(string idLst, Action? callBack)
+    {
+        if (!IsNewTowerTipsEnabled())
+        {
+            callBack?.Invoke();
+            return;
+        }
+
+        var view = GameApp.UI?.OpenView<NewPropTipsView>();
+        if (view == null)
+        {
+            callBack?.Invoke();
+            return;
+        }
+
+        view.CreateNewTowerTipsByID(idLst, callBack);
+    }
+
     public bool IsNewMonsterTipsEnabled() =>
         !StaticData.IsOnlineBattle && !(GameApp.MainBattle?.Stage?.IsEndlessMode ?? false);
 

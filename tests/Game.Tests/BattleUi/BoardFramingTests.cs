@@ -3,8 +3,8 @@ using CatDefence.Engine;
 namespace CatDefence.Game.Tests;
 
 /// <summary>
-/// Every cell of every shipped board lies clear of the battle screen's panels, once the bottom
-/// panels have slid in: no panel draws over a cell or takes its clicks, on the chapter stages, the
+/// Every cell of every shipped board lies clear of the battle screen's panels, the props bar among
+/// them, once the bottom panels have slid in: no panel draws over a cell or takes its clicks, on the chapter stages, the
 /// challenge stages and both boards of the duel.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
@@ -105,6 +105,18 @@ public sealed class BoardFramingTests
         using var player = stage.Contains('-')
             ? ScriptedPlayer.Enter(int.Parse(stage[..stage.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture), int.Parse(stage[(stage.IndexOf('-') + 1)..], System.Globalization.CultureInfo.InvariantCulture))
             : ScriptedPlayer.EnterMode(stage);
+        // Every battle but the duel has the props bar once a stage is won; a newcomer's first
+        // stage and the modes entered straight from a fresh profile get it here.
+        if (stage != "pvp")
+        {
+            if (player.View.PropPanel == null)
+            {
+                GameApp.LuaCSM!.GetLuaVm()!.DoString("StageModel:SetStagePassed(1, 1) PropBar.Install(CS.GameApp.UI:GetBattleView())", "setup");
+            }
+
+            Assert.NotNull(player.View.PropPanel);
+        }
+
         // The bottom panels slide in as the countdown ends.
         player.Game.Step(30);
         Assert.True(player.View.GetGameObject()!.ActiveInHierarchy);

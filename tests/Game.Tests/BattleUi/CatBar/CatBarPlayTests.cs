@@ -571,7 +571,8 @@ public sealed class CatBarPlayTests
         {
             var battle = GameApp.MainBattle!;
             var view = GameApp.UI!.GetBattleView()!;
-            GameApp.LuaCSM!.GetLuaVm()!.DoString("local view = CS.GameApp.UI:GetBattleView() CS.BattlePropPanel.Create(view:GetRectTransform(), view)", "test");
+            // A player who has met the die before: its tap chooses it rather than bringing its card.
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("Profile.AddPropCard(9001) local view = CS.GameApp.UI:GetBattleView() CS.BattlePropPanel.Create(view:GetRectTransform(), view)", "test");
             game.Step(2);
             var die = view.PropPanel!.GetPropByID(9001)!;
             int Dice() => battle.Player!.GetPlayerByType(PlayerType.DropItem).Values.Count(d => d.PlayerData.id == 9010 && !d.Removed);

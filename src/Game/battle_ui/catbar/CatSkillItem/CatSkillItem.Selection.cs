@@ -116,6 +116,11 @@ public partial class CatSkillItem
             return;
         }
 
+        if (MeetPropJudge())
+        {
+            return;
+        }
+
         if (curSkillType == CatSkillType.catProp && !PropEnoughConsum())
         {
             if (IsUnlockPropByID(tableConfigID))
@@ -169,7 +174,28 @@ public partial class CatSkillItem
     public void ReadySkill()
     {
         StopHoldTips();
+        if (MeetPropJudge())
+        {
+            CancelDrag();
+            return;
+        }
+
         SkillSelectionJudge(SelectedType.onDrag);
+    }
+
+    /// <summary>The script global asked, on a tap or drag of an unlocked prop, whether this is the player's first meeting with it; it answers true when it opened the prop's card in place of the use.</summary>
+    public const string MeetPropFunction = "CS2Lua_MeetProp";
+
+    /// <summary>A prop's first tap or drag brings its card instead of choosing it; true when the card took the gesture.</summary>
+    private bool MeetPropJudge()
+    {
+        if (curSkillType != CatSkillType.catProp || !IsUnlockPropByID(tableConfigID))
+        {
+            return false;
+        }
+
+        var results = GameApp.LuaCSM?.GetLuaFunction(MeetPropFunction)?.Call(tableConfigID);
+        return results is { Length: > 0 } && LuaCSManager.AsBool(results[0]);
     }
 
     public void OnOverCallback() => ExitSkillSelectionState();

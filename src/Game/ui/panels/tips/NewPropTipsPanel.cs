@@ -13,9 +13,19 @@ public class NewPropTipsPanel : NewTowerTipsPanel
         }
     }
 
+    /// <summary>A prop's row names its own picture only: the icon places it names no picture for are hidden.</summary>
     public override void SetData(int id)
     {
         base.SetData(id);
+        if (tips != null)
+        {
+            var pictures = StringHelper.GetSplitStringToStringList(tips.icon_texture, '|').Count;
+            for (var i = pictures; i < IconCount; i++)
+            {
+                this.Find<Transform>("Icon_" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))?.SceneObject.SetActive(false);
+            }
+        }
+
         if (tips == null || string.IsNullOrEmpty(tips.icon_tips))
         {
             return;

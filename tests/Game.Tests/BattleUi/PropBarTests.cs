@@ -1,0 +1,67 @@
+using CatDefence.Engine;
+using CatDefence.Scripting;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>
+/// The battle's props bar: a newcomer's first stage has none; from the next stage on the bar stands
+/// beside the cat's slots with one button per prop. A prop's card never holds up a battle that
+/// leaves the props alone: it comes on the first tap of the prop's button, in place of that use,
+/// and its closing unlocks the button and is remembered.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class PropBarTests
+{
+    [Fact]
+    public void TheFirstStageHasNoPropsBar()
+    {
+        using var player = ScriptedPlayer.Enter(1);
+        player.Game.Step(30);
+        Assert.Null(player.View.PropPanel);
+    }
+
+    [Fact]
+    public void TheSecondStageHasThePropsBarAndAPropsFirstTapBringsItsCard()
+    {
+        using var player = ScriptedPlayer.Enter(2);
+        var game = player.Game;
+        var bar = player.View.PropPanel;
+        Assert.NotNull(bar);
+        var ids = BattlePropConfig.Instance.GetDict().Keys.Reverse().ToList();
+        Assert.Equal(ids, bar!.items.Select(i => i.TableConfigID));
+
+        // Untouched, the bar holds nothing up: the battle runs on past the countdown.
+        game.Step(60 * 5);
+        Assert.Null(GameApp.UI!.GetView<NewPropTipsView>());
+        Assert.False(StaticData.isGamePause);
+
+        var first = bar.items[0];
+        player.Click(first.GetGameObject()!);
+        game.Step(2);
+        var card = GameApp.UI.GetView<NewPropTipsView>();
+        Assert.NotNull(card);
+        Assert.False(first.isReadySkill, "the tap that brings the card does not choose the prop");
+        Assert.Equal(ids[0], card!.propID);
+        Assert.True(StaticData.isGamePause, "the battle waits while the card is up");
+        var title = PanelFixture.Node(card.GetGameObject()!, "info_title").GetComponent<Text>()!.Content;
+        Assert.Equal(TextUtil.GetText("skill_drop_" + BattlePropConfig.Instance.GetDict()[ids[0]].skill_id), title);
+        Assert.DoesNotContain("skill_", title);
+        Assert.Equal(TextUtil.GetText("NewPropTips_newProp"), PanelFixture.Node(card.GetGameObject()!, "TitleText").GetComponent<Text>()!.Content);
+        // One picture: the prop's own; the card's other icon places stay empty.
+        Assert.Equal([true, false, false], Enumerable.Range(1, 3).Select(i => PanelFixture.Node(card.GetGameObject()!, "Icon_" + i).ActiveSelf));
+
+        var panel = card.ChildItems.OfType<NewPropTipsPanel>().Single();
+        Assert.True(game.StepUntil(() => panel.IsCanTouchClose, 60 * 5));
+        game.Click(60, 600);
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView<NewPropTipsView>() == null, 60 * 5), "the card did not close");
+        Assert.False(StaticData.isGamePause);
+        Assert.True(CatSkillItem.IsUnlockPropByID(ids[0]));
+        Assert.Equal(true, LuaVm.Main.DoString("return Profile.HasSeenPropCard(" + ids[0] + ") and not Profile.HasSeenPropCard(" + ids[1] + ")", "test")[0]);
+
+        // The card is met once: the next tap is the prop's own.
+        game.Step(30);
+        player.Click(first.GetGameObject()!);
+        game.Step(2);
+        Assert.Null(GameApp.UI.GetView<NewPropTipsView>());
+    }
+}
