@@ -36,6 +36,26 @@ public class RaycastTests : UiTestBase
         Assert.True(back.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(50f, 0f, true)]
+    [InlineData(70f, 20f, true)]
+    [InlineData(80f, 0f, false)]
+    [InlineData(100f, 0f, false)]
+    [InlineData(50f, 40f, false)]
+    public void AControlUnderAScaledParent_IsHitAndClickedOnlyWhereItIsDrawn(float x, float y, bool inside)
+    {
+        // Drawn at half size: centre (50, 0), half a side 25.
+        var bar = Node("bar", 0f, 0f, 600f, 200f);
+        bar.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        var button = Widget<Button>("slot", 100f, 0f, 100f, 100f, bar.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Assert.Equal(inside, HitsAt(x, y).Contains("slot"));
+        Click(x, y);
+        Assert.Equal(inside ? 1 : 0, clicks);
+    }
+
     [Fact]
     public void OverlayCanvasWithHigherOrder_IsHitFirst()
     {

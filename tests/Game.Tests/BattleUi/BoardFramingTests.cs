@@ -45,20 +45,13 @@ public sealed class BoardFramingTests
     }
 
     /// <summary>
-    /// What the battle screen draws or lets take the pointer, but for the screen-wide layers, the
-    /// bubbles that a block on the board says its line in and the drawn-tower bar.
+    /// What the battle screen draws or lets take the pointer, but for the screen-wide layers and the
+    /// bubbles that a block on the board says its line in.
     /// </summary>
     private static List<(string Name, Rect Rect)> PanelParts(BattleView view)
     {
         var root = view.GetGameObject()!;
         var bubbles = view.ChildItems.OfType<BubbleTipsPanel>().Select(b => b.GetGameObject()?.Transform).ToHashSet();
-        // Known: the drawn-tower bar of the random-tower stages still reaches over the bottom row;
-        // its taps go wrong when it is moved or scaled, which is left to be mended on its own.
-        if (view.RandomTowerPanel?.GetGameObject()?.Transform is { } drawn)
-        {
-            bubbles.Add(drawn);
-        }
-
         var parts = new List<(string, Rect)>();
         foreach (var graphic in root.GetComponentsInChildren<Graphic>(false))
         {

@@ -16,6 +16,9 @@ public sealed class RandomTowerPanelTests : IDisposable
     {
         pond = PondStage.Enter(3);
         pond.Battle.Stage!.SetSpawnStop(true);
+
+        // The bar slides in from below the screen as the countdown ends: taps wait until it is in place.
+        pond.Game.Step(30);
     }
 
     public void Dispose() => pond.Dispose();

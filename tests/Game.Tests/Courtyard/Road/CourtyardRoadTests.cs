@@ -170,6 +170,18 @@ public sealed class CourtyardRoadTests : IDisposable
 
         var house = GameApp.UI!.GetView(View)!.UIProxy!.FindComponentRectTransform("Entry" + CatalogueIndex(CatHouse))!;
         Assert.Equal("Not enough gold", house.Find("EntryReason")!.GetComponent<Text>()!.Content);
+
+        // The reason sits on the button's face: clear of its lip and outline (the bottom 13 px of
+        // the blue button) and of the picture and the price beside it.
+        Rect Box(Transform node) => RectUtility.ScreenRect((RectTransform)node, ((RectTransform)node).GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var reason = Box(house.Find("EntryReason")!);
+        Assert.True(reason.YMin >= Box(house).YMin + 13f, $"the reason {reason} sits on the edge of its button {Box(house)}");
+        foreach (var part in new[] { "EntryPicture", "EntryPrice", "EntryPriceIcon", "EntryName" })
+        {
+            var other = Box(house.Find(part)!);
+            Assert.False(reason.XMin < other.XMax && other.XMin < reason.XMax && reason.YMin < other.YMax && other.YMin < reason.YMax, $"the reason {reason} overlaps {part} {other}");
+        }
+
         ClickNode(game, View, "Entry" + CatalogueIndex(CatHouse));
         Assert.Null(Grid.selectBuild!.flyingBuilding);
 

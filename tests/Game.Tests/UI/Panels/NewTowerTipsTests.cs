@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Game.Tests.Battle.Skills;
 
 namespace CatDefence.Game.Tests;
 
@@ -69,5 +70,23 @@ public sealed class NewTowerTipsTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(["open", "close"], events);
         Assert.Null(f.UI.GetView<NewTowerTipsView>());
+    }
+
+    [Fact]
+    public void ACardShowsOnlyTheIconPlacesItsRowGivesAPictureFor()
+    {
+        using var tables = new ConfigAssets();
+        TableRows.Put<HandBookTips>(tables,
+            new HandBookTips.handbooktips { id = 9, tips_type = 1, tips_title = "Yarn", icon_texture = "Art/UI/BattleView/icon_candy.png" });
+        GameApp.Popup!.CreateNewTowerTips("9", null);
+        f.Step();
+        var view = f.UI.GetView<NewTowerTipsView>()!;
+        var panel = (NewTowerTipsPanel)view.ChildItems.Single(c => c is NewTowerTipsPanel);
+
+        var shown = Enumerable.Range(1, NewTowerTipsPanel.IconCount)
+            .Select(n => panel.FindObject("Icon_" + n)!.ActiveSelf).ToArray();
+        Assert.Equal([true, false, false], shown);
+        Assert.NotNull(panel.towerIcon[0]!.Sprite);
+        Assert.True(panel.towerIcon[0]!.Enabled);
     }
 }

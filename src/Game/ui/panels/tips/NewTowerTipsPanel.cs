@@ -74,6 +74,8 @@ public class NewTowerTipsPanel : UIBaseWiget
         }
     }
 
+    protected static string IconName(int index) => "Icon_" + (index + 1).ToString(CultureInfo.InvariantCulture);
+
     protected static string PriceName(int index) => "price_lv_" + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Every entry tween runs on real time: the game is paused while the card comes in.</summary>
@@ -141,9 +143,16 @@ public class NewTowerTipsPanel : UIBaseWiget
 
         SetTexture(TextUtil.GetText(tips.title_texture), title_tex);
         var names = StringHelper.GetSplitStringToStringList(tips.icon_texture, '|');
-        for (var i = 0; i < IconCount && i < names.Count; i++)
+        for (var i = 0; i < IconCount; i++)
         {
-            SetTexture(names[i], towerIcon[i]);
+            // A place the row gives no picture for is hidden, frame and all: the template's own
+            // picture would otherwise show there as a tower the card does not bring.
+            var given = i < names.Count;
+            PanelLookup.SetActive(this.FindObject(IconName(i)), given);
+            if (given)
+            {
+                SetTexture(names[i], towerIcon[i]);
+            }
         }
 
         InitExtraParamData(tips.extra_param);
