@@ -74,6 +74,90 @@ public sealed class DreamFloorTests
         }
     }
 
+    /// <summary>Every floor tile on its cell, and the road tiles and boulders as high as they stood before they were lowered.</summary>
+    private static List<string> OffTheirCells(MapManager map, Dictionary<PlayerMapElem, float> elemRest)
+    {
+        var off = (from pair in map.DreamFloor
+                   where !pair.Value.ActiveSelf || MathF.Abs(pair.Value.Transform.LocalPosition.z - MapUtil.GetPosByIndex(pair.Key).z) > 0.001f
+                   select "tile " + pair.Key + " at z " + pair.Value.Transform.LocalPosition.z).ToList();
+        off.AddRange(from pair in elemRest
+                     let z = pair.Key.GetGameObject()!.Transform.LocalPosition.z
+                     where MathF.Abs(z - pair.Value) > 0.001f
+                     select pair.Key.MapElemType + " " + pair.Key.PlayerData.initIndexs[0] + " at z " + z);
+        return off;
+    }
+
+    [Theory]
+    [InlineData("tweens killed")]
+    [InlineData("landing bounce")]
+    public void ARiseCutShortStillEndsOnTheCell(string cut)
+    {
+        // The landing bounce catches a tile mid-rise when its row rises late: the tile under the first
+        // block rises 0.15 s before that block lands, the rows before it at once.
+        var rows = DreamMapEffect.Instance.GetDict().Values.ToList();
+        var distances = rows.ToDictionary(r => r, r => r.distance);
+        try
+        {
+            using var game = EnterStageTwo(dream: true);
+            game.AllowError("普攻数据为空");
+            var map = GameApp.MainBattle!.Map!;
+            var elemRest = Elems(map, MapElemType.MapWalkElem).Concat(Elems(map, MapElemType.Unbreak))
+                .Where(e => !e.GetGameObject()!.ActiveSelf)
+                .ToDictionary(e => e, e => e.GetGameObject()!.Transform.LocalPosition.z + MapManager.RiseHeight);
+            Assert.NotEmpty(elemRest);
+            if (cut == "landing bounce")
+            {
+                var block = Elems(map, MapElemType.CanBreak).OrderBy(b => b.GetGameObject()!.Transform.LocalPosition.x).First();
+                var groupXs = Elems(map, MapElemType.TowerStation).Concat(Elems(map, MapElemType.CanBreak)).Concat(Elems(map, MapElemType.CandyStation))
+                    .Select(e => e.GetGameObject()!.Transform.LocalPosition.x).Distinct().OrderBy(x => x).ToList();
+                var group = groupXs.IndexOf(block.GetGameObject()!.Transform.LocalPosition.x);
+                var cell = block.PlayerData.initIndexs[0];
+                var key = map.GetSerialNumByXY(cell.x, cell.y, map.InitMapEffectDic(MapManager.SharedEffectRowsMap));
+                Assert.True(map.DreamFloor.ContainsKey(cell), "no floor tile under the block");
+                var landing = MapManager.DropDelay + (group * MapManager.DropGroupStep) + MapManager.MoveTime;
+                foreach (var row in rows)
+                {
+                    row.distance = row.id == key ? landing - 0.15f - MapManager.RiseDelay : 0f;
+                }
+
+                // The animation was laid out with the table as it stood: every element goes back to its
+                // rest and the animation is laid out again with these rows.
+                map.ClearDreamTimer();
+                var dropped = Elems(map, MapElemType.TowerStation).Concat(Elems(map, MapElemType.CanBreak)).Concat(Elems(map, MapElemType.CandyStation));
+                var rests = elemRest.Concat(dropped.Select(e => KeyValuePair.Create(e, e.GetGameObject()!.Transform.LocalPosition.z - MapManager.DropHeight)));
+                foreach (var (elem, rest) in rests.ToList())
+                {
+                    var p = elem.GetGameObject()!.Transform.LocalPosition;
+                    elem.GetGameObject()!.Transform.LocalPosition = new Vector3(p.x, p.y, rest);
+                }
+
+                map.MapAppearAnim();
+            }
+            else
+            {
+                // Half the floor up, then every tween on the board stopped where it stands.
+                Assert.True(game.StepUntil(() => map.DreamFloor.Values.Count(t => t.ActiveSelf) > map.DreamFloor.Count / 2, 60 * 3), "the floor never rose");
+                game.Step(3);
+                Assert.NotEmpty(OffTheirCells(map, elemRest));
+                foreach (var obj in map.DreamFloor.Values.Concat(elemRest.Keys.Select(e => e.GetGameObject()!)))
+                {
+                    Tweens.Kill(obj.Transform);
+                }
+            }
+
+            game.Step(60 * 5);
+            var off = OffTheirCells(map, elemRest);
+            Assert.True(off.Count == 0, cut + " left off their cells: " + string.Join(", ", off));
+        }
+        finally
+        {
+            foreach (var (row, distance) in distances)
+            {
+                row.distance = distance;
+            }
+        }
+    }
+
     [Fact]
     public void AFailingDreamQuestionIsLoggedAndTheBoardIsBuiltWhole()
     {

@@ -30,6 +30,10 @@ public partial class MapManager
     private readonly List<(float Delay, Action Callback)> heldAppearTimers = new();
     private bool holdAppearTimers;
 
+    // The local z where each lowered object rests. A rise ends there whatever cuts its tween short (a
+    // kill, a landing bounce that caught the tile mid-rise, a second rise), so no tile is left off its cell.
+    private readonly Dictionary<SceneObject, float> riseRestZ = new();
+
     public static string FloorSpritePath(int x, int y) =>
         FloorSpriteFolder + string.Format(CultureInfo.InvariantCulture, "floor_{0}_{1}", x, y) + ".png";
 
@@ -48,6 +52,7 @@ public partial class MapManager
         }
 
         TryDestroyDreamFloor();
+        ForgetGoneRisers();
         heldAppearTimers.Clear();
         holdAppearTimers = _battleManager?.Stage?.IsBuildingDream == true;
         var rising = new SortedDictionary<int, SceneObject>();
@@ -69,7 +74,7 @@ public partial class MapManager
             var obj = elem.GetGameObject();
             if (obj != null && AddRising(rising, GetSerialNumByXY(cell.x, cell.y, effects), obj))
             {
-                Lower(obj, RiseHeight);
+                LowerForRise(obj);
                 obj.SetActive(false);
             }
         }
@@ -110,7 +115,7 @@ public partial class MapManager
                 if (!StaticData.EDIT_MAP)
                 {
                     tile.SetActive(false);
-                    Lower(tile, RiseHeight);
+                    LowerForRise(tile);
                 }
             }
         }
@@ -137,6 +142,40 @@ public partial class MapManager
         obj.Transform.LocalPosition = new Vector3(p.x, p.y, p.z - by);
     }
 
+    /// <summary>Moves an object the rise height below its rest; one lowered again before it rose keeps its first rest.</summary>
+    private void LowerForRise(SceneObject obj)
+    {
+        var p = obj.Transform.LocalPosition;
+        if (!riseRestZ.TryGetValue(obj, out var rest))
+        {
+            rest = p.z;
+            riseRestZ[obj] = rest;
+        }
+
+        obj.Transform.LocalPosition = new Vector3(p.x, p.y, rest - RiseHeight);
+    }
+
+    /// <summary>Puts a risen object on its rest once its rise tween ends, completed or killed.</summary>
+    private void Settle(SceneObject obj, float rest)
+    {
+        riseRestZ.Remove(obj);
+        if (obj == null)
+        {
+            return;
+        }
+
+        var p = obj.Transform.LocalPosition;
+        obj.Transform.LocalPosition = new Vector3(p.x, p.y, rest);
+    }
+
+    private void ForgetGoneRisers()
+    {
+        foreach (var gone in riseRestZ.Keys.Where(o => o == null).ToList())
+        {
+            riseRestZ.Remove(gone);
+        }
+    }
+
     private void HideDropItems()
     {
         dreamDropItems.Clear();
@@ -146,7 +185,7 @@ public partial class MapManager
             var obj = item.GetGameObject();
             if (obj != null)
             {
-                Lower(obj, RiseHeight);
+                LowerForRise(obj);
                 obj.SetActive(false);
             }
         }
@@ -183,10 +222,10 @@ public partial class MapManager
         if (itemObj != null)
         {
             itemObj.SetActive(true);
-            RiseTween(itemObj.Transform);
+            RiseTween(itemObj);
         }
 
-        RiseTween(obj.Transform);
+        RiseTween(obj);
     }
 
     private static bool SameSpot(SceneObject? obj, Vector3 p)
@@ -202,9 +241,11 @@ public partial class MapManager
 
     private static string F3(float v) => v.ToString("F3", CultureInfo.InvariantCulture);
 
-    private static void RiseTween(Transform t)
+    private void RiseTween(SceneObject obj)
     {
-        t.TweenLocalMoveZ(t.LocalPosition.z + RiseHeight, MoveTime).SetEase(Ease.OutQuad);
+        var t = obj.Transform;
+        var rest = riseRestZ.TryGetValue(obj, out var z) ? z : t.LocalPosition.z + RiseHeight;
+        t.TweenLocalMoveZ(rest, MoveTime).SetEase(Ease.OutQuad).OnKill(() => Settle(obj, rest));
         t.TweenScale(1f, ScaleTime).SetEase(Ease.OutQuad);
     }
 
@@ -274,7 +315,8 @@ public partial class MapManager
             var tile = GetMapElemByXY(cell);
             if (tile != null)
             {
-                var z = tile.Transform.LocalPosition.z;
+                // A tile still rising bounces about its rest, not about the height it has reached.
+                var z = riseRestZ.TryGetValue(tile, out var rest) ? rest : tile.Transform.LocalPosition.z;
                 Tweens.Sequence()
                     .Append(tile.Transform.TweenLocalMoveZ(z - BounceDepth, BounceDownTime).SetEase(Ease.OutQuad))
                     .Append(tile.Transform.TweenLocalMoveZ(z, BounceDownTime).SetEase(Ease.InQuad));
@@ -289,10 +331,10 @@ public partial class MapManager
             smoke.Transform.LocalPosition = Vector3.Zero;
         }
 
-        var rest = obj.Transform.LocalPosition.z;
+        var landed = obj.Transform.LocalPosition.z;
         Tweens.Sequence()
-            .Append(obj.Transform.TweenLocalMoveZ(rest - BounceDepth, BounceDownTime).SetEase(Ease.InQuad))
-            .Append(obj.Transform.TweenLocalMoveZ(rest, BounceUpTime).SetEase(Ease.OutBounce));
+            .Append(obj.Transform.TweenLocalMoveZ(landed - BounceDepth, BounceDownTime).SetEase(Ease.InQuad))
+            .Append(obj.Transform.TweenLocalMoveZ(landed, BounceUpTime).SetEase(Ease.OutBounce));
     }
 
     /// <summary>Starts the appear animation of a dream map that was built hidden, now that it is shown.</summary>
@@ -366,6 +408,7 @@ public partial class MapManager
         {
             if (tile != null)
             {
+                riseRestZ.Remove(tile);
                 EngineObject.Destroy(tile);
             }
         }
