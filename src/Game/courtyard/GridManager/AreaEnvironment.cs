@@ -123,7 +123,70 @@ public class AreaEnvironment
         reduceText = Label(node.Transform, "BG/ReduceLabel");
         var collider = new BaseCollider(node);
         collider.CreateBox2DCollider(Vector2.Zero, new Vector2(1f, 1.2f), false);
-        collider.OnMouseUpAsButtonCallback = onClickIconCallback;
+        collider.OnMouseDownCallback = PassPressOn;
+        collider.OnMouseDragCallback = () => pressedThrough?.HandleDrag();
+        collider.OnMouseExitCallback = () => pressedThrough?.HandlePointerExit();
+        collider.OnMouseUpCallback = ReleasePress;
+        collider.OnMouseUpAsButtonCallback = () =>
+        {
+            if (!passedOn)
+            {
+                onClickIconCallback();
+            }
+        };
+    }
+
+    // The label stands in front of the island and would take every press on the buildings under it, so
+    // that a building there could be neither opened nor lifted: a press over a building is the building's,
+    // and only a tap off every building is the label's.
+    private Building? pressedThrough;
+    private bool passedOn;
+
+    private void PassPressOn()
+    {
+        pressedThrough = BuildingUnderPointer();
+        passedOn = pressedThrough != null;
+        pressedThrough?.HandlePress();
+    }
+
+    private void ReleasePress()
+    {
+        var building = pressedThrough;
+        pressedThrough = null;
+        if (building != null)
+        {
+            building.HandleRelease();
+        }
+    }
+
+    /// <summary>The clickable building nearest the camera under the pointer, the label aside.</summary>
+    private static Building? BuildingUnderPointer()
+    {
+        Camera? camera = GridManager.Instance.GetCamera();
+        if (camera == null)
+        {
+            return null;
+        }
+
+        Vector3 world = camera!.ScreenToWorldPoint(Input.MousePosition);
+        Building? nearest = null;
+        var nearestZ = float.PositiveInfinity;
+        foreach (Collider2D c in Physics2D.OverlapPointAll(new Vector2(world.x, world.y)))
+        {
+            if (!c.IsActiveAndEnabled || c.SceneObject.GetComponentInParent<Building>() is not { } building || building == null)
+            {
+                continue;
+            }
+
+            var z = c.Transform.Position.z;
+            if (z < nearestZ)
+            {
+                nearest = building;
+                nearestZ = z;
+            }
+        }
+
+        return nearest;
     }
 
     public void onClickIconCallback()

@@ -60,6 +60,70 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(0L, island.Lua<long>("#clicked"));
     }
 
+    /// <summary>An area whose score label stands over the building's middle, as a label does over whatever stands there.</summary>
+    private AreaEnvironment LabelOver(Building b)
+    {
+        island.Vm.DoString("""
+            scoreTips = {}
+            function HostCallLua_GetAreaEnvironmentPoint(area) return 3 end
+            function HostCallLua_ShowNoEnvironmentScoreTipView(score) scoreTips[#scoreTips + 1] = score end
+            """, "area");
+        var area = new Farin.Core.CourtyardAreaData { rootPos = b.GetWorldPos() + new Vector3(0f, 0.2f, 0f) };
+        area.keys.Add(new Vector3Int(4, 4, 0));
+        island.Grid.areaConfig = new Farin.Core.AreaConfig();
+        island.Grid.areaConfig.Data.Add(area);
+        island.Grid.InitAreaScore();
+        var holder = island.Grid.areaEnvironment[1];
+        holder.CheckText();
+
+        // The island's camera stands far enough in front to see the labels, as the courtyard's does.
+        island.Camera.Transform.Position = new Vector3(0f, 3.5f, -50f);
+        return holder;
+    }
+
+    [Theory]
+    [InlineData(Building.DressEdit, 0.02f)]
+    [InlineData(Building.DressPlay, 1.5f)]
+    public void APressOnTheAreaLabelOverABuildingReachesTheBuilding(int dress, float hold)
+    {
+        Building b = Standing();
+        LabelOver(b);
+        island.Vm.DoString("dress = " + dress.ToString(System.Globalization.CultureInfo.InvariantCulture), "dress");
+
+        Input.FeedMousePosition(island.ScreenOf(b.GetWorldPos() + new Vector3(0f, 0.2f, 0f)));
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.02f);
+        for (float t = 0f; t < hold; t += 0.1f)
+        {
+            island.Host.Step(0.1f);
+        }
+
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+
+        Assert.Same(b, island.Controller.flyingBuilding);
+        Assert.Equal(0L, island.Lua<long>("#scoreTips"));
+    }
+
+    [Fact]
+    public void ATapOnTheAreaLabelOffEveryBuildingShowsItsScoreTip()
+    {
+        Building b = Standing();
+        AreaEnvironment label = LabelOver(b);
+        label.node!.Transform.Position = island.Grid.GetWorldLocation(new Vector3Int(8, 1, 0)) + new Vector3(0f, 0.2f, AreaEnvironment.LabelDepth);
+
+        Input.FeedMousePosition(island.ScreenOf(label.node.Transform.Position));
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, true);
+        island.Host.Step(0.02f);
+        Input.FeedMouseButton(0, false);
+        island.Host.Step(0.02f);
+
+        Assert.Equal(3L, island.Lua<long>("scoreTips[1]"));
+        Assert.Null(island.Controller.flyingBuilding);
+    }
+
     [Fact]
     public void ALiftedBuildingFollowsADragByTheCellItWasGrippedAt()
     {
