@@ -53,6 +53,7 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(VirtualWidth / 4, VirtualHeight / 4);
+        FitToDesktop();
         Raylib.SetTargetFPS(FrameDelta.TargetFramesPerSecond);
         // Escape belongs to the game (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,6 +98,40 @@ public sealed class DesktopWindow : IDisposable
         disposed = true;
         clipboard?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// A desktop smaller than the virtual screen gets a smaller window of the same shape, inside the
+    /// free area of the monitor the window opened on (the whole monitor when no window manager says
+    /// what is free), so that no part of the game is cut off.
+    /// </summary>
+    private static void FitToDesktop()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        System.Numerics.Vector2 corner = Raylib.GetMonitorPosition(monitor);
+        var screen = ((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Item3 <= 0 || screen.Item4 <= 0)
+        {
+            return;
+        }
+        var work = DesktopWorkArea.Read();
+        var free = work is { } area ? Intersect(area, screen) : screen;
+        var fit = WindowFit.Fit(free, framed: work is not null, VirtualWidth, VirtualHeight);
+        if (fit.Width >= VirtualWidth && fit.Height >= VirtualHeight)
+        {
+            return;
+        }
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+    }
+
+    private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        int left = Math.Max(a.X, b.X);
+        int top = Math.Max(a.Y, b.Y);
+        int right = Math.Min(a.X + a.Width, b.X + b.Width);
+        int bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return right > left && bottom > top ? (left, top, right - left, bottom - top) : b;
     }
 
     private void MeasureSize()

@@ -20,6 +20,18 @@ public class LetterboxTests
         Assert.Equal(offsetY, box.OffsetY);
     }
 
+    [Theory]
+    [InlineData(0, 0, 1600, 900, true, 80, 106, 1440, 720)] // room enough: full size, centred
+    [InlineData(0, 0, 1440, 720, false, 0, 0, 1440, 720)] // no window manager: no frame to leave room for
+    [InlineData(0, 0, 1280, 720, false, 0, 40, 1280, 640)] // a narrow screen: smaller, same shape
+    [InlineData(0, 32, 1280, 688, true, 8, 76, 1264, 632)] // a panel above: inside the rest, frame and all
+    [InlineData(1920, 0, 1366, 768, true, 1928, 62, 1350, 675)] // the second monitor
+    public void TheFirstWindowFitsTheDesktopsFreeAreaWithTheVirtualScreensShape(
+        int areaX, int areaY, int areaWidth, int areaHeight, bool framed, int x, int y, int width, int height)
+    {
+        Assert.Equal((x, y, width, height), WindowFit.Fit((areaX, areaY, areaWidth, areaHeight), framed, 1440, 720));
+    }
+
     [Fact]
     public void WindowPixelsMapToABottomLeftVirtualScreenAndBack()
     {
