@@ -13,6 +13,7 @@ internal static class Cloning
 {
     private const int MaxRecordDepth = 8;
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, bool> ConstructorCache = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -23,22 +24,59 @@ internal static class Cloning
             throw new ObjectDestroyedException(original.GetType().Name, original.Name);
         }
 
-        switch (original)
+        if (original is not SceneObject and not Component)
         {
-            case SceneObject so:
-                return (T)(EngineObject)CloneTree(so, parent, worldPositionStays, position, rotation, out _);
-            case Component c:
-                CloneTree(c.SceneObjectUnchecked, parent, worldPositionStays, position, rotation, out CloneMap map);
-                return map.Remap(original)!;
-            default:
-                return (T)original.CloneObject();
+            return (T)original.CloneObject();
+        }
+
+        // The map and the list of pairs live for one clone only; a clone made inside another (from a
+        // component's clone hook) finds the spare taken and makes its own.
+        Scratch scratch = spare ?? new Scratch();
+        spare = null;
+        try
+        {
+            if (original is SceneObject so)
+            {
+                return (T)(EngineObject)CloneTree(so, parent, worldPositionStays, position, rotation, scratch);
+            }
+
+            CloneTree(((Component)(EngineObject)original).SceneObjectUnchecked, parent, worldPositionStays, position, rotation, scratch);
+            return scratch.Map.Remap(original)!;
+        }
+        finally
+        {
+            if (scratch.Release())
+            {
+                spare = scratch;
+            }
         }
     }
 
-    private static SceneObject CloneTree(SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, out CloneMap map)
+    [ThreadStatic]
+    private static Scratch? spare;
+
+    /// <summary>What one clone works with, emptied afterwards for the next; one of a large tree is not kept.</summary>
+    private sealed class Scratch
     {
-        map = new CloneMap();
-        var componentPairs = new List<(Component Source, Component Copy)>();
+        private const int KeptEntries = 1024;
+
+        public readonly CloneMap Map = new();
+
+        public readonly List<(Component Source, Component Copy)> Pairs = new();
+
+        public bool Release()
+        {
+            bool keep = Pairs.Count <= KeptEntries;
+            Map.Clear();
+            Pairs.Clear();
+            return keep;
+        }
+    }
+
+    private static SceneObject CloneTree(SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, Scratch scratch)
+    {
+        CloneMap map = scratch.Map;
+        List<(Component Source, Component Copy)> componentPairs = scratch.Pairs;
         SceneObject root = CloneNode(source, map, componentPairs);
         foreach ((Component src, Component copy) in componentPairs)
         {
@@ -245,7 +283,7 @@ internal static class Cloning
             return true;
         }
 
-        if (depth >= MaxRecordDepth || type.IsAbstract || IsFrameworkType(type) || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+        if (depth >= MaxRecordDepth || type.IsAbstract || IsFrameworkType(type) || !HasDefaultConstructor(type))
         {
             // Shared beyond the depth limit; framework objects and types without a default constructor stay the clone's own.
             return depth >= MaxRecordDepth;
@@ -255,6 +293,20 @@ internal static class Cloning
         CopyFields(value, record, map, depth + 1);
         result = record;
         return true;
+    }
+
+    private static bool HasDefaultConstructor(Type type)
+    {
+        lock (ConstructorCache)
+        {
+            if (!ConstructorCache.TryGetValue(type, out bool has))
+            {
+                has = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+                ConstructorCache[type] = has;
+            }
+
+            return has;
+        }
     }
 
     private static bool IsFrameworkType(Type type)

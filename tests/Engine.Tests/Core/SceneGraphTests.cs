@@ -219,6 +219,33 @@ public class SceneGraphTests : EngineTestBase
     }
 
     [Fact]
+    public void Instantiate_AfterAnotherClone_RemapsOnlyItsOwnSubtree()
+    {
+        var tower = new SceneObject("tower");
+        var gun = new SceneObject("gun");
+        gun.Transform.SetParent(tower.Transform);
+        var h = gun.AddComponent<Holder>();
+        h.Inside = gun;
+        h.Outside = tower;
+
+        var whole = SceneObject.Instantiate(tower);
+        var wholeGun = whole.Transform.GetChild(0).SceneObject;
+        Assert.Same(whole, wholeGun.GetComponent<Holder>()!.Outside);
+
+        // The tower lies outside this clone, though the clone before it copied the tower.
+        var lone = SceneObject.Instantiate(gun);
+        var lh = lone.GetComponent<Holder>()!;
+        Assert.Same(tower, lh.Outside);
+        Assert.Same(lone, lh.Inside);
+
+        // A component's clone answers the copy of that component, from this clone's own map.
+        var copy = SceneObject.Instantiate(h);
+        Assert.NotSame(h, copy);
+        Assert.Same(copy.SceneObject, copy.Inside);
+        Assert.Same(tower, copy.Outside);
+    }
+
+    [Fact]
     public void TemplateObjects_GetNoHooks_TheirClonesDo()
     {
         var template = SceneObject.CreateTemplate("prefab");
