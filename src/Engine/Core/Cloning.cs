@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace CatDefence.Engine;
@@ -12,8 +13,9 @@ namespace CatDefence.Engine;
 internal static class Cloning
 {
     private const int MaxRecordDepth = 8;
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, CopyPlan> FieldCache = new();
     private static readonly Dictionary<Type, bool> ConstructorCache = new();
+    private static readonly Dictionary<Type, Func<int, System.Collections.IList>> ListMakers = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -175,7 +177,9 @@ internal static class Cloning
 
     private static void CopyFields(object src, object dst, CloneMap map, int depth = 0)
     {
-        foreach (FieldInfo f in ClonedFields(src.GetType()))
+        CopyPlan plan = ClonedFields(src.GetType());
+        plan.CopyValues?.Invoke(src, dst);
+        foreach (FieldInfo f in plan.Others)
         {
             if (TryCloneValue(f.GetValue(src), map, depth, out object? value))
             {
@@ -184,30 +188,75 @@ internal static class Cloning
         }
     }
 
-    private static FieldInfo[] ClonedFields(Type type)
+    /// <summary>
+    /// The cloned fields of a type: those of a value type are copied as they stand, by one method made
+    /// for the type (read through reflection, each would be boxed on the way); the rest go one by one.
+    /// </summary>
+    private sealed record CopyPlan(Action<object, object>? CopyValues, FieldInfo[] Others);
+
+    private static CopyPlan ClonedFields(Type type)
     {
         lock (FieldCache)
         {
-            if (FieldCache.TryGetValue(type, out FieldInfo[]? cached))
+            if (FieldCache.TryGetValue(type, out CopyPlan? cached))
             {
                 return cached;
             }
 
-            var fields = new List<FieldInfo>();
+            var values = new List<FieldInfo>();
+            var others = new List<FieldInfo>();
             for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
             {
                 foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (IsCloned(t, f))
                     {
-                        fields.Add(f);
+                        (f.FieldType.IsValueType ? values : others).Add(f);
                     }
                 }
             }
 
-            cached = fields.ToArray();
+            Action<object, object>? copyValues = values.Count == 0 ? null : ValueCopier(type, values);
+            if (copyValues is null)
+            {
+                others.InsertRange(0, values);
+            }
+
+            cached = new CopyPlan(copyValues, others.ToArray());
             FieldCache[type] = cached;
             return cached;
+        }
+    }
+
+    /// <summary>A method that copies those fields from one object of the type to another; null where the runtime cannot make one.</summary>
+    private static Action<object, object>? ValueCopier(Type type, List<FieldInfo> fields)
+    {
+        try
+        {
+            var method = new DynamicMethod("CopyValues_" + type.Name, null, [typeof(object), typeof(object)], type.Module, skipVisibility: true);
+            ILGenerator il = method.GetILGenerator();
+            LocalBuilder from = il.DeclareLocal(type);
+            LocalBuilder to = il.DeclareLocal(type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, from);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, to);
+            foreach (FieldInfo f in fields)
+            {
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldloc, from);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object>>();
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidProgramException or ArgumentException)
+        {
+            return null;
         }
     }
 
@@ -273,10 +322,10 @@ internal static class Cloning
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var source = (System.Collections.IList)value;
-            var copy = (System.Collections.IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (object? item in source)
+            System.Collections.IList copy = ListMaker(type)(source.Count);
+            for (int i = 0; i < source.Count; i++)
             {
-                copy.Add(TryCloneValue(item, map, depth + 1, out object? e) ? e : null);
+                copy.Add(TryCloneValue(source[i], map, depth + 1, out object? e) ? e : null);
             }
 
             result = copy;
@@ -294,6 +343,25 @@ internal static class Cloning
         result = record;
         return true;
     }
+
+    /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
+    private static Func<int, System.Collections.IList> ListMaker(Type listType)
+    {
+        lock (ListMakers)
+        {
+            if (!ListMakers.TryGetValue(listType, out Func<int, System.Collections.IList>? make))
+            {
+                make = typeof(Cloning).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
+                    .MakeGenericMethod(listType.GetGenericArguments()[0])
+                    .CreateDelegate<Func<int, System.Collections.IList>>();
+                ListMakers[listType] = make;
+            }
+
+            return make;
+        }
+    }
+
+    private static List<T> NewList<T>(int capacity) => new(capacity);
 
     private static bool HasDefaultConstructor(Type type)
     {
