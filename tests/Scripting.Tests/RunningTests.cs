@@ -17,6 +17,43 @@ public class RunningTests : VmTest
         Assert.IsType<LuaTable>(r[5]);
     }
 
+    [Theory]
+    [InlineData("return n * 2", 42, null)]
+    [InlineData("return n + 0.5", null, 21.5)]
+    [InlineData("return 2.0", null, 2.0)]
+    [InlineData("return 2^31", null, 2147483648.0)]
+    [InlineData("return math.maxinteger", null, long.MaxValue)]
+    [InlineData("return tostring(n)", null, "21")]
+    [InlineData("return nil", null, null)]
+    [InlineData("return", null, null)]
+    public void GlobalCallForAnIntGivesFittingIntegersTypedAndTheRestAsACallWould(string body, int? integer, object? other)
+    {
+        Vm.DoString("Count = 0\nfunction F(n) Count = Count + 1 " + body + " end");
+        Assert.True(Vm.CallGlobalForInt("F", 21, out int? gotInteger, out object? gotOther));
+        Assert.Equal(integer, gotInteger);
+        Assert.Equal(other, gotOther);
+        // The same value as the untyped call answers, the integer as its whole number.
+        object? called = Vm.GetFunction("F")!.Call(21) is [var first, ..] ? first : null;
+        Assert.Equal(integer is { } i ? (long)i : other, called);
+        Assert.Equal(2L, Vm.GetGlobal("Count"));
+    }
+
+    [Fact]
+    public void GlobalCallForAnIntCallsNothingThatIsNoFunctionAndThrowsAScriptError()
+    {
+        Vm.DoString("NotAFunction = 3\nfunction Fails(n) error('no price for ' .. n) end");
+        Assert.False(Vm.CallGlobalForInt("Absent", 1, out int? integer, out object? other));
+        Assert.False(Vm.CallGlobalForInt("NotAFunction", 1, out integer, out other));
+        Assert.Null(integer);
+        Assert.Null(other);
+        var ex = Assert.Throws<LuaScriptException>(() => Vm.CallGlobalForInt("Fails", 7, out _, out _));
+        Assert.Contains("no price for 7", ex.Message);
+        // The stack is left as it was found: a later call still works.
+        Vm.DoString("function Ok(n) return n end");
+        Assert.True(Vm.CallGlobalForInt("Ok", 5, out integer, out _));
+        Assert.Equal(5, integer);
+    }
+
     [Fact]
     public void ScriptErrorCarriesMessageChunkLineAndTrace()
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace CatDefence.Benchmarks.Figures;
 
@@ -45,7 +46,7 @@ internal static class FrameFigures
             battle.KeepMonsters(monsters);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            battle.Step();
+            TimedStep(battle);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             if (i == MeasuredFrames / 2)
@@ -58,4 +59,9 @@ internal static class FrameFigures
         Array.Sort(times);
         return new Sample(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)bytes / MeasuredFrames, battle.Towers, battle.LiveMonsters, inBattle, buffed, aiming, battle.DamageTaken - damageBefore);
     }
+
+    // A measured frame, kept out of line so that an allocation trace can tell the measured frames
+    // from the warm-up's (whose first frames still load the stage's models and sounds) by their stacks.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void TimedStep(StressBattle battle) => battle.Step();
 }

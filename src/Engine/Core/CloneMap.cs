@@ -7,6 +7,8 @@ public sealed class CloneMap
 
     internal void Add(EngineObject original, EngineObject copy) => _map[original] = copy;
 
+    internal void Clear() => _map.Clear();
+
     /// <summary>The copy of <paramref name="original"/> when it lies inside the cloned subtree, else the original itself.</summary>
     public T? Remap<T>(T? original)
         where T : EngineObject

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace CatDefence.Engine;
@@ -12,7 +13,9 @@ namespace CatDefence.Engine;
 internal static class Cloning
 {
     private const int MaxRecordDepth = 8;
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly Dictionary<Type, CopyPlan> FieldCache = new();
+    private static readonly Dictionary<Type, bool> ConstructorCache = new();
+    private static readonly Dictionary<Type, Func<int, System.Collections.IList>> ListMakers = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -23,22 +26,59 @@ internal static class Cloning
             throw new ObjectDestroyedException(original.GetType().Name, original.Name);
         }
 
-        switch (original)
+        if (original is not SceneObject and not Component)
         {
-            case SceneObject so:
-                return (T)(EngineObject)CloneTree(so, parent, worldPositionStays, position, rotation, out _);
-            case Component c:
-                CloneTree(c.SceneObjectUnchecked, parent, worldPositionStays, position, rotation, out CloneMap map);
-                return map.Remap(original)!;
-            default:
-                return (T)original.CloneObject();
+            return (T)original.CloneObject();
+        }
+
+        // The map and the list of pairs live for one clone only; a clone made inside another (from a
+        // component's clone hook) finds the spare taken and makes its own.
+        Scratch scratch = spare ?? new Scratch();
+        spare = null;
+        try
+        {
+            if (original is SceneObject so)
+            {
+                return (T)(EngineObject)CloneTree(so, parent, worldPositionStays, position, rotation, scratch);
+            }
+
+            CloneTree(((Component)(EngineObject)original).SceneObjectUnchecked, parent, worldPositionStays, position, rotation, scratch);
+            return scratch.Map.Remap(original)!;
+        }
+        finally
+        {
+            if (scratch.Release())
+            {
+                spare = scratch;
+            }
         }
     }
 
-    private static SceneObject CloneTree(SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, out CloneMap map)
+    [ThreadStatic]
+    private static Scratch? spare;
+
+    /// <summary>What one clone works with, emptied afterwards for the next; one of a large tree is not kept.</summary>
+    private sealed class Scratch
     {
-        map = new CloneMap();
-        var componentPairs = new List<(Component Source, Component Copy)>();
+        private const int KeptEntries = 1024;
+
+        public readonly CloneMap Map = new();
+
+        public readonly List<(Component Source, Component Copy)> Pairs = new();
+
+        public bool Release()
+        {
+            bool keep = Pairs.Count <= KeptEntries;
+            Map.Clear();
+            Pairs.Clear();
+            return keep;
+        }
+    }
+
+    private static SceneObject CloneTree(SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, Scratch scratch)
+    {
+        CloneMap map = scratch.Map;
+        List<(Component Source, Component Copy)> componentPairs = scratch.Pairs;
         SceneObject root = CloneNode(source, map, componentPairs);
         foreach ((Component src, Component copy) in componentPairs)
         {
@@ -137,7 +177,9 @@ internal static class Cloning
 
     private static void CopyFields(object src, object dst, CloneMap map, int depth = 0)
     {
-        foreach (FieldInfo f in ClonedFields(src.GetType()))
+        CopyPlan plan = ClonedFields(src.GetType());
+        plan.CopyValues?.Invoke(src, dst);
+        foreach (FieldInfo f in plan.Others)
         {
             if (TryCloneValue(f.GetValue(src), map, depth, out object? value))
             {
@@ -146,30 +188,75 @@ internal static class Cloning
         }
     }
 
-    private static FieldInfo[] ClonedFields(Type type)
+    /// <summary>
+    /// The cloned fields of a type: those of a value type are copied as they stand, by one method made
+    /// for the type (read through reflection, each would be boxed on the way); the rest go one by one.
+    /// </summary>
+    private sealed record CopyPlan(Action<object, object>? CopyValues, FieldInfo[] Others);
+
+    private static CopyPlan ClonedFields(Type type)
     {
         lock (FieldCache)
         {
-            if (FieldCache.TryGetValue(type, out FieldInfo[]? cached))
+            if (FieldCache.TryGetValue(type, out CopyPlan? cached))
             {
                 return cached;
             }
 
-            var fields = new List<FieldInfo>();
+            var values = new List<FieldInfo>();
+            var others = new List<FieldInfo>();
             for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
             {
                 foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (IsCloned(t, f))
                     {
-                        fields.Add(f);
+                        (f.FieldType.IsValueType ? values : others).Add(f);
                     }
                 }
             }
 
-            cached = fields.ToArray();
+            Action<object, object>? copyValues = values.Count == 0 ? null : ValueCopier(type, values);
+            if (copyValues is null)
+            {
+                others.InsertRange(0, values);
+            }
+
+            cached = new CopyPlan(copyValues, others.ToArray());
             FieldCache[type] = cached;
             return cached;
+        }
+    }
+
+    /// <summary>A method that copies those fields from one object of the type to another; null where the runtime cannot make one.</summary>
+    private static Action<object, object>? ValueCopier(Type type, List<FieldInfo> fields)
+    {
+        try
+        {
+            var method = new DynamicMethod("CopyValues_" + type.Name, null, [typeof(object), typeof(object)], type.Module, skipVisibility: true);
+            ILGenerator il = method.GetILGenerator();
+            LocalBuilder from = il.DeclareLocal(type);
+            LocalBuilder to = il.DeclareLocal(type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, from);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Stloc, to);
+            foreach (FieldInfo f in fields)
+            {
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldloc, from);
+                il.Emit(OpCodes.Ldfld, f);
+                il.Emit(OpCodes.Stfld, f);
+            }
+
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object>>();
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidProgramException or ArgumentException)
+        {
+            return null;
         }
     }
 
@@ -235,17 +322,17 @@ internal static class Cloning
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var source = (System.Collections.IList)value;
-            var copy = (System.Collections.IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (object? item in source)
+            System.Collections.IList copy = ListMaker(type)(source.Count);
+            for (int i = 0; i < source.Count; i++)
             {
-                copy.Add(TryCloneValue(item, map, depth + 1, out object? e) ? e : null);
+                copy.Add(TryCloneValue(source[i], map, depth + 1, out object? e) ? e : null);
             }
 
             result = copy;
             return true;
         }
 
-        if (depth >= MaxRecordDepth || type.IsAbstract || IsFrameworkType(type) || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null)
+        if (depth >= MaxRecordDepth || type.IsAbstract || IsFrameworkType(type) || !HasDefaultConstructor(type))
         {
             // Shared beyond the depth limit; framework objects and types without a default constructor stay the clone's own.
             return depth >= MaxRecordDepth;
@@ -255,6 +342,39 @@ internal static class Cloning
         CopyFields(value, record, map, depth + 1);
         result = record;
         return true;
+    }
+
+    /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
+    private static Func<int, System.Collections.IList> ListMaker(Type listType)
+    {
+        lock (ListMakers)
+        {
+            if (!ListMakers.TryGetValue(listType, out Func<int, System.Collections.IList>? make))
+            {
+                make = typeof(Cloning).GetMethod(nameof(NewList), BindingFlags.Static | BindingFlags.NonPublic)!
+                    .MakeGenericMethod(listType.GetGenericArguments()[0])
+                    .CreateDelegate<Func<int, System.Collections.IList>>();
+                ListMakers[listType] = make;
+            }
+
+            return make;
+        }
+    }
+
+    private static List<T> NewList<T>(int capacity) => new(capacity);
+
+    private static bool HasDefaultConstructor(Type type)
+    {
+        lock (ConstructorCache)
+        {
+            if (!ConstructorCache.TryGetValue(type, out bool has))
+            {
+                has = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+                ConstructorCache[type] = has;
+            }
+
+            return has;
+        }
     }
 
     private static bool IsFrameworkType(Type type)

@@ -18,7 +18,7 @@ public class GameUIManager : UIManager
         }
 
         return found != null && Enum.TryParse<UIGroupType>(found, false, out var type)
-            && string.Equals(type.ToString(), found, StringComparison.Ordinal)
+            && string.Equals(Enum.GetName(type) ?? ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture), found, StringComparison.Ordinal)
             ? type
             : UIGroupType.Third;
     }

@@ -3,7 +3,7 @@ using static CatDefence.Scripting.Native.LuaNative;
 namespace CatDefence.Scripting;
 
 /// <summary>Globals by name and by dotted path, new tables, and the delegate cache.</summary>
-public sealed partial class LuaVm
+public sealed unsafe partial class LuaVm
 {
     private LuaTable? globals;
 
@@ -60,6 +60,43 @@ public sealed partial class LuaVm
             PushString(l, name);
             PushObject(l, value);
             lua_rawset(l, -3);
+        }
+        finally
+        {
+            lua_settop(l, top);
+            Leave(prev);
+        }
+    }
+
+    /// <summary>
+    /// Calls the global function of that name (read raw) with one argument and reads its first result:
+    /// an integer that fits an int comes in <paramref name="integer"/>, boxing nothing; any other value
+    /// comes in <paramref name="other"/> as <see cref="LuaFunction.Call"/> would give it (nil as null).
+    /// False, with nothing called, when the global is no function; a script error throws
+    /// <see cref="LuaScriptException"/>.
+    /// </summary>
+    public bool CallGlobalForInt<T1>(string name, T1 a1, out int? integer, out object? other)
+    {
+        integer = null;
+        other = null;
+        IntPtr l = Enter(out var prev);
+        int top = lua_gettop(l);
+        try
+        {
+            lua_checkstack(l, 8);
+            lua_rawgeti(l, RegistryIndex, RefMsgh);
+            lua_rawgeti(l, RegistryIndex, RidxGlobals);
+            PushString(l, name);
+            lua_rawget(l, -2);
+            lua_rotate(l, top + 2, -1);
+            Pop(l, 1);
+            if (lua_type(l, -1) != TFunction) return false;
+            StackValue<T1>.Push(this, l, a1);
+            if (PCall(l, 1, 1, top + 1) != StatusOk) throw ErrorFromStack(l);
+            long v = lua_isinteger(l, -1) != 0 ? lua_tointegerx(l, -1, null) : long.MinValue;
+            if (v >= int.MinValue && v <= int.MaxValue) integer = (int)v;
+            else other = ToObject(l, -1);
+            return true;
         }
         finally
         {

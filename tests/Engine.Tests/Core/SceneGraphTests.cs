@@ -218,6 +218,83 @@ public class SceneGraphTests : EngineTestBase
         Assert.Equal(new Vector3(0f, 1f, 0f), clone.Transform.GetChild(0).LocalPosition);
     }
 
+    public class Plain : Behaviour
+    {
+        public Vector3 Offset;
+        public int? Maybe;
+        public Color Tint;
+        public List<int> Steps = new();
+        public object? Boxed;
+    }
+
+    public sealed class Derived : Plain
+    {
+        public bool Flag;
+        [Serialized] private readonly float _rate = 1f;
+        public float Rate => _rate;
+
+        public void SetRate(float rate) => typeof(Derived).GetField("_rate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, rate);
+    }
+
+    [Fact]
+    public void Instantiate_CopiesValueFieldsOfTheTypeAndItsBases()
+    {
+        var source = new SceneObject("plain");
+        var d = source.AddComponent<Derived>();
+        d.Offset = new Vector3(1f, 2f, 3f);
+        d.Maybe = 5;
+        d.Tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+        d.Steps.AddRange([4, 5]);
+        d.Boxed = 9;
+        d.Flag = true;
+        d.SetRate(2.5f);
+
+        var c = SceneObject.Instantiate(source).GetComponent<Derived>()!;
+        Assert.Equal(d.Offset, c.Offset);
+        Assert.Equal(5, c.Maybe);
+        Assert.Equal(d.Tint, c.Tint);
+        Assert.Equal([4, 5], c.Steps);
+        Assert.NotSame(d.Steps, c.Steps);
+        Assert.Equal(9, c.Boxed);
+        Assert.True(c.Flag);
+        Assert.Equal(2.5f, c.Rate);
+
+        // The second clone of the type copies through what the first one made.
+        d.Maybe = null;
+        d.Flag = false;
+        var again = SceneObject.Instantiate(source).GetComponent<Derived>()!;
+        Assert.Null(again.Maybe);
+        Assert.False(again.Flag);
+        Assert.Equal(d.Offset, again.Offset);
+    }
+
+    [Fact]
+    public void Instantiate_AfterAnotherClone_RemapsOnlyItsOwnSubtree()
+    {
+        var tower = new SceneObject("tower");
+        var gun = new SceneObject("gun");
+        gun.Transform.SetParent(tower.Transform);
+        var h = gun.AddComponent<Holder>();
+        h.Inside = gun;
+        h.Outside = tower;
+
+        var whole = SceneObject.Instantiate(tower);
+        var wholeGun = whole.Transform.GetChild(0).SceneObject;
+        Assert.Same(whole, wholeGun.GetComponent<Holder>()!.Outside);
+
+        // The tower lies outside this clone, though the clone before it copied the tower.
+        var lone = SceneObject.Instantiate(gun);
+        var lh = lone.GetComponent<Holder>()!;
+        Assert.Same(tower, lh.Outside);
+        Assert.Same(lone, lh.Inside);
+
+        // A component's clone answers the copy of that component, from this clone's own map.
+        var copy = SceneObject.Instantiate(h);
+        Assert.NotSame(h, copy);
+        Assert.Same(copy.SceneObject, copy.Inside);
+        Assert.Same(tower, copy.Outside);
+    }
+
     [Fact]
     public void TemplateObjects_GetNoHooks_TheirClonesDo()
     {

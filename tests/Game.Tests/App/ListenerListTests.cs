@@ -58,6 +58,52 @@ public sealed class ListenerListTests : IDisposable
     }
 
     [Fact]
+    public void StorageCopiedAwayInADeliveryIsTakenAgainOnlyOnceThatDeliveryHasEnded()
+    {
+        // The outer delivery's first listener removes C and delivers again; inside, B removes D, which
+        // copies the list a second time while the outer delivery still walks the first storage.
+        Callback a = () =>
+        {
+            calls.Add("A" + depth);
+            if (depth == 0)
+            {
+                Messenger.RemoveListener(Name, C);
+                depth++;
+                Messenger.Broadcast(Name);
+                depth--;
+            }
+        };
+        Callback b = () =>
+        {
+            calls.Add("B" + depth);
+            if (depth == 1)
+            {
+                Messenger.RemoveListener(Name, D);
+            }
+        };
+
+        for (int round = 0; round < 3; round++)
+        {
+            calls.Clear();
+            Messenger.AddListener(Name, C);
+            Messenger.AddListener(Name, D);
+            Messenger.Broadcast(Name);
+            Assert.Equal(round == 0 ? new[] { "C0", "D0" } : new[] { "A0", "A1", "B1", "D1", "B0", "C0", "D0" }, calls);
+            if (round == 0)
+            {
+                Messenger.RemoveListener(Name, C);
+                Messenger.RemoveListener(Name, D);
+                Messenger.AddListener(Name, a);
+                Messenger.AddListener(Name, b);
+            }
+        }
+
+        calls.Clear();
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "A0", "A1", "B1", "B0" }, calls);
+    }
+
+    [Fact]
     public void RemovalTakesTheLastOccurrenceOfTheWholeRun()
     {
         Callback cd = C;

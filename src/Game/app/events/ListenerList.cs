@@ -12,6 +12,13 @@ public sealed class ListenerList
     // Deliveries walking the current entries; a change while any does copies them first.
     private int walkers;
 
+    // The storage that the last such copy left to the deliveries walking it, and how many still do:
+    // once the last of them ends it is emptied and kept for the next copy, so a list that changes in
+    // its own deliveries time after time does not make new storage each time.
+    private Delegate[]? retired;
+    private int retiredWalkers;
+    private Delegate[]? spare;
+
     internal ListenerList(Delegate first)
     {
         Shape = first.GetType();
@@ -103,6 +110,12 @@ public sealed class ListenerList
         {
             walkers--;
         }
+        else if (ReferenceEquals(walked, retired) && --retiredWalkers == 0)
+        {
+            Array.Clear(retired);
+            spare = retired;
+            retired = null;
+        }
     }
 
     private bool Matches(int at, Delegate[] run)
@@ -126,8 +139,26 @@ public sealed class ListenerList
             return;
         }
 
-        var fresh = new Delegate[Math.Max(needed, walkers == 0 ? entries.Length * 2 : entries.Length)];
+        int size = Math.Max(needed, walkers == 0 ? entries.Length * 2 : entries.Length);
+        Delegate[] fresh;
+        if (spare != null && spare.Length >= size)
+        {
+            fresh = spare;
+            spare = null;
+        }
+        else
+        {
+            fresh = new Delegate[size];
+        }
+
         Array.Copy(entries, fresh, count);
+        if (walkers > 0)
+        {
+            // Storage retired before and still walked is left to those deliveries and not taken again.
+            retired = entries;
+            retiredWalkers = walkers;
+        }
+
         entries = fresh;
         walkers = 0;
     }

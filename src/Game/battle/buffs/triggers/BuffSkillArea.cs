@@ -95,7 +95,10 @@ public class BuffSkillArea : BaseEffect
 
         if (effectTargetType == AllTowers)
         {
-            foreach (BasePlayer tower in players.GetPlayerByType(PlayerType.Tower).Values)
+            // A buff from the pool has its list grown already; a new one gets room for all at once.
+            Dictionary<int, BasePlayer> towers = players.GetPlayerByType(PlayerType.Tower);
+            targetPlayers.EnsureCapacity(towers.Count);
+            foreach (BasePlayer tower in towers.Values)
             {
                 if (!tower.IsRemoved())
                 {
@@ -105,7 +108,9 @@ public class BuffSkillArea : BaseEffect
         }
         else if (effectTargetType == AllMonsters)
         {
-            foreach (NpcMonster monster in players.GetAllMonster())
+            List<NpcMonster> monsters = players.GetAllMonster();
+            targetPlayers.EnsureCapacity(monsters.Count);
+            foreach (NpcMonster monster in monsters)
             {
                 if (!monster.IsRemoved())
                 {

@@ -37,8 +37,8 @@ public partial class PlayerTower
 
     public static int GetCatProfessionByTowerId(int towerId)
     {
-        var result = GameApp.LuaCSM?.CallFirst(GetCatProfessionGlobal, towerId);
-        return result is null ? 0 : Convert.ToInt32(result, CultureInfo.InvariantCulture);
+        // Asked for every price at every change of the fish: the typed call leaves no garbage.
+        return GameApp.LuaCSM?.CallFirstInt(GetCatProfessionGlobal, towerId) ?? 0;
     }
 
     /// <summary>1 less the profession's addition, never below <paramref name="minRate"/>; the "all" entry never counts.</summary>

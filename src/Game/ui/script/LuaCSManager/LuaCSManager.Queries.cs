@@ -52,6 +52,31 @@ public partial class LuaCSManager
     }
 
     /// <summary>
+    /// <see cref="CallFirst"/> with one whole-number argument, for an answer taken as a whole number: an
+    /// integer result comes without a boxed value or an argument list; any other is converted as
+    /// <see cref="Convert.ToInt32(object, IFormatProvider)"/> does. Nil, an absent function and a
+    /// script error give 0, the last two logged as by <see cref="CallFirst"/>.
+    /// </summary>
+    public int CallFirstInt(string global, int arg)
+    {
+        try
+        {
+            if (luaVm != null && luaVm.CallGlobalForInt(global, arg, out int? integer, out object? other))
+            {
+                return integer ?? (other is null ? 0 : Convert.ToInt32(other, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+        catch (LuaScriptException ex)
+        {
+            Debuger.LogError(ex.Message + "\n" + ex.LuaTrace);
+            return 0;
+        }
+
+        Debuger.LogError("oplog: script function " + global + " is missing");
+        return 0;
+    }
+
+    /// <summary>
     /// Calls a global function and answers its first result, for a caller with its own branch for a
     /// failing call: nothing is logged here, and an absent function (<see cref="InvalidOperationException"/>)
     /// or an error raised in the script (<see cref="LuaScriptException"/>) is thrown to the caller.
