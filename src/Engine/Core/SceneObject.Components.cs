@@ -308,5 +308,9 @@ public sealed partial class SceneObject
         {
             BodyCount += change;
         }
+        else if (c is ILayoutSetter)
+        {
+            LayoutSetterCount += change;
+        }
     }
 }

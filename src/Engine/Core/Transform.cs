@@ -78,6 +78,11 @@ public partial class Transform : Component
         set
         {
             ThrowIfDestroyed();
+            if (SameBits(_localPosition, value))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -132,10 +137,24 @@ public partial class Transform : Component
         set
         {
             ThrowIfDestroyed();
-            _localPosition = _parent is null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+            Vector3 local = _parent is null ? value : _parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+            if (SameBits(_localPosition, local))
+            {
+                return;
+            }
+
+            _localPosition = local;
             MarkDirty();
         }
     }
+
+    // A position set to what it holds, bit for bit, leaves every world value as it is, so nothing
+    // below it is marked as moved: an island's sort puts every building back at its depth, most of
+    // them where they already stand.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
 
     public Quaternion Rotation
     {

@@ -98,6 +98,28 @@ public class SceneGraphTests : EngineTestBase
     }
 
     [Fact]
+    public void APositionSetToWhatItHolds_MovesNothing_ButTheSmallestChangeMovesWhatIsBelow()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        parent.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        child.Transform.LocalPosition = new Vector3(0f, 2f, 3f);
+        _ = child.Transform.Position;
+        int version = child.Transform.PlacementVersion;
+
+        parent.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        child.Transform.LocalPosition = new Vector3(0f, 2f, 3f);
+        child.Transform.Position = child.Transform.Position;
+        Assert.Equal(version, child.Transform.PlacementVersion);
+
+        float nudged = MathF.BitIncrement(0.5f);
+        parent.Transform.Position = new Vector3(nudged, 0f, 0f);
+        Assert.NotEqual(version, child.Transform.PlacementVersion);
+        Assert.Equal(nudged, child.Transform.Position.x);
+    }
+
+    [Fact]
     public void ZeroForwardAndLookAtSelf_GiveNoNaN()
     {
         var so = new SceneObject("a");

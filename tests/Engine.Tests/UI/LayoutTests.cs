@@ -36,6 +36,23 @@ public class LayoutTests : UiTestBase
     }
 
     [Fact]
+    public void ACloneLaysOutLikeItsOriginal_AndALayoutAddedAfterOneWasDestroyedRuns()
+    {
+        var row = Node("row", 0f, 0f, 400f, 50f);
+        row.AddComponent<RowLayout>().ExpandChildWidth = false;
+        Node("a", 0f, 0f, 1f, 1f, row.Transform).AddComponent<SizeHint>().PreferredWidth = 100f;
+        var clone = EngineObject.Instantiate(row, Canvas.Transform);
+        Host.Step();
+        Assert.Equal(100f, RectOf(clone.Transform.GetChild(0).SceneObject).width);
+
+        EngineObject.DestroyAtOnce(row.GetComponent<RowLayout>());
+        row.Transform.GetChild(0).SceneObject.GetComponent<SizeHint>()!.PreferredHeight = 30f;
+        row.AddComponent<ColumnLayout>().ExpandChildHeight = false;
+        Host.Step();
+        Assert.Equal(30f, RectOf(row.Transform.GetChild(0).SceneObject).height);
+    }
+
+    [Fact]
     public void Grid_FillsRowsFromTheTopLeft_AndAFitterSizesTheContent()
     {
         var content = Node("content", 0f, 0f, 230f, 10f);

@@ -42,6 +42,8 @@ public static class LayoutPass
     /// <summary>Runs the node's own enabled layout components of one kind, over a lent list.</summary>
     private static void SetLayouts<T>(Transform node) where T : Behaviour, ILayoutSetter
     {
+        if (node.SceneObject.LayoutSetterCount == 0)
+            return;
         var found = Snapshot.Rent<T>();
         try
         {

@@ -10,6 +10,16 @@ public partial class GridManager
     private ulong[] columnBits = Array.Empty<ulong>();
     private ulong[] pairBits = Array.Empty<ulong>();
 
+    // The sort's own copy of the nodes' boxes, by the node's place in the list, and what lies behind
+    // each: a chain of edges per node, in the order they were found; all kept from sort to sort.
+    private int[] boxLeftCol = Array.Empty<int>(), boxRightCol = Array.Empty<int>();
+    private int[] boxLeftRow = Array.Empty<int>(), boxRightRow = Array.Empty<int>();
+    private int[] behindFirst = Array.Empty<int>(), behindLast = Array.Empty<int>();
+    private int[] edgeTo = Array.Empty<int>(), edgeNext = Array.Empty<int>();
+    private int edgeCount;
+    private int[] visitStack = Array.Empty<int>(), visitEdge = Array.Empty<int>(), depthOf = Array.Empty<int>();
+    private bool[] visited = Array.Empty<bool>();
+
     /// <summary>
     /// Gives every free cell and every building a depth so that each lies in front of what it hides,
     /// moves the buildings to their depth and announces the sort.
@@ -18,9 +28,7 @@ public partial class GridManager
     {
         CollectSortNodes();
         FindWhatLiesBehind();
-        sortDepth = 0;
-        foreach (IsoSort node in sortNodes)
-            VisitNode(node);
+        GiveDepths();
         foreach (Building b in buildingDict.Values)
         {
             if (b != null)
@@ -42,13 +50,33 @@ public partial class GridManager
             if (b != null)
                 sortNodes.Add(b.isoSort);
         }
-        foreach (IsoSort node in sortNodes)
+        int n = sortNodes.Count;
+        if (boxLeftCol.Length < n)
         {
-            if (node.behindItems is null)
-                node.behindItems = new List<IsoSort>();
-            else
-                node.behindItems.Clear();
+            int size = Math.Max(n, boxLeftCol.Length * 2);
+            boxLeftCol = new int[size];
+            boxRightCol = new int[size];
+            boxLeftRow = new int[size];
+            boxRightRow = new int[size];
+            behindFirst = new int[size];
+            behindLast = new int[size];
+            visitStack = new int[size];
+            visitEdge = new int[size];
+            depthOf = new int[size];
+            visited = new bool[size];
         }
+        for (int i = 0; i < n; i++)
+        {
+            IsoSort s = sortNodes[i];
+            boxLeftCol[i] = s.leftCol;
+            boxRightCol[i] = s.rightCol;
+            boxLeftRow[i] = s.leftRow;
+            boxRightRow[i] = s.rightRow;
+            behindFirst[i] = -1;
+            behindLast[i] = -1;
+            visited[i] = false;
+        }
+        edgeCount = 0;
     }
 
     /// <summary>
@@ -63,10 +91,10 @@ public partial class GridManager
         if (n == 0)
             return;
         int minCol = int.MaxValue, maxCol = int.MinValue;
-        foreach (IsoSort s in sortNodes)
+        for (int i = 0; i < n; i++)
         {
-            minCol = Math.Min(minCol, s.leftCol);
-            maxCol = Math.Max(maxCol, ColumnEnd(s));
+            minCol = Math.Min(minCol, boxLeftCol[i]);
+            maxCol = Math.Max(maxCol, ColumnEnd(i));
         }
         int words = (n + 63) >> 6;
         int columns = Math.Max(0, maxCol - minCol);
@@ -79,20 +107,16 @@ public partial class GridManager
             pairBits = new ulong[words];
         for (int i = 0; i < n; i++)
         {
-            IsoSort s = sortNodes[i];
-            for (int c = s.leftCol; c < ColumnEnd(s); c++)
+            for (int c = boxLeftCol[i]; c < ColumnEnd(i); c++)
                 columnBits[((c - minCol) * words) + (i >> 6)] |= 1UL << (i & 63);
         }
-        Span<IsoSort> nodes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sortNodes);
         for (int i = 0; i < n; i++)
         {
-            IsoSort a = nodes[i];
-            a.isoVisitedFlag = 0;
             int firstWord = (i + 1) >> 6;
             Span<ulong> pairs = pairBits.AsSpan(firstWord, words - firstWord);
             pairs.Clear();
-            int end = ColumnEnd(a);
-            for (int c = a.leftCol; c < end; c++)
+            int end = ColumnEnd(i);
+            for (int c = boxLeftCol[i]; c < end; c++)
             {
                 ReadOnlySpan<ulong> column = columnBits.AsSpan(((c - minCol) * words) + firstWord, pairs.Length);
                 for (int w = 0; w < pairs.Length; w++)
@@ -108,7 +132,7 @@ public partial class GridManager
                 {
                     int j = wordBase + System.Numerics.BitOperations.TrailingZeroCount(bits);
                     bits &= bits - 1;
-                    Relate(a, nodes[j]);
+                    Relate(i, j);
                 }
             }
         }
@@ -118,24 +142,100 @@ public partial class GridManager
     /// One past the last column a node is filed under: a box without width still meets the boxes
     /// that span its left column.
     /// </summary>
-    private static int ColumnEnd(IsoSort s) => Math.Max(s.rightCol, s.leftCol + 1);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private int ColumnEnd(int node) => boxRightCol[node] > boxLeftCol[node] ? boxRightCol[node] : boxLeftCol[node] + 1;
 
     /// <summary>Records which of two nodes that share a column lies behind the other.</summary>
-    private static void Relate(IsoSort a, IsoSort b)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void Relate(int a, int b)
     {
-        IsoSort l = a, r = b;
-        if (b.leftCol < a.leftCol)
+        int l = a, r = b;
+        if (boxLeftCol[b] < boxLeftCol[a])
         {
             l = b;
             r = a;
         }
-        if (r.leftCol >= l.rightCol)
+        if (boxLeftCol[r] >= boxRightCol[l])
             return;
-        float t = l.leftRow + ((float)(r.leftCol - l.leftCol) / (l.rightCol - l.leftCol) * (l.rightRow - l.leftRow));
-        if (t > r.leftRow)
-            l.behindItems!.Add(r);
+        bool rBehind;
+        if (boxRightRow[l] == boxLeftRow[l])
+        {
+            // A level box runs at its own row at every column: the slope term is exactly zero.
+            rBehind = boxLeftRow[l] > boxLeftRow[r];
+        }
         else
-            r.behindItems!.Add(l);
+        {
+            float t = boxLeftRow[l] + ((float)(boxLeftCol[r] - boxLeftCol[l]) / (boxRightCol[l] - boxLeftCol[l]) * (boxRightRow[l] - boxLeftRow[l]));
+            rBehind = t > boxLeftRow[r];
+        }
+        if (rBehind)
+            AddBehind(l, r);
+        else
+            AddBehind(r, l);
+    }
+
+    /// <summary>Notes that <paramref name="behind"/> lies behind <paramref name="node"/>, after what was found before.</summary>
+    private void AddBehind(int node, int behind)
+    {
+        if (edgeCount == edgeTo.Length)
+        {
+            int size = Math.Max(1024, edgeTo.Length * 2);
+            Array.Resize(ref edgeTo, size);
+            Array.Resize(ref edgeNext, size);
+        }
+        int e = edgeCount++;
+        edgeTo[e] = behind;
+        edgeNext[e] = -1;
+        int last = behindLast[node];
+        if (last < 0)
+            behindFirst[node] = e;
+        else
+            edgeNext[last] = e;
+        behindLast[node] = e;
+    }
+
+    /// <summary>
+    /// Numbers the nodes in list order, each after everything behind it, as <see cref="VisitNode"/>
+    /// does over lists of what lies behind, with a stack of its own in place of the recursion.
+    /// </summary>
+    private void GiveDepths()
+    {
+        int n = sortNodes.Count;
+        sortDepth = 0;
+        for (int start = 0; start < n; start++)
+        {
+            if (visited[start])
+                continue;
+            visited[start] = true;
+            int top = 0;
+            visitStack[0] = start;
+            visitEdge[0] = behindFirst[start];
+            while (top >= 0)
+            {
+                int e = visitEdge[top];
+                if (e < 0)
+                {
+                    depthOf[visitStack[top]] = sortDepth++;
+                    top--;
+                    continue;
+                }
+                visitEdge[top] = edgeNext[e];
+                int next = edgeTo[e];
+                if (!visited[next])
+                {
+                    visited[next] = true;
+                    top++;
+                    visitStack[top] = next;
+                    visitEdge[top] = behindFirst[next];
+                }
+            }
+        }
+        for (int i = 0; i < n; i++)
+        {
+            IsoSort node = sortNodes[i];
+            node.isoVisitedFlag = 1;
+            node.isoDepth = depthOf[i];
+        }
     }
 
     /// <summary>Gives the node a depth after everything behind it; a node already visited is skipped, so cycles end.</summary>

@@ -9,7 +9,7 @@ public class IsoSort
     public int leftRow;
     public int rightRow;
 
-    /// <summary>Nodes that lie behind this one, each once, in the order they were found.</summary>
+    /// <summary>Nodes that lie behind this one, each once, for a walk by <see cref="GridManager.VisitNode"/>; the island's sort keeps its own record of them.</summary>
     public List<IsoSort>? behindItems;
     public int isoVisitedFlag;
     public int isoDepth;
