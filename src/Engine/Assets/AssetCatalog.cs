@@ -22,6 +22,12 @@ public static partial class AssetCatalog
     private static readonly Dictionary<string, HashSet<string>?> Listings = new(StringComparer.Ordinal);
     private static bool defaultRootsTried;
 
+    // Rigs are read by whichever thread comes to them first: a pool thread that has just parsed a
+    // prefab naming one imports it ahead of the prefab's build, and the build takes what it made.
+    // A rig's import reads its own file alone and makes plain data, so it may run on any thread.
+    private const string AheadEnding = ".rig";
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<object?>> Ahead = new(StringComparer.Ordinal);
+
     static AssetCatalog()
     {
         RegisterBuiltInImporters();
@@ -83,9 +89,46 @@ public static partial class AssetCatalog
             return null;
         if (Cache.TryGetValue(rel, out object? cached))
             return cached;
-        object? asset = Import(rel);
+        object? asset = rel.EndsWith(AheadEnding, StringComparison.Ordinal) ? TakeAhead(rel) : Import(rel);
         Cache[rel] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// Imports a rig on the calling thread, for its load soon after on the main thread; called by
+    /// the pool threads that parse prefabs ahead. Only a hint: what the load gives is the same, and
+    /// an error is raised to the load.
+    /// </summary>
+    internal static void ImportAhead(string path)
+    {
+        string rel = Normalise(path);
+        if (!rel.EndsWith(AheadEnding, StringComparison.Ordinal))
+            return;
+        Lazy<object?> import = Ahead.GetOrAdd(rel, static r => new Lazy<object?>(() => Import(r)));
+        try
+        {
+            _ = import.Value;
+        }
+        catch (Exception)
+        {
+            // The load that asks for it raises the error.
+        }
+    }
+
+    private static object? TakeAhead(string rel)
+    {
+        Lazy<object?> import = Ahead.GetOrAdd(rel, static r => new Lazy<object?>(() => Import(r)));
+        try
+        {
+            // Kept until the cache is cleared, so that a prefab parsed later does not import it again.
+            return import.Value;
+        }
+        catch (Exception)
+        {
+            // Forgotten, so that the next load reads the file again, as it would have without it.
+            Ahead.TryRemove(new KeyValuePair<string, Lazy<object?>>(rel, import));
+            throw;
+        }
     }
 
     /// <summary>
@@ -178,13 +221,20 @@ public static partial class AssetCatalog
     }
 
     /// <summary>Forgets a loaded asset, so the next load reads the file again.</summary>
-    public static void Unload(string path) => Cache.Remove(Normalise(path));
+    public static void Unload(string path)
+    {
+        string rel = Normalise(path);
+        Cache.Remove(rel);
+        Ahead.TryRemove(rel, out _);
+    }
 
     public static void ClearCache()
     {
         Cache.Clear();
-        Listings.Clear();
         PrefabLoader.ClearDocuments();
+        Ahead.Clear();
+        lock (Listings)
+            Listings.Clear();
     }
 
     /// <summary>Puts an asset made in code under a path (tests, generated content).</summary>
@@ -248,18 +298,22 @@ public static partial class AssetCatalog
         return true;
     }
 
+    // Taken by the pool threads that import rigs ahead as well as by the main thread.
     private static HashSet<string> Listing(string dir)
     {
-        if (Listings.TryGetValue(dir, out HashSet<string>? names) && names is not null)
-            return names;
-        names = new HashSet<string>(StringComparer.Ordinal);
-        if (Directory.Exists(dir))
+        lock (Listings)
         {
-            foreach (string entry in Directory.EnumerateFileSystemEntries(dir))
-                names.Add(Path.GetFileName(entry));
+            if (Listings.TryGetValue(dir, out HashSet<string>? names) && names is not null)
+                return names;
+            names = new HashSet<string>(StringComparer.Ordinal);
+            if (Directory.Exists(dir))
+            {
+                foreach (string entry in Directory.EnumerateFileSystemEntries(dir))
+                    names.Add(Path.GetFileName(entry));
+            }
+            Listings[dir] = names;
+            return names;
         }
-        Listings[dir] = names;
-        return names;
     }
 
     /// <summary>Without roots set, looks upwards from the program for the repository's content folders.</summary>

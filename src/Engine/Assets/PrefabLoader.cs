@@ -69,7 +69,7 @@ public static partial class PrefabLoader
         while (true)
         {
             while (PrefetchQueue.TryDequeue(out PendingDocument? pending))
-                pending.RunIfUnclaimed();
+                pending.RunIfUnclaimed(importRigs: true);
             Interlocked.Decrement(ref prefetchWorkers);
             if (PrefetchQueue.IsEmpty)
                 return;
@@ -211,6 +211,25 @@ public static partial class PrefabLoader
         return root is null ? new YamlMappingNode() : YamlRead.Map(root, rel, "the file");
     }
 
+    /// <summary>Imports ahead every rig a parsed document names, in the order they come.</summary>
+    private static void ImportRigsAhead(YamlNode node)
+    {
+        switch (node)
+        {
+            case YamlScalarNode { Value: { } value } when value.EndsWith(".rig", StringComparison.Ordinal):
+                AssetCatalog.ImportAhead(value);
+                break;
+            case YamlMappingNode map:
+                foreach (var (_, child) in map.Children)
+                    ImportRigsAhead(child);
+                break;
+            case YamlSequenceNode list:
+                foreach (YamlNode child in list.Children)
+                    ImportRigsAhead(child);
+                break;
+        }
+    }
+
     /// <summary>A document parsed by whichever thread comes to it first; its error, if any, is raised to the load.</summary>
     private sealed class PendingDocument(string rel, string file)
     {
@@ -221,7 +240,11 @@ public static partial class PrefabLoader
 
         public string File { get; } = file;
 
-        public void RunIfUnclaimed()
+        /// <summary>
+        /// Parses the document unless another thread has begun it. A pool thread then imports the
+        /// rigs it names, once the document is handed over, so that the build finds them made.
+        /// </summary>
+        public void RunIfUnclaimed(bool importRigs = false)
         {
             if (Interlocked.Exchange(ref claimed, 1) != 0)
                 return;
@@ -237,6 +260,8 @@ public static partial class PrefabLoader
             {
                 done.Set();
             }
+            if (importRigs && doc is not null)
+                ImportRigsAhead(doc);
         }
 
         public YamlMappingNode Result()

@@ -27,6 +27,7 @@ public sealed class FieldHolder : Behaviour
     public Color Tint;
     public Vector3 Offset;
     public Sprite? Icon;
+    public RigData? Rig;
     public float Speed { get; set; }
 }
 
@@ -208,6 +209,39 @@ public class PrefabLoaderTests : EngineTestBase
         content.Write("Prefab/Button.prefab", "name: Knob\n");
         Assert.Equal("Knob ", Shape("Prefab/Button.prefab"));
         Logged.Clear();
+    }
+
+    [Fact]
+    public void RigsOfPrefetchedPrefabsLoadAsOnesReadOnTheSpotAndAFailedOneIsReadAgain()
+    {
+        content.Write("Art/Rigs/cat.rig", "name: cat\nbones: [{ name: root }, { name: tail, parent: root }]\n");
+        content.Write("Art/Rigs/torn.rig", "name: torn\nbones: [ { name: a\n");
+        content.Write("Prefab/Cat.prefab", "name: Cat\ncomponents: [{ type: FieldHolder, rig: Art/Rigs/cat.rig }]\n");
+        content.Write("Prefab/Kitten.prefab", "name: Kitten\ncomponents: [{ type: FieldHolder, rig: Art/Rigs/cat.rig }]\n");
+        content.Write("Prefab/Sick.prefab", "name: Sick\ncomponents: [{ type: FieldHolder, rig: Art/Rigs/torn.rig }]\n");
+        string[] paths = ["Prefab/Cat.prefab", "Prefab/Sick.prefab", "Prefab/Kitten.prefab"];
+
+        List<string> Loads()
+        {
+            var rigs = paths.Select(p => PrefabLoader.Load(p)?.GetComponent<FieldHolder>()?.Rig).ToList();
+            var seen = rigs.Select(r => r is null ? "none" : r.Name + ":" + string.Join(",", r.Bones.Select(b => b.Name + b.Parent))).ToList();
+            seen.Add(ReferenceEquals(rigs[0], rigs[2]) ? "shared" : "apart");
+            seen.AddRange(Errors.Select(e => e.Text));
+            Logged.Clear();
+            return seen;
+        }
+
+        List<string> onTheSpot = Loads();
+        Assert.Equal("shared", onTheSpot[3]);
+        Assert.Contains(onTheSpot, t => t.Contains("Art/Rigs/torn.rig", StringComparison.Ordinal));
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
+        Thread.Sleep(300);
+        Assert.Equal(onTheSpot, Loads());
+
+        // The rig that failed is read again by its next load, as the file now stands.
+        File.WriteAllText(Path.Combine(content.Root, "Art/Rigs/torn.rig"), "name: torn\nbones: [{ name: a }]\n");
+        Assert.Equal("torn", AssetCatalog.Load<RigData>("Art/Rigs/torn.rig")?.Name);
     }
 
     [Fact]
