@@ -156,3 +156,50 @@ public sealed class DesktopHabitsMapTests
         Assert.NotNull(GameApp.UI.GetView("SelectStageView"));
     }
 }
+
+/// <summary>
+/// Esc finds a view's close button by its node name, so every close button that a prefab places
+/// (the shared close part, wherever it is put) carries one of the names it looks for.
+/// </summary>
+public sealed class DesktopHabitsCloseNameTests
+{
+    private const string ClosePart = "prefab: Prefab/UI/CommonView/Parts/CloseButton";
+
+    [Fact]
+    public void EveryPlacedCloseButtonIsOneThatEscPresses()
+    {
+        string root = CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder();
+        var name = new System.Text.RegularExpressions.Regex("\\bname:\\s*\"?([A-Za-z0-9_.]+)");
+        var missed = new List<string>();
+        var placed = 0;
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(root, "Prefab"), "*.prefab", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var at = lines[i].IndexOf(ClosePart, StringComparison.Ordinal);
+                if (at < 0)
+                {
+                    continue;
+                }
+
+                // The node's name stands after the part on its line, or on the next line.
+                var found = name.Match(lines[i], at);
+                if (!found.Success && i + 1 < lines.Length)
+                {
+                    found = name.Match(lines[i + 1]);
+                }
+
+                placed++;
+                var node = found.Success ? found.Groups[1].Value : "(unnamed)";
+                if (!DesktopHabits.CloseButtonNames.Contains(node))
+                {
+                    missed.Add(Path.GetRelativePath(root, file) + ":" + (i + 1) + " " + node);
+                }
+            }
+        }
+
+        Assert.True(placed > 5, "no close buttons were found under " + root);
+        Assert.True(missed.Count == 0, "Esc does not press these close buttons:\n" + string.Join("\n", missed));
+    }
+}

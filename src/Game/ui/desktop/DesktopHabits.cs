@@ -8,8 +8,11 @@ using CatDefence.Engine;
 /// </summary>
 public static class DesktopHabits
 {
-    /// <summary>The node names of the close and cancel buttons of views, panels and dialogs.</summary>
-    public static readonly IReadOnlyList<string> CloseButtonNames = ["Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn"];
+    /// <summary>The node names of the close and cancel buttons of views, panels and dialogs: the battle's, the island's (its build menu, a building's panel, the drawing board) and the editors'.</summary>
+    public static readonly IReadOnlyList<string> CloseButtonNames = [
+        "Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn",
+        "MenuClose", "LifeClose", "DrawClose", "btn_close", "btn_exit", "CloseAddNpcPanelBtn",
+    ];
 
     /// <summary>The confirm buttons of the cards that bring in something new, the only way out of those cards.</summary>
     public static readonly IReadOnlyList<string> CardConfirmNames = ["Sure", "SureBtn"];

@@ -78,6 +78,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData("Prefab/UI/BattleTipsView/BattleNewMonsterTipsPanel.prefab", "info_title", "^HandBookTips_\\d+_title$")]
     [InlineData("Prefab/UI/CommonView/BubbleTipsPanel.prefab", "info", "^BubbleTips_")]
     [InlineData("Prefab/UI/BattleView/GameTopInfoPanel.prefab", "Text", "^DreamRulePanel8$")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "TipText", "^(Modes_dreamReward|StageBonus_streakTip|Courtyard_area(Pretty|Bare)|(Revive|Prop|Diamond)_notEnough|BuildRefused\\w+|BuildingCanNotMove|TowerUpLvMax|TowerIsSleep|BattleTowerSkillTip[12]|randomTower(CostNotEnough|GuideTips1)|GuideBanRefreshTower|BattlePropOpen|BattleCatSkillCD|closeshare|No_ads)$")]
     [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryTitle", "^(Modes_\\w+_title|Pvp_title)$")]
     [InlineData("Prefab/UI/SelectStageView/SelectStageView.prefab", "EntryDesc", "^(Modes_\\w+_desc|Pvp_desc)$")]
     public void EveryTextThatABoxShowsFitsIt(string prefab, string node, string keys, string lead = "")
