@@ -66,7 +66,8 @@ internal static partial class ShaderSources
     /// The pyramid bloom's nine passes. Where the window folds the grading into the bloom
     /// ("gradeSource"), the prefilter grades each pixel it reads and the final pass the picture it
     /// adds the glow to, each rounded to 8 bits as the grading's picture would hold it: the taps of
-    /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel.
+    /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel, and
+    /// fetches that pixel as it stands, which costs a software GL a quarter of a filtered read.
     /// </summary>
     public static readonly string PyramidBloom = BlitHead + MaskAt + SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
@@ -105,11 +106,23 @@ internal static partial class ShaderSources
             rq = _Curve.z * rq * rq;
             return c * max(rq, br - _Threshold) / max(br, 0.00001);
         }
+        // A pixel read at its centre, as the taps that grade do: the pixel itself, without filtering,
+        // a tap past the edge wrapping round as the picture's sampler wraps it.
+        vec4 atCentre(sampler2D t, vec2 uv)
+        {
+            ivec2 size = textureSize(t, 0);
+            ivec2 at = ivec2(floor(uv * vec2(size)));
+            at += ivec2(lessThan(at, ivec2(0))) * size - ivec2(greaterThanEqual(at, size)) * size;
+            return texelFetch(t, at, 0);
+        }
         vec3 tap(vec2 uv)
         {
-            vec3 c = texture(texture0, uv).rgb;
             // Only the prefilter reads the grading's source through its taps; the final pass reads the glow.
-            return gradeSource > 0.5 && pass <= 1 ? gradedAt(c, uv) : c;
+            if (gradeSource > 0.5 && pass <= 1)
+            {
+                return gradedAt(atCentre(texture0, uv).rgb, uv);
+            }
+            return texture(texture0, uv).rgb;
         }
         vec3 box4(vec2 uv, float scale)
         {
@@ -157,10 +170,15 @@ internal static partial class ShaderSources
             }
             else
             {
-                vec4 base = texture(_BaseTex, uv);
+                vec4 base;
                 if (gradeSource > 0.5)
                 {
+                    base = atCentre(_BaseTex, uv);
                     base.rgb = gradedAt(base.rgb, uv);
+                }
+                else
+                {
+                    base = texture(_BaseTex, uv);
                 }
                 vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
                 float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
