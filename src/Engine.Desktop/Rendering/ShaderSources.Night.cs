@@ -67,7 +67,7 @@ internal static partial class ShaderSources
     /// ("gradeSource"), the prefilter grades each pixel it reads and the final pass the picture it
     /// adds the glow to, each rounded to 8 bits as the grading's picture would hold it: the taps of
     /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel, and
-    /// fetches that pixel as it stands, which costs a software GL a quarter of a filtered read.
+    /// fetches that pixel as it stands, which costs a software GL less than a filtered read.
     /// </summary>
     public static readonly string PyramidBloom = BlitHead + MaskAt + SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
@@ -246,11 +246,26 @@ internal static partial class ShaderSources
         uniform float $_MixFactor, $_HueShift, $_High_HueFactor, $_Low_HueFactor, $_BaseDusk;
         uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
+        uniform float $smallTurn;
         vec3 $hueTurn(vec3 c, float degrees)
         {
             float a = radians(degrees);
+            float ca, sa;
+            if ($smallTurn > 0.5)
+            {
+                // No turn reaches 30 degrees with these values: the series, to well inside a float's
+                // precision there, in place of a sine and a cosine that reduce any angle first.
+                float a2 = a * a;
+                ca = 1.0 + a2 * (-1.0 / 2.0 + a2 * (1.0 / 24.0 + a2 * (-1.0 / 720.0 + a2 * (1.0 / 40320.0))));
+                sa = a * (1.0 + a2 * (-1.0 / 6.0 + a2 * (1.0 / 120.0 + a2 * (-1.0 / 5040.0 + a2 * (1.0 / 362880.0)))));
+            }
+            else
+            {
+                ca = cos(a);
+                sa = sin(a);
+            }
             vec3 k = vec3(0.57735);
-            return c * cos(a) + cross(k, c) * sin(a) + k * dot(k, c) * (1.0 - cos(a));
+            return c * ca + cross(k, c) * sa + k * dot(k, c) * (1.0 - ca);
         }
         vec3 $graded(vec3 src, float keep)
         {

@@ -56,15 +56,16 @@ public sealed partial class WindowRenderer
         {
             string text = ShaderSources.ForPass(source.Text, pass,
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
-                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f));
+                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
+                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f));
             program = Compile(text, source.Name + " pass " + pass);
             blitPrograms[(shader, pass, switches)] = program;
         }
         return program;
     }
 
-    /// <summary>What a blit's pass reads besides its source, fixed in its program.</summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false);
+    /// <summary>What a blit's pass reads besides its source, and whether the grading's hue turns stay small, fixed in its program.</summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false);
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
     private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
@@ -80,7 +81,22 @@ public sealed partial class WindowRenderer
             inline = inlineMasks.ContainsKey(texture);
         }
         bool graded = step.GradeFirst is not null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null);
+        Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null, grading is not null && HueTurnsSmall(grading));
+    }
+
+    /// <summary>
+    /// Whether every hue turn of the dusk grading stays under 30 degrees: the turn is "_BaseDusk" ×
+    /// "_HueShift" degrees times the highlights' factor or twice the shadows', and a pixel is never
+    /// both a highlight and a shadow.
+    /// </summary>
+    private static bool HueTurnsSmall(Material grading)
+    {
+        var floats = new Dictionary<string, float>();
+        grading.CopyFloatsTo(floats);
+        float turn = MathF.Abs(floats.GetValueOrDefault("_BaseDusk") * floats.GetValueOrDefault("_HueShift"));
+        float most = turn * MathF.Max(MathF.Abs(floats.GetValueOrDefault("_High_HueFactor")), 2f * MathF.Abs(floats.GetValueOrDefault("_Low_HueFactor")));
+        return float.IsFinite(most) && most < 30f;
     }
 
     private void UnloadBlitShaders()
