@@ -129,6 +129,17 @@ internal static partial class ShaderSources
             vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * scale;
             return (tap(uv + d.xy) + tap(uv + d.zy) + tap(uv + d.xw) + tap(uv + d.zw)) * 0.25;
         }
+        // The prefilter's four taps from the picture of the pixels they read, graded beforehand (see
+        // GradedTaps): the tap at (2i - 1, 2j - 1) of the source is pixel (i, j) of that picture.
+        uniform float gradedTaps;
+        vec3 karisOfGradedTaps()
+        {
+            ivec2 q = ivec2(gl_FragCoord.xy);
+            vec3 a = texelFetch(texture0, q, 0).rgb, b = texelFetch(texture0, q + ivec2(1, 0), 0).rgb;
+            vec3 c = texelFetch(texture0, q + ivec2(0, 1), 0).rgb, e = texelFetch(texture0, q + ivec2(1, 1), 0).rgb;
+            float wa = 1.0 / (1.0 + luma(a)), wb = 1.0 / (1.0 + luma(b)), wc = 1.0 / (1.0 + luma(c)), we = 1.0 / (1.0 + luma(e));
+            return (a * wa + b * wb + c * wc + e * we) / (wa + wb + wc + we);
+        }
         vec3 karis4(vec2 uv)
         {
             vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0);
@@ -153,7 +164,7 @@ internal static partial class ShaderSources
             }
             else if (pass == 1)
             {
-                finalColor = vec4(prefilter(karis4(uv + texelSize.xy * _PrefilterOffs)), 1.0);
+                finalColor = vec4(prefilter(gradedTaps > 0.5 ? karisOfGradedTaps() : karis4(uv + texelSize.xy * _PrefilterOffs)), 1.0);
             }
             else if (pass == 3)
             {
@@ -192,6 +203,34 @@ internal static partial class ShaderSources
                     finalColor = skyLit(floor(clamp(finalColor, 0.0, 1.0) * 255.0 + 0.5) / 255.0, uv);
                 }
             }
+        }
+        """;
+
+    /// <summary>
+    /// The pixels that the pyramid bloom's prefilter reads at half size, graded once each: its taps,
+    /// half a source pixel down and left of its own centre and one pixel either way, fall on the
+    /// source's odd pixels (and, at the left and bottom edge, on the pixel the sampler wraps to), each
+    /// read by four of its pixels. Pixel (i, j) here is the graded source pixel (2i - 1, 2j - 1), so
+    /// the picture is one pixel wider and higher than half the source.
+    /// </summary>
+    public static readonly string GradedTaps = BlitHead + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
+
+        uniform sampler2D cameraStencil;
+        uniform float gradeHasMask;
+        uniform float gradeMaskRef;
+        void main()
+        {
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 at = ivec2(gl_FragCoord.xy) * 2 - 1;
+            at += ivec2(lessThan(at, ivec2(0))) * size;
+            vec3 c = texelFetch(texture0, at, 0).rgb;
+            float keep = 0.0;
+            if (gradeHasMask > 0.5)
+            {
+                float s = texture(cameraStencil, (vec2(at) + 0.5) / vec2(size)).r * 255.0;
+                keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
+            }
+            finalColor = vec4(floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0, 1.0);
         }
         """;
 

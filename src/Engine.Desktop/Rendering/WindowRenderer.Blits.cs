@@ -35,6 +35,7 @@ public sealed partial class WindowRenderer
         blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
         blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
         blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
+        blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
         stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
         LoadCatRenderShader();
@@ -57,7 +58,8 @@ public sealed partial class WindowRenderer
             string text = ShaderSources.ForPass(source.Text, pass,
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
                 ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
-                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f));
+                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f));
             program = Compile(text, source.Name + " pass " + pass);
             blitPrograms[(shader, pass, switches)] = program;
         }
@@ -65,7 +67,7 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>What a blit's pass reads besides its source, and whether the grading's hue turns stay small, fixed in its program.</summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false);
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false);
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
     private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
@@ -178,6 +180,14 @@ public sealed partial class WindowRenderer
             return;
         }
 
+        BlitSwitches? switches = null;
+        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight)
+        {
+            // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
+            switches = SwitchesOf(blit, step) with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+        }
+
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
@@ -216,16 +226,16 @@ public sealed partial class WindowRenderer
         {
             Push(into);
         }
-        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId);
+        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
         if (pushed)
         {
             Pop();
         }
     }
 
-    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId)
+    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches? given = null)
     {
-        BlitSwitches switches = SwitchesOf(blit, step);
+        BlitSwitches switches = given ?? SwitchesOf(blit, step);
         Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
