@@ -66,7 +66,8 @@ internal static partial class ShaderSources
     /// The pyramid bloom's nine passes. Where the window folds the grading into the bloom
     /// ("gradeSource"), the prefilter grades each pixel it reads and the final pass the picture it
     /// adds the glow to, each rounded to 8 bits as the grading's picture would hold it: the taps of
-    /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel.
+    /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel, and
+    /// fetches that pixel as it stands, which costs a software GL less than a filtered read.
     /// </summary>
     public static readonly string PyramidBloom = BlitHead + MaskAt + SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
@@ -105,16 +106,39 @@ internal static partial class ShaderSources
             rq = _Curve.z * rq * rq;
             return c * max(rq, br - _Threshold) / max(br, 0.00001);
         }
+        // A pixel read at its centre, as the taps that grade do: the pixel itself, without filtering,
+        // a tap past the edge wrapping round as the picture's sampler wraps it.
+        vec4 atCentre(sampler2D t, vec2 uv)
+        {
+            ivec2 size = textureSize(t, 0);
+            ivec2 at = ivec2(floor(uv * vec2(size)));
+            at += ivec2(lessThan(at, ivec2(0))) * size - ivec2(greaterThanEqual(at, size)) * size;
+            return texelFetch(t, at, 0);
+        }
         vec3 tap(vec2 uv)
         {
-            vec3 c = texture(texture0, uv).rgb;
             // Only the prefilter reads the grading's source through its taps; the final pass reads the glow.
-            return gradeSource > 0.5 && pass <= 1 ? gradedAt(c, uv) : c;
+            if (gradeSource > 0.5 && pass <= 1)
+            {
+                return gradedAt(atCentre(texture0, uv).rgb, uv);
+            }
+            return texture(texture0, uv).rgb;
         }
         vec3 box4(vec2 uv, float scale)
         {
             vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * scale;
             return (tap(uv + d.xy) + tap(uv + d.zy) + tap(uv + d.xw) + tap(uv + d.zw)) * 0.25;
+        }
+        // The prefilter's four taps from the picture of the pixels they read, graded beforehand (see
+        // GradedTaps): the tap at (2i - 1, 2j - 1) of the source is pixel (i, j) of that picture.
+        uniform float gradedTaps;
+        vec3 karisOfGradedTaps()
+        {
+            ivec2 q = ivec2(gl_FragCoord.xy);
+            vec3 a = texelFetch(texture0, q, 0).rgb, b = texelFetch(texture0, q + ivec2(1, 0), 0).rgb;
+            vec3 c = texelFetch(texture0, q + ivec2(0, 1), 0).rgb, e = texelFetch(texture0, q + ivec2(1, 1), 0).rgb;
+            float wa = 1.0 / (1.0 + luma(a)), wb = 1.0 / (1.0 + luma(b)), wc = 1.0 / (1.0 + luma(c)), we = 1.0 / (1.0 + luma(e));
+            return (a * wa + b * wb + c * wc + e * we) / (wa + wb + wc + we);
         }
         vec3 karis4(vec2 uv)
         {
@@ -140,7 +164,7 @@ internal static partial class ShaderSources
             }
             else if (pass == 1)
             {
-                finalColor = vec4(prefilter(karis4(uv + texelSize.xy * _PrefilterOffs)), 1.0);
+                finalColor = vec4(prefilter(gradedTaps > 0.5 ? karisOfGradedTaps() : karis4(uv + texelSize.xy * _PrefilterOffs)), 1.0);
             }
             else if (pass == 3)
             {
@@ -157,10 +181,15 @@ internal static partial class ShaderSources
             }
             else
             {
-                vec4 base = texture(_BaseTex, uv);
+                vec4 base;
                 if (gradeSource > 0.5)
                 {
+                    base = atCentre(_BaseTex, uv);
                     base.rgb = gradedAt(base.rgb, uv);
+                }
+                else
+                {
+                    base = texture(_BaseTex, uv);
                 }
                 vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
                 float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
@@ -174,6 +203,34 @@ internal static partial class ShaderSources
                     finalColor = skyLit(floor(clamp(finalColor, 0.0, 1.0) * 255.0 + 0.5) / 255.0, uv);
                 }
             }
+        }
+        """;
+
+    /// <summary>
+    /// The pixels that the pyramid bloom's prefilter reads at half size, graded once each: its taps,
+    /// half a source pixel down and left of its own centre and one pixel either way, fall on the
+    /// source's odd pixels (and, at the left and bottom edge, on the pixel the sampler wraps to), each
+    /// read by four of its pixels. Pixel (i, j) here is the graded source pixel (2i - 1, 2j - 1), so
+    /// the picture is one pixel wider and higher than half the source.
+    /// </summary>
+    public static readonly string GradedTaps = BlitHead + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
+
+        uniform sampler2D cameraStencil;
+        uniform float gradeHasMask;
+        uniform float gradeMaskRef;
+        void main()
+        {
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 at = ivec2(gl_FragCoord.xy) * 2 - 1;
+            at += ivec2(lessThan(at, ivec2(0))) * size;
+            vec3 c = texelFetch(texture0, at, 0).rgb;
+            float keep = 0.0;
+            if (gradeHasMask > 0.5)
+            {
+                float s = texture(cameraStencil, (vec2(at) + 0.5) / vec2(size)).r * 255.0;
+                keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
+            }
+            finalColor = vec4(floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0, 1.0);
         }
         """;
 
@@ -228,11 +285,26 @@ internal static partial class ShaderSources
         uniform float $_MixFactor, $_HueShift, $_High_HueFactor, $_Low_HueFactor, $_BaseDusk;
         uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
+        uniform float $smallTurn;
         vec3 $hueTurn(vec3 c, float degrees)
         {
             float a = radians(degrees);
+            float ca, sa;
+            if ($smallTurn > 0.5)
+            {
+                // No turn reaches 30 degrees with these values: the series, to well inside a float's
+                // precision there, in place of a sine and a cosine that reduce any angle first.
+                float a2 = a * a;
+                ca = 1.0 + a2 * (-1.0 / 2.0 + a2 * (1.0 / 24.0 + a2 * (-1.0 / 720.0 + a2 * (1.0 / 40320.0))));
+                sa = a * (1.0 + a2 * (-1.0 / 6.0 + a2 * (1.0 / 120.0 + a2 * (-1.0 / 5040.0 + a2 * (1.0 / 362880.0)))));
+            }
+            else
+            {
+                ca = cos(a);
+                sa = sin(a);
+            }
             vec3 k = vec3(0.57735);
-            return c * cos(a) + cross(k, c) * sin(a) + k * dot(k, c) * (1.0 - cos(a));
+            return c * ca + cross(k, c) * sa + k * dot(k, c) * (1.0 - ca);
         }
         vec3 $graded(vec3 src, float keep)
         {

@@ -35,6 +35,7 @@ public sealed partial class WindowRenderer
         blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
         blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
         blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
+        blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
         stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
         LoadCatRenderShader();
@@ -56,15 +57,17 @@ public sealed partial class WindowRenderer
         {
             string text = ShaderSources.ForPass(source.Text, pass,
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
-                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f));
+                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
+                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f));
             program = Compile(text, source.Name + " pass " + pass);
             blitPrograms[(shader, pass, switches)] = program;
         }
         return program;
     }
 
-    /// <summary>What a blit's pass reads besides its source, fixed in its program.</summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false);
+    /// <summary>What a blit's pass reads besides its source, and whether the grading's hue turns stay small, fixed in its program.</summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false);
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
     private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
@@ -80,7 +83,22 @@ public sealed partial class WindowRenderer
             inline = inlineMasks.ContainsKey(texture);
         }
         bool graded = step.GradeFirst is not null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null);
+        Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null, grading is not null && HueTurnsSmall(grading));
+    }
+
+    /// <summary>
+    /// Whether every hue turn of the dusk grading stays under 30 degrees: the turn is "_BaseDusk" ×
+    /// "_HueShift" degrees times the highlights' factor or twice the shadows', and a pixel is never
+    /// both a highlight and a shadow.
+    /// </summary>
+    private static bool HueTurnsSmall(Material grading)
+    {
+        var floats = new Dictionary<string, float>();
+        grading.CopyFloatsTo(floats);
+        float turn = MathF.Abs(floats.GetValueOrDefault("_BaseDusk") * floats.GetValueOrDefault("_HueShift"));
+        float most = turn * MathF.Max(MathF.Abs(floats.GetValueOrDefault("_High_HueFactor")), 2f * MathF.Abs(floats.GetValueOrDefault("_Low_HueFactor")));
+        return float.IsFinite(most) && most < 30f;
     }
 
     private void UnloadBlitShaders()
@@ -162,6 +180,14 @@ public sealed partial class WindowRenderer
             return;
         }
 
+        BlitSwitches? switches = null;
+        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight)
+        {
+            // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
+            switches = SwitchesOf(blit, step) with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+        }
+
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
@@ -200,16 +226,16 @@ public sealed partial class WindowRenderer
         {
             Push(into);
         }
-        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId);
+        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
         if (pushed)
         {
             Pop();
         }
     }
 
-    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId)
+    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches? given = null)
     {
-        BlitSwitches switches = SwitchesOf(blit, step);
+        BlitSwitches switches = given ?? SwitchesOf(blit, step);
         Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
@@ -370,7 +396,7 @@ public sealed partial class WindowRenderer
             // The same draws wrote it earlier in the frame, into a picture of its own.
             return drawn.Id;
         }
-        RlRenderTexture picture = Slot(width, height, StencilSlot + stencilPictures.Count);
+        RlRenderTexture picture = StencilPicture(width, height, StencilSlot + stencilPictures.Count);
         Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         SetBlend(Blend.Replace);
@@ -428,8 +454,24 @@ public sealed partial class WindowRenderer
     {
         if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
         {
-            texture = Raylib.LoadRenderTexture(width, height);
+            texture = LoadColourTarget(width, height);
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+            slots[(width, height, slot)] = texture;
+        }
+        return texture;
+    }
+
+    /// <summary>
+    /// A stencil picture: one channel, as the writers write only the value in red, and sampled
+    /// without filtering, as every reader reads it at its pixels' centres (at the surface's own size)
+    /// and a value between two writers' would be no stencil at all.
+    /// </summary>
+    private RlRenderTexture StencilPicture(int width, int height, int slot)
+    {
+        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
+        {
+            texture = LoadColourTarget(width, height, PixelFormat.UncompressedGrayscale);
+            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
             slots[(width, height, slot)] = texture;
         }
         return texture;

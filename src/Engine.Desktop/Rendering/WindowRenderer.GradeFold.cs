@@ -10,6 +10,10 @@ namespace CatDefence.Engine.Desktop;
 public sealed partial class WindowRenderer
 {
     private const int SpareScreenSlot = 3;
+    private const int GradedTapsSlot = 4;
+
+    /// <summary>The program that grades the pixels the pyramid bloom's prefilter reads at half size.</summary>
+    private const string GradedTapsShader = "graded taps";
     private const string GradingMaskName = "_StencilBufferToColorGrading";
 
     /// <summary>The gradings of this frame whose picture was drawn after all, because a pass could not grade as it read.</summary>
@@ -77,6 +81,33 @@ public sealed partial class WindowRenderer
     /// <summary>What a step reads in place of <paramref name="texture"/>: the grading's source for a grading folded into it.</summary>
     private static RenderTexture ReadInstead(DrawStep step, RenderTexture texture) =>
         step.GradeFirst?.BlitSource is { } source && ReferenceEquals(texture, step.GradedPicture) ? source : texture;
+
+    /// <summary>
+    /// The grading's source pixels that the half-size prefilter reads, graded into a picture of their
+    /// own (see <see cref="ShaderSources.GradedTaps"/>), which the prefilter then reads in place of
+    /// the source: the same graded values, each worked out once rather than by each of the four
+    /// prefilter pixels that read it.
+    /// </summary>
+    private (uint Id, int Width, int Height) DrawGradedTaps(DrawCommand grading, uint source, int sourceWidth, int sourceHeight)
+    {
+        int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
+        RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
+        var mask = GradingMask(grading);
+        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!));
+        Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
+        Push(new Surface(taps, width, height, 1f));
+        DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
+        {
+            SetMaterialValues(program, grading.Material!, "grade");
+            if (mask is { } m)
+            {
+                SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
+                BindSampler(program, "cameraStencil", m.Stencil);
+            }
+        });
+        Pop();
+        return (taps.Texture.Id, width, height);
+    }
 
     /// <summary>
     /// A pass that reads the screen and draws over all of it, drawn into a spare picture of the

@@ -35,7 +35,7 @@ public sealed partial class WindowRenderer
         usedTargets.Add(target);
         if (!targets.TryGetValue(target, out RlRenderTexture texture))
         {
-            texture = Raylib.LoadRenderTexture(target.Width, target.Height);
+            texture = LoadColourTarget(target.Width, target.Height);
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
             targets[target] = texture;
         }
@@ -89,7 +89,7 @@ public sealed partial class WindowRenderer
     {
         if (!scratch.TryGetValue((width, height), out RlRenderTexture texture))
         {
-            texture = Raylib.LoadRenderTexture(width, height);
+            texture = LoadColourTarget(width, height);
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
             scratch[(width, height)] = texture;
         }

@@ -281,11 +281,11 @@ public sealed partial class WindowRenderer : IDisposable
     }
 
     /// <summary>
-    /// A render texture with a colour picture and no depth buffer: nothing drawn into the virtual
-    /// screen tests or writes depth, and the window library's own render texture would give it one
-    /// as large as the picture.
+    /// A render texture with a colour picture and no depth buffer: nothing the window draws tests or
+    /// writes depth, and the window library's own render texture would give each picture one as large
+    /// as itself, cleared with it every time.
     /// </summary>
-    private static RlRenderTexture LoadColourTarget(int width, int height)
+    private static RlRenderTexture LoadColourTarget(int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
     {
         var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);
@@ -293,11 +293,11 @@ public sealed partial class WindowRenderer : IDisposable
         {
             target.Texture = new RlTexture
             {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Id = Rlgl.LoadTexture(null, width, height, format, 1),
                 Width = width,
                 Height = height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = format,
             };
         }
         Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
