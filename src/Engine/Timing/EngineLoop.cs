@@ -112,6 +112,7 @@ public static partial class EngineLoop
         RunPhase(FramePhase.EndOfFrame, FrameTasks.RunEndOfFrame);
         DestroyQueue.Flush();
         Lifecycle.SweepStaleLists();
+        CollectorPacing.AfterFrame();
     }
 
     private static void RunFixedSteps(float scaled)
