@@ -64,4 +64,24 @@ public sealed class PropBarTests
         game.Step(2);
         Assert.Null(GameApp.UI.GetView<NewPropTipsView>());
     }
+
+    /// <summary>A prop used in battle is spent from the profile, and its button's count drops with it.</summary>
+    [Fact]
+    public void APropsButtonCountsItsUseDown()
+    {
+        using var player = ScriptedPlayer.Enter(2);
+        var game = player.Game;
+        game.Step(60 * 5);
+        var item = player.View.PropPanel!.items[0];
+        var start = item.propNum;
+        Assert.True(start > 1, "a new player has too few of the first prop");
+
+        item.ReqReleaseSkillConsume();
+        game.Step(2);
+
+        Assert.Equal(start - 1, item.propNum);
+        Assert.Equal((start - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), item.countTxt!.Content);
+        var itemId = CatSkillItem.propNumInfoDic![item.TableConfigID];
+        Assert.Equal(start - 1, (long)LuaVm.Main.DoString("return LuaProNums[" + itemId + "]", "test")[0]!);
+    }
 }
