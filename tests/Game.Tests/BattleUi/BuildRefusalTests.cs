@@ -119,4 +119,32 @@ public sealed class BuildRefusalTests : IDisposable
             Assert.Equal(Text(NormalTowerInfoItem.NotEnoughTip), tips);
         }
     }
+
+    [Fact]
+    public void APressOnTheBarDuringTheCountdownSaysWhyItIsNotTaken()
+    {
+        var slot = View!.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First();
+        var button = StageOneHud.ScreenOf(slot.catButton!.SceneObject);
+        StaticData.IsCountdownFinish = false;
+        try
+        {
+            vm.DoString("centreTips = {}", "test");
+            game.Click(button.x, button.y);
+            game.Step(5);
+            Assert.False(slot.IsSelected);
+            Assert.Equal(Text(NormalTowerInfoItem.CountdownTip), (string)vm.DoString("return table.concat(centreTips, '|')")[0]!);
+            Assert.NotEqual(NormalTowerInfoItem.CountdownTip, Text(NormalTowerInfoItem.CountdownTip));
+        }
+        finally
+        {
+            StaticData.IsCountdownFinish = true;
+        }
+
+        // Once the countdown is over the same press chooses the tower without a word.
+        vm.DoString("centreTips = {}", "test");
+        game.Click(button.x, button.y);
+        game.Step(5);
+        Assert.True(slot.IsSelected);
+        Assert.Equal(string.Empty, (string)vm.DoString("return table.concat(centreTips, '|')")[0]!);
+    }
 }

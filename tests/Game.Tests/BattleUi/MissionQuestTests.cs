@@ -66,6 +66,7 @@ public sealed class MissionQuestTests : IDisposable
     [InlineData(8, "Raise a tower to the top level")]
     [InlineData(9, "Build 2 kinds of tower")]
     [InlineData(10, "Win within 240 seconds")]
+    [InlineData(11, "Defeat the King Rat")]
     [InlineData(12, "Defeat 30 monsters before wave 5")]
     public void TasksReadAsSentences(int taskId, string sentence)
     {

@@ -64,4 +64,50 @@ public sealed class PropBarTests
         game.Step(2);
         Assert.Null(GameApp.UI.GetView<NewPropTipsView>());
     }
+
+    /// <summary>A prop used in battle is spent from the profile, and its button's count drops with it.</summary>
+    [Fact]
+    public void APropsButtonCountsItsUseDown()
+    {
+        using var player = ScriptedPlayer.Enter(2);
+        var game = player.Game;
+        game.Step(60 * 5);
+        var item = player.View.PropPanel!.items[0];
+        var start = item.propNum;
+        Assert.True(start > 1, "a new player has too few of the first prop");
+
+        item.ReqReleaseSkillConsume();
+        game.Step(2);
+
+        Assert.Equal(start - 1, item.propNum);
+        Assert.Equal((start - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), item.countTxt!.Content);
+        var itemId = CatSkillItem.propNumInfoDic![item.TableConfigID];
+        Assert.Equal(start - 1, (long)LuaVm.Main.DoString("return LuaProNums[" + itemId + "]", "test")[0]!);
+    }
+
+    /// <summary>
+    /// A tap on a prop with none left would open the prop shop, which this game has not: the battle
+    /// is handed back with its screen, running, and the player is told the prop is used up.
+    /// </summary>
+    [Fact]
+    public void APropWithNoneLeftSaysSoAndLeavesTheBattleAsItWas()
+    {
+        using var player = ScriptedPlayer.Enter(2);
+        var game = player.Game;
+        game.Step(60 * 5);
+        var item = player.View.PropPanel!.items[0];
+        var itemId = CatSkillItem.propNumInfoDic![item.TableConfigID];
+        LuaVm.Main.DoString("Profile.AddPropCard(" + item.TableConfigID + ") Profile.AddProp(" + itemId + ", -Profile.PropCount(" + itemId + ")) UserControl:PublishCounts()", "test");
+        item.UpdatePropCount();
+        Assert.Equal(0, item.propNum);
+
+        player.Click(item.GetGameObject()!);
+        game.Step(60);
+
+        Assert.False(StaticData.isGamePause, "the battle stayed paused");
+        Assert.True(GameTime.TimeScale > 0);
+        var top = player.View.TopPanel!.GetRectTransform()!;
+        Assert.Equal(player.View.TopPanelPoss[1], top.AnchoredPosition3D);
+        Assert.Equal(TextUtil.GetText("Prop_notEnough"), GameApp.UI!.GetView("CentreTipsView")?.UIProxy!.FindComponentText("TipText")!.Content);
+    }
 }

@@ -58,6 +58,44 @@ public sealed class StartBonusTests
         Assert.Equal("4 stages won in a row: +150 fish!", GameApp.UI!.GetView("CentreTipsView")?.UIProxy!.FindComponentText("TipText")!.Content);
     }
 
+    /// <summary>
+    /// A stage that opens on a new tower's card: the streak's word is not drawn over the card, where it
+    /// faded before the card was read, but comes once the card is confirmed and the wave has started.
+    /// </summary>
+    [Fact]
+    public void TheStreaksWordWaitsForTheCardBeforeTheFirstWave()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
+        Lua("Profile.Data().streak = 2");
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.Stage?.Stage != null && GameApp.UI?.GetBattleView() != null, 60 * 5), "the battle never opened");
+        var row = GameApp.MainBattle!.Stage!.Stage!;
+        var kept = row.Get(BattleView.NewTowerTipsKey);
+        row.Set(BattleView.NewTowerTipsKey, "cardTips:40041");
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI!.GetView(BattleView.NewCardTipsViewName) != null, 60 * 10), "the card never came");
+            game.Step(60 * 3);
+            Assert.NotEqual(Word, Told());
+
+            var card = GameApp.UI!.GetView(BattleView.NewCardTipsViewName)!;
+            var rect = card.UIProxy!.FindComponentRectTransform("SureBtn")!;
+            var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+            game.Click(at.x, at.y);
+            Assert.True(game.StepUntil(() => Told() == Word, 60 * 3), "the streak's word never came after the card");
+            Assert.True(StaticData.IsAlreadySpawnNpc);
+        }
+        finally
+        {
+            row.Set(BattleView.NewTowerTipsKey, kept);
+        }
+
+        static string? Told() => GameApp.UI!.GetView("CentreTipsView")?.UIProxy!.FindComponentText("TipText")!.Content;
+    }
+
+    private const string Word = "2 stages won in a row: +100 fish!";
+
     [Fact]
     public void EveryStreakBonusTellsTheFishItsSkillPays()
     {

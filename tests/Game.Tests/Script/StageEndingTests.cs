@@ -104,8 +104,9 @@ public sealed class StageEndingTests
     {
         using var game = Play("Profile.Data().streak = 2", 1, 1);
         Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 20), "the countdown never ended");
-        game.Step(2);
-        // Two wins pay the first bonus, whose skill gives 100 fish.
-        Assert.Equal("2 stages won in a row: +100 fish!", Lua("return CentreTips.text"));
+        // Two wins pay the first bonus, whose skill gives 100 fish; the word comes a moment into the
+        // first wave.
+        Assert.True(game.StepUntil(() => Equals("2 stages won in a row: +100 fish!", Lua("return CentreTips.text")), 60 * 3), "the streak's word never came");
+        Assert.True(StaticData.IsAlreadySpawnNpc);
     }
 }

@@ -127,6 +127,38 @@ public sealed class TextFitTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// A reward item's count and name, with the longest prop name, are drawn on the slot's face and
+    /// keep off its outline, which lies 8 to 12 pixels inside the slot's edges.
+    /// </summary>
+    [Fact]
+    public void ARewardItemsTextsStayOffItsOutline()
+    {
+        const float Outline = 12f;
+        var texts = LaidOut("Prefab/UI/VictoryDefeatView/RewardItem.prefab", all: true).ToArray();
+        Text name = texts.Single(t => t.SceneObject.Name == "itemName");
+        Rect slot = ((RectTransform)name.Transform.Parent!).Rect;
+        string longest = EnglishTexts().Where(t => t.Key.StartsWith("prop_", StringComparison.Ordinal) && !t.Key.Contains("desc", StringComparison.Ordinal))
+            .Select(t => t.Value).MaxBy(v => v.Length)!;
+        var faults = new List<string>();
+
+        foreach (Text text in texts.Where(t => t.SceneObject.Name is "itemName" or "num"))
+        {
+            text.Content = text == name ? longest : "8888";
+            Rect box = text.RectTransform.Rect;
+            Vector2 centre = (Vector2)text.Transform.LocalPosition;
+            float half = text.Layout().Height / 2f;
+            if (centre.y - half < slot.YMin + Outline - Slack || centre.y + half > slot.YMax - Outline + Slack)
+            {
+                faults.Add(text.SceneObject.Name + " \"" + text.Content + "\" spans " + (centre.y - half) + " to " + (centre.y + half) + " in a slot of ±" + slot.height / 2f);
+            }
+
+            Assert.True(box.height > 0f);
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>A small box shows each way a text leaves it.</summary>
     [Theory]
     [InlineData("Fits", 200, 40, LineWrap.Wrap, null)]

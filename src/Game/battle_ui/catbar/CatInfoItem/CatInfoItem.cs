@@ -279,7 +279,7 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
             return;
         }
 
-        if (!IsCanClick())
+        if (NormalTowerInfoItem.TellIfCountingDown(battleManager) || !IsCanClick())
         {
             return;
         }

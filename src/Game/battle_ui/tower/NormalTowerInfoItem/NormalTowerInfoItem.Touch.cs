@@ -9,6 +9,7 @@ public partial class NormalTowerInfoItem
     public const string GuideBanGlobal = "CS2Lua_IsGuideBanCreateTower";
     public const string NotEnoughTip = "randomTowerCostNotEnough";
     public const string GuideBanTip = "GuideBanRefreshTower";
+    public const string CountdownTip = "BuildWaitsForCountdown";
     public const float GuideBanTipInterval = 1f;
 
     public static readonly Vector2 CatTowerIconSize = new(128, 96);
@@ -49,6 +50,21 @@ public partial class NormalTowerInfoItem
 
     public bool IsStopSelectAndDrag() => curTower != null;
 
+    /// <summary>
+    /// True while the player's own battle counts down to its start, when the bar takes no press; the
+    /// press then says why instead of doing nothing.
+    /// </summary>
+    public static bool TellIfCountingDown(BattleManager? battle)
+    {
+        if (battle == null || !battle.EnterBattle || StaticData.IsCountdownFinish || !battle.IsMainBattle)
+        {
+            return false;
+        }
+
+        GameApp.LuaCSM?.ShowCentreTips(CountdownTip);
+        return true;
+    }
+
     public void OnPointerDown(PointerRecord? data)
     {
         isClickDown = true;
@@ -66,7 +82,7 @@ public partial class NormalTowerInfoItem
             return;
         }
 
-        if (!IsCanClick() || IsStopSelectAndDrag() || IsGuideBanShown())
+        if (TellIfCountingDown(_battleManager) || !IsCanClick() || IsStopSelectAndDrag() || IsGuideBanShown())
         {
             return;
         }
