@@ -41,6 +41,8 @@ public class ObjectBridgeTests : VmTest
     [InlineData("CS.Cat.Join('-')", "")]
     [InlineData("c:Shout('hi')", "Tom shouts hi")]
     [InlineData("CS.Lion():Speak()", "roar")]
+    [InlineData("CS.Tabby():Pick(1)", "tabby")]
+    [InlineData("CS.Tabby():Pick('x')", "string")]
     public void OverloadsParamsExtensionsAndVirtuals(string expr, object expected)
     {
         Vm.DoString("c = CS.Cat('Tom')");

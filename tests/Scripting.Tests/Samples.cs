@@ -82,6 +82,11 @@ public class Lion : Cat
     public override string Speak() => "roar";
 }
 
+public class Tabby : Cat
+{
+    public new string Pick(int n) => "tabby";
+}
+
 public struct Point2
 {
     public int x;

@@ -11,6 +11,11 @@ internal sealed class TypeBinding
     private readonly Binder binder;
     private Dictionary<string, MemberBinding>? instance;
     private Dictionary<string, MemberBinding>? statics;
+
+    // The methods of a name no script has asked for yet: a type has hundreds (every property's
+    // accessors among them) and a script reaches a few, so a name's group is made on its first look-up.
+    private Dictionary<string, List<(MethodBase Method, bool Extension)>>? pendingInstance;
+    private Dictionary<string, List<(MethodBase Method, bool Extension)>>? pendingStatic;
     private MethodGroup? ctor;
     private bool ctorBuilt;
 
@@ -38,9 +43,20 @@ internal sealed class TypeBinding
     public MethodGroup? IndexGet => FindInstance("get_Item") as MethodGroup;
     public MethodGroup? IndexSet => FindInstance("set_Item") as MethodGroup;
 
-    public MemberBinding? FindInstance(string name) => (instance ??= BuildInstance()).GetValueOrDefault(name);
+    public MemberBinding? FindInstance(string name) =>
+        Find(instance ??= BuildInstance(), pendingInstance, name, isInstance: true);
 
-    public MemberBinding? FindStatic(string name) => (statics ??= BuildStatic()).GetValueOrDefault(name);
+    public MemberBinding? FindStatic(string name) =>
+        Find(statics ??= BuildStatic(), pendingStatic, name, isInstance: false);
+
+    private MemberBinding? Find(Dictionary<string, MemberBinding> members, Dictionary<string, List<(MethodBase Method, bool Extension)>>? pending, string name, bool isInstance)
+    {
+        if (members.TryGetValue(name, out MemberBinding? found)) return found;
+        if (pending == null || !pending.Remove(name, out var methods)) return null;
+        MethodGroup? group = NewGroup(name, methods, isInstance);
+        if (group != null) members[name] = group;
+        return group;
+    }
 
     public MethodGroup? Constructor
     {
@@ -73,10 +89,9 @@ internal sealed class TypeBinding
             AddValueMember(members, new FieldMember(f, Members.Count));
         foreach (PropertyInfo p in MostDerived(Type.GetProperties(InstanceFlags).Where(p => p.GetIndexParameters().Length == 0)))
             AddValueMember(members, new PropertyMember(p, Members.Count));
-        var methods = Type.GetMethods(InstanceFlags).Where(Overload.CanBind)
-            .Select(m => new Overload(m, extension: false))
-            .Concat(binder.Types.ExtensionsFor(Type).Select(m => new Overload(m, extension: true)));
-        AddGroups(members, methods, isInstance: true);
+        var methods = Type.GetMethods(InstanceFlags).Select(m => ((MethodBase)m, false))
+            .Concat(binder.Types.ExtensionsFor(Type).Select(m => ((MethodBase)m, true)));
+        pendingInstance = Pending(members, methods);
         return members;
     }
 
@@ -93,7 +108,7 @@ internal sealed class TypeBinding
         }
         foreach (PropertyInfo p in MostDerived(Type.GetProperties(StaticFlags).Where(p => p.GetIndexParameters().Length == 0)))
             AddValueMember(members, new PropertyMember(p, Members.Count));
-        AddGroups(members, Type.GetMethods(StaticFlags).Where(Overload.CanBind).Select(m => new Overload(m, extension: false)), isInstance: false);
+        pendingStatic = Pending(members, Type.GetMethods(StaticFlags).Select(m => ((MethodBase)m, false)));
         return members;
     }
 
@@ -104,18 +119,33 @@ internal sealed class TypeBinding
         Members.Add(m);
     }
 
-    private void AddGroups(Dictionary<string, MemberBinding> members, IEnumerable<Overload> overloads, bool isInstance)
+    /// <summary>The methods by name, in the order the type gives them, less the names a field, property or nested type already holds.</summary>
+    private static Dictionary<string, List<(MethodBase Method, bool Extension)>> Pending(Dictionary<string, MemberBinding> members, IEnumerable<(MethodBase Method, bool Extension)> methods)
     {
-        foreach (var byName in overloads.GroupBy(o => o.Method.Name))
+        var pending = new Dictionary<string, List<(MethodBase Method, bool Extension)>>();
+        foreach (var m in methods)
         {
-            if (members.ContainsKey(byName.Key)) continue;
+            string name = m.Method.Name;
+            if (members.ContainsKey(name)) continue;
+            if (!pending.TryGetValue(name, out var list)) pending[name] = list = [];
+            list.Add(m);
+        }
+        return pending;
+    }
+
+    private MethodGroup? NewGroup(string name, List<(MethodBase Method, bool Extension)> methods, bool isInstance)
+    {
+        var overloads = methods.Where(m => Overload.CanBind(m.Method)).Select(m => new Overload(m.Method, m.Extension)).ToList();
+        if (overloads.Count == 0) return null;
+        if (overloads.Count > 1)
+        {
             // A method hidden by one of the same signature in a derived class is dropped.
-            var distinct = byName
+            overloads = overloads
                 .GroupBy(o => (o.Extension, string.Join(",", o.LuaParamTypes.Select(t => t.FullName))))
                 .Select(g => g.OrderByDescending(o => Depth(o.Method.DeclaringType)).First())
                 .ToList();
-            members[byName.Key] = binder.NewGroup(byName.Key, Type.Name + "." + byName.Key, distinct, isInstance);
         }
+        return binder.NewGroup(name, Type.Name + "." + name, overloads, isInstance);
     }
 
     private static IEnumerable<PropertyInfo> MostDerived(IEnumerable<PropertyInfo> props) =>
