@@ -1,5 +1,13 @@
 namespace CatDefence.Engine.Tests.Core;
 
+/// <summary>Counts the process's collections, so no other test may allocate beside it.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class CollectorCountsCollection
+{
+    public const string Name = "collector counts";
+}
+
+[Collection(CollectorCountsCollection.Name)]
 public sealed class CollectorPacingTests
 {
     [Fact]
@@ -17,6 +25,7 @@ public sealed class CollectorPacingTests
         // One that promoted more: the middle generation is collected once.
         byte[][] many = Survivors(CollectorPacing.MiddleLimit + (2 << 20));
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        middle = GC.CollectionCount(1);
         CollectorPacing.AfterFrame();
         Assert.Equal(middle + 1, GC.CollectionCount(1));
 
