@@ -67,7 +67,9 @@ public partial class GridManager
             return true;
         }
 
-        return !groundData.TryGetValue(flat, out GroundCellData? ground) || ground.type != GroundType.Water;
+        // The island's own river is drawn on the water map and never laid through the ground model,
+        // so the map decides, as it does for building.
+        return !IsWater(flat) && (!groundData.TryGetValue(flat, out GroundCellData? ground) || ground.type != GroundType.Water);
     }
 
     /// <summary>

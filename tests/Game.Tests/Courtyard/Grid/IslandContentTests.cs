@@ -62,6 +62,37 @@ public sealed class IslandContentTests : IDisposable
     }
 
     [Fact]
+    public void CatsFindNoWalkTargetOrPathOnTheRiver()
+    {
+        GridManager g = OpenIsland();
+        PathHost host = Assert.IsType<PathHost>(g.PrepareWalking());
+        bool OnWater(Vector3 world)
+        {
+            Vector3Int cell = g.GetGridLocation(world);
+            var flat = C(cell.x, cell.y);
+            return g.IsWater(flat) && !g.HadBuiltBridgeArea(flat);
+        }
+
+        List<GraphNode> walkable = host.graphs.SelectMany(graph => graph.Nodes).Where(n => n.Walkable).ToList();
+        Assert.NotEmpty(walkable);
+        Assert.True(g.IsWater(C(9, 3)), "the island's river is drawn on its water map");
+        Assert.DoesNotContain(walkable, n => OnWater(n.Position));
+
+        // A cat starts on land, as it is spawned, and wanders far.
+        Vector3 start = ExtendedMethod.GetGridGraphNearest(g.GetCatWorldPos()).Position;
+        Assert.False(OnWater(start));
+        for (int i = 0; i < 40; i++)
+        {
+            Vector3 target = ExtendedMethod.AstarRandomPoint(start, 60000);
+            Assert.False(OnWater(target), $"target {target} lies on the river");
+            List<Vector3>? path = host.FindPath(start, target);
+            Assert.NotNull(path);
+            Assert.DoesNotContain(path!, OnWater);
+            start = target;
+        }
+    }
+
+    [Fact]
     public void EveryBuildingRowHasAFootprintAndArtAndEveryGroundRowATile()
     {
         GridManager g = OpenIsland();

@@ -149,6 +149,64 @@ public sealed class CourtyardRoadTests : IDisposable
         Assert.Null(GameApp.UI.GetView(View));
     }
 
+    /// <summary>A press that comes in the same frame as the pointer's move there, with no hover before it.</summary>
+    private static void PressWithoutHover(GameHarness game, string node)
+    {
+        var rect = GameApp.UI!.GetView(View)!.UIProxy!.FindComponentRectTransform(node)!;
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        Input.FeedMousePosition(new Vector2(at.x, at.y));
+        Input.FeedMouseButton(0, true);
+        game.Step();
+        game.ReleasePointer();
+        game.Step(2);
+    }
+
+    [Fact]
+    public void AButtonPressedAsThePointerArrivesTakesThePress()
+    {
+        WriteProfile(gold: 500);
+        using GameHarness game = BootToMap();
+        EnterFromMap(game);
+        // The pointer rests on the island, away from every button, before each press.
+        game.MovePointer(720, 380, 2);
+
+        PressWithoutHover(game, "Build");
+        var entry = GameApp.UI!.GetView(View)!.UIProxy!.FindComponentRectTransform("Entry" + CatalogueIndex(CatHouse))!;
+        Assert.True(entry.SceneObject.ActiveInHierarchy, "the build menu did not open");
+
+        game.MovePointer(720, 380, 2);
+        PressWithoutHover(game, "Entry" + CatalogueIndex(CatHouse));
+        Assert.Equal(CatHouse, Grid.selectBuild!.flyingBuilding?.id);
+        Vector3Int cell = FreeCellsInView(2, 2)[0];
+        TapCell(game, cell);
+        PressWithoutHover(game, "Confirm");
+        Assert.Null(Grid.selectBuild.flyingBuilding);
+
+        // Lifted by a hold that starts as the pointer arrives, then straight on to the carry bar.
+        game.MovePointer(720, 380, 2);
+        Vector2 at = ScreenOfCell(cell);
+        Input.FeedMousePosition(at);
+        Input.FeedMouseButton(0, true);
+        game.Step(60);
+        game.ReleasePointer();
+        game.Step(2);
+        Assert.Equal(CatHouse, Grid.selectBuild.flyingBuilding?.id);
+        PressWithoutHover(game, "Store");
+        Assert.Null(Grid.selectBuild.flyingBuilding);
+        Assert.Equal(1, (int)Saved()["courtyard"]!["storage"]![CatHouse.ToString(System.Globalization.CultureInfo.InvariantCulture)]!);
+
+        PressWithoutHover(game, "Build");
+        PressWithoutHover(game, "Entry" + CatalogueIndex(FlowerBed));
+        Assert.Equal(FlowerBed, Grid.selectBuild.flyingBuilding?.id);
+        game.MovePointer(720, 380, 2);
+        PressWithoutHover(game, "Cancel");
+        Assert.Null(Grid.selectBuild.flyingBuilding);
+
+        game.MovePointer(720, 380, 2);
+        PressWithoutHover(game, "Back");
+        Assert.True(game.StepUntil(() => GameApp.UI!.GetView(GameHarness.StageMapView) != null), "the back button did not leave");
+    }
+
     [Fact]
     public void LaunchTypeFourOpensTheCourtyardAtOnce()
     {
