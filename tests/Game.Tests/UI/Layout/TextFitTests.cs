@@ -181,6 +181,43 @@ public sealed class TextFitTests : IDisposable
         Assert.False(overlap, node + " spans " + box + " and " + otherNode + " spans " + other);
     }
 
+    /// <summary>
+    /// A prop card shows each picture of its row at the picture's own size: every picture stays in
+    /// its icon frame, clear of the card's texts around it.
+    /// </summary>
+    [Fact]
+    public void EveryPropCardPictureStaysInItsFrame()
+    {
+        string root = CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder();
+        var rows = File.ReadLines(Path.Combine(root, "Config", "HandBookTips.csv")).Skip(1).Select(l => l.Split(','))
+            .Where(r => r[0].StartsWith("64", StringComparison.Ordinal)).ToArray();
+        var loader = new AssetLoader("cards");
+        var faults = new List<string>();
+
+        foreach (string[] row in rows)
+        {
+            foreach (string picture in row[9].Split('|', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+                canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1440, 720);
+                var card = EngineObject.Instantiate(PrefabLoader.Load("Prefab/UI/NewPropTipsView/NewPropTipsPanel.prefab")!, canvas.Transform);
+                var frame = (RectTransform)card.Transform.Find("Bg/Icon_1")!;
+                var icon = frame.Find("IconTexture_1")!.SceneObject.GetComponent<Image>()!;
+                icon.Sprite = loader.LoadSprite(picture + ".png", false);
+                Assert.True(icon.Sprite != null, row[0] + ": " + picture + " was not found");
+                icon.SetNativeSize();
+                Rect box = icon.RectTransform.Rect;
+                if (box.width > frame.Rect.width || box.height > frame.Rect.height)
+                {
+                    faults.Add(row[0] + ": " + picture + " is " + box.width + " × " + box.height + " in a frame of " + frame.Rect.width + " × " + frame.Rect.height);
+                }
+            }
+        }
+
+        Assert.NotEmpty(rows);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>A node's box on the virtual screen, its scale included.</summary>
     private static Rect ScreenBox(string path, string node, string? slidIn)
     {
