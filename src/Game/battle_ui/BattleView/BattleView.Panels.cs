@@ -184,13 +184,30 @@ public partial class BattleView
         return panel;
     }
 
-    /// <summary>Gives the bubble the build ring's place among the view's children, so that the ring stays on top.</summary>
+    /// <summary>
+    /// Gives the bubble the build ring's place among the view's children, so that the ring stays on top.
+    /// The top bar and the last-wave banner are kept above the bubbles: a bubble over a block in the
+    /// top row would otherwise hide the wave label, and one in mid-board the banner.
+    /// </summary>
     public void UpdateBubbleTipsSiblingIndex(RectTransform rect)
     {
         var ring = towerCreateIcon?.GetRectTransform();
         if (rect && ring)
         {
             rect.SetSiblingIndex(ring!.GetSiblingIndex());
+        }
+
+        if (!rect)
+        {
+            return;
+        }
+
+        foreach (var hud in new[] { topPanel?.GetRectTransform()?.SceneObject, lastSpawnObj })
+        {
+            if (hud && hud!.Transform.Parent == rect.Parent && hud.Transform.GetSiblingIndex() < rect.GetSiblingIndex())
+            {
+                hud.Transform.SetSiblingIndex(rect.GetSiblingIndex());
+            }
         }
     }
 

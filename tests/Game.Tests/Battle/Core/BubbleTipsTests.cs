@@ -80,6 +80,26 @@ public sealed class BubbleTipsTests
         Assert.False(bubble.GetGameObject());
     }
 
+    /// <summary>A bubble is drawn over the board but under the top bar and the last-wave banner, and under the build ring.</summary>
+    [Fact]
+    public void TheTopBarAndTheLastWaveBannerAreDrawnOverBubbles()
+    {
+        using var game = EnterStageWithBlocks();
+        var view = GameApp.Control!.GetView<BattleView>()!;
+        var first = view.CreateBubbleTips(Block(), "BubbleTip_Crate")!;
+        var second = view.CreateBubbleTips(Block(), "BubbleTip_Crate")!;
+        game.Step(2);
+
+        int top = view.TopPanel!.GetRectTransform()!.GetSiblingIndex();
+        int banner = view.lastSpawnObj!.Transform.GetSiblingIndex();
+        int ring = view.TowerCreateIcon!.GetRectTransform()!.GetSiblingIndex();
+        foreach (var bubble in new[] { first, second })
+        {
+            int index = bubble.GetRectTransform()!.GetSiblingIndex();
+            Assert.True(index < top && index < banner && index < ring, "bubble " + index + ", top bar " + top + ", banner " + banner + ", ring " + ring);
+        }
+    }
+
     [Fact]
     public void AnythingButABreakableBlockGetsNoBubble()
     {

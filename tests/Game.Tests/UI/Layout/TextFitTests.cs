@@ -159,6 +159,84 @@ public sealed class TextFitTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Boxes of two views that are on screen together do not overlap: each view is laid out on the
+    /// virtual screen and its box measured where it stands once shown, a box that rises while it
+    /// shows taken at its whole reach, and a node that an entry slides in taken where it stops.
+    /// </summary>
+    [Theory]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/TitleBand")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/DiaReviveBtn")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleTowerBuildPanel.prefab", "Bar")]
+    [InlineData("Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "BottomNode/Hint", 0f, "BottomNode", "Prefab/UI/BattleView/BattleTowerBuildPanel.prefab", "Bar")]
+    [InlineData("Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "BottomNode/Hint", 0f, "BottomNode", "Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "Bg")]
+    public void ViewsShownTogetherKeepApart(string prefab, string node, float rise, string? slidIn, string otherPrefab, string otherNode)
+    {
+        Rect box = ScreenBox(prefab, node, slidIn);
+        box = new Rect(box.x, box.y, box.width, box.height + rise);
+        Rect other = ScreenBox(otherPrefab, otherNode, null);
+
+        bool overlap = box.XMin < other.XMax && other.XMin < box.XMax && box.YMin < other.YMax && other.YMin < box.YMax;
+
+        Assert.False(overlap, node + " spans " + box + " and " + otherNode + " spans " + other);
+    }
+
+    /// <summary>
+    /// A prop card shows each picture of its row at the picture's own size: every picture stays in
+    /// its icon frame, clear of the card's texts around it.
+    /// </summary>
+    [Fact]
+    public void EveryPropCardPictureStaysInItsFrame()
+    {
+        string root = CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder();
+        var rows = File.ReadLines(Path.Combine(root, "Config", "HandBookTips.csv")).Skip(1).Select(l => l.Split(','))
+            .Where(r => r[0].StartsWith("64", StringComparison.Ordinal)).ToArray();
+        var loader = new AssetLoader("cards");
+        var faults = new List<string>();
+
+        foreach (string[] row in rows)
+        {
+            foreach (string picture in row[9].Split('|', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+                canvas.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1440, 720);
+                var card = EngineObject.Instantiate(PrefabLoader.Load("Prefab/UI/NewPropTipsView/NewPropTipsPanel.prefab")!, canvas.Transform);
+                var frame = (RectTransform)card.Transform.Find("Bg/Icon_1")!;
+                var icon = frame.Find("IconTexture_1")!.SceneObject.GetComponent<Image>()!;
+                icon.Sprite = loader.LoadSprite(picture + ".png", false);
+                Assert.True(icon.Sprite != null, row[0] + ": " + picture + " was not found");
+                icon.SetNativeSize();
+                Rect box = icon.RectTransform.Rect;
+                if (box.width > frame.Rect.width || box.height > frame.Rect.height)
+                {
+                    faults.Add(row[0] + ": " + picture + " is " + box.width + " × " + box.height + " in a frame of " + frame.Rect.width + " × " + frame.Rect.height);
+                }
+            }
+        }
+
+        Assert.NotEmpty(rows);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>A node's box on the virtual screen, its scale included.</summary>
+    private static Rect ScreenBox(string path, string node, string? slidIn)
+    {
+        var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        var rect = canvas.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(1440, 720);
+        var copy = EngineObject.Instantiate(PrefabLoader.Load(path)!, canvas.Transform);
+        if (slidIn is not null)
+        {
+            var slide = (RectTransform)copy.Transform.Find(slidIn)!;
+            slide.AnchoredPosition = new Vector2(slide.AnchoredPosition.x, 0f);
+        }
+
+        LayoutPass.RebuildNow(rect);
+        Vector3[] corners = ((RectTransform)copy.Transform.Find(node)!).GetWorldCorners();
+        float xMin = corners.Min(c => c.x), yMin = corners.Min(c => c.y);
+        return new Rect(xMin, yMin, corners.Max(c => c.x) - xMin, corners.Max(c => c.y) - yMin);
+    }
+
     /// <summary>A small box shows each way a text leaves it.</summary>
     [Theory]
     [InlineData("Fits", 200, 40, LineWrap.Wrap, null)]
