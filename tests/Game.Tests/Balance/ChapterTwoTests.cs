@@ -55,7 +55,7 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
     }
 
     /// <summary>Seconds of battle time between two of the plan's actions.</summary>
-    private const float HumanPace = 1.2f;
+    internal const float HumanPace = 1.2f;
 
     private static List<BaseStageMechanism> Mechanisms(BattleManager battle) => battle.Stage!.managers.OfType<BaseStageMechanism>().ToList();
 
