@@ -6,11 +6,13 @@ namespace CatDefence.Game.Tests;
 /// <summary>
 /// What a sensible player does: build on the free stations closest to the road as energy allows,
 /// taking the stage's towers in turn, and level the lowest tower up whenever the next tower cannot
-/// be paid for yet.
+/// be paid for yet. Given a pace, it acts at most once in that many seconds of battle time, as a
+/// player with a mouse does (a tower takes two clicks), instead of on every frame.
 /// </summary>
-internal sealed class BuildPlan
+internal sealed class BuildPlan(float pace = 0f)
 {
     private int nextKind;
+    private float nextAt;
 
     public int Built { get; private set; }
 
@@ -28,10 +30,12 @@ internal sealed class BuildPlan
         {
             CandyAtStart = player.Battle.battleModel!.CurCandyCount;
         }
-        if (StaticData.IsBanOperationPanel)
+        if (StaticData.IsBanOperationPanel || player.Seconds < nextAt)
         {
             return;
         }
+
+        nextAt = player.Seconds + pace;
 
         var slots = player.View.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().Where(s => s.TowerConfigData != null).ToList();
         var station = FreeStations(player.Battle).Select(c => (Vector2Int?)c).FirstOrDefault();

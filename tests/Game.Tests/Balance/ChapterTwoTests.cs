@@ -5,7 +5,9 @@ namespace CatDefence.Game.Tests;
 /// <summary>
 /// The second chapter, whose stages each show map mechanisms, played by the scripted player: idle it
 /// loses every stage, and the plain plan wins every stage with the mechanisms at work, along the
-/// chapter's curve: the first stage forgives, the last is won with a candy or more lost.
+/// chapter's curve: the first stage forgives, the last is won with a candy or more lost. The plan
+/// builds at a player's pace, a tower in a second and a bit, so a first wave that reaches the candy
+/// before a player could have built is seen.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class ChapterTwoTests(ITestOutputHelper output)
@@ -34,7 +36,7 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
     public void ASensiblePlanWinsTheStage(int stage, int leastLost, int mostLost)
     {
         using var player = ScriptedPlayer.Enter(2, stage);
-        var plan = new BuildPlan();
+        var plan = new BuildPlan(HumanPace);
         var seen = false;
         var witness = Witness(stage);
 
@@ -51,6 +53,9 @@ public sealed class ChapterTwoTests(ITestOutputHelper output)
         Assert.True(seen, "the stage's mechanism never showed in the battle");
         Assert.InRange(plan.CandyAtStart - player.Battle.battleModel!.CurCandyCount, leastLost, mostLost);
     }
+
+    /// <summary>Seconds of battle time between two of the plan's actions.</summary>
+    internal const float HumanPace = 1.2f;
 
     private static List<BaseStageMechanism> Mechanisms(BattleManager battle) => battle.Stage!.managers.OfType<BaseStageMechanism>().ToList();
 

@@ -5,7 +5,8 @@ namespace CatDefence.Game.Tests;
 
 /// <summary>
 /// The first chapter played whole by a scripted player that uses the pointer alone, at the seed
-/// every test boots with: idle it loses every stage, and a plain plan wins every stage.
+/// every test boots with: idle it loses every stage, and a plain plan that builds at a player's pace
+/// wins every stage.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class ScriptedPlayerTests(ITestOutputHelper output)
@@ -37,7 +38,7 @@ public sealed class ScriptedPlayerTests(ITestOutputHelper output)
     public void ASensiblePlanWinsTheStage(int stage, int leastLost, int mostLost)
     {
         using var player = ScriptedPlayer.Enter(stage);
-        var plan = new BuildPlan();
+        var plan = new BuildPlan(ChapterTwoTests.HumanPace);
 
         player.WinsWith(plan.Act, () => plan.Describe(player), output, "stage " + stage);
 

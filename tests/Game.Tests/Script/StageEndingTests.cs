@@ -40,10 +40,13 @@ public sealed class StageEndingTests
 
     private static bool NextOffered() => true.Equals(Lua("return CS2Lua_GetVictoryDefeatBtnState(true).ContChall"));
 
-    [Fact]
-    public void NextAfterTheLastStageOfAChapterStartsTheFirstStageOfTheNext()
+    [Theory]
+    [InlineData(1, 2001)]
+    [InlineData(2, 3001)]
+    public void NextAfterTheLastStageOfAChapterStartsTheFirstStageOfTheNext(int chapter, int next)
     {
-        using var game = Play("for s = 1, 5 do StageModel:SetStagePassed(1, s) end", 1, 6);
+        string passed = "for c = 1, " + chapter + " do for s = 1, (c < " + chapter + " and 6 or 5) do StageModel:SetStagePassed(c, s) end end";
+        using var game = Play(passed, chapter, 6);
         var battle = GameApp.MainBattle!;
         Won(game);
         Assert.True(NextOffered());
@@ -51,7 +54,7 @@ public sealed class StageEndingTests
         Lua("Lua_BattleWinContinue() LuaSideManager:OnRemoveBattle()");
         game.Step(2);
         Assert.True(battle.EnterBattle);
-        Assert.Equal(2001, battle.Stage!.CurStageId);
+        Assert.Equal(next, battle.Stage!.CurStageId);
     }
 
     [Fact]

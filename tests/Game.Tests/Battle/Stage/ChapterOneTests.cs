@@ -73,9 +73,11 @@ public sealed class ChapterOneTests : IDisposable
                 monster.Destroy(true);
             }
 
-            if (!waves.Contains(stage.Spawn.CurSpawn!.SpawnNum))
+            // Wave 0 is the quiet start before the first wave sets out.
+            var wave = stage.Spawn.CurSpawn!.SpawnNum;
+            if (wave > 0 && !waves.Contains(wave))
             {
-                waves.Add(stage.Spawn.CurSpawn.SpawnNum);
+                waves.Add(wave);
             }
         }
 

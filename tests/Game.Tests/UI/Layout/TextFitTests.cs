@@ -237,6 +237,35 @@ public sealed class TextFitTests : IDisposable
         return new Rect(xMin, yMin, corners.Max(c => c.x) - xMin, corners.Max(c => c.y) - yMin);
     }
 
+    /// The victory reward's count and name are drawn on the slot's fill, not on its frame: the slot's
+    /// sliced picture keeps a border of 12 px at the top and 18 px at the bottom (the frame and its
+    /// shadow), and each line stays between them and clear of the other.
+    /// </summary>
+    [Fact]
+    public void TheRewardItemsLinesStayOnTheSlotsFill()
+    {
+        var texts = LaidOut("Prefab/UI/VictoryDefeatView/RewardItem.prefab", all: true).ToDictionary(t => t.SceneObject.Name);
+        var slot = (RectTransform)texts["itemName"].Transform.Parent!;
+        float fillTop = WorldY(slot, top: true) - 12f, fillBottom = WorldY(slot, top: false) + 18f;
+        texts["num"].Content = "888";
+        texts["itemName"].Content = "Diamonds";
+
+        (float Top, float Bottom) Lines(Text t)
+        {
+            float middle = (WorldY(t.RectTransform, top: true) + WorldY(t.RectTransform, top: false)) / 2f;
+            float half = t.Layout().Height / 2f;
+            return (middle + half, middle - half);
+        }
+
+        var num = Lines(texts["num"]);
+        var name = Lines(texts["itemName"]);
+        Assert.True(num.Top <= fillTop + Slack, "the count reaches " + num.Top + " over a fill that ends at " + fillTop);
+        Assert.True(name.Bottom >= fillBottom - Slack, "the name reaches down to " + name.Bottom + " over a fill that ends at " + fillBottom);
+        Assert.True(name.Top <= num.Bottom + Slack, "the name (top " + name.Top + ") runs into the count (bottom " + num.Bottom + ")");
+    }
+
+    private static float WorldY(RectTransform rect, bool top) => rect.GetWorldCorners()[top ? 1 : 0].y;
+
     /// <summary>A small box shows each way a text leaves it.</summary>
     [Theory]
     [InlineData("Fits", 200, 40, LineWrap.Wrap, null)]
