@@ -1,7 +1,7 @@
 using CatDefence.Engine;
 
 /// <summary>
-/// The chosen speed mapped to the engine's time scale, and the two global pause flags that hold it at 0.
+/// The chosen speed mapped to the engine's time scale, and the two global pause flags and a revive's wait that hold it at 0.
 /// Speed 1 is the base scale (1.35, 1.2 in online duels); any other speed is the scale itself.
 /// </summary>
 public partial class BattleControl
@@ -12,7 +12,7 @@ public partial class BattleControl
         set
         {
             battleSpeed = value;
-            if (!StaticData.isGamePause && !StaticData.isBattlePause)
+            if (!StaticData.isGamePause && !StaticData.isBattlePause && !IsOnReviveWait)
             {
                 SetBattleTimeScale(value);
             }
@@ -39,6 +39,13 @@ public partial class BattleControl
     }
 
     public bool IsGamePause() => StaticData.isGamePause;
+
+    /// <summary>
+    /// A revive has been taken and the battle stands still until its effect has shown: like the pause
+    /// flags, the wait keeps a resume from restoring the time scale. The revive resumes the battle
+    /// when the wait ends, unless a pause that someone else holds is still up.
+    /// </summary>
+    public bool IsOnReviveWait { get; set; }
 
     public bool IsBattlePause() => StaticData.isBattlePause;
 

@@ -114,7 +114,10 @@ public partial class BattleRevivePanel
         });
     }
 
-    /// <summary>The panel goes at once; the battle resumes after the revive effect, with tower taps held off meanwhile.</summary>
+    /// <summary>
+    /// The panel goes at once; the battle resumes after the revive effect, with tower taps held off
+    /// meanwhile. Only the pause button answers during the wait.
+    /// </summary>
     public void Revive()
     {
         settled = true;
@@ -131,12 +134,25 @@ public partial class BattleRevivePanel
             return;
         }
 
+        if (battle.battleControl != null)
+        {
+            battle.battleControl.IsOnReviveWait = true;
+        }
+
         battle.Timer.ExcuteUnscaleTime(reviveFxShowTime, () =>
         {
             StaticData.IsBanOperationPanel = false;
-            battle.battleControl?.Revive();
+            var control = battle.battleControl;
+            if (control != null)
+            {
+                control.IsOnReviveWait = false;
+            }
+
+            control?.Revive();
             GameApp.Audio?.PlaySound(ReviveDoneSound);
-            battle.battleControl?.ResumeBattleSpeed();
+
+            // A pause the player, a card or the options took during the wait stays up.
+            control?.ResumeGameJudge();
             GameApp.UI?.GetBattleView()?.GetCatInfoPanel?.TriggerReviveLogic();
         });
     }

@@ -69,9 +69,10 @@ public partial class GameSetsPanel
 
     public void PauseClick() => PlayOrPauseClick();
 
+    /// <summary>Refused while the battle panels are banned, except during a revive's wait: the player may pause it.</summary>
     private void PlayOrPauseClick()
     {
-        if (StaticData.IsBanOperationPanel)
+        if (StaticData.IsBanOperationPanel && !(Control?.IsOnReviveWait ?? false))
         {
             return;
         }
