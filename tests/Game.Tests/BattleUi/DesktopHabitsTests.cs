@@ -126,6 +126,25 @@ public sealed class DesktopHabitsTests : IDisposable
         Assert.False(StaticData.isGamePause);
         Assert.Null(GameApp.UI.GetView<GameOptionView>());
     }
+
+    [Fact]
+    public void EscClosesTheNewTowerCardAsATapDoes()
+    {
+        GameApp.Popup!.CreateNewTowerTips("62021", null);
+        hud.Game.Step(10);
+        Assert.NotNull(GameApp.UI!.GetView<NewTowerTipsView>());
+
+        // While the card holds still a key does nothing, as a tap does nothing.
+        hud.Game.PressKey(Key.Escape);
+        hud.Game.Step(10);
+        Assert.NotNull(GameApp.UI.GetView<NewTowerTipsView>());
+
+        hud.Game.Step((int)(NewTowerTipsPanel.touchFrozenTime * 60));
+        hud.Game.PressKey(Key.Escape);
+        Assert.True(hud.Game.StepUntil(() => GameApp.UI.GetView<NewTowerTipsView>() == null, 300), "Esc did not close the card");
+        Assert.True(hud.Game.StepUntil(() => GameTime.TimeScale > 0f, 120), "the battle never went on after the card");
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+    }
 }
 
 /// <summary>On the stage map Esc closes the challenge list, and a second Esc on the bare map does nothing.</summary>

@@ -2,7 +2,7 @@ using CatDefence.Engine;
 
 /// <summary>
 /// What a player expects of a desktop game that came from phones: Esc closes the view on top (a tip
-/// card by its confirm, its only way out) or, over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
+/// card by its confirm, its only way out, a new-tower or new-prop card as a tap anywhere does) or, over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
 /// the chosen tower, skill or drag. Each key presses a button the player could click at that moment
 /// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
 /// </summary>
@@ -46,6 +46,12 @@ public static class DesktopHabits
         if (close != null)
         {
             Press(close);
+            return;
+        }
+
+        if (GameApp.UI?.GetTopView() is NewTowerTipsView { Panel: { } card })
+        {
+            card.TouchClose();
             return;
         }
 

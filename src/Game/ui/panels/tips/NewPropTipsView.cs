@@ -15,6 +15,7 @@ public class NewPropTipsView : NewTowerTipsView
             return;
         }
 
+        Panel = panel;
         panel.SetData(id);
         panel.ClosePanelCallBack(CloseTipsView);
         var row = HandBookTips.Instance.FindhandbooktipsById(id, false);

@@ -10,6 +10,9 @@ public class NewTowerTipsView : UIBaseView
 
     public int curTowerTipsId;
 
+    /// <summary>The card on show, which a tap anywhere (or Esc) closes.</summary>
+    public NewTowerTipsPanel? Panel { get; protected set; }
+
     /// <summary><paramref name="callBack"/> runs once the whole tip, story included, is done.</summary>
     public virtual void CreateNewTowerTipsByID(string idLst, Action? callBack)
     {
@@ -35,6 +38,7 @@ public class NewTowerTipsView : UIBaseView
             return;
         }
 
+        Panel = panel;
         panel.SetData(id);
         panel.ClosePanelCallBack(CloseTipsView);
     }
