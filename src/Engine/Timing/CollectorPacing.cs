@@ -16,7 +16,7 @@ internal static class CollectorPacing
     internal const long MiddleLimit = 4L << 20;
 
     private static int _youngSeen = -1;
-    private static long _middleAfterCollection;
+    private static readonly MiddleGauge _gauge = new();
 
     /// <summary>Called once a frame, after its last phase.</summary>
     internal static void AfterFrame()
@@ -28,16 +28,38 @@ internal static class CollectorPacing
         }
         _youngSeen = young;
         GCMemoryInfo last = GC.GetGCMemoryInfo(GCKind.Ephemeral);
-        long middle = last.GenerationInfo[1].SizeAfterBytes;
-        if (last.Generation > 0)
-        {
-            _middleAfterCollection = middle;
-        }
-        else if (middle - _middleAfterCollection > MiddleLimit)
+        if (_gauge.ShouldCollect(last.Generation, last.GenerationInfo[1].SizeAfterBytes))
         {
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             _youngSeen = GC.CollectionCount(0);
-            _middleAfterCollection = GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes;
+            _gauge.Collected(GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes);
         }
+    }
+
+    /// <summary>
+    /// The decision, apart from the collector: what the middle generation held after its last
+    /// collection, and whether the latest ephemeral collection has grown it past the limit.
+    /// </summary>
+    internal sealed class MiddleGauge
+    {
+        private long _middleAfterCollection;
+
+        /// <summary>
+        /// Told of the latest ephemeral collection (its generation and the middle generation's size
+        /// after it): true when a young one left the middle generation more than the limit larger
+        /// than its last collection did. A collection of the middle generation itself is counted from.
+        /// </summary>
+        internal bool ShouldCollect(int generation, long middleSize)
+        {
+            if (generation > 0)
+            {
+                _middleAfterCollection = middleSize;
+                return false;
+            }
+            return middleSize - _middleAfterCollection > MiddleLimit;
+        }
+
+        /// <summary>What the middle generation holds after the collection that the gauge asked for.</summary>
+        internal void Collected(long middleSize) => _middleAfterCollection = middleSize;
     }
 }

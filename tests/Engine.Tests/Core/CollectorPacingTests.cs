@@ -1,54 +1,50 @@
 namespace CatDefence.Engine.Tests.Core;
 
-/// <summary>Counts the process's collections, so no other test may allocate beside it.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CollectorCountsCollection
-{
-    public const string Name = "collector counts";
-}
-
-[Collection(CollectorCountsCollection.Name)]
 public sealed class CollectorPacingTests
 {
-    [Fact]
-    public void The_frame_end_collects_the_middle_generation_once_it_has_grown_past_its_limit()
+    private const long MiB = 1 << 20;
+
+    /// <summary>
+    /// A run of ephemeral collections, each as (its generation, the middle generation's size after
+    /// it in MiB), and whether the frame's end then collects the middle generation: only young
+    /// collections that grew it past the limit since its last collection do, and the size that
+    /// collection leaves is counted from, as is what a middle collection of the runtime's own leaves.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, new long[] { 1, 2, 3 }, new[] { false, false, false })]
+    [InlineData(new[] { 0, 0 }, new long[] { 2, 5 }, new[] { false, true })]
+    [InlineData(new[] { 1, 0, 0 }, new long[] { 10, 13, 15 }, new[] { false, false, true })]
+    [InlineData(new[] { 0, 1, 0 }, new long[] { 3, 20, 23 }, new[] { false, false, false })]
+    public void The_middle_generation_is_collected_once_young_collections_grew_it_past_the_limit(int[] generations, long[] sizes, bool[] collects)
     {
-        // A frame's end after a young collection that promoted less than the limit.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        CollectorPacing.AfterFrame();
-        byte[][] few = Survivors(64 << 10);
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        int middle = GC.CollectionCount(1);
-        CollectorPacing.AfterFrame();
-        Assert.Equal(middle, GC.CollectionCount(1));
-
-        // One that promoted more: the middle generation is collected once.
-        byte[][] many = Survivors(CollectorPacing.MiddleLimit + (2 << 20));
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        middle = GC.CollectionCount(1);
-        CollectorPacing.AfterFrame();
-        Assert.Equal(middle + 1, GC.CollectionCount(1));
-
-        // No young collection since, or one that adds little to what that collection left (alive
-        // here, so the runtime may keep it in the middle generation): nothing more is collected.
-        CollectorPacing.AfterFrame();
-        byte[][] more = Survivors(64 << 10);
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        CollectorPacing.AfterFrame();
-        Assert.Equal(middle + 1, GC.CollectionCount(1));
-        GC.KeepAlive(few);
-        GC.KeepAlive(many);
-        GC.KeepAlive(more);
+        Assert.Equal(4 * MiB, CollectorPacing.MiddleLimit);
+        var gauge = new CollectorPacing.MiddleGauge();
+        for (int i = 0; i < generations.Length; i++)
+        {
+            bool collect = gauge.ShouldCollect(generations[i], sizes[i] * MiB + 1);
+            Assert.Equal(collects[i], collect);
+            if (collect)
+            {
+                gauge.Collected(sizes[i] * MiB / 2);
+            }
+        }
     }
 
-    /// <summary>Small arrays of about <paramref name="bytes"/> in all, kept alive by the returned array.</summary>
-    private static byte[][] Survivors(long bytes)
+    [Fact]
+    public void What_the_asked_for_collection_leaves_is_counted_from()
     {
-        var kept = new byte[(int)(bytes / 1024)][];
-        for (int i = 0; i < kept.Length; i++)
-        {
-            kept[i] = new byte[1000];
-        }
-        return kept;
+        var gauge = new CollectorPacing.MiddleGauge();
+        Assert.True(gauge.ShouldCollect(0, 6 * MiB));
+        gauge.Collected(3 * MiB);
+        Assert.False(gauge.ShouldCollect(0, 6 * MiB));
+        Assert.True(gauge.ShouldCollect(0, 8 * MiB));
+    }
+
+    [Fact]
+    public void The_frame_end_runs_beside_the_real_collector()
+    {
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        CollectorPacing.AfterFrame();
+        CollectorPacing.AfterFrame();
     }
 }
