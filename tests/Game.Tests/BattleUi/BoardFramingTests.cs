@@ -138,4 +138,61 @@ public sealed class BoardFramingTests
 
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
+
+    /// <summary>The screen rectangle of a world box as a camera shows it: all eight corners projected.</summary>
+    private static Rect ScreenBox(Camera camera, Bounds box)
+    {
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? box.Min.x : box.Max.x, (i & 2) == 0 ? box.Min.y : box.Max.y, (i & 4) == 0 ? box.Min.z : box.Max.z);
+            var p = camera.WorldToScreenPoint(corner);
+            xMin = MathF.Min(xMin, p.x);
+            yMin = MathF.Min(yMin, p.y);
+            xMax = MathF.Max(xMax, p.x);
+            yMax = MathF.Max(yMax, p.y);
+        }
+
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
+
+    /// <summary>
+    /// Two towers built one above the other keep their level signs apart: each sign stays on its own
+    /// tower's cell and clear of the neighbour's picture, whose head reaches into the cell above it.
+    /// </summary>
+    [Fact]
+    public void LevelSignsOfNeighbouringTowersStayClearOfEachOther()
+    {
+        var summonModel = StaticData.IsSummonTowerModel;
+        StaticData.IsSummonTowerModel = false;
+        try
+        {
+            using var player = ScriptedPlayer.Enter(1, 1);
+            var battle = GameApp.MainBattle!;
+            battle.battleModel!.AddEnergy(1000, false, "test");
+            battle.Map!.UpdateTowerStationPosData();
+            // The first stage's plates stand apart; the second tower goes on the cell above the first plate.
+            var lower = battle.Map.AllNoneTowerStationPosData.Keys.OrderBy(c => c.y).ThenBy(c => c.x).First();
+            var upper = new Vector2Int(lower.x, lower.y + 1);
+            var towers = new[] { lower, upper }.Select(c => battle.Create!.CreateTower(40021, c)).ToArray();
+            Assert.All(towers, Assert.NotNull);
+            player.Game.Step(30);
+
+            var camera = GameApp.CameraMgr!.MainCamera!;
+            var signs = towers.Select(t => ScreenBox(camera, t!.LevelSign!.Transform.Find("scale/flat/anim")!.SceneObject.GetComponent<RigAnimator>()!.Bounds)).ToArray();
+            var cells = new[] { lower, upper }.Select(c => CellRect(camera, c, 0f)).ToArray();
+            var bodies = towers.Select(t => t!.GetGameObject()!.GetComponentsInChildren<Renderer>(false).Where(r => !Under(r.Transform, [t.LevelSign!.Transform])).Select(r => ScreenBox(camera, r.Bounds)).ToList()).ToArray();
+            Assert.False(Overlap(signs[0], signs[1]), $"the signs {signs[0]} and {signs[1]} overlap");
+            for (var i = 0; i < 2; i++)
+            {
+                Assert.False(Overlap(signs[i], cells[1 - i]), $"the sign {signs[i]} lies over the neighbouring cell {cells[1 - i]}");
+                var under = bodies[1 - i].Where(body => Overlap(signs[i], body)).ToList();
+                Assert.True(under.Count == 0, $"the sign {signs[i]} lies under the neighbour's picture {string.Join(", ", under)}");
+            }
+        }
+        finally
+        {
+            StaticData.IsSummonTowerModel = summonModel;
+        }
+    }
 }
