@@ -246,34 +246,16 @@ public class PopupManager : BaseManager
     }
 
     /// <summary><paramref name="idLst"/> is the decimal text of a handbook tip row id.</summary>
-    public void CreateNewTowerTips(string idLst, Action? callBack)
-    {
-        if (!IsNewTowerTipsEnabled())
-        {
-            callBack?.Invoke();
-            return;
-        }
-
-        var view = GameApp.UI?.OpenView<NewTowerTipsView>();
-        if (view == null)
-        {
-            callBack?.Invoke();
-            return;
-        }
-
-        view.CreateNewTowerTipsByID(idLst, callBack);
-    }
+    public void CreateNewTowerTips(string idLst, Action? callBack) => OpenNewCard<NewTowerTipsView>(idLst, callBack);
 
     /// <summary>The card of a battle prop met for the first time, opened as the new-tower card is; closing it unlocks the prop's button.</summary>
-    public void CreateNewPropTips(string idLst, Action? callBack)
-    {
-        if (!IsNewTowerTipsEnabled())
-        {
-            callBack?.Invoke();
-            return;
-        }
+    public void CreateNewPropTips(string idLst, Action? callBack) => OpenNewCard<NewPropTipsView>(idLst, callBack);
 
-        var view = GameApp.UI?.OpenView<NewPropTipsView>();
+    /// <summary>Opens a new-tower or new-prop card; where none may open, the caller hears at once that it is done.</summary>
+    private void OpenNewCard<T>(string idLst, Action? callBack)
+        where T : NewTowerTipsView, new()
+    {
+        var view = IsNewTowerTipsEnabled() ? GameApp.UI?.OpenView<T>() : null;
         if (view == null)
         {
             callBack?.Invoke();
