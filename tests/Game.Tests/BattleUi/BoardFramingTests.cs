@@ -91,13 +91,15 @@ public sealed class BoardFramingTests
         return false;
     }
 
+    private static ScriptedPlayer Enter(string stage) => stage.Contains('-')
+        ? ScriptedPlayer.Enter(int.Parse(stage[..stage.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture), int.Parse(stage[(stage.IndexOf('-') + 1)..], System.Globalization.CultureInfo.InvariantCulture))
+        : ScriptedPlayer.EnterMode(stage);
+
     [Theory]
     [MemberData(nameof(Stages))]
     public void NoPanelCoversACellOfTheBoard(string stage)
     {
-        using var player = stage.Contains('-')
-            ? ScriptedPlayer.Enter(int.Parse(stage[..stage.IndexOf('-')], System.Globalization.CultureInfo.InvariantCulture), int.Parse(stage[(stage.IndexOf('-') + 1)..], System.Globalization.CultureInfo.InvariantCulture))
-            : ScriptedPlayer.EnterMode(stage);
+        using var player = Enter(stage);
         // Every battle but the duel has the props bar once a stage is won; a newcomer's first
         // stage and the modes entered straight from a fresh profile get it here.
         if (stage != "pvp")
@@ -137,6 +139,96 @@ public sealed class BoardFramingTests
         }
 
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    /// <summary>The share of a board picture's height that its rim takes at the top: the ground starts below it.</summary>
+    private const float TopRimShare = 26f / 610f;
+
+    /// <summary>Every board, and a stage played after the duel and the duel after a stage, whose boards differ.</summary>
+    public static TheoryData<string> BarStages()
+    {
+        var data = Stages();
+        data.Add("pvp>2-1");
+        data.Add("2-1>pvp");
+        return data;
+    }
+
+    /// <summary>
+    /// A monster in the top row of a board keeps its health bar on the board's picture and clear of the
+    /// battle screen's panels: the bar of the largest monster and of the smallest, on every board and on
+    /// both of the duel's, also when the battle before was played on a board of another size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BarStages))]
+    public void ATopRowMonstersBarStaysOnTheBoard(string stages)
+    {
+        var order = stages.Split('>');
+        if (order.Length > 1)
+        {
+            // As a game just started, whose first battle is the one before.
+            StaticData.hpbarMaxHeight = 0f;
+            using var before = Enter(order[0]);
+            before.Game.Step(30);
+        }
+
+        using var player = Enter(order[^1]);
+        player.Game.Step(30);
+        var cameras = GameApp.CameraMgr!;
+        var boards = new List<(string Name, BattleManager Battle, Camera Camera)> { ("board", GameApp.MainBattle!, cameras.MainCamera!) };
+        if (cameras.MirrorBattleCamera is { } mirror)
+        {
+            boards.Add(("rival's board", GameApp.MirrorBattle!, mirror));
+        }
+
+        var made = new List<(string Board, Camera Camera, Rect Picture, BasePlayer Monster)>();
+        foreach (var (name, battle, camera) in boards)
+        {
+            battle.Stage?.SetSpawnStop(true);
+            var picture = battle.Map!.GetMapElemByType(MapElemType.MapBg).SelectMany(b => b.GetGameObject()!.GetComponentsInChildren<Renderer>(false)).Select(r => ScreenBox(camera, r.Bounds)).ToList();
+            Assert.True(picture.Count > 0, $"the {name} has no picture");
+            var whole = picture.Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
+            var ground = Rect.MinMaxRect(whole.XMin, whole.YMin, whole.XMax, whole.YMax - (whole.height * TopRimShare));
+            var road = battle.Map.GetAllRoadNode(false).Where(c => c.y == 0).OrderBy(c => c.x).ToList();
+            var cell = road.Count > 0 ? road[road.Count / 2] : new Vector2Int(StaticData.MapWidth / 2, 0);
+            foreach (var id in new[] { 2001, 2007 })
+            {
+                made.Add((name, camera, ground, battle.Create!.CreateMonster(id, cell, false)!));
+            }
+        }
+
+        player.Game.Step(2);
+        foreach (var (_, _, _, monster) in made)
+        {
+            // The rival's board shows its bars as the rival's snapshots say.
+            if (monster.HpBar!.IsCanShowHPBar())
+            {
+                monster.HpBar.ShowHPBar(true);
+            }
+            else
+            {
+                monster.HpBar.SynShowHP(50);
+            }
+        }
+
+        player.Game.Step(2);
+        var panels = PanelParts(player.View);
+        var faults = new List<string>();
+        foreach (var (board, camera, ground, monster) in made)
+        {
+            var bar = monster.HpBar!.HpBarObj!;
+            Assert.True(bar.ActiveInHierarchy, $"the bar of {monster.PlayerData.id} on the {board} is not shown");
+            foreach (var box in bar.GetComponentsInChildren<Renderer>(false).Select(r => ScreenBox(camera, r.Bounds)))
+            {
+                if (box.XMin < ground.XMin || box.XMax > ground.XMax || box.YMin < ground.YMin || box.YMax > ground.YMax)
+                {
+                    faults.Add($"the bar of {monster.PlayerData.id} on the {board} {box} leaves the board's ground {ground}");
+                }
+
+                faults.AddRange(panels.Where(p => Overlap(p.Rect, box)).Select(p => $"the bar of {monster.PlayerData.id} on the {board} {box} lies under {p.Name} {p.Rect}"));
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>The screen rectangle of a world box as a camera shows it: all eight corners projected.</summary>

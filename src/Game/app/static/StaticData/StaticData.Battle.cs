@@ -45,14 +45,14 @@ public static partial class StaticData
         InitTowerItemUIPath();
     }
 
-    /// <summary>Computed once per process: nothing resets the field.</summary>
-    public static void CalcHPBarMaxHeight()
-    {
-        if (hpbarMaxHeight == 0)
-        {
-            hpbarMaxHeight = MapUtil.GetPosByIndex(new Vector2Int(0, 0)).z + (MapElemScale * 0.6f);
-        }
-    }
+    /// <summary>
+    /// The highest a health bar may lie: a little above the top row of this battle's own board. It is
+    /// worked out for every battle, since the duel's board is taller and sits lower than a stage's: a
+    /// limit kept from the first battle let a stage's top-row bars climb over the board's frame after
+    /// a duel, and pushed a duel's top-row bars below their monsters' feet after a stage.
+    /// </summary>
+    public static void CalcHPBarMaxHeight() =>
+        hpbarMaxHeight = MapUtil.GetPosByIndex(new Vector2Int(0, 0)).z + (MapElemScale * 0.6f);
 
     public static void InitRangeScreenRate()
     {
