@@ -165,9 +165,9 @@ public sealed class TextFitTests : IDisposable
     /// shows taken at its whole reach, and a node that an entry slides in taken where it stops.
     /// </summary>
     [Theory]
-    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/TitleBand")]
-    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/DiaReviveBtn")]
-    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", 20f, null, "Prefab/UI/BattleView/BattleTowerBuildPanel.prefab", "Bar")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", TipRise, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/TitleBand")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", TipRise, null, "Prefab/UI/BattleView/BattleRevivePanel.prefab", "ReviveCard/DiaReviveBtn")]
+    [InlineData("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", TipRise, null, "Prefab/UI/BattleView/BattleTowerBuildPanel.prefab", "Bar")]
     [InlineData("Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "BottomNode/Hint", 0f, "BottomNode", "Prefab/UI/BattleView/BattleTowerBuildPanel.prefab", "Bar")]
     [InlineData("Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "BottomNode/Hint", 0f, "BottomNode", "Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab", "Bg")]
     public void ViewsShownTogetherKeepApart(string prefab, string node, float rise, string? slidIn, string otherPrefab, string otherNode)
@@ -179,6 +179,50 @@ public sealed class TextFitTests : IDisposable
         bool overlap = box.XMin < other.XMax && other.XMin < box.XMax && box.YMin < other.YMax && other.YMin < box.YMax;
 
         Assert.False(overlap, node + " spans " + box + " and " + otherNode + " spans " + other);
+    }
+
+    /// <summary>How far the centre tip floats up while it shows (its view's script).</summary>
+    private const float TipRise = 14f;
+
+    /// <summary>
+    /// A centre tip, at its whole reach while it floats up, stays clear of every button of each card
+    /// that can be up when a tip is said, so that a tip about the card never covers what to press next.
+    /// The revive card's share button is left out: the game has no sharing and never shows it.
+    /// </summary>
+    [Theory]
+    [InlineData("Prefab/UI/VictoryDefeatView/VictoryPanel.prefab")]
+    [InlineData("Prefab/UI/VictoryDefeatView/DefeatPanel.prefab")]
+    [InlineData("Prefab/UI/BattleView/BattleRevivePanel.prefab")]
+    [InlineData("Prefab/UI/NewCardTipsView/NewCardTipsView.prefab")]
+    [InlineData("Prefab/UI/NewTowerTipsView/NewTowerTipsPanel.prefab")]
+    [InlineData("Prefab/UI/NewPropTipsView/NewPropTipsPanel.prefab")]
+    [InlineData("Prefab/UI/GameOptionView/GameOptionPanel.prefab")]
+    [InlineData("Prefab/UI/GamePlayOrPauseView/GamePlayOrPausePanel.prefab")]
+    public void TheCentreTipKeepsClearOfACardsButtons(string card)
+    {
+        Rect tip = ScreenBox("Prefab/UI/CentreTipsView/CentreTipsView.prefab", "Tip", null);
+        tip = new Rect(tip.x, tip.y, tip.width, tip.height + TipRise);
+        Assert.Contains("RISE = " + TipRise.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n", File.ReadAllText(Path.Combine(CatDefence.Game.Tests.Battle.Entity.EntityTestKit.ContentFolder(), "Prefab/UI/CentreTipsView/CentreTipsView.lua.txt")));
+
+        var canvas = new SceneObject("Canvas", typeof(RectTransform), typeof(Canvas));
+        var rect = canvas.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(1440, 720);
+        var copy = EngineObject.Instantiate(PrefabLoader.Load(card)!, canvas.Transform);
+        LayoutPass.RebuildNow(rect);
+        var buttons = copy.GetComponentsInChildren<Button>(true).Where(b => b.SceneObject.Name != "ShareReviveBtn").ToList();
+        var faults = new List<string>();
+        foreach (var button in buttons)
+        {
+            Vector3[] corners = ((RectTransform)button.Transform).GetWorldCorners();
+            float xMin = corners.Min(c => c.x), yMin = corners.Min(c => c.y);
+            var box = new Rect(xMin, yMin, corners.Max(c => c.x) - xMin, corners.Max(c => c.y) - yMin);
+            if (tip.XMin < box.XMax && box.XMin < tip.XMax && tip.YMin < box.YMax && box.YMin < tip.YMax)
+            {
+                faults.Add(button.SceneObject.Name + " spans " + box);
+            }
+        }
+
+        Assert.True(faults.Count == 0, "the tip spans " + tip + " over " + string.Join(", ", faults));
     }
 
     /// <summary>
