@@ -5,7 +5,8 @@ namespace CatDefence.Game.Tests;
 /// <summary>
 /// Every cell of every shipped board lies clear of the battle screen's panels, the props bar among
 /// them, once the bottom panels have slid in: no panel draws over a cell or takes its clicks, on the chapter stages, the
-/// challenge stages and both boards of the duel.
+/// challenge stages and both boards of the duel. What stands in the top row, and its health bar, stays
+/// on the board's picture.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class BoardFramingTests
@@ -141,8 +142,11 @@ public sealed class BoardFramingTests
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
-    /// <summary>The share of a board picture's height that its rim takes at the top: the ground starts below it.</summary>
-    private const float TopRimShare = 26f / 610f;
+    /// <summary>
+    /// The share of a board picture's height that its rim takes at the top, the ground starting below
+    /// it: a stage's pictures rise at the back into a low wall, the duel's too, over a picture as tall as the duel's view.
+    /// </summary>
+    private static float TopRimShare(SpriteRenderer picture) => picture.Sprite!.Name.Contains("duel", StringComparison.Ordinal) ? 76f / 840f : 67f / 692f;
 
     /// <summary>Every board, and a stage played after the duel and the duel after a stage, whose boards differ.</summary>
     public static TheoryData<string> BarStages()
@@ -184,10 +188,9 @@ public sealed class BoardFramingTests
         foreach (var (name, battle, camera) in boards)
         {
             battle.Stage?.SetSpawnStop(true);
-            var picture = battle.Map!.GetMapElemByType(MapElemType.MapBg).SelectMany(b => b.GetGameObject()!.GetComponentsInChildren<Renderer>(false)).Select(r => ScreenBox(camera, r.Bounds)).ToList();
-            Assert.True(picture.Count > 0, $"the {name} has no picture");
-            var whole = picture.Aggregate((a, b) => Rect.MinMaxRect(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)));
-            var ground = Rect.MinMaxRect(whole.XMin, whole.YMin, whole.XMax, whole.YMax - (whole.height * TopRimShare));
+            var picture = battle.Map!.GetMapElemByType(MapElemType.MapBg).SelectMany(b => b.GetGameObject()!.GetComponentsInChildren<SpriteRenderer>(false)).Single();
+            var whole = ScreenBox(camera, picture.Bounds);
+            var ground = Rect.MinMaxRect(whole.XMin, whole.YMin, whole.XMax, whole.YMax - (whole.height * TopRimShare(picture)));
             var road = battle.Map.GetAllRoadNode(false).Where(c => c.y == 0).OrderBy(c => c.x).ToList();
             var cell = road.Count > 0 ? road[road.Count / 2] : new Vector2Int(StaticData.MapWidth / 2, 0);
             foreach (var id in new[] { 2001, 2007 })
@@ -225,6 +228,50 @@ public sealed class BoardFramingTests
                 }
 
                 faults.AddRange(panels.Where(p => Overlap(p.Rect, box)).Select(p => $"the bar of {monster.PlayerData.id} on the {board} {box} lies under {p.Name} {p.Rect}"));
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// What stands in the top row stays on the board's picture, in front of its back wall, and never
+    /// reaches past it: the tallest monsters on a top-row cell, and a tower of the highest level on
+    /// each of the top row's tower stations.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void WhatStandsInTheTopRowStaysOnTheBoardsPicture(string stage)
+    {
+        using var player = Enter(stage);
+        player.Game.Step(30);
+        var battle = GameApp.MainBattle!;
+        var camera = GameApp.CameraMgr!.MainCamera!;
+        battle.Stage?.SetSpawnStop(true);
+        battle.battleModel!.AddEnergy(100000, false, "test");
+        battle.Map!.UpdateTowerStationPosData();
+        var picture = ScreenBox(camera, battle.Map.GetMapElemByType(MapElemType.MapBg).SelectMany(b => b.GetGameObject()!.GetComponentsInChildren<SpriteRenderer>(false)).Single().Bounds);
+        var road = battle.Map.GetAllRoadNode(false).Where(c => c.y == 0).OrderBy(c => c.x).ToList();
+        var cell = road.Count > 0 ? road[road.Count / 2] : new Vector2Int(StaticData.MapWidth / 2, 0);
+        // The hare's ears, the king rat's crown and the candy train's load stand highest of the monsters.
+        var standing = new[] { 2002, 2007, 2202 }.Select(id => battle.Create!.CreateMonster(id, cell, false)!).ToList();
+        foreach (var station in battle.Map.AllNoneTowerStationPosData.Keys.Where(c => c.y == 0))
+        {
+            standing.Add(battle.Create!.CreateTower(40013, station)!);
+        }
+
+        player.Game.Step(10);
+        var faults = new List<string>();
+        foreach (var unit in standing)
+        {
+            Assert.NotNull(unit);
+            foreach (var renderer in unit.GetGameObject()!.GetComponentsInChildren<Renderer>(false))
+            {
+                var box = ScreenBox(camera, renderer.Bounds);
+                if (box.XMin < picture.XMin || box.XMax > picture.XMax || box.YMax > picture.YMax)
+                {
+                    faults.Add($"{unit.PlayerData.id} at {unit.CurMoveIndex}: {renderer.SceneObject.Name} {box} reaches past the board's picture {picture}");
+                }
             }
         }
 
