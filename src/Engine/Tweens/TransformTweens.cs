@@ -56,6 +56,38 @@ public static class TransformTweens
         return new TweenHandle(tw);
     }
 
+    /// <summary>
+    /// A tween of the local position to <paramref name="end"/> (added to the position it starts from when
+    /// <paramref name="relative"/>) that, like a walk's leg, is not handed out: the engine runs it again for
+    /// a later tween once this run has ended, and the handle reaches this run only.
+    /// </summary>
+    public static TweenHandle TweenLocalMoveRun(this Transform t, Vector3 end, float duration, bool relative = false)
+    {
+        ValueTween<Vector3> tw = TweenEngine.Rent(t.TweenLocalPositionGet, t.TweenLocalPositionSet, end, duration);
+        tw.SetTargetCore(t);
+        tw.SetRelative(relative);
+        return new TweenHandle(tw);
+    }
+
+    /// <summary>
+    /// A tween of the local scale to <paramref name="end"/> that is not handed out, as
+    /// <see cref="TweenLocalMoveRun"/>; it waits <paramref name="delay"/> seconds first, runs on unscaled
+    /// time when asked, and calls <paramref name="onComplete"/> when it reaches its end.
+    /// </summary>
+    public static TweenHandle TweenScaleRun(this Transform t, Vector3 end, float duration, float delay = 0f, bool unscaled = false, Action? onComplete = null)
+    {
+        ValueTween<Vector3> tw = TweenEngine.Rent(t.TweenLocalScaleGet, t.TweenLocalScaleSet, end, duration);
+        tw.SetTargetCore(t);
+        tw.SetDelayCore(delay);
+        tw.SetUnscaledCore(unscaled);
+        if (onComplete is not null)
+        {
+            tw.OnCompleteCore(onComplete);
+        }
+
+        return new TweenHandle(tw);
+    }
+
     public static ValueTween<float> TweenMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
 
