@@ -59,6 +59,9 @@ internal static class TweenEngine
 
     internal static IReadOnlyList<Tween> All => Active;
 
+    /// <summary>The ended tweens waiting to run again.</summary>
+    internal static IEnumerable<Tween> Spare => MovePool;
+
     internal static T Add<T>(T tween)
         where T : Tween
     {

@@ -499,6 +499,32 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void PunchScaleRun_RunsAsTheHandedOutPunch_InATweenThatRanBefore()
+    {
+        var before = new SceneObject("before");
+        before.Transform.TweenScaleRun(new Vector3(2f, 2f, 2f), Frame);
+        Host.RunFrames(2, Frame);
+        Tween ran = Assert.Single(TweenEngine.Spare);
+
+        var run = new SceneObject("run");
+        var plain = new SceneObject("plain");
+        TweenHandle punch = run.Transform.TweenPunchScaleRun(new Vector3(0.5f, 0.5f, 0.5f), 6 * Frame, 1, 0f, Ease.OutQuad, unscaled: true);
+        plain.Transform.TweenPunchScale(new Vector3(0.5f, 0.5f, 0.5f), 6 * Frame, 1, 0f).SetEase(Ease.OutQuad).SetUnscaled();
+        Assert.Empty(TweenEngine.Spare);
+        GameTime.TimeScale = 0f;
+        for (int frame = 0; frame < 7; frame++)
+        {
+            Host.Step(Frame);
+            Assert.Equal(plain.Transform.LocalScale, run.Transform.LocalScale);
+        }
+
+        GameTime.TimeScale = 1f;
+        Assert.False(punch.IsActive);
+        Assert.Equal(Vector3.One, run.Transform.LocalScale, new VectorNear());
+        Assert.Same(ran, Assert.Single(TweenEngine.Spare));
+    }
+
+    [Fact]
     public void LocalMoveRun_Relative_AddsToWhereItStarts()
     {
         var parent = new SceneObject("parent");
