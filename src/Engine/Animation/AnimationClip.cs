@@ -172,7 +172,7 @@ internal static class ClipProperty
         Component? target = null;
         foreach (Component c in obj.ComponentList)
         {
-            if (c.IsAlive && c.GetType().Name == parts[0])
+            if (c.IsAlive && TypeNames.Of(c.GetType()) == parts[0])
             {
                 target = c;
                 break;

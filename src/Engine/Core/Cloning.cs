@@ -152,7 +152,7 @@ internal static class Cloning
                 continue;
             }
 
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = (Component)TypeMakers.New(c.GetType(), nonPublic: true);
             if (c is Behaviour b)
             {
                 ((Behaviour)copy).SetEnabledSilently(b.Enabled);
@@ -338,7 +338,7 @@ internal static class Cloning
             return depth >= MaxRecordDepth;
         }
 
-        object record = Activator.CreateInstance(type, nonPublic: true)!;
+        object record = TypeMakers.New(type, nonPublic: true);
         CopyFields(value, record, map, depth + 1);
         result = record;
         return true;

@@ -29,7 +29,7 @@ public sealed partial class SceneObject
             return replacement;
         }
 
-        var component = (Component)Activator.CreateInstance(type)!;
+        var component = (Component)TypeMakers.New(type);
         AttachComponent(component);
         return component;
     }

@@ -7,6 +7,8 @@ public partial class Transform
     private Action<Vector3>? _tweenPositionSet;
     private Func<Vector3>? _tweenLocalPositionGet;
     private Action<Vector3>? _tweenLocalPositionSet;
+    private Func<Vector3>? _tweenLocalScaleGet;
+    private Action<Vector3>? _tweenLocalScaleSet;
 
     internal Func<Vector3> TweenPositionGet => _tweenPositionGet ??= () => Position;
 
@@ -15,4 +17,8 @@ public partial class Transform
     internal Func<Vector3> TweenLocalPositionGet => _tweenLocalPositionGet ??= () => LocalPosition;
 
     internal Action<Vector3> TweenLocalPositionSet => _tweenLocalPositionSet ??= v => LocalPosition = v;
+
+    internal Func<Vector3> TweenLocalScaleGet => _tweenLocalScaleGet ??= () => LocalScale;
+
+    internal Action<Vector3> TweenLocalScaleSet => _tweenLocalScaleSet ??= v => LocalScale = v;
 }

@@ -203,8 +203,11 @@ internal sealed class MaterialProperties
 {
     private readonly List<string> order = new();
     private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, Vector4> vectors = new();
-    private readonly Dictionary<string, Texture2D?> textures = new();
+
+    // Most blocks and instances hold floats alone (a bar's fill, a tint's strength): the other kinds' maps
+    // are made at their first value.
+    private Dictionary<string, Vector4>? vectors;
+    private Dictionary<string, Texture2D?>? textures;
 
     public int Count => order.Count;
 
@@ -213,7 +216,7 @@ internal sealed class MaterialProperties
 
     public IReadOnlyList<string> Names => order;
 
-    public bool Has(string name) => floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+    public bool Has(string name) => floats.ContainsKey(name) || (vectors?.ContainsKey(name) ?? false) || (textures?.ContainsKey(name) ?? false);
 
     public void SetFloat(string name, float value)
     {
@@ -229,27 +232,33 @@ internal sealed class MaterialProperties
     public void SetVector(string name, Vector4 value)
     {
         Remember(name);
-        vectors[name] = value;
+        (vectors ??= new())[name] = value;
         Version++;
     }
 
-    public bool TryGetVector(string name, out Vector4 value) => vectors.TryGetValue(name, out value);
+    public bool TryGetVector(string name, out Vector4 value)
+    {
+        if (vectors is not null)
+            return vectors.TryGetValue(name, out value);
+        value = default;
+        return false;
+    }
 
     public void SetTexture(string name, Texture2D? value)
     {
         Remember(name);
-        textures[name] = value;
+        (textures ??= new())[name] = value;
         Version++;
     }
 
-    public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out Texture2D? t) ? t : null;
+    public Texture2D? GetTexture(string name) => textures is not null && textures.TryGetValue(name, out Texture2D? t) ? t : null;
 
     public void Clear()
     {
         order.Clear();
         floats.Clear();
-        vectors.Clear();
-        textures.Clear();
+        vectors?.Clear();
+        textures?.Clear();
         Version++;
     }
 
@@ -265,10 +274,17 @@ internal sealed class MaterialProperties
     {
         foreach (var (k, v) in other.floats)
             SetFloat(k, v);
-        foreach (var (k, v) in other.vectors)
-            SetVector(k, v);
-        foreach (var (k, v) in other.textures)
-            SetTexture(k, v);
+        if (other.vectors is not null)
+        {
+            foreach (var (k, v) in other.vectors)
+                SetVector(k, v);
+        }
+
+        if (other.textures is not null)
+        {
+            foreach (var (k, v) in other.textures)
+                SetTexture(k, v);
+        }
     }
 
     public void CopyFrom(MaterialProperties other)
@@ -277,10 +293,19 @@ internal sealed class MaterialProperties
         order.AddRange(other.order);
         foreach (var (k, v) in other.floats)
             floats[k] = v;
-        foreach (var (k, v) in other.vectors)
-            vectors[k] = v;
-        foreach (var (k, v) in other.textures)
-            textures[k] = v;
+        if (other.vectors is { Count: > 0 })
+        {
+            vectors ??= new();
+            foreach (var (k, v) in other.vectors)
+                vectors[k] = v;
+        }
+
+        if (other.textures is { Count: > 0 })
+        {
+            textures ??= new();
+            foreach (var (k, v) in other.textures)
+                textures[k] = v;
+        }
     }
 
     private void Remember(string name)

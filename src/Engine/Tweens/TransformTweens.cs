@@ -56,6 +56,38 @@ public static class TransformTweens
         return new TweenHandle(tw);
     }
 
+    /// <summary>
+    /// A tween of the local position to <paramref name="end"/> (added to the position it starts from when
+    /// <paramref name="relative"/>) that, like a walk's leg, is not handed out: the engine runs it again for
+    /// a later tween once this run has ended, and the handle reaches this run only.
+    /// </summary>
+    public static TweenHandle TweenLocalMoveRun(this Transform t, Vector3 end, float duration, bool relative = false)
+    {
+        ValueTween<Vector3> tw = TweenEngine.Rent(t.TweenLocalPositionGet, t.TweenLocalPositionSet, end, duration);
+        tw.SetTargetCore(t);
+        tw.SetRelative(relative);
+        return new TweenHandle(tw);
+    }
+
+    /// <summary>
+    /// A tween of the local scale to <paramref name="end"/> that is not handed out, as
+    /// <see cref="TweenLocalMoveRun"/>; it waits <paramref name="delay"/> seconds first, runs on unscaled
+    /// time when asked, and calls <paramref name="onComplete"/> when it reaches its end.
+    /// </summary>
+    public static TweenHandle TweenScaleRun(this Transform t, Vector3 end, float duration, float delay = 0f, bool unscaled = false, Action? onComplete = null)
+    {
+        ValueTween<Vector3> tw = TweenEngine.Rent(t.TweenLocalScaleGet, t.TweenLocalScaleSet, end, duration);
+        tw.SetTargetCore(t);
+        tw.SetDelayCore(delay);
+        tw.SetUnscaledCore(unscaled);
+        if (onComplete is not null)
+        {
+            tw.OnCompleteCore(onComplete);
+        }
+
+        return new TweenHandle(tw);
+    }
+
     public static ValueTween<float> TweenMoveX(this Transform t, float end, float duration) =>
         F(t, () => t.Position.x, x => { Vector3 p = t.Position; p.x = x; t.Position = p; }, end, duration);
 
@@ -202,6 +234,35 @@ public static class TransformTweens
 
     public static ValueTween<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10, float randomness = 90f) =>
         Shaped(V(t, () => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration), TweenShapes.ShakeKeys(new Vector3(strength, strength, strength), vibrato, randomness, duration));
+
+    // The curves of the punches run again, one a punch, swing count and elasticity: their key points are the same each time.
+    private static readonly Dictionary<(Vector3 Punch, int Vibrato, float Elasticity), Func<float, Vector3, Vector3>> PunchCurves = new();
+    private const int PunchCurvesKept = 64;
+
+    /// <summary>
+    /// A punch of the local scale, as <see cref="TweenPunchScale"/> with <paramref name="ease"/> set, that is not
+    /// handed out: the engine runs it again for a later tween once this run has ended, and the handle reaches
+    /// this run only.
+    /// </summary>
+    public static TweenHandle TweenPunchScaleRun(this Transform t, Vector3 punch, float duration, int vibrato, float elasticity, Ease ease, bool unscaled = false)
+    {
+        ValueTween<Vector3> tw = TweenEngine.Rent(t.TweenLocalScaleGet, t.TweenLocalScaleSet, Vector3.Zero, duration);
+        tw.SetTargetCore(t);
+        if (!PunchCurves.TryGetValue((punch, vibrato, elasticity), out Func<float, Vector3, Vector3>? curve))
+        {
+            Vector3[] offsets = TweenShapes.PunchKeys(punch, vibrato, elasticity);
+            curve = (eased, start) => start + TweenShapes.AlongKeys(offsets, eased);
+            if (PunchCurves.Count < PunchCurvesKept)
+            {
+                PunchCurves[(punch, vibrato, elasticity)] = curve;
+            }
+        }
+
+        tw.SetCurve(curve);
+        tw.SetEaseCore(ease);
+        tw.SetUnscaledCore(unscaled);
+        return new TweenHandle(tw);
+    }
 
     private static ValueTween<Vector3> Shaped(ValueTween<Vector3> tw, Vector3[] offsets)
     {

@@ -280,11 +280,24 @@ public abstract class Tween
         }
 
         Killed = true;
+        if (Reusable)
+        {
+            TweenEngine.ReusableEnded();
+        }
+
         Invoke(_onKill, "kill");
     }
 
     /// <summary>Kills without any callback: the target is gone.</summary>
-    internal void KillSilently() => Killed = true;
+    internal void KillSilently()
+    {
+        if (!Killed && Reusable)
+        {
+            TweenEngine.ReusableEnded();
+        }
+
+        Killed = true;
+    }
 
     /// <summary>
     /// Lets go of what an ended tween reaches (its callbacks, target and id), so that a tween kept for a

@@ -42,6 +42,15 @@ internal static class TweenEngine
     /// <summary>Ended move tweens that no one was given, run again by the next <see cref="RentMove"/>.</summary>
     private static readonly Stack<ValueTween<Vector3>> MovePool = new();
 
+    /// <summary>Reusable tweens killed since the lists were last swept of them (a kill may be counted twice).</summary>
+    private static int _endedReusable;
+
+    /// <summary>Walks of <see cref="Live"/> under way, during which the lists must keep their entries.</summary>
+    private static int _liveWalks;
+
+    /// <summary>Stands in the live list, killed, for a tween that the update took back while walking the list.</summary>
+    private static readonly ValueTween<Vector3> Vacated = new(static () => default, static _ => { }, default, 0f, TweenMath.Instance) { Killed = true };
+
     /// <summary>Lists for the look-ups by target or id; one a level, as a callback may look up again.</summary>
     private static readonly List<List<Tween>> MatchLists = new();
     private static int _matchDepth;
@@ -49,6 +58,9 @@ internal static class TweenEngine
     private static int _updating;
 
     internal static IReadOnlyList<Tween> All => Active;
+
+    /// <summary>The ended tweens waiting to run again.</summary>
+    internal static IEnumerable<Tween> Spare => MovePool;
 
     internal static T Add<T>(T tween)
         where T : Tween
@@ -135,21 +147,89 @@ internal static class TweenEngine
     }
 
     /// <summary>A move tween of <paramref name="transform"/>'s position, run again from an ended one where there is one.</summary>
-    internal static ValueTween<Vector3> RentMove(Transform transform, Vector3 end, float duration)
+    internal static ValueTween<Vector3> RentMove(Transform transform, Vector3 end, float duration) =>
+        Rent(transform.TweenPositionGet, transform.TweenPositionSet, end, duration);
+
+    /// <summary>
+    /// A tween of a three-part value, run again from an ended one where there is one; the caller gives it
+    /// to no one, so that once it has ended the engine may run it again.
+    /// </summary>
+    internal static ValueTween<Vector3> Rent(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
         ValueTween<Vector3> tween;
+        if (MovePool.Count == 0)
+        {
+            TakeBackEnded();
+        }
+
         if (MovePool.Count > 0)
         {
             tween = MovePool.Pop();
-            tween.Reuse(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
+            tween.Reuse(getter, setter, end, duration, TweenMath.Instance);
         }
         else
         {
-            tween = new ValueTween<Vector3>(transform.TweenPositionGet, transform.TweenPositionSet, end, duration, TweenMath.Instance);
+            tween = new ValueTween<Vector3>(getter, setter, end, duration, TweenMath.Instance);
         }
 
         tween.Reusable = true;
         return Add(tween);
+    }
+
+    /// <summary>A reusable tween was killed: the next rent that finds the pool empty may take it back at once.</summary>
+    internal static void ReusableEnded() => _endedReusable++;
+
+    /// <summary>
+    /// Takes back the killed reusable tweens at once rather than at the end of the next update, so that a
+    /// walk that turns (its leg killed and the next one rented in the same frame, as every monster does
+    /// when a broadcast sends them all on new paths) runs its next leg in the tween it just ended. Only
+    /// while nothing walks the lists (an update, a look-up's lent list or a walk of the live tweens): the
+    /// killed tweens leave the lists as the update would have dropped them, and the rest keep their order.
+    /// </summary>
+    private static void TakeBackEnded()
+    {
+        if (_endedReusable == 0 || _updating > 0 || _matchDepth > 0 || _liveWalks > 0)
+        {
+            return;
+        }
+
+        _endedReusable = 0;
+        int kept = 0;
+        for (int i = 0; i < Fresh.Count; i++)
+        {
+            Tween t = Fresh[i];
+            if (t.Killed && t.Reusable && t is ValueTween<Vector3> move)
+            {
+                Unlist(move);
+                Recycle(move);
+                continue;
+            }
+
+            Fresh[kept++] = t;
+        }
+
+        Fresh.RemoveRange(kept, Fresh.Count - kept);
+        RecycleEnded();
+        DropDone();
+    }
+
+    /// <summary>
+    /// A reusable tween that its step has just ended (a walk's leg, whose completion has already rented the
+    /// next leg) is taken back at once, so that the next leg to end in this update runs its follower in it;
+    /// a killed stand-in keeps its place in the list until the update drops the killed ones. Not in an
+    /// update run from inside another, nor while a look-up's lent list or a walk of the live tweens is out.
+    /// </summary>
+    private static void TakeBackStepped(int index, Tween stepped)
+    {
+        if (_updating != 1 || _matchDepth > 0 || _liveWalks > 0 || index >= Active.Count
+            || !ReferenceEquals(Active[index], stepped) || stepped is not ValueTween<Vector3> move)
+        {
+            return;
+        }
+
+        Unlist(move);
+        Active[index] = Vacated;
+        Recycle(move);
     }
 
     /// <summary>
@@ -228,20 +308,28 @@ internal static class TweenEngine
 
     internal static IEnumerable<Tween> Live()
     {
-        foreach (Tween t in Active)
+        _liveWalks++;
+        try
         {
-            if (!t.Killed && t.Owner is null)
+            foreach (Tween t in Active)
             {
-                yield return t;
+                if (!t.Killed && t.Owner is null)
+                {
+                    yield return t;
+                }
+            }
+
+            foreach (Tween t in Fresh)
+            {
+                if (!t.Killed && t.Owner is null)
+                {
+                    yield return t;
+                }
             }
         }
-
-        foreach (Tween t in Fresh)
+        finally
         {
-            if (!t.Killed && t.Owner is null)
-            {
-                yield return t;
-            }
+            _liveWalks--;
         }
     }
 
@@ -288,6 +376,10 @@ internal static class TweenEngine
                 }
 
                 t.Goto(t.Position + step);
+                if (t.Killed && t.Reusable)
+                {
+                    TakeBackStepped(i, t);
+                }
             }
 
             // Tweens made since the last update of their kind start now, at their beginning.
@@ -301,11 +393,16 @@ internal static class TweenEngine
                     continue;
                 }
 
+                int at = Active.Count;
                 Active.Add(t);
                 t.ListOrder = ++_activeOrder;
                 if (!t.Killed && !t.Paused && t.Owner is null)
                 {
                     t.Goto(t.Position);
+                    if (t.Killed && t.Reusable)
+                    {
+                        TakeBackStepped(at, t);
+                    }
                 }
             }
 
@@ -329,11 +426,16 @@ internal static class TweenEngine
         {
             if (t.Killed && t.Reusable && t is ValueTween<Vector3> move)
             {
-                move.Reusable = false;
-                move.LetGo();
-                MovePool.Push(move);
+                Recycle(move);
             }
         }
+    }
+
+    private static void Recycle(ValueTween<Vector3> move)
+    {
+        move.Reusable = false;
+        move.LetGo();
+        MovePool.Push(move);
     }
 
     /// <summary>Takes the killed and adopted tweens out of the live list, keeping the order of the rest.</summary>
@@ -372,6 +474,8 @@ internal static class TweenEngine
         Active.Clear();
         Fresh.Clear();
         MovePool.Clear();
+        _endedReusable = 0;
+        _liveWalks = 0;
         MatchLists.Clear();
         _matchDepth = 0;
         _updating = 0;

@@ -193,6 +193,24 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void ABlockOfFloatsAloneCopiesNoColour_AndOneWithAColourCopiesIt()
+    {
+        SpriteRenderer r = Sprite("r", Vector3.Zero);
+        var set = new MaterialPropertyBlock();
+        set.SetFloat(MaterialProperty.FillPhase, 0.5f);
+        r.SetPropertyBlock(set);
+        var read = new MaterialPropertyBlock();
+        read.SetColor(MaterialProperty.FillColor, Color.Red);
+        r.GetPropertyBlock(read);
+        Assert.Equal((0.5f, false), (read.GetFloat(MaterialProperty.FillPhase), read.HasProperty(MaterialProperty.FillColor)));
+
+        set.SetColor(MaterialProperty.FillColor, Color.Blue);
+        r.SetPropertyBlock(set);
+        r.GetPropertyBlock(read);
+        Assert.Equal((Color.Blue, 0.5f), (read.GetColor(MaterialProperty.FillColor), read.GetFloat(MaterialProperty.FillPhase)));
+    }
+
+    [Fact]
     public void ACameraOnPartOfTheScreenDrawsOnlyInsideItsViewport()
     {
         Camera cam = BoardCamera();

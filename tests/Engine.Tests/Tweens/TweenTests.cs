@@ -407,6 +407,137 @@ public class TweenTests : EngineTestBase
         Assert.Equal((new Vector3(2f, 0f, 0f), 1), (next.Transform.Position, done));
     }
 
+    [Fact]
+    public void MoveLeg_ATurnRunsTheNextLegInTheLegItKilled_AndTheOldHandleReachesNothing()
+    {
+        var a = new SceneObject("a");
+        int firstDone = 0, nextDone = 0;
+        TweenHandle first = a.Transform.TweenMoveLeg(new Vector3(4f, 0f, 0f), 1f, Ease.Linear, () => firstDone++);
+        Host.Step(Frame);
+        Tween leg = Assert.Single(TweenEngine.All);
+
+        // Between two updates, as a monster turns: its leg is stopped and the next one asked for at once.
+        Assert.Equal(1, Tweens.Kill(a.Transform));
+        TweenHandle next = a.Transform.TweenMoveLeg(new Vector3(0f, 2f, 0f), 0.2f, Ease.Linear, () => nextDone++);
+        Assert.False(first.IsActive);
+        first.Kill(complete: true);
+        Assert.True(next.IsActive);
+        Assert.Empty(TweenEngine.All);
+
+        Host.Step(Frame);
+        Assert.Same(leg, Assert.Single(TweenEngine.All));
+        Host.RunFrames(2, Frame);
+        Assert.Equal(new Vector3(0f, 2f, 0f), a.Transform.Position, new VectorNear());
+        Assert.Equal((0, 1), (firstDone, nextDone));
+    }
+
+    [Fact]
+    public void MoveLeg_LegsEndingInOneUpdateRunTheirFollowersInTheLegsEndedBefore_InTheSameOrder()
+    {
+        // Three walkers whose legs end in the same update, each completion asking for the next leg.
+        var walkers = new[] { new SceneObject("a"), new SceneObject("b"), new SceneObject("c") };
+        var done = new int[3];
+        var firstLegs = new List<Tween>();
+        for (int i = 0; i < walkers.Length; i++)
+        {
+            int w = i;
+            Transform t = walkers[w].Transform;
+            t.TweenMoveLeg(new Vector3(1f, 0f, 0f), Frame, Ease.Linear, () =>
+            {
+                done[w]++;
+                t.TweenMoveLeg(new Vector3(1f, w + 1f, 0f), 2 * Frame, Ease.Linear, () => done[w]++);
+            });
+        }
+
+        Host.Step(Frame);
+        firstLegs.AddRange(TweenEngine.All);
+        Host.Step(Frame);
+        Assert.Equal([1, 1, 1], done);
+
+        // The first walker's follower is a new tween; the others run in the legs ended before theirs.
+        Assert.Equal(3, TweenEngine.All.Count);
+        Assert.DoesNotContain(TweenEngine.All[0], firstLegs);
+        Assert.Same(firstLegs[0], TweenEngine.All[1]);
+        Assert.Same(firstLegs[1], TweenEngine.All[2]);
+
+        Host.RunFrames(3, Frame);
+        Assert.Equal([2, 2, 2], done);
+        for (int w = 0; w < walkers.Length; w++)
+        {
+            Assert.Equal(new Vector3(1f, w + 1f, 0f), walkers[w].Transform.Position, new VectorNear());
+        }
+    }
+
+    [Fact]
+    public void ScaleRun_WaitsRunsOnItsClock_AndARunAgainStartsAsANewTween()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        int done = 0;
+        GameTime.TimeScale = 0f;
+        TweenHandle first = a.Transform.TweenScaleRun(new Vector3(3f, 3f, 3f), 2 * Frame, delay: Frame, unscaled: true, onComplete: () => done++);
+        Host.Step(Frame);
+        Tween run = Assert.Single(TweenEngine.All);
+        Assert.Equal(Vector3.One, a.Transform.LocalScale);
+        Host.RunFrames(3, Frame);
+        Assert.Equal((new Vector3(3f, 3f, 3f), 1, false), (a.Transform.LocalScale, done, first.IsActive));
+
+        // The same tween again, with no wait, on scaled time and without a completion.
+        TweenHandle second = b.Transform.TweenScaleRun(Vector3.Zero, 2 * Frame);
+        Host.Step(Frame);
+        Assert.Same(run, Assert.Single(TweenEngine.All));
+        Host.RunFrames(3, Frame);
+        Assert.Equal(Vector3.One, b.Transform.LocalScale);
+        GameTime.TimeScale = 1f;
+        Host.Step(Frame);
+
+        // Half way on a new tween's ease.
+        Assert.Equal(new Vector3(0.25f, 0.25f, 0.25f), b.Transform.LocalScale, new VectorNear());
+        Host.RunFrames(2, Frame);
+        Assert.Equal((Vector3.Zero, 1, false), (b.Transform.LocalScale, done, second.IsActive));
+        Assert.Equal(new Vector3(3f, 3f, 3f), a.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void PunchScaleRun_RunsAsTheHandedOutPunch_InATweenThatRanBefore()
+    {
+        var before = new SceneObject("before");
+        before.Transform.TweenScaleRun(new Vector3(2f, 2f, 2f), Frame);
+        Host.RunFrames(2, Frame);
+        Tween ran = Assert.Single(TweenEngine.Spare);
+
+        var run = new SceneObject("run");
+        var plain = new SceneObject("plain");
+        TweenHandle punch = run.Transform.TweenPunchScaleRun(new Vector3(0.5f, 0.5f, 0.5f), 6 * Frame, 1, 0f, Ease.OutQuad, unscaled: true);
+        plain.Transform.TweenPunchScale(new Vector3(0.5f, 0.5f, 0.5f), 6 * Frame, 1, 0f).SetEase(Ease.OutQuad).SetUnscaled();
+        Assert.Empty(TweenEngine.Spare);
+        GameTime.TimeScale = 0f;
+        for (int frame = 0; frame < 7; frame++)
+        {
+            Host.Step(Frame);
+            Assert.Equal(plain.Transform.LocalScale, run.Transform.LocalScale);
+        }
+
+        GameTime.TimeScale = 1f;
+        Assert.False(punch.IsActive);
+        Assert.Equal(Vector3.One, run.Transform.LocalScale, new VectorNear());
+        Assert.Same(ran, Assert.Single(TweenEngine.Spare));
+    }
+
+    [Fact]
+    public void LocalMoveRun_Relative_AddsToWhereItStarts()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1f, 1f, 0f);
+        child.Transform.TweenLocalMoveRun(new Vector3(0f, 2f, 0f), 2 * Frame, relative: true);
+        Host.RunFrames(4, Frame);
+        Assert.Equal(new Vector3(1f, 3f, 0f), child.Transform.LocalPosition, new VectorNear());
+        Assert.Empty(TweenEngine.All);
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private (WeakReference Walker, WeakReference Owner) WalkOnceAndDestroy()
     {

@@ -325,7 +325,7 @@ public partial class DropItem : BasePlayer
     protected T? TakePooledControl<T>()
         where T : BasePlayerControl
     {
-        if (GetBattle()?.Player?.ObjPool.Spawn(typeof(T).Name) is not T control)
+        if (GetBattle()?.Player?.ObjPool.Spawn(TypeNames.Of(typeof(T))) is not T control)
         {
             return null;
         }
@@ -356,7 +356,7 @@ public partial class DropItem : BasePlayer
     {
         if (control != null)
         {
-            GetBattle()?.Player?.ObjPool.UnSpawn(control.GetType().Name, control);
+            GetBattle()?.Player?.ObjPool.UnSpawn(TypeNames.Of(control.GetType()), control);
         }
     }
 

@@ -114,7 +114,7 @@ public partial class NpcMonster
             SetPosZEnable(false);
         }
 
-        GetTransform()?.TweenLocalMove(ExitSlide, ExitFadeTime).SetRelative(true);
+        GetTransform()?.TweenLocalMoveRun(ExitSlide, ExitFadeTime, relative: true);
     }
 
     public Vector3 GetMonsterExitPosByExitMapPos(Vector2Int mapPos)

@@ -260,7 +260,7 @@ public partial class PlayerNpc : BasePlayer
 
         animIndex = 0;
         var kind = BaseMove.MoveKind((MoveType)row.move_type);
-        if (kind == null || Activator.CreateInstance(kind) is not BaseMove created)
+        if (kind == null || TypeMakers.New(kind) is not BaseMove created)
         {
             Debuger.LogError("oplog: npc移动类型错误 id= " + row.id.ToString(CultureInfo.InvariantCulture));
             return;

@@ -96,11 +96,8 @@ public partial class BasePlayer
     /// <summary>A punch of the scale on unscaled time; the delay is not used, as callers expect an immediate shake.</summary>
     public virtual void SimpleShakeEffect(Vector3 size, float delayTime, float time, Ease ease, Transform? shakeTarget)
     {
-        if (simpleShakeTweener is not null)
-        {
-            simpleShakeTweener.Kill(true);
-            simpleShakeTweener = null;
-        }
+        simpleShake.Kill(true);
+        simpleShake = default;
 
         Transform? target = shakeTarget ?? GetTransform();
         if (target is null)
@@ -108,15 +105,7 @@ public partial class BasePlayer
             return;
         }
 
-        Tween tween = target.TweenPunchScale(size, time, 1, 0f).SetEase(ease).SetUnscaled();
-        tween.OnComplete(() =>
-        {
-            if (ReferenceEquals(simpleShakeTweener, tween))
-            {
-                simpleShakeTweener = null;
-            }
-        });
-        simpleShakeTweener = tween;
+        simpleShake = target.TweenPunchScaleRun(size, time, 1, 0f, ease, unscaled: true);
     }
 
     public virtual void ChangeModel(string param)

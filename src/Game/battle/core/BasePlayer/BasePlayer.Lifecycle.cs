@@ -101,8 +101,8 @@ public partial class BasePlayer
             Tweens.Kill(_transform, false);
         }
 
-        simpleShakeTweener?.Kill(false);
-        simpleShakeTweener = null;
+        simpleShake.Kill(false);
+        simpleShake = default;
     }
 
     public void ResetHPBarCom() => hpBar = null;

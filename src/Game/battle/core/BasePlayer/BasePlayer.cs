@@ -125,7 +125,8 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected bool enableSetPosZ = true;
 
-    protected Tween? simpleShakeTweener;
+    /// <summary>The running punch of the scale, if any; the engine runs its tween again once it has ended.</summary>
+    protected TweenHandle simpleShake;
 
     protected int guideFlagLargeId;
 

@@ -16,16 +16,16 @@ public partial class BattlePlayerManager
     private BasePlayer? MakePlayer<T>()
         where T : BasePlayer, new()
     {
-        var name = typeof(T).Name;
+        var name = Kind<T>.Name;
         BasePlayer? entity;
-        if (name.Contains(FxClassMark, StringComparison.Ordinal))
+        if (Kind<T>.IsFx)
         {
             var pool = GetBattle()?.Player?.FxPool ?? FxPool;
             entity = pool.Spawn(name);
         }
         else
         {
-            entity = new T();
+            entity = TypeMakers.New<T>();
         }
 
         if (entity == null)
@@ -34,6 +34,15 @@ public partial class BattlePlayerManager
         }
 
         return entity;
+    }
+
+    /// <summary>A class's name and whether it is an effect's, read once: the type's own name is built again after a collection.</summary>
+    private static class Kind<T>
+        where T : BasePlayer
+    {
+        public static readonly string Name = TypeNames.Of(typeof(T));
+
+        public static readonly bool IsFx = Name.Contains(FxClassMark, StringComparison.Ordinal);
     }
 
     private T? SetUpPlayer<T>(BasePlayer entity, PlayerData playerData, Transform? parent, Vector3 localEuler, bool add)

@@ -113,7 +113,7 @@ internal static class PoolClassFactory
 
         try
         {
-            return Activator.CreateInstance(type);
+            return CatDefence.Engine.TypeMakers.New(type);
         }
         catch (Exception e) when (e is MissingMethodException or TargetInvocationException or MemberAccessException)
         {

@@ -36,7 +36,7 @@ public class StateControl : BasePlayerControl
         T? created;
         try
         {
-            created = Activator.CreateInstance<T>();
+            created = CatDefence.Engine.TypeMakers.New<T>();
         }
         catch (Exception)
         {

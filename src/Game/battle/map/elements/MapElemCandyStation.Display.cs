@@ -6,6 +6,7 @@ public partial class MapElemCandyStation
     private void InitCandyPlaces()
     {
         candyShowData.Clear();
+        candyHiders.Clear();
         allSugarNode = FindNode(AllSugarName);
         if (allSugarNode == null)
         {
@@ -118,6 +119,7 @@ public partial class MapElemCandyStation
 
         candyLst.Clear();
         candyShowData.Clear();
+        candyHiders.Clear();
         candyStationLights.Clear();
     }
 
@@ -203,23 +205,31 @@ public partial class MapElemCandyStation
         candy.SetActive(true);
         KillCandyTweens(candy);
         candy.Transform.LocalScale = Vector3.Zero;
-        candy.Transform.TweenScale(1f, ShowTime).SetDelay(curShowDelay).SetUnscaled().SetTarget(candy.Transform);
+        candy.Transform.TweenScaleRun(Vector3.One, ShowTime, curShowDelay, unscaled: true);
         var particles = candy.GetComponentInChildren<ParticleEmitter>(true);
-        particles?.Transform.TweenScale(1f, ShowTime).SetDelay(curShowDelay).SetUnscaled().SetTarget(particles.Transform);
+        particles?.Transform.TweenScaleRun(Vector3.One, ShowTime, curShowDelay, unscaled: true);
     }
 
-    private static void ShrinkCandy(SceneObject candy)
+    // The candies' scale tweens are given to no one (they are found by their transforms to be killed), so
+    // the engine runs them again for later candies.
+    private void ShrinkCandy(SceneObject candy)
     {
         KillCandyTweens(candy);
-        candy.Transform.TweenScale(0f, HideTime).SetUnscaled().SetTarget(candy.Transform).OnComplete(() =>
+        if (!candyHiders.TryGetValue(candy, out Action? hide))
         {
-            if (candy != null)
+            hide = () =>
             {
-                candy.SetActive(false);
-            }
-        });
+                if (candy != null)
+                {
+                    candy.SetActive(false);
+                }
+            };
+            candyHiders[candy] = hide;
+        }
+
+        candy.Transform.TweenScaleRun(Vector3.Zero, HideTime, unscaled: true, onComplete: hide);
         var particles = candy.GetComponentInChildren<ParticleEmitter>(true);
-        particles?.Transform.TweenScale(0f, HideTime).SetUnscaled().SetTarget(particles.Transform);
+        particles?.Transform.TweenScaleRun(Vector3.Zero, HideTime, unscaled: true);
     }
 
     private static void SetCandyScale(SceneObject candy, float scale)

@@ -30,6 +30,9 @@ public partial class MapElemCandyStation : PlayerMapElem
     private int onPassageCandyCount;
     private readonly List<SceneObject> candyLst = new();
     private readonly Dictionary<SceneObject, bool> candyShowData = new();
+
+    /// <summary>What hides each candy node once it has shrunk, made once a node.</summary>
+    private readonly Dictionary<SceneObject, Action> candyHiders = new();
     private readonly List<SceneObject> candyStationLights = new();
     private Transform? allSugarNode;
     private Dictionary<Transform, Transform?>? candyAndChild;

@@ -100,7 +100,7 @@ public partial class BaseMove : BasePlayerControl
             behaviourKinds[type] = kind;
         }
 
-        return kind == null ? null : Activator.CreateInstance(kind) as BaseMoveBeahviour;
+        return kind == null ? null : TypeMakers.New(kind) as BaseMoveBeahviour;
     }
 
     private static readonly Dictionary<MoveBehaviourType, Type?> behaviourKinds = new();

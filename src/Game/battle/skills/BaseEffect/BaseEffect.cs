@@ -223,5 +223,5 @@ public partial class BaseEffect : BasePoolObject, ICycle, IBattleManager
     protected MessengerType Channel => StaticData.GetMessengerType(battleManager);
 
     /// <summary>The pool key of this effect: its class name.</summary>
-    protected string PoolKey => GetType().Name;
+    protected string PoolKey => TypeNames.Of(GetType());
 }

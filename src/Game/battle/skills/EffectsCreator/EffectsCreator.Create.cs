@@ -28,7 +28,7 @@ public partial class EffectsCreator
                     // An earlier effect of the hit has killed the target: the rest are never triggered.
                     for (int j = i; j < made.Count; j++)
                     {
-                        battleManager?.Player?.ObjPool.UnSpawn(made[j].GetType().Name, made[j]);
+                        battleManager?.Player?.ObjPool.UnSpawn(TypeNames.Of(made[j].GetType()), made[j]);
                     }
 
                     break;
@@ -121,7 +121,7 @@ public partial class EffectsCreator
                 effect.SetSkillTargetPlayer(skillPlayer, target);
                 effect.SetData(row, onEffectShutDown ??= OnEffectShutDown);
                 AddExtraData(effect.ChangeToExtra());
-                battleManager?.Player?.ObjPool.UnSpawn(effect.GetType().Name, effect);
+                battleManager?.Player?.ObjPool.UnSpawn(TypeNames.Of(effect.GetType()), effect);
                 continue;
             }
 

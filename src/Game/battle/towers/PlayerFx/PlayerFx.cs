@@ -497,7 +497,7 @@ public partial class PlayerFx : BasePlayer
             pools.GameObjectPool.UnSpawn(FxPath(PlayerData.name), obj, true);
         }
 
-        pools?.FxPool.UnSpawn(GetType().Name, this);
+        pools?.FxPool.UnSpawn(TypeNames.Of(GetType()), this);
         if (playerAnim is not null)
         {
             pools?.ObjPool.UnSpawn(nameof(BasePlayerAnim), playerAnim);

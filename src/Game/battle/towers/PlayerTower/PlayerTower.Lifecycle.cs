@@ -67,7 +67,7 @@ public partial class PlayerTower
     private T? TakeControl<T>()
         where T : BasePlayerControl
     {
-        if (GetBattle()?.Player?.ObjPool.Spawn(typeof(T).Name) is not T control)
+        if (GetBattle()?.Player?.ObjPool.Spawn(TypeNames.Of(typeof(T))) is not T control)
         {
             return null;
         }

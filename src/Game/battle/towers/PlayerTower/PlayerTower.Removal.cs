@@ -190,7 +190,7 @@ public partial class PlayerTower
     {
         if (control is not null)
         {
-            pool.UnSpawn(control.GetType().Name, control);
+            pool.UnSpawn(TypeNames.Of(control.GetType()), control);
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Reflection;
+
+namespace CatDefence.Engine.Tests;
+
+public class TypeMakersTests
+{
+    public class Plain
+    {
+        public int Made = 7;
+    }
+
+    public class Throwing
+    {
+        public Throwing() => throw new InvalidOperationException("refused");
+    }
+
+    public class Hidden
+    {
+        private Hidden()
+        {
+        }
+    }
+
+    public abstract class Abstract
+    {
+    }
+
+    public class WithArgument
+    {
+        public WithArgument(int value) => _ = value;
+    }
+
+    public class Holder<T>
+    {
+    }
+
+    public static TheoryData<Type, bool> Kinds() => new()
+    {
+        { typeof(Plain), false },
+        { typeof(Throwing), false },
+        { typeof(Hidden), false },
+        { typeof(Hidden), true },
+        { typeof(Abstract), false },
+        { typeof(WithArgument), false },
+        { typeof(Holder<int>), false },
+        { typeof(Holder<>), false },
+        { typeof(IDisposable), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void New_MakesWhatTheActivatorMakes_AndFailsAsItFails(Type type, bool nonPublic)
+    {
+        (Type? made, Type? failed, Type? inner) expected = Outcome(() => Activator.CreateInstance(type, nonPublic));
+        Assert.Equal(expected, Outcome(() => TypeMakers.New(type, nonPublic)));
+        Assert.Equal(expected, Outcome(() => TypeMakers.New(type, nonPublic)));
+    }
+
+    [Fact]
+    public void New_MakesANewObjectEachTime_ThroughItsConstructor()
+    {
+        var first = TypeMakers.New<Plain>();
+        var second = (Plain)TypeMakers.New(typeof(Plain));
+        Assert.NotSame(first, second);
+        Assert.Equal((7, 7), (first.Made, second.Made));
+    }
+
+    [Fact]
+    public void TypeNames_AreTheTypesOwnNames()
+    {
+        foreach (Type type in new[] { typeof(Plain), typeof(Holder<int>), typeof(Holder<>), typeof(int[]) })
+        {
+            Assert.Equal(type.Name, TypeNames.Of(type));
+            Assert.Same(TypeNames.Of(type), TypeNames.Of(type));
+        }
+    }
+
+    private static (Type? Made, Type? Failed, Type? Inner) Outcome(Func<object?> make)
+    {
+        try
+        {
+            return (make()?.GetType(), null, null);
+        }
+        catch (Exception e)
+        {
+            return (null, e.GetType(), (e as TargetInvocationException)?.InnerException?.GetType());
+        }
+    }
+}
