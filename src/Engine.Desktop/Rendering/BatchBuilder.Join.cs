@@ -34,16 +34,16 @@ public sealed partial class BatchBuilder
     }
 
     private static bool Joinable(DrawCommand pass, DrawCommand copy, DrawStep copyStep) =>
-        pass is { Pass: >= 0, Material: not null, Target: { IsTemporary: true, IsCameraSurface: false } temporary }
+        pass is { Pass: >= 0, Material: not null, Area: null, Target: { IsTemporary: true, IsCameraSurface: false } temporary }
         && !ReferenceEquals(pass.BlitSource, temporary)
-        && copy is { Pass: < 0, Material: null, ReadsStencil: false, Target: { } destination }
+        && copy is { Pass: < 0, Material: null, ReadsStencil: false, Area: null, Target: { } destination }
         && ReferenceEquals(copy.BlitSource, temporary)
         && !ReferenceEquals(destination, temporary)
         && !ReferenceEquals(pass.BlitSource, destination)
         && copyStep.StencilWriters is null
         && destination.Width == temporary.Width && destination.Height == temporary.Height && destination.Format == temporary.Format;
 
-    /// <summary>Whether a step from <paramref name="from"/> on reads <paramref name="texture"/> before a blit writes it again.</summary>
+    /// <summary>Whether a step from <paramref name="from"/> on reads <paramref name="texture"/> before a blit writes it whole again.</summary>
     private bool ReadLater(RenderTexture texture, int from)
     {
         for (int k = from; k < steps.Count; k++)
@@ -55,7 +55,7 @@ public sealed partial class BatchBuilder
                 {
                     return true;
                 }
-                if (ReferenceEquals(step.BlitInto ?? blit.Target, texture) && blit.BlitSource is not null)
+                if (ReferenceEquals(step.BlitInto ?? blit.Target, texture) && blit.BlitSource is not null && blit.Area is null)
                 {
                     return false;
                 }

@@ -196,7 +196,7 @@ public sealed partial class WindowRenderer
         {
             samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == intoId;
         }
-        if ((source == intoId || samplesInto) && into.Texture.Texture.Id == screen.Texture.Id && surfaces.Count == 1)
+        if ((source == intoId || samplesInto) && blit.Area is null && into.Texture.Texture.Id == screen.Texture.Id && surfaces.Count == 1)
         {
             // Reading and writing the screen: the pass is drawn into a picture of the screen's size,
             // which becomes the screen, as every pixel of it is drawn over.
@@ -241,7 +241,17 @@ public sealed partial class WindowRenderer
         {
             Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
         }
+        if (blit.Area is { } area)
+        {
+            // Only the area's pixels are drawn: each is worked out as the whole pass would.
+            Rlgl.DrawRenderBatchActive();
+            SetClip(area);
+        }
         DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
+        if (blit.Area is not null)
+        {
+            Rlgl.DisableScissorTest();
+        }
     }
 
     /// <summary>The pass, the source's texel size, the material's floats, vectors and pictures, and the render textures it reads.</summary>

@@ -24,6 +24,9 @@ public sealed partial class DrawCommand
     /// </summary>
     public int StencilRef;
 
+    /// <summary>The destination's pixels a blit writes; null writes them all.</summary>
+    public Rect? Area;
+
     /// <summary>Render textures that a blit's shader reads by name, its material's and the global ones.</summary>
     public Dictionary<string, RenderTexture>? RenderTextures;
 }

@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>
-/// Draws one texture whole into another through a pass of a material's shader. The engine records
+/// Draws one texture into another (whole, or over an area of it) through a pass of a material's shader. The engine records
 /// each blit as a command of the draw list (the host turns them into pixels), so a headless run
 /// keeps the same passes, order and values that a window draws. Inside a camera's steps blits join
 /// the frame's list in place; elsewhere (a drawing board stamping on input) they wait for the next
@@ -37,6 +37,23 @@ public static class Graphics
     public static void Blit(Texture2D source, RenderTexture destination) => Record(null, source, destination, null, -1, false);
 
     public static void Blit(Texture2D source, RenderTexture destination, Material material, int pass = -1) => BlitPasses(null, source, destination, material, pass, false);
+
+    /// <summary>
+    /// <paramref name="source"/> drawn into <paramref name="destination"/> (through every pass of
+    /// <paramref name="material"/>, or as a plain copy without one) over <paramref name="area"/> only,
+    /// in the destination's pixels: the pixels outside it keep what they hold, so a change to a small
+    /// part of a picture costs that part rather than the whole picture.
+    /// </summary>
+    public static void BlitArea(RenderTexture source, RenderTexture destination, Material? material, Rect area)
+    {
+        if (material is null)
+        {
+            Record(source, null, destination, null, -1, false, area);
+            return;
+        }
+        for (int p = 0; p < Math.Max(1, material.PassCount); p++)
+            Record(source, null, destination, material, p, false, area);
+    }
 
     /// <summary>
     /// Makes <paramref name="colour"/> the target of <see cref="BlitToTarget"/>; with a camera its
@@ -79,7 +96,7 @@ public static class Graphics
             Record(source, texture, destination, material, p, stencil);
     }
 
-    private static void Record(RenderTexture? source, Texture2D? texture, RenderTexture destination, Material? material, int pass, bool stencil)
+    private static void Record(RenderTexture? source, Texture2D? texture, RenderTexture destination, Material? material, int pass, bool stencil, Rect? area = null)
     {
         var command = new DrawCommand
         {
@@ -92,6 +109,7 @@ public static class Graphics
             Shader = material?.Shader ?? "",
             ReadsStencil = stencil,
             StencilFrom = stencil ? stencilFrom : 0,
+            Area = area,
         };
         var textures = new Dictionary<string, RenderTexture>(ShaderGlobals.Textures, StringComparer.Ordinal);
         if (material?.RenderTextures is { } own)

@@ -177,6 +177,51 @@ public sealed class DesktopHabitsMapTests
 }
 
 /// <summary>
+/// On the island a right click and Esc put back the building being carried, as the carry bar's
+/// cancel does: a new one goes away unbought, and the bar closes.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class DesktopHabitsIslandTests
+{
+    [Theory]
+    [InlineData("right click")]
+    [InlineData("Esc")]
+    public void ARightClickOrEscPutsBackTheCarriedBuilding(string how)
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("ApartmentView") != null), "the courtyard never opened");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            Profile.AddCurrency("gold", 1000)
+            GoldBefore = Profile.Currency("gold")
+            assert(CourtyardControl:StartCarry(80501))
+            """, "test");
+        game.Step(3);
+        var bar = GameApp.UI!.GetView("ApartmentView")!.UIProxy!.FindComponentRectTransform("CarryBar")!.SceneObject;
+        Assert.True(bar.ActiveInHierarchy, "the carry bar did not open");
+
+        if (how == "Esc")
+        {
+            game.PressKey(Key.Escape);
+        }
+        else
+        {
+            Input.FeedMouseButton(1, true);
+            game.Step();
+            Input.FeedMouseButton(1, false);
+            game.Step();
+        }
+
+        game.Step(3);
+        vm.DoString("Carried = CourtyardControl.carry ~= nil; GoldKept = Profile.Currency(\"gold\") == GoldBefore", "test");
+        Assert.False(vm.GetGlobal<bool>("Carried"), how + " left the building carried");
+        Assert.True(vm.GetGlobal<bool>("GoldKept"), how + " paid for a building that was put back");
+        Assert.False(bar.ActiveInHierarchy, "the carry bar stayed open");
+    }
+}
+
+/// <summary>
 /// Esc finds a view's close button by its node name, so every close button that a prefab places
 /// (the shared close part, wherever it is put) carries one of the names it looks for.
 /// </summary>

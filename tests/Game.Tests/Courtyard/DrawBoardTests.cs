@@ -68,6 +68,29 @@ public sealed class DrawBoardTests : IDisposable
         Assert.Equal(new Vector4(17f, 17f, 0f, 0f), Assert.Single(Stamps()));
     }
 
+    [Theory]
+    // The brush's square and a pixel around it, cut to the 64 x 64 page; off the page nothing is drawn.
+    [InlineData(20, 20, 7, 16f, 16f, 9f, 9f)]
+    [InlineData(1, 62, 12, 0f, 55f, 8f, 9f)]
+    [InlineData(90, 20, 12, 0f, 0f, 0f, 0f)]
+    public void AStampDrawsAndCopiesBackOnlyTheSquareItCanChange(int x, int y, int size, float left, float bottom, float width, float height)
+    {
+        var m = DrawManager.Instance;
+        board.SetSize(size);
+        Stamps();
+        board.Stamp(new Vector2Int(x, y));
+        var blits = Graphics.Pending.ToList();
+        if (width == 0f)
+        {
+            Assert.Empty(blits);
+            return;
+        }
+        Assert.Equal([m.DrawRT, board._bufferTexture, m.DrawRTTemp, board._bufferTexture], blits.Select(c => c.BlitSource));
+        Assert.Equal([board._bufferTexture, m.DrawRT, board._bufferTexture, m.DrawRTTemp], blits.Select(c => c.Target));
+        Assert.All(blits, c => Assert.Equal(new Rect(left, bottom, width, height), c.Area));
+        Stamps();
+    }
+
     [Fact]
     public void UndoRedoAndClearMoveTheThreePicturesAsTheBoardPromises()
     {

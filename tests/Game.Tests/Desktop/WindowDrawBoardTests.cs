@@ -2,7 +2,10 @@ using CatDefence.Engine;
 
 namespace CatDefence.Game.Tests;
 
-/// <summary>The drawing board in the real window: a drawing is still on the paper when the board is opened again.</summary>
+/// <summary>
+/// The drawing board in the real window: each stamp lands where it was made, the one near the
+/// paper's lower edge too, and a drawing is still on the paper when the board is opened again.
+/// </summary>
 public sealed class WindowDrawBoardTests
 {
     private const string PlayerScript = """
@@ -30,6 +33,7 @@ public sealed class WindowDrawBoardTests
         board:SetColor(CS.CatDefence.Engine.Color(0, 0, 0, 1))
         board:SetSize(40)
         for x = 60, 480, 8 do board:Stamp(CS.CatDefence.Engine.Vector2Int(x, 170)) end
+        for x = 60, 480, 8 do board:Stamp(CS.CatDefence.Engine.Vector2Int(x, 30)) end
         wait(3)
         shot("drawn")
         UI:CloseView("DrawBoardView", false)
@@ -54,11 +58,12 @@ public sealed class WindowDrawBoardTests
                 ScriptedGameRun.Play("window", script, data, display.Name, "board-done");
             }
 
-            // A band across the middle of the paper, where the stroke runs.
-            static float Dark(Texture2D picture)
+            // Bands across the paper (680 x 425 left of the screen's centre: a page pixel is 1.25
+            // screen pixels, and page row y lies at picture row 147 + 1.25 y, both counted from below).
+            static float Dark(Texture2D picture, int top, int bottom)
             {
                 int dark = 0, all = 0;
-                for (int y = 340; y < 380; y++)
+                for (int y = top; y < bottom; y++)
                 {
                     for (int x = 300; x < 800; x++, all++)
                     {
@@ -75,9 +80,11 @@ public sealed class WindowDrawBoardTests
                 Assert.True(picture.LoadImage(File.ReadAllBytes(Path.Combine(data, name + ".png"))), name + " is not a picture");
                 return picture;
             }
-            float drawn = Dark(Load("drawn")), reopened = Dark(Load("reopened"));
-            Assert.True(drawn > 0.3f, "the stroke is not on the paper (" + drawn + ")");
-            Assert.True(reopened > 0.3f, "the drawing is gone after the board was opened again (" + reopened + ")");
+            Texture2D drawn = Load("drawn"), reopened = Load("reopened");
+            Assert.True(Dark(drawn, 340, 380) > 0.3f, "the stroke is not on the paper (" + Dark(drawn, 340, 380) + ")");
+            Assert.True(Dark(drawn, 175, 195) > 0.3f, "the stroke near the paper's lower edge is not there (" + Dark(drawn, 175, 195) + ")");
+            Assert.True(Dark(drawn, 525, 545) < 0.05f, "a stroke stands near the paper's upper edge, where none was made (" + Dark(drawn, 525, 545) + ")");
+            Assert.True(Dark(reopened, 340, 380) > 0.3f, "the drawing is gone after the board was opened again (" + Dark(reopened, 340, 380) + ")");
         }
         finally
         {

@@ -3,16 +3,19 @@ using CatDefence.Engine;
 /// <summary>
 /// What a player expects of a desktop game that came from phones: Esc closes the view on top (a tip
 /// card by its confirm, its only way out, a new-tower or new-prop card as a tap anywhere does) or, over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
-/// the chosen tower, skill or drag. Each key presses a button the player could click at that moment
+/// the chosen tower, skill or drag, and on the island the building being carried. Each key presses a button the player could click at that moment
 /// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
 /// </summary>
 public static class DesktopHabits
 {
-    /// <summary>The node names of the close and cancel buttons of views, panels and dialogs: the battle's, the island's (its build menu, a building's panel, the drawing board) and the editors'.</summary>
+    /// <summary>The node names of the close and cancel buttons of views, panels and dialogs: the battle's, the island's (its build menu, a building's panel, the drawing board, the carried building's cancel) and the editors'.</summary>
     public static readonly IReadOnlyList<string> CloseButtonNames = [
         "Close", "CloseBtn", "Closebtn", "ChallengeClose", "RuleCloseBtn", "shareCloseBtn", "CancelBtn",
-        "MenuClose", "LifeClose", "DrawClose", "btn_close", "btn_exit", "CloseAddNpcPanelBtn",
+        "MenuClose", "LifeClose", "DrawClose", "btn_close", "btn_exit", "CloseAddNpcPanelBtn", CarryCancelName,
     ];
+
+    /// <summary>The island's button that puts back the building being carried (a new one unbought, a moved one where it stood).</summary>
+    public const string CarryCancelName = "Cancel";
 
     /// <summary>The confirm buttons of the cards that bring in something new, the only way out of those cards.</summary>
     public static readonly IReadOnlyList<string> CardConfirmNames = ["Sure", "SureBtn"];
@@ -75,12 +78,20 @@ public static class DesktopHabits
         }
     }
 
-    /// <summary>A right click: what a tap beside the board does to a chosen slot, skill, drag or menu.</summary>
+    /// <summary>
+    /// A right click: what a tap beside the board does to a chosen slot, skill, drag or menu; away
+    /// from a battle, what the carry bar's cancel does to a building being carried.
+    /// </summary>
     public static void DropChoice()
     {
         var view = GameApp.UI?.GetBattleView();
         if (view == null)
         {
+            if (Reachable(CarryCancelName) is { } cancel)
+            {
+                Press(cancel);
+            }
+
             return;
         }
 

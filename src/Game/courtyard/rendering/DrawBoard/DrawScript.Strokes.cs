@@ -20,19 +20,41 @@ public partial class DrawScript
         UpdateTexture();
     }
 
-    /// <summary>The prepared stamp lands on the drawing and on its redo copy, each through the work texture.</summary>
+    /// <summary>
+    /// The prepared stamp lands on the drawing and on its redo copy, each through the work texture.
+    /// The brush changes only the pixels of its square, so only the square is drawn and copied back;
+    /// the rest of each page already holds what a whole pass would give it.
+    /// </summary>
     public void UpdateTexture()
     {
         var m = DrawManager.Instance;
         if (_blitMaterial == null || _bufferTexture == null)
             return;
+        if (StampArea() is not { } area)
+            return;
         foreach (var picture in new[] { m.DrawRT, m.DrawRTTemp })
         {
             if (picture == null)
                 continue;
-            Graphics.Blit(picture, _bufferTexture, _blitMaterial);
-            Graphics.Blit(_bufferTexture, picture);
+            Graphics.BlitArea(picture, _bufferTexture, _blitMaterial, area);
+            Graphics.BlitArea(_bufferTexture, picture, null, area);
         }
+    }
+
+    /// <summary>
+    /// The pixels the prepared stamp can change, those whose centres lie in its square, and one more
+    /// on each side, within the page; null when the square lies off the page.
+    /// </summary>
+    internal Rect? StampArea()
+    {
+        if (_blitMaterial == null || _bufferTexture == null)
+            return null;
+        Vector4 at = _blitMaterial.GetVector("_sPos"), size = _blitMaterial.GetVector("_size");
+        float w = MathF.Max(size.x, 1f), h = MathF.Max(size.y, 1f);
+        int x0 = Math.Max(0, (int)MathF.Floor(at.x) - 1), y0 = Math.Max(0, (int)MathF.Floor(at.y) - 1);
+        int x1 = Math.Min(_bufferTexture.Width, (int)MathF.Ceiling(at.x + w) + 1);
+        int y1 = Math.Min(_bufferTexture.Height, (int)MathF.Ceiling(at.y + h) + 1);
+        return x1 <= x0 || y1 <= y0 ? null : new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     /// <summary>The screen point in texture pixels from the image's pivot; false when it does not map.</summary>
