@@ -163,14 +163,17 @@ public static class Weaver
     /// The slow path of a slot, kept out of the method it patches: puts the instance (boxed, for a
     /// struct) and the arguments into an object array, calls the patch and converts its result to the
     /// method's return type. It takes the method's parameters, after the instance (by reference, for
-    /// a struct), and returns its return type.
+    /// a struct), and returns its return type. It runs only once its slot is set, so it is left out
+    /// of the ahead-of-time image (which skips methods marked for full optimisation) and compiled on
+    /// its first call: compiled ahead, the slow paths were half of the game's image, and mapped
+    /// between the methods they belong to they kept most of it resident.
     /// </summary>
     private static MethodDefinition AddPatchCall(TypeDefinition type, MethodDefinition method, FieldDefinition field, string name, SlotTypes slots)
     {
         ModuleDefinition module = type.Module;
         var patchCall = new MethodDefinition(name, MethodAttributes.Private | MethodAttributes.Static | MethodAttributes.HideBySig, method.ReturnType)
         {
-            ImplAttributes = MethodImplAttributes.NoInlining,
+            ImplAttributes = MethodImplAttributes.NoInlining | MethodImplAttributes.AggressiveOptimization,
         };
         patchCall.CustomAttributes.Add(new CustomAttribute(slots.CompilerGenerated));
         patchCall.CustomAttributes.Add(new CustomAttribute(slots.StackTraceHidden));

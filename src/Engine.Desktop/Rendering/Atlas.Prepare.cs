@@ -56,7 +56,7 @@ public sealed partial class Atlas
 
     /// <summary>True when the atlas holds the texture's current pixels and will not draw it again.</summary>
     private bool Holds(Texture2D texture) =>
-        art.TryGetValue(texture, out ArtEntry? entry) && entry.Generation == Generation && entry.Version == texture.Version;
+        art.TryGetValue(texture, out ArtEntry? entry) && IsCurrent(entry, texture);
 
     /// <summary>
     /// Rasterises vector art at a size, taking the picture made ahead for it when there is one; a

@@ -26,6 +26,14 @@ public sealed partial class Atlas
     /// <summary>Past this many pages the atlas starts afresh at the next frame instead of growing.</summary>
     public const int MaxPages = 8;
 
+    /// <summary>
+    /// A page of its own that no frame has drawn from for this many frames (a second at the game's
+    /// pace) is let go, GPU copy and all: the backgrounds of the screens left behind (the version
+    /// card's, the stage map's) would otherwise stay through a whole battle. A picture of a page let
+    /// go is drawn anew when it is next shown, on a page of its own again.
+    /// </summary>
+    public const int ReleaseOwnAfterFrames = 60;
+
     /// <summary>Room between regions: one pixel of each side's extruded edge.</summary>
     private const int Padding = 2;
 
@@ -36,6 +44,7 @@ public sealed partial class Atlas
     private readonly ConditionalWeakTable<Texture2D, ArtEntry> art = [];
     private readonly Func<string, int, int, RgbaImage> rasteriseSvg;
     private bool overfull;
+    private int frame;
 
     /// <param name="rasteriseSvg">SVG text to pixels at a size; the window uses <see cref="SkiaSvg.Rasterise"/>.</param>
     public Atlas(Func<string, int, int, RgbaImage>? rasteriseSvg = null)
@@ -70,17 +79,28 @@ public sealed partial class Atlas
             Scale = scale;
             Reset();
         }
+        frame++;
+        foreach (AtlasPage page in pages)
+        {
+            if (page.Own && !page.Released && frame - page.LastDrawn > ReleaseOwnAfterFrames)
+            {
+                page.Release();
+            }
+        }
     }
 
     /// <summary>The region that draws <paramref name="texture"/>, rasterising or copying it first if need be.</summary>
     public AtlasRegion Art(Texture2D texture)
     {
-        if (art.TryGetValue(texture, out ArtEntry? entry) && entry.Generation == Generation && entry.Version == texture.Version)
+        if (art.TryGetValue(texture, out ArtEntry? entry) && IsCurrent(entry, texture))
         {
+            entry.Page.LastDrawn = frame;
             return entry.Region;
         }
         AtlasRegion region = IsVector(texture) ? PlaceVector(texture) : PlacePixels(texture);
-        art.AddOrUpdate(texture, new ArtEntry(Generation, texture.Version, region));
+        AtlasPage page = pages[region.Page];
+        page.LastDrawn = frame;
+        art.AddOrUpdate(texture, new ArtEntry(Generation, texture.Version, region, page));
         return region;
     }
 
@@ -143,9 +163,19 @@ public sealed partial class Atlas
         {
             // A tiling page has no padding: its edges must meet their opposite edges.
             var own = new AtlasPage(width + (repeat ? 0 : 2 * Padding), height + (repeat ? 0 : 2 * Padding), repeat, repeat ? 0 : Padding) { Own = true };
-            pages.Add(own);
-            NoteSize();
-            return (pages.Count - 1, repeat ? 0 : Padding, repeat ? 0 : Padding);
+            // The place of a page let go is taken first, so that coming back to a screen does not add a page.
+            int slot = pages.FindIndex(p => p.Released);
+            if (slot >= 0)
+            {
+                pages[slot] = own;
+            }
+            else
+            {
+                pages.Add(own);
+                NoteSize();
+                slot = pages.Count - 1;
+            }
+            return (slot, repeat ? 0 : Padding, repeat ? 0 : Padding);
         }
         for (int i = 0; i < pages.Count; i++)
         {
@@ -192,5 +222,9 @@ public sealed partial class Atlas
         White = RegionOf(0, x + 1, y + 1, WhiteSize - 2, WhiteSize - 2);
     }
 
-    private sealed record ArtEntry(int Generation, int Version, AtlasRegion Region);
+    /// <summary>True when the entry still draws the texture's current pixels from a page that is kept.</summary>
+    private bool IsCurrent(ArtEntry entry, Texture2D texture) =>
+        entry.Generation == Generation && entry.Version == texture.Version && !entry.Page.Released;
+
+    private sealed record ArtEntry(int Generation, int Version, AtlasRegion Region, AtlasPage Page);
 }

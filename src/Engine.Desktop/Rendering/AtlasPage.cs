@@ -27,6 +27,15 @@ public sealed class AtlasPage
     /// <summary>True for a page made for one picture alone: nothing else is placed on it.</summary>
     public bool Own { get; init; }
 
+    /// <summary>
+    /// True for a page of its own that the atlas let go, as no frame drew from it for a while: its
+    /// GPU copy is dropped and nothing is drawn from it again; its place may go to a new page.
+    /// </summary>
+    public bool Released { get; private set; }
+
+    /// <summary>The atlas's count of frames when a picture on this page was last handed out.</summary>
+    internal int LastDrawn { get; set; }
+
     /// <summary>What was written since the last upload, oldest first.</summary>
     public IReadOnlyList<AtlasPatch> Pending => pending;
 
@@ -37,6 +46,12 @@ public sealed class AtlasPage
     public int Version { get; private set; }
 
     internal ShelfPacker Packer { get; }
+
+    internal void Release()
+    {
+        Released = true;
+        pending.Clear();
+    }
 
     /// <summary>Called by the uploader once the pending patches are in the GPU copy.</summary>
     public void Uploaded() => pending.Clear();

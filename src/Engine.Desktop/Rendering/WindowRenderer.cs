@@ -25,6 +25,9 @@ public sealed partial class WindowRenderer : IDisposable
     private readonly Atlas atlas = new();
     private readonly BatchBuilder builder;
     private readonly List<RlTexture> pageTextures = [];
+
+    /// <summary>The page each of <see cref="pageTextures"/> was made for: a page let go or replaced drops its texture.</summary>
+    private readonly List<AtlasPage?> texturePages = [];
     private int uploadedGeneration = -1;
     private RlRenderTexture screen;
     private bool disposed;
@@ -324,7 +327,18 @@ public sealed partial class WindowRenderer : IDisposable
             AtlasPage page = atlas.Pages[i];
             if (i >= pageTextures.Count)
             {
-                pageTextures.Add(CreatePageTexture(page));
+                pageTextures.Add(default);
+                texturePages.Add(null);
+            }
+            if (!ReferenceEquals(texturePages[i], page) || page.Released)
+            {
+                if (texturePages[i] is not null)
+                {
+                    Raylib.UnloadTexture(pageTextures[i]);
+                }
+                bool kept = !page.Released;
+                pageTextures[i] = kept ? CreatePageTexture(page) : default;
+                texturePages[i] = kept ? page : null;
             }
             if (page.Dirty)
             {
@@ -369,10 +383,14 @@ public sealed partial class WindowRenderer : IDisposable
 
     private void UnloadPages()
     {
-        foreach (RlTexture texture in pageTextures)
+        for (int i = 0; i < pageTextures.Count; i++)
         {
-            Raylib.UnloadTexture(texture);
+            if (texturePages[i] is not null)
+            {
+                Raylib.UnloadTexture(pageTextures[i]);
+            }
         }
         pageTextures.Clear();
+        texturePages.Clear();
     }
 }

@@ -144,6 +144,46 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void APageOfItsOwnThatNoFrameDrawsFromIsLetGoAndItsPictureDrawnAnewInItsPlace()
+    {
+        var drawn = new List<(int, int)>();
+        var atlas = new Atlas((svg, w, h) =>
+        {
+            drawn.Add((w, h));
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        int side = Atlas.OwnPageFrom + 10;
+        string wide = $"<svg xmlns='http://www.w3.org/2000/svg' width='{side}' height='8'><rect width='{side}' height='8' fill='#00ff00'/></svg>";
+        Texture2D leftBehind = Texture2D.FromSvg("left", wide);
+        Texture2D shown = new(side, 8);
+        atlas.BeginFrame(1f);
+        AtlasRegion first = atlas.Art(leftBehind);
+        AtlasRegion kept = atlas.Art(shown);
+        AtlasPage firstPage = atlas.Pages[first.Page];
+
+        for (int i = 0; i < Atlas.ReleaseOwnAfterFrames; i++)
+        {
+            atlas.BeginFrame(1f);
+            Assert.Equal(kept, atlas.Art(shown));
+        }
+        Assert.False(firstPage.Released);
+        atlas.BeginFrame(1f);
+        atlas.Art(shown);
+
+        Assert.True(firstPage.Released);
+        Assert.False(atlas.Pages[kept.Page].Released);
+        Assert.Empty(firstPage.Pending);
+        int pages = atlas.Pages.Count;
+        AtlasRegion again = atlas.Art(leftBehind);
+        Assert.Equal(first, again);
+        Assert.NotSame(firstPage, atlas.Pages[again.Page]);
+        Assert.Equal(pages, atlas.Pages.Count);
+        Assert.Equal([(side, 8), (side, 8)], drawn);
+        Assert.Equal(again, atlas.Art(leftBehind));
+        Assert.Equal(2, drawn.Count);
+    }
+
+    [Fact]
     public void CommandsJoinIntoBatchesOnlyWhileTheyCanShareADrawCall()
     {
         var atlas = new Atlas();
