@@ -4,7 +4,9 @@ namespace CatDefence.Engine.Desktop;
 
 /// <summary>
 /// Hands the window's mouse and keyboard to the engine's input once a frame. The mouse is placed on
-/// the virtual screen (origin bottom left); the engine lets the left button act as a touch.
+/// the virtual screen (origin bottom left); the engine lets the left button act as a touch. The
+/// buttons reach the engine as they are pressed and released (see <see cref="MouseButtonEvents"/>);
+/// only where that cannot be had is their state read here, once a frame.
 /// </summary>
 public static class DesktopInput
 {
@@ -14,9 +16,12 @@ public static class DesktopInput
     {
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         Input.FeedMousePosition(letterbox.WindowToVirtual(new Vector2(mouse.X, mouse.Y)));
-        Input.FeedMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        Input.FeedMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        Input.FeedMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        if (!MouseButtonEvents.Installed)
+        {
+            Input.FeedMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+            Input.FeedMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+            Input.FeedMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        }
         System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0)
         {

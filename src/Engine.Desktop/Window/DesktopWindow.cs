@@ -57,6 +57,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(FrameDelta.TargetFramesPerSecond);
         // Escape belongs to the game (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.Install();
         failure = null;
         var window = new DesktopWindow();
         window.MeasureSize();

@@ -323,9 +323,14 @@ internal static class Cloning
         {
             var source = (System.Collections.IList)value;
             System.Collections.IList copy = ListMaker(type)(source.Count);
+            // An element that cannot be copied is left out, as a field that cannot be copied keeps the
+            // clone's own value: a null in its place would break whoever walks the list.
             for (int i = 0; i < source.Count; i++)
             {
-                copy.Add(TryCloneValue(source[i], map, depth + 1, out object? e) ? e : null);
+                if (TryCloneValue(source[i], map, depth + 1, out object? e))
+                {
+                    copy.Add(e);
+                }
             }
 
             result = copy;

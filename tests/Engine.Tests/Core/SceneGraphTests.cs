@@ -240,6 +240,34 @@ public class SceneGraphTests : EngineTestBase
         Assert.Equal(new Vector3(0f, 1f, 0f), clone.Transform.GetChild(0).LocalPosition);
     }
 
+    public sealed class Fixed
+    {
+        public Fixed(int value) => Value = value;
+
+        public int Value { get; }
+    }
+
+    public class WithFixed : Behaviour
+    {
+        public List<Fixed> Items = new();
+        public List<Settings> Copied = new();
+    }
+
+    /// <summary>An element that cannot be copied (no constructor without arguments) is left out of the copy, not made a null.</summary>
+    [Fact]
+    public void Instantiate_LeavesOutListElementsItCannotCopy()
+    {
+        var source = new SceneObject("list");
+        var w = source.AddComponent<WithFixed>();
+        w.Items.Add(new Fixed(1));
+        w.Copied.Add(new Settings { Speed = 2f });
+
+        var copy = SceneObject.Instantiate(source).GetComponent<WithFixed>()!;
+
+        Assert.Empty(copy.Items);
+        Assert.Equal(2f, Assert.Single(copy.Copied).Speed);
+    }
+
     public class Plain : Behaviour
     {
         public Vector3 Offset;

@@ -7,6 +7,7 @@ public class BattleTipsView : UIBaseView
     {
         base.Init();
         closeViewCallback = null;
+        LuaCSManager.HideCentreTips();
     }
 
     public void CreateNewMonsterTips(int tipsID)

@@ -13,6 +13,12 @@ public class NewTowerTipsView : UIBaseView
     /// <summary>The card on show, which a tap anywhere (or Esc) closes.</summary>
     public NewTowerTipsPanel? Panel { get; protected set; }
 
+    public override void Init()
+    {
+        base.Init();
+        LuaCSManager.HideCentreTips();
+    }
+
     /// <summary><paramref name="callBack"/> runs once the whole tip, story included, is done.</summary>
     public virtual void CreateNewTowerTipsByID(string idLst, Action? callBack)
     {

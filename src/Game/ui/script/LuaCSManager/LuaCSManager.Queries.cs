@@ -19,6 +19,22 @@ public partial class LuaCSManager
 
     public void ShowCentreTips(string textKey) => CallFirst(ScriptGlobals.ShowCentreTips, TextUtil.GetText(textKey));
 
+    /// <summary>The view the script side shows centre tips in.</summary>
+    public const string CentreTipsViewName = "CentreTipsView";
+
+    /// <summary>
+    /// Takes away a centre tip still on screen. A card that opens over the battle calls it: a tip
+    /// said just before the card is about what came before, and left standing it would float up over
+    /// the card's lower button. Tips said while the card is up show as ever.
+    /// </summary>
+    public static void HideCentreTips()
+    {
+        if (GameApp.UI?.GetView(CentreTipsViewName) != null)
+        {
+            GameApp.UI.CloseView(CentreTipsViewName, false);
+        }
+    }
+
     /// <summary>Nil answers the empty string; the caller applies its own default.</summary>
     public string GetCommonVauleByKey(string key, bool usePreloadData) =>
         AsText(CallFirst(ScriptGlobals.GetCommonVauleByKey, key, usePreloadData));

@@ -1,0 +1,116 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// Hands every press and release of a mouse button to the engine's input as it happens. The window
+/// library keeps only each button's latest state, which the host read once a frame, so a click whose
+/// press and release both came between two frames (a quick tap on a touchpad, a scripted click) was
+/// never seen. The windowing layer's own button callback is taken over: ours feeds the event and then
+/// passes it on to the window library's, so its state stays as it was.
+/// </summary>
+public static unsafe class MouseButtonEvents
+{
+    private const string SetCallback = "glfwSetMouseButtonCallback";
+    private const int Release = 0;
+
+    // Two exported functions, to find where the library lies and to check the file read is the one loaded.
+    private static readonly string[] Anchors = ["GetWindowHandle", "IsMouseButtonDown"];
+
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
+    private static nint hookedWindow;
+    private static nint setCallback;
+
+    /// <summary>True while presses and releases of the open window reach the engine as they happen.</summary>
+    public static bool Installed => hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle();
+
+    /// <summary>
+    /// Takes over the button callback of the open window. Returns false, changing nothing, where the
+    /// library's symbols cannot be read (another system, a stripped build); the host then reads the
+    /// buttons' state once a frame.
+    /// </summary>
+    public static bool Install()
+    {
+        nint window = (nint)Raylib.GetWindowHandle();
+        if (window != 0 && window == hookedWindow)
+        {
+            return true;
+        }
+        setCallback = setCallback != 0 ? setCallback : FindSetCallback();
+        if (setCallback == 0 || window == 0)
+        {
+            return false;
+        }
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
+        passOn = set(window, &OnButton);
+        hookedWindow = window;
+        return true;
+    }
+
+    /// <summary>One button event, in the windowing layer's numbering (0 left, 1 right, 2 middle).</summary>
+    public static void Deliver(int button, bool pressed)
+    {
+        if (button is >= 0 and < Input.MouseButtonCount)
+        {
+            Input.FeedMouseButton(button, pressed);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        Deliver(button, action != Release);
+        if (passOn != null)
+        {
+            passOn(window, button, action, mods);
+        }
+    }
+
+    internal static nint FindSetCallback()
+    {
+        if (!OperatingSystem.IsLinux()
+            || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
+            || !NativeLibrary.TryGetExport(library, Anchors[0], out nint first)
+            || !NativeLibrary.TryGetExport(library, Anchors[1], out nint second)
+            || dladdr(first, out DlInfo info) == 0
+            || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path)
+        {
+            return 0;
+        }
+        Dictionary<string, ulong> symbols;
+        try
+        {
+            symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, .. Anchors]);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        if (!symbols.TryGetValue(SetCallback, out ulong target)
+            || !symbols.TryGetValue(Anchors[0], out ulong firstAt)
+            || !symbols.TryGetValue(Anchors[1], out ulong secondAt))
+        {
+            return 0;
+        }
+        long loadedAt = first - (long)firstAt;
+        return second - (long)secondAt == loadedAt ? (nint)(loadedAt + (long)target) : 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public nint FileName;
+        public nint FileBase;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+
+    [DllImport("libc", EntryPoint = "dladdr")]
+    private static extern int dladdr(nint address, out DlInfo info);
+}

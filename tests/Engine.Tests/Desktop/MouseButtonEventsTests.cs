@@ -1,0 +1,44 @@
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Engine.Tests.Desktop;
+
+public class MouseButtonEventsTests : UiTestBase
+{
+    [Fact]
+    public void APressAndReleaseBetweenTwoFrames_IsStillAClick_OfTheLeftAndOfTheRightButton()
+    {
+        var button = Widget<Button>("ok", 0f, 0f, 200f, 80f);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        MoveTo(0f, 0f);
+
+        MouseButtonEvents.Deliver(0, pressed: true);
+        MouseButtonEvents.Deliver(0, pressed: false);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(1, clicks);
+
+        MouseButtonEvents.Deliver(1, pressed: true);
+        MouseButtonEvents.Deliver(1, pressed: false);
+        MouseButtonEvents.Deliver(7, pressed: true);
+        Host.Step();
+        Assert.True(Input.MousePressed(1) && Input.MouseReleased(1) && !Input.MouseHeld(1));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheWindowLibrarysButtonCallbackIsFound_InTheLibraryShipped()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string library = Directory.EnumerateFiles(AppContext.BaseDirectory, "libraylib.so", SearchOption.AllDirectories).First();
+        var symbols = ElfSymbols.Find(File.ReadAllBytes(library), ["glfwSetMouseButtonCallback", "IsMouseButtonDown", "no such function"]);
+        Assert.Equal(["IsMouseButtonDown", "glfwSetMouseButtonCallback"], symbols.Keys.Order(StringComparer.Ordinal));
+        Assert.NotEqual(0, MouseButtonEvents.FindSetCallback());
+
+        Assert.Empty(ElfSymbols.Find(File.ReadAllBytes(library).AsSpan(0, 4096), ["IsMouseButtonDown"]));
+        Assert.Empty(ElfSymbols.Find("not a library at all, only text"u8, ["IsMouseButtonDown"]));
+    }
+}
