@@ -101,16 +101,8 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
                 var row = new TRow();
                 for (int c = 0; c < setters.Length; c++)
                 {
-                    // Read in place rather than through ReadCell, which would take a closure a cell.
-                    long offset = file.Position;
-                    try
-                    {
-                        setters[c](row, file);
-                    }
-                    catch (Exception e) when (IsCellFault(e))
-                    {
-                        throw CellFault(place, i, columns[c].Name, offset, e);
-                    }
+                    var set = setters[c];
+                    ReadCell(file, place, i, columns[c].Name, r => { set(row, r); return 0; });
                 }
                 AddRow(rows, row, schema, place, i);
             }
@@ -146,19 +138,11 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
         {
             return read(file);
         }
-        catch (Exception e) when (IsCellFault(e))
+        catch (Exception e) when (e is EndOfStreamException or FormatException or IOException or System.Text.DecoderFallbackException)
         {
-            throw CellFault(place, row, column, offset, e);
+            string where = row == 0 ? column : RowPlace(row) + ", column " + column;
+            throw new ConfigFormatException(place, where + " at byte " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message, e);
         }
-    }
-
-    private static bool IsCellFault(Exception e) =>
-        e is EndOfStreamException or FormatException or IOException or System.Text.DecoderFallbackException;
-
-    private static ConfigFormatException CellFault(string place, int row, string column, long offset, Exception e)
-    {
-        string where = row == 0 ? column : RowPlace(row) + ", column " + column;
-        return new ConfigFormatException(place, where + " at byte " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message, e);
     }
 
     /// <summary>Adds a freshly read row under its key; a key read twice ends the load.</summary>
