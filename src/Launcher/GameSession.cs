@@ -27,6 +27,8 @@ public sealed class GameSession
     public static GameSession Start(EngineHost host, LaunchOptions options)
     {
         var session = new GameSession(host);
+        // Headless runs open no window; their start makes the first stage's contracts ahead as well.
+        StageStartWarmup.BeginContracts();
         if (options.ContentDir is { } content)
         {
             AssetCatalog.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));

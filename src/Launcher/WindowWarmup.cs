@@ -7,8 +7,9 @@ namespace CatDefence.Launcher;
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
 /// reader, and of what the game's start reads and writes with: the settings files' readers, the
 /// settings store's JSON writer, the content YAML reader, and the game's types, which the start looks
-/// through for its components. Nothing of the game is touched and nothing is
-/// kept; the first real use is only quicker.
+/// through for its components; and of what the first stage load reads with, the JSON contracts of the
+/// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
+/// them). Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -19,7 +20,12 @@ internal static class WindowWarmup
 
     private const string Yaml = "name: Warm\nactive: true\ntransform: { position: [1, 2.5, -3] }\ncomponents:\n  - type: 'Image'\n    color: \"#ffffffff\"\nchildren: []\n";
 
-    public static Task Start() => Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders));
+    public static Task Start()
+    {
+        // The JSON contracts of the map file and the table rows, which the first stage load reads.
+        StageStartWarmup.BeginContracts();
+        return Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders));
+    }
 
     private static void StartReaders()
     {

@@ -4,24 +4,36 @@ using Farin.Config;
 using Newtonsoft.Json.Serialization;
 
 /// <summary>
-/// While the stage map is shown, the thread pool makes ready what the start of any stage reads first:
-/// the battle screen's panels are parsed, and the JSON contracts of the map file's classes and of the
-/// table rows handed to scripts are made. The first stage load then finds them done instead of making
-/// them on the main thread (the contracts alone are tens of milliseconds of reflection). Nothing of the
-/// game's state is touched: what is made is what the first use would have made, in the same caches.
+/// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
+/// map file's classes and of the table rows handed to scripts, from the game's own start on, and the
+/// battle screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
+/// reflection). Nothing of the game's state is touched: what is made is what the first use would have
+/// made, in the same caches.
 /// </summary>
 public static class StageStartWarmup
 {
     private static int contractsStarted;
 
-    /// <summary>Starts the work; the contracts are made once a process, the panels again after a cleared cache.</summary>
-    public static void Begin()
+    /// <summary>
+    /// Starts making the contracts, once a process. The game's start asks for it while its window
+    /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
+    /// reflection data, which, begun only with the stage map, still ran and collected into a quick
+    /// first click's load.
+    /// </summary>
+    public static void BeginContracts()
     {
-        AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         if (Interlocked.Exchange(ref contractsStarted, 1) == 0)
         {
             ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeContracts(), (object?)null, preferLocal: false);
         }
+    }
+
+    /// <summary>Starts the work of the stage map; the panels are parsed again after a cleared cache.</summary>
+    public static void Begin()
+    {
+        AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
+        BeginContracts();
     }
 
     private static void MakeContracts()
