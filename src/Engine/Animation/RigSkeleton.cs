@@ -138,8 +138,8 @@ public sealed class RigSkeleton
         if (alpha <= 0f)
             return;
         FlushWorld();
-        IReadOnlyList<RigTimeline> timelines = clip.Timelines;
-        for (int n = 0; n < timelines.Count; n++)
+        RigTimeline[] timelines = clip.TimelineArray;
+        for (int n = 0; n < timelines.Length; n++)
         {
             RigTimeline t = timelines[n];
             int i = t.Target;
