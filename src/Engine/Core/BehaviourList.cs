@@ -23,9 +23,9 @@ internal sealed class BehaviourList
 
     // A list told of the behaviours that went out of life knows where each entry stands, and between
     // frames drops the entries of those still out of life by their places. Walking the whole list for
-    // them each frame cost as much as the list is long: a battle of some hundred units lists thousands
-    // of behaviours, and a few of them leave every frame. The holes are closed once they are a quarter
-    // of the list; the entries keep their order either way, so nothing walks them in another order.
+    // them each frame cost as much as the list is long, and in a battle a few behaviours leave every
+    // frame. The holes are closed once they are a quarter of the list; the entries keep their order
+    // either way, so nothing walks them in another order.
     private readonly bool _tracksPlaces;
     private readonly List<Behaviour> _leaving = new();
     private int _holes;
