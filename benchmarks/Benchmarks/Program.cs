@@ -83,7 +83,7 @@ namespace CatDefence.Benchmarks.Figures
             Line("stage_load_ms", loadMs);
             Line("courtyard_walk_ms", WalkFigures.Measure());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle) in the median of {GrowthRounds} alternating rounds (ratios {string.Join(", ", rounds.Select(r => r.Ratio.ToString("0.00", CultureInfo.InvariantCulture)))})"));
+                $"# stress battle: stage 1-{StressStage}, {stress.Towers} towers ({stress.Aiming} with a target), {stress.Monsters} live monsters ({stress.Buffed} with buffs, {stress.Damage} hit points of damage taken, {stress.HpRaises} raised by a buff, {stress.BattleMonsters} in the battle); growth from {few.MedianMs:0.000} ms at {few.Monsters} ({few.BattleMonsters} in the battle) to {many.MedianMs:0.000} ms at {many.Monsters} ({many.BattleMonsters} in the battle) in the median of {GrowthRounds} alternating rounds (ratios {string.Join(", ", rounds.Select(r => r.Ratio.ToString("0.00", CultureInfo.InvariantCulture)))})"));
             // Monsters that cannot fall keep circling between the candy and the exits, which the
             // monster logic reports; the figures stand, and the errors are named for a look.
             if (StressBattle.LoggedErrors > 0)
@@ -116,7 +116,7 @@ namespace CatDefence.Benchmarks.Figures
                 for (int run = 0; run < runs; run++)
                 {
                     var sample = FrameFigures.Measure(battle, monsters);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sample.MedianMs:0.000} ms, {sample.P99Ms:0.000} ms at the 99th percentile, {sample.BytesPerFrame:0} bytes a frame, {sample.Damage} damage"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sample.MedianMs:0.000} ms, {sample.P99Ms:0.000} ms at the 99th percentile, {sample.BytesPerFrame:0} bytes a frame, {sample.Damage} damage, {sample.HpRaises} raised by a buff"));
                 }
             }
             return 0;

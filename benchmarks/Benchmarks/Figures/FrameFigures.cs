@@ -15,12 +15,13 @@ internal static class FrameFigures
     // four seconds.
     private static readonly long GameFrameTicks = Stopwatch.Frequency / 60;
 
-    public readonly record struct Sample(double MedianMs, double P99Ms, double BytesPerFrame, int Towers, int Monsters, int BattleMonsters, int Buffed, int Aiming, long Damage);
+    public readonly record struct Sample(double MedianMs, double P99Ms, double BytesPerFrame, int Towers, int Monsters, int BattleMonsters, int Buffed, int Aiming, long Damage, int HpRaises);
 
     /// <summary>Frames with the monster count held; the top-up runs outside the timed step.</summary>
     public static Sample Measure(StressBattle battle, int monsters)
     {
         long damageBefore = battle.DamageTaken;
+        int raisesBefore = battle.HpRaises;
         long due = Stopwatch.GetTimestamp();
         for (int i = 0; i < WarmFrames; i++)
         {
@@ -57,7 +58,7 @@ internal static class FrameFigures
             }
         }
         Array.Sort(times);
-        return new Sample(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)bytes / MeasuredFrames, battle.Towers, battle.LiveMonsters, inBattle, buffed, aiming, battle.DamageTaken - damageBefore);
+        return new Sample(times[MeasuredFrames / 2], times[(int)(MeasuredFrames * 0.99)], (double)bytes / MeasuredFrames, battle.Towers, battle.LiveMonsters, inBattle, buffed, aiming, battle.DamageTaken - damageBefore, battle.HpRaises - raisesBefore);
     }
 
     // A measured frame, kept out of line so that an allocation trace can tell the measured frames

@@ -189,6 +189,9 @@ internal sealed partial class StressBattle : IDisposable
     /// <summary>Hit points the kept monsters have lost so far: the towers' fire.</summary>
     public long DamageTaken { get; private set; }
 
+    /// <summary>How often a kept monster was found above the bench's level of hit points: raised by a buff, not hit.</summary>
+    public int HpRaises { get; private set; }
+
     public int LiveMonsters => monsters.Count(m => !m.IsOnDead && m.GetHP() > 0);
 
     /// <summary>
@@ -329,9 +332,21 @@ internal sealed partial class StressBattle : IDisposable
             monster.PlayerData.CurHp = Unkillable;
             monsters.Add(monster);
         }
+        // Only what a monster lost is damage. A buff may also raise its hit points above the bench's
+        // level (the trick cat's random strikes include a second wind, which sets them to twice the
+        // maximum, and heals); such a rise is counted apart, as it is no hit and would otherwise be
+        // booked as damage of the opposite sign.
         foreach (var monster in monsters)
         {
-            DamageTaken += Unkillable - (long)monster.PlayerData.CurHp;
+            long lost = Unkillable - (long)monster.PlayerData.CurHp;
+            if (lost >= 0)
+            {
+                DamageTaken += lost;
+            }
+            else
+            {
+                HpRaises++;
+            }
             monster.PlayerData.CurHp = Unkillable;
         }
         PutBuffs();

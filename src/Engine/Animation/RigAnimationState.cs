@@ -236,7 +236,7 @@ public sealed class RigAnimationState
                 Queue(entry, Kind.Complete);
             return;
         }
-        IReadOnlyList<RigEventData> events = entry.Animation.Events;
+        RigEventData[] events = entry.Animation.EventArray;
         if (!entry.Loop)
         {
             float from = Math.Min(before, length), to = Math.Min(after, length);
@@ -258,9 +258,9 @@ public sealed class RigAnimationState
         }
     }
 
-    private void QueueEventsBetween(RigTrackEntry entry, IReadOnlyList<RigEventData> events, float from, float to, bool includeStart)
+    private void QueueEventsBetween(RigTrackEntry entry, RigEventData[] events, float from, float to, bool includeStart)
     {
-        for (int i = 0; i < events.Count; i++)
+        for (int i = 0; i < events.Length; i++)
         {
             RigEventData e = events[i];
             bool pastFrom = includeStart ? e.Time >= from : e.Time > from;

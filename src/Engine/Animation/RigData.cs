@@ -171,8 +171,8 @@ public sealed class RigClip
     {
         Name = name;
         Duration = duration;
-        Timelines = timelines;
-        Events = events;
+        TimelineArray = [.. timelines];
+        EventArray = [.. events];
     }
 
     public string Name { get; }
@@ -180,10 +180,16 @@ public sealed class RigClip
     /// <summary>Seconds.</summary>
     public float Duration { get; }
 
-    public IReadOnlyList<RigTimeline> Timelines { get; }
+    public IReadOnlyList<RigTimeline> Timelines => TimelineArray;
 
     /// <summary>Sorted by time.</summary>
-    public IReadOnlyList<RigEventData> Events { get; }
+    public IReadOnlyList<RigEventData> Events => EventArray;
+
+    // The same as arrays, which every pose and every frame's key events walk: read through the list
+    // interface each count and element was a call through the interface's dispatch.
+    internal RigTimeline[] TimelineArray { get; }
+
+    internal RigEventData[] EventArray { get; }
 
     public override string ToString() => Name;
 }

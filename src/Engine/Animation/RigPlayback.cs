@@ -84,9 +84,10 @@ internal sealed class RigPlayback
     {
         if (!Ensure())
             return;
-        skeleton!.ResetBonesToRestPose();
+        skeleton!.BeginPose();
+        skeleton.ResetBonesToRestPose();
         state!.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
+        skeleton.DeferWorldTransform();
     }
 
     /// <summary>Starts the owner's starting clip where track 0 is empty, and poses it.</summary>

@@ -31,6 +31,10 @@ public sealed class RigSkeleton
     private readonly string?[] partImage;
     private readonly RigAffine[] world;
 
+    // The bones' world transforms of the last pose are worked out when first read: a rig that nothing
+    // draws or follows (headless, or between two poses of one frame) never needs them.
+    private bool worldPending;
+
     public RigSkeleton(RigData data)
     {
         Data = data;
@@ -86,6 +90,7 @@ public sealed class RigSkeleton
     /// <summary>Bones and parts back to the set-up pose.</summary>
     public void ResetToRestPose()
     {
+        FlushWorld();
         ResetBonesToRestPose();
         for (int i = 0; i < partAlpha.Length; i++)
         {
@@ -96,6 +101,7 @@ public sealed class RigSkeleton
 
     public void ResetBonesToRestPose()
     {
+        FlushWorld();
         for (int i = 0; i < x.Length; i++)
         {
             RigBoneData b = Data.Bones[i];
@@ -131,8 +137,9 @@ public sealed class RigSkeleton
     {
         if (alpha <= 0f)
             return;
-        IReadOnlyList<RigTimeline> timelines = clip.Timelines;
-        for (int n = 0; n < timelines.Count; n++)
+        FlushWorld();
+        RigTimeline[] timelines = clip.TimelineArray;
+        for (int n = 0; n < timelines.Length; n++)
         {
             RigTimeline t = timelines[n];
             int i = t.Target;
@@ -165,6 +172,7 @@ public sealed class RigSkeleton
     /// <summary>Computes every bone's transform in rig space (parents come before children).</summary>
     public void UpdateWorldTransform()
     {
+        worldPending = false;
         for (int i = 0; i < world.Length; i++)
         {
             RigAffine local = RigAffine.Compose(x[i], y[i], rotation[i], scaleX[i], scaleY[i]);
@@ -173,11 +181,35 @@ public sealed class RigSkeleton
         }
     }
 
-    public RigAffine BoneWorld(int bone) => world[bone];
+    /// <summary>
+    /// A whole new pose replaces the last one: the world transforms still pending are dropped unread, as the
+    /// pose's end (<see cref="DeferWorldTransform"/>) leaves new ones to be worked out from it.
+    /// </summary>
+    internal void BeginPose() => worldPending = false;
+
+    /// <summary>
+    /// The world transforms of the pose just set are worked out on first read, from the bones as they stand
+    /// now: a change to the bones before that read works them out first, so a read sees what
+    /// <see cref="UpdateWorldTransform"/> called here would have left.
+    /// </summary>
+    internal void DeferWorldTransform() => worldPending = true;
+
+    private void FlushWorld()
+    {
+        if (worldPending)
+            UpdateWorldTransform();
+    }
+
+    public RigAffine BoneWorld(int bone)
+    {
+        FlushWorld();
+        return world[bone];
+    }
 
     /// <summary>The part's transform in rig space (after <see cref="UpdateWorldTransform"/>).</summary>
     public RigAffine PartWorld(int part)
     {
+        FlushWorld();
         RigPartData p = Data.Parts[part];
         return world[p.Bone].Then(RigAffine.Compose(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY));
     }

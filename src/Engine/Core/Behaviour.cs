@@ -20,6 +20,9 @@ public abstract partial class Behaviour : Component
     /// <summary>Bits of the loop's lists this behaviour has an entry in.</summary>
     internal int ListedIn;
 
+    /// <summary>Where its entry stands in the list of live behaviours, while it has one.</summary>
+    internal int LivePlace;
+
     internal List<FrameTask>? Tasks;
 
     public bool Enabled

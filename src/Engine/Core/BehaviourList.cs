@@ -5,7 +5,8 @@ namespace CatDefence.Engine;
 /// listed at most once: one disabled and enabled again before its entry was dropped keeps its place,
 /// so it neither misses its turn nor gets two. Entries of disabled behaviours are dropped when walked
 /// past and swept out after the outermost walk. A list that is seldom walked is told of behaviours
-/// that went out of life and swept between frames, so it does not keep destroyed ones alive.
+/// that went out of life, and drops their entries between frames, so it does not keep destroyed
+/// ones alive.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -20,7 +21,20 @@ internal sealed class BehaviourList
     private int _depth;
     private bool _hasStale;
 
-    public BehaviourList(int bit) => _bit = bit;
+    // A list told of the behaviours that went out of life knows where each entry stands, and between
+    // frames drops the entries of those still out of life by their places. Walking the whole list for
+    // them each frame cost as much as the list is long, and in a battle a few behaviours leave every
+    // frame. The holes are closed once they are a quarter of the list; the entries keep their order
+    // either way, so nothing walks them in another order.
+    private readonly bool _tracksPlaces;
+    private readonly List<Behaviour> _leaving = new();
+    private int _holes;
+
+    public BehaviourList(int bit, bool tracksPlaces = false)
+    {
+        _bit = bit;
+        _tracksPlaces = tracksPlaces;
+    }
 
     /// <summary>Lists the behaviour unless it is listed already.</summary>
     public void Add(Behaviour b)
@@ -36,6 +50,11 @@ internal sealed class BehaviourList
         }
 
         b.ListedIn |= _bit;
+        if (_tracksPlaces)
+        {
+            b.LivePlace = Count;
+        }
+
         Items[Count++] = new Entry { Behaviour = b };
     }
 
@@ -54,6 +73,7 @@ internal sealed class BehaviourList
             b.ListedIn &= ~_bit;
             e.Behaviour = null;
             _hasStale = true;
+            _holes++;
             return null;
         }
 
@@ -63,12 +83,53 @@ internal sealed class BehaviourList
     public void BeginWalk() => _depth++;
 
     /// <summary>A listed behaviour may have gone out of life; the next sweep outside a walk drops it.</summary>
-    public void MarkStale() => _hasStale = true;
+    public void MarkStale(Behaviour b)
+    {
+        _hasStale = true;
+        if (_tracksPlaces)
+        {
+            _leaving.Add(b);
+        }
+    }
 
     /// <summary>Drops the entries of behaviours that went out of life, unless the list is being walked.</summary>
     public void SweepIfStale()
     {
-        if (_depth == 0 && _hasStale)
+        if (_depth != 0 || !_hasStale)
+        {
+            return;
+        }
+
+        if (!_tracksPlaces)
+        {
+            Sweep();
+            return;
+        }
+
+        // What a sweep would drop of them: the ones still out of life, each once.
+        foreach (Behaviour b in _leaving)
+        {
+            if ((b.ListedIn & _bit) == 0 || (b.LifeLive && b.IsAlive))
+            {
+                continue;
+            }
+
+            ref Entry e = ref Items[b.LivePlace];
+            if (!ReferenceEquals(e.Behaviour, b))
+            {
+                // Its place is not where it was put: a sweep finds every entry to drop wherever it is.
+                Sweep();
+                return;
+            }
+
+            b.ListedIn &= ~_bit;
+            e.Behaviour = null;
+            _holes++;
+        }
+
+        _leaving.Clear();
+        _hasStale = false;
+        if (_holes * 4 > Count)
         {
             Sweep();
         }
@@ -96,6 +157,11 @@ internal sealed class BehaviourList
 
             if (b.LifeLive && b.IsAlive)
             {
+                if (_tracksPlaces)
+                {
+                    b.LivePlace = w;
+                }
+
                 Items[w++] = Items[r];
             }
             else
@@ -107,6 +173,8 @@ internal sealed class BehaviourList
         Array.Clear(Items, w, Count - w);
         Count = w;
         _hasStale = false;
+        _holes = 0;
+        _leaving.Clear();
     }
 
     public void Clear()
@@ -123,5 +191,7 @@ internal sealed class BehaviourList
         Count = 0;
         _depth = 0;
         _hasStale = false;
+        _holes = 0;
+        _leaving.Clear();
     }
 }

@@ -16,7 +16,7 @@ internal static class Lifecycle
 
     private static readonly Dictionary<Type, Hooks> HookCache = new();
 
-    internal static readonly BehaviourList AllLive = new(1);
+    internal static readonly BehaviourList AllLive = new(1, tracksPlaces: true);
     internal static readonly BehaviourList TickList = new(2);
     internal static readonly BehaviourList LateTickList = new(4);
     internal static readonly BehaviourList FixedTickList = new(8);
@@ -97,7 +97,7 @@ internal static class Lifecycle
         }
 
         b.LifeLive = false;
-        AllLive.MarkStale();
+        AllLive.MarkStale(b);
         b.InvokeDisable();
     }
 
@@ -439,7 +439,7 @@ internal static class Lifecycle
                 if (c is Behaviour b)
                 {
                     b.LifeLive = false;
-                    AllLive.MarkStale();
+                    AllLive.MarkStale(b);
                     b.Tasks?.Clear();
                 }
 

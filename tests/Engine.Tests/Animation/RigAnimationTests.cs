@@ -186,6 +186,26 @@ public class RigAnimationTests : EngineTestBase
         Assert.Equal(10f, anim.Skeleton.BonePosition(1).y);
     }
 
+    [Fact]
+    public void ABoneReadsTheWorldOfTheLastPoseUntilTheNextOneWhateverIsDoneToTheBonesBetween()
+    {
+        (RigAnimator anim, _) = Model();
+        anim.Play("walk", true);
+        Host.RunFrames(9);
+        RigSkeleton skeleton = anim.Skeleton!;
+        float posed = skeleton.BonePosition(1).y;
+        Assert.True(posed > 10f);
+
+        // The bones back at rest leave the world transforms where the last pose put them.
+        skeleton.ResetToRestPose();
+        Assert.Equal(posed, skeleton.BoneWorld(1).Ty);
+        Assert.Equal(posed, skeleton.PartWorld(0).Ty);
+
+        Host.RunFrames(1);
+        Assert.Equal(skeleton.BonePosition(1).y, skeleton.BoneWorld(1).Ty);
+        Assert.NotEqual(posed, skeleton.BoneWorld(1).Ty);
+    }
+
     [Theory]
     [InlineData("bones: [{ name: a, parent: b }]", 1, "unknown parent")]
     [InlineData("bones: [{ name: a }]\nclips:\n  idle:\n    bones:\n      a:\n        wobble: [[0, 1]]", 6, "unknown field 'wobble'")]

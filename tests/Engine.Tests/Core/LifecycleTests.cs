@@ -334,6 +334,59 @@ public class LifecycleTests : EngineTestBase
         Assert.True(kept.IsActiveAndEnabled);
     }
 
+    private sealed class NamedListener : Behaviour
+    {
+        public static readonly List<string> Heard = new();
+
+        public string Label = "";
+
+        protected override void OnAppPause(bool paused) => Heard.Add(Label);
+    }
+
+    [Fact]
+    public void NoticesReachTheLiveBehavioursInTheOrderTheyLastCameToLife()
+    {
+        NamedListener Make(string name)
+        {
+            var l = new SceneObject(name).AddComponent<NamedListener>();
+            l.Label = name;
+            return l;
+        }
+
+        List<string> Heard()
+        {
+            NamedListener.Heard.Clear();
+            EngineLoop.SendAppPause(true);
+            return [.. NamedListener.Heard];
+        }
+
+        var all = new[] { "a", "b", "c", "d", "e", "f", "g", "h" }.Select(Make).ToArray();
+        all[1].Enabled = false;
+        Host.Step(0.01f);
+        all[1].Enabled = true;
+
+        // Off and on again within one frame keeps its place; off over a frame's end comes back last.
+        all[2].Enabled = false;
+        all[2].Enabled = true;
+        Assert.Equal(["a", "c", "d", "e", "f", "g", "h", "b"], Heard());
+
+        SceneObject.Destroy(all[3].SceneObject);
+        all[4].Enabled = false;
+        Host.Step(0.01f);
+        Assert.Equal(["a", "c", "f", "g", "h", "b"], Heard());
+
+        // Enough leave at once for the list to close its holes; the order stays.
+        all[4].Enabled = true;
+        all[0].Enabled = false;
+        all[5].Enabled = false;
+        all[6].Enabled = false;
+        Host.Step(0.01f);
+        all[5].Enabled = true;
+        Make("i");
+        Host.Step(0.01f);
+        Assert.Equal(["c", "h", "b", "e", "f", "i"], Heard());
+    }
+
     private sealed class HierarchyLog : Behaviour
     {
         public string Label = "h";

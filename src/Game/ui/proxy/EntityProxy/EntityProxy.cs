@@ -12,6 +12,11 @@ public partial class EntityProxy : CachedChildFinders
 
     private IEntityEvent? iEntity;
 
+    // The receiver when it is a battle entity, called through its own class: the frame's three calls
+    // through the interface went by the runtime's interface dispatch, which with entities of many
+    // kinds behind one call site looks the kind up in a table at every call.
+    private BasePlayer? player;
+
     private readonly Dictionary<string, Transform> childCompManager = new(StringComparer.Ordinal);
 
     /// <summary>The receiver; setting it decides once whether it is forwarded to.</summary>
@@ -21,6 +26,7 @@ public partial class EntityProxy : CachedChildFinders
         set
         {
             iEntity = value;
+            player = value as BasePlayer;
             UpdateEnableState();
         }
     }
@@ -34,7 +40,7 @@ public partial class EntityProxy : CachedChildFinders
     public void UpdateEnableState()
     {
         isEnable = true;
-        if (iEntity is BasePlayer player)
+        if (player is not null)
         {
             var battle = player.GetBattle();
             if (battle != null && !battle.IsCanUpdate())
@@ -48,7 +54,16 @@ public partial class EntityProxy : CachedChildFinders
 
     protected override void OnTick()
     {
-        if (Forwarding)
+        if (!Forwarding)
+        {
+            return;
+        }
+
+        if (player is not null)
+        {
+            player.OnUpdate(GameTime.DeltaTime);
+        }
+        else
         {
             iEntity!.OnUpdate(GameTime.DeltaTime);
         }
@@ -56,7 +71,16 @@ public partial class EntityProxy : CachedChildFinders
 
     protected override void OnFixedTick()
     {
-        if (Forwarding)
+        if (!Forwarding)
+        {
+            return;
+        }
+
+        if (player is not null)
+        {
+            player.OnFixedUpdate(GameTime.FixedDeltaTime);
+        }
+        else
         {
             iEntity!.OnFixedUpdate(GameTime.FixedDeltaTime);
         }
@@ -64,7 +88,16 @@ public partial class EntityProxy : CachedChildFinders
 
     protected override void OnLateTick()
     {
-        if (Forwarding)
+        if (!Forwarding)
+        {
+            return;
+        }
+
+        if (player is not null)
+        {
+            player.OnLateUpdate(GameTime.DeltaTime);
+        }
+        else
         {
             iEntity!.OnLateUpdate(GameTime.DeltaTime);
         }
