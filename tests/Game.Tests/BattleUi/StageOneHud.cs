@@ -13,9 +13,16 @@ internal sealed class StageOneHud : IDisposable
     /// <summary>Models and effects that other packages have not drawn yet.</summary>
     private static readonly string[] MissingArt = ["对象池里无法创建此物", "null无法回收", "怪出生创建异常"];
 
-    public StageOneHud()
+    /// <param name="newcomer">Enters as a new player, who has met no tower and no monster yet.</param>
+    public StageOneHud(bool newcomer = false)
     {
         Game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: MissingArt);
+        if (newcomer)
+        {
+            GameHarness.ForgetTowerCards();
+            Game.ForgetMonsterCards();
+        }
+
         Game.ClickStageOnMap(1);
         Assert.True(Game.StepUntil(() => View != null), "the battle view never opened");
         AimBoardCamera();
