@@ -123,8 +123,9 @@ public sealed class FirstMeetingTests
             ? PanelFixture.Node(view.GetGameObject()!, "info_title").GetComponent<Text>()!.Content
             : null;
 
-        const int newcomer = 5;
-        hud.Game.Step(60 * newcomer);
+        // Some seconds of battle time pass while the board is looked over and the tower bar found.
+        const float newcomer = 5f;
+        Assert.True(hud.Game.StepUntil(() => GameTime.Time - start >= newcomer, 60 * 10));
         Assert.Equal(0, hud.Battle.MonsterCount);
         Assert.Null(Card());
         var slot = hud.View!.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First();
@@ -144,7 +145,7 @@ public sealed class FirstMeetingTests
 
         Assert.True(hud.Game.StepUntil(() => Card() != null, 60 * 20), "the first mouse came without its card");
         Assert.Equal("Mouse", Card());
-        Assert.InRange(GameTime.Time - start, 7.5f, 9f);
+        Assert.InRange(GameTime.Time - start, 9.5f, 11f);
     }
 
     private static GameHarness Enter(string data)
