@@ -108,6 +108,46 @@ public sealed class FirstMeetingTests
         }
     }
 
+    /// <summary>
+    /// The first stage teaches by its cards: a newcomer who looks the board over and builds the first
+    /// tower with the pointer some seconds after the countdown meets the tower's card first, which
+    /// holds the battle while it is read, and only then the first mouse and its card.
+    /// </summary>
+    [Fact]
+    public void TheFirstStageLetsANewcomerBuildAndReadTheFirstTowerBeforeTheFirstMouseComes()
+    {
+        using var hud = new StageOneHud(newcomer: true);
+        hud.FinishCountdown();
+        var start = GameTime.Time;
+        string? Card() => GameApp.UI!.GetView<BattleTipsView>() is { } view
+            ? PanelFixture.Node(view.GetGameObject()!, "info_title").GetComponent<Text>()!.Content
+            : null;
+
+        // Some seconds of battle time pass while the board is looked over and the tower bar found.
+        const float newcomer = 5f;
+        Assert.True(hud.Game.StepUntil(() => GameTime.Time - start >= newcomer, 60 * 10));
+        Assert.Equal(0, hud.Battle.MonsterCount);
+        Assert.Null(Card());
+        var slot = hud.View!.TowerBuildPanel!.ChildItems.OfType<NormalTowerInfoItem>().First();
+        hud.Click(slot.catButton!.SceneObject);
+        hud.Battle.Map!.UpdateTowerStationPosData();
+        hud.Click(StageOneHud.ScreenOf(MapUtil.GetPosByIndex(hud.Battle.Map.AllNoneTowerStationPosData.Keys.First())));
+        hud.Game.Step(2);
+        Assert.Single(hud.Battle.AllPlayers.OfType<PlayerTower>());
+        Assert.Equal("Paw Cat", Card());
+
+        // Read at leisure: nothing comes while the card is up.
+        hud.Game.Step(60 * 10);
+        Assert.Equal(0, hud.Battle.MonsterCount);
+        hud.Click(PanelFixture.Node(GameApp.UI!.GetView<BattleTipsView>()!.GetGameObject()!, "Sure"));
+        hud.Game.Step(2);
+        Assert.Null(Card());
+
+        Assert.True(hud.Game.StepUntil(() => Card() != null, 60 * 20), "the first mouse came without its card");
+        Assert.Equal("Mouse", Card());
+        Assert.InRange(GameTime.Time - start, 9.5f, 11f);
+    }
+
     private static GameHarness Enter(string data)
     {
         var game = GameHarness.BootIn(data, LaunchType.StageSelect, 1, MissingArt);

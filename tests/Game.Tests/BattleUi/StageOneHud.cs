@@ -13,9 +13,18 @@ internal sealed class StageOneHud : IDisposable
     /// <summary>Models and effects that other packages have not drawn yet.</summary>
     private static readonly string[] MissingArt = ["对象池里无法创建此物", "null无法回收", "怪出生创建异常"];
 
-    public StageOneHud()
+    /// <param name="newcomer">Enters as a new player, who has met no tower and no monster yet and plays at normal speed.</param>
+    public StageOneHud(bool newcomer = false)
     {
         Game = GameHarness.Boot(LaunchType.StageSelect, allowedErrors: MissingArt);
+        if (newcomer)
+        {
+            // The settings outlive a harness: a newcomer has met nothing and chosen no double speed.
+            GameHarness.ForgetTowerCards();
+            Game.ForgetMonsterCards();
+            StaticData.IsDoubleSpeed = false;
+        }
+
         Game.ClickStageOnMap(1);
         Assert.True(Game.StepUntil(() => View != null), "the battle view never opened");
         AimBoardCamera();

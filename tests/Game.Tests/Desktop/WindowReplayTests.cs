@@ -10,7 +10,7 @@ public sealed class WindowReplayTests
 {
     private const int Samples = 16;
 
-    /// <summary>Opens the first stage from the map, builds on the free stations in turn, samples the board and quits.</summary>
+    /// <summary>Opens the first stage from the map, waits for its first monster, builds on the free stations in turn, samples the board and quits.</summary>
     private const string PlayerScript = "local SAMPLES = {0}\n" + ScriptedGameRun.OpenFirstStage + "\n" + """
         -- Scripts see no reflection, so the kinds that the test looks for are named by their player type.
         local KIND = { [CS.PlayerType.Tower] = "PlayerTower", [CS.PlayerType.PlayerNpc] = "NpcMonster" }
@@ -25,6 +25,8 @@ public sealed class WindowReplayTests
           table.sort(units)
           CS.Debuger.LogWarning(string.format("replay-sample %d e%d c%d %s", n, battle.battleModel.CurEnergy, battle.battleModel.CurCandyCount, table.concat(units, ";")))
         end
+        -- The first stage starts quiet: the samples begin once its first monster has come.
+        while battle.MonsterCount == 0 do coroutine.yield() end
         battle.Map:UpdateTowerStationPosData()
         local cells = {}
         for cell, _ in pairs(battle.Map.AllNoneTowerStationPosData) do cells[#cells + 1] = cell end

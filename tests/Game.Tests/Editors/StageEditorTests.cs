@@ -54,7 +54,10 @@ public class StageEditorTests
         Assert.Equal(2, panel.CurMaxWave);
         Assert.Equal((0, 2), Assert.Single(panel.SpawnPositions).Value);
         Assert.Equal(5, panel.ShownNpcButtons.Count);
-        Assert.Equal(-1f, panel.SpawnDelayData[panel.CurStageSpawnData[0]]);
+
+        // The stage's first row sets out 10 s into the battle, 9 s after the editor's first spawn time.
+        Assert.Equal(10f, panel.CurStageSpawnData[0].time);
+        Assert.Equal(10f - EditStagePanel.FirstSpawnTime, panel.SpawnDelayData[panel.CurStageSpawnData[0]]);
         Assert.False(panel.IsStageSpawnDataDirty);
         Assert.Equal(1, GameTime.TimeScale);
     }
@@ -170,7 +173,7 @@ public class StageEditorTests
         using var _ = game;
         static Text Time(Button b) => b.Transform.Find(EditStagePanel.DelayTimeName)!.GetComponent<Text>()!;
         Assert.True(Time(panel.ShownNpcButtons[0]).SceneObject.ActiveSelf);
-        Assert.Equal("-1", Time(panel.ShownNpcButtons[0]).Content);
+        Assert.Equal("9", Time(panel.ShownNpcButtons[0]).Content);
         Assert.All(panel.ShownNpcButtons.Skip(1), b => Assert.False(Time(b).SceneObject.ActiveSelf));
 
         // With no delay left, the redraw hands the same buttons out in another order and none shows one.

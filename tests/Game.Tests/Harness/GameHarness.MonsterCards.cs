@@ -22,6 +22,9 @@ public sealed partial class GameHarness
     public void SeeMonsterCardsButBosses() =>
         SetMonsterBook(NpcConfig.Instance.GetDict().Values.Where(row => !row.npc_type.StartsWith('4')).Select(row => row.MonsterBook_id));
 
+    /// <summary>As a new player: no monster met yet, for a test of the cards that first meetings bring.</summary>
+    public void ForgetMonsterCards() => SetMonsterBook([]);
+
     private void SetMonsterBook(IEnumerable<int> ids)
     {
         monsterBook = ids.Where(id => id > 0).Distinct().ToList();

@@ -241,4 +241,47 @@ public sealed class PvpMirrorTests
         Assert.Empty(Online.CurBloodRecordingData);
         Assert.False(Online.IsStartPVPStageUpdate);
     }
+
+    /// <summary>
+    /// The mirror battle stays for the run, so what a duel made of it ends with the duel: after a robot
+    /// duel it is no robot's board, a chapter stage leaves it alone, and in a duel against a player
+    /// the rival's board, moved only by snapshots, takes no taps; a robot duel again has it back.
+    /// </summary>
+    [Fact]
+    public void ARobotDuelLeavesNothingOfItsRivalToTheStagesAndDuelsAfterIt()
+    {
+        using var game = StartDuel(robot: true);
+        Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 30), "the countdown never ended");
+        Assert.True(Mirror.IsCanUpdate());
+        bool Taps() => Messenger.allEventTable[MessengerType.mirrorBattle].GetValueOrDefault(EventNames.ON_MOUSE_UP_TOWER_STATION_POS) != null;
+        Assert.True(Taps());
+
+        void Leave()
+        {
+            LuaVm.Main.DoString("StageControl:LeaveBattle(true)", "leave");
+            game.Step(5);
+        }
+
+        Leave();
+        Assert.False(BattleOnlineManager.IsRobotRival);
+        Assert.False(Mirror.IsCanUpdate());
+
+        LuaVm.Main.DoString("StageControl:PlayStage(1, 1)", "chapter stage");
+        Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 60), "stage 1-1 never started");
+        Assert.False(Mirror.EnterBattle, "a chapter stage entered the rival's board");
+        Leave();
+
+        LuaVm.Main.DoString("Pvp.robot = false", "duel rival");
+        Assert.Equal(true, LuaVm.Main.DoString("return StageModes.Get('pvp').start()", "duel start")[0]);
+        game.Step(3);
+        Assert.True(Mirror.EnterBattle);
+        Assert.False(Mirror.IsCanUpdate());
+        Assert.False(Taps(), "the board of a rival player listens to taps");
+        Leave();
+
+        LuaVm.Main.DoString("Pvp.robot = true", "duel rival");
+        Assert.Equal(true, LuaVm.Main.DoString("return StageModes.Get('pvp').start()", "duel start")[0]);
+        game.Step(3);
+        Assert.True(Mirror.IsCanUpdate() && Taps());
+    }
 }

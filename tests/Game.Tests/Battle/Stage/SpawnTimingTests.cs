@@ -41,6 +41,49 @@ public class SpawnTimingTests
         }
     }
 
+    /// <summary>
+    /// On a clear field a wave comes 3 s after the last one's monsters are gone rather than at its own
+    /// time; before the stage's first wave nothing has been cleared, and the first row keeps its time.
+    /// </summary>
+    [Fact]
+    public void The_first_wave_keeps_its_time_and_a_later_one_comes_early_once_the_field_is_clear()
+    {
+        var rows = new OrderedDictionary<int, SpawnConfig.spawn>
+        {
+            [1] = new SpawnConfig.spawn { id = 1, large_id = LevelId, time = 10f, number = 1, count = 1, spawn_pos = "0~2", health_scale = 1f },
+            [2] = new SpawnConfig.spawn { id = 2, large_id = LevelId, time = 60f, number = 2, count = 1, spawn_pos = "0~2", health_scale = 1f },
+        };
+        SpawnConfig.Instance.SpanDatasDic[LevelId] = rows;
+        try
+        {
+            var manager = new SpawnManager();
+            manager.OnInit();
+            var spawner = new BaseSpawn();
+            spawner.SetBattle(new BattleManager { IsMainBattle = true });
+            spawner.SetData(LevelId, manager);
+
+            // The battle makes no monsters here: each wave's field is clear as soon as it has spawned.
+            var startedAt = new Dictionary<int, float>();
+            var played = 0f;
+            using (new CatDefence.Game.Tests.LogCapture())
+            {
+                for (var frame = 1; frame <= 1000 && !manager.SpawnOver; frame++)
+                {
+                    spawner.OnUpdate(0.1f);
+                    played += 0.1f;
+                    startedAt.TryAdd(spawner.SpawnNum, played);
+                }
+            }
+
+            Assert.InRange(startedAt[1], 9.95f, 10.15f);
+            Assert.InRange(startedAt[2] - startedAt[1], 2.95f, 3.25f);
+        }
+        finally
+        {
+            SpawnConfig.Instance.SpanDatasDic.Remove(LevelId);
+        }
+    }
+
     [Theory]
     [InlineData(1f, 1f, 0f, 0.5f, true)]
     [InlineData(0.9f, 1f, 0f, 0f, false)]

@@ -23,10 +23,10 @@ public sealed class SpawnTipTests
         Assert.Equal(4, holder.ChildCount);
         Assert.All(Enumerable.Range(0, 4), i => Assert.False(holder.GetChild(i).SceneObject.ActiveSelf));
 
-        // The first row fires at once; the second row's arrow shows within the lead before it.
+        // The stage starts quiet: the first row's arrow shows within the lead before it, while no wave has set out.
         var right = holder.GetChild((int)SpawnDirection.Right);
         Assert.True(game.StepUntil(() => right.SceneObject.ActiveSelf, 60 * 40), "the arrow never showed");
-        Assert.Equal(1, spawn.CurSpawn!.SpawnNum);
+        Assert.Equal(0, spawn.CurSpawn!.SpawnNum);
         Assert.Equal(-0.4f, right.LocalPosition.x, 3);
         Assert.False(holder.GetChild((int)SpawnDirection.Left).SceneObject.ActiveSelf);
 

@@ -50,18 +50,25 @@ public sealed class StageRunTests : IDisposable
         fixture.Frames(120);
         Assert.Equal(0, stage.Spawn.CurSpawn!.SpawnNum);
 
+        // The first wave keeps its own time on the empty field: the newcomer's quiet start.
+        var firstRow = SpawnConfig.Instance.FindSpawnByBigId_List(stage.GetCurStageSpawnID()).Min(r => r.time);
+        Assert.True(firstRow > StaticData.MonsterAllDeadDelayNextSpawn, "the first stage's first wave sets out as the field-clear lead would have it anyway");
         stage.SetSpawnStop(false);
         var waves = new List<int>();
-        for (var second = 0; second < 40 && !stage.IsSpawnOver; second++)
+        var firstWaveAt = -1;
+        for (var second = 1; second <= 50 && !stage.IsSpawnOver; second++)
         {
             fixture.Frames(60);
-            if (!waves.Contains(stage.Spawn.CurSpawn.SpawnNum))
+            var wave = stage.Spawn.CurSpawn.SpawnNum;
+            if (wave > 0 && !waves.Contains(wave))
             {
-                waves.Add(stage.Spawn.CurSpawn.SpawnNum);
+                waves.Add(wave);
+                firstWaveAt = firstWaveAt < 0 ? second : firstWaveAt;
             }
         }
 
         Assert.Equal([1, 2], waves);
+        Assert.InRange(firstWaveAt, (int)firstRow, (int)firstRow + 1);
         Assert.True(stage.IsSpawnOver);
 
         // The battle asks on every removal; only an empty field ends the stage, and only once.

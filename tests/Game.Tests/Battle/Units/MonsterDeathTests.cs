@@ -5,12 +5,14 @@ using Xunit;
 public sealed class MonsterDeathTests : IDisposable
 {
     // A robot rival's mirror battle runs its own rules and pays energy through the bus, without a view.
+    // The rival is named once the fixture's engine has started, since a new run starts with none.
     private readonly BattleFixture fixture;
 
     public MonsterDeathTests()
     {
-        BattleOnlineManager.IsRobotRival = true;
         fixture = new BattleFixture(mainBattle: false);
+        BattleOnlineManager.IsRobotRival = true;
+        fixture.Battle.battleControl!.AddListener();
     }
 
     public void Dispose()

@@ -105,9 +105,10 @@ public partial class BattleControl : BaseControl, ICycle, IBattleManager
         Messenger.AddListener(nameof(NOTIFITION_TYPE.ON_EXIT_SKILL_SELECTTION), IgnoreMapElemNoneClick, Channel);
     }
 
+    /// <summary>Drops what <see cref="AddListener"/> took, whether or not the battle still updates itself.</summary>
     public void RemoveListener()
     {
-        if (battle == null || !battle.IsCanUpdate() || !isAddlistener)
+        if (!isAddlistener)
         {
             return;
         }

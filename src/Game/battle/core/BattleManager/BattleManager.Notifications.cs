@@ -15,11 +15,9 @@ public partial class BattleManager
             StaticData.Reset();
             StaticData.InitData();
             PlayerTower.InitGraduateSkillData();
-            if (StaticData.IsOnlineBattle)
-            {
-                GameApp.MirrorBattle?.OnEnterBattle();
-            }
 
+            // The mirror battle is not entered here: the stage is not read yet, so whether it is a duel
+            // is still the last stage's. A duel's start enters the mirror once it knows its rival.
             StaticData.CurSpawnNumForRevive = 1;
             SetDremStageStatus();
         }
@@ -63,6 +61,7 @@ public partial class BattleManager
         if (StaticData.IsOnlineBattle)
         {
             GameApp.MirrorBattle?.OnRemoveBattle();
+            BattleOnlineManager.EndRival();
         }
 
         // Assets go when their loaders release them; the engine keeps no unreferenced assets to sweep.

@@ -16,8 +16,14 @@ public partial class BattleOnlineManager : BaseManager, IBattle
     public const string TriggerPauseTimeGlobal = "CS2Lua_GetPVPTriggerPauseTime";
     public const string RobotBloodGlobal = "CS2Lua_ReqPVPRobotBlood";
 
-    /// <summary>The rival of the online duel is a robot, so its mirror battle runs locally.</summary>
+    /// <summary>
+    /// The rival of the online duel is a robot, so its mirror battle runs locally. It is the duel's: read as
+    /// the duel starts and cleared when it ends, so that the mirror battle, which stays for the run, does not
+    /// go on as a robot's board through later stages and into a duel against a player.
+    /// </summary>
     public static bool IsRobotRival;
+
+    static BattleOnlineManager() => CatDefence.Engine.EngineReset.Register(() => IsRobotRival = false);
 
     private bool isStartPVPStageUpdate;
 
@@ -81,6 +87,7 @@ public partial class BattleOnlineManager : BaseManager, IBattle
         GameApp.AddMirrorBattleManager();
         var mirror = GameApp.MirrorBattle!;
         mirror.OnEnterBattle();
+        mirror.battleControl?.AddListener();
         var main = GameApp.MainBattle?.Stage;
         mirror.Stage?.StartMirrorStage0(main?.CurChapterID ?? 0, main?.CurStageID ?? 0);
         isStartPVPStageUpdate = true;
@@ -145,6 +152,16 @@ public partial class BattleOnlineManager : BaseManager, IBattle
         RecordingStaticDataReset();
         ResetCurBloodEvent();
         currentData = null;
+    }
+
+    /// <summary>
+    /// Called once the mirror battle has been removed with the main one: the rival's board listens to
+    /// nothing and is no robot's until the next duel says whose it is.
+    /// </summary>
+    public static void EndRival()
+    {
+        GameApp.MirrorBattle?.battleControl?.RemoveListener();
+        IsRobotRival = false;
     }
 
     /// <summary>The battle that entities named by snapshots are made in.</summary>

@@ -150,13 +150,17 @@ public partial class BaseSpawn
         }
     }
 
-    /// <summary>With the field clear the next row comes after the lead time rather than at its own time.</summary>
+    /// <summary>
+    /// With the field cleared the next row comes after the lead time rather than at its own time. Before
+    /// the stage's first wave has set out no wave has been cleared: the first row keeps its own time, the
+    /// quiet start that the stage gives the player to build.
+    /// </summary>
     private void NextRowLeadJudge(SpawnConfig.spawn row)
     {
         var lead = GetNextSpawnDelay();
         if (timing < row.time - lead)
         {
-            if (_battleManager != null && _battleManager.BaseSpawnMonsterCount < 1)
+            if (SpawnNum > 0 && _battleManager != null && _battleManager.BaseSpawnMonsterCount < 1)
             {
                 timing = row.time - lead;
             }
