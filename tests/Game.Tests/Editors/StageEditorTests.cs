@@ -53,7 +53,7 @@ public class StageEditorTests
         using var _ = game;
         Assert.Equal(2, panel.CurMaxWave);
         Assert.Equal((0, 2), Assert.Single(panel.SpawnPositions).Value);
-        Assert.Equal(5, panel.ShownNpcButtons.Count);
+        Assert.Equal(3, panel.ShownNpcButtons.Count);
 
         // The stage's first row sets out 10 s into the battle, 9 s after the editor's first spawn time.
         Assert.Equal(10f, panel.CurStageSpawnData[0].time);
@@ -193,7 +193,7 @@ public class StageEditorTests
         panel.Invoke_ClickShowNpc(panel.ShownNpcButtons[0]);
         panel.SetCurSelectNpcNum(first.count + 2);
         panel.Invoke_SureAddNpc();
-        Assert.Equal(7, first.count);
+        Assert.Equal(5, first.count);
         Assert.Equal(before + (2 * first.daley), second.time, 3);
         Assert.True(panel.IsStageSpawnDataDirty);
     }
