@@ -26,6 +26,16 @@ public sealed class MapMechanismStageTests
         Assert.True(player.Game.StepUntil(() => monster.Removed || MapUtil.GetIndexByPos(monster.GetPos2D()).y == 4, 60 * 5), "the tree's monster never reached the road");
     }
 
+    /// <summary>A kind first met coming out of the tree, not from a wave, brings its card as a wave's would.</summary>
+    [Fact]
+    public void AKindFirstMetFromTheTreeBringsItsCard()
+    {
+        using var player = ScriptedPlayer.Enter(2, 1);
+        StageManager.newMonsterTipsData.Remove(63031);
+        Mechanism<StageMechanismTreeObs>(player).CreateMonster(2003, 0);
+        Assert.True(player.Game.StepUntil(() => GameApp.UI!.GetView<BattleTipsView>() != null, 60 * 10), "the beetle from the tree came without its card");
+    }
+
     [Fact]
     public void TheFruitTreeOnTheTopRowStaysClearOfTheWaveCard()
     {

@@ -49,9 +49,20 @@ public partial class BattleControl
 
     public bool IsBattlePause() => StaticData.isBattlePause;
 
-    /// <summary>Clears only the game pause: after a battle pause the time scale stays 0.</summary>
+    /// <summary>
+    /// Ends a pause that a card, a panel or the options took. The player's own pause (the strip's
+    /// battle pause) outlives it: the game stays paused, sounds stay silent and the time scale stays
+    /// 0 until the player resumes.
+    /// </summary>
     public void ResumeBattleSpeed()
     {
+        if (StaticData.isBattlePause)
+        {
+            StaticData.isGamePause = true;
+            GameTime.TimeScale = 0f;
+            return;
+        }
+
         StaticData.isGamePause = false;
         BattleSpeed = battleSpeed;
         GameApp.Audio?.ResumeSound();

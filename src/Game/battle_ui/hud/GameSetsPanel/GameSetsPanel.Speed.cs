@@ -127,10 +127,7 @@ public partial class GameSetsPanel
         return true;
     }
 
-    /// <summary>
-    /// The battle stands still under either pause: a view closed over the strip's own pause clears
-    /// the game pause, yet the time scale stays 0 until the strip's play button is pressed.
-    /// </summary>
+    /// <summary>The battle stands still under either pause; a view closed over the strip's own pause leaves both up.</summary>
     private static bool IsPaused => StaticData.isGamePause || StaticData.isBattlePause;
 
     private void ShowPlayOrPause()
