@@ -198,8 +198,28 @@ public sealed class ModePlayTests(ITestOutputHelper output)
         Assert.True(player.Game.StepUntil(() => player.View.RevivePanel?.GetGameObject() != null, 60 * 3), "no revive was offered");
         Messenger.Broadcast(EventNames.MSG_UI_REVIVE_SUCCESS);
 
-        var ended = player.Game.StepUntil(() => { player.AnswerPopUps(); return !battle.IsOnDreamMode; }, 60 * 120);
+        // With the dream's towers gone its monsters reach its station, an exit that holds no candy.
+        foreach (var tower in battle.AllPlayers.OfType<PlayerTower>().ToList())
+        {
+            tower.Destroy(true);
+        }
+
+        var left = 0;
+        Callback<int> onLeave = _ => left++;
+        var channel = StaticData.GetMessengerType(battle);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.ON_NPC_ENTER_STATION_LEAVE), onLeave, channel);
+        bool ended;
+        try
+        {
+            ended = player.Game.StepUntil(() => { player.AnswerPopUps(); return !battle.IsOnDreamMode; }, 60 * 120);
+        }
+        finally
+        {
+            Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.ON_NPC_ENTER_STATION_LEAVE), onLeave, channel);
+        }
+
         Assert.True(ended, "the dream never ended");
+        Assert.True(left > 0, "no dream monster reached the dream's station");
         Assert.Equal(StaticData.MAX_CANDY_COUNT, model.CurCandyCount);
         Assert.Equal(model.CurCandyCount, Jar());
         Assert.Null(GameApp.UI!.GetView<VictoryDefeatView>());
