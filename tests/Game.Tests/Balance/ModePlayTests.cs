@@ -179,6 +179,53 @@ public sealed class ModePlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void AReviveWhileTheDreamIsShownRefillsTheJarThePlayerGoesBackTo()
+    {
+        using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
+        var battle = player.Battle;
+        var model = battle.battleModel!;
+        int Jar() => battle.StageMap!.GetMapElemByType(MapElemType.CandyStation).OfType<MapElemCandyStation>().Sum(s => s.CurCandyCount);
+
+        // Idle, the monsters empty the jar before the dream opens.
+        Assert.True(player.Game.StepUntil(() => { player.AnswerPopUps(); return battle.IsOnDreamMode; }, 60 * 120), "the dream was never entered");
+        Assert.Equal(0, Jar());
+
+        // The last candy goes while the dream is shown, after its first monster fell; the player takes the revive.
+        var dream = battle.Stage!.NormalMechanismManager.DreamModeMechanism!;
+        Assert.True(player.Game.StepUntil(() => { player.AnswerPopUps(); return dream.NpcKillData.Count > 0; }, 60 * 60), "nothing fell in the dream");
+        model.CurCandyCount = 1;
+        battle.battleControl!.OnNpcMonsterComplete(new Msgservice.msg_NpcMonsterCompleteRes());
+        Assert.True(player.Game.StepUntil(() => player.View.RevivePanel?.GetGameObject() != null, 60 * 3), "no revive was offered");
+        Messenger.Broadcast(EventNames.MSG_UI_REVIVE_SUCCESS);
+
+        // With the dream's towers gone its monsters reach its station, an exit that holds no candy.
+        foreach (var tower in battle.AllPlayers.OfType<PlayerTower>().ToList())
+        {
+            tower.Destroy(true);
+        }
+
+        var left = 0;
+        Callback<int> onLeave = _ => left++;
+        var channel = StaticData.GetMessengerType(battle);
+        Messenger.AddListener<int>(nameof(NOTIFITION_TYPE.ON_NPC_ENTER_STATION_LEAVE), onLeave, channel);
+        bool ended;
+        try
+        {
+            ended = player.Game.StepUntil(() => { player.AnswerPopUps(); return !battle.IsOnDreamMode; }, 60 * 120);
+        }
+        finally
+        {
+            Messenger.RemoveListener<int>(nameof(NOTIFITION_TYPE.ON_NPC_ENTER_STATION_LEAVE), onLeave, channel);
+        }
+
+        Assert.True(ended, "the dream never ended");
+        Assert.True(left > 0, "no dream monster reached the dream's station");
+        Assert.Equal(StaticData.MAX_CANDY_COUNT, model.CurCandyCount);
+        Assert.Equal(model.CurCandyCount, Jar());
+        Assert.Null(GameApp.UI!.GetView<VictoryDefeatView>());
+    }
+
+    [Fact]
     public void TheGuildBossRunEndsOnItsClockWithoutARevive()
     {
         using var player = ScriptedPlayer.EnterMode("guildBoss");

@@ -193,6 +193,7 @@ public partial class BattleControl
         battle?.battleControl?.ResetCandyInfo();
         StaticData.WasRevive = true;
         battle?.ReviveClear();
+        battle?.ReviveClearStageBoard();
         var spawner = battle?.Stage?._SpawnManager;
         spawner?.ReSetSpawnByWave(StaticData.CurSpawnNumForRevive);
         spawner?.SetSpawnStop(false);
@@ -348,10 +349,14 @@ public partial class BattleControl
         GameApp.UI?.OpenView<MapCreateView>();
     }
 
+    /// <summary>
+    /// The stations of the stage's own map. The battle's candy is the candy of that map: a revive
+    /// while the dream is shown refills the jar the player goes back to, not the dream's station.
+    /// </summary>
     private List<MapElemCandyStation> CandyStations()
     {
         var result = new List<MapElemCandyStation>();
-        var map = battle?.Map;
+        var map = battle?.StageMap;
         if (map == null)
         {
             return result;

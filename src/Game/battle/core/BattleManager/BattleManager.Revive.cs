@@ -3,16 +3,50 @@ using CatDefence.Engine;
 /// <summary>What a revive takes off the board, and the patch points of the registry.</summary>
 public partial class BattleManager
 {
+    /// <summary>A revive while the dream is shown leaves the stage's own board to be cleared on the way back.</summary>
+    private bool reviveClearOnStageReturn;
+
     /// <summary>Answers the smallest spawn id among the monsters that stood on the board, or 0.</summary>
     public int ReviveClear()
     {
-        if (Player == null)
+        ReviveClearDrops(Player);
+        ReviveClearEffect();
+        return ReviveClearMonsters(Player);
+    }
+
+    /// <summary>
+    /// While the dream is shown, the stage's own board is cleared too, once it is shown again: its
+    /// monsters carry candy that the revive's refill of the stage's jar has given back already.
+    /// </summary>
+    public void ReviveClearStageBoard()
+    {
+        if (isOnDreamMode)
         {
-            ReviveClearEffect();
-            return 0;
+            reviveClearOnStageReturn = true;
+        }
+    }
+
+    /// <summary>Back on the stage's own board after a revive in the dream: its drops and monsters go as a revive takes them.</summary>
+    public void ReviveClearOnStageReturn()
+    {
+        if (!reviveClearOnStageReturn || isOnDreamMode)
+        {
+            return;
         }
 
-        var drops = Player.GetPlayerByTypeAndParam(PlayerType.DropItem, 0);
+        reviveClearOnStageReturn = false;
+        ReviveClearDrops(Player);
+        ReviveClearMonsters(Player);
+    }
+
+    private static void ReviveClearDrops(BattlePlayerManager? board)
+    {
+        if (board == null)
+        {
+            return;
+        }
+
+        var drops = board.GetPlayerByTypeAndParam(PlayerType.DropItem, 0);
         for (var i = drops.Count - 1; i >= 0; i--)
         {
             if (drops[i] is DropItem item && item.IsReviveRemove)
@@ -20,12 +54,18 @@ public partial class BattleManager
                 item.Destroy(false);
             }
         }
+    }
 
-        ReviveClearEffect();
+    private int ReviveClearMonsters(BattlePlayerManager? board)
+    {
+        if (board == null)
+        {
+            return 0;
+        }
 
         var minSpawn = 999;
         var collected = new List<NpcMonster>();
-        foreach (var npc in Player.GetPlayerByTypeAndParam(PlayerType.PlayerNpc, (int)NpcType.NpcMonster))
+        foreach (var npc in board.GetPlayerByTypeAndParam(PlayerType.PlayerNpc, (int)NpcType.NpcMonster))
         {
             if (npc is NpcMonster monster && !IsReviveExcludeNpc(monster))
             {

@@ -5,6 +5,9 @@ public partial class BattleManager
 
     public MapManager? Map => mapArray[CurManagerIndex];
 
+    /// <summary>The stage's own map (slot 0), also while the dream sub-map is shown.</summary>
+    public MapManager? StageMap => mapArray[0];
+
     /// <summary>The entity factory and registry of the current slot.</summary>
     public BattlePlayerManager? Player => playerArray[CurManagerIndex];
 
@@ -33,6 +36,7 @@ public partial class BattleManager
 
     public void DreamModeInit()
     {
+        reviveClearOnStageReturn = false;
         var map = new MapManager();
         map.SetBattle(this);
         mapArray[1] = map;

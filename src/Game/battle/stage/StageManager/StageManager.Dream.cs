@@ -31,6 +31,10 @@ public partial class StageManager
     private PlayerFx? dreamTransitionFx;
     private int beforeDreamEnergy;
 
+    /// <summary>Whether the dream's stations hold candy, and the stage's own answer while the dream is shown.</summary>
+    private bool dreamHaveCandy;
+    private bool normalHaveCandy = true;
+
     public LuaTable? DreamStageData => dreamStageData;
 
     public int BeforeDreamEnergy => beforeDreamEnergy;
@@ -68,9 +72,11 @@ public partial class StageManager
             battle.SetOnDreamMode(true);
             battle.Player?.CreateCat();
             dreamStageData = CallScript(FindStageByDetail3Global, (long)dream.ChapterId, (long)dream.StageId, (long)StageModeType.DreamMode) as LuaTable;
-            // The dream's stations are exits without candy; the stage's own candy stays what the normal map made it.
+            // The dream's map says whether its stations hold candy; the stage's own flag stays what the
+            // normal map made it until the dream is shown, and comes back when the dream is left.
             var haveCandy = IsCurStageHaveCandy;
             LoadMapData(dreamStageData);
+            dreamHaveCandy = IsCurStageHaveCandy;
             IsCurStageHaveCandy = haveCandy;
             spawnBigIdArray[1] = RowValue<int>(dreamStageData, "spawn_id");
             dreamSpawn = new SpawnManager();
@@ -289,6 +295,8 @@ public partial class StageManager
 
         dreamSceneHideObjLst.Clear();
         battle.battleControl?.ClearAllHatePlayer(true);
+        normalHaveCandy = IsCurStageHaveCandy;
+        IsCurStageHaveCandy = dreamHaveCandy;
         battle.SetOnDreamMode(true);
         battle.AddDreamModeManager();
         battle.Map?.PlayHeldAppearAnim();
@@ -441,6 +449,7 @@ public partial class StageManager
         battle.battleControl?.ClearAllHatePlayer(true);
         SetCurCatSkillPlayer();
         battle.ResumePlayer(battle.AllPlayers.ToList());
+        battle.ReviveClearOnStageReturn();
         foreach (var creator in gameSceneEffectsCreator)
         {
             creator.ResumeCreator();
@@ -501,6 +510,7 @@ public partial class StageManager
         }
 
         battle?.SetOnDreamMode(false);
+        IsCurStageHaveCandy = normalHaveCandy;
         battle?.battleControl?.ResumeTaskListener();
         battle?.Statistics?.AddListener();
         StaticData.IsBanOperationPanel = false;
