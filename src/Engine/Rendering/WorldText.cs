@@ -10,7 +10,15 @@ public sealed class WorldText : Renderer
 
     public Color Color { get; set; } = new(1f, 1f, 1f, 1f);
 
-    public override Bounds Bounds => new(Transform.Position, new Vector3(CharacterSize * Text.Length * 0.6f, CharacterSize, 0f));
+    public bool Bold { get; set; }
+
+    /// <summary>The line is centred on the node, its baseline a third of a glyph below it; otherwise it starts at the node, on its baseline.</summary>
+    public bool Centered { get; set; }
+
+    /// <summary>The width of a glyph as a share of its height, for placing and bounding the line.</summary>
+    private const float GlyphWidth = 0.6f;
+
+    public override Bounds Bounds => new(Transform.Position, new Vector3(CharacterSize * Text.Length * GlyphWidth, CharacterSize, 0f));
 
     internal override void Draw(Camera? camera, DrawList list)
     {
@@ -19,7 +27,9 @@ public sealed class WorldText : Renderer
         Vector2 origin = ToScreen(camera, Transform.Position);
         Vector2 top = ToScreen(camera, Transform.Position + (camera?.Transform.Up ?? Vector3.Up) * CharacterSize);
         float pixels = Vector2.Distance(origin, top);
-        DrawCommand command = list.AddText(Text, origin, pixels, Color);
+        if (Centered)
+            origin -= new Vector2(pixels * Text.Length * GlyphWidth / 2f, pixels / 3f);
+        DrawCommand command = list.AddText(Text, origin, pixels, Color, Bold ? DrawFlags.Bold : DrawFlags.None);
         ApplyMaterial(command);
     }
 }

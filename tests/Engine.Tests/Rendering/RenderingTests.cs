@@ -406,4 +406,28 @@ public class TexturePixelTests : EngineTestBase
         Assert.Equal((2, 2), (other.Width, other.Height));
         Logged.Clear();
     }
+    /// <summary>A centred label's line is laid about the node, a plain one starts there; bold reaches the draw.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void AWorldLabelIsCentredOnItsNodeWhenAsked(bool centered, bool bold)
+    {
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        var label = new SceneObject("label").AddComponent<WorldText>();
+        label.Text = "x16";
+        label.CharacterSize = 0.5f;
+        label.Centered = centered;
+        label.Bold = bold;
+
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        var text = list.Commands.Single(c => c.Kind == DrawKind.Text);
+        var node = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var width = text.FontSize * 3 * 0.6f;
+        var start = centered ? node.x - (width / 2f) : node.x;
+        Assert.Equal(start, text.P0.x, 1);
+        Assert.Equal(centered ? node.y - (text.FontSize / 3f) : node.y, text.P0.y, 1);
+        Assert.Equal(bold, text.Flags.HasFlag(DrawFlags.Bold));
+    }
 }

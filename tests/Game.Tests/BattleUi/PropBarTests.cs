@@ -65,6 +65,23 @@ public sealed class PropBarTests
         Assert.Null(GameApp.UI.GetView<NewPropTipsView>());
     }
 
+    /// <summary>The card's cat is the chosen one, not the first cat's picture the card is drawn with.</summary>
+    [Theory]
+    [InlineData(3001, "cat_ginger")]
+    [InlineData(3002, "cat_cream")]
+    public void ThePropCardShowsTheChosenCat(int catId, string portrait)
+    {
+        using var player = ScriptedPlayer.Enter(2);
+        var game = player.Game;
+        Assert.Equal(true, LuaVm.Main.DoString("return CatChoice.Choose(" + catId + ")", "test")[0]);
+        player.Click(player.View.PropPanel!.items[0].GetGameObject()!);
+        game.Step(2);
+        var card = GameApp.UI!.GetView<NewPropTipsView>();
+        Assert.NotNull(card);
+        var cat = PanelFixture.Node(card!.GetGameObject()!, "cat").GetComponent<Image>()!;
+        Assert.Equal(portrait, cat.Sprite!.Name);
+    }
+
     /// <summary>A prop used in battle is spent from the profile, and its button's count drops with it.</summary>
     [Fact]
     public void APropsButtonCountsItsUseDown()

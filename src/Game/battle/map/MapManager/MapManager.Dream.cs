@@ -6,7 +6,7 @@ public partial class MapManager
 {
     public const string FloorTemplatePath = "Prefab/Fx/Battle_Effect/Tower/TowerBase/TowerBase_Floor";
     public const string FloorSpriteNode = "Root/TowerBase";
-    public const string FloorSpriteFolder = "Prefab/Fx/Battle_Effect/Tower/TowerBase/TowerBase_Floor/";
+    public const string FloorSpriteFolder = "Prefab/Fx/Battle_Effect/Tower/TowerBase/FloorTiles/";
     public const string SmokeFolder = "Prefab/Fx/Battle_Effect/MapDream/";
     public const string SmokeOneColumn = "FX_DreamMapSmoke01";
     public const string SmokeWide = "FX_DreamMapSmoke02";

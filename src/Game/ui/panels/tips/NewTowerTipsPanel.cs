@@ -41,6 +41,8 @@ public class NewTowerTipsPanel : UIBaseWiget
 
     public HandBookTips.handbooktips? tips;
 
+    public const string ChosenCatPortraitGlobal = "CS2Lua_GetChosenCatPortrait";
+
     public override void Init()
     {
         base.Init();
@@ -51,6 +53,7 @@ public class NewTowerTipsPanel : UIBaseWiget
         info_content = this.Find<Text>("info_content");
         BottomNode = this.Find<RectTransform>("BottomNode");
         cat = this.Find<RectTransform>("cat");
+        ShowChosenCat();
         flyNode = this.Find<RectTransform>("flyNode");
         PanelLookup.SetActive(flyNode?.SceneObject, false);
         Bg = this.Find<RectTransform>("Bg");
@@ -177,6 +180,32 @@ public class NewTowerTipsPanel : UIBaseWiget
         for (var i = 0; i < IconCount && i < list.Count; i++)
         {
             PanelLookup.SetText(towerPriceText[i], list[i]);
+        }
+    }
+
+    /// <summary>The card's cat is the one the player plays with; without a script host the card keeps its own picture.</summary>
+    private void ShowChosenCat()
+    {
+        var image = cat?.SceneObject.GetComponent<Image>();
+        if (!image || GameApp.LuaCSM == null)
+        {
+            return;
+        }
+
+        string path;
+        try
+        {
+            path = LuaCSManager.AsText(LuaCSManager.CallStrict(ChosenCatPortraitGlobal));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debuger.LogError("oplog: the chosen cat's portrait could not be read: " + e.Message);
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(path) && Loader.LoadSprite(path, false) is { } sprite)
+        {
+            image!.Sprite = sprite;
         }
     }
 
