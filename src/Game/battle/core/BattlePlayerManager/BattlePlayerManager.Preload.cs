@@ -13,7 +13,7 @@ public partial class BattlePlayerManager
     private const int CreatorWarmCount = 50;
     private const int FxEntityWarmCount = 100;
 
-    /// <summary>The stage's towers, monsters of the first three waves and their effects; the stage data is not read.</summary>
+    /// <summary>The stage's towers, monsters of the first three waves, the candy truck and their effects; the stage data is not read.</summary>
     public void PreloadGameObj(object? stageData = null)
     {
         _ = TowerConfig.Instance;
@@ -62,6 +62,13 @@ public partial class BattlePlayerManager
                 {
                     npcIds.Add(spawn.player_id);
                 }
+            }
+
+            // The truck that fetches a dropped candy can come in any stage, as soon as a monster carrying
+            // candy is stopped; its model, rig and picture were read from their files at that moment.
+            if (!npcIds.Contains(BattleControl.TruckNpcId))
+            {
+                npcIds.Add(BattleControl.TruckNpcId);
             }
         }
 
