@@ -179,6 +179,29 @@ public sealed class ModePlayTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void ThePauseButtonTakesAPointerClickOnTheDreamMeadowBeforeAndInsideTheDream()
+    {
+        using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
+        var battle = player.Battle;
+
+        void PauseAndPlay(string when)
+        {
+            var strip = player.View.GameSetsPanel!;
+            player.Click(strip.PauseImg!.SceneObject);
+            Assert.True(StaticData.isBattlePause, "a click on the pause button did not pause " + when);
+            Assert.True(strip.playImg!.SceneObject.ActiveInHierarchy, "the play button is not shown " + when);
+            player.Click(strip.playImg.SceneObject);
+            Assert.False(StaticData.isBattlePause || StaticData.isGamePause, "a click on the play button did not resume " + when);
+        }
+
+        player.Game.Step(30);
+        PauseAndPlay("on the meadow");
+        Assert.True(player.Game.StepUntil(() => { player.AnswerPopUps(); return battle.IsOnDreamMode && !StaticData.IsBanOperationPanel && ScriptedPlayer.NewCard == null; }, 60 * 120), "the dream was never entered");
+        player.Game.Step(30);
+        PauseAndPlay("in the dream");
+    }
+
+    [Fact]
     public void AReviveWhileTheDreamIsShownRefillsTheJarThePlayerGoesBackTo()
     {
         using var player = ScriptedPlayer.EnterMode("dream", "edlog: 注意当前功能重新启用");
