@@ -241,8 +241,12 @@ public class StageEditorTests
         Assert.Equal(StageEditorText.GB2312.GetBytes(EditStagePanel.ExportSpawnHeading), export[..StageEditorText.GB2312.GetBytes(EditStagePanel.ExportSpawnHeading).Length]);
         var table = File.ReadAllLines(EditStagePanel.SpawnTableFile(1), StageEditorText.GB2312);
         Assert.Equal(string.Join(",", StageEditorText.SpawnTextColumns), table[0]);
-        Assert.Equal(4, table.Length);
-        Assert.Equal(20, table[3].Split(',').Length);
+        Assert.Equal(StageEditorText.SpawnTableHeaderLines + 3, table.Length);
+        Assert.Equal(20, table[^1].Split(',').Length);
+
+        // A second export rewrites the rows under the same header: none of them is kept as a header line.
+        panel.Invoke_Export();
+        Assert.Equal(table, File.ReadAllLines(EditStagePanel.SpawnTableFile(1), StageEditorText.GB2312));
     }
 
     [Fact]

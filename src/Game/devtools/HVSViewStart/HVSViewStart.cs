@@ -100,7 +100,7 @@ public partial class HVSViewStart : UIBaseView
     /// <summary>While a measurement runs, the main battle makes its monsters instrumented ones.</summary>
     public static bool MeasuringMonsters { get; private set; }
 
-    /// <summary>The file the lines go to: the data folder stands in for the desktop folder of the original tool.</summary>
+    /// <summary>The folder the lines go to, under the data folder the game was given.</summary>
     public static string ExportFolder => Path.Combine(AppInfo.PersistentFolder, ExportFolderName);
 
     public override SceneObject? CreateGameObject()

@@ -22,6 +22,27 @@ public static class StageEditorText
         "defence_scale", "magic_scale", "energy_scale", "IQ_scale", "guide_flag_id", "guide_large_id", "monster_hint", "wave_param", "guide_delay",
     ];
 
+    /// <summary>How many lines at the top of the designers' spawn table are its header.</summary>
+    public const int SpawnTableHeaderLines = 4;
+
+    private static readonly string[] SpawnTextTypes =
+    [
+        "int", "int", "float", "int", "int", "float", "string", "int", "string", "float", "float",
+        "float", "float", "float", "float", "int", "int", "string", "string", "float",
+    ];
+
+    private static readonly string[] SpawnTextCaptions =
+    [
+        "序号", "出生表ID", "出生时间", "波次", "数量", "间隔", "出生点", "怪物ID", "备注", "血量系数", "速度系数",
+        "防御系数", "魔抗系数", "能量系数", "智力系数", "引导标记ID", "引导组ID", "怪物提示", "波次参数", "引导延时",
+    ];
+
+    private static readonly string[] SpawnTextDescriptions =
+    [
+        "row", "spawn id", "first spawn s", "wave", "monsters", "interval s", "cell x~y", "NPC id", "note", "HP scale",
+        "speed scale", "defence scale", "magic scale", "energy scale", "IQ scale", "guide flag", "guide group", "hint", "wave parameter", "guide delay s",
+    ];
+
     private static Encoding? gb2312;
 
     public static Encoding GB2312
@@ -168,12 +189,24 @@ public static class StageEditorText
         }
     }
 
+    /// <summary>
+    /// The header of a spawn table begun by the editor: as many lines as a rewrite keeps at the top (the
+    /// column names, their types, and two lines of captions), so that no row is taken for a header line.
+    /// </summary>
+    public static List<string> SpawnTableHeader() =>
+    [
+        string.Join(",", SpawnTextColumns),
+        string.Join(",", SpawnTextTypes),
+        string.Join(",", SpawnTextCaptions),
+        string.Join(",", SpawnTextDescriptions),
+    ];
+
     /// <summary>The first lines of a file, at most 4: the header lines of the designers' spawn table.</summary>
     public static List<string> GetSpawnConfigStartStr(string csvPath)
     {
         var lines = new List<string>();
         using var reader = new StreamReader(csvPath, GB2312);
-        while (lines.Count < 4 && reader.ReadLine() is { } line)
+        while (lines.Count < SpawnTableHeaderLines && reader.ReadLine() is { } line)
         {
             lines.Add(line);
         }

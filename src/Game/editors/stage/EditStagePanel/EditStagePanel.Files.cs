@@ -52,7 +52,7 @@ public partial class EditStagePanel
         {
             if (!File.Exists(spawnTable))
             {
-                StageEditorText.WriteData(spawnTable, [string.Join(",", StageEditorText.SpawnTextColumns)]);
+                StageEditorText.WriteData(spawnTable, StageEditorText.SpawnTableHeader());
             }
 
             TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path));
