@@ -21,6 +21,26 @@ public class ColorPicker : Behaviour
 
     public UIEvent<Color> OnValueChanged { get; } = new();
 
+    /// <summary>
+    /// Shows the picker on a colour button's colour, with the button that hides it; its changes go to
+    /// <paramref name="onChange"/> until it is closed.
+    /// </summary>
+    public void OpenFor(Button button, Button? hideButton, Action<Color> onChange)
+    {
+        OnValueChanged.AddListener(onChange);
+        CurrentColor = button.SceneObject.GetComponent<Image>()?.Color ?? new Color(1f, 1f, 1f, 1f);
+        SceneObject.SetActive(true);
+        PanelLookup.SetActive(hideButton?.SceneObject, true);
+    }
+
+    /// <summary>Hides a picker, or none, with its hide button; every listener of its changes goes.</summary>
+    public static void Close(ColorPicker? picker, Button? hideButton)
+    {
+        picker?.OnValueChanged.RemoveAllListeners();
+        PanelLookup.SetActive(picker?.SceneObject, false);
+        PanelLookup.SetActive(hideButton?.SceneObject, false);
+    }
+
     public Color CurrentColor
     {
         get => current;

@@ -61,18 +61,13 @@ public class RenderingMainPanel : UIBaseWiget
     {
         if (Picker == null || button == null)
             return;
-        Picker.OnValueChanged.AddListener(OnPickerChange);
         currentSettingObj = button;
-        Picker.CurrentColor = button.SceneObject.GetComponent<Image>()?.Color ?? new Color(1f, 1f, 1f, 1f);
-        Picker.SceneObject.SetActive(true);
-        PanelLookup.SetActive(btn_hidePicker?.SceneObject, true);
+        Picker.OpenFor(button, btn_hidePicker, OnPickerChange);
     }
 
     public void CloseColorPicker()
     {
-        Picker?.OnValueChanged.RemoveAllListeners();
-        PanelLookup.SetActive(Picker?.SceneObject, false);
-        PanelLookup.SetActive(btn_hidePicker?.SceneObject, false);
+        ColorPicker.Close(Picker, btn_hidePicker);
         currentSettingObj = null;
     }
 
