@@ -73,11 +73,11 @@ public class MechanismTypeData
     public static string WriteSections(OrderedDictionary<string, string> sections) =>
         string.Join("|", sections.Select(s => s.Key + ":" + s.Value));
 
-    /// <summary>Ids joined by "~": empty parts are skipped, a part that is no whole number reads as 0.</summary>
-    public static List<int> ReadIds(string? text) =>
-        (text ?? string.Empty).Split('~', StringSplitOptions.RemoveEmptyEntries)
-            .Select(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0)
-            .ToList();
+    /// <summary>
+    /// The ids of a text's first "|" group, joined by "~": empty parts are skipped, a part that is no whole
+    /// number reads as 0. The list is the caller's own, as the texts it reads are rewritten.
+    /// </summary>
+    public static List<int> ReadIds(string? text) => StringHelper.GetSplitStringToInt(text ?? string.Empty, recycle: false)[0];
 
     public static string WriteIds(IEnumerable<int> ids) => string.Join("~", ids.Select(i => i.ToString(CultureInfo.InvariantCulture)));
 
@@ -161,8 +161,7 @@ public class MechanismTypeData
             return 0;
         }
 
-        var first = data.Split('~', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-        return ReadInt(first);
+        return ReadIds(data).FirstOrDefault();
     }
 
     public static void ChangeTrainStartWave(MechanismTypeData? m, int startWave)

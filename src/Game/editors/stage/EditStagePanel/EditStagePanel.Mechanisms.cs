@@ -151,7 +151,7 @@ public partial class EditStagePanel
     }
 
     /// <summary>The ids of a stage's mechanism list: its first "|" group.</summary>
-    private static List<int> StageMechanismIds(string param) => MechanismTypeData.ReadIds(param.Split('|')[0]);
+    private static List<int> StageMechanismIds(string param) => MechanismTypeData.ReadIds(param);
 
     public void InitMechanismData() => LinkMechanisms(stageAllMehcanism);
 

@@ -48,8 +48,8 @@ public partial class EditStagePanel
 
     public static (int x, int y) GetSpawnPosByString(string spawnpos)
     {
-        var numbers = MechanismTypeData.ReadIds(spawnpos.Split('|')[0]);
-        return (numbers.ElementAtOrDefault(0), numbers.ElementAtOrDefault(1));
+        var numbers = StringHelper.GetFirstSplitStringToInt(spawnpos, true);
+        return (numbers?.ElementAtOrDefault(0) ?? 0, numbers?.ElementAtOrDefault(1) ?? 0);
     }
 
     /// <summary>The Go roads of the map through each position, anywhere along the road.</summary>
