@@ -21,6 +21,33 @@ public class LightingEditorLaunchTests
         Assert.NotNull(SceneObject.Find(GameEditorData.SettingObjectName)?.GetComponent<GameEditorData>()?.Data as EditorBuildingsData);
         Assert.NotNull(SceneObject.Find("btn_start"));
     }
+
+    [Fact]
+    public void ThePickerTintsItsButtonAndTheWorldUntilItIsClosed()
+    {
+        using var game = GameHarness.Boot(LaunchType.LightingEditor);
+        game.Step(5);
+        var panel = GameEditorHelper.CreatePanel<RenderingMainPanel>()!;
+        var picker = panel.Picker!;
+        var button = panel.btn_worldColor!;
+        var brightness = picker.Transform.Find(ColorPicker.ValueSlider)!.SceneObject.GetComponent<Slider>()!;
+
+        panel.OpenColorPicker(button);
+        Assert.True(picker.SceneObject.ActiveSelf && panel.btn_hidePicker!.SceneObject.ActiveSelf);
+        brightness.Value = 0.5f;
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), panel.control!.worldColor);
+        Assert.Equal(panel.control.worldColor, button.SceneObject.GetComponent<Image>()!.Color);
+
+        panel.CloseColorPicker();
+        Assert.False(picker.SceneObject.ActiveSelf || panel.btn_hidePicker!.SceneObject.ActiveSelf);
+        brightness.Value = 0.2f;
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), panel.control.worldColor);
+
+        // Opened again, it starts from the button's colour, and a closed picker kept no listener to call twice.
+        panel.OpenColorPicker(button);
+        Assert.Equal(button.SceneObject.GetComponent<Image>()!.Color, picker.CurrentColor);
+        Assert.Equal(1, picker.OnValueChanged.ListenerCount);
+    }
 }
 
 
