@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -15,13 +14,13 @@ public static class RigLoader
 {
     public static RigData Parse(string text, string source)
     {
-        YamlNode? rootNode = YamlRead.LoadRoot(text, source);
+        DocNode? rootNode = YamlRead.LoadRoot(text, source);
         var rig = new RigData(Path.GetFileNameWithoutExtension(source));
         if (rootNode is null)
             return rig;
-        YamlMappingNode root = YamlRead.Map(rootNode, source, "a rig");
-        YamlNode? clipsNode = null;
-        YamlNode? skinsNode = null;
+        DocMap root = YamlRead.Map(rootNode, source, "a rig");
+        DocNode? clipsNode = null;
+        DocNode? skinsNode = null;
         foreach (var (k, v) in root.Children)
         {
             switch (YamlRead.Key(k))
@@ -46,14 +45,14 @@ public static class RigLoader
         return rig;
     }
 
-    private static ContentException Unknown(YamlNode key, string source) =>
+    private static ContentException Unknown(DocNode key, string source) =>
         new(source, YamlRead.Line(key), "unknown field '" + YamlRead.Key(key) + "'");
 
-    private static void ReadBones(RigData rig, YamlSequenceNode list, string source)
+    private static void ReadBones(RigData rig, DocList list, string source)
     {
-        foreach (YamlNode item in list)
+        foreach (DocNode item in list)
         {
-            YamlMappingNode map = YamlRead.Map(item, source, "a bone");
+            DocMap map = YamlRead.Map(item, source, "a bone");
             string name = "";
             string? parent = null;
             var values = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -88,11 +87,11 @@ public static class RigLoader
         }
     }
 
-    private static void ReadParts(RigData rig, YamlSequenceNode list, string source)
+    private static void ReadParts(RigData rig, DocList list, string source)
     {
-        foreach (YamlNode item in list)
+        foreach (DocNode item in list)
         {
-            YamlMappingNode map = YamlRead.Map(item, source, "a part");
+            DocMap map = YamlRead.Map(item, source, "a part");
             string name = "", bone = "", image = "";
             Color color = new(1f, 1f, 1f, 1f);
             var values = new Dictionary<string, float>(StringComparer.Ordinal);
@@ -124,7 +123,7 @@ public static class RigLoader
         }
     }
 
-    private static void ReadSkins(RigData rig, YamlMappingNode map, string source)
+    private static void ReadSkins(RigData rig, DocMap map, string source)
     {
         foreach (var (k, v) in map.Children)
         {
@@ -143,7 +142,7 @@ public static class RigLoader
         }
     }
 
-    private static RigClip ReadClip(RigData rig, string name, YamlMappingNode map, string source)
+    private static RigClip ReadClip(RigData rig, string name, DocMap map, string source)
     {
         float duration = -1f;
         var timelines = new List<RigTimeline>();
@@ -170,7 +169,7 @@ public static class RigLoader
                     }
                     break;
                 case "events":
-                    foreach (YamlNode e in YamlRead.List(v, source, "events"))
+                    foreach (DocNode e in YamlRead.List(v, source, "events"))
                         events.Add(ReadEvent(YamlRead.Map(e, source, "an event"), source));
                     break;
                 default: throw Unknown(k, source);
@@ -186,7 +185,7 @@ public static class RigLoader
         return new RigClip(name, duration, timelines, events);
     }
 
-    private static void ReadChannels(List<RigTimeline> into, int target, bool isPart, YamlMappingNode map, string source)
+    private static void ReadChannels(List<RigTimeline> into, int target, bool isPart, DocMap map, string source)
     {
         foreach (var (k, v) in map.Children)
         {
@@ -203,9 +202,9 @@ public static class RigLoader
                 _ => throw Unknown(k, source),
             };
             var keys = new List<RigKey>();
-            foreach (YamlNode keyNode in YamlRead.List(v, source, "keys"))
+            foreach (DocNode keyNode in YamlRead.List(v, source, "keys"))
             {
-                YamlSequenceNode parts = YamlRead.List(keyNode, source, "a key");
+                DocList parts = YamlRead.List(keyNode, source, "a key");
                 if (parts.Children.Count is < 2 or > 3)
                     throw new ContentException(source, YamlRead.Line(keyNode), "a key is [time, value] or [time, value, curve]");
                 float time = YamlRead.Float(parts.Children[0], source);
@@ -231,7 +230,7 @@ public static class RigLoader
         }
     }
 
-    private static RigEventData ReadEvent(YamlMappingNode map, string source)
+    private static RigEventData ReadEvent(DocMap map, string source)
     {
         string name = "";
         float time = 0f, f = 0f;

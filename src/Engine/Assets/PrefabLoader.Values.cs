@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -50,10 +49,10 @@ public static partial class PrefabLoader
             yield return char.ToLowerInvariant(name[0]) + name[1..];
         }
 
-        public static object? Convert(YamlNode node, Type type, string file, Build build, SceneObject? docRoot, Action<object?> assign)
+        public static object? Convert(DocNode node, Type type, string file, Build build, SceneObject? docRoot, Action<object?> assign)
         {
             int line = YamlRead.Line(node);
-            if (node is YamlMappingNode refMap && refMap.Children.Count == 1 && YamlRead.Key(refMap.Children.First().Key) == "ref")
+            if (node is DocMap refMap && refMap.Children.Count == 1 && YamlRead.Key(refMap.Children.First().Key) == "ref")
             {
                 if (!typeof(EngineObject).IsAssignableFrom(type) && type != typeof(object))
                     throw new ContentException(file, line, "a reference can only fill a node or component field, not " + type.Name);
@@ -124,14 +123,14 @@ public static partial class PrefabLoader
                 return Curve(node, file);
             if (type == typeof(Gradient))
                 return GradientValue(node, file);
-            if (type == typeof(AnimationClip) && node is YamlMappingNode clipMap)
+            if (type == typeof(AnimationClip) && node is DocMap clipMap)
                 return ReadClip(clipMap, file);
-            if (typeof(EngineObject).IsAssignableFrom(type) && node is YamlScalarNode)
+            if (typeof(EngineObject).IsAssignableFrom(type) && node is DocScalar)
                 return Asset(node, type, file);
             if (type.IsArray)
             {
                 Type element = type.GetElementType()!;
-                YamlSequenceNode list = YamlRead.List(node, file, "the value");
+                DocList list = YamlRead.List(node, file, "the value");
                 var array = Array.CreateInstance(element, list.Children.Count);
                 for (int i = 0; i < array.Length; i++)
                 {
@@ -145,9 +144,9 @@ public static partial class PrefabLoader
             if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             {
                 Type element = type.GetGenericArguments()[0];
-                YamlSequenceNode list = YamlRead.List(node, file, "the value");
+                DocList list = YamlRead.List(node, file, "the value");
                 var result = (IList)Activator.CreateInstance(type)!;
-                foreach (YamlNode child in list.Children)
+                foreach (DocNode child in list.Children)
                 {
                     int index = result.Count;
                     result.Add(element.IsValueType ? Activator.CreateInstance(element) : null);
@@ -157,7 +156,7 @@ public static partial class PrefabLoader
                 }
                 return result;
             }
-            if (node is YamlMappingNode record && !type.IsAbstract && !typeof(EngineObject).IsAssignableFrom(type))
+            if (node is DocMap record && !type.IsAbstract && !typeof(EngineObject).IsAssignableFrom(type))
             {
                 object instance = Activator.CreateInstance(type, nonPublic: true)
                     ?? throw new ContentException(file, line, "cannot make a " + type.Name);
@@ -173,7 +172,7 @@ public static partial class PrefabLoader
             throw new ContentException(file, line, "cannot read a " + type.Name + " from this value");
         }
 
-        private static object Enumeration(YamlNode node, Type type, string file)
+        private static object Enumeration(DocNode node, Type type, string file)
         {
             string text = YamlRead.Text(node, file).Trim();
             if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
@@ -188,7 +187,7 @@ public static partial class PrefabLoader
             return Enum.ToObject(type, bits);
         }
 
-        private static object Asset(YamlNode node, Type type, string file)
+        private static object Asset(DocNode node, Type type, string file)
         {
             string path = YamlRead.Text(node, file);
             object? asset = type == typeof(SceneObject) ? Load(path) : AssetCatalog.Load(path, type);
@@ -198,17 +197,17 @@ public static partial class PrefabLoader
         }
 
         /// <summary>A list of [time, value] or [time, value, inTangent, outTangent] keys.</summary>
-        public static ValueCurve Curve(YamlNode node, string file)
+        public static ValueCurve Curve(DocNode node, string file)
         {
             var keys = new List<Keyframe>();
-            foreach (YamlNode k in YamlRead.List(node, file, "a curve"))
+            foreach (DocNode k in YamlRead.List(node, file, "a curve"))
             {
                 float[] v = YamlRead.Floats(YamlRead.List(k, file, "a key"), file);
                 if (v.Length is not (2 or 4))
                     throw new ContentException(file, YamlRead.Line(k), "a curve key is [time, value] or [time, value, in, out]");
                 keys.Add(v.Length == 4 ? new Keyframe(v[0], v[1], v[2], v[3]) : new Keyframe(v[0], v[1]));
             }
-            if (keys.Count >= 2 && node is YamlSequenceNode seq && seq.Children.All(c => ((YamlSequenceNode)c).Children.Count == 2))
+            if (keys.Count >= 2 && node is DocList seq && seq.Children.All(c => ((DocList)c).Children.Count == 2))
             {
                 // Keys given without slopes join with straight lines.
                 for (int i = 0; i < keys.Count; i++)
@@ -225,14 +224,14 @@ public static partial class PrefabLoader
         private static float Slope(Keyframe a, Keyframe b) => b.time != a.time ? (b.value - a.value) / (b.time - a.time) : 0f;
 
         /// <summary>{ colors: [[t, colour]...], alphas: [[t, a]...] } or a list of [t, colour].</summary>
-        private static Gradient GradientValue(YamlNode node, string file)
+        private static Gradient GradientValue(DocNode node, string file)
         {
             var g = new Gradient();
-            if (node is YamlSequenceNode list)
+            if (node is DocList list)
             {
-                foreach (YamlNode k in list)
+                foreach (DocNode k in list)
                 {
-                    YamlSequenceNode pair = YamlRead.List(k, file, "a gradient key");
+                    DocList pair = YamlRead.List(k, file, "a gradient key");
                     Color c = YamlRead.Colour(pair.Children[1], file);
                     float t = YamlRead.Float(pair.Children[0], file);
                     g.ColorKeys.Add((t, c));
@@ -245,16 +244,16 @@ public static partial class PrefabLoader
                 switch (YamlRead.Key(k))
                 {
                     case "colors":
-                        foreach (YamlNode key in YamlRead.List(v, file, "colors"))
+                        foreach (DocNode key in YamlRead.List(v, file, "colors"))
                         {
-                            YamlSequenceNode pair = YamlRead.List(key, file, "a colour key");
+                            DocList pair = YamlRead.List(key, file, "a colour key");
                             g.ColorKeys.Add((YamlRead.Float(pair.Children[0], file), YamlRead.Colour(pair.Children[1], file)));
                         }
                         break;
                     case "alphas":
-                        foreach (YamlNode key in YamlRead.List(v, file, "alphas"))
+                        foreach (DocNode key in YamlRead.List(v, file, "alphas"))
                         {
-                            YamlSequenceNode pair = YamlRead.List(key, file, "an alpha key");
+                            DocList pair = YamlRead.List(key, file, "an alpha key");
                             g.AlphaKeys.Add((YamlRead.Float(pair.Children[0], file), YamlRead.Float(pair.Children[1], file)));
                         }
                         break;
