@@ -11,33 +11,93 @@ public static partial class PrefabLoader
     {
         private static readonly object Deferred = new();
 
-        internal sealed class MemberAccess
+        // The members found by name, per type: content names the same few fields of the same
+        // components again and again, and finding one by reflection costs more than setting it.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), MemberAccess?> Members = new();
+
+        /// <summary>A member that content can set, and how to set it.</summary>
+        internal abstract class MemberAccess
         {
-            public MemberAccess(Type type, Action<object, object?> set)
-            {
-                Type = type;
-                Set = set;
-            }
+            protected MemberAccess(Type type) => Type = type;
 
             public Type Type { get; }
 
-            public Action<object, object?> Set { get; }
+            public abstract void Set(object target, object? value);
+        }
+
+        private sealed class FieldAccess(FieldInfo field) : MemberAccess(field.FieldType)
+        {
+            public override void Set(object target, object? value) => field.SetValue(target, value);
+        }
+
+        private sealed class PropertyAccess(PropertyInfo property) : MemberAccess(property.PropertyType)
+        {
+            public override void Set(object target, object? value) => property.SetValue(target, value);
+        }
+
+        /// <summary>
+        /// A property of a class, set through a delegate bound to its setter once. Set by reflection,
+        /// every setter called more than once got a method of its own made and compiled by the
+        /// runtime's invoke path; these share their code across classes for each kind of value.
+        /// </summary>
+        private sealed class SetterAccess<TTarget, TValue> : MemberAccess
+            where TTarget : class
+        {
+            private readonly Action<TTarget, TValue> set;
+
+            public SetterAccess(MethodInfo setter)
+                : base(typeof(TValue)) => set = setter.CreateDelegate<Action<TTarget, TValue>>();
+
+            public override void Set(object target, object? value)
+            {
+                var t = (TTarget)target;
+                var v = (TValue)value!;
+                try
+                {
+                    set(t, v);
+                }
+                catch (Exception e)
+                {
+                    // A setter's own failure, reported as reflection reports it.
+                    throw new TargetInvocationException(e);
+                }
+            }
         }
 
         public static bool IsDeferred(object? value) => ReferenceEquals(value, Deferred);
 
         /// <summary>A public field or settable property by name; "sprite" also finds "Sprite" and the reverse.</summary>
-        public static MemberAccess? FindMember(Type type, string name)
+        public static MemberAccess? FindMember(Type type, string name) =>
+            Members.TryGetValue((type, name), out MemberAccess? known) ? known : Members.GetOrAdd((type, name), static key => MakeMember(key.Type, key.Name));
+
+        private static MemberAccess? MakeMember(Type type, string name)
         {
             const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
             foreach (string candidate in Candidates(name))
             {
                 if (type.GetField(candidate, flags) is { IsInitOnly: false } f)
-                    return new MemberAccess(f.FieldType, (o, v) => f.SetValue(o, v));
+                    return new FieldAccess(f);
                 if (type.GetProperty(candidate, flags) is { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0)
-                    return new MemberAccess(p.PropertyType, (o, v) => p.SetValue(o, v));
+                    return Setter(p);
             }
             return null;
+        }
+
+        private static MemberAccess Setter(PropertyInfo p)
+        {
+            MethodInfo setter = p.SetMethod!;
+            Type owner = setter.DeclaringType!;
+            Type value = p.PropertyType;
+            if (owner.IsValueType || owner.ContainsGenericParameters || value.IsByRef || value.IsPointer || value.IsByRefLike || setter.IsStatic)
+                return new PropertyAccess(p);
+            try
+            {
+                return (MemberAccess)Activator.CreateInstance(typeof(SetterAccess<,>).MakeGenericType(owner, value), setter)!;
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or TargetInvocationException or TypeLoadException)
+            {
+                return new PropertyAccess(p);
+            }
         }
 
         private static IEnumerable<string> Candidates(string name)
