@@ -55,7 +55,7 @@ public static class RigLoader
             DocMap map = YamlRead.Map(item, source, "a bone");
             string name = "";
             string? parent = null;
-            var values = new Dictionary<string, float>(StringComparer.Ordinal);
+            var place = new Placing();
             foreach (var (k, v) in map.Children)
             {
                 string key = YamlRead.Key(k);
@@ -63,8 +63,10 @@ public static class RigLoader
                 {
                     case "name": name = YamlRead.Text(v, source); break;
                     case "parent": parent = YamlRead.Text(v, source); break;
-                    case "x" or "y" or "rotation" or "scaleX" or "scaleY": values[key] = YamlRead.Float(v, source); break;
-                    default: throw Unknown(k, source);
+                    default:
+                        if (!place.Read(key, v, source))
+                            throw Unknown(k, source);
+                        break;
                 }
             }
             int parentIndex = -1;
@@ -77,11 +79,11 @@ public static class RigLoader
                 throw new ContentException(source, YamlRead.Line(item), "a bone needs a name of its own");
             var bone = new RigBoneData(name, rig.Bones.Count, parentIndex)
             {
-                X = values.GetValueOrDefault("x"),
-                Y = values.GetValueOrDefault("y"),
-                Rotation = values.GetValueOrDefault("rotation"),
-                ScaleX = values.GetValueOrDefault("scaleX", 1f),
-                ScaleY = values.GetValueOrDefault("scaleY", 1f),
+                X = place.X,
+                Y = place.Y,
+                Rotation = place.Rotation,
+                ScaleX = place.ScaleX,
+                ScaleY = place.ScaleY,
             };
             rig.Bones.Add(bone);
         }
@@ -94,7 +96,7 @@ public static class RigLoader
             DocMap map = YamlRead.Map(item, source, "a part");
             string name = "", bone = "", image = "";
             Color color = new(1f, 1f, 1f, 1f);
-            var values = new Dictionary<string, float>(StringComparer.Ordinal);
+            var place = new Placing();
             foreach (var (k, v) in map.Children)
             {
                 string key = YamlRead.Key(k);
@@ -104,8 +106,10 @@ public static class RigLoader
                     case "bone": bone = YamlRead.Text(v, source); break;
                     case "image": image = YamlRead.Text(v, source); break;
                     case "color": color = YamlRead.Colour(v, source); break;
-                    case "x" or "y" or "rotation" or "scaleX" or "scaleY": values[key] = YamlRead.Float(v, source); break;
-                    default: throw Unknown(k, source);
+                    default:
+                        if (!place.Read(key, v, source))
+                            throw Unknown(k, source);
+                        break;
                 }
             }
             RigBoneData boneData = rig.FindBone(bone)
@@ -114,12 +118,36 @@ public static class RigLoader
             {
                 Image = image,
                 Color = color,
-                X = values.GetValueOrDefault("x"),
-                Y = values.GetValueOrDefault("y"),
-                Rotation = values.GetValueOrDefault("rotation"),
-                ScaleX = values.GetValueOrDefault("scaleX", 1f),
-                ScaleY = values.GetValueOrDefault("scaleY", 1f),
+                X = place.X,
+                Y = place.Y,
+                Rotation = place.Rotation,
+                ScaleX = place.ScaleX,
+                ScaleY = place.ScaleY,
             });
+        }
+    }
+
+    /// <summary>The set-up place of a bone or a part: offset, rotation and scale, the scale 1 unless given.</summary>
+    private struct Placing
+    {
+        public float X, Y, Rotation;
+        public float ScaleX = 1f, ScaleY = 1f;
+
+        public Placing()
+        {
+        }
+
+        public bool Read(string key, DocNode value, string source)
+        {
+            switch (key)
+            {
+                case "x": X = YamlRead.Float(value, source); return true;
+                case "y": Y = YamlRead.Float(value, source); return true;
+                case "rotation": Rotation = YamlRead.Float(value, source); return true;
+                case "scaleX": ScaleX = YamlRead.Float(value, source); return true;
+                case "scaleY": ScaleY = YamlRead.Float(value, source); return true;
+                default: return false;
+            }
         }
     }
 

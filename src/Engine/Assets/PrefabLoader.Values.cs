@@ -13,7 +13,9 @@ public static partial class PrefabLoader
 
         // The members found by name, per type: content names the same few fields of the same
         // components again and again, and finding one by reflection costs more than setting it.
-        private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), MemberAccess?> Members = new();
+        // Keyed by type, then by name: tables over reference types alone share the framework's
+        // precompiled code, where a key of a type and a name had its table compiled at the first load.
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Collections.Concurrent.ConcurrentDictionary<string, MemberAccess?>> Members = new();
 
         /// <summary>A member that content can set, and how to set it.</summary>
         internal abstract class MemberAccess
@@ -67,8 +69,14 @@ public static partial class PrefabLoader
         public static bool IsDeferred(object? value) => ReferenceEquals(value, Deferred);
 
         /// <summary>A public field or settable property by name; "sprite" also finds "Sprite" and the reverse.</summary>
-        public static MemberAccess? FindMember(Type type, string name) =>
-            Members.TryGetValue((type, name), out MemberAccess? known) ? known : Members.GetOrAdd((type, name), static key => MakeMember(key.Type, key.Name));
+        public static MemberAccess? FindMember(Type type, string name)
+        {
+            if (!Members.TryGetValue(type, out var byName))
+                byName = Members.GetOrAdd(type, static _ => new(StringComparer.Ordinal));
+            if (byName.TryGetValue(name, out MemberAccess? known))
+                return known;
+            return byName.GetOrAdd(name, MakeMember(type, name));
+        }
 
         private static MemberAccess? MakeMember(Type type, string name)
         {
