@@ -3,7 +3,7 @@ namespace CatDefence.Engine.Tests.Assets;
 /// <summary>The content reader's own pass over YAML against the full YAML library's reading of the same text.</summary>
 public class DocParserTests
 {
-    private static readonly string[] DocumentEndings = { ".prefab", ".rig", ".mat", ".anim", ".controller", ".asset", ".scene" };
+    private static readonly string[] DocumentEndings = { ".prefab", ".rig", ".mat", ".anim", ".controller", ".asset", ".scene", ".yaml" };
 
     [Fact]
     public void EveryShippedDocumentIsReadWithoutTheLibraryAndAsTheLibraryReadsIt()
