@@ -15,7 +15,55 @@ public static partial class PrefabLoader
         // components again and again, and finding one by reflection costs more than setting it.
         // Keyed by type, then by name: tables over reference types alone share the framework's
         // precompiled code, where a key of a type and a name had its table compiled at the first load.
-        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, System.Collections.Concurrent.ConcurrentDictionary<string, MemberAccess?>> Members = new();
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, TypeMembers> Members = new();
+
+        /// <summary>
+        /// A type's public instance fields and properties by name, read once: looked up one name at
+        /// a time, reflection walked the type's whole hierarchy again for every name tried.
+        /// </summary>
+        private sealed class TypeMembers
+        {
+            private readonly Type type;
+            private Dictionary<string, FieldInfo?>? fields;
+            private Dictionary<string, PropertyInfo?>? properties;
+
+            public TypeMembers(Type type) => this.type = type;
+
+            public System.Collections.Concurrent.ConcurrentDictionary<string, MemberAccess?> Found { get; } = new(StringComparer.Ordinal);
+
+            /// <summary>The field <see cref="Type.GetField(string, BindingFlags)"/> finds.</summary>
+            public FieldInfo? Field(string name)
+            {
+                fields ??= ByName(type.GetFields(Flags));
+                if (!fields.TryGetValue(name, out FieldInfo? f))
+                    return null;
+                // A name held by more than one is left to reflection's own choice or error.
+                return f ?? type.GetField(name, Flags);
+            }
+
+            /// <summary>The property <see cref="Type.GetProperty(string, BindingFlags)"/> finds.</summary>
+            public PropertyInfo? Property(string name)
+            {
+                properties ??= ByName(type.GetProperties(Flags));
+                if (!properties.TryGetValue(name, out PropertyInfo? p))
+                    return null;
+                return p ?? type.GetProperty(name, Flags);
+            }
+
+            private static Dictionary<string, T?> ByName<T>(T[] members)
+                where T : MemberInfo
+            {
+                var byName = new Dictionary<string, T?>(members.Length, StringComparer.Ordinal);
+                foreach (T m in members)
+                {
+                    if (!byName.TryAdd(m.Name, m))
+                        byName[m.Name] = null;
+                }
+                return byName;
+            }
+        }
+
+        private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
 
         /// <summary>A member that content can set, and how to set it.</summary>
         internal abstract class MemberAccess
@@ -71,21 +119,24 @@ public static partial class PrefabLoader
         /// <summary>A public field or settable property by name; "sprite" also finds "Sprite" and the reverse.</summary>
         public static MemberAccess? FindMember(Type type, string name)
         {
-            if (!Members.TryGetValue(type, out var byName))
-                byName = Members.GetOrAdd(type, static _ => new(StringComparer.Ordinal));
-            if (byName.TryGetValue(name, out MemberAccess? known))
+            if (!Members.TryGetValue(type, out TypeMembers? members))
+                members = Members.GetOrAdd(type, static t => new TypeMembers(t));
+            if (members.Found.TryGetValue(name, out MemberAccess? known))
                 return known;
-            return byName.GetOrAdd(name, MakeMember(type, name));
+            MemberAccess? made;
+            // The tables of names are filled once, by whichever thread comes first.
+            lock (members)
+                made = MakeMember(members, name);
+            return members.Found.GetOrAdd(name, made);
         }
 
-        private static MemberAccess? MakeMember(Type type, string name)
+        private static MemberAccess? MakeMember(TypeMembers members, string name)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public;
             foreach (string candidate in Candidates(name))
             {
-                if (type.GetField(candidate, flags) is { IsInitOnly: false } f)
+                if (members.Field(candidate) is { IsInitOnly: false } f)
                     return new FieldAccess(f);
-                if (type.GetProperty(candidate, flags) is { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0)
+                if (members.Property(candidate) is { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0)
                     return Setter(p);
             }
             return null;
