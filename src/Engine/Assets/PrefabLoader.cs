@@ -266,7 +266,12 @@ public static partial class PrefabLoader
         public DocMap Result()
         {
             RunIfUnclaimed();
-            done.Wait();
+            if (!done.IsSet)
+            {
+                // A pool thread has begun it: reading it here takes a fraction of a millisecond,
+                // where waiting may last as long as the machine keeps that thread from running.
+                return Parse(rel, File);
+            }
             error?.Throw();
             return doc!;
         }
