@@ -6,7 +6,7 @@ namespace CatDefence.Launcher;
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
 /// reader, and of what the game's start reads and writes with: the settings files' readers, the
-/// settings store's JSON writer, the content YAML reader, and the game's types, which the start looks
+/// settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
 /// them). Nothing of the game's state is touched; the first real use is only quicker.
@@ -17,8 +17,6 @@ internal static class WindowWarmup
         "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 8 8' width='8' height='8'>" +
         "<defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
         "<path d='M0 0 L8 0 L8 8 Z' fill='url(#g)' stroke='#123' stroke-width='0.5'/><circle cx='4' cy='4' r='2' opacity='0.5'/></svg>";
-
-    private const string Yaml = "name: Warm\nactive: true\ntransform: { position: [1, 2.5, -3] }\ncomponents:\n  - type: 'Image'\n    color: \"#ffffffff\"\nchildren: []\n";
 
     public static Task Start()
     {
@@ -32,7 +30,6 @@ internal static class WindowWarmup
         GameConfig.PrepareReaders();
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
-        new YamlDotNet.RepresentationModel.YamlStream().Load(new StringReader(Yaml));
         Type[] types;
         try
         {

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -15,13 +14,13 @@ public static class RigLoader
 {
     public static RigData Parse(string text, string source)
     {
-        YamlNode? rootNode = YamlRead.LoadRoot(text, source);
+        DocNode? rootNode = YamlRead.LoadRoot(text, source);
         var rig = new RigData(Path.GetFileNameWithoutExtension(source));
         if (rootNode is null)
             return rig;
-        YamlMappingNode root = YamlRead.Map(rootNode, source, "a rig");
-        YamlNode? clipsNode = null;
-        YamlNode? skinsNode = null;
+        DocMap root = YamlRead.Map(rootNode, source, "a rig");
+        DocNode? clipsNode = null;
+        DocNode? skinsNode = null;
         foreach (var (k, v) in root.Children)
         {
             switch (YamlRead.Key(k))
@@ -46,17 +45,17 @@ public static class RigLoader
         return rig;
     }
 
-    private static ContentException Unknown(YamlNode key, string source) =>
+    private static ContentException Unknown(DocNode key, string source) =>
         new(source, YamlRead.Line(key), "unknown field '" + YamlRead.Key(key) + "'");
 
-    private static void ReadBones(RigData rig, YamlSequenceNode list, string source)
+    private static void ReadBones(RigData rig, DocList list, string source)
     {
-        foreach (YamlNode item in list)
+        foreach (DocNode item in list)
         {
-            YamlMappingNode map = YamlRead.Map(item, source, "a bone");
+            DocMap map = YamlRead.Map(item, source, "a bone");
             string name = "";
             string? parent = null;
-            var values = new Dictionary<string, float>(StringComparer.Ordinal);
+            var place = new Placing();
             foreach (var (k, v) in map.Children)
             {
                 string key = YamlRead.Key(k);
@@ -64,8 +63,10 @@ public static class RigLoader
                 {
                     case "name": name = YamlRead.Text(v, source); break;
                     case "parent": parent = YamlRead.Text(v, source); break;
-                    case "x" or "y" or "rotation" or "scaleX" or "scaleY": values[key] = YamlRead.Float(v, source); break;
-                    default: throw Unknown(k, source);
+                    default:
+                        if (!place.Read(key, v, source))
+                            throw Unknown(k, source);
+                        break;
                 }
             }
             int parentIndex = -1;
@@ -78,24 +79,24 @@ public static class RigLoader
                 throw new ContentException(source, YamlRead.Line(item), "a bone needs a name of its own");
             var bone = new RigBoneData(name, rig.Bones.Count, parentIndex)
             {
-                X = values.GetValueOrDefault("x"),
-                Y = values.GetValueOrDefault("y"),
-                Rotation = values.GetValueOrDefault("rotation"),
-                ScaleX = values.GetValueOrDefault("scaleX", 1f),
-                ScaleY = values.GetValueOrDefault("scaleY", 1f),
+                X = place.X,
+                Y = place.Y,
+                Rotation = place.Rotation,
+                ScaleX = place.ScaleX,
+                ScaleY = place.ScaleY,
             };
             rig.Bones.Add(bone);
         }
     }
 
-    private static void ReadParts(RigData rig, YamlSequenceNode list, string source)
+    private static void ReadParts(RigData rig, DocList list, string source)
     {
-        foreach (YamlNode item in list)
+        foreach (DocNode item in list)
         {
-            YamlMappingNode map = YamlRead.Map(item, source, "a part");
+            DocMap map = YamlRead.Map(item, source, "a part");
             string name = "", bone = "", image = "";
             Color color = new(1f, 1f, 1f, 1f);
-            var values = new Dictionary<string, float>(StringComparer.Ordinal);
+            var place = new Placing();
             foreach (var (k, v) in map.Children)
             {
                 string key = YamlRead.Key(k);
@@ -105,8 +106,10 @@ public static class RigLoader
                     case "bone": bone = YamlRead.Text(v, source); break;
                     case "image": image = YamlRead.Text(v, source); break;
                     case "color": color = YamlRead.Colour(v, source); break;
-                    case "x" or "y" or "rotation" or "scaleX" or "scaleY": values[key] = YamlRead.Float(v, source); break;
-                    default: throw Unknown(k, source);
+                    default:
+                        if (!place.Read(key, v, source))
+                            throw Unknown(k, source);
+                        break;
                 }
             }
             RigBoneData boneData = rig.FindBone(bone)
@@ -115,16 +118,40 @@ public static class RigLoader
             {
                 Image = image,
                 Color = color,
-                X = values.GetValueOrDefault("x"),
-                Y = values.GetValueOrDefault("y"),
-                Rotation = values.GetValueOrDefault("rotation"),
-                ScaleX = values.GetValueOrDefault("scaleX", 1f),
-                ScaleY = values.GetValueOrDefault("scaleY", 1f),
+                X = place.X,
+                Y = place.Y,
+                Rotation = place.Rotation,
+                ScaleX = place.ScaleX,
+                ScaleY = place.ScaleY,
             });
         }
     }
 
-    private static void ReadSkins(RigData rig, YamlMappingNode map, string source)
+    /// <summary>The set-up place of a bone or a part: offset, rotation and scale, the scale 1 unless given.</summary>
+    private struct Placing
+    {
+        public float X, Y, Rotation;
+        public float ScaleX = 1f, ScaleY = 1f;
+
+        public Placing()
+        {
+        }
+
+        public bool Read(string key, DocNode value, string source)
+        {
+            switch (key)
+            {
+                case "x": X = YamlRead.Float(value, source); return true;
+                case "y": Y = YamlRead.Float(value, source); return true;
+                case "rotation": Rotation = YamlRead.Float(value, source); return true;
+                case "scaleX": ScaleX = YamlRead.Float(value, source); return true;
+                case "scaleY": ScaleY = YamlRead.Float(value, source); return true;
+                default: return false;
+            }
+        }
+    }
+
+    private static void ReadSkins(RigData rig, DocMap map, string source)
     {
         foreach (var (k, v) in map.Children)
         {
@@ -143,7 +170,7 @@ public static class RigLoader
         }
     }
 
-    private static RigClip ReadClip(RigData rig, string name, YamlMappingNode map, string source)
+    private static RigClip ReadClip(RigData rig, string name, DocMap map, string source)
     {
         float duration = -1f;
         var timelines = new List<RigTimeline>();
@@ -170,7 +197,7 @@ public static class RigLoader
                     }
                     break;
                 case "events":
-                    foreach (YamlNode e in YamlRead.List(v, source, "events"))
+                    foreach (DocNode e in YamlRead.List(v, source, "events"))
                         events.Add(ReadEvent(YamlRead.Map(e, source, "an event"), source));
                     break;
                 default: throw Unknown(k, source);
@@ -186,7 +213,7 @@ public static class RigLoader
         return new RigClip(name, duration, timelines, events);
     }
 
-    private static void ReadChannels(List<RigTimeline> into, int target, bool isPart, YamlMappingNode map, string source)
+    private static void ReadChannels(List<RigTimeline> into, int target, bool isPart, DocMap map, string source)
     {
         foreach (var (k, v) in map.Children)
         {
@@ -203,9 +230,9 @@ public static class RigLoader
                 _ => throw Unknown(k, source),
             };
             var keys = new List<RigKey>();
-            foreach (YamlNode keyNode in YamlRead.List(v, source, "keys"))
+            foreach (DocNode keyNode in YamlRead.List(v, source, "keys"))
             {
-                YamlSequenceNode parts = YamlRead.List(keyNode, source, "a key");
+                DocList parts = YamlRead.List(keyNode, source, "a key");
                 if (parts.Children.Count is < 2 or > 3)
                     throw new ContentException(source, YamlRead.Line(keyNode), "a key is [time, value] or [time, value, curve]");
                 float time = YamlRead.Float(parts.Children[0], source);
@@ -231,7 +258,7 @@ public static class RigLoader
         }
     }
 
-    private static RigEventData ReadEvent(YamlMappingNode map, string source)
+    private static RigEventData ReadEvent(DocMap map, string source)
     {
         string name = "";
         float time = 0f, f = 0f;

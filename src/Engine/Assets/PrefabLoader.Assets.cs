@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -7,7 +6,7 @@ public static partial class PrefabLoader
 {
     private static object? MaterialFile(string rel, string file)
     {
-        YamlMappingNode? doc = Document(rel, file);
+        DocMap? doc = Document(rel, file);
         if (doc is null)
             return null;
         try
@@ -24,7 +23,7 @@ public static partial class PrefabLoader
     }
 
     /// <summary>{ shader, renderQueue, floats: {name: n}, colors: {name: colour}, vectors: {name: [x,y,z,w]}, textures: {name: path}, keywords: [..] }.</summary>
-    internal static Material ReadMaterial(YamlMappingNode doc, string rel)
+    internal static Material ReadMaterial(DocMap doc, string rel)
     {
         var m = new Material(ShaderNames.Sprite);
         foreach (var (k, v) in doc.Children)
@@ -59,7 +58,7 @@ public static partial class PrefabLoader
                     }
                     break;
                 case "keywords":
-                    foreach (YamlNode kw in YamlRead.List(v, rel, "keywords"))
+                    foreach (DocNode kw in YamlRead.List(v, rel, "keywords"))
                         m.EnableKeyword(YamlRead.Text(kw, rel));
                     break;
                 default: throw new ContentException(rel, YamlRead.Line(k), "unknown field '" + YamlRead.Key(k) + "' of a material");
@@ -70,7 +69,7 @@ public static partial class PrefabLoader
 
     private static object? DataAssetFile(string rel, string file)
     {
-        YamlMappingNode? doc = Document(rel, file);
+        DocMap? doc = Document(rel, file);
         if (doc is null)
             return null;
         var build = new Build(rel, validateOnly: false);
@@ -91,9 +90,9 @@ public static partial class PrefabLoader
     }
 
     /// <summary>{ type: ClassName, field: value, ... }.</summary>
-    internal static DataAsset ReadDataAsset(YamlMappingNode doc, string rel, Build build)
+    internal static DataAsset ReadDataAsset(DocMap doc, string rel, Build build)
     {
-        YamlNode? typeNode = doc.Children.FirstOrDefault(kv => YamlRead.Key(kv.Key) == "type").Value
+        DocNode? typeNode = doc.Children.FirstOrDefault(kv => YamlRead.Key(kv.Key) == "type").Value
             ?? throw new ContentException(rel, YamlRead.Line(doc), "a data asset needs a type");
         string typeName = YamlRead.Text(typeNode, rel);
         Type? type = ComponentTypes.Find(typeName);
@@ -106,7 +105,7 @@ public static partial class PrefabLoader
 
     private static object? ClipFile(string rel, string file)
     {
-        YamlMappingNode? doc = Document(rel, file);
+        DocMap? doc = Document(rel, file);
         if (doc is null)
             return null;
         try
@@ -127,7 +126,7 @@ public static partial class PrefabLoader
     /// { name, length, wrap: once|loop|pingPong|clampForever, curves: [{ path, property, keys: [[t, v]...] }],
     /// events: [{ time, function, string, float, int }] }.
     /// </summary>
-    internal static AnimationClip ReadClip(YamlMappingNode doc, string rel)
+    internal static AnimationClip ReadClip(DocMap doc, string rel)
     {
         var clip = new AnimationClip("", -1f);
         foreach (var (k, v) in doc.Children)
@@ -143,11 +142,11 @@ public static partial class PrefabLoader
                     clip.Loop = mode;
                     break;
                 case "curves":
-                    foreach (YamlNode c in YamlRead.List(v, rel, "curves"))
+                    foreach (DocNode c in YamlRead.List(v, rel, "curves"))
                         clip.Curves.Add(ReadCurve(YamlRead.Map(c, rel, "a curve"), rel));
                     break;
                 case "events":
-                    foreach (YamlNode e in YamlRead.List(v, rel, "events"))
+                    foreach (DocNode e in YamlRead.List(v, rel, "events"))
                         clip.Events.Add(ReadClipEvent(YamlRead.Map(e, rel, "an event"), rel));
                     break;
                 default: throw new ContentException(rel, YamlRead.Line(k), "unknown field '" + YamlRead.Key(k) + "' of a clip");
@@ -163,7 +162,7 @@ public static partial class PrefabLoader
         return clip;
     }
 
-    private static ClipCurve ReadCurve(YamlMappingNode map, string rel)
+    private static ClipCurve ReadCurve(DocMap map, string rel)
     {
         string path = "", property = "";
         ValueCurve? curve = null;
@@ -182,7 +181,7 @@ public static partial class PrefabLoader
         return new ClipCurve(path, property, curve);
     }
 
-    private static ClipEvent ReadClipEvent(YamlMappingNode map, string rel)
+    private static ClipEvent ReadClipEvent(DocMap map, string rel)
     {
         var e = new ClipEvent();
         foreach (var (k, v) in map.Children)

@@ -1,5 +1,4 @@
 using System.Reflection;
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -35,7 +34,7 @@ public static partial class PrefabLoader
         }
 
         /// <summary>Builds a node (and its subtree) of <paramref name="file"/> under <paramref name="parent"/>.</summary>
-        public SceneObject Node(YamlMappingNode map, string file, Transform? parent, SceneObject? docRoot = null)
+        public SceneObject Node(DocMap map, string file, Transform? parent, SceneObject? docRoot = null)
         {
             string? basePath = null;
             int baseLine = 0;
@@ -72,7 +71,7 @@ public static partial class PrefabLoader
             string rel = AssetCatalog.Normalise(path.EndsWith(".prefab", StringComparison.Ordinal) ? path : path + ".prefab");
             if (nesting.Contains(rel))
                 throw new ContentException(file, line, "prefab '" + rel + "' holds itself");
-            YamlMappingNode? doc = Document(rel);
+            DocMap? doc = Document(rel);
             if (doc is null)
                 throw new ContentException(file, line, "missing prefab '" + rel + "'");
             nesting.Push(rel);
@@ -86,9 +85,9 @@ public static partial class PrefabLoader
             }
         }
 
-        private void Apply(YamlMappingNode map, string file, SceneObject node, SceneObject docRoot)
+        private void Apply(DocMap map, string file, SceneObject node, SceneObject docRoot)
         {
-            YamlNode? components = null, children = null, overrides = null;
+            DocNode? components = null, children = null, overrides = null;
             foreach (var (k, v) in map.Children)
             {
                 string key = YamlRead.Key(k);
@@ -115,12 +114,12 @@ public static partial class PrefabLoader
             }
             if (components is not null)
             {
-                foreach (YamlNode c in YamlRead.List(components, file, "components"))
+                foreach (DocNode c in YamlRead.List(components, file, "components"))
                     Component(YamlRead.Map(c, file, "a component"), file, node, docRoot);
             }
             if (children is not null)
             {
-                foreach (YamlNode c in YamlRead.List(children, file, "children"))
+                foreach (DocNode c in YamlRead.List(children, file, "children"))
                 {
                     try
                     {
@@ -134,12 +133,12 @@ public static partial class PrefabLoader
             }
             if (overrides is not null)
             {
-                foreach (YamlNode o in YamlRead.List(overrides, file, "set"))
+                foreach (DocNode o in YamlRead.List(overrides, file, "set"))
                     Override(YamlRead.Map(o, file, "an override"), file, node, docRoot);
             }
         }
 
-        private static int Layer(YamlNode v, string file)
+        private static int Layer(DocNode v, string file)
         {
             string text = YamlRead.Text(v, file);
             if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 0 and < 32)
@@ -150,7 +149,7 @@ public static partial class PrefabLoader
             return named;
         }
 
-        private void TransformValues(YamlMappingNode map, string file, SceneObject node, SceneObject docRoot)
+        private void TransformValues(DocMap map, string file, SceneObject node, SceneObject docRoot)
         {
             Transform t = node.Transform;
             foreach (var (k, v) in map.Children)
@@ -173,9 +172,9 @@ public static partial class PrefabLoader
             }
         }
 
-        private void Component(YamlMappingNode map, string file, SceneObject node, SceneObject docRoot)
+        private void Component(DocMap map, string file, SceneObject node, SceneObject docRoot)
         {
-            YamlNode? typeNode = map.Children.FirstOrDefault(kv => YamlRead.Key(kv.Key) == "type").Value;
+            DocNode? typeNode = map.Children.FirstOrDefault(kv => YamlRead.Key(kv.Key) == "type").Value;
             if (typeNode is null)
             {
                 Problem(file, YamlRead.Line(map), "a component needs a type");
@@ -201,10 +200,10 @@ public static partial class PrefabLoader
             Fields(component, map, file, docRoot, skip: "type");
         }
 
-        private void Override(YamlMappingNode map, string file, SceneObject node, SceneObject docRoot)
+        private void Override(DocMap map, string file, SceneObject node, SceneObject docRoot)
         {
             string path = "", typeName = "";
-            YamlMappingNode? fields = null;
+            DocMap? fields = null;
             int line = YamlRead.Line(map);
             foreach (var (k, v) in map.Children)
             {
@@ -238,7 +237,7 @@ public static partial class PrefabLoader
         }
 
         /// <summary>Sets the members named in <paramref name="map"/> on <paramref name="target"/>.</summary>
-        public void Fields(object target, YamlMappingNode map, string file, SceneObject? docRoot, string? skip)
+        public void Fields(object target, DocMap map, string file, SceneObject? docRoot, string? skip)
         {
             foreach (var (k, v) in map.Children)
             {
@@ -256,7 +255,7 @@ public static partial class PrefabLoader
             }
         }
 
-        private void Member(object target, string key, YamlNode keyNode, YamlNode value, string file, SceneObject? docRoot)
+        private void Member(object target, string key, DocNode keyNode, DocNode value, string file, SceneObject? docRoot)
         {
             Values.MemberAccess? member = Values.FindMember(target.GetType(), key);
             if (member is null)

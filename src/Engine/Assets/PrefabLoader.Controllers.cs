@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -7,7 +6,7 @@ public static partial class PrefabLoader
 {
     private static object? ControllerFile(string rel, string file)
     {
-        YamlMappingNode? doc = Document(rel, file);
+        DocMap? doc = Document(rel, file);
         if (doc is null)
             return null;
         var build = new Build(rel, validateOnly: false);

@@ -1,4 +1,3 @@
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -15,7 +14,7 @@ namespace CatDefence.Engine;
 /// </summary>
 public static partial class PrefabLoader
 {
-    private static readonly Dictionary<string, YamlMappingNode?> Documents = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, DocMap?> Documents = new(StringComparer.Ordinal);
 
     // Documents to be parsed on the thread pool ahead of their load, by relative path, and in the
     // order asked for. Two pool threads at most work through them, so that a long list takes no more
@@ -93,14 +92,14 @@ public static partial class PrefabLoader
         var build = new Build(rel, validateOnly: true);
         try
         {
-            YamlMappingNode? doc = Document(rel);
+            DocMap? doc = Document(rel);
             if (doc is null)
             {
                 build.Problem(0, "no such file");
             }
             else if (rel.EndsWith(SceneLoader.SceneEnding, StringComparison.Ordinal))
             {
-                foreach (YamlNode node in SceneRoots(doc, rel))
+                foreach (DocNode node in SceneRoots(doc, rel))
                     build.Node(YamlRead.Map(node, rel, "a node"), rel, null);
             }
             else if (rel.EndsWith(".prefab", StringComparison.Ordinal))
@@ -137,13 +136,13 @@ public static partial class PrefabLoader
     {
         string rel = AssetCatalog.Normalise(path);
         var roots = new List<SceneObject>();
-        YamlMappingNode? doc = Document(rel);
+        DocMap? doc = Document(rel);
         if (doc is null)
             return roots;
         var build = new Build(rel, validateOnly: false);
         try
         {
-            foreach (YamlNode node in SceneRoots(doc, rel))
+            foreach (DocNode node in SceneRoots(doc, rel))
                 roots.Add(build.Node(YamlRead.Map(node, rel, "a node"), rel, null));
             build.ResolveReferences();
         }
@@ -156,7 +155,7 @@ public static partial class PrefabLoader
         return roots;
     }
 
-    private static IEnumerable<YamlNode> SceneRoots(YamlMappingNode doc, string rel)
+    private static IEnumerable<DocNode> SceneRoots(DocMap doc, string rel)
     {
         foreach (var (k, v) in doc.Children)
         {
@@ -164,12 +163,12 @@ public static partial class PrefabLoader
                 return YamlRead.List(v, rel, "objects").Children;
             throw new ContentException(rel, YamlRead.Line(k), "unknown field '" + YamlRead.Key(k) + "' (a scene has objects)");
         }
-        return Array.Empty<YamlNode>();
+        return Array.Empty<DocNode>();
     }
 
     private static object? LoadFile(string rel, string file)
     {
-        YamlMappingNode? doc = Document(rel, file);
+        DocMap? doc = Document(rel, file);
         if (doc is null)
             return null;
         var build = new Build(rel, validateOnly: false);
@@ -187,44 +186,44 @@ public static partial class PrefabLoader
     }
 
     /// <summary>The parsed document of a content file; cached, because prefabs hold one another.</summary>
-    internal static YamlMappingNode? Document(string rel, string? file = null)
+    internal static DocMap? Document(string rel, string? file = null)
     {
-        if (Documents.TryGetValue(rel, out YamlMappingNode? cached))
+        if (Documents.TryGetValue(rel, out DocMap? cached))
             return cached;
         file ??= AssetCatalog.FindFile(rel);
         if (file is null)
             return null;
         if (Pending.Remove(rel, out PendingDocument? pending) && pending.File == file)
         {
-            YamlMappingNode parsed = pending.Result();
+            DocMap parsed = pending.Result();
             Documents[rel] = parsed;
             return parsed;
         }
-        YamlMappingNode doc = Parse(rel, file);
+        DocMap doc = Parse(rel, file);
         Documents[rel] = doc;
         return doc;
     }
 
-    private static YamlMappingNode Parse(string rel, string file)
+    private static DocMap Parse(string rel, string file)
     {
-        YamlNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
-        return root is null ? new YamlMappingNode() : YamlRead.Map(root, rel, "the file");
+        DocNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
+        return root is null ? new DocMap(0) : YamlRead.Map(root, rel, "the file");
     }
 
     /// <summary>Imports ahead every rig a parsed document names, in the order they come.</summary>
-    private static void ImportRigsAhead(YamlNode node)
+    private static void ImportRigsAhead(DocNode node)
     {
         switch (node)
         {
-            case YamlScalarNode { Value: { } value } when value.EndsWith(".rig", StringComparison.Ordinal):
+            case DocScalar { Value: { } value } when value.EndsWith(".rig", StringComparison.Ordinal):
                 AssetCatalog.ImportAhead(value);
                 break;
-            case YamlMappingNode map:
+            case DocMap map:
                 foreach (var (_, child) in map.Children)
                     ImportRigsAhead(child);
                 break;
-            case YamlSequenceNode list:
-                foreach (YamlNode child in list.Children)
+            case DocList list:
+                foreach (DocNode child in list.Children)
                     ImportRigsAhead(child);
                 break;
         }
@@ -235,7 +234,7 @@ public static partial class PrefabLoader
     {
         private readonly ManualResetEventSlim done = new();
         private int claimed;
-        private YamlMappingNode? doc;
+        private DocMap? doc;
         private System.Runtime.ExceptionServices.ExceptionDispatchInfo? error;
 
         public string File { get; } = file;
@@ -264,10 +263,15 @@ public static partial class PrefabLoader
                 ImportRigsAhead(doc);
         }
 
-        public YamlMappingNode Result()
+        public DocMap Result()
         {
             RunIfUnclaimed();
-            done.Wait();
+            if (!done.IsSet)
+            {
+                // A pool thread has begun it: reading it here takes a fraction of a millisecond,
+                // where waiting may last as long as the machine keeps that thread from running.
+                return Parse(rel, File);
+            }
             error?.Throw();
             return doc!;
         }

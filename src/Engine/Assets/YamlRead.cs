@@ -1,54 +1,51 @@
 using System.Globalization;
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
 /// <summary>Reads content YAML, putting the file and line in every error.</summary>
 internal static class YamlRead
 {
-    public static YamlNode? LoadRoot(string text, string source)
+    public static DocNode? LoadRoot(string text, string source)
     {
-        var stream = new YamlStream();
         try
         {
-            stream.Load(new StringReader(text));
+            return DocParser.Parse(text);
         }
         catch (YamlDotNet.Core.YamlException e)
         {
             throw new ContentException(source, (int)e.Start.Line, e.Message);
         }
-        return stream.Documents.Count == 0 ? null : stream.Documents[0].RootNode;
     }
 
-    public static int Line(YamlNode node) => (int)node.Start.Line;
+    public static int Line(DocNode node) => node.Line;
 
-    public static YamlMappingNode Map(YamlNode node, string source, string what)
+    public static DocMap Map(DocNode node, string source, string what)
     {
-        if (node is YamlMappingNode map)
+        if (node is DocMap map)
             return map;
         throw new ContentException(source, Line(node), what + " must be a map");
     }
 
-    public static YamlSequenceNode List(YamlNode node, string source, string what)
+    public static DocList List(DocNode node, string source, string what)
     {
-        if (node is YamlSequenceNode list)
+        if (node is DocList list)
             return list;
         throw new ContentException(source, Line(node), what + " must be a list");
     }
 
-    public static string Key(YamlNode key) => (key as YamlScalarNode)?.Value ?? "";
+    public static string Key(DocNode key) => (key as DocScalar)?.Value ?? "";
 
-    public static string Text(YamlNode node, string source)
+    public static string Text(DocNode node, string source)
     {
-        if (node is YamlScalarNode s)
-            return s.Value ?? "";
+        if (node is DocScalar s)
+            return s.Value;
         throw new ContentException(source, Line(node), "expected a single value");
     }
 
-    public static bool IsNull(YamlNode node) =>
-        node is YamlScalarNode s && (s.Value is null || (s.Style == YamlDotNet.Core.ScalarStyle.Plain && (s.Value == "~" || s.Value == "null" || s.Value.Length == 0)));
+    public static bool IsNull(DocNode node) =>
+        node is DocScalar { Plain: true } s && (s.Value == "~" || s.Value == "null" || s.Value.Length == 0);
 
-    public static float Float(YamlNode node, string source)
+    public static float Float(DocNode node, string source)
     {
         string text = Text(node, source);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
@@ -56,7 +53,7 @@ internal static class YamlRead
         throw new ContentException(source, Line(node), "'" + text + "' is not a number");
     }
 
-    public static int Int(YamlNode node, string source)
+    public static int Int(DocNode node, string source)
     {
         string text = Text(node, source);
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
@@ -64,7 +61,7 @@ internal static class YamlRead
         throw new ContentException(source, Line(node), "'" + text + "' is not a whole number");
     }
 
-    public static bool Bool(YamlNode node, string source)
+    public static bool Bool(DocNode node, string source)
     {
         string text = Text(node, source);
         return text switch
@@ -76,9 +73,9 @@ internal static class YamlRead
     }
 
     /// <summary>"#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a list of 3 or 4 numbers in 0..1.</summary>
-    public static Color Colour(YamlNode node, string source)
+    public static Color Colour(DocNode node, string source)
     {
-        if (node is YamlSequenceNode list)
+        if (node is DocList list)
         {
             float[] v = Floats(list, source);
             if (v.Length is 3 or 4)
@@ -91,7 +88,7 @@ internal static class YamlRead
         throw new ContentException(source, Line(node), "'" + text + "' is not a colour");
     }
 
-    public static float[] Floats(YamlSequenceNode list, string source)
+    public static float[] Floats(DocList list, string source)
     {
         var values = new float[list.Children.Count];
         for (int i = 0; i < values.Length; i++)
@@ -100,17 +97,17 @@ internal static class YamlRead
     }
 
     /// <summary>A vector as a list of numbers or a map of x, y, z, w.</summary>
-    public static float[] Components(YamlNode node, string source, int count)
+    public static float[] Components(DocNode node, string source, int count)
     {
         var result = new float[count];
-        if (node is YamlSequenceNode list)
+        if (node is DocList list)
         {
             float[] v = Floats(list, source);
             if (v.Length != count)
                 throw new ContentException(source, Line(node), "expected " + count.ToString(CultureInfo.InvariantCulture) + " numbers");
             return v;
         }
-        if (node is YamlMappingNode map)
+        if (node is DocMap map)
         {
             foreach (var (k, value) in map.Children)
             {

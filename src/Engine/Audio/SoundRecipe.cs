@@ -1,5 +1,4 @@
 using System.Globalization;
-using YamlDotNet.RepresentationModel;
 
 namespace CatDefence.Engine;
 
@@ -164,54 +163,46 @@ public sealed class SoundRecipe
     public static SoundRecipe Parse(string yaml, string source)
     {
         var recipe = new SoundRecipe();
-        var stream = new YamlStream();
-        try
-        {
-            stream.Load(new StringReader(yaml));
-        }
-        catch (YamlDotNet.Core.YamlException e)
-        {
-            throw new ContentException(source, (int)e.Start.Line, e.Message);
-        }
-        if (stream.Documents.Count == 0)
+        DocNode? rootNode = YamlRead.LoadRoot(yaml, source);
+        if (rootNode is null)
             return recipe;
-        if (stream.Documents[0].RootNode is not YamlMappingNode root)
-            throw new ContentException(source, (int)stream.Documents[0].RootNode.Start.Line, "a sound recipe is a map");
+        if (rootNode is not DocMap root)
+            throw new ContentException(source, rootNode.Line, "a sound recipe is a map");
         foreach (var (keyNode, value) in root.Children)
         {
-            string key = ((YamlScalarNode)keyNode).Value ?? "";
+            string key = YamlRead.Key(keyNode);
             switch (key)
             {
                 case "sampleRate": recipe.SampleRate = (int)Number(value, source); break;
                 case "volume": recipe.Volume = Number(value, source); break;
                 case "repeat": recipe.Repeat = (int)Number(value, source); break;
                 case "segments":
-                    if (value is not YamlSequenceNode list)
-                        throw new ContentException(source, (int)value.Start.Line, "segments must be a list");
-                    foreach (YamlNode item in list)
+                    if (value is not DocList list)
+                        throw new ContentException(source, value.Line, "segments must be a list");
+                    foreach (DocNode item in list)
                         recipe.Segments.Add(ParseSegment(item, source));
                     break;
                 default:
-                    throw new ContentException(source, (int)keyNode.Start.Line, "unknown field '" + key + "'");
+                    throw new ContentException(source, keyNode.Line, "unknown field '" + key + "'");
             }
         }
         return recipe;
     }
 
-    private static SoundSegment ParseSegment(YamlNode node, string source)
+    private static SoundSegment ParseSegment(DocNode node, string source)
     {
-        if (node is not YamlMappingNode map)
-            throw new ContentException(source, (int)node.Start.Line, "a segment is a map");
+        if (node is not DocMap map)
+            throw new ContentException(source, node.Line, "a segment is a map");
         var s = new SoundSegment();
         foreach (var (keyNode, value) in map.Children)
         {
-            string key = ((YamlScalarNode)keyNode).Value ?? "";
+            string key = YamlRead.Key(keyNode);
             switch (key)
             {
                 case "wave":
-                    string name = ((value as YamlScalarNode)?.Value ?? "").Trim();
+                    string name = ((value as DocScalar)?.Value ?? "").Trim();
                     if (!Enum.TryParse(name, true, out SoundWave wave))
-                        throw new ContentException(source, (int)value.Start.Line, "unknown wave '" + name + "'");
+                        throw new ContentException(source, value.Line, "unknown wave '" + name + "'");
                     s.Wave = wave;
                     break;
                 case "rest":
@@ -226,17 +217,17 @@ public sealed class SoundRecipe
                 case "release": s.Release = Number(value, source); break;
                 case "at": s.At = Number(value, source); break;
                 default:
-                    throw new ContentException(source, (int)keyNode.Start.Line, "unknown field '" + key + "'");
+                    throw new ContentException(source, keyNode.Line, "unknown field '" + key + "'");
             }
         }
         return s;
     }
 
-    private static float Number(YamlNode node, string source)
+    private static float Number(DocNode node, string source)
     {
-        string text = (node as YamlScalarNode)?.Value ?? "";
+        string text = (node as DocScalar)?.Value ?? "";
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new ContentException(source, (int)node.Start.Line, "'" + text + "' is not a number");
+            throw new ContentException(source, node.Line, "'" + text + "' is not a number");
         return v;
     }
 }

@@ -31,6 +31,46 @@ public sealed class FieldHolder : Behaviour
     public float Speed { get; set; }
 }
 
+public abstract class SetterHolderBase : Behaviour
+{
+    public virtual float Reach { get; set; }
+
+    public string Owner { get; set; } = "";
+}
+
+public struct SetterHolderSize
+{
+    public float Width { get; set; }
+
+    public int Height;
+}
+
+/// <summary>Properties that content sets through their setters: inherited, overridden, nullable, of a struct, and one that refuses.</summary>
+public sealed class SetterHolder : SetterHolderBase
+{
+    private int level;
+
+    public override float Reach
+    {
+        get => base.Reach;
+        set => base.Reach = value * 2f;
+    }
+
+    public int? Limit { get; set; } = 7;
+
+    public FieldHolderMode Mode { get; set; }
+
+    public SetterHolderSize Size { get; set; }
+
+    public SpriteRenderer? Picture { get; set; }
+
+    public int Level
+    {
+        get => level;
+        set => level = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "a level is not below nought");
+    }
+}
+
 public class PrefabLoaderTests : EngineTestBase
 {
     private const string Svg = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 32'><rect width='64' height='32'/></svg>";
@@ -105,6 +145,26 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.False(tower.Transform.Find("Body")!.SceneObject.ActiveSelf);
         Assert.Equal(SortingLayers.HighId, tower.GetComponentInChildren<SpriteRenderer>(true)!.SortingLayerID);
         Assert.Same(tower, AssetCatalog.Load<SceneObject>("Assets/GameAssets/Prefab/Tower.prefab"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void PropertiesAreSetThroughTheirOwnSetters_ASettersFailureReachesTheCallerAsBefore()
+    {
+        content.Write("Prefab/Setters.prefab", """
+            name: Setters
+            components:
+              - { type: SpriteRenderer }
+              - { type: SetterHolder, reach: 1.5, owner: cat, limit: ~, mode: Busy, size: { width: 2.5, height: 3 }, picture: { ref: "" }, level: 4 }
+            """);
+        content.Write("Prefab/Refused.prefab", "name: Refused\ncomponents:\n  - { type: SetterHolder, level: -1 }\n");
+
+        SetterHolder h = PrefabLoader.Load("Prefab/Setters")!.GetComponent<SetterHolder>()!;
+
+        Assert.Equal((3f, "cat", (int?)null, FieldHolderMode.Busy, 2.5f, 3, 4), (h.Reach, h.Owner, h.Limit, h.Mode, h.Size.Width, h.Size.Height, h.Level));
+        Assert.Same(h.SceneObject.GetComponent<SpriteRenderer>(), h.Picture);
+        var e = Assert.Throws<System.Reflection.TargetInvocationException>(() => PrefabLoader.Load("Prefab/Refused"));
+        Assert.IsType<ArgumentOutOfRangeException>(e.InnerException);
         Assert.Empty(Errors);
     }
 
