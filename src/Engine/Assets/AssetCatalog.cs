@@ -187,6 +187,38 @@ public static partial class AssetCatalog
     }
 
     /// <summary>
+    /// Lists the content folders on a pool thread, so that the look-ups of the start and of a first
+    /// stage find their folders listed. Only a hint: what a look-up finds is the same.
+    /// </summary>
+    public static void ListFoldersAhead()
+    {
+        string[] roots = ContentRoots.ToArray();
+        ThreadPool.UnsafeQueueUserWorkItem(static roots =>
+        {
+            try
+            {
+                foreach (string root in roots)
+                    ListTree(root, 0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A look-up lists what it needs itself.
+            }
+        }, roots, preferLocal: false);
+    }
+
+    private static void ListTree(string dir, int depth)
+    {
+        if (depth > 16)
+            return;
+        foreach ((string name, bool isFolder) in Listing(dir))
+        {
+            if (isFolder)
+                ListTree(Path.Combine(dir, name), depth + 1);
+        }
+    }
+
+    /// <summary>
     /// Says which prefabs are about to be loaded, one after the other: their files are read and parsed
     /// side by side on the thread pool meanwhile, so that each load finds its document ready. Only a
     /// hint; what the loads give is the same.
