@@ -19,6 +19,11 @@ public static class TypeMakers
     private static readonly ConcurrentDictionary<(Type Type, bool NonPublic), Func<bool, object?>?> Makers = new();
     private static readonly ConcurrentDictionary<(Type Type, bool NonPublic), byte> Queued = new();
 
+    // Made one after another on one pool thread at a time, so that a load's hundred new types do not
+    // take a processor each from the load on a busy machine.
+    private static readonly ConcurrentQueue<(Type Type, bool NonPublic)> Pending = new();
+    private static int working;
+
     /// <summary>
     /// A new object of <paramref name="type"/>, as <see cref="Activator.CreateInstance(Type, bool)"/> makes it:
     /// the same exceptions for a type it cannot make, and a constructor's own exception wrapped in a
@@ -30,7 +35,7 @@ public static class TypeMakers
         {
             if (Queued.TryAdd((type, nonPublic), 0))
             {
-                ThreadPool.UnsafeQueueUserWorkItem(static key => Makers[key] = Prepare(key), (type, nonPublic), preferLocal: false);
+                Enqueue((type, nonPublic));
             }
         }
 
@@ -55,6 +60,33 @@ public static class TypeMakers
 
     /// <summary>Whether the type's own method has been made (or found impossible); until then the activator serves.</summary>
     internal static bool IsSettled(Type type, bool nonPublic = false) => Makers.ContainsKey((type, nonPublic));
+
+    private static void Enqueue((Type Type, bool NonPublic) key)
+    {
+        Pending.Enqueue(key);
+        if (Interlocked.CompareExchange(ref working, 1, 0) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Work(), (object?)null, preferLocal: false);
+        }
+    }
+
+    private static void Work()
+    {
+        while (true)
+        {
+            while (Pending.TryDequeue(out var key))
+            {
+                Makers[key] = Prepare(key);
+            }
+
+            Volatile.Write(ref working, 0);
+            // A type queued after the last look but before the flag was cleared is taken here.
+            if (Pending.IsEmpty || Interlocked.CompareExchange(ref working, 1, 0) != 0)
+            {
+                return;
+            }
+        }
+    }
 
     /// <summary>The type's method, compiled by one call that makes nothing; null where the activator must serve.</summary>
     private static Func<bool, object?>? Prepare((Type Type, bool NonPublic) key)
