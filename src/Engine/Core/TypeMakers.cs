@@ -33,9 +33,18 @@ public static class TypeMakers
     {
         if (!Makers.TryGetValue((type, nonPublic), out Func<bool, object?>? make))
         {
-            if (Queued.TryAdd((type, nonPublic), 0))
+            // The first object is made here before the method is asked for, so that whatever statics
+            // its constructor reads have been set up on this thread, as they were before.
+            try
             {
-                Enqueue((type, nonPublic));
+                return Activator.CreateInstance(type, nonPublic)!;
+            }
+            finally
+            {
+                if (Queued.TryAdd((type, nonPublic), 0))
+                {
+                    Enqueue((type, nonPublic));
+                }
             }
         }
 
