@@ -14,20 +14,36 @@ public static partial class AssetCatalog
         foreach (string sound in new[] { ".ogg", ".wav", ".mp3" })
             RegisterImporter(sound, new[] { "+.yaml" }, ImportSound);
         foreach (string video in new[] { ".mp4", ".webm" })
-            RegisterImporter(video, new[] { "+.yaml" }, (rel, file) => VideoClip.Parse(Path.GetFileNameWithoutExtension(rel), File.ReadAllText(file), rel));
-        RegisterImporter(".rig", new[] { "" }, (rel, file) => RigLoader.Parse(File.ReadAllText(file), rel));
+            RegisterImporter(video, new[] { "+.yaml" }, (rel, file) => VideoClip.Parse(Path.GetFileNameWithoutExtension(rel), ReadText(file), rel));
+        RegisterImporter(".rig", new[] { "" }, (rel, file) => RigLoader.Parse(ReadText(file), rel));
         PrefabLoader.RegisterImporters();
+    }
+
+    /// <summary>
+    /// A text file as <see cref="File.ReadAllText(string)"/> reads it, a UTF-8 one in one piece: the reader's
+    /// growing buffers came to some megabytes of a stage load's allocation, for the pictures' text alone.
+    /// </summary>
+    internal static string ReadText(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        ReadOnlySpan<byte> text = bytes;
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            return System.Text.Encoding.UTF8.GetString(text[3..]);
+        // The byte-order marks of UTF-16 and UTF-32, which the reader goes by.
+        if (text.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || text.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE]) || text.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
+            return File.ReadAllText(file);
+        return System.Text.Encoding.UTF8.GetString(text);
     }
 
     private static object ImportSvg(string rel, string file)
     {
-        Texture2D texture = Texture2D.FromSvg(Path.GetFileNameWithoutExtension(rel), File.ReadAllText(file));
+        Texture2D texture = Texture2D.FromSvg(Path.GetFileNameWithoutExtension(rel), ReadText(file));
         return texture;
     }
 
     private static object ImportSound(string rel, string file)
     {
-        SoundRecipe recipe = SoundRecipe.Parse(File.ReadAllText(file), rel);
+        SoundRecipe recipe = SoundRecipe.Parse(ReadText(file), rel);
         return SoundClip.FromRecipe(Path.GetFileNameWithoutExtension(rel), recipe);
     }
 

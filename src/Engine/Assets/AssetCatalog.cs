@@ -19,7 +19,12 @@ public static partial class AssetCatalog
     private static readonly List<string> Roots = new();
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (string[] sources, AssetImport import)> Importers = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, HashSet<string>?> Listings = new(StringComparer.Ordinal);
+    // Each content folder's entries as listed the first time a look-up went through it: true for a folder.
+    // Read without a lock; a folder is listed outside it, and a listing begun before the cache was cleared
+    // is not kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, bool>> Listings = new(StringComparer.Ordinal);
+    private static readonly object ListingsLock = new();
+    private static int listingsCleared;
     private static bool defaultRootsTried;
 
     // Rigs are read by whichever thread comes to them first: a pool thread that has just parsed a
@@ -175,11 +180,42 @@ public static partial class AssetCatalog
         EnsureRoots();
         foreach (string root in Roots)
         {
-            string full = Path.Combine(root, relativePath);
-            if (File.Exists(full) && CaseMatches(root, relativePath))
-                return full;
+            if (IsListedFile(root, relativePath))
+                return Path.Combine(root, relativePath);
         }
         return null;
+    }
+
+    /// <summary>
+    /// Lists the content folders on a pool thread, so that the look-ups of the start and of a first
+    /// stage find their folders listed. Only a hint: what a look-up finds is the same.
+    /// </summary>
+    public static void ListFoldersAhead()
+    {
+        string[] roots = ContentRoots.ToArray();
+        ThreadPool.UnsafeQueueUserWorkItem(static roots =>
+        {
+            try
+            {
+                foreach (string root in roots)
+                    ListTree(root, 0);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A look-up lists what it needs itself.
+            }
+        }, roots, preferLocal: false);
+    }
+
+    private static void ListTree(string dir, int depth)
+    {
+        if (depth > 16)
+            return;
+        foreach ((string name, bool isFolder) in Listing(dir))
+        {
+            if (isFolder)
+                ListTree(Path.Combine(dir, name), depth + 1);
+        }
     }
 
     /// <summary>
@@ -233,8 +269,11 @@ public static partial class AssetCatalog
         Cache.Clear();
         PrefabLoader.ClearDocuments();
         Ahead.Clear();
-        lock (Listings)
+        lock (ListingsLock)
+        {
+            listingsCleared++;
             Listings.Clear();
+        }
     }
 
     /// <summary>Puts an asset made in code under a path (tests, generated content).</summary>
@@ -284,35 +323,44 @@ public static partial class AssetCatalog
         && !relativePath.Contains(':', StringComparison.Ordinal)
         && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
 
-    private static bool CaseMatches(string root, string relativePath)
+    /// <summary>
+    /// Whether the folders' listings hold the path, each name with its own case, folders up to a file:
+    /// a look-up asks the file system once for each folder it goes through, not for every file.
+    /// </summary>
+    private static bool IsListedFile(string root, string relativePath)
     {
         string dir = root;
+        bool isFile = false;
         foreach (string segment in relativePath.Split('/'))
         {
             if (segment.Length == 0)
                 continue;
-            if (!Listing(dir).Contains(segment))
+            if (isFile || !Listing(dir).TryGetValue(segment, out bool isFolder))
                 return false;
+            isFile = !isFolder;
             dir = Path.Combine(dir, segment);
         }
-        return true;
+        return isFile;
     }
 
     // Taken by the pool threads that import rigs ahead as well as by the main thread.
-    private static HashSet<string> Listing(string dir)
+    private static Dictionary<string, bool> Listing(string dir)
     {
-        lock (Listings)
-        {
-            if (Listings.TryGetValue(dir, out HashSet<string>? names) && names is not null)
-                return names;
-            names = new HashSet<string>(StringComparer.Ordinal);
-            if (Directory.Exists(dir))
-            {
-                foreach (string entry in Directory.EnumerateFileSystemEntries(dir))
-                    names.Add(Path.GetFileName(entry));
-            }
-            Listings[dir] = names;
+        if (Listings.TryGetValue(dir, out Dictionary<string, bool>? names))
             return names;
+        int cleared = Volatile.Read(ref listingsCleared);
+        names = new Dictionary<string, bool>(StringComparer.Ordinal);
+        if (Directory.Exists(dir))
+        {
+            var entries = new System.IO.Enumeration.FileSystemEnumerable<(string Name, bool IsFolder)>(
+                dir, static (ref System.IO.Enumeration.FileSystemEntry entry) => (entry.FileName.ToString(), entry.IsDirectory),
+                new EnumerationOptions { AttributesToSkip = 0, IgnoreInaccessible = false });
+            foreach ((string name, bool isFolder) in entries)
+                names[name] = isFolder;
+        }
+        lock (ListingsLock)
+        {
+            return cleared == listingsCleared ? Listings.GetOrAdd(dir, names) : names;
         }
     }
 

@@ -101,8 +101,7 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
                 var row = new TRow();
                 for (int c = 0; c < setters.Length; c++)
                 {
-                    var set = setters[c];
-                    ReadCell(file, place, i, columns[c].Name, r => { set(row, r); return 0; });
+                    ReadCellInto(file, place, i, columns[c].Name, setters[c], row);
                 }
                 AddRow(rows, row, schema, place, i);
             }
@@ -138,11 +137,34 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
         {
             return read(file);
         }
-        catch (Exception e) when (e is EndOfStreamException or FormatException or IOException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (IsCellFault(e))
         {
-            string where = row == 0 ? column : RowPlace(row) + ", column " + column;
-            throw new ConfigFormatException(place, where + " at byte " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message, e);
+            throw CellFault(place, row, column, offset, e);
         }
+    }
+
+    // A cell of a row read in place: a table's first read sets some hundred thousand cells, and a
+    // closure for each was a megabyte of a stage load's allocation.
+    private static void ReadCellInto(XBinaryReader file, string place, int row, string column, Action<TRow, XBinaryReader> set, TRow target)
+    {
+        long offset = file.Position;
+        try
+        {
+            set(target, file);
+        }
+        catch (Exception e) when (IsCellFault(e))
+        {
+            throw CellFault(place, row, column, offset, e);
+        }
+    }
+
+    private static bool IsCellFault(Exception e) =>
+        e is EndOfStreamException or FormatException or IOException or System.Text.DecoderFallbackException;
+
+    private static ConfigFormatException CellFault(string place, int row, string column, long offset, Exception e)
+    {
+        string where = row == 0 ? column : RowPlace(row) + ", column " + column;
+        return new ConfigFormatException(place, where + " at byte " + offset.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + e.Message, e);
     }
 
     /// <summary>Adds a freshly read row under its key; a key read twice ends the load.</summary>

@@ -9,7 +9,8 @@ namespace Farin.Config;
 internal static class RowBinder<TRow> where TRow : BaseConfigItem
 {
     private static readonly Dictionary<PropertyInfo, Delegate> Setters = [];
-    private static readonly Dictionary<PropertyInfo, Func<TRow, int>> Getters = [];
+    // Asked for every row read: looked up without a lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<PropertyInfo, Func<TRow, int>> Getters = new();
 
     internal static Action<TRow, int> IntSetter(TableColumn column) => Setter<int>(column);
 
@@ -39,16 +40,8 @@ internal static class RowBinder<TRow> where TRow : BaseConfigItem
         }
     }
 
-    private static Func<TRow, int> Getter(TableColumn column)
-    {
-        lock (Getters)
-        {
-            if (!Getters.TryGetValue(column.Property, out var getter))
-            {
-                getter = column.Property.GetMethod!.CreateDelegate<Func<TRow, int>>();
-                Getters.Add(column.Property, getter);
-            }
-            return getter;
-        }
-    }
+    private static Func<TRow, int> Getter(TableColumn column) =>
+        Getters.TryGetValue(column.Property, out var getter)
+            ? getter
+            : Getters.GetOrAdd(column.Property, static p => p.GetMethod!.CreateDelegate<Func<TRow, int>>());
 }

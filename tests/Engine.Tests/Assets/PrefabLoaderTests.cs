@@ -342,6 +342,17 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.NotNull(AssetCatalog.Load("Prefab/Tower.prefab"));
     }
 
+    [Fact]
+    public void OnlyAFileIsFound_NotAFolderOfItsName_NorAPathThroughAFile()
+    {
+        content.Write("Prefab/Tower.prefab", Tower);
+        Directory.CreateDirectory(Path.Combine(content.Root, "Prefab", "Folder.prefab"));
+        Assert.Equal(Path.Combine(content.Root, "Prefab/Tower.prefab"), AssetCatalog.FindFile("Prefab/Tower.prefab"));
+        Assert.Null(AssetCatalog.FindFile("Prefab"));
+        Assert.Null(AssetCatalog.FindFile("Prefab/Tower.prefab/Tower.prefab"));
+        Assert.Null(AssetCatalog.Load("Prefab/Folder.prefab"));
+    }
+
     [Theory]
     [InlineData("../{0}")]
     [InlineData("Prefab/../../{0}")]

@@ -53,6 +53,8 @@ public class TypeMakersTests
     {
         (Type? made, Type? failed, Type? inner) expected = Outcome(() => Activator.CreateInstance(type, nonPublic));
         Assert.Equal(expected, Outcome(() => TypeMakers.New(type, nonPublic)));
+        // Then through the type's own method, once the pool thread has made it.
+        Assert.True(SpinWait.SpinUntil(() => TypeMakers.IsSettled(type, nonPublic), TimeSpan.FromSeconds(10)));
         Assert.Equal(expected, Outcome(() => TypeMakers.New(type, nonPublic)));
     }
 
@@ -60,9 +62,12 @@ public class TypeMakersTests
     public void New_MakesANewObjectEachTime_ThroughItsConstructor()
     {
         var first = TypeMakers.New<Plain>();
+        Assert.True(SpinWait.SpinUntil(() => TypeMakers.IsSettled(typeof(Plain)), TimeSpan.FromSeconds(10)));
         var second = (Plain)TypeMakers.New(typeof(Plain));
+        var third = TypeMakers.New<Plain>();
         Assert.NotSame(first, second);
-        Assert.Equal((7, 7), (first.Made, second.Made));
+        Assert.NotSame(second, third);
+        Assert.Equal((7, 7, 7), (first.Made, second.Made, third.Made));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public static class StageStartWarmup
     private static int contractsStarted;
 
     /// <summary>
-    /// Starts making the contracts, once a process. The game's start asks for it while its window
+    /// Starts making the contracts, and listing the content folders, once a process. The game's start asks for it while its window
     /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
     /// reflection data, which, begun only with the stage map, still ran and collected into a quick
     /// first click's load.
@@ -26,6 +26,7 @@ public static class StageStartWarmup
         if (Interlocked.Exchange(ref contractsStarted, 1) == 0)
         {
             ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeContracts(), (object?)null, preferLocal: false);
+            AssetCatalog.ListFoldersAhead();
         }
     }
 
@@ -56,11 +57,12 @@ public static class StageStartWarmup
     /// <summary>The contract of a type and of every type its members, items and values hold.</summary>
     private static void Walk(Type type, HashSet<Type> seen)
     {
-        if (!seen.Add(type) || type.IsPrimitive || type == typeof(string) || type.IsEnum)
+        if (!seen.Add(type))
         {
             return;
         }
 
+        // The values' own contracts too: a first row written for a script made those of its numbers and texts.
         switch (AccessorContractResolver.Instance.ResolveContract(type))
         {
             case JsonObjectContract obj:
