@@ -13,7 +13,7 @@ public partial class BattlePlayerManager
     private const int CreatorWarmCount = 50;
     private const int FxEntityWarmCount = 100;
 
-    /// <summary>The stage's towers, monsters of the first three waves, the candy truck (and its sound) and their effects; the stage data is not read.</summary>
+    /// <summary>The stage's towers, monsters of the first three waves, the candy truck (with its candy mark and sound) and their effects; the stage data is not read.</summary>
     public void PreloadGameObj(object? stageData = null)
     {
         _ = TowerConfig.Instance;
@@ -71,8 +71,11 @@ public partial class BattlePlayerManager
                 npcIds.Add(BattleControl.TruckNpcId);
             }
 
-            // So is the sound of a truck robbed of its candy by a monster, which was parsed at its first play.
-            GetBattle()?.Audio.PreloadSound(NpcTruck.StolenSound);
+            // So are the candy mark the truck carries, read from its file when the first truck set out,
+            // and the sound of a truck robbed of its candy by a monster, parsed at its first play.
+            var battle = GetBattle();
+            battle?.Loader.LoadGameObject(BasePlayerIndicator.StageCandyIndicatorPath(battle) ?? BasePlayerIndicator.DefaultCandyIndicatorPath);
+            battle?.Audio.PreloadSound(NpcTruck.StolenSound);
         }
 
         var npcModels = new List<string>();
