@@ -149,16 +149,24 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
 
     public void Stop(bool withChildren = true, EmitterStop behavior = EmitterStop.StopEmitting)
     {
-        ForEach(withChildren, p =>
+        // Without a closure: every emitter that plays on start stops itself first each time it is enabled.
+        StopSelf(behavior);
+        if (withChildren)
         {
-            p.playing = false;
-            p.emitting = false;
-            p.paused = false;
-            if (behavior == EmitterStop.StopEmittingAndClear)
-                p.particles.Clear();
-            p.time = 0f;
-            p.cycle = 0;
-        });
+            foreach (ParticleEmitter c in Children())
+                c.StopSelf(behavior);
+        }
+    }
+
+    private void StopSelf(EmitterStop behavior)
+    {
+        playing = false;
+        emitting = false;
+        paused = false;
+        if (behavior == EmitterStop.StopEmittingAndClear)
+            particles.Clear();
+        time = 0f;
+        cycle = 0;
     }
 
     public void Pause(bool withChildren = true) => ForEach(withChildren, p => p.paused = p.playing || p.particles.Count > 0);

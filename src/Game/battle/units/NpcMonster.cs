@@ -247,6 +247,11 @@ public partial class NpcMonster : PlayerNpc
     }
 
     /// <summary>The body collider that stations and trucks feel, and the touch collider the player taps.</summary>
+    // Made once for the monster: its colliders are set up again at every shape change.
+    private Action<Collider>? onTriggerEnter;
+
+    private Action? onMouseUp;
+
     public void InitColData()
     {
         if (GetGameObject() == null)
@@ -256,7 +261,7 @@ public partial class NpcMonster : PlayerNpc
 
         NpcColInit();
         col!.CreateSphereCollider(BodyColliderCentre, StaticData.MonsterColSize, false);
-        col.OnTriggerEnterCallback = OnTriggerEnter;
+        col.OnTriggerEnterCallback = onTriggerEnter ??= OnTriggerEnter;
         InitClickObj();
         if (clickObj == null)
         {
@@ -277,7 +282,7 @@ public partial class NpcMonster : PlayerNpc
 
         clickCol.SetPlayer(this);
         clickCol.CreateSphereCollider(Vector3.Zero, radius, false);
-        clickCol.OnMouseUpCallback = OnMouseUp;
+        clickCol.OnMouseUpCallback = onMouseUp ??= OnMouseUp;
     }
 
     private void InitClickObj()

@@ -13,7 +13,27 @@ public partial class PlayerNpc
     /// <summary>Seconds a swapped-out model waits before it is returned.</summary>
     public const float ChangeModelReturnDelay = 1f;
 
-    public static string ModelKey(string modelName) => Util.PlayerPaths[PlayerType.PlayerNpc] + modelName;
+    // A model's pool key is joined once for its name: a monster spawns a model at each shape change too.
+    private static readonly Dictionary<string, string> modelKeys = new(StringComparer.Ordinal);
+    private static string? modelKeysFolder;
+
+    public static string ModelKey(string modelName)
+    {
+        var folder = Util.PlayerPaths[PlayerType.PlayerNpc];
+        if (!ReferenceEquals(folder, modelKeysFolder))
+        {
+            modelKeys.Clear();
+            modelKeysFolder = folder;
+        }
+
+        if (!modelKeys.TryGetValue(modelName, out var key))
+        {
+            key = folder + modelName;
+            modelKeys[modelName] = key;
+        }
+
+        return key;
+    }
 
     public override SceneObject? CreateGameObject()
     {

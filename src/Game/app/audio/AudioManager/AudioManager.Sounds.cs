@@ -30,6 +30,15 @@ public partial class AudioManager
         source.Play();
     }
 
+    /// <summary>Reads the sound ahead of its first play, counted with the loader's other loads and released with them.</summary>
+    public void PreloadSound(string soundName)
+    {
+        if (!string.IsNullOrEmpty(soundName))
+        {
+            Loader.Load<SoundClip>(SoundPath(soundName));
+        }
+    }
+
     public void PlayClickSound() => PlaySound(commonClickName, false, null, false, false, false);
 
     public void PlayCloseClickSound() => PlaySound(commonCloseName, false, null, false, false, false);

@@ -9,6 +9,11 @@ public class BuffAddAttributesTimes : BaseEffect
 {
     private const string ParseErrorText = "oplog: 检查属性加成的格式或代码  e= ";
 
+    // Made once for the buff, which the pool hands out again.
+    private Callback<BasePlayer, int>? onKillPlayer;
+
+    private Callback<BasePlayer>? onReleaseNormalSkill;
+
     public PropertyType AdditionType;
 
     protected List<List<float>> paramData = new();
@@ -118,13 +123,13 @@ public class BuffAddAttributesTimes : BaseEffect
         if (targetPlayer is PlayerTower target)
         {
             killSource = target;
-            target.AddKillPlayerCB(KillPlayer);
+            target.AddKillPlayerCB(onKillPlayer ??= KillPlayer);
         }
 
         if (skillPlayer is PlayerTower caster)
         {
             attackSource = caster;
-            caster.AddReleaseNormalSkillCB(ReleaseNormalSkill);
+            caster.AddReleaseNormalSkillCB(onReleaseNormalSkill ??= ReleaseNormalSkill);
         }
     }
 
@@ -243,8 +248,8 @@ public class BuffAddAttributesTimes : BaseEffect
         if (isAddListener)
         {
             isAddListener = false;
-            killSource?.RemoveKillPlayerCB(KillPlayer);
-            attackSource?.RemoveReleaseNormalSkillCB(ReleaseNormalSkill);
+            killSource?.RemoveKillPlayerCB(onKillPlayer ??= KillPlayer);
+            attackSource?.RemoveReleaseNormalSkillCB(onReleaseNormalSkill ??= ReleaseNormalSkill);
             killSource = attackSource = null;
         }
 

@@ -26,6 +26,9 @@ public class BuffValuePropertyConversion : BaseEffect
 
     private BasePlayer? listened;
 
+    // Made once for the buff, which the pool hands out again: its listener is added and removed at each use.
+    private Callback<msg_HpRes>? onPlayerHurt;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -74,7 +77,7 @@ public class BuffValuePropertyConversion : BaseEffect
         isAddListener = true;
         listened = monster;
         playerFirstMaxHP = monster.PlayerData.MaxHp;
-        monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt);
+        monster.PlayerBrCallback.AddCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt);
     }
 
     /// <summary>Reads, and for healing rewrites, a hit on the carrier before it lands.</summary>
@@ -112,7 +115,7 @@ public class BuffValuePropertyConversion : BaseEffect
             return;
         }
 
-        listened.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, PlayerHurt, false);
+        listened.PlayerBrCallback.RemoveCallback<msg_HpRes>(NpcMonster.HitModifyEvent, onPlayerHurt ??= PlayerHurt, false);
         listened = null;
         isAddListener = false;
         if (afterConversionType == ValueConversionType.addAttributes)

@@ -18,6 +18,9 @@ public class BuffTargetChangeBehaviour : BaseEffect
 
     private PlayerTower? listenedTower;
 
+    // Made once for the buff, which the pool hands out again.
+    private Callback<int>? onTargetChange;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -65,7 +68,7 @@ public class BuffTargetChangeBehaviour : BaseEffect
         if (targetPlayer is PlayerTower tower)
         {
             listenedTower = tower;
-            tower.PlayerBrCallback.AddCallback<int>(EventNames.targetChange, TargetChangeCB);
+            tower.PlayerBrCallback.AddCallback<int>(EventNames.targetChange, onTargetChange ??= TargetChangeCB);
         }
     }
 
@@ -89,7 +92,7 @@ public class BuffTargetChangeBehaviour : BaseEffect
         }
 
         isAddlistener = false;
-        listenedTower?.PlayerBrCallback.RemoveCallback<int>(EventNames.targetChange, TargetChangeCB);
+        listenedTower?.PlayerBrCallback.RemoveCallback<int>(EventNames.targetChange, onTargetChange ??= TargetChangeCB);
         listenedTower = null;
     }
 }

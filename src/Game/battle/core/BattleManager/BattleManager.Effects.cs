@@ -3,11 +3,19 @@ public partial class BattleManager
 {
     public List<EffectsCreator> AllAliveEffectsCreators => allAliveEffectsCreators;
 
+    // The lists of carriers whose last effect has ended, taken again for carriers that get a first effect
+    // (a monster or a tower gets one after another all battle). A list is taken again only from the next
+    // effect update on: a walk that was on it when it emptied (an update, or a carrier's effects shut down
+    // one by one) must not find another carrier's effects in it.
+    private const int SpareEffectListsKept = 256;
+    private readonly List<List<BaseEffect>> emptiedEffectLists = new();
+    private readonly Stack<List<BaseEffect>> spareEffectLists = new();
+
     public void AddEffect(int netId, BaseEffect effect)
     {
         if (!allAliveEffects.TryGetValue(netId, out var list))
         {
-            list = new List<BaseEffect>();
+            list = spareEffectLists.Count > 0 ? spareEffectLists.Pop() : new List<BaseEffect>();
             allAliveEffects[netId] = list;
         }
 
@@ -28,6 +36,10 @@ public partial class BattleManager
         if (list.Count == 0)
         {
             allAliveEffects.Remove(netId);
+            if (emptiedEffectLists.Count + spareEffectLists.Count < SpareEffectListsKept)
+            {
+                emptiedEffectLists.Add(list);
+            }
         }
     }
 
@@ -134,6 +146,12 @@ public partial class BattleManager
     /// </summary>
     public void EffectUpdate(float deltaTime)
     {
+        foreach (var emptied in emptiedEffectLists)
+        {
+            spareEffectLists.Push(emptied);
+        }
+
+        emptiedEffectLists.Clear();
         tempKeys.Clear();
         tempKeys.AddRange(allAliveEffects.Keys);
         for (var k = tempKeys.Count - 1; k >= 0; k--)

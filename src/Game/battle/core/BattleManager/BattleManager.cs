@@ -183,6 +183,14 @@ public partial class BattleManager : BaseManager, IBattle
             }
         }
 
+        public void PreloadSound(string soundName)
+        {
+            if (IsMainBattle)
+            {
+                GameApp.Audio?.PreloadSound(soundName);
+            }
+        }
+
         public void StopSound(string soundName, string? sign)
         {
             if (IsMainBattle)

@@ -13,7 +13,7 @@ public partial class BattlePlayerManager
     private const int CreatorWarmCount = 50;
     private const int FxEntityWarmCount = 100;
 
-    /// <summary>The stage's towers, monsters of the first three waves, the candy truck and their effects; the stage data is not read.</summary>
+    /// <summary>The stage's towers, monsters of the first three waves, the candy truck (with its candy mark and sound) and their effects; the stage data is not read.</summary>
     public void PreloadGameObj(object? stageData = null)
     {
         _ = TowerConfig.Instance;
@@ -54,6 +54,7 @@ public partial class BattlePlayerManager
         }
 
         var npcIds = new List<int>();
+        string? candyMark = null;
         if (stage != null)
         {
             foreach (var spawn in GameApp.Config.FindspawnByBigId(stage.GetCurStageSpawnID()))
@@ -70,6 +71,12 @@ public partial class BattlePlayerManager
             {
                 npcIds.Add(BattleControl.TruckNpcId);
             }
+
+            // So are the candy mark the truck carries, read from its file when the first truck set out (it
+            // is parsed with the models below), and the sound of a truck robbed of its candy by a monster,
+            // parsed at its first play.
+            candyMark = BasePlayerIndicator.StageCandyIndicatorPath(GetBattle()) ?? BasePlayerIndicator.DefaultCandyIndicatorPath;
+            GetBattle()?.Audio.PreloadSound(NpcTruck.StolenSound);
         }
 
         var npcModels = new List<string>();
@@ -95,7 +102,8 @@ public partial class BattlePlayerManager
         }
 
         // The models and effects are read one after the other below; their files are parsed side by side meanwhile.
-        Prefetch(towerModels.Select(m => TowerFolder + m).Concat(npcModels.Select(m => NpcFolder + m)).Concat(fxNames.Select(n => FxFolder + n)));
+        Prefetch(towerModels.Select(m => TowerFolder + m).Concat(npcModels.Select(m => NpcFolder + m)).Concat(fxNames.Select(n => FxFolder + n))
+            .Concat(candyMark is null ? [] : [candyMark]));
         foreach (var model in towerModels)
         {
             Warm(TowerFolder + model);
@@ -104,6 +112,11 @@ public partial class BattlePlayerManager
         for (var i = npcModels.Count - 1; i >= 0; i--)
         {
             Warm(NpcFolder + npcModels[i]);
+        }
+
+        if (candyMark != null)
+        {
+            GetBattle()?.Loader.LoadGameObject(candyMark);
         }
 
         foreach (var row in FxStaticData.FxNames.Values)

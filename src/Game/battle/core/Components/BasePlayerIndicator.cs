@@ -71,15 +71,21 @@ public class BasePlayerIndicator : BasePlayerControl
 
     private string CandyIndicatorPath()
     {
-        string? path = null;
-        GetBattle()?.Stage?.CurStageCandyData.TryGetValue(CandyIndicatorKey, out path);
-        if (!string.IsNullOrEmpty(path))
+        if (StageCandyIndicatorPath(GetBattle()) is { } path)
         {
             return path;
         }
 
         Debuger.LogError("oplog: 未配置指示器糖果");
         return DefaultCandyIndicatorPath;
+    }
+
+    /// <summary>The candy indicator the stage names, if it names one.</summary>
+    public static string? StageCandyIndicatorPath(BattleManager? battle)
+    {
+        string? path = null;
+        battle?.Stage?.CurStageCandyData.TryGetValue(CandyIndicatorKey, out path);
+        return string.IsNullOrEmpty(path) ? null : path;
     }
 
     private SceneObject? Instantiate(string path)
