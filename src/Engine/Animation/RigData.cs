@@ -17,15 +17,93 @@ public sealed class RigBoneData
     /// <summary>Index of the parent bone; -1 for the root.</summary>
     public int Parent { get; }
 
-    public float X { get; set; }
+    private float x, y, rotation, scaleX = 1f, scaleY = 1f;
 
-    public float Y { get; set; }
+    public float X
+    {
+        get => x;
+        set => Edit(ref x, value);
+    }
 
-    public float Rotation { get; set; }
+    public float Y
+    {
+        get => y;
+        set => Edit(ref y, value);
+    }
 
-    public float ScaleX { get; set; } = 1f;
+    public float Rotation
+    {
+        get => rotation;
+        set => Edit(ref rotation, value);
+    }
 
-    public float ScaleY { get; set; } = 1f;
+    public float ScaleX
+    {
+        get => scaleX;
+        set => Edit(ref scaleX, value);
+    }
+
+    public float ScaleY
+    {
+        get => scaleY;
+        set => Edit(ref scaleY, value);
+    }
+
+    // Set once a rig's rest pose has copied this bone: a later edit makes every rest pose be copied again.
+    internal bool InRestPose;
+
+    private static int restEdits;
+
+    /// <summary>Goes up when a bone that a rest pose holds changes a set-up value.</summary>
+    internal static int RestEdits => Volatile.Read(ref restEdits);
+
+    private void Edit(ref float field, float value)
+    {
+        field = value;
+        if (InRestPose)
+            Interlocked.Increment(ref restEdits);
+    }
+}
+
+/// <summary>The set-up values of a rig's bones side by side, which every pose starts from.</summary>
+internal sealed class RigRestPose
+{
+    public RigRestPose(List<RigBoneData> bones, int edits)
+    {
+        Edits = edits;
+        int n = bones.Count;
+        X = new float[n];
+        Y = new float[n];
+        Rotation = new float[n];
+        ScaleX = new float[n];
+        ScaleY = new float[n];
+        Parent = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            RigBoneData b = bones[i];
+            b.InRestPose = true;
+            X[i] = b.X;
+            Y[i] = b.Y;
+            Rotation[i] = b.Rotation;
+            ScaleX[i] = b.ScaleX;
+            ScaleY[i] = b.ScaleY;
+            Parent[i] = b.Parent;
+        }
+    }
+
+    public int Edits { get; }
+
+    public float[] X { get; }
+
+    public float[] Y { get; }
+
+    public float[] Rotation { get; }
+
+    public float[] ScaleX { get; }
+
+    public float[] ScaleY { get; }
+
+    public int[] Parent { get; }
 }
 
 /// <summary>A picture on a bone. Parts draw in the order they are listed.</summary>
@@ -215,6 +293,24 @@ public sealed class RigData : EngineObject
     public float DefaultMix { get; set; }
 
     public List<RigBoneData> Bones { get; } = new();
+
+    private RigRestPose? restPose;
+
+    /// <summary>The bones' set-up values as they stand now, copied again after a bone was added or changed.</summary>
+    internal RigRestPose RestPose
+    {
+        get
+        {
+            int edits = RigBoneData.RestEdits;
+            RigRestPose? rest = restPose;
+            if (rest is null || rest.Edits != edits || rest.X.Length != Bones.Count)
+            {
+                rest = new RigRestPose(Bones, edits);
+                restPose = rest;
+            }
+            return rest;
+        }
+    }
 
     public List<RigPartData> Parts { get; } = new();
 

@@ -102,15 +102,13 @@ public sealed class RigSkeleton
     public void ResetBonesToRestPose()
     {
         FlushWorld();
-        for (int i = 0; i < x.Length; i++)
-        {
-            RigBoneData b = Data.Bones[i];
-            x[i] = b.X;
-            y[i] = b.Y;
-            rotation[i] = b.Rotation;
-            scaleX[i] = b.ScaleX;
-            scaleY[i] = b.ScaleY;
-        }
+        RigRestPose rest = Data.RestPose;
+        int n = x.Length;
+        Array.Copy(rest.X, x, n);
+        Array.Copy(rest.Y, y, n);
+        Array.Copy(rest.Rotation, rotation, n);
+        Array.Copy(rest.ScaleX, scaleX, n);
+        Array.Copy(rest.ScaleY, scaleY, n);
     }
 
     public float BoneRotation(int bone) => rotation[bone];
@@ -138,6 +136,7 @@ public sealed class RigSkeleton
         if (alpha <= 0f)
             return;
         FlushWorld();
+        RigRestPose rest = Data.RestPose;
         RigTimeline[] timelines = clip.TimelineArray;
         for (int n = 0; n < timelines.Length; n++)
         {
@@ -156,15 +155,14 @@ public sealed class RigSkeleton
                 }
                 continue;
             }
-            RigBoneData setup = Data.Bones[i];
             float v = t.Evaluate(time);
             switch (t.Channel)
             {
-                case RigChannel.X: x[i] += (setup.X + v - x[i]) * alpha; break;
-                case RigChannel.Y: y[i] += (setup.Y + v - y[i]) * alpha; break;
-                case RigChannel.Rotation: rotation[i] += (setup.Rotation + v - rotation[i]) * alpha; break;
-                case RigChannel.ScaleX: scaleX[i] += (setup.ScaleX * v - scaleX[i]) * alpha; break;
-                case RigChannel.ScaleY: scaleY[i] += (setup.ScaleY * v - scaleY[i]) * alpha; break;
+                case RigChannel.X: x[i] += (rest.X[i] + v - x[i]) * alpha; break;
+                case RigChannel.Y: y[i] += (rest.Y[i] + v - y[i]) * alpha; break;
+                case RigChannel.Rotation: rotation[i] += (rest.Rotation[i] + v - rotation[i]) * alpha; break;
+                case RigChannel.ScaleX: scaleX[i] += (rest.ScaleX[i] * v - scaleX[i]) * alpha; break;
+                case RigChannel.ScaleY: scaleY[i] += (rest.ScaleY[i] * v - scaleY[i]) * alpha; break;
             }
         }
     }
@@ -173,10 +171,11 @@ public sealed class RigSkeleton
     public void UpdateWorldTransform()
     {
         worldPending = false;
+        int[] parents = Data.RestPose.Parent;
         for (int i = 0; i < world.Length; i++)
         {
             RigAffine local = RigAffine.Compose(x[i], y[i], rotation[i], scaleX[i], scaleY[i]);
-            int parent = Data.Bones[i].Parent;
+            int parent = parents[i];
             world[i] = parent >= 0 ? world[parent].Then(local) : local;
         }
     }

@@ -311,6 +311,7 @@ public sealed partial class SceneObject
         else if (c is ILayoutSetter)
         {
             LayoutSetterCount += change;
+            Transform.CountLayoutSetters(_transform, change);
         }
     }
 }

@@ -18,6 +18,9 @@ public sealed partial class SceneObject : EngineObject
     // How many of the components size or place nodes, so that the layout pass asks an object without one for nothing.
     internal int LayoutSetterCount;
 
+    // The same, over this object and everything below it, so that the layout pass passes a subtree without one.
+    internal int LayoutSettersBelow;
+
     /// <summary>A new active root object in the active scene.</summary>
     public SceneObject()
         : this("New Object")

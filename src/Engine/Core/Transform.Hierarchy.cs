@@ -54,6 +54,7 @@ public partial class Transform : IEnumerable<Transform>
         {
             _parent = parent;
             parent.ChildList.Add(this);
+            CountLayoutSetters(parent, SceneObjectUnchecked.LayoutSettersBelow);
             AssignScene(parent.SceneObjectUnchecked.Scene);
         }
 
@@ -93,6 +94,7 @@ public partial class Transform : IEnumerable<Transform>
     {
         if (_parent is not null)
         {
+            CountLayoutSetters(_parent, -SceneObjectUnchecked.LayoutSettersBelow);
             _parent.ChildList.Remove(this);
             _parent = null;
         }
@@ -106,7 +108,22 @@ public partial class Transform : IEnumerable<Transform>
     {
         child._parent = this;
         ChildList.Add(child);
+        CountLayoutSetters(this, child.SceneObjectUnchecked.LayoutSettersBelow);
         child.MarkDirty(true);
+    }
+
+    /// <summary>Adds <paramref name="change"/> to the layout components counted below this transform and each of its parents.</summary>
+    internal static void CountLayoutSetters(Transform? from, int change)
+    {
+        if (change == 0)
+        {
+            return;
+        }
+
+        for (Transform? t = from; t is not null; t = t._parent)
+        {
+            t.SceneObjectUnchecked.LayoutSettersBelow += change;
+        }
     }
 
     internal void AssignScene(Scene? scene)

@@ -94,7 +94,13 @@ public partial class Transform : Component
         set
         {
             ThrowIfDestroyed();
-            _localRotation = value.Normalized;
+            Quaternion local = value.Normalized;
+            if (SameBits(_localRotation, local))
+            {
+                return;
+            }
+
+            _localRotation = local;
             MarkDirty();
         }
     }
@@ -105,6 +111,11 @@ public partial class Transform : Component
         set
         {
             ThrowIfDestroyed();
+            if (SameBits(_localScale, value))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -148,13 +159,20 @@ public partial class Transform : Component
         }
     }
 
-    // A position set to what it holds, bit for bit, leaves every world value as it is, so nothing
-    // below it is marked as moved: an island's sort puts every building back at its depth, most of
-    // them where they already stand.
+    // A position, turn or scale set to what it holds, bit for bit, leaves every world value as it is,
+    // so nothing below it is marked as moved: an island's sort puts every building back at its depth,
+    // most of them where they already stand, and a screen's canvas is set to its camera's turn and
+    // scale every frame.
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
         && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
         && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
 
     public Quaternion Rotation
     {
@@ -168,7 +186,13 @@ public partial class Transform : Component
         set
         {
             ThrowIfDestroyed();
-            _localRotation = (_parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value).Normalized;
+            Quaternion local = (_parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value).Normalized;
+            if (SameBits(_localRotation, local))
+            {
+                return;
+            }
+
+            _localRotation = local;
             MarkDirty();
         }
     }

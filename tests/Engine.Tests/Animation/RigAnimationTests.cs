@@ -187,6 +187,25 @@ public class RigAnimationTests : EngineTestBase
     }
 
     [Fact]
+    public void ASetUpValueChangedAfterAPoseIsWhatTheNextPoseStartsFrom()
+    {
+        (RigAnimator anim, _) = Model();
+        anim.Play("walk", true);
+        Host.RunFrames(9);
+        RigData rig = anim.Rig!;
+        float keyed = anim.Skeleton!.BonePosition(1).y - 10f;
+
+        // The root is keyed by no clip, so it shows its set-up value; the body's keyed y is added to its own.
+        rig.Bones[0].X = 5f;
+        rig.Bones[1].Y = 20f;
+        anim.ApplyPose();
+        Assert.Equal(5f, anim.Skeleton.BonePosition(0).x);
+        Assert.Equal(20f + keyed, anim.Skeleton.BonePosition(1).y, 4);
+        anim.Skeleton.ResetToRestPose();
+        Assert.Equal(20f, anim.Skeleton.BonePosition(1).y);
+    }
+
+    [Fact]
     public void ABoneReadsTheWorldOfTheLastPoseUntilTheNextOneWhateverIsDoneToTheBonesBetween()
     {
         (RigAnimator anim, _) = Model();

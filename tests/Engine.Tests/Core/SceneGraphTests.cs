@@ -97,26 +97,53 @@ public class SceneGraphTests : EngineTestBase
         }
     }
 
-    [Fact]
-    public void APositionSetToWhatItHolds_MovesNothing_ButTheSmallestChangeMovesWhatIsBelow()
+    [Theory]
+    [InlineData("local position")]
+    [InlineData("rotation")]
+    [InlineData("local rotation")]
+    [InlineData("local scale")]
+    public void AValueSetToWhatItHolds_MovesNothing_ButAChangeMovesWhatIsBelow(string what)
     {
+        var grand = new SceneObject("grand");
         var parent = new SceneObject("parent");
         var child = new SceneObject("child");
+        parent.Transform.SetParent(grand.Transform, false);
         child.Transform.SetParent(parent.Transform, false);
-        parent.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        grand.Transform.EulerAngles = new Vector3(10f, 20f, 30f);
+        parent.Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        parent.Transform.EulerAngles = new Vector3(0f, 33f, 0f);
+        parent.Transform.LocalScale = new Vector3(0.5f, 2f, 1f);
         child.Transform.LocalPosition = new Vector3(0f, 2f, 3f);
-        _ = child.Transform.Position;
+        Transform p = parent.Transform;
+        Action same = what switch
+        {
+            "local position" => () => p.LocalPosition = p.LocalPosition,
+            "rotation" => () => p.Rotation = p.Rotation,
+            "local rotation" => () => p.LocalRotation = p.LocalRotation,
+            _ => () => p.LocalScale = p.LocalScale,
+        };
+        Action nudge = what switch
+        {
+            "local position" => () => p.LocalPosition = new Vector3(0.75f, 0f, 0f),
+            "rotation" => () => p.Rotation = Quaternion.Euler(0f, 1f, 0f) * p.Rotation,
+            "local rotation" => () => p.LocalRotation = Quaternion.Euler(0f, 1f, 0f) * p.LocalRotation,
+            _ => () => p.LocalScale = new Vector3(0.5f, 2.5f, 1f),
+        };
+
+        // Twice, so that a set which only rounds the value the first time is settled.
+        same();
+        same();
+        Vector3 before = child.Transform.Position;
         int version = child.Transform.PlacementVersion;
-
-        parent.Transform.Position = new Vector3(0.5f, 0f, 0f);
-        child.Transform.LocalPosition = new Vector3(0f, 2f, 3f);
-        child.Transform.Position = child.Transform.Position;
+        same();
         Assert.Equal(version, child.Transform.PlacementVersion);
+        Assert.Equal(before, child.Transform.Position);
 
-        float nudged = MathF.BitIncrement(0.5f);
-        parent.Transform.Position = new Vector3(nudged, 0f, 0f);
+        nudge();
         Assert.NotEqual(version, child.Transform.PlacementVersion);
-        Assert.Equal(nudged, child.Transform.Position.x);
+        Vector3 carried = p.LocalToWorldMatrix.MultiplyPoint3x4(child.Transform.LocalPosition);
+        Assert.Equal(carried, child.Transform.Position);
+        Assert.NotEqual(before, child.Transform.Position);
     }
 
     [Fact]

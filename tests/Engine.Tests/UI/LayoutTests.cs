@@ -53,6 +53,96 @@ public class LayoutTests : UiTestBase
     }
 
     [Fact]
+    public void AGroupMovedUnderANodeWithoutLayout_IsStillLaidOut_AndOneMovedAwayNoLonger()
+    {
+        var plain = Node("plain", 0f, 0f, 400f, 50f);
+        var inner = Node("inner", 0f, 0f, 400f, 50f, plain.Transform);
+        var row = Node("row", 0f, 0f, 400f, 50f);
+        row.AddComponent<RowLayout>().ExpandChildWidth = false;
+        var a = Node("a", 0f, 0f, 1f, 1f, row.Transform);
+        a.AddComponent<SizeHint>().PreferredWidth = 100f;
+
+        row.Transform.SetParent(inner.Transform, false);
+        Host.Step();
+        Assert.Equal(100f, RectOf(a).width);
+
+        // Under an object that no layout pass reaches, the group keeps what it last set.
+        var away = new SceneObject("away", typeof(RectTransform));
+        row.Transform.SetParent(away.Transform, false);
+        a.GetComponent<SizeHint>()!.PreferredWidth = 60f;
+        Host.Step();
+        Assert.Equal(100f, RectOf(a).width);
+
+        row.Transform.SetParent(inner.Transform, false);
+        Host.Step();
+        Assert.Equal(60f, RectOf(a).width);
+    }
+
+    [Fact]
+    public void EveryObjectCountsTheLayoutComponentsBelowIt_ThroughMovesClonesAndRemovals()
+    {
+        // A fixed little generator of its own, so that the walk is the same on every run.
+        uint state = 11;
+        int Pick(int n)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (int)(state % (uint)n);
+        }
+
+        var nodes = new List<SceneObject> { Canvas.SceneObject };
+        SceneObject Any() => nodes[Pick(nodes.Count)];
+        int Counted(SceneObject so)
+        {
+            int n = so.ComponentList.Count(c => c is ILayoutSetter);
+            for (int i = 0; i < so.Transform.ChildCount; i++)
+                n += Counted(so.Transform.GetChild(i).SceneObject);
+            return n;
+        }
+
+        var moves = new Action[]
+        {
+            () => nodes.Add(Node("n" + nodes.Count, 0f, 0f, 10f, 10f, Any().Transform)),
+            () => Any().AddComponent<RowLayout>(),
+            () => Any().AddComponent<ContentFit>(),
+            () =>
+            {
+                var layout = Any().GetComponent<ILayoutSetter>();
+                if (layout is Component c)
+                    EngineObject.DestroyAtOnce(c);
+            },
+            () =>
+            {
+                SceneObject child = Any(), parent = Any();
+                if (child != Canvas.SceneObject && !parent.Transform.IsChildOf(child.Transform))
+                    child.Transform.SetParent(Pick(2) == 0 ? parent.Transform : null, Pick(2) == 0);
+            },
+            () =>
+            {
+                SceneObject original = Any();
+                if (original != Canvas.SceneObject)
+                    nodes.Add(EngineObject.Instantiate(original, Any().Transform));
+            },
+            () =>
+            {
+                SceneObject gone = Any();
+                if (gone != Canvas.SceneObject)
+                    EngineObject.DestroyAtOnce(gone);
+            },
+        };
+
+        for (int step = 0; step < 400; step++)
+        {
+            moves[Pick(moves.Length)]();
+            nodes.RemoveAll(n => !n.IsAlive);
+            foreach (SceneObject so in nodes)
+                Assert.True(Counted(so) == so.LayoutSettersBelow, "step " + step + ": " + so.Name);
+        }
+        Host.Step();
+    }
+
+    [Fact]
     public void Grid_FillsRowsFromTheTopLeft_AndAFitterSizesTheContent()
     {
         var content = Node("content", 0f, 0f, 230f, 10f);

@@ -68,6 +68,22 @@ public class RaycastTests : UiTestBase
         Assert.Equal(new[] { "high", "low" }, HitsAt(0f, 0f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANestedCanvasIsHitOnce_ThroughItsOwnRaycasterOrElseItsParents(bool ownRaycaster)
+    {
+        var nested = Node("nested", 0f, 0f, 200f, 200f, null, typeof(Image));
+        nested.AddComponent<Canvas>();
+        nested.AddComponent<CanvasRaycaster>().Enabled = ownRaycaster;
+        Node("inner", 0f, 0f, 100f, 100f, nested.Transform, typeof(Image));
+        Node("beside", 0f, 0f, 300f, 300f, null, typeof(Image));
+        Host.Step();
+
+        List<string> hits = HitsAt(0f, 0f);
+        Assert.Equal(new[] { "beside", "inner", "nested" }, hits.Order());
+    }
+
     [Fact]
     public void PointerOverUI_FollowsTheMouse_AndAnswersForItsSimulatedTouch()
     {

@@ -3,8 +3,6 @@ namespace CatDefence.Engine;
 /// <summary>The graphics a canvas owns, in draw order (depth-first, parents before children).</summary>
 internal static class CanvasGraphics
 {
-    private static readonly List<Component> scratch = new();
-
     /// <summary>
     /// Active graphics under the canvas. A nested canvas with its own raycaster answers for its
     /// subtree; one without is hit through its parent's.
@@ -25,22 +23,32 @@ internal static class CanvasGraphics
 
     private static void Walk(Transform node, Canvas owner, List<Graphic> list, bool isRoot)
     {
-        if (!node.SceneObject.ActiveInHierarchy)
+        SceneObject so = node.SceneObject;
+        if (!so.ActiveInHierarchy)
             return;
-        if (!isRoot)
+        // One pass over the node's live components: its graphics in order and, below the root, the
+        // first canvas and the first raycaster, which together make the node a canvas of its own.
+        int start = list.Count;
+        Canvas? nested = null;
+        CanvasRaycaster? raycaster = null;
+        List<Component> components = so.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            var nested = node.SceneObject.GetComponent<Canvas>();
-            if (nested is not null && node.SceneObject.GetComponent<CanvasRaycaster>() is { IsActiveAndEnabled: true })
-                return;
-        }
-        scratch.Clear();
-        node.SceneObject.GetComponents(scratch);
-        foreach (var c in scratch)
-        {
+            Component c = components[i];
+            if (!c.IsAlive)
+                continue;
             if (c is Graphic g)
                 list.Add(g);
+            else if (!isRoot && nested is null && c is Canvas canvas)
+                nested = canvas;
+            else if (!isRoot && raycaster is null && c is CanvasRaycaster r)
+                raycaster = r;
         }
-        scratch.Clear();
+        if (nested is not null && raycaster is { IsActiveAndEnabled: true })
+        {
+            list.RemoveRange(start, list.Count - start);
+            return;
+        }
         for (var i = 0; i < node.ChildCount; i++)
             Walk(node.GetChild(i), owner, list, false);
     }

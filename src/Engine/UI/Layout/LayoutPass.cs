@@ -21,9 +21,11 @@ public static class LayoutPass
         // Layout runs for every active canvas each frame; nothing to queue.
     }
 
+    // A subtree without a layout component is passed: nothing in it would be sized or placed.
     private static void FitUp(Transform node)
     {
-        if (!node.SceneObject.ActiveInHierarchy)
+        SceneObject so = node.SceneObject;
+        if (!so.ActiveInHierarchy || so.LayoutSettersBelow == 0)
             return;
         for (var i = 0; i < node.ChildCount; i++)
             FitUp(node.GetChild(i));
@@ -32,7 +34,8 @@ public static class LayoutPass
 
     private static void PlaceDown(Transform node)
     {
-        if (!node.SceneObject.ActiveInHierarchy)
+        SceneObject so = node.SceneObject;
+        if (!so.ActiveInHierarchy || so.LayoutSettersBelow == 0)
             return;
         SetLayouts<ChildLayout>(node);
         for (var i = 0; i < node.ChildCount; i++)
