@@ -65,7 +65,7 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
-        WindowWarmup.Start();
+        WindowWarmup.Start(options.ContentDir);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
