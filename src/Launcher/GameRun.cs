@@ -42,9 +42,10 @@ public static class GameRun
         return GameSession.Start(host, options);
     }
 
-    /// <summary>Real glyph sizes, SVG pixels, speakers, and a draw list filled every frame.</summary>
-    private static void InstallWindowServices(SoundDevice sound)
+    /// <summary>Real glyph sizes, SVG pixels, speakers, a draw list filled every frame, and the renderer's hooks.</summary>
+    private static void InstallWindowServices(SoundDevice sound, WindowRenderer renderer)
     {
+        renderer.InstallHooks();
         FontMetrics.Current = new SkiaFontMetrics();
         AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
         AudioClock.Backend = new DeviceAudioBackend(sound);
@@ -64,7 +65,7 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
-        WindowWarmup.Start();
+        WindowWarmup.Start(options.ContentDir);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
@@ -74,7 +75,7 @@ public static class GameRun
         using SoundDevice sound = SoundDevice.Open(out string soundReport);
         error.WriteLine(soundReport);
         using var renderer = new WindowRenderer();
-        GameSession session = Start(options, () => InstallWindowServices(sound));
+        GameSession session = Start(options, () => InstallWindowServices(sound, renderer));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;

@@ -1,3 +1,4 @@
+using CatDefence.Engine;
 using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Launcher;
@@ -9,7 +10,8 @@ namespace CatDefence.Launcher;
 /// settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
-/// them). Nothing of the game's state is touched; the first real use is only quicker.
+/// them); and of the component types the first screens are built from. Nothing of the game's state is
+/// touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -18,11 +20,28 @@ internal static class WindowWarmup
         "<defs><linearGradient id='g'><stop offset='0' stop-color='#fff'/><stop offset='1' stop-color='#000'/></linearGradient></defs>" +
         "<path d='M0 0 L8 0 L8 8 Z' fill='url(#g)' stroke='#123' stroke-width='0.5'/><circle cx='4' cy='4' r='2' opacity='0.5'/></svg>";
 
-    public static Task Start()
+    /// <summary>The screens a start shows first: the loading card, then the stage map.</summary>
+    private static readonly string[] FirstScreens = [ClientTest.CheckVersionView, "SelectStageView"];
+
+    /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
+    public static Task Start(string? contentDir = null)
     {
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
-        return Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders));
+        return Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
+    }
+
+    /// <summary>The reflection of the component types the first screens' prefabs name, which their first build and clone make.</summary>
+    private static void FirstScreenTypes(string? contentDir)
+    {
+        if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
+        {
+            return;
+        }
+        foreach (string view in FirstScreens)
+        {
+            PrefabLoader.PrepareComponentTypes(Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab"));
+        }
     }
 
     private static void StartReaders()

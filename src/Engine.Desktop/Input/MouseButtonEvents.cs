@@ -22,6 +22,7 @@ public static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
     private static nint hookedWindow;
     private static nint setCallback;
+    private static Task<nint>? lookingUp;
 
     /// <summary>True while presses and releases of the open window reach the engine as they happen.</summary>
     public static bool Installed => hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle();
@@ -38,7 +39,11 @@ public static unsafe class MouseButtonEvents
         {
             return true;
         }
-        setCallback = setCallback != 0 ? setCallback : FindSetCallback();
+        if (setCallback == 0)
+        {
+            Task<nint>? ahead = Interlocked.Exchange(ref lookingUp, null);
+            setCallback = ahead is not null ? ahead.GetAwaiter().GetResult() : FindSetCallback();
+        }
         if (setCallback == 0 || window == 0)
         {
             return false;
@@ -47,6 +52,18 @@ public static unsafe class MouseButtonEvents
         passOn = set(window, &OnButton);
         hookedWindow = window;
         return true;
+    }
+
+    /// <summary>
+    /// Begins, on the thread pool, the look-up that <see cref="Install"/> needs: reading the library's
+    /// symbol table takes a while and needs no window, so it can run while the window opens.
+    /// </summary>
+    public static void FindAhead()
+    {
+        if (setCallback == 0 && Volatile.Read(ref lookingUp) is null)
+        {
+            Interlocked.CompareExchange(ref lookingUp, Task.Run(FindSetCallback), null);
+        }
     }
 
     /// <summary>One button event, in the windowing layer's numbering (0 left, 1 right, 2 middle).</summary>

@@ -39,6 +39,11 @@ public sealed partial class Atlas
         {
             Texture2D texture = wantedInOrder[i];
             (int width, int height) = RasterSize(texture);
+            if (HasAhead(texture))
+            {
+                // Begun when its texture was made; taken below, once the rest are done.
+                return;
+            }
             try
             {
                 results[i] = new Prepared(width, height, rasteriseSvg(texture.SvgSource!, width, height), null);
@@ -50,7 +55,16 @@ public sealed partial class Atlas
         });
         for (int i = 0; i < results.Length; i++)
         {
-            prepared[wantedInOrder[i]] = results[i];
+            Texture2D texture = wantedInOrder[i];
+            if (results[i].Image is null && results[i].Failure is null)
+            {
+                (int width, int height) = RasterSize(texture);
+                if (!TryTakeAhead(texture, width, height, out results[i]))
+                {
+                    continue;
+                }
+            }
+            prepared[texture] = results[i];
         }
     }
 
@@ -64,10 +78,11 @@ public sealed partial class Atlas
     /// </summary>
     private RgbaImage RasteriseVector(Texture2D texture, int width, int height)
     {
-        if (prepared.Remove(texture, out Prepared ahead) && ahead.Width == width && ahead.Height == height)
+        if ((prepared.Remove(texture, out Prepared made) && made.Width == width && made.Height == height)
+            || TryTakeAhead(texture, width, height, out made))
         {
-            ahead.Failure?.Throw();
-            return ahead.Image!;
+            made.Failure?.Throw();
+            return made.Image!;
         }
         return rasteriseSvg(texture.SvgSource!, width, height);
     }

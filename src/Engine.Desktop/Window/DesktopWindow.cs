@@ -42,6 +42,7 @@ public sealed class DesktopWindow : IDisposable
             failure = DisplayProbe.NoDisplayMessage;
             return null;
         }
+        MouseButtonEvents.FindAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn into a picture of its own and placed in the window
         // pixel for pixel, so samples of the window's own buffers would only cost memory.

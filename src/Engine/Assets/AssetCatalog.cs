@@ -370,15 +370,22 @@ public static partial class AssetCatalog
         if (defaultRootsTried)
             return;
         defaultRootsTried = true;
+        if (RepositoryContent() is { } content)
+        {
+            Roots.Add(content);
+            Roots.Add(Path.Combine(Path.GetDirectoryName(content)!, "artifacts", "content"));
+        }
+    }
+
+    /// <summary>The repository's content folder, looked for upwards from the program; what the catalog reads from when no roots are set.</summary>
+    public static string? RepositoryContent()
+    {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
         {
             string content = Path.Combine(d.FullName, "content");
             if (Directory.Exists(content) && File.Exists(Path.Combine(d.FullName, "CatDefence.slnx")))
-            {
-                Roots.Add(content);
-                Roots.Add(Path.Combine(d.FullName, "artifacts", "content"));
-                return;
-            }
+                return content;
         }
+        return null;
     }
 }

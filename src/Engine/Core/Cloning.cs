@@ -350,6 +350,51 @@ internal static class Cloning
     }
 
     /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
+    /// <summary>
+    /// Makes ahead, on any thread, what the first clone of a component of <paramref name="type"/> makes:
+    /// its copy plan, and the list makers and record plans of the lists and records its fields hold.
+    /// Nothing is copied; the clone finds them made.
+    /// </summary>
+    internal static void Prepare(Type type) => Prepare(type, 0, new HashSet<Type>());
+
+    private static void Prepare(Type type, int depth, HashSet<Type> seen)
+    {
+        if (depth >= MaxRecordDepth || !seen.Add(type))
+        {
+            return;
+        }
+
+        foreach (FieldInfo f in ClonedFields(type).Others)
+        {
+            PrepareHeld(f.FieldType, depth + 1, seen);
+        }
+    }
+
+    private static void PrepareHeld(Type type, int depth, HashSet<Type> seen)
+    {
+        if (type.IsArray)
+        {
+            PrepareHeld(type.GetElementType()!, depth + 1, seen);
+            return;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            ListMaker(type);
+            PrepareHeld(type.GetGenericArguments()[0], depth + 1, seen);
+            return;
+        }
+
+        if (type.IsValueType || type.IsAbstract || type.IsInterface || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type)
+            || typeof(Delegate).IsAssignableFrom(type) || IsFrameworkType(type) || !HasDefaultConstructor(type))
+        {
+            return;
+        }
+
+        TypeMakers.Prepare(type, nonPublic: true);
+        Prepare(type, depth, seen);
+    }
+
     private static Func<int, System.Collections.IList> ListMaker(Type listType)
     {
         lock (ListMakers)

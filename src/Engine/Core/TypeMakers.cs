@@ -63,6 +63,9 @@ public static class TypeMakers
         }
     }
 
+    /// <summary>Makes the method that <see cref="New(Type, bool)"/> makes objects of the type with, ahead and on any thread; nothing is made with it.</summary>
+    public static void Prepare(Type type, bool nonPublic = false) => Makers.GetOrAdd((type, nonPublic), Build);
+
     /// <summary>A new <typeparamref name="T"/> through its public constructor without arguments, as <see cref="Activator.CreateInstance{T}"/>.</summary>
     public static T New<T>()
         where T : class => (T)New(typeof(T));

@@ -188,6 +188,38 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
+    public async Task ComponentTypesPreparedOnAnotherThreadLoadAndCloneAsBefore()
+    {
+        content.Write("Prefab/Tower.prefab", Tower);
+        content.Write("Prefab/Torn.prefab", "name: Torn\ncomponents: [ { type: FieldHolder\n");
+        string[] files = ["Prefab/Tower.prefab", "Prefab/Torn.prefab", "Prefab/Missing.prefab"];
+
+        // Side by side with the load and clones it prepares for; a torn or missing file prepares nothing.
+        Task preparing = Task.Run(() =>
+        {
+            foreach (string file in files)
+            {
+                PrefabLoader.PrepareComponentTypes(Path.Combine(content.Root, file));
+            }
+        });
+        SceneObject template = PrefabLoader.Load("Prefab/Tower")!;
+        var clones = Enumerable.Range(0, 20).Select(_ => EngineObject.Instantiate(template)).ToList();
+        await preparing;
+        clones.Add(EngineObject.Instantiate(template));
+
+        FieldHolder original = template.GetComponent<FieldHolder>()!;
+        foreach (SceneObject clone in clones)
+        {
+            FieldHolder h = clone.GetComponent<FieldHolder>()!;
+            Assert.Equal(new[] { "first", "second" }, h.Entries.Select(e => e.Label));
+            Assert.NotSame(original.Entries[0], h.Entries[0]);
+            Assert.Same(clone.Transform.Find("Body/Head")!.SceneObject, h.Target);
+            Assert.Equal(1.5f, h.Speed);
+        }
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void APrefabMayHoldAnotherAndAVariantChangesItsBase()
     {
         content.Write("Prefab/Button.prefab", """

@@ -40,6 +40,36 @@ public class VersionAndMd5Tests
         Assert.Equal("y", again.datas[1].md5);
     }
 
+    [Fact]
+    public void TheSameListReadAgainIsAListOfItsOwnWithTheSameEntries()
+    {
+        const string Text = """
+            {"versionData":{"version":"1.0.3"},
+             "datas":[{"path":"gameassets/a.bundle","md5":"x","size":7},null,
+                      {"path":"gameassets/a.bundle","md5":"y","size":0},{"path":"gameassets/b.bundle","md5":"z","size":2}]}
+            """;
+        MD5FileData first = MD5FileData.FromJson(Text);
+        string asRead = first.ToJson();
+        // The reader's caller edits what it was given, as the update check does.
+        first.datas.RemoveAt(2);
+        first.datas[0].md5 = "edited";
+        first.versionData.version = "9.9.9";
+        first.dict.Clear();
+
+        MD5FileData second = MD5FileData.FromJson(Text);
+
+        Assert.Equal(asRead, second.ToJson());
+        Assert.Equal("x", second.dict["gameassets/a.bundle"].md5);
+        Assert.Equal(2u, second.dict["gameassets/b.bundle"].size);
+        Assert.DoesNotContain(second.datas, d => first.datas.Contains(d));
+        // A read that fails is not kept: the same bad text fails every time.
+        const string Bad = "{\"datas\":[{\"path\":\"p\",\"size\":-1}]}";
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => MD5FileData.FromJson(Bad));
+        }
+    }
+
     [Theory]
     [InlineData("-1")]
     [InlineData("1.5")]

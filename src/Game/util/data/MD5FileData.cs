@@ -31,16 +31,45 @@ public class MD5FileData
     [JsonIgnore]
     public Dictionary<string, MD5Data> dict = new();
 
-    /// <summary>Reads a list and builds its index; the first entry of a path wins.</summary>
+    // The last list read, as read, until the same text is read again: a start reads the packaged list
+    // twice, once for the version check and once as the list in use, and the second read is a copy.
+    private static readonly System.Threading.Lock LastReadLock = new();
+    private static (string Text, MD5FileData List)? lastRead;
+
+    /// <summary>Reads a list and builds its index; the first entry of a path wins. Every call gives a list of its own.</summary>
     public static MD5FileData FromJson(string text)
     {
+        lock (LastReadLock)
+        {
+            if (lastRead is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
+            {
+                lastRead = null;
+                return last.List.Copy();
+            }
+        }
         var list = JsonConvert.DeserializeObject<MD5FileData>(text, Settings)
             ?? throw new JsonSerializationException("An md5 list must be a JSON object.");
         list.versionData ??= new VersionData();
         list.datas ??= new List<MD5Data>();
         list.datas.RemoveAll(d => d == null);
         list.BuildDict();
+        lock (LastReadLock)
+        {
+            lastRead = (text, list.Copy());
+        }
         return list;
+    }
+
+    /// <summary>A list of the same version and entries, none of them shared, with its index built.</summary>
+    private MD5FileData Copy()
+    {
+        var copy = new MD5FileData
+        {
+            versionData = new VersionData { version = versionData.version },
+            datas = datas.ConvertAll(d => new MD5Data { path = d.path, md5 = d.md5, size = d.size }),
+        };
+        copy.BuildDict();
+        return copy;
     }
 
     public string ToJson() => JsonConvert.SerializeObject(this, Formatting.Indented, Settings);

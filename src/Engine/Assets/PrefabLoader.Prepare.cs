@@ -1,0 +1,70 @@
+using System.Reflection;
+using YamlDotNet.RepresentationModel;
+
+namespace CatDefence.Engine;
+
+public static partial class PrefabLoader
+{
+    /// <summary>
+    /// Makes ahead, on any thread, the reflection the first load and clone of a prefab's components
+    /// make for each component type it names: the type's maker, its copy plan and its members as the
+    /// loader looks them up. The first screen of a start builds and clones a dozen component types
+    /// for the first time, and their reflection was most of the time it took. Nothing is loaded or
+    /// made: the loads find the same caches filled. A file that cannot be read prepares nothing.
+    /// </summary>
+    public static void PrepareComponentTypes(string file)
+    {
+        var seen = new HashSet<Type>();
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(File.ReadAllText(file)));
+            foreach (YamlDocument document in stream.Documents)
+            {
+                PrepareNamed(document.RootNode, seen);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            // The load reads the file again and reports what is wrong with it.
+        }
+    }
+
+    private static void PrepareNamed(YamlNode node, HashSet<Type> seen)
+    {
+        switch (node)
+        {
+            case YamlMappingNode map:
+                foreach ((YamlNode key, YamlNode value) in map.Children)
+                {
+                    if (key is YamlScalarNode { Value: "type" } && value is YamlScalarNode { Value: { } name }
+                        && ComponentTypes.Find(name) is { } type && typeof(Component).IsAssignableFrom(type) && seen.Add(type))
+                    {
+                        PrepareComponentType(type);
+                    }
+                    else
+                    {
+                        PrepareNamed(value, seen);
+                    }
+                }
+                break;
+            case YamlSequenceNode list:
+                foreach (YamlNode child in list.Children)
+                {
+                    PrepareNamed(child, seen);
+                }
+                break;
+        }
+    }
+
+    private static void PrepareComponentType(Type type)
+    {
+        // Added by the build, cloned with the instance.
+        TypeMakers.Prepare(type);
+        TypeMakers.Prepare(type, nonPublic: true);
+        Cloning.Prepare(type);
+        // The members the build sets by name, looked up in the runtime's reflection cache.
+        _ = type.GetFields(BindingFlags.Instance | BindingFlags.Public);
+        _ = type.GetProperties(BindingFlags.Instance | BindingFlags.Public);
+    }
+}
