@@ -33,7 +33,7 @@ public sealed partial class WindowRenderer : IDisposable
     private bool disposed;
     private readonly Action<DrawList> drawNow;
 
-    /// <summary>Needs an open window: it compiles its shaders at once.</summary>
+    /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     public WindowRenderer()
     {
         builder = new BatchBuilder(atlas);
