@@ -165,6 +165,7 @@ public sealed partial class Atlas
         if (repeat || width > OwnPageFrom || height > OwnPageFrom)
         {
             // A tiling page has no padding: its edges must meet their opposite edges.
+            LetGoOwnPagesLeftBehind();
             var own = new AtlasPage(width + (repeat ? 0 : 2 * Padding), height + (repeat ? 0 : 2 * Padding), repeat, repeat ? 0 : Padding) { Own = true };
             // The place of a page let go is taken first, so that coming back to a screen does not add a page.
             int slot = pages.FindIndex(p => p.Released);
@@ -193,6 +194,23 @@ public sealed partial class Atlas
         NoteSize();
         page.Packer.TryPlace(width, height, out int px, out int py);
         return (pages.Count - 1, px, py);
+    }
+
+    /// <summary>
+    /// A new page of its own first lets go of those that neither this frame nor the last drew from:
+    /// the screen that asks for it has taken over from theirs, and the background of the screen left
+    /// behind would otherwise be held beside the new one through the new screen's first second, its
+    /// load, where the memory is at its highest.
+    /// </summary>
+    private void LetGoOwnPagesLeftBehind()
+    {
+        foreach (AtlasPage page in pages)
+        {
+            if (page.Own && !page.Released && frame - page.LastDrawn > 1)
+            {
+                page.Release();
+            }
+        }
     }
 
     private void NoteSize()

@@ -37,8 +37,6 @@ public sealed partial class WindowRenderer
         blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
         blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
-        stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
-        LoadCatRenderShader();
     }
 
     /// <summary>
@@ -410,6 +408,10 @@ public sealed partial class WindowRenderer
         Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         SetBlend(Blend.Replace);
+        if (stencilWrite.Id == 0)
+        {
+            stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
+        }
         Raylib.BeginShaderMode(stencilWrite);
         foreach (var (page, vertices) in writers)
         {

@@ -46,6 +46,10 @@ public sealed partial class WindowRenderer
     /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
     private unsafe void UseCatRenderShader(DrawStep step)
     {
+        if (catRender.Id == 0)
+        {
+            LoadCatRenderShader();
+        }
         Raylib.BeginShaderMode(catRender);
         stencilTextureUnit = 0;
         List<LitEntry> entries = step.LitEntries!;

@@ -22,9 +22,11 @@ public sealed partial class WindowRenderer
         {
             case PostEffects.Blur:
                 float radius = Value(values, "radius", 4f) * surface.PixelScale / 3.23f;
+                Shader blur = Blur();
                 RunPasses(surface, blur, () => SetVec2(blur, blurStepAt, radius / width, 0f), blur, () => SetVec2(blur, blurStepAt, 0f, radius / height));
                 break;
             case PostEffects.ShockWave:
+                Shader shockWave = ShockWave();
                 RunPasses(surface, null, null, shockWave, () =>
                 {
                     SetVec2(shockWave, waveCentreAt, Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
@@ -34,16 +36,16 @@ public sealed partial class WindowRenderer
                 });
                 break;
             case PostEffects.Fog:
-                RunPasses(surface, null, null, fog, () => SetFog(step));
+                RunPasses(surface, null, null, Fog(), () => SetFog(step));
                 break;
             case PostEffects.Bloom:
                 RunBloom(surface, values);
                 break;
             case PostEffects.ColorGrading:
-                RunPasses(surface, null, null, grading, () => SetGrading(values));
+                RunPasses(surface, null, null, Grading(), () => SetGrading(values));
                 break;
             case PostEffects.ScreenCircle:
-                RunPasses(surface, null, null, screenCircle, () => SetScreenCircle(values, (float)width / height));
+                RunPasses(surface, null, null, ScreenCircle(), () => SetScreenCircle(values, (float)width / height));
                 break;
             default:
                 if (unknownEffects.Add(effect))

@@ -11,34 +11,62 @@ public sealed partial class WindowRenderer
     private int circleCentreAt, circleRadiusAt, circleSoftnessAt, circleAspectAt, circleCoverAt;
     private int rangeRegionAt, rangeUvRectAt, rangeShowPosAt, rangeSizeAt, rangeBlurAt, rangeAspectAt;
 
-    private void LoadGradingShaders()
+    private Shader Bloom()
     {
-        bloom = Compile(ShaderSources.Bloom, "glow");
-        bloomStepAt = Raylib.GetShaderLocation(bloom, "step");
-        bloomThresholdAt = Raylib.GetShaderLocation(bloom, "threshold");
-        bloomKneeAt = Raylib.GetShaderLocation(bloom, "knee");
-        bloomBrightAt = Raylib.GetShaderLocation(bloom, "brightPass");
-        bloomIntensityAt = Raylib.GetShaderLocation(bloom, "intensity");
-        grading = Compile(ShaderSources.ColorGrading, "colour grading");
-        gradingLevelsAt = Raylib.GetShaderLocation(grading, "levels");
-        gradingToneAt = Raylib.GetShaderLocation(grading, "tone");
-        gradingBalanceAt = Raylib.GetShaderLocation(grading, "balance");
-        gradingShadowsAt = Raylib.GetShaderLocation(grading, "shadows");
-        gradingMidtonesAt = Raylib.GetShaderLocation(grading, "midtones");
-        gradingHighlightsAt = Raylib.GetShaderLocation(grading, "highlights");
-        screenCircle = Compile(ShaderSources.ScreenCircle, "screen circle");
-        circleCentreAt = Raylib.GetShaderLocation(screenCircle, "centre");
-        circleRadiusAt = Raylib.GetShaderLocation(screenCircle, "radius");
-        circleSoftnessAt = Raylib.GetShaderLocation(screenCircle, "softness");
-        circleAspectAt = Raylib.GetShaderLocation(screenCircle, "aspect");
-        circleCoverAt = Raylib.GetShaderLocation(screenCircle, "cover");
-        fullRange = Compile(ShaderSources.FullRange, "full range");
-        rangeRegionAt = Raylib.GetShaderLocation(fullRange, "region");
-        rangeUvRectAt = Raylib.GetShaderLocation(fullRange, "uvRect");
-        rangeShowPosAt = Raylib.GetShaderLocation(fullRange, "showPos");
-        rangeSizeAt = Raylib.GetShaderLocation(fullRange, "size");
-        rangeBlurAt = Raylib.GetShaderLocation(fullRange, "edgeBlur");
-        rangeAspectAt = Raylib.GetShaderLocation(fullRange, "aspect");
+        if (bloom.Id == 0)
+        {
+            bloom = Compile(ShaderSources.Bloom, "glow");
+            bloomStepAt = Raylib.GetShaderLocation(bloom, "step");
+            bloomThresholdAt = Raylib.GetShaderLocation(bloom, "threshold");
+            bloomKneeAt = Raylib.GetShaderLocation(bloom, "knee");
+            bloomBrightAt = Raylib.GetShaderLocation(bloom, "brightPass");
+            bloomIntensityAt = Raylib.GetShaderLocation(bloom, "intensity");
+        }
+        return bloom;
+    }
+
+    private Shader Grading()
+    {
+        if (grading.Id == 0)
+        {
+            grading = Compile(ShaderSources.ColorGrading, "colour grading");
+            gradingLevelsAt = Raylib.GetShaderLocation(grading, "levels");
+            gradingToneAt = Raylib.GetShaderLocation(grading, "tone");
+            gradingBalanceAt = Raylib.GetShaderLocation(grading, "balance");
+            gradingShadowsAt = Raylib.GetShaderLocation(grading, "shadows");
+            gradingMidtonesAt = Raylib.GetShaderLocation(grading, "midtones");
+            gradingHighlightsAt = Raylib.GetShaderLocation(grading, "highlights");
+        }
+        return grading;
+    }
+
+    private Shader ScreenCircle()
+    {
+        if (screenCircle.Id == 0)
+        {
+            screenCircle = Compile(ShaderSources.ScreenCircle, "screen circle");
+            circleCentreAt = Raylib.GetShaderLocation(screenCircle, "centre");
+            circleRadiusAt = Raylib.GetShaderLocation(screenCircle, "radius");
+            circleSoftnessAt = Raylib.GetShaderLocation(screenCircle, "softness");
+            circleAspectAt = Raylib.GetShaderLocation(screenCircle, "aspect");
+            circleCoverAt = Raylib.GetShaderLocation(screenCircle, "cover");
+        }
+        return screenCircle;
+    }
+
+    private Shader FullRange()
+    {
+        if (fullRange.Id == 0)
+        {
+            fullRange = Compile(ShaderSources.FullRange, "full range");
+            rangeRegionAt = Raylib.GetShaderLocation(fullRange, "region");
+            rangeUvRectAt = Raylib.GetShaderLocation(fullRange, "uvRect");
+            rangeShowPosAt = Raylib.GetShaderLocation(fullRange, "showPos");
+            rangeSizeAt = Raylib.GetShaderLocation(fullRange, "size");
+            rangeBlurAt = Raylib.GetShaderLocation(fullRange, "edgeBlur");
+            rangeAspectAt = Raylib.GetShaderLocation(fullRange, "aspect");
+        }
+        return fullRange;
     }
 
     /// <summary>
@@ -51,6 +79,7 @@ public sealed partial class WindowRenderer
         float spread = Math.Max(0f, Value(values, "radius", 2.5f)) * surface.PixelScale;
         float intensity = Math.Max(0f, Value(values, "intensity", 0.5f)) * Value(values, "_Decodefactor", 1f);
         float threshold = Value(values, "threshold", 0.8f), knee = Value(values, "knee", 0.5f);
+        Shader bloom = Bloom();
         Raylib_cs.RenderTexture2D aside = Scratch(width, height);
         var asideSurface = new Surface(aside, surface.VirtualWidth, surface.VirtualHeight, surface.PixelScale);
 
@@ -98,7 +127,7 @@ public sealed partial class WindowRenderer
     /// <summary>The reveal's values come from the material as the range display last wrote them.</summary>
     private void UseFullRangeShader(Material material, DrawStep step)
     {
-        Raylib.BeginShaderMode(fullRange);
+        Raylib.BeginShaderMode(FullRange());
         Rect region = step.SampledUv;
         SetVec4(fullRange, rangeRegionAt, region.x, region.y, region.width, region.height);
         Vector4 uvRect = material.HasProperty("_UVRect") ? material.GetVector("_UVRect") : new Vector4(0f, 0f, 1f, 1f);

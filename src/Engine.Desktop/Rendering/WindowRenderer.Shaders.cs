@@ -37,28 +37,56 @@ public sealed partial class WindowRenderer
         PictureOrLight,
     }
 
+    /// <summary>
+    /// The sprite program, which every frame draws with. The others are compiled the first time
+    /// they are drawn with: the driver keeps about a megabyte for each linked program, and a battle
+    /// draws with none of the island's.
+    /// </summary>
     private void LoadShaders()
     {
         sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
         greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
         fillsAt = Raylib.GetShaderLocation(sprite, "fills");
-        blur = Compile(ShaderSources.Blur, "blur");
-        blurStepAt = Raylib.GetShaderLocation(blur, "step");
-        shockWave = Compile(ShaderSources.ShockWave, "shock wave");
-        waveCentreAt = Raylib.GetShaderLocation(shockWave, "centre");
-        waveRadiusAt = Raylib.GetShaderLocation(shockWave, "radius");
-        waveStrengthAt = Raylib.GetShaderLocation(shockWave, "strength");
-        waveAspectAt = Raylib.GetShaderLocation(shockWave, "aspect");
-        fog = Compile(ShaderSources.Fog, "fog");
-        fogAlphaAt = Raylib.GetShaderLocation(fog, "alpha");
-        fogColorAt = Raylib.GetShaderLocation(fog, "fogColor");
-        fogHasMaskAt = Raylib.GetShaderLocation(fog, "hasMask");
-        fogMaskAt = Raylib.GetShaderLocation(fog, "mask");
-        fogMaskRectAt = Raylib.GetShaderLocation(fog, "maskRect");
-        fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
-        fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
-        LoadGradingShaders();
         LoadBlitShaders();
+    }
+
+    private Shader Blur()
+    {
+        if (blur.Id == 0)
+        {
+            blur = Compile(ShaderSources.Blur, "blur");
+            blurStepAt = Raylib.GetShaderLocation(blur, "step");
+        }
+        return blur;
+    }
+
+    private Shader ShockWave()
+    {
+        if (shockWave.Id == 0)
+        {
+            shockWave = Compile(ShaderSources.ShockWave, "shock wave");
+            waveCentreAt = Raylib.GetShaderLocation(shockWave, "centre");
+            waveRadiusAt = Raylib.GetShaderLocation(shockWave, "radius");
+            waveStrengthAt = Raylib.GetShaderLocation(shockWave, "strength");
+            waveAspectAt = Raylib.GetShaderLocation(shockWave, "aspect");
+        }
+        return shockWave;
+    }
+
+    private Shader Fog()
+    {
+        if (fog.Id == 0)
+        {
+            fog = Compile(ShaderSources.Fog, "fog");
+            fogAlphaAt = Raylib.GetShaderLocation(fog, "alpha");
+            fogColorAt = Raylib.GetShaderLocation(fog, "fogColor");
+            fogHasMaskAt = Raylib.GetShaderLocation(fog, "hasMask");
+            fogMaskAt = Raylib.GetShaderLocation(fog, "mask");
+            fogMaskRectAt = Raylib.GetShaderLocation(fog, "maskRect");
+            fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
+            fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
+        }
+        return fog;
     }
 
     private static Shader Compile(string fragment, string name) => Compile(ShaderSources.Vertex, fragment, name);

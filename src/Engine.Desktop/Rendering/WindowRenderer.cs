@@ -34,7 +34,7 @@ public sealed partial class WindowRenderer : IDisposable
     private readonly Action<DrawList> drawNow;
     private readonly Action<Texture2D> rasteriseAhead;
 
-    /// <summary>Needs an open window: it compiles its shaders at once.</summary>
+    /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     public WindowRenderer()
     {
         builder = new BatchBuilder(atlas);

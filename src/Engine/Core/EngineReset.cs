@@ -43,6 +43,7 @@ public static class EngineReset
         DelayedCalls.Reset();
         GameTime.Reset();
         EngineLoop.ResetTime();
+        CollectorPacing.Reset();
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;

@@ -17,10 +17,30 @@ internal static class CollectorPacing
 
     private static int _youngSeen = -1;
     private static readonly MiddleGauge _gauge = new();
+    private static int _giveBackIn = -1;
+
+    /// <summary>
+    /// Asks for the whole heap to be collected and compacted at the end of the frame that many
+    /// frames from now, and the collector's free memory given back to the system. A load leaves the
+    /// old generation holding what its own collections promoted on the way (dead by then, but
+    /// collected only by a full collection) and the collector keeping the regions its burst of
+    /// allocation used, which it gives back only slowly: some 15 MB more resident than the screen
+    /// needs, for tens of seconds. A later request replaces an earlier one.
+    /// </summary>
+    internal static void GiveBackAfter(int frames) => _giveBackIn = Math.Max(0, frames);
+
+    internal static void Reset() => _giveBackIn = -1;
 
     /// <summary>Called once a frame, after its last phase.</summary>
     internal static void AfterFrame()
     {
+        if (_giveBackIn >= 0 && _giveBackIn-- == 0)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _youngSeen = GC.CollectionCount(0);
+            _gauge.Collected(GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes);
+            return;
+        }
         int young = GC.CollectionCount(0);
         if (young == _youngSeen)
         {

@@ -189,4 +189,11 @@ public static partial class EngineLoop
     }
 
     internal static void ResetTime() => _fixedAccumulator = 0f;
+
+    /// <summary>
+    /// Once a screen has loaded and drawn its first frames: collects the whole heap at the end of
+    /// the frame <paramref name="frames"/> frames from now and gives the collector's free memory back
+    /// to the system. The collection stops that frame for some tens of milliseconds.
+    /// </summary>
+    public static void GiveBackMemoryAfter(int frames) => CollectorPacing.GiveBackAfter(frames);
 }

@@ -47,4 +47,34 @@ public sealed class CollectorPacingTests
         CollectorPacing.AfterFrame();
         CollectorPacing.AfterFrame();
     }
+
+    /// <summary>
+    /// The whole heap is collected at the end of the frame the request names and at no other: not
+    /// before it, not again after it, and not once a reset has dropped the request.
+    /// </summary>
+    [Fact]
+    public void Memory_is_given_back_at_the_end_of_the_frame_asked_for_and_once()
+    {
+        try
+        {
+            EngineLoop.GiveBackMemoryAfter(2);
+            int full = GC.CollectionCount(2);
+            CollectorPacing.AfterFrame();
+            CollectorPacing.AfterFrame();
+            Assert.Equal(full, GC.CollectionCount(2));
+            CollectorPacing.AfterFrame();
+            Assert.Equal(full + 1, GC.CollectionCount(2));
+            CollectorPacing.AfterFrame();
+            Assert.Equal(full + 1, GC.CollectionCount(2));
+
+            EngineLoop.GiveBackMemoryAfter(0);
+            CollectorPacing.Reset();
+            CollectorPacing.AfterFrame();
+            Assert.Equal(full + 1, GC.CollectionCount(2));
+        }
+        finally
+        {
+            CollectorPacing.Reset();
+        }
+    }
 }

@@ -184,6 +184,28 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void ANewPageOfItsOwnLetsGoThoseNoFrameDrewFromSinceTheLastAndTakesTheirPlace()
+    {
+        var atlas = new Atlas((svg, w, h) => RgbaImage.Blank(w, h));
+        int side = Atlas.OwnPageFrom + 10;
+        Texture2D Own(string name) => Texture2D.FromSvg(name, $"<svg xmlns='http://www.w3.org/2000/svg' width='{side}' height='8'/>");
+        Texture2D leftBehind = Own("left"), lastFrame = Own("last"), next = Own("next");
+        atlas.BeginFrame(1f);
+        AtlasPage leftPage = atlas.Pages[atlas.Art(leftBehind).Page];
+        atlas.BeginFrame(1f);
+        AtlasPage lastPage = atlas.Pages[atlas.Art(lastFrame).Page];
+        atlas.BeginFrame(1f);
+        int pages = atlas.Pages.Count;
+
+        AtlasRegion placed = atlas.Art(next);
+
+        Assert.True(leftPage.Released);
+        Assert.False(lastPage.Released);
+        Assert.Equal(pages, atlas.Pages.Count);
+        Assert.Equal(pages - 2, placed.Page);
+    }
+
+    [Fact]
     public void CommandsJoinIntoBatchesOnlyWhileTheyCanShareADrawCall()
     {
         var atlas = new Atlas();

@@ -6,6 +6,9 @@ public partial class BattleView
     public const string CountdownClip = "321_01";
     public const int NormalCountDownSeconds = 4;
 
+    /// <summary>Frames into the countdown at which the memory the load left is given back.</summary>
+    public const int GiveBackFrames = 2;
+
     public ClipAnimator? backTimeAnimation;
     public SceneObject? backTimeRoot;
 
@@ -62,6 +65,8 @@ public partial class BattleView
 
         StartStageStatistics();
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_START));
+        // Once the board has been drawn the load's garbage is dead.
+        EngineLoop.GiveBackMemoryAfter(GiveBackFrames);
     }
 
     public void PVPStart() => StartCountDown();
