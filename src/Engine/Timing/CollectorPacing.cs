@@ -24,7 +24,7 @@ internal static class CollectorPacing
     /// frames from now, and the collector's free memory given back to the system. A load leaves the
     /// old generation holding what its own collections promoted on the way (dead by then, but
     /// collected only by a full collection) and the collector keeping the regions its burst of
-    /// allocation used, which it gives back only slowly: some 15 MB more resident than the screen
+    /// allocation used, which it gives back only slowly: 15 to 25 MB more resident than the screen
     /// needs, for tens of seconds. A later request replaces an earlier one.
     /// </summary>
     internal static void GiveBackAfter(int frames) => _giveBackIn = Math.Max(0, frames);
