@@ -1,3 +1,4 @@
 using CatDefence.Launcher;
 
+NativeHeap.UseOneArena();
 return LauncherCommand.Run(args);
