@@ -1,4 +1,4 @@
 using CatDefence.Launcher;
 
-NativeHeap.UseOneArena();
+NativeHeap.Configure();
 return LauncherCommand.Run(args);
