@@ -1,3 +1,4 @@
 using CatDefence.Launcher;
 
+NativeHeap.Configure();
 return LauncherCommand.Run(args);
