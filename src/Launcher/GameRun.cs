@@ -42,10 +42,9 @@ public static class GameRun
         return GameSession.Start(host, options);
     }
 
-    /// <summary>Real glyph sizes, SVG pixels, speakers, a draw list filled every frame, and the renderer's hooks.</summary>
-    private static void InstallWindowServices(SoundDevice sound, WindowRenderer renderer)
+    /// <summary>Real glyph sizes, SVG pixels, speakers, and a draw list filled every frame.</summary>
+    private static void InstallWindowServices(SoundDevice sound)
     {
-        renderer.InstallHooks();
         FontMetrics.Current = new SkiaFontMetrics();
         AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
         AudioClock.Backend = new DeviceAudioBackend(sound);
@@ -75,7 +74,7 @@ public static class GameRun
         using SoundDevice sound = SoundDevice.Open(out string soundReport);
         error.WriteLine(soundReport);
         using var renderer = new WindowRenderer();
-        GameSession session = Start(options, () => InstallWindowServices(sound, renderer));
+        GameSession session = Start(options, () => InstallWindowServices(sound));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;

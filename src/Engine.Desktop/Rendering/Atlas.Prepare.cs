@@ -39,11 +39,6 @@ public sealed partial class Atlas
         {
             Texture2D texture = wantedInOrder[i];
             (int width, int height) = RasterSize(texture);
-            if (HasAhead(texture))
-            {
-                // Begun when its texture was made; taken below, once the rest are done.
-                return;
-            }
             try
             {
                 results[i] = new Prepared(width, height, rasteriseSvg(texture.SvgSource!, width, height), null);
@@ -55,16 +50,7 @@ public sealed partial class Atlas
         });
         for (int i = 0; i < results.Length; i++)
         {
-            Texture2D texture = wantedInOrder[i];
-            if (results[i].Image is null && results[i].Failure is null)
-            {
-                (int width, int height) = RasterSize(texture);
-                if (!TryTakeAhead(texture, width, height, out results[i]))
-                {
-                    continue;
-                }
-            }
-            prepared[texture] = results[i];
+            prepared[wantedInOrder[i]] = results[i];
         }
     }
 
@@ -78,11 +64,10 @@ public sealed partial class Atlas
     /// </summary>
     private RgbaImage RasteriseVector(Texture2D texture, int width, int height)
     {
-        if ((prepared.Remove(texture, out Prepared made) && made.Width == width && made.Height == height)
-            || TryTakeAhead(texture, width, height, out made))
+        if (prepared.Remove(texture, out Prepared ahead) && ahead.Width == width && ahead.Height == height)
         {
-            made.Failure?.Throw();
-            return made.Image!;
+            ahead.Failure?.Throw();
+            return ahead.Image!;
         }
         return rasteriseSvg(texture.SvgSource!, width, height);
     }

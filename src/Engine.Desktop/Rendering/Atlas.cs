@@ -76,13 +76,10 @@ public sealed partial class Atlas
         }
         if (scale != Scale || overfull)
         {
-            // Art begun ahead at another scale is drawn again at this one.
-            DropStaleAhead(all: scale != Scale);
             Scale = scale;
             Reset();
         }
         frame++;
-        DropStaleAhead(all: false);
         foreach (AtlasPage page in pages)
         {
             if (page.Own && !page.Released && frame - page.LastDrawn > ReleaseOwnAfterFrames)

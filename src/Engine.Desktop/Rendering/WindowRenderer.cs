@@ -32,14 +32,12 @@ public sealed partial class WindowRenderer : IDisposable
     private RlRenderTexture screen;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
-    private readonly Action<Texture2D> rasteriseAhead;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     public WindowRenderer()
     {
         builder = new BatchBuilder(atlas);
         drawNow = DrawNow;
-        rasteriseAhead = atlas.RasteriseAhead;
         LoadShaders();
         InstallHooks();
     }
@@ -123,16 +121,10 @@ public sealed partial class WindowRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// Puts the renderer's hooks into the engine: drawing a list at once, JPEG files, and large art
-    /// rasterised from when its texture is made. An engine reset removes them; each frame puts them back,
-    /// and a host that resets the engine before its first frame calls this after the reset.
-    /// </summary>
-    public void InstallHooks()
+    private void InstallHooks()
     {
         RenderPipeline.Rasteriser ??= drawNow;
         Texture2D.JpegEncoder ??= SkiaJpeg.Encode;
-        Texture2D.VectorArtMade ??= rasteriseAhead;
     }
 
     public void Dispose()
@@ -145,10 +137,6 @@ public sealed partial class WindowRenderer : IDisposable
         if (ReferenceEquals(RenderPipeline.Rasteriser, drawNow))
         {
             RenderPipeline.Rasteriser = null;
-        }
-        if (ReferenceEquals(Texture2D.VectorArtMade, rasteriseAhead))
-        {
-            Texture2D.VectorArtMade = null;
         }
         UnloadPages();
         foreach (RlRenderTexture target in targets.Values)

@@ -60,7 +60,6 @@ public static class EngineReset
         AssetCatalog.SvgRasteriser = null;
         RenderPipeline.Rasteriser = null;
         Texture2D.JpegEncoder = null;
-        Texture2D.VectorArtMade = null;
 
         Action[] registered;
         lock (Resetters)

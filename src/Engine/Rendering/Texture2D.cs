@@ -35,16 +35,8 @@ public class Texture2D : EngineObject
     public static Texture2D FromSvg(string name, string svgText)
     {
         Vector2Int size = SvgInfo.Size(svgText);
-        var texture = new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText, SliceBorder = SvgInfo.SliceBorder(svgText) };
-        VectorArtMade?.Invoke(texture);
-        return texture;
+        return new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText, SliceBorder = SvgInfo.SliceBorder(svgText) };
     }
-
-    /// <summary>
-    /// Told of every texture made from SVG, on the thread that made it, so that a host can begin drawing
-    /// large art before the frame that first shows it. The window host installs one; it must not throw.
-    /// </summary>
-    public static Action<Texture2D>? VectorArtMade { get; set; }
 
     /// <summary>The whole texture as one sprite (pivot at the centre, 100 pixels per unit).</summary>
     public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, SliceBorder);
