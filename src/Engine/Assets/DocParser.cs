@@ -356,43 +356,23 @@ internal sealed class DocParser
     {
         var list = new DocList(line);
         pos++;
-        while (true)
+        while (FlowEntryFollows(']'))
         {
-            SkipSpaces();
-            if (At(']'))
-            {
-                pos++;
-                return list;
-            }
             DocNode item = Inline(flow: true, key: false);
             SkipSpaces();
             list.Children.Add(item);
-            if (At(','))
-            {
-                pos++;
-                continue;
-            }
-            if (At(']'))
-            {
-                pos++;
-                return list;
-            }
-            throw Unsupported();
+            if (!FlowContinues(']'))
+                break;
         }
+        return list;
     }
 
     private DocMap FlowMap()
     {
         var map = new DocMap(line);
         pos++;
-        while (true)
+        while (FlowEntryFollows('}'))
         {
-            SkipSpaces();
-            if (At('}'))
-            {
-                pos++;
-                return Done(map);
-            }
             if (Inline(flow: true, key: true) is not DocScalar key)
                 throw Unsupported();
             SkipSpaces();
@@ -403,18 +383,37 @@ internal sealed class DocParser
             DocNode value = At(',') || At('}') ? new DocScalar(line, "", plain: true) : Inline(flow: true, key: false);
             SkipSpaces();
             Add(map, key, value);
-            if (At(','))
-            {
-                pos++;
-                continue;
-            }
-            if (At('}'))
-            {
-                pos++;
-                return Done(map);
-            }
-            throw Unsupported();
+            if (!FlowContinues('}'))
+                break;
         }
+        return Done(map);
+    }
+
+    /// <summary>Where a flow's entry may start: false, past the bracket, when the flow closes here instead.</summary>
+    private bool FlowEntryFollows(char close)
+    {
+        SkipSpaces();
+        if (!At(close))
+            return true;
+        pos++;
+        return false;
+    }
+
+    /// <summary>After a flow's entry: true past the comma before the next, false past the closing bracket.</summary>
+    private bool FlowContinues(char close)
+    {
+        SkipSpaces();
+        if (At(','))
+        {
+            pos++;
+            return true;
+        }
+        if (At(close))
+        {
+            pos++;
+            return false;
+        }
+        throw Unsupported();
     }
 
     private DocScalar Plain(bool flow, bool key)
