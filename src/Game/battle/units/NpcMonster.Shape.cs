@@ -200,7 +200,9 @@ public partial class NpcMonster
         state?.ChangeState(StateType.Move, false, null);
     }
 
-    public override void ResumeNormalAnimRate(bool needAddOffset) => SetAnimRate(Property.CurSpeedRate, needAddOffset);
+    // Without attributes yet (a new monster takes them from the pool after its base set-up), the rate a
+    // new set starts with; making one here only for it to be replaced would be waste.
+    public override void ResumeNormalAnimRate(bool needAddOffset) => SetAnimRate(CurProperty?.CurSpeedRate ?? BasePlayerProperty.StartSpeedRate, needAddOffset);
 
     public override void AddFxToManager(PlayerFx fx)
     {

@@ -109,10 +109,18 @@ public sealed class AttributeTests : IDisposable
         p.AddProperty(PropertyType.critDefense, 1, 0.5f, true, 0, 0f);
         p.AddProperty(PropertyType.baseDefense, 1, 3f, true, 0, 0.2f);
         p.AddAttackSpeedProperty(1234, 1, 0.5f);
+        p.attackSpeedATDic[BasePlayerProperty.AllSkillsSpeedKey].AddProperty(7, 0.25f);
+        p.attackSpeedATDic[BasePlayerProperty.NormalAttackSpeedKey].AddProperty(7, 0.5f);
         p.SkillCDAddition[SkillType.catSkill] = 0.3f;
         p.ImmobilizeCount = 2;
+        p.CurSpeedRate = 0.5f;
 
         p.InitData(fighter);
+
+        // The two kept attack-speed items carry nothing of the last life.
+        Assert.Equal(0f, p.attackSpeedATDic[BasePlayerProperty.AllSkillsSpeedKey].GetProperty(PropertyGetType.total, false));
+        Assert.Equal(0f, p.attackSpeedATDic[BasePlayerProperty.NormalAttackSpeedKey].GetProperty(PropertyGetType.total, false));
+        Assert.Equal(BasePlayerProperty.StartSpeedRate, p.CurSpeedRate);
 
         Assert.Equal(0f, p.baseDamageAT[1].GetProperty(PropertyGetType.total, false));
         Assert.Equal(0f, p.FinalCriDefense);

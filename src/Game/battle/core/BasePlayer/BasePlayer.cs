@@ -202,6 +202,12 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
     /// <summary>The attributes, made on first read.</summary>
     public BasePlayerProperty Property => property ??= new BasePlayerProperty(this);
 
+    /// <summary>
+    /// The share of the maximum hit points left, as the attributes give it, without making them: a bar
+    /// shown after its entity's death would otherwise make a set that no one gives back.
+    /// </summary>
+    public float CurHPPercentage => (float)PlayerData.CurHp / PlayerData.MaxHp;
+
     public PlayerBehaviorEventCallback PlayerBrCallback => playerBrCallback;
 
     public Transform? RotateTrans => rotateTrans;

@@ -366,7 +366,7 @@ public partial class BaseHpBar : BasePlayerControl
     {
         if (HpSprite != null && baseplayer is not null)
         {
-            SetHPUI(Mathx.Clamp01(baseplayer.Property.CurHPPercentage));
+            SetHPUI(Mathx.Clamp01(baseplayer.CurHPPercentage));
         }
     }
 
@@ -457,7 +457,7 @@ public partial class BaseHpBar : BasePlayerControl
             return 0;
         }
 
-        return (byte)(int)(Mathx.Clamp01(baseplayer.Property.CurHPPercentage) * 100f);
+        return (byte)(int)(Mathx.Clamp01(baseplayer.CurHPPercentage) * 100f);
     }
 
     /// <summary>Shows the rival's value; the auto-hide time is not restarted.</summary>

@@ -103,8 +103,16 @@ public partial class BasePlayerProperty
             }
         }
 
-        attackSpeedATDic.TryAdd(AllSkillsSpeedKey, new PropertyItem());
-        attackSpeedATDic.TryAdd(NormalAttackSpeedKey, new PropertyItem());
+        // A set from the pool keeps its two items: an item is made only for a key that has none.
+        if (!attackSpeedATDic.ContainsKey(AllSkillsSpeedKey))
+        {
+            attackSpeedATDic.Add(AllSkillsSpeedKey, new PropertyItem());
+        }
+
+        if (!attackSpeedATDic.ContainsKey(NormalAttackSpeedKey))
+        {
+            attackSpeedATDic.Add(NormalAttackSpeedKey, new PropertyItem());
+        }
     }
 
     public void AddAttackSpeedProperty(int typeParam, int effectID, float value)

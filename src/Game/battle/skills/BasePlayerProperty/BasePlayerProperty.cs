@@ -64,8 +64,11 @@ public partial class BasePlayerProperty : BasePoolObject
 
     public BasePlayer? OwnerPlayer => ownerPlayer;
 
+    /// <summary>The move-speed multiplier of a new or reset set.</summary>
+    public const float StartSpeedRate = 1f;
+
     /// <summary>Extra move-speed multiplier.</summary>
-    public float CurSpeedRate { get; set; } = 1f;
+    public float CurSpeedRate { get; set; } = StartSpeedRate;
 
     /// <summary>Above 0 it replaces the computed move speed.</summary>
     public float FixedMoveSpeed { get; set; }
@@ -135,7 +138,7 @@ public partial class BasePlayerProperty : BasePoolObject
         BaseCrit = target.GetCriticalHitRate();
         ImmobilizeCount = 0;
         IgnoreNewDeSpeedCount = 0;
-        CurSpeedRate = 1f;
+        CurSpeedRate = StartSpeedRate;
         BaseCritDefense = 0f;
         FixedMoveSpeed = 0f;
         isReduceOffset = !string.IsNullOrEmpty(ReadHotFix(target, ReduceOffsetHotFixKey));
