@@ -244,4 +244,32 @@ public sealed class TimerTests : IDisposable
         Assert.Empty(timers.Alive);
         Assert.Equal(3, timers.Pool.Count);
     }
+
+    [Fact]
+    public void APoolEmptiedAndRefilledKeepsItsOrder()
+    {
+        var a = timers.Excute(1f, null);
+        var objects = timers.Alive.ToList();
+        timers.Recycle(a);
+        timers.Excute(1f, null);
+        Assert.Same(objects[0], timers.Alive[0]);
+        Assert.Empty(timers.Pool);
+        Assert.Equal(0, timers.Pool.Count);
+
+        // Given back to an empty pool, then two more behind it: they come out in that order.
+        var b = timers.Excute(1f, null);
+        var c = timers.Excute(1f, null);
+        var held = timers.Alive.ToList();
+        timers.Recycle(held[0].Index);
+        timers.Recycle(b);
+        timers.Recycle(c);
+        Assert.Equal(held, timers.Pool);
+        for (var i = 0; i < 3; i++)
+        {
+            timers.Excute(1f, null);
+        }
+
+        Assert.Equal(held, timers.Alive);
+        Assert.Empty(timers.Pool);
+    }
 }

@@ -52,6 +52,9 @@ public class Timer : ICycle
     internal bool Living;
     internal bool Pooled;
 
+    // The next timer in the free pool, or in the spent timers of one recycling pass.
+    internal Timer? NextFree;
+
     /// <summary>Kept for scripts that still call it; scheduling goes through <see cref="TimerManager"/>.</summary>
     public static void AddTimer()
     {

@@ -10,9 +10,6 @@ public partial class TimerManager
     // Live timers whose id an earlier live timer already holds.
     private int _sharedIds;
 
-    // Spent timers of one recycling pass, front to back.
-    private readonly List<Timer> _spent = new();
-
     private void Track(Timer timer)
     {
         timer.Living = true;
@@ -55,6 +52,9 @@ public partial class TimerManager
     /// </summary>
     private void RecycleSpent()
     {
+        // The spent timers are chained front to back through their pool links, which are free until pooled.
+        Timer? first = null;
+        Timer? last = null;
         var kept = 0;
         for (var i = 0; i < Alive.Count; i++)
         {
@@ -62,30 +62,49 @@ public partial class TimerManager
             if (timer.Using)
             {
                 Alive[kept++] = timer;
+                continue;
+            }
+
+            timer.NextFree = null;
+            if (last is null)
+            {
+                first = timer;
             }
             else
             {
-                _spent.Add(timer);
+                last.NextFree = timer;
             }
+
+            last = timer;
         }
 
-        if (_spent.Count == 0)
+        if (first is null)
         {
             return;
         }
 
         Alive.RemoveRange(kept, Alive.Count - kept);
-        foreach (var timer in _spent)
+        for (var timer = first; timer is not null; timer = timer.NextFree)
         {
             Untrack(timer);
         }
 
-        for (var i = _spent.Count - 1; i >= 0; i--)
+        Timer? backToFront = null;
+        for (var timer = first; timer is not null;)
         {
-            ToPool(_spent[i]);
+            var next = timer.NextFree;
+            timer.NextFree = backToFront;
+            backToFront = timer;
+            timer = next;
         }
 
-        _spent.Clear();
+        for (var timer = backToFront; timer is not null;)
+        {
+            var next = timer.NextFree;
+            timer.NextFree = null;
+            ToPool(timer);
+            timer = next;
+        }
     }
 
     private void ClearAlive()

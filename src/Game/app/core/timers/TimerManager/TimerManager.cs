@@ -14,7 +14,7 @@ public partial class TimerManager : BaseManager
     public List<Timer> Alive = new();
 
     /// <summary>Free timers, handed out from the front and given back at the end.</summary>
-    public Queue<Timer> Pool = new();
+    public TimerPool Pool = new();
 
     private float allTime;
     private float lastTime;
