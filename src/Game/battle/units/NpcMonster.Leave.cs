@@ -91,8 +91,7 @@ public partial class NpcMonster
 
     public void MonsterExitMove()
     {
-        var joints = GetBattle()?.Map?.CurMap?.MapOutsideRoads;
-        var joint = joints?.Find(j => j.InScenePoint == CurMoveIndex);
+        var joint = OutsideRoadAt(GetBattle()?.Map?.CurMap?.MapOutsideRoads, CurMoveIndex);
         if (joint == null || joint.OutScenePoint.x == NoOutsideCoordinate || joint.OutScenePoint.y == NoOutsideCoordinate || move == null)
         {
             Destroy(false);
@@ -103,7 +102,29 @@ public partial class NpcMonster
         PlayerData.Invincible = true;
         var target = GetMonsterExitPosByExitMapPos(joint.OutScenePoint);
         SetRotate(target.x > GetPos().x, false);
-        move.MoveTo(target, () => Destroy(false));
+        move.MoveTo(target, exitWalked ??= () => Destroy(false));
+    }
+
+    // Made once for the monster: it is the end of every walk off the board.
+    private Action? exitWalked;
+
+    /// <summary>The first joint whose inner end is the cell, as a search of the list from its front finds it.</summary>
+    private static MapOutsideRoad? OutsideRoadAt(List<MapOutsideRoad>? joints, Vector2Int cell)
+    {
+        if (joints == null)
+        {
+            return null;
+        }
+
+        foreach (var joint in joints)
+        {
+            if (joint.InScenePoint == cell)
+            {
+                return joint;
+            }
+        }
+
+        return null;
     }
 
     public void MonsterExitEffect()

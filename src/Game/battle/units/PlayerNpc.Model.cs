@@ -176,23 +176,60 @@ public partial class PlayerNpc
         }
 
         var key = unSpawnObjNameData.GetValueOrDefault(gameObj, string.Empty);
-        void Return()
-        {
-            if (gameObj != null)
-            {
-                unSpawnObjNameData.Remove(gameObj);
-                UnSpawnSceneObject(gameObj, key);
-            }
-        }
-
         var timer = GetBattle()?.Timer;
         if (delayTime <= 0f || timer == null)
         {
-            Return();
+            ReturnModel(gameObj, key);
             return;
         }
 
-        allTimer.Add(timer.Excute(delayTime, Return));
+        allTimer.Add(timer.Excute(delayTime, PendingReturn.Take(this, gameObj, key).Run));
+    }
+
+    private void ReturnModel(SceneObject gameObj, string key)
+    {
+        unSpawnObjNameData.Remove(gameObj);
+        UnSpawnSceneObject(gameObj, key);
+    }
+
+    /// <summary>
+    /// A model waiting out its delay before it goes back, with its callback made once: a monster returns its
+    /// model at every shape change. A wait that rang is kept for the next; one whose timer was stopped is
+    /// simply dropped.
+    /// </summary>
+    private sealed class PendingReturn
+    {
+        private static readonly Stack<PendingReturn> Free = new();
+
+        private PlayerNpc? owner;
+        private SceneObject? model;
+        private string key = string.Empty;
+
+        public readonly Action Run;
+
+        private PendingReturn() => Run = Ring;
+
+        public static PendingReturn Take(PlayerNpc owner, SceneObject model, string key)
+        {
+            var wait = Free.Count > 0 ? Free.Pop() : new PendingReturn();
+            wait.owner = owner;
+            wait.model = model;
+            wait.key = key;
+            return wait;
+        }
+
+        private void Ring()
+        {
+            var (who, obj, name) = (owner, model, key);
+            owner = null;
+            model = null;
+            key = string.Empty;
+            Free.Push(this);
+            if (who != null && obj != null)
+            {
+                who.ReturnModel(obj, name);
+            }
+        }
     }
 
     public void UnSpawnSceneObject(SceneObject? gameObj, string UnSpawnstring)

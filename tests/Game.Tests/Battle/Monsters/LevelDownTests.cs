@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 namespace CatDefence.Game.Tests.Battle.Monsters;
 
 /// <summary>
@@ -38,5 +40,43 @@ public sealed class LevelDownTests
             game.Step();
             Assert.Equal((2001, c.NewMax, c.NewCur), (monster.NpcData!.id, monster.PlayerData.MaxHp, monster.PlayerData.CurHp));
         }
+    }
+
+    /// <summary>
+    /// A swapped-out model waits for its delay and then goes back to the pool, each model on its own wait.
+    /// Stage 1 sends mice (row 2001) only, so nothing takes the models of rows 61001 and 2006 from the pool meanwhile.
+    /// </summary>
+    [Fact]
+    public void EachSwappedOutModelGoesBackAfterItsOwnDelay()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        var battle = GameApp.MainBattle!;
+        Assert.True(game.StepUntil(() => battle.Player?.GetAllMonster().Count > 0, 60 * 30), "no monster spawned");
+        var monster = battle.Player!.GetAllMonster()[0];
+        var wait = (int)(PlayerNpc.ChangeModelReturnDelay * 60) + 5;
+
+        SceneObject SwapOut(int row)
+        {
+            monster.ChangeModelByID(row);
+            var model = monster.GetGameObject()!;
+            monster.ChangeModelByID(2001);
+            return model;
+        }
+
+        var first = SwapOut(61001);
+        game.Step(wait / 2);
+        Assert.True(first.ActiveSelf);
+        game.Step(wait);
+        Assert.False(first.ActiveSelf);
+
+        // Two waits at once, one on the wait that rang before: each takes back its own model, not the last one's.
+        var second = SwapOut(2006);
+        var third = SwapOut(61001);
+        Assert.NotSame(second, third);
+        game.Step(wait);
+        Assert.False(second.ActiveSelf);
+        Assert.False(third.ActiveSelf);
+        Assert.True(monster.GetGameObject()!.ActiveSelf);
     }
 }
