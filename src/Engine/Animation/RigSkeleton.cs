@@ -36,8 +36,11 @@ public sealed class RigSkeleton
     private bool worldPending;
 
     // So is the playback's pose itself: the clips, their times and weights it was made of are kept, with
-    // the set-up values it starts from, and the bones and parts are set from them on the first read.
-    private readonly List<PoseLayer> pose = new();
+    // the set-up values it starts from, and the bones and parts are set from them on the first read. A
+    // pose blends one clip, or two in a crossfade, so those are kept in place and only more in a list.
+    private PoseLayer firstLayer, secondLayer;
+    private List<PoseLayer>? moreLayers;
+    private int layerCount;
     private RigRestPose? poseRest;
     private bool posePending;
 
@@ -214,14 +217,16 @@ public sealed class RigSkeleton
     {
         if (posePending)
         {
-            foreach (PoseLayer layer in pose)
+            for (int l = 0; l < layerCount; l++)
             {
+                PoseLayer layer = Layer(l);
                 RigTimeline[] parts = layer.Clip.PartTimelineArray;
                 for (int n = 0; n < parts.Length; n++)
                     BlendPart(parts[n], layer.Time, layer.Alpha);
             }
         }
-        pose.Clear();
+        layerCount = 0;
+        moreLayers?.Clear();
         poseRest = Data.RestPose;
         posePending = true;
         worldPending = false;
@@ -230,9 +235,24 @@ public sealed class RigSkeleton
     /// <summary>Adds a clip at a time and weight to the pending pose, as <see cref="ApplyClip"/> would blend it.</summary>
     internal void DeferClip(RigClip clip, float time, float alpha)
     {
-        if (alpha > 0f)
-            pose.Add(new PoseLayer(clip, time, alpha));
+        if (alpha <= 0f)
+            return;
+        var layer = new PoseLayer(clip, time, alpha);
+        switch (layerCount)
+        {
+            case 0: firstLayer = layer; break;
+            case 1: secondLayer = layer; break;
+            default: (moreLayers ??= new List<PoseLayer>()).Add(layer); break;
+        }
+        layerCount++;
     }
+
+    private PoseLayer Layer(int i) => i switch
+    {
+        0 => firstLayer,
+        1 => secondLayer,
+        _ => moreLayers![i - 2],
+    };
 
     /// <summary>Sets the bones and parts from the pending pose, whose world transforms are then left pending.</summary>
     private void FlushPose()
@@ -242,8 +262,11 @@ public sealed class RigSkeleton
         posePending = false;
         RigRestPose rest = poseRest!;
         CopyRest(rest);
-        foreach (PoseLayer layer in pose)
+        for (int l = 0; l < layerCount; l++)
+        {
+            PoseLayer layer = Layer(l);
             Blend(layer.Clip, layer.Time, layer.Alpha, rest);
+        }
         worldPending = true;
     }
 
