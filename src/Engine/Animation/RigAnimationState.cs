@@ -379,7 +379,19 @@ public sealed class RigAnimationState
     }
 
     /// <summary>Poses <paramref name="skeleton"/> from the tracks, fading where a crossfade runs.</summary>
-    public void Apply(RigSkeleton skeleton)
+    public void Apply(RigSkeleton skeleton) => Pose(skeleton, deferred: false);
+
+    /// <summary>
+    /// The same pose from the set-up values, kept on the skeleton to be worked out when it is first read:
+    /// the clips' times and weights are taken now.
+    /// </summary>
+    internal void ApplyDeferred(RigSkeleton skeleton)
+    {
+        skeleton.BeginDeferredPose();
+        Pose(skeleton, deferred: true);
+    }
+
+    private void Pose(RigSkeleton skeleton, bool deferred)
     {
         foreach (RigTrackEntry? entry in tracks)
         {
@@ -389,8 +401,16 @@ public sealed class RigAnimationState
                 ? Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f)
                 : 1f;
             if (entry.MixingFrom is { } from && mix < 1f)
-                skeleton.ApplyClip(from.Animation, from.AnimationTime, from.Alpha);
-            skeleton.ApplyClip(entry.Animation, entry.AnimationTime, entry.Alpha * mix);
+                Layer(skeleton, deferred, from.Animation, from.AnimationTime, from.Alpha);
+            Layer(skeleton, deferred, entry.Animation, entry.AnimationTime, entry.Alpha * mix);
         }
+    }
+
+    private static void Layer(RigSkeleton skeleton, bool deferred, RigClip clip, float time, float alpha)
+    {
+        if (deferred)
+            skeleton.DeferClip(clip, time, alpha);
+        else
+            skeleton.ApplyClip(clip, time, alpha);
     }
 }

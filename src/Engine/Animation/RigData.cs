@@ -250,6 +250,7 @@ public sealed class RigClip
         Name = name;
         Duration = duration;
         TimelineArray = [.. timelines];
+        PartTimelineArray = [.. timelines.Where(t => t.IsPart)];
         EventArray = [.. events];
     }
 
@@ -266,6 +267,9 @@ public sealed class RigClip
     // The same as arrays, which every pose and every frame's key events walk: read through the list
     // interface each count and element was a call through the interface's dispatch.
     internal RigTimeline[] TimelineArray { get; }
+
+    /// <summary>The timelines of the parts alone, in the same order.</summary>
+    internal RigTimeline[] PartTimelineArray { get; }
 
     internal RigEventData[] EventArray { get; }
 

@@ -84,10 +84,7 @@ internal sealed class RigPlayback
     {
         if (!Ensure())
             return;
-        skeleton!.BeginPose();
-        skeleton.ResetBonesToRestPose();
-        state!.Apply(skeleton);
-        skeleton.DeferWorldTransform();
+        state!.ApplyDeferred(skeleton!);
     }
 
     /// <summary>Starts the owner's starting clip where track 0 is empty, and poses it.</summary>

@@ -35,6 +35,17 @@ public sealed class RigSkeleton
     // draws or follows (headless, or between two poses of one frame) never needs them.
     private bool worldPending;
 
+    // So is the playback's pose itself: the clips, their times and weights it was made of are kept, with
+    // the set-up values it starts from, and the bones and parts are set from them on the first read. A
+    // pose blends one clip, or two in a crossfade, so those are kept in place and only more in a list.
+    private PoseLayer firstLayer, secondLayer;
+    private List<PoseLayer>? moreLayers;
+    private int layerCount;
+    private RigRestPose? poseRest;
+    private bool posePending;
+
+    private readonly record struct PoseLayer(RigClip Clip, float Time, float Alpha);
+
     public RigSkeleton(RigData data)
     {
         Data = data;
@@ -90,6 +101,7 @@ public sealed class RigSkeleton
     /// <summary>Bones and parts back to the set-up pose.</summary>
     public void ResetToRestPose()
     {
+        FlushPose();
         FlushWorld();
         ResetBonesToRestPose();
         for (int i = 0; i < partAlpha.Length; i++)
@@ -101,8 +113,13 @@ public sealed class RigSkeleton
 
     public void ResetBonesToRestPose()
     {
+        FlushPose();
         FlushWorld();
-        RigRestPose rest = Data.RestPose;
+        CopyRest(Data.RestPose);
+    }
+
+    private void CopyRest(RigRestPose rest)
+    {
         int n = x.Length;
         Array.Copy(rest.X, x, n);
         Array.Copy(rest.Y, y, n);
@@ -111,15 +128,28 @@ public sealed class RigSkeleton
         Array.Copy(rest.ScaleY, scaleY, n);
     }
 
-    public float BoneRotation(int bone) => rotation[bone];
+    public float BoneRotation(int bone)
+    {
+        FlushPose();
+        return rotation[bone];
+    }
 
-    public Vector2 BonePosition(int bone) => new(x[bone], y[bone]);
+    public Vector2 BonePosition(int bone)
+    {
+        FlushPose();
+        return new(x[bone], y[bone]);
+    }
 
-    public float PartAlpha(int part) => partAlpha[part];
+    public float PartAlpha(int part)
+    {
+        FlushPose();
+        return partAlpha[part];
+    }
 
     /// <summary>The picture shown for a part: keyed, else from the skin, else its own.</summary>
     public string PartImage(int part)
     {
+        FlushPose();
         if (partImage[part] is { } keyed)
             return keyed;
         RigPartData data = Data.Parts[part];
@@ -135,8 +165,13 @@ public sealed class RigSkeleton
     {
         if (alpha <= 0f)
             return;
+        FlushPose();
         FlushWorld();
-        RigRestPose rest = Data.RestPose;
+        Blend(clip, time, alpha, Data.RestPose);
+    }
+
+    private void Blend(RigClip clip, float time, float alpha, RigRestPose rest)
+    {
         RigTimeline[] timelines = clip.TimelineArray;
         for (int n = 0; n < timelines.Length; n++)
         {
@@ -144,15 +179,7 @@ public sealed class RigSkeleton
             int i = t.Target;
             if (t.IsPart)
             {
-                if (t.Channel == RigChannel.Image)
-                {
-                    if (alpha >= 0.5f)
-                        partImage[i] = t.ImageAt(time);
-                }
-                else
-                {
-                    partAlpha[i] += (t.Evaluate(time) - partAlpha[i]) * alpha;
-                }
+                BlendPart(t, time, alpha);
                 continue;
             }
             float v = t.Evaluate(time);
@@ -167,9 +194,86 @@ public sealed class RigSkeleton
         }
     }
 
+    private void BlendPart(RigTimeline t, float time, float alpha)
+    {
+        int i = t.Target;
+        if (t.Channel == RigChannel.Image)
+        {
+            if (alpha >= 0.5f)
+                partImage[i] = t.ImageAt(time);
+        }
+        else
+        {
+            partAlpha[i] += (t.Evaluate(time) - partAlpha[i]) * alpha;
+        }
+    }
+
+    /// <summary>
+    /// Starts a pose from the set-up values that is worked out on its first read (see <see cref="DeferClip"/>).
+    /// A pose still pending is replaced unread: its bones would be set anew from the set-up values, but its
+    /// parts' alpha and pictures carry over into the next pose, so those are set now.
+    /// </summary>
+    internal void BeginDeferredPose()
+    {
+        if (posePending)
+        {
+            for (int l = 0; l < layerCount; l++)
+            {
+                PoseLayer layer = Layer(l);
+                RigTimeline[] parts = layer.Clip.PartTimelineArray;
+                for (int n = 0; n < parts.Length; n++)
+                    BlendPart(parts[n], layer.Time, layer.Alpha);
+            }
+        }
+        layerCount = 0;
+        moreLayers?.Clear();
+        poseRest = Data.RestPose;
+        posePending = true;
+        worldPending = false;
+    }
+
+    /// <summary>Adds a clip at a time and weight to the pending pose, as <see cref="ApplyClip"/> would blend it.</summary>
+    internal void DeferClip(RigClip clip, float time, float alpha)
+    {
+        if (alpha <= 0f)
+            return;
+        var layer = new PoseLayer(clip, time, alpha);
+        switch (layerCount)
+        {
+            case 0: firstLayer = layer; break;
+            case 1: secondLayer = layer; break;
+            default: (moreLayers ??= new List<PoseLayer>()).Add(layer); break;
+        }
+        layerCount++;
+    }
+
+    private PoseLayer Layer(int i) => i switch
+    {
+        0 => firstLayer,
+        1 => secondLayer,
+        _ => moreLayers![i - 2],
+    };
+
+    /// <summary>Sets the bones and parts from the pending pose, whose world transforms are then left pending.</summary>
+    private void FlushPose()
+    {
+        if (!posePending)
+            return;
+        posePending = false;
+        RigRestPose rest = poseRest!;
+        CopyRest(rest);
+        for (int l = 0; l < layerCount; l++)
+        {
+            PoseLayer layer = Layer(l);
+            Blend(layer.Clip, layer.Time, layer.Alpha, rest);
+        }
+        worldPending = true;
+    }
+
     /// <summary>Computes every bone's transform in rig space (parents come before children).</summary>
     public void UpdateWorldTransform()
     {
+        FlushPose();
         worldPending = false;
         int[] parents = Data.RestPose.Parent;
         for (int i = 0; i < world.Length; i++)
@@ -180,19 +284,9 @@ public sealed class RigSkeleton
         }
     }
 
-    /// <summary>
-    /// A whole new pose replaces the last one: the world transforms still pending are dropped unread, as the
-    /// pose's end (<see cref="DeferWorldTransform"/>) leaves new ones to be worked out from it.
-    /// </summary>
-    internal void BeginPose() => worldPending = false;
-
-    /// <summary>
-    /// The world transforms of the pose just set are worked out on first read, from the bones as they stand
-    /// now: a change to the bones before that read works them out first, so a read sees what
-    /// <see cref="UpdateWorldTransform"/> called here would have left.
-    /// </summary>
-    internal void DeferWorldTransform() => worldPending = true;
-
+    // The world transforms of a pose are worked out on first read, from the bones as the pose left them:
+    // a change to the bones before that read works them out first, so a read sees what
+    // UpdateWorldTransform called at the pose's end would have left.
     private void FlushWorld()
     {
         if (worldPending)
@@ -201,6 +295,7 @@ public sealed class RigSkeleton
 
     public RigAffine BoneWorld(int bone)
     {
+        FlushPose();
         FlushWorld();
         return world[bone];
     }
@@ -208,6 +303,7 @@ public sealed class RigSkeleton
     /// <summary>The part's transform in rig space (after <see cref="UpdateWorldTransform"/>).</summary>
     public RigAffine PartWorld(int part)
     {
+        FlushPose();
         FlushWorld();
         RigPartData p = Data.Parts[part];
         return world[p.Bone].Then(RigAffine.Compose(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY));

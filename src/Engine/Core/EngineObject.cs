@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace CatDefence.Engine;
 
 /// <summary>Thrown when a destroyed engine object is used.</summary>
@@ -85,6 +87,9 @@ public abstract partial class EngineObject
     /// <summary>Appended to the name of every clone's root.</summary>
     public const string CloneSuffix = "(Clone)";
 
+    // Inlined, so that the test against null that most callers make is one load of the flag: the
+    // runtime left these as calls in the battle's hottest reads (an entity's transform and position).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a._destroyed;
@@ -97,16 +102,18 @@ public abstract partial class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     /// <summary>True for a live object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
 
     /// <summary>True when <paramref name="o"/> is null or destroyed.</summary>
     public static bool IsNullOrDestroyed(EngineObject? o) => o is null || o._destroyed;
 
     /// <summary>Reference identity, so that a destroyed key can still be found and removed from a map.</summary>
-    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+    public sealed override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

@@ -173,7 +173,11 @@ public static class SceneRegistry
             return;
         }
 
-        root.Scene?.RootList.Remove(root);
+        if (root.Scene is { } from)
+        {
+            ReferenceList.Remove(from.RootList, root);
+        }
+
         root.TransformUnchecked.AssignScene(scene);
         scene.RootList.Add(root);
         Lifecycle.RefreshActive(root);

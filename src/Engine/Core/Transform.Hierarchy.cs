@@ -95,12 +95,15 @@ public partial class Transform : IEnumerable<Transform>
         if (_parent is not null)
         {
             CountLayoutSetters(_parent, -SceneObjectUnchecked.LayoutSettersBelow);
-            _parent.ChildList.Remove(this);
+            ReferenceList.Remove(_parent.ChildList, this);
             _parent = null;
         }
         else
         {
-            SceneObjectUnchecked.Scene?.RootList.Remove(SceneObjectUnchecked);
+            if (SceneObjectUnchecked.Scene is { } scene)
+            {
+                ReferenceList.Remove(scene.RootList, SceneObjectUnchecked);
+            }
         }
     }
 

@@ -14,19 +14,19 @@ public abstract class SteppedRenderer<T> : Renderer where T : SteppedRenderer<T>
         MediaSystems.EnsureInstalled();
         base.OnEnable();
         var self = (T)this;
-        if (!Instances.Contains(self))
+        if (!ReferenceList.Contains(Instances, self))
             Instances.Add(self);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        Instances.Remove((T)this);
+        ReferenceList.Remove(Instances, (T)this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        Instances.Remove((T)this);
+        ReferenceList.Remove(Instances, (T)this);
     }
 }

@@ -54,7 +54,20 @@ public abstract class Tween
     /// <summary>The step that moves it; a new tween takes <see cref="Tweens.DefaultUpdateType"/>.</summary>
     public TweenTiming UpdateType { get; private set; } = TweenEngine.DefaultUpdateType;
 
-    public object? Target { get; private set; }
+    public object? Target
+    {
+        get => _target;
+        private set
+        {
+            _target = value;
+            _targetObject = value as EngineObject;
+        }
+    }
+
+    // The target, and the same as an engine object (or none), which every step asks whether it is alive:
+    // the type test was most of that question.
+    private object? _target;
+    private EngineObject? _targetObject;
 
     public object? Id { get; private set; }
 
@@ -347,7 +360,7 @@ public abstract class Tween
     }
 
     /// <summary>True when the target is an engine object that no longer exists.</summary>
-    internal bool TargetIsDead => Target is EngineObject eo && !eo.IsAlive;
+    internal bool TargetIsDead => _targetObject is { IsAlive: false };
 
     /// <summary>Sets the tween to <paramref name="position"/> seconds from its start, firing callbacks on the way.</summary>
     internal void Goto(float position)

@@ -451,7 +451,13 @@ internal static class TweenEngine
                 continue;
             }
 
-            Active[kept++] = t;
+            // Until the first drop every tween stays where it is, and is not written again.
+            if (kept != i)
+            {
+                Active[kept] = t;
+            }
+
+            kept++;
         }
 
         Active.RemoveRange(kept, Active.Count - kept);

@@ -225,6 +225,68 @@ public class RigAnimationTests : EngineTestBase
         Assert.NotEqual(posed, skeleton.BoneWorld(1).Ty);
     }
 
+    // The body part fades and changes picture in "glow"; a crossfade from "walk" blends its alpha over
+    // the last pose's, so the part's alpha depends on every pose before it.
+    private const string FadingRigYaml = RigYaml + """
+
+          glow:
+            duration: 0.4
+            bones:
+              body:
+                x: [[0, 0], [0.4, 6]]
+            parts:
+              body:
+                alpha: [[0, 1], [0.2, 0.2], [0.4, 0.6]]
+                image: [[0, a.png], [0.2, b.png]]
+        """;
+
+    [Fact]
+    public void APoseThatNothingReadsIsWorkedOutOnTheFirstReadAsTheFramesWouldHaveLeftIt()
+    {
+        RigData rig = RigLoader.Parse(FadingRigYaml, "Art/Rigs/fading.rig");
+        var read = new SceneObject("read every frame").AddComponent<RigAnimator>();
+        var unread = new SceneObject("read at the end").AddComponent<RigAnimator>();
+        read.Rig = rig;
+        unread.Rig = rig;
+        foreach (RigAnimator anim in new[] { read, unread })
+        {
+            anim.Play("walk", true);
+            anim.AnimationState!.SetAnimation(0, "glow", true)!.MixDuration = 1f;
+        }
+
+        var alphas = new List<float>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Host.RunFrames(1);
+            alphas.Add(read.Skeleton!.PartAlpha(0));
+            _ = read.Skeleton.BoneWorld(1);
+            if (frame == 20)
+            {
+                // A read between poses sees that frame's pose, and the poses after it go on from there.
+                Assert.Equal(read.Skeleton!.PartAlpha(0), unread.Skeleton!.PartAlpha(0));
+            }
+        }
+
+        RigSkeleton a = read.Skeleton!, b = unread.Skeleton!;
+        Assert.True(alphas.Distinct().Count() > 10, "the part's alpha moves from frame to frame");
+        Assert.Equal(a.PartAlpha(0), b.PartAlpha(0));
+        Assert.Equal(a.PartImage(0), b.PartImage(0));
+        Assert.Equal(a.BonePosition(1), b.BonePosition(1));
+        Assert.Equal(a.BoneWorld(1), b.BoneWorld(1));
+        Assert.Equal(a.PartWorld(0), b.PartWorld(0));
+
+        // A change made to an unread pose starts from the pose, not from the bones of the one before.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Host.RunFrames(1);
+            _ = a.PartAlpha(0);
+        }
+        b.ApplyClip(rig.FindClip("walk")!, 0.25f, 0.5f);
+        a.ApplyClip(rig.FindClip("walk")!, 0.25f, 0.5f);
+        Assert.Equal(a.BonePosition(1), b.BonePosition(1));
+        Assert.Equal(a.PartAlpha(0), b.PartAlpha(0));
+    }
+
     [Theory]
     [InlineData("bones: [{ name: a, parent: b }]", 1, "unknown parent")]
     [InlineData("bones: [{ name: a }]\nclips:\n  idle:\n    bones:\n      a:\n        wobble: [[0, 1]]", 6, "unknown field 'wobble'")]

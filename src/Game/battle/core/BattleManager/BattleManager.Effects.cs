@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The alive effects by carrier net id and the effect creators, updated by the battle each frame.</summary>
 public partial class BattleManager
 {
@@ -32,7 +34,7 @@ public partial class BattleManager
             return;
         }
 
-        list.Remove(effect);
+        ReferenceList.Remove(list, effect);
         if (list.Count == 0)
         {
             allAliveEffects.Remove(netId);
@@ -186,13 +188,13 @@ public partial class BattleManager
 
     public void AddEffectsCreator(EffectsCreator effectCreator)
     {
-        if (!allAliveEffectsCreators.Contains(effectCreator))
+        if (!ReferenceList.Contains(allAliveEffectsCreators, effectCreator))
         {
             allAliveEffectsCreators.Add(effectCreator);
         }
     }
 
-    public void RemoveEffectCreator(EffectsCreator effectCreator) => allAliveEffectsCreators.Remove(effectCreator);
+    public void RemoveEffectCreator(EffectsCreator effectCreator) => ReferenceList.Remove(allAliveEffectsCreators, effectCreator);
 
     private bool FillEffects(int netId, int key, bool byType, List<BaseEffect> effects)
     {

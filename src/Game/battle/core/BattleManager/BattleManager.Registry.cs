@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>The battle-wide registry of entities by net id and per slot, and the monster counters.</summary>
 public partial class BattleManager
 {
@@ -14,7 +16,7 @@ public partial class BattleManager
     public void RemovePlayer(BasePlayer player)
     {
         allPlayerData.Remove(player.PlayerData.net_id);
-        if (AllPlayers.Remove(player) && IsMonster(player))
+        if (ReferenceList.Remove(AllPlayers, player) && IsMonster(player))
         {
             MonsterCount -= 1;
             Stage?.TriggerWaveKillFinish(MonsterCount);

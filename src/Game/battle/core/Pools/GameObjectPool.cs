@@ -88,7 +88,7 @@ public class GameObjectPool : BaseManager
         }
 
         List<SceneObject> free = FreeList(name);
-        if (!free.Contains(obj))
+        if (!ReferenceList.Contains(free, obj))
         {
             free.Add(obj);
         }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using CatDefence.Engine;
 
 /// <summary>
 /// Pool of logic objects (components, skill parts, effects, layers) keyed by class name. Reused objects get
@@ -53,7 +54,7 @@ public class ObjectPoolManager : BaseManager
     /// <summary>Objects that were not handed out are ignored.</summary>
     public void UnSpawn(string name, BasePoolObject? obj)
     {
-        if (obj is null || !m_ActiveDic.TryGetValue(name, out List<BasePoolObject>? active) || !active.Remove(obj))
+        if (obj is null || !m_ActiveDic.TryGetValue(name, out List<BasePoolObject>? active) || !ReferenceList.Remove(active, obj))
         {
             return;
         }
@@ -64,7 +65,7 @@ public class ObjectPoolManager : BaseManager
             m_InActiveDic[name] = free;
         }
 
-        if (free.Contains(obj))
+        if (ReferenceList.Contains(free, obj))
         {
             Debuger.LogError("oplog: 相同的回收对象 name=" + name);
             return;
