@@ -269,6 +269,7 @@ public static partial class AssetCatalog
         Cache.Clear();
         PrefabLoader.ClearDocuments();
         Ahead.Clear();
+        PicturesAhead.Clear();
         lock (ListingsLock)
         {
             listingsCleared++;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 
@@ -54,6 +55,72 @@ public static partial class PrefabLoader
                     PrepareNamed(child, seen);
                 }
                 break;
+        }
+    }
+
+    // Documents the pool threads have parsed ahead, whose component types, members and pictures
+    // they make ready once no document waits to be parsed.
+    private static readonly ConcurrentQueue<DocMap> PrepareQueue = new();
+    private static readonly ConcurrentDictionary<Type, byte> TypesPrepared = new();
+
+    /// <summary>
+    /// Makes ready, on a pool thread, what building a parsed document does first for each component
+    /// it holds: the component type's reflection (as <see cref="PrepareComponentTypes"/>), the
+    /// members its fields name, found as the build finds them, and the text of every picture it
+    /// names. Only a hint: the build finds the same members and makes the same pictures.
+    /// </summary>
+    private static void PrepareAhead(DocNode node)
+    {
+        switch (node)
+        {
+            case DocScalar { Value: { } value }:
+                AssetCatalog.ReadPictureAhead(value);
+                break;
+            case DocMap map:
+                if (NamedComponent(map) is { } type)
+                {
+                    if (TypesPrepared.TryAdd(type, 0))
+                        PrepareComponentType(type);
+                    foreach (var (k, _) in map.Children)
+                    {
+                        string key = YamlRead.Key(k);
+                        if (key != "type")
+                            _ = Values.FindMember(type, key);
+                    }
+                }
+                foreach (var (_, child) in map.Children)
+                    PrepareAhead(child);
+                break;
+            case DocList list:
+                foreach (DocNode child in list.Children)
+                    PrepareAhead(child);
+                break;
+        }
+    }
+
+    /// <summary>The component type a map names as the build reads it, or null.</summary>
+    private static Type? NamedComponent(DocMap map)
+    {
+        foreach (var (k, v) in map.Children)
+        {
+            if (YamlRead.Key(k) == "type")
+                return v is DocScalar { Value: { } name } && ComponentTypes.Find(name) is { } type && typeof(Component).IsAssignableFrom(type) ? type : null;
+        }
+        return null;
+    }
+
+    private static void PrepareQueued()
+    {
+        while (PrefetchQueue.IsEmpty && PrepareQueue.TryDequeue(out DocMap? doc))
+        {
+            try
+            {
+                PrepareAhead(doc);
+            }
+            catch (Exception)
+            {
+                // The build meets the same and reports it.
+            }
         }
     }
 
