@@ -58,16 +58,15 @@ public static partial class PrefabLoader
         }
     }
 
-    // Documents the pool threads have parsed ahead, whose component types, members and pictures
-    // they make ready once no document waits to be parsed.
+    // Documents the pool threads have parsed ahead, whose components' members and pictures they
+    // make ready once no document waits to be parsed.
     private static readonly ConcurrentQueue<DocMap> PrepareQueue = new();
-    private static readonly ConcurrentDictionary<Type, byte> TypesPrepared = new();
 
     /// <summary>
-    /// Makes ready, on a pool thread, what building a parsed document does first for each component
-    /// it holds: the component type's reflection (as <see cref="PrepareComponentTypes"/>), the
-    /// members its fields name, found as the build finds them, and the text of every picture it
-    /// names. Only a hint: the build finds the same members and makes the same pictures.
+    /// Makes ready, on a pool thread, what building a parsed document looks up first: the members
+    /// its components' fields name, found as the build finds them, and the text of every picture it
+    /// names. Only a hint: the build finds the same members and makes the same pictures. The types'
+    /// makers are left to their first object, whose constructor runs on the thread that asks.
     /// </summary>
     private static void PrepareAhead(DocNode node)
     {
@@ -79,8 +78,6 @@ public static partial class PrefabLoader
             case DocMap map:
                 if (NamedComponent(map) is { } type)
                 {
-                    if (TypesPrepared.TryAdd(type, 0))
-                        PrepareComponentType(type);
                     foreach (var (k, _) in map.Children)
                     {
                         string key = YamlRead.Key(k);
