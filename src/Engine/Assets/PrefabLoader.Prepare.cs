@@ -61,12 +61,14 @@ public static partial class PrefabLoader
     // Documents the pool threads have parsed ahead, whose components' members and pictures they
     // make ready once no document waits to be parsed.
     private static readonly ConcurrentQueue<DocMap> PrepareQueue = new();
+    private static readonly ConcurrentDictionary<Type, byte> PlansPrepared = new();
 
     /// <summary>
-    /// Makes ready, on a pool thread, what building a parsed document looks up first: the members
-    /// its components' fields name, found as the build finds them, and the text of every picture it
-    /// names. Only a hint: the build finds the same members and makes the same pictures. The types'
-    /// makers are left to their first object, whose constructor runs on the thread that asks.
+    /// Makes ready, on a pool thread, what building and cloning a parsed document looks up first: the
+    /// members its components' fields name, found as the build finds them, each component type's copy
+    /// plan, and the text of every picture it names. Only a hint: the build finds the same members,
+    /// the clone copies the same fields and the same pictures are made. The types' makers are left to
+    /// their first object, whose constructor runs on the thread that asks.
     /// </summary>
     private static void PrepareAhead(DocNode node)
     {
@@ -78,6 +80,8 @@ public static partial class PrefabLoader
             case DocMap map:
                 if (NamedComponent(map) is { } type)
                 {
+                    if (PlansPrepared.TryAdd(type, 0))
+                        Cloning.PreparePlan(type);
                     foreach (var (k, _) in map.Children)
                     {
                         string key = YamlRead.Key(k);

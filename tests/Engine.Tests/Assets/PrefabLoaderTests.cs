@@ -337,13 +337,13 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
-    public void PicturesAndMembersOfPrefetchedPrefabsLoadAsOnesReadOnTheSpot_AnEditedPictureIsReadAgain()
+    public void PicturesMembersAndCopiesOfPrefetchedPrefabsAreAsOnesReadOnTheSpot_AnEditedPictureIsReadAgain()
     {
         content.Write("Art/tile.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='40px' viewBox='0 0 20 10' data-slice='4 2 4 2'><rect width='20' height='10'/></svg>");
         content.Write("Prefab/Card.prefab", """
             name: Card
             components:
-              - { type: FieldHolder, icon: Art/tile.png, Speed: 2, mode: Busy }
+              - { type: FieldHolder, icon: Art/tile.png, Speed: 2, mode: Busy, tint: "#80FF00", offset: [1, 2, 3] }
             children:
               - { name: Face, components: [ { type: SpriteRenderer, sprite: Art/icon.png } ] }
             """);
@@ -357,9 +357,12 @@ public class PrefabLoaderTests : EngineTestBase
         {
             SceneObject card = PrefabLoader.Load("Prefab/Card")!;
             FieldHolder holder = card.GetComponent<FieldHolder>()!;
+            FieldHolder copy = EngineObject.Instantiate(card).GetComponent<FieldHolder>()!;
+            static string Values(FieldHolder h) => string.Join(" ", h.Speed, h.Mode, h.Tint, h.Offset, Picture(h.Icon));
+            Assert.Equal(Values(holder), Values(copy));
             var seen = new List<string>
             {
-                Picture(holder.Icon), holder.Speed + " " + holder.Mode, Picture(card.Transform.Find("Face")!.GetComponent<SpriteRenderer>()!.Sprite),
+                Values(holder), Picture(card.Transform.Find("Face")!.GetComponent<SpriteRenderer>()!.Sprite),
                 PrefabLoader.Load("Prefab/Bad") is null ? "none" : "built",
             };
             seen.AddRange(Errors.Select(e => e.Text));
@@ -368,7 +371,8 @@ public class PrefabLoaderTests : EngineTestBase
         }
 
         List<string> onTheSpot = Loads();
-        Assert.Equal("tile 40x20 (4.00, 2.00, 4.00, 2.00) " + content.Read("Art/tile.svg").Length, onTheSpot[0]);
+        Assert.EndsWith("tile 40x20 (4.00, 2.00, 4.00, 2.00) " + content.Read("Art/tile.svg").Length, onTheSpot[0]);
+        Assert.StartsWith("2 Busy ", onTheSpot[0]);
         Assert.Contains(onTheSpot, t => t.Contains("no field 'nofield'", StringComparison.Ordinal));
         AssetCatalog.ClearCache();
         AssetCatalog.Prefetch(paths);
