@@ -40,6 +40,7 @@ public static partial class AssetCatalog
     private static object ImportSvg(string rel, string file)
     {
         string name = Path.GetFileNameWithoutExtension(rel);
+        PicturesImported.TryAdd(file, 0);
         if (PicturesAhead.TryRemove(file, out Lazy<SvgHead?>? ahead) && TakenAhead(ahead) is { } head)
             return Texture2D.FromSvg(name, head.Text, head.Size, head.SliceBorder);
         return Texture2D.FromSvg(name, ReadText(file));
@@ -51,6 +52,10 @@ public static partial class AssetCatalog
     // Pictures named by documents the pool threads parsed ahead, read there by their source file, each
     // taken by its import and dropped with the cache. An import that finds none reads the file itself.
     private static readonly ConcurrentDictionary<string, Lazy<SvgHead?>> PicturesAhead = new(StringComparer.Ordinal);
+
+    // The pictures' files imported since the cache was cleared: a document read ahead names many that an
+    // earlier screen imported, whose text read again would be kept for an import that never comes.
+    private static readonly ConcurrentDictionary<string, byte> PicturesImported = new(StringComparer.Ordinal);
 
     private static SvgHead? TakenAhead(Lazy<SvgHead?> ahead)
     {
@@ -79,12 +84,17 @@ public static partial class AssetCatalog
         {
             if (FindFile(candidate) is not { } file)
                 continue;
+            if (PicturesImported.ContainsKey(file))
+                return;
             Lazy<SvgHead?> read = PicturesAhead.GetOrAdd(file, static f => new Lazy<SvgHead?>(() =>
             {
                 string text = ReadText(f);
                 return new SvgHead(text, SvgInfo.Size(text), SvgInfo.SliceBorder(text));
             }));
             _ = TakenAhead(read);
+            // Imported meanwhile from its file: the text read here would wait for nothing.
+            if (PicturesImported.ContainsKey(file))
+                PicturesAhead.TryRemove(file, out _);
             return;
         }
     }

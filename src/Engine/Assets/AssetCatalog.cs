@@ -270,6 +270,7 @@ public static partial class AssetCatalog
         PrefabLoader.ClearDocuments();
         Ahead.Clear();
         PicturesAhead.Clear();
+        PicturesImported.Clear();
         lock (ListingsLock)
         {
             listingsCleared++;
