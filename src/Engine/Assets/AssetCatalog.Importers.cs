@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace CatDefence.Engine;
 
 /// <summary>The importers for the endings the game asks for.</summary>
@@ -37,8 +39,64 @@ public static partial class AssetCatalog
 
     private static object ImportSvg(string rel, string file)
     {
-        Texture2D texture = Texture2D.FromSvg(Path.GetFileNameWithoutExtension(rel), ReadText(file));
-        return texture;
+        string name = Path.GetFileNameWithoutExtension(rel);
+        PicturesImported.TryAdd(file, 0);
+        if (PicturesAhead.TryRemove(file, out Lazy<SvgHead?>? ahead) && TakenAhead(ahead) is { } head)
+            return Texture2D.FromSvg(name, head.Text, head.Size, head.SliceBorder);
+        return Texture2D.FromSvg(name, ReadText(file));
+    }
+
+    /// <summary>A picture's text with the size and border its svg element declares.</summary>
+    private sealed record SvgHead(string Text, Vector2Int Size, Vector4 SliceBorder);
+
+    // Pictures named by documents the pool threads parsed ahead, read there by their source file, each
+    // taken by its import and dropped with the cache. An import that finds none reads the file itself.
+    private static readonly ConcurrentDictionary<string, Lazy<SvgHead?>> PicturesAhead = new(StringComparer.Ordinal);
+
+    // The pictures' files imported since the cache was cleared: a document read ahead names many that an
+    // earlier screen imported, whose text read again would be kept for an import that never comes.
+    private static readonly ConcurrentDictionary<string, byte> PicturesImported = new(StringComparer.Ordinal);
+
+    private static SvgHead? TakenAhead(Lazy<SvgHead?> ahead)
+    {
+        try
+        {
+            return ahead.Value;
+        }
+        catch (Exception)
+        {
+            // Read again by the import, which reports what it meets.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the picture at <paramref name="path"/>, if it is one, on the calling thread, for its import
+    /// soon after on the main thread: the pool threads that parse prefabs ahead read the pictures their
+    /// components name. Only a hint: the texture is made by the import, as without it.
+    /// </summary>
+    internal static void ReadPictureAhead(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.Ordinal) && !path.EndsWith(".jpg", StringComparison.Ordinal))
+            return;
+        string rel = Normalise(path);
+        foreach (string candidate in SourceCandidates(rel))
+        {
+            if (FindFile(candidate) is not { } file)
+                continue;
+            if (PicturesImported.ContainsKey(file))
+                return;
+            Lazy<SvgHead?> read = PicturesAhead.GetOrAdd(file, static f => new Lazy<SvgHead?>(() =>
+            {
+                string text = ReadText(f);
+                return new SvgHead(text, SvgInfo.Size(text), SvgInfo.SliceBorder(text));
+            }));
+            _ = TakenAhead(read);
+            // Imported meanwhile from its file: the text read here would wait for nothing.
+            if (PicturesImported.ContainsKey(file))
+                PicturesAhead.TryRemove(file, out _);
+            return;
+        }
     }
 
     private static object ImportSound(string rel, string file)

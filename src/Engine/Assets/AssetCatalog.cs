@@ -269,6 +269,8 @@ public static partial class AssetCatalog
         Cache.Clear();
         PrefabLoader.ClearDocuments();
         Ahead.Clear();
+        PicturesAhead.Clear();
+        PicturesImported.Clear();
         lock (ListingsLock)
         {
             listingsCleared++;

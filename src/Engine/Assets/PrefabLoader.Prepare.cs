@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 
@@ -54,6 +55,73 @@ public static partial class PrefabLoader
                     PrepareNamed(child, seen);
                 }
                 break;
+        }
+    }
+
+    // Documents the pool threads have parsed ahead, whose components' members and pictures they
+    // make ready once no document waits to be parsed.
+    private static readonly ConcurrentQueue<DocMap> PrepareQueue = new();
+    private static readonly ConcurrentDictionary<Type, byte> PlansPrepared = new();
+
+    /// <summary>
+    /// Makes ready, on a pool thread, what building and cloning a parsed document looks up first: the
+    /// members its components' fields name, found as the build finds them, each component type's copy
+    /// plan, and the text of every picture it names. Only a hint: the build finds the same members,
+    /// the clone copies the same fields and the same pictures are made. The types' makers are left to
+    /// their first object, whose constructor runs on the thread that asks.
+    /// </summary>
+    private static void PrepareAhead(DocNode node)
+    {
+        switch (node)
+        {
+            case DocScalar { Value: { } value }:
+                AssetCatalog.ReadPictureAhead(value);
+                break;
+            case DocMap map:
+                if (NamedComponent(map) is { } type)
+                {
+                    if (PlansPrepared.TryAdd(type, 0))
+                        Cloning.PreparePlan(type);
+                    foreach (var (k, _) in map.Children)
+                    {
+                        string key = YamlRead.Key(k);
+                        if (key != "type")
+                            _ = Values.FindMember(type, key);
+                    }
+                }
+                foreach (var (_, child) in map.Children)
+                    PrepareAhead(child);
+                break;
+            case DocList list:
+                foreach (DocNode child in list.Children)
+                    PrepareAhead(child);
+                break;
+        }
+    }
+
+    /// <summary>The component type a map names as the build reads it, or null.</summary>
+    private static Type? NamedComponent(DocMap map)
+    {
+        foreach (var (k, v) in map.Children)
+        {
+            if (YamlRead.Key(k) == "type")
+                return v is DocScalar { Value: { } name } && ComponentTypes.Find(name) is { } type && typeof(Component).IsAssignableFrom(type) ? type : null;
+        }
+        return null;
+    }
+
+    private static void PrepareQueued()
+    {
+        while (PrefetchQueue.IsEmpty && PrepareQueue.TryDequeue(out DocMap? doc))
+        {
+            try
+            {
+                PrepareAhead(doc);
+            }
+            catch (Exception)
+            {
+                // The build meets the same and reports it.
+            }
         }
     }
 

@@ -40,6 +40,7 @@ public static partial class PrefabLoader
         Documents.Clear();
         Pending.Clear();
         PrefetchQueue.Clear();
+        PrepareQueue.Clear();
     }
 
     /// <summary>Parses a document on the thread pool, for a load soon after; the load parses it itself if no thread has begun.</summary>
@@ -67,8 +68,14 @@ public static partial class PrefabLoader
     {
         while (true)
         {
-            while (PrefetchQueue.TryDequeue(out PendingDocument? pending))
-                pending.RunIfUnclaimed(importRigs: true);
+            do
+            {
+                while (PrefetchQueue.TryDequeue(out PendingDocument? pending))
+                    pending.RunIfUnclaimed(importRigs: true);
+                // What the parsed documents' builds need first, while no document waits.
+                PrepareQueued();
+            }
+            while (!PrefetchQueue.IsEmpty);
             Interlocked.Decrement(ref prefetchWorkers);
             if (PrefetchQueue.IsEmpty)
                 return;
@@ -241,7 +248,8 @@ public static partial class PrefabLoader
 
         /// <summary>
         /// Parses the document unless another thread has begun it. A pool thread then imports the
-        /// rigs it names, once the document is handed over, so that the build finds them made.
+        /// rigs it names, once the document is handed over, so that the build finds them made, and
+        /// queues the document for its components and pictures to be made ready.
         /// </summary>
         public void RunIfUnclaimed(bool importRigs = false)
         {
@@ -260,7 +268,10 @@ public static partial class PrefabLoader
                 done.Set();
             }
             if (importRigs && doc is not null)
+            {
                 ImportRigsAhead(doc);
+                PrepareQueue.Enqueue(doc);
+            }
         }
 
         public DocMap Result()

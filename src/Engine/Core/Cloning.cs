@@ -237,6 +237,12 @@ internal static class Cloning
             ILGenerator il = method.GetILGenerator();
             LocalBuilder from = il.DeclareLocal(type);
             LocalBuilder to = il.DeclareLocal(type);
+            // Nothing to copy from: the call that compiles the copier ahead.
+            Label copy = il.DefineLabel();
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Brtrue_S, copy);
+            il.Emit(OpCodes.Ret);
+            il.MarkLabel(copy);
             il.Emit(OpCodes.Ldarg_0);
             il.Emit(OpCodes.Castclass, type);
             il.Emit(OpCodes.Stloc, from);
@@ -356,6 +362,12 @@ internal static class Cloning
     /// Nothing is copied; the clone finds them made.
     /// </summary>
     internal static void Prepare(Type type) => Prepare(type, 0, new HashSet<Type>());
+
+    /// <summary>
+    /// Makes ahead, on any thread, the copy plan of a component type alone, its copier compiled by a
+    /// call that copies nothing; what its fields hold is left to the first clone.
+    /// </summary>
+    internal static void PreparePlan(Type type) => ClonedFields(type).CopyValues?.Invoke(null!, null!);
 
     private static void Prepare(Type type, int depth, HashSet<Type> seen)
     {

@@ -32,11 +32,11 @@ public class Texture2D : EngineObject
     public TextureEdge Edge { get; set; } = TextureEdge.Clamp;
 
     /// <summary>A texture drawn from SVG text, sized by its view box.</summary>
-    public static Texture2D FromSvg(string name, string svgText)
-    {
-        Vector2Int size = SvgInfo.Size(svgText);
-        return new Texture2D(size.x, size.y) { Name = name, SvgSource = svgText, SliceBorder = SvgInfo.SliceBorder(svgText) };
-    }
+    public static Texture2D FromSvg(string name, string svgText) => FromSvg(name, svgText, SvgInfo.Size(svgText), SvgInfo.SliceBorder(svgText));
+
+    /// <summary>As <see cref="FromSvg(string, string)"/>, with the size and border read from the text beforehand.</summary>
+    internal static Texture2D FromSvg(string name, string svgText, Vector2Int size, Vector4 sliceBorder) =>
+        new(size.x, size.y) { Name = name, SvgSource = svgText, SliceBorder = sliceBorder };
 
     /// <summary>The whole texture as one sprite (pivot at the centre, 100 pixels per unit).</summary>
     public Sprite Sprite => sprite ??= Sprite.Create(this, new Rect(0, 0, Width, Height), new Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, SliceBorder);

@@ -21,6 +21,8 @@ public sealed class ContentFolder : IDisposable
         return this;
     }
 
+    public string Read(string relativePath) => File.ReadAllText(Path.Combine(Root, relativePath));
+
     public void Dispose()
     {
         AssetCatalog.SetContentRoots();

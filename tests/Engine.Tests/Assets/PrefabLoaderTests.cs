@@ -337,6 +337,57 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
+    public void PicturesMembersAndCopiesOfPrefetchedPrefabsAreAsOnesReadOnTheSpot_AnEditedPictureIsReadAgain()
+    {
+        content.Write("Art/tile.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='40px' viewBox='0 0 20 10' data-slice='4 2 4 2'><rect width='20' height='10'/></svg>");
+        content.Write("Prefab/Card.prefab", """
+            name: Card
+            components:
+              - { type: FieldHolder, icon: Art/tile.png, Speed: 2, mode: Busy, tint: "#80FF00", offset: [1, 2, 3] }
+            children:
+              - { name: Face, components: [ { type: SpriteRenderer, sprite: Art/icon.png } ] }
+            """);
+        content.Write("Prefab/Bad.prefab", "name: Bad\ncomponents: [{ type: FieldHolder, icon: Art/none.png, nofield: 1 }]\n");
+        string[] paths = ["Prefab/Card.prefab", "Prefab/Bad.prefab"];
+
+        static string Picture(Sprite? sprite) => sprite is null
+            ? "none"
+            : sprite.Texture.Name + " " + sprite.Texture.Width + "x" + sprite.Texture.Height + " " + sprite.Texture.SliceBorder + " " + sprite.Texture.SvgSource?.Length;
+        List<string> Loads()
+        {
+            SceneObject card = PrefabLoader.Load("Prefab/Card")!;
+            FieldHolder holder = card.GetComponent<FieldHolder>()!;
+            FieldHolder copy = EngineObject.Instantiate(card).GetComponent<FieldHolder>()!;
+            static string Values(FieldHolder h) => string.Join(" ", h.Speed, h.Mode, h.Tint, h.Offset, Picture(h.Icon));
+            Assert.Equal(Values(holder), Values(copy));
+            var seen = new List<string>
+            {
+                Values(holder), Picture(card.Transform.Find("Face")!.GetComponent<SpriteRenderer>()!.Sprite),
+                PrefabLoader.Load("Prefab/Bad") is null ? "none" : "built",
+            };
+            seen.AddRange(Errors.Select(e => e.Text));
+            Logged.Clear();
+            return seen;
+        }
+
+        List<string> onTheSpot = Loads();
+        Assert.EndsWith("tile 40x20 (4.00, 2.00, 4.00, 2.00) " + content.Read("Art/tile.svg").Length, onTheSpot[0]);
+        Assert.StartsWith("2 Busy ", onTheSpot[0]);
+        Assert.Contains(onTheSpot, t => t.Contains("no field 'nofield'", StringComparison.Ordinal));
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
+        Thread.Sleep(300);
+        Assert.Equal(onTheSpot, Loads());
+
+        // A picture read ahead and then edited is read as the file now stands.
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
+        Thread.Sleep(300);
+        content.Write("Art/tile.svg", Svg);
+        Assert.Equal((64, 32), (AssetCatalog.Load<Texture2D>("Art/tile.png")!.Width, AssetCatalog.Load<Texture2D>("Art/tile.png")!.Height));
+    }
+
+    [Fact]
     public void EveryProblemIsNamedWithItsFileAndLine()
     {
         content.Write("Prefab/Broken.prefab", """

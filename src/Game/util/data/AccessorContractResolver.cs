@@ -3,8 +3,8 @@ using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// The JSON contracts of the default resolver, with the members read and written through delegates
-/// bound to the property accessors and through reflection for fields, and objects made by their
-/// constructors, instead of a dynamic method compiled for each member and class on first use (about a
+/// bound to the property accessors and through reflection for fields, and objects and lists made by
+/// their constructors, instead of a dynamic method compiled for each member and class on first use (about a
 /// millisecond each, which a first stage load paid for every row and map class it turned to JSON).
 /// The text read and written is the same.
 /// </summary>
@@ -37,6 +37,19 @@ public sealed class AccessorContractResolver : DefaultContractResolver
         {
             bool nonPublic = contract.DefaultCreatorNonPublic;
             contract.DefaultCreator = () => Activator.CreateInstance(objectType, nonPublic)!;
+        }
+        return contract;
+    }
+
+    /// <summary>Lists made by their constructors too: the map file's dozen kinds of list each compiled a method on the main thread of a first load.</summary>
+    protected override JsonArrayContract CreateArrayContract(Type objectType)
+    {
+        JsonArrayContract contract = base.CreateArrayContract(objectType);
+        Type created = contract.CreatedType;
+        if (contract.DefaultCreator != null && !created.IsAbstract && !created.IsInterface)
+        {
+            bool nonPublic = contract.DefaultCreatorNonPublic;
+            contract.DefaultCreator = () => Activator.CreateInstance(created, nonPublic)!;
         }
         return contract;
     }
