@@ -10,8 +10,8 @@ namespace CatDefence.Launcher;
 /// settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
-/// them); and of the component types the first screens are built from. Nothing of the game's state is
-/// touched; the first real use is only quicker.
+/// them); and of the component types the first screens are built from, whose art is rasterised ahead
+/// for the window's atlas. Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -24,11 +24,35 @@ internal static class WindowWarmup
     private static readonly string[] FirstScreens = [ClientTest.CheckVersionView, "SelectStageView"];
 
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
-    public static Task Start(string? contentDir = null)
+    /// <param name="atlas">The window's atlas, which the first screens' art is rasterised ahead for; none without.</param>
+    public static Task Start(string? contentDir = null, Atlas? atlas = null)
     {
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
-        return Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
+        Task art = atlas is null ? Task.CompletedTask : Task.Run(() => FirstScreensArt(contentDir, atlas));
+        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
+    }
+
+    /// <summary>
+    /// The art the first screens' prefabs name, rasterised ahead at the scale of a window of the
+    /// virtual screen's size, the size it opens at on any desktop that holds it: each screen's first
+    /// frame then takes its pictures, its large background among them, instead of drawing them. A
+    /// window opened at another scale draws them itself, as it always did.
+    /// </summary>
+    private static void FirstScreensArt(string? contentDir, Atlas atlas)
+    {
+        if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
+        {
+            return;
+        }
+        foreach (string view in FirstScreens)
+        {
+            foreach (string svg in PrefabLoader.VectorArtNamed(Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab"), content))
+            {
+                // A picture that cannot be drawn fails in its frame, as it would have without this.
+                atlas.RasteriseAhead(svg, 1f);
+            }
+        }
     }
 
     /// <summary>The reflection of the component types the first screens' prefabs name, which their first build and clone make.</summary>
