@@ -6,8 +6,8 @@ namespace CatDefence.Launcher;
 /// <summary>
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
-/// reader, and of what the game's start reads and writes with: the settings files' readers, the
-/// settings store's JSON writer, and the game's types, which the start looks
+/// reader, and of what the game's start reads and writes with: the packaged md5 list, the settings
+/// files' readers, the settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
 /// them); and of the component types the first screens are built from, whose art is rasterised ahead
@@ -70,6 +70,8 @@ internal static class WindowWarmup
 
     private static void StartReaders()
     {
+        // The packaged md5 list, which the start reads twice, for the version check and as the list in use.
+        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
         GameConfig.PrepareReaders();
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
