@@ -102,6 +102,10 @@ public static class GameRun
                 window.RequestScreenshot(shot);
             }
             window.EndFrame();
+            if (frame == 1)
+            {
+                WindowWarmup.AfterFirstFrame(options.ContentDir, atlas);
+            }
         }
         if (options.ScreenshotPath is { } closingShot && !options.Bounded)
         {

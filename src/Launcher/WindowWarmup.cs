@@ -29,29 +29,33 @@ internal static class WindowWarmup
     {
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
-        Task art = atlas is null ? Task.CompletedTask : Task.Run(() => FirstScreensArt(contentDir, atlas));
+        Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
         return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
     }
 
     /// <summary>
-    /// The art the first screens' prefabs name, rasterised ahead at the scale of a window of the
-    /// virtual screen's size, the size it opens at on any desktop that holds it: each screen's first
+    /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
+    /// bar fills, when the main thread has little to do. Begun with the first screen's, its pictures
+    /// were held through the start's busiest part and collected with it.
+    /// </summary>
+    public static Task AfterFirstFrame(string? contentDir, Atlas atlas) => Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas));
+
+    /// <summary>
+    /// The art a first screen's prefab names, rasterised ahead at the scale of a window of the
+    /// virtual screen's size, the size it opens at on any desktop that holds it: the screen's first
     /// frame then takes its pictures, its large background among them, instead of drawing them. A
     /// window opened at another scale draws them itself, as it always did.
     /// </summary>
-    private static void FirstScreensArt(string? contentDir, Atlas atlas)
+    private static void ScreenArt(string? contentDir, string view, Atlas atlas)
     {
         if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
         {
             return;
         }
-        foreach (string view in FirstScreens)
+        foreach (string svg in PrefabLoader.VectorArtNamed(Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab"), content))
         {
-            foreach (string svg in PrefabLoader.VectorArtNamed(Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab"), content))
-            {
-                // A picture that cannot be drawn fails in its frame, as it would have without this.
-                atlas.RasteriseAhead(svg, 1f);
-            }
+            // A picture that cannot be drawn fails in its frame, as it would have without this.
+            atlas.RasteriseAhead(svg, 1f);
         }
     }
 
