@@ -30,8 +30,16 @@ internal static class WindowWarmup
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
         Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
-        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
+        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList));
     }
+
+    /// <summary>
+    /// The packaged md5 list, which the start reads twice, for the version check and as the list in
+    /// use. On a thread of its own: behind the readers and the look through the game's types, it left
+    /// the start's own look through them to the main thread.
+    /// </summary>
+    private static void PackagedList() =>
+        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
 
     /// <summary>
     /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
@@ -74,8 +82,6 @@ internal static class WindowWarmup
 
     private static void StartReaders()
     {
-        // The packaged md5 list, which the start reads twice, for the version check and as the list in use.
-        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
         GameConfig.PrepareReaders();
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
