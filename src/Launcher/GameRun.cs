@@ -64,7 +64,8 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
-        WindowWarmup.Start(options.ContentDir);
+        var atlas = new Atlas();
+        WindowWarmup.Start(options.ContentDir, atlas);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
@@ -73,7 +74,7 @@ public static class GameRun
         }
         using SoundDevice sound = SoundDevice.Open(out string soundReport);
         error.WriteLine(soundReport);
-        using var renderer = new WindowRenderer();
+        using var renderer = new WindowRenderer(atlas);
         GameSession session = Start(options, () => InstallWindowServices(sound));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
@@ -101,6 +102,10 @@ public static class GameRun
                 window.RequestScreenshot(shot);
             }
             window.EndFrame();
+            if (frame == 1)
+            {
+                WindowWarmup.AfterFirstFrame(options.ContentDir, atlas);
+            }
         }
         if (options.ScreenshotPath is { } closingShot && !options.Bounded)
         {

@@ -8,8 +8,8 @@ namespace CatDefence.Launcher;
 /// framework's collections over the game's own keys and values, which the ahead-of-time compiler
 /// cannot put in the game's image. The Release build plays the start and a first stage once and
 /// ships the record beside the program; every start plays that record from a copy in the data
-/// folder, and the runtime writes what this run compiled over the copy. Without a shipped record a
-/// start records into the data folder and the next start plays that.
+/// folder. Without a shipped record a start records into the data folder and the next start plays
+/// that.
 /// </summary>
 public static class JitProfile
 {
@@ -22,6 +22,11 @@ public static class JitProfile
     /// <summary>
     /// Starts the playback and the recording as early as the data folder is known. The record is
     /// named after the game's build, so that a new build never plays an old build's methods.
+    /// The runtime reads the record it plays when the profile starts, and writes what the run
+    /// compiled to the same place as the process ends, a write of some tens of milliseconds. With a
+    /// shipped record that write is of no use (the next start copies the shipped record over it), so
+    /// the copy's folder is taken away once the playback has begun, and the write at the end finds
+    /// nowhere to go.
     /// </summary>
     public static void Start(string dataDir, string? programDir = null)
     {
@@ -31,12 +36,17 @@ public static class JitProfile
             Directory.CreateDirectory(folder);
             string name = typeof(GameLaunch).Assembly.ManifestModule.ModuleVersionId.ToString("N") + ".jitprofile";
             string shipped = Path.Combine(programDir ?? AppContext.BaseDirectory, ShippedName);
-            if (File.Exists(shipped))
+            bool played = File.Exists(shipped);
+            if (played)
             {
                 File.Copy(shipped, Path.Combine(folder, name), overwrite: true);
             }
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(name);
+            if (played)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

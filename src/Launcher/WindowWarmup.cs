@@ -6,12 +6,12 @@ namespace CatDefence.Launcher;
 /// <summary>
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
-/// reader, and of what the game's start reads and writes with: the settings files' readers, the
-/// settings store's JSON writer, and the game's types, which the start looks
+/// reader, and of what the game's start reads and writes with: the packaged md5 list, the settings
+/// files' readers, the settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
-/// them); and of the component types the first screens are built from. Nothing of the game's state is
-/// touched; the first real use is only quicker.
+/// them); and of the component types the first screens are built from, whose art is rasterised ahead
+/// for the window's atlas. Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -24,11 +24,47 @@ internal static class WindowWarmup
     private static readonly string[] FirstScreens = [ClientTest.CheckVersionView, "SelectStageView"];
 
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
-    public static Task Start(string? contentDir = null)
+    /// <param name="atlas">The window's atlas, which the first screens' art is rasterised ahead for; none without.</param>
+    public static Task Start(string? contentDir = null, Atlas? atlas = null)
     {
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
-        return Task.WhenAll(Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)));
+        Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
+        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList));
+    }
+
+    /// <summary>
+    /// The packaged md5 list, which the start reads twice, for the version check and as the list in
+    /// use. On a thread of its own: behind the readers and the look through the game's types, it left
+    /// the start's own look through them to the main thread.
+    /// </summary>
+    private static void PackagedList() =>
+        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
+
+    /// <summary>
+    /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
+    /// bar fills, when the main thread has little to do. Begun with the first screen's, its pictures
+    /// were held through the start's busiest part and collected with it.
+    /// </summary>
+    public static Task AfterFirstFrame(string? contentDir, Atlas atlas) => Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas));
+
+    /// <summary>
+    /// The art a first screen's prefab names, rasterised ahead at the scale of a window of the
+    /// virtual screen's size, the size it opens at on any desktop that holds it: the screen's first
+    /// frame then takes its pictures, its large background among them, instead of drawing them. A
+    /// window opened at another scale draws them itself, as it always did.
+    /// </summary>
+    private static void ScreenArt(string? contentDir, string view, Atlas atlas)
+    {
+        if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
+        {
+            return;
+        }
+        foreach (string svg in PrefabLoader.VectorArtNamed(Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab"), content))
+        {
+            // A picture that cannot be drawn fails in its frame, as it would have without this.
+            atlas.RasteriseAhead(svg, 1f);
+        }
     }
 
     /// <summary>The reflection of the component types the first screens' prefabs name, which their first build and clone make.</summary>

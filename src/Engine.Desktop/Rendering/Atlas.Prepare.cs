@@ -39,6 +39,10 @@ public sealed partial class Atlas
         {
             Texture2D texture = wantedInOrder[i];
             (int width, int height) = RasterSize(texture);
+            if (TryTakeAhead(texture, width, height, out results[i]))
+            {
+                return;
+            }
             try
             {
                 results[i] = new Prepared(width, height, rasteriseSvg(texture.SvgSource!, width, height), null);
@@ -59,15 +63,17 @@ public sealed partial class Atlas
         art.TryGetValue(texture, out ArtEntry? entry) && IsCurrent(entry, texture);
 
     /// <summary>
-    /// Rasterises vector art at a size, taking the picture made ahead for it when there is one; a
-    /// failure met ahead is thrown here, where it would have been met without the work ahead.
+    /// Rasterises vector art at a size, taking the picture made ahead for it when there is one (by
+    /// this frame's preparation, or begun before it); a failure met ahead is thrown here, where it
+    /// would have been met without the work ahead.
     /// </summary>
     private RgbaImage RasteriseVector(Texture2D texture, int width, int height)
     {
-        if (prepared.Remove(texture, out Prepared ahead) && ahead.Width == width && ahead.Height == height)
+        if ((prepared.Remove(texture, out Prepared made) && made.Width == width && made.Height == height)
+            || TryTakeAhead(texture, width, height, out made))
         {
-            ahead.Failure?.Throw();
-            return ahead.Image!;
+            made.Failure?.Throw();
+            return made.Image!;
         }
         return rasteriseSvg(texture.SvgSource!, width, height);
     }

@@ -80,6 +80,7 @@ public sealed partial class Atlas
             Reset();
         }
         frame++;
+        DropStaleAhead(Scale);
         foreach (AtlasPage page in pages)
         {
             if (page.Own && !page.Released && frame - page.LastDrawn > ReleaseOwnAfterFrames)
@@ -107,12 +108,14 @@ public sealed partial class Atlas
     /// <summary>The pixel size a texture is drawn at under the current scale.</summary>
     public (int Width, int Height) RasterSize(Texture2D texture)
     {
-        if (!IsVector(texture))
-        {
-            return (texture.Width, texture.Height);
-        }
-        int width = Math.Max(1, (int)MathF.Round(texture.Width * Scale));
-        int height = Math.Max(1, (int)MathF.Round(texture.Height * Scale));
+        return IsVector(texture) ? RasterSize(texture.Width, texture.Height, Scale) : (texture.Width, texture.Height);
+    }
+
+    /// <summary>The pixel size vector art of this size is drawn at under <paramref name="scale"/>.</summary>
+    private static (int Width, int Height) RasterSize(int artWidth, int artHeight, float scale)
+    {
+        int width = Math.Max(1, (int)MathF.Round(artWidth * scale));
+        int height = Math.Max(1, (int)MathF.Round(artHeight * scale));
         // Art larger than the largest page is drawn at the largest size that fits one; it is shown scaled up.
         int limit = MaxSide - (2 * Padding);
         if (width > limit || height > limit)

@@ -22,7 +22,7 @@ public sealed partial class WindowRenderer : IDisposable
 
     private static readonly RlColor White = new(255, 255, 255, 255);
 
-    private readonly Atlas atlas = new();
+    private readonly Atlas atlas;
     private readonly BatchBuilder builder;
     private readonly List<RlTexture> pageTextures = [];
 
@@ -34,9 +34,11 @@ public sealed partial class WindowRenderer : IDisposable
     private readonly Action<DrawList> drawNow;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
-    public WindowRenderer()
+    /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
+    public WindowRenderer(Atlas? atlas = null)
     {
-        builder = new BatchBuilder(atlas);
+        this.atlas = atlas ?? new Atlas();
+        builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
         LoadShaders();
         InstallHooks();

@@ -171,6 +171,24 @@ public static partial class AssetCatalog
         return null;
     }
 
+    /// <summary>
+    /// The source file that serves <paramref name="path"/> in the one content folder
+    /// <paramref name="root"/>, or null; for any thread, as it reads no listing of the catalog's.
+    /// </summary>
+    public static string? FindSourceIn(string root, string path)
+    {
+        string rel = Normalise(path);
+        foreach (string candidate in SourceCandidates(rel))
+        {
+            if (!IsContained(candidate))
+                return null;
+            string file = Path.Combine(root, candidate);
+            if (File.Exists(file))
+                return file;
+        }
+        return null;
+    }
+
     /// <summary>The real file at exactly this relative path in the first content folder that has it.</summary>
     public static string? FindFile(string relativePath)
     {

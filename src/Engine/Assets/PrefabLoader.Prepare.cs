@@ -31,6 +31,62 @@ public static partial class PrefabLoader
         }
     }
 
+    /// <summary>
+    /// The SVG text of each picture a prefab file names, once for each file and in the order named,
+    /// as the catalog would read it from the content folder <paramref name="root"/>; for drawing the
+    /// art of a screen about to open ahead of its first frame. A name with no SVG source there is
+    /// passed by, and a file that cannot be read names none. Safe on any thread.
+    /// </summary>
+    public static List<string> VectorArtNamed(string file, string root)
+    {
+        var art = new List<string>();
+        var names = new List<string>();
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(File.ReadAllText(file)));
+            foreach (YamlDocument document in stream.Documents)
+            {
+                PicturesNamed(document.RootNode, names);
+            }
+            var files = new HashSet<string>(StringComparer.Ordinal);
+            foreach (string name in names)
+            {
+                if (AssetCatalog.FindSourceIn(root, name) is { } source && source.EndsWith(".svg", StringComparison.Ordinal) && files.Add(source))
+                {
+                    art.Add(AssetCatalog.ReadText(source));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            // The screen's first frame draws its art itself.
+        }
+        return art;
+    }
+
+    private static void PicturesNamed(YamlNode node, List<string> names)
+    {
+        switch (node)
+        {
+            case YamlScalarNode { Value: { } value } when value.EndsWith(".png", StringComparison.Ordinal) || value.EndsWith(".jpg", StringComparison.Ordinal):
+                names.Add(value);
+                break;
+            case YamlMappingNode map:
+                foreach ((_, YamlNode value) in map.Children)
+                {
+                    PicturesNamed(value, names);
+                }
+                break;
+            case YamlSequenceNode list:
+                foreach (YamlNode child in list.Children)
+                {
+                    PicturesNamed(child, names);
+                }
+                break;
+        }
+    }
+
     private static void PrepareNamed(YamlNode node, HashSet<Type> seen)
     {
         switch (node)

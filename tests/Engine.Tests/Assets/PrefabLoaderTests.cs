@@ -220,6 +220,30 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
+    public void TheVectorArtAPrefabNamesIsEachPicturesSvgAsItsTextureHoldsIt_OnceEachInOrder()
+    {
+        content.Write("Art/Other/dot.svg", "\uFEFF<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><circle r='4'/></svg>");
+        content.Write("Art/tune.wav.yaml", "wave: sine");
+        content.Write("Prefab/Screen.prefab", """
+            name: Screen
+            components: [{ type: FieldHolder, icon: Art/Other/dot.png }]
+            children:
+              - name: Body
+                components:
+                  - { type: SpriteRenderer, sprite: Art/icon.png }
+                  - { type: FieldHolder, icon: Art/Other/dot.jpg, marks: [Art/icon.png, Art/missing.png, Art/tune.wav, "../Art/icon.png"] }
+            """);
+        content.Write("Prefab/Torn.prefab", "name: Torn\nchildren: [ { sprite: Art/icon.png\n");
+
+        List<string> art = PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Screen.prefab"), content.Root);
+
+        // The text the atlas finds a picture by: its texture's own, the byte-order mark dropped.
+        Assert.Equal([((Texture2D)AssetCatalog.Load("Art/Other/dot.png")!).SvgSource!, Svg], art);
+        Assert.Empty(PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Torn.prefab"), content.Root));
+        Assert.Empty(PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Missing.prefab"), content.Root));
+    }
+
+    [Fact]
     public void APrefabMayHoldAnotherAndAVariantChangesItsBase()
     {
         content.Write("Prefab/Button.prefab", """

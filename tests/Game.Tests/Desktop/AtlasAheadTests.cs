@@ -3,7 +3,7 @@ using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Game.Tests;
 
-/// <summary>A frame's new vector art is rasterised side by side before the frame is built.</summary>
+/// <summary>A frame's new vector art is rasterised side by side before the frame is built, or taken from art begun before it.</summary>
 public class AtlasAheadTests
 {
     private static readonly Color WhiteTint = new(1f, 1f, 1f, 1f);
@@ -71,11 +71,76 @@ public class AtlasAheadTests
     }
 
     [Fact]
-    public void AFailureMetAheadIsThrownWhereThePictureIsFirstNeeded()
+    public void ArtBegunBeforeItsFrameIsTakenThereAndLandsAsWhenDrawnInIt()
+    {
+        Texture2D[] art = ShippedArt(24);
+        int calls = 0;
+        var atlas = new Atlas((svg, w, h) =>
+        {
+            Interlocked.Increment(ref calls);
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        var inFrame = new Atlas();
+        // Every other picture begun ahead, one of them twice, before the atlas has drawn a frame.
+        foreach (Texture2D texture in art.Where((_, i) => i % 2 == 0).Append(art[0]))
+        {
+            atlas.RasteriseAhead(texture.SvgSource!, 1.5f);
+        }
+        atlas.BeginFrame(1.5f);
+        inFrame.BeginFrame(1.5f);
+
+        new BatchBuilder(atlas).Build(ListOf(art.Skip(1)));
+        // A frame with one new picture draws it on its own, and takes it from ahead too.
+        new BatchBuilder(atlas).Build(ListOf([art[0]]));
+
+        foreach (Texture2D texture in art.Skip(1).Append(art[0]))
+        {
+            Assert.Equal(inFrame.Art(texture), atlas.Art(texture));
+        }
+        Assert.Equal(art.Length, calls);
+        Assert.Equal(0, atlas.AheadCount);
+        Assert.Equal(inFrame.Pages.Count, atlas.Pages.Count);
+        for (int page = 0; page < atlas.Pages.Count; page++)
+        {
+            Assert.True(inFrame.Pages[page].ReadPixels().AsSpan().SequenceEqual(atlas.Pages[page].ReadPixels()), "page " + page + " differs");
+        }
+    }
+
+    [Fact]
+    public void ArtBegunAheadThatNoFrameTakesIsLetGo_AtOnceForAnotherScale()
+    {
+        const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='8' fill='red'/></svg>";
+        var atlas = new Atlas();
+        atlas.RasteriseAhead(Square, 1f);
+        atlas.BeginFrame(2f);
+        Assert.Equal(0, atlas.AheadCount);
+
+        atlas.RasteriseAhead(Square, 2f);
+        for (int frame = 0; frame < Atlas.ReleaseOwnAfterFrames; frame++)
+        {
+            atlas.BeginFrame(2f);
+        }
+        Assert.Equal(1, atlas.AheadCount);
+        // Let go once it is done and a second of frames has gone by without it.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            atlas.BeginFrame(2f);
+            return atlas.AheadCount == 0;
+        }, TimeSpan.FromSeconds(10)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailureMetAheadIsThrownWhereThePictureIsFirstNeeded(bool begunBeforeTheFrame)
     {
         Texture2D good = Texture2D.FromSvg("good", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'><rect width='8' height='8' fill='red'/></svg>");
         Texture2D bad = Texture2D.FromSvg("bad", "<svg xmlns='http://www.w3.org/2000/svg' width='8' height='8'></svg>");
         var atlas = new Atlas((svg, w, h) => svg.Contains("rect", StringComparison.Ordinal) ? SkiaSvg.Rasterise(svg, w, h) : throw new NotSupportedException("no pixels for " + w + "x" + h));
+        if (begunBeforeTheFrame)
+        {
+            atlas.RasteriseAhead(bad.SvgSource!, 1f);
+        }
         atlas.BeginFrame(1f);
 
         var thrown = Assert.Throws<NotSupportedException>(() => new BatchBuilder(atlas).Build(ListOf([good, bad, good])));

@@ -44,6 +44,8 @@ public class LauncherProcessTests
             var (exit, _, error) = RunProgram(new Dictionary<string, string?>(), "--headless", "--frames", "30", "--seed", "3", "--data", data);
 
             Assert.True(exit == ExitCodes.Ok, error);
+            // With no record shipped beside the program, the run leaves its own for the next start.
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, JitProfile.FolderName), "*.jitprofile"));
         }
         finally
         {

@@ -70,6 +70,34 @@ public class VersionAndMd5Tests
         }
     }
 
+    [Fact]
+    public void AListReadAheadServesTheStartsReadsEachWithAListOfItsOwn()
+    {
+        const string Text = """
+            {"versionData":{"version":"2.0.1"},"datas":[{"path":"gameassets/c.bundle","md5":"c","size":3},null]}
+            """;
+        MD5FileData.ReadAhead(Text);
+
+        var reads = new List<MD5FileData>();
+        string? asRead = null;
+        for (int i = 0; i < 3; i++)
+        {
+            MD5FileData read = MD5FileData.FromJson(Text);
+            asRead ??= read.ToJson();
+            Assert.Equal(asRead, read.ToJson());
+            Assert.Equal("2.0.1", read.versionData.version);
+            Assert.Equal(3u, read.dict["gameassets/c.bundle"].size);
+            Assert.DoesNotContain(read.datas, d => reads.Any(r => r.datas.Contains(d)));
+            // Each caller edits its own.
+            read.datas[0].md5 = "edited " + i;
+            read.versionData.version = "9.9." + i;
+            reads.Add(read);
+        }
+        const string Bad = "{\"datas\":[{\"path\":\"p\",\"size\":1.5}]}";
+        MD5FileData.ReadAhead(Bad);
+        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => MD5FileData.FromJson(Bad));
+    }
+
     [Theory]
     [InlineData("-1")]
     [InlineData("1.5")]

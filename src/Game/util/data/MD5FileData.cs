@@ -31,10 +31,33 @@ public class MD5FileData
     [JsonIgnore]
     public Dictionary<string, MD5Data> dict = new();
 
-    // The last list read, as read, until the same text is read again: a start reads the packaged list
-    // twice, once for the version check and once as the list in use, and the second read is a copy.
+    // The last list read, as read, until the same text has been read again as many times as it is
+    // kept for: a start reads the packaged list twice, once for the version check and once as the list
+    // in use, and the second read is a copy; a list read ahead of the start serves both reads.
     private static readonly System.Threading.Lock LastReadLock = new();
-    private static (string Text, MD5FileData List)? lastRead;
+    private static (string Text, MD5FileData List, int Reads)? lastRead;
+
+    /// <summary>
+    /// Reads a list ahead of the start, on any thread, for the start's two reads of the same text,
+    /// which then get copies of it. A list that cannot be read is not kept (the start's own reads
+    /// report it), and nor is one read when another is already kept.
+    /// </summary>
+    public static void ReadAhead(string text)
+    {
+        MD5FileData list;
+        try
+        {
+            list = Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or ArgumentException or InvalidCastException)
+        {
+            return;
+        }
+        lock (LastReadLock)
+        {
+            lastRead ??= (text, list, 2);
+        }
+    }
 
     /// <summary>Reads a list and builds its index; the first entry of a path wins. Every call gives a list of its own.</summary>
     public static MD5FileData FromJson(string text)
@@ -43,20 +66,26 @@ public class MD5FileData
         {
             if (lastRead is { } last && string.Equals(last.Text, text, StringComparison.Ordinal))
             {
-                lastRead = null;
+                lastRead = last.Reads > 1 ? last with { Reads = last.Reads - 1 } : null;
                 return last.List.Copy();
             }
         }
+        var list = Parse(text);
+        lock (LastReadLock)
+        {
+            lastRead = (text, list.Copy(), 1);
+        }
+        return list;
+    }
+
+    private static MD5FileData Parse(string text)
+    {
         var list = JsonConvert.DeserializeObject<MD5FileData>(text, Settings)
             ?? throw new JsonSerializationException("An md5 list must be a JSON object.");
         list.versionData ??= new VersionData();
         list.datas ??= new List<MD5Data>();
         list.datas.RemoveAll(d => d == null);
         list.BuildDict();
-        lock (LastReadLock)
-        {
-            lastRead = (text, list.Copy());
-        }
         return list;
     }
 

@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The start's first screens are known before they are built: their art can be rasterised on the
+/// thread pool while the window opens, which keeps the main thread waiting on the system, so that
+/// each screen's first frame no longer waits on its background. A picture begun ahead is found by
+/// its SVG text and the size it is drawn at; the frame that first draws it takes the pixels from
+/// here, and where it is placed, and so the pages, are as before: only the rasterising moved earlier.
+/// </summary>
+public sealed partial class Atlas
+{
+    private readonly ConcurrentDictionary<AheadKey, Ahead> ahead = new();
+
+    /// <summary>
+    /// Begins rasterising <paramref name="svgText"/> on the thread pool at the size it is drawn at
+    /// under <paramref name="scale"/>. A frame that draws it at that size within a second of frames
+    /// takes the pixels made here; otherwise they are let go. Safe on any thread.
+    /// </summary>
+    public void RasteriseAhead(string svgText, float scale)
+    {
+        Vector2Int size = SvgInfo.Size(svgText);
+        (int width, int height) = RasterSize(size.x, size.y, scale);
+        var key = new AheadKey(svgText, width, height);
+        if (!ahead.ContainsKey(key))
+        {
+            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => rasteriseSvg(svgText, width, height))));
+        }
+    }
+
+    /// <summary>How many pictures begun ahead are waiting for the frame that draws them.</summary>
+    public int AheadCount => ahead.Count;
+
+    /// <summary>
+    /// Takes the picture begun ahead for <paramref name="texture"/> at this size, waiting for it if it
+    /// is not done yet; a failure met ahead is handed back to be thrown where the art is drawn.
+    /// </summary>
+    private bool TryTakeAhead(Texture2D texture, int width, int height, out Prepared taken)
+    {
+        taken = default;
+        if (ahead.IsEmpty || !ahead.TryRemove(new AheadKey(texture.SvgSource!, width, height), out Ahead? entry))
+        {
+            return false;
+        }
+        try
+        {
+            taken = new Prepared(width, height, entry.Pixels.GetAwaiter().GetResult(), null);
+        }
+        catch (Exception exception)
+        {
+            taken = new Prepared(width, height, null, ExceptionDispatchInfo.Capture(exception));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lets go of the pictures begun ahead that no frame took within a second of frames, and of those
+    /// begun at a scale other than <paramref name="scale"/>, which no frame would take.
+    /// </summary>
+    private void DropStaleAhead(float scale)
+    {
+        if (ahead.IsEmpty)
+        {
+            return;
+        }
+        foreach ((AheadKey key, Ahead entry) in ahead)
+        {
+            if (entry.Scale != scale || (frame - entry.Frame > ReleaseOwnAfterFrames && entry.Pixels.IsCompleted))
+            {
+                ahead.TryRemove(key, out _);
+            }
+        }
+    }
+
+    private readonly record struct AheadKey(string Svg, int Width, int Height);
+
+    private sealed record Ahead(int Frame, float Scale, Task<RgbaImage> Pixels);
+}
