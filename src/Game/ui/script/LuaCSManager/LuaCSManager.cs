@@ -25,6 +25,9 @@ public partial class LuaCSManager : BaseManager
 
     private LuaVm? luaVm;
 
+    /// <summary>The game's types, which the VM's start registers, are read while the managers before this one start.</summary>
+    public LuaCSManager() => LuaVm.PrepareAssembly(typeof(LuaCSManager).Assembly);
+
     public LuaVm? GetLuaVm() => luaVm;
 
     public override void OnInit()
