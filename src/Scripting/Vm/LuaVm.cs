@@ -38,6 +38,7 @@ public sealed partial class LuaVm : IDisposable
     public LuaVm()
     {
         ownerThread = Environment.CurrentManagedThreadId;
+        BridgeWarmup.Begin();
         lua = new KeraLua.Lua(openLibs: true);
         MainState = lua.Handle;
         CurrentL = MainState;
