@@ -49,6 +49,20 @@ public class ObjectBridgeTests : VmTest
         Assert.Equal(expected, Eval("return " + expr));
     }
 
+    // Each name is looked up on its own: a derived type's member hides the base's of that name, a
+    // field comes before a method, and a type's statics include its base types'.
+    [Theory]
+    [InlineData("CS.Siamese().Lives", "nine")]
+    [InlineData("CS.Siamese().Speak", 3L)]
+    [InlineData("CS.Siamese().Name", "")]
+    [InlineData("CS.Siamese():Pick(1)", "int")]
+    [InlineData("CS.Lion.MaxLives", 9L)]
+    [InlineData("CS.Lion.Add(2, 3)", 5L)]
+    [InlineData("CS.Lion.Created > 0", true)]
+    [InlineData("select(2, pcall(function() return CS.Lion().Nope end)) == select(2, pcall(function() return CS.Lion().Nope end))", true)]
+    public void MembersOfBaseAndDerivedTypesByName(string expr, object expected) =>
+        Assert.Equal(expected, Eval("return " + expr));
+
     [Fact]
     public void OutAndRefParametersComeBackAsExtraResults()
     {

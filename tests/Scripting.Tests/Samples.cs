@@ -87,6 +87,14 @@ public class Tabby : Cat
     public new string Pick(int n) => "tabby";
 }
 
+public class Siamese : Cat
+{
+    public new string Lives => "nine";
+
+    // A field takes the name of the base's method.
+    public new int Speak = 3;
+}
+
 public struct Point2
 {
     public int x;

@@ -9,13 +9,15 @@ internal sealed class TypeBinding
     private const BindingFlags StaticFlags = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
 
     private readonly Binder binder;
-    private Dictionary<string, MemberBinding>? instance;
-    private Dictionary<string, MemberBinding>? statics;
 
-    // The methods of a name no script has asked for yet: a type has hundreds (every property's
-    // accessors among them) and a script reaches a few, so a name's group is made on its first look-up.
-    private Dictionary<string, List<(MethodBase Method, bool Extension)>>? pendingInstance;
-    private Dictionary<string, List<(MethodBase Method, bool Extension)>>? pendingStatic;
+    // What a name was found to be, or null for nothing. A type has hundreds of members (every
+    // property's accessors among them) and a script reaches a few, so each name is looked up on its
+    // first use alone; reading all of a type's members would load the types of every one.
+    private Dictionary<string, MemberBinding?>? instance;
+    private Dictionary<string, MemberBinding?>? statics;
+    private bool instanceHidden;
+    private bool staticsHidden;
+    private IReadOnlyList<MethodInfo>? extensions;
     private MethodGroup? ctor;
     private bool ctorBuilt;
 
@@ -43,19 +45,31 @@ internal sealed class TypeBinding
     public MethodGroup? IndexGet => FindInstance("get_Item") as MethodGroup;
     public MethodGroup? IndexSet => FindInstance("set_Item") as MethodGroup;
 
-    public MemberBinding? FindInstance(string name) =>
-        Find(instance ??= BuildInstance(), pendingInstance, name, isInstance: true);
-
-    public MemberBinding? FindStatic(string name) =>
-        Find(statics ??= BuildStatic(), pendingStatic, name, isInstance: false);
-
-    private MemberBinding? Find(Dictionary<string, MemberBinding> members, Dictionary<string, List<(MethodBase Method, bool Extension)>>? pending, string name, bool isInstance)
+    public MemberBinding? FindInstance(string name)
     {
-        if (members.TryGetValue(name, out MemberBinding? found)) return found;
-        if (pending == null || !pending.Remove(name, out var methods)) return null;
-        MethodGroup? group = NewGroup(name, methods, isInstance);
-        if (group != null) members[name] = group;
-        return group;
+        if (instance == null)
+        {
+            instance = [];
+            instanceHidden = binder.Types.IsHidden(Type);
+            if (!instanceHidden) extensions = binder.Types.ExtensionsFor(Type);
+        }
+        if (instance.TryGetValue(name, out MemberBinding? found)) return found;
+        found = instanceHidden ? HiddenInstance(name) : LookUpInstance(name);
+        instance[name] = found;
+        return found;
+    }
+
+    public MemberBinding? FindStatic(string name)
+    {
+        if (statics == null)
+        {
+            statics = [];
+            staticsHidden = binder.Types.IsHidden(Type);
+        }
+        if (statics.TryGetValue(name, out MemberBinding? found)) return found;
+        found = staticsHidden ? null : LookUpStatic(name);
+        statics[name] = found;
+        return found;
     }
 
     public MethodGroup? Constructor
@@ -74,63 +88,56 @@ internal sealed class TypeBinding
         }
     }
 
-    private Dictionary<string, MemberBinding> BuildInstance()
+    /// <summary>A type's names say what a value is, and lead nowhere.</summary>
+    private MemberBinding? HiddenInstance(string name)
     {
-        var members = new Dictionary<string, MemberBinding>();
-        if (binder.Types.IsHidden(Type))
-        {
-            // A type's names say what a value is, and lead nowhere.
-            if (typeof(Type).IsAssignableFrom(Type))
-                foreach (string name in ClosedTypes.TypeNameMembers)
-                    AddValueMember(members, new PropertyMember(typeof(Type).GetProperty(name)!, Members.Count));
-            return members;
-        }
-        foreach (FieldInfo f in Type.GetFields(InstanceFlags))
-            AddValueMember(members, new FieldMember(f, Members.Count));
-        foreach (PropertyInfo p in MostDerived(Type.GetProperties(InstanceFlags).Where(p => p.GetIndexParameters().Length == 0)))
-            AddValueMember(members, new PropertyMember(p, Members.Count));
-        var methods = Type.GetMethods(InstanceFlags).Select(m => ((MethodBase)m, false))
-            .Concat(binder.Types.ExtensionsFor(Type).Select(m => ((MethodBase)m, true)));
-        pendingInstance = Pending(members, methods);
-        return members;
+        if (!typeof(Type).IsAssignableFrom(Type) || Array.IndexOf(ClosedTypes.TypeNameMembers, name) < 0) return null;
+        return NewValueMember(new PropertyMember(typeof(Type).GetProperty(name)!, Members.Count));
     }
 
-    private Dictionary<string, MemberBinding> BuildStatic()
+    // A field comes before a property of the same name, and a property before methods; the methods
+    // come in the order the type gives them, then the extension methods.
+    private MemberBinding? LookUpInstance(string name)
     {
-        var members = new Dictionary<string, MemberBinding>();
-        if (binder.Types.IsHidden(Type)) return members;
-        foreach (Type nested in Type.GetNestedTypes(BindingFlags.Public))
-            members[nested.Name] = new NestedTypeMember(nested);
-        foreach (FieldInfo f in Type.GetFields(StaticFlags))
+        foreach (MemberInfo f in Type.GetMember(name, MemberTypes.Field, InstanceFlags))
+            return NewValueMember(new FieldMember((FieldInfo)f, Members.Count));
+        if (MostDerived(Type.GetMember(name, MemberTypes.Property, InstanceFlags)) is { } p)
+            return NewValueMember(new PropertyMember(p, Members.Count));
+        var methods = new List<(MethodBase Method, bool Extension)>();
+        foreach (MemberInfo m in Type.GetMember(name, MemberTypes.Method, InstanceFlags))
+            methods.Add(((MethodBase)m, false));
+        foreach (MethodInfo m in extensions!)
         {
-            if (f.IsLiteral || (Type.IsEnum && f.IsStatic)) members[f.Name] = new ConstMember(f.Name, f.GetValue(null));
-            else AddValueMember(members, new FieldMember(f, Members.Count));
+            if (m.Name == name) methods.Add((m, true));
         }
-        foreach (PropertyInfo p in MostDerived(Type.GetProperties(StaticFlags).Where(p => p.GetIndexParameters().Length == 0)))
-            AddValueMember(members, new PropertyMember(p, Members.Count));
-        pendingStatic = Pending(members, Type.GetMethods(StaticFlags).Select(m => ((MethodBase)m, false)));
-        return members;
+        return methods.Count == 0 ? null : NewGroup(name, methods, isInstance: true);
     }
 
-    private void AddValueMember(Dictionary<string, MemberBinding> members, MemberBinding m)
+    // A nested type, then the fields in the order the type gives them: a constant (or an enum's value)
+    // takes the name from whatever came before it, another field only when nothing has it; then a
+    // property, then methods.
+    private MemberBinding? LookUpStatic(string name)
     {
-        if (members.ContainsKey(m.Name)) return;
-        members[m.Name] = m;
+        MemberBinding? found = Type.GetNestedType(name, BindingFlags.Public) is { } nested ? new NestedTypeMember(nested) : null;
+        foreach (MemberInfo m in Type.GetMember(name, MemberTypes.Field, StaticFlags))
+        {
+            var f = (FieldInfo)m;
+            if (f.IsLiteral || (Type.IsEnum && f.IsStatic)) found = new ConstMember(f.Name, f.GetValue(null));
+            else if (found == null) found = NewValueMember(new FieldMember(f, Members.Count));
+        }
+        if (found != null) return found;
+        if (MostDerived(Type.GetMember(name, MemberTypes.Property, StaticFlags)) is { } p)
+            return NewValueMember(new PropertyMember(p, Members.Count));
+        var methods = new List<(MethodBase Method, bool Extension)>();
+        foreach (MemberInfo m in Type.GetMember(name, MemberTypes.Method, StaticFlags))
+            methods.Add(((MethodBase)m, false));
+        return methods.Count == 0 ? null : NewGroup(name, methods, isInstance: false);
+    }
+
+    private ValueMember NewValueMember(ValueMember m)
+    {
         Members.Add(m);
-    }
-
-    /// <summary>The methods by name, in the order the type gives them, less the names a field, property or nested type already holds.</summary>
-    private static Dictionary<string, List<(MethodBase Method, bool Extension)>> Pending(Dictionary<string, MemberBinding> members, IEnumerable<(MethodBase Method, bool Extension)> methods)
-    {
-        var pending = new Dictionary<string, List<(MethodBase Method, bool Extension)>>();
-        foreach (var m in methods)
-        {
-            string name = m.Method.Name;
-            if (members.ContainsKey(name)) continue;
-            if (!pending.TryGetValue(name, out var list)) pending[name] = list = [];
-            list.Add(m);
-        }
-        return pending;
+        return m;
     }
 
     private MethodGroup? NewGroup(string name, List<(MethodBase Method, bool Extension)> methods, bool isInstance)
@@ -148,8 +155,24 @@ internal sealed class TypeBinding
         return binder.NewGroup(name, Type.Name + "." + name, overloads, isInstance);
     }
 
-    private static IEnumerable<PropertyInfo> MostDerived(IEnumerable<PropertyInfo> props) =>
-        props.GroupBy(p => p.Name).Select(g => g.OrderByDescending(p => Depth(p.DeclaringType)).First());
+    /// <summary>Of the properties of one name without index parameters, the one declared deepest (the first such).</summary>
+    private static PropertyInfo? MostDerived(MemberInfo[] props)
+    {
+        PropertyInfo? best = null;
+        int bestDepth = -1;
+        foreach (MemberInfo m in props)
+        {
+            var p = (PropertyInfo)m;
+            if (p.GetIndexParameters().Length != 0) continue;
+            int depth = Depth(p.DeclaringType);
+            if (depth > bestDepth)
+            {
+                best = p;
+                bestDepth = depth;
+            }
+        }
+        return best;
+    }
 
     private static int Depth(Type? t)
     {

@@ -25,6 +25,7 @@ internal sealed class TypeRegistry
     private readonly List<MethodInfo> extensions = [];
     private readonly HashSet<Type> hidden = [];
     private readonly HashSet<(Type, string)> readOnly = [];
+    private readonly List<Lazy<AssemblyScan>> unmerged = [];
 
     public TypeRegistry()
     {
@@ -42,32 +43,31 @@ internal sealed class TypeRegistry
     {
         if (assemblies.Contains(assembly)) return;
         assemblies.Add(assembly);
-        Type[] types;
-        try
-        {
-            types = assembly.GetExportedTypes();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            types = ex.Types.Where(t => t is { IsPublic: true }).ToArray()!;
-        }
-        foreach (Type t in types)
-        {
-            if (t.IsNested) continue;
-            shortNames[t.Name] = shortNames.TryGetValue(t.Name, out Type? other) && other != t ? null : t;
-            if (t.Namespace != null) AddNamespace(t.Namespace);
-            if (t.IsAbstract && t.IsSealed && t.IsDefined(typeof(ExtensionAttribute), false))
-            {
-                foreach (MethodInfo m in t.GetMethods(BindingFlags.Public | BindingFlags.Static))
-                {
-                    if (m.IsDefined(typeof(ExtensionAttribute), false) && !m.IsGenericMethodDefinition
-                        && m.GetParameters().Length > 0)
-                        extensions.Add(m);
-                }
-            }
-        }
+        // Read on a pool thread until a look-up needs it: the VM's start goes on meanwhile.
+        unmerged.Add(AssemblyScan.Begin(assembly));
         extensionsByTarget.Clear();
         Version++;
+    }
+
+    /// <summary>
+    /// Starts reading an assembly's public types on a pool thread, so that its registration, now or
+    /// later in this process, finds them read.
+    /// </summary>
+    public static void Prepare(Assembly assembly) => AssemblyScan.Begin(assembly);
+
+    /// <summary>The registered assemblies' short names, namespaces and extension methods, taken in the order they were registered.</summary>
+    private void Merge()
+    {
+        if (unmerged.Count == 0) return;
+        foreach (Lazy<AssemblyScan> pending in unmerged)
+        {
+            AssemblyScan scan = pending.Value;
+            foreach (Type t in scan.TopLevel)
+                shortNames[t.Name] = shortNames.TryGetValue(t.Name, out Type? other) && other != t ? null : t;
+            foreach (string ns in scan.Namespaces) AddNamespace(ns);
+            extensions.AddRange(scan.Extensions);
+        }
+        unmerged.Clear();
     }
 
     /// <summary>
@@ -107,12 +107,21 @@ internal sealed class TypeRegistry
     }
 
     /// <summary>The public type of that short name in the registered assemblies, when exactly one has it.</summary>
-    public Type? FindShort(string name) => shortNames.GetValueOrDefault(name) is { } t && !hidden.Contains(t) ? t : null;
+    public Type? FindShort(string name)
+    {
+        Merge();
+        return shortNames.GetValueOrDefault(name) is { } t && !hidden.Contains(t) ? t : null;
+    }
 
-    public bool IsNamespace(string name) => namespaces.Contains(name);
+    public bool IsNamespace(string name)
+    {
+        Merge();
+        return namespaces.Contains(name);
+    }
 
     public IReadOnlyList<MethodInfo> ExtensionsFor(Type type)
     {
+        Merge();
         if (extensionsByTarget.TryGetValue(type, out var found)) return found;
         found = extensions.Where(m => !hidden.Contains(m.DeclaringType!) && m.GetParameters()[0].ParameterType.IsAssignableFrom(type)).ToList();
         extensionsByTarget[type] = found;
@@ -127,5 +136,76 @@ internal sealed class TypeRegistry
             if (dot < 0) return;
             ns = ns[..dot];
         }
+    }
+}
+
+/// <summary>
+/// What registering an assembly reads of it: its public top-level types, their namespaces and the
+/// extension methods of its static classes. It depends on the assembly alone, so it is read once a
+/// process, on the first thread that asks or on a pool thread started ahead.
+/// </summary>
+internal sealed class AssemblyScan
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Assembly, Lazy<AssemblyScan>> Scans = new();
+
+    private AssemblyScan(Assembly assembly)
+    {
+        Type[] types;
+        try
+        {
+            types = assembly.GetExportedTypes();
+        }
+        catch (ReflectionTypeLoadException ex)
+        {
+            types = ex.Types.Where(t => t is { IsPublic: true }).ToArray()!;
+        }
+        var topLevel = new List<Type>(types.Length);
+        var namespaces = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var extensions = new List<MethodInfo>();
+        foreach (Type t in types)
+        {
+            if (t.IsNested) continue;
+            topLevel.Add(t);
+            if (t.Namespace != null && seen.Add(t.Namespace)) namespaces.Add(t.Namespace);
+            if (t.IsAbstract && t.IsSealed && t.IsDefined(typeof(ExtensionAttribute), false))
+            {
+                foreach (MethodInfo m in t.GetMethods(BindingFlags.Public | BindingFlags.Static))
+                {
+                    if (m.IsDefined(typeof(ExtensionAttribute), false) && !m.IsGenericMethodDefinition
+                        && m.GetParameters().Length > 0)
+                        extensions.Add(m);
+                }
+            }
+        }
+        TopLevel = topLevel.ToArray();
+        Namespaces = namespaces.ToArray();
+        Extensions = extensions.ToArray();
+    }
+
+    public Type[] TopLevel { get; }
+    public string[] Namespaces { get; }
+    public MethodInfo[] Extensions { get; }
+
+    private static Lazy<AssemblyScan> Of(Assembly assembly) =>
+        Scans.GetOrAdd(assembly, static a => new Lazy<AssemblyScan>(() => new AssemblyScan(a), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    /// <summary>The assembly's scan, begun on a pool thread unless it is read already.</summary>
+    public static Lazy<AssemblyScan> Begin(Assembly assembly)
+    {
+        Lazy<AssemblyScan> scan = Of(assembly);
+        if (scan.IsValueCreated) return scan;
+        ThreadPool.UnsafeQueueUserWorkItem(static s =>
+        {
+            try
+            {
+                _ = s.Value;
+            }
+            catch (Exception)
+            {
+                // The look-up that needs the scan meets the same failure on its own thread.
+            }
+        }, scan, preferLocal: false);
+        return scan;
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class LuaVm : IDisposable
     public LuaVm()
     {
         ownerThread = Environment.CurrentManagedThreadId;
+        BridgeWarmup.Begin();
         lua = new KeraLua.Lua(openLibs: true);
         MainState = lua.Handle;
         CurrentL = MainState;
@@ -71,6 +72,12 @@ public sealed partial class LuaVm : IDisposable
         if (vm.ownerThread == Environment.CurrentManagedThreadId) vm.Dispose();
         else vm.disposed = true;
     }
+
+    /// <summary>
+    /// Starts reading the public types of an assembly that a VM will register on a pool thread, so
+    /// that the registration finds them read.
+    /// </summary>
+    public static void PrepareAssembly(System.Reflection.Assembly assembly) => TypeRegistry.Prepare(assembly);
 
     /// <summary>Assemblies whose public types scripts reach by name (the engine's and this one to begin with).</summary>
     public void RegisterAssembly(System.Reflection.Assembly assembly) => Binder.Types.Register(assembly);

@@ -68,6 +68,21 @@ public sealed class ScriptHostTests
         Assert.Equal(expected, name.Replace('\\', '/'));
     }
 
+    // A module's text reaches Lua as the text file reads it: without the byte-order mark, which Lua
+    // cannot compile, and with a bad sequence as the replacement character.
+    [Theory]
+    [InlineData(new byte[] { 0x72, 0x65, 0x74, 0x75, 0x72, 0x6E, 0x20, 0x27, 0xE7, 0x8C, 0xAB, 0x27 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0x78, 0x3D, 0x31 })]
+    [InlineData(new byte[] { 0x78, 0x3D, 0x27, 0xFF, 0xC3, 0x27 })]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0x27, 0xE7, 0x8C, 0x27 })]
+    [InlineData(new byte[] { 0xEF, 0xBB })]
+    [InlineData(new byte[0])]
+    public void ModuleBytesAreTheTextAsRead(byte[] file)
+    {
+        var text = new TextFile("module", file);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(text.Text), LuaCSManager.ScriptBytes(text));
+    }
+
     [Fact]
     public void AFailingStartStepIsLoggedAndTheNextStillRuns()
     {

@@ -25,6 +25,9 @@ public partial class LuaCSManager : BaseManager
 
     private LuaVm? luaVm;
 
+    /// <summary>The game's types, which the VM's start registers, are read while the managers before this one start.</summary>
+    public LuaCSManager() => LuaVm.PrepareAssembly(typeof(LuaCSManager).Assembly);
+
     public LuaVm? GetLuaVm() => luaVm;
 
     public override void OnInit()
@@ -154,7 +157,25 @@ public partial class LuaCSManager : BaseManager
         filepath = filepath.Replace(".", "/", StringComparison.Ordinal) + ScriptFileEnding;
         var assetPath = (ScriptAssetFolder + "/" + filepath).Replace("\\", "/", StringComparison.Ordinal);
         var text = Loader.Load<CatDefence.Engine.TextFile>(assetPath, false);
-        return text == null ? null : Encoding.UTF8.GetBytes(text.Text);
+        return text == null ? null : ScriptBytes(text);
+    }
+
+    /// <summary>
+    /// The text as UTF-8 without a leading byte-order mark, as <see cref="CatDefence.Engine.TextFile.Text"/>
+    /// reads it: the file's own bytes when they are valid UTF-8, which reading and writing them again
+    /// would give back unchanged.
+    /// </summary>
+    internal static byte[] ScriptBytes(CatDefence.Engine.TextFile text)
+    {
+        ReadOnlySpan<byte> bytes = text.Bytes;
+        bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+        ReadOnlySpan<byte> body = marked ? bytes[3..] : bytes;
+        if (!System.Text.Unicode.Utf8.IsValid(body))
+        {
+            return Encoding.UTF8.GetBytes(text.Text);
+        }
+
+        return marked ? body.ToArray() : text.Bytes;
     }
 
     /// <summary>Restarts the script side inside the same VM; modules other than the kept ones load afresh.</summary>
