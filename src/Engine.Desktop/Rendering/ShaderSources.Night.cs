@@ -286,6 +286,11 @@ internal static partial class ShaderSources
         uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
         uniform float $smallTurn;
+        uniform float $skipGamma;
+        uniform float $skipWhiteBalance;
+        uniform float $skipColourBalance;
+        uniform float $skipTone;
+        uniform float $skipHueTurn;
         vec3 $hueTurn(vec3 c, float degrees)
         {
             float a = radians(degrees);
@@ -312,22 +317,39 @@ internal static partial class ShaderSources
             float inB = $_inBlack / 255.0;
             float inW = max($_inWhite / 255.0, inB + 0.001);
             rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
-            rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
+            // A stage whose values leave every pixel as it is, known from the material when the pass
+            // is drawn, is left out of the program (see the "skip" switches).
+            if ($skipGamma < 0.5)
+            {
+                rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
+            }
             rgb = mix(vec3($_outBlack / 255.0), vec3($_outWhite / 255.0), rgb);
-            rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);
+            if ($skipWhiteBalance < 0.5)
+            {
+                rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);
+            }
             float lum = dot(rgb, vec3(0.299, 0.587, 0.114));
             float low = 1.0 - smoothstep(0.0, 0.5, lum);
             float high = smoothstep(0.5, 1.0, lum);
             float mid = clamp(1.0 - low - high, 0.0, 1.0);
-            rgb += (vec3($_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow) * low
-                + vec3($_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones) * mid
-                + vec3($_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights) * high) * 0.0007;
-            rgb *= $_Brightness;
-            rgb = (rgb - 0.5) * $_Contrast + 0.5;
-            lum = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(vec3(lum), rgb, $_Saturation);
-            vec3 dusk = $hueTurn(rgb, $_BaseDusk * $_HueShift * ($_High_HueFactor * high - $_Low_HueFactor * low * 2.0));
-            rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
+            if ($skipColourBalance < 0.5)
+            {
+                rgb += (vec3($_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow) * low
+                    + vec3($_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones) * mid
+                    + vec3($_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights) * high) * 0.0007;
+            }
+            if ($skipTone < 0.5)
+            {
+                rgb *= $_Brightness;
+                rgb = (rgb - 0.5) * $_Contrast + 0.5;
+                lum = dot(rgb, vec3(0.299, 0.587, 0.114));
+                rgb = mix(vec3(lum), rgb, $_Saturation);
+            }
+            if ($skipHueTurn < 0.5)
+            {
+                vec3 dusk = $hueTurn(rgb, $_BaseDusk * $_HueShift * ($_High_HueFactor * high - $_Low_HueFactor * low * 2.0));
+                rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
+            }
             vec3 build = $_IsNewDusk > 0.5 ? src * $_BlueBuildColor.rgb * $_BrightnessBlue : src * $_GreenBuildColor.rgb * $_BrightnessGreen;
             return clamp(mix(rgb, build, keep), 0.0, 1.0);
         }

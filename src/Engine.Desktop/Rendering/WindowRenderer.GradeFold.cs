@@ -93,7 +93,7 @@ public sealed partial class WindowRenderer
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
         var mask = GradingMask(grading);
-        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!));
+        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!));
         Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
         Push(new Surface(taps, width, height, 1f));
         DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
