@@ -184,7 +184,8 @@ internal static partial class ShaderSources
                 vec4 base;
                 if (gradeSource > 0.5)
                 {
-                    base = atCentre(_BaseTex, uv);
+                    // Drawn at the picture's size: each pixel reads its own.
+                    base = texelFetch(_BaseTex, ivec2(gl_FragCoord.xy), 0);
                     base.rgb = gradedAt(base.rgb, uv);
                 }
                 else
