@@ -86,6 +86,7 @@ internal static partial class ShaderSources
         }
 
         uniform float skyAfter;
+        uniform float spreadGlow;
         uniform sampler2D _BaseTex;
         uniform sampler2D _StencilBufferToColor;
         uniform float hasMask;
@@ -192,7 +193,7 @@ internal static partial class ShaderSources
                 {
                     base = texture(_BaseTex, uv);
                 }
-                vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
+                vec3 glow = pass == 8 ? tent9(uv) : spreadGlow > 0.5 ? texture(texture0, uv).rgb : box4(uv, _SampleScale * 0.5);
                 float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
                 float l = luma(glow);
@@ -232,6 +233,25 @@ internal static partial class ShaderSources
                 keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
             }
             finalColor = vec4(floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The glow that the pyramid bloom's last pass adds, spread at its own size beforehand: the last
+    /// pass's four taps half "_SampleScale" texels either way each read the glow between four of its
+    /// pixels, which spreads it as far as a 3 x 3 kernel of those pixels with the same spread would.
+    /// Four taps "spread" texels either way make that kernel (its side weights are half of "spread"),
+    /// so the last pass then reads the glow once a pixel rather than four times.
+    /// </summary>
+    public static readonly string GlowSpread = BlitHead + """
+
+        uniform float spread;
+        void main()
+        {
+            vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * spread;
+            vec2 uv = fragTexCoord;
+            vec3 s = texture(texture0, uv + d.xy).rgb + texture(texture0, uv + d.zy).rgb + texture(texture0, uv + d.xw).rgb + texture(texture0, uv + d.zw).rgb;
+            finalColor = vec4(s * 0.25, 1.0);
         }
         """;
 

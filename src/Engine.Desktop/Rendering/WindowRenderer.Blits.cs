@@ -36,6 +36,7 @@ public sealed partial class WindowRenderer
         blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
         blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
         blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
+        blitSources[GlowSpreadShader] = (ShaderSources.GlowSpread, "glow spread");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
     }
 
@@ -58,7 +59,7 @@ public sealed partial class WindowRenderer
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
                 ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
                 ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
-                ("gradedTaps", switches.GradedTaps ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f),
                 .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
             ];
             string text = ShaderSources.ForPass(source.Text, pass, constants);
@@ -72,7 +73,7 @@ public sealed partial class WindowRenderer
     /// What a blit's pass reads besides its source, whether the grading's hue turns stay small and
     /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), fixed in its program.
     /// </summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None);
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false);
 
     /// <summary>The stages of the dusk grading that its values can leave out.</summary>
     [Flags]
@@ -250,6 +251,13 @@ public sealed partial class WindowRenderer
             // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
             switches = SwitchesOf(blit, step) with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+        }
+
+        if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
+        {
+            // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
+            source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
+            switches = (switches ?? SwitchesOf(blit, step)) with { SpreadGlow = true };
         }
 
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
