@@ -86,6 +86,7 @@ internal static partial class ShaderSources
         }
 
         uniform float skyAfter;
+        uniform float spreadGlow;
         uniform sampler2D _BaseTex;
         uniform sampler2D _StencilBufferToColor;
         uniform float hasMask;
@@ -184,14 +185,15 @@ internal static partial class ShaderSources
                 vec4 base;
                 if (gradeSource > 0.5)
                 {
-                    base = atCentre(_BaseTex, uv);
+                    // Drawn at the picture's size: each pixel reads its own.
+                    base = texelFetch(_BaseTex, ivec2(gl_FragCoord.xy), 0);
                     base.rgb = gradedAt(base.rgb, uv);
                 }
                 else
                 {
                     base = texture(_BaseTex, uv);
                 }
-                vec3 glow = pass == 8 ? tent9(uv) : box4(uv, _SampleScale * 0.5);
+                vec3 glow = pass == 8 ? tent9(uv) : spreadGlow > 0.5 ? texture(texture0, uv).rgb : box4(uv, _SampleScale * 0.5);
                 float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
                 float l = luma(glow);
@@ -231,6 +233,25 @@ internal static partial class ShaderSources
                 keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
             }
             finalColor = vec4(floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The glow that the pyramid bloom's last pass adds, spread at its own size beforehand: the last
+    /// pass's four taps half "_SampleScale" texels either way each read the glow between four of its
+    /// pixels, which spreads it as far as a 3 x 3 kernel of those pixels with the same spread would.
+    /// Four taps "spread" texels either way make that kernel (its side weights are half of "spread"),
+    /// so the last pass then reads the glow once a pixel rather than four times.
+    /// </summary>
+    public static readonly string GlowSpread = BlitHead + """
+
+        uniform float spread;
+        void main()
+        {
+            vec4 d = texelSize.xyxy * vec4(-1.0, -1.0, 1.0, 1.0) * spread;
+            vec2 uv = fragTexCoord;
+            vec3 s = texture(texture0, uv + d.xy).rgb + texture(texture0, uv + d.zy).rgb + texture(texture0, uv + d.xw).rgb + texture(texture0, uv + d.zw).rgb;
+            finalColor = vec4(s * 0.25, 1.0);
         }
         """;
 
@@ -286,6 +307,11 @@ internal static partial class ShaderSources
         uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
         uniform float $smallTurn;
+        uniform float $skipGamma;
+        uniform float $skipWhiteBalance;
+        uniform float $skipColourBalance;
+        uniform float $skipTone;
+        uniform float $skipHueTurn;
         vec3 $hueTurn(vec3 c, float degrees)
         {
             float a = radians(degrees);
@@ -312,22 +338,39 @@ internal static partial class ShaderSources
             float inB = $_inBlack / 255.0;
             float inW = max($_inWhite / 255.0, inB + 0.001);
             rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
-            rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
+            // A stage whose values leave every pixel as it is, known from the material when the pass
+            // is drawn, is left out of the program (see the "skip" switches).
+            if ($skipGamma < 0.5)
+            {
+                rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
+            }
             rgb = mix(vec3($_outBlack / 255.0), vec3($_outWhite / 255.0), rgb);
-            rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);
+            if ($skipWhiteBalance < 0.5)
+            {
+                rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);
+            }
             float lum = dot(rgb, vec3(0.299, 0.587, 0.114));
             float low = 1.0 - smoothstep(0.0, 0.5, lum);
             float high = smoothstep(0.5, 1.0, lum);
             float mid = clamp(1.0 - low - high, 0.0, 1.0);
-            rgb += (vec3($_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow) * low
-                + vec3($_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones) * mid
-                + vec3($_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights) * high) * 0.0007;
-            rgb *= $_Brightness;
-            rgb = (rgb - 0.5) * $_Contrast + 0.5;
-            lum = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(vec3(lum), rgb, $_Saturation);
-            vec3 dusk = $hueTurn(rgb, $_BaseDusk * $_HueShift * ($_High_HueFactor * high - $_Low_HueFactor * low * 2.0));
-            rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
+            if ($skipColourBalance < 0.5)
+            {
+                rgb += (vec3($_cyan_red_shadow, $_magenta_green_shadow, $_yellow_blue_shadow) * low
+                    + vec3($_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones) * mid
+                    + vec3($_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights) * high) * 0.0007;
+            }
+            if ($skipTone < 0.5)
+            {
+                rgb *= $_Brightness;
+                rgb = (rgb - 0.5) * $_Contrast + 0.5;
+                lum = dot(rgb, vec3(0.299, 0.587, 0.114));
+                rgb = mix(vec3(lum), rgb, $_Saturation);
+            }
+            if ($skipHueTurn < 0.5)
+            {
+                vec3 dusk = $hueTurn(rgb, $_BaseDusk * $_HueShift * ($_High_HueFactor * high - $_Low_HueFactor * low * 2.0));
+                rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
+            }
             vec3 build = $_IsNewDusk > 0.5 ? src * $_BlueBuildColor.rgb * $_BrightnessBlue : src * $_GreenBuildColor.rgb * $_BrightnessGreen;
             return clamp(mix(rgb, build, keep), 0.0, 1.0);
         }

@@ -36,6 +36,7 @@ public sealed partial class WindowRenderer
         blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
         blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
         blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
+        blitSources[GlowSpreadShader] = (ShaderSources.GlowSpread, "glow spread");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
     }
 
@@ -53,19 +54,84 @@ public sealed partial class WindowRenderer
         }
         if (!blitPrograms.TryGetValue((shader, pass, switches), out Shader program))
         {
-            string text = ShaderSources.ForPass(source.Text, pass,
+            (string, float)[] constants =
+            [
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
                 ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
                 ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
-                ("gradedTaps", switches.GradedTaps ? 1f : 0f));
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f),
+                .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
+            ];
+            string text = ShaderSources.ForPass(source.Text, pass, constants);
             program = Compile(text, source.Name + " pass " + pass);
             blitPrograms[(shader, pass, switches)] = program;
         }
         return program;
     }
 
-    /// <summary>What a blit's pass reads besides its source, and whether the grading's hue turns stay small, fixed in its program.</summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false);
+    /// <summary>
+    /// What a blit's pass reads besides its source, whether the grading's hue turns stay small and
+    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), fixed in its program.
+    /// </summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false);
+
+    /// <summary>The stages of the dusk grading that its values can leave out.</summary>
+    [Flags]
+    internal enum GradeStages
+    {
+        None = 0,
+        Gamma = 1,
+        WhiteBalance = 2,
+        ColourBalance = 4,
+        Tone = 8,
+        HueTurn = 16,
+    }
+
+    private static readonly (GradeStages Stage, string Name)[] GradeSkipNames =
+    [
+        (GradeStages.Gamma, "skipGamma"), (GradeStages.WhiteBalance, "skipWhiteBalance"), (GradeStages.ColourBalance, "skipColourBalance"),
+        (GradeStages.Tone, "skipTone"), (GradeStages.HueTurn, "skipHueTurn"),
+    ];
+
+    private static IEnumerable<(string Name, float Value)> GradeSkipSwitches(GradeStages skips, string prefix) =>
+        GradeSkipNames.Select(s => (prefix + s.Name, (skips & s.Stage) != 0 ? 1f : 0f));
+
+    /// <summary>
+    /// The grading's stages that leave every pixel as it is with the material's values: a gamma of 1,
+    /// no temperature or tint, no colour balance, brightness, contrast and saturation of 1, and a hue
+    /// turn that is mixed out ("_MixFactor" of 1 or more) or turns by nothing. A value that is not a
+    /// number leaves its stage in.
+    /// </summary>
+    internal static GradeStages GradeStagesLeftOut(Material grading)
+    {
+        var floats = new Dictionary<string, float>();
+        grading.CopyFloatsTo(floats);
+        float F(string name) => floats.GetValueOrDefault(name);
+        bool AllZero(params string[] names) => names.All(n => F(n) == 0f);
+        GradeStages skips = GradeStages.None;
+        if (F("_inGamma") == 1f)
+        {
+            skips |= GradeStages.Gamma;
+        }
+        if (AllZero("_Temperature", "_Tint"))
+        {
+            skips |= GradeStages.WhiteBalance;
+        }
+        if (AllZero("_cyan_red_shadow", "_magenta_green_shadow", "_yellow_blue_shadow", "_cyan_red_midtones", "_magenta_green_midtones",
+            "_yellow_blue_midtones", "_cyan_red_highlights", "_magenta_green_highlights", "_yellow_blue_highlights"))
+        {
+            skips |= GradeStages.ColourBalance;
+        }
+        if (F("_Brightness") == 1f && F("_Contrast") == 1f && F("_Saturation") == 1f)
+        {
+            skips |= GradeStages.Tone;
+        }
+        if (F("_MixFactor") >= 1f || F("_BaseDusk") * F("_HueShift") == 0f || AllZero("_High_HueFactor", "_Low_HueFactor"))
+        {
+            skips |= GradeStages.HueTurn;
+        }
+        return skips;
+    }
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
     private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
@@ -82,7 +148,8 @@ public sealed partial class WindowRenderer
         }
         bool graded = step.GradeFirst is not null;
         Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null, grading is not null && HueTurnsSmall(grading));
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null, grading is not null && HueTurnsSmall(grading),
+            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading));
     }
 
     /// <summary>
@@ -184,6 +251,13 @@ public sealed partial class WindowRenderer
             // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
             switches = SwitchesOf(blit, step) with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+        }
+
+        if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
+        {
+            // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
+            source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
+            switches = (switches ?? SwitchesOf(blit, step)) with { SpreadGlow = true };
         }
 
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);

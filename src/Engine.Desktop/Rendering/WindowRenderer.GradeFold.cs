@@ -11,6 +11,13 @@ public sealed partial class WindowRenderer
 {
     private const int SpareScreenSlot = 3;
     private const int GradedTapsSlot = 4;
+    private const int GlowSpreadSlot = 5;
+
+    /// <summary>The pyramid bloom's last pass that adds its glow with four taps.</summary>
+    private const int PyramidLastPass = 7;
+
+    /// <summary>The program that spreads the glow of the pyramid bloom's last pass.</summary>
+    private const string GlowSpreadShader = "glow spread";
 
     /// <summary>The program that grades the pixels the pyramid bloom's prefilter reads at half size.</summary>
     private const string GradedTapsShader = "graded taps";
@@ -93,7 +100,7 @@ public sealed partial class WindowRenderer
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
         var mask = GradingMask(grading);
-        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!));
+        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!));
         Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
         Push(new Surface(taps, width, height, 1f));
         DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
@@ -107,6 +114,26 @@ public sealed partial class WindowRenderer
         });
         Pop();
         return (taps.Texture.Id, width, height);
+    }
+
+    /// <summary>
+    /// The glow of the pyramid bloom's last pass (its pass at the source's size that adds the glow
+    /// with four taps) spread at its own size into a picture of its own (see
+    /// <see cref="ShaderSources.GlowSpread"/>), which the last pass then reads with one tap.
+    /// </summary>
+    private uint DrawSpreadGlow(DrawCommand blit, uint glow, int width, int height)
+    {
+        RlRenderTexture spread = Slot(width, height, GlowSpreadSlot);
+        float half = FloatOf(blit.Material, "_SampleScale") * 0.5f;
+        Shader program = BlitProgram(GlowSpreadShader, 0, default)!.Value;
+        Push(new Surface(spread, width, height, 1f));
+        DrawQuad(width, height, glow, new Rect(0f, 0f, 1f, 1f), program, () =>
+        {
+            SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
+            SetFloat(program, Location(program, "spread"), half * half);
+        });
+        Pop();
+        return spread.Texture.Id;
     }
 
     /// <summary>
