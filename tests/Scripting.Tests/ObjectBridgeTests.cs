@@ -60,6 +60,8 @@ public class ObjectBridgeTests : VmTest
     [InlineData("CS.Lion.Add(2, 3)", 5L)]
     [InlineData("CS.Lion.Created > 0", true)]
     [InlineData("select(2, pcall(function() return CS.Lion().Nope end)) == select(2, pcall(function() return CS.Lion().Nope end))", true)]
+    [InlineData("pcall(function() return CS.Cat('Tom')['Nam*'] end)", false)]
+    [InlineData("pcall(function() return CS.Cat['Ad*'] end)", false)]
     public void MembersOfBaseAndDerivedTypesByName(string expr, object expected) =>
         Assert.Equal(expected, Eval("return " + expr));
 

@@ -54,7 +54,7 @@ internal sealed class TypeBinding
             if (!instanceHidden) extensions = binder.Types.ExtensionsFor(Type);
         }
         if (instance.TryGetValue(name, out MemberBinding? found)) return found;
-        found = instanceHidden ? HiddenInstance(name) : LookUpInstance(name);
+        found = instanceHidden ? HiddenInstance(name) : IsPattern(name) ? null : LookUpInstance(name);
         instance[name] = found;
         return found;
     }
@@ -67,7 +67,7 @@ internal sealed class TypeBinding
             staticsHidden = binder.Types.IsHidden(Type);
         }
         if (statics.TryGetValue(name, out MemberBinding? found)) return found;
-        found = staticsHidden ? null : LookUpStatic(name);
+        found = staticsHidden || IsPattern(name) ? null : LookUpStatic(name);
         statics[name] = found;
         return found;
     }
@@ -87,6 +87,9 @@ internal sealed class TypeBinding
             return ctor;
         }
     }
+
+    /// <summary>A name ending in '*' would ask reflection for every member it begins; no member has such a name.</summary>
+    private static bool IsPattern(string name) => name.EndsWith('*');
 
     /// <summary>A type's names say what a value is, and lead nowhere.</summary>
     private MemberBinding? HiddenInstance(string name)
