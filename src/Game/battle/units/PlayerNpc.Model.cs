@@ -135,6 +135,7 @@ public partial class PlayerNpc
         }
 
         col?.SetColliderEnable(false, true);
+        var oldMove = move;
         UnSpawnSceneObject(oldObj, true, ChangeModelReturnDelay);
         PlayerData.name = row.model;
         var created = CreateGameObject();
@@ -151,6 +152,23 @@ public partial class PlayerNpc
         PlayerData.MoveSpeed *= row.speed_scale;
         PlayerData.CurMoveSpeed = PlayerData.MoveSpeed;
         CreateMove(npcData);
+
+        // The old move's leg would go on carrying the parked model and moving the entity's cell. A shape
+        // change stands the NPC still and sends it on a new walk afterwards, so its old walk just ends;
+        // any other swap hands the walk to the new move, which walks on when the old one was walking.
+        var walkOn = false;
+        if (oldMove != null && move != null && !ReferenceEquals(oldMove, move))
+        {
+            if (Shaping)
+            {
+                oldMove.MoveBehaviour?.StopLeg();
+            }
+            else
+            {
+                walkOn = oldMove.HandOverWalk(move);
+            }
+        }
+
         InitSelfNodeData(true, true);
         ChangeModelDataUpdate();
         foreach (var fx in fxs)
@@ -160,6 +178,10 @@ public partial class PlayerNpc
 
         InitSkill();
         playerLayer?.Reset();
+        if (walkOn)
+        {
+            move?.ContinueMovePath();
+        }
     }
 
     /// <summary>Returns a model to its pool, at once or after a delay, optionally out of sight meanwhile.</summary>

@@ -222,6 +222,35 @@ public partial class BaseMove : BasePlayerControl
     {
     }
 
+    /// <summary>
+    /// Gives the walk to the move that replaces this one when the owner's model is swapped. The leg under
+    /// way moves the old model, so it stops here; the next move takes the cells left, the roads, the
+    /// direction and the pause. Answers whether a leg was walking, so that the next move walks on.
+    /// </summary>
+    public virtual bool HandOverWalk(BaseMove next)
+    {
+        if (ReferenceEquals(next, this))
+        {
+            return false;
+        }
+
+        var walking = moveBehaviour != null && moveBehaviour.LegUnderWay && !pause;
+        moveBehaviour?.StopLeg();
+
+        next.paths.Clear();
+        next.paths.AddRange(paths);
+        next.moveRoad = moveRoad;
+        next.flagRoadDatas.Clear();
+        foreach (var (flag, road) in flagRoadDatas)
+        {
+            next.flagRoadDatas[flag] = road;
+        }
+
+        next.backwardMove = backwardMove;
+        next.pause = pause;
+        return walking;
+    }
+
     public virtual void OnAnimComplete(string name, Action? cycleCallback) => moveBehaviour?.OnAnimComplete(name, cycleCallback);
 
     public virtual void OnPause()

@@ -86,9 +86,18 @@ public class BaseMoveBeahviour : ICycle
     /// <summary>The end of every leg's tween: whatever finish callback is set when the leg ends.</summary>
     private Action? legComplete;
 
+    /// <summary>The tween of the leg last started; inert once that leg has ended or was stopped.</summary>
+    private TweenHandle leg;
+
+    /// <summary>The leg last started is still under way, running or paused.</summary>
+    public bool LegUnderWay => leg.IsActive;
+
+    /// <summary>Stops the leg last started where it is, without its finish callback.</summary>
+    public void StopLeg() => leg.Kill(false);
+
     private void StartTween(Vector3 end, float duration)
     {
-        ownerTransform!.TweenMoveLeg(end, duration, Ease.Linear, legComplete ??= () => MoveFinishCallback?.Invoke());
+        leg = ownerTransform!.TweenMoveLeg(end, duration, Ease.Linear, legComplete ??= () => MoveFinishCallback?.Invoke());
     }
 
     public virtual void MoveTo(BasePlayer? target, float speed, Action? callback)

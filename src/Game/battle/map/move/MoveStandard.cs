@@ -173,6 +173,22 @@ public class MoveStandard : BaseMove
         return true;
     }
 
+    /// <summary>The walk's end, its callbacks and its tag go with the cells.</summary>
+    public override bool HandOverWalk(BaseMove next)
+    {
+        var walking = base.HandOverWalk(next);
+        if (next is MoveStandard standard && !ReferenceEquals(next, this))
+        {
+            standard.moveEndNode = moveEndNode;
+            standard.movePathCallback = movePathCallback;
+            standard.oneStepCallback = oneStepCallback;
+            standard.mark = mark;
+            standard.curDirectionType = curDirectionType;
+        }
+
+        return walking;
+    }
+
     public override void Stop(bool clear)
     {
         StopOwnerTweens();
