@@ -171,4 +171,29 @@ public sealed class RegistryAndTargetTests : IDisposable
         Assert.Same(near, Factory.GetNearestMonster(Vector2.Zero, new List<MarkNpcType> { MarkNpcType.ownCandy }));
         Assert.Null(Factory.GetNearestMonster(new Vector2(400f, 0f), null));
     }
+
+    [Fact]
+    public void ATruckSearchSeesTrucksPutInOrTakenOutAfterASearchThatFoundNone()
+    {
+        BasePlayer? NearestTruck() => Factory.GetNearestNpc(Vector2.Zero, PlayerType.PlayerNpc, NpcType.NpcTruck, Vector2Int.Zero, false, false);
+
+        Monster(1001, 0f, 0f);
+        Assert.Null(NearestTruck());
+        Assert.Null(NearestTruck());
+
+        var far = Battle.Make<ProbeTruck>(1002, 6f, 0f);
+        var near = Battle.Make<ProbeTruck>(1003, 2f, 0f);
+        Assert.Same(near, NearestTruck());
+
+        near.Destroy(true);
+        Assert.Same(far, NearestTruck());
+        far.Destroy(true);
+        Assert.Null(NearestTruck());
+        Assert.Same(Battle.Make<ProbeTruck>(1004, 1f, 0f), NearestTruck());
+    }
+
+    private sealed class ProbeTruck : NpcTruck
+    {
+        public override SceneObject? CreateGameObject() => new("truck");
+    }
 }

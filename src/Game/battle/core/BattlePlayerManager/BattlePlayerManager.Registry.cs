@@ -19,6 +19,7 @@ public partial class BattlePlayerManager
         }
 
         map[key] = target;
+        typeMapChanges++;
         GetBattle()?.AddPlayer(target);
     }
 
@@ -38,6 +39,7 @@ public partial class BattlePlayerManager
         }
 
         GetPlayerByType(target.PlayerType)[key] = target;
+        typeMapChanges++;
         GetBattle()?.AddPlayer(target);
     }
 
@@ -56,6 +58,7 @@ public partial class BattlePlayerManager
 
         if (map.Remove(player.PlayerData.net_id))
         {
+            typeMapChanges++;
             GetBattle()?.RemovePlayer(player);
         }
 

@@ -185,9 +185,19 @@ public partial class BattlePlayerManager
             return null;
         }
 
+        // Only a candy truck is of the truck kind: a map that held none when last walked, with nothing put in
+        // or taken out since, has none to choose. Every monster waiting at a station that runs out asks.
+        var forTrucks = npcType == NpcType.NpcTruck;
+        if (forTrucks && ReferenceEquals(map, truckFreeMap) && truckFreeAt == typeMapChanges)
+        {
+            return null;
+        }
+
         PlayerNpc? best = null;
+        var sawTruck = false;
         foreach (var entity in map.Values)
         {
+            sawTruck |= forTrucks && entity is NpcTruck;
             if (entity is not PlayerNpc npc || npc.IsRemoved() || npc.NpcType != npcType || (onlyShape && !npc.OwnCandy))
             {
                 continue;
@@ -210,6 +220,12 @@ public partial class BattlePlayerManager
             {
                 best = npc;
             }
+        }
+
+        if (forTrucks && !sawTruck)
+        {
+            truckFreeMap = map;
+            truckFreeAt = typeMapChanges;
         }
 
         return best;

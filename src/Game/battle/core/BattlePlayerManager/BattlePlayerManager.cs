@@ -30,6 +30,14 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
 
     private readonly List<NpcMonster> allMonsterLst = new();
 
+    // Goes up whenever an entity is put in or taken out of the type maps.
+    private int typeMapChanges;
+
+    // The type map that the last search for a candy truck found without one, and the count of changes
+    // it was found at: with nothing put in or taken out since, it still holds none.
+    private Dictionary<int, BasePlayer>? truckFreeMap;
+    private int truckFreeAt;
+
     private PlayerCat? cat;
 
     private readonly List<int> playerTypes = new();
@@ -104,6 +112,7 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
     public void ResetData()
     {
         allPlayers.Clear();
+        typeMapChanges++;
         allMonster.Clear();
         allMonsterLst.Clear();
     }
