@@ -56,6 +56,7 @@ public static partial class AssetCatalog
     // The pictures' files imported since the cache was cleared: a document read ahead names many that an
     // earlier screen imported, whose text read again would be kept for an import that never comes.
     private static readonly ConcurrentDictionary<string, byte> PicturesImported = new(StringComparer.Ordinal);
+    private static int picturesCleared;
 
     private static SvgHead? TakenAhead(Lazy<SvgHead?> ahead)
     {
@@ -86,15 +87,17 @@ public static partial class AssetCatalog
                 continue;
             if (PicturesImported.ContainsKey(file))
                 return;
+            int cleared = Volatile.Read(ref picturesCleared);
             Lazy<SvgHead?> read = PicturesAhead.GetOrAdd(file, static f => new Lazy<SvgHead?>(() =>
             {
                 string text = ReadText(f);
                 return new SvgHead(text, SvgInfo.Size(text), SvgInfo.SliceBorder(text));
             }));
             _ = TakenAhead(read);
-            // Imported meanwhile from its file: the text read here would wait for nothing.
-            if (PicturesImported.ContainsKey(file))
-                PicturesAhead.TryRemove(file, out _);
+            // Imported meanwhile from its file, the text read here would wait for nothing; read before
+            // the cache was cleared, it may be older than the file.
+            if (PicturesImported.ContainsKey(file) || cleared != Volatile.Read(ref picturesCleared))
+                PicturesAhead.TryRemove(new KeyValuePair<string, Lazy<SvgHead?>>(file, read));
             return;
         }
     }

@@ -287,6 +287,7 @@ public static partial class AssetCatalog
         Cache.Clear();
         PrefabLoader.ClearDocuments();
         Ahead.Clear();
+        Interlocked.Increment(ref picturesCleared);
         PicturesAhead.Clear();
         PicturesImported.Clear();
         lock (ListingsLock)

@@ -114,8 +114,8 @@ public static partial class PrefabLoader
         }
     }
 
-    // Documents the pool threads have parsed ahead, whose components' members and pictures they
-    // make ready once no document waits to be parsed.
+    // Documents the pool threads have parsed ahead, whose components and pictures they make ready
+    // once no document waits to be parsed.
     private static readonly ConcurrentQueue<DocMap> PrepareQueue = new();
     private static readonly ConcurrentDictionary<Type, byte> PlansPrepared = new();
 

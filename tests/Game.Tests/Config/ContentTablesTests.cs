@@ -20,27 +20,11 @@ public sealed class ContentTablesTests : IDisposable
         return data;
     }
 
-    /// <summary>The game's start binds every table's row setters on a pool thread; a read after it reads as before.</summary>
     [Theory]
     [MemberData(nameof(Sources))]
     public void SourceBuildsAndLoads(string relativePath)
     {
         var target = Build(relativePath);
-        Exception? bindFailure = null;
-        var binder = new Thread(() =>
-        {
-            try
-            {
-                target.Schema.PrepareBinders();
-            }
-            catch (Exception e)
-            {
-                bindFailure = e;
-            }
-        });
-        binder.Start();
-        binder.Join();
-        Assert.Null(bindFailure);
 
         if (target.Schema.TableType == typeof(SpawnConfig))
         {

@@ -5,10 +5,10 @@ using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
-/// map file's classes and of the table rows handed to scripts and the tables' row setters, from the
-/// game's own start on, and the battle screen's panels, parsed while the stage map is shown. The
-/// first stage load then finds them done instead of making them on the main thread (the contracts
-/// alone are tens of milliseconds of reflection). Nothing of the game's state is touched: what is made is what the first use would have
+/// map file's classes and of the table rows handed to scripts, from the game's own start on, and the
+/// battle screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
+/// reflection). Nothing of the game's state is touched: what is made is what the first use would have
 /// made, in the same caches.
 /// </summary>
 public static class StageStartWarmup
@@ -37,27 +37,6 @@ public static class StageStartWarmup
         BeginContracts();
     }
 
-    /// <summary>
-    /// The row setters of every table, which a table's first read binds: the dozen tables a first
-    /// stage load reads for the first time spent about half their read on them. Bound for every
-    /// table after the contracts, on their thread, in about 60 ms: begun with the stage map, they
-    /// were not done by a quick first click's reads.
-    /// </summary>
-    private static void BindTables()
-    {
-        try
-        {
-            foreach (TableSchema table in TableSchema.AllIn(typeof(StageStartWarmup).Assembly))
-            {
-                table.PrepareBinders();
-            }
-        }
-        catch (Exception)
-        {
-            // The reads bind what is left, and report their own failures.
-        }
-    }
-
     private static void MakeContracts()
     {
         var seen = new HashSet<Type>();
@@ -73,8 +52,6 @@ public static class StageStartWarmup
         {
             // Whatever was not made here is made by its first use, which reports its own failure.
         }
-
-        BindTables();
     }
 
     /// <summary>The contract of a type and of every type its members, items and values hold.</summary>
