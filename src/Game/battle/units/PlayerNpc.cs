@@ -81,8 +81,15 @@ public partial class PlayerNpc : BasePlayer
     public bool OwnCandy
     {
         get => ownCandy;
-        set => ownCandy = value;
+        set
+        {
+            ownCandy = value;
+            CandyFlagChanges++;
+        }
     }
+
+    /// <summary>Goes up at every write of any NPC's candy flag (the carrier search keeps its answer until then).</summary>
+    internal static int CandyFlagChanges { get; private set; }
 
     public int CandyStationNetId => candyStationNetId;
 

@@ -7,6 +7,7 @@ public partial class BattlePlayerManager
         if (BattleManager.IsMonster(target) && target is NpcMonster monster && !allMonster.ContainsKey(key))
         {
             allMonster[key] = target;
+            monsterMapChanges++;
             allMonsterLst.Add(monster);
             AddNewMonsterJudge(target.PlayerData.id);
         }
@@ -35,6 +36,7 @@ public partial class BattlePlayerManager
             }
 
             allMonster[key] = target;
+            monsterMapChanges++;
             AddNewMonsterJudge(target.PlayerData.id);
         }
 
@@ -65,6 +67,7 @@ public partial class BattlePlayerManager
         if (BattleManager.IsMonster(player))
         {
             allMonster.Remove(player.PlayerData.net_id);
+            monsterMapChanges++;
             if (player is NpcMonster monster)
             {
                 allMonsterLst.Remove(monster);

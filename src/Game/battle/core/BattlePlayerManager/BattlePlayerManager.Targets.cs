@@ -147,37 +147,6 @@ public partial class BattlePlayerManager
     /// <summary>The follow state's last re-choice in this battle (see <see cref="MonsterAIFollowMonster"/>).</summary>
     internal MonsterAIFollowMonster.SharedChoice LastFollowChoice { get; } = new();
 
-    /// <summary>The candy carrier with the most path left; the first carrier met when none qualifies.</summary>
-    public BasePlayer? GetFastestShapeMonster(List<Vector2Int>? excludePos)
-    {
-        BasePlayer? fallback = null;
-        BasePlayer? best = null;
-        var bestValue = 0;
-        foreach (var entity in allMonster.Values)
-        {
-            if (entity is not PlayerNpc npc || !npc.OwnCandy)
-            {
-                continue;
-            }
-
-            fallback ??= npc;
-            var path = npc.Move?.CurPaths;
-            if (path == null || path.Count == 0 || (excludePos != null && excludePos.Count > 0 && excludePos.Contains(npc.CurMoveIndex)))
-            {
-                continue;
-            }
-
-            var remaining = Math.Abs(path.Count - path.IndexOf(npc.CurMoveIndex));
-            if (bestValue == 0 || remaining > bestValue)
-            {
-                best = npc;
-                bestValue = remaining;
-            }
-        }
-
-        return best ?? fallback;
-    }
-
     public BasePlayer? GetNearestNpc(Vector2 pos, PlayerType playerType, NpcType npcType, Vector2Int posIndex, bool pathCal, bool onlyShape)
     {
         if (!allPlayers.TryGetValue(playerType, out var map))

@@ -114,6 +114,7 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
         allPlayers.Clear();
         typeMapChanges++;
         allMonster.Clear();
+        monsterMapChanges++;
         allMonsterLst.Clear();
     }
 

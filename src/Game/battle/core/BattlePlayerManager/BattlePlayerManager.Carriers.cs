@@ -1,0 +1,173 @@
+using System.Runtime.CompilerServices;
+using CatDefence.Engine;
+
+/// <summary>
+/// The candy carrier with the most path left, kept between searches. Every monster waiting at a station
+/// that gives up its candy, and every follower whose carrier is gone, asks for it, each a walk of every
+/// monster; between those asks the carriers seldom change. The last answer stands while the monster map,
+/// every monster's candy flag and each carrier's mover, path and cell are as they were when it was found.
+/// </summary>
+public partial class BattlePlayerManager
+{
+    // Goes up whenever a monster is put in or taken out of the monster map, which the walk reads in its order.
+    private int monsterMapChanges;
+
+    private readonly CarrierChoice lastCarrierChoice = new();
+
+    /// <summary>The candy carrier with the most path left; the first carrier met when none qualifies.</summary>
+    public BasePlayer? GetFastestShapeMonster(List<Vector2Int>? excludePos)
+    {
+        if (lastCarrierChoice.TryGet(monsterMapChanges, excludePos, out var kept))
+        {
+            return kept;
+        }
+
+        lastCarrierChoice.Begin(monsterMapChanges, excludePos);
+        BasePlayer? fallback = null;
+        BasePlayer? best = null;
+        var bestValue = 0;
+        foreach (var entity in allMonster.Values)
+        {
+            if (entity is not PlayerNpc npc || !npc.OwnCandy)
+            {
+                continue;
+            }
+
+            var move = npc.Move;
+            var path = move?.CurPaths;
+            lastCarrierChoice.Carrier(npc, move, path);
+            fallback ??= npc;
+            if (path == null || path.Count == 0 || (excludePos != null && excludePos.Count > 0 && excludePos.Contains(npc.CurMoveIndex)))
+            {
+                continue;
+            }
+
+            var remaining = Math.Abs(path.Count - path.IndexOf(npc.CurMoveIndex));
+            if (bestValue == 0 || remaining > bestValue)
+            {
+                best = npc;
+                bestValue = remaining;
+            }
+        }
+
+        var chosen = best ?? fallback;
+        lastCarrierChoice.End(chosen);
+        return chosen;
+    }
+
+    /// <summary>What the last carrier search read, and its answer.</summary>
+    internal sealed class CarrierChoice
+    {
+        private bool valid;
+        private int mapAt;
+        private int candyAt;
+        private readonly List<Vector2Int> excluded = new();
+        private Carried[] carriers = new Carried[16];
+        private int count;
+        private BasePlayer? answer;
+
+        private struct Carried
+        {
+            public PlayerNpc Npc;
+            public BaseMove? Move;
+            public List<Vector2Int>? Path;
+            public int PathVersion;
+            public Vector2Int Cell;
+        }
+
+        public bool TryGet(int mapChanges, List<Vector2Int>? exclude, out BasePlayer? kept)
+        {
+            kept = answer;
+            if (!valid || mapAt != mapChanges || candyAt != PlayerNpc.CandyFlagChanges || !SameCells(exclude))
+            {
+                return false;
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                ref var c = ref carriers[i];
+                var npc = c.Npc;
+                if (!ReferenceEquals(npc.Move, c.Move) || npc.CurMoveIndex != c.Cell)
+                {
+                    return false;
+                }
+
+                var path = c.Move?.CurPaths;
+                if (!ReferenceEquals(path, c.Path) || (path != null && ListVersion.Of(path) != c.PathVersion))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        public void Begin(int mapChanges, List<Vector2Int>? exclude)
+        {
+            valid = false;
+            mapAt = mapChanges;
+            candyAt = PlayerNpc.CandyFlagChanges;
+            excluded.Clear();
+            if (exclude != null)
+            {
+                excluded.AddRange(exclude);
+            }
+
+            Array.Clear(carriers, 0, count);
+            count = 0;
+            answer = null;
+        }
+
+        public void Carrier(PlayerNpc npc, BaseMove? move, List<Vector2Int>? path)
+        {
+            if (count == carriers.Length)
+            {
+                Array.Resize(ref carriers, count * 2);
+            }
+
+            carriers[count++] = new Carried
+            {
+                Npc = npc,
+                Move = move,
+                Path = path,
+                PathVersion = path == null ? 0 : ListVersion.Of(path),
+                Cell = npc.CurMoveIndex,
+            };
+        }
+
+        public void End(BasePlayer? chosen)
+        {
+            answer = chosen;
+            valid = true;
+        }
+
+        /// <summary>A null list excludes nothing, as an empty one does.</summary>
+        private bool SameCells(List<Vector2Int>? exclude)
+        {
+            var n = exclude?.Count ?? 0;
+            if (n != excluded.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                if (exclude![i] != excluded[i])
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+}
+
+/// <summary>A list's own count of changes: every write to it (add, insert, remove, clear, an element set) moves it on.</summary>
+internal static class ListVersion
+{
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
+    private static extern ref int Version(List<Vector2Int> list);
+
+    public static int Of(List<Vector2Int> list) => Version(list);
+}
