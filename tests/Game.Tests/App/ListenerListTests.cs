@@ -103,6 +103,44 @@ public sealed class ListenerListTests : IDisposable
         Assert.Equal(new[] { "A0", "A1", "B1", "B0" }, calls);
     }
 
+    private static readonly List<string> staticCalls = new();
+
+    private static void S() => staticCalls.Add("S");
+
+    [Fact]
+    public void RemovalFindsAnEqualListenerOfAnotherInstanceOrNoneAmongEntriesOfOtherTargets()
+    {
+        // Static listeners have no target; the others here share this test's object or a closure's.
+        staticCalls.Clear();
+        var other = new Listener();
+        Messenger.AddListener(Name, S);
+        Messenger.AddListener(Name, other.C);
+        Messenger.AddListener(Name, C);
+        Messenger.AddListener(Name, () => calls.Add("L"));
+        Messenger.AddListener(Name, S);
+        Messenger.AddListener(Name, D);
+
+        // Fresh delegates of the same methods and targets: the last equal entry of each goes.
+        Messenger.RemoveListener(Name, S);
+        Messenger.RemoveListener(Name, C);
+        // A method of this object it never listened with, and one of another object, change nothing.
+        Messenger.RemoveListener(Name, A);
+        Messenger.RemoveListener(Name, new Listener().D);
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "S" }, staticCalls);
+        Assert.Equal(new[] { "L", "D0" }, calls);
+        Assert.Equal(new[] { "C" }, other.Calls);
+    }
+
+    private sealed class Listener
+    {
+        public List<string> Calls { get; } = new();
+
+        public void C() => Calls.Add("C");
+
+        public void D() => Calls.Add("D");
+    }
+
     [Fact]
     public void RemovalTakesTheLastOccurrenceOfTheWholeRun()
     {

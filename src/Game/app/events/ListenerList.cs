@@ -9,6 +9,12 @@ public sealed class ListenerList
     private Delegate[] entries;
     private int count;
 
+    // The target of each entry, at the same index, kept in place whatever a delivery walks. Two equal
+    // delegates have the same target (a static method's has none), so a removal looks along these,
+    // which lie together, and asks only an entry with the listener's target whether it is the listener:
+    // a list of one name holds an entry for each of many monsters.
+    private object?[] targets;
+
     // Deliveries walking the current entries; a change while any does copies them first.
     private int walkers;
 
@@ -23,6 +29,7 @@ public sealed class ListenerList
     {
         Shape = first.GetType();
         entries = new Delegate[4];
+        targets = new object?[4];
         Append(first);
     }
 
@@ -49,12 +56,20 @@ public sealed class ListenerList
         if (listener.HasSingleTarget)
         {
             Reserve(count + 1);
+            ReserveTargets(count + 1);
+            targets[count] = listener.Target;
             entries[count++] = listener;
             return;
         }
 
         Delegate[] added = listener.GetInvocationList();
         Reserve(count + added.Length);
+        ReserveTargets(count + added.Length);
+        for (int i = 0; i < added.Length; i++)
+        {
+            targets[count + i] = added[i].Target;
+        }
+
         added.CopyTo(entries, count);
         count += added.Length;
     }
@@ -64,9 +79,10 @@ public sealed class ListenerList
     {
         if (listener.HasSingleTarget)
         {
+            object? target = listener.Target;
             for (int at = count - 1; at >= 0; at--)
             {
-                if (listener.Equals(entries[at]))
+                if (ReferenceEquals(targets[at], target) && listener.Equals(entries[at]))
                 {
                     Cut(at, 1);
                     return;
@@ -91,8 +107,18 @@ public sealed class ListenerList
     {
         Reserve(count);
         Array.Copy(entries, at + length, entries, at, count - at - length);
+        Array.Copy(targets, at + length, targets, at, count - at - length);
         count -= length;
         Array.Clear(entries, count, length);
+        Array.Clear(targets, count, length);
+    }
+
+    private void ReserveTargets(int needed)
+    {
+        if (needed > targets.Length)
+        {
+            Array.Resize(ref targets, Math.Max(needed, targets.Length * 2));
+        }
     }
 
     /// <summary>The entries to call now; hand them back to <see cref="EndWalk"/> when the delivery ends.</summary>
