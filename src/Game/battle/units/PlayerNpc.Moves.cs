@@ -30,6 +30,9 @@ public partial class PlayerNpc
         }
     }
 
+    // The normal skill tried at the end of a move cycle, made once: the move calls it or not and keeps nothing.
+    private Action? normalSkillAtCycle;
+
     public override void OnAnimComplete(string name)
     {
         base.OnAnimComplete(name);
@@ -45,7 +48,7 @@ public partial class PlayerNpc
             return;
         }
 
-        move?.OnAnimComplete(name, () => NormalSkillLogic());
+        move?.OnAnimComplete(name, normalSkillAtCycle ??= () => NormalSkillLogic());
         animIndex = (animIndex + 1) % moveAnims.Count;
         StateMove();
     }

@@ -122,6 +122,42 @@ public sealed class CombatRequestTests : IDisposable
         Assert.Equal(new[] { (1003, 70, 7, 1002), (1003, 65, 8, 1001) }, second.Seen);
         Assert.Equal((90, 65), (first.GetHP(), second.GetHP()));
     }
+
+    [Fact]
+    public void ACandyTakeRequestedWhileAnotherIsAnsweredLeavesTheOuterAnswerAsItWas()
+    {
+        var first = fixture.Battle.Make<NestingTaker>(1002, 1f, 0f);
+        var second = fixture.Battle.Make<NestingTaker>(1003, 2f, 0f);
+        first.Then = 1003;
+
+        Control.ReqNpcGetCandy(new msg_NpcGetCandyReq { NpcNetId = 1002, StationCandyNetId = 50, CandyNetId = 60, CandyId = 6010 });
+        Control.ReqNpcGetCandy(1003, 51, false, 61, 6011);
+
+        Assert.Equal(new[] { (1002, 50, false, 60, 6010) }, first.Seen);
+        Assert.Equal(new[] { (1003, 0, true, 99, 6012), (1003, 51, false, 61, 6011) }, second.Seen);
+        Assert.Equal((true, 50, 60, 6010), (first.OwnCandy, first.CandyStationNetId, first.OwnCandyNetID, first.OwnCandyID));
+    }
+}
+
+/// <summary>Taking its first candy, it hands a dropped candy to another NPC, then reads its own answer.</summary>
+internal sealed class NestingTaker : PlayerNpc
+{
+    public int Then { get; set; }
+
+    public List<(int Npc, int Station, bool Drop, int Candy, int Row)> Seen { get; } = new();
+
+    public override void OnGetCandy(msg_NpcGetCandyRes msg)
+    {
+        if (Then != 0)
+        {
+            int other = Then;
+            Then = 0;
+            GetBattle()!.battleControl!.ReqNpcGetCandy(other, 0, true, 99, 6012);
+        }
+
+        Seen.Add((msg.NpcNetId, msg.StationCandyNetId, msg.DropItem, msg.CandyNetId, msg.CandyId));
+        base.OnGetCandy(msg);
+    }
 }
 
 /// <summary>Hit, it hits another entity for 30 first, then reads its own record and takes the hit.</summary>

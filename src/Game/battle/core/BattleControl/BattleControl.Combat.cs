@@ -253,18 +253,40 @@ public partial class BattleControl
         return true;
     }
 
-    public void ReqNpcGetCandy(msg_NpcGetCandyReq req)
+    public void ReqNpcGetCandy(msg_NpcGetCandyReq req) =>
+        ReqNpcGetCandy(req.NpcNetId, req.StationCandyNetId, req.DropItem, req.CandyNetId, req.CandyId);
+
+    /// <summary>
+    /// The same request from its values. The answer's record is lent for the call to the NPC's take alone,
+    /// as a hit's is (see <see cref="ReqHp(int, int, int, int)"/>): the take reads it and keeps nothing, and a
+    /// take inside that call gets the next record.
+    /// </summary>
+    public void ReqNpcGetCandy(int npcNetId, int stationCandyNetId, bool dropItem, int candyNetId, int candyId)
     {
-        var res = new msg_NpcGetCandyRes
+        if (candyDepth == candyRecords.Count)
         {
-            NpcNetId = req.NpcNetId,
-            StationCandyNetId = req.StationCandyNetId,
-            DropItem = req.DropItem,
-            CandyNetId = req.CandyNetId,
-            CandyId = req.CandyId,
-        };
-        OnNpcGetCandy(res);
+            candyRecords.Add(new msg_NpcGetCandyRes());
+        }
+
+        var res = candyRecords[candyDepth++];
+        res.NpcNetId = npcNetId;
+        res.StationCandyNetId = stationCandyNetId;
+        res.DropItem = dropItem;
+        res.CandyNetId = candyNetId;
+        res.CandyId = candyId;
+        try
+        {
+            OnNpcGetCandy(res);
+        }
+        finally
+        {
+            candyDepth--;
+        }
     }
+
+    // The candy takes' answers, one for each take running inside another; see ReqNpcGetCandy.
+    private readonly List<msg_NpcGetCandyRes> candyRecords = new();
+    private int candyDepth;
 
     public void OnNpcGetCandy(msg_NpcGetCandyRes res)
     {

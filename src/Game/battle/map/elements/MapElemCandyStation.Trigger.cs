@@ -40,14 +40,10 @@ public partial class MapElemCandyStation
             return;
         }
 
-        var msg = new Msgservice.msg_NpcGetCandyReq
-        {
-            NpcNetId = monster.PlayerData.net_id,
-            CandyNetId = battle.ID_ADD,
-            StationCandyNetId = PlayerData.net_id,
-            CandyId = CandyId,
-        };
-        battle.battleControl?.ReqNpcGetCandy(msg);
+        // The candy's net id is taken even when the battle has no controller, as the request's record took it.
+        var npcNetId = monster.PlayerData.net_id;
+        var candyNetId = battle.ID_ADD;
+        battle.battleControl?.ReqNpcGetCandy(npcNetId, PlayerData.net_id, false, candyNetId, CandyId);
         if (!(GameApp.Audio?.IsSoundOnPlay(AudioUtil.sound_monsterGetCandy_01) ?? false))
         {
             PlayBattleSound(AudioUtil.sound_monsterGetCandy_01);
