@@ -16,7 +16,7 @@ public static class StageStartWarmup
     private static int contractsStarted;
 
     /// <summary>
-    /// Starts making the contracts, and listing the content folders, once a process. The game's start asks for it while its window
+    /// Starts making the contracts (then compiling the enum-keyed maps' code), and listing the content folders, once a process. The game's start asks for it while its window
     /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
     /// reflection data, which, begun only with the stage map, still ran and collected into a quick
     /// first click's load.
@@ -25,7 +25,11 @@ public static class StageStartWarmup
     {
         if (Interlocked.Exchange(ref contractsStarted, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeContracts(), (object?)null, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+            {
+                MakeContracts();
+                CompileEnumKeyedMaps();
+            }, (object?)null, preferLocal: false);
             AssetCatalog.ListFoldersAhead();
         }
     }
@@ -52,6 +56,65 @@ public static class StageStartWarmup
         {
             // Whatever was not made here is made by its first use, which reports its own failure.
         }
+    }
+
+    /// <summary>
+    /// Runs once the framework's dictionary code that a first stage load runs with keys of the game's
+    /// own enums (the units' states, the drag indicators' ranges) and with the number maps of the
+    /// battle screen's buttons. No precompiled image holds that code, as the framework's images
+    /// cannot know the game's types, so the load's main thread compiled it, some twenty methods. Run
+    /// here on maps of its own, with values of the same reference kind (whose code the runtime shares),
+    /// it is compiled on this thread instead; nothing of the game is touched.
+    /// </summary>
+    private static void CompileEnumKeyedMaps()
+    {
+        try
+        {
+            ExerciseMap(Enum.GetValues<StateType>());
+            ExerciseMap(Enum.GetValues<BattleDragAct.RangeType>());
+            var numbers = new Dictionary<int, float>();
+            for (int key = 0; key < 8; key++)
+            {
+                numbers[key] = key;
+            }
+
+            numbers.TryGetValue(1, out _);
+            numbers.Remove(1);
+            numbers.Clear();
+        }
+        catch (Exception)
+        {
+            // Whatever was not compiled here is compiled by its first use.
+        }
+    }
+
+    /// <summary>Adds, sets, finds, walks, removes and clears every key, growing the map past its first size.</summary>
+    private static void ExerciseMap<TKey>(TKey[] keys)
+        where TKey : struct, Enum
+    {
+        var map = new Dictionary<TKey, object?>();
+        foreach (TKey key in keys)
+        {
+            map.Add(key, null);
+        }
+
+        foreach (TKey key in keys)
+        {
+            map[key] = map.GetValueOrDefault(key);
+            map.TryGetValue(key, out _);
+            map.ContainsKey(key);
+        }
+
+        foreach (object? _ in map.Values)
+        {
+        }
+
+        foreach (KeyValuePair<TKey, object?> _ in map)
+        {
+        }
+
+        map.Remove(keys[0]);
+        map.Clear();
     }
 
     /// <summary>The contract of a type and of every type its members, items and values hold.</summary>
