@@ -5,8 +5,9 @@ using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
-/// map file's classes and of the table rows handed to scripts, from the game's own start on, and the
-/// battle screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// map file's classes and of the table rows handed to scripts, the row setters of the tables a stage's
+/// start reads and the code of its enum-keyed maps, from the game's own start on, and the battle
+/// screen's panels, parsed while the stage map is shown. The first stage load then finds them
 /// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
 /// reflection). Nothing of the game's state is touched: what is made is what the first use would have
 /// made, in the same caches.
@@ -16,7 +17,8 @@ public static class StageStartWarmup
     private static int contractsStarted;
 
     /// <summary>
-    /// Starts making the contracts (then compiling the enum-keyed maps' code), and listing the content folders, once a process. The game's start asks for it while its window
+    /// Starts making the contracts (then binding the stage start's tables and compiling the enum-keyed
+    /// maps' code), and listing the content folders, once a process. The game's start asks for it while its window
     /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
     /// reflection data, which, begun only with the stage map, still ran and collected into a quick
     /// first click's load.
@@ -28,6 +30,7 @@ public static class StageStartWarmup
             ThreadPool.UnsafeQueueUserWorkItem(static _ =>
             {
                 MakeContracts();
+                BindStageStartTables();
                 CompileEnumKeyedMaps();
             }, (object?)null, preferLocal: false);
             AssetCatalog.ListFoldersAhead();
@@ -39,6 +42,37 @@ public static class StageStartWarmup
     {
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         BeginContracts();
+    }
+
+    // The tables that any stage's start reads for the first time (its waves, monsters, skills and
+    // their parts, effects, map elements, rewards, tasks and props). Only a hint: a table not named
+    // here binds its setters at its first read, as before.
+    private static readonly Type[] StageStartTables =
+    [
+        typeof(SpawnConfig), typeof(NpcConfig), typeof(MapElemConfig), typeof(SkillConfig), typeof(SkillCompConfig),
+        typeof(SkillRelationConfig), typeof(GraduateSkillConfig), typeof(EffectConfig), typeof(FxConfig),
+        typeof(StageMechanismParamConfig), typeof(RewardConfig), typeof(StageTaskConfig), typeof(PropConfig),
+    ];
+
+    /// <summary>
+    /// The row setters and key getters of the tables a stage's start reads, which a table's first
+    /// read binds, a delegate for each column: about half of those reads in a first load. Only these
+    /// tables are bound, as the load would bind them anyway; bound for every table, most of which a
+    /// first battle never reads, they kept more in memory for nothing.
+    /// </summary>
+    private static void BindStageStartTables()
+    {
+        try
+        {
+            foreach (Type table in StageStartTables)
+            {
+                TableSchema.Of(table).PrepareBinders();
+            }
+        }
+        catch (Exception)
+        {
+            // The reads bind what is left, and report their own failures.
+        }
     }
 
     private static void MakeContracts()
