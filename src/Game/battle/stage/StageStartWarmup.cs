@@ -37,9 +37,23 @@ public static class StageStartWarmup
         }
     }
 
-    /// <summary>Starts the work of the stage map; the panels are parsed again after a cleared cache.</summary>
+    // What a stage's start loads first, before its panels: the battle scene (the scene the stage
+    // control loads in place of the entry scene when the first stage starts), the map's empty cell
+    // and the elements maps share. Parsed ahead, their components' members and pictures are made
+    // ready with them.
+    private const string BattleScene = "Battle";
+    private const string MapElementFolder = "Prefab/Model/MapElem";
+
+    private static readonly string[] BattleSceneAndMapElements =
+    [
+        SceneLoader.SceneFolder + BattleScene + SceneLoader.SceneEnding, MapElemNone.ModelPath + ".prefab",
+    ];
+
+    /// <summary>Starts the work of the stage map; the scene, the map's elements and the panels are parsed again after a cleared cache.</summary>
     public static void Begin()
     {
+        AssetCatalog.Prefetch(BattleSceneAndMapElements);
+        AssetCatalog.PrefetchFolder(MapElementFolder);
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         BeginContracts();
     }
