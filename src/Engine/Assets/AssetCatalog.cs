@@ -237,7 +237,7 @@ public static partial class AssetCatalog
     }
 
     /// <summary>
-    /// Says which prefabs are about to be loaded, one after the other: their files are read and parsed
+    /// Says which prefabs (or scenes) are about to be loaded, one after the other: their files are read and parsed
     /// side by side on the thread pool meanwhile, so that each load finds its document ready. Only a
     /// hint; what the loads give is the same.
     /// </summary>
@@ -246,7 +246,7 @@ public static partial class AssetCatalog
         foreach (string path in paths)
         {
             string rel = Normalise(path);
-            if (!rel.EndsWith(".prefab", StringComparison.Ordinal) || Cache.ContainsKey(rel))
+            if (!(rel.EndsWith(".prefab", StringComparison.Ordinal) || rel.EndsWith(SceneLoader.SceneEnding, StringComparison.Ordinal)) || Cache.ContainsKey(rel))
                 continue;
             string? file = FindSource(rel);
             if (file is not null)

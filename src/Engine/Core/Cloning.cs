@@ -202,30 +202,46 @@ internal static class Cloning
             {
                 return cached;
             }
+        }
 
-            var values = new List<FieldInfo>();
-            var others = new List<FieldInfo>();
-            for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        // Made outside the lock: the pool threads that make plans ahead while a load clones would
+        // otherwise hold up the load's look-ups of plans long made, each for a type's reflection and
+        // its copier. Two threads making the same type's plan keep the first one stored.
+        CopyPlan plan = MakePlan(type);
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out CopyPlan? first))
             {
-                foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                return first;
+            }
+
+            FieldCache[type] = plan;
+            return plan;
+        }
+    }
+
+    private static CopyPlan MakePlan(Type type)
+    {
+        var values = new List<FieldInfo>();
+        var others = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        {
+            foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsCloned(t, f))
                 {
-                    if (IsCloned(t, f))
-                    {
-                        (f.FieldType.IsValueType ? values : others).Add(f);
-                    }
+                    (f.FieldType.IsValueType ? values : others).Add(f);
                 }
             }
-
-            Action<object, object>? copyValues = values.Count == 0 ? null : ValueCopier(type, values);
-            if (copyValues is null)
-            {
-                others.InsertRange(0, values);
-            }
-
-            cached = new CopyPlan(copyValues, others.ToArray());
-            FieldCache[type] = cached;
-            return cached;
         }
+
+        Action<object, object>? copyValues = values.Count == 0 ? null : ValueCopier(type, values);
+        if (copyValues is null)
+        {
+            others.InsertRange(0, values);
+        }
+
+        return new CopyPlan(copyValues, others.ToArray());
     }
 
     /// <summary>A method that copies those fields from one object of the type to another; null where the runtime cannot make one.</summary>

@@ -27,6 +27,30 @@ internal static class RowBinder<TRow> where TRow : BaseConfigItem
         return key;
     }
 
+    /// <summary>
+    /// Binds every column's setter and the key's getter of a table, as its first read would: a
+    /// delegate made for each property is most of a small table's first read.
+    /// </summary>
+    internal static void Prepare(TableSchema schema)
+    {
+        foreach (TableColumn column in schema.Columns)
+        {
+            switch (column.Type)
+            {
+                case CellType.Int:
+                    Setter<int>(column);
+                    break;
+                case CellType.Float:
+                    Setter<float>(column);
+                    break;
+                default:
+                    Setter<string>(column);
+                    break;
+            }
+        }
+        Getter(schema.Key);
+    }
+
     private static Action<TRow, T> Setter<T>(TableColumn column)
     {
         lock (Setters)

@@ -61,6 +61,15 @@ public sealed class TableSchema
         }
     }
 
+    /// <summary>
+    /// Binds the row setters and the key getter that reading this table needs, for a read soon
+    /// after, possibly on another thread; the read finds them bound and reads as before.
+    /// </summary>
+    public void PrepareBinders() =>
+        typeof(RowBinder<>).MakeGenericType(RowType)
+            .GetMethod(nameof(RowBinder<BaseConfigItem>.Prepare), BindingFlags.NonPublic | BindingFlags.Static)!
+            .Invoke(null, [this]);
+
     /// <summary>Every table class of an assembly, by class name.</summary>
     public static IEnumerable<TableSchema> AllIn(Assembly assembly) =>
         assembly.GetTypes()

@@ -328,6 +328,29 @@ public class PrefabLoaderTests : EngineTestBase
     }
 
     [Fact]
+    public void PrefetchedScenesLoadAsOnesReadOnTheSpot()
+    {
+        content.Write("Scenes/Arena.scene", "objects:\n  - name: Ground\n    components: [{ type: FieldHolder, speed: 4 }]\n  - name: Sky\n    transform: { position: [0, 2, 0] }\n");
+        content.Write("Scenes/Broken.scene", "objects:\n  - name: Ground\n    components: [{ type: FieldHolder, nosuch: 4 }]\n");
+        string[] paths = ["Scenes/Arena.scene", "Scenes/Broken.scene"];
+
+        List<string> Loads()
+        {
+            var seen = paths.Select(p => string.Join(",", PrefabLoader.LoadScene(p).Select(r => r.Name + r.Transform.LocalPosition + r.GetComponent<FieldHolder>()?.Speed))).ToList();
+            seen.AddRange(Errors.Select(e => e.Text));
+            Logged.Clear();
+            return seen;
+        }
+
+        List<string> onTheSpot = Loads();
+        Assert.Equal("Ground" + Vector3.Zero + "4,Sky" + new Vector3(0, 2, 0), onTheSpot[0]);
+        Assert.Contains(onTheSpot, t => t.Contains("nosuch", StringComparison.Ordinal));
+        AssetCatalog.ClearCache();
+        AssetCatalog.Prefetch(paths);
+        Assert.Equal(onTheSpot, Loads());
+    }
+
+    [Fact]
     public void RigsOfPrefetchedPrefabsLoadAsOnesReadOnTheSpotAndAFailedOneIsReadAgain()
     {
         content.Write("Art/Rigs/cat.rig", "name: cat\nbones: [{ name: root }, { name: tail, parent: root }]\n");

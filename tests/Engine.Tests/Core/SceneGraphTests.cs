@@ -345,6 +345,35 @@ public class SceneGraphTests : EngineTestBase
         Assert.Equal(d.Offset, again.Offset);
     }
 
+    public sealed class RacedPlan : Behaviour
+    {
+        public Vector3 Offset;
+        public List<int> Steps = new();
+    }
+
+    /// <summary>Plans are made outside their lock: threads that race for a new type's plan leave one that copies whole.</summary>
+    [Fact]
+    public void Instantiate_CopiesWhole_AfterThreadsRacedForTheTypesPlan()
+    {
+        using var start = new Barrier(6);
+        var threads = Enumerable.Range(0, 6).Select(_ => new Thread(() =>
+        {
+            start.SignalAndWait();
+            Cloning.PreparePlan(typeof(RacedPlan));
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        var source = new SceneObject("raced");
+        var r = source.AddComponent<RacedPlan>();
+        r.Offset = new Vector3(4f, 5f, 6f);
+        r.Steps.Add(7);
+        var c = SceneObject.Instantiate(source).GetComponent<RacedPlan>()!;
+        Assert.Equal(r.Offset, c.Offset);
+        Assert.Equal([7], c.Steps);
+        Assert.NotSame(r.Steps, c.Steps);
+    }
+
     [Fact]
     public void Instantiate_AfterAnotherClone_RemapsOnlyItsOwnSubtree()
     {

@@ -20,11 +20,27 @@ public sealed class ContentTablesTests : IDisposable
         return data;
     }
 
+    /// <summary>The game's start binds the row setters of the tables a stage's start reads on a pool thread; any table bound so reads as before.</summary>
     [Theory]
     [MemberData(nameof(Sources))]
     public void SourceBuildsAndLoads(string relativePath)
     {
         var target = Build(relativePath);
+        Exception? bindFailure = null;
+        var binder = new Thread(() =>
+        {
+            try
+            {
+                target.Schema.PrepareBinders();
+            }
+            catch (Exception e)
+            {
+                bindFailure = e;
+            }
+        });
+        binder.Start();
+        binder.Join();
+        Assert.Null(bindFailure);
 
         if (target.Schema.TableType == typeof(SpawnConfig))
         {

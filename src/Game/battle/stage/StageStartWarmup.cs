@@ -5,8 +5,9 @@ using Newtonsoft.Json.Serialization;
 
 /// <summary>
 /// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
-/// map file's classes and of the table rows handed to scripts, from the game's own start on, and the
-/// battle screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// map file's classes and of the table rows handed to scripts, the row setters of the tables a stage's
+/// start reads and the code of its enum-keyed maps, from the game's own start on, and the battle
+/// screen's panels, parsed while the stage map is shown. The first stage load then finds them
 /// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
 /// reflection). Nothing of the game's state is touched: what is made is what the first use would have
 /// made, in the same caches.
@@ -16,7 +17,8 @@ public static class StageStartWarmup
     private static int contractsStarted;
 
     /// <summary>
-    /// Starts making the contracts, and listing the content folders, once a process. The game's start asks for it while its window
+    /// Starts making the contracts (then binding the stage start's tables and compiling the enum-keyed
+    /// maps' code), and listing the content folders, once a process. The game's start asks for it while its window
     /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
     /// reflection data, which, begun only with the stage map, still ran and collected into a quick
     /// first click's load.
@@ -25,16 +27,66 @@ public static class StageStartWarmup
     {
         if (Interlocked.Exchange(ref contractsStarted, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => MakeContracts(), (object?)null, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+            {
+                MakeContracts();
+                BindStageStartTables();
+                CompileEnumKeyedMaps();
+            }, (object?)null, preferLocal: false);
             AssetCatalog.ListFoldersAhead();
         }
     }
 
-    /// <summary>Starts the work of the stage map; the panels are parsed again after a cleared cache.</summary>
+    // What a stage's start loads first, before its panels: the battle scene (the scene the stage
+    // control loads in place of the entry scene when the first stage starts), the map's empty cell
+    // and the elements maps share. Parsed ahead, their components' members and pictures are made
+    // ready with them.
+    private const string BattleScene = "Battle";
+    private const string MapElementFolder = "Prefab/Model/MapElem";
+
+    private static readonly string[] BattleSceneAndMapElements =
+    [
+        SceneLoader.SceneFolder + BattleScene + SceneLoader.SceneEnding, MapElemNone.ModelPath + ".prefab",
+    ];
+
+    /// <summary>Starts the work of the stage map; the scene, the map's elements and the panels are parsed again after a cleared cache.</summary>
     public static void Begin()
     {
+        AssetCatalog.Prefetch(BattleSceneAndMapElements);
+        AssetCatalog.PrefetchFolder(MapElementFolder);
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
         BeginContracts();
+    }
+
+    // The tables that any stage's start reads for the first time (its waves, monsters, skills and
+    // their parts, effects, map elements, rewards, tasks and props). Only a hint: a table not named
+    // here binds its setters at its first read, as before.
+    private static readonly Type[] StageStartTables =
+    [
+        typeof(SpawnConfig), typeof(NpcConfig), typeof(MapElemConfig), typeof(SkillConfig), typeof(SkillCompConfig),
+        typeof(SkillRelationConfig), typeof(GraduateSkillConfig), typeof(EffectConfig), typeof(FxConfig),
+        typeof(StageMechanismParamConfig), typeof(RewardConfig), typeof(StageTaskConfig), typeof(PropConfig),
+    ];
+
+    /// <summary>
+    /// The row setters and key getters of the tables a stage's start reads, which a table's first
+    /// read binds, a delegate for each column: about half of those reads in a first load. Only these
+    /// tables are bound, as the load would bind them anyway; bound for every table, most of which a
+    /// first battle never reads, they kept more in memory for nothing.
+    /// </summary>
+    private static void BindStageStartTables()
+    {
+        try
+        {
+            foreach (Type table in StageStartTables)
+            {
+                TableSchema.Of(table).PrepareBinders();
+            }
+        }
+        catch (Exception)
+        {
+            // The reads bind what is left, and report their own failures.
+        }
     }
 
     private static void MakeContracts()
@@ -52,6 +104,65 @@ public static class StageStartWarmup
         {
             // Whatever was not made here is made by its first use, which reports its own failure.
         }
+    }
+
+    /// <summary>
+    /// Runs once the framework's dictionary code that a first stage load runs with keys of the game's
+    /// own enums (the units' states, the drag indicators' ranges) and with the number maps of the
+    /// battle screen's buttons. No precompiled image holds that code, as the framework's images
+    /// cannot know the game's types, so the load's main thread compiled it, some twenty methods. Run
+    /// here on maps of its own, with values of the same reference kind (whose code the runtime shares),
+    /// it is compiled on this thread instead; nothing of the game is touched.
+    /// </summary>
+    private static void CompileEnumKeyedMaps()
+    {
+        try
+        {
+            ExerciseMap(Enum.GetValues<StateType>());
+            ExerciseMap(Enum.GetValues<BattleDragAct.RangeType>());
+            var numbers = new Dictionary<int, float>();
+            for (int key = 0; key < 8; key++)
+            {
+                numbers[key] = key;
+            }
+
+            numbers.TryGetValue(1, out _);
+            numbers.Remove(1);
+            numbers.Clear();
+        }
+        catch (Exception)
+        {
+            // Whatever was not compiled here is compiled by its first use.
+        }
+    }
+
+    /// <summary>Adds, sets, finds, walks, removes and clears every key, growing the map past its first size.</summary>
+    private static void ExerciseMap<TKey>(TKey[] keys)
+        where TKey : struct, Enum
+    {
+        var map = new Dictionary<TKey, object?>();
+        foreach (TKey key in keys)
+        {
+            map.Add(key, null);
+        }
+
+        foreach (TKey key in keys)
+        {
+            map[key] = map.GetValueOrDefault(key);
+            map.TryGetValue(key, out _);
+            map.ContainsKey(key);
+        }
+
+        foreach (object? _ in map.Values)
+        {
+        }
+
+        foreach (KeyValuePair<TKey, object?> _ in map)
+        {
+        }
+
+        map.Remove(keys[0]);
+        map.Clear();
     }
 
     /// <summary>The contract of a type and of every type its members, items and values hold.</summary>
