@@ -21,12 +21,7 @@ public partial class BattleControl
 
         var hp = target.GetHP();
         OnHpEvent(skillPlayerId, GetCurFinalAddHp(addHp, hp));
-        if (hitDepth == hitRecords.Count)
-        {
-            hitRecords.Add(new msg_HpRes());
-        }
-
-        var res = hitRecords[hitDepth++];
+        var res = hitRecords.Lend();
         res.TargetPlayerId = targetPlayerId;
         res.CurHp = hp + addHp;
         res.EffectId = effectId;
@@ -37,13 +32,12 @@ public partial class BattleControl
         }
         finally
         {
-            hitDepth--;
+            hitRecords.GiveBack();
         }
     }
 
     // The hits' records, one for each hit running inside another; see ReqHp.
-    private readonly List<msg_HpRes> hitRecords = new();
-    private int hitDepth;
+    private readonly LentRecords<msg_HpRes> hitRecords = new();
 
     /// <summary>The HP actually taken: healing never counts, and a killing blow only what was left.</summary>
     public int GetCurFinalAddHp(int change, int hp)
@@ -84,12 +78,7 @@ public partial class BattleControl
             return;
         }
 
-        if (skillDepth == skillRecords.Count)
-        {
-            skillRecords.Add(new msg_SkillRes());
-        }
-
-        var record = skillRecords[skillDepth++];
+        var record = skillRecords.Lend();
         record.SkillPlayerId = skillPlayerId;
         record.TargetId = targetId;
         record.SkillId = skillId;
@@ -101,13 +90,12 @@ public partial class BattleControl
         }
         finally
         {
-            skillDepth--;
+            skillRecords.GiveBack();
         }
     }
 
     // The requests' records, one for each request running inside another; see ReqSkill.
-    private readonly List<msg_SkillRes> skillRecords = new();
-    private int skillDepth;
+    private readonly LentRecords<msg_SkillRes> skillRecords = new();
 
     /// <summary>The same request for callers that hold the entities and the target cell.</summary>
     public void ReqSkill(BasePlayer? caster, BasePlayer? target, int skillId, CatDefence.Engine.Vector2Int targetPos) =>
@@ -263,12 +251,7 @@ public partial class BattleControl
     /// </summary>
     public void ReqNpcGetCandy(int npcNetId, int stationCandyNetId, bool dropItem, int candyNetId, int candyId)
     {
-        if (candyDepth == candyRecords.Count)
-        {
-            candyRecords.Add(new msg_NpcGetCandyRes());
-        }
-
-        var res = candyRecords[candyDepth++];
+        var res = candyRecords.Lend();
         res.NpcNetId = npcNetId;
         res.StationCandyNetId = stationCandyNetId;
         res.DropItem = dropItem;
@@ -280,13 +263,12 @@ public partial class BattleControl
         }
         finally
         {
-            candyDepth--;
+            candyRecords.GiveBack();
         }
     }
 
     // The candy takes' answers, one for each take running inside another; see ReqNpcGetCandy.
-    private readonly List<msg_NpcGetCandyRes> candyRecords = new();
-    private int candyDepth;
+    private readonly LentRecords<msg_NpcGetCandyRes> candyRecords = new();
 
     public void OnNpcGetCandy(msg_NpcGetCandyRes res)
     {

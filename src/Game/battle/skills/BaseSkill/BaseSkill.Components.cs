@@ -14,19 +14,14 @@ public partial class BaseSkill
     public virtual void TriggerSkill(msg_SkillRes msg, Action? overCallback, Dictionary<string, float>? extraData)
     {
         // The copies are lent, one set for each skill run inside another, and taken back at the end.
-        if (triggerDepth == triggerCopies.Count)
-        {
-            triggerCopies.Add(new TriggerCopies());
-        }
-
-        TriggerCopies copies = triggerCopies[triggerDepth++];
+        TriggerCopies copies = triggerCopies.Lend();
         try
         {
             TriggerSkill(msg, overCallback, extraData, copies);
         }
         finally
         {
-            triggerDepth--;
+            triggerCopies.GiveBack();
             copies.Comps.Clear();
             copies.LimitsOnce.Clear();
         }
@@ -39,8 +34,7 @@ public partial class BaseSkill
         public readonly List<int> LimitsOnce = new();
     }
 
-    private readonly List<TriggerCopies> triggerCopies = new();
-    private int triggerDepth;
+    private readonly LentRecords<TriggerCopies> triggerCopies = new();
 
     private void TriggerSkill(msg_SkillRes msg, Action? overCallback, Dictionary<string, float>? extraData, TriggerCopies copies)
     {
