@@ -1,0 +1,103 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>The blit programs' shared head and pass switches (see <see cref="BlitShaders"/>), and the mask, stencil and brush passes.</summary>
+internal static partial class ShaderSources
+{
+    private const string BlitHead = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform int pass;
+        uniform vec4 texelSize;
+        out vec4 finalColor;
+        """;
+
+    /// <summary>
+    /// A blit program with its pass number and the given float switches fixed, so that the compiler
+    /// leaves out the other passes and the branches the switches close.
+    /// </summary>
+    public static string ForPass(string source, int pass, params (string Name, float Value)[] switches)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        string text = source.Replace("uniform int pass;", "const int pass = " + pass.ToString(inv) + ";", StringComparison.Ordinal);
+        foreach (var (name, value) in switches)
+        {
+            text = text.Replace("uniform float " + name + ";", "const float " + name + " = " + value.ToString("0.0###", inv) + ";", StringComparison.Ordinal);
+        }
+        return text;
+    }
+
+    /// <summary>
+    /// A mask read from its picture, or worked out from the camera's stencil where the window left the
+    /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
+    /// pass would have drawn it into a picture of the same size.
+    /// </summary>
+    private const string MaskAt = """
+
+        uniform sampler2D cameraStencil;
+        uniform float maskFromStencil;
+        uniform float maskRef;
+        float maskAt(sampler2D mask, vec2 uv)
+        {
+            if (maskFromStencil > 0.5)
+            {
+                float s = texture(cameraStencil, uv).r * 255.0;
+                return s > 0.5 && s >= maskRef - 0.5 ? 1.0 : 0.0;
+            }
+            return texture(mask, uv).r;
+        }
+        """;
+
+    /// <summary>White where the camera's stencil holds at least the reference value.</summary>
+    public const string StencilMask = BlitHead + """
+
+        uniform sampler2D cameraStencil;
+        uniform float _RefValue;
+        void main()
+        {
+            float s = texture(cameraStencil, fragTexCoord).r * 255.0;
+            float m = s > 0.5 && s >= _RefValue - 0.5 ? 1.0 : 0.0;
+            finalColor = vec4(m, m, m, m);
+        }
+        """;
+
+    /// <summary>A scene draw's stencil value, where its picture is opaque.</summary>
+    public const string StencilWrite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a < 0.5)
+            {
+                discard;
+            }
+            finalColor = vec4(fragColor.r, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.</summary>
+    public const string DrawBrush = BlitHead + """
+
+        uniform sampler2D _BrushTex;
+        uniform vec4 _BrushTex_Rect;
+        uniform vec4 _size;
+        uniform vec4 _sPos;
+        uniform vec4 _color;
+        void main()
+        {
+            vec4 page = texture(texture0, fragTexCoord);
+            vec2 p = fragTexCoord * texelSize.zw;
+            vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
+            if (local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0)
+            {
+                finalColor = page;
+                return;
+            }
+            float a = texture(_BrushTex, _BrushTex_Rect.xy + local * _BrushTex_Rect.zw).a * _color.a;
+            finalColor = vec4(mix(page.rgb, _color.rgb, a), max(page.a, a));
+        }
+        """;
+}
