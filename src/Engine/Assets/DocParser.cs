@@ -9,6 +9,23 @@ internal abstract class DocNode
     protected DocNode(int line) => Line = line;
 
     public int Line { get; }
+
+    /// <summary>Calls <paramref name="visit"/> on this node and then on every value under it, depth first and in the order written; a map's keys are not visited.</summary>
+    public void VisitValues(Action<DocNode> visit)
+    {
+        visit(this);
+        switch (this)
+        {
+            case DocMap map:
+                foreach (var (_, child) in map.Children)
+                    child.VisitValues(visit);
+                break;
+            case DocList list:
+                foreach (DocNode child in list.Children)
+                    child.VisitValues(visit);
+                break;
+        }
+    }
 }
 
 /// <summary>A map of a content document, its entries in the order written.</summary>

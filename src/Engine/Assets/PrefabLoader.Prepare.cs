@@ -65,51 +65,39 @@ public static partial class PrefabLoader
         return art;
     }
 
-    private static void PicturesNamed(YamlNode node, List<string> names)
+    private static void PicturesNamed(YamlNode document, List<string> names) => VisitValues(document, node =>
     {
+        if (node is YamlScalarNode { Value: { } value } && (value.EndsWith(".png", StringComparison.Ordinal) || value.EndsWith(".jpg", StringComparison.Ordinal)))
+            names.Add(value);
+    });
+
+    private static void PrepareNamed(YamlNode document, HashSet<Type> seen) => VisitValues(document, node =>
+    {
+        if (node is not YamlMappingNode map)
+            return;
+        foreach ((YamlNode key, YamlNode value) in map.Children)
+        {
+            if (key is YamlScalarNode { Value: "type" } && value is YamlScalarNode { Value: { } name }
+                && ComponentTypes.Find(name) is { } type && typeof(Component).IsAssignableFrom(type) && seen.Add(type))
+            {
+                PrepareComponentType(type);
+            }
+        }
+    });
+
+    /// <summary>Calls <paramref name="visit"/> on a node and then on every value under it, depth first and in the order written; a map's keys are not visited.</summary>
+    private static void VisitValues(YamlNode node, Action<YamlNode> visit)
+    {
+        visit(node);
         switch (node)
         {
-            case YamlScalarNode { Value: { } value } when value.EndsWith(".png", StringComparison.Ordinal) || value.EndsWith(".jpg", StringComparison.Ordinal):
-                names.Add(value);
-                break;
             case YamlMappingNode map:
                 foreach ((_, YamlNode value) in map.Children)
-                {
-                    PicturesNamed(value, names);
-                }
+                    VisitValues(value, visit);
                 break;
             case YamlSequenceNode list:
                 foreach (YamlNode child in list.Children)
-                {
-                    PicturesNamed(child, names);
-                }
-                break;
-        }
-    }
-
-    private static void PrepareNamed(YamlNode node, HashSet<Type> seen)
-    {
-        switch (node)
-        {
-            case YamlMappingNode map:
-                foreach ((YamlNode key, YamlNode value) in map.Children)
-                {
-                    if (key is YamlScalarNode { Value: "type" } && value is YamlScalarNode { Value: { } name }
-                        && ComponentTypes.Find(name) is { } type && typeof(Component).IsAssignableFrom(type) && seen.Add(type))
-                    {
-                        PrepareComponentType(type);
-                    }
-                    else
-                    {
-                        PrepareNamed(value, seen);
-                    }
-                }
-                break;
-            case YamlSequenceNode list:
-                foreach (YamlNode child in list.Children)
-                {
-                    PrepareNamed(child, seen);
-                }
+                    VisitValues(child, visit);
                 break;
         }
     }
@@ -126,34 +114,25 @@ public static partial class PrefabLoader
     /// the clone copies the same fields and the same pictures are made. The types' makers are left to
     /// their first object, whose constructor runs on the thread that asks.
     /// </summary>
-    private static void PrepareAhead(DocNode node)
+    private static void PrepareAhead(DocNode document) => document.VisitValues(static node =>
     {
         switch (node)
         {
             case DocScalar { Value: { } value }:
                 AssetCatalog.ReadPictureAhead(value);
                 break;
-            case DocMap map:
-                if (NamedComponent(map) is { } type)
+            case DocMap map when NamedComponent(map) is { } type:
+                if (PlansPrepared.TryAdd(type, 0))
+                    Cloning.PreparePlan(type);
+                foreach (var (k, _) in map.Children)
                 {
-                    if (PlansPrepared.TryAdd(type, 0))
-                        Cloning.PreparePlan(type);
-                    foreach (var (k, _) in map.Children)
-                    {
-                        string key = YamlRead.Key(k);
-                        if (key != "type")
-                            _ = Values.FindMember(type, key);
-                    }
+                    string key = YamlRead.Key(k);
+                    if (key != "type")
+                        _ = Values.FindMember(type, key);
                 }
-                foreach (var (_, child) in map.Children)
-                    PrepareAhead(child);
-                break;
-            case DocList list:
-                foreach (DocNode child in list.Children)
-                    PrepareAhead(child);
                 break;
         }
-    }
+    });
 
     /// <summary>The component type a map names as the build reads it, or null.</summary>
     private static Type? NamedComponent(DocMap map)

@@ -218,23 +218,11 @@ public static partial class PrefabLoader
     }
 
     /// <summary>Imports ahead every rig a parsed document names, in the order they come.</summary>
-    private static void ImportRigsAhead(DocNode node)
+    private static void ImportRigsAhead(DocNode document) => document.VisitValues(static node =>
     {
-        switch (node)
-        {
-            case DocScalar { Value: { } value } when value.EndsWith(".rig", StringComparison.Ordinal):
-                AssetCatalog.ImportAhead(value);
-                break;
-            case DocMap map:
-                foreach (var (_, child) in map.Children)
-                    ImportRigsAhead(child);
-                break;
-            case DocList list:
-                foreach (DocNode child in list.Children)
-                    ImportRigsAhead(child);
-                break;
-        }
-    }
+        if (node is DocScalar { Value: { } value } && value.EndsWith(".rig", StringComparison.Ordinal))
+            AssetCatalog.ImportAhead(value);
+    });
 
     /// <summary>A document parsed by whichever thread comes to it first; its error, if any, is raised to the load.</summary>
     private sealed class PendingDocument(string rel, string file)
