@@ -15,18 +15,24 @@ public sealed class TimerPool : IEnumerable<Timer>
 
     public void Enqueue(Timer timer)
     {
+        Append(ref _head, ref _tail, timer);
+        Count++;
+    }
+
+    /// <summary>Puts a timer at the end of a chain linked through <see cref="Timer.NextFree"/>, given by its two ends.</summary>
+    internal static void Append(ref Timer? head, ref Timer? tail, Timer timer)
+    {
         timer.NextFree = null;
-        if (_tail is null)
+        if (tail is null)
         {
-            _head = timer;
+            head = timer;
         }
         else
         {
-            _tail.NextFree = timer;
+            tail.NextFree = timer;
         }
 
-        _tail = timer;
-        Count++;
+        tail = timer;
     }
 
     public bool TryDequeue([MaybeNullWhen(false)] out Timer timer)

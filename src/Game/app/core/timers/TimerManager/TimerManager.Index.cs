@@ -65,17 +65,7 @@ public partial class TimerManager
                 continue;
             }
 
-            timer.NextFree = null;
-            if (last is null)
-            {
-                first = timer;
-            }
-            else
-            {
-                last.NextFree = timer;
-            }
-
-            last = timer;
+            TimerPool.Append(ref first, ref last, timer);
         }
 
         if (first is null)
