@@ -11,7 +11,8 @@ namespace CatDefence.Launcher;
 /// through for its components; and of what the first stage load reads with, the JSON contracts of the
 /// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
 /// them); and of the component types the first screens are built from, whose art is rasterised ahead
-/// for the window's atlas. Nothing of the game's state is touched; the first real use is only quicker.
+/// for the window's atlas; and of the renderer's collections over its own types, whose code no
+/// precompiled image holds. Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -30,7 +31,8 @@ internal static class WindowWarmup
         // The JSON contracts of the map file and the table rows, which the first stage load reads.
         StageStartWarmup.BeginContracts();
         Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
-        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList));
+        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList),
+            Task.Run(WindowRenderer.CompileCollectionCode));
     }
 
     /// <summary>
@@ -105,6 +107,14 @@ internal static class WindowWarmup
             SkiaSvg.Rasterise(Art, 8, 8);
             GlyphRaster.Rasterise('猫', 24f);
             GlyphRaster.Rasterise('7', 24f);
+            // The window's text measures through maps of its own, whose code the record of compiled
+            // methods, trained headless, does not hold: a throwaway set of metrics makes it ready.
+            var metrics = new SkiaFontMetrics();
+            _ = metrics.LineHeight(null, 24f) + metrics.Ascent(null, 24f);
+            for (int c = 'A'; c < 'A' + 64; c++)
+            {
+                _ = metrics.Advance(null, c, 24f, FontStyle.Normal);
+            }
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException or IOException)
         {
