@@ -47,6 +47,8 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
+        // A write the store began in the background ends before the store is let go.
+        KeyValueStore.Current.WaitForWrites();
         KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();

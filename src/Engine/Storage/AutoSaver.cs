@@ -54,6 +54,8 @@ public sealed partial class KeyValueStore
                     if (w.TryGetTarget(out KeyValueStore? s))
                     {
                         s.Save();
+                        // Nothing is left half written when the process ends.
+                        s.WaitForWrites();
                     }
                 }
             }

@@ -43,6 +43,16 @@ public sealed partial class KeyValueStore
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    // Each text taken for a write has a number, under the gate; the file is written under a lock of its
+    // own, and a text older than the one last written is not written at all, so that the newest text
+    // stays on the disk whichever write ends last.
+    private readonly object _writeGate = new();
+    private long _taken;
+    private long _written;
+
+    // The writes begun by SaveInBackground, one after another; under the gate.
+    private Task _background = Task.CompletedTask;
+
     // Set while the file refuses to be written: the failure is told once, and the next try waits for a change.
     private bool _saveFailing;
 
@@ -144,36 +154,94 @@ public sealed partial class KeyValueStore
     /// <summary>Writes the store now when it has changed; a store in memory has nothing to write.</summary>
     public void Save()
     {
-        string text;
+        string? text;
+        long serial;
         lock (_gate)
         {
-            if (FilePath is null || !_dirty)
+            text = TakeText(out serial);
+        }
+
+        if (text is not null)
+        {
+            Write(text, serial);
+        }
+    }
+
+    /// <summary>
+    /// Takes the store's text now, when it has changed, and writes it on a pool thread, so that the
+    /// caller does not wait on the disk (a write flushes the file and its folder). The store in memory
+    /// holds the values at once; a later <see cref="Save"/> writes its newer text whichever write ends
+    /// last, and <see cref="WaitForWrites"/> waits until this write has ended.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (_gate)
+        {
+            if (TakeText(out long serial) is not { } text)
             {
-                _dirty = false;
                 return;
             }
 
-            text = Serialise();
-            _dirty = false;
+            _background = _background.ContinueWith(_ => Write(text, serial), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits until the writes begun by <see cref="SaveInBackground"/> have ended.</summary>
+    public void WaitForWrites()
+    {
+        Task pending;
+        lock (_gate)
+        {
+            pending = _background;
         }
 
-        try
+        pending.Wait();
+    }
+
+    // Under the gate: the text to write and its number, or null when there is nothing to write.
+    private string? TakeText(out long serial)
+    {
+        serial = 0;
+        if (FilePath is null || !_dirty)
         {
-            AtomicFile.WriteAllText(FilePath, text);
-            if (_saveFailing)
-            {
-                _saveFailing = false;
-                Log.Info("Settings are saved to " + FilePath + " again.");
-            }
+            _dirty = false;
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        _dirty = false;
+        serial = ++_taken;
+        return Serialise();
+    }
+
+    private void Write(string text, long serial)
+    {
+        lock (_writeGate)
         {
-            // The settings stay in memory; the next change writes them all, so retrying every frame
-            // would only repeat the failure.
-            if (!_saveFailing)
+            if (serial <= _written)
             {
-                _saveFailing = true;
-                Log.Warning("Settings could not be saved to " + FilePath + " (" + e.Message + "); they are kept for this run and saved again after the next change.");
+                // A newer text is on the disk already.
+                return;
+            }
+
+            try
+            {
+                AtomicFile.WriteAllText(FilePath!, text);
+                _written = serial;
+                if (_saveFailing)
+                {
+                    _saveFailing = false;
+                    Log.Info("Settings are saved to " + FilePath + " again.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The settings stay in memory; the next change writes them all, so retrying every frame
+                // would only repeat the failure.
+                if (!_saveFailing)
+                {
+                    _saveFailing = true;
+                    Log.Warning("Settings could not be saved to " + FilePath + " (" + e.Message + "); they are kept for this run and saved again after the next change.");
+                }
             }
         }
     }

@@ -149,6 +149,31 @@ public sealed class KeyValueStoreTests : EngineTestBase
     }
 
     [Fact]
+    public void ASaveInTheBackground_LeavesTheNewestText_WhicheverWriteEndsLast_AndTheQuitWaitsForIt()
+    {
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        for (int i = 0; i < 20; i++)
+        {
+            store.SetInt("round", i);
+            store.SaveInBackground();
+            store.SetString("after", "round " + i);
+            store.Save();
+            store.WaitForWrites();
+            KeyValueStore read = KeyValueStore.Open(FilePath);
+            Assert.Equal(i, read.GetInt("round"));
+            Assert.Equal("round " + i, read.GetString("after"));
+        }
+
+        store.SetInt("last", 1);
+        store.SaveInBackground();
+        Assert.Equal(1, store.GetInt("last"));
+        Assert.False(store.IsDirty);
+        AppInfo.Quit();
+        Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("last"));
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_dir));
+    }
+
+    [Fact]
     public void WritersSharingAFile_NeverTakeEachOthersTemporaryFile()
     {
         string path = Path.Combine(_dir, "shared.json");

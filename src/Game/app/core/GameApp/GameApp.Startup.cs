@@ -36,6 +36,9 @@ public static partial class GameApp
     /// <summary>
     /// Wipes the downloaded assets when the stored version differs from the running one. The running version
     /// is stored only after a complete wipe, so a wipe that left entries behind is tried again next start.
+    /// The settings file is written on a pool thread: its flushes to the disk took 10 to 25 ms of a first
+    /// start's main thread, and hundreds while the disk was busy; the store holds the version at once, and
+    /// the game's end waits for the write.
     /// </summary>
     public static void HandleNewOldVersion()
     {
@@ -49,7 +52,7 @@ public static partial class GameApp
         if (WipeDownloads())
         {
             Prefs.SetString(ApplicationVersionKey, running);
-            Prefs.Save();
+            Prefs.SaveInBackground();
         }
     }
 

@@ -22,4 +22,6 @@ internal static class Prefs
     public static void DeleteAll() => KeyValueStore.Current.DeleteAll();
 
     public static void Save() => KeyValueStore.Current.Save();
+
+    public static void SaveInBackground() => KeyValueStore.Current.SaveInBackground();
 }
