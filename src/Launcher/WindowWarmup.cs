@@ -115,6 +115,8 @@ internal static class WindowWarmup
             {
                 _ = metrics.Advance(null, c, 24f, FontStyle.Normal);
             }
+            // A glyph measured again: the keys' own comparison.
+            _ = metrics.Advance(null, 'A', 24f, FontStyle.Normal);
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException or IOException)
         {

@@ -25,8 +25,11 @@ public sealed partial class Atlas
 
         // Keyed by text: the code of a map keyed by any class is shared, and no engine object is made here.
         var prepared = new Dictionary<string, Prepared>(ReferenceEqualityComparer.Instance);
-        prepared[""] = default;
-        _ = prepared.Remove("", out _);
+        for (int i = 0; i < 8; i++)
+        {
+            prepared[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = default;
+        }
+        _ = prepared.Remove("0", out _);
         prepared.Clear();
         Parallel.For(0, 2, _ => { });
 
@@ -38,6 +41,8 @@ public sealed partial class Atlas
                 glyphs[(c, 1f, FontStyle.Normal, "")] = null;
             }
         }
+        // A glyph met again: the keys' own comparison.
+        _ = glyphs.TryGetValue((0, 1f, FontStyle.Normal, ""), out _);
         glyphs.Clear();
     }
 }

@@ -60,7 +60,8 @@ public sealed partial class WindowRenderer
         masks.Clear();
 
         _ = EqualityComparer<Rect?>.Default.Equals(null, default(Rect));
-        _ = (default(BatchKey), (AtlasRegion?)null);
+        var batch = new ValueTuple<BatchKey, AtlasRegion?>(default, null);
+        _ = batch.Item2.HasValue;
     }
 
     private static void FillAndEmpty<T>(List<T> list, T item)
@@ -80,10 +81,12 @@ public sealed partial class WindowRenderer
         map[key] = default;
         _ = map.TryGetValue(key, out _);
         _ = map.Count;
-        foreach (TKey each in map.Keys)
+        IEnumerable<TKey> keys = map.Keys;
+        foreach (TKey each in keys)
         {
             _ = each;
         }
+        _ = map.Keys.Count;
         foreach (RlRenderTexture each in map.Values)
         {
             _ = each.Id;
