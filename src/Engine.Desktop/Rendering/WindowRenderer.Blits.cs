@@ -245,19 +245,20 @@ public sealed partial class WindowRenderer
             return;
         }
 
-        BlitSwitches? switches = null;
+        // What the pass's program reads is decided here, once, for every way the pass is drawn below.
+        BlitSwitches switches = SwitchesOf(blit, step);
         if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight)
         {
             // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
-            switches = SwitchesOf(blit, step) with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+            switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
         }
 
         if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
         {
             // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
             source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
-            switches = (switches ?? SwitchesOf(blit, step)) with { SpreadGlow = true };
+            switches = switches with { SpreadGlow = true };
         }
 
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
@@ -272,7 +273,7 @@ public sealed partial class WindowRenderer
         {
             // Reading and writing the screen: the pass is drawn into a picture of the screen's size,
             // which becomes the screen, as every pixel of it is drawn over.
-            DrawIntoNewScreen(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil);
+            DrawIntoNewScreen(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches);
             return;
         }
         if (source == intoId || samplesInto)
@@ -305,9 +306,8 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches? given = null)
+    private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
     {
-        BlitSwitches switches = given ?? SwitchesOf(blit, step);
         Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {

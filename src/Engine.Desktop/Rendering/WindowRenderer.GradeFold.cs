@@ -140,7 +140,7 @@ public sealed partial class WindowRenderer
     /// A pass that reads the screen and draws over all of it, drawn into a spare picture of the
     /// screen's size that then becomes the screen: no copy of the screen is needed to read from.
     /// </summary>
-    private void DrawIntoNewScreen(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil)
+    private void DrawIntoNewScreen(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches)
     {
         int width = screen.Texture.Width, height = screen.Texture.Height;
         RlRenderTexture spare = Slot(width, height, SpareScreenSlot);
@@ -148,7 +148,7 @@ public sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
         Bind(next);
-        DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0);
+        DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0, switches);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
         slots[(width, height, SpareScreenSlot)] = screen;
