@@ -7,24 +7,35 @@ namespace CatDefence.Engine;
 public sealed partial class Material : EngineObject
 {
     private readonly MaterialProperties properties;
-    private readonly HashSet<string> keywords;
+
+    // Made at the first keyword: few materials have any, and a renderer's own copy (a bar's fill, made
+    // for every new bar at its first fill) needs none of its own unless the shared one has some.
+    private HashSet<string>? keywords;
 
     public Material(string shader)
     {
         Shader = shader;
         Name = shader;
         properties = new MaterialProperties();
-        keywords = new HashSet<string>();
     }
 
     /// <summary>A copy with the same shader, properties and keywords.</summary>
     public Material(Material source)
+        : this(source, source.Name)
+    {
+    }
+
+    /// <summary>A copy with the same shader, properties and keywords, under another name.</summary>
+    internal Material(Material source, string name)
     {
         Shader = source.Shader;
-        Name = source.Name;
+        Name = name;
         RenderQueue = source.RenderQueue;
         properties = source.properties.Copy();
-        keywords = new HashSet<string>(source.keywords);
+        if (source.keywords is { Count: > 0 } kept)
+        {
+            keywords = new HashSet<string>(kept);
+        }
     }
 
     /// <summary>The shader by name; the host picks its program by it (see <see cref="ShaderNames"/>).</summary>
@@ -75,17 +86,20 @@ public sealed partial class Material : EngineObject
 
     public Texture2D? GetTexture(string name) => properties.GetTexture(name);
 
-    public void EnableKeyword(string keyword) => keywords.Add(keyword);
+    public void EnableKeyword(string keyword) => (keywords ??= new HashSet<string>()).Add(keyword);
 
-    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    public void DisableKeyword(string keyword) => keywords?.Remove(keyword);
 
-    public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+    public bool IsKeywordEnabled(string keyword) => keywords?.Contains(keyword) ?? false;
 
     public void CopyPropertiesFrom(Material other)
     {
         properties.CopyFrom(other.properties);
-        keywords.Clear();
-        keywords.UnionWith(other.keywords);
+        keywords?.Clear();
+        if (other.keywords is { Count: > 0 } kept)
+        {
+            (keywords ??= new HashSet<string>()).UnionWith(kept);
+        }
     }
 
     public override string ToString() => Name;
@@ -201,8 +215,20 @@ public static partial class ShaderGlobals
 /// <summary>Storage of named float, vector and texture values, in the order they were first set.</summary>
 internal sealed class MaterialProperties
 {
-    private readonly List<string> order = new();
-    private readonly Dictionary<string, float> floats = new();
+    private readonly List<string> order;
+    private readonly Dictionary<string, float> floats;
+
+    public MaterialProperties()
+    {
+        order = new List<string>();
+        floats = new Dictionary<string, float>();
+    }
+
+    private MaterialProperties(int names, int floatCount)
+    {
+        order = new List<string>(names);
+        floats = new Dictionary<string, float>(floatCount);
+    }
 
     // Most blocks and instances hold floats alone (a bar's fill, a tint's strength): the other kinds' maps
     // are made at their first value.
@@ -262,9 +288,13 @@ internal sealed class MaterialProperties
         Version++;
     }
 
+    /// <summary>
+    /// A copy with room for these values and one more of the list and the floats: a renderer's own copy
+    /// is mostly made for one float of its own (a bar's fill), which would otherwise grow them at once.
+    /// </summary>
     public MaterialProperties Copy()
     {
-        var copy = new MaterialProperties();
+        var copy = new MaterialProperties(order.Count + 1, floats.Count + 1);
         copy.CopyFrom(this);
         return copy;
     }

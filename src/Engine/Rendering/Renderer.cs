@@ -45,8 +45,9 @@ public abstract class Renderer : Behaviour
         {
             if (!ownsMaterial || sharedMaterial is null)
             {
-                sharedMaterial = sharedMaterial is null ? new Material(DefaultShader) : new Material(sharedMaterial);
-                sharedMaterial.Name += " (Instance)";
+                sharedMaterial = sharedMaterial is null
+                    ? new Material(DefaultShader) { Name = InstanceName(DefaultShader) }
+                    : new Material(sharedMaterial, InstanceName(sharedMaterial.Name));
                 ownsMaterial = true;
             }
             return sharedMaterial;
@@ -57,6 +58,17 @@ public abstract class Renderer : Behaviour
             ownsMaterial = true;
         }
     }
+
+    // An own copy's name is the shared one's with " (Instance)" after it, joined once for each name:
+    // every new bar makes its copy at its first fill.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> InstanceNames = new(StringComparer.Ordinal);
+
+    private const int InstanceNamesKept = 1024;
+
+    private static string InstanceName(string name) =>
+        InstanceNames.TryGetValue(name, out string? joined) ? joined
+        : InstanceNames.Count < InstanceNamesKept ? InstanceNames.GetOrAdd(name, static n => n + " (Instance)")
+        : name + " (Instance)";
 
     /// <summary>World-space box around what the renderer draws.</summary>
     public abstract Bounds Bounds { get; }

@@ -168,6 +168,38 @@ public class RenderingTests : EngineTestBase
     }
 
     [Fact]
+    public void ARenderersOwnMaterialCarriesTheSharedValuesAndKeywordsAndKeepsItsChangesApart()
+    {
+        var shared = new Material(ShaderNames.Sprite) { RenderQueue = 3100 };
+        shared.SetColor(MaterialProperty.Color, new Color(1f, 0f, 0f, 1f));
+        shared.SetFloat(MaterialProperty.FillPhase, 0.25f);
+        shared.EnableKeyword("GREY");
+        var plain = new Material(ShaderNames.Additive);
+        SpriteRenderer a = Sprite("a", Vector3.Zero), b = Sprite("b", Vector3.Zero);
+        a.SharedMaterial = shared;
+        b.SharedMaterial = plain;
+
+        Material own = a.Material;
+        own.SetFloat(MaterialProperty.FillAmount, 0.5f);
+        own.DisableKeyword("GREY");
+        own.EnableKeyword("FLASH");
+        b.Material.EnableKeyword("FLASH");
+
+        Assert.Equal((ShaderNames.Sprite + " (Instance)", 3100, 0.25f), (own.Name, own.RenderQueue, own.GetFloat(MaterialProperty.FillPhase)));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), own.Color);
+        Assert.Equal([MaterialProperty.Color, MaterialProperty.FillPhase, MaterialProperty.FillAmount], own.Properties.Names);
+        Assert.Equal((true, false, false), (shared.IsKeywordEnabled("GREY"), shared.IsKeywordEnabled("FLASH"), shared.HasProperty(MaterialProperty.FillAmount)));
+        Assert.Equal((false, true), (own.IsKeywordEnabled("GREY"), own.IsKeywordEnabled("FLASH")));
+        Assert.Equal((false, true, ShaderNames.Additive + " (Instance)"), (plain.IsKeywordEnabled("FLASH"), b.Material.IsKeywordEnabled("FLASH"), b.Material.Name));
+
+        // Copied back from the shared one, the own copy takes its keywords and values again, and only those.
+        own.CopyPropertiesFrom(shared);
+        b.Material.CopyPropertiesFrom(new Material(ShaderNames.Additive));
+        Assert.Equal((true, false, false), (own.IsKeywordEnabled("GREY"), own.IsKeywordEnabled("FLASH"), own.HasProperty(MaterialProperty.FillAmount)));
+        Assert.False(b.Material.IsKeywordEnabled("FLASH"));
+    }
+
+    [Fact]
     public void TheDrawListCarriesFlashTintAndGreyscale()
     {
         Camera cam = BoardCamera();

@@ -506,9 +506,14 @@ public partial class NpcMonster : PlayerNpc
     /// <summary>The model's first mesh or rig renderer, looked up again after the model changed.</summary>
     public new void InitAnimMeshRenderer()
     {
-        var meshes = GetModelMeshRenderer();
+        var meshes = firstMeshes;
+        GetModelMeshRenderer(meshes);
         animMeshRender = meshes.Count > 0 ? meshes[0] : null;
+        meshes.Clear();
     }
+
+    // The look-up's list, emptied after it: a monster looks its renderer up again at every shape change.
+    private static readonly List<Renderer> firstMeshes = new();
 
     public string GetNpcAnimNameByBehavior(string behavior) =>
         npcAnimData.TryGetValue(behavior, out var name) ? name : behavior == "airdrop" ? "none" : string.Empty;

@@ -162,6 +162,7 @@ public partial class PlayerNpc
             if (Shaping)
             {
                 oldMove.MoveBehaviour?.StopLeg();
+                move.TakeListsOf(oldMove);
             }
             else
             {

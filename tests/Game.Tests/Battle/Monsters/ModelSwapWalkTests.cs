@@ -82,4 +82,29 @@ public sealed class ModelSwapWalkTests
         Assert.False(monster.Shaping, "the shape change never ended");
         Assert.True(game.StepUntil(() => monster.CurMoveIndex != cell, 60 * 5), "the monster did not walk on after its change");
     }
+
+    [Fact]
+    public void A_shape_change_leaves_the_new_move_none_of_the_old_walk_and_no_list_shared_with_the_old_move()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var old = monster.Move!;
+        var walked = old.CurPaths.ToList();
+
+        monster.AIState!.ChangeState(StateType.MONSTER_AI_SHAPE, true, null);
+
+        var next = monster.Move!;
+        Assert.NotSame(old, next);
+        Assert.Empty(next.CurPaths);
+        Assert.Empty(next.FlagRoadDatas);
+        Assert.NotSame(old.CurPaths, next.CurPaths);
+        Assert.NotSame(old.FlagRoadDatas, next.FlagRoadDatas);
+        old.CurPaths.AddRange(walked);
+        Assert.Empty(next.CurPaths);
+
+        // The new move walks on by its own cells alone, none of them left over from the old walk's list.
+        Assert.True(game.StepUntil(() => !monster.Shaping && next.CurPaths.Count > 0, 60 * 5), "the monster did not set out after its change");
+        Assert.Equal(walked.Count, old.CurPaths.Count);
+        Assert.Same(next, monster.Move);
+    }
 }

@@ -7,29 +7,51 @@ public partial class BasePlayer
     public List<Renderer> GetModelRenderer() => ModelComponents<Renderer>();
 
     /// <summary>The model's mesh-like renderers: meshes and skeletal rigs, which take tints alike.</summary>
-    public virtual List<Renderer> GetModelMeshRenderer()
+    public List<Renderer> GetModelMeshRenderer()
     {
-        List<Renderer> result = ModelComponents<Renderer>();
-        result.RemoveAll(r => !IsModelMesh(r));
+        List<Renderer> result = new();
+        GetModelMeshRenderer(result);
         return result;
+    }
+
+    /// <summary>The model's mesh-like renderers written into the list, which is emptied first.</summary>
+    public virtual void GetModelMeshRenderer(List<Renderer> into)
+    {
+        ModelComponents(into);
+        into.RemoveAll(static r => !IsModelMesh(r));
     }
 
     public static bool IsModelMesh(Renderer renderer) => renderer is MeshRenderer or RigAnimator;
 
-    public virtual List<SpriteRenderer> GetSpriteRenderer() => ModelComponents<SpriteRenderer>();
+    public List<SpriteRenderer> GetSpriteRenderer()
+    {
+        List<SpriteRenderer> result = new();
+        GetSpriteRenderer(result);
+        return result;
+    }
+
+    /// <summary>The model's sprites written into the list, which is emptied first.</summary>
+    public virtual void GetSpriteRenderer(List<SpriteRenderer> into) => ModelComponents(into);
 
     private List<T> ModelComponents<T>()
         where T : Component
     {
         List<T> result = new();
+        ModelComponents(result);
+        return result;
+    }
+
+    private void ModelComponents<T>(List<T> into)
+        where T : Component
+    {
+        into.Clear();
         Transform? root = GetTransform();
         if (root is null || root.ChildCount == 0)
         {
-            return result;
+            return;
         }
 
-        root.GetChild(0).SceneObject.GetComponentsInChildren(result, true);
-        return result;
+        root.GetChild(0).SceneObject.GetComponentsInChildren(into, true);
     }
 
     /// <summary>The skeletal animations under the root, root and inactive ones included.</summary>

@@ -195,10 +195,15 @@ public partial class BaseHpBar : BasePlayerControl
             return model;
         }
 
-        List<Renderer> all = new();
+        List<Renderer> all = modelRenderers;
         baseplayer?.GetGameObject()?.GetComponentsInChildren(all, true);
-        return all.Find(BasePlayer.IsModelMesh);
+        Renderer? found = all.Find(BasePlayer.IsModelMesh);
+        all.Clear();
+        return found;
     }
+
+    // The search's list, emptied after it: a bar looks for its model at every shape change.
+    private static readonly List<Renderer> modelRenderers = new();
 
     private Vector3 BarLocalPosition(Renderer model)
     {

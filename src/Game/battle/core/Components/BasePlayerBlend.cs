@@ -79,7 +79,7 @@ public partial class BasePlayerBlend : BasePlayerControl
         meshRenderers.Clear();
         if (player is not null)
         {
-            renderers.AddRange(player.GetSpriteRenderer());
+            player.GetSpriteRenderer(renderers);
             for (int i = renderers.Count - 1; i >= 0; i--)
             {
                 if (renderers[i].Sprite is null)
@@ -88,7 +88,7 @@ public partial class BasePlayerBlend : BasePlayerControl
                 }
             }
 
-            meshRenderers.AddRange(player.GetModelMeshRenderer());
+            player.GetModelMeshRenderer(meshRenderers);
         }
 
         SetMaterial();

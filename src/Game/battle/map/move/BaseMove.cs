@@ -207,6 +207,43 @@ public partial class BaseMove : BasePlayerControl
         }
     }
 
+    /// <summary>
+    /// A shape change's new move takes over the lists of the move it replaces, which walks no more (its
+    /// leg is stopped and it leaves the owner's components): the cells and the roads by flag. They keep
+    /// this move's own contents, and the old move is left this move's lists, emptied. The new move's
+    /// first walk would otherwise grow its lists from nothing, at every monster taking shape.
+    /// </summary>
+    public virtual void TakeListsOf(BaseMove old)
+    {
+        if (ReferenceEquals(old, this))
+        {
+            return;
+        }
+
+        paths = Moved(paths, old.paths, out old.paths);
+        var mine = flagRoadDatas;
+        var taken = old.flagRoadDatas;
+        taken.Clear();
+        foreach (var (flag, road) in mine)
+        {
+            taken[flag] = road;
+        }
+
+        mine.Clear();
+        flagRoadDatas = taken;
+        old.flagRoadDatas = mine;
+    }
+
+    /// <summary>The taken list with the contents of mine; mine, emptied, goes to the one it was taken from.</summary>
+    protected static List<T> Moved<T>(List<T> mine, List<T> taken, out List<T> left)
+    {
+        taken.Clear();
+        taken.AddRange(mine);
+        mine.Clear();
+        left = mine;
+        return taken;
+    }
+
     /// <summary>False while the owner casts or the walk is paused.</summary>
     public virtual bool ContinueMovePath()
     {

@@ -32,7 +32,17 @@ public class MoveStandard : BaseMove
         paths.Clear();
     }
 
-    private readonly List<Vector2Int> roadCells = new();
+    private List<Vector2Int> roadCells = new();
+
+    /// <summary>The road's cells of the last walk go with the other lists.</summary>
+    public override void TakeListsOf(BaseMove old)
+    {
+        base.TakeListsOf(old);
+        if (old is MoveStandard standard && !ReferenceEquals(old, this))
+        {
+            roadCells = Moved(roadCells, standard.roadCells, out standard.roadCells);
+        }
+    }
 
     public override void MovePath(RoadData? road, Vector2Int endNode, Action? oneStepCallback, Action<BasePlayer>? callback, string mark)
     {

@@ -191,9 +191,16 @@ public partial class DropItemSkillArea
         }
     }
 
-    public override List<Renderer> GetModelMeshRenderer() =>
-        (GetGameObject()?.GetComponentsInChildren<Renderer>(true) ?? Array.Empty<Renderer>()).Where(IsModelMesh).ToList();
+    public override void GetModelMeshRenderer(List<Renderer> into)
+    {
+        into.Clear();
+        GetGameObject()?.GetComponentsInChildren(into, true);
+        into.RemoveAll(static r => !IsModelMesh(r));
+    }
 
-    public override List<SpriteRenderer> GetSpriteRenderer() =>
-        (GetGameObject()?.GetComponentsInChildren<SpriteRenderer>(true) ?? Array.Empty<SpriteRenderer>()).ToList();
+    public override void GetSpriteRenderer(List<SpriteRenderer> into)
+    {
+        into.Clear();
+        GetGameObject()?.GetComponentsInChildren(into, true);
+    }
 }
