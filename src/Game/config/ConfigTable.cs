@@ -91,20 +91,9 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
         var file = reader;
         if (file is null)
             return false;
-        string place = ConfigFolder + path;
         try
         {
-            int count = ReadCell(file, place, 0, "row count", r => r.ReadInt());
-            var setters = columns.Select(BindCell).ToArray();
-            for (int i = 1; i <= count; i++)
-            {
-                var row = new TRow();
-                for (int c = 0; c < setters.Length; c++)
-                {
-                    ReadCellInto(file, place, i, columns[c].Name, setters[c], row);
-                }
-                AddRow(rows, row, schema, place, i);
-            }
+            ReadRows(file, ConfigFolder + path, schema, columns, rows);
         }
         finally
         {
@@ -112,6 +101,54 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
             reader = null;
         }
         return true;
+    }
+
+    private static void ReadRows(XBinaryReader file, string place, TableSchema schema, IReadOnlyList<TableColumn> columns,
+        OrderedDictionary<int, TRow> rows)
+    {
+        int count = ReadCell(file, place, 0, "row count", r => r.ReadInt());
+        var setters = columns.Select(BindCell).ToArray();
+        for (int i = 1; i <= count; i++)
+        {
+            var row = new TRow();
+            for (int c = 0; c < setters.Length; c++)
+            {
+                ReadCellInto(file, place, i, columns[c].Name, setters[c], row);
+            }
+            AddRow(rows, row, schema, place, i);
+        }
+    }
+
+    /// <summary>
+    /// Reads one row of empty cells, made up here, with the given columns into a map of its own and
+    /// drops it: a table's first read spends most of its time on its types' and code's first use (the
+    /// row class made, its cells bound, its map and key read), not on its rows, and this makes that
+    /// first use on the calling thread. Nothing of the table is touched.
+    /// </summary>
+    internal static void RehearseRead(TableSchema schema, IReadOnlyList<TableColumn> columns)
+    {
+        using var cells = new MemoryStream();
+        using (var write = new BinaryWriter(cells, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            write.Write(1);
+            foreach (TableColumn column in columns)
+            {
+                switch (column.Type)
+                {
+                    case CellType.Int:
+                        write.Write(0);
+                        break;
+                    case CellType.Float:
+                        write.Write(0f);
+                        break;
+                    default:
+                        write.Write(string.Empty);
+                        break;
+                }
+            }
+        }
+        using var file = new XBinaryReader(cells.ToArray());
+        ReadRows(file, ConfigFolder + schema.FileName, schema, columns, []);
     }
 
     private static Action<TRow, XBinaryReader> BindCell(TableColumn column)
@@ -168,7 +205,7 @@ public abstract class ConfigTable<TTable, TRow> : BaseConfig, IRowSource
     }
 
     /// <summary>Adds a freshly read row under its key; a key read twice ends the load.</summary>
-    private protected void AddRow(OrderedDictionary<int, TRow> rows, TRow row, TableSchema schema, string file, int rowNumber)
+    private protected static void AddRow(OrderedDictionary<int, TRow> rows, TRow row, TableSchema schema, string file, int rowNumber)
     {
         int key = RowBinder<TRow>.KeyOf(row, schema);
         if (!rows.TryAdd(key, row))

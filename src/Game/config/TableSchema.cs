@@ -70,6 +70,19 @@ public sealed class TableSchema
             .GetMethod(nameof(RowBinder<BaseConfigItem>.Prepare), BindingFlags.NonPublic | BindingFlags.Static)!
             .Invoke(null, [this]);
 
+    /// <summary>
+    /// Binds what <see cref="PrepareBinders"/> binds, then reads a made-up row of empty cells through
+    /// the table's own row reader and drops it, so that a first read soon after, possibly on another
+    /// thread, finds the types and code it runs already in use. The table's rows are not read or touched.
+    /// </summary>
+    public void RehearseFirstRead()
+    {
+        PrepareBinders();
+        typeof(ConfigTable<,>).MakeGenericType(TableType, RowType)
+            .GetMethod(nameof(ConfigTable<,>.RehearseRead), BindingFlags.NonPublic | BindingFlags.Static)!
+            .Invoke(null, [this, Columns]);
+    }
+
     /// <summary>Every table class of an assembly, by class name.</summary>
     public static IEnumerable<TableSchema> AllIn(Assembly assembly) =>
         assembly.GetTypes()

@@ -20,7 +20,11 @@ public sealed class ContentTablesTests : IDisposable
         return data;
     }
 
-    /// <summary>The game's start binds the row setters of the tables a stage's start reads on a pool thread; any table bound so reads as before.</summary>
+    /// <summary>
+    /// The game's start rehearses the first reads of the tables a stage's start reads on a pool thread
+    /// (their setters bound, a made-up row read and dropped); a table rehearsed so has read nothing and
+    /// then reads as before.
+    /// </summary>
     [Theory]
     [MemberData(nameof(Sources))]
     public void SourceBuildsAndLoads(string relativePath)
@@ -31,7 +35,7 @@ public sealed class ContentTablesTests : IDisposable
         {
             try
             {
-                target.Schema.PrepareBinders();
+                target.Schema.RehearseFirstRead();
             }
             catch (Exception e)
             {
@@ -41,15 +45,18 @@ public sealed class ContentTablesTests : IDisposable
         binder.Start();
         binder.Join();
         Assert.Null(bindFailure);
+        Assert.Empty(assets.Reads);
 
         if (target.Schema.TableType == typeof(SpawnConfig))
         {
             int bigId = int.Parse(Path.GetFileNameWithoutExtension(relativePath)["Spawn_".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Empty(SpawnConfig.Instance.SpanDatasDic);
             Assert.NotEmpty(SpawnConfig.Instance.FindSpawnByBigId_List(bigId));
         }
         else
         {
             var table = (BaseConfig)target.Schema.TableType.GetProperty("Instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.FlattenHierarchy)!.GetValue(null)!;
+            Assert.Empty(table.GetBaseDict()!);
             target.Schema.TableType.GetMethod("GetDict")!.Invoke(table, null);
             Assert.NotEmpty(table.GetBaseDict()!);
         }

@@ -59,13 +59,14 @@ public static class StageStartWarmup
     }
 
     // The tables that any stage's start reads for the first time (its waves, monsters, skills and
-    // their parts, effects, map elements, rewards, tasks and props). Only a hint: a table not named
+    // their parts, effects, map elements, rewards, tasks and props, and the cat's skills). Only a hint: a table not named
     // here binds its setters at its first read, as before.
     private static readonly Type[] StageStartTables =
     [
         typeof(SpawnConfig), typeof(NpcConfig), typeof(MapElemConfig), typeof(SkillConfig), typeof(SkillCompConfig),
         typeof(SkillRelationConfig), typeof(GraduateSkillConfig), typeof(EffectConfig), typeof(FxConfig),
         typeof(StageMechanismParamConfig), typeof(RewardConfig), typeof(StageTaskConfig), typeof(PropConfig),
+        typeof(CatSkillConfig),
     ];
 
     /// <summary>
@@ -80,7 +81,7 @@ public static class StageStartWarmup
         {
             foreach (Type table in StageStartTables)
             {
-                TableSchema.Of(table).PrepareBinders();
+                TableSchema.Of(table).RehearseFirstRead();
             }
         }
         catch (Exception)
