@@ -67,6 +67,7 @@ public partial class BattleView
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_START));
         // Once the board has been drawn the load's garbage is dead.
         EngineLoop.GiveBackMemoryAfter(GiveBackFrames);
+        BattleCodeWarmup.Begin();
     }
 
     public void PVPStart() => StartCountDown();
