@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 using CatDefence.Engine;
 
 /// <summary>
-/// Makes ready on the thread pool the code of the battle's rarer paths, once a process, from the
-/// battle's warming on: the methods of every effect class (a buff's start, update and end run in the
+/// Makes ready on the thread pool the code of the battle's rarer paths, once a process, as the first
+/// battle's countdown ends: the methods of every effect class (a buff's start, update and end run in the
 /// frame a skill reaches it, many of them seldom), of the units and states they work on and of the
 /// candy truck, and the framework's generic code that those paths
 /// run over the game's own value types, which no precompiled image holds (the effects' enum parses,
@@ -31,9 +31,10 @@ public static class BattleCodeWarmup
     }
 
     /// <summary>
-    /// Starts preparing the code, once a process. The battle's countdown asks for it as it starts,
-    /// after the load: begun with the warming, inside the load, the preparation's reflection (a few
-    /// megabytes of short-lived data) collected into the load's own frames.
+    /// Starts preparing the code, once a process. The battle asks for it as its countdown ends, before
+    /// the first wave reaches a tower: begun with the warming or with the countdown, it ran beside the
+    /// load's last frames, and its reflection (about 2 MB of short-lived data on that thread) counted
+    /// towards the load's collections.
     /// </summary>
     public static void Begin()
     {

@@ -67,7 +67,6 @@ public partial class BattleView
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_START));
         // Once the board has been drawn the load's garbage is dead.
         EngineLoop.GiveBackMemoryAfter(GiveBackFrames);
-        BattleCodeWarmup.Begin();
     }
 
     public void PVPStart() => StartCountDown();
@@ -109,6 +108,7 @@ public partial class BattleView
     public void CountdownFinish()
     {
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_END));
+        BattleCodeWarmup.Begin();
         first = false;
         isCountDownFinish = true;
         StaticData.IsCountdownFinish = true;
