@@ -108,6 +108,7 @@ public partial class BattleView
     public void CountdownFinish()
     {
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ON_COUNTDOWN_END));
+        BattleCodeWarmup.Begin();
         first = false;
         isCountDownFinish = true;
         StaticData.IsCountdownFinish = true;

@@ -201,6 +201,8 @@ public partial class BattlePlayerManager
             pool.ObjPool.UnSpawn(name, obj);
         }
 
+        BattleCodeWarmup.SetEffectClasses(taken.Select(t => t.Obj.GetType()).Distinct());
+
         WarmObjects(pool.ObjPool, nameof(EffectsCreator), CreatorWarmCount);
         foreach (var type in Enum.GetValues<FxType>())
         {
