@@ -3,7 +3,21 @@ using CatDefence.Engine;
 /// <summary>Forwards its object's mouse and trigger callbacks, and its late update, to a collider wrapper.</summary>
 public class ColliderProxy : Behaviour
 {
-    public IColliderEvent? ICollider { get; set; }
+    private IColliderEvent? collider;
+
+    // The wrapper when it is a plain collider wrapper, whose late step does something only while a
+    // switch of its colliders waits.
+    private BaseCollider? wrapper;
+
+    public IColliderEvent? ICollider
+    {
+        get => collider;
+        set
+        {
+            collider = value;
+            wrapper = value as BaseCollider;
+        }
+    }
 
     protected override void OnMouseDown() => ICollider?.OnMouseDown();
 
@@ -25,5 +39,15 @@ public class ColliderProxy : Behaviour
 
     protected override void OnTriggerStay(Collider other) => ICollider?.OnTriggerStay(other);
 
-    protected override void OnLateTick() => ICollider?.OnUpdate();
+    // Most frames no switch waits on any wrapper, and the step would only look at the wrapper to find
+    // that out; every collider of the map, the towers and the monsters has a proxy.
+    protected override void OnLateTick()
+    {
+        if (wrapper is not null && BaseCollider.WaitingSwitches == 0)
+        {
+            return;
+        }
+
+        collider?.OnUpdate();
+    }
 }
