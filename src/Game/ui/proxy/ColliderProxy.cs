@@ -3,21 +3,13 @@ using CatDefence.Engine;
 /// <summary>Forwards its object's mouse and trigger callbacks, and its late update, to a collider wrapper.</summary>
 public class ColliderProxy : Behaviour
 {
-    private IColliderEvent? collider;
+    public IColliderEvent? ICollider { get; set; }
 
-    // The wrapper when it is a plain collider wrapper, whose late step does something only while a
-    // switch of its colliders waits.
-    private BaseCollider? wrapper;
-
-    public IColliderEvent? ICollider
-    {
-        get => collider;
-        set
-        {
-            collider = value;
-            wrapper = value as BaseCollider;
-        }
-    }
+    // Whether the wrapper last seen is a plain collider wrapper, whose late step does something only
+    // while a switch of its colliders waits. Kept beside the wrapper it was read from, so a wrapper set
+    // or cloned in is looked at once, and a clone starts without it.
+    private IColliderEvent? seenWrapper;
+    private bool seenIsColliderWrapper;
 
     protected override void OnMouseDown() => ICollider?.OnMouseDown();
 
@@ -43,11 +35,18 @@ public class ColliderProxy : Behaviour
     // that out; every collider of the map, the towers and the monsters has a proxy.
     protected override void OnLateTick()
     {
-        if (wrapper is not null && BaseCollider.WaitingSwitches == 0)
+        IColliderEvent? wrapper = ICollider;
+        if (!ReferenceEquals(wrapper, seenWrapper))
+        {
+            seenWrapper = wrapper;
+            seenIsColliderWrapper = wrapper is BaseCollider;
+        }
+
+        if (seenIsColliderWrapper && BaseCollider.WaitingSwitches == 0)
         {
             return;
         }
 
-        collider?.OnUpdate();
+        wrapper?.OnUpdate();
     }
 }
