@@ -297,17 +297,13 @@ public partial class Transform : Component
 
         _worldDirty = true;
         PlacementVersion++;
-        for (int i = 0; i < ChildList.Count; i++)
+
+        // Nothing runs while the subtree is marked, so its lists hold still under the walk. What reads
+        // the world values learns of the move from the flag and the placement count alone.
+        foreach (Transform child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList))
         {
-            ChildList[i].MarkDirty(force);
+            child.MarkDirty(force);
         }
-
-        OnPlacementChanged();
-    }
-
-    /// <summary>Called when this transform's world values may have changed; layout and physics may listen.</summary>
-    protected virtual void OnPlacementChanged()
-    {
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

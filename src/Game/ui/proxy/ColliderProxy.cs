@@ -5,6 +5,12 @@ public class ColliderProxy : Behaviour
 {
     public IColliderEvent? ICollider { get; set; }
 
+    // Whether the wrapper last seen is a plain collider wrapper, whose late step does something only
+    // while a switch of its colliders waits. Kept beside the wrapper it was read from, so a wrapper set
+    // or cloned in is looked at once, and a clone starts without it.
+    private IColliderEvent? seenWrapper;
+    private bool seenIsColliderWrapper;
+
     protected override void OnMouseDown() => ICollider?.OnMouseDown();
 
     protected override void OnMouseUp() => ICollider?.OnMouseUp();
@@ -25,5 +31,22 @@ public class ColliderProxy : Behaviour
 
     protected override void OnTriggerStay(Collider other) => ICollider?.OnTriggerStay(other);
 
-    protected override void OnLateTick() => ICollider?.OnUpdate();
+    // Most frames no switch waits on any wrapper, and the step would only look at the wrapper to find
+    // that out; every collider of the map, the towers and the monsters has a proxy.
+    protected override void OnLateTick()
+    {
+        IColliderEvent? wrapper = ICollider;
+        if (!ReferenceEquals(wrapper, seenWrapper))
+        {
+            seenWrapper = wrapper;
+            seenIsColliderWrapper = wrapper is BaseCollider;
+        }
+
+        if (seenIsColliderWrapper && BaseCollider.WaitingSwitches == 0)
+        {
+            return;
+        }
+
+        wrapper?.OnUpdate();
+    }
 }

@@ -152,6 +152,28 @@ public sealed class ColliderWrapperTests : IDisposable
     }
 
     [Fact]
+    public void AWaitingSwitch_IsAppliedAfterTheFrame_HoweverOftenOtherWrappersSetAndClearTheirs()
+    {
+        var other = Wrapped("other", Vector3.Zero);
+        var waiting = Wrapped("waiting", new Vector3(2f, 0f, 0f));
+
+        // The other wrapper's switch waits, then is applied at once twice over: more clears than waits.
+        other.SetColliderEnable(false, false);
+        other.SetColliderEnable(true, true);
+        other.SetColliderEnable(true, true);
+        waiting.SetColliderEnable(false, false);
+        host.Step();
+
+        Assert.Equal(new Vector3(0f, 0f, BaseCollider.AwayDepth), waiting.boxCollider!.Center);
+        Assert.Equal(Vector3.Zero, other.boxCollider!.Center);
+        Assert.False(waiting.setColliderEnableDelay);
+
+        waiting.SetColliderEnable(true, false);
+        host.Step();
+        Assert.Equal(Vector3.Zero, waiting.boxCollider.Center);
+    }
+
+    [Fact]
     public void RealSwitch_DisablesEveryComponent_AndTheWrapperIsNotEnabled()
     {
         var wrapper = Wrapped("box", Vector3.Zero);

@@ -38,6 +38,7 @@ public partial class BattleManager
         if (list.Count == 0)
         {
             allAliveEffects.Remove(netId);
+            effectListsDropped++;
             if (emptiedEffectLists.Count + spareEffectLists.Count < SpareEffectListsKept)
             {
                 emptiedEffectLists.Add(list);
@@ -132,6 +133,7 @@ public partial class BattleManager
         }
 
         allAliveEffects.Clear();
+        effectListsDropped++;
     }
 
     public bool IsHaveEffectByType(int netId, EffectType effectType) =>
@@ -164,6 +166,9 @@ public partial class BattleManager
                 continue;
             }
 
+            // The carrier's list is known to be in the map while no list has been dropped since it was
+            // last found there, so the map is asked again only after a drop.
+            var dropped = effectListsDropped;
             for (var i = list.Count - 1; i >= 0; i--)
             {
                 if (i < list.Count && list[i].IsCanUpdate())
@@ -178,9 +183,14 @@ public partial class BattleManager
                     }
                 }
 
-                if (!allAliveEffects.ContainsKey(key))
+                if (dropped != effectListsDropped)
                 {
-                    break;
+                    if (!allAliveEffects.ContainsKey(key))
+                    {
+                        break;
+                    }
+
+                    dropped = effectListsDropped;
                 }
             }
         }

@@ -73,6 +73,7 @@ public partial class BattleManager
 
         // The effects are dropped, not shut down: their carriers are gone with the clear.
         allAliveEffects.Clear();
+        effectListsDropped++;
         allAliveEffectsCreators.Clear();
         allPlayersArray[0].Clear();
         allPlayersArray[1].Clear();

@@ -42,6 +42,9 @@ public partial class BattleManager : BaseManager, IBattle
 
     private readonly Dictionary<int, List<BaseEffect>> allAliveEffects = new();
 
+    // Moves on whenever a carrier's list leaves the map (one emptied, or the map cleared).
+    private int effectListsDropped;
+
     public BattleOperateManager? Operate;
 
     public StageManager? Stage;

@@ -25,7 +25,24 @@ public partial class BaseCollider : ColliderCallbacks, IColliderEvent
 
     public bool willColliderEnable = true;
 
-    public bool setColliderEnableDelay;
+    private bool switchWaits;
+
+    /// <summary>How many wrappers have a switch waiting for the late step, so that proxies skip the step while none has.</summary>
+    internal static int WaitingSwitches { get; private set; }
+
+    /// <summary>A switch of the colliders waits for the late step.</summary>
+    public bool setColliderEnableDelay
+    {
+        get => switchWaits;
+        set
+        {
+            if (value != switchWaits)
+            {
+                switchWaits = value;
+                WaitingSwitches += value ? 1 : -1;
+            }
+        }
+    }
 
     public BaseCollider(SceneObject? obj) => Init(obj);
 
