@@ -159,6 +159,63 @@ public class DrawingTests : UiTestBase
         Assert.True(sprite.P0.x > runs[1].P0.x && sprite.P0.x < runs[2].P0.x);
     }
 
+    public static TheoryData<string> LabelChanges => new() { "content", "colour", "size", "style", "alignment", "box", "rich text", "spacing", "fit", "metrics" };
+
+    /// <summary>
+    /// A label is not laid out again for every frame it is drawn, so each thing its runs come from
+    /// must show in the next frame's runs, which then match what a fresh layout of the label gives.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LabelChanges))]
+    public void Text_DrawnAgain_ShowsEachChangeInTheNextFrame(string change)
+    {
+        var label = Node("label", 0f, 0f, 300f, 80f, null, typeof(Text)).GetComponent<Text>()!;
+        label.FontSize = 20;
+        label.Content = "Stage <b>one</b>\nof the meadow";
+        string Drawn() => string.Join("|", Draw().Where(c => c.Kind == DrawKind.Text)
+            .Select(c => FormattableString.Invariant($"{c.Text}@{c.P0.x:0.##},{c.P0.y:0.##}/{c.FontSize:0.##}/{c.Color}/{c.Flags}")));
+        string Laid() => string.Join("|", label.Layout().Glyphs.Select(g => FormattableString.Invariant($"{g.CodePoint}@{g.X:0.##},{g.Baseline:0.##}/{g.FontSize:0.##}/{g.Color}/{g.Style}")));
+        var before = Drawn();
+        var beforeLaid = Laid();
+        Assert.Equal(before, Drawn());
+
+        switch (change)
+        {
+            case "content": label.Content = "Stage <b>two</b>\nof the meadow"; break;
+            case "colour": label.Color = new Color(1f, 0f, 0f, 1f); break;
+            case "size": label.FontSize = 26; break;
+            case "style": label.FontStyle = FontStyle.Italic; break;
+            case "alignment": label.Alignment = BoxAlign.UpperRight; break;
+            case "box": label.RectTransform.SizeDelta = new Vector2(90f, 80f); break;
+            case "rich text": label.SupportRichText = false; break;
+            case "spacing": label.LineSpacing = 2f; break;
+            case "fit": label.FitToBox = true; label.FitMaxSize = 12; break;
+            case "metrics": FontMetrics.Current = new WideMetrics(); break;
+        }
+        var after = Drawn();
+
+        Assert.NotEqual(beforeLaid, Laid());
+        Assert.NotEqual(before, after);
+        var texts = list.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        var glyphs = label.Layout().Glyphs.Where(g => !g.IsSprite).ToList();
+        static string Bare(string s) => s.Replace(" ", "").Replace("\n", "");
+        Assert.Equal(Bare(string.Concat(glyphs.Select(g => char.ConvertFromUtf32(g.CodePoint)))), Bare(string.Concat(texts.Select(c => c.Text))));
+        Assert.All(texts, c => Assert.Contains(glyphs, g => MathF.Abs(g.FontSize - c.FontSize) < 0.01f));
+        Assert.Equal(after, Drawn());
+    }
+
+    /// <summary>Metrics half as wide again as the approximate ones.</summary>
+    private sealed class WideMetrics : IFontMetrics
+    {
+        private readonly ApproximateFontMetrics inner = new();
+
+        public float Advance(string? font, int codePoint, float fontSize, FontStyle style) => inner.Advance(font, codePoint, fontSize, style) * 1.5f;
+
+        public float LineHeight(string? font, float fontSize) => inner.LineHeight(font, fontSize);
+
+        public float Ascent(string? font, float fontSize) => inner.Ascent(font, fontSize);
+    }
+
     [Fact]
     public void CameraCanvases_DrawWithTheirCamera_FartherPlaneFirst()
     {

@@ -13,7 +13,7 @@ public static partial class CanvasDrawer
     {
         var grey = text.IsGreyscale;
         var t = text.Transform;
-        foreach (var r in GlyphRun.Of(text.Layout()))
+        foreach (var r in text.DrawnRuns())
         {
             var f = r.First;
             if (r.IsSprite)

@@ -68,6 +68,28 @@ public class Text : Graphic, ISizeHints
     /// <summary>The glyphs as they are placed in the rectangle now.</summary>
     public TextLayoutResult Layout() => TextLayout.Layout(content, Settings(), RectTransform.Rect, EffectiveFontSize);
 
+    // What the runs were laid out from, and the runs: a label that has not changed is not laid out
+    // again each frame it is drawn.
+    private RunsKey runsKey;
+    private GlyphRun[] runs = [];
+
+    private readonly record struct RunsKey(
+        IFontMetrics? Metrics, string Content, string? Font, int FontSize, FontStyle Style, Color Color, bool RichText,
+        BoxAlign Alignment, LineWrap Wrap, LineOverflow Overflow, float LineSpacing, bool Fit, int FitMin, int FitMax, Rect Rect);
+
+    /// <summary>The runs the label is drawn as, laid out again only when something they come from changed.</summary>
+    internal GlyphRun[] DrawnRuns()
+    {
+        var key = new RunsKey(FontMetrics.Current, content, Font, FontSize, FontStyle, Color, SupportRichText,
+            Alignment, Wrap, Overflow, LineSpacing, FitToBox, FitMinSize, FitMaxSize, RectTransform.Rect);
+        if (!key.Equals(runsKey))
+        {
+            runs = GlyphRun.Of(Layout()).ToArray();
+            runsKey = key;
+        }
+        return runs;
+    }
+
     public float PreferredWidth
         => TextLayout.Layout(content, Settings() with { Wrap = LineWrap.Overflow }, new Rect(0f, 0f, float.MaxValue, float.MaxValue), FontSize).Width;
 
