@@ -34,8 +34,10 @@ public static partial class PrefabLoader
     /// <summary>
     /// The SVG text of each picture a prefab file names, once for each file and in the order named,
     /// as the catalog would read it from the content folder <paramref name="root"/>; for drawing the
-    /// art of a screen about to open ahead of its first frame. A name with no SVG source there is
-    /// passed by, and a file that cannot be read names none. Safe on any thread.
+    /// art of a screen about to open ahead of its first frame. A rig the prefab names stands for the
+    /// pictures of its parts, at the place it is named: the screen's first frame draws those too. A
+    /// name with no SVG source there is passed by, and a file that cannot be read names none (a rig
+    /// that cannot be read, none of its own). Safe on any thread.
     /// </summary>
     public static List<string> VectorArtNamed(string file, string root)
     {
@@ -45,9 +47,10 @@ public static partial class PrefabLoader
         {
             var stream = new YamlStream();
             stream.Load(new StringReader(File.ReadAllText(file)));
+            var rigs = new HashSet<string>(StringComparer.Ordinal);
             foreach (YamlDocument document in stream.Documents)
             {
-                PicturesNamed(document.RootNode, names);
+                PicturesNamed(document.RootNode, names, root, rigs);
             }
             var files = new HashSet<string>(StringComparer.Ordinal);
             foreach (string name in names)
@@ -65,11 +68,33 @@ public static partial class PrefabLoader
         return art;
     }
 
-    private static void PicturesNamed(YamlNode document, List<string> names) => VisitValues(document, node =>
+    private static void PicturesNamed(YamlNode document, List<string> names, string root, HashSet<string> rigs) => VisitValues(document, node =>
     {
-        if (node is YamlScalarNode { Value: { } value } && (value.EndsWith(".png", StringComparison.Ordinal) || value.EndsWith(".jpg", StringComparison.Ordinal)))
+        if (node is not YamlScalarNode { Value: { } value })
+            return;
+        if (value.EndsWith(".png", StringComparison.Ordinal) || value.EndsWith(".jpg", StringComparison.Ordinal))
             names.Add(value);
+        else if (value.EndsWith(".rig", StringComparison.Ordinal) && rigs.Add(value) && AssetCatalog.FindSourceIn(root, value) is { } rig)
+            PartPicturesNamed(rig, names, root, rigs);
     });
+
+    /// <summary>The pictures a rig file's parts name, in the order written.</summary>
+    private static void PartPicturesNamed(string rig, List<string> names, string root, HashSet<string> rigs)
+    {
+        try
+        {
+            var stream = new YamlStream();
+            stream.Load(new StringReader(File.ReadAllText(rig)));
+            foreach (YamlDocument document in stream.Documents)
+            {
+                PicturesNamed(document.RootNode, names, root, rigs);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            // The rig's load reports what is wrong with it; its parts are drawn in the frame.
+        }
+    }
 
     private static void PrepareNamed(YamlNode document, HashSet<Type> seen) => VisitValues(document, node =>
     {

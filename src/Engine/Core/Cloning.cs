@@ -374,8 +374,9 @@ internal static class Cloning
     /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
     /// <summary>
     /// Makes ahead, on any thread, what the first clone of a component of <paramref name="type"/> makes:
-    /// its copy plan, and the list makers and record plans of the lists and records its fields hold.
-    /// Nothing is copied; the clone finds them made.
+    /// its copy plan, and the list makers and record plans of the lists and records its fields hold,
+    /// each plan's copier compiled by a call that copies nothing. Nothing is copied; the clone finds
+    /// them made.
     /// </summary>
     internal static void Prepare(Type type) => Prepare(type, 0, new HashSet<Type>());
 
@@ -392,7 +393,9 @@ internal static class Cloning
             return;
         }
 
-        foreach (FieldInfo f in ClonedFields(type).Others)
+        CopyPlan plan = ClonedFields(type);
+        plan.CopyValues?.Invoke(null!, null!);
+        foreach (FieldInfo f in plan.Others)
         {
             PrepareHeld(f.FieldType, depth + 1, seen);
         }

@@ -63,8 +63,12 @@ public static class TypeMakers
         }
     }
 
-    /// <summary>Makes the method that <see cref="New(Type, bool)"/> makes objects of the type with, ahead and on any thread; nothing is made with it.</summary>
-    public static void Prepare(Type type, bool nonPublic = false) => Makers.GetOrAdd((type, nonPublic), Build);
+    /// <summary>
+    /// Makes the method that <see cref="New(Type, bool)"/> makes objects of the type with, ahead and on
+    /// any thread, and compiles it there by a call that makes nothing, as the pool thread does: made
+    /// alone, it was compiled by the first object's call, on the thread that asked for it.
+    /// </summary>
+    public static void Prepare(Type type, bool nonPublic = false) => Makers.GetOrAdd((type, nonPublic), Prepare);
 
     /// <summary>A new <typeparamref name="T"/> through its public constructor without arguments, as <see cref="Activator.CreateInstance{T}"/>.</summary>
     public static T New<T>()

@@ -232,13 +232,27 @@ public class PrefabLoaderTests : EngineTestBase
                 components:
                   - { type: SpriteRenderer, sprite: Art/icon.png }
                   - { type: FieldHolder, icon: Art/Other/dot.jpg, marks: [Art/icon.png, Art/missing.png, Art/tune.wav, "../Art/icon.png"] }
+              - name: Cat
+                components: [{ type: FieldHolder, marks: [Art/Rig/torn.rig, Art/Rig/missing.rig, Art/Rig/cat.rig, Art/Rig/cat.rig] }]
             """);
+        content.Write("Art/Rig/paw.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='6' height='4'><rect width='6' height='4'/></svg>");
+        content.Write("Art/Rig/cat.rig", """
+            name: cat
+            bones: [{ name: root }]
+            parts:
+              - { name: body, bone: root, image: Art/icon.png }
+              - { name: paw, bone: root, image: Art/Rig/paw.png }
+            """);
+        content.Write("Art/Rig/torn.rig", "name: torn\nparts: [ { image: Art/Other/dot.png\n");
         content.Write("Prefab/Torn.prefab", "name: Torn\nchildren: [ { sprite: Art/icon.png\n");
 
         List<string> art = PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Screen.prefab"), content.Root);
 
-        // The text the atlas finds a picture by: its texture's own, the byte-order mark dropped.
-        Assert.Equal([((Texture2D)AssetCatalog.Load("Art/Other/dot.png")!).SvgSource!, Svg], art);
+        // The text the atlas finds a picture by: its texture's own, the byte-order mark dropped. A
+        // rig's parts come where the rig is named; a torn or missing rig names none.
+        Assert.Equal(
+            [((Texture2D)AssetCatalog.Load("Art/Other/dot.png")!).SvgSource!, Svg, ((Texture2D)AssetCatalog.Load("Art/Rig/paw.png")!).SvgSource!],
+            art);
         Assert.Empty(PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Torn.prefab"), content.Root));
         Assert.Empty(PrefabLoader.VectorArtNamed(Path.Combine(content.Root, "Prefab/Missing.prefab"), content.Root));
     }

@@ -58,6 +58,42 @@ public class TypeMakersTests
         Assert.Equal(expected, Outcome(() => TypeMakers.New(type, nonPublic)));
     }
 
+    // Types of their own, so that no other test has asked for them before.
+    public class PreparedPlain
+    {
+        public int Made = 7;
+    }
+
+    public class PreparedThrowing
+    {
+        public PreparedThrowing() => throw new InvalidOperationException("refused");
+    }
+
+    public class PreparedHidden
+    {
+        private PreparedHidden()
+        {
+        }
+    }
+
+    public static TheoryData<Type, bool> PreparedKinds() => new()
+    {
+        { typeof(PreparedPlain), false },
+        { typeof(PreparedThrowing), false },
+        { typeof(PreparedHidden), false },
+        { typeof(PreparedHidden), true },
+        { typeof(Holder<long>), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PreparedKinds))]
+    public void Prepare_SettlesTheTypeAtOnce_AndNewThenMakesWhatTheActivatorMakes(Type type, bool nonPublic)
+    {
+        TypeMakers.Prepare(type, nonPublic);
+        Assert.True(TypeMakers.IsSettled(type, nonPublic));
+        Assert.Equal(Outcome(() => Activator.CreateInstance(type, nonPublic)), Outcome(() => TypeMakers.New(type, nonPublic)));
+    }
+
     [Fact]
     public void New_MakesANewObjectEachTime_ThroughItsConstructor()
     {
