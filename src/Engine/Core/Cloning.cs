@@ -371,7 +371,6 @@ internal static class Cloning
         return true;
     }
 
-    /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
     /// <summary>
     /// Makes ahead, on any thread, what the first clone of a component of <paramref name="type"/> makes:
     /// its copy plan, and the list makers and record plans of the lists and records its fields hold,
@@ -426,6 +425,7 @@ internal static class Cloning
         Prepare(type, depth, seen);
     }
 
+    /// <summary>Makes an empty list of that type with room for the given count; made once for each type.</summary>
     private static Func<int, System.Collections.IList> ListMaker(Type listType)
     {
         lock (ListMakers)
