@@ -69,6 +69,10 @@ public abstract partial class Collider : Behaviour
     private Vector3 _shapeCenter;
     private Vector3 _shapeSize;
 
+    // The collider's own measures besides its centre, as the kind keeps them (a box's size, a sphere's
+    // radius in x), in a field of the base so that the world shape's check above reads them without a call.
+    private protected Vector3 ShapeSize;
+
     /// <summary>
     /// The collider in world space. It is computed again only when the transform or one of its parents has
     /// moved since, or the collider's own centre or size changed.
@@ -91,9 +95,6 @@ public abstract partial class Collider : Behaviour
     }
 
     private static bool Same(Vector3 a, Vector3 b) => a.x == b.x && a.y == b.y && a.z == b.z;
-
-    /// <summary>The collider's own measures besides its centre.</summary>
-    private protected abstract Vector3 ShapeSize { get; }
 
     private protected abstract Shape3D ComputeWorldShape(Transform t);
 
@@ -128,9 +129,13 @@ public abstract partial class Collider : Behaviour
 /// <summary>An oriented box trigger.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    public BoxCollider() => ShapeSize = Vector3.One;
 
-    private protected override Vector3 ShapeSize => Size;
+    public Vector3 Size
+    {
+        get => ShapeSize;
+        set => ShapeSize = value;
+    }
 
     private protected override Shape3D ComputeWorldShape(Transform t)
     {
@@ -149,9 +154,13 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere trigger; its radius grows with the largest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    public SphereCollider() => ShapeSize = new Vector3(0.5f, 0f, 0f);
 
-    private protected override Vector3 ShapeSize => new(Radius, 0f, 0f);
+    public float Radius
+    {
+        get => ShapeSize.x;
+        set => ShapeSize = new Vector3(value, 0f, 0f);
+    }
 
     private protected override Shape3D ComputeWorldShape(Transform t)
     {

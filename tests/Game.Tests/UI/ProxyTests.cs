@@ -19,9 +19,11 @@ public sealed class ProxyTests : IDisposable
     {
         public int Updates;
 
+        public int FixedSteps;
+
         public bool OnUpdate(float deltaTime) => ++Updates > 0;
 
-        public bool OnFixedUpdate(float deltaTime) => true;
+        public bool OnFixedUpdate(float deltaTime) => ++FixedSteps > 0;
 
         public bool OnLateUpdate(float deltaTime) => true;
 
@@ -65,6 +67,41 @@ public sealed class ProxyTests : IDisposable
         public override void OnEnable()
         {
         }
+    }
+
+    private class SteppedUnit : BasePlayer
+    {
+        public int FixedSteps;
+
+        public SteppedUnit(BattleManager battle) => SetBattle(battle);
+
+        public override bool OnFixedUpdate(float deltaTime)
+        {
+            FixedSteps++;
+            return base.OnFixedUpdate(deltaTime);
+        }
+    }
+
+    private sealed class DerivedSteppedUnit(BattleManager battle) : SteppedUnit(battle);
+
+    [Fact]
+    public void EveryFixedStepReachesAnEntityWhoseKindOrAKindAboveItHasAFixedStepOfItsOwn()
+    {
+        var battle = new BattleManager { IsMainBattle = true };
+        var own = new SteppedUnit(battle);
+        var inherited = new DerivedSteppedUnit(battle);
+        var plain = new Counter();
+        new SceneObject("own").AddComponent<EntityProxy>().IEntity = own;
+        new SceneObject("inherited").AddComponent<EntityProxy>().IEntity = inherited;
+        new SceneObject("plain").AddComponent<EntityProxy>().IEntity = plain;
+
+        for (int i = 0; i < 10; i++)
+        {
+            host.Step();
+        }
+
+        Assert.True(plain.FixedSteps > 0);
+        Assert.Equal((plain.FixedSteps, plain.FixedSteps), (own.FixedSteps, inherited.FixedSteps));
     }
 
     /// <summary>root / a(Text) / dup ; root / dup(Image) — two nodes named "dup", only the second with an image.</summary>

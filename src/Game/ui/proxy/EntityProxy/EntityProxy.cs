@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using CatDefence.Engine;
 
 /// <summary>
@@ -17,6 +19,13 @@ public partial class EntityProxy : CachedChildFinders
     // kinds behind one call site looks the kind up in a table at every call.
     private BasePlayer? player;
 
+    // Whether the fixed step goes to the receiver. A battle entity's base fixed step only answers whether
+    // the battle is paused, and the answer is not used here, so an entity of a kind that keeps it is not
+    // called (nor read) at every fixed step; a kind with a fixed step of its own is, as is any other receiver.
+    private bool forwardsFixedStep;
+
+    private static readonly ConcurrentDictionary<Type, bool> KindsWithFixedStep = new();
+
     private readonly Dictionary<string, Transform> childCompManager = new(StringComparer.Ordinal);
 
     /// <summary>The receiver; setting it decides once whether it is forwarded to.</summary>
@@ -27,6 +36,7 @@ public partial class EntityProxy : CachedChildFinders
         {
             iEntity = value;
             player = value as BasePlayer;
+            forwardsFixedStep = player is null || HasFixedStepOfItsOwn(player.GetType());
             UpdateEnableState();
         }
     }
@@ -51,6 +61,10 @@ public partial class EntityProxy : CachedChildFinders
     }
 
     private bool Forwarding => iEntity != null && isEnable;
+
+    private static bool HasFixedStepOfItsOwn(Type kind) =>
+        KindsWithFixedStep.GetOrAdd(kind, static k =>
+            k.GetMethod(nameof(BasePlayer.OnFixedUpdate), BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(BasePlayer));
 
     protected override void OnTick()
     {
@@ -78,7 +92,10 @@ public partial class EntityProxy : CachedChildFinders
 
         if (player is not null)
         {
-            player.OnFixedUpdate(GameTime.FixedDeltaTime);
+            if (forwardsFixedStep)
+            {
+                player.OnFixedUpdate(GameTime.FixedDeltaTime);
+            }
         }
         else
         {
