@@ -16,6 +16,14 @@ public static class PatchTable
 
     private static readonly Dictionary<FieldInfo, LuaVm?> Installed = new();
 
+    private static int installedCount;
+
+    /// <summary>
+    /// How many slots hold a patch. Code that leaves out a call to a woven method where its body is known
+    /// to do nothing reads this first: a patch there must still be reached.
+    /// </summary>
+    public static int InstalledCount => Volatile.Read(ref installedCount);
+
     private static readonly Dictionary<string, string> Aliases = new()
     {
         ["int"] = "Int32",
@@ -56,7 +64,11 @@ public static class PatchTable
         Resolve(type, method, out FieldInfo slot);
         bool had = slot.GetValue(null) != null;
         slot.SetValue(null, null);
-        lock (Installed) Installed.Remove(slot);
+        lock (Installed)
+        {
+            Installed.Remove(slot);
+            Volatile.Write(ref installedCount, Installed.Count);
+        }
         return had;
     }
 
@@ -91,13 +103,18 @@ public static class PatchTable
                 slot.SetValue(null, null);
                 Installed.Remove(slot);
             }
+            Volatile.Write(ref installedCount, Installed.Count);
         }
     }
 
     private static void Set(FieldInfo slot, Func<object?[], object?> patch, LuaVm? vm)
     {
         slot.SetValue(null, patch);
-        lock (Installed) Installed[slot] = vm;
+        lock (Installed)
+        {
+            Installed[slot] = vm;
+            Volatile.Write(ref installedCount, Installed.Count);
+        }
     }
 
     private static Type FindClass(LuaVm vm, string name) =>

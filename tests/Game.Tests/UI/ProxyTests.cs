@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 namespace CatDefence.Game.Tests;
 
@@ -102,6 +103,37 @@ public sealed class ProxyTests : IDisposable
 
         Assert.True(plain.FixedSteps > 0);
         Assert.Equal((plain.FixedSteps, plain.FixedSteps), (own.FixedSteps, inherited.FixedSteps));
+    }
+
+    private sealed class PlainUnit : BasePlayer
+    {
+        public PlainUnit(BattleManager battle) => SetBattle(battle);
+    }
+
+    [Fact]
+    public void APatchOnTheBaseStepsIsReachedThoughTheProxiesLeaveThoseStepsOut()
+    {
+        var battle = new BattleManager { IsMainBattle = true };
+        new SceneObject("unit").AddComponent<EntityProxy>().IEntity = new PlainUnit(battle);
+        var wrapper = new BaseCollider(new SceneObject("box"));
+        wrapper.CreateBoxCollider(Vector3.Zero, Vector3.One, false);
+        int fixedSteps = 0, wrapperSteps = 0;
+        PatchTable.Install(typeof(BasePlayer), "OnFixedUpdate", _ => ++fixedSteps > 0);
+        PatchTable.Install(typeof(BaseCollider), "OnUpdate", _ => ++wrapperSteps);
+        try
+        {
+            Assert.Equal(2, PatchTable.InstalledCount);
+            host.RunFrames(10);
+            Assert.True(fixedSteps > 0, "the patched fixed step of a kind without its own was not called");
+            Assert.Equal(10, wrapperSteps);
+        }
+        finally
+        {
+            PatchTable.Remove(typeof(BasePlayer), "OnFixedUpdate");
+            PatchTable.Remove(typeof(BaseCollider), "OnUpdate");
+        }
+
+        Assert.Equal(0, PatchTable.InstalledCount);
     }
 
     /// <summary>root / a(Text) / dup ; root / dup(Image) — two nodes named "dup", only the second with an image.</summary>

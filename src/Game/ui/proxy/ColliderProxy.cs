@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>Forwards its object's mouse and trigger callbacks, and its late update, to a collider wrapper.</summary>
 public class ColliderProxy : Behaviour
@@ -32,7 +33,8 @@ public class ColliderProxy : Behaviour
     protected override void OnTriggerStay(Collider other) => ICollider?.OnTriggerStay(other);
 
     // Most frames no switch waits on any wrapper, and the step would only look at the wrapper to find
-    // that out; every collider of the map, the towers and the monsters has a proxy.
+    // that out; every collider of the map, the towers and the monsters has a proxy. A patch installed on
+    // the wrapper's step is still reached.
     protected override void OnLateTick()
     {
         IColliderEvent? wrapper = ICollider;
@@ -42,7 +44,7 @@ public class ColliderProxy : Behaviour
             seenIsColliderWrapper = wrapper is BaseCollider;
         }
 
-        if (seenIsColliderWrapper && BaseCollider.WaitingSwitches == 0)
+        if (seenIsColliderWrapper && BaseCollider.WaitingSwitches == 0 && PatchTable.InstalledCount == 0)
         {
             return;
         }

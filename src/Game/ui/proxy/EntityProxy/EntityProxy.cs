@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>
 /// Forwards its scene object's frame, fixed-step, late, enable and disable callbacks to a plain
@@ -21,7 +22,8 @@ public partial class EntityProxy : CachedChildFinders
 
     // Whether the fixed step goes to the receiver. A battle entity's base fixed step only answers whether
     // the battle is paused, and the answer is not used here, so an entity of a kind that keeps it is not
-    // called (nor read) at every fixed step; a kind with a fixed step of its own is, as is any other receiver.
+    // called (nor read) at every fixed step while no patch is installed (one could be on that base step);
+    // a kind with a fixed step of its own is, as is any other receiver.
     private bool forwardsFixedStep;
 
     private static readonly ConcurrentDictionary<Type, bool> KindsWithFixedStep = new();
@@ -92,7 +94,7 @@ public partial class EntityProxy : CachedChildFinders
 
         if (player is not null)
         {
-            if (forwardsFixedStep)
+            if (forwardsFixedStep || PatchTable.InstalledCount != 0)
             {
                 player.OnFixedUpdate(GameTime.FixedDeltaTime);
             }
