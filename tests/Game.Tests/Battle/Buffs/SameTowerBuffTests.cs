@@ -54,6 +54,27 @@ public sealed class SameTowerBuffTests : IDisposable
     }
 
     [Fact]
+    public void ABuffSetUpAgainFromThePoolCountsAndFiresAsANewOne()
+    {
+        PlayerData caster = battle.Caster.PlayerData;
+        Build(0, 0);
+        Build(1, 0);
+        var first = (BuffSameTowerEffect)battle.Land(441);
+        first.OnShutdown();
+        Assert.Equal(500 - 20 - 2, caster.CurHp);
+
+        // The pool hands the same buff out again: its lists hold this trigger's ids alone, so each
+        // tower counted costs the caster one hit of 10 again, and the end one of 1.
+        var again = (BuffSameTowerEffect)battle.Land(441);
+        Assert.Same(first, again);
+        Assert.Equal([EnterHit], again.triggerIDs);
+        Assert.Equal([LeaveHit], again.removeTriggerIDs);
+        Assert.Equal(478 - 20, caster.CurHp);
+        again.OnShutdown();
+        Assert.Equal(478 - 22, caster.CurHp);
+    }
+
+    [Fact]
     public void TheCasterIsFiredOncePerTowerCountedAndTheEndTakesEveryFiringBack()
     {
         PlayerData caster = battle.Caster.PlayerData;

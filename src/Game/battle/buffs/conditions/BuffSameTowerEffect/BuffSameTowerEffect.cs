@@ -90,20 +90,22 @@ public partial class BuffSameTowerEffect : BaseEffect
         sameType = SameType.sameTypeTower;
         effectTargetType = EffectTargetType.tower;
         triggerType = TriggerType.effect;
-        triggerIDs = new List<int>();
+        // The buff's own collections, read by nothing else, are emptied with their room kept: a buff from
+        // the pool is set up again for every trigger.
+        triggerIDs.Clear();
         removeTriggerType = TriggerType.effect;
-        removeTriggerIDs = new List<int>();
-        towerTypes = new List<int>();
-        effectPos = new Dictionary<Vector2Int, bool>();
-        npcPosDataKeys = new List<Vector2Int>();
-        npcPosData = new Dictionary<Vector2Int, List<BasePlayer>>();
+        removeTriggerIDs.Clear();
+        towerTypes.Clear();
+        effectPos.Clear();
+        npcPosDataKeys.Clear();
+        npcPosData.Clear();
         isAddListener = false;
         willRemoveTower = null;
-        effectTargets = new List<BasePlayer>();
-        effectTargetDataKeys = new List<BasePlayer>();
-        effectTargetData = new Dictionary<BasePlayer, int>();
-        finalTowers = new List<BasePlayer>();
-        catLinkTowers = new List<BasePlayer>();
+        effectTargets.Clear();
+        effectTargetDataKeys.Clear();
+        effectTargetData.Clear();
+        finalTowers.Clear();
+        catLinkTowers.Clear();
         lastRightTowerCount = 0;
         try
         {
