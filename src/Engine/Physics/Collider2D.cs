@@ -7,6 +7,9 @@ namespace CatDefence.Engine;
 /// </summary>
 public abstract partial class Collider2D : Behaviour
 {
+    // The measures live behind their setters, which mark the kept shape stale; a copy takes them
+    // as it takes a public field.
+    [Serialized]
     private Vector2 _offset;
 
     // The world shape as last worked out, and what it was worked out from.
@@ -86,6 +89,7 @@ public abstract partial class Collider2D : Behaviour
 /// <summary>A box in the object's local x-y plane.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
+    [Serialized]
     private Vector2 _size = Vector2.One;
 
     public Vector2 Size
@@ -110,6 +114,7 @@ public sealed class BoxCollider2D : Collider2D
 /// <summary>A circle in the object's local x-y plane.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
+    [Serialized]
     private float _radius = 0.5f;
 
     public float Radius

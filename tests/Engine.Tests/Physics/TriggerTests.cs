@@ -185,6 +185,33 @@ public class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void TwoD_ACopyKeepsItsCollidersMeasures_AndMeetsWhatTheyReach()
+    {
+        var rug = new SceneObject("rug");
+        var box = rug.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(1.8f, 0.9f);
+        box.Offset = new Vector2(0f, 0.6f);
+        rug.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        rug.Transform.Position = new Vector3(10f, 0f, 0f);
+
+        var copy = SceneObject.Instantiate(rug);
+        copy.Transform.Position = Vector3.Zero;
+        var copied = copy.GetComponent<BoxCollider2D>()!;
+        Assert.Equal(new Vector2(1.8f, 0.9f), copied.Size);
+        Assert.Equal(new Vector2(0f, 0.6f), copied.Offset);
+        Assert.Equal(0.2f, copy.GetComponent<CircleCollider2D>()!.Radius);
+
+        // A cat at the copied box's right edge, clear of a box of the default size.
+        var log = copy.AddComponent<Contacts>();
+        var cat = new SceneObject("cat");
+        cat.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        cat.AddComponent<MovingBody2D>();
+        cat.Transform.Position = new Vector3(0.95f, 0.9f, 0f);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal(new[] { "enter2d cat" }, log.Seen);
+    }
+
+    [Fact]
     public void TwoD_ContactsReachTheBodysObjectAsIn3D()
     {
         var cart = new SceneObject("cart");

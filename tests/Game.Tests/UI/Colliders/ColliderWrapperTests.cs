@@ -174,6 +174,32 @@ public sealed class ColliderWrapperTests : IDisposable
     }
 
     [Fact]
+    public void AnEngineReset_ForgetsTheSwitchesOfWrappersLetGo_AndTheCountStartsAgainFromNought()
+    {
+        var lost = Wrapped("lost", Vector3.Zero);
+        lost.SetColliderEnable(false, false);
+        Assert.Equal(1, BaseCollider.WaitingSwitches);
+
+        EngineReset.ResetAll();
+        Assert.Equal(0, BaseCollider.WaitingSwitches);
+
+        // The wrapper let go clears its switch after the reset: that takes nothing from the new count.
+        var waiting = Wrapped("waiting", new Vector3(2f, 0f, 0f));
+        waiting.SetColliderEnable(false, false);
+        lost.SetColliderEnable(true, true);
+        Assert.Equal(1, BaseCollider.WaitingSwitches);
+        host.Step();
+        Assert.Equal(new Vector3(0f, 0f, BaseCollider.AwayDepth), waiting.boxCollider!.Center);
+        Assert.Equal(0, BaseCollider.WaitingSwitches);
+
+        // Set again, the old wrapper's switch is counted anew.
+        lost.SetColliderEnable(false, false);
+        Assert.Equal(1, BaseCollider.WaitingSwitches);
+        lost.SetColliderEnable(true, true);
+        Assert.Equal(0, BaseCollider.WaitingSwitches);
+    }
+
+    [Fact]
     public void RealSwitch_DisablesEveryComponent_AndTheWrapperIsNotEnabled()
     {
         var wrapper = Wrapped("box", Vector3.Zero);

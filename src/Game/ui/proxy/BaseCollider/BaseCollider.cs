@@ -27,6 +27,15 @@ public partial class BaseCollider : ColliderCallbacks, IColliderEvent
 
     private bool switchWaits;
 
+    // The engine reset that the count of this wrapper's waiting switch belongs to. A wrapper let go with
+    // a switch waiting before a reset is no longer counted, so clearing its switch later takes nothing
+    // from the count, and setting it again counts it anew.
+    private int countedInReset;
+
+    private static int resets;
+
+    static BaseCollider() => EngineReset.Register(ForgetWaitingSwitches);
+
     /// <summary>How many wrappers have a switch waiting for the late step, so that proxies skip the step while none has.</summary>
     internal static int WaitingSwitches { get; private set; }
 
@@ -36,15 +45,24 @@ public partial class BaseCollider : ColliderCallbacks, IColliderEvent
         get => switchWaits;
         set
         {
-            if (value != switchWaits)
+            bool counted = switchWaits && countedInReset == resets;
+            switchWaits = value;
+            if (value != counted)
             {
-                switchWaits = value;
+                countedInReset = resets;
                 WaitingSwitches += value ? 1 : -1;
             }
         }
     }
 
     public BaseCollider(SceneObject? obj) => Init(obj);
+
+    // The reset drops every scene object, and with them the wrappers whose switches the count holds.
+    private static void ForgetWaitingSwitches()
+    {
+        WaitingSwitches = 0;
+        resets++;
+    }
 
     /// <summary>While false no callback is forwarded.</summary>
     public bool IsCanTrigger { get; set; } = true;
