@@ -92,7 +92,16 @@ public static partial class RenderPipeline
         foreach (Camera camera in Camera.AllCameras)
             DrawCamera(camera, list);
         foreach (Action<DrawList> drawer in OverlayDrawers.ToArray())
-            Guard(() => drawer(list));
+        {
+            try
+            {
+                drawer(list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
     }
 
     private static void DrawCamera(Camera camera, DrawList list)
@@ -105,10 +114,26 @@ public static partial class RenderPipeline
         foreach (Renderer r in VisibleRenderers(camera))
         {
             r.IsVisible = true;
-            Guard(() => r.Draw(camera, list));
+            try
+            {
+                r.Draw(camera, list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
         }
         foreach (Action<Camera, DrawList> drawer in CameraDrawers.ToArray())
-            Guard(() => drawer(camera, list));
+        {
+            try
+            {
+                drawer(camera, list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
         Rect viewport = camera.Rect;
         bool part = viewport.x > 0f || viewport.y > 0f || viewport.width < 1f || viewport.height < 1f;
         if (camera.TargetTexture is null && part)
