@@ -20,6 +20,9 @@ public sealed partial class BatchBuilder
         stencilWriters.Add((index, region.Page, [V(command.P0, uv0), V(command.P1, uv1), V(command.P2, uv2), V(command.P2, uv2), V(command.P3, uv3), V(command.P0, uv0)]));
     }
 
+    /// <summary>The pictures of the blit being added, looked up on the atlas at once.</summary>
+    private readonly Dictionary<string, Texture2D> blitTextures = [];
+
     private void AddBlit(DrawCommand command)
     {
         AtlasRegion? sampled = command.BlitSource is null && command.Texture is { } picture ? atlas.Art(picture) : null;
@@ -49,7 +52,8 @@ public sealed partial class BatchBuilder
         Dictionary<string, (int Page, Rect Uv)>? pictures = null;
         if (command.Material is { } material)
         {
-            var textures = new Dictionary<string, Texture2D>();
+            Dictionary<string, Texture2D> textures = blitTextures;
+            textures.Clear();
             material.CopyTexturesTo(textures);
             foreach (var (name, texture) in textures)
             {

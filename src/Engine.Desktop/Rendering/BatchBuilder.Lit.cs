@@ -44,6 +44,7 @@ public sealed partial class BatchBuilder
             Kind = StepKind.Batch,
             Key = key,
             Vertices = NextVertexList(),
+            Commands = NextCommandList(),
             LitEntries = [entry],
             LitMapPage = entry.MapPage,
         };

@@ -18,11 +18,21 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
     private readonly List<List<BatchVertex>> vertexLists = [];
     private int vertexListsUsed;
 
+    /// <summary>The lists of the last build's batches' commands, handed on in the same way: a batch of a tile map lists thousands.</summary>
+    private readonly List<List<DrawCommand>> commandLists = [];
+    private int commandListsUsed;
+
     /// <summary>The steps of <paramref name="list"/>; they are the builder's own until its next build, which reuses them.</summary>
     public IReadOnlyList<DrawStep> Build(DrawList list)
     {
         steps.Clear();
         vertexListsUsed = 0;
+        for (int i = 0; i < commandListsUsed; i++)
+        {
+            // The last frame's commands are made again by this one; a kept list holds none of them.
+            commandLists[i].Clear();
+        }
+        commandListsUsed = 0;
         atlas.Prepare(list.Commands);
         stencilWriters.Clear();
         lastWriters = null;
@@ -253,6 +263,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
             Vertices = NextVertexList(),
+            Commands = NextCommandList(),
         };
         step.Commands.Add(command);
         steps.Add(step);
@@ -278,6 +289,15 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         List<BatchVertex> vertices = vertexLists[vertexListsUsed++];
         vertices.Clear();
         return vertices;
+    }
+
+    private List<DrawCommand> NextCommandList()
+    {
+        if (commandListsUsed == commandLists.Count)
+        {
+            commandLists.Add([]);
+        }
+        return commandLists[commandListsUsed++];
     }
 
     private static bool HasRoomFor(DrawStep batch, DrawCommand command) =>

@@ -75,7 +75,7 @@ public sealed class DrawStep
     public int LitMapPage { get; set; } = -1;
 
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
-    public List<DrawCommand> Commands { get; } = [];
+    public List<DrawCommand> Commands { get; init; } = [];
 
     /// <summary>The area a clear fills, in pixels of the surface's own coordinates (origin bottom left).</summary>
     public Rect Area { get; init; }

@@ -29,12 +29,33 @@ public sealed partial class DrawCommand
 
     /// <summary>Render textures that a blit's shader reads by name, its material's and the global ones.</summary>
     public Dictionary<string, RenderTexture>? RenderTextures;
+
+    private void ResetBlit()
+    {
+        BlitSource = null;
+        Pass = -1;
+        ReadsStencil = false;
+        StencilFrom = 0;
+        StencilRef = 0;
+        Area = null;
+        RenderTextures = null;
+    }
 }
 
 public sealed partial class DrawList
 {
-    public DrawCommand AddBlit(RenderTexture? source, Texture2D? sourceTexture, RenderTexture destination, Material? material, int pass) =>
-        Add(new DrawCommand { Kind = DrawKind.Blit, BlitSource = source, Texture = sourceTexture, Target = destination, Material = material, Pass = pass, Shader = material?.Shader ?? "" });
+    public DrawCommand AddBlit(RenderTexture? source, Texture2D? sourceTexture, RenderTexture destination, Material? material, int pass)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.Blit;
+        c.BlitSource = source;
+        c.Texture = sourceTexture;
+        c.Target = destination;
+        c.Material = material;
+        c.Pass = pass;
+        c.Shader = material?.Shader ?? "";
+        return c;
+    }
 
     /// <summary>The blits of the list in order, for tests and counting.</summary>
     public IEnumerable<DrawCommand> Blits => Commands.Where(c => c.Kind == DrawKind.Blit);

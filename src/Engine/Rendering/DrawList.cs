@@ -101,6 +101,34 @@ public sealed partial class DrawCommand
 
     /// <summary>Who asked for the command (a renderer or a UI graphic), for tests and picking.</summary>
     public object? Source;
+
+    /// <summary>Puts every field back to a new command's value, so a reused command carries nothing of its last use.</summary>
+    internal void Reset()
+    {
+        Kind = DrawKind.Quad;
+        Flags = DrawFlags.None;
+        Texture = null;
+        Target = null;
+        P0 = P1 = P2 = P3 = default;
+        Uv = new Rect(0f, 0f, 1f, 1f);
+        Color = new Color(1f, 1f, 1f, 1f);
+        FillColor = default;
+        FillPhase = 0f;
+        Clip = default;
+        Shader = "";
+        Material = null;
+        Vertices = null;
+        Uvs = null;
+        Colors = null;
+        Indices = null;
+        Text = null;
+        FontSize = 0f;
+        FontName = null;
+        Effect = null;
+        Values = null;
+        Source = null;
+        ResetBlit();
+    }
 }
 
 /// <summary>
@@ -110,6 +138,13 @@ public sealed partial class DrawCommand
 public sealed partial class DrawList
 {
     private readonly List<DrawCommand> commands = new();
+
+    /// <summary>
+    /// The commands this list has made, kept from frame to frame: the first <see cref="madeUsed"/>
+    /// are this frame's, and the others wait, emptied, for the next frame's drawers.
+    /// </summary>
+    private readonly List<DrawCommand> made = new();
+    private int madeUsed;
 
     /// <summary>
     /// The tint that means "draw this in greyscale" rather than a colour: (0, 0, 1/255, 1). Read as a
@@ -136,7 +171,36 @@ public sealed partial class DrawList
 
     public int Count => commands.Count;
 
-    public void Clear() => commands.Clear();
+    /// <summary>
+    /// Empties the list. The commands it made itself are emptied too and made again by the next
+    /// frame's drawers, so a command lives until its list is cleared and must not be kept past that;
+    /// a command made elsewhere and added is left as it is.
+    /// </summary>
+    public void Clear()
+    {
+        commands.Clear();
+        for (int i = 0; i < madeUsed; i++)
+            made[i].Reset();
+        madeUsed = 0;
+    }
+
+    /// <summary>An empty command of this list's own (as a new one is), added at the list's end.</summary>
+    internal DrawCommand Next()
+    {
+        DrawCommand command;
+        if (madeUsed < made.Count)
+        {
+            command = made[madeUsed];
+        }
+        else
+        {
+            command = new DrawCommand();
+            made.Add(command);
+        }
+        madeUsed++;
+        commands.Add(command);
+        return command;
+    }
 
     public DrawCommand Add(DrawCommand command)
     {
@@ -145,8 +209,20 @@ public sealed partial class DrawList
     }
 
     /// <summary>A quad given by its four corners (bottom left, top left, top right, bottom right).</summary>
-    public DrawCommand AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uv, Color color, DrawFlags flags = DrawFlags.None) =>
-        Add(new DrawCommand { Kind = DrawKind.Quad, Texture = texture, P0 = p0, P1 = p1, P2 = p2, P3 = p3, Uv = uv, Color = color, Flags = flags });
+    public DrawCommand AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uv, Color color, DrawFlags flags = DrawFlags.None)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.Quad;
+        c.Texture = texture;
+        c.P0 = p0;
+        c.P1 = p1;
+        c.P2 = p2;
+        c.P3 = p3;
+        c.Uv = uv;
+        c.Color = color;
+        c.Flags = flags;
+        return c;
+    }
 
     /// <summary>An axis-aligned quad.</summary>
     public DrawCommand AddRect(Texture2D? texture, Rect rect, Rect uv, Color color, DrawFlags flags = DrawFlags.None) =>
@@ -161,10 +237,10 @@ public sealed partial class DrawList
         // Borders wider than the rectangle shrink in proportion, as a button smaller than its corners would.
         float scaleX = border.x + border.z > rect.width && border.x + border.z > 0f ? rect.width / (border.x + border.z) : 1f;
         float scaleY = border.y + border.w > rect.height && border.y + border.w > 0f ? rect.height / (border.y + border.w) : 1f;
-        float[] xs = { rect.XMin, rect.XMin + border.x * scaleX, rect.XMax - border.z * scaleX, rect.XMax };
-        float[] ys = { rect.YMin, rect.YMin + border.y * scaleY, rect.YMax - border.w * scaleY, rect.YMax };
-        float[] us = { uv.XMin, uv.XMin + uvBorder.x, uv.XMax - uvBorder.z, uv.XMax };
-        float[] vs = { uv.YMin, uv.YMin + uvBorder.y, uv.YMax - uvBorder.w, uv.YMax };
+        ReadOnlySpan<float> xs = [rect.XMin, rect.XMin + border.x * scaleX, rect.XMax - border.z * scaleX, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.YMin, rect.YMin + border.y * scaleY, rect.YMax - border.w * scaleY, rect.YMax];
+        ReadOnlySpan<float> us = [uv.XMin, uv.XMin + uvBorder.x, uv.XMax - uvBorder.z, uv.XMax];
+        ReadOnlySpan<float> vs = [uv.YMin, uv.YMin + uvBorder.y, uv.YMax - uvBorder.w, uv.YMax];
         for (int j = 0; j < 3; j++)
         {
             for (int i = 0; i < 3; i++)
@@ -176,19 +252,65 @@ public sealed partial class DrawList
         }
     }
 
-    public DrawCommand AddMesh(Texture2D? texture, Vector2[] vertices, Vector2[] uvs, Color[] colors, int[] indices, DrawFlags flags = DrawFlags.None) =>
-        Add(new DrawCommand { Kind = DrawKind.Mesh, Texture = texture, Vertices = vertices, Uvs = uvs, Colors = colors, Indices = indices, Flags = flags });
+    public DrawCommand AddMesh(Texture2D? texture, Vector2[] vertices, Vector2[] uvs, Color[] colors, int[] indices, DrawFlags flags = DrawFlags.None)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.Mesh;
+        c.Texture = texture;
+        c.Vertices = vertices;
+        c.Uvs = uvs;
+        c.Colors = colors;
+        c.Indices = indices;
+        c.Flags = flags;
+        return c;
+    }
 
-    public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None, string? fontName = null) =>
-        Add(new DrawCommand { Kind = DrawKind.Text, Text = text, P0 = baselineOrigin, FontSize = fontSize, Color = color, Flags = flags, FontName = fontName });
+    public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None, string? fontName = null)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.Text;
+        c.Text = text;
+        c.P0 = baselineOrigin;
+        c.FontSize = fontSize;
+        c.Color = color;
+        c.Flags = flags;
+        c.FontName = fontName;
+        return c;
+    }
 
-    public DrawCommand AddClear(Rect viewportPixels, Color color) =>
-        Add(new DrawCommand { Kind = DrawKind.Clear, Clip = viewportPixels, Color = color, Flags = DrawFlags.Clipped });
+    public DrawCommand AddClear(Rect viewportPixels, Color color)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.Clear;
+        c.Clip = viewportPixels;
+        c.Color = color;
+        c.Flags = DrawFlags.Clipped;
+        return c;
+    }
 
-    public DrawCommand BeginTarget(RenderTexture target) => Add(new DrawCommand { Kind = DrawKind.BeginTarget, Target = target });
+    public DrawCommand BeginTarget(RenderTexture target)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.BeginTarget;
+        c.Target = target;
+        return c;
+    }
 
-    public DrawCommand EndTarget(RenderTexture target) => Add(new DrawCommand { Kind = DrawKind.EndTarget, Target = target });
+    public DrawCommand EndTarget(RenderTexture target)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.EndTarget;
+        c.Target = target;
+        return c;
+    }
 
-    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values, Texture2D? texture = null) =>
-        Add(new DrawCommand { Kind = DrawKind.PostStep, Effect = effect, Values = values, Texture = texture });
+    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values, Texture2D? texture = null)
+    {
+        DrawCommand c = Next();
+        c.Kind = DrawKind.PostStep;
+        c.Effect = effect;
+        c.Values = values;
+        c.Texture = texture;
+        return c;
+    }
 }

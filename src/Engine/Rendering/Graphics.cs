@@ -74,7 +74,12 @@ public static class Graphics
     {
         if (currentTarget is not { } target)
             return;
-        Append(new DrawCommand { Kind = DrawKind.Blit, Target = target, Color = colour, Pass = -1 });
+        DrawCommand command = NewCommand();
+        command.Kind = DrawKind.Blit;
+        command.Target = target;
+        command.Color = colour;
+        command.Pass = -1;
+        Append(command);
     }
 
     /// <summary>Draws <paramref name="source"/> into the current target through one pass, reading the bound stencil.</summary>
@@ -98,34 +103,39 @@ public static class Graphics
 
     private static void Record(RenderTexture? source, Texture2D? texture, RenderTexture destination, Material? material, int pass, bool stencil, Rect? area = null)
     {
-        var command = new DrawCommand
-        {
-            Kind = DrawKind.Blit,
-            BlitSource = source,
-            Texture = texture,
-            Target = destination,
-            Material = material?.Snapshot(),
-            Pass = material is null ? -1 : pass,
-            Shader = material?.Shader ?? "",
-            ReadsStencil = stencil,
-            StencilFrom = stencil ? stencilFrom : 0,
-            Area = area,
-        };
+        Material? values = material?.Snapshot();
         var textures = new Dictionary<string, RenderTexture>(ShaderGlobals.Textures, StringComparer.Ordinal);
         if (material?.RenderTextures is { } own)
         {
             foreach (var (name, value) in own)
                 textures[name] = value;
         }
+        DrawCommand command = NewCommand();
+        command.Kind = DrawKind.Blit;
+        command.BlitSource = source;
+        command.Texture = texture;
+        command.Target = destination;
+        command.Material = values;
+        command.Pass = material is null ? -1 : pass;
+        command.Shader = material?.Shader ?? "";
+        command.ReadsStencil = stencil;
+        command.StencilFrom = stencil ? stencilFrom : 0;
+        command.Area = area;
         command.RenderTextures = textures;
         Append(command);
     }
 
+    /// <summary>
+    /// A command for a blit: inside a camera's steps one of the frame list's own, already in its
+    /// place at the list's end; outside them a new one, which waits for the next frame.
+    /// </summary>
+    private static DrawCommand NewCommand() => recording is { } list ? list.Next() : new DrawCommand();
+
     private static void Append(DrawCommand command)
     {
-        if (recording is { } list)
+        if (recording is not null)
         {
-            list.Add(command);
+            // The recording list's own command, made by NewCommand, is in its place already.
             return;
         }
         if (PendingCommands.Count >= MaxPending)

@@ -92,7 +92,16 @@ public static partial class RenderPipeline
         foreach (Camera camera in Camera.AllCameras)
             DrawCamera(camera, list);
         foreach (Action<DrawList> drawer in OverlayDrawers.ToArray())
-            Guard(() => drawer(list));
+        {
+            try
+            {
+                drawer(list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
     }
 
     private static void DrawCamera(Camera camera, DrawList list)
@@ -102,13 +111,41 @@ public static partial class RenderPipeline
         if (camera.Clear == CameraClear.SolidColor)
             list.AddClear(camera.PixelRect, camera.BackgroundColor);
         int first = list.Count;
-        foreach (Renderer r in VisibleRenderers(camera))
+        // Kept lists, one pair a camera being drawn: a renderer may draw another camera at once.
+        (List<SortEntry> shown, List<Renderer> visible) = SpareSortLists.Count > 0 ? SpareSortLists.Pop() : ([], []);
+        try
         {
-            r.IsVisible = true;
-            Guard(() => r.Draw(camera, list));
+            CollectVisible(camera, shown, visible);
+            foreach (Renderer r in visible)
+            {
+                r.IsVisible = true;
+                try
+                {
+                    r.Draw(camera, list);
+                }
+                catch (Exception e)
+                {
+                    Log.Error(e.ToString());
+                }
+            }
+        }
+        finally
+        {
+            shown.Clear();
+            visible.Clear();
+            SpareSortLists.Push((shown, visible));
         }
         foreach (Action<Camera, DrawList> drawer in CameraDrawers.ToArray())
-            Guard(() => drawer(camera, list));
+        {
+            try
+            {
+                drawer(camera, list);
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+            }
+        }
         Rect viewport = camera.Rect;
         bool part = viewport.x > 0f || viewport.y > 0f || viewport.width < 1f || viewport.height < 1f;
         if (camera.TargetTexture is null && part)
@@ -156,7 +193,19 @@ public static partial class RenderPipeline
     /// </summary>
     public static List<Renderer> VisibleRenderers(Camera camera)
     {
-        var shown = new List<SortEntry>();
+        var result = new List<Renderer>();
+        CollectVisible(camera, new List<SortEntry>(), result);
+        return result;
+    }
+
+    /// <summary>The sort entries and renderer lists of the frames before, for the cameras' draws.</summary>
+    private static readonly Stack<(List<SortEntry> Shown, List<Renderer> Visible)> SpareSortLists = new();
+
+    private static readonly Comparison<SortEntry> EntryOrder = CompareEntries;
+
+    /// <summary><see cref="VisibleRenderers"/> into <paramref name="result"/>, sorted in <paramref name="shown"/>; both start empty.</summary>
+    private static void CollectVisible(Camera camera, List<SortEntry> shown, List<Renderer> result)
+    {
         foreach (Renderer r in Renderer.All)
         {
             if (!r.IsActiveAndEnabled || !camera.Shows(r.SceneObject.Layer) || r.IsInCanvas)
@@ -175,11 +224,9 @@ public static partial class RenderPipeline
             shown.Add(new SortEntry(r, depth, groups, groupDepths, shown.Count));
         }
         // The index breaks the last ties, so that equal renderers keep the order they were enabled in.
-        shown.Sort(CompareEntries);
-        var result = new List<Renderer>(shown.Count);
+        shown.Sort(EntryOrder);
         foreach (SortEntry e in shown)
             result.Add(e.Renderer);
-        return result;
     }
 
     private readonly record struct SortEntry(Renderer Renderer, float Depth, SortingGroup[]? Groups, float[]? GroupDepths, int Index)

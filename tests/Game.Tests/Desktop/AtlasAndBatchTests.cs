@@ -320,16 +320,23 @@ public class AtlasAndBatchTests
         // Every vertex with its batch's place and key.
         static (int, BatchKey, BatchVertex)[] Batches(IReadOnlyList<DrawStep> steps) =>
             steps.SelectMany((s, i) => s.Vertices.Select(v => (i, s.Key, v))).ToArray();
+        // The commands each batch lists, which must be this build's alone.
+        static DrawCommand[][] Listed(IReadOnlyList<DrawStep> steps) => steps.Select(s => s.Commands.ToArray()).ToArray();
         var reused = new BatchBuilder(atlas);
 
         // A busy frame, then a smaller one whose batches fall differently, then the busy one again.
         reused.Build(Frame(800, additiveFirst: false));
-        var smaller = Batches(reused.Build(Frame(3, additiveFirst: true)));
+        DrawList small = Frame(3, additiveFirst: true);
+        IReadOnlyList<DrawStep> smallSteps = reused.Build(small);
+        var smaller = Batches(smallSteps);
+        var smallerListed = Listed(smallSteps);
         var busy = Batches(reused.Build(Frame(800, additiveFirst: false)));
 
         Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(3, additiveFirst: true))), smaller);
         Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(800, additiveFirst: false))), busy);
         Assert.Equal([6, 12, 6], smaller.CountBy(v => v.Item1).Select(c => c.Value));
+        Assert.Equal(Listed(new BatchBuilder(atlas).Build(small)), smallerListed);
+        Assert.Equal([[small.Commands[0]], [small.Commands[1], small.Commands[2]], [small.Commands[3]]], smallerListed);
     }
 
     [Fact]
