@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>Walks one cell behind the candy carrier that has farthest to go.</summary>
 public class MonsterAIFollowMonster : MonsterAIState
@@ -172,8 +173,10 @@ public class MonsterAIFollowMonster : MonsterAIState
             return;
         }
 
+        // The choice the last follower made in this pass stands for this one, unless a patch is installed
+        // (it could be on the search, which must then be asked by every follower).
         var last = players.LastFollowChoice;
-        if (last.TryGet(interruptPos, out var shared, out var failed))
+        if (PatchTable.InstalledCount == 0 && last.TryGet(interruptPos, out var shared, out var failed))
         {
             if (!failed)
             {

@@ -1,11 +1,13 @@
 using System.Runtime.CompilerServices;
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>
 /// The candy carrier with the most path left, kept between searches. Every monster waiting at a station
 /// that gives up its candy, and every follower whose carrier is gone, asks for it, each a walk of every
 /// monster; between those asks the carriers seldom change. The last answer stands while the monster map,
-/// every monster's candy flag and each carrier's mover, path and cell are as they were when it was found.
+/// every monster's candy flag and each carrier's mover, path and cell are as they were when it was found,
+/// and no patch is installed (one on a flag's or a path's reader would not be read).
 /// </summary>
 public partial class BattlePlayerManager
 {
@@ -17,7 +19,7 @@ public partial class BattlePlayerManager
     /// <summary>The candy carrier with the most path left; the first carrier met when none qualifies.</summary>
     public BasePlayer? GetFastestShapeMonster(List<Vector2Int>? excludePos)
     {
-        if (lastCarrierChoice.TryGet(monsterMapChanges, excludePos, out var kept))
+        if (PatchTable.InstalledCount == 0 && lastCarrierChoice.TryGet(monsterMapChanges, excludePos, out var kept))
         {
             return kept;
         }

@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>
 /// Read-only picks from the registry: nearest monsters, NPCs and drops for the monster AI, the best monster
@@ -156,8 +157,9 @@ public partial class BattlePlayerManager
 
         // Only a candy truck is of the truck kind: a map that held none when last walked, with nothing put in
         // or taken out since, has none to choose. Every monster waiting at a station that runs out asks.
+        // While a patch is installed the map is walked: one on an NPC's kind or flags could make a truck.
         var forTrucks = npcType == NpcType.NpcTruck;
-        if (forTrucks && ReferenceEquals(map, truckFreeMap) && truckFreeAt == typeMapChanges)
+        if (forTrucks && ReferenceEquals(map, truckFreeMap) && truckFreeAt == typeMapChanges && PatchTable.InstalledCount == 0)
         {
             return null;
         }
