@@ -59,36 +59,11 @@ internal sealed partial class DocParser
         return made;
     }
 
-    private DocScalar SingleQuoted()
-    {
-        int at = line;
-        pos++;
-        StringBuilder? sb = null;
-        int chunk = pos;
-        while (true)
-        {
-            if (IsBreakOrEnd(pos))
-                throw Unsupported();
-            if (text[pos] == '\'')
-            {
-                if (pos + 1 < text.Length && text[pos + 1] == '\'')
-                {
-                    sb ??= new StringBuilder();
-                    sb.Append(text, chunk, pos + 1 - chunk);
-                    pos += 2;
-                    chunk = pos;
-                    continue;
-                }
-                break;
-            }
-            pos++;
-        }
-        string value = sb is null ? Text(chunk, pos, share: true) : sb.Append(text, chunk, pos - chunk).ToString();
-        pos++;
-        return new DocScalar(at, value, plain: false);
-    }
-
-    private DocScalar DoubleQuoted()
+    /// <summary>
+    /// A quoted value on one line, from its opening quote: in single quotes two quotes stand for one;
+    /// in double quotes a backslash starts an escape.
+    /// </summary>
+    private DocScalar Quoted(char quote)
     {
         int at = line;
         pos++;
@@ -99,9 +74,17 @@ internal sealed partial class DocParser
             if (IsBreakOrEnd(pos))
                 throw Unsupported();
             char c = text[pos];
-            if (c == '"')
-                break;
-            if (c != '\\')
+            if (c == quote)
+            {
+                if (quote == '"' || pos + 1 >= text.Length || text[pos + 1] != '\'')
+                    break;
+                sb ??= new StringBuilder();
+                sb.Append(text, chunk, pos + 1 - chunk);
+                pos += 2;
+                chunk = pos;
+                continue;
+            }
+            if (c != '\\' || quote == '\'')
             {
                 pos++;
                 continue;
@@ -111,32 +94,33 @@ internal sealed partial class DocParser
             pos++;
             if (IsBreakOrEnd(pos))
                 throw Unsupported();
-            char e = text[pos++];
-            switch (e)
-            {
-                case '0': sb.Append('\0'); break;
-                case 'a': sb.Append('\a'); break;
-                case 'b': sb.Append('\b'); break;
-                case 't': sb.Append('\t'); break;
-                case 'n': sb.Append('\n'); break;
-                case 'v': sb.Append('\v'); break;
-                case 'f': sb.Append('\f'); break;
-                case 'r': sb.Append('\r'); break;
-                case 'e': sb.Append('\x1b'); break;
-                case ' ': sb.Append(' '); break;
-                case '"': sb.Append('"'); break;
-                case '/': sb.Append('/'); break;
-                case '\\': sb.Append('\\'); break;
-                case 'N': sb.Append('\u0085'); break;
-                case '_': sb.Append('\u00a0'); break;
-                case 'L': sb.Append('\u2028'); break;
-                case 'P': sb.Append('\u2029'); break;
-                default: throw Unsupported();
-            }
+            sb.Append(Escaped(text[pos++]));
             chunk = pos;
         }
         string value = sb is null ? Text(chunk, pos, share: true) : sb.Append(text, chunk, pos - chunk).ToString();
         pos++;
         return new DocScalar(at, value, plain: false);
     }
+
+    private char Escaped(char e) => e switch
+    {
+        '0' => '\0',
+        'a' => '\a',
+        'b' => '\b',
+        't' => '\t',
+        'n' => '\n',
+        'v' => '\v',
+        'f' => '\f',
+        'r' => '\r',
+        'e' => '\x1b',
+        ' ' => ' ',
+        '"' => '"',
+        '/' => '/',
+        '\\' => '\\',
+        'N' => '\u0085',
+        '_' => '\u00a0',
+        'L' => '\u2028',
+        'P' => '\u2029',
+        _ => throw Unsupported(),
+    };
 }

@@ -295,8 +295,7 @@ internal sealed partial class DocParser
         {
             '[' => FlowList(),
             '{' => FlowMap(),
-            '"' => DoubleQuoted(),
-            '\'' => SingleQuoted(),
+            '"' or '\'' => Quoted(text[pos]),
             _ => Plain(flow, key),
         };
     }

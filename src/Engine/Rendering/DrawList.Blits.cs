@@ -30,6 +30,19 @@ public sealed partial class DrawCommand
     /// <summary>Render textures that a blit's shader reads by name, its material's and the global ones.</summary>
     public Dictionary<string, RenderTexture>? RenderTextures;
 
+    /// <summary>Makes this command a blit of <paramref name="source"/> (or <paramref name="sourceTexture"/>) into <paramref name="destination"/> through one pass.</summary>
+    internal DrawCommand MakeBlit(RenderTexture? source, Texture2D? sourceTexture, RenderTexture destination, Material? material, int pass)
+    {
+        Kind = DrawKind.Blit;
+        BlitSource = source;
+        Texture = sourceTexture;
+        Target = destination;
+        Material = material;
+        Pass = pass;
+        Shader = material?.Shader ?? "";
+        return this;
+    }
+
     private void ResetBlit()
     {
         BlitSource = null;
@@ -44,18 +57,8 @@ public sealed partial class DrawCommand
 
 public sealed partial class DrawList
 {
-    public DrawCommand AddBlit(RenderTexture? source, Texture2D? sourceTexture, RenderTexture destination, Material? material, int pass)
-    {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.Blit;
-        c.BlitSource = source;
-        c.Texture = sourceTexture;
-        c.Target = destination;
-        c.Material = material;
-        c.Pass = pass;
-        c.Shader = material?.Shader ?? "";
-        return c;
-    }
+    public DrawCommand AddBlit(RenderTexture? source, Texture2D? sourceTexture, RenderTexture destination, Material? material, int pass) =>
+        Next().MakeBlit(source, sourceTexture, destination, material, pass);
 
     /// <summary>The blits of the list in order, for tests and counting.</summary>
     public IEnumerable<DrawCommand> Blits => Commands.Where(c => c.Kind == DrawKind.Blit);

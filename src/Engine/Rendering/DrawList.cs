@@ -202,6 +202,16 @@ public sealed partial class DrawList
         return command;
     }
 
+    /// <summary>As <see cref="Next()"/>, of that kind, with its flags and picture.</summary>
+    private DrawCommand Next(DrawKind kind, DrawFlags flags = DrawFlags.None, Texture2D? texture = null)
+    {
+        DrawCommand c = Next();
+        c.Kind = kind;
+        c.Flags = flags;
+        c.Texture = texture;
+        return c;
+    }
+
     public DrawCommand Add(DrawCommand command)
     {
         commands.Add(command);
@@ -211,16 +221,9 @@ public sealed partial class DrawList
     /// <summary>A quad given by its four corners (bottom left, top left, top right, bottom right).</summary>
     public DrawCommand AddQuad(Texture2D? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Rect uv, Color color, DrawFlags flags = DrawFlags.None)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.Quad;
-        c.Texture = texture;
-        c.P0 = p0;
-        c.P1 = p1;
-        c.P2 = p2;
-        c.P3 = p3;
-        c.Uv = uv;
-        c.Color = color;
-        c.Flags = flags;
+        DrawCommand c = Next(DrawKind.Quad, flags, texture);
+        (c.P0, c.P1, c.P2, c.P3) = (p0, p1, p2, p3);
+        (c.Uv, c.Color) = (uv, color);
         return c;
     }
 
@@ -254,63 +257,41 @@ public sealed partial class DrawList
 
     public DrawCommand AddMesh(Texture2D? texture, Vector2[] vertices, Vector2[] uvs, Color[] colors, int[] indices, DrawFlags flags = DrawFlags.None)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.Mesh;
-        c.Texture = texture;
-        c.Vertices = vertices;
-        c.Uvs = uvs;
-        c.Colors = colors;
-        c.Indices = indices;
-        c.Flags = flags;
+        DrawCommand c = Next(DrawKind.Mesh, flags, texture);
+        (c.Vertices, c.Uvs, c.Colors, c.Indices) = (vertices, uvs, colors, indices);
         return c;
     }
 
     public DrawCommand AddText(string text, Vector2 baselineOrigin, float fontSize, Color color, DrawFlags flags = DrawFlags.None, string? fontName = null)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.Text;
-        c.Text = text;
-        c.P0 = baselineOrigin;
-        c.FontSize = fontSize;
-        c.Color = color;
-        c.Flags = flags;
-        c.FontName = fontName;
+        DrawCommand c = Next(DrawKind.Text, flags);
+        (c.Text, c.FontName, c.FontSize) = (text, fontName, fontSize);
+        (c.P0, c.Color) = (baselineOrigin, color);
         return c;
     }
 
     public DrawCommand AddClear(Rect viewportPixels, Color color)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.Clear;
-        c.Clip = viewportPixels;
-        c.Color = color;
-        c.Flags = DrawFlags.Clipped;
+        DrawCommand c = Next(DrawKind.Clear, DrawFlags.Clipped);
+        (c.Clip, c.Color) = (viewportPixels, color);
         return c;
     }
 
-    public DrawCommand BeginTarget(RenderTexture target)
-    {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.BeginTarget;
-        c.Target = target;
-        return c;
-    }
+    public DrawCommand BeginTarget(RenderTexture target) => Targeted(DrawKind.BeginTarget, target);
 
-    public DrawCommand EndTarget(RenderTexture target)
+    public DrawCommand EndTarget(RenderTexture target) => Targeted(DrawKind.EndTarget, target);
+
+    private DrawCommand Targeted(DrawKind kind, RenderTexture target)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.EndTarget;
+        DrawCommand c = Next(kind);
         c.Target = target;
         return c;
     }
 
     public DrawCommand AddPostStep(string effect, Dictionary<string, float> values, Texture2D? texture = null)
     {
-        DrawCommand c = Next();
-        c.Kind = DrawKind.PostStep;
-        c.Effect = effect;
-        c.Values = values;
-        c.Texture = texture;
+        DrawCommand c = Next(DrawKind.PostStep, texture: texture);
+        (c.Effect, c.Values) = (effect, values);
         return c;
     }
 }

@@ -74,11 +74,8 @@ public static class Graphics
     {
         if (currentTarget is not { } target)
             return;
-        DrawCommand command = NewCommand();
-        command.Kind = DrawKind.Blit;
-        command.Target = target;
+        DrawCommand command = NewCommand().MakeBlit(null, null, target, null, -1);
         command.Color = colour;
-        command.Pass = -1;
         Append(command);
     }
 
@@ -110,14 +107,7 @@ public static class Graphics
             foreach (var (name, value) in own)
                 textures[name] = value;
         }
-        DrawCommand command = NewCommand();
-        command.Kind = DrawKind.Blit;
-        command.BlitSource = source;
-        command.Texture = texture;
-        command.Target = destination;
-        command.Material = values;
-        command.Pass = material is null ? -1 : pass;
-        command.Shader = material?.Shader ?? "";
+        DrawCommand command = NewCommand().MakeBlit(source, texture, destination, values, material is null ? -1 : pass);
         command.ReadsStencil = stencil;
         command.StencilFrom = stencil ? stencilFrom : 0;
         command.Area = area;
