@@ -220,6 +220,11 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        // Room for the whole burst at once (up to the cap), rather than the list doubling its way there:
+        // a new emitter's first burst would otherwise make three arrays on the way to fourteen particles.
+        int room = Math.Min(particles.Count + Math.Max(count, 0), MaxParticles);
+        if (room > particles.Count)
+            particles.EnsureCapacity(room);
         for (int i = 0; i < count; i++)
             Spawn();
     }
