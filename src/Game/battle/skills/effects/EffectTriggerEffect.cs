@@ -155,7 +155,8 @@ public class EffectTriggerEffect : BaseEffect
 
         if (triggerType == TriggerEffects)
         {
-            PlayerFxOver(aimForSkiller ? skillPlayer : targetPlayer, Vector2Int.Zero, new List<int>(effectIds), null);
+            // Read, not kept: the ids are copied into the hit's record before any effect of it runs.
+            PlayerFxOver(aimForSkiller ? skillPlayer : targetPlayer, Vector2Int.Zero, effectIds, null);
         }
         else if (triggerType == RequestSkills)
         {
