@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>Starts further effects through a new creator, or requests skills; optionally one id drawn by weight.</summary>
 public class EffectTriggerEffect : BaseEffect
@@ -156,7 +157,9 @@ public class EffectTriggerEffect : BaseEffect
         if (triggerType == TriggerEffects)
         {
             // Read, not kept: the ids are copied into the hit's record before any effect of it runs.
-            PlayerFxOver(aimForSkiller ? skillPlayer : targetPlayer, Vector2Int.Zero, effectIds, null);
+            // A patch installed on the call may keep what it is given, so it gets a copy as before.
+            PlayerFxOver(aimForSkiller ? skillPlayer : targetPlayer, Vector2Int.Zero,
+                PatchTable.InstalledCount == 0 ? effectIds : new List<int>(effectIds), null);
         }
         else if (triggerType == RequestSkills)
         {
