@@ -44,9 +44,9 @@ internal static class WindowWarmup
     /// </summary>
     private static void FirstFrameCode()
     {
-        RenderPipeline.CompileDrawListCode();
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DesktopInput).TypeHandle);
         _ = Gradient.Between(Color.White, new Color(0f, 0f, 0f, 0f)).Evaluate(0.5f);
+        RenderPipeline.CompileDrawListCode();
     }
 
     /// <summary>

@@ -6,10 +6,11 @@ public static partial class RenderPipeline
     /// Runs once, on values of its own, the framework's collection code that filling the draw list
     /// compiles at a window's first frame: the text layout's lists and queries over its glyph items,
     /// the rich text's stacks, the canvases' vertex lists, the renderers' sort entries, the
-    /// particles' list and the labels' drawn runs. No precompiled image holds that code (it is generic over the engine's own
-    /// value types); the record of compiled methods does, but its playback, one thread, reaches it
-    /// late on a busy machine, and the first frame then compiled some 50 to 70 methods of it on the
-    /// main thread. Made for a pool thread while the window opens; no engine object is made or touched.
+    /// particles' list and the labels' drawn runs. No precompiled image holds that code (it is
+    /// generic over the engine's own value types); the record of compiled methods does, but its
+    /// playback, one thread, reaches it late on a busy machine, and the first frame then compiled up
+    /// to some 70 methods of it on the main thread. Made for a pool thread while the window opens; no
+    /// engine object is made or touched.
     /// </summary>
     public static void CompileDrawListCode()
     {
