@@ -38,13 +38,15 @@ internal static class WindowWarmup
     /// <summary>
     /// Code the first frame runs on the main thread that the record of compiled methods does not
     /// hold, or that its playback, one thread, reaches late on a busy machine: the window's table of
-    /// keys (a headless run reads no keyboard) and a gradient's keys put in order (the loading card's
-    /// particles colour themselves by one). Each runs on values of its own.
+    /// keys (a headless run reads no keyboard), a gradient's keys put in order (the loading card's
+    /// particles colour themselves by one), and the draw list's collection code. Each runs on values
+    /// of its own.
     /// </summary>
     private static void FirstFrameCode()
     {
         System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(DesktopInput).TypeHandle);
         _ = Gradient.Between(Color.White, new Color(0f, 0f, 0f, 0f)).Evaluate(0.5f);
+        RenderPipeline.CompileDrawListCode();
     }
 
     /// <summary>

@@ -9,6 +9,10 @@ namespace CatDefence.Engine;
 /// <see cref="MiddleLimit"/> larger than its last collection did, that generation is collected at the
 /// frame's end: a short collection, since nearly all of it is dead. What survives moves on to the old
 /// generation or, where the runtime finds too little alive to promote, stays, and is counted from.
+/// The first frame's end only sets where that growth is counted from: what the program made before
+/// its frames and in the first one (the window's start and the work begun beside it, the game's
+/// start, its first screen) is not the frames' garbage, and collecting the middle generation there
+/// cost a start 10 to 30 ms, as the runtime made the asked-for collection a full one.
 /// </summary>
 internal static class CollectorPacing
 {
@@ -18,6 +22,7 @@ internal static class CollectorPacing
     private static int _youngSeen = -1;
     private static readonly MiddleGauge _gauge = new();
     private static int _giveBackIn = -1;
+    private static bool _counting;
 
     /// <summary>
     /// Asks for the whole heap to be collected and compacted at the end of the frame that many
@@ -29,7 +34,12 @@ internal static class CollectorPacing
     /// </summary>
     internal static void GiveBackAfter(int frames) => _giveBackIn = Math.Max(0, frames);
 
-    internal static void Reset() => _giveBackIn = -1;
+    /// <summary>Drops a request to give memory back; the next frame's end counts the middle generation from what it finds.</summary>
+    internal static void Reset()
+    {
+        _giveBackIn = -1;
+        _counting = false;
+    }
 
     /// <summary>Called once a frame, after its last phase.</summary>
     internal static void AfterFrame()
@@ -48,6 +58,12 @@ internal static class CollectorPacing
         }
         _youngSeen = young;
         GCMemoryInfo last = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        if (!_counting)
+        {
+            _counting = true;
+            _gauge.Collected(last.GenerationInfo[1].SizeAfterBytes);
+            return;
+        }
         if (_gauge.ShouldCollect(last.Generation, last.GenerationInfo[1].SizeAfterBytes))
         {
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);

@@ -40,6 +40,27 @@ public sealed class CollectorPacingTests
         Assert.True(gauge.ShouldCollect(0, 8 * MiB));
     }
 
+    /// <summary>
+    /// What a start keeps (here 12 MiB, promoted by a young collection) is in the middle generation at
+    /// the first frame's end after a reset; that end counts from it instead of collecting it.
+    /// </summary>
+    [Fact]
+    public void The_first_frame_end_after_a_reset_counts_from_what_the_middle_generation_holds()
+    {
+        var kept = new List<byte[]>();
+        for (int i = 0; i < 12 * 1024; i++)
+        {
+            kept.Add(new byte[1024]);
+        }
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+        Assert.True(GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes > 8 * MiB);
+        CollectorPacing.Reset();
+        int middle = GC.CollectionCount(1);
+        CollectorPacing.AfterFrame();
+        Assert.Equal(middle, GC.CollectionCount(1));
+        GC.KeepAlive(kept);
+    }
+
     [Fact]
     public void The_frame_end_runs_beside_the_real_collector()
     {

@@ -77,9 +77,12 @@ public static class TextLayout
 {
     private readonly record struct Item(int CodePoint, float Advance, float Size, Color Color, FontStyle Style, float VOffset, int Sprite, string? SpriteName);
 
-    public static TextLayoutResult Layout(string text, TextSettings settings, Rect rect, float fontSize)
+    public static TextLayoutResult Layout(string text, TextSettings settings, Rect rect, float fontSize) =>
+        Layout(text, settings, rect, fontSize, FontMetrics.Current);
+
+    /// <summary>The same layout with the given glyph sizes instead of the current ones.</summary>
+    internal static TextLayoutResult Layout(string text, TextSettings settings, Rect rect, float fontSize, IFontMetrics metrics)
     {
-        var metrics = FontMetrics.Current;
         var items = Items(text, settings, fontSize, metrics);
         var lines = BreakLines(items, settings.Wrap == LineWrap.Wrap ? rect.width : float.MaxValue);
         var result = new TextLayoutResult();
