@@ -22,6 +22,13 @@ public abstract partial class EngineObject
     private string _name = string.Empty;
     private bool _destroyed;
 
+    /// <summary>
+    /// Which of the kinds a screen's walk of its graphics looks for this is, set by their constructors;
+    /// the walk reads it for every component of every node in place of three type tests. It is kept
+    /// here, beside the destroyed flag, in room the object has anyway.
+    /// </summary>
+    internal ScreenPart ScreenPartKind;
+
     protected EngineObject()
     {
         InstanceId = Interlocked.Increment(ref _nextInstanceId);

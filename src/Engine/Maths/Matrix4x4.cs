@@ -113,20 +113,29 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     /// <summary>Translation, then rotation, then scale, as applied to a point: T * R * S.</summary>
     public static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        Vector3 c0 = rotation * new Vector3(scale.x, 0f, 0f);
-        Vector3 c1 = rotation * new Vector3(0f, scale.y, 0f);
-        Vector3 c2 = rotation * new Vector3(0f, 0f, scale.z);
+        // Each column is the turn applied to a scaled axis, term for term as the turn's product with a
+        // vector works it out (the terms of the axes' zeros included, so that every bit comes out as
+        // that product's), with the turn's own products worked out once for the three.
+        Quaternion q = rotation;
+        float x2 = q.x * 2f, y2 = q.y * 2f, z2 = q.z * 2f;
+        float xx = q.x * x2, yy = q.y * y2, zz = q.z * z2;
+        float xy = q.x * y2, xz = q.x * z2, yz = q.y * z2;
+        float wx = q.w * x2, wy = q.w * y2, wz = q.w * z2;
+        float r00 = 1f - (yy + zz), r01 = xy - wz, r02 = xz + wy;
+        float r10 = xy + wz, r11 = 1f - (xx + zz), r12 = yz - wx;
+        float r20 = xz - wy, r21 = yz + wx, r22 = 1f - (xx + yy);
+        float sx = scale.x, sy = scale.y, sz = scale.z;
         return new Matrix4x4
         {
-            m00 = c0.x,
-            m10 = c0.y,
-            m20 = c0.z,
-            m01 = c1.x,
-            m11 = c1.y,
-            m21 = c1.z,
-            m02 = c2.x,
-            m12 = c2.y,
-            m22 = c2.z,
+            m00 = (r00 * sx) + (r01 * 0f) + (r02 * 0f),
+            m10 = (r10 * sx) + (r11 * 0f) + (r12 * 0f),
+            m20 = (r20 * sx) + (r21 * 0f) + (r22 * 0f),
+            m01 = (r00 * 0f) + (r01 * sy) + (r02 * 0f),
+            m11 = (r10 * 0f) + (r11 * sy) + (r12 * 0f),
+            m21 = (r20 * 0f) + (r21 * sy) + (r22 * 0f),
+            m02 = (r00 * 0f) + (r01 * 0f) + (r02 * sz),
+            m12 = (r10 * 0f) + (r11 * 0f) + (r12 * sz),
+            m22 = (r20 * 0f) + (r21 * 0f) + (r22 * sz),
             m03 = position.x,
             m13 = position.y,
             m23 = position.z,

@@ -67,6 +67,47 @@ public class MathsTests : EngineTestBase
     }
 
     [Fact]
+    public void MatrixTRS_ColumnsAreTheTurnTimesEachScaledAxis_ToTheLastBit()
+    {
+        // The placement of every node is worked out through it, and the battle's rules read positions
+        // to the bit: the columns must be the turn's product with each scaled axis, signed zeros too.
+        GameRandom.InitState(11);
+        var turns = new List<Quaternion>
+        {
+            Quaternion.Identity,
+            new(0f, 0f, 0f, -1f),
+            new(-0f, 0f, -0f, 1f),
+            Quaternion.Euler(0f, 180f, 0f),
+            Quaternion.Euler(90f, -90f, 45f),
+            new(float.NaN, 0f, 0f, 1f),
+        };
+        var scales = new List<Vector3> { Vector3.One, Vector3.Zero, new(-0f, 2f, -3f), new(1e-30f, 1e30f, -1f), new(float.PositiveInfinity, 1f, 1f) };
+        for (int n = 0; n < 40; n++)
+        {
+            turns.Add(Quaternion.Euler(GameRandom.Range(-360f, 360f), GameRandom.Range(-360f, 360f), GameRandom.Range(-360f, 360f)));
+            turns.Add(new Quaternion(GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f), GameRandom.Range(-2f, 2f)));
+            scales.Add(new Vector3(GameRandom.Range(-5f, 5f), GameRandom.Range(-5f, 5f), GameRandom.Range(-5f, 5f)));
+        }
+
+        static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+        var at = new Vector3(1.5f, -2f, 0.25f);
+        foreach (Quaternion q in turns)
+        {
+            foreach (Vector3 s in scales)
+            {
+                Matrix4x4 m = Matrix4x4.TRS(at, q, s);
+                Vector3[] columns = { q * new Vector3(s.x, 0f, 0f), q * new Vector3(0f, s.y, 0f), q * new Vector3(0f, 0f, s.z) };
+                for (int c = 0; c < 3; c++)
+                {
+                    Assert.Equal((Bits(columns[c].x), Bits(columns[c].y), Bits(columns[c].z)), (Bits(m[0, c]), Bits(m[1, c]), Bits(m[2, c])));
+                }
+
+                Assert.Equal((Bits(at.x), Bits(at.y), Bits(at.z), 0, 0, 0, Bits(1f)), (Bits(m[0, 3]), Bits(m[1, 3]), Bits(m[2, 3]), Bits(m[3, 0]), Bits(m[3, 1]), Bits(m[3, 2]), Bits(m[3, 3])));
+            }
+        }
+    }
+
+    [Fact]
     public void MatrixProduct_IsRowTimesColumn_ToTheLastBit()
     {
         GameRandom.InitState(7);

@@ -17,6 +17,8 @@ public partial class Canvas : Behaviour
 {
     private static readonly List<Canvas> all = new();
 
+    public Canvas() => ScreenPartKind = ScreenPart.Canvas;
+
     internal static IReadOnlyList<Canvas> All => all;
 
     public CanvasSpace CanvasSpace { get; set; } = CanvasSpace.Overlay;

@@ -1,4 +1,15 @@
+using System.Runtime.CompilerServices;
+
 namespace CatDefence.Engine;
+
+/// <summary>The kinds of component that a screen's walk of its graphics looks for.</summary>
+internal enum ScreenPart : byte
+{
+    None,
+    Graphic,
+    Canvas,
+    Raycaster,
+}
 
 /// <summary>The graphics a canvas owns, in draw order (depth-first, parents before children).</summary>
 internal static class CanvasGraphics
@@ -37,12 +48,19 @@ internal static class CanvasGraphics
             Component c = components[i];
             if (!c.IsAlive)
                 continue;
-            if (c is Graphic g)
-                list.Add(g);
-            else if (!isRoot && nested is null && c is Canvas canvas)
-                nested = canvas;
-            else if (!isRoot && raycaster is null && c is CanvasRaycaster r)
-                raycaster = r;
+            // A kind is set only by the constructor of its class, so the component is one of those.
+            switch (c.ScreenPartKind)
+            {
+                case ScreenPart.Graphic:
+                    list.Add(Unsafe.As<Graphic>(c));
+                    break;
+                case ScreenPart.Canvas when !isRoot && nested is null:
+                    nested = Unsafe.As<Canvas>(c);
+                    break;
+                case ScreenPart.Raycaster when !isRoot && raycaster is null:
+                    raycaster = Unsafe.As<CanvasRaycaster>(c);
+                    break;
+            }
         }
         if (nested is not null && raycaster is { IsActiveAndEnabled: true })
         {

@@ -5,6 +5,8 @@ public class CanvasRaycaster : Raycaster
 {
     private readonly List<(Graphic graphic, int depth)> hits = new();
 
+    public CanvasRaycaster() => ScreenPartKind = ScreenPart.Raycaster;
+
     /// <summary>Skips graphics seen from behind.</summary>
     public bool IgnoreReversedGraphics { get; set; } = true;
 

@@ -13,6 +13,8 @@ public abstract partial class Graphic : Behaviour
     [Serialized]
     private Color color = new(1f, 1f, 1f, 1f);
     private readonly UIMeshBuilder mesh = new();
+
+    protected Graphic() => ScreenPartKind = ScreenPart.Graphic;
     private readonly List<Component> modifiers = new();
 
     public Color Color
