@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 namespace CatDefence.Game.Tests;
 
@@ -140,6 +141,45 @@ public sealed class EventBusTests : IDisposable
         Messenger.RemoveListener("NEVER_ADDED", A);
         Assert.Empty(calls);
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void APatchOnTheChecksIsReachedByAnAddARemovalAndADelivery()
+    {
+        Messenger.AddListener(Name, A);
+        var reached = new List<string>();
+        var patched = new (string Method, object? Answer)[]
+        {
+            ("OnListenerAdding", null), ("OnBroadcasting", null), ("OnListenerRemoving", true), ("OnListenerRemoved", null),
+        };
+        foreach (var (method, answer) in patched)
+        {
+            PatchTable.Install(typeof(Messenger), method, _ =>
+            {
+                reached.Add(method);
+                return answer;
+            });
+        }
+
+        try
+        {
+            Messenger.AddListener(Name, B);
+            Messenger.Broadcast(Name);
+            Messenger.RemoveListener(Name, A);
+        }
+        finally
+        {
+            foreach (var (method, _) in patched)
+            {
+                PatchTable.Remove(typeof(Messenger), method);
+            }
+        }
+
+        Assert.Equal(patched.Select(p => p.Method), reached);
+        Assert.Equal(new[] { "A", "B" }, calls);
+        calls.Clear();
+        Messenger.Broadcast(Name);
+        Assert.Equal(new[] { "B" }, calls);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using CatDefence.Scripting;
+
 /// <summary>Delivery. The bus catches nothing: a throwing listener ends the delivery and reaches the broadcaster.</summary>
 public static partial class Messenger
 {
@@ -102,8 +104,14 @@ public static partial class Messenger
         }
 
         EnsureCreated();
-        OnBroadcasting(eventType, type);
-        var table = allEventTable[type];
+        // The check is called when it would log (the look-up that follows then throws, as it always has)
+        // and while a patch is installed, which could be on it.
+        if (PatchTable.InstalledCount != 0 || !allEventTable.TryGetValue(type, out var table))
+        {
+            OnBroadcasting(eventType, type);
+            table = allEventTable[type];
+        }
+
         if (!table.TryGetValue(eventType, out var current))
         {
             return null;

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using CatDefence.Scripting;
+
 /// <summary>Adding and removing listeners, and the checks that surround both.</summary>
 public static partial class Messenger
 {
@@ -112,10 +115,57 @@ public static partial class Messenger
     public static void RemoveListener<T, U, V>(string eventType, Callback<T, U, V> handler, MessengerType type = MessengerType.common) =>
         Remove(eventType, handler, type);
 
+    /// <summary>
+    /// Looks the channel and the name up once: a monster's AI states add and remove their listeners at
+    /// every change, a station giving up its candy changes some hundred of them within one call, and the
+    /// checks' own look-ups were most of an add's and a removal's work. A case the checks would report
+    /// goes the checked way, which logs and throws as before, and so does every call while a patch is
+    /// installed (it could be on a check, which must then be reached).
+    /// </summary>
     private static void Add<TDelegate>(string eventType, TDelegate? handler, MessengerType type)
         where TDelegate : Delegate
     {
         EnsureCreated();
+        if (PatchTable.InstalledCount != 0 || !allEventTable.TryGetValue(type, out var channel))
+        {
+            AddChecked(eventType, handler, type);
+            return;
+        }
+
+        // A name not yet known is entered with no listeners, as the check before an add enters it.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(channel, eventType, out _);
+        if (slot != null && slot.Shape != typeof(TDelegate))
+        {
+            AddChecked(eventType, handler, type);
+            return;
+        }
+
+        if (handler is null)
+        {
+            return;
+        }
+
+        if (slot is null)
+        {
+            if (spareLists.TryPop(out var spare))
+            {
+                spare.Restart(handler);
+                slot = spare;
+            }
+            else
+            {
+                slot = new ListenerList(handler);
+            }
+        }
+        else
+        {
+            slot.Append(handler);
+        }
+    }
+
+    private static void AddChecked<TDelegate>(string eventType, TDelegate? handler, MessengerType type)
+        where TDelegate : Delegate
+    {
         OnListenerAdding(eventType, handler, type);
         var table = allEventTable[type];
         var current = table[eventType];
@@ -165,6 +215,27 @@ public static partial class Messenger
         }
 
         EnsureCreated();
+        if (PatchTable.InstalledCount == 0
+            && handler is not null
+            && allEventTable.TryGetValue(type, out var channel)
+            && channel.TryGetValue(eventType, out var found)
+            && found is not null
+            && found.Shape == handler.GetType())
+        {
+            found.Remove(handler);
+            if (found.Count == 0)
+            {
+                // The name goes as the last listener does, as the check after a removal takes it out.
+                channel.Remove(eventType);
+                if (spareLists.Count < MaxSpareLists)
+                {
+                    spareLists.Push(found);
+                }
+            }
+
+            return;
+        }
+
         if (!OnListenerRemoving(eventType, handler, type))
         {
             return;
