@@ -319,19 +319,7 @@ public sealed partial class WindowRenderer
             Rlgl.DrawRenderBatchActive();
             SetClip(area);
         }
-        BlitSwitches unmasked = switches with { HasMask = false, MaskFromStencil = false, GradeHasMask = false };
-        if (program is { } masked && MaskedPixels(step, into, switches) is { } reached
-            && (reached.X0 > 0 || reached.Y0 > 0 || reached.X1 < into.Texture.Texture.Width || reached.Y1 < into.Texture.Texture.Height)
-            && BlitProgram(blit.Shader, blit.Pass, unmasked) is { } plain)
-        {
-            // The masks can only be other than 0 within what the stencil's writers drew.
-            DrawSplitQuad(into, source, sourceUv, reached, masked, () => SetBlitValues(masked, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches),
-                plain, () => SetBlitValues(plain, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, unmasked));
-        }
-        else
-        {
-            DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
-        }
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
         if (blit.Area is not null)
         {
             Rlgl.DisableScissorTest();
@@ -512,7 +500,6 @@ public sealed partial class WindowRenderer
         Raylib.EndBlendMode();
         Pop();
         stencilPictures[writers] = (picture.Texture.Id, width, height);
-        stencilBoxes[picture.Texture.Id] = WrittenPixels(writers, pageTextures.Count, current.VirtualWidth, current.VirtualHeight, width, height);
         return picture.Texture.Id;
     }
 
@@ -521,7 +508,6 @@ public sealed partial class WindowRenderer
     {
         stencilPictures.Clear();
         inlineMasks.Clear();
-        stencilBoxes.Clear();
         gradedApart.Clear();
     }
 

@@ -102,47 +102,18 @@ public sealed partial class WindowRenderer
         var mask = GradingMask(grading);
         var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!));
         Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
-        var into = new Surface(taps, width, height, 1f);
-        Push(into);
-        void SetValues() => SetGradedTapsValues(program, grading, mask);
-        if (mask is { } m && StencilBox(m.Stencil, sourceWidth, sourceHeight) is { } reached && TapsReaching(reached, sourceWidth, sourceHeight) is var box
-            && (box.X0 > 0 || box.Y0 > 0 || box.X1 < width || box.Y1 < height))
+        Push(new Surface(taps, width, height, 1f));
+        DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
         {
-            // The mask can only be other than 0 for the taps of the pixels the stencil's writers drew.
-            Shader plain = BlitProgram(GradedTapsShader, 0, switches with { GradeHasMask = false })!.Value;
-            DrawSplitQuad(into, source, new Rect(0f, 0f, 1f, 1f), box, program, SetValues, plain, () => SetGradedTapsValues(plain, grading, null));
-        }
-        else
-        {
-            DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, SetValues);
-        }
+            SetMaterialValues(program, grading.Material!, "grade");
+            if (mask is { } m)
+            {
+                SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
+                BindSampler(program, "cameraStencil", m.Stencil);
+            }
+        });
         Pop();
         return (taps.Texture.Id, width, height);
-    }
-
-    private void SetGradedTapsValues(Shader program, DrawCommand grading, (uint Stencil, float Ref)? mask)
-    {
-        SetMaterialValues(program, grading.Material!, "grade");
-        if (mask is { } m)
-        {
-            SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
-            BindSampler(program, "cameraStencil", m.Stencil);
-        }
-    }
-
-    /// <summary>
-    /// The graded taps' pixels that read a source pixel of <paramref name="reached"/>: pixel (i, j)
-    /// reads (2i - 1, 2j - 1), and the first column and row the source's last, where the sampler wraps.
-    /// </summary>
-    internal static PixelBox TapsReaching(PixelBox reached, int sourceWidth, int sourceHeight)
-    {
-        if (reached.IsEmpty)
-        {
-            return default;
-        }
-        int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
-        int x0 = reached.X1 >= sourceWidth ? 0 : (reached.X0 + 1) / 2, y0 = reached.Y1 >= sourceHeight ? 0 : (reached.Y0 + 1) / 2;
-        return new PixelBox(Math.Min(x0, width), Math.Min(y0, height), Math.Min(((reached.X1 + 1) / 2) + 1, width), Math.Min(((reached.Y1 + 1) / 2) + 1, height));
     }
 
     /// <summary>
