@@ -49,20 +49,15 @@ public static class StageStartWarmup
         SceneLoader.SceneFolder + BattleScene + SceneLoader.SceneEnding, MapElemNone.ModelPath + ".prefab",
     ];
 
-    /// <summary>Starts the work of the stage map; the scene, the map's elements and the panels are parsed again after a cleared cache.</summary>
+    /// <summary>Starts the work of the stage map; the scene, the map's elements, the panels and the fixed effects are parsed again after a cleared cache.</summary>
     public static void Begin()
     {
         AssetCatalog.Prefetch(BattleSceneAndMapElements);
         AssetCatalog.PrefetchFolder(MapElementFolder);
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
+        BattlePlayerManager.PrefetchFixedFx();
         BeginContracts();
     }
-
-    /// <summary>
-    /// The stage map's work once it is up: the effects every battle warms, which the map's own first
-    /// frame does not need, so that their parsing does not fall into it.
-    /// </summary>
-    public static void BeginShown() => BattlePlayerManager.PrefetchFixedFx();
 
     // The tables that any stage's start reads for the first time (its waves, monsters, skills and
     // their parts, effects, map elements, rewards, tasks and props, and the cat's skills). Only a hint: a table not named
