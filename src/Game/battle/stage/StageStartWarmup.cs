@@ -7,9 +7,9 @@ using Newtonsoft.Json.Serialization;
 /// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
 /// map file's classes and of the table rows handed to scripts, the row setters of the tables a stage's
 /// start reads and the code of its enum-keyed maps, from the game's own start on, and the battle
-/// screen's panels and the effects every battle warms, parsed while the stage map is shown. The
-/// first stage load then finds them done instead of making them on the main thread (the contracts
-/// alone are tens of milliseconds of reflection). Nothing of the game's state is touched: what is made is what the first use would have
+/// screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
+/// reflection). Nothing of the game's state is touched: what is made is what the first use would have
 /// made, in the same caches.
 /// </summary>
 public static class StageStartWarmup
@@ -49,13 +49,12 @@ public static class StageStartWarmup
         SceneLoader.SceneFolder + BattleScene + SceneLoader.SceneEnding, MapElemNone.ModelPath + ".prefab",
     ];
 
-    /// <summary>Starts the work of the stage map; the scene, the map's elements, the panels and the fixed effects are parsed again after a cleared cache.</summary>
+    /// <summary>Starts the work of the stage map; the scene, the map's elements and the panels are parsed again after a cleared cache.</summary>
     public static void Begin()
     {
         AssetCatalog.Prefetch(BattleSceneAndMapElements);
         AssetCatalog.PrefetchFolder(MapElementFolder);
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
-        BattlePlayerManager.PrefetchFixedFx();
         BeginContracts();
     }
 

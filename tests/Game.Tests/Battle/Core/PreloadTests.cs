@@ -40,7 +40,7 @@ public sealed class PreloadTests : IDisposable
 public sealed class StageModelPrefetchTests
 {
     [Fact]
-    public void TheModelsNamedAheadAreThoseTheWarmUpReads()
+    public void TheStagesModelsNamedBeforeItsMapAreThoseTheWarmUpReads()
     {
         using var player = ScriptedPlayer.Enter(6);
         var factory = player.Battle.Player!;
@@ -54,7 +54,5 @@ public sealed class StageModelPrefetchTests
         Assert.Contains(early, p => p.StartsWith("Prefab/Model/Npc/", StringComparison.Ordinal));
         Assert.Contains(early, p => p.StartsWith("Prefab/Fx/", StringComparison.Ordinal));
         Assert.Equal(warmed, early);
-        // The stage map names the fixed effects before any stage is picked.
-        Assert.Subset(warmed.ToHashSet(), BattlePlayerManager.FixedFxPaths().ToHashSet());
     }
 }

@@ -31,15 +31,6 @@ public partial class BattlePlayerManager
         }
     }
 
-    /// <summary>
-    /// Names the effects fixed in code, which every stage's warm-up reads, to the pool threads that
-    /// parse ahead: the stage map's head start, so that their parsing and its garbage are done before
-    /// the player picks a stage.
-    /// </summary>
-    public static void PrefetchFixedFx() => Prefetch(FixedFxPaths());
-
-    internal static List<string> FixedFxPaths() => StaticFxNames([]).Distinct().Select(n => FxFolder + n).ToList();
-
     /// <summary>Every model and effect the warm-up reads, in its order; early, without the preset towers' and silent on broken rows.</summary>
     internal List<string> WarmedPaths(bool early)
     {
