@@ -35,24 +35,3 @@ public sealed class PreloadTests : IDisposable
         Assert.Contains(log.Errors, e => e.StartsWith("oplog: 技能特效预加载数据错误 skillID= 4242", StringComparison.Ordinal));
     }
 }
-
-[Collection(GameHarnessCollection.Name)]
-public sealed class StageModelPrefetchTests
-{
-    [Fact]
-    public void TheStagesModelsNamedBeforeItsMapAreThoseTheWarmUpReads()
-    {
-        using var player = ScriptedPlayer.Enter(6);
-        var factory = player.Battle.Player!;
-
-        var early = factory.WarmedPaths(early: true);
-        var warmed = factory.WarmedPaths(early: false);
-
-        // The towers, the first waves' monsters, the truck with its candy mark, and their effects;
-        // the preset towers come with the map.
-        Assert.Contains(early, p => p.StartsWith("Prefab/Model/Tower/", StringComparison.Ordinal));
-        Assert.Contains(early, p => p.StartsWith("Prefab/Model/Npc/", StringComparison.Ordinal));
-        Assert.Contains(early, p => p.StartsWith("Prefab/Fx/", StringComparison.Ordinal));
-        Assert.Equal(warmed, early);
-    }
-}

@@ -13,88 +13,8 @@ public partial class BattlePlayerManager
     private const int CreatorWarmCount = 50;
     private const int FxEntityWarmCount = 100;
 
-    /// <summary>
-    /// Names the models and effects the warm-up below reads to the pool threads that parse ahead, as
-    /// soon as the stage's row is read: they are parsed while the map is built, where the warm-up
-    /// would have asked for them only after it. The warm-up names them again, with the preset towers
-    /// the map adds; what is read and built is the same.
-    /// </summary>
-    public void PrefetchStageModels()
-    {
-        try
-        {
-            Prefetch(WarmedPaths(early: true));
-        }
-        catch (Exception)
-        {
-            // Only a hint: the warm-up reads the same rows again and reports what fails.
-        }
-    }
-
-    /// <summary>Every model and effect the warm-up reads, in its order; early, without the preset towers' and silent on broken rows.</summary>
-    internal List<string> WarmedPaths(bool early)
-    {
-        var (towerModels, npcModels, fxNames, candyMark) = StageModels(early);
-        return StageModelPaths(towerModels, npcModels, fxNames, candyMark).Concat(StaticFxNames(fxNames).Select(n => FxFolder + n)).Distinct().ToList();
-    }
-
     /// <summary>The stage's towers, monsters of the first three waves, the candy truck (with its candy mark and sound) and their effects; the stage data is not read.</summary>
     public void PreloadGameObj(object? stageData = null)
-    {
-        var (towerModels, npcModels, fxNames, candyMark) = StageModels(early: false);
-        if (candyMark != null)
-        {
-            GetBattle()?.Audio.PreloadSound(NpcTruck.StolenSound);
-        }
-
-        // The models and effects are read one after the other below; their files are parsed side by side meanwhile.
-        Prefetch(StageModelPaths(towerModels, npcModels, fxNames, candyMark));
-        foreach (var model in towerModels)
-        {
-            Warm(TowerFolder + model);
-        }
-
-        for (var i = npcModels.Count - 1; i >= 0; i--)
-        {
-            Warm(NpcFolder + npcModels[i]);
-        }
-
-        if (candyMark != null)
-        {
-            GetBattle()?.Loader.LoadGameObject(candyMark);
-        }
-
-        fxNames = StaticFxNames(fxNames);
-        Prefetch(fxNames.Select(n => FxFolder + n));
-        foreach (var name in fxNames)
-        {
-            Warm(FxFolder + name);
-        }
-    }
-
-    private static IEnumerable<string> StageModelPaths(List<string> towerModels, List<string> npcModels, List<string> fxNames, string? candyMark) =>
-        towerModels.Select(m => TowerFolder + m).Concat(npcModels.Select(m => NpcFolder + m)).Concat(fxNames.Select(n => FxFolder + n))
-            .Concat(candyMark is null ? [] : [candyMark]);
-
-    /// <summary>The stage's effects followed by those fixed in code, each once, then the fixed list as it stands.</summary>
-    private static List<string> StaticFxNames(List<string> stageFx)
-    {
-        var fxNames = new List<string>(stageFx);
-        foreach (var row in FxStaticData.FxNames.Values)
-        {
-            AddOnce(fxNames, row.name);
-        }
-
-        fxNames.AddRange(FxStaticData.FxNameList);
-        return fxNames;
-    }
-
-    /// <summary>
-    /// The models of the stage's towers and of its first monsters and the truck, their skills' effects,
-    /// and the truck's candy mark. Early, before the map is built, the preset towers are not known yet
-    /// and a broken skill row is left to the warm-up to report.
-    /// </summary>
-    private (List<string> TowerModels, List<string> NpcModels, List<string> FxNames, string? CandyMark) StageModels(bool early)
     {
         _ = TowerConfig.Instance;
         _ = SpawnConfig.Instance;
@@ -111,7 +31,7 @@ public partial class BattlePlayerManager
             groups[i] = (int)Math.Floor(groups[i] * 0.1);
         }
 
-        foreach (var towerId in early ? Enumerable.Empty<int>() : stage?.CurPresetTowerData?.Values ?? Enumerable.Empty<int>())
+        foreach (var towerId in stage?.CurPresetTowerData?.Values ?? Enumerable.Empty<int>())
         {
             var group = (int)Math.Floor(towerId * 0.1);
             if (!groups.Contains(group))
@@ -130,7 +50,7 @@ public partial class BattlePlayerManager
             }
 
             AddOnce(towerModels, row.model);
-            AddSkillFx(row.normal_skill, fxNames, report: !early);
+            AddSkillFxPreloadData(row.normal_skill, ref fxNames);
         }
 
         var npcIds = new List<int>();
@@ -156,6 +76,7 @@ public partial class BattlePlayerManager
             // is parsed with the models below), and the sound of a truck robbed of its candy by a monster,
             // parsed at its first play.
             candyMark = BasePlayerIndicator.StageCandyIndicatorPath(GetBattle()) ?? BasePlayerIndicator.DefaultCandyIndicatorPath;
+            GetBattle()?.Audio.PreloadSound(NpcTruck.StolenSound);
         }
 
         var npcModels = new List<string>();
@@ -177,20 +98,43 @@ public partial class BattlePlayerManager
                 }
             }
 
-            AddSkillFx(row.skill_id, fxNames, report: !early);
+            AddSkillFxPreloadData(row.skill_id, ref fxNames);
         }
 
-        return (towerModels, npcModels, fxNames, candyMark);
+        // The models and effects are read one after the other below; their files are parsed side by side meanwhile.
+        Prefetch(towerModels.Select(m => TowerFolder + m).Concat(npcModels.Select(m => NpcFolder + m)).Concat(fxNames.Select(n => FxFolder + n))
+            .Concat(candyMark is null ? [] : [candyMark]));
+        foreach (var model in towerModels)
+        {
+            Warm(TowerFolder + model);
+        }
+
+        for (var i = npcModels.Count - 1; i >= 0; i--)
+        {
+            Warm(NpcFolder + npcModels[i]);
+        }
+
+        if (candyMark != null)
+        {
+            GetBattle()?.Loader.LoadGameObject(candyMark);
+        }
+
+        foreach (var row in FxStaticData.FxNames.Values)
+        {
+            AddOnce(fxNames, row.name);
+        }
+
+        fxNames.AddRange(FxStaticData.FxNameList);
+        Prefetch(fxNames.Select(n => FxFolder + n));
+        foreach (var name in fxNames)
+        {
+            Warm(FxFolder + name);
+        }
     }
 
     public void AddSkillFxPreloadData(int skillID, ref List<string> fxNames)
     {
         fxNames ??= new List<string>();
-        AddSkillFx(skillID, fxNames, report: true);
-    }
-
-    private static void AddSkillFx(int skillID, List<string> fxNames, bool report)
-    {
         if (skillID < 1)
         {
             return;
@@ -205,11 +149,6 @@ public partial class BattlePlayerManager
         }
         catch (InvalidOperationException e)
         {
-            if (!report)
-            {
-                return;
-            }
-
             Debuger.LogError("oplog: 技能特效预加载数据错误 skillID= " + skillID + "   error= " + e.Message);
             return;
         }

@@ -43,8 +43,6 @@ public partial class StageManager
         beforetBattleTweens.Clear();
         beforetBattleTweens.AddRange(Tweens.PlayingTweens());
         ReadStageData(chapterId, stageId);
-        // The models and effects the warm-up reads after the map are parsed while the map is built.
-        _battleManager?.Player?.PrefetchStageModels();
         if (_battleManager != null && _battleManager.IsMainBattle && IsPVPStage)
         {
             GameApp.CameraMgr?.StartPVPCamera();
