@@ -7,10 +7,10 @@ using Newtonsoft.Json.Serialization;
 /// Makes ready on the thread pool what the start of any stage reads first: the JSON contracts of the
 /// map file's classes and of the table rows handed to scripts, the row setters of the tables a stage's
 /// start reads and the code of its enum-keyed maps, from the game's own start on, and the battle
-/// screen's panels, parsed while the stage map is shown, and the code of the classes the load runs.
-/// The first stage load then finds them done instead of making them on the main thread (the contracts
-/// alone are tens of milliseconds of reflection). Nothing of the game's state is touched: what is made
-/// is what the first use would have made, in the same caches.
+/// screen's panels, parsed while the stage map is shown. The first stage load then finds them
+/// done instead of making them on the main thread (the contracts alone are tens of milliseconds of
+/// reflection). Nothing of the game's state is touched: what is made is what the first use would have
+/// made, in the same caches.
 /// </summary>
 public static class StageStartWarmup
 {
@@ -33,44 +33,9 @@ public static class StageStartWarmup
                 BindStageStartTables();
                 CompileEnumKeyedMaps();
             }, (object?)null, preferLocal: false);
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => CodeAhead.Prepare(StageLoadClasses), (object?)null, preferLocal: false);
             AssetCatalog.ListFoldersAhead();
         }
     }
-
-    // The classes a stage's load runs for the first time, in the order it comes to them: the battle
-    // entered and its scene, the stage's rows, waves and tasks, the map and its elements, the cat and
-    // the warmed models and effects with the units' parts, and the battle screen with its panels, bars
-    // and slots, with the engine's parts they build. The first calls of their methods, some 900 of
-    // the 1 750 precompiled methods a load first calls on the main thread, each looked up the
-    // method's code and loaded the classes it names there; prepared on a pool thread from the
-    // game's start on (150 to 200 ms of it, and next to no garbage), the load finds them ready. The
-    // framework's collections over the game's value types, most of the rest, are left to their first
-    // calls: prepared here, the runtime compiled some 700 of their methods that no image holds. A
-    // class not named here is made ready by its first call, as before.
-    private static readonly Type[] StageLoadClasses =
-    [
-        typeof(BattleManager), typeof(ScenesManager), typeof(BattleControl), typeof(BattleStatistics), typeof(StaticData),
-        typeof(StageManager), typeof(StageConfig), typeof(NewCatConfig), typeof(SpawnConfig), typeof(SpawnManager), typeof(BaseSpawn),
-        typeof(StageTaskUtil), typeof(BaseStageTask), typeof(StageTaskKillMonster),
-        typeof(MapManager), typeof(MapCreateControl), typeof(MapFileJson), typeof(MapCreateData), typeof(MapData), typeof(MapUtil),
-        typeof(MapElemBg), typeof(MapElemNone), typeof(MapElemWalk), typeof(MapElemCandyStation), typeof(MapElemCanBreakBlock),
-        typeof(MapElemUnBreakBlock), typeof(MapElemTowerStation), typeof(MapElemEnvir), typeof(MapElemPortal), typeof(MapElemIceBlock),
-        typeof(MapRoadItem), typeof(TowerStation),
-        typeof(BattlePlayerManager), typeof(PoolClassFactory), typeof(PlayerCat), typeof(PlayerFx), typeof(FxNormal), typeof(FxAttribute),
-        typeof(FxStaticData), typeof(PlayerTower), typeof(BaseHpBar), typeof(BasePlayerControl), typeof(BasePlayerProperty),
-        typeof(BasePlayerLayer), typeof(BaseCollider), typeof(BaseState), typeof(StateControl), typeof(StateStandby), typeof(StateAppear),
-        typeof(BaseSkill), typeof(PlayerBehaviorEventCallback), typeof(EntityProxy),
-        typeof(UIManager), typeof(UIGroup), typeof(BattleView), typeof(GameTopInfoPanel), typeof(CatInfoPanel), typeof(GameSetsPanel),
-        typeof(ResourcePanel), typeof(CatWorkTipsPanel), typeof(BattleTowerRange), typeof(BattleTowerOperatePanel),
-        typeof(BattleTowerCreatePanel), typeof(UITowerCreateItem), typeof(BattlePropPanel), typeof(BattlePropItem), typeof(CatSkillItem),
-        typeof(BattleDragAct), typeof(SkillItem), typeof(NormalTowerInfoItem), typeof(CatTowerInfoItem), typeof(CatInfoItem),
-        typeof(Messenger), typeof(ListenerList), typeof(AssetLoader), typeof(GameTools), typeof(StringHelper), typeof(LuaCSManager),
-        typeof(Util), typeof(GameConfigManager),
-        typeof(SceneObject), typeof(Transform), typeof(RectTransform), typeof(Renderer), typeof(SpriteRenderer), typeof(Image),
-        typeof(Graphic), typeof(Selectable), typeof(Camera), typeof(Collider), typeof(BoxCollider), typeof(SphereCollider),
-        typeof(SizeHint), typeof(LineLayout), typeof(Tweens), typeof(TransformTweens), typeof(TweenSettings), typeof(Tween),
-    ];
 
     // What a stage's start loads first, before its panels: the battle scene (the scene the stage
     // control loads in place of the entry scene when the first stage starts), the map's empty cell
