@@ -18,12 +18,19 @@ internal static class CourtyardFigures
     private const int WarmFrames = 240;
     private const int MeasuredFrames = 600;
     private const int Placements = 200;
+    private const int WarmPlacements = 60;
     private const int Loads = 5;
 
     // One-cell buildings for the crowd, a two-by-two one to carry, a one-cell one to place.
     private static readonly int[] CrowdKinds = [80506, 80507, 80503, 80201, 80401];
     private const int CarriedKind = 80501;
     private const int PlacedKind = 80503;
+
+    // The warm-ups run at the game's own pace, as the stress battle's does: back to back they took a
+    // fraction of a second, and the runtime, which recompiles the hot code in the background over some
+    // seconds of wall time, was still at it through the measured frames and placements, which then ran
+    // partly or wholly in the slower precompiled code, by how far it had got in that run.
+    private static readonly long GameFrameTicks = Stopwatch.Frequency / 60;
 
     public readonly record struct Result(double FrameMs, double PlaceMs, double LoadMs, int Buildings);
 
@@ -132,6 +139,7 @@ internal static class CourtyardFigures
         Input.FeedMouseButton(0, true);
         step(1);
         var times = new double[MeasuredFrames];
+        long due = Stopwatch.GetTimestamp();
         for (int i = 0; i < WarmFrames + MeasuredFrames; i++)
         {
             float t = (i % 240) / 240f;
@@ -142,6 +150,10 @@ internal static class CourtyardFigures
             if (i >= WarmFrames)
             {
                 times[i - WarmFrames] = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+            }
+            else
+            {
+                AtGamePace(ref due);
             }
         }
 
@@ -158,9 +170,17 @@ internal static class CourtyardFigures
         GridManager grid = GridManager.Instance;
         var times = new List<double>();
         var spots = grid.gridData.Where(c => c.Value.type == GridType.Empty && grid.CanBuild2(c.Key, 1, 7)).Select(c => c.Key).ToList();
-        for (int i = 0; i < Placements && spots.Count > 0; i++)
+        long due = Stopwatch.GetTimestamp();
+        for (int i = 0; i < WarmPlacements + Placements && spots.Count > 0; i++)
         {
-            Vector3Int cell = spots[i % spots.Count];
+            bool timed = i >= WarmPlacements;
+            if (!timed)
+            {
+                AtGamePace(ref due);
+            }
+
+            // The warm-up puts down on the cells the timed placements go on after it.
+            Vector3Int cell = spots[(timed ? i - WarmPlacements : i) % spots.Count];
             vm.DoString("CourtyardControl:StartCarry(" + PlacedKind + ")", "bench");
             Building b = grid.selectBuild!.flyingBuilding!;
             b.SetPosition(cell);
@@ -180,7 +200,11 @@ internal static class CourtyardFigures
                 continue;
             }
 
-            times.Add(ms);
+            if (timed)
+            {
+                times.Add(ms);
+            }
+
             b.DeleteAstarBlock();
             grid.CleanBuildingAreaByData(b.data!, b.GetWorldPos(), b.type);
             b.CleanAndDestroy(false, false);
@@ -205,6 +229,21 @@ internal static class CourtyardFigures
         }
 
         return Median(times);
+    }
+
+    /// <summary>Waits for the next frame's time at sixty a second, or goes on at once when behind.</summary>
+    private static void AtGamePace(ref long due)
+    {
+        due += GameFrameTicks;
+        long now = Stopwatch.GetTimestamp();
+        if (due > now)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds((double)(due - now) / Stopwatch.Frequency));
+        }
+        else
+        {
+            due = now;
+        }
     }
 
     private static double Median(double[] values)

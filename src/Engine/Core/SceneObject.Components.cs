@@ -308,6 +308,10 @@ public sealed partial class SceneObject
         {
             BodyCount += change;
         }
+        else if (c is MovingBody2D)
+        {
+            Body2DCount += change;
+        }
         else if (c is ILayoutSetter)
         {
             LayoutSetterCount += change;

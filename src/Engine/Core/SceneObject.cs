@@ -15,6 +15,9 @@ public sealed partial class SceneObject : EngineObject
     // How many of the components are bodies, so that a collider's look for its body passes objects without one.
     internal int BodyCount;
 
+    // The same for the 2D bodies.
+    internal int Body2DCount;
+
     // How many of the components size or place nodes, so that the layout pass asks an object without one for nothing.
     internal int LayoutSetterCount;
 

@@ -327,8 +327,8 @@ public sealed class GridGraph : PathGraph
                 continue;
             }
 
-            Shape2D shape = c.WorldShape();
-            if (!GridRange(shape.Aabb(), out int cx0, out int cy0, out int cx1, out int cy1))
+            Shape2D shape = c.WorldShape(out Rect box);
+            if (!GridRange(box, out int cx0, out int cy0, out int cx1, out int cy1))
             {
                 continue;
             }

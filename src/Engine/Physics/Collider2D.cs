@@ -17,6 +17,7 @@ public abstract partial class Collider2D : Behaviour
     private Transform? _shapeTransform;
     private int _shapePlacement;
     private int _shapeMeasures = -1;
+    private Rect _box;
 
     public Vector2 Offset
     {
@@ -36,12 +37,38 @@ public abstract partial class Collider2D : Behaviour
 
     public bool IsTrigger { get; set; } = true;
 
+    /// <summary>The first live 2D body on this object or the nearest parent with one, when it is enabled.</summary>
     public MovingBody2D? AttachedBody
     {
         get
         {
-            MovingBody2D? b = SceneObjectUnchecked.GetComponentInParent<MovingBody2D>(true);
-            return b is not null && b.IsAlive && b.Enabled ? b : null;
+            // Every contact step asks this of every collider; objects without a 2D body are passed
+            // by their count, as the 3D colliders' look does.
+            SceneObject own = SceneObjectUnchecked;
+            if (!own.IsAlive)
+            {
+                MovingBody2D? b = own.GetComponentInParent<MovingBody2D>(true);
+                return b is not null && b.IsAlive && b.Enabled ? b : null;
+            }
+
+            for (Transform? t = own.TransformUnchecked; t is not null; t = t.ParentUnchecked)
+            {
+                SceneObject so = t.SceneObjectUnchecked;
+                if (so.Body2DCount == 0)
+                {
+                    continue;
+                }
+
+                foreach (Component c in so.ComponentList)
+                {
+                    if (c is MovingBody2D b && c.IsAlive)
+                    {
+                        return b.Enabled ? b : null;
+                    }
+                }
+            }
+
+            return null;
         }
     }
 
@@ -60,11 +87,20 @@ public abstract partial class Collider2D : Behaviour
         }
 
         _shape = ComputeWorldShape(t);
+        _box = _shape.Aabb();
         _shapeTransform = t;
         _shapePlacement = t.PlacementVersion;
         _shapeMeasures = Measures;
         KeepOutlines();
         return _shape;
+    }
+
+    /// <summary>The world shape with its box, both kept with it.</summary>
+    internal Shape2D WorldShape(out Rect box)
+    {
+        Shape2D shape = WorldShape();
+        box = _box;
+        return shape;
     }
 
     private protected abstract Shape2D ComputeWorldShape(Transform t);
@@ -76,7 +112,14 @@ public abstract partial class Collider2D : Behaviour
     {
     }
 
-    public Rect Bounds => WorldShape().Aabb();
+    public Rect Bounds
+    {
+        get
+        {
+            WorldShape(out Rect box);
+            return box;
+        }
+    }
 
     /// <summary>Whether the world point lies inside the collider.</summary>
     public bool OverlapPoint(Vector2 point) => WorldShape().Contains(point);

@@ -161,18 +161,44 @@ internal static class TriggerWorld2D
 
     internal static void Remove(Collider2D c)
     {
-        if (List.Remove(c))
+        // Found by reference: a list's own search asks every collider's Equals in turn.
+        Span<Collider2D> all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(List);
+        int at = -1;
+        for (int i = 0; i < all.Length; i++)
         {
+            if (ReferenceEquals(all[i], c))
+            {
+                at = i;
+                break;
+            }
+        }
+
+        if (at >= 0)
+        {
+            List.RemoveAt(at);
             Contacts.RemoveAll(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
             ContactSet.RemoveWhere(k => ReferenceEquals(k.A, c) || ReferenceEquals(k.B, c));
         }
     }
 
-    // The step's colliders with their shapes, boxes and bodies, kept from step to step.
-    private static Collider2D[] _all = new Collider2D[64];
-    private static Shape2D[] _shapes = new Shape2D[64];
-    private static Rect[] _boxes = new Rect[64];
-    private static MovingBody2D?[] _bodies = new MovingBody2D?[64];
+    // The step's colliders with their shapes, boxes and bodies, kept from step to step. The edges of
+    // the boxes sit in an array of their own, so that a bodied collider's walk over the others reads
+    // them alone; the entries are structs, so that filling them tests no array's element type.
+    private struct Entry
+    {
+        public Collider2D Collider;
+        public MovingBody2D? Body;
+        public Shape2D Shape;
+        public Rect Box;
+    }
+
+    private struct Edges
+    {
+        public float XMin, XMax, YMin, YMax;
+    }
+
+    private static Entry[] _entries = new Entry[64];
+    private static Edges[] _edges = new Edges[64];
     private static readonly List<int> Bodied = new();
     private static readonly List<(int I, int J)> FoundAt = new();
     private static readonly HashSet<(Collider2D A, Collider2D B)> ContactSet = new();
@@ -188,13 +214,23 @@ internal static class TriggerWorld2D
     internal static void Simulate()
     {
         int n = Gather();
+        Entry[] entries = _entries;
+        Edges[] edges = _edges;
         FoundAt.Clear();
         foreach (int i in Bodied)
         {
-            MovingBody2D body = _bodies[i]!;
+            MovingBody2D body = entries[i].Body!;
+            Edges a = edges[i];
             for (int j = 0; j < n; j++)
             {
-                MovingBody2D? other = _bodies[j];
+                // The boxes touching first (the test reads the same either way round): most pairs end here.
+                ref Edges b = ref edges[j];
+                if (!(a.XMax >= b.XMin && b.XMax >= a.XMin && a.YMax >= b.YMin && b.YMax >= a.YMin))
+                {
+                    continue;
+                }
+
+                MovingBody2D? other = entries[j].Body;
                 // A pair of two bodies is met from its first side only.
                 if (j == i || (other is not null && (j < i || ReferenceEquals(other, body))))
                 {
@@ -202,9 +238,10 @@ internal static class TriggerWorld2D
                 }
 
                 int lo = Math.Min(i, j), hi = Math.Max(i, j);
-                if (Shape2D.Touching(_boxes[lo], _boxes[hi])
-                    && !Physics2D.GetIgnoreLayerCollision(_all[lo].SceneObjectUnchecked.Layer, _all[hi].SceneObjectUnchecked.Layer)
-                    && Shape2D.Overlap(_shapes[lo], _shapes[hi], _boxes[lo], _boxes[hi]))
+                ref Entry l = ref entries[lo];
+                ref Entry h = ref entries[hi];
+                if (!Physics2D.GetIgnoreLayerCollision(l.Collider.SceneObjectUnchecked.Layer, h.Collider.SceneObjectUnchecked.Layer)
+                    && Shape2D.Overlap(l.Shape, h.Shape, l.Box, h.Box))
                 {
                     FoundAt.Add((lo, hi));
                 }
@@ -216,13 +253,11 @@ internal static class TriggerWorld2D
         FoundSet.Clear();
         foreach ((int i, int j) in FoundAt)
         {
-            Found.Add((_all[i], _all[j]));
-            FoundSet.Add((_all[i], _all[j]));
+            Found.Add((entries[i].Collider, entries[j].Collider));
+            FoundSet.Add((entries[i].Collider, entries[j].Collider));
         }
 
-        Array.Clear(_all, 0, n);
-        Array.Clear(_bodies, 0, n);
-        Array.Clear(_shapes, 0, n);
+        Array.Clear(entries, 0, n);
         ReportContacts();
     }
 
@@ -238,16 +273,16 @@ internal static class TriggerWorld2D
             }
         }
 
-        if (_all.Length < n)
+        if (_entries.Length < n)
         {
-            int size = Math.Max(n, _all.Length * 2);
-            _all = new Collider2D[size];
-            _shapes = new Shape2D[size];
-            _boxes = new Rect[size];
-            _bodies = new MovingBody2D?[size];
+            int size = Math.Max(n, _entries.Length * 2);
+            _entries = new Entry[size];
+            _edges = new Edges[size];
         }
 
         Bodied.Clear();
+        Entry[] entries = _entries;
+        Edges[] edges = _edges;
         int k = 0;
         foreach (Collider2D c in List)
         {
@@ -256,11 +291,12 @@ internal static class TriggerWorld2D
                 continue;
             }
 
-            _all[k] = c;
-            _shapes[k] = c.WorldShape();
-            _boxes[k] = _shapes[k].Aabb();
-            _bodies[k] = c.AttachedBody;
-            if (_bodies[k] is not null)
+            ref Entry e = ref entries[k];
+            e.Collider = c;
+            e.Shape = c.WorldShape(out e.Box);
+            e.Body = c.AttachedBody;
+            edges[k] = new Edges { XMin = e.Box.XMin, XMax = e.Box.XMax, YMin = e.Box.YMin, YMax = e.Box.YMax };
+            if (e.Body is not null)
             {
                 Bodied.Add(k);
             }

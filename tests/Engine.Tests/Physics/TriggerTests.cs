@@ -230,6 +230,49 @@ public class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void TwoD_ABodyOnAParent_CountsForTheColliderBelow_AsBodiesComeAndGo_AndInACopy()
+    {
+        var cart = new SceneObject("cart");
+        var seat = new SceneObject("seat");
+        seat.Transform.SetParent(cart.Transform, false);
+        var rider = new SceneObject("rider");
+        rider.Transform.SetParent(seat.Transform, false);
+        var collider = rider.AddComponent<CircleCollider2D>();
+        var log = rider.AddComponent<Contacts>();
+        new SceneObject("post").AddComponent<BoxCollider2D>();
+
+        Physics2D.Simulate(0.02f);
+        Assert.Null(collider.AttachedBody);
+        Assert.Empty(log.Seen);
+
+        var far = cart.AddComponent<MovingBody2D>();
+        var near = seat.AddComponent<ContactBody2D>();
+        Assert.Same(near, collider.AttachedBody);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal(new[] { "enter2d post" }, log.Seen);
+
+        // The nearest object's body stands even when it is off; once it is gone, the one above counts.
+        near.Enabled = false;
+        Assert.Null(collider.AttachedBody);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal("exit2d post", log.Seen[^1]);
+        EngineObject.DestroyAtOnce(near);
+        Assert.Same(far, collider.AttachedBody);
+
+        // A copy of the cart brings its own body for the copied rider.
+        SceneObject copy = SceneObject.Instantiate(cart);
+        copy.Transform.Position = new Vector3(10f, 0f, 0f);
+        Collider2D copied = copy.GetComponentInChildren<CircleCollider2D>()!;
+        Assert.Same(copy.GetComponent<MovingBody2D>(), copied.AttachedBody);
+
+        EngineObject.DestroyAtOnce(far);
+        Assert.Null(collider.AttachedBody);
+        Physics2D.Simulate(0.02f);
+        Assert.Equal("exit2d post", log.Seen[^1]);
+        Assert.NotNull(copied.AttachedBody);
+    }
+
+    [Fact]
     public void RigidBodiesActAsKinematicBodies()
     {
         var (_, log) = Sphere("monster", Vector3.Zero, 0.3f, body: false);

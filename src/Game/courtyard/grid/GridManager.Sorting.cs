@@ -175,14 +175,11 @@ public partial class GridManager
     }
 
     /// <summary>Notes that <paramref name="behind"/> lies behind <paramref name="node"/>, after what was found before.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void AddBehind(int node, int behind)
     {
         if (edgeCount == edgeTo.Length)
-        {
-            int size = Math.Max(1024, edgeTo.Length * 2);
-            Array.Resize(ref edgeTo, size);
-            Array.Resize(ref edgeNext, size);
-        }
+            GrowEdges();
         int e = edgeCount++;
         edgeTo[e] = behind;
         edgeNext[e] = -1;
@@ -192,6 +189,15 @@ public partial class GridManager
         else
             edgeNext[last] = e;
         behindLast[node] = e;
+    }
+
+    // Kept out of line, so that the note of an edge stays small enough to be taken into the pair walk.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void GrowEdges()
+    {
+        int size = Math.Max(1024, edgeTo.Length * 2);
+        Array.Resize(ref edgeTo, size);
+        Array.Resize(ref edgeNext, size);
     }
 
     /// <summary>
