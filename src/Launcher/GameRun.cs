@@ -72,10 +72,11 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
-        using SoundDevice sound = SoundDevice.Open(out string soundReport);
-        error.WriteLine(soundReport);
+        // The sound device is looked for on the thread pool while the renderer is made and the engine
+        // reset, and taken when the window's services go in.
+        using var sound = new SoundOpening(error);
         using var renderer = new WindowRenderer(atlas);
-        GameSession session = Start(options, () => InstallWindowServices(sound));
+        GameSession session = Start(options, () => InstallWindowServices(sound.Take()));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;
@@ -94,7 +95,7 @@ public static class GameRun
             session.Step(delta);
             errors.Flush();
             renderer.Draw(DrawList.Current, window.Letterbox);
-            sound.Update();
+            sound.Take().Update();
             frame++;
             bool last = options.Frames is { } frames && frame == frames;
             if (last && options.ScreenshotPath is { } shot)
@@ -116,5 +117,24 @@ public static class GameRun
             window.EndFrame();
         }
         return session.ExitCode;
+    }
+
+    /// <summary>The sound device while it opens on the thread pool: taken once, its report told then, and closed with the run.</summary>
+    private sealed class SoundOpening(TextWriter error) : IDisposable
+    {
+        private readonly Task<(SoundDevice Device, string Report)> opening = SoundDevice.BeginOpen();
+        private SoundDevice? device;
+
+        public SoundDevice Take()
+        {
+            if (device is null)
+            {
+                (device, string report) = opening.GetAwaiter().GetResult();
+                error.WriteLine(report);
+            }
+            return device;
+        }
+
+        public void Dispose() => (device ?? opening.GetAwaiter().GetResult().Device).Dispose();
     }
 }

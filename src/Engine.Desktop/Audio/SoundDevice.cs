@@ -45,6 +45,16 @@ public sealed class SoundDevice : IDisposable
         }
     }
 
+    /// <summary>
+    /// Begins <see cref="Open"/> on the thread pool, for the caller to take the device and its report
+    /// once it needs them: looking for a device takes a while, and needs nothing of the window.
+    /// </summary>
+    public static Task<(SoundDevice Device, string Report)> BeginOpen() => Task.Run(() =>
+    {
+        SoundDevice device = Open(out string report);
+        return (device, report);
+    });
+
     /// <summary>Told once when no device opens, in place of the sound system's own complaints.</summary>
     public const string SilentReport = "No sound device could be opened: the game plays silently.";
 

@@ -8,19 +8,23 @@ namespace CatDefence.Engine.Desktop;
 /// Opens the audio device quietly and learns which one opened. Without a sound card the Linux sound
 /// library prints dozens of lines of its own to the error stream while the device is looked for;
 /// its error handler is replaced by one that drops them, and the window library's own lines about
-/// the device are read instead of printed.
+/// the device are read instead of printed. The device may open beside the window library's other
+/// work on another thread (the window's renderer being made): only the opening thread's lines are
+/// read, and another thread's are printed as the library prints them outside the opening, errors
+/// only.
 /// </summary>
 internal static unsafe class SoundDeviceProbe
 {
     private const string SoundLibrary = "libasound.so.2";
     private const string AudioPrefix = "AUDIO:";
     private static readonly List<string> Lines = [];
+    private static int openingThread;
 
     /// <summary>Opens the device; returns its description from the library's lines, or null.</summary>
     public static string? Open()
     {
         QuietSoundLibrary();
-        Lines.Clear();
+        BeginReading();
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetTraceLogCallback(&Collect);
         try
@@ -77,10 +81,35 @@ internal static unsafe class SoundDeviceProbe
     {
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Collect(int level, sbyte* text, sbyte* args)
+    /// <summary>Reads the library's lines from here on, of the calling thread only.</summary>
+    internal static void BeginReading()
     {
-        string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+        Lines.Clear();
+        Volatile.Write(ref openingThread, Environment.CurrentManagedThreadId);
+    }
+
+    /// <summary>The lines read since <see cref="BeginReading"/>.</summary>
+    internal static IReadOnlyList<string> LinesRead => Lines;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Collect(int level, sbyte* text, sbyte* args) =>
+        Receive(level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args), Console.Out);
+
+    /// <summary>
+    /// One line of the library's log while the device opens: read when the opening thread logged it;
+    /// another thread's is written to <paramref name="printed"/> as the library prints it outside the
+    /// opening, errors only.
+    /// </summary>
+    internal static void Receive(int level, string message, TextWriter printed)
+    {
+        if (Environment.CurrentManagedThreadId != Volatile.Read(ref openingThread))
+        {
+            if (level >= (int)TraceLogLevel.Error)
+            {
+                printed.WriteLine((level >= (int)TraceLogLevel.Fatal ? "FATAL: " : "ERROR: ") + message);
+            }
+            return;
+        }
         if (Lines.Count == 0 ? message.StartsWith(AudioPrefix, StringComparison.Ordinal) : Lines.Count < 16)
         {
             Lines.Add(message);

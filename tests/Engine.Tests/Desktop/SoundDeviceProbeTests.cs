@@ -1,0 +1,31 @@
+using CatDefence.Engine.Desktop;
+
+namespace CatDefence.Engine.Tests.Desktop;
+
+public class SoundDeviceProbeTests
+{
+    private const int Info = 3, Error = 5, Fatal = 6;
+
+    [Fact]
+    public void WhileTheDeviceOpens_OnlyTheOpeningThreadsLinesAreRead_AnotherThreadsErrorsArePrintedAsTheLibraryPrintsThem()
+    {
+        var printed = new StringWriter();
+        SoundDeviceProbe.BeginReading();
+        // The renderer being made on another thread meanwhile: its lines neither start nor fill the description.
+        var renderer = new Thread(() =>
+        {
+            SoundDeviceProbe.Receive(Info, "AUDIO: Device initialized successfully", printed);
+            SoundDeviceProbe.Receive(Info, "    > Backend:       another | thread", printed);
+            SoundDeviceProbe.Receive(Error, "SHADER: [ID 3] Failed to compile", printed);
+            SoundDeviceProbe.Receive(Fatal, "GL: no context", printed);
+        });
+        renderer.Start();
+        renderer.Join();
+        SoundDeviceProbe.Receive(Info, "AUDIO: Device initialized successfully", printed);
+        SoundDeviceProbe.Receive(Info, "    > Backend:       miniaudio | ALSA", printed);
+        SoundDeviceProbe.Receive(Info, "    > Sample rate:   48000", printed);
+
+        Assert.Equal("miniaudio | ALSA, 48000 Hz", SoundDeviceProbe.Describe(SoundDeviceProbe.LinesRead));
+        Assert.Equal(["ERROR: SHADER: [ID 3] Failed to compile", "FATAL: GL: no context"], printed.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+}
