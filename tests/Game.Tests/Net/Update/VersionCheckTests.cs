@@ -104,10 +104,21 @@ public sealed class VersionCheckTests : IDisposable
         using var game = Boot();
         var file = CacheHelper.GetFullPath("leftover");
         File.WriteAllText(file, "x");
-        LocalStorage.SetString(CacheHelper.LastOpenTimeKey, (DateEx.GetCurDateSeconds() - secondsAgo).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        CacheHelper.Init();
-        Assert.Equal(!cleared, File.Exists(file));
-        Assert.Equal(DateEx.GetCurDateSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), LocalStorage.GetString(CacheHelper.LastOpenTimeKey, ""), StringComparer.Ordinal);
+        // The clock stands still between the stored time and the check, so that the day's edge is
+        // read where the case puts it even when a second ticks over meanwhile.
+        var before = Clock.Source;
+        try
+        {
+            Clock.Source = new ManualClock(Clock.UtcNow, Clock.RealSeconds);
+            LocalStorage.SetString(CacheHelper.LastOpenTimeKey, (DateEx.GetCurDateSeconds() - secondsAgo).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            CacheHelper.Init();
+            Assert.Equal(!cleared, File.Exists(file));
+            Assert.Equal(DateEx.GetCurDateSeconds().ToString(System.Globalization.CultureInfo.InvariantCulture), LocalStorage.GetString(CacheHelper.LastOpenTimeKey, ""), StringComparer.Ordinal);
+        }
+        finally
+        {
+            Clock.Source = before;
+        }
     }
 
     [Fact]
