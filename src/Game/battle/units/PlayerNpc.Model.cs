@@ -35,13 +35,16 @@ public partial class PlayerNpc
         return key;
     }
 
+    // Set while a model swap makes the new model, which takes the old model's name: none is joined for it.
+    private string? swapName;
+
     public override SceneObject? CreateGameObject()
     {
         var name = PlayerData?.name ?? string.Empty;
         var obj = SpawnModel(ModelKey(name), name);
         obj ??= SpawnModel(ModelKey(FallbackModelName), null);
         obj ??= CreateEmptyObj();
-        obj.Name = name + "_" + (PlayerData?.net_id ?? 0).ToString(CultureInfo.InvariantCulture);
+        obj.Name = swapName ?? name + "_" + (PlayerData?.net_id ?? 0).ToString(CultureInfo.InvariantCulture);
         return obj;
     }
 
@@ -138,7 +141,17 @@ public partial class PlayerNpc
         var oldMove = move;
         UnSpawnSceneObject(oldObj, true, ChangeModelReturnDelay);
         PlayerData.name = row.model;
-        var created = CreateGameObject();
+        swapName = name;
+        SceneObject? created;
+        try
+        {
+            created = CreateGameObject();
+        }
+        finally
+        {
+            swapName = null;
+        }
+
         if (created != null)
         {
             created.Transform.SetParent(parent, false);

@@ -107,4 +107,19 @@ public sealed class ModelSwapWalkTests
         Assert.Equal(walked.Count, old.CurPaths.Count);
         Assert.Same(next, monster.Move);
     }
+
+    [Fact]
+    public void A_swapped_in_model_keeps_the_old_models_name_and_a_model_made_after_it_is_named_by_its_own()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var oldName = monster.GetGameObject()!.Name;
+
+        monster.LevelDown();
+
+        Assert.Equal(oldName, monster.GetGameObject()!.Name);
+        var later = monster.CreateGameObject()!;
+        Assert.Equal(monster.PlayerData.name + "_" + monster.PlayerData.net_id, later.Name);
+        monster.UnSpawnSceneObject(later, false, 0f);
+    }
 }
