@@ -58,7 +58,6 @@ internal sealed class BehaviourList
         Items[Count++] = new Entry { Behaviour = b };
     }
 
-    /// <summary>The live behaviour at <paramref name="i"/>, or null for a stale entry.</summary>
     /// <summary>Fetches the behaviour a few places on into the cache, for a walk in order.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void FetchAhead(int i)
@@ -72,6 +71,7 @@ internal sealed class BehaviourList
 
     private const int FetchDistance = 4;
 
+    /// <summary>The live behaviour at <paramref name="i"/>, or null for a stale entry.</summary>
     public Behaviour? At(int i)
     {
         ref Entry e = ref Items[i];
