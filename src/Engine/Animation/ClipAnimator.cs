@@ -364,6 +364,11 @@ public sealed class ClipAnimator : Behaviour
         {
             for (int i = 0; i < Walk.Count; i++)
             {
+                if (i + 4 < Walk.Count)
+                {
+                    CacheHint.Fetch(Walk[i + 4]);
+                }
+
                 ClipAnimator a = Walk[i];
                 if (!a.IsAlive || !a.IsActiveAndEnabled)
                     continue;

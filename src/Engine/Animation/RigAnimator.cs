@@ -156,6 +156,11 @@ public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
         {
             for (int i = 0; i < Walk.Count; i++)
             {
+                if (i + 4 < Walk.Count)
+                {
+                    CacheHint.Fetch(Walk[i + 4]);
+                }
+
                 RigAnimator a = Walk[i];
                 if (!a.IsAlive || !a.IsActiveAndEnabled)
                     continue;

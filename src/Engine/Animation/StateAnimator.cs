@@ -223,6 +223,11 @@ public sealed class StateAnimator : Behaviour
         {
             for (int i = 0; i < Walk.Count; i++)
             {
+                if (i + 4 < Walk.Count)
+                {
+                    CacheHint.Fetch(Walk[i + 4]);
+                }
+
                 StateAnimator a = Walk[i];
                 if (!a.IsAlive || !a.IsActiveAndEnabled)
                     continue;

@@ -58,6 +58,19 @@ internal sealed class BehaviourList
         Items[Count++] = new Entry { Behaviour = b };
     }
 
+    /// <summary>Fetches the behaviour a few places on into the cache, for a walk in order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void FetchAhead(int i)
+    {
+        Entry[] items = Items;
+        if ((uint)(i + FetchDistance) < (uint)Count && (uint)(i + FetchDistance) < (uint)items.Length)
+        {
+            CacheHint.Fetch(items[i + FetchDistance].Behaviour);
+        }
+    }
+
+    private const int FetchDistance = 4;
+
     /// <summary>The live behaviour at <paramref name="i"/>, or null for a stale entry.</summary>
     public Behaviour? At(int i)
     {

@@ -10,6 +10,14 @@ public abstract class Component : EngineObject
     /// <summary>The owner, without the destroyed check.</summary>
     internal SceneObject SceneObjectUnchecked => _owner!;
 
+    /// <summary>For walks over many components in order: this one's object into the cache, and its transform.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void FetchOwner(bool transform)
+    {
+        SceneObject? owner = _owner;
+        CacheHint.Fetch(transform ? owner?.TransformUnchecked : owner);
+    }
+
     public SceneObject SceneObject
     {
         get

@@ -46,8 +46,11 @@ public static class Physics
     {
         hit = default;
         bool any = false;
-        foreach (Collider c in TriggerWorld.Colliders)
+        List<Collider> colliders = TriggerWorld.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
+            FetchAhead(colliders, i);
+            Collider c = colliders[i];
             if (!c.IsAlive || (layerMask & (1 << c.SceneObjectUnchecked.Layer)) == 0)
             {
                 continue;
@@ -61,6 +64,28 @@ public static class Physics
         }
 
         return any;
+    }
+
+    // The colliders a few places on, their objects and transforms into the cache, each fetched after the
+    // one it is read from has had time to arrive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static void FetchAhead(List<Collider> colliders, int i)
+    {
+        int n = colliders.Count;
+        if (i + 12 < n)
+        {
+            CacheHint.Fetch(colliders[i + 12]);
+        }
+
+        if (i + 8 < n)
+        {
+            colliders[i + 8].FetchOwner(false);
+        }
+
+        if (i + 4 < n)
+        {
+            colliders[i + 4].FetchOwner(true);
+        }
     }
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

@@ -139,6 +139,16 @@ internal sealed class TriggerWorld : IFrameSystem
         int n = 0;
         for (int i = 0; i < _proxyCount; i++)
         {
+            if (i + 8 < _proxyCount)
+            {
+                CacheHint.Fetch(_proxies[i + 8].Collider);
+            }
+
+            if (i + 4 < _proxyCount)
+            {
+                _proxies[i + 4].Collider.FetchOwner(true);
+            }
+
             Collider c = _proxies[i].Collider;
             if (Takes(c, build))
             {

@@ -346,6 +346,11 @@ internal static class TweenEngine
             int n = Active.Count;
             for (int i = 0; i < n; i++)
             {
+                if (i + 4 < n)
+                {
+                    CacheHint.Fetch(Active[i + 4]);
+                }
+
                 Tween t = Active[i];
                 if (t.Killed || t.Owner is not null || t.UpdateType != type)
                 {

@@ -34,6 +34,13 @@ public partial class BasePlayer
         return sceneObject;
     }
 
+    /// <summary>For walks over the crowd: this entity's data and transform into the cache, ahead of their reads.</summary>
+    public void FetchParts()
+    {
+        CacheHint.Fetch(PlayerData);
+        CacheHint.Fetch(_transform);
+    }
+
     public virtual Vector3 GetLocalPos() => GetTransform()?.LocalPosition ?? Vector3.Zero;
 
     public virtual Vector3 GetPos() => GetTransform()?.Position ?? Vector3.Zero;

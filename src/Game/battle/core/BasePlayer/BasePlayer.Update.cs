@@ -17,6 +17,13 @@ public partial class BasePlayer
         LastPos2d = GetPos2D();
         _timing += deltaTime;
 
+        // The components are fetched together, so that their waits on memory overlap.
+        List<BasePlayerControl> list = controls;
+        for (int i = 0; i < list.Count; i++)
+        {
+            CacheHint.Fetch(list[i]);
+        }
+
         // A component added during the update is updated in the same frame.
         for (int i = 0; i < controls.Count; i++)
         {

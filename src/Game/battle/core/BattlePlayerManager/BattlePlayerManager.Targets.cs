@@ -246,8 +246,10 @@ public partial class BattlePlayerManager
         var tower = centreTarget as PlayerTower;
         BasePlayer? nearest = null;
         var bestDistance = 10000f;
-        foreach (var monster in players)
+        for (var i = 0; i < players.Count; i++)
         {
+            FetchAhead(players, i);
+            var monster = players[i];
             if (monster == null || monster.IsRemoved() || (candyOnly && !monster.OwnCandy) || (noFliers && monster.IsFlyMonster))
             {
                 continue;
@@ -287,6 +289,21 @@ public partial class BattlePlayerManager
         }
 
         return nearest;
+    }
+
+    // The monsters a few places on into the cache, and then their data and transforms, for a walk of the crowd.
+    private static void FetchAhead(List<NpcMonster> players, int i)
+    {
+        var n = players.Count;
+        if (i + 8 < n)
+        {
+            CacheHint.Fetch(players[i + 8]);
+        }
+
+        if (i + 4 < n && players[i + 4] is { } ahead)
+        {
+            ahead.FetchParts();
+        }
     }
 
     /// <summary>
