@@ -156,6 +156,7 @@ public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
         {
             for (int i = 0; i < Walk.Count; i++)
             {
+                PrefetchAhead(i);
                 RigAnimator a = Walk[i];
                 if (!a.IsAlive || !a.IsActiveAndEnabled)
                     continue;
@@ -173,6 +174,20 @@ public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
         {
             Walk.Clear();
         }
+    }
+
+    // Each rig's animator, its playback and then the playback's state and skeleton lie apart and are
+    // read one after the other; they are asked for a few rigs ahead, each stage two rigs nearer, so that
+    // every stage reads a field of an object asked for two turns before.
+    private static void PrefetchAhead(int i)
+    {
+        int n = Walk.Count;
+        if (i + 6 < n)
+            MemoryHints.PrefetchWide(Walk[i + 6]);
+        if (i + 4 < n)
+            MemoryHints.Prefetch(Walk[i + 4].playback);
+        if (i + 2 < n)
+            Walk[i + 2].playback.PrefetchParts();
     }
 
     internal static void ResetRigs() => Instances.Clear();

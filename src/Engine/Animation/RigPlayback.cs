@@ -36,6 +36,13 @@ internal sealed class RigPlayback
     /// <summary>The clip name on track 0, or "".</summary>
     public string CurrentAnimationName => Ensure() ? state!.GetCurrent(0)?.Animation.Name ?? "" : "";
 
+    /// <summary>Asks for the state and the skeleton ahead of a step; it reads nothing of them.</summary>
+    public void PrefetchParts()
+    {
+        MemoryHints.Prefetch(state);
+        MemoryHints.Prefetch(skeleton);
+    }
+
     /// <summary>Forgets the pose, the state and the pictures, for a new rig.</summary>
     public void Reset()
     {

@@ -80,6 +80,22 @@ internal sealed class BehaviourList
         return b;
     }
 
+    // How far ahead of the walk the behaviours are asked for: far enough that a behaviour whose step is
+    // short (most late and fixed steps) does not reach one still on its way.
+    private const int PrefetchDistance = 6;
+
+    /// <summary>Asks for the behaviour a walk at <paramref name="i"/> reaches shortly; it reads nothing.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void PrefetchAhead(int i)
+    {
+        Entry[] items = Items;
+        int ahead = i + PrefetchDistance;
+        if ((uint)ahead < (uint)items.Length)
+        {
+            MemoryHints.PrefetchWide(items[ahead].Behaviour);
+        }
+    }
+
     public void BeginWalk() => _depth++;
 
     /// <summary>A listed behaviour may have gone out of life; the next sweep outside a walk drops it.</summary>

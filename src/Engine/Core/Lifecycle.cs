@@ -200,6 +200,7 @@ internal static class Lifecycle
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            list.PrefetchAhead(i);
             Behaviour? b = list.At(i);
             if (b is not null && b.LifeStarted)
             {
@@ -217,6 +218,7 @@ internal static class Lifecycle
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            list.PrefetchAhead(i);
             Behaviour? b = list.At(i);
             if (b is not null && b.LifeStarted)
             {
@@ -234,6 +236,7 @@ internal static class Lifecycle
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
+            list.PrefetchAhead(i);
             Behaviour? b = list.At(i);
             if (b is not null && b.LifeStarted)
             {

@@ -20,6 +20,12 @@ public partial class BasePlayer
         // A component added during the update is updated in the same frame.
         for (int i = 0; i < controls.Count; i++)
         {
+            // The next part is asked for while this one updates: the parts lie apart in memory.
+            if (i + 1 < controls.Count)
+            {
+                MemoryHints.Prefetch(controls[i + 1]);
+            }
+
             controls[i]?.OnUpdate(deltaTime);
         }
 
