@@ -122,7 +122,7 @@ public class MonsterAIFollowMonster : MonsterAIState
         }
 
         var end = target.LastMoveIndex;
-        if (stationsPos.Contains(end) || interruptPos.Contains(end))
+        if (MapUtil.ContainsCell(stationsPos, end) || MapUtil.ContainsCell(interruptPos, end))
         {
             end = MapUtil.GetIndexByPos(target.GetPos2D());
         }

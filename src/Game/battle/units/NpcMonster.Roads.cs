@@ -255,7 +255,7 @@ public partial class NpcMonster
         }
 
         var road = roads[0];
-        var a = road.RoadNodes.IndexOf(CurMoveIndex);
+        var a = MapUtil.IndexOfCell(road.RoadNodes, CurMoveIndex);
         foreach (var other in data.RoadDatas)
         {
             if (ReferenceEquals(other, road))
@@ -273,7 +273,7 @@ public partial class NpcMonster
             var cell = common[0];
             foreach (var c in common)
             {
-                var d = Math.Abs(road.RoadNodes.IndexOf(c) - a);
+                var d = Math.Abs(MapUtil.IndexOfCell(road.RoadNodes, c) - a);
                 if (d < best)
                 {
                     best = d;

@@ -18,6 +18,26 @@ public class MapUtilTests : IDisposable
         MapUtil.Reset();
     }
 
+    /// <summary>
+    /// The cell search answers as the list's own search: the first place, and -1 when absent. The cells
+    /// are chosen so that one whose halves are another's swapped, or that shares only one half, or a
+    /// negative half, would be found by a search that compared the halves loosely.
+    /// </summary>
+    [Fact]
+    public void TheCellSearchFindsTheFirstPlaceAsTheListDoes()
+    {
+        List<Vector2Int> cells = [C(0, 1), C(1, 0), C(-1, 2), C(2, -1), C(5, 5), C(1, 0), C(-1, -1), C(7, 3), C(3, 7), C(4, 4)];
+        Vector2Int[] asked = [C(0, 1), C(1, 0), C(5, 5), C(-1, -1), C(3, 7), C(4, 4), C(0, 0), C(1, 1), C(-1, 1), C(2, 1), C(-2, -1), C(7, 7)];
+        foreach (Vector2Int cell in asked)
+        {
+            Assert.Equal(cells.IndexOf(cell), MapUtil.IndexOfCell(cells, cell));
+            Assert.Equal(cells.Contains(cell), MapUtil.ContainsCell(cells, cell));
+        }
+
+        Assert.Equal(1, MapUtil.IndexOfCell(cells, C(1, 0)));
+        Assert.Equal(-1, MapUtil.IndexOfCell([], C(0, 0)));
+    }
+
     [Fact]
     public void CornerCellsOfTheOrdinaryBoard()
     {

@@ -39,12 +39,12 @@ public partial class BattlePlayerManager
             var path = move?.CurPaths;
             lastCarrierChoice.Carrier(npc, move, path);
             fallback ??= npc;
-            if (path == null || path.Count == 0 || (excludePos != null && excludePos.Count > 0 && excludePos.Contains(npc.CurMoveIndex)))
+            if (path == null || path.Count == 0 || (excludePos != null && excludePos.Count > 0 && MapUtil.ContainsCell(excludePos, npc.CurMoveIndex)))
             {
                 continue;
             }
 
-            var remaining = Math.Abs(path.Count - path.IndexOf(npc.CurMoveIndex));
+            var remaining = Math.Abs(path.Count - MapUtil.IndexOfCell(path, npc.CurMoveIndex));
             if (bestValue == 0 || remaining > bestValue)
             {
                 best = npc;

@@ -69,7 +69,7 @@ public partial class MapData
         List<Vector2Int>? best = null;
         foreach (var road in roadDatas)
         {
-            if (!road.RoadNodes.Contains(curIndex) || !road.RoadNodes.Contains(end))
+            if (!MapUtil.ContainsCell(road.RoadNodes, curIndex) || !MapUtil.ContainsCell(road.RoadNodes, end))
             {
                 continue;
             }
@@ -91,7 +91,7 @@ public partial class MapData
         var best = -1;
         foreach (var road in roadDatas)
         {
-            if (!road.RoadNodes.Contains(curIndex) || !road.RoadNodes.Contains(end))
+            if (!MapUtil.ContainsCell(road.RoadNodes, curIndex) || !MapUtil.ContainsCell(road.RoadNodes, end))
             {
                 continue;
             }
@@ -118,7 +118,7 @@ public partial class MapData
     public int GetPathCount(Vector2 curPos2D, Vector2Int curIndex, Vector2Int end)
     {
         var path = GetPath(curPos2D, curIndex, end);
-        if (!path.Contains(curIndex))
+        if (!MapUtil.ContainsCell(path, curIndex))
         {
             path.Insert(0, curIndex);
         }
@@ -132,14 +132,14 @@ public partial class MapData
         roadLst = null;
         foreach (var a in roadDatas)
         {
-            if (!a.RoadNodes.Contains(curIndex))
+            if (!MapUtil.ContainsCell(a.RoadNodes, curIndex))
             {
                 continue;
             }
 
             foreach (var b in roadDatas)
             {
-                if (b == a || !b.RoadNodes.Contains(end) || !SharesCell(a, b))
+                if (b == a || !MapUtil.ContainsCell(b.RoadNodes, end) || !SharesCell(a, b))
                 {
                     continue;
                 }
@@ -160,7 +160,7 @@ public partial class MapData
     public bool GetMinDisSamePointByRoad(RoadData oneRoad, Vector2Int startPoint, RoadData roadsTwo, out Vector2Int result)
     {
         result = new Vector2Int(1, 1);
-        var start = oneRoad.RoadNodes.IndexOf(startPoint);
+        var start = MapUtil.IndexOfCell(oneRoad.RoadNodes, startPoint);
         if (start < 0)
         {
             return false;
@@ -172,13 +172,13 @@ public partial class MapData
         seen.Clear();
         foreach (var cell in oneRoad.RoadNodes)
         {
-            if (seen.Contains(cell) || !roadsTwo.RoadNodes.Contains(cell))
+            if (MapUtil.ContainsCell(seen, cell) || !MapUtil.ContainsCell(roadsTwo.RoadNodes, cell))
             {
                 continue;
             }
 
             seen.Add(cell);
-            var distance = Math.Abs(oneRoad.RoadNodes.IndexOf(cell) - start);
+            var distance = Math.Abs(MapUtil.IndexOfCell(oneRoad.RoadNodes, cell) - start);
             if (distance < best)
             {
                 best = distance;
@@ -193,8 +193,8 @@ public partial class MapData
     /// <summary>The slice of the road from start to end, both included, in walking order from start.</summary>
     public List<Vector2Int> GetPathByTwoPoint(Vector2Int startPoint, Vector2Int endPoint, List<Vector2Int> road)
     {
-        var i = road.IndexOf(startPoint);
-        var j = road.IndexOf(endPoint);
+        var i = MapUtil.IndexOfCell(road, startPoint);
+        var j = MapUtil.IndexOfCell(road, endPoint);
         if (i < 0 || j < 0)
         {
             return new List<Vector2Int>();
@@ -220,8 +220,8 @@ public partial class MapData
 
     private static void AddSingleRoadPath(List<Vector2Int> nodes, Vector2Int curIndex, Vector2Int end, List<Vector2Int> path)
     {
-        var i = nodes.IndexOf(curIndex);
-        var j = nodes.IndexOf(end);
+        var i = MapUtil.IndexOfCell(nodes, curIndex);
+        var j = MapUtil.IndexOfCell(nodes, end);
         if (j < 0 || i == j)
         {
             return;
@@ -262,7 +262,7 @@ public partial class MapData
     {
         foreach (var a in roadDatas)
         {
-            if (!a.RoadNodes.Contains(curIndex))
+            if (!MapUtil.ContainsCell(a.RoadNodes, curIndex))
             {
                 continue;
             }
@@ -287,7 +287,7 @@ public partial class MapData
     {
         foreach (var c in roadDatas)
         {
-            if (c == b || !c.RoadNodes.Contains(end) || !SharesCell(b, c))
+            if (c == b || !MapUtil.ContainsCell(c.RoadNodes, end) || !SharesCell(b, c))
             {
                 continue;
             }
@@ -315,8 +315,8 @@ public partial class MapData
     /// <summary>What <see cref="GetPathByTwoPoint"/> gives, added to <paramref name="path"/>.</summary>
     private static void AddSlice(Vector2Int startPoint, Vector2Int endPoint, List<Vector2Int> road, List<Vector2Int> path)
     {
-        var i = road.IndexOf(startPoint);
-        var j = road.IndexOf(endPoint);
+        var i = MapUtil.IndexOfCell(road, startPoint);
+        var j = MapUtil.IndexOfCell(road, endPoint);
         if (i < 0 || j < 0)
         {
             return;
@@ -342,7 +342,7 @@ public partial class MapData
     {
         foreach (var road in roadDatas)
         {
-            if (road.RoadNodes.Contains(a) && road.RoadNodes.Contains(b))
+            if (MapUtil.ContainsCell(road.RoadNodes, a) && MapUtil.ContainsCell(road.RoadNodes, b))
             {
                 return road;
             }
@@ -355,7 +355,7 @@ public partial class MapData
     {
         foreach (var cell in a.RoadNodes)
         {
-            if (b.RoadNodes.Contains(cell))
+            if (MapUtil.ContainsCell(b.RoadNodes, cell))
             {
                 return true;
             }

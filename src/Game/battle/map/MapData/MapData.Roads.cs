@@ -40,7 +40,7 @@ public partial class MapData
                 continue;
             }
 
-            if (!road.RoadNodes.Contains(curMoveIndex))
+            if (!MapUtil.ContainsCell(road.RoadNodes, curMoveIndex))
             {
                 continue;
             }
@@ -123,8 +123,8 @@ public partial class MapData
             return false;
         }
 
-        var i = roadLst.IndexOf(start);
-        var j = roadLst.IndexOf(end);
+        var i = MapUtil.IndexOfCell(roadLst, start);
+        var j = MapUtil.IndexOfCell(roadLst, end);
         return i >= 0 && j >= 0 && i < j;
     }
 
@@ -135,9 +135,9 @@ public partial class MapData
         {
             var cell = containPoints[i];
             // A cell given twice counts once: only its first place is looked at.
-            if (containPoints.IndexOf(cell) == i)
+            if (MapUtil.IndexOfCell(containPoints, cell) == i)
             {
-                if (road.RoadNodes.Contains(cell))
+                if (MapUtil.ContainsCell(road.RoadNodes, cell))
                 {
                     shared++;
                 }
@@ -152,7 +152,7 @@ public partial class MapData
         };
     }
 
-    private static int Remaining(RoadData road, Vector2Int cell) => road.RoadNodes.Count - 1 - road.RoadNodes.IndexOf(cell);
+    private static int Remaining(RoadData road, Vector2Int cell) => road.RoadNodes.Count - 1 - MapUtil.IndexOfCell(road.RoadNodes, cell);
 
     /// <summary>The index among candidates sorted shortest remaining first.</summary>
     private static int ChooseByIQ(int iq, int count)
