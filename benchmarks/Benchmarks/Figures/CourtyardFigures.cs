@@ -26,12 +26,6 @@ internal static class CourtyardFigures
     private const int CarriedKind = 80501;
     private const int PlacedKind = 80503;
 
-    // The warm-ups run at the game's own pace, as the stress battle's does: back to back they took a
-    // fraction of a second, and the runtime, which recompiles the hot code in the background over some
-    // seconds of wall time, was still at it through the measured frames and placements, which then ran
-    // partly or wholly in the slower precompiled code, by how far it had got in that run.
-    private static readonly long GameFrameTicks = Stopwatch.Frequency / 60;
-
     public readonly record struct Result(double FrameMs, double PlaceMs, double LoadMs, int Buildings);
 
     public static Result Measure()
@@ -139,7 +133,7 @@ internal static class CourtyardFigures
         Input.FeedMouseButton(0, true);
         step(1);
         var times = new double[MeasuredFrames];
-        long due = Stopwatch.GetTimestamp();
+        long due = GamePace.Start();
         for (int i = 0; i < WarmFrames + MeasuredFrames; i++)
         {
             float t = (i % 240) / 240f;
@@ -153,7 +147,7 @@ internal static class CourtyardFigures
             }
             else
             {
-                AtGamePace(ref due);
+                GamePace.Wait(ref due);
             }
         }
 
@@ -170,13 +164,13 @@ internal static class CourtyardFigures
         GridManager grid = GridManager.Instance;
         var times = new List<double>();
         var spots = grid.gridData.Where(c => c.Value.type == GridType.Empty && grid.CanBuild2(c.Key, 1, 7)).Select(c => c.Key).ToList();
-        long due = Stopwatch.GetTimestamp();
+        long due = GamePace.Start();
         for (int i = 0; i < WarmPlacements + Placements && spots.Count > 0; i++)
         {
             bool timed = i >= WarmPlacements;
             if (!timed)
             {
-                AtGamePace(ref due);
+                GamePace.Wait(ref due);
             }
 
             // The warm-up puts down on the cells the timed placements go on after it.
@@ -229,21 +223,6 @@ internal static class CourtyardFigures
         }
 
         return Median(times);
-    }
-
-    /// <summary>Waits for the next frame's time at sixty a second, or goes on at once when behind.</summary>
-    private static void AtGamePace(ref long due)
-    {
-        due += GameFrameTicks;
-        long now = Stopwatch.GetTimestamp();
-        if (due > now)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds((double)(due - now) / Stopwatch.Frequency));
-        }
-        else
-        {
-            due = now;
-        }
     }
 
     private static double Median(double[] values)

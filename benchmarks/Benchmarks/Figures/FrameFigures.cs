@@ -9,12 +9,6 @@ internal static class FrameFigures
     private const int WarmFrames = 240;
     private const int MeasuredFrames = 600;
 
-    // The warm-up runs at the game's own pace. Back to back, its 240 frames took well under a second,
-    // and the runtime, which recompiles the hot code of the battle in the background over a few
-    // seconds of wall time, was still at it through the measured frames; in a game those frames take
-    // four seconds.
-    private static readonly long GameFrameTicks = Stopwatch.Frequency / 60;
-
     public readonly record struct Sample(double MedianMs, double P99Ms, double BytesPerFrame, int Towers, int Monsters, int BattleMonsters, int Buffed, int Aiming, long Damage, int HpRaises);
 
     /// <summary>Frames with the monster count held; the top-up runs outside the timed step.</summary>
@@ -22,21 +16,12 @@ internal static class FrameFigures
     {
         long damageBefore = battle.DamageTaken;
         int raisesBefore = battle.HpRaises;
-        long due = Stopwatch.GetTimestamp();
+        long due = GamePace.Start();
         for (int i = 0; i < WarmFrames; i++)
         {
             battle.KeepMonsters(monsters);
             battle.Step();
-            due += GameFrameTicks;
-            long now = Stopwatch.GetTimestamp();
-            if (due > now)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds((double)(due - now) / Stopwatch.Frequency));
-            }
-            else
-            {
-                due = now;
-            }
+            GamePace.Wait(ref due);
         }
 
         var times = new double[MeasuredFrames];
