@@ -277,6 +277,37 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>
+    /// The first live body of the kind (<see cref="MovingBody"/> or <see cref="MovingBody2D"/>) on this
+    /// object or the nearest parent that has one, active or not, as <see cref="GetComponentInParent{T}"/>
+    /// finds it; null when there is none or that body is switched off. Objects without a body of the
+    /// kind are passed by their count: every trigger and contact step asks this of every collider.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal T? EnabledBodyInParent<T>()
+        where T : Behaviour
+    {
+        bool flat = typeof(T) == typeof(MovingBody2D);
+        for (Transform? t = _transform; t is not null; t = t.ParentUnchecked)
+        {
+            SceneObject so = t.SceneObjectUnchecked;
+            if ((flat ? so.Body2DCount : so.BodyCount) == 0)
+            {
+                continue;
+            }
+
+            foreach (Component c in so.ComponentList)
+            {
+                if (c is T b && c.IsAlive)
+                {
+                    return b.Enabled ? b : null;
+                }
+            }
+        }
+
+        return null;
+    }
+
     public T[] GetComponentsInParent<T>(bool includeInactive = false)
         where T : class
     {

@@ -24,32 +24,9 @@ public abstract partial class Collider : Behaviour
     {
         get
         {
-            // The first live body on the nearest object that has one, active or not, as a look-up of
-            // the components in the parents finds it; every trigger step asks this of every collider.
+            // Every trigger step asks this of every collider.
             SceneObject own = SceneObjectUnchecked;
-            if (!own.IsAlive)
-            {
-                return own.GetComponentInParent<MovingBody>(true);
-            }
-
-            for (Transform? t = own.TransformUnchecked; t is not null; t = t.ParentUnchecked)
-            {
-                SceneObject so = t.SceneObjectUnchecked;
-                if (so.BodyCount == 0)
-                {
-                    continue;
-                }
-
-                foreach (Component c in so.ComponentList)
-                {
-                    if (c is MovingBody b && c.IsAlive)
-                    {
-                        return b.Enabled ? b : null;
-                    }
-                }
-            }
-
-            return null;
+            return own.IsAlive ? own.EnabledBodyInParent<MovingBody>() : own.GetComponentInParent<MovingBody>(true);
         }
     }
 

@@ -42,8 +42,7 @@ public abstract partial class Collider2D : Behaviour
     {
         get
         {
-            // Every contact step asks this of every collider; objects without a 2D body are passed
-            // by their count, as the 3D colliders' look does.
+            // Every contact step asks this of every collider.
             SceneObject own = SceneObjectUnchecked;
             if (!own.IsAlive)
             {
@@ -51,24 +50,7 @@ public abstract partial class Collider2D : Behaviour
                 return b is not null && b.IsAlive && b.Enabled ? b : null;
             }
 
-            for (Transform? t = own.TransformUnchecked; t is not null; t = t.ParentUnchecked)
-            {
-                SceneObject so = t.SceneObjectUnchecked;
-                if (so.Body2DCount == 0)
-                {
-                    continue;
-                }
-
-                foreach (Component c in so.ComponentList)
-                {
-                    if (c is MovingBody2D b && c.IsAlive)
-                    {
-                        return b.Enabled ? b : null;
-                    }
-                }
-            }
-
-            return null;
+            return own.EnabledBodyInParent<MovingBody2D>();
         }
     }
 
