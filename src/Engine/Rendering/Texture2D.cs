@@ -8,6 +8,7 @@ namespace CatDefence.Engine;
 public class Texture2D : EngineObject
 {
     private Color32[]? pixels;
+    private byte[]? blocks;
     private Sprite? sprite;
 
     public Texture2D(int width, int height)
@@ -30,6 +31,16 @@ public class Texture2D : EngineObject
     public TexelFilter TexelFilter { get; set; } = TexelFilter.Bilinear;
 
     public TextureEdge Edge { get; set; } = TextureEdge.Clamp;
+
+    /// <summary>
+    /// True after <see cref="Compress"/> until the pixels are written again: the picture is then held as
+    /// blocks of four by four pixels, each two 5:6:5 colours and a two-bit choice per pixel among them and
+    /// the two between them, and its pixels read as those blocks decode (opaque).
+    /// </summary>
+    public bool IsCompressed => blocks is not null;
+
+    /// <summary>The compressed blocks (eight bytes each, left to right from the bottom row of blocks); empty when not compressed.</summary>
+    public ReadOnlySpan<byte> CompressedBlocks => blocks;
 
     /// <summary>A texture drawn from SVG text, sized by its view box.</summary>
     public static Texture2D FromSvg(string name, string svgText) => FromSvg(name, svgText, SvgInfo.Size(svgText), SvgInfo.SliceBorder(svgText));
@@ -66,6 +77,7 @@ public class Texture2D : EngineObject
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height)
             return;
+        blocks = null;
         Pixels()[y * Width + x] = color;
     }
 
@@ -77,6 +89,7 @@ public class Texture2D : EngineObject
         if (colors.Length != Width * Height)
             throw new ArgumentException("expected " + (Width * Height).ToString(System.Globalization.CultureInfo.InvariantCulture) + " pixels", nameof(colors));
         pixels = (Color32[])colors.Clone();
+        blocks = null;
     }
 
     /// <summary>Changes the size; the pixels become clear.</summary>
@@ -85,6 +98,7 @@ public class Texture2D : EngineObject
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         pixels = new Color32[Width * Height];
+        blocks = null;
         SvgSource = null;
         sprite = null;
         Version++;
@@ -117,6 +131,7 @@ public class Texture2D : EngineObject
     public void ReadPixels(RenderTexture source, Rect area, int destX, int destY)
     {
         Color32[] into = Pixels();
+        blocks = null;
         Texture2D? from = source.ReadBack;
         int left = (int)MathF.Floor(area.XMin), bottom = (int)MathF.Floor(area.YMin);
         int width = (int)MathF.Round(area.width), height = (int)MathF.Round(area.height);
@@ -144,6 +159,7 @@ public class Texture2D : EngineObject
             Width = w;
             Height = h;
             pixels = p;
+            blocks = null;
             SvgSource = null;
             sprite = null;
             Version++;
@@ -154,6 +170,20 @@ public class Texture2D : EngineObject
             Log.Warning("image not loaded: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Compresses the picture into colour blocks (see <see cref="IsCompressed"/>), eight bytes for every
+    /// sixteen pixels and lossy; alpha is dropped. At normal quality each block's two colours are the corners of the box
+    /// round its pixels' colours; at high quality the two of the block's own pixels that lie farthest apart
+    /// are also tried and the pair with the smaller error kept. Call <see cref="Apply"/> after it as after
+    /// any change.
+    /// </summary>
+    public void Compress(bool highQuality)
+    {
+        Color32[] source = Pixels();
+        (blocks, Color32[] decoded) = ColourBlocks.Encode(Width, Height, source, highQuality);
+        pixels = decoded;
     }
 
     /// <summary>Marks pixel changes as done.</summary>

@@ -251,6 +251,7 @@ public sealed class TrialComponentTests
         game.Step(2);
         Assert.Equal((100, 100, 300, 200), (photo.capx, photo.capy, photo.capwidth, photo.capheight));
         Assert.Equal((300, 200), (photo.t!.Width, photo.t.Height));
+        Assert.True(photo.t.IsCompressed);
 
         photo.StartTask(photo.Camera());
         game.Step(10);

@@ -55,7 +55,7 @@ public class TakePhoto : Behaviour
 
     public void Shoot() => StartTask(GetScreenTexture());
 
-    /// <summary>Reads the marked rectangle of the finished frame.</summary>
+    /// <summary>Reads the marked rectangle of the finished frame and keeps it compressed at normal quality.</summary>
     public IEnumerator GetScreenTexture()
     {
         if (im == null || zuodingIma == null || xiaIma == null)
@@ -67,6 +67,8 @@ public class TakePhoto : Behaviour
         capheight = Math.Abs((int)(zuodingIma.Transform.Position.y - corner.y));
         yield return WaitEndOfFrame.Instance;
         t = RenderPipeline.ReadScreen(new Rect(capx, capy, capwidth, capheight));
+        t.Compress(highQuality: false);
+        t.Apply();
     }
 
     /// <summary>Starts the first camera at the screen's size once the user has allowed it.</summary>
