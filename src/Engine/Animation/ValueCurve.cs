@@ -20,11 +20,19 @@ public struct Keyframe
 /// <summary>A value over time through keys with Hermite segments; before the first and after the last key it holds.</summary>
 public sealed class ValueCurve
 {
+    // Copied when a component holding the curve is cloned: the clone gets a curve of its own with the same keys.
+    [Serialized]
     private Keyframe[] keys;
 
     public ValueCurve(params Keyframe[] keys)
     {
         this.keys = Sorted(keys);
+    }
+
+    // For cloning, which makes a curve's copy empty and then copies its keys.
+    private ValueCurve()
+    {
+        keys = [];
     }
 
     public Keyframe[] Keys
