@@ -110,6 +110,45 @@ public class MapDataTests
     }
 
     [Fact]
+    public void PathsAskedAgainFollowEveryChangeToTheRoads()
+    {
+        // A along row 2 and C along row 5 never meet; B down column 3 crosses both.
+        var map = new MapData(14, 6, Map(
+            Road(RoadFlagType.Go, Row(2, 0, 1, 2, 3, 4, 5, 6)),
+            Road(RoadFlagType.Go, Enumerable.Range(0, 6).Select(y => C(3, y))),
+            Road(RoadFlagType.Go, Row(5, 3, 4, 5, 6, 7, 8, 9))));
+        var roads = map.RoadDatas;
+        var starts = new[] { C(0, 2), C(5, 2), C(3, 0), C(3, 4), C(9, 5), C(7, 5) };
+        var end = C(8, 5);
+
+        // Each change alters some of the paths to the same end; a path kept past it differs from a fresh map's.
+        var steps = new (string What, Action Change)[]
+        {
+            ("nothing yet", () => { }),
+            ("the crossing road cut in place short of the lower road", () => roads[1].RoadNodes.RemoveRange(4, 2)),
+            ("a cell of it set", () => roads[1].RoadNodes[3] = C(3, 5)),
+            ("its cells given a new list", () => roads[1].RoadNodes = Enumerable.Range(0, 6).Select(y => C(3, y)).ToList()),
+            ("the lower road taken out", () => roads.RemoveAt(2)),
+            ("a road put in its place", () => roads.Add(new RoadData(Row(5, 3, 4, 5, 6, 7, 8), RoadFlagType.Go, 0))),
+            ("the roads' order changed", () => roads.Reverse()),
+        };
+
+        var cells = new List<Vector2Int>();
+        foreach (var (what, change) in steps)
+        {
+            change();
+            var fresh = new MapData(14, 6, Map(roads.Select(r => Road(RoadFlagType.Go, r.RoadNodes)).ToArray()));
+            foreach (var start in starts)
+            {
+                var expected = fresh.GetPath(Vector2.Zero, start, end);
+                map.GetPath(Vector2.Zero, start, end, cells);
+                Assert.True(expected.SequenceEqual(cells), $"{what}: from {start}");
+                Assert.True(expected.SequenceEqual(map.GetPath(Vector2.Zero, start, end)), $"{what}: from {start}, asked again");
+            }
+        }
+    }
+
+    [Fact]
     public void ContainPointFiltersCountDistinctCells()
     {
         var map = new MapData(14, 6, Map(
@@ -149,6 +188,20 @@ public class MapDataTests
             Road(RoadFlagType.Go, new[] { C(0, 0), C(0, 1), C(0, 2), C(1, 2), C(2, 2), C(2, 1), C(2, 0) }),
             Road(RoadFlagType.Go, Row(0, 0, 1, 2))));
         Assert.Equal(Row(0, 1, 2), map.GetMinPath(Vector2.Zero, C(0, 0), C(2, 0)));
+
+        // The length is that of the path written out, whichever road or roads it takes.
+        var crossing = new MapData(14, 6, Map(
+            Road(RoadFlagType.Go, new[] { C(0, 0), C(0, 1), C(0, 2), C(1, 2), C(2, 2), C(2, 1), C(2, 0) }),
+            Road(RoadFlagType.Go, Row(0, 0, 1, 2)),
+            Road(RoadFlagType.Go, new[] { C(2, 2), C(3, 2), C(4, 2), C(4, 3) })));
+        var cells = new[] { C(0, 0), C(0, 2), C(1, 2), C(2, 2), C(2, 0), C(1, 0), C(4, 3), C(3, 2) };
+        foreach (var from in cells)
+        {
+            foreach (var to in cells)
+            {
+                Assert.True(crossing.GetMinPath(Vector2.Zero, from, to).Count == crossing.GetMinPathCount(Vector2.Zero, from, to), $"{from} to {to}");
+            }
+        }
 
         // The step count follows the first road holding both cells, not the shortest.
         Assert.Equal(6, map.GetPathCount(Vector2.Zero, C(0, 0), C(2, 0)));

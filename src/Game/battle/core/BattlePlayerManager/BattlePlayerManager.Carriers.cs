@@ -6,8 +6,10 @@ using CatDefence.Scripting;
 /// The candy carrier with the most path left, kept between searches. Every monster waiting at a station
 /// that gives up its candy, and every follower whose carrier is gone, asks for it, each a walk of every
 /// monster; between those asks the carriers seldom change. The last answer stands while the monster map,
-/// every monster's candy flag and each carrier's mover, path and cell are as they were when it was found,
-/// and no patch is installed (one on a flag's or a path's reader would not be read).
+/// every monster's candy flag and each carrier's mover, cell and path list are as they were when it was
+/// found, each path as long as it was with the carrier's cell at the same place in it (all the walk reads
+/// of a path, so a carrier told to find its way again, which fills its path anew with the same cells,
+/// keeps the answer), and no patch is installed (one on a flag's or a path's reader would not be read).
 /// </summary>
 public partial class BattlePlayerManager
 {
@@ -37,14 +39,14 @@ public partial class BattlePlayerManager
 
             var move = npc.Move;
             var path = move?.CurPaths;
-            lastCarrierChoice.Carrier(npc, move, path);
+            var at = lastCarrierChoice.Carrier(npc, move, path);
             fallback ??= npc;
             if (path == null || path.Count == 0 || (excludePos != null && excludePos.Count > 0 && MapUtil.ContainsCell(excludePos, npc.CurMoveIndex)))
             {
                 continue;
             }
 
-            var remaining = Math.Abs(path.Count - MapUtil.IndexOfCell(path, npc.CurMoveIndex));
+            var remaining = Math.Abs(path.Count - at);
             if (bestValue == 0 || remaining > bestValue)
             {
                 best = npc;
@@ -74,6 +76,8 @@ public partial class BattlePlayerManager
             public BaseMove? Move;
             public List<Vector2Int>? Path;
             public int PathVersion;
+            public int PathCount;
+            public int CellAt;
             public Vector2Int Cell;
         }
 
@@ -95,9 +99,21 @@ public partial class BattlePlayerManager
                 }
 
                 var path = c.Move?.CurPaths;
-                if (!ReferenceEquals(path, c.Path) || (path != null && ListVersion.Of(path) != c.PathVersion))
+                if (!ReferenceEquals(path, c.Path))
                 {
                     return false;
+                }
+
+                // A path written since is read again: its length and the carrier's place in it are all
+                // the walk takes from it.
+                if (path != null && ListVersion.Of(path) != c.PathVersion)
+                {
+                    if (path.Count != c.PathCount || CellAt(path, c.Cell) != c.CellAt)
+                    {
+                        return false;
+                    }
+
+                    c.PathVersion = ListVersion.Of(path);
                 }
             }
 
@@ -120,22 +136,30 @@ public partial class BattlePlayerManager
             answer = null;
         }
 
-        public void Carrier(PlayerNpc npc, BaseMove? move, List<Vector2Int>? path)
+        /// <summary>Notes a carrier as the walk meets it; answers the carrier's place in its path (-1 in none or an empty one).</summary>
+        public int Carrier(PlayerNpc npc, BaseMove? move, List<Vector2Int>? path)
         {
             if (count == carriers.Length)
             {
                 Array.Resize(ref carriers, count * 2);
             }
 
+            var cell = npc.CurMoveIndex;
+            var at = path == null ? -1 : CellAt(path, cell);
             carriers[count++] = new Carried
             {
                 Npc = npc,
                 Move = move,
                 Path = path,
                 PathVersion = path == null ? 0 : ListVersion.Of(path),
-                Cell = npc.CurMoveIndex,
+                PathCount = path?.Count ?? 0,
+                CellAt = at,
+                Cell = cell,
             };
+            return at;
         }
+
+        private static int CellAt(List<Vector2Int> path, Vector2Int cell) => path.Count == 0 ? -1 : MapUtil.IndexOfCell(path, cell);
 
         public void End(BasePlayer? chosen)
         {

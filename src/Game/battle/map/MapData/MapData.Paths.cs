@@ -36,6 +36,37 @@ public partial class MapData
     public void GetPath(Vector2 curPos, Vector2Int curIndex, Vector2Int end, List<Vector2Int> into)
     {
         into.Clear();
+        if (IsNoneRoad)
+        {
+            AddRoadsPath(curIndex, end, into);
+            InsertCurIndexIfNeeded(into, curPos, curIndex);
+            return;
+        }
+
+        // The followers of a carrier all ask for the way to the cell behind it, from the few cells they
+        // stand on: the roads' part of each way is kept for the last end asked, while the roads are as
+        // they were, and only the walker's own cell is judged for each.
+        if (!pathsToEnd.IsFor(roadDatas, end))
+        {
+            pathsToEnd.Begin(roadDatas, end);
+        }
+
+        if (pathsToEnd.TryGet(curIndex, into))
+        {
+            InsertCurIndexIfNeeded(into, curPos, curIndex);
+            return;
+        }
+
+        AddRoadsPath(curIndex, end, into);
+        pathsToEnd.Keep(curIndex, into);
+        InsertCurIndexIfNeeded(into, curPos, curIndex);
+    }
+
+    private readonly RoadPathsToEnd pathsToEnd = new();
+
+    /// <summary>The path along the roads (or the grid on a map without roads), without the current cell in front.</summary>
+    private void AddRoadsPath(Vector2Int curIndex, Vector2Int end, List<Vector2Int> into)
+    {
         var oneRoad = FirstRoadHolding(curIndex, end);
         if (oneRoad != null)
         {
@@ -59,8 +90,6 @@ public partial class MapData
                 into.AddRange(grid);
             }
         }
-
-        InsertCurIndexIfNeeded(into, curPos, curIndex);
     }
 
     /// <summary>The shortest single-road path among the roads holding both cells, else the road path.</summary>
@@ -84,22 +113,28 @@ public partial class MapData
         return best != null && best.Count > 0 ? best : GetPath(curPos, curIndex, end);
     }
 
-    /// <summary>The length of <see cref="GetMinPath"/>'s path, worked out in a list of the map's own.</summary>
+    /// <summary>
+    /// The length of <see cref="GetMinPath"/>'s path. Along a road holding both cells it is counted from
+    /// the two cells' places without writing the path out (a monster choosing its station asks it for
+    /// every station, and a road-cost change has every monster choose again); the way over several roads
+    /// is worked out in a list of the map's own.
+    /// </summary>
     public int GetMinPathCount(Vector2 curPos, Vector2Int curIndex, Vector2Int end)
     {
-        var path = minPathCells;
         var best = -1;
         foreach (var road in roadDatas)
         {
-            if (!MapUtil.ContainsCell(road.RoadNodes, curIndex) || !MapUtil.ContainsCell(road.RoadNodes, end))
+            var nodes = road.RoadNodes;
+            var i = MapUtil.IndexOfCell(nodes, curIndex);
+            if (i < 0 || !MapUtil.ContainsCell(nodes, end))
             {
                 continue;
             }
 
-            GetPath(curPos, curIndex, road, end, path);
-            if (best <= 0 || path.Count < best)
+            var count = SingleRoadPathCount(nodes, i, MapUtil.IndexOfCell(nodes, end), curPos, curIndex);
+            if (best <= 0 || count < best)
             {
-                best = path.Count;
+                best = count;
             }
         }
 
@@ -108,8 +143,27 @@ public partial class MapData
             return best;
         }
 
+        var path = minPathCells;
         GetPath(curPos, curIndex, end, path);
         return path.Count;
+    }
+
+    /// <summary>
+    /// The length of the path along one road from the cell at <paramref name="i"/> to the one at
+    /// <paramref name="j"/> (both on it) that <see cref="GetPath(Vector2, Vector2Int, RoadData, Vector2Int, List{Vector2Int})"/>
+    /// writes: the cells after the current one up to the end, and the current cell in front when the walker
+    /// must step back onto it first.
+    /// </summary>
+    private int SingleRoadPathCount(List<Vector2Int> nodes, int i, int j, Vector2 curPos, Vector2Int curIndex)
+    {
+        if (i == j)
+        {
+            return 0;
+        }
+
+        var first = i < j ? nodes[i + 1] : nodes[i - 1];
+        var map = _battleManager?.Map;
+        return Math.Abs(j - i) + (map != null && map.NeedAddCurIndex(curPos, curIndex, first) ? 1 : 0);
     }
 
     /// <summary>The cells a path length is counted in; the path search calls out to nothing, so one list serves.</summary>
