@@ -71,25 +71,17 @@ public partial class EffectsCreator
     /// <summary>
     /// One effect per id, unless chance, target limits or the repeat rules against the effects already alive
     /// forbid it. The snapshots of alive effects are taken once per hit; an effect that a rule ends leaves them,
-    /// so that a later id neither ends it again nor stacks on an object the pool has handed on. A caster that
-    /// carries the target's effects (a hit on itself) reads the target's snapshot: the two would be copies of
-    /// one list, from which an ended effect leaves alike.
+    /// so that a later id neither ends it again nor stacks on an object the pool has handed on.
     /// </summary>
     public List<BaseEffect> CreateEffects(BasePlayer target, Vector2Int targetPos, BasePlayer skillPlayer)
     {
         effects.Clear();
         allEffect.Clear();
         skillPlayerAllEffect.Clear();
-        int targetId = target.PlayerData.net_id;
-        int casterId = skillPlayer.PlayerData.net_id;
-        List<BaseEffect> casterEffects = casterId == targetId ? allEffect : skillPlayerAllEffect;
         if (battleManager is not null)
         {
-            battleManager.AddAllEffectsTo(targetId, allEffect);
-            if (casterEffects != allEffect)
-            {
-                battleManager.AddAllEffectsTo(casterId, skillPlayerAllEffect);
-            }
+            battleManager.AddAllEffectsTo(target.PlayerData.net_id, allEffect);
+            battleManager.AddAllEffectsTo(skillPlayer.PlayerData.net_id, skillPlayerAllEffect);
         }
 
         foreach (int id in effectIds)
@@ -101,7 +93,7 @@ public partial class EffectsCreator
                 return effects;
             }
 
-            curAllEffect = row.effect_owner == BaseEffect.OwnerIsCaster ? casterEffects : allEffect;
+            curAllEffect = row.effect_owner == BaseEffect.OwnerIsCaster ? skillPlayerAllEffect : allEffect;
             if (row.trigger_chance > 0f && GameRandom.Value > row.trigger_chance)
             {
                 continue;
