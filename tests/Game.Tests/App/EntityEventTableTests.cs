@@ -98,6 +98,26 @@ public sealed class EntityEventTableTests : IDisposable
         Assert.Empty(calls);
     }
 
+    private void OnHurtBy(int attacker, int amount) => calls.Add("hurt " + attacker + " by " + amount);
+
+    /// <summary>A callback refused for its shape leaves no record: it counts as never added, under that name or another.</summary>
+    [Fact]
+    public void ACallbackOfAnotherShapeIsRefusedAndLeavesNoRecord()
+    {
+        table.AddCallback<int>("A", OnHurt);
+
+        Assert.Throws<InvalidCastException>(() => table.AddCallback<int, int>("A", OnHurtBy));
+
+        Assert.False(table.IsAlreadyAdd("A", (Callback<int, int>)OnHurtBy));
+        using var log = new LogCapture();
+        table.AddCallback<int, int>("B", OnHurtBy);
+        table.RemoveCallback<int, int>("A", OnHurtBy);
+        Assert.Single(log.Warnings, w => w == "oplog: 还未添加监听 eventName = A");
+        table.TriggerCallback("A", 1);
+        table.TriggerCallback("B", 2, 3);
+        Assert.Equal(new[] { "hurt 1", "hurt 2 by 3" }, calls);
+    }
+
     [Fact]
     public void RemovingAnUnknownTypedCallbackWarnsOnlyWhenAsked()
     {

@@ -170,7 +170,9 @@ public class PlayerBehaviorEventCallback
     private void AddTyped<TDelegate>(string eventName, TDelegate handler)
         where TDelegate : Delegate
     {
-        if (IsAlreadyAdd(eventName, handler))
+        // The record is entered first, which also tells whether the pair stands already: one look-up
+        // of the set instead of a test and an add. A refused shape takes its record out again.
+        if (!delegateListenerData.Add((eventName, handler)))
         {
             Log.Warning("oplog: 重复添加监听 eventName = " + eventName);
             return;
@@ -179,7 +181,12 @@ public class PlayerBehaviorEventCallback
         if (eventTable.TryGetValue(eventName, out var current))
         {
             // Callbacks of another shape under the name cannot join it, as they could not be combined.
-            ThrowIfOtherShape<TDelegate>(current);
+            if (current.Shape != typeof(TDelegate))
+            {
+                delegateListenerData.Remove((eventName, handler));
+                ThrowIfOtherShape<TDelegate>(current);
+            }
+
             current.Append(handler);
         }
         else if (spareLists.TryPop(out var spare))
@@ -191,14 +198,13 @@ public class PlayerBehaviorEventCallback
         {
             eventTable[eventName] = new ListenerList(handler);
         }
-
-        delegateListenerData.Add((eventName, handler));
     }
 
     private void RemoveTyped<TDelegate>(string eventName, TDelegate handler, bool isShowLog)
         where TDelegate : Delegate
     {
-        if (!IsAlreadyAdd(eventName, handler))
+        // The test and the removal of the record are one look-up of the set.
+        if (!delegateListenerData.Remove((eventName, handler)))
         {
             if (isShowLog)
             {
@@ -208,7 +214,6 @@ public class PlayerBehaviorEventCallback
             return;
         }
 
-        delegateListenerData.Remove((eventName, handler));
         if (!eventTable.TryGetValue(eventName, out var current))
         {
             return;

@@ -19,6 +19,12 @@ public sealed class EffectCreationTests : IDisposable
         ender.repeat_rule = 8;
         var stacker = SkillBattle.Effect(722, EffectType.EffectReturnToOrigin, "", 5f);
         stacker.repeat_rule = 9;
+        var casterEnder = SkillBattle.Effect(723, EffectType.EffectSkipWaves, "", 5f);
+        casterEnder.repeat_rule = 8;
+        casterEnder.effect_owner = BaseEffect.OwnerIsCaster;
+        var casterStacker = SkillBattle.Effect(724, EffectType.EffectReturnToOrigin, "", 5f);
+        casterStacker.repeat_rule = 9;
+        casterStacker.effect_owner = BaseEffect.OwnerIsCaster;
         var lasting = SkillBattle.Effect(730, EffectType.EffectReturnToOrigin, "", 5f);
         var chancy = SkillBattle.Effect(731, EffectType.EffectHp, "10");
         chancy.trigger_chance = 0.3f;
@@ -29,7 +35,7 @@ public sealed class EffectCreationTests : IDisposable
             SkillBattle.Effect(711, EffectType.EffectGetEnergy, "2|2~0.5"),
             SkillBattle.Effect(712, EffectType.EffectGetEnergy, "2|1~30"),
             SkillBattle.Effect(713, EffectType.EffectGetEnergy, "2|3~0.5"),
-            older, ender, stacker, lasting, chancy,
+            older, ender, stacker, casterEnder, casterStacker, lasting, chancy,
             SkillBattle.Effect(732, EffectType.EffectReturnToOrigin, "", 0f));
         TableRows.Put<SkillRelationConfig>(battle.Tables,
             new SkillRelationConfig.skillrelation { id = 8, param_lst = "1~7" },
@@ -103,6 +109,25 @@ public sealed class EffectCreationTests : IDisposable
         Assert.Equal([721, 722], AliveIds());
         Assert.All(battle.Battle.GetAllEffect(target.PlayerData.net_id)!, e => Assert.Equal(1, e.SuperpositionNum));
         Assert.Same(older, battle.Battle.GetAllEffect(target.PlayerData.net_id)![1]);
+    }
+
+    /// <summary>
+    /// A hit of an entity on itself: the rows owned by the caster and those owned by the target read the same
+    /// effects, and one that a row ends is gone for the rows after it whichever owner they name.
+    /// </summary>
+    [Theory]
+    [InlineData(721, 722)]
+    [InlineData(723, 722)]
+    [InlineData(721, 724)]
+    [InlineData(723, 724)]
+    public void OnAHitOnItselfAnEffectEndedForOneOwnerIsGoneForTheOther(int ender, int stacker)
+    {
+        EffectsCreator.PlayerFxOver2(target, target, Vector2Int.Zero, [720], 0f, null, null);
+        EffectsCreator.PlayerFxOver2(target, target, Vector2Int.Zero, [ender, stacker], 0f, null, null);
+
+        Assert.Equal([ender, stacker], AliveIds());
+        Assert.All(battle.Battle.GetAllEffect(target.PlayerData.net_id)!, e => Assert.Equal(1, e.SuperpositionNum));
+        Assert.Empty(battle.Battle.GetAllEffect(caster.PlayerData.net_id)!);
     }
 
     [Fact]
