@@ -58,7 +58,11 @@ public class AlphaGroup : Behaviour, IPointerHitFilter
 
     private static AlphaGroup? GroupOn(Transform t)
     {
-        var g = t.SceneObject.GetComponent<AlphaGroup>();
+        var so = t.SceneObject;
+        // A destroyed object still goes to the look-up, which throws as it did.
+        if (so.AlphaGroupCount == 0 && so.IsAlive)
+            return null;
+        var g = so.GetComponent<AlphaGroup>();
         return g is not null && g.IsActiveAndEnabled ? g : null;
     }
 }
