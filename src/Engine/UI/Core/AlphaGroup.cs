@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Fades, disables and lets raycasts through a whole subtree. Groups multiply down the tree unless
 /// one ignores its parents.
 /// </summary>
-public class AlphaGroup : Behaviour, IPointerHitFilter
+public sealed class AlphaGroup : Behaviour, IPointerHitFilter
 {
     [Serialized]
     private float alpha = 1f;
