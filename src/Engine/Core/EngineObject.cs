@@ -47,13 +47,21 @@ public abstract partial class EngineObject
     }
 
     /// <summary>Throws <see cref="ObjectDestroyedException"/> when this object has been destroyed.</summary>
+    /// <remarks>
+    /// The transforms' reads, the walks of children and the component look-ups ask this on every call,
+    /// so the check is inlined into them and the throw, which is rare, is a call of its own.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     protected void ThrowIfDestroyed()
     {
         if (_destroyed)
         {
-            throw new ObjectDestroyedException(GetType().Name, Name);
+            ThrowDestroyed();
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowDestroyed() => throw new ObjectDestroyedException(GetType().Name, Name);
 
     internal void MarkDestroyed() => _destroyed = true;
 

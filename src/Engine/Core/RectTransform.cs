@@ -4,6 +4,6 @@ namespace CatDefence.Engine;
 /// The transform of a UI element. The UI toolkit adds anchors, pivot and the rectangle in its own
 /// part of this class.
 /// </summary>
-public partial class RectTransform : Transform
+public sealed partial class RectTransform : Transform
 {
 }

@@ -335,6 +335,12 @@ public sealed partial class SceneObject
 
     private void CountBody(Component c, int change)
     {
+        if (c is AlphaGroup)
+        {
+            AlphaGroupCount += change;
+            return;
+        }
+
         if (c is MovingBody)
         {
             BodyCount += change;

@@ -24,6 +24,10 @@ public sealed partial class SceneObject : EngineObject
     // The same, over this object and everything below it, so that the layout pass passes a subtree without one.
     internal int LayoutSettersBelow;
 
+    // How many of the components are alpha groups, so that the pointer's checks up a screen's tree pass
+    // the objects without one.
+    internal int AlphaGroupCount;
+
     /// <summary>A new active root object in the active scene.</summary>
     public SceneObject()
         : this("New Object")

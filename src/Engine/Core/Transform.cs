@@ -66,11 +66,16 @@ public partial class Transform : Component
         ThrowIfDestroyed();
         if ((uint)index >= (uint)ChildList.Count)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), "Child index out of range.");
+            ThrowChildIndex();
         }
 
         return ChildList[index];
     }
+
+    // Out of line, so that the walks of children inline the read.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ThrowChildIndex() =>
+        throw new ArgumentOutOfRangeException("index", "Child index out of range.");
 
     public Vector3 LocalPosition
     {
@@ -264,13 +269,18 @@ public partial class Transform : Component
         }
     }
 
+    // The check is inlined into the reads; most reads find the world values kept.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (!_worldDirty)
+        if (_worldDirty)
         {
-            return;
+            ComputeWorld();
         }
+    }
 
+    private void ComputeWorld()
+    {
         Matrix4x4 local = Matrix4x4.TRS(_localPosition, _localRotation, _localScale);
         if (_parent is null)
         {

@@ -110,6 +110,32 @@ public class RaycastTests : UiTestBase
         Assert.Equal(0, clicks);
         Assert.False(button.IsInteractable());
     }
+
+    // Objects without a group are passed by their count of groups: the count follows the group's coming
+    // (added, or copied with its object) and going (destroyed), on the control's own object and above it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AGroupCountsWhereverItIsAddedCopiedOrDestroyed(bool onTheControl, bool copied)
+    {
+        var panel = Node("panel", 0f, 0f, 300f, 300f);
+        var button = Widget<Button>("ok", 0f, 0f, 100f, 100f, panel.Transform);
+        Assert.True(button.IsInteractable());
+        (onTheControl ? button.SceneObject : panel).AddComponent<AlphaGroup>().Interactable = false;
+        if (copied)
+        {
+            var copy = EngineObject.Instantiate(panel, Canvas.Transform);
+            EngineObject.DestroyAtOnce(panel);
+            panel = copy;
+            button = copy.Transform.GetChild(0).SceneObject.GetComponent<Button>()!;
+        }
+        Assert.False(button.IsInteractable());
+
+        EngineObject.DestroyAtOnce((onTheControl ? button.SceneObject : panel).GetComponent<AlphaGroup>());
+        Assert.True(button.IsInteractable());
+    }
 }
 
 public class MaskTests : UiTestBase

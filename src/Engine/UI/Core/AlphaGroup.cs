@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Fades, disables and lets raycasts through a whole subtree. Groups multiply down the tree unless
 /// one ignores its parents.
 /// </summary>
-public class AlphaGroup : Behaviour, IPointerHitFilter
+public sealed class AlphaGroup : Behaviour, IPointerHitFilter
 {
     [Serialized]
     private float alpha = 1f;
@@ -58,7 +58,11 @@ public class AlphaGroup : Behaviour, IPointerHitFilter
 
     private static AlphaGroup? GroupOn(Transform t)
     {
-        var g = t.SceneObject.GetComponent<AlphaGroup>();
+        var so = t.SceneObject;
+        // A destroyed object still goes to the look-up, which throws as it did.
+        if (so.AlphaGroupCount == 0 && so.IsAlive)
+            return null;
+        var g = so.GetComponent<AlphaGroup>();
         return g is not null && g.IsActiveAndEnabled ? g : null;
     }
 }

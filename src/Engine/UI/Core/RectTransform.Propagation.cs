@@ -1,7 +1,7 @@
 namespace CatDefence.Engine;
 
 /// <summary>Keeping anchored positions when rectangles change shape or nodes change parent.</summary>
-public partial class RectTransform
+public sealed partial class RectTransform
 {
     /// <summary>Raised after this rectangle's size or placement rules changed.</summary>
     public event Action<RectTransform>? RectChanged;

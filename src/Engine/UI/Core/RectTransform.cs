@@ -20,7 +20,7 @@ public enum RectAxis
 /// position plus the anchor reference point, so when the parent's rectangle changes the
 /// anchored position stays and the local position follows.
 /// </summary>
-public partial class RectTransform : Transform
+public sealed partial class RectTransform : Transform
 {
     [Serialized]
     private Vector2 anchorMin = new(0.5f, 0.5f);

@@ -122,7 +122,9 @@ public abstract class LineLayout : ChildLayout
             }
             return;
         }
-        var (totalMin, totalPref, totalFlex) = Totals(axis);
+        // The totals over the same children as listed for this pass (nothing has been placed yet), in their
+        // own order, so the sums are added as a fresh list would add them; a reversed list is not that order.
+        var (totalMin, totalPref, totalFlex) = ReverseArrangement ? Totals(axis) : Totals(axis, children);
         var pos = axis == 0 ? (float)Padding.Left : Padding.Top;
         var surplus = size - totalPref;
         var flexMultiplier = surplus > 0f && totalFlex > 0f ? surplus / totalFlex : 0f;

@@ -15,7 +15,7 @@ public interface ISizeHints
 }
 
 /// <summary>Overrides the sizes a node offers, or takes it out of layout.</summary>
-public class SizeHint : Behaviour, ISizeHints
+public sealed class SizeHint : Behaviour, ISizeHints
 {
     public bool IgnoreLayout { get; set; }
     public float MinWidth { get; set; } = -1f;

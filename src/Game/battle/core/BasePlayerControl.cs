@@ -8,7 +8,7 @@ public class BasePlayerControl : BasePoolObject, ICycle, IBattleManager
     /// <summary>Seconds since the last init or shutdown.</summary>
     protected float _timing;
 
-    public virtual BattleManager? _battleManager
+    public BattleManager? _battleManager
     {
         get => battleManager;
         set => battleManager = value;
@@ -18,7 +18,7 @@ public class BasePlayerControl : BasePoolObject, ICycle, IBattleManager
 
     public virtual void SetBattle(BattleManager manager) => _battleManager = manager;
 
-    public virtual BattleManager? GetBattle() => _battleManager;
+    public BattleManager? GetBattle() => _battleManager;
 
     /// <summary>Binds the component to its entity; called once when it is attached.</summary>
     public virtual void Init(BasePlayer player)

@@ -46,7 +46,7 @@ public partial class BasePlayer
     public virtual Vector3 GetPos() => GetTransform()?.Position ?? Vector3.Zero;
 
     /// <summary>The plane position: world x and z.</summary>
-    public virtual Vector2 GetPos2D()
+    public Vector2 GetPos2D()
     {
         Vector3 pos = GetPos();
         return new Vector2(pos.x, pos.z);
@@ -127,13 +127,13 @@ public partial class BasePlayer
     public virtual float GetPosY(float curPosz) => PosZOffset - (StaticData.ZOffset * curPosz) + PosZOffset2 + GetSpecialOffsetY();
 
     /// <summary>The mirror board stands lower than the main one.</summary>
-    public virtual float GetSpecialOffsetY()
+    public float GetSpecialOffsetY()
     {
         BattleManager? battle = GetBattle();
         return battle is not null && battle.IsMirrorBattle ? StaticData.MirrorPlayerOffsetY : 0f;
     }
 
-    public virtual void UpdatePosZ()
+    public void UpdatePosZ()
     {
         Transform? t = GetTransform();
         if (t is null)

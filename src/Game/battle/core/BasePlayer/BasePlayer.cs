@@ -134,7 +134,7 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected List<SDBaseSyn> curSDSynDataLst = new();
 
-    public virtual BattleManager? _battleManager
+    public BattleManager? _battleManager
     {
         get => battle;
         set => battle = value;
@@ -142,7 +142,7 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     public virtual void SetBattle(BattleManager manager) => _battleManager = manager;
 
-    public virtual BattleManager? GetBattle() => _battleManager;
+    public BattleManager? GetBattle() => _battleManager;
 
     /// <summary>The event-bus channel of the entity's battle.</summary>
     protected MessengerType Channel => StaticData.GetMessengerType(GetBattle());

@@ -109,7 +109,7 @@ public partial class TowerAttackModeBase : IBattleManager
         elemScaleSqr = ElemScaleSqrOf();
     }
 
-    public virtual BattleManager? _battleManager
+    public BattleManager? _battleManager
     {
         get => battleManager;
         set => battleManager = value;
@@ -117,7 +117,7 @@ public partial class TowerAttackModeBase : IBattleManager
 
     public virtual void SetBattle(BattleManager manager) => _battleManager = manager;
 
-    public virtual BattleManager? GetBattle() => _battleManager;
+    public BattleManager? GetBattle() => _battleManager;
 
     public BasePlayer? CurAttackTarget => curAttackTarget;
 
