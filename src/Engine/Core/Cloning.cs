@@ -93,7 +93,7 @@ internal static class Cloning
             }
         }
 
-        root.Name = source.Name + EngineObject.CloneSuffix;
+        root.Name = CloneName(source.Name);
         Transform rt = root.TransformUnchecked;
         Transform st = source.TransformUnchecked;
         Scene scene = parent?.SceneObjectUnchecked.Scene ?? SceneRegistry.ActiveOrDefault;
@@ -130,12 +130,25 @@ internal static class Cloning
         return root;
     }
 
+    // A clone's name is its source's with the suffix after it, joined once for each name: the battle's
+    // pools clone the same few prefabs again and again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> CloneNames = new(StringComparer.Ordinal);
+
+    private const int CloneNamesKept = 1024;
+
+    private static string CloneName(string name) =>
+        CloneNames.TryGetValue(name, out string? joined) ? joined
+        : CloneNames.Count < CloneNamesKept ? CloneNames.GetOrAdd(name, static n => n + EngineObject.CloneSuffix)
+        : name + EngineObject.CloneSuffix;
+
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
     private static SceneObject CloneNode(SceneObject src, CloneMap map, List<(Component, Component)> pairs)
     {
         Transform st = src.TransformUnchecked;
-        SceneObject dst = SceneObject.CreateDetached(src.Name, st.GetType());
+        // Room for the source's components and one more, which a clone's set-up often adds (a proxy or
+        // a collider); the four every new object starts with are more than most nodes of a prefab hold.
+        SceneObject dst = SceneObject.CreateDetached(src.Name, st.GetType(), src.ComponentList.Count + 1);
         dst.Tag = src.Tag;
         dst.Layer = src.Layer;
         dst.SetActiveSelfSilently(src.ActiveSelf);
@@ -161,6 +174,11 @@ internal static class Cloning
             dst.AttachSilently(copy);
             map.Add(c, copy);
             pairs.Add((c, copy));
+        }
+
+        if (st.ChildCount > 0)
+        {
+            dt.ReserveChildren(st.ChildCount);
         }
 
         foreach (Transform child in st.ChildList)

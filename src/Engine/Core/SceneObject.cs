@@ -5,7 +5,7 @@ public sealed partial class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly List<Component> ComponentList = new(4);
+    internal readonly List<Component> ComponentList;
     private Transform _transform;
     private string _tag = Untagged;
     private int _layer;
@@ -52,8 +52,9 @@ public sealed partial class SceneObject : EngineObject
         }
     }
 
-    private SceneObject(string name, Scene? scene, Type? transformType)
+    private SceneObject(string name, Scene? scene, Type? transformType, int components = 4)
     {
+        ComponentList = new List<Component>(components);
         Name = name;
         _transform = transformType is null ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
         _transform.Attach(this);
@@ -72,9 +73,9 @@ public sealed partial class SceneObject : EngineObject
     /// </summary>
     public static SceneObject CreateTemplate(string name, Type? transformType = null) => new(name, (Scene?)null, transformType);
 
-    /// <summary>Builds a clone node with no scene and no callbacks, for the cloner.</summary>
-    internal static SceneObject CreateDetached(string name, Type transformType) =>
-        new(name, (Scene?)null, transformType == typeof(Transform) ? null : transformType);
+    /// <summary>Builds a clone node with no scene and no callbacks, for the cloner, with room for the given count of components, its transform's among them.</summary>
+    internal static SceneObject CreateDetached(string name, Type transformType, int components) =>
+        new(name, (Scene?)null, transformType == typeof(Transform) ? null : transformType, components);
 
     private static Type? TransformTypeIn(Type[] types) => types.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t));
 

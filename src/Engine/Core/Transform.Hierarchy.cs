@@ -53,7 +53,7 @@ public partial class Transform : IEnumerable<Transform>
         else
         {
             _parent = parent;
-            parent.ChildList.Add(this);
+            parent.OwnChildren.Add(this);
             CountLayoutSetters(parent, SceneObjectUnchecked.LayoutSettersBelow);
             AssignScene(parent.SceneObjectUnchecked.Scene);
         }
@@ -110,7 +110,7 @@ public partial class Transform : IEnumerable<Transform>
     internal void AttachChildSilently(Transform child)
     {
         child._parent = this;
-        ChildList.Add(child);
+        OwnChildren.Add(child);
         CountLayoutSetters(this, child.SceneObjectUnchecked.LayoutSettersBelow);
         child.MarkDirty(true);
     }

@@ -3,22 +3,31 @@ namespace CatDefence.Engine;
 /// <summary>The accessors that move tweens read and write, made once per transform and shared by its tweens.</summary>
 public partial class Transform
 {
-    private Func<Vector3>? _tweenPositionGet;
-    private Action<Vector3>? _tweenPositionSet;
-    private Func<Vector3>? _tweenLocalPositionGet;
-    private Action<Vector3>? _tweenLocalPositionSet;
-    private Func<Vector3>? _tweenLocalScaleGet;
-    private Action<Vector3>? _tweenLocalScaleSet;
+    // Made with the first tween: most transforms are never tweened, and six empty fields on each of
+    // them are bytes every new node pays for.
+    private TweenAccessors? _tweenAccessors;
 
-    internal Func<Vector3> TweenPositionGet => _tweenPositionGet ??= () => Position;
+    private TweenAccessors Accessors => _tweenAccessors ??= new TweenAccessors();
 
-    internal Action<Vector3> TweenPositionSet => _tweenPositionSet ??= v => Position = v;
+    internal Func<Vector3> TweenPositionGet => Accessors.PositionGet ??= () => Position;
 
-    internal Func<Vector3> TweenLocalPositionGet => _tweenLocalPositionGet ??= () => LocalPosition;
+    internal Action<Vector3> TweenPositionSet => Accessors.PositionSet ??= v => Position = v;
 
-    internal Action<Vector3> TweenLocalPositionSet => _tweenLocalPositionSet ??= v => LocalPosition = v;
+    internal Func<Vector3> TweenLocalPositionGet => Accessors.LocalPositionGet ??= () => LocalPosition;
 
-    internal Func<Vector3> TweenLocalScaleGet => _tweenLocalScaleGet ??= () => LocalScale;
+    internal Action<Vector3> TweenLocalPositionSet => Accessors.LocalPositionSet ??= v => LocalPosition = v;
 
-    internal Action<Vector3> TweenLocalScaleSet => _tweenLocalScaleSet ??= v => LocalScale = v;
+    internal Func<Vector3> TweenLocalScaleGet => Accessors.LocalScaleGet ??= () => LocalScale;
+
+    internal Action<Vector3> TweenLocalScaleSet => Accessors.LocalScaleSet ??= v => LocalScale = v;
+
+    private sealed class TweenAccessors
+    {
+        public Func<Vector3>? PositionGet;
+        public Action<Vector3>? PositionSet;
+        public Func<Vector3>? LocalPositionGet;
+        public Action<Vector3>? LocalPositionSet;
+        public Func<Vector3>? LocalScaleGet;
+        public Action<Vector3>? LocalScaleSet;
+    }
 }

@@ -13,7 +13,9 @@ public enum MoveSpace
 /// </summary>
 public partial class Transform : Component
 {
-    internal readonly List<Transform> ChildList = new();
+    // Made with the first child: most nodes of a cloned tree are leaves, and an empty list is all they would hold.
+    private List<Transform>? _children;
+    private static readonly List<Transform> NoChildren = new(0);
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -33,6 +35,14 @@ public partial class Transform : Component
     private Quaternion _worldRotation;
 
     internal Transform? ParentUnchecked => _parent;
+
+    /// <summary>The children in order, for reading; a transform without children hands out one shared empty list, so additions go through <see cref="OwnChildren"/>.</summary>
+    internal List<Transform> ChildList => _children ?? NoChildren;
+
+    private List<Transform> OwnChildren => _children ??= new List<Transform>();
+
+    /// <summary>Makes the list of children with room for <paramref name="count"/>, for the cloner, which knows how many a copy will get.</summary>
+    internal void ReserveChildren(int count) => _children ??= new List<Transform>(count);
 
     public Transform? Parent
     {
@@ -424,10 +434,10 @@ public partial class Transform : Component
         foreach (Transform child in old.ChildList)
         {
             child._parent = this;
-            ChildList.Add(child);
+            OwnChildren.Add(child);
         }
 
-        old.ChildList.Clear();
+        old._children?.Clear();
         MarkDirty(true);
     }
 

@@ -402,6 +402,43 @@ public class SceneGraphTests : EngineTestBase
     }
 
     [Fact]
+    public void Leaves_GainChildrenOfTheirOwn_WhileOtherLeavesStayEmpty()
+    {
+        var root = new SceneObject("root");
+        var left = new SceneObject("left");
+        left.Transform.SetParent(root.Transform);
+        var right = new SceneObject("right");
+        right.Transform.SetParent(root.Transform);
+        var copy = SceneObject.Instantiate(root);
+        Transform cl = copy.Transform.GetChild(0), cr = copy.Transform.GetChild(1);
+        var lone = new SceneObject("lone");
+
+        // One leaf gains a child by a parent set, another by a clone made under it, a third after its
+        // transform was replaced.
+        var x = new SceneObject("x");
+        x.Transform.SetParent(cl);
+        var y = SceneObject.Instantiate(right, cr);
+        var rect = lone.AddComponent<RectTransform>();
+        var z = new SceneObject("z");
+        z.Transform.SetParent(rect);
+
+        Assert.Same(x.Transform, Assert.Single(cl));
+        Assert.Same(y.Transform, Assert.Single(cr));
+        Assert.Same(z.Transform, Assert.Single(rect));
+        Assert.Same(rect, z.Transform.Parent);
+        Assert.Equal(0, left.Transform.ChildCount);
+        Assert.Equal(0, right.Transform.ChildCount);
+        Assert.Equal(0, x.Transform.ChildCount);
+        Assert.Equal(0, new SceneObject("fresh").Transform.ChildCount);
+        Assert.Equal(2, root.Transform.ChildCount);
+
+        cl.DetachChildren();
+        Assert.Equal(0, cl.ChildCount);
+        Assert.Same(y.Transform, Assert.Single(cr));
+        Assert.Null(x.Transform.Parent);
+    }
+
+    [Fact]
     public void TemplateObjects_GetNoHooks_TheirClonesDo()
     {
         var template = SceneObject.CreateTemplate("prefab");

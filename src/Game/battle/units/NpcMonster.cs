@@ -187,7 +187,8 @@ public partial class NpcMonster : PlayerNpc
 
     private void MonsterAnimDataInit()
     {
-        npcAnimData = new Dictionary<string, string>();
+        // Emptied, not made again: nothing outside the monster keeps its map, and a new monster's is still empty.
+        npcAnimData.Clear();
         var text = npcData?.anim_data ?? string.Empty;
         if (string.IsNullOrEmpty(text))
         {
