@@ -24,40 +24,11 @@ public static partial class AssetCatalog
     /// <summary>
     /// A text file as <see cref="File.ReadAllText(string)"/> reads it, a UTF-8 one in one piece: the reader's
     /// growing buffers came to some megabytes of a stage load's allocation, for the pictures' text alone.
-    /// The bytes are read into a lent buffer, as only the text is kept.
     /// </summary>
     internal static string ReadText(string file)
     {
-        using Microsoft.Win32.SafeHandles.SafeFileHandle handle = File.OpenHandle(file);
-        long length = RandomAccess.GetLength(handle);
-        // A file of no length may still have bytes to read (the system's own files), and one too long
-        // for one array is for the reader.
-        if (length <= 0 || length > Array.MaxLength)
-        {
-            handle.Dispose();
-            return Decode(File.ReadAllBytes(file), file);
-        }
-        byte[] lent = System.Buffers.ArrayPool<byte>.Shared.Rent((int)length);
-        try
-        {
-            int read = 0;
-            while (read < length)
-            {
-                int n = RandomAccess.Read(handle, lent.AsSpan(read, (int)length - read), read);
-                if (n == 0)
-                    throw new EndOfStreamException("The file ended before its length: " + file);
-                read += n;
-            }
-            return Decode(lent.AsSpan(0, read), file);
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(lent);
-        }
-    }
-
-    private static string Decode(ReadOnlySpan<byte> text, string file)
-    {
+        byte[] bytes = File.ReadAllBytes(file);
+        ReadOnlySpan<byte> text = bytes;
         if (text.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             return System.Text.Encoding.UTF8.GetString(text[3..]);
         // The byte-order marks of UTF-16 and UTF-32, which the reader goes by.

@@ -338,23 +338,11 @@ public static partial class AssetCatalog
         return dot > slash ? rel[dot..] : "";
     }
 
-    private static bool IsContained(string relativePath)
-    {
-        if (relativePath.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.Contains(':', StringComparison.Ordinal))
-            return false;
-        // No segment between the separators, of either kind, climbs out.
-        ReadOnlySpan<char> rest = relativePath;
-        while (true)
-        {
-            int cut = rest.IndexOfAny('/', '\\');
-            ReadOnlySpan<char> segment = cut < 0 ? rest : rest[..cut];
-            if (segment.SequenceEqual(".."))
-                return false;
-            if (cut < 0)
-                return true;
-            rest = rest[(cut + 1)..];
-        }
-    }
+    private static bool IsContained(string relativePath) =>
+        relativePath.Length > 0
+        && !Path.IsPathRooted(relativePath)
+        && !relativePath.Contains(':', StringComparison.Ordinal)
+        && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
 
     /// <summary>
     /// Whether the folders' listings hold the path, each name with its own case, folders up to a file:
@@ -362,35 +350,19 @@ public static partial class AssetCatalog
     /// </summary>
     private static bool IsListedFile(string root, string relativePath)
     {
-        // The folder's path is built as the listings are keyed (each name joined on as Path.Combine
-        // joins it) in a buffer of its own, and looked up without a string made for it; a name found in
-        // a listing holds no separator, so joining is all that Path.Combine would do.
-        int most = root.Length + relativePath.Length + 1;
-        Span<char> buffer = most <= 512 ? stackalloc char[512] : new char[most];
-        root.CopyTo(buffer);
-        int length = root.Length;
+        string dir = root;
         bool isFile = false;
-        ReadOnlySpan<char> rest = relativePath;
-        while (rest.Length > 0)
+        foreach (string segment in relativePath.Split('/'))
         {
-            int cut = rest.IndexOf('/');
-            ReadOnlySpan<char> segment = cut < 0 ? rest : rest[..cut];
-            rest = cut < 0 ? default : rest[(cut + 1)..];
             if (segment.Length == 0)
                 continue;
-            if (isFile || !Listing(buffer[..length]).GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(segment, out bool isFolder))
+            if (isFile || !Listing(dir).TryGetValue(segment, out bool isFolder))
                 return false;
             isFile = !isFolder;
-            if (length > 0 && !Path.EndsInDirectorySeparator(buffer[..length]))
-                buffer[length++] = Path.DirectorySeparatorChar;
-            segment.CopyTo(buffer[length..]);
-            length += segment.Length;
+            dir = Path.Combine(dir, segment);
         }
         return isFile;
     }
-
-    private static Dictionary<string, bool> Listing(ReadOnlySpan<char> dir) =>
-        Listings.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(dir, out Dictionary<string, bool>? names) ? names : Listing(dir.ToString());
 
     // Taken by the pool threads that import rigs ahead as well as by the main thread.
     private static Dictionary<string, bool> Listing(string dir)

@@ -19,7 +19,7 @@ public static partial class PrefabLoader
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(AssetCatalog.ReadText(file)));
+            stream.Load(new StringReader(File.ReadAllText(file)));
             foreach (YamlDocument document in stream.Documents)
             {
                 PrepareNamed(document.RootNode, seen);
@@ -46,7 +46,7 @@ public static partial class PrefabLoader
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(AssetCatalog.ReadText(file)));
+            stream.Load(new StringReader(File.ReadAllText(file)));
             var rigs = new HashSet<string>(StringComparer.Ordinal);
             foreach (YamlDocument document in stream.Documents)
             {
@@ -84,7 +84,7 @@ public static partial class PrefabLoader
         try
         {
             var stream = new YamlStream();
-            stream.Load(new StringReader(AssetCatalog.ReadText(rig)));
+            stream.Load(new StringReader(File.ReadAllText(rig)));
             foreach (YamlDocument document in stream.Documents)
             {
                 PicturesNamed(document.RootNode, names, root, rigs);

@@ -213,7 +213,7 @@ public static partial class PrefabLoader
 
     private static DocMap Parse(string rel, string file)
     {
-        DocNode? root = YamlRead.LoadRoot(AssetCatalog.ReadText(file), rel);
+        DocNode? root = YamlRead.LoadRoot(File.ReadAllText(file), rel);
         return root is null ? new DocMap(0) : YamlRead.Map(root, rel, "the file");
     }
 
