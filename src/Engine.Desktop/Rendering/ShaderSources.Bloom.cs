@@ -28,6 +28,8 @@ internal static partial class ShaderSources
 
         uniform float skyAfter;
         uniform float spreadGlow;
+        // Where the picture lies in what is drawn into: the window's corner when drawn straight there.
+        uniform vec2 fragOrigin;
         uniform sampler2D _BaseTex;
         uniform sampler2D _StencilBufferToColor;
         uniform float hasMask;
@@ -127,7 +129,7 @@ internal static partial class ShaderSources
                 if (gradeSource > 0.5)
                 {
                     // Drawn at the picture's size: each pixel reads its own.
-                    base = texelFetch(_BaseTex, ivec2(gl_FragCoord.xy), 0);
+                    base = texelFetch(_BaseTex, ivec2(gl_FragCoord.xy - fragOrigin), 0);
                     base.rgb = gradedAt(base.rgb, uv);
                 }
                 else

@@ -237,6 +237,10 @@ public sealed partial class WindowRenderer
         }
         else if (blit.Texture is null)
         {
+            if (destination.IsCameraSurface)
+            {
+                NoteScreenSeeThrough();
+            }
             ClearTarget(destination, current, blit.Color);
             return;
         }
@@ -294,6 +298,10 @@ public sealed partial class WindowRenderer
             }
         }
 
+        if (intoId == screen.Texture.Id)
+        {
+            NoteScreenSeeThrough();
+        }
         bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
         if (pushed)
         {
@@ -351,6 +359,8 @@ public sealed partial class WindowRenderer
     {
         stencilTextureUnit = 0;
         SetInt(program, Location(program, "pass"), blit.Pass);
+        (int ox, int oy) = passWindowAt ?? (0, 0);
+        SetVec2(program, Location(program, "fragOrigin"), ox, oy);
         SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
         SetMaterialValues(program, blit.Material!);
         foreach (var (name, (page, uv)) in step.Pictures ?? [])

@@ -16,6 +16,7 @@ public sealed partial class WindowRenderer
     {
         string effect = step.Effect!;
         IReadOnlyDictionary<string, float> values = step.Values!;
+        NoteScreenSeeThrough();
         Surface surface = surfaces.Peek();
         int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
         switch (effect)

@@ -142,6 +142,15 @@ public sealed partial class WindowRenderer
     /// </summary>
     private void DrawIntoNewScreen(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches)
     {
+        if (KeepsScreenAlpha(step, blit) && WindowPlace() is { } at)
+        {
+            DrawIntoWindow(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches, at);
+            return;
+        }
+        if (!KeepsScreenAlpha(step, blit))
+        {
+            NoteScreenSeeThrough();
+        }
         int width = screen.Texture.Width, height = screen.Texture.Height;
         RlRenderTexture spare = Slot(width, height, SpareScreenSlot);
         var next = new Surface(spare, current.VirtualWidth, current.VirtualHeight, current.PixelScale);

@@ -8,7 +8,10 @@ public sealed partial class WindowRenderer
     private int drawCalls;
     private IReadOnlyList<DrawStep>? lastSteps;
 
-    /// <summary>Draw calls the last <see cref="Draw"/> sent: one a batch of sprites, one a full-surface pass, and the final picture.</summary>
+    /// <summary>
+    /// Draw calls the last <see cref="Draw"/> sent: one a batch of sprites, one a full-surface pass,
+    /// and the final picture's copy into the window, unless the frame's last pass was drawn there.
+    /// </summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Called after each step of a frame on the screen is sent, for a bench that times the steps one by one.</summary>

@@ -122,6 +122,10 @@ public sealed partial class WindowRenderer
     private static void Bind(Surface surface)
     {
         Raylib.BeginTextureMode(surface.Texture);
+        if (surface.WindowAt is { } at)
+        {
+            Rlgl.Viewport(at.X, at.Y, surface.Texture.Texture.Width, surface.Texture.Texture.Height);
+        }
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, surface.VirtualWidth, 0, surface.VirtualHeight, -1, 1);
@@ -129,5 +133,9 @@ public sealed partial class WindowRenderer
         Rlgl.LoadIdentity();
     }
 
-    private readonly record struct Surface(RlRenderTexture Texture, float VirtualWidth, float VirtualHeight, float PixelScale);
+    /// <summary>
+    /// A picture drawn into; with <paramref name="WindowAt"/>, the window itself, the picture's
+    /// place in it counted in pixels from its lower left corner (the texture then only gives the size).
+    /// </summary>
+    private readonly record struct Surface(RlRenderTexture Texture, float VirtualWidth, float VirtualHeight, float PixelScale, (int X, int Y)? WindowAt = null);
 }

@@ -63,10 +63,12 @@ public sealed partial class WindowRenderer : IDisposable
         Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        foreach (DrawStep step in steps)
+        BeginWindowFrame(steps, letterbox);
+        for (int i = 0; i < steps.Count; i++)
         {
-            Execute(step);
-            StepDone?.Invoke(step);
+            frameStep = i;
+            Execute(steps[i]);
+            StepDone?.Invoke(steps[i]);
         }
         while (surfaces.Count > 1)
         {
@@ -76,15 +78,19 @@ public sealed partial class WindowRenderer : IDisposable
         Pop();
         Rlgl.EnableBackfaceCulling();
         ReleaseUnusedTargets();
-        Raylib.DrawTexturePro(
-            screen.Texture,
-            new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
-            new Rectangle(letterbox.OffsetX, letterbox.OffsetY, screen.Texture.Width, screen.Texture.Height),
-            System.Numerics.Vector2.Zero,
-            0f,
-            White);
+        bool placed = EndWindowFrame();
+        if (!placed)
+        {
+            Raylib.DrawTexturePro(
+                screen.Texture,
+                new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
+                new Rectangle(letterbox.OffsetX, letterbox.OffsetY, screen.Texture.Width, screen.Texture.Height),
+                System.Numerics.Vector2.Zero,
+                0f,
+                White);
+        }
         // Mid-frame camera renders count towards the frame they were drawn in.
-        DrawCalls = drawCalls + 1;
+        DrawCalls = drawCalls + (placed ? 0 : 1);
         drawCalls = 0;
     }
 
@@ -101,6 +107,8 @@ public sealed partial class WindowRenderer : IDisposable
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         ForgetStencilPictures();
         UploadPages();
+        // A render of its own: nothing of it goes to the window.
+        frameSteps = null;
         int outer = surfaces.Count;
         Rlgl.DisableBackfaceCulling();
         foreach (DrawStep step in steps)
@@ -244,6 +252,10 @@ public sealed partial class WindowRenderer : IDisposable
 
     private void ClearArea(Rect area, Color color)
     {
+        if (Byte(color.a) < 255)
+        {
+            NoteScreenSeeThrough();
+        }
         Rlgl.DrawRenderBatchActive();
         SetClip(area);
         Rlgl.ClearColor(Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a));
@@ -261,12 +273,14 @@ public sealed partial class WindowRenderer : IDisposable
             Rlgl.DisableScissorTest();
             return;
         }
-        float scale = surfaces.Peek().PixelScale;
+        Surface surface = surfaces.Peek();
+        float scale = surface.PixelScale;
         int x = (int)MathF.Floor(r.XMin * scale), y = (int)MathF.Floor(r.YMin * scale);
         int right = (int)MathF.Ceiling(r.XMax * scale), top = (int)MathF.Ceiling(r.YMax * scale);
         Rlgl.EnableScissorTest();
-        // The surfaces are drawn y up, so the rectangle needs no flip.
-        Rlgl.Scissor(x, y, Math.Max(0, right - x), Math.Max(0, top - y));
+        // The surfaces are drawn y up, so the rectangle needs no flip; in the window it lies at the picture's place.
+        (int ox, int oy) = surface.WindowAt ?? (0, 0);
+        Rlgl.Scissor(ox + x, oy + y, Math.Max(0, right - x), Math.Max(0, top - y));
     }
 
     private void EnsureScreen(Letterbox letterbox)

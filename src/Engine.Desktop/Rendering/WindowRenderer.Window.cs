@@ -1,0 +1,124 @@
+using Raylib_cs;
+using RlRenderTexture = Raylib_cs.RenderTexture2D;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The frame's last pass over the screen drawn straight into the window. A pass that reads the
+/// screen and draws over all of it, with the screen's own alpha, needs no picture of its own when
+/// the rest of the frame only draws batches over it: it and those batches are drawn in the window
+/// at the picture's place, and the copy of the screen into the window is left out. The copy blends
+/// the screen over the bars' colour by its alpha, so this is done only while every pixel of the
+/// screen stays opaque, as the frame's first clear leaves it and every batch keeps it.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    private IReadOnlyList<DrawStep>? frameSteps;
+    private int frameStep;
+    private Letterbox frameLetterbox;
+
+    /// <summary>Whether a draw on the screen this frame may have left a pixel less than opaque.</summary>
+    private bool screenSeeThrough;
+
+    /// <summary>Whether the rest of this frame is drawn in the window, with the screen's copy left out.</summary>
+    private bool framePlaced;
+
+    /// <summary>Where the pass being drawn lies in the window, for programs that find their pixel from its place in the target.</summary>
+    private (int X, int Y)? passWindowAt;
+
+    private void BeginWindowFrame(IReadOnlyList<DrawStep> steps, Letterbox letterbox)
+    {
+        frameSteps = steps;
+        frameStep = 0;
+        frameLetterbox = letterbox;
+        screenSeeThrough = false;
+        framePlaced = false;
+    }
+
+    /// <summary>Ends the frame's own state; true when it was drawn in the window and needs no copy of the screen.</summary>
+    private bool EndWindowFrame()
+    {
+        bool placed = framePlaced;
+        frameSteps = null;
+        framePlaced = false;
+        return placed;
+    }
+
+    /// <summary>A draw on the screen that may write an alpha under 1 (a clear, an effect, a blit).</summary>
+    private void NoteScreenSeeThrough()
+    {
+        if (surfaces.Count == 1)
+        {
+            screenSeeThrough = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the pyramid
+    /// bloom's final passes, which add the glow to the picture they read the alpha from.
+    /// </summary>
+    private static bool KeepsScreenAlpha(DrawStep step, DrawCommand blit) =>
+        blit.Shader == BlitShaders.Bloom && blit.Pass is PyramidLastPass or PyramidLastPass + 1
+        && blit.RenderTextures?.TryGetValue("_BaseTex", out RenderTexture? baseTexture) == true
+        && ReadInstead(step, baseTexture).IsCameraSurface;
+
+    /// <summary>
+    /// The picture's place in the window when the rest of the frame can be drawn there: a frame
+    /// being drawn, the screen opaque so far and only batches after this step. Null otherwise.
+    /// </summary>
+    private (int X, int Y)? WindowPlace()
+    {
+        if (frameSteps is not { } steps || screenSeeThrough || framePlaced || surfaces.Count != 1 || !OnlyBatchesAfter(steps, frameStep))
+        {
+            return null;
+        }
+        return PictureInWindow(frameLetterbox, screen.Texture.Width, screen.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Whether every step after <paramref name="step"/> is a batch.</summary>
+    internal static bool OnlyBatchesAfter(IReadOnlyList<DrawStep> steps, int step)
+    {
+        for (int i = step + 1; i < steps.Count; i++)
+        {
+            if (steps[i].Kind != StepKind.Batch)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Where the picture the letterbox places lies in the window, in GL's terms: x, and y counted from
+    /// the window's foot. Null unless it lies on whole pixels wholly inside the window, as the copy
+    /// of the screen it stands for would then draw it.
+    /// </summary>
+    internal static (int X, int Y)? PictureInWindow(Letterbox letterbox, int pictureWidth, int pictureHeight, int windowWidth, int windowHeight)
+    {
+        int x = (int)letterbox.OffsetX, fromTop = (int)letterbox.OffsetY;
+        int y = windowHeight - fromTop - pictureHeight;
+        if (x != letterbox.OffsetX || fromTop != letterbox.OffsetY || x < 0 || y < 0 || x + pictureWidth > windowWidth || y + pictureHeight > windowHeight)
+        {
+            return null;
+        }
+        return (x, y);
+    }
+
+    /// <summary>The pass drawn at the picture's place in the window, which the rest of the frame is then drawn into.</summary>
+    private void DrawIntoWindow(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches, (int X, int Y) at)
+    {
+        // The default framebuffer, with the screen's size.
+        var window = new RlRenderTexture { Id = 0, Texture = new Raylib_cs.Texture2D { Id = 0, Width = screen.Texture.Width, Height = screen.Texture.Height } };
+        var into = new Surface(window, current.VirtualWidth, current.VirtualHeight, current.PixelScale, at);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Bind(into);
+        passWindowAt = at;
+        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, 0, 0, switches);
+        passWindowAt = null;
+        surfaces.Pop();
+        surfaces.Push(into);
+        Bind(into);
+        framePlaced = true;
+    }
+}
