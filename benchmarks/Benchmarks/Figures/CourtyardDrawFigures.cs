@@ -25,6 +25,9 @@ internal static class CourtyardDrawFigures
     /// <summary>Run just before each frame is drawn, while the steps are profiled.</summary>
     private static Action? BeforeDraw;
 
+    /// <summary>Run just after each frame is shown, while the steps are profiled.</summary>
+    private static Action? AfterShow;
+
     /// <summary>With <paramref name="picturePath"/>, also saves the picture of one frame with the effects there, to compare two builds.</summary>
     /// <summary>With <paramref name="profile"/>, also prints the time of each step of the frame, the GPU made to finish after each.</summary>
     public static int Print(string? picturePath = null, bool profile = false)
@@ -66,6 +69,7 @@ internal static class CourtyardDrawFigures
                 picture = false;
             }
             window.EndFrame();
+            AfterShow?.Invoke();
             if (timing)
             {
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -205,11 +209,20 @@ internal static class CourtyardDrawFigures
             glFinish();
             mark = Stopwatch.GetTimestamp();
         };
+        // The rest of the frame: the picture's copy into the window (when one is made) and the swap.
+        var shown = new List<double>();
+        AfterShow = () =>
+        {
+            glFinish();
+            shown.Add(Stopwatch.GetElapsedTime(mark).TotalMilliseconds);
+        };
         for (int i = 0; i < 30; i++)
         {
             frame();
         }
         BeforeDraw = null;
+        AfterShow = null;
+        steps.Add(("the copy into the window and the swap", shown));
         renderer.StepDone = null;
         Console.WriteLine("# steps " + title + ", median ms of 30 frames:");
         foreach (var (name, ms) in steps)
