@@ -81,10 +81,8 @@ public static partial class AssetCatalog
         if (!path.EndsWith(".png", StringComparison.Ordinal) && !path.EndsWith(".jpg", StringComparison.Ordinal))
             return;
         string rel = Normalise(path);
-        foreach (string candidate in SourceCandidates(rel))
+        if (FirstSource(rel) is { } file)
         {
-            if (FindFile(candidate) is not { } file)
-                continue;
             if (PicturesImported.ContainsKey(file))
                 return;
             int cleared = Volatile.Read(ref picturesCleared);
