@@ -81,8 +81,10 @@ public static partial class AssetCatalog
         if (!path.EndsWith(".png", StringComparison.Ordinal) && !path.EndsWith(".jpg", StringComparison.Ordinal))
             return;
         string rel = Normalise(path);
-        if (FirstSource(rel) is { } file)
+        foreach (string candidate in SourceCandidates(rel))
         {
+            if (FindFile(candidate) is not { } file)
+                continue;
             if (PicturesImported.ContainsKey(file))
                 return;
             int cleared = Volatile.Read(ref picturesCleared);

@@ -159,23 +159,12 @@ public static partial class AssetCatalog
     public static bool Exists(string path) => FindSource(Normalise(path)) is not null;
 
     /// <summary>The real file that serves <paramref name="path"/>, or null.</summary>
-    public static string? FindSource(string path) => FirstSource(Normalise(path));
-
-    /// <summary>
-    /// The file of the first of <paramref name="rel"/>'s source candidates that a content folder holds,
-    /// or null: the candidates are tried in the importer's order, as <see cref="SourceCandidates"/>
-    /// names them, and only the path of the one found is made.
-    /// </summary>
-    private static string? FirstSource(string rel)
+    public static string? FindSource(string path)
     {
-        string ending = EndingOf(rel);
-        if (!Importers.TryGetValue(ending, out var importer))
-            return FindFile(rel, default);
-        foreach (string sourceEnding in importer.sources)
+        string rel = Normalise(path);
+        foreach (string candidate in SourceCandidates(rel))
         {
-            string? file = sourceEnding.Length == 0 ? FindFile(rel, default)
-                : sourceEnding.StartsWith('+') ? FindFile(rel, sourceEnding.AsSpan(1))
-                : FindFile(rel.AsSpan(0, rel.Length - ending.Length), sourceEnding);
+            string? file = FindFile(candidate);
             if (file is not null)
                 return file;
         }
@@ -201,39 +190,18 @@ public static partial class AssetCatalog
     }
 
     /// <summary>The real file at exactly this relative path in the first content folder that has it.</summary>
-    public static string? FindFile(string relativePath) => FindFile(relativePath, default);
-
-    /// <summary>
-    /// <see cref="FindFile(string)"/> for the path <paramref name="head"/> followed by
-    /// <paramref name="tail"/>, joined in a buffer: no string is made unless the file is found.
-    /// </summary>
-    private static string? FindFile(ReadOnlySpan<char> head, ReadOnlySpan<char> tail)
+    public static string? FindFile(string relativePath)
     {
-        int length = head.Length + tail.Length;
-        char[]? rented = length <= 256 ? null : System.Buffers.ArrayPool<char>.Shared.Rent(length);
-        try
-        {
-            Span<char> buffer = rented ?? stackalloc char[256];
-            head.CopyTo(buffer);
-            tail.CopyTo(buffer[head.Length..]);
-            ReadOnlySpan<char> relativePath = buffer[..length];
-            // Asset paths may come from downloaded scripts and tables: they never leave the content folders.
-            if (!IsContained(relativePath))
-                return null;
-            EnsureRoots();
-            foreach (string root in Roots)
-            {
-                // The root is a folder and the path is not rooted, so this joins as Path.Combine would.
-                if (IsListedFile(root, relativePath))
-                    return Path.Join(root, relativePath);
-            }
+        // Asset paths may come from downloaded scripts and tables: they never leave the content folders.
+        if (!IsContained(relativePath))
             return null;
-        }
-        finally
+        EnsureRoots();
+        foreach (string root in Roots)
         {
-            if (rented is not null)
-                System.Buffers.ArrayPool<char>.Shared.Return(rented);
+            if (IsListedFile(root, relativePath))
+                return Path.Combine(root, relativePath);
         }
+        return null;
     }
 
     /// <summary>
@@ -349,12 +317,17 @@ public static partial class AssetCatalog
 
     private static object? Import(string rel)
     {
-        string? file = FirstSource(rel);
-        if (file is null)
-            return null;
-        if (Importers.TryGetValue(EndingOf(rel), out var importer))
-            return importer.import(rel, file);
-        return ImportText(rel, file);
+        string ending = EndingOf(rel);
+        foreach (string candidate in SourceCandidates(rel))
+        {
+            string? file = FindFile(candidate);
+            if (file is null)
+                continue;
+            if (Importers.TryGetValue(ending, out var importer))
+                return importer.import(rel, file);
+            return ImportText(rel, file);
+        }
+        return null;
     }
 
     /// <summary>The ending the importers go by: ".png", ".prefab", ".lua.txt" counts as ".txt".</summary>
@@ -365,59 +338,31 @@ public static partial class AssetCatalog
         return dot > slash ? rel[dot..] : "";
     }
 
-    private static bool IsContained(ReadOnlySpan<char> relativePath)
-    {
-        if (relativePath.Length == 0 || Path.IsPathRooted(relativePath) || relativePath.Contains(':'))
-            return false;
-        // No segment between the separators, of either kind, climbs out.
-        ReadOnlySpan<char> rest = relativePath;
-        while (true)
-        {
-            int cut = rest.IndexOfAny('/', '\\');
-            ReadOnlySpan<char> segment = cut < 0 ? rest : rest[..cut];
-            if (segment.SequenceEqual(".."))
-                return false;
-            if (cut < 0)
-                return true;
-            rest = rest[(cut + 1)..];
-        }
-    }
+    private static bool IsContained(string relativePath) =>
+        relativePath.Length > 0
+        && !Path.IsPathRooted(relativePath)
+        && !relativePath.Contains(':', StringComparison.Ordinal)
+        && !relativePath.Replace('\\', '/').Split('/').Any(segment => segment == "..");
 
     /// <summary>
     /// Whether the folders' listings hold the path, each name with its own case, folders up to a file:
     /// a look-up asks the file system once for each folder it goes through, not for every file.
     /// </summary>
-    private static bool IsListedFile(string root, ReadOnlySpan<char> relativePath)
+    private static bool IsListedFile(string root, string relativePath)
     {
-        // The folder's path is built as the listings are keyed (each name joined on as Path.Combine
-        // joins it) in a buffer of its own, and looked up without a string made for it; a name found in
-        // a listing holds no separator, so joining is all that Path.Combine would do.
-        int most = root.Length + relativePath.Length + 1;
-        Span<char> buffer = most <= 512 ? stackalloc char[512] : new char[most];
-        root.CopyTo(buffer);
-        int length = root.Length;
+        string dir = root;
         bool isFile = false;
-        ReadOnlySpan<char> rest = relativePath;
-        while (rest.Length > 0)
+        foreach (string segment in relativePath.Split('/'))
         {
-            int cut = rest.IndexOf('/');
-            ReadOnlySpan<char> segment = cut < 0 ? rest : rest[..cut];
-            rest = cut < 0 ? default : rest[(cut + 1)..];
             if (segment.Length == 0)
                 continue;
-            if (isFile || !Listing(buffer[..length]).GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(segment, out bool isFolder))
+            if (isFile || !Listing(dir).TryGetValue(segment, out bool isFolder))
                 return false;
             isFile = !isFolder;
-            if (length > 0 && !Path.EndsInDirectorySeparator(buffer[..length]))
-                buffer[length++] = Path.DirectorySeparatorChar;
-            segment.CopyTo(buffer[length..]);
-            length += segment.Length;
+            dir = Path.Combine(dir, segment);
         }
         return isFile;
     }
-
-    private static Dictionary<string, bool> Listing(ReadOnlySpan<char> dir) =>
-        Listings.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(dir, out Dictionary<string, bool>? names) ? names : Listing(dir.ToString());
 
     // Taken by the pool threads that import rigs ahead as well as by the main thread.
     private static Dictionary<string, bool> Listing(string dir)

@@ -24,26 +24,18 @@ public static partial class SvgInfo
     /// </summary>
     public static Vector4 SliceBorder(string svgText)
     {
-        // The matches are read as spans of the text: a stage load reads the heads of some hundreds of
-        // pictures, and their matches' groups and substrings came to a tenth of a megabyte.
-        ReadOnlySpan<char> head = Head(svgText);
-        if (head.IsEmpty || !FirstMatch(SliceAttribute(), head, out ReadOnlySpan<char> slice))
+        Match tag = SvgTag().Match(svgText);
+        Match slice = tag.Success ? SliceAttribute().Match(tag.Value) : Match.Empty;
+        if (!slice.Success)
             return default;
-        ReadOnlySpan<char> values = Quoted(slice);
-        Span<float> v = stackalloc float[4];
-        int count = 0;
-        foreach (Range part in values.SplitAny(" ,"))
+        string[] parts = slice.Groups[1].Value.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        var v = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
         {
-            ReadOnlySpan<char> text = values[part];
-            if (text.IsEmpty)
-                continue;
-            if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || value < 0f)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || v[i] < 0f)
                 return default;
-            if (count < v.Length)
-                v[count] = value;
-            count++;
         }
-        return count switch
+        return parts.Length switch
         {
             1 => new Vector4(v[0], v[0], v[0], v[0]),
             4 => new Vector4(v[0], v[1], v[2], v[3]),
@@ -54,44 +46,28 @@ public static partial class SvgInfo
     /// <summary>Width and height in pixels: the width and height attributes, else the view box, else 100 x 100.</summary>
     public static Vector2Int Size(string svgText)
     {
-        ReadOnlySpan<char> head = Head(svgText);
-        if (head.IsEmpty)
+        Match tag = SvgTag().Match(svgText);
+        if (!tag.Success)
             return new Vector2Int(100, 100);
+        string head = tag.Value;
         float width = 0f, height = 0f;
-        foreach (ValueMatch m in SizeAttribute().EnumerateMatches(head))
+        foreach (Match m in SizeAttribute().Matches(head))
         {
-            // The match begins with its name, as the word boundary leads it; the number is the run of
-            // digits and points after the opening quote and its spaces.
-            ReadOnlySpan<char> match = head.Slice(m.Index, m.Length);
-            ReadOnlySpan<char> number = Quoted(match).TrimStart();
-            int end = number.IndexOfAnyExcept("0123456789.");
-            if (end >= 0)
-                number = number[..end];
-            if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
+            if (!float.TryParse(m.Groups[2].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
                 continue;
-            if (match.StartsWith("width", StringComparison.Ordinal))
+            if (m.Groups[1].Value == "width")
                 width = v;
             else
                 height = v;
         }
-        if (FirstMatch(ViewBox(), head, out ReadOnlySpan<char> box))
+        Match box = ViewBox().Match(head);
+        if (box.Success)
         {
-            ReadOnlySpan<char> values = Quoted(box);
-            Span<float> parts = stackalloc float[4];
-            int count = 0;
-            bool read = true;
-            foreach (Range part in values.SplitAny(" ,"))
+            string[] parts = box.Groups[1].Value.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4
+                && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float bw)
+                && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float bh))
             {
-                ReadOnlySpan<char> text = values[part];
-                if (text.IsEmpty)
-                    continue;
-                if (count >= 2 && count < 4)
-                    read &= float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out parts[count]);
-                count++;
-            }
-            if (count == 4 && read)
-            {
-                float bw = parts[2], bh = parts[3];
                 if (width <= 0f && height <= 0f)
                 {
                     width = bw;
@@ -112,31 +88,5 @@ public static partial class SvgInfo
         if (height <= 0f)
             height = 100f;
         return new Vector2Int(Math.Max(1, (int)MathF.Round(width)), Math.Max(1, (int)MathF.Round(height)));
-    }
-
-    /// <summary>The svg element's opening tag, or nothing when the text has none.</summary>
-    private static ReadOnlySpan<char> Head(string svgText) =>
-        FirstMatch(SvgTag(), svgText, out ReadOnlySpan<char> tag) ? tag : default;
-
-    private static bool FirstMatch(Regex regex, ReadOnlySpan<char> text, out ReadOnlySpan<char> match)
-    {
-        foreach (ValueMatch m in regex.EnumerateMatches(text))
-        {
-            match = text.Slice(m.Index, m.Length);
-            return true;
-        }
-        match = default;
-        return false;
-    }
-
-    /// <summary>
-    /// What follows an attribute's opening quote, the closing quote left off when the match ends on one:
-    /// the name and the equals sign before it hold no quote.
-    /// </summary>
-    private static ReadOnlySpan<char> Quoted(ReadOnlySpan<char> attribute)
-    {
-        int open = attribute.IndexOfAny('"', '\'');
-        ReadOnlySpan<char> rest = attribute[(open + 1)..];
-        return rest.Length > 0 && (rest[^1] == '"' || rest[^1] == '\'') ? rest[..^1] : rest;
     }
 }

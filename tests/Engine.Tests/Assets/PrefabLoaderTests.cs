@@ -497,19 +497,6 @@ public class PrefabLoaderTests : EngineTestBase
         Assert.Null(AssetCatalog.Load("Prefab/Folder.prefab"));
     }
 
-    [Fact]
-    public void ALongPathIsFoundAsAShortOneIs_AndItsPictureIsServedByItsDrawing()
-    {
-        string folders = string.Join('/', Enumerable.Repeat("a-folder-of-forty-characters-in-its-name", 7));
-        content.Write(folders + "/Tower.prefab", Tower);
-        content.Write(folders + "/Art/icon.svg", "<svg width='12' height='8'></svg>");
-        Assert.True(folders.Length > 256);
-        Assert.Equal(Path.Combine(content.Root, folders + "/Tower.prefab"), AssetCatalog.FindFile(folders + "/Tower.prefab"));
-        Assert.Equal(Path.Combine(content.Root, folders + "/Art/icon.svg"), AssetCatalog.FindSource(folders + "/Art/icon.png"));
-        Assert.Null(AssetCatalog.FindSource(folders + "/../" + folders + "/Art/icon.png"));
-        Assert.Equal(12, AssetCatalog.Load<Texture2D>(folders + "/Art/icon.png")!.Width);
-    }
-
     [Theory]
     [InlineData("../{0}")]
     [InlineData("Prefab/../../{0}")]

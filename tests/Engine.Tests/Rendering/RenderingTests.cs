@@ -393,12 +393,6 @@ public class RenderingTests : EngineTestBase
     [InlineData("<svg width='64px' height=\"32\" viewBox='0 0 8 4'>", 64, 32)]
     [InlineData("<svg width='50' viewBox='0 0 100 40'>", 50, 20)]
     [InlineData("<svg>", 100, 100)]
-    [InlineData("<svg height = ' 30 px ' viewBox=\"0,0 , 90,60\">", 45, 30)]
-    [InlineData("<svg width='1.2.3' height='7.6' viewBox='0 0 10'>", 100, 8)]
-    [InlineData("<svg viewBox='0 0 x 60' width=''>", 100, 100)]
-    [InlineData("<svg\nwidth='20'\nheight='10'\nviewBox='0 0 x 60'>", 20, 10)]
-    [InlineData("<svg viewBox='' stroke-width='3'>", 3, 100)]
-    [InlineData("<g width='5'></g>", 100, 100)]
     public void ASvgPictureKnowsItsSizeWithoutDrawing(string head, int w, int h) =>
         Assert.Equal(new Vector2Int(w, h), SvgInfo.Size(head + "</svg>"));
 

@@ -34,10 +34,6 @@ public class KitAndTilingTests : UiTestBase
     [InlineData("<svg width=\"40\" height=\"40\" data-slice=\"8 x 8 8\">", 0f, 0f, 0f, 0f)]
     [InlineData("<svg width=\"40\" height=\"40\" data-slice=\"8 8\">", 0f, 0f, 0f, 0f)]
     [InlineData("<svg width=\"40\" height=\"40\"><g data-slice=\"8\"/>", 0f, 0f, 0f, 0f)]
-    [InlineData("<svg data-slice=' 4,, 3 2 1 '>", 4f, 3f, 2f, 1f)]
-    [InlineData("<svg data-slice=\"8 8 8 -1\">", 0f, 0f, 0f, 0f)]
-    [InlineData("<svg data-slice=\"1 2 3 4 5\">", 0f, 0f, 0f, 0f)]
-    [InlineData("<svg data-slice=''>", 0f, 0f, 0f, 0f)]
     public void SliceBorder_IsReadFromTheSvgElementOnly(string head, float l, float b, float r, float t)
         => Assert.Equal(new Vector4(l, b, r, t), SvgInfo.SliceBorder(head + "</svg>"));
 

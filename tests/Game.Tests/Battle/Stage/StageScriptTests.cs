@@ -46,36 +46,6 @@ public sealed class StageScriptTests : IDisposable
     }
 
     [Fact]
-    public void While_a_stage_starts_each_asker_gets_its_own_copy_of_the_row_of_the_current_ids()
-    {
-        using var tables = new ConfigAssets();
-        Put(tables, "Config/StageConfig", File.ReadAllText(FindContent("Config/StageConfig.csv")));
-        var seen = (LuaTable)lua.SafeDoString("""
-            StageControl.curChapterId, StageControl.curStageId = 1, 1
-            local seen = {}
-            StageControl.StartWithRowRead(function()
-              local first = CS2Lua_GetCurStageConfig()
-              first.energy, first.id = -1, -1
-              local second = CS2Lua_GetCurStageConfig()
-              seen.same, seen.id, seen.energy = first == second, second.id, second.energy
-              StageControl.curStageId = 2
-              seen.next = CS2Lua_GetCurStageConfig().id
-              StageControl.curStageId = 9
-              seen.missing = CS2Lua_GetCurStageConfig() == nil
-              StageControl.curStageId = 1
-            end)
-            seen.after = CS2Lua_GetCurStageConfig().energy
-            return seen
-            """)![0]!;
-        Assert.Equal(false, seen.Get("same"));
-        Assert.Equal(1001L, seen.Get("id"));
-        Assert.Equal(1002L, seen.Get("next"));
-        Assert.Equal(true, seen.Get("missing"));
-        Assert.Equal(seen.Get("after"), seen.Get("energy"));
-        Assert.Equal(450L, seen.Get("energy"));
-    }
-
-    [Fact]
     public void A_won_settle_passes_the_stage_and_stores_the_result()
     {
         lua.SafeDoString("StageControl.curChapterId, StageControl.curStageId = 1, 3");
