@@ -1,19 +1,56 @@
+using System.Runtime.CompilerServices;
+
 /// <summary>
 /// The listeners of one name on one channel, in the order added, all of one shape. A delivery walks the
 /// entries as they stood when it began: a change made while a delivery runs goes to a fresh copy, so
 /// adding and removing between deliveries copy nothing. Adding appends every entry of the listener;
 /// removing takes out its last occurrence and leaves the list as it is when there is none.
 /// </summary>
+/// <remarks>
+/// A removal leaves its place empty rather than moving the entries after it, and a delivery passes over
+/// the empty places: the monsters of a crowd take their listeners off in about the order they put them
+/// on, so a removal from a long list would otherwise look along most of it and move the rest. A list of
+/// more than a few entries keeps, for each listener the place of its last entry and, for each entry, the
+/// place of the same listener's entry before it, so that a removal finds its entry at once. The empty
+/// places are squeezed out when they are many, when storage would otherwise grow, and whenever the
+/// entries are copied away from a delivery.
+/// </remarks>
 public sealed class ListenerList
 {
-    private Delegate[] entries;
+    // Entries in call order up to `end`, with null at the places of removed ones; `count` are live.
+    private Delegate?[] entries;
+    private int end;
     private int count;
 
-    // The target of each entry, at the same index, kept in place whatever a delivery walks. Two equal
-    // delegates have the same target (a static method's has none), so a removal looks along these,
-    // which lie together, and asks only an entry with the listener's target whether it is the listener:
-    // a list of one name holds an entry for each of many monsters.
+    // The target of each entry, at the same place, kept in place whatever a delivery walks. Two equal
+    // delegates have the same target (a static method's has none), so a removal from a short list looks
+    // along these, which lie together, and asks only an entry with the listener's target whether it is
+    // the listener.
     private object?[] targets;
+
+    // Up to this many live entries a removal looks along the list from its end; past it the places are kept.
+    private const int PlacesFrom = 32;
+
+    // While `placed`, the places: a table of the listeners with an entry (open addressing by the identity
+    // of the delegate's target, which equal delegates share), each with the place of its last entry, and
+    // for each entry its listener's slot in the table and the place of the same listener's entry before
+    // it, or -1. A listener whose last entry goes leaves a marker in its slot; the table is built anew
+    // once markers and listeners fill half of it, into a second table of the same size kept for that.
+    private bool placed;
+    private Delegate?[] keys = [];
+    private int[] keyHash = [];
+    private int[] keyLast = [];
+    private int shift;
+    private int liveKeys;
+    private int usedSlots;
+    private Delegate?[]? spareKeys;
+    private int[]? spareHash;
+    private int[]? spareLast;
+    private int[] slotOf = [];
+    private int[] earlier = [];
+    private int[] moved = [];
+
+    private static readonly Delegate Gone = new Action(() => { });
 
     // Deliveries walking the current entries; a change while any does copies them first.
     private int walkers;
@@ -21,9 +58,9 @@ public sealed class ListenerList
     // The storage that the last such copy left to the deliveries walking it, and how many still do:
     // once the last of them ends it is emptied and kept for the next copy, so a list that changes in
     // its own deliveries time after time does not make new storage each time.
-    private Delegate[]? retired;
+    private Delegate?[]? retired;
     private int retiredWalkers;
-    private Delegate[]? spare;
+    private Delegate?[]? spare;
 
     internal ListenerList(Delegate first)
     {
@@ -49,98 +86,194 @@ public sealed class ListenerList
     public int Count => count;
 
     /// <summary>A copy of the entries in call order.</summary>
-    public Delegate[] GetInvocationList() => entries.AsSpan(0, count).ToArray();
+    public Delegate[] GetInvocationList()
+    {
+        var list = new Delegate[count];
+        for (int i = 0, j = 0; i < end; i++)
+        {
+            if (entries[i] is { } entry)
+            {
+                list[j++] = entry;
+            }
+        }
+
+        return list;
+    }
 
     internal void Append(Delegate listener)
     {
         if (listener.HasSingleTarget)
         {
-            Reserve(count + 1);
-            ReserveTargets(count + 1);
-            targets[count] = listener.Target;
-            entries[count++] = listener;
+            AppendOne(listener);
             return;
         }
 
-        Delegate[] added = listener.GetInvocationList();
-        Reserve(count + added.Length);
-        ReserveTargets(count + added.Length);
-        for (int i = 0; i < added.Length; i++)
+        foreach (Delegate one in listener.GetInvocationList())
         {
-            targets[count + i] = added[i].Target;
+            AppendOne(one);
+        }
+    }
+
+    private void AppendOne(Delegate listener)
+    {
+        if (walkers > 0)
+        {
+            CopyAway(count + 1);
+        }
+        else if (end == entries.Length)
+        {
+            // Squeezing out empty places makes room when there are enough of them; otherwise the storage grows.
+            if ((end - count) * 4 >= end && count < end)
+            {
+                Squeeze(entries);
+            }
+            else
+            {
+                Grow(end * 2);
+            }
         }
 
-        added.CopyTo(entries, count);
-        count += added.Length;
+        int at = end++;
+        entries[at] = listener;
+        targets[at] = listener.Target;
+        count++;
+        if (placed)
+        {
+            Enter(listener, at);
+        }
+        else if (count > PlacesFrom)
+        {
+            Place();
+        }
     }
 
     /// <summary>Takes out the last occurrence of the listener's entries, as one run in the same order.</summary>
     internal void Remove(Delegate listener)
     {
-        if (listener.HasSingleTarget)
+        if (!listener.HasSingleTarget)
         {
-            object? target = listener.Target;
-            for (int at = count - 1; at >= 0; at--)
-            {
-                if (ReferenceEquals(targets[at], target) && listener.Equals(entries[at]))
-                {
-                    Cut(at, 1);
-                    return;
-                }
-            }
-
+            RemoveRun(listener.GetInvocationList());
             return;
         }
 
-        Delegate[] run = listener.GetInvocationList();
+        if (walkers > 0)
+        {
+            // The walked entries stay as they are for their deliveries: the change goes to a copy.
+            if (Find(listener) < 0)
+            {
+                return;
+            }
+
+            CopyAway(count);
+        }
+
+        int at;
+        if (placed)
+        {
+            int slot = SlotOf(listener, HashOf(listener));
+            if (slot < 0)
+            {
+                return;
+            }
+
+            at = keyLast[slot];
+            int before = earlier[at];
+            if (before >= 0)
+            {
+                keyLast[slot] = before;
+            }
+            else
+            {
+                keys[slot] = Gone;
+                liveKeys--;
+            }
+        }
+        else
+        {
+            at = Find(listener);
+            if (at < 0)
+            {
+                return;
+            }
+        }
+
+        entries[at] = null;
+        targets[at] = null;
+        count--;
+        if (count == 0)
+        {
+            end = 0;
+            Unplace();
+        }
+        else if (at == end - 1)
+        {
+            // A removal at the end leaves no empty place behind it.
+            while (entries[end - 1] is null)
+            {
+                end--;
+            }
+        }
+        else if (end - count > count && end - count >= PlacesFrom)
+        {
+            Squeeze(entries);
+        }
+    }
+
+    /// <summary>The place of the listener's last entry, or -1.</summary>
+    private int Find(Delegate listener)
+    {
+        if (placed)
+        {
+            int slot = SlotOf(listener, HashOf(listener));
+            return slot < 0 ? -1 : keyLast[slot];
+        }
+
+        object? target = listener.Target;
+        for (int at = end - 1; at >= 0; at--)
+        {
+            if (ReferenceEquals(targets[at], target) && entries[at] is { } entry && (ReferenceEquals(entry, listener) || listener.Equals(entry)))
+            {
+                return at;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>A combined listener: its last occurrence as one unbroken run of live entries, found along the list.</summary>
+    private void RemoveRun(Delegate[] run)
+    {
+        // Without empty places the run is a stretch of the storage, and the entries can be moved over it.
+        if (walkers > 0)
+        {
+            CopyAway(count);
+        }
+        else if (end != count)
+        {
+            Squeeze(entries);
+        }
+
         for (int at = count - run.Length; at >= 0; at--)
         {
             if (Matches(at, run))
             {
-                Cut(at, run.Length);
+                Array.Copy(entries, at + run.Length, entries, at, count - at - run.Length);
+                Array.Copy(targets, at + run.Length, targets, at, count - at - run.Length);
+                count -= run.Length;
+                Array.Clear(entries, count, run.Length);
+                Array.Clear(targets, count, run.Length);
+                end = count;
+                if (count == 0)
+                {
+                    Unplace();
+                }
+                else if (placed)
+                {
+                    Place();
+                }
+
                 return;
             }
-        }
-    }
-
-    private void Cut(int at, int length)
-    {
-        Reserve(count);
-        Array.Copy(entries, at + length, entries, at, count - at - length);
-        Array.Copy(targets, at + length, targets, at, count - at - length);
-        count -= length;
-        Array.Clear(entries, count, length);
-        Array.Clear(targets, count, length);
-    }
-
-    private void ReserveTargets(int needed)
-    {
-        if (needed > targets.Length)
-        {
-            Array.Resize(ref targets, Math.Max(needed, targets.Length * 2));
-        }
-    }
-
-    /// <summary>The entries to call now; hand them back to <see cref="EndWalk"/> when the delivery ends.</summary>
-    internal Delegate[] BeginWalk(out int length)
-    {
-        walkers++;
-        length = count;
-        return entries;
-    }
-
-    internal void EndWalk(Delegate[] walked)
-    {
-        // A change during the delivery left the walked entries behind; their walkers are not counted any more.
-        if (ReferenceEquals(walked, entries))
-        {
-            walkers--;
-        }
-        else if (ReferenceEquals(walked, retired) && --retiredWalkers == 0)
-        {
-            Array.Clear(retired);
-            spare = retired;
-            retired = null;
         }
     }
 
@@ -157,16 +290,240 @@ public sealed class ListenerList
         return true;
     }
 
-    /// <summary>Room for <paramref name="needed"/> entries in storage that no delivery is walking.</summary>
-    private void Reserve(int needed)
+    /// <summary>Starts keeping the places, from the entries as they stand.</summary>
+    private void Place()
     {
-        if (walkers == 0 && needed <= entries.Length)
+        Unplace();
+        int size = 32;
+        while (size < count * 4)
         {
-            return;
+            size *= 2;
         }
 
-        int size = Math.Max(needed, walkers == 0 ? entries.Length * 2 : entries.Length);
-        Delegate[] fresh;
+        // A table kept from a longer life of the list serves as it is.
+        if (keys.Length >= size)
+        {
+            size = keys.Length;
+        }
+        else
+        {
+            keys = new Delegate?[size];
+            keyHash = new int[size];
+            keyLast = new int[size];
+            spareKeys = null;
+            spareHash = null;
+            spareLast = null;
+        }
+
+        shift = 32 - System.Numerics.BitOperations.Log2((uint)size);
+        EnsurePlaces(entries.Length);
+        placed = true;
+        for (int at = 0; at < end; at++)
+        {
+            if (entries[at] is { } entry)
+            {
+                Enter(entry, at);
+            }
+        }
+    }
+
+    /// <summary>Stops keeping the places; the table's storage stays for the next time.</summary>
+    private void Unplace()
+    {
+        if (usedSlots > 0)
+        {
+            Array.Clear(keys);
+        }
+
+        liveKeys = 0;
+        usedSlots = 0;
+        placed = false;
+    }
+
+    private static int HashOf(Delegate listener) =>
+        listener.Target is { } target ? RuntimeHelpers.GetHashCode(target) : 0;
+
+    private int StartOf(int hash) => (int)(((uint)hash * 2654435769u) >> shift);
+
+    /// <summary>The table's slot of the listener, or -1.</summary>
+    private int SlotOf(Delegate listener, int hash)
+    {
+        int mask = keys.Length - 1;
+        for (int slot = StartOf(hash); ; slot = (slot + 1) & mask)
+        {
+            Delegate? key = keys[slot];
+            if (key is null)
+            {
+                return -1;
+            }
+
+            if (keyHash[slot] == hash && !ReferenceEquals(key, Gone) && (ReferenceEquals(key, listener) || listener.Equals(key)))
+            {
+                return slot;
+            }
+        }
+    }
+
+    /// <summary>Records the entry at <paramref name="at"/> as its listener's last.</summary>
+    private void Enter(Delegate listener, int at)
+    {
+        int hash = HashOf(listener);
+        int mask = keys.Length - 1;
+        int free = -1;
+        int slot = StartOf(hash);
+        for (; ; slot = (slot + 1) & mask)
+        {
+            Delegate? key = keys[slot];
+            if (key is null)
+            {
+                break;
+            }
+
+            if (ReferenceEquals(key, Gone))
+            {
+                if (free < 0)
+                {
+                    free = slot;
+                }
+            }
+            else if (keyHash[slot] == hash && (ReferenceEquals(key, listener) || listener.Equals(key)))
+            {
+                earlier[at] = keyLast[slot];
+                keyLast[slot] = at;
+                slotOf[at] = slot;
+                return;
+            }
+        }
+
+        if (free < 0)
+        {
+            free = slot;
+            usedSlots++;
+        }
+
+        keys[free] = listener;
+        keyHash[free] = hash;
+        keyLast[free] = at;
+        earlier[at] = -1;
+        slotOf[at] = free;
+        liveKeys++;
+        if (usedSlots * 2 > keys.Length)
+        {
+            Rebuild();
+        }
+    }
+
+    /// <summary>The table built anew without its markers, larger when its listeners fill a quarter of it.</summary>
+    private void Rebuild()
+    {
+        int size = keys.Length;
+        while (liveKeys * 4 > size)
+        {
+            size *= 2;
+        }
+
+        Delegate?[] newKeys = spareKeys is { } k && k.Length == size ? k : new Delegate?[size];
+        int[] newHash = spareHash is { } h && h.Length == size ? h : new int[size];
+        int[] newLast = spareLast is { } l && l.Length == size ? l : new int[size];
+        if (moved.Length < keys.Length)
+        {
+            moved = new int[keys.Length];
+        }
+
+        shift = 32 - System.Numerics.BitOperations.Log2((uint)size);
+        int mask = size - 1;
+        for (int old = 0; old < keys.Length; old++)
+        {
+            Delegate? key = keys[old];
+            if (key is null || ReferenceEquals(key, Gone))
+            {
+                continue;
+            }
+
+            int slot = StartOf(keyHash[old]);
+            while (newKeys[slot] is not null)
+            {
+                slot = (slot + 1) & mask;
+            }
+
+            newKeys[slot] = key;
+            newHash[slot] = keyHash[old];
+            newLast[slot] = keyLast[old];
+            moved[old] = slot;
+        }
+
+        for (int at = 0; at < end; at++)
+        {
+            if (entries[at] is not null)
+            {
+                slotOf[at] = moved[slotOf[at]];
+            }
+        }
+
+        Array.Clear(keys);
+        spareKeys = keys.Length == size ? keys : null;
+        spareHash = keyHash.Length == size ? keyHash : null;
+        spareLast = keyLast.Length == size ? keyLast : null;
+        keys = newKeys;
+        keyHash = newHash;
+        keyLast = newLast;
+        usedSlots = liveKeys;
+    }
+
+    /// <summary>
+    /// Writes the live entries in order to the front of <paramref name="into"/> (the current storage or a
+    /// fresh one) and numbers their places again. Going forward, a listener's kept place is either an old
+    /// place, at or after the entry at hand, or one numbered already in this pass, before the new place.
+    /// </summary>
+    private void Squeeze(Delegate?[] into)
+    {
+        if (placed)
+        {
+            EnsurePlaces(into.Length);
+        }
+
+        if (targets.Length < into.Length)
+        {
+            Array.Resize(ref targets, into.Length);
+        }
+
+        int to = 0;
+        for (int from = 0; from < end; from++)
+        {
+            if (entries[from] is not { } entry)
+            {
+                continue;
+            }
+
+            into[to] = entry;
+            targets[to] = targets[from];
+            if (placed)
+            {
+                int slot = slotOf[from];
+                slotOf[to] = slot;
+                ref int lastAt = ref keyLast[slot];
+                earlier[to] = lastAt < to ? lastAt : -1;
+                lastAt = to;
+            }
+
+            to++;
+        }
+
+        if (ReferenceEquals(into, entries))
+        {
+            Array.Clear(entries, to, end - to);
+        }
+
+        Array.Clear(targets, to, end - to);
+
+        end = to;
+    }
+
+    /// <summary>Moves the live entries to storage that no delivery walks, with room for <paramref name="needed"/>.</summary>
+    private void CopyAway(int needed)
+    {
+        int size = Math.Max(needed, entries.Length);
+        Delegate?[] fresh;
         if (spare != null && spare.Length >= size)
         {
             fresh = spare;
@@ -177,15 +534,72 @@ public sealed class ListenerList
             fresh = new Delegate[size];
         }
 
-        Array.Copy(entries, fresh, count);
-        if (walkers > 0)
-        {
-            // Storage retired before and still walked is left to those deliveries and not taken again.
-            retired = entries;
-            retiredWalkers = walkers;
-        }
+        Squeeze(fresh);
 
+        // Storage retired before and still walked is left to those deliveries and not taken again.
+        retired = entries;
+        retiredWalkers = walkers;
         entries = fresh;
         walkers = 0;
+    }
+
+    private void Grow(int size)
+    {
+        Delegate?[] fresh;
+        if (spare != null && spare.Length >= size)
+        {
+            fresh = spare;
+            spare = null;
+        }
+        else
+        {
+            fresh = new Delegate[size];
+        }
+
+        Array.Copy(entries, fresh, end);
+        entries = fresh;
+        if (targets.Length < fresh.Length)
+        {
+            Array.Resize(ref targets, fresh.Length);
+        }
+        if (placed)
+        {
+            EnsurePlaces(size);
+        }
+    }
+
+    private void EnsurePlaces(int size)
+    {
+        if (earlier.Length < size)
+        {
+            Array.Resize(ref earlier, size);
+            Array.Resize(ref slotOf, size);
+        }
+    }
+
+    /// <summary>
+    /// The storage to walk now, empty places included; hand it back to <see cref="EndWalk"/> when the
+    /// delivery ends.
+    /// </summary>
+    internal Delegate?[] BeginWalk(out int length)
+    {
+        walkers++;
+        length = end;
+        return entries;
+    }
+
+    internal void EndWalk(Delegate?[] walked)
+    {
+        // A change during the delivery left the walked entries behind; their walkers are not counted any more.
+        if (ReferenceEquals(walked, entries))
+        {
+            walkers--;
+        }
+        else if (ReferenceEquals(walked, retired) && --retiredWalkers == 0)
+        {
+            Array.Clear(retired);
+            spare = retired;
+            retired = null;
+        }
     }
 }
