@@ -32,25 +32,17 @@ public sealed class ListenerList
     private const int PlacesFrom = 32;
 
     // While `placed`, the places: a table of the listeners with an entry (open addressing by the identity
-    // of the delegate's target, which equal delegates share), each with the place of its last entry, and
-    // for each entry its listener's slot in the table and the place of the same listener's entry before
-    // it, or -1. A listener whose last entry goes leaves a marker in its slot; the table is built anew
-    // once markers and listeners fill half of it, into a second table of the same size kept for that.
+    // of the delegate's target, which equal delegates share; a listener that leaves pulls the ones after
+    // it back, so that no marker is left), each with the place of its last entry, and for each entry its
+    // listener's slot in the table and the place of the same listener's entry before it, or -1.
     private bool placed;
     private Delegate?[] keys = [];
     private int[] keyHash = [];
     private int[] keyLast = [];
     private int shift;
     private int liveKeys;
-    private int usedSlots;
-    private Delegate?[]? spareKeys;
-    private int[]? spareHash;
-    private int[]? spareLast;
     private int[] slotOf = [];
     private int[] earlier = [];
-    private int[] moved = [];
-
-    private static readonly Delegate Gone = new Action(() => { });
 
     // Deliveries walking the current entries; a change while any does copies them first.
     private int walkers;
@@ -123,7 +115,7 @@ public sealed class ListenerList
         else if (end == entries.Length)
         {
             // Squeezing out empty places makes room when there are enough of them; otherwise the storage grows.
-            if ((end - count) * 4 >= end && count < end)
+            if ((end - count) * 8 >= end && count < end)
             {
                 Squeeze(entries);
             }
@@ -184,8 +176,7 @@ public sealed class ListenerList
             }
             else
             {
-                keys[slot] = Gone;
-                liveKeys--;
+                Vacate(slot);
             }
         }
         else
@@ -295,7 +286,7 @@ public sealed class ListenerList
     {
         Unplace();
         int size = 32;
-        while (size < count * 4)
+        while (size < count * 2)
         {
             size *= 2;
         }
@@ -310,9 +301,6 @@ public sealed class ListenerList
             keys = new Delegate?[size];
             keyHash = new int[size];
             keyLast = new int[size];
-            spareKeys = null;
-            spareHash = null;
-            spareLast = null;
         }
 
         shift = 32 - System.Numerics.BitOperations.Log2((uint)size);
@@ -330,13 +318,12 @@ public sealed class ListenerList
     /// <summary>Stops keeping the places; the table's storage stays for the next time.</summary>
     private void Unplace()
     {
-        if (usedSlots > 0)
+        if (liveKeys > 0)
         {
             Array.Clear(keys);
         }
 
         liveKeys = 0;
-        usedSlots = 0;
         placed = false;
     }
 
@@ -357,7 +344,7 @@ public sealed class ListenerList
                 return -1;
             }
 
-            if (keyHash[slot] == hash && !ReferenceEquals(key, Gone) && (ReferenceEquals(key, listener) || listener.Equals(key)))
+            if (keyHash[slot] == hash && (ReferenceEquals(key, listener) || listener.Equals(key)))
             {
                 return slot;
             }
@@ -369,24 +356,10 @@ public sealed class ListenerList
     {
         int hash = HashOf(listener);
         int mask = keys.Length - 1;
-        int free = -1;
         int slot = StartOf(hash);
-        for (; ; slot = (slot + 1) & mask)
+        for (; keys[slot] is { } key; slot = (slot + 1) & mask)
         {
-            Delegate? key = keys[slot];
-            if (key is null)
-            {
-                break;
-            }
-
-            if (ReferenceEquals(key, Gone))
-            {
-                if (free < 0)
-                {
-                    free = slot;
-                }
-            }
-            else if (keyHash[slot] == hash && (ReferenceEquals(key, listener) || listener.Equals(key)))
+            if (keyHash[slot] == hash && (ReferenceEquals(key, listener) || listener.Equals(key)))
             {
                 earlier[at] = keyLast[slot];
                 keyLast[slot] = at;
@@ -395,79 +368,80 @@ public sealed class ListenerList
             }
         }
 
-        if (free < 0)
-        {
-            free = slot;
-            usedSlots++;
-        }
-
-        keys[free] = listener;
-        keyHash[free] = hash;
-        keyLast[free] = at;
+        keys[slot] = listener;
+        keyHash[slot] = hash;
+        keyLast[slot] = at;
         earlier[at] = -1;
-        slotOf[at] = free;
-        liveKeys++;
-        if (usedSlots * 2 > keys.Length)
+        slotOf[at] = slot;
+        if (++liveKeys * 2 > keys.Length)
         {
-            Rebuild();
+            Widen();
         }
     }
 
-    /// <summary>The table built anew without its markers, larger when its listeners fill a quarter of it.</summary>
-    private void Rebuild()
+    /// <summary>Empties a slot whose listener has no entry left, pulling back the listeners after it that may sit there.</summary>
+    private void Vacate(int slot)
     {
-        int size = keys.Length;
-        while (liveKeys * 4 > size)
+        liveKeys--;
+        int mask = keys.Length - 1;
+        int hole = slot;
+        for (int next = (slot + 1) & mask; keys[next] is { } key; next = (next + 1) & mask)
         {
-            size *= 2;
-        }
-
-        Delegate?[] newKeys = spareKeys is { } k && k.Length == size ? k : new Delegate?[size];
-        int[] newHash = spareHash is { } h && h.Length == size ? h : new int[size];
-        int[] newLast = spareLast is { } l && l.Length == size ? l : new int[size];
-        if (moved.Length < keys.Length)
-        {
-            moved = new int[keys.Length];
-        }
-
-        shift = 32 - System.Numerics.BitOperations.Log2((uint)size);
-        int mask = size - 1;
-        for (int old = 0; old < keys.Length; old++)
-        {
-            Delegate? key = keys[old];
-            if (key is null || ReferenceEquals(key, Gone))
+            // A listener stays where it is when its first choice lies after the hole, up to its own slot.
+            int home = StartOf(keyHash[next]);
+            bool stays = hole <= next ? hole < home && home <= next : hole < home || home <= next;
+            if (stays)
             {
                 continue;
             }
 
-            int slot = StartOf(keyHash[old]);
-            while (newKeys[slot] is not null)
+            keys[hole] = key;
+            keyHash[hole] = keyHash[next];
+            keyLast[hole] = keyLast[next];
+            for (int at = keyLast[hole]; at >= 0; at = earlier[at])
+            {
+                slotOf[at] = hole;
+            }
+
+            hole = next;
+        }
+
+        keys[hole] = null;
+    }
+
+    /// <summary>The table twice as large once its listeners fill half of it.</summary>
+    private void Widen()
+    {
+        Delegate?[] oldKeys = keys;
+        int[] oldHash = keyHash;
+        int[] oldLast = keyLast;
+        int size = oldKeys.Length * 2;
+        keys = new Delegate?[size];
+        keyHash = new int[size];
+        keyLast = new int[size];
+        shift--;
+        int mask = size - 1;
+        for (int old = 0; old < oldKeys.Length; old++)
+        {
+            if (oldKeys[old] is not { } key)
+            {
+                continue;
+            }
+
+            int slot = StartOf(oldHash[old]);
+            while (keys[slot] is not null)
             {
                 slot = (slot + 1) & mask;
             }
 
-            newKeys[slot] = key;
-            newHash[slot] = keyHash[old];
-            newLast[slot] = keyLast[old];
-            moved[old] = slot;
-        }
-
-        for (int at = 0; at < end; at++)
-        {
-            if (entries[at] is not null)
+            keys[slot] = key;
+            keyHash[slot] = oldHash[old];
+            keyLast[slot] = oldLast[old];
+            for (int at = oldLast[old]; at >= 0; at = earlier[at])
             {
-                slotOf[at] = moved[slotOf[at]];
+                slotOf[at] = slot;
             }
         }
-
-        Array.Clear(keys);
-        spareKeys = keys.Length == size ? keys : null;
-        spareHash = keyHash.Length == size ? keyHash : null;
-        spareLast = keyLast.Length == size ? keyLast : null;
-        keys = newKeys;
-        keyHash = newHash;
-        keyLast = newLast;
-        usedSlots = liveKeys;
     }
 
     /// <summary>
