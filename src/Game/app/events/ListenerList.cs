@@ -10,7 +10,7 @@ using System.Runtime.CompilerServices;
 /// A removal leaves its place empty rather than moving the entries after it, and a delivery passes over
 /// the empty places: the monsters of a crowd take their listeners off in about the order they put them
 /// on, so a removal from a long list would otherwise look along most of it and move the rest. A list of
-/// more than a few entries keeps, for each listener the place of its last entry and, for each entry, the
+/// more than a few entries keeps, for each listener, the place of its last entry and, for each entry, the
 /// place of the same listener's entry before it, so that a removal finds its entry at once. The empty
 /// places are squeezed out when they are many, when storage would otherwise grow, and whenever the
 /// entries are copied away from a delivery.
