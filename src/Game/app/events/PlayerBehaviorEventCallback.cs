@@ -138,7 +138,10 @@ public class PlayerBehaviorEventCallback
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback<T>)entries[i])(arg);
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback<T>)entry)(arg);
+                    }
                 }
             }
             finally
@@ -157,7 +160,10 @@ public class PlayerBehaviorEventCallback
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback<T1, T2>)entries[i])(arg1, arg2);
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback<T1, T2>)entry)(arg1, arg2);
+                    }
                 }
             }
             finally

@@ -24,7 +24,10 @@ public static partial class Messenger
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback)entries[i])();
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback)entry)();
+                    }
                 }
             }
             finally
@@ -43,7 +46,10 @@ public static partial class Messenger
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback<T>)entries[i])(arg1);
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback<T>)entry)(arg1);
+                    }
                 }
             }
             finally
@@ -62,7 +68,10 @@ public static partial class Messenger
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback<T, U>)entries[i])(arg1, arg2);
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback<T, U>)entry)(arg1, arg2);
+                    }
                 }
             }
             finally
@@ -81,7 +90,10 @@ public static partial class Messenger
             {
                 for (var i = 0; i < count; i++)
                 {
-                    ((Callback<T, U, V>)entries[i])(arg1, arg2, arg3);
+                    if (entries[i] is { } entry)
+                    {
+                        ((Callback<T, U, V>)entry)(arg1, arg2, arg3);
+                    }
                 }
             }
             finally
