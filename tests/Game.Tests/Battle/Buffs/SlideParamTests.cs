@@ -22,9 +22,11 @@ public sealed class SlideParamTests
     [Theory]
     [InlineData(Full, -1f, 2.5f, 0.5f, 3, true, true, "11,12", "21", "ready", "slide", 5.5f)]
     [InlineData("slideData:1~0|cornerEnd:0", 9f, 0f, 1f, 0, false, false, "", "", "", "", 9f)]
+    [InlineData("slideData:1~2~9|slideEndTrigger:~3~~4~|slideAnim:~a~~b~c", -1f, 0f, 1f, 2, false, false, "", "3,4", "a", "b", 6f)]
     [InlineData("", -1f, 0f, 0f, 0, false, false, "", "", "", "", 5f)]
     // A fault ends the reading: what came before it stands, what comes after is not read.
     [InlineData("lifeLink:4~x~5|slideFixedSpeed:2", -1f, 0f, 0f, 0, false, false, "4", "", "", "", 5f)]
+    [InlineData("slideAnim:ready|cornerEnd:1", -1f, 0f, 0f, 0, false, false, "", "", "ready", "", 5f)]
     [InlineData("slideFixedSpeed:1|slideData:2|cornerEnd:1", -1f, 1f, 2f, 0, false, false, "", "", "", "", 7f)]
     public void ASlideTakesTheValuesOfItsTextUpToAFault(string param, float seconds, float speed, float ready, int blocks, bool corner, bool ignore,
         string links, string ends, string readyAnim, string slideAnim, float maxTime)

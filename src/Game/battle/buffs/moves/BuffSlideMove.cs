@@ -74,119 +74,73 @@ public class BuffSlideMove : BaseEffect
         monsterTarget = null;
         isCornerEnd = false;
         isIgnoreDeSpeed = false;
-        Apply(SlideParams.Of(effectData?.param_lst ?? string.Empty));
+        try
+        {
+            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
+            foreach (KeyValuePair<string, string> pair in pairs)
+            {
+                ReadPair(pair.Key, pair.Value);
+            }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Debuger.LogError("oplog: 滑行移动数据错误 error= " + e.Message);
+        }
+
         InitSlideTimerOutData();
     }
 
-    /// <summary>Takes the values read from the row's text; a text that failed part way gives what it read before the fault.</summary>
-    private void Apply(SlideParams read)
+    // The pieces are read where they stand in the text, not split out of it: every hit of a slide
+    // starts one. A piece that is missing faults as a split's missing index did.
+    private void ReadPair(string key, string value)
     {
-        slideFixedSpeed = read.FixedSpeed;
-        slideReadyTime = read.ReadyTime;
-        moveMapBlock = read.MoveMapBlock;
-        isCornerEnd = read.CornerEnd;
-        isIgnoreDeSpeed = read.IgnoreDeSpeed;
-        lifeLinkLst.AddRange(read.LifeLinks);
-        slideEndEffects.AddRange(read.EndEffects);
-        readyAnim = read.ReadyAnim;
-        slideMoveAnim = read.SlideAnim;
-        if (read.Error is not null)
+        Span<Range> pieces = stackalloc Range[3];
+        ReadOnlySpan<char> text = value;
+        switch (key)
         {
-            Debuger.LogError("oplog: 滑行移动数据错误 error= " + read.Error);
+            case FixedSpeedKey:
+                slideFixedSpeed = F(value);
+                break;
+            case SlideDataKey:
+                Span<Range> data = pieces[..text.Split(pieces, '~')];
+                slideReadyTime = F(text[data[0]]);
+                moveMapBlock = (int)F(text[data[1]]);
+                break;
+            case CornerEndKey:
+                isCornerEnd = I(value) == 1;
+                break;
+            case IgnoreDeSpeedKey:
+                isIgnoreDeSpeed = I(value) == 1;
+                break;
+            case LifeLinkKey:
+                ReadIds(text, lifeLinkLst);
+                break;
+            case EndTriggerKey:
+                ReadIds(text, slideEndEffects);
+                break;
+            case SlideAnimKey:
+                Span<Range> anims = pieces[..text.Split(pieces, '~', StringSplitOptions.RemoveEmptyEntries)];
+                readyAnim = value[anims[0]];
+                slideMoveAnim = value[anims[1]];
+                break;
         }
     }
 
-    /// <summary>
-    /// A slide row's text read once: every hit of a slide starts one, and its text was split and its
-    /// numbers parsed again at each. What is read is never written to; each slide copies it.
-    /// </summary>
-    private sealed class SlideParams
+    /// <summary>The ids between the tildes, the empty ones left out.</summary>
+    private static void ReadIds(ReadOnlySpan<char> text, List<int> into)
     {
-        private const int MaxKept = 1024;
-
-        private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SlideParams> Kept = new(StringComparer.Ordinal);
-
-        public float FixedSpeed;
-        public float ReadyTime;
-        public int MoveMapBlock;
-        public bool CornerEnd;
-        public bool IgnoreDeSpeed;
-        public readonly List<int> LifeLinks = new();
-        public readonly List<int> EndEffects = new();
-        public string ReadyAnim = string.Empty;
-        public string SlideAnim = string.Empty;
-
-        /// <summary>The message of the fault that ended the reading, logged by every slide of the text.</summary>
-        public string? Error;
-
-        public static SlideParams Of(string text) =>
-            Kept.TryGetValue(text, out SlideParams? kept) ? kept
-            : Kept.Count < MaxKept ? Kept.GetOrAdd(text, Read)
-            : Read(text);
-
-        private static SlideParams Read(string text)
+        foreach (Range id in text.Split('~'))
         {
-            var read = new SlideParams();
-            try
+            if (!text[id].IsEmpty)
             {
-                Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(text);
-                foreach (KeyValuePair<string, string> pair in pairs)
-                {
-                    read.ReadPair(pair.Key, pair.Value);
-                }
-            }
-            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
-            {
-                read.Error = e.Message;
-            }
-
-            return read;
-        }
-
-        private void ReadPair(string key, string value)
-        {
-            switch (key)
-            {
-                case FixedSpeedKey:
-                    FixedSpeed = F(value);
-                    break;
-                case SlideDataKey:
-                    string[] data = value.Split('~');
-                    ReadyTime = F(data[0]);
-                    MoveMapBlock = (int)F(data[1]);
-                    break;
-                case CornerEndKey:
-                    CornerEnd = I(value) == 1;
-                    break;
-                case IgnoreDeSpeedKey:
-                    IgnoreDeSpeed = I(value) == 1;
-                    break;
-                case LifeLinkKey:
-                    foreach (string id in value.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                    {
-                        LifeLinks.Add(I(id));
-                    }
-
-                    break;
-                case EndTriggerKey:
-                    foreach (string id in value.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                    {
-                        EndEffects.Add(I(id));
-                    }
-
-                    break;
-                case SlideAnimKey:
-                    string[] anims = value.Split('~', StringSplitOptions.RemoveEmptyEntries);
-                    ReadyAnim = anims[0];
-                    SlideAnim = anims[1];
-                    break;
+                into.Add(I(text[id]));
             }
         }
     }
 
-    private static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static float F(ReadOnlySpan<char> text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    private static int I(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static int I(ReadOnlySpan<char> text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public void InitSlideTimerOutData()
     {
