@@ -67,7 +67,12 @@ public partial class ResourcePanel
                 var u = GameTools.WorldPosToUIPos(pos);
                 rect.AnchoredPosition3D = new Vector3(u.x, u.y, 0);
                 UpdateAddEnergyLabel(label.SceneObject, value);
-                var rising = risingLabels.GetValue(rect, MakeRisingLabel);
+                if (!risingLabels.TryGetValue(rect, out var rising))
+                {
+                    rising = new RisingLabel(this, rect);
+                    risingLabels.Add(rect, rising);
+                }
+
                 rising.Key = TweenCount;
                 allAddEnergyTween[rising.Key] = Tweens.To(rising.GetY, rising.SetY, u.y + flyoffsetPos.y, flyTime).SetTarget(rect)
                     .SetEase(Ease.InSine).OnComplete(rising.Done);
@@ -99,8 +104,6 @@ public partial class ResourcePanel
     // Apart from the credit at once, so that only a delayed credit makes its closure.
     private void CreditKillLater(TimerManager timer, int value, string source) =>
         timer.ExcuteUnscaleTime(flyTime2, () => CreditKill(value, source));
-
-    private RisingLabel MakeRisingLabel(RectTransform rect) => new(this, rect);
 
     /// <summary>
     /// What a kill's label rises with, made once for each label instance: its height read and set, and
