@@ -52,6 +52,46 @@ public sealed class EnergyFlightTests
     }
 
     [Fact]
+    public void AKillsLabelRisesBackToThePoolAndIsTakenAgainForTheNextKill()
+    {
+        var (game, panel, pos, credits) = EnterBattle();
+        using var _ = game;
+        var root = panel.EnergyTextRoot!;
+        List<RectTransform> Shown() => Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i))
+            .Where(t => t.SceneObject.ActiveSelf).Cast<RectTransform>().ToList();
+        var top = GameTools.WorldPosToUIPos(pos).y + panel.flyoffsetPos.y;
+
+        panel.CreateGetEnergyEffect3(5, pos, "monster:1");
+        Assert.Equal([(5, "monster:1")], credits);
+        var label = Assert.Single(Shown());
+        Assert.Equal("<sprite=10><sprite=5>", label.GetChild(0).SceneObject.GetComponent<Text>()!.Content);
+        Assert.True(game.StepUntil(() => Shown().Count == 0, 600), "the label did not go back to the pool");
+        Assert.Equal(top, label.AnchoredPosition.y, 2);
+
+        // The same label for the next kill, beside a new one: both rise, and the strip's stop holds them.
+        panel.CreateGetEnergyEffect3(7, pos, "monster:2");
+        panel.CreateGetEnergyEffect3(12, pos, "monster:2");
+        var both = Shown();
+        Assert.Equal(2, both.Count);
+        Assert.Contains(label, both);
+        game.Step(10);
+        var risen = both.Select(l => l.AnchoredPosition.y).ToArray();
+        Assert.All(risen, y => Assert.InRange(y, top - panel.flyoffsetPos.y + 0.01f, top - 0.01f));
+        panel.StopAddEnergyTween();
+        game.Step(120);
+        Assert.Equal(risen, both.Select(l => l.AnchoredPosition.y));
+        Assert.Equal(2, Shown().Count);
+
+        // A credit put off by the strip's delay comes once, after it.
+        panel.flyTime2 = 0.3f;
+        panel.CreateGetEnergyEffect3(3, pos, "monster:3");
+        Assert.Equal(3, credits.Count);
+        Assert.True(game.StepUntil(() => credits.Count == 4, 120), "the delayed credit did not come");
+        game.Step(60);
+        Assert.Equal([(5, "monster:1"), (7, "monster:2"), (12, "monster:2"), (3, "monster:3")], credits);
+    }
+
+    [Fact]
     public void ACurrencyFlightRunsItsCallbackOnceAndCreditsNothing()
     {
         var (game, panel, pos, credits) = EnterBattle();

@@ -62,7 +62,7 @@ public partial class NpcMonster
         var row = Row;
         return row == null
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:null", EnergySource.monster)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", EnergySource.monster, row.id);
+            : StaticData.GetEnergySource(EnergySource.monster, row.id);
     }
 
     /// <summary>Pays energy, shown flying from the target in the main battle when its view can show it.</summary>

@@ -161,6 +161,24 @@ public sealed class TowerLifeTests : IDisposable
     }
 
     [Fact]
+    public void EveryEnergyChangeSetsTheHintOfEveryStandingTower()
+    {
+        StaticData.IsSummonTowerModel = false;
+        var towers = new[] { Build(Cat), Build(Cat, TowerNetId + 1), Build(Cat, TowerNetId + 2) };
+        var model = battle.Battle.battleModel!;
+        bool[] Shown() => towers.Select(t => FindChild(t, BaseLvUpTip.OldTipName)!.ActiveSelf).ToArray();
+
+        model.SetEnergy(0, string.Empty);
+        Assert.Equal([false, false, false], Shown());
+        model.AddEnergy(50, false, "monster:1");
+        Assert.Equal([true, true, true], Shown());
+        model.ReduceEnergy(1, "buildTower:1");
+        Assert.Equal([false, false, false], Shown());
+        model.AddEnergy(1, false, "monster:1");
+        Assert.Equal([true, true, true], Shown());
+    }
+
+    [Fact]
     public void ATowerIsCleanedUpOnceHoweverOftenItIsDestroyed()
     {
         var tower = Build(Idle);

@@ -125,6 +125,15 @@ public static partial class StaticData
         return manager.IsMainBattle ? MessengerType.common : MessengerType.mirrorBattle;
     }
 
+    // Each source's key is joined once: a kill's reward names its monster's row at every death.
+    private const int MaxKeptEnergySources = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(EnergySource, int), string> energySources = new();
+
     public static string GetEnergySource(EnergySource sourceType, int id) =>
+        energySources.TryGetValue((sourceType, id), out var kept) ? kept
+        : energySources.Count < MaxKeptEnergySources ? energySources.GetOrAdd((sourceType, id), static key => JoinEnergySource(key.Item1, key.Item2))
+        : JoinEnergySource(sourceType, id);
+
+    private static string JoinEnergySource(EnergySource sourceType, int id) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", sourceType, id);
 }

@@ -68,8 +68,8 @@ public class BuffSlideMove : BaseEffect
         isHolding = false;
         readyAnim = string.Empty;
         slideMoveAnim = string.Empty;
-        lifeLinkLst = new List<int>();
-        slideEndEffects = new List<int>();
+        lifeLinkLst.Clear();
+        slideEndEffects.Clear();
         slideFixedSpeed = 0f;
         monsterTarget = null;
         isCornerEnd = false;
@@ -90,17 +90,21 @@ public class BuffSlideMove : BaseEffect
         InitSlideTimerOutData();
     }
 
+    // The pieces are read where they stand in the text, not split out of it: every hit of a slide
+    // starts one. A piece that is missing faults as a split's missing index did.
     private void ReadPair(string key, string value)
     {
+        Span<Range> pieces = stackalloc Range[3];
+        ReadOnlySpan<char> text = value;
         switch (key)
         {
             case FixedSpeedKey:
                 slideFixedSpeed = F(value);
                 break;
             case SlideDataKey:
-                string[] data = value.Split('~');
-                slideReadyTime = F(data[0]);
-                moveMapBlock = (int)F(data[1]);
+                Span<Range> data = pieces[..text.Split(pieces, '~')];
+                slideReadyTime = F(text[data[0]]);
+                moveMapBlock = (int)F(text[data[1]]);
                 break;
             case CornerEndKey:
                 isCornerEnd = I(value) == 1;
@@ -109,30 +113,34 @@ public class BuffSlideMove : BaseEffect
                 isIgnoreDeSpeed = I(value) == 1;
                 break;
             case LifeLinkKey:
-                foreach (string id in value.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    lifeLinkLst.Add(I(id));
-                }
-
+                ReadIds(text, lifeLinkLst);
                 break;
             case EndTriggerKey:
-                foreach (string id in value.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    slideEndEffects.Add(I(id));
-                }
-
+                ReadIds(text, slideEndEffects);
                 break;
             case SlideAnimKey:
-                string[] anims = value.Split('~', StringSplitOptions.RemoveEmptyEntries);
-                readyAnim = anims[0];
-                slideMoveAnim = anims[1];
+                Span<Range> anims = pieces[..text.Split(pieces, '~', StringSplitOptions.RemoveEmptyEntries)];
+                readyAnim = value[anims[0]];
+                slideMoveAnim = value[anims[1]];
                 break;
         }
     }
 
-    private static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>The ids between the tildes, the empty ones left out.</summary>
+    private static void ReadIds(ReadOnlySpan<char> text, List<int> into)
+    {
+        foreach (Range id in text.Split('~'))
+        {
+            if (!text[id].IsEmpty)
+            {
+                into.Add(I(text[id]));
+            }
+        }
+    }
 
-    private static int I(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static float F(ReadOnlySpan<char> text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static int I(ReadOnlySpan<char> text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public void InitSlideTimerOutData()
     {

@@ -1,3 +1,5 @@
+using CatDefence.Engine;
+
 /// <summary>Energy: the currency that builds and levels towers.</summary>
 public partial class BattleModel
 {
@@ -75,12 +77,27 @@ public partial class BattleModel
             return;
         }
 
-        foreach (var entity in towers.Values.ToList())
+        // The towers as they stood when the change came, walked from a lent list: every death's reward
+        // lands here, and a copy of the whole map at each one was most of the reward's bytes.
+        var standing = Snapshot.Rent<BasePlayer>();
+        try
         {
-            if (entity is PlayerTower tower)
+            foreach (var entity in towers.Values)
             {
-                tower.SetTipInfo(curEnergy);
+                standing.Add(entity);
             }
+
+            foreach (var entity in standing)
+            {
+                if (entity is PlayerTower tower)
+                {
+                    tower.SetTipInfo(curEnergy);
+                }
+            }
+        }
+        finally
+        {
+            Snapshot.Return(standing);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using CatDefence.Engine;
 
@@ -23,6 +24,9 @@ public partial class ResourcePanel
     public Vector3 offsetPosPVP = new(100, 0, 0);
     public Vector3 energyIconWorldPos;
     private readonly Dictionary<int, Tween?> allAddEnergyTween = new();
+
+    // Weakly held: a label the pool lets go of takes its own with it.
+    private readonly ConditionalWeakTable<RectTransform, RisingLabel> risingLabels = new();
 
     public Vector3 OffsetPos => StaticData.IsOnlineBattle ? offsetPosPVP : offsetPos;
 
@@ -63,9 +67,15 @@ public partial class ResourcePanel
                 var u = GameTools.WorldPosToUIPos(pos);
                 rect.AnchoredPosition3D = new Vector3(u.x, u.y, 0);
                 UpdateAddEnergyLabel(label.SceneObject, value);
-                var key = TweenCount;
-                allAddEnergyTween[key] = HudTweens.AnchorPosY(rect, u.y + flyoffsetPos.y, flyTime).SetEase(Ease.InSine)
-                    .OnComplete(() => ReturnLabel(key, addEnergyTxtPath2, label));
+                if (!risingLabels.TryGetValue(rect, out var rising))
+                {
+                    rising = new RisingLabel(this, rect);
+                    risingLabels.Add(rect, rising);
+                }
+
+                rising.Key = TweenCount;
+                allAddEnergyTween[rising.Key] = Tweens.To(rising.GetY, rising.SetY, u.y + flyoffsetPos.y, flyTime).SetTarget(rect)
+                    .SetEase(Ease.InSine).OnComplete(rising.Done);
             }
         }
         catch (Exception ex)
@@ -73,21 +83,46 @@ public partial class ResourcePanel
             Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 增加小鱼币异常 error = {0}", ex));
         }
 
-        void Credit()
-        {
-            if (!IsGameReadyOver)
-            {
-                Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), value, source);
-            }
-        }
-
         if (flyTime2 <= 0f || Battle?.Timer == null)
         {
-            Credit();
+            CreditKill(value, source);
         }
         else
         {
-            Battle.Timer.ExcuteUnscaleTime(flyTime2, Credit);
+            CreditKillLater(Battle.Timer, value, source);
+        }
+    }
+
+    private static void CreditKill(int value, string source)
+    {
+        if (!IsGameReadyOver)
+        {
+            Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_ENERGY), value, source);
+        }
+    }
+
+    // Apart from the credit at once, so that only a delayed credit makes its closure.
+    private void CreditKillLater(TimerManager timer, int value, string source) =>
+        timer.ExcuteUnscaleTime(flyTime2, () => CreditKill(value, source));
+
+    /// <summary>
+    /// What a kill's label rises with, made once for each label instance: its height read and set, and
+    /// its return to the pool. A label runs one rise at a time: it is spawned again only after the
+    /// rise's end has put it back (or after its rise was killed and it was put back by hand), so the
+    /// key of the rise running is the one the end gives back.
+    /// </summary>
+    private sealed class RisingLabel
+    {
+        public readonly Func<float> GetY;
+        public readonly Action<float> SetY;
+        public readonly Action Done;
+        public int Key;
+
+        public RisingLabel(ResourcePanel panel, RectTransform rect)
+        {
+            GetY = () => rect.AnchoredPosition.y;
+            SetY = y => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.x, y);
+            Done = () => panel.ReturnLabel(Key, addEnergyTxtPath2, rect);
         }
     }
 
@@ -112,12 +147,12 @@ public partial class ResourcePanel
         var first = TweenCount;
         allAddEnergyTween[first] = label.TweenLocalMoveY(25f, 0.25f).SetUnscaled().OnComplete(() =>
         {
-            allAddEnergyTween[first] = null;
+            allAddEnergyTween.Remove(first);
             if (plain != null && plain)
             {
                 var fade = TweenCount;
                 allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 0.25f)
-                    .SetTarget(plain!).OnComplete(() => allAddEnergyTween[fade] = null);
+                    .SetTarget(plain!).OnComplete(() => allAddEnergyTween.Remove(fade));
             }
 
             var rise = TweenCount;
@@ -159,7 +194,8 @@ public partial class ResourcePanel
 
     private void ReturnLabel(int key, string path, Transform label)
     {
-        allAddEnergyTween[key] = null;
+        // Taken out, not set to nothing: a key is never used again, so the map kept every label's key.
+        allAddEnergyTween.Remove(key);
         label.KillTweens();
         if (label != null && label)
         {
@@ -219,7 +255,16 @@ public partial class ResourcePanel
         return "<sprite=10><sprite=" + num.ToString(c) + ">";
     }
 
-    public static string EnergyLabelText(int energy)
+    // Each value's text is built once: kill rewards repeat a handful of values all battle long.
+    private const int MaxKeptLabelTexts = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> labelTexts = new();
+
+    public static string EnergyLabelText(int energy) =>
+        labelTexts.TryGetValue(energy, out var kept) ? kept
+        : labelTexts.Count < MaxKeptLabelTexts ? labelTexts.GetOrAdd(energy, BuildEnergyLabelText)
+        : BuildEnergyLabelText(energy);
+
+    private static string BuildEnergyLabelText(int energy)
     {
         if (energy < 1000)
         {

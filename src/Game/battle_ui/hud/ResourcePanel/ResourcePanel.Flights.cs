@@ -289,7 +289,7 @@ public partial class ResourcePanel
         {
             var fade = TweenCount;
             allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 2f)
-                .SetEase(Ease.InSine).SetTarget(plain!).OnComplete(() => allAddEnergyTween[fade] = null);
+                .SetEase(Ease.InSine).SetTarget(plain!).OnComplete(() => allAddEnergyTween.Remove(fade));
         }
     }
 }
