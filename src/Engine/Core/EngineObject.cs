@@ -63,7 +63,14 @@ public abstract partial class EngineObject
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void ThrowDestroyed() => throw new ObjectDestroyedException(GetType().Name, Name);
 
-    internal void MarkDestroyed() => _destroyed = true;
+    internal void MarkDestroyed()
+    {
+        _destroyed = true;
+        if (this is Transform t)
+        {
+            t.TellWatcherDestroyed();
+        }
+    }
 
     /// <summary>Called once when the object is destroyed; assets release what they hold here.</summary>
     protected internal virtual void OnObjectDestroyed()

@@ -7,6 +7,13 @@ public enum MoveSpace
     Self,
 }
 
+/// <summary>Told by a transform that it or a parent has moved; see <see cref="Transform.PlacementWatcher"/>.</summary>
+public interface IPlacementWatcher
+{
+    /// <summary>Called while the transform's subtree is being marked: it must not move, add or remove transforms.</summary>
+    void PlacementChanged(Transform transform);
+}
+
 /// <summary>
 /// Position, rotation and scale of a scene object, and its place among its parent's ordered children.
 /// World values are cached and recomputed after a change here or above.
@@ -23,6 +30,9 @@ public partial class Transform : Component
 
     private bool _worldDirty = true;
 
+    // Told of the moves (see PlacementWatcher); not copied into clones.
+    private IPlacementWatcher? _watcher;
+
     // The inverse of the world matrix last asked for, and whose it is at which placement: the walkers on
     // the board set their world positions under one parent every frame, and each set goes through it.
     [ThreadStatic]
@@ -35,6 +45,21 @@ public partial class Transform : Component
     private Quaternion _worldRotation;
 
     internal Transform? ParentUnchecked => _parent;
+
+    /// <summary>
+    /// Told of every move, turn or scale of this transform, of a new parent, of its destruction, and of a
+    /// move above it made after its world values were last brought up to date (a read of its position
+    /// does that for a child); a parent that moves again before that tells it nothing more, so a watcher
+    /// that must see every move reads the position after each call. One watcher a transform; a clone
+    /// starts without one.
+    /// </summary>
+    public IPlacementWatcher? PlacementWatcher
+    {
+        get => _watcher;
+        set => _watcher = value;
+    }
+
+    internal void TellWatcherDestroyed() => _watcher?.PlacementChanged(this);
 
     /// <summary>The children in order, for reading; a transform without children hands out one shared empty list, so additions go through <see cref="OwnChildren"/>.</summary>
     internal List<Transform> ChildList => _children ?? NoChildren;
@@ -309,6 +334,7 @@ public partial class Transform : Component
     /// <summary>Marks this transform and everything below as needing new world values.</summary>
     private void MarkDirty(bool force = false)
     {
+        _watcher?.PlacementChanged(this);
         if (_worldDirty && !force)
         {
             // A dirty transform has only dirty descendants: a clean one would have cleaned its parent.

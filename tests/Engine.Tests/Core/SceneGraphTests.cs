@@ -534,4 +534,62 @@ public class SceneGraphTests : EngineTestBase
         Assert.False(task.IsRunning);
         Assert.Equal(new[] { "first", "cleanup" }, host.Steps);
     }
+
+    private sealed class CountingWatcher : IPlacementWatcher
+    {
+        public List<Transform> Told { get; } = new();
+
+        public void PlacementChanged(Transform transform) => Told.Add(transform);
+    }
+
+    [Fact]
+    public void APlacementWatcherIsToldOfEveryMoveAfterARead()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        var watcher = new CountingWatcher();
+        Transform t = child.Transform;
+        t.PlacementWatcher = watcher;
+        _ = t.Position;
+
+        // Its own move, a parent's move and turn: each after a read of the position.
+        t.LocalPosition = new Vector3(1f, 0f, 0f);
+        Assert.Single(watcher.Told);
+        _ = t.Position;
+        parent.Transform.Position = new Vector3(0f, 0f, 2f);
+        Assert.Equal(2, watcher.Told.Count);
+        _ = t.Position;
+        parent.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        Assert.Equal(3, watcher.Told.Count);
+
+        // The parent's further move before a read tells nothing more; a set to the same value nothing.
+        parent.Transform.Position = new Vector3(0f, 0f, 3f);
+        Assert.Equal(3, watcher.Told.Count);
+        _ = t.Position;
+        t.LocalPosition = t.LocalPosition;
+        Assert.Equal(3, watcher.Told.Count);
+
+        // A new parent; then, at the root, where a read of the position leaves the world values as they
+        // are, each of its own moves, and its destruction.
+        t.SetParent(null, true);
+        Assert.Equal(4, watcher.Told.Count);
+        t.Position = new Vector3(5f, 0f, 0f);
+        t.Position = new Vector3(6f, 0f, 0f);
+        Assert.Equal(6, watcher.Told.Count);
+        EngineObject.DestroyAtOnce(child);
+        Assert.Equal(7, watcher.Told.Count);
+        Assert.All(watcher.Told, told => Assert.Same(t, told));
+    }
+
+    [Fact]
+    public void AClonedTransformStartsWithoutTheWatcher()
+    {
+        var source = new SceneObject("source");
+        source.Transform.PlacementWatcher = new CountingWatcher();
+
+        SceneObject copy = EngineObject.Instantiate(source);
+
+        Assert.Null(copy.Transform.PlacementWatcher);
+    }
 }

@@ -21,6 +21,9 @@ public partial class NpcMonster : PlayerNpc
 
     public static readonly Vector3 BodyColliderCentre = new(0f, 0f, 0.06f);
 
+    /// <summary>This monster's place in the towers' search grid while it is registered.</summary>
+    internal MonsterGrid.Entry? GridEntry;
+
     protected float energyAdditionOnceValue;
 
     protected float energyAddition;

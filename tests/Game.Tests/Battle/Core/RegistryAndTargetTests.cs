@@ -106,6 +106,93 @@ public sealed class RegistryAndTargetTests : IDisposable
         Assert.Same(near, Factory.GetBestMatchMonsterTarget(tower, 2f, null, lowestHpShare, null));
     }
 
+    [Theory]
+    [InlineData(0.85f, 0f, -0.85f, 0f)]
+    [InlineData(0f, 1.7f, 0f, -1.7f)]
+    [InlineData(1.2f, 1.2f, -1.2f, -1.2f)]
+    [InlineData(-0.85f, 0f, 0f, -0.85f)]
+    public void OfTwoMonstersAtOneDistanceTheEarlierInTheCrowdIsChosenWhereverEachStands(float x1, float z1, float x2, float z2)
+    {
+        var tower = Battle.Make<ProbeEntity>(1000, 0f, 0f);
+        var first = Monster(1001, x1, z1);
+        var second = Monster(1002, x2, z2);
+
+        Assert.Same(first, Factory.GetBestMatchMonsterTarget(tower, 3f, null, null, null));
+
+        // Moved past each other, the earlier still wins the tie.
+        first.SetPos(new Vector3(x2, 0f, z2));
+        second.SetPos(new Vector3(x1, 0f, z1));
+        Assert.Same(first, Factory.GetBestMatchMonsterTarget(tower, 3f, null, null, null));
+    }
+
+    [Fact]
+    public void TheSearchAnswersAsAWalkOfTheWholeCrowdWhileMonstersMoveComeAndGo()
+    {
+        // A small generator of its own, apart from the battle's random numbers that the random pick draws.
+        var state = 2463534242u;
+        double NextDouble()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / 4294967296.0;
+        }
+
+        int Next(int below) => (int)(NextDouble() * below);
+        float Coordinate() => (float)((NextDouble() * 130.0) - 65.0);
+        var tower = Battle.Make<ProbeEntity>(1000, 0f, 0f);
+        var live = new List<ProbeMonster>();
+        var nextId = 1001;
+        for (var i = 0; i < 60; i++)
+        {
+            live.Add(Monster(nextId++, Coordinate() / 4f, Coordinate() / 4f, hp: 1 + Next(99)));
+        }
+
+        var modes = new (Dictionary<string, string>? Find, Dictionary<string, List<float>>? Limit)[]
+        {
+            (null, null),
+            (new Dictionary<string, string> { ["random"] = "" }, null),
+            (null, new Dictionary<string, List<float>> { ["pri_hp"] = new() { -1f } }),
+        };
+        var answered = 0;
+        for (var round = 0; round < 12; round++)
+        {
+            // Some walk a little, some jump far (past the grid's wrap), some leave and new ones come.
+            foreach (var monster in live)
+            {
+                var p = monster.GetPos();
+                monster.SetPos(Next(4) == 0
+                    ? new Vector3(Coordinate(), 0f, Coordinate())
+                    : new Vector3(p.x + ((float)NextDouble() - 0.5f), 0f, p.z + ((float)NextDouble() - 0.5f)));
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var gone = live[Next(live.Count)];
+                live.Remove(gone);
+                gone.Destroy(true);
+                live.Add(Monster(nextId++, Coordinate() / 4f, Coordinate() / 4f, hp: 1 + Next(99)));
+            }
+
+            for (var probe = 0; probe < 8; probe++)
+            {
+                tower.SetPos(new Vector3(Coordinate() / 4f, 0f, Coordinate() / 4f));
+                var range = (float)(NextDouble() * 12.0);
+                foreach (var (find, limit) in modes)
+                {
+                    GameRandom.InitState(round * 100 + probe);
+                    var fromGrid = Factory.GetBestMatchMonsterTarget(tower, range, find, limit, null);
+                    GameRandom.InitState(round * 100 + probe);
+                    var fromWalk = Factory.GetBestMatchMonsterTarget(tower, range, find, limit, new List<NpcMonster>(Factory.GetAllMonster()));
+                    Assert.Same(fromWalk, fromGrid);
+                    answered += fromGrid is null ? 0 : 1;
+                }
+            }
+        }
+
+        Assert.True(answered > 100, "only " + answered + " searches found a monster");
+    }
+
     [Fact]
     public void ScoredChoiceWeighsTheFirstPassingSetAndFullTiesGoToTheLaterCandidate()
     {

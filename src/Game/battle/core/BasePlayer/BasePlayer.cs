@@ -173,6 +173,12 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
                 _transform = value.Transform;
                 sceneObject = value.SceneObject;
             }
+
+            // The position reads through the proxy: the search grid places the monster again.
+            if (this is NpcMonster { GridEntry: { } entry })
+            {
+                entry.Moved();
+            }
         }
     }
 

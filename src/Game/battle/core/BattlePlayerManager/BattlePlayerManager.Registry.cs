@@ -9,6 +9,7 @@ public partial class BattlePlayerManager
             allMonster[key] = target;
             monsterMapChanges++;
             allMonsterLst.Add(monster);
+            searchGrid.Add(monster);
             AddNewMonsterJudge(target.PlayerData.id);
         }
 
@@ -33,6 +34,7 @@ public partial class BattlePlayerManager
             if (!allMonster.ContainsKey(key))
             {
                 allMonsterLst.Add(monster);
+                searchGrid.Add(monster);
             }
 
             allMonster[key] = target;
@@ -70,7 +72,10 @@ public partial class BattlePlayerManager
             monsterMapChanges++;
             if (player is NpcMonster monster)
             {
-                allMonsterLst.Remove(monster);
+                if (allMonsterLst.Remove(monster))
+                {
+                    searchGrid.Remove(monster);
+                }
             }
         }
     }

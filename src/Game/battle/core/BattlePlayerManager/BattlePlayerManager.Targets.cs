@@ -246,6 +246,7 @@ public partial class BattlePlayerManager
         var tower = centreTarget as PlayerTower;
         BasePlayer? nearest = null;
         var bestDistance = 10000f;
+        players = InReach(players, centre, range);
         for (var i = 0; i < players.Count; i++)
         {
             FetchAhead(players, i);
@@ -289,6 +290,29 @@ public partial class BattlePlayerManager
         }
 
         return nearest;
+    }
+
+    /// <summary>
+    /// The crowd's monsters that may stand within the range, in the crowd's order, from the search grid; the
+    /// walk above then tests each as it tests the whole crowd, so that the nearest of equal distances, the
+    /// random pick and the scored choice fall as they do over the whole crowd. The whole list is walked for
+    /// another list, without a range, while a patch is installed (one could change how a place is read) or
+    /// when the grid and the crowd disagree on the count.
+    /// </summary>
+    private List<NpcMonster> InReach(List<NpcMonster> players, Vector2 centre, float range)
+    {
+        if (!ReferenceEquals(players, allMonsterLst) || !(range > 0f) || searchGrid.Count != allMonsterLst.Count)
+        {
+            return players;
+        }
+
+        if (PatchTable.InstalledCount != 0)
+        {
+            searchGrid.ReplaceAll();
+            return players;
+        }
+
+        return searchGrid.Collect(centre, range * StaticData.MapElemScale, gridCandidates) ? gridCandidates : players;
     }
 
     // The monsters a few places on into the cache, and then their data and transforms, for a walk of the crowd.

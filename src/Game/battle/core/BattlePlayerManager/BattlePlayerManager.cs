@@ -30,6 +30,10 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
 
     private readonly List<NpcMonster> allMonsterLst = new();
 
+    // The monsters of allMonsterLst by cell, in step with it, for the towers' target search.
+    private readonly MonsterGrid searchGrid = new();
+    private readonly List<NpcMonster> gridCandidates = new();
+
     // Goes up whenever an entity is put in or taken out of the type maps.
     private int typeMapChanges;
 
@@ -116,6 +120,8 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
         allMonster.Clear();
         monsterMapChanges++;
         allMonsterLst.Clear();
+        searchGrid.Clear();
+        gridCandidates.Clear();
     }
 
     public static void ResetStaticData()
