@@ -496,18 +496,7 @@ public sealed class ListenerList
     /// <summary>Moves the live entries to storage that no delivery walks, with room for <paramref name="needed"/>.</summary>
     private void CopyAway(int needed)
     {
-        int size = Math.Max(needed, entries.Length);
-        Delegate?[] fresh;
-        if (spare != null && spare.Length >= size)
-        {
-            fresh = spare;
-            spare = null;
-        }
-        else
-        {
-            fresh = new Delegate[size];
-        }
-
+        Delegate?[] fresh = TakeStorage(Math.Max(needed, entries.Length));
         Squeeze(fresh);
 
         // Storage retired before and still walked is left to those deliveries and not taken again.
@@ -517,19 +506,22 @@ public sealed class ListenerList
         walkers = 0;
     }
 
-    private void Grow(int size)
+    /// <summary>The kept spare storage when it has room for <paramref name="size"/>, else new storage.</summary>
+    private Delegate?[] TakeStorage(int size)
     {
-        Delegate?[] fresh;
         if (spare != null && spare.Length >= size)
         {
-            fresh = spare;
+            Delegate?[] kept = spare;
             spare = null;
-        }
-        else
-        {
-            fresh = new Delegate[size];
+            return kept;
         }
 
+        return new Delegate[size];
+    }
+
+    private void Grow(int size)
+    {
+        Delegate?[] fresh = TakeStorage(size);
         Array.Copy(entries, fresh, end);
         entries = fresh;
         if (targets.Length < fresh.Length)
