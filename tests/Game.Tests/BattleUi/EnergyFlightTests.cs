@@ -67,6 +67,8 @@ public sealed class EnergyFlightTests
         Assert.Equal("<sprite=10><sprite=5>", label.GetChild(0).SceneObject.GetComponent<Text>()!.Content);
         Assert.True(game.StepUntil(() => Shown().Count == 0, 600), "the label did not go back to the pool");
         Assert.Equal(top, label.AnchoredPosition.y, 2);
+        // An ended rise leaves nothing in the strip's map of tweens, or the map grows at every kill.
+        Assert.Equal(0, panel.GainTweensHeld);
 
         // The same label for the next kill, beside a new one: both rise, and the strip's stop holds them.
         panel.CreateGetEnergyEffect3(7, pos, "monster:2");

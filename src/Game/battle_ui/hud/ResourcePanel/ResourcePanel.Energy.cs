@@ -25,6 +25,9 @@ public partial class ResourcePanel
     public Vector3 energyIconWorldPos;
     private readonly Dictionary<int, Tween?> allAddEnergyTween = new();
 
+    /// <summary>The gain labels' tweens the strip holds: those still running.</summary>
+    internal int GainTweensHeld => allAddEnergyTween.Count;
+
     // Weakly held: a label the pool lets go of takes its own with it.
     private readonly ConditionalWeakTable<RectTransform, RisingLabel> risingLabels = new();
 
