@@ -27,8 +27,12 @@ public sealed class GameSession
     public static GameSession Start(EngineHost host, LaunchOptions options)
     {
         var session = new GameSession(host);
-        // Headless runs open no window; their start makes the first stage's contracts ahead as well.
-        StageStartWarmup.BeginContracts();
+        // A headless start makes the first stage's contracts ahead; a window's start begins them once
+        // its first frame is shown (see WindowWarmup.AfterFirstFrame).
+        if (options.Headless)
+        {
+            StageStartWarmup.BeginContracts();
+        }
         if (options.ContentDir is { } content)
         {
             AssetCatalog.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));

@@ -8,9 +8,7 @@ namespace CatDefence.Launcher;
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
 /// reader, and of what the game's start reads and writes with: the packaged md5 list, the settings
 /// files' readers, the settings store's JSON writer, and the game's types, which the start looks
-/// through for its components; and of what the first stage load reads with, the JSON contracts of the
-/// map file and of the table rows (kept in the JSON resolver's cache, as their first use would keep
-/// them); and of the component types the first screens are built from, whose art is rasterised ahead
+/// through for its components; and of the component types the first screens are built from, whose art is rasterised ahead
 /// for the window's atlas; and of the renderer's collections over its own types, whose code no
 /// precompiled image holds. Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
@@ -28,8 +26,6 @@ internal static class WindowWarmup
     /// <param name="atlas">The window's atlas, which the first screens' art is rasterised ahead for; none without.</param>
     public static Task Start(string? contentDir = null, Atlas? atlas = null)
     {
-        // The JSON contracts of the map file and the table rows, which the first stage load reads.
-        StageStartWarmup.BeginContracts();
         Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
         return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList),
             Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
@@ -60,9 +56,18 @@ internal static class WindowWarmup
     /// <summary>
     /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
     /// bar fills, when the main thread has little to do. Begun with the first screen's, its pictures
-    /// were held through the start's busiest part and collected with it.
+    /// were held through the start's busiest part and collected with it. And the JSON contracts of
+    /// the map file and the table rows, which the first stage load reads: begun as the window opened,
+    /// their pool thread's few hundred milliseconds and some 13 MB of short-lived reflection data
+    /// shared the processors and the young collections with the window's opening, the game's start
+    /// and the first frame, where the main thread waits for every collection; while the bar fills it
+    /// has little to do, and they are still done long before a player's first stage.
     /// </summary>
-    public static Task AfterFirstFrame(string? contentDir, Atlas atlas) => Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas));
+    public static Task AfterFirstFrame(string? contentDir, Atlas atlas)
+    {
+        StageStartWarmup.BeginContracts();
+        return Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas));
+    }
 
     /// <summary>
     /// The art a first screen's prefab names, rasterised ahead at the scale of a window of the

@@ -230,6 +230,10 @@ public sealed partial class Atlas
 
     private void Reset()
     {
+        foreach (AtlasPage page in pages)
+        {
+            page.LetGoPending();
+        }
         pages.Clear();
         art.Clear();
         glyphs.Clear();

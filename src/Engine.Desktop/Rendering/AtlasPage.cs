@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
@@ -50,11 +52,21 @@ public sealed class AtlasPage
     internal void Release()
     {
         Released = true;
-        pending.Clear();
+        LetGoPending();
     }
 
     /// <summary>Called by the uploader once the pending patches are in the GPU copy.</summary>
-    public void Uploaded() => pending.Clear();
+    public void Uploaded() => LetGoPending();
+
+    /// <summary>Gives the pending patches' pixels back and forgets them.</summary>
+    internal void LetGoPending()
+    {
+        foreach (AtlasPatch patch in pending)
+        {
+            patch.Free();
+        }
+        pending.Clear();
+    }
 
     /// <summary>
     /// The whole page as the pending patches leave it over an empty surface: the page itself for one
@@ -67,7 +79,7 @@ public sealed class AtlasPage
         {
             for (int row = 0; row < patch.Height; row++)
             {
-                Buffer.BlockCopy(patch.Pixels, row * patch.Width * 4, pixels, (((patch.Y + row) * Width) + patch.X) * 4, patch.Width * 4);
+                patch.Pixels.Slice(row * patch.Width * 4, patch.Width * 4).CopyTo(pixels.AsSpan((((patch.Y + row) * Width) + patch.X) * 4));
             }
         }
         return pixels;
@@ -78,10 +90,12 @@ public sealed class AtlasPage
     {
         AtlasPatch patch = Around(x, y, image.Width, image.Height);
         int left = x - patch.X, bottom = y - patch.Y;
+        Span<byte> into = patch.Pixels;
+        int rowBytes = image.Width * 4;
         for (int row = 0; row < image.Height; row++)
         {
             int target = bottom + (image.Height - 1 - row);
-            Buffer.BlockCopy(image.Pixels, row * image.Width * 4, patch.Pixels, ((target * patch.Width) + left) * 4, image.Width * 4);
+            image.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(into.Slice(((target * patch.Width) + left) * 4));
         }
         Extrude(patch, left, bottom, image.Width, image.Height);
         Add(patch);
@@ -92,7 +106,7 @@ public sealed class AtlasPage
     {
         AtlasPatch patch = Around(x, y, width, height);
         int left = x - patch.X, bottom = y - patch.Y;
-        byte[] into = patch.Pixels;
+        Span<byte> into = patch.Pixels;
         for (int row = 0; row < height; row++)
         {
             int at = (((bottom + row) * patch.Width) + left) * 4;
@@ -112,7 +126,7 @@ public sealed class AtlasPage
     internal void Fill(int x, int y, int width, int height, byte value)
     {
         var patch = new AtlasPatch(x, y, width, height);
-        Array.Fill(patch.Pixels, value);
+        patch.Pixels.Fill(value);
         Add(patch);
     }
 
@@ -131,6 +145,7 @@ public sealed class AtlasPage
     /// </summary>
     private static void Extrude(AtlasPatch patch, int x, int y, int width, int height)
     {
+        Span<byte> pixels = patch.Pixels;
         for (int row = y - 1; row <= y + height; row++)
         {
             if (row < 0 || row >= patch.Height)
@@ -140,15 +155,15 @@ public sealed class AtlasPage
             int fromRow = Math.Clamp(row, y, y + height - 1);
             if (fromRow != row)
             {
-                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x) * 4, patch.Pixels, ((row * patch.Width) + x) * 4, width * 4);
+                pixels.Slice(((fromRow * patch.Width) + x) * 4, width * 4).CopyTo(pixels.Slice(((row * patch.Width) + x) * 4));
             }
             if (x > 0)
             {
-                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x) * 4, patch.Pixels, ((row * patch.Width) + x - 1) * 4, 4);
+                pixels.Slice(((fromRow * patch.Width) + x) * 4, 4).CopyTo(pixels.Slice(((row * patch.Width) + x - 1) * 4));
             }
             if (x + width < patch.Width)
             {
-                Buffer.BlockCopy(patch.Pixels, ((fromRow * patch.Width) + x + width - 1) * 4, patch.Pixels, ((row * patch.Width) + x + width) * 4, 4);
+                pixels.Slice(((fromRow * patch.Width) + x + width - 1) * 4, 4).CopyTo(pixels.Slice(((row * patch.Width) + x + width) * 4));
             }
         }
     }
@@ -160,16 +175,55 @@ public sealed class AtlasPage
     }
 }
 
-/// <summary>A rectangle of a page's pixels, bottom row first, waiting to be uploaded.</summary>
-public sealed class AtlasPatch(int x, int y, int width, int height)
+/// <summary>
+/// A rectangle of a page's pixels, bottom row first, waiting to be uploaded. Its pixels are held
+/// outside the managed heap and given back as soon as the page is uploaded or lets its patches go: a
+/// screen's first frame writes some megabytes of them (its background alone about 4 MB) and uploads
+/// them at its end, and as arrays they set off young collections inside that frame for memory that
+/// is dead a few milliseconds later.
+/// </summary>
+public sealed unsafe class AtlasPatch
 {
-    public int X { get; } = x;
+    private byte* pixels;
+    private readonly int length;
 
-    public int Y { get; } = y;
+    internal AtlasPatch(int x, int y, int width, int height)
+    {
+        X = x;
+        Y = y;
+        Width = width;
+        Height = height;
+        length = checked(width * height * 4);
+        // Zeroed as an array would be (every pixel of a patch is written before it is handed out).
+        pixels = (byte*)NativeMemory.AllocZeroed((nuint)Math.Max(length, 1));
+    }
 
-    public int Width { get; } = width;
+    ~AtlasPatch() => Free();
 
-    public int Height { get; } = height;
+    public int X { get; }
 
-    public byte[] Pixels { get; } = new byte[width * height * 4];
+    public int Y { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The patch's pixels, until it is uploaded or its page lets it go.</summary>
+    public Span<byte> Pixels => pixels != null
+        ? new Span<byte>(pixels, length)
+        : throw new ObjectDisposedException(nameof(AtlasPatch), "The patch was uploaded or let go; its pixels are given back.");
+
+    /// <summary>True once the pixels are given back.</summary>
+    public bool Freed => pixels == null;
+
+    /// <summary>Gives the pixels back; the patch is not read again.</summary>
+    internal void Free()
+    {
+        if (pixels != null)
+        {
+            NativeMemory.Free(pixels);
+            pixels = null;
+            GC.SuppressFinalize(this);
+        }
+    }
 }

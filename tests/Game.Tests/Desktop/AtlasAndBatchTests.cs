@@ -144,6 +144,45 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void APatchsPixelsAreGivenBackOnceUploadedLetGoOrStartedAfreshAndCannotBeReadAfter()
+    {
+        var atlas = new Atlas((svg, w, h) => SkiaSvg.Rasterise(svg, w, h));
+        int side = Atlas.OwnPageFrom + 10;
+        string green = $"<svg xmlns='http://www.w3.org/2000/svg' width='{side}' height='8'><rect width='{side}' height='8' fill='#00ff00'/></svg>";
+        byte[] red = [255, 0, 0, 255], greenPixel = [0, 255, 0, 255];
+        atlas.BeginFrame(1f);
+        AtlasPage small = atlas.Pages[atlas.Art(Texture2D.FromSvg("square", Square)).Page];
+        AtlasPage ownPage = atlas.Pages[atlas.Art(Texture2D.FromSvg("own", green)).Page];
+        AtlasPatch[] uploaded = small.Pending.ToArray(), letGo = ownPage.Pending.ToArray();
+        // Until then the patches hold the pictures, and the pages read back from them.
+        Assert.Contains(uploaded, p => !p.Freed && p.Pixels.IndexOf(red) >= 0);
+        Assert.True(small.ReadPixels().AsSpan().IndexOf(red) >= 0);
+        Assert.True(ownPage.ReadPixels().AsSpan().IndexOf(greenPixel) >= 0);
+
+        small.Uploaded();
+        Assert.All(uploaded, p => Assert.True(p.Freed));
+        Assert.Throws<ObjectDisposedException>(() => uploaded[0].Pixels.Length);
+        Assert.All(letGo, p => Assert.False(p.Freed));
+
+        // No frame draws from the own page, so it is let go with its patches.
+        for (int i = 0; i <= Atlas.ReleaseOwnAfterFrames; i++)
+        {
+            atlas.BeginFrame(1f);
+        }
+        Assert.True(ownPage.Released);
+        Assert.All(letGo, p => Assert.True(p.Freed));
+        Assert.Throws<ObjectDisposedException>(() => letGo[0].Pixels.Length);
+
+        // A new scale throws the pages away, and the patches no upload took with them.
+        AtlasPage before = atlas.Pages[atlas.Art(Texture2D.FromSvg("another square", Square)).Page];
+        AtlasPatch[] thrownAway = before.Pending.ToArray();
+        Assert.NotEmpty(thrownAway);
+        atlas.BeginFrame(2f);
+        Assert.DoesNotContain(before, atlas.Pages);
+        Assert.All(thrownAway, p => Assert.True(p.Freed));
+    }
+
+    [Fact]
     public void APageOfItsOwnThatNoFrameDrawsFromIsLetGoAndItsPictureDrawnAnewInItsPlace()
     {
         var drawn = new List<(int, int)>();
