@@ -38,7 +38,7 @@ public partial class NpcMonster
         PlayerData.initIndexs = new List<Vector2Int> { initPosIndex };
         CurMoveIndex = initPosIndex;
         SetPos2D(MapUtil.GetPos2dByIndex(initPosIndex));
-        var outside = GetBattle()?.Map?.CurMap?.MapOutsideRoads.Find(r => r.InScenePoint == CurMoveIndex);
+        var outside = OutsideRoadAt(GetBattle()?.Map?.CurMap?.MapOutsideRoads, CurMoveIndex);
         if (outside != null && outside.OutScenePoint != MapOutsideRoad.NoOutScenePoint)
         {
             outScenePos = MapUtil.GetPos2dByIndex(outside.OutScenePoint);
