@@ -59,6 +59,27 @@ public sealed class EntityEventTableTests : IDisposable
     }
 
     [Fact]
+    public void ATableWithNoNoArgumentNameYetAnswersAndTakesEveryCall()
+    {
+        // Only typed callbacks so far, then everything a no-argument name can be asked before its first add.
+        table.AddCallback<int>("A", OnHurt);
+        Assert.True(table.IsAlreadyAddEvent("A"));
+        Assert.False(table.IsAlreadyAddEvent("B"));
+        table.TriggerCallback("A");
+        table.RemoveCallback("A", OnDead);
+        table.RemoveBehaviorEvent("A");
+        table.Clear();
+        Assert.False(table.IsAlreadyAddEvent("A"));
+
+        table.AddBehaviorEvent("B");
+        Assert.True(table.IsAlreadyAddEvent("B"));
+        table.TriggerCallback("B");
+        table.AddCallback("B", OnDead);
+        table.TriggerCallback("B");
+        Assert.Equal(new[] { "dead" }, calls);
+    }
+
+    [Fact]
     public void DuplicatesAreKeptOnceAndOnlyTypedOnesWarn()
     {
         using var log = new LogCapture();

@@ -9,7 +9,8 @@ public class PlayerBehaviorEventCallback
 {
     private bool isStopTrigger;
 
-    private readonly Dictionary<string, List<Action>?> allEventCallback = new();
+    // Made at the first no-argument name: most entities never get one.
+    private Dictionary<string, List<Action>?>? allEventCallback;
 
     // The typed callbacks of each name, in the order added; a trigger walks them as they stood when it began,
     // as a combined delegate was called, without a new delegate at every add and remove.
@@ -32,7 +33,7 @@ public class PlayerBehaviorEventCallback
     /// <summary>Empties the three tables; the stop switch keeps its value.</summary>
     public void Clear()
     {
-        allEventCallback.Clear();
+        allEventCallback?.Clear();
         eventTable.Clear();
         delegateListenerData.Clear();
     }
@@ -41,14 +42,14 @@ public class PlayerBehaviorEventCallback
         callback != null && delegateListenerData.Contains((eventName, callback));
 
     public bool IsAlreadyAddEvent(string eventName) =>
-        allEventCallback.ContainsKey(eventName) || eventTable.ContainsKey(eventName);
+        (allEventCallback?.ContainsKey(eventName) ?? false) || eventTable.ContainsKey(eventName);
 
-    public void AddBehaviorEvent(string eventName) => allEventCallback.TryAdd(eventName, null);
+    public void AddBehaviorEvent(string eventName) => (allEventCallback ??= new()).TryAdd(eventName, null);
 
     /// <summary>Drops the name with its no-argument callbacks and their records, so they may be added again.</summary>
     public void RemoveBehaviorEvent(string eventName)
     {
-        if (!allEventCallback.Remove(eventName, out var callbacks) || callbacks == null)
+        if (allEventCallback == null || !allEventCallback.Remove(eventName, out var callbacks) || callbacks == null)
         {
             return;
         }
@@ -67,7 +68,7 @@ public class PlayerBehaviorEventCallback
         }
 
         AddBehaviorEvent(eventName);
-        var list = allEventCallback[eventName] ??= new List<Action>();
+        var list = allEventCallback![eventName] ??= new List<Action>();
         list.Add(callback);
         delegateListenerData.Add((eventName, callback));
     }
@@ -80,7 +81,7 @@ public class PlayerBehaviorEventCallback
         }
 
         delegateListenerData.Remove((eventName, callback));
-        if (!allEventCallback.TryGetValue(eventName, out var list) || list == null)
+        if (allEventCallback == null || !allEventCallback.TryGetValue(eventName, out var list) || list == null)
         {
             return;
         }
@@ -99,7 +100,7 @@ public class PlayerBehaviorEventCallback
 
     public void TriggerCallback(string eventName)
     {
-        if (isStopTrigger || !allEventCallback.TryGetValue(eventName, out var list) || list == null || list.Count == 0)
+        if (isStopTrigger || allEventCallback == null || !allEventCallback.TryGetValue(eventName, out var list) || list == null || list.Count == 0)
         {
             return;
         }

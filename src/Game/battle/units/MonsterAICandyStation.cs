@@ -31,7 +31,7 @@ public class MonsterAICandyStation : MonsterAIState
     private Action<BasePlayer>? onArrived;
 
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
-    private readonly List<Vector2Int> walkCells = new();
+    private List<Vector2Int>? walkCells;
 
     // The station's cell that a road must hold, and a copy of the stations to choose from; both are
     // filled anew for each choice.
@@ -325,7 +325,7 @@ public class MonsterAICandyStation : MonsterAIState
             return;
         }
 
-        var path = walkCells;
+        var path = walkCells ??= new();
         data.GetPath(player.GetPos2D(), player.CurMoveIndex, station.CurMoveIndex, path);
         move.MovePath(path, station.CurMoveIndex, onStep ??= OnStep, onArrived ??= OnMovePathToCandyStation, false, WalkMark);
     }

@@ -15,7 +15,7 @@ public class MonsterAIDropItemCandy : MonsterAIState
     private Action<BasePlayer>? onMoveComplete;
 
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
-    private readonly List<Vector2Int> walkCells = new();
+    private List<Vector2Int>? walkCells;
 
     public override void Init(BasePlayer player, StateControl machine)
     {
@@ -71,7 +71,7 @@ public class MonsterAIDropItemCandy : MonsterAIState
         }
 
         var end = MapUtil.GetIndexByPos(target.GetPos());
-        var path = walkCells;
+        var path = walkCells ??= new();
         path.Clear();
         GetBattle()?.Map?.CurMap?.GetPath(player.GetPos2D(), player.CurMoveIndex, end, path);
         player.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, WalkMark);

@@ -20,7 +20,7 @@ public class MonsterAIFindTruck : MonsterAIState
     private Action<BasePlayer>? onMoveComplete;
 
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
-    private readonly List<Vector2Int> walkCells = new();
+    private List<Vector2Int>? walkCells;
 
     public override void Init(BasePlayer player, StateControl machine)
     {
@@ -116,7 +116,7 @@ public class MonsterAIFindTruck : MonsterAIState
     private void WalkToTruck(string mark)
     {
         var end = target!.CurMoveIndex;
-        var path = walkCells;
+        var path = walkCells ??= new();
         path.Clear();
         GetBattle()?.Map?.CurMap?.GetPath(player!.GetPos2D(), player.CurMoveIndex, end, path);
         player!.Move?.MovePath(path, end, onStep ??= OnStep, onMoveComplete ??= OnMoveComplete, false, mark);

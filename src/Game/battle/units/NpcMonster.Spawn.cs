@@ -38,7 +38,7 @@ public partial class NpcMonster
         PlayerData.initIndexs = new List<Vector2Int> { initPosIndex };
         CurMoveIndex = initPosIndex;
         SetPos2D(MapUtil.GetPos2dByIndex(initPosIndex));
-        var outside = GetBattle()?.Map?.CurMap?.MapOutsideRoads.Find(r => r.InScenePoint == CurMoveIndex);
+        var outside = OutsideRoadAt(GetBattle()?.Map?.CurMap?.MapOutsideRoads, CurMoveIndex);
         if (outside != null && outside.OutScenePoint != MapOutsideRoad.NoOutScenePoint)
         {
             outScenePos = MapUtil.GetPos2dByIndex(outside.OutScenePoint);
@@ -111,17 +111,18 @@ public partial class NpcMonster
         SetPos2D(spawnPos);
         InOutsideToInState = true;
         PlayerData.initIndexs = new List<Vector2Int> { initPosIndex };
-        tempSpawnPath.Clear();
+        var spawnPath = tempSpawnPath ??= new();
+        spawnPath.Clear();
         if (path != null)
         {
-            tempSpawnPath.AddRange(path);
+            spawnPath.AddRange(path);
         }
 
-        if (tempSpawnPath.Count > 0)
+        if (spawnPath.Count > 0)
         {
-            var last = tempSpawnPath[^1];
+            var last = spawnPath[^1];
             EnterIntoMapProtect();
-            move?.MovePath(tempSpawnPath, last, null, _ =>
+            move?.MovePath(spawnPath, last, null, _ =>
             {
                 StateMove();
                 CurMoveIndex = last;

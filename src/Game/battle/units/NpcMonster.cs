@@ -21,6 +21,12 @@ public partial class NpcMonster : PlayerNpc
 
     public static readonly Vector3 BodyColliderCentre = new(0f, 0f, 0.06f);
 
+    /// <summary>
+    /// The components a monster's set-up gives it: the layer, the animation, the indicator, the blend,
+    /// the action states, the skill, the AI states, the bar and the move.
+    /// </summary>
+    internal const int OwnControlCount = 9;
+
     protected float energyAdditionOnceValue;
 
     protected float energyAddition;
@@ -47,9 +53,11 @@ public partial class NpcMonster : PlayerNpc
 
     protected int curSkillReleaseNum;
 
-    protected Dictionary<string, string> npcAnimData = new();
+    // The row's animation names, the spawn path and the first node scales are made at their first
+    // entry: most monsters' rows name no animations, and few are spawned on a path or scale a node.
+    protected Dictionary<string, string>? npcAnimData;
 
-    protected List<Vector2Int> tempSpawnPath = new();
+    protected List<Vector2Int>? tempSpawnPath;
 
     protected CustomCollider? clickCol;
 
@@ -63,7 +71,7 @@ public partial class NpcMonster : PlayerNpc
 
     protected Vector2Int curMapIndex;
 
-    protected Dictionary<Transform, Vector3> firstAnimScale = new();
+    protected Dictionary<Transform, Vector3>? firstAnimScale;
 
     protected bool isWillDeadReturn;
 
@@ -100,7 +108,7 @@ public partial class NpcMonster : PlayerNpc
 
     public Vector2 OutScenePos => outScenePos;
 
-    public Dictionary<string, string> NpcAnimData => npcAnimData;
+    public Dictionary<string, string> NpcAnimData => npcAnimData ??= new();
 
     public Vector2Int SpawnPos => spawnPos;
 
@@ -187,8 +195,8 @@ public partial class NpcMonster : PlayerNpc
 
     private void MonsterAnimDataInit()
     {
-        // Emptied, not made again: nothing outside the monster keeps its map, and a new monster's is still empty.
-        npcAnimData.Clear();
+        // Emptied, not made again: nothing outside the monster keeps its map, and a new monster has none yet.
+        npcAnimData?.Clear();
         var text = npcData?.anim_data ?? string.Empty;
         if (string.IsNullOrEmpty(text))
         {
@@ -200,7 +208,7 @@ public partial class NpcMonster : PlayerNpc
             var parts = pair.Split('~');
             if (parts.Length >= 2)
             {
-                npcAnimData[parts[0]] = parts[1];
+                (npcAnimData ??= new())[parts[0]] = parts[1];
             }
         }
     }
@@ -345,6 +353,8 @@ public partial class NpcMonster : PlayerNpc
 
     public override void Init(PlayerData playerData)
     {
+        // The list gets its room once, before the move (made first) and the set-up fill it.
+        controls.EnsureCapacity(OwnControlCount);
         base.Init(playerData);
         PlayerData.NoTarget = true;
         PlayerData.Invincible = true;
@@ -477,19 +487,19 @@ public partial class NpcMonster : PlayerNpc
         InOutsideToInState = true;
     }
 
-    public void InitNodeScale() => firstAnimScale.Clear();
+    public void InitNodeScale() => firstAnimScale?.Clear();
 
     public void AddNodeScale(Transform? node)
     {
         if (node != null)
         {
-            firstAnimScale[node] = node.LocalScale;
+            (firstAnimScale ??= new())[node] = node.LocalScale;
         }
     }
 
     public void ResetNodeScale(Transform? node)
     {
-        if (node != null && firstAnimScale.TryGetValue(node, out var scale))
+        if (node != null && firstAnimScale != null && firstAnimScale.TryGetValue(node, out var scale))
         {
             node.LocalScale = scale;
         }
@@ -517,7 +527,7 @@ public partial class NpcMonster : PlayerNpc
     private static readonly List<Renderer> firstMeshes = new();
 
     public string GetNpcAnimNameByBehavior(string behavior) =>
-        npcAnimData.TryGetValue(behavior, out var name) ? name : behavior == "airdrop" ? "none" : string.Empty;
+        npcAnimData != null && npcAnimData.TryGetValue(behavior, out var name) ? name : behavior == "airdrop" ? "none" : string.Empty;
 }
 
 /// <summary>What the spawner and the stage hand a monster and ask of it.</summary>

@@ -243,7 +243,15 @@ public partial class PlayerNpc : BasePlayer
             move.SetData((MoveType)npcData.move_type, (MoveBehaviourType)npcData.move_behaviour_type, npcData.move_behaviour_param);
         }
 
-        controls.RemoveAll(c => c is BaseMove && !ReferenceEquals(c, move));
+        // Walked from the end without a predicate, so that the set-up makes no delegate; the order stays.
+        for (int i = controls.Count - 1; i >= 0; i--)
+        {
+            if (controls[i] is BaseMove other && !ReferenceEquals(other, move))
+            {
+                controls.RemoveAt(i);
+            }
+        }
+
         if (move != null && !controls.Contains(move))
         {
             controls.Add(move);

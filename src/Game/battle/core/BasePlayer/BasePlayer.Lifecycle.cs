@@ -77,7 +77,7 @@ public partial class BasePlayer
         IsPlayerPause = false;
         animPauseCount = 0;
         playerBrCallback.Clear();
-        tempBulletPoss.Clear();
+        tempBulletPoss?.Clear();
         isOnDead = false;
         ResetHPBarCom();
         synCommonValue = 0;

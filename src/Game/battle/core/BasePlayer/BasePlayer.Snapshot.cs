@@ -52,13 +52,17 @@ public partial class BasePlayer
 
     public virtual void SDSynCommon(SDPlayerCommon data) => hpBar?.SynShowHP(data.hpRate);
 
+    /// <summary>The list the entity's snapshot records are put in, made at its first snapshot.</summary>
+    protected List<SDBaseSyn> SDSynDataLst => curSDSynDataLst ??= new();
+
     /// <summary>The entity's records of this snapshot, in a list the entity reuses.</summary>
     public virtual List<SDBaseSyn> GetSDSynDataLst()
     {
-        curSDSynDataLst.Clear();
+        List<SDBaseSyn> records = SDSynDataLst;
+        records.Clear();
         if (IsNeedSynPos())
         {
-            curSDSynDataLst.Add(new SDPlayerPos { pos = GetPos2D() });
+            records.Add(new SDPlayerPos { pos = GetPos2D() });
         }
 
         TryAddPlayerAnimSynData();
@@ -66,32 +70,32 @@ public partial class BasePlayer
         {
             var vectors = new SDPlayerVector3();
             SDUpdateVector3Data(ref vectors);
-            curSDSynDataLst.Add(vectors);
+            records.Add(vectors);
         }
 
         if (IsNeedSynConfigData())
         {
             var config = new SDPlayerConfig();
             SDUpdateConfigData(ref config);
-            curSDSynDataLst.Add(config);
+            records.Add(config);
         }
 
         if (IsNeedSynBlend() && blend != null)
         {
-            curSDSynDataLst.Add(new SDPlayerBlend { color = blend.CurColor, phase = blend.CurPhase });
+            records.Add(new SDPlayerBlend { color = blend.CurColor, phase = blend.CurPhase });
         }
 
         if (IsSynCommonData())
         {
             int value = GetSynCommonValue();
-            curSDSynDataLst.Add(new SDPlayerCommon
+            records.Add(new SDPlayerCommon
             {
                 commonValue = value == -1 ? 0 : value,
                 hpRate = hpBar?.GetSynShowHPRate() ?? 0,
             });
         }
 
-        return curSDSynDataLst;
+        return records;
     }
 
     /// <summary>The animation on track 0 with its progress, time scale, loop flag and alpha; nothing without a name.</summary>
@@ -110,7 +114,7 @@ public partial class BasePlayer
         }
 
         float progress = entry.AnimationEnd > 0f ? Math.Min(entry.TrackTime / entry.AnimationEnd, 1f) : 0f;
-        curSDSynDataLst.Add(new SDPlayerAnim
+        SDSynDataLst.Add(new SDPlayerAnim
         {
             curAnimName = name,
             curAnimData = SDPlayerAnim.Pack(entry.Loop, progress, animator.TimeScale, animator.Skeleton?.Alpha ?? 1f),

@@ -85,7 +85,8 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected Transform? catBinding;
 
-    protected List<Vector3> tempBulletPoss = new();
+    // Made at the first offset queued or the first read of the list: most entities never queue one.
+    private List<Vector3>? tempBulletPoss;
 
     protected bool preInited;
 
@@ -132,7 +133,8 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
 
     protected int guideFlagId;
 
-    protected List<SDBaseSyn> curSDSynDataLst = new();
+    // Made at the first snapshot: only a board that sends snapshots takes them.
+    private List<SDBaseSyn>? curSDSynDataLst;
 
     public BattleManager? _battleManager
     {
@@ -219,7 +221,10 @@ public partial class BasePlayer : BasePoolObject, IEntityEvent, IBattleManager
     public Transform? CatBinding => catBinding;
 
     /// <summary>Bullet start offsets for the next skills: attack modes append, the next release takes the first.</summary>
-    public List<Vector3> TempBulletPoss => tempBulletPoss;
+    public List<Vector3> TempBulletPoss => tempBulletPoss ??= new();
+
+    /// <summary>The same list where one was made; null where nothing asked for it yet, so that a read makes none.</summary>
+    internal List<Vector3>? QueuedBulletPoss => tempBulletPoss;
 
     public bool IsCanSetHateTarget => isCanSetHateTarget;
 

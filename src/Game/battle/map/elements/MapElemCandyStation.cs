@@ -210,9 +210,10 @@ public partial class MapElemCandyStation : PlayerMapElem
 
     public override List<SDBaseSyn> GetSDSynDataLst()
     {
-        curSDSynDataLst.Clear();
-        curSDSynDataLst.Add(new SDPlayerCommon { commonValue = CurCandyCount });
-        return curSDSynDataLst;
+        List<SDBaseSyn> records = SDSynDataLst;
+        records.Clear();
+        records.Add(new SDPlayerCommon { commonValue = CurCandyCount });
+        return records;
     }
 
     public override void SDSynCommon(SDPlayerCommon record) => CurCandyCount = record.commonValue;

@@ -191,7 +191,7 @@ public partial class BaseSkill
 
     private Vector3 TakeBulletPos()
     {
-        List<Vector3>? queue = player?.TempBulletPoss;
+        List<Vector3>? queue = player?.QueuedBulletPoss;
         if (queue is null || queue.Count == 0)
         {
             return Vector3.Zero;
