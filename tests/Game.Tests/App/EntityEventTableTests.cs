@@ -34,6 +34,35 @@ public sealed class EntityEventTableTests : IDisposable
     }
 
     [Fact]
+    public void ATriggeredNameWhoseCallbacksWentReachesNothingOfTheListsLaterNames()
+    {
+        // A name triggered again and again (as a unit's rig events are), before it has a callback and
+        // after its last callback was taken off: its list goes to the spares, and the next first
+        // callback of any table's name takes it.
+        var other = new PlayerBehaviorEventCallback();
+        table.TriggerCallback("A", 0);
+        table.AddCallback<int>("A", OnHurt);
+        table.TriggerCallback("A", 1);
+        table.TriggerCallback(new string('A', 1), 2);
+        table.TriggerCallback("A", 3);
+        table.RemoveCallback<int>("A", OnHurt);
+        other.AddCallback<int>("X", a => calls.Add("other " + a));
+        table.TriggerCallback("A", 4);
+        other.TriggerCallback("X", 5);
+
+        table.TriggerCallback("B", 6);
+        table.AddCallback<int>("B", a => calls.Add("b " + a));
+        table.TriggerCallback("B", 7);
+        table.AddCallback<int, int>("A", (a, b) => calls.Add("pair " + a + b));
+        table.TriggerCallback("A", 8);
+        table.TriggerCallback("A", 8, 9);
+        table.Clear();
+        table.TriggerCallback("A", 10, 11);
+        table.TriggerCallback("B", 12);
+        Assert.Equal(new[] { "hurt 1", "hurt 2", "hurt 3", "other 5", "b 7", "pair 89" }, calls);
+    }
+
+    [Fact]
     public void ANoArgumentCallbackUnderTwoNamesIsRemovedFromEachOnItsOwn()
     {
         table.AddCallback("A", OnDead);

@@ -16,6 +16,12 @@ public class PlayerBehaviorEventCallback
     // as a combined delegate was called, without a new delegate at every add and remove.
     private readonly Dictionary<string, ListenerList> eventTable = new();
 
+    // The name last triggered with typed callbacks and its list, or none where the table had no such name,
+    // until a name comes into the table or leaves it: a unit's rig events trigger one name again and
+    // again, most often with no callback under it, and a name is most often one string object.
+    private string? lastTypedName;
+    private ListenerList? lastTypedList;
+
     // Lists whose last callback went, for the next name of any entity that gets a first one. A list is
     // the table's own; nothing outside it keeps one.
     private const int MaxSpareLists = 256;
@@ -35,6 +41,7 @@ public class PlayerBehaviorEventCallback
     {
         allEventCallback?.Clear();
         eventTable.Clear();
+        ForgetLastTyped();
         delegateListenerData.Clear();
     }
 
@@ -132,7 +139,7 @@ public class PlayerBehaviorEventCallback
 
     public void TriggerCallback<T>(string eventName, T arg)
     {
-        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list.Shape == typeof(Callback<T>))
+        if (!isStopTrigger && TryGetTyped(eventName, out var list) && list.Shape == typeof(Callback<T>))
         {
             var entries = list.BeginWalk(out var count);
             try
@@ -154,7 +161,7 @@ public class PlayerBehaviorEventCallback
 
     public void TriggerCallback<T1, T2>(string eventName, T1 arg1, T2 arg2)
     {
-        if (!isStopTrigger && eventTable.TryGetValue(eventName, out var list) && list.Shape == typeof(Callback<T1, T2>))
+        if (!isStopTrigger && TryGetTyped(eventName, out var list) && list.Shape == typeof(Callback<T1, T2>))
         {
             var entries = list.BeginWalk(out var count);
             try
@@ -200,11 +207,31 @@ public class PlayerBehaviorEventCallback
         {
             spare.Restart(handler);
             eventTable[eventName] = spare;
+            ForgetLastTyped();
         }
         else
         {
             eventTable[eventName] = new ListenerList(handler);
+            ForgetLastTyped();
         }
+    }
+
+    private bool TryGetTyped(string eventName, out ListenerList list)
+    {
+        if (lastTypedName is null || !ReferenceEquals(eventName, lastTypedName))
+        {
+            eventTable.TryGetValue(eventName, out lastTypedList);
+            lastTypedName = eventName;
+        }
+
+        list = lastTypedList!;
+        return list is not null;
+    }
+
+    private void ForgetLastTyped()
+    {
+        lastTypedName = null;
+        lastTypedList = null;
     }
 
     private void RemoveTyped<TDelegate>(string eventName, TDelegate handler, bool isShowLog)
@@ -231,6 +258,7 @@ public class PlayerBehaviorEventCallback
         if (current.Count == 0)
         {
             eventTable.Remove(eventName);
+            ForgetLastTyped();
             if (spareLists.Count < MaxSpareLists)
             {
                 spareLists.Push(current);
