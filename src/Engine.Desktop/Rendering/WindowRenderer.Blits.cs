@@ -61,6 +61,8 @@ public sealed partial class WindowRenderer
                 ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
                 ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
                 .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
+                ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
+                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
             ];
             string text = ShaderSources.ForPass(source.Text, pass, constants);
             program = Compile(text, source.Name + " pass " + pass);
@@ -71,10 +73,10 @@ public sealed partial class WindowRenderer
 
     /// <summary>
     /// What a blit's pass reads besides its source, whether the grading's hue turns stay small,
-    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>) and whether
-    /// the stencil travels in the screen's alpha, fixed in its program.
+    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), which build
+    /// colour it reads and whether the stencil travels in the screen's alpha, fixed in its program.
     /// </summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false);
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false);
 
     /// <summary>The stages of the dusk grading that its values can leave out.</summary>
     [Flags]
@@ -153,7 +155,7 @@ public sealed partial class WindowRenderer
         inAlpha |= gradeMask is { } m && alphaStencil != 0 && m.Stencil == alphaStencil;
         Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
         return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
-            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha);
+            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha, NewDusk: grading is not null && FloatOf(grading, "_IsNewDusk") > 0.5f);
     }
 
     /// <summary>

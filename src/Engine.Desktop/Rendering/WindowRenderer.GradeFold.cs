@@ -102,7 +102,7 @@ public sealed partial class WindowRenderer
         var mask = GradingMask(grading);
         bool inAlpha = mask is { } fromStencil && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
         var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!),
-            StencilInAlpha: inAlpha);
+            StencilInAlpha: inAlpha, NewDusk: FloatOf(grading.Material!, "_IsNewDusk") > 0.5f);
         Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
         Push(new Surface(taps, width, height, 1f));
         DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
