@@ -37,12 +37,18 @@ internal static partial class ShaderSources
         uniform sampler2D cameraStencil;
         uniform float maskFromStencil;
         uniform float maskRef;
+        // Whether the stencil travels in the alpha of the screen's pixels (1 - value) rather than in
+        // a picture of its own; a pass that reads it so takes it from the pixel it fetches.
+        uniform float stencilInAlpha;
+        float maskOfStencil(float s)
+        {
+            return s > 0.5 && s >= maskRef - 0.5 ? 1.0 : 0.0;
+        }
         float maskAt(sampler2D mask, vec2 uv)
         {
             if (maskFromStencil > 0.5)
             {
-                float s = texture(cameraStencil, uv).r * 255.0;
-                return s > 0.5 && s >= maskRef - 0.5 ? 1.0 : 0.0;
+                return maskOfStencil(texture(cameraStencil, uv).r * 255.0);
             }
             return texture(mask, uv).r;
         }
@@ -75,6 +81,26 @@ internal static partial class ShaderSources
                 discard;
             }
             finalColor = vec4(fragColor.r, 0.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A scene draw's stencil value in the alpha of the screen, as 1 - value, where its picture is
+    /// opaque: the screen's opaque alpha reads as no stencil.
+    /// </summary>
+    public const string StencilWriteAlpha = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            if (texture(texture0, fragTexCoord).a < 0.5)
+            {
+                discard;
+            }
+            finalColor = vec4(0.0, 0.0, 0.0, 1.0 - fragColor.r);
         }
         """;
 

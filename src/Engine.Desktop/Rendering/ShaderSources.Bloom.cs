@@ -15,15 +15,17 @@ internal static partial class ShaderSources
         uniform float gradeSource;
         uniform float gradeHasMask;
         uniform float gradeMaskRef;
-        vec3 gradedAt(vec3 c, vec2 uv)
+        // The pixel's grading; where the stencil travels in the screen's alpha, "c" is the screen's
+        // pixel at "uv", alpha and all.
+        vec3 gradedAt(vec4 c, vec2 uv)
         {
             float keep = 0.0;
             if (gradeHasMask > 0.5)
             {
-                float s = texture(cameraStencil, uv).r * 255.0;
+                float s = stencilInAlpha > 0.5 ? (1.0 - c.a) * 255.0 : texture(cameraStencil, uv).r * 255.0;
                 keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
             }
-            return floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0;
+            return floor(gradegraded(c.rgb, keep) * 255.0 + 0.5) / 255.0;
         }
 
         uniform float skyAfter;
@@ -64,7 +66,7 @@ internal static partial class ShaderSources
             // Only the prefilter reads the grading's source through its taps; the final pass reads the glow.
             if (gradeSource > 0.5 && pass <= 1)
             {
-                return gradedAt(atCentre(texture0, uv).rgb, uv);
+                return gradedAt(atCentre(texture0, uv), uv);
             }
             return texture(texture0, uv).rgb;
         }
@@ -130,18 +132,19 @@ internal static partial class ShaderSources
                 {
                     // Drawn at the picture's size: each pixel reads its own.
                     base = texelFetch(_BaseTex, ivec2(gl_FragCoord.xy - fragOrigin), 0);
-                    base.rgb = gradedAt(base.rgb, uv);
+                    base.rgb = gradedAt(base, uv);
                 }
                 else
                 {
                     base = texture(_BaseTex, uv);
                 }
                 vec3 glow = pass == 8 ? tent9(uv) : spreadGlow > 0.5 ? texture(texture0, uv).rgb : box4(uv, _SampleScale * 0.5);
-                float inside = hasMask > 0.5 ? maskAt(_StencilBufferToColor, uv) : 0.0;
+                float inside = hasMask < 0.5 ? 0.0 : stencilInAlpha > 0.5 ? maskOfStencil((1.0 - base.a) * 255.0) : maskAt(_StencilBufferToColor, uv);
                 float strength = mix(_IntensityOutSide, _Intensity, inside) * _Decodefactor;
                 float l = luma(glow);
                 glow = max(mix(vec3(l), glow, _Saturation), 0.0) * (vec3(1.0) + _IntensityColor.rgb * inside);
-                finalColor = vec4(base.rgb + glow * strength, base.a);
+                // The screen was opaque under the stencil its alpha carried.
+                finalColor = vec4(base.rgb + glow * strength, stencilInAlpha > 0.5 ? 1.0 : base.a);
                 if (skyAfter > 0.5)
                 {
                     // The sky light drawn in the same pass reads the glow as it would read its 8-bit picture.
@@ -163,19 +166,21 @@ internal static partial class ShaderSources
         uniform sampler2D cameraStencil;
         uniform float gradeHasMask;
         uniform float gradeMaskRef;
+        // Whether the stencil travels in the alpha of the source's pixels, as 1 - value.
+        uniform float stencilInAlpha;
         void main()
         {
             ivec2 size = textureSize(texture0, 0);
             ivec2 at = ivec2(gl_FragCoord.xy) * 2 - 1;
             at += ivec2(lessThan(at, ivec2(0))) * size;
-            vec3 c = texelFetch(texture0, at, 0).rgb;
+            vec4 c = texelFetch(texture0, at, 0);
             float keep = 0.0;
             if (gradeHasMask > 0.5)
             {
-                float s = texture(cameraStencil, (vec2(at) + 0.5) / vec2(size)).r * 255.0;
+                float s = stencilInAlpha > 0.5 ? (1.0 - c.a) * 255.0 : texture(cameraStencil, (vec2(at) + 0.5) / vec2(size)).r * 255.0;
                 keep = s > 0.5 && s >= gradeMaskRef - 0.5 ? 1.0 : 0.0;
             }
-            finalColor = vec4(floor(gradegraded(c, keep) * 255.0 + 0.5) / 255.0, 1.0);
+            finalColor = vec4(floor(gradegraded(c.rgb, keep) * 255.0 + 0.5) / 255.0, 1.0);
         }
         """;
 

@@ -18,7 +18,12 @@ internal static partial class ShaderSources
         uniform float $_cyan_red_midtones, $_magenta_green_midtones, $_yellow_blue_midtones;
         uniform float $_cyan_red_highlights, $_magenta_green_highlights, $_yellow_blue_highlights;
         uniform float $_MixFactor, $_HueShift, $_High_HueFactor, $_Low_HueFactor, $_BaseDusk;
-        uniform float $_IsNewDusk, $_BrightnessGreen, $_BrightnessBlue;
+        // Which build colour is read, fixed in the program when the pass is drawn.
+        uniform float $_IsNewDusk;
+        uniform float $_BrightnessGreen, $_BrightnessBlue;
+        // Whether "keep" is always 0 or 1 (a mask worked out from the stencil, or none), so that the
+        // pixel's colour is chosen rather than blended: the same colour, and no blend to work out.
+        uniform float $keepSelect;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
         uniform float $smallTurn;
         uniform float $skipGamma;
@@ -86,6 +91,10 @@ internal static partial class ShaderSources
                 rgb = mix(dusk, rgb, clamp($_MixFactor, 0.0, 1.0));
             }
             vec3 build = $_IsNewDusk > 0.5 ? src * $_BlueBuildColor.rgb * $_BrightnessBlue : src * $_GreenBuildColor.rgb * $_BrightnessGreen;
+            if ($keepSelect > 0.5)
+            {
+                return clamp(keep > 0.5 ? build : rgb, 0.0, 1.0);
+            }
             return clamp(mix(rgb, build, keep), 0.0, 1.0);
         }
         """;

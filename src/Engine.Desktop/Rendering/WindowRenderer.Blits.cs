@@ -59,8 +59,10 @@ public sealed partial class WindowRenderer
                 ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
                 ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
                 ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
-                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
                 .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
+                ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
+                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
             ];
             string text = ShaderSources.ForPass(source.Text, pass, constants);
             program = Compile(text, source.Name + " pass " + pass);
@@ -70,10 +72,11 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// What a blit's pass reads besides its source, whether the grading's hue turns stay small and
-    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), fixed in its program.
+    /// What a blit's pass reads besides its source, whether the grading's hue turns stay small,
+    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), which build
+    /// colour it reads and whether the stencil travels in the screen's alpha, fixed in its program.
     /// </summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false);
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false);
 
     /// <summary>The stages of the dusk grading that its values can leave out.</summary>
     [Flags]
@@ -136,7 +139,7 @@ public sealed partial class WindowRenderer
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
     private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
     {
-        bool masked = false, inline = false;
+        bool masked = false, inline = false, inAlpha = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
             if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
@@ -144,12 +147,15 @@ public sealed partial class WindowRenderer
                 continue;
             }
             masked = true;
-            inline = inlineMasks.ContainsKey(texture);
+            inline = inlineMasks.TryGetValue(texture, out var fromStencil);
+            inAlpha |= inline && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
         }
         bool graded = step.GradeFirst is not null;
+        var gradeMask = graded ? GradingMask(step.GradeFirst!) : null;
+        inAlpha |= gradeMask is { } m && alphaStencil != 0 && m.Stencil == alphaStencil;
         Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, graded && GradingMask(step.GradeFirst!) is not null, grading is not null && HueTurnsSmall(grading),
-            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading));
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
+            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha, NewDusk: grading is not null && FloatOf(grading, "_IsNewDusk") > 0.5f);
     }
 
     /// <summary>
@@ -168,7 +174,7 @@ public sealed partial class WindowRenderer
 
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(catRender))
+        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha).Append(catRender))
         {
             if (shader.Id != 0)
             {
@@ -251,7 +257,9 @@ public sealed partial class WindowRenderer
 
         // What the pass's program reads is decided here, once, for every way the pass is drawn below.
         BlitSwitches switches = SwitchesOf(blit, step);
-        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight)
+        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
+        // the prefilter grades its taps itself: a pass and a round of the rasteriser fewer.
+        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
         {
             // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
@@ -488,6 +496,12 @@ public sealed partial class WindowRenderer
             // The same draws wrote it earlier in the frame, into a picture of its own.
             return drawn.Id;
         }
+        if (StencilFitsScreenAlpha(writers, current))
+        {
+            uint inAlpha = DrawStencilIntoAlpha(writers);
+            stencilPictures[writers] = (inAlpha, width, height);
+            return inAlpha;
+        }
         RlRenderTexture picture = StencilPicture(width, height, StencilSlot + stencilPictures.Count);
         Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -518,6 +532,7 @@ public sealed partial class WindowRenderer
     {
         stencilPictures.Clear();
         inlineMasks.Clear();
+        alphaStencil = 0;
         gradedApart.Clear();
     }
 

@@ -100,7 +100,9 @@ public sealed partial class WindowRenderer
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
         var mask = GradingMask(grading);
-        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!));
+        bool inAlpha = mask is { } fromStencil && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
+        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!),
+            StencilInAlpha: inAlpha, NewDusk: FloatOf(grading.Material!, "_IsNewDusk") > 0.5f);
         Shader program = BlitProgram(GradedTapsShader, 0, switches)!.Value;
         Push(new Surface(taps, width, height, 1f));
         DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
@@ -109,7 +111,10 @@ public sealed partial class WindowRenderer
             if (mask is { } m)
             {
                 SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
-                BindSampler(program, "cameraStencil", m.Stencil);
+                if (!inAlpha)
+                {
+                    BindSampler(program, "cameraStencil", m.Stencil);
+                }
             }
         });
         Pop();

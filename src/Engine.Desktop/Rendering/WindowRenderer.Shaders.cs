@@ -35,6 +35,9 @@ public sealed partial class WindowRenderer
         /// alpha blend for a picture that keeps 1 - alpha, the additive one for a light that keeps all.
         /// </summary>
         PictureOrLight,
+
+        /// <summary>Writes the alpha and keeps the surface's colours: the stencil carried in the screen's alpha.</summary>
+        AlphaOnly,
     }
 
     /// <summary>
@@ -146,6 +149,9 @@ public sealed partial class WindowRenderer
                 break;
             case Blend.PictureOrLight:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.AlphaOnly:
+                Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
                 break;
             case Blend.AddColour:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);

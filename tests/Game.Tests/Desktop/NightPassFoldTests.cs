@@ -57,6 +57,52 @@ public class NightPassFoldTests
     }
 
     [Theory]
+    [InlineData("as the camera draws it", true)]
+    [InlineData("a batch over the screen before the last pass", false)]
+    [InlineData("a mask drawn in its own pass", false)]
+    [InlineData("the last pass without the grading", false)]
+    [InlineData("a screen of another size", false)]
+    public void TheStencilTravelsInTheScreensAlphaOnlyWhileEachReaderFetchesTheScreensPixel(string frameOf, bool fits)
+    {
+        _ = new EngineHost();
+        var owner = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        owner.AddComponent<Camera>();
+        var grading = owner.AddComponent<PostColorGrading>();
+        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.ColorGrading), new Material(BlitShaders.StencilMask));
+        grading.Temperature_Old = PostColorGrading.NeverUploaded;
+        var bloom = owner.AddComponent<Bloom>();
+        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.Bloom), new Material(BlitShaders.StencilMask));
+        bloom._highQuality = false;
+        var sky = owner.AddComponent<PostSkyLight>();
+        (sky.Loader, sky.material) = (new AssetLoader(), new Material(BlitShaders.SkyLight));
+        RenderPipeline.Draw(new DrawList());
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        var steps = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+        var batch = new DrawStep { Kind = StepKind.Batch };
+        // The UI after the last pass.
+        steps.Add(batch);
+        var (w, h) = (steps[0].Blit!.Target!.Width, steps[0].Blit!.Target!.Height);
+        switch (frameOf)
+        {
+            case "a batch over the screen before the last pass":
+                steps.Insert(steps.Count - 2, batch);
+                break;
+            case "a mask drawn in its own pass":
+                steps[1].MaskReadInline = false;
+                break;
+            case "the last pass without the grading":
+                steps[^2].GradeFirst = null;
+                break;
+            case "a screen of another size":
+                w /= 2;
+                break;
+        }
+
+        Assert.Equal(fits, WindowRenderer.StencilFitsScreenAlpha(steps, 0, steps[0].StencilWriters!, w, h));
+    }
+
+    [Theory]
     [InlineData("bloom's last pass", true)]
     [InlineData("pass over it", false)]
     [InlineData("bloom's early pass, then a pass over it", false)]

@@ -1,0 +1,140 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The camera's stencil carried in the screen's alpha. While the screen is opaque its alpha says
+/// nothing, so when the rest of the frame is the pyramid bloom's chain, whose every reader of the
+/// stencil fetches the screen's own pixel at the same place, the stencil writers draw 1 - value into
+/// the screen's alpha instead of a picture of their own: the readers take the value from the pixel
+/// they fetch anyway, the stencil needs no picture, no clear and no round of the rasteriser of its
+/// own, and the bloom's last pass writes the screen's alpha back as it was, opaque.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    /// <summary>The screen's texture while the frame's stencil travels in its alpha; 0 otherwise.</summary>
+    private uint alphaStencil;
+
+    private Shader stencilWriteAlpha;
+
+    /// <summary>Whether the stencil the writers draw now can travel in the screen's alpha: a frame being drawn on an opaque screen, and the rest of it as below.</summary>
+    private bool StencilFitsScreenAlpha(List<(int Page, List<BatchVertex> Vertices)> writers, Surface current) =>
+        frameSteps is { } steps && !screenSeeThrough && !framePlaced && surfaces.Count == 1 && current.Texture.Texture.Id == screen.Texture.Id
+        && StencilFitsScreenAlpha(steps, frameStep, writers, screen.Texture.Width, screen.Texture.Height);
+
+    /// <summary>
+    /// Whether the stencil the writers draw at step <paramref name="from"/> of an opaque screen of
+    /// <paramref name="w"/> x <paramref name="h"/> can travel in its alpha: from there on only the
+    /// stencil's inline masks, the pyramid bloom's passes into pictures of their own, and its last
+    /// pass with the grading folded in, drawn over the whole screen with the masks of these writers,
+    /// followed by batches alone.
+    /// </summary>
+    internal static bool StencilFitsScreenAlpha(IReadOnlyList<DrawStep> steps, int from, List<(int Page, List<BatchVertex> Vertices)> writers, int w, int h)
+    {
+        var masks = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
+        for (int i = from; i < steps.Count; i++)
+        {
+            DrawStep step = steps[i];
+            if (step.Kind != StepKind.Blit || step.Blit is not { } blit || blit.Area is not null
+                || (step.StencilWriters is { } other && !ReferenceEquals(other, writers)))
+            {
+                return false;
+            }
+            RenderTexture into = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+            if (blit.Shader == BlitShaders.StencilMask)
+            {
+                if (!step.MaskReadInline || step.StencilWriters is null || into.IsCameraSurface || into.Width != w || into.Height != h)
+                {
+                    return false;
+                }
+                masks.Add(into);
+                continue;
+            }
+            bool last = blit.Pass is PyramidLastPass or PyramidLastPass + 1;
+            if (blit.Shader != BlitShaders.Bloom || blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, masks, last)
+                || (step.GradeFirst is { } grading && !GradingFoldsWith(step, grading, masks, w, h)))
+            {
+                return false;
+            }
+            if (!last)
+            {
+                // A pass into a picture of its own, which reads the screen's colours at most.
+                if (into.IsCameraSurface || (blit.BlitSource.IsCameraSurface && blit.Pass is not (0 or 1)))
+                {
+                    return false;
+                }
+                continue;
+            }
+            RenderTexture glow = blit.Target!;
+            return step.GradeFirst is not null && into.IsCameraSurface && !blit.BlitSource.IsCameraSurface && KeepsScreenAlpha(step, blit)
+                && (step.ThenSkyLight is null || (glow.Width == w && glow.Height == h)) && OnlyBatchesAfter(steps, i);
+        }
+        return false;
+    }
+
+    /// <summary>Whether every mask the pass samples is one of <paramref name="masks"/>, and every other picture it samples not the screen (but the last pass's own).</summary>
+    private static bool ReadsOnlyTheseMasks(DrawStep step, DrawCommand blit, HashSet<RenderTexture> masks, bool last)
+    {
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            if (!BatchBuilder.PassSamples(blit, name))
+            {
+                continue;
+            }
+            if (name.StartsWith("_StencilBuffer", StringComparison.Ordinal) ? !masks.Contains(texture) : ReadInstead(step, texture).IsCameraSurface && !(last && name == "_BaseTex"))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="GradingFolds"/> as it will find the step, its masks those of the writers: the
+    /// grading reads the screen, its picture and mask of the screen's size, and each tap falls on the
+    /// centre of one of the screen's pixels.
+    /// </summary>
+    private static bool GradingFoldsWith(DrawStep step, DrawCommand grading, HashSet<RenderTexture> masks, int w, int h)
+    {
+        if (grading.BlitSource is not { IsCameraSurface: true } || step.GradedPicture is not { } graded || graded.Width != w || graded.Height != h
+            || (grading.RenderTextures?.TryGetValue(GradingMaskName, out RenderTexture? mask) == true && !masks.Contains(mask)))
+        {
+            return false;
+        }
+        DrawCommand blit = step.Blit!;
+        if (blit.Pass is 0 or 1)
+        {
+            RenderTexture target = step.BlitInto ?? blit.Target!;
+            float offset = FloatOf(blit.Material, "_PrefilterOffs");
+            return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+        }
+        return true;
+    }
+
+    /// <summary>The stencil writers drawn into the screen's alpha, as 1 - value, the colours left as they are.</summary>
+    private uint DrawStencilIntoAlpha(List<(int Page, List<BatchVertex> Vertices)> writers)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        SetBlend(Blend.AlphaOnly);
+        if (stencilWriteAlpha.Id == 0)
+        {
+            stencilWriteAlpha = Compile(ShaderSources.StencilWriteAlpha, "stencil write into alpha");
+        }
+        Raylib.BeginShaderMode(stencilWriteAlpha);
+        foreach (var (page, vertices) in writers)
+        {
+            if (page >= 0 && page < pageTextures.Count)
+            {
+                SendTriangles(pageTextures[page].Id, CollectionsMarshal.AsSpan(vertices));
+                CountDrawCalls(vertices.Count);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        alphaStencil = screen.Texture.Id;
+        return alphaStencil;
+    }
+}
