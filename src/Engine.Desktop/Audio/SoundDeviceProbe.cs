@@ -11,7 +11,7 @@ namespace CatDefence.Engine.Desktop;
 /// the device are read instead of printed. The device may open beside the window library's other
 /// work on another thread (the window's renderer being made): only the opening thread's lines are
 /// read, and another thread's are printed as the library prints them outside the opening, errors
-/// only.
+/// only; another thread's fatal line then ends the process, as the library's own log does.
 /// </summary>
 internal static unsafe class SoundDeviceProbe
 {
@@ -93,20 +93,30 @@ internal static unsafe class SoundDeviceProbe
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Collect(int level, sbyte* text, sbyte* args) =>
-        Receive(level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args), Console.Out);
+        Receive(level, Logging.GetLogMessage((IntPtr)text, (IntPtr)args), Console.Out, EndAsTheLibraryDoes);
+
+    /// <summary>What the library does after printing a fatal line when no handler takes its log: it exits with a failure.</summary>
+    private static void EndAsTheLibraryDoes() => Environment.Exit(1);
 
     /// <summary>
     /// One line of the library's log while the device opens: read when the opening thread logged it;
     /// another thread's is written to <paramref name="printed"/> as the library prints it outside the
-    /// opening, errors only.
+    /// opening, errors only, and a fatal one then calls <paramref name="end"/>: while a handler is set
+    /// the library leaves its exit to the handler, and the thread that logged the line cannot go on.
     /// </summary>
-    internal static void Receive(int level, string message, TextWriter printed)
+    internal static void Receive(int level, string message, TextWriter printed, Action end)
     {
         if (Environment.CurrentManagedThreadId != Volatile.Read(ref openingThread))
         {
             if (level >= (int)TraceLogLevel.Error)
             {
-                printed.WriteLine((level >= (int)TraceLogLevel.Fatal ? "FATAL: " : "ERROR: ") + message);
+                bool fatal = level >= (int)TraceLogLevel.Fatal;
+                printed.WriteLine((fatal ? "FATAL: " : "ERROR: ") + message);
+                if (fatal)
+                {
+                    printed.Flush();
+                    end();
+                }
             }
             return;
         }

@@ -19,6 +19,9 @@ internal static class CollectorPacing
     /// <summary>How far young collections may grow the middle generation before the frame's end collects it.</summary>
     internal const long MiddleLimit = 4L << 20;
 
+    /// <summary>What the pacing reads of the collector and asks of it: the runtime's own, unless a test gives another.</summary>
+    internal static ICollector Collector { get; set; } = RuntimeCollector.Instance;
+
     private static int _youngSeen = -1;
     private static readonly MiddleGauge _gauge = new();
     private static int _giveBackIn = -1;
@@ -44,31 +47,71 @@ internal static class CollectorPacing
     /// <summary>Called once a frame, after its last phase.</summary>
     internal static void AfterFrame()
     {
+        ICollector collector = Collector;
         if (_giveBackIn >= 0 && _giveBackIn-- == 0)
         {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            _youngSeen = GC.CollectionCount(0);
-            _gauge.Collected(GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes);
+            _gauge.Collected(collector.CollectAll());
+            _youngSeen = collector.YoungCollections;
             return;
         }
-        int young = GC.CollectionCount(0);
+        int young = collector.YoungCollections;
         if (young == _youngSeen)
         {
             return;
         }
         _youngSeen = young;
-        GCMemoryInfo last = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        (int generation, long middle) = collector.LastEphemeral();
         if (!_counting)
         {
             _counting = true;
-            _gauge.Collected(last.GenerationInfo[1].SizeAfterBytes);
+            _gauge.Collected(middle);
             return;
         }
-        if (_gauge.ShouldCollect(last.Generation, last.GenerationInfo[1].SizeAfterBytes))
+        if (_gauge.ShouldCollect(generation, middle))
+        {
+            _gauge.Collected(collector.CollectMiddle());
+            _youngSeen = collector.YoungCollections;
+        }
+    }
+
+    /// <summary>The collector as the pacing sees it.</summary>
+    internal interface ICollector
+    {
+        /// <summary>How many young collections there have been.</summary>
+        int YoungCollections { get; }
+
+        /// <summary>The latest ephemeral collection's generation and the middle generation's size after it.</summary>
+        (int Generation, long MiddleSize) LastEphemeral();
+
+        /// <summary>Collects the middle generation; answers its size after.</summary>
+        long CollectMiddle();
+
+        /// <summary>Collects and compacts the whole heap, giving memory back; answers the middle generation's size after.</summary>
+        long CollectAll();
+    }
+
+    private sealed class RuntimeCollector : ICollector
+    {
+        public static readonly RuntimeCollector Instance = new();
+
+        public int YoungCollections => GC.CollectionCount(0);
+
+        public (int Generation, long MiddleSize) LastEphemeral()
+        {
+            GCMemoryInfo last = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+            return (last.Generation, last.GenerationInfo[1].SizeAfterBytes);
+        }
+
+        public long CollectMiddle()
         {
             GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-            _youngSeen = GC.CollectionCount(0);
-            _gauge.Collected(GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes);
+            return GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes;
+        }
+
+        public long CollectAll()
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[1].SizeAfterBytes;
         }
     }
 

@@ -40,25 +40,67 @@ public sealed class CollectorPacingTests
         Assert.True(gauge.ShouldCollect(0, 8 * MiB));
     }
 
+    /// <summary>A collector whose collections happen only when the test says so.</summary>
+    private sealed class GivenCollector : CollectorPacing.ICollector
+    {
+        // Far from any count the runtime has made, which the pacing may have seen last.
+        public int YoungCollections { get; set; } = -1000;
+
+        public (int Generation, long MiddleSize) Last { get; set; }
+
+        public int MiddleCollections { get; private set; }
+
+        public (int Generation, long MiddleSize) LastEphemeral() => Last;
+
+        public long CollectMiddle()
+        {
+            MiddleCollections++;
+            Last = (1, Last.MiddleSize / 2);
+            return Last.MiddleSize;
+        }
+
+        public long CollectAll() => throw new InvalidOperationException("no memory was asked back");
+
+        /// <summary>A young collection after which the middle generation holds that much.</summary>
+        public void Young(long middleSize)
+        {
+            YoungCollections++;
+            Last = (0, middleSize);
+        }
+    }
+
     /// <summary>
     /// What a start keeps (here 12 MiB, promoted by a young collection) is in the middle generation at
-    /// the first frame's end after a reset; that end counts from it instead of collecting it.
+    /// the first frame's end after a reset; that end counts from it instead of collecting it. The
+    /// collector is the test's own: the runtime's collects when its own budgets say, and another
+    /// thread's allocation can bring one into any frame.
     /// </summary>
     [Fact]
     public void The_first_frame_end_after_a_reset_counts_from_what_the_middle_generation_holds()
     {
-        var kept = new List<byte[]>();
-        for (int i = 0; i < 12 * 1024; i++)
+        var collector = new GivenCollector();
+        CollectorPacing.ICollector before = CollectorPacing.Collector;
+        CollectorPacing.Collector = collector;
+        try
         {
-            kept.Add(new byte[1024]);
+            collector.Young(12 * MiB);
+            CollectorPacing.Reset();
+            CollectorPacing.AfterFrame();
+            Assert.Equal(0, collector.MiddleCollections);
+
+            // Growth is counted from there: within the limit nothing, past it one collection.
+            collector.Young(15 * MiB);
+            CollectorPacing.AfterFrame();
+            Assert.Equal(0, collector.MiddleCollections);
+            collector.Young(17 * MiB);
+            CollectorPacing.AfterFrame();
+            Assert.Equal(1, collector.MiddleCollections);
         }
-        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-        Assert.True(GC.GetGCMemoryInfo(GCKind.Ephemeral).GenerationInfo[1].SizeAfterBytes > 8 * MiB);
-        CollectorPacing.Reset();
-        int middle = GC.CollectionCount(1);
-        CollectorPacing.AfterFrame();
-        Assert.Equal(middle, GC.CollectionCount(1));
-        GC.KeepAlive(kept);
+        finally
+        {
+            CollectorPacing.Collector = before;
+            CollectorPacing.Reset();
+        }
     }
 
     [Fact]

@@ -94,6 +94,29 @@ public sealed class EnergyFlightTests
     }
 
     [Fact]
+    public void AStripMadeWhileALabelRisesLeavesThatLabelsEntryAlone()
+    {
+        var (game, panel, pos, _) = EnterBattle();
+        using var _ = game;
+        var view = GameApp.Control!.GetView<BattleView>()!;
+        ResourcePanel AnotherStrip() => GameApp.UI!.CreateItem<ResourcePanel>(view.GetRectTransform(), view, null)!;
+
+        // Each strip starts as the battle view makes one, here while this strip's labels rise: a
+        // label's key must not be handed out again while its rise runs, or the first rise's end takes
+        // out the second's entry and the strip's stop no longer holds the second.
+        Assert.NotNull(AnotherStrip());
+        panel.CreateGetEnergyEffect3(5, pos, "monster:1");
+        game.Step(20);
+        Assert.NotNull(AnotherStrip());
+        panel.CreateGetEnergyEffect3(7, pos, "monster:2");
+        Assert.Equal(2, panel.GainTweensHeld);
+
+        Assert.True(game.StepUntil(() => panel.GainTweensHeld < 2, 600), "the first label never ended its rise");
+        Assert.Equal(1, panel.GainTweensHeld);
+        Assert.True(game.StepUntil(() => panel.GainTweensHeld == 0, 600), "the second label never ended its rise");
+    }
+
+    [Fact]
     public void ACurrencyFlightRunsItsCallbackOnceAndCreditsNothing()
     {
         var (game, panel, pos, credits) = EnterBattle();

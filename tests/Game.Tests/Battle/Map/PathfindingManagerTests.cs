@@ -95,4 +95,20 @@ public class PathfindingManagerTests
         Assert.Equal(5f, finder.GetNodeExtraDisByPos(C(1, 0)));
         Assert.Equal(0f, finder.GetNodeExtraDisByPos(C(7, 7)));
     }
+
+    [Fact]
+    public void ASearchCountsItsCostsFromItsOwnStart()
+    {
+        var finder = new PathfindingManager();
+        finder.InitGrideData(3, 2, null);
+        // A search that reaches a cell leaves its cost there; a very dear cell stands for what a long
+        // play adds up, search after search, on a cell that a later search starts from.
+        finder.SetNodeExtraDisByPos(1e9f, C(0, 0));
+        Assert.Equal(new[] { C(1, 0), C(0, 0) }, finder.FindPath(C(1, 0), C(0, 0), null, null));
+        finder.SetNodeExtraDisByPos(0f, C(0, 0));
+
+        // From there the dear cell in the way is still steered around, as from a fresh start.
+        finder.SetNodeExtraDisByPos(5f, C(1, 0));
+        Assert.Equal(new[] { C(0, 0), C(0, 1), C(1, 1), C(2, 1), C(2, 0) }, finder.FindPath(C(0, 0), C(2, 0), null, null));
+    }
 }

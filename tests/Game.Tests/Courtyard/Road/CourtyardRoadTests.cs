@@ -218,6 +218,37 @@ public sealed class CourtyardRoadTests : IDisposable
         Assert.True(Lua<bool>("CourtyardControl.IsInside()"));
     }
 
+    /// <summary>
+    /// The river parts the island's open ground: a cat set down on the bank where no building stands
+    /// could never walk to one, nor to a piece of furniture, however long it wandered.
+    /// </summary>
+    [Fact]
+    public void EveryCatStartsWhereItCanWalkToTheBuildings()
+    {
+        WriteProfile(gold: 0, courtyard: "{ \"island\": 1, \"nextUid\": 2, \"storage\": {}, \"opened\": [], \"fresh\": false, \"placed\": ["
+            + "{ \"propId\": " + CatHouse + ", \"posX\": 6, \"posY\": 8, \"posZ\": 2, \"rotation\": 0, \"timestamp\": 0, \"uniqueId\": 1 }] }");
+        using GameHarness game = GameHarness.BootIn(dataDir, launchType: LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(View) != null), "the courtyard never opened");
+        game.Step(5);
+
+        Building house = Grid.buildingDict.Values.Single(b => b.id == CatHouse);
+        Vector2 centre = house.GetBlockerPolygonCollider()!.Bounds.Center;
+        GraphNode atHouse = ExtendedMethod.GetGridGraphNearest(new Vector3(centre.x, centre.y, 0f)).Node!;
+        bool Reaches(Vector3 p) => ExtendedMethod.IsTragetReachableNode(p, atHouse);
+        // Much of the free ground a cat may be drawn on lies across the water from the house.
+        List<Vector3Int> free = Grid.gridData.Keys.Where(Grid.CanBuild).ToList();
+        int across = free.Count(c => !Reaches(ExtendedMethod.GetGridGraphNearest(Grid.GetWorldLocation(c)).Position));
+        Assert.True(across * 5 > free.Count, $"{across} of {free.Count} free cells lie across the water");
+
+        Vm.DoString("CourtyardCats.COUNT = 24 CourtyardCats.Spawn()", "test");
+        game.Step();
+        Transform root = Grid.GetCatOriginRoot()!;
+        List<Vector3> cats = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i))
+            .Where(t => t.Name.StartsWith("CourtyardCat", StringComparison.Ordinal)).Select(t => t.Position).ToList();
+        Assert.Equal(24, cats.Count);
+        Assert.All(cats, p => Assert.True(Reaches(p), $"a cat stands at {p}, where no way leads to the house"));
+    }
+
     [Fact]
     public void TheMenuGreysWhatTheGoldDoesNotPayForAndSaysWhy()
     {

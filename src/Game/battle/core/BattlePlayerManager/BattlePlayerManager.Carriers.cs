@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -10,6 +9,8 @@ using CatDefence.Scripting;
 /// found, each path as long as it was with the carrier's cell at the same place in it (all the walk reads
 /// of a path, so a carrier told to find its way again, which fills its path anew with the same cells,
 /// keeps the answer), and no patch is installed (one on a flag's or a path's reader would not be read).
+/// Those two are read again from each path at every ask: a path is the mover's public list, and a look
+/// for one cell in a few dozen is cheaper than anything that could tell whether the list was written.
 /// </summary>
 public partial class BattlePlayerManager
 {
@@ -75,7 +76,6 @@ public partial class BattlePlayerManager
             public PlayerNpc Npc;
             public BaseMove? Move;
             public List<Vector2Int>? Path;
-            public int PathVersion;
             public int PathCount;
             public int CellAt;
             public Vector2Int Cell;
@@ -104,16 +104,10 @@ public partial class BattlePlayerManager
                     return false;
                 }
 
-                // A path written since is read again: its length and the carrier's place in it are all
-                // the walk takes from it.
-                if (path != null && ListVersion.Of(path) != c.PathVersion)
+                // The path's length and the carrier's place in it are all the walk takes from it.
+                if (path != null && (path.Count != c.PathCount || CellAt(path, c.Cell) != c.CellAt))
                 {
-                    if (path.Count != c.PathCount || CellAt(path, c.Cell) != c.CellAt)
-                    {
-                        return false;
-                    }
-
-                    c.PathVersion = ListVersion.Of(path);
+                    return false;
                 }
             }
 
@@ -151,7 +145,6 @@ public partial class BattlePlayerManager
                 Npc = npc,
                 Move = move,
                 Path = path,
-                PathVersion = path == null ? 0 : ListVersion.Of(path),
                 PathCount = path?.Count ?? 0,
                 CellAt = at,
                 Cell = cell,
@@ -187,13 +180,4 @@ public partial class BattlePlayerManager
             return true;
         }
     }
-}
-
-/// <summary>A list's own count of changes: every write to it (add, insert, remove, clear, an element set) moves it on.</summary>
-internal static class ListVersion
-{
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_version")]
-    private static extern ref int Version(List<Vector2Int> list);
-
-    public static int Of(List<Vector2Int> list) => Version(list);
 }

@@ -180,6 +180,9 @@ public class PathfindingManager
     {
         pathResult.Clear();
         toSearch.Clear();
+        // Costs count from the start: the start keeps whatever an earlier search left on it, and over a
+        // long play that would grow until a step of the float cost no longer showed.
+        startNode.SetG(0f);
         toSearch.Add(startNode);
         processed.Clear();
         if (extraUnWalkableNode != null)

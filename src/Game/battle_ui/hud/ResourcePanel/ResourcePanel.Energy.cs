@@ -14,6 +14,9 @@ public partial class ResourcePanel
 
     private static readonly Color GainColor = new(1f, 0.9411765f, 0.003921569f, 1f);
 
+    // The gain labels' keys, shared by every strip and never set back: a strip made while another's
+    // labels still rise (or its own, once it starts again) would otherwise hand out a running label's
+    // key, and that label's end would take the new one's entry out of the map.
     private static int tweenCount = 1;
 
     public float flyTime = 1.0f;

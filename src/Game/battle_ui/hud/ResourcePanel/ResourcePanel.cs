@@ -58,7 +58,6 @@ public partial class ResourcePanel : UIBaseWiget
     public override void Init()
     {
         base.Init();
-        tweenCount = 1;
         allAddEnergyTween.Clear();
         var rect = GetRectTransform();
         if (rect != null && rect)
