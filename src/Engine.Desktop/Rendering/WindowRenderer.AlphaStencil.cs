@@ -103,13 +103,7 @@ public sealed partial class WindowRenderer
             return false;
         }
         DrawCommand blit = step.Blit!;
-        if (blit.Pass is 0 or 1)
-        {
-            RenderTexture target = step.BlitInto ?? blit.Target!;
-            float offset = FloatOf(blit.Material, "_PrefilterOffs");
-            return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
-        }
-        return true;
+        return blit.Pass is not (0 or 1) || PrefilterTapsOnPixels(step, blit, w, h);
     }
 
     /// <summary>The stencil writers drawn into the screen's alpha, as 1 - value, the colours left as they are.</summary>
@@ -122,18 +116,7 @@ public sealed partial class WindowRenderer
         {
             stencilWriteAlpha = Compile(ShaderSources.StencilWriteAlpha, "stencil write into alpha");
         }
-        Raylib.BeginShaderMode(stencilWriteAlpha);
-        foreach (var (page, vertices) in writers)
-        {
-            if (page >= 0 && page < pageTextures.Count)
-            {
-                SendTriangles(pageTextures[page].Id, CollectionsMarshal.AsSpan(vertices));
-                CountDrawCalls(vertices.Count);
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
-        Raylib.EndBlendMode();
+        DrawStencilWriters(stencilWriteAlpha, writers);
         alphaStencil = screen.Texture.Id;
         return alphaStencil;
     }

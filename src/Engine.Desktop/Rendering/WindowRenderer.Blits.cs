@@ -510,7 +510,16 @@ public sealed partial class WindowRenderer
         {
             stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
         }
-        Raylib.BeginShaderMode(stencilWrite);
+        DrawStencilWriters(stencilWrite, writers);
+        Pop();
+        stencilPictures[writers] = (picture.Texture.Id, width, height);
+        return picture.Texture.Id;
+    }
+
+    /// <summary>Draws the stencil's writers with the given program, its blend already set, and ends both.</summary>
+    private void DrawStencilWriters(Shader program, List<(int Page, List<BatchVertex> Vertices)> writers)
+    {
+        Raylib.BeginShaderMode(program);
         foreach (var (page, vertices) in writers)
         {
             if (page >= 0 && page < pageTextures.Count)
@@ -522,9 +531,6 @@ public sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
-        Pop();
-        stencilPictures[writers] = (picture.Texture.Id, width, height);
-        return picture.Texture.Id;
     }
 
     /// <summary>A new frame's stencil pictures and masks are its own.</summary>

@@ -27,6 +27,17 @@ public sealed partial class WindowRenderer
     private readonly HashSet<DrawCommand> gradedApart = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
+    /// Whether each tap of the prefilter falls on the centre of one of the source's pixels: a half-size
+    /// target read at a half-pixel offset, or a same-size target read with none.
+    /// </summary>
+    private static bool PrefilterTapsOnPixels(DrawStep step, DrawCommand blit, int w, int h)
+    {
+        RenderTexture target = step.BlitInto ?? blit.Target!;
+        float offset = FloatOf(blit.Material, "_PrefilterOffs");
+        return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+    }
+
+    /// <summary>
     /// Whether the step can grade the grading's source as it reads it, to the same pixels as reading
     /// the grading's picture: the grading's source and picture of one size, its mask worked out from
     /// the stencil (or none), each tap of the prefilter on the centre of one pixel, and the final pass
@@ -51,9 +62,7 @@ public sealed partial class WindowRenderer
         DrawCommand blit = step.Blit!;
         if (blit.Pass is 0 or 1)
         {
-            RenderTexture target = step.BlitInto ?? blit.Target!;
-            float offset = FloatOf(blit.Material, "_PrefilterOffs");
-            return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+            return PrefilterTapsOnPixels(step, blit, w, h);
         }
         RenderTexture into = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
         if (SizeOf(into, current) != (w, h))

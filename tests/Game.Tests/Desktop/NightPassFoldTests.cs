@@ -19,14 +19,7 @@ public class NightPassFoldTests
         var owner = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         var frame = new RenderTexture(1440, 720) { Name = "frame" };
         owner.AddComponent<Camera>().TargetTexture = frame;
-        var grading = owner.AddComponent<PostColorGrading>();
-        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.ColorGrading), new Material(BlitShaders.StencilMask));
-        grading.Temperature_Old = PostColorGrading.NeverUploaded;
-        var bloom = owner.AddComponent<Bloom>();
-        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.Bloom), new Material(BlitShaders.StencilMask));
-        bloom._highQuality = false;
-        var sky = owner.AddComponent<PostSkyLight>();
-        (sky.Loader, sky.material) = (new AssetLoader(), new Material(BlitShaders.SkyLight));
+        AddIslandEffects(owner);
         RenderPipeline.Draw(new DrawList());
         // The second frame: the bloom's material still holds the first frame's picture as "_BaseTex",
         // which the pool has lent to the grading since; its early passes do not read it.
@@ -67,14 +60,7 @@ public class NightPassFoldTests
         _ = new EngineHost();
         var owner = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         owner.AddComponent<Camera>();
-        var grading = owner.AddComponent<PostColorGrading>();
-        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.ColorGrading), new Material(BlitShaders.StencilMask));
-        grading.Temperature_Old = PostColorGrading.NeverUploaded;
-        var bloom = owner.AddComponent<Bloom>();
-        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.Bloom), new Material(BlitShaders.StencilMask));
-        bloom._highQuality = false;
-        var sky = owner.AddComponent<PostSkyLight>();
-        (sky.Loader, sky.material) = (new AssetLoader(), new Material(BlitShaders.SkyLight));
+        AddIslandEffects(owner);
         RenderPipeline.Draw(new DrawList());
         var list = new DrawList();
         RenderPipeline.Draw(list);
@@ -206,5 +192,18 @@ public class NightPassFoldTests
         Assert.Equal(folded ? 1 : 3, steps.Count);
         if (folded)
             Assert.Same(frame, steps[0].SkyLightInto);
+    }
+
+    /// <summary>The island camera's grading, bloom and sky light, as the courtyard sets them up.</summary>
+    private static void AddIslandEffects(SceneObject owner)
+    {
+        var grading = owner.AddComponent<PostColorGrading>();
+        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.ColorGrading), new Material(BlitShaders.StencilMask));
+        grading.Temperature_Old = PostColorGrading.NeverUploaded;
+        var bloom = owner.AddComponent<Bloom>();
+        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.Bloom), new Material(BlitShaders.StencilMask));
+        bloom._highQuality = false;
+        var sky = owner.AddComponent<PostSkyLight>();
+        (sky.Loader, sky.material) = (new AssetLoader(), new Material(BlitShaders.SkyLight));
     }
 }
