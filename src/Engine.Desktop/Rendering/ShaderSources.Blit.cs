@@ -67,8 +67,8 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>A scene draw's stencil value, where its picture is opaque.</summary>
-    public const string StencilWrite = """
+    /// <summary>A stencil writer's program up to its colour: it writes only where its picture is opaque.</summary>
+    private const string StencilWriteWhereOpaque = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -80,6 +80,11 @@ internal static partial class ShaderSources
             {
                 discard;
             }
+
+        """;
+
+    /// <summary>A scene draw's stencil value, where its picture is opaque.</summary>
+    public const string StencilWrite = StencilWriteWhereOpaque + """
             finalColor = vec4(fragColor.r, 0.0, 0.0, 1.0);
         }
         """;
@@ -88,18 +93,7 @@ internal static partial class ShaderSources
     /// A scene draw's stencil value in the alpha of the screen, as 1 - value, where its picture is
     /// opaque: the screen's opaque alpha reads as no stencil.
     /// </summary>
-    public const string StencilWriteAlpha = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            if (texture(texture0, fragTexCoord).a < 0.5)
-            {
-                discard;
-            }
+    public const string StencilWriteAlpha = StencilWriteWhereOpaque + """
             finalColor = vec4(0.0, 0.0, 0.0, 1.0 - fragColor.r);
         }
         """;

@@ -8,24 +8,20 @@ namespace CatDefence.Engine.Desktop;
 /// Blits: a source drawn whole into a destination through a pass of a program that reads the
 /// material's values by their names. A camera's picture is the surface it draws into; a blit whose
 /// source is its destination copies the source aside first. A blit that reads the stencil first
-/// draws the camera's stencil writers into a stencil picture of the surface's size.
+/// draws the camera's stencil writers (WindowRenderer.Stencil.cs); the programs and their switches
+/// are in WindowRenderer.BlitPrograms.cs.
 /// </summary>
 public sealed partial class WindowRenderer
 {
     private const int AsideSlot = 2;
 
-    /// <summary>The first slot of the frame's stencil pictures, one for each set of draws that wrote one.</summary>
-    private const int StencilSlot = 10;
-
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
-    private readonly Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)> stencilPictures = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
-    private Shader stencilWrite;
     private int stencilTextureUnit;
 
     private void LoadBlitShaders()
@@ -38,138 +34,6 @@ public sealed partial class WindowRenderer
         blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
         blitSources[GlowSpreadShader] = (ShaderSources.GlowSpread, "glow spread");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
-    }
-
-    /// <summary>
-    /// The program of one pass of a blit shader, compiled the first time the pass is drawn with the
-    /// pass number and its switches (whether it reads a mask, works it out from the stencil, lights
-    /// the sky) as constants: a software GL runs every branch of a program for every pixel, so a
-    /// program of all passes would cost each pass the work of all of them.
-    /// </summary>
-    private Shader? BlitProgram(string shader, int pass, BlitSwitches switches)
-    {
-        if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
-        {
-            return null;
-        }
-        if (!blitPrograms.TryGetValue((shader, pass, switches), out Shader program))
-        {
-            (string, float)[] constants =
-            [
-                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
-                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
-                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
-                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
-                .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
-                ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
-                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
-            ];
-            string text = ShaderSources.ForPass(source.Text, pass, constants);
-            program = Compile(text, source.Name + " pass " + pass);
-            blitPrograms[(shader, pass, switches)] = program;
-        }
-        return program;
-    }
-
-    /// <summary>
-    /// What a blit's pass reads besides its source, whether the grading's hue turns stay small,
-    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), which build
-    /// colour it reads and whether the stencil travels in the screen's alpha, fixed in its program.
-    /// </summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false);
-
-    /// <summary>The stages of the dusk grading that its values can leave out.</summary>
-    [Flags]
-    internal enum GradeStages
-    {
-        None = 0,
-        Gamma = 1,
-        WhiteBalance = 2,
-        ColourBalance = 4,
-        Tone = 8,
-        HueTurn = 16,
-    }
-
-    private static readonly (GradeStages Stage, string Name)[] GradeSkipNames =
-    [
-        (GradeStages.Gamma, "skipGamma"), (GradeStages.WhiteBalance, "skipWhiteBalance"), (GradeStages.ColourBalance, "skipColourBalance"),
-        (GradeStages.Tone, "skipTone"), (GradeStages.HueTurn, "skipHueTurn"),
-    ];
-
-    private static IEnumerable<(string Name, float Value)> GradeSkipSwitches(GradeStages skips, string prefix) =>
-        GradeSkipNames.Select(s => (prefix + s.Name, (skips & s.Stage) != 0 ? 1f : 0f));
-
-    /// <summary>
-    /// The grading's stages that leave every pixel as it is with the material's values: a gamma of 1,
-    /// no temperature or tint, no colour balance, brightness, contrast and saturation of 1, and a hue
-    /// turn that is mixed out ("_MixFactor" of 1 or more) or turns by nothing. A value that is not a
-    /// number leaves its stage in.
-    /// </summary>
-    internal static GradeStages GradeStagesLeftOut(Material grading)
-    {
-        var floats = new Dictionary<string, float>();
-        grading.CopyFloatsTo(floats);
-        float F(string name) => floats.GetValueOrDefault(name);
-        bool AllZero(params string[] names) => names.All(n => F(n) == 0f);
-        GradeStages skips = GradeStages.None;
-        if (F("_inGamma") == 1f)
-        {
-            skips |= GradeStages.Gamma;
-        }
-        if (AllZero("_Temperature", "_Tint"))
-        {
-            skips |= GradeStages.WhiteBalance;
-        }
-        if (AllZero("_cyan_red_shadow", "_magenta_green_shadow", "_yellow_blue_shadow", "_cyan_red_midtones", "_magenta_green_midtones",
-            "_yellow_blue_midtones", "_cyan_red_highlights", "_magenta_green_highlights", "_yellow_blue_highlights"))
-        {
-            skips |= GradeStages.ColourBalance;
-        }
-        if (F("_Brightness") == 1f && F("_Contrast") == 1f && F("_Saturation") == 1f)
-        {
-            skips |= GradeStages.Tone;
-        }
-        if (F("_MixFactor") >= 1f || F("_BaseDusk") * F("_HueShift") == 0f || AllZero("_High_HueFactor", "_Low_HueFactor"))
-        {
-            skips |= GradeStages.HueTurn;
-        }
-        return skips;
-    }
-
-    /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
-    private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
-    {
-        bool masked = false, inline = false, inAlpha = false;
-        foreach (var (name, texture) in blit.RenderTextures ?? [])
-        {
-            if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
-            {
-                continue;
-            }
-            masked = true;
-            inline = inlineMasks.TryGetValue(texture, out var fromStencil);
-            inAlpha |= inline && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
-        }
-        bool graded = step.GradeFirst is not null;
-        var gradeMask = graded ? GradingMask(step.GradeFirst!) : null;
-        inAlpha |= gradeMask is { } m && alphaStencil != 0 && m.Stencil == alphaStencil;
-        Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
-            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha, NewDusk: grading is not null && FloatOf(grading, "_IsNewDusk") > 0.5f);
-    }
-
-    /// <summary>
-    /// Whether every hue turn of the dusk grading stays under 30 degrees: the turn is "_BaseDusk" ×
-    /// "_HueShift" degrees times the highlights' factor or twice the shadows', and a pixel is never
-    /// both a highlight and a shadow.
-    /// </summary>
-    private static bool HueTurnsSmall(Material grading)
-    {
-        var floats = new Dictionary<string, float>();
-        grading.CopyFloatsTo(floats);
-        float turn = MathF.Abs(floats.GetValueOrDefault("_BaseDusk") * floats.GetValueOrDefault("_HueShift"));
-        float most = turn * MathF.Max(MathF.Abs(floats.GetValueOrDefault("_High_HueFactor")), 2f * MathF.Abs(floats.GetValueOrDefault("_Low_HueFactor")));
-        return float.IsFinite(most) && most < 30f;
     }
 
     private void UnloadBlitShaders()
@@ -487,61 +351,6 @@ public sealed partial class WindowRenderer
         return at;
     }
 
-    /// <summary>The camera's stencil: each writer's value where its picture is opaque, 0 elsewhere.</summary>
-    private uint DrawStencil(Surface current, List<(int Page, List<BatchVertex> Vertices)> writers)
-    {
-        int width = current.Texture.Texture.Width, height = current.Texture.Texture.Height;
-        if (stencilPictures.TryGetValue(writers, out var drawn) && drawn.Width == width && drawn.Height == height)
-        {
-            // The same draws wrote it earlier in the frame, into a picture of its own.
-            return drawn.Id;
-        }
-        if (StencilFitsScreenAlpha(writers, current))
-        {
-            uint inAlpha = DrawStencilIntoAlpha(writers);
-            stencilPictures[writers] = (inAlpha, width, height);
-            return inAlpha;
-        }
-        RlRenderTexture picture = StencilPicture(width, height, StencilSlot + stencilPictures.Count);
-        Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        SetBlend(Blend.Replace);
-        if (stencilWrite.Id == 0)
-        {
-            stencilWrite = Compile(ShaderSources.StencilWrite, "stencil write");
-        }
-        DrawStencilWriters(stencilWrite, writers);
-        Pop();
-        stencilPictures[writers] = (picture.Texture.Id, width, height);
-        return picture.Texture.Id;
-    }
-
-    /// <summary>Draws the stencil's writers with the given program, its blend already set, and ends both.</summary>
-    private void DrawStencilWriters(Shader program, List<(int Page, List<BatchVertex> Vertices)> writers)
-    {
-        Raylib.BeginShaderMode(program);
-        foreach (var (page, vertices) in writers)
-        {
-            if (page >= 0 && page < pageTextures.Count)
-            {
-                SendTriangles(pageTextures[page].Id, CollectionsMarshal.AsSpan(vertices));
-                CountDrawCalls(vertices.Count);
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
-        Raylib.EndBlendMode();
-    }
-
-    /// <summary>A new frame's stencil pictures and masks are its own.</summary>
-    private void ForgetStencilPictures()
-    {
-        stencilPictures.Clear();
-        inlineMasks.Clear();
-        alphaStencil = 0;
-        gradedApart.Clear();
-    }
-
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)
     {
         SetBlend(Blend.Replace);
@@ -573,22 +382,6 @@ public sealed partial class WindowRenderer
         {
             texture = LoadColourTarget(width, height);
             Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            slots[(width, height, slot)] = texture;
-        }
-        return texture;
-    }
-
-    /// <summary>
-    /// A stencil picture: one channel, as the writers write only the value in red, and sampled
-    /// without filtering, as every reader reads it at its pixels' centres (at the surface's own size)
-    /// and a value between two writers' would be no stencil at all.
-    /// </summary>
-    private RlRenderTexture StencilPicture(int width, int height, int slot)
-    {
-        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
-        {
-            texture = LoadColourTarget(width, height, PixelFormat.UncompressedGrayscale);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
             slots[(width, height, slot)] = texture;
         }
         return texture;

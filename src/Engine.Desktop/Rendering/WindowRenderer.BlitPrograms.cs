@@ -1,0 +1,142 @@
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The blits' programs: each pass of a blit shader compiled with its switches as constants, and the
+/// switches read from the pass, its material and the step.
+/// </summary>
+public sealed partial class WindowRenderer
+{
+    /// <summary>
+    /// The program of one pass of a blit shader, compiled the first time the pass is drawn with the
+    /// pass number and its switches (whether it reads a mask, works it out from the stencil, lights
+    /// the sky) as constants: a software GL runs every branch of a program for every pixel, so a
+    /// program of all passes would cost each pass the work of all of them.
+    /// </summary>
+    private Shader? BlitProgram(string shader, int pass, BlitSwitches switches)
+    {
+        if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
+        {
+            return null;
+        }
+        if (!blitPrograms.TryGetValue((shader, pass, switches), out Shader program))
+        {
+            (string, float)[] constants =
+            [
+                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.SkyAfter ? 1f : 0f),
+                ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
+                ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
+                .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
+                ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
+                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
+            ];
+            string text = ShaderSources.ForPass(source.Text, pass, constants);
+            program = Compile(text, source.Name + " pass " + pass);
+            blitPrograms[(shader, pass, switches)] = program;
+        }
+        return program;
+    }
+
+    /// <summary>
+    /// What a blit's pass reads besides its source, whether the grading's hue turns stay small,
+    /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), which build
+    /// colour it reads and whether the stencil travels in the screen's alpha, fixed in its program.
+    /// </summary>
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false);
+
+    /// <summary>The stages of the dusk grading that its values can leave out.</summary>
+    [Flags]
+    internal enum GradeStages
+    {
+        None = 0,
+        Gamma = 1,
+        WhiteBalance = 2,
+        ColourBalance = 4,
+        Tone = 8,
+        HueTurn = 16,
+    }
+
+    private static readonly (GradeStages Stage, string Name)[] GradeSkipNames =
+    [
+        (GradeStages.Gamma, "skipGamma"), (GradeStages.WhiteBalance, "skipWhiteBalance"), (GradeStages.ColourBalance, "skipColourBalance"),
+        (GradeStages.Tone, "skipTone"), (GradeStages.HueTurn, "skipHueTurn"),
+    ];
+
+    private static IEnumerable<(string Name, float Value)> GradeSkipSwitches(GradeStages skips, string prefix) =>
+        GradeSkipNames.Select(s => (prefix + s.Name, (skips & s.Stage) != 0 ? 1f : 0f));
+
+    /// <summary>
+    /// The grading's stages that leave every pixel as it is with the material's values: a gamma of 1,
+    /// no temperature or tint, no colour balance, brightness, contrast and saturation of 1, and a hue
+    /// turn that is mixed out ("_MixFactor" of 1 or more) or turns by nothing. A value that is not a
+    /// number leaves its stage in.
+    /// </summary>
+    internal static GradeStages GradeStagesLeftOut(Material grading)
+    {
+        var floats = new Dictionary<string, float>();
+        grading.CopyFloatsTo(floats);
+        float F(string name) => floats.GetValueOrDefault(name);
+        bool AllZero(params string[] names) => names.All(n => F(n) == 0f);
+        GradeStages skips = GradeStages.None;
+        if (F("_inGamma") == 1f)
+        {
+            skips |= GradeStages.Gamma;
+        }
+        if (AllZero("_Temperature", "_Tint"))
+        {
+            skips |= GradeStages.WhiteBalance;
+        }
+        if (AllZero("_cyan_red_shadow", "_magenta_green_shadow", "_yellow_blue_shadow", "_cyan_red_midtones", "_magenta_green_midtones",
+            "_yellow_blue_midtones", "_cyan_red_highlights", "_magenta_green_highlights", "_yellow_blue_highlights"))
+        {
+            skips |= GradeStages.ColourBalance;
+        }
+        if (F("_Brightness") == 1f && F("_Contrast") == 1f && F("_Saturation") == 1f)
+        {
+            skips |= GradeStages.Tone;
+        }
+        if (F("_MixFactor") >= 1f || F("_BaseDusk") * F("_HueShift") == 0f || AllZero("_High_HueFactor", "_Low_HueFactor"))
+        {
+            skips |= GradeStages.HueTurn;
+        }
+        return skips;
+    }
+
+    /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
+    private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
+    {
+        bool masked = false, inline = false, inAlpha = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
+            {
+                continue;
+            }
+            masked = true;
+            inline = inlineMasks.TryGetValue(texture, out var fromStencil);
+            inAlpha |= inline && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
+        }
+        bool graded = step.GradeFirst is not null;
+        var gradeMask = graded ? GradingMask(step.GradeFirst!) : null;
+        inAlpha |= gradeMask is { } m && alphaStencil != 0 && m.Stencil == alphaStencil;
+        Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
+        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
+            GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha, NewDusk: grading is not null && FloatOf(grading, "_IsNewDusk") > 0.5f);
+    }
+
+    /// <summary>
+    /// Whether every hue turn of the dusk grading stays under 30 degrees: the turn is "_BaseDusk" ×
+    /// "_HueShift" degrees times the highlights' factor or twice the shadows', and a pixel is never
+    /// both a highlight and a shadow.
+    /// </summary>
+    private static bool HueTurnsSmall(Material grading)
+    {
+        var floats = new Dictionary<string, float>();
+        grading.CopyFloatsTo(floats);
+        float turn = MathF.Abs(floats.GetValueOrDefault("_BaseDusk") * floats.GetValueOrDefault("_HueShift"));
+        float most = turn * MathF.Max(MathF.Abs(floats.GetValueOrDefault("_High_HueFactor")), 2f * MathF.Abs(floats.GetValueOrDefault("_Low_HueFactor")));
+        return float.IsFinite(most) && most < 30f;
+    }
+}
