@@ -10,7 +10,8 @@ namespace CatDefence.Launcher;
 /// files' readers, the settings store's JSON writer, and the game's types, which the start looks
 /// through for its components; and of the component types the first screens are built from, whose art is rasterised ahead
 /// for the window's atlas; and of the renderer's collections over its own types, whose code no
-/// precompiled image holds. Nothing of the game's state is touched; the first real use is only quicker.
+/// precompiled image holds; and the first reads of the tables the script side's start and the stage
+/// map read. Nothing of the game's state is touched; the first real use is only quicker.
 /// </summary>
 internal static class WindowWarmup
 {
@@ -66,7 +67,33 @@ internal static class WindowWarmup
     public static Task AfterFirstFrame(string? contentDir, Atlas atlas)
     {
         StageStartWarmup.BeginContracts();
-        return Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas));
+        return Task.WhenAll(Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas)), Task.Run(() => RehearseTables(StageMapTables)));
+    }
+
+    /// <summary>The table the script side's start reads, for the battle props' first uses.</summary>
+    private static readonly Type[] StartTables = [typeof(BattlePropConfig)];
+
+    /// <summary>The tables the stage map reads as it opens: its chapters and stages, and the cats with their towers.</summary>
+    private static readonly Type[] StageMapTables = [typeof(StageConfig), typeof(TowerConfig), typeof(NewCatConfig), typeof(CatConfig)];
+
+    /// <summary>
+    /// A table's first read spends most of its time on the first use of its types and code (its
+    /// columns looked up, its setters bound, its row class made): rehearsed here on a row of empty
+    /// cells, the main thread's read finds them ready. No table is read or touched.
+    /// </summary>
+    private static void RehearseTables(Type[] tables)
+    {
+        try
+        {
+            foreach (Type table in tables)
+            {
+                Farin.Config.TableSchema.Of(table).RehearseFirstRead();
+            }
+        }
+        catch (Exception)
+        {
+            // The reads bind what is left, and report their own failures.
+        }
     }
 
     /// <summary>
@@ -104,6 +131,7 @@ internal static class WindowWarmup
     private static void StartReaders()
     {
         GameConfig.PrepareReaders();
+        RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
         Type[] types;

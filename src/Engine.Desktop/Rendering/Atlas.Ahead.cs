@@ -26,7 +26,7 @@ public sealed partial class Atlas
         var key = new AheadKey(svgText, width, height);
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => rasteriseSvg(svgText, width, height))));
+            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => AtlasPage.Frame(rasteriseSvg(svgText, width, height)))));
         }
     }
 
@@ -67,14 +67,18 @@ public sealed partial class Atlas
         }
         foreach ((AheadKey key, Ahead entry) in ahead)
         {
-            if (entry.Scale != scale || (frame - entry.Frame > ReleaseOwnAfterFrames && entry.Pixels.IsCompleted))
+            if ((entry.Scale != scale || (frame - entry.Frame > ReleaseOwnAfterFrames && entry.Pixels.IsCompleted)) && ahead.TryRemove(key, out _))
             {
-                ahead.TryRemove(key, out _);
+                // One still being drawn is given back by its patch's finaliser.
+                if (entry.Pixels.IsCompletedSuccessfully)
+                {
+                    entry.Pixels.Result.Free();
+                }
             }
         }
     }
 
     private readonly record struct AheadKey(string Svg, int Width, int Height);
 
-    private sealed record Ahead(int Frame, float Scale, Task<RgbaImage> Pixels);
+    private sealed record Ahead(int Frame, float Scale, Task<AtlasPatch> Pixels);
 }

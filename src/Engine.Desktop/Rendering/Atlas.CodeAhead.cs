@@ -9,9 +9,10 @@ public sealed partial class Atlas
     {
         var ahead = new ConcurrentDictionary<AheadKey, Ahead>();
         var key = new AheadKey("", 1, 1);
+        AtlasPatch framed = AtlasPage.Frame(RgbaImage.Blank(1, 1));
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(0, 1f, Task.FromResult(RgbaImage.Blank(1, 1))));
+            ahead.TryAdd(key, new Ahead(0, 1f, Task.FromResult(framed)));
         }
         if (!ahead.IsEmpty)
         {
@@ -22,6 +23,7 @@ public sealed partial class Atlas
             }
         }
         _ = ahead.TryRemove(key, out Ahead? _);
+        framed.Free();
 
         // Keyed by text: the code of a map keyed by any class is shared, and no engine object is made here.
         var prepared = new Dictionary<string, Prepared>(ReferenceEqualityComparer.Instance);
@@ -30,6 +32,10 @@ public sealed partial class Atlas
             prepared[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = default;
         }
         _ = prepared.Remove("0", out _);
+        foreach (Prepared left in prepared.Values)
+        {
+            _ = left.Framed;
+        }
         prepared.Clear();
         Parallel.For(0, 2, _ => { });
 

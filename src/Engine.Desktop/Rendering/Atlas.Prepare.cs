@@ -20,6 +20,10 @@ public sealed partial class Atlas
     /// <summary>Rasterises ahead, all at once, the vector art in <paramref name="commands"/> that the atlas does not hold yet.</summary>
     public void Prepare(IReadOnlyList<DrawCommand> commands)
     {
+        foreach (Prepared left in prepared.Values)
+        {
+            left.Framed?.Free();
+        }
         prepared.Clear();
         wanted.Clear();
         wantedInOrder.Clear();
@@ -45,7 +49,7 @@ public sealed partial class Atlas
             }
             try
             {
-                results[i] = new Prepared(width, height, rasteriseSvg(texture.SvgSource!, width, height), null);
+                results[i] = new Prepared(width, height, AtlasPage.Frame(rasteriseSvg(texture.SvgSource!, width, height)), null);
             }
             catch (Exception exception)
             {
@@ -64,19 +68,24 @@ public sealed partial class Atlas
 
     /// <summary>
     /// Rasterises vector art at a size, taking the picture made ahead for it when there is one (by
-    /// this frame's preparation, or begun before it); a failure met ahead is thrown here, where it
-    /// would have been met without the work ahead.
+    /// this frame's preparation, or begun before it), already laid out as a page holds it; a failure
+    /// met ahead is thrown here, where it would have been met without the work ahead.
     /// </summary>
-    private RgbaImage RasteriseVector(Texture2D texture, int width, int height)
+    private (RgbaImage? Image, AtlasPatch? Framed) RasteriseVector(Texture2D texture, int width, int height)
     {
-        if ((prepared.Remove(texture, out Prepared made) && made.Width == width && made.Height == height)
-            || TryTakeAhead(texture, width, height, out made))
+        if (prepared.Remove(texture, out Prepared made) && (made.Width != width || made.Height != height))
+        {
+            made.Framed?.Free();
+            made = default;
+        }
+        if (made.Width > 0 || TryTakeAhead(texture, width, height, out made))
         {
             made.Failure?.Throw();
-            return made.Image!;
+            return (null, made.Framed!);
         }
-        return rasteriseSvg(texture.SvgSource!, width, height);
+        return (rasteriseSvg(texture.SvgSource!, width, height), null);
     }
 
-    private readonly record struct Prepared(int Width, int Height, RgbaImage? Image, ExceptionDispatchInfo? Failure);
+    /// <summary>A picture rasterised ahead and laid out as a page holds it (see <see cref="AtlasPage.Frame"/>), or the failure met.</summary>
+    private readonly record struct Prepared(int Width, int Height, AtlasPatch? Framed, ExceptionDispatchInfo? Failure);
 }

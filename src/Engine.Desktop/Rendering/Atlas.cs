@@ -133,17 +133,26 @@ public sealed partial class Atlas
     private AtlasRegion PlaceVector(Texture2D texture)
     {
         (int width, int height) = RasterSize(texture);
-        RgbaImage image;
+        RgbaImage? image;
+        AtlasPatch? framed;
         try
         {
-            image = RasteriseVector(texture, width, height);
+            (image, framed) = RasteriseVector(texture, width, height);
         }
         catch (Exception exception) when (exception is InvalidDataException or InvalidOperationException or ArgumentException)
         {
             Log.Error("The art " + texture.Name + " could not be drawn: " + exception.Message);
             return White;
         }
-        (int page, int x, int y) = Reserve(image.Width, image.Height, texture.Edge == TextureEdge.Repeat);
+        if (framed is not null)
+        {
+            // Laid out ahead: the page takes the framed picture as it is.
+            (width, height) = (framed.Width - 2, framed.Height - 2);
+            (int framedPage, int framedX, int framedY) = Reserve(width, height, texture.Edge == TextureEdge.Repeat);
+            pages[framedPage].BlitFramed(framedX, framedY, framed);
+            return RegionOf(framedPage, framedX, framedY, width, height);
+        }
+        (int page, int x, int y) = Reserve(image!.Width, image.Height, texture.Edge == TextureEdge.Repeat);
         pages[page].BlitTopFirst(x, y, image);
         return RegionOf(page, x, y, image.Width, image.Height);
     }

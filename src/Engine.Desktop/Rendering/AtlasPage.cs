@@ -90,6 +90,53 @@ public sealed class AtlasPage
     {
         AtlasPatch patch = Around(x, y, image.Width, image.Height);
         int left = x - patch.X, bottom = y - patch.Y;
+        CopyTopFirst(image, patch, left, bottom);
+        Extrude(patch, left, bottom, image.Width, image.Height);
+        Add(patch);
+    }
+
+    /// <summary>
+    /// A picture laid out as a page holds it, on any thread: its rows bottom first inside its whole
+    /// one-pixel extruded edge, in a patch of its own at (0, 0). <see cref="BlitFramed"/> places it.
+    /// </summary>
+    internal static AtlasPatch Frame(RgbaImage image)
+    {
+        var patch = new AtlasPatch(0, 0, image.Width + 2, image.Height + 2);
+        CopyTopFirst(image, patch, 1, 1);
+        Extrude(patch, 1, 1, image.Width, image.Height);
+        return patch;
+    }
+
+    /// <summary>
+    /// Places a picture laid out by <see cref="Frame"/> with its lower left pixel at (x, y). Where its
+    /// whole edge lies on the page the framed patch itself is taken, without a copy; at the page's
+    /// border (a tiling page has no padding) the part on the page is copied, which is the patch that
+    /// <see cref="BlitTopFirst"/> makes there. The framed patch is the page's or given back either way.
+    /// </summary>
+    internal void BlitFramed(int x, int y, AtlasPatch framed)
+    {
+        int width = framed.Width - 2, height = framed.Height - 2;
+        int left = Math.Max(0, x - 1), bottom = Math.Max(0, y - 1);
+        int right = Math.Min(Width, x + width + 1), top = Math.Min(Height, y + height + 1);
+        if (left == x - 1 && bottom == y - 1 && right == x + width + 1 && top == y + height + 1)
+        {
+            Add(framed.MovedTo(left, bottom));
+            return;
+        }
+        var patch = new AtlasPatch(left, bottom, right - left, top - bottom);
+        int fromX = left - (x - 1), fromY = bottom - (y - 1);
+        Span<byte> from = framed.Pixels, into = patch.Pixels;
+        int rowBytes = patch.Width * 4;
+        for (int row = 0; row < patch.Height; row++)
+        {
+            from.Slice((((fromY + row) * framed.Width) + fromX) * 4, rowBytes).CopyTo(into.Slice(row * rowBytes));
+        }
+        framed.Free();
+        Add(patch);
+    }
+
+    private static void CopyTopFirst(RgbaImage image, AtlasPatch patch, int left, int bottom)
+    {
         Span<byte> into = patch.Pixels;
         int rowBytes = image.Width * 4;
         for (int row = 0; row < image.Height; row++)
@@ -97,8 +144,6 @@ public sealed class AtlasPage
             int target = bottom + (image.Height - 1 - row);
             image.Pixels.AsSpan(row * rowBytes, rowBytes).CopyTo(into.Slice(((target * patch.Width) + left) * 4));
         }
-        Extrude(patch, left, bottom, image.Width, image.Height);
-        Add(patch);
     }
 
     /// <summary>Copies engine texture pixels, which already run bottom first.</summary>
@@ -188,14 +233,20 @@ public sealed unsafe class AtlasPatch
     private readonly int length;
 
     internal AtlasPatch(int x, int y, int width, int height)
+        : this(x, y, width, height, null)
+    {
+        // Zeroed as an array would be (every pixel of a patch is written before it is handed out).
+        pixels = (byte*)NativeMemory.AllocZeroed((nuint)Math.Max(length, 1));
+    }
+
+    private AtlasPatch(int x, int y, int width, int height, byte* taken)
     {
         X = x;
         Y = y;
         Width = width;
         Height = height;
         length = checked(width * height * 4);
-        // Zeroed as an array would be (every pixel of a patch is written before it is handed out).
-        pixels = (byte*)NativeMemory.AllocZeroed((nuint)Math.Max(length, 1));
+        pixels = taken;
     }
 
     ~AtlasPatch() => Free();
@@ -215,6 +266,15 @@ public sealed unsafe class AtlasPatch
 
     /// <summary>True once the pixels are given back.</summary>
     public bool Freed => pixels == null;
+
+    /// <summary>The same pixels at another place, which takes them over: this patch is not read again.</summary>
+    internal AtlasPatch MovedTo(int x, int y)
+    {
+        byte* taken = pixels != null ? pixels : throw new ObjectDisposedException(nameof(AtlasPatch), "The patch's pixels were given back.");
+        pixels = null;
+        GC.SuppressFinalize(this);
+        return new AtlasPatch(x, y, Width, Height, taken);
+    }
 
     /// <summary>Gives the pixels back; the patch is not read again.</summary>
     internal void Free()

@@ -106,6 +106,55 @@ public class AtlasAheadTests
         }
     }
 
+    /// <summary>Art with a gradient and a stroke, so that each edge row and column differs from the next.</summary>
+    private static string Shaded(int width, int height) =>
+        $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}'>" +
+        "<defs><linearGradient id='g' x1='0' y1='0' x2='1' y2='1'><stop offset='0' stop-color='#f00'/><stop offset='1' stop-color='#00f' stop-opacity='0.5'/></linearGradient></defs>" +
+        $"<rect width='{width}' height='{height}' fill='url(#g)' stroke='#0f0' stroke-width='3'/></svg>";
+
+    // A picture on a shared page, one large enough for a page of its own, and one that tiles, whose
+    // page has no room for its edge: laid out ahead (begun before its frame, or side by side in it),
+    // each lands as when drawn in its frame.
+    [Theory]
+    [InlineData(30, 20, false, true)]
+    [InlineData(1100, 90, false, true)]
+    [InlineData(32, 16, true, false)]
+    public void ArtLaidOutAheadLandsAsWhenDrawnInItsFrame(int width, int height, bool tiles, bool withEdge)
+    {
+        Texture2D Picture()
+        {
+            Texture2D texture = Texture2D.FromSvg("shaded", Shaded(width, height));
+            texture.Edge = tiles ? TextureEdge.Repeat : TextureEdge.Clamp;
+            return texture;
+        }
+        Texture2D small = Texture2D.FromSvg("small", Shaded(6, 5));
+        Texture2D picture = Picture();
+        var ahead = new Atlas();
+        var inFrame = new Atlas();
+        ahead.RasteriseAhead(picture.SvgSource!, 1.5f);
+        ahead.BeginFrame(1.5f);
+        inFrame.BeginFrame(1.5f);
+
+        // Taken one by one in a frame of its own, and side by side with another picture.
+        new BatchBuilder(ahead).Build(ListOf([picture]));
+        Texture2D second = Picture();
+        new BatchBuilder(ahead).Build(ListOf([small, second]));
+        AtlasRegion region = ahead.Art(picture);
+        Assert.Equal(0, ahead.AheadCount);
+        Assert.Equal(inFrame.Art(picture), region);
+        Assert.Equal(inFrame.Art(small), ahead.Art(small));
+        Assert.Equal(inFrame.Art(second), ahead.Art(second));
+
+        Assert.Equal(inFrame.Pages.Count, ahead.Pages.Count);
+        for (int page = 0; page < ahead.Pages.Count; page++)
+        {
+            Assert.Equal(inFrame.Pages[page].Pending.Select(p => (p.X, p.Y, p.Width, p.Height)), ahead.Pages[page].Pending.Select(p => (p.X, p.Y, p.Width, p.Height)));
+            Assert.True(inFrame.Pages[page].ReadPixels().AsSpan().SequenceEqual(ahead.Pages[page].ReadPixels()), "page " + page + " differs");
+        }
+        // A tiling page holds the picture alone, without an edge.
+        Assert.Equal(withEdge, ahead.Pages[region.Page].Pending.Any(p => (p.Width, p.Height) == (region.PixelWidth + 2, region.PixelHeight + 2)));
+    }
+
     [Fact]
     public void ArtBegunAheadThatNoFrameTakesIsLetGo_AtOnceForAnotherScale()
     {
