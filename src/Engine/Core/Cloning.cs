@@ -16,6 +16,7 @@ internal static class Cloning
     private static readonly Dictionary<Type, CopyPlan> FieldCache = new();
     private static readonly Dictionary<Type, bool> ConstructorCache = new();
     private static readonly Dictionary<Type, Func<int, System.Collections.IList>> ListMakers = new();
+    private static readonly Dictionary<Type, Func<System.Collections.IList, System.Collections.IList>?> ValueListCopiers = new();
 
     internal static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
         where T : EngineObject
@@ -340,6 +341,14 @@ internal static class Cloning
                 {
                     Type elementType = array.GetType().GetElementType()!;
                     var copy = Array.CreateInstance(elementType, array.Length);
+                    if (elementType.IsValueType)
+                    {
+                        // Values are taken as they stand, as one by one below, without a box for each.
+                        Array.Copy(array, copy, array.Length);
+                        result = copy;
+                        return true;
+                    }
+
                     for (int i = 0; i < array.Length; i++)
                     {
                         if (TryCloneValue(array.GetValue(i), map, depth + 1, out object? e))
@@ -362,6 +371,13 @@ internal static class Cloning
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var source = (System.Collections.IList)value;
+            if (ValueListCopier(type) is { } copyValues)
+            {
+                // Values are taken as they stand, into a list of the same room, without a box for each.
+                result = copyValues(source);
+                return true;
+            }
+
             System.Collections.IList copy = ListMaker(type)(source.Count);
             // An element that cannot be copied is left out, as a field that cannot be copied keeps the
             // clone's own value: a null in its place would break whoever walks the list.
@@ -428,7 +444,11 @@ internal static class Cloning
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            ListMaker(type);
+            if (ValueListCopier(type) is null)
+            {
+                ListMaker(type);
+            }
+
             PrepareHeld(type.GetGenericArguments()[0], depth + 1, seen);
             return;
         }
@@ -461,6 +481,35 @@ internal static class Cloning
     }
 
     private static List<T> NewList<T>(int capacity) => new(capacity);
+
+    /// <summary>
+    /// For a list of values, a copier into a new list with room for its count; null for a list of
+    /// references, whose elements are copied one by one. Made once for each type.
+    /// </summary>
+    private static Func<System.Collections.IList, System.Collections.IList>? ValueListCopier(Type listType)
+    {
+        lock (ValueListCopiers)
+        {
+            if (!ValueListCopiers.TryGetValue(listType, out Func<System.Collections.IList, System.Collections.IList>? copy))
+            {
+                Type element = listType.GetGenericArguments()[0];
+                copy = !element.IsValueType ? null : typeof(Cloning).GetMethod(nameof(CopyValueList), BindingFlags.Static | BindingFlags.NonPublic)!
+                    .MakeGenericMethod(element)
+                    .CreateDelegate<Func<System.Collections.IList, System.Collections.IList>>();
+                ValueListCopiers[listType] = copy;
+            }
+
+            return copy;
+        }
+    }
+
+    private static System.Collections.IList CopyValueList<T>(System.Collections.IList source)
+    {
+        var from = (List<T>)source;
+        var copy = new List<T>(from.Count);
+        copy.AddRange(from);
+        return copy;
+    }
 
     private static bool HasDefaultConstructor(Type type)
     {
