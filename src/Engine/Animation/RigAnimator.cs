@@ -156,9 +156,21 @@ public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
         {
             for (int i = 0; i < Walk.Count; i++)
             {
+                // Each stage reads a field of an object fetched two or four turns before: the animator
+                // eight rigs on, its playback four on, and the playback's state and skeleton two on.
+                if (i + 8 < Walk.Count)
+                {
+                    CacheHint.Fetch(Walk[i + 8]);
+                }
+
                 if (i + 4 < Walk.Count)
                 {
-                    CacheHint.Fetch(Walk[i + 4]);
+                    CacheHint.Fetch(Walk[i + 4].playback);
+                }
+
+                if (i + 2 < Walk.Count)
+                {
+                    Walk[i + 2].playback.FetchPose();
                 }
 
                 RigAnimator a = Walk[i];

@@ -36,6 +36,13 @@ internal sealed class RigPlayback
     /// <summary>The clip name on track 0, or "".</summary>
     public string CurrentAnimationName => Ensure() ? state!.GetCurrent(0)?.Animation.Name ?? "" : "";
 
+    /// <summary>For the rigs' walk: the state and skeleton into the cache, ahead of their reads.</summary>
+    public void FetchPose()
+    {
+        CacheHint.Fetch(state);
+        CacheHint.Fetch(skeleton);
+    }
+
     /// <summary>Forgets the pose, the state and the pictures, for a new rig.</summary>
     public void Reset()
     {

@@ -19,4 +19,18 @@ public static class CacheHint
             Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref o));
         }
     }
+
+    /// <summary>The first items of a list, as <see cref="Fetch"/> does an object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchItems<T>(List<T>? list)
+    {
+        if (Sse.IsSupported && list is not null)
+        {
+            Span<T> items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+            if (items.Length > 0)
+            {
+                Sse.Prefetch0(Unsafe.AsPointer(ref System.Runtime.InteropServices.MemoryMarshal.GetReference(items)));
+            }
+        }
+    }
 }

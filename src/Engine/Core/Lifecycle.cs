@@ -63,6 +63,11 @@ internal static class Lifecycle
         }
 
         b.LifeLive = true;
+        if (b.ScreenPartKind == ScreenPart.Raycaster)
+        {
+            Transform.NoteTreeChange(b.SceneObjectUnchecked.TransformUnchecked);
+        }
+
         AllLive.Add(b);
         Hooks h = HooksOf(b.GetType());
         if ((h & Hooks.Tick) != 0)
@@ -97,6 +102,11 @@ internal static class Lifecycle
         }
 
         b.LifeLive = false;
+        if (b.ScreenPartKind == ScreenPart.Raycaster)
+        {
+            Transform.NoteTreeChange(b.SceneObjectUnchecked.TransformUnchecked);
+        }
+
         AllLive.MarkStale(b);
         b.InvokeDisable();
     }
@@ -110,6 +120,7 @@ internal static class Lifecycle
         if (desired != so.ActiveInHierarchyCache)
         {
             SetHierarchyActive(so, desired);
+            Transform.NoteTreeChange(so.TransformUnchecked);
         }
     }
 
@@ -346,6 +357,10 @@ internal static class Lifecycle
         ReleaseComponent(c);
         c.SceneObjectUnchecked.RemoveComponent(c);
         c.MarkDestroyed();
+        if (c.ScreenPartKind != ScreenPart.None)
+        {
+            Transform.NoteTreeChange(c.SceneObjectUnchecked.TransformUnchecked);
+        }
     }
 
     private static void ReleaseComponent(Component c)
@@ -379,8 +394,10 @@ internal static class Lifecycle
             RunDestroyHooks(so);
             Transform t = so.TransformUnchecked;
             Transform? parent = t.ParentUnchecked;
+            Transform root = t.Root;
             t.DetachFromParentOrScene();
             MarkTreeDestroyed(so);
+            Transform.NoteTreeChange(root);
             if (parent is not null && parent.IsAlive)
             {
                 NotifyChildrenChanged(parent);

@@ -218,6 +218,7 @@ public static class SceneRegistry
         foreach (SceneObject root in AllRoots())
         {
             Lifecycle.MarkTreeDestroyed(root);
+            Transform.NoteTreeChange(root.TransformUnchecked);
         }
 
         foreach (Scene s in LoadedList)

@@ -41,6 +41,11 @@ public sealed partial class SceneObject
         component.Attach(this);
         ComponentList.Add(component);
         CountBody(component, 1);
+        if (component.ScreenPartKind != ScreenPart.None)
+        {
+            Transform.NoteTreeChange(_transform);
+        }
+
         if (ActiveInHierarchyCache && component is Behaviour b)
         {
             Lifecycle.Activate(b);
@@ -53,6 +58,10 @@ public sealed partial class SceneObject
         component.Attach(this);
         ComponentList.Add(component);
         CountBody(component, 1);
+        if (component.ScreenPartKind != ScreenPart.None)
+        {
+            Transform.NoteTreeChange(_transform);
+        }
     }
 
     public T? GetComponent<T>()

@@ -159,6 +159,7 @@ public sealed partial class SceneObject : EngineObject
         ComponentList[0] = replacement;
         _transform = replacement;
         old.MarkDestroyed();
+        Transform.NoteTreeChange(replacement);
     }
 
     /// <summary>Searches this object's scene roots and below, for <see cref="Find"/>.</summary>

@@ -41,6 +41,7 @@ public partial class Transform : IEnumerable<Transform>
         }
 
         Transform? oldParent = _parent;
+        Transform oldRoot = Root;
         SceneObject owner = SceneObjectUnchecked;
         OnParentSetting(worldPositionStays);
         DetachFromParentOrScene();
@@ -69,8 +70,20 @@ public partial class Transform : IEnumerable<Transform>
         MarkDirty(true);
         OnParentSet(oldParent, worldPositionStays);
         Lifecycle.RefreshActive(owner);
+        oldRoot.TreeChanges++;
+        NoteTreeChange(this);
         Lifecycle.NotifyParentChanged(this, oldParent, parent);
     }
+
+    /// <summary>
+    /// Moves on at every change under this root that a screen's walk of its graphics reads: a child
+    /// added, taken away or moved among its siblings, an object shown, hidden or destroyed, a graphic,
+    /// canvas or raycaster added or destroyed, and a raycaster turned on or off. Read on roots only.
+    /// </summary>
+    internal int TreeChanges { get; private set; }
+
+    /// <summary>Tells the root above <paramref name="t"/> that its tree changed.</summary>
+    internal static void NoteTreeChange(Transform t) => t.Root.TreeChanges++;
 
     /// <summary>
     /// Runs after a new parent is set; <paramref name="measuredIn"/> is the parent the local values
@@ -113,6 +126,7 @@ public partial class Transform : IEnumerable<Transform>
         OwnChildren.Add(child);
         CountLayoutSetters(this, child.SceneObjectUnchecked.LayoutSettersBelow);
         child.MarkDirty(true);
+        NoteTreeChange(this);
     }
 
     /// <summary>Adds <paramref name="change"/> to the layout components counted below this transform and each of its parents.</summary>
@@ -162,6 +176,7 @@ public partial class Transform : IEnumerable<Transform>
         if (_parent is not null)
         {
             MoveWithin(_parent.ChildList, this, index);
+            NoteTreeChange(this);
             Lifecycle.NotifyChildrenChanged(_parent);
         }
         else if (SceneObjectUnchecked.Scene is { } scene)

@@ -439,6 +439,7 @@ public partial class Transform : Component
 
         old._children?.Clear();
         MarkDirty(true);
+        NoteTreeChange(this);
     }
 
     /// <summary>Local values only, for the cloner.</summary>

@@ -84,6 +84,51 @@ public class RaycastTests : UiTestBase
         Assert.Equal(new[] { "beside", "inner", "nested" }, hits.Order());
     }
 
+    // A raycaster keeps its canvas's graphics from one raycast to the next while nothing under the
+    // canvas's root changes what its walk finds; each step changes one thing and the hits must follow.
+    [Fact]
+    public void TheHitsFollowEveryChangeToTheScreensTree()
+    {
+        var back = Node("back", 0f, 0f, 400f, 400f, null, typeof(Image));
+        var panel = Node("panel", 0f, 0f, 300f, 300f);
+        Assert.Equal(new[] { "back" }, HitsAt(0f, 0f));
+
+        panel.AddComponent<Image>();
+        Assert.Equal(new[] { "panel", "back" }, HitsAt(0f, 0f));
+
+        var icon = Node("icon", 0f, 0f, 100f, 100f, panel.Transform, typeof(Image));
+        Assert.Equal(new[] { "icon", "panel", "back" }, HitsAt(0f, 0f));
+
+        panel.SetActive(false);
+        Assert.Equal(new[] { "back" }, HitsAt(0f, 0f));
+        panel.SetActive(true);
+        Assert.Equal(new[] { "icon", "panel", "back" }, HitsAt(0f, 0f));
+
+        panel.Transform.SetSiblingIndex(0);
+        Assert.Equal(new[] { "back", "icon", "panel" }, HitsAt(0f, 0f));
+
+        EngineObject.DestroyAtOnce(icon.GetComponent<Image>());
+        Assert.Equal(new[] { "back", "panel" }, HitsAt(0f, 0f));
+
+        var copy = EngineObject.Instantiate(back, panel.Transform);
+        copy.Name = "copy";
+        Assert.Equal(new[] { "back", "copy", "panel" }, HitsAt(0f, 0f));
+
+        // A nested canvas with a raycaster of its own answers for its subtree; turned off, the parent's does.
+        panel.AddComponent<Canvas>();
+        var own = panel.AddComponent<CanvasRaycaster>();
+        Assert.Equal(new[] { "back", "copy", "panel" }, HitsAt(0f, 0f).Order());
+        own.Enabled = false;
+        Assert.Equal(new[] { "back", "copy", "panel" }, HitsAt(0f, 0f));
+
+        var elsewhere = new SceneObject("elsewhere");
+        copy.Transform.SetParent(elsewhere.Transform, false);
+        Assert.Equal(new[] { "back", "panel" }, HitsAt(0f, 0f));
+
+        EngineObject.DestroyAtOnce(back);
+        Assert.Equal(new[] { "panel" }, HitsAt(0f, 0f));
+    }
+
     [Fact]
     public void PointerOverUI_FollowsTheMouse_AndAnswersForItsSimulatedTouch()
     {

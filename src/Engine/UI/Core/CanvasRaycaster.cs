@@ -33,7 +33,15 @@ public class CanvasRaycaster : Raycaster
         var (origin, dir) = RectUtility.ScreenRay(cam, pos);
         hits.Clear();
         var graphics = this.graphics;
-        CanvasGraphics.Collect(canvas, graphics);
+        var top = canvas.Transform.Root;
+        if (!ReferenceEquals(canvas, collectedFor) || !ReferenceEquals(top, collectedUnder) || top.TreeChanges != collectedAt)
+        {
+            CanvasGraphics.Collect(canvas, graphics);
+            collectedFor = canvas;
+            collectedUnder = top;
+            collectedAt = top.TreeChanges;
+        }
+
         for (var i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
@@ -65,9 +73,13 @@ public class CanvasRaycaster : Raycaster
             });
         }
         hits.Clear();
-        graphics.Clear();
     }
 
-    // The canvas's graphics of the current raycast, kept so that a raycast each frame makes no list.
+    // The canvas's graphics as last collected, and the canvas, the root above it and the root's count of
+    // changes they were collected at: they stand until something under that root changes what the walk
+    // finds, and a screen that stands still is not walked again at each raycast.
     private readonly List<Graphic> graphics = new();
+    private Canvas? collectedFor;
+    private Transform? collectedUnder;
+    private int collectedAt;
 }

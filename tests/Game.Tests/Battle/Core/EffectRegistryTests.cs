@@ -41,6 +41,30 @@ public sealed class EffectRegistryTests : IDisposable
     }
 
     [Fact]
+    public void ACarrierWhoseListWasDroppedAndMadeAgainDuringTheWalkRunsItsNewList()
+    {
+        // The walk goes from the last carrier taken into the map to the first, so 1002 comes before 1001.
+        var old = new ProbeEffect(Battle, 1001);
+        var fresh = new ProbeEffect(Battle, 1001);
+        var other = new ProbeEffect(Battle, 1003);
+        var swapper = new ProbeEffect(Battle, 1002)
+        {
+            OnTick = () =>
+            {
+                Battle.RemoveEffect(1001, old);
+                Battle.AddEffect(1001, fresh);
+            },
+        };
+        Battle.AddEffect(1001, old);
+        Battle.AddEffect(1003, other);
+        Battle.AddEffect(1002, swapper);
+
+        Battle.EffectUpdate(0.1f);
+
+        Assert.Equal((1, 0, 1, 1), (swapper.Updates, old.Updates, fresh.Updates, other.Updates));
+    }
+
+    [Fact]
     public void AFailingEffectIsLoggedAndTheOthersStillRun()
     {
         using var log = new LogCapture();

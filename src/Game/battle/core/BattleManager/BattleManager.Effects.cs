@@ -156,14 +156,41 @@ public partial class BattleManager
         }
 
         emptiedEffectLists.Clear();
-        tempKeys.Clear();
-        tempKeys.AddRange(allAliveEffects.Keys);
-        for (var k = tempKeys.Count - 1; k >= 0; k--)
+
+        // The carriers and their lists as the map holds them now. A list leaves the map only with the
+        // drop count moving on, and a carrier in the map keeps its list, so while nothing has been dropped
+        // since, each carrier's list is the one taken here; after a drop the map is asked again.
+        var walk = effectWalk;
+        walk.Clear();
+        foreach (var carrier in allAliveEffects)
         {
-            var key = tempKeys[k];
-            if (!allAliveEffects.TryGetValue(key, out var list))
+            walk.Add(carrier);
+        }
+
+        var taken = effectListsDropped;
+        for (var k = walk.Count - 1; k >= 0; k--)
+        {
+            // The lists a few carriers on, then their items, into the cache before their turn.
+            if (k >= 4)
+            {
+                CacheHint.Fetch(walk[k - 4].Value);
+            }
+
+            if (k >= 2)
+            {
+                CacheHint.FetchItems(walk[k - 2].Value);
+            }
+
+            var key = walk[k].Key;
+            var list = walk[k].Value;
+            if (taken != effectListsDropped && !allAliveEffects.TryGetValue(key, out list))
             {
                 continue;
+            }
+
+            for (var i = 0; i < list.Count; i++)
+            {
+                CacheHint.Fetch(list[i]);
             }
 
             // The carrier's list is known to be in the map while no list has been dropped since it was
@@ -194,6 +221,8 @@ public partial class BattleManager
                 }
             }
         }
+
+        walk.Clear();
     }
 
     public void AddEffectsCreator(EffectsCreator effectCreator)

@@ -64,6 +64,9 @@ public partial class BattleManager : BaseManager, IBattle
 
     private readonly List<int> tempKeys = new();
 
+    // The effects' update's walk of the carriers, kept from frame to frame.
+    private readonly List<KeyValuePair<int, List<BaseEffect>>> effectWalk = new();
+
     private readonly List<BasePlayer> tempCanAttackPlayers = new();
 
     public BattleControl? battleControl;
