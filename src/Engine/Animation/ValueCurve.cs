@@ -110,17 +110,24 @@ public sealed class Gradient
     {
         Color c = new(1f, 1f, 1f, 1f);
         if (ColorKeys.Count > 0)
-        {
-            var ordered = ColorKeys.OrderBy(k => k.time).ToList();
-            c = Blend(ordered, time, (a, b, u) => Color.LerpUnclamped(a, b, u));
-        }
+            c = Blend(InTimeOrder(ColorKeys), time, static (a, b, u) => Color.LerpUnclamped(a, b, u));
         float alpha = c.a;
         if (AlphaKeys.Count > 0)
-        {
-            var ordered = AlphaKeys.OrderBy(k => k.time).ToList();
-            alpha = Blend(ordered, time, (a, b, u) => a + (b - a) * u);
-        }
+            alpha = Blend(InTimeOrder(AlphaKeys), time, static (a, b, u) => a + (b - a) * u);
         return new Color(c.r, c.g, c.b, alpha);
+    }
+
+    // A particle's colour is read every frame, and keys loaded or built in order are the rule: those
+    // are read where they stand; keys out of order are read through a stable sort, as equal times keep
+    // the order they were added in.
+    private static List<(float time, T value)> InTimeOrder<T>(List<(float time, T value)> keys)
+    {
+        for (int i = 1; i < keys.Count; i++)
+        {
+            if (keys[i].time < keys[i - 1].time)
+                return keys.OrderBy(k => k.time).ToList();
+        }
+        return keys;
     }
 
     private static T Blend<T>(List<(float time, T value)> keys, float time, Func<T, T, float, T> lerp)
