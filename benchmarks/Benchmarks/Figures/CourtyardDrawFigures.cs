@@ -20,6 +20,13 @@ internal static class CourtyardDrawFigures
 {
     private const int WarmFrames = 60;
     private const int MeasuredFrames = 90;
+
+    /// <summary>
+    /// The two frames are measured in turns of this many frames each, so that a burst of the machine's
+    /// load falls on both alike; each turn begins after <see cref="SettleFrames"/> frames untimed.
+    /// </summary>
+    private const int TurnFrames = 15;
+    private const int SettleFrames = 5;
     private const float Dusk = 0.25f;
 
     /// <summary>Run just before each frame is drawn, while the steps are profiled.</summary>
@@ -89,19 +96,56 @@ internal static class CourtyardDrawFigures
         int buildings = Build(control);
         var camera = GameApp.CameraMgr!.MainCamera!;
         var effects = Effects(camera.SceneObject);
+        void Switch(bool on)
+        {
+            foreach (var effect in effects)
+            {
+                effect.Enabled = on;
+            }
+            for (int i = 0; i < SettleFrames; i++)
+            {
+                Frame();
+            }
+        }
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            Frame();
+        }
+        Switch(false);
         for (int i = 0; i < WarmFrames; i++)
         {
             Frame();
         }
 
-        timing = true;
-        for (int i = 0; i < MeasuredFrames; i++)
+        // The frames with the effects and without them in turns, each turn after a few frames untimed.
+        var onTimes = new List<double>();
+        var offTimes = new List<double>();
+        int calls = 0, plainCalls = 0;
+        for (int turn = 0; turn < 2 * MeasuredFrames / TurnFrames; turn++)
         {
-            Frame();
+            bool on = turn % 2 == 0;
+            Switch(on);
+            times.Clear();
+            timing = true;
+            for (int i = 0; i < TurnFrames; i++)
+            {
+                Frame();
+            }
+            timing = false;
+            if (on)
+            {
+                onTimes.AddRange(times);
+                calls = renderer.DrawCalls;
+            }
+            else
+            {
+                offTimes.AddRange(times);
+                plainCalls = renderer.DrawCalls;
+            }
         }
-        timing = false;
-        double on = Median(times);
-        int calls = renderer.DrawCalls;
+        double onMs = Median(onTimes), off = Median(offTimes);
+
+        Switch(true);
         if (profile)
         {
             Profile(renderer, Frame, "with the effects");
@@ -111,31 +155,15 @@ internal static class CourtyardDrawFigures
             picture = true;
             Frame();
         }
-
-        foreach (var effect in effects)
-        {
-            effect.Enabled = false;
-        }
-        times.Clear();
-        for (int i = 0; i < WarmFrames; i++)
-        {
-            Frame();
-        }
-        timing = true;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            Frame();
-        }
-        double off = Median(times);
-        int plainCalls = renderer.DrawCalls;
+        Switch(false);
         if (profile)
         {
             Profile(renderer, Frame, "without them");
         }
-        Console.WriteLine("courtyard_draw_ratio: " + (on / off).ToString("0.000", CultureInfo.InvariantCulture));
+        Console.WriteLine("courtyard_draw_ratio: " + (onMs / off).ToString("0.000", CultureInfo.InvariantCulture));
         Console.WriteLine("courtyard_draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# courtyard at dusk: {on:0.000} ms with the effects, {off:0.000} ms ({plainCalls} calls) without; {buildings} buildings"));
+            $"# courtyard at dusk: {onMs:0.000} ms with the effects, {off:0.000} ms ({plainCalls} calls) without; {buildings} buildings"));
         try
         {
             Directory.Delete(data, true);
