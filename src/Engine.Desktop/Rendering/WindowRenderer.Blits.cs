@@ -18,6 +18,7 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
     private readonly Dictionary<(uint, string), int> blitLocations = [];
+    private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
@@ -301,31 +302,26 @@ public sealed partial class WindowRenderer
         return w == glow.Width && h == glow.Height;
     }
 
-    private static float FloatOf(Material? material, string name)
-    {
-        if (material is null)
-        {
-            return 0f;
-        }
-        var floats = new Dictionary<string, float>();
-        material.CopyFloatsTo(floats);
-        return floats.GetValueOrDefault(name);
-    }
+    private static float FloatOf(Material? material, string name) => material?.GetFloat(name) ?? 0f;
 
     /// <summary>The material's floats and vectors under their names, each after <paramref name="prefix"/>.</summary>
     private void SetMaterialValues(Shader program, Material material, string prefix = "")
     {
-        var floats = new Dictionary<string, float>();
-        material.CopyFloatsTo(floats);
-        foreach (var (name, value) in floats)
+        // Read in place and looked up by the name's parts: the effects set these at every pass of every frame.
+        ArraySegment<string> names = material.ValueNames;
+        foreach (string name in names)
         {
-            SetFloat(program, Location(program, prefix + name), value);
+            if (material.TryGetFloat(name, out float value))
+            {
+                SetFloat(program, Location(program, prefix, name), value);
+            }
         }
-        var vectors = new Dictionary<string, Vector4>();
-        material.CopyVectorsTo(vectors);
-        foreach (var (name, v) in vectors)
+        foreach (string name in names)
         {
-            SetVec4(program, Location(program, prefix + name), v.x, v.y, v.z, v.w);
+            if (material.TryGetVector(name, out Vector4 v))
+            {
+                SetVec4(program, Location(program, prefix, name), v.x, v.y, v.z, v.w);
+            }
         }
     }
 
@@ -347,6 +343,20 @@ public sealed partial class WindowRenderer
         {
             at = Raylib.GetShaderLocation(program, name);
             blitLocations[(program.Id, name)] = at;
+        }
+        return at;
+    }
+
+    private int Location(Shader program, string prefix, string name)
+    {
+        if (prefix.Length == 0)
+        {
+            return Location(program, name);
+        }
+        if (!prefixedLocations.TryGetValue((program.Id, prefix, name), out int at))
+        {
+            at = Raylib.GetShaderLocation(program, prefix + name);
+            prefixedLocations[(program.Id, prefix, name)] = at;
         }
         return at;
     }

@@ -3,6 +3,13 @@ namespace CatDefence.Engine;
 /// <summary>Handing a material's values to a host effect that reads them by name.</summary>
 public sealed partial class Material
 {
+    /// <summary>The names of the values the material holds, in the order they were first set.</summary>
+    public ArraySegment<string> ValueNames => properties.Names;
+
+    public bool TryGetFloat(string name, out float value) => properties.TryGetFloat(name, out value);
+
+    public bool TryGetVector(string name, out Vector4 value) => properties.TryGetVector(name, out value);
+
     /// <summary>Writes every float the material holds into <paramref name="into"/>, keeping what else it has.</summary>
     public void CopyFloatsTo(IDictionary<string, float> into)
     {
