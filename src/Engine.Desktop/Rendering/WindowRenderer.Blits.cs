@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace CatDefence.Engine.Desktop;
 

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace CatDefence.Engine.Desktop;
 

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RlRenderTexture = Raylib_cs.RenderTexture2D;
 
 namespace CatDefence.Engine.Desktop;
 
