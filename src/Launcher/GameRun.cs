@@ -65,6 +65,7 @@ public static class GameRun
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
         var atlas = new Atlas();
+        StageStartWarmup.HoldContracts();
         WindowWarmup.Start(options.ContentDir, atlas);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
@@ -106,6 +107,10 @@ public static class GameRun
             if (frame == 1)
             {
                 WindowWarmup.AfterFirstFrame(options.ContentDir, atlas);
+            }
+            if (!session.Finished)
+            {
+                WindowWarmup.AfterFrameShown(frame);
             }
         }
         if (options.ScreenshotPath is { } closingShot && !options.Bounded)

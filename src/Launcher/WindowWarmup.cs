@@ -57,18 +57,31 @@ internal static class WindowWarmup
     /// <summary>
     /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
     /// bar fills, when the main thread has little to do. Begun with the first screen's, its pictures
-    /// were held through the start's busiest part and collected with it. And the JSON contracts of
-    /// the map file and the table rows, which the first stage load reads: begun as the window opened,
-    /// their pool thread's few hundred milliseconds and some 13 MB of short-lived reflection data
-    /// shared the processors and the young collections with the window's opening, the game's start
-    /// and the first frame, where the main thread waits for every collection; while the bar fills it
-    /// has little to do, and they are still done long before a player's first stage.
+    /// were held through the start's busiest part and collected with it. And the content folders
+    /// listed for the stage map's look-ups. The JSON contracts of the map file and the table rows,
+    /// which the first stage load reads, wait for the stage map to be shown (see
+    /// <see cref="AfterFrameShown"/>): begun as the window opened, their pool thread's few hundred
+    /// milliseconds and some 13 MB of short-lived reflection data shared the young collections with
+    /// the game's start and the first frame, and begun here, with the stage map's step and drawing,
+    /// where the main thread waits for every collection.
     /// </summary>
     public static Task AfterFirstFrame(string? contentDir, Atlas atlas)
     {
-        StageStartWarmup.BeginContracts();
+        AssetCatalog.ListFoldersAhead();
         return Task.WhenAll(Task.Run(() => ScreenArt(contentDir, FirstScreens[1], atlas)), Task.Run(() => RehearseTables(StageMapTables)));
     }
+
+    /// <summary>The frames after the first that a start may take to come to the stage map before the contracts are begun without it.</summary>
+    internal const int ContractsWaitFrames = 60;
+
+    /// <summary>
+    /// Once a frame of a window's start is shown: begins the first stage's contracts when the stage
+    /// map opened in it, or a second of frames after the first frame if it has not opened by then
+    /// (a start that opens on another screen, or waits on a download). The stage map's first frame
+    /// is then drawn without their collections, and they are still done long before a player's
+    /// first stage.
+    /// </summary>
+    public static void AfterFrameShown(int frame) => StageStartWarmup.ReleaseContracts(anyway: frame > ContractsWaitFrames);
 
     /// <summary>The table the script side's start reads, for the battle props' first uses.</summary>
     private static readonly Type[] StartTables = [typeof(BattlePropConfig)];

@@ -16,12 +16,15 @@ public static class StageStartWarmup
 {
     private static int contractsStarted;
 
+    // A window's start holds the stage map's ask for the contracts until its first frame is shown.
+    private static readonly HeldStart StageMapContracts = new(BeginContracts);
+
     /// <summary>
     /// Starts making the contracts (then binding the stage start's tables and compiling the enum-keyed
-    /// maps' code), and listing the content folders, once a process. The game's start asks for it while its window
-    /// opens: the contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
-    /// reflection data, which, begun only with the stage map, still ran and collected into a quick
-    /// first click's load.
+    /// maps' code), and listing the content folders, once a process. A headless start asks for it as it
+    /// begins, a window's start once the stage map is shown (see <see cref="HoldContracts"/>): the
+    /// contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
+    /// reflection data.
     /// </summary>
     public static void BeginContracts()
     {
@@ -49,14 +52,31 @@ public static class StageStartWarmup
         SceneLoader.SceneFolder + BattleScene + SceneLoader.SceneEnding, MapElemNone.ModelPath + ".prefab",
     ];
 
-    /// <summary>Starts the work of the stage map; the scene, the map's elements and the panels are parsed again after a cleared cache.</summary>
+    /// <summary>
+    /// Starts the work of the stage map; the scene, the map's elements and the panels are parsed again
+    /// after a cleared cache. The contracts wait while a window's start holds them.
+    /// </summary>
     public static void Begin()
     {
         AssetCatalog.Prefetch(BattleSceneAndMapElements);
         AssetCatalog.PrefetchFolder(MapElementFolder);
         AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
-        BeginContracts();
+        StageMapContracts.Ask();
     }
+
+    /// <summary>
+    /// Holds back the contracts that the stage map asks for as it opens, for a window's start, until
+    /// <see cref="ReleaseContracts"/>. Begun in the frame that builds the stage map, their pool thread's
+    /// few hundred milliseconds and its young collections fell in that frame's step and drawing, where
+    /// the main thread waits for every collection, and the map was shown that much later.
+    /// </summary>
+    public static void HoldContracts() => StageMapContracts.Hold();
+
+    /// <summary>
+    /// Called once a frame is shown: begins the held contracts if the stage map has asked for them
+    /// meanwhile, or if <paramref name="anyway"/> (a start that has not come to the stage map by then).
+    /// </summary>
+    public static void ReleaseContracts(bool anyway) => StageMapContracts.Release(anyway);
 
     // The tables that any stage's start reads for the first time (its waves, monsters, skills and
     // their parts, effects, map elements, rewards, tasks and props, and the cat's skills). Only a hint: a table not named
