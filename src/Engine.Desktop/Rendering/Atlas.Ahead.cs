@@ -26,7 +26,7 @@ public sealed partial class Atlas
         var key = new AheadKey(svgText, width, height);
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => AtlasPage.Frame(rasteriseSvg(svgText, width, height)))));
+            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => rasteriseFramed(svgText, width, height))));
         }
     }
 

@@ -49,7 +49,7 @@ public sealed partial class Atlas
             }
             try
             {
-                results[i] = new Prepared(width, height, AtlasPage.Frame(rasteriseSvg(texture.SvgSource!, width, height)), null);
+                results[i] = new Prepared(width, height, rasteriseFramed(texture.SvgSource!, width, height), null);
             }
             catch (Exception exception)
             {

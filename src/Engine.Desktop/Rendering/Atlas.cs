@@ -43,6 +43,8 @@ public sealed partial class Atlas
     private readonly List<AtlasPage> pages = [];
     private readonly ConditionalWeakTable<Texture2D, ArtEntry> art = [];
     private readonly Func<string, int, int, RgbaImage> rasteriseSvg;
+    // The same pictures laid out as a page holds them, for the pictures drawn ahead and side by side.
+    private readonly Func<string, int, int, AtlasPatch> rasteriseFramed;
     private bool overfull;
     private int frame;
 
@@ -50,6 +52,7 @@ public sealed partial class Atlas
     public Atlas(Func<string, int, int, RgbaImage>? rasteriseSvg = null)
     {
         this.rasteriseSvg = rasteriseSvg ?? SkiaSvg.Rasterise;
+        rasteriseFramed = rasteriseSvg is null ? SkiaSvg.RasteriseFramed : (svg, width, height) => AtlasPage.Frame(rasteriseSvg(svg, width, height));
         Reset();
     }
 

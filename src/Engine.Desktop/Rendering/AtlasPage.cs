@@ -107,6 +107,56 @@ public sealed class AtlasPage
         return patch;
     }
 
+    /// <summary>Writes a picture's rows, top row first, at <c>first</c>, each row <c>rowBytes</c> after the one before.</summary>
+    internal delegate void TopFirstWriter(IntPtr first, int rowBytes);
+
+    /// <summary>
+    /// The patch <see cref="Frame(RgbaImage)"/> makes of a picture of <paramref name="width"/> by
+    /// <paramref name="height"/>, for a writer that puts its rows straight into the patch's own
+    /// memory: the picture is never held in the managed heap. A writer that throws leaves no patch.
+    /// </summary>
+    internal static unsafe AtlasPatch Frame(int width, int height, TopFirstWriter write)
+    {
+        var patch = new AtlasPatch(0, 0, width + 2, height + 2);
+        try
+        {
+            int rowBytes = patch.Width * 4;
+            fixed (byte* pixels = patch.Pixels)
+            {
+                write((IntPtr)(pixels + rowBytes + 4), rowBytes);
+            }
+            TurnRows(patch, 1, 1, width, height);
+            Extrude(patch, 1, 1, width, height);
+            return patch;
+        }
+        catch
+        {
+            patch.Free();
+            throw;
+        }
+    }
+
+    /// <summary>Turns a region's rows upside down in place: the top row first becomes the bottom row first.</summary>
+    private static void TurnRows(AtlasPatch patch, int x, int y, int width, int height)
+    {
+        Span<byte> pixels = patch.Pixels;
+        int rowBytes = width * 4;
+        byte[]? rented = rowBytes > 4096 ? System.Buffers.ArrayPool<byte>.Shared.Rent(rowBytes) : null;
+        Span<byte> held = rented is null ? stackalloc byte[rowBytes] : rented.AsSpan(0, rowBytes);
+        for (int low = y, high = y + height - 1; low < high; low++, high--)
+        {
+            Span<byte> lower = pixels.Slice(((low * patch.Width) + x) * 4, rowBytes);
+            Span<byte> upper = pixels.Slice(((high * patch.Width) + x) * 4, rowBytes);
+            lower.CopyTo(held);
+            upper.CopyTo(lower);
+            held.CopyTo(upper);
+        }
+        if (rented is not null)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
     /// <summary>
     /// Places a picture laid out by <see cref="Frame"/> with its lower left pixel at (x, y). Where its
     /// whole edge lies on the page the framed patch itself is taken, without a copy; at the page's

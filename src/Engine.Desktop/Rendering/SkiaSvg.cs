@@ -20,13 +20,39 @@ public static class SkiaSvg
     /// </summary>
     public static RgbaImage Rasterise(string svgText, int width, int height)
     {
+        using SKSurface surface = Draw(svgText, width, height);
+        return ReadStraight(surface, width, height);
+    }
+
+    /// <summary>
+    /// <see cref="Rasterise"/>'s pixels laid out as an atlas page holds them (see
+    /// <see cref="AtlasPage.Frame(RgbaImage)"/>), read back straight into the patch's memory outside
+    /// the managed heap: on the pool threads that draw a screen's art ahead, a managed copy of each
+    /// picture (a background alone about 4 MB) set off young collections the main thread waited for.
+    /// </summary>
+    internal static AtlasPatch RasteriseFramed(string svgText, int width, int height)
+    {
+        using SKSurface surface = Draw(svgText, width, height);
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return AtlasPage.Frame(width, height, (first, rowBytes) =>
+        {
+            if (!surface.ReadPixels(straight, first, rowBytes, 0, 0))
+            {
+                throw new InvalidOperationException("The rasterised pixels could not be read back.");
+            }
+        });
+    }
+
+    /// <summary>The whole picture drawn stretched to width x height pixels on a transparent ground.</summary>
+    private static SKSurface Draw(string svgText, int width, int height)
+    {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         using var svg = new SKSvg();
         SKPicture picture = svg.FromSvg(svgText) ?? throw new InvalidDataException("The SVG text could not be read.");
         SKRect bounds = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using SKSurface surface = SKSurface.Create(info);
+        SKSurface surface = SKSurface.Create(info);
         SKCanvas canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         if (bounds.Width > 0 && bounds.Height > 0)
@@ -36,7 +62,7 @@ public static class SkiaSvg
         }
         canvas.DrawPicture(picture);
         canvas.Flush();
-        return ReadStraight(surface, width, height);
+        return surface;
     }
 
     /// <summary>Reads a surface back as straight (not premultiplied) alpha, which the GPU blend expects.</summary>

@@ -23,6 +23,30 @@ public class RasterTests
     public void BrokenSvgIsReportedNotDrawn()
     {
         Assert.ThrowsAny<Exception>(() => SkiaSvg.Rasterise("<svg", 8, 8));
+        Assert.ThrowsAny<Exception>(() => SkiaSvg.RasteriseFramed("<svg", 8, 8));
+    }
+
+    // Read back straight into a page's layout: one row, an odd count of rows (whose middle row stays),
+    // and rows too long to be turned over on the stack, each as a picture's own pixels laid out.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 1)]
+    [InlineData(7, 5)]
+    [InlineData(6, 8)]
+    [InlineData(1500, 3)]
+    [InlineData(3, 1500)]
+    public void ArtReadBackLaidOutIsItsPixelsLaidOut(int width, int height)
+    {
+        string art = $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}'>" +
+            "<defs><linearGradient id='g' x1='0' y1='0' x2='0.3' y2='1'><stop offset='0' stop-color='#f00'/><stop offset='1' stop-color='#00f' stop-opacity='0.4'/></linearGradient></defs>" +
+            $"<rect width='{width}' height='{height}' fill='url(#g)' stroke='#0f0' stroke-width='1'/></svg>";
+        AtlasPatch expected = AtlasPage.Frame(SkiaSvg.Rasterise(art, width, height));
+        AtlasPatch framed = SkiaSvg.RasteriseFramed(art, width, height);
+
+        Assert.Equal((expected.X, expected.Y, expected.Width, expected.Height), (framed.X, framed.Y, framed.Width, framed.Height));
+        Assert.True(expected.Pixels.SequenceEqual(framed.Pixels), "the patches' pixels differ");
+        expected.Free();
+        framed.Free();
     }
 
     [Fact]
