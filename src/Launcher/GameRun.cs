@@ -65,7 +65,7 @@ public static class GameRun
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
         var atlas = new Atlas();
-        StageStartWarmup.HoldContracts();
+        StageStartWarmup.HoldStageMapWork();
         WindowWarmup.Start(options.ContentDir, atlas);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)

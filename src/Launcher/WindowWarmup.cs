@@ -59,7 +59,7 @@ internal static class WindowWarmup
     /// bar fills, when the main thread has little to do. Begun with the first screen's, its pictures
     /// were held through the start's busiest part and collected with it. And the content folders
     /// listed for the stage map's look-ups. The JSON contracts of the map file and the table rows,
-    /// which the first stage load reads, wait for the stage map to be shown (see
+    /// which the first stage load reads, wait with the stage map's own work for the map to be shown (see
     /// <see cref="AfterFrameShown"/>): begun as the window opened, their pool thread's few hundred
     /// milliseconds and some 13 MB of short-lived reflection data shared the young collections with
     /// the game's start and the first frame, and begun here, with the stage map's step and drawing,
@@ -75,13 +75,20 @@ internal static class WindowWarmup
     internal const int ContractsWaitFrames = 60;
 
     /// <summary>
-    /// Once a frame of a window's start is shown: begins the first stage's contracts when the stage
-    /// map opened in it, or a second of frames after the first frame if it has not opened by then
-    /// (a start that opens on another screen, or waits on a download). The stage map's first frame
-    /// is then drawn without their collections, and they are still done long before a player's
-    /// first stage.
+    /// Once a frame of a window's start is shown: begins the stage map's work (the first stage's
+    /// contracts and the parses of its scene and panels) when the map opened in that frame, and the
+    /// contracts alone a second of frames after the first frame if it has not opened by then (a
+    /// start that opens on another screen, or waits on a download). The stage map's first frame is
+    /// then built and drawn without them, and they are still done long before a player's first stage.
     /// </summary>
-    public static void AfterFrameShown(int frame) => StageStartWarmup.ReleaseContracts(anyway: frame > ContractsWaitFrames);
+    public static void AfterFrameShown(int frame)
+    {
+        StageStartWarmup.ReleaseStageMapWork();
+        if (frame == ContractsWaitFrames + 1)
+        {
+            StageStartWarmup.BeginContracts();
+        }
+    }
 
     /// <summary>The table the script side's start reads, for the battle props' first uses.</summary>
     private static readonly Type[] StartTables = [typeof(BattlePropConfig)];

@@ -1,8 +1,7 @@
 /// <summary>
 /// Work that is begun when asked for, unless it is held: then it waits for the holder to let it go,
-/// at a moment of the holder's choosing after it was asked for, or without it once the holder stops
-/// waiting. Begun once for each ask made while not held, and once for all the asks made while held.
-/// For one thread.
+/// at a moment of the holder's choosing after it was asked for. Begun once for each ask made while
+/// not held, and once for all the asks made while held. For one thread.
 /// </summary>
 internal sealed class HeldStart(Action begin)
 {
@@ -27,12 +26,12 @@ internal sealed class HeldStart(Action begin)
     }
 
     /// <summary>
-    /// Lets the held work go if it was asked for, or if <paramref name="anyway"/>: it is begun now,
-    /// and later asks begin it at once. A release that finds it not asked for keeps it held.
+    /// Lets the held work go if it was asked for: it is begun now, and later asks begin it at once. A
+    /// release that finds it not asked for keeps it held.
     /// </summary>
-    public void Release(bool anyway)
+    public void Release()
     {
-        if (!held || !(asked || anyway))
+        if (!held || !asked)
         {
             return;
         }

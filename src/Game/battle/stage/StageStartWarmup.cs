@@ -16,13 +16,13 @@ public static class StageStartWarmup
 {
     private static int contractsStarted;
 
-    // A window's start holds the stage map's ask for the contracts until its first frame is shown.
-    private static readonly HeldStart StageMapContracts = new(BeginContracts);
+    // A window's start holds the stage map's work until the map's first frame is shown.
+    private static readonly HeldStart StageMapWork = new(BeginStageMapWork);
 
     /// <summary>
     /// Starts making the contracts (then binding the stage start's tables and compiling the enum-keyed
     /// maps' code), and listing the content folders, once a process. A headless start asks for it as it
-    /// begins, a window's start once the stage map is shown (see <see cref="HoldContracts"/>): the
+    /// begins, a window's start once the stage map is shown (see <see cref="HoldStageMapWork"/>): the
     /// contracts take a pool thread a few hundred milliseconds and some 13 MB of short-lived
     /// reflection data.
     /// </summary>
@@ -53,30 +53,37 @@ public static class StageStartWarmup
     ];
 
     /// <summary>
-    /// Starts the work of the stage map; the scene, the map's elements and the panels are parsed again
-    /// after a cleared cache. The contracts wait while a window's start holds them.
+    /// Starts the work of the stage map, as it opens; the scene, the map's elements and the panels are
+    /// parsed again after a cleared cache. It waits while a window's start holds it.
     /// </summary>
-    public static void Begin()
+    public static void Begin() => StageMapWork.Ask();
+
+    private static void BeginStageMapWork()
     {
-        AssetCatalog.Prefetch(BattleSceneAndMapElements);
-        AssetCatalog.PrefetchFolder(MapElementFolder);
-        AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
-        StageMapContracts.Ask();
+        try
+        {
+            AssetCatalog.Prefetch(BattleSceneAndMapElements);
+            AssetCatalog.PrefetchFolder(MapElementFolder);
+            AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + nameof(BattleView));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a hint: the loads read what was not parsed here, and report what they meet.
+        }
+        BeginContracts();
     }
 
     /// <summary>
-    /// Holds back the contracts that the stage map asks for as it opens, for a window's start, until
-    /// <see cref="ReleaseContracts"/>. Begun in the frame that builds the stage map, their pool thread's
-    /// few hundred milliseconds and its young collections fell in that frame's step and drawing, where
-    /// the main thread waits for every collection, and the map was shown that much later.
+    /// Holds back the work that the stage map begins as it opens, for a window's start, until
+    /// <see cref="ReleaseStageMapWork"/>. Begun in the frame that builds the stage map, the contracts'
+    /// pool thread (a few hundred milliseconds) and the parses beside it, with their young
+    /// collections, fell in that frame's step and drawing, where the main thread waits for every
+    /// collection, and the map was shown that much later.
     /// </summary>
-    public static void HoldContracts() => StageMapContracts.Hold();
+    public static void HoldStageMapWork() => StageMapWork.Hold();
 
-    /// <summary>
-    /// Called once a frame is shown: begins the held contracts if the stage map has asked for them
-    /// meanwhile, or if <paramref name="anyway"/> (a start that has not come to the stage map by then).
-    /// </summary>
-    public static void ReleaseContracts(bool anyway) => StageMapContracts.Release(anyway);
+    /// <summary>Called on the main thread once a frame is shown: begins the held work if the stage map has opened meanwhile.</summary>
+    public static void ReleaseStageMapWork() => StageMapWork.Release();
 
     // The tables that any stage's start reads for the first time (its waves, monsters, skills and
     // their parts, effects, map elements, rewards, tasks and props, and the cat's skills). Only a hint: a table not named

@@ -1,22 +1,19 @@
 namespace CatDefence.Game.Tests;
 
-/// <summary>The gate that keeps the stage map's ask for the first stage's contracts until its frame is shown.</summary>
+/// <summary>The gate that keeps the stage map's work, in a window's start, until the map's first frame is shown.</summary>
 public sealed class HeldStartTests
 {
-    /// <summary>
-    /// Steps: "hold", "ask", "release" (lets go only if asked for) and "release!" (lets go anyway).
-    /// </summary>
+    /// <summary>Steps: "hold", "ask" and "release" (lets go only if asked for).</summary>
     [Theory]
     [InlineData("ask", 1)]
     [InlineData("ask ask", 2)]
     [InlineData("hold ask", 0)]
     [InlineData("hold ask release", 1)]
     [InlineData("hold release", 0)]
-    [InlineData("hold release!", 1)]
     [InlineData("hold ask ask release release", 1)]
     [InlineData("hold release ask release", 1)]
     [InlineData("hold ask release ask", 2)]
-    [InlineData("hold release! release! ask", 2)]
+    [InlineData("ask hold ask release", 2)]
     public void BegunOnceForTheAsksWhileHeldAndAtOnceOtherwise(string steps, int begun)
     {
         int count = 0;
@@ -32,10 +29,7 @@ public sealed class HeldStartTests
                     gate.Ask();
                     break;
                 case "release":
-                    gate.Release(anyway: false);
-                    break;
-                case "release!":
-                    gate.Release(anyway: true);
+                    gate.Release();
                     break;
             }
         }
