@@ -233,6 +233,43 @@ public sealed class ProxyTests : IDisposable
         Assert.Same(second.Transform, root.Transform.GetChild(1));
     }
 
+    // A new proxy's first fill makes the map's room at once: the same room as the map grown one name
+    // at a time (not just the room for the names, which leaves a later fill nothing to spare), and a
+    // later fill with a node hung on the model since fits in it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(20)]
+    [InlineData(200)]
+    public void AFirstFillHasTheRoomOfAMapGrownOneNameAtATime(int nodes)
+    {
+        var root = new SceneObject("n0");
+        for (int i = 1; i < nodes; i++)
+        {
+            new SceneObject("n" + i).Transform.SetParent(root.Transform, false);
+        }
+
+        var grown = new Dictionary<string, Transform>(StringComparer.Ordinal);
+        foreach (var node in EntityProxy.DepthFirst(root.Transform))
+        {
+            grown.TryAdd(node.Name, node);
+        }
+
+        var proxy = root.AddComponent<EntityProxy>();
+        proxy.InitNodeManagerDataLogic(false);
+        int room = proxy.CompsManager.EnsureCapacity(0);
+        Assert.Equal(grown.EnsureCapacity(0), room);
+        Assert.Equal(grown, proxy.CompsManager);
+
+        var hung = new SceneObject("hung");
+        hung.Transform.SetParent(root.Transform, false);
+        grown.TryAdd("hung", hung.Transform);
+        proxy.InitNodeManagerDataLogic(false);
+        Assert.Equal(grown.EnsureCapacity(0), proxy.CompsManager.EnsureCapacity(0));
+        Assert.Same(hung.Transform, proxy.CompsManager["hung"]);
+        Assert.Equal(nodes + 1, proxy.CompsManager.Count);
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]

@@ -11,11 +11,74 @@ public partial class EntityProxy
             return;
         }
 
+        if (childCompManager.EnsureCapacity(0) == 0)
+        {
+            MakeRoomForFirstFill();
+        }
+
         childCompManager.Clear();
         foreach (var node in DepthFirst(Transform))
         {
             childCompManager.TryAdd(node.Name, node);
         }
+    }
+
+    /// <summary>
+    /// A new proxy's map gets at once the room that growing it one name at a time would have ended with
+    /// (counted by the nodes, whose names seldom repeat), without the smaller tables on the way there.
+    /// Not just the room for the names: a later fill of the same model, with a bar or a visual hung on it
+    /// since, then finds the growth's slack as before instead of growing the table again.
+    /// </summary>
+    private void MakeRoomForFirstFill()
+    {
+        int nodes = 0;
+        foreach (var _ in DepthFirst(Transform))
+        {
+            nodes++;
+        }
+
+        if (nodes > 0)
+        {
+            childCompManager.EnsureCapacity(RoomAfterGrowth(nodes));
+        }
+    }
+
+    // The sizes a map's table passes through as it grows one entry at a time: the runtime's rounding of
+    // the first table, then of twice the last each time it is full. Worked out with the runtime's own
+    // rounding the first time they are needed, never from a copied list of its sizes.
+    private static int[] growthSizes = [];
+
+    /// <summary>The room a map holds once <paramref name="count"/> entries were added to it one at a time.</summary>
+    internal static int RoomAfterGrowth(int count)
+    {
+        int[] sizes = growthSizes;
+        if (sizes.Length == 0 || sizes[^1] < count)
+        {
+            var grown = new List<int>(sizes);
+            int size = grown.Count > 0 ? grown[^1] : new Dictionary<int, int>().EnsureCapacity(1);
+            if (grown.Count == 0)
+            {
+                grown.Add(size);
+            }
+
+            while (size < count)
+            {
+                size = new Dictionary<int, int>().EnsureCapacity(size * 2);
+                grown.Add(size);
+            }
+
+            growthSizes = sizes = grown.ToArray();
+        }
+
+        foreach (int size in sizes)
+        {
+            if (size >= count)
+            {
+                return size;
+            }
+        }
+
+        return count;
     }
 
     public void ResetChildCompManagerData() => InitNodeManagerDataLogic(false);
