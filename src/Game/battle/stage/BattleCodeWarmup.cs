@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using CatDefence.Engine;
@@ -9,7 +10,8 @@ using CatDefence.Engine;
 /// candy truck, and the framework's generic code that those paths
 /// run over the game's own value types, which no precompiled image holds (the effects' enum parses,
 /// the cell-keyed maps of a road given back, the set of trigger contacts a removed collider leaves,
-/// an ordered map's removal from its middle). Left to their first use, they were made ready on the
+/// an ordered map's removal from its middle, a slide's pieces read and parsed in place), and the names of
+/// the kinds a fight makes now and then. Left to their first use, they were made ready on the
 /// main thread inside a battle frame: the runtime's look-up of each precompiled method at its first
 /// call, and some twenty methods compiled just in time, a few tenths of a millisecond each, in the
 /// frame of the hit that first started the buff. Nothing of the game's state is touched: the methods
@@ -44,11 +46,17 @@ public static class BattleCodeWarmup
         }
 
         Type[] classes = [.. effectClasses, .. SeldomClasses];
-        ThreadPool.UnsafeQueueUserWorkItem(static classes =>
-        {
-            CompileValueTypeCode();
-            PrepareClasses(classes);
-        }, classes, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(static classes => PrepareAll(classes), classes, preferLocal: false);
+    }
+
+    /// <summary>The whole preparation on the calling thread, with the seldom classes besides <paramref name="classes"/>.</summary>
+    internal static void PrepareNow(IEnumerable<Type> classes) => PrepareAll([.. classes, .. SeldomClasses]);
+
+    private static void PrepareAll(Type[] classes)
+    {
+        CompileValueTypeCode();
+        PrepareClasses(classes);
+        PrepareKinds();
     }
 
     // The actors the effects work on and the battle's seldom ones, with the states a buff or a stopped
@@ -62,6 +70,11 @@ public static class BattleCodeWarmup
         typeof(StateStandby), typeof(StateMove), typeof(StateSkill), typeof(StateDead), typeof(StateHit), typeof(StateAppear),
         typeof(StateSleep), typeof(StateParalysis), typeof(MapData), typeof(MapManager), typeof(BattleControl),
         typeof(Tweens), typeof(TransformTweens),
+
+        // Reached first by a rare turn of the fight: a clip's time set, a tower's attack stopped, a unit's
+        // properties made anew, and a collider taken off with its renderer at a unit's end.
+        typeof(RigTrackEntry), typeof(TowerAttackModeBase), typeof(BasePlayerProperty), typeof(BaseCollider),
+        typeof(Component), typeof(Renderer),
     ];
 
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
@@ -110,6 +123,18 @@ public static class BattleCodeWarmup
         }
     }
 
+    private static void PrepareKinds()
+    {
+        try
+        {
+            BattlePlayerManager.PrepareKinds();
+        }
+        catch (Exception)
+        {
+            // A kind whose name cannot be read here fails at its first use, as before.
+        }
+    }
+
     private static void Prepare(RuntimeMethodHandle method)
     {
         try
@@ -130,43 +155,70 @@ public static class BattleCodeWarmup
     {
         try
         {
-            // A moving buff's kind, a sleep's waking, a trigger's kind, a stealth's effect kinds.
-            ParseNames<ControlMoveType>();
-            ParseNames<PlayerAwakenType>();
-            ParseNames<TriggerType>();
-            ParseNames<EffectType>();
-            ParseNames<DropItemType>();
-
-            // The cells a road-changing buff holds and gives back.
-            var cells = new Dictionary<Vector2Int, MapItemOperateType>();
-            var held = new Dictionary<Vector2Int, object?>();
-            for (int i = 0; i < 4; i++)
-            {
-                cells[new Vector2Int(i, i)] = default;
-                held[new Vector2Int(i, i)] = null;
-            }
-
-            foreach (KeyValuePair<Vector2Int, MapItemOperateType> pair in cells)
-            {
-                held.Remove(pair.Key);
-            }
-
-            // The contacts of the trigger step, a removed collider's taken out.
-            var contacts = new HashSet<long> { 1, 2, 3 };
-            contacts.Remove(2);
-            contacts.Contains(1);
-
-            // A property's additions and a spawner's rows, an entry taken out of the middle.
-            var additions = new OrderedDictionary<int, float> { [1] = 1f, [2] = 2f, [3] = 3f };
-            additions.Remove(1);
-            var first = new object();
-            var rows = new OrderedDictionary<object, int> { [first] = 1, [new object()] = 2, [new object()] = 3 };
-            rows.Remove(first);
+            RunValueTypeCode();
         }
         catch (Exception)
         {
             // Whatever was not compiled here is compiled by its first use.
         }
+    }
+
+    /// <summary>The generic code's runs themselves, which throw what they throw.</summary>
+    internal static void RunValueTypeCode()
+    {
+        // A moving buff's kind, a sleep's waking, a trigger's kind, a stealth's effect kinds.
+        ParseNames<ControlMoveType>();
+        ParseNames<PlayerAwakenType>();
+        ParseNames<TriggerType>();
+        ParseNames<EffectType>();
+        ParseNames<DropItemType>();
+
+        // The cells a road-changing buff holds and gives back.
+        var cells = new Dictionary<Vector2Int, MapItemOperateType>();
+        var held = new Dictionary<Vector2Int, object?>();
+        for (int i = 0; i < 4; i++)
+        {
+            cells[new Vector2Int(i, i)] = default;
+            held[new Vector2Int(i, i)] = null;
+        }
+
+        foreach (KeyValuePair<Vector2Int, MapItemOperateType> pair in cells)
+        {
+            held.Remove(pair.Key);
+        }
+
+        // The contacts of the trigger step, a removed collider's taken out.
+        var contacts = new HashSet<long> { 1, 2, 3 };
+        contacts.Remove(2);
+        contacts.Contains(1);
+
+        // A property's additions and a spawner's rows, an entry taken out of the middle.
+        var additions = new OrderedDictionary<int, float> { [1] = 1f, [2] = 2f, [3] = 3f };
+        additions.Remove(1);
+        var first = new object();
+        var rows = new OrderedDictionary<object, int> { [first] = 1, [new object()] = 2, [new object()] = 3 };
+        rows.Remove(first);
+
+        // A spread buff's counts and holders by id, given back.
+        var counts = new Dictionary<int, int> { [1] = 1 };
+        counts.Remove(1, out _);
+        var holders = new Dictionary<int, object?> { [1] = null };
+        holders.Remove(1, out _);
+
+        // An id looked for in a list of ids.
+        var ids = new List<int> { 1, 2 };
+        ids.Exists(static id => id == 2);
+
+        // A slide's pieces, read where they stand in its text.
+        ReadOnlySpan<char> text = "0.5~2";
+        Span<Range> pieces = stackalloc Range[3];
+        Span<Range> read = pieces[..text.Split(pieces, '~')];
+        float.Parse(text[read[0]], NumberStyles.Float, CultureInfo.InvariantCulture);
+        int.Parse(text[read[1]], NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+        // A unit's effects filtered, and a component found in its object's list at its end.
+        new List<BaseEffect>().Where(static e => e is not null).Any();
+        new List<Component>().Remove(null!);
     }
 
     private static void ParseNames<TEnum>()

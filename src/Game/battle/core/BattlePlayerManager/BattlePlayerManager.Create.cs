@@ -36,6 +36,32 @@ public partial class BattlePlayerManager
         return entity;
     }
 
+    /// <summary>
+    /// Reads the name of each kind that a fight makes now and then (its monsters, the candy truck, the
+    /// drops), on the calling thread: the first of a kind loaded its name's class and set it up inside the
+    /// frame that made it (the first candy truck's, for one). Nothing of a kind's own is run or read but
+    /// its class's name.
+    /// </summary>
+    internal static void PrepareKinds()
+    {
+        _ = Kind<NpcMonster>.Name;
+        _ = Kind<NpcTruck>.Name;
+        _ = Kind<DropItemCandy>.Name;
+        _ = Kind<DropItemBoom>.Name;
+        _ = Kind<DropItemBoomArea>.Name;
+        _ = Kind<DropItemCrossBoom>.Name;
+        _ = Kind<DropItemBananaPeel>.Name;
+        _ = Kind<DropItemSkillArea>.Name;
+        _ = Kind<DropItemSatellite>.Name;
+        _ = Kind<DropItemCollider>.Name;
+        _ = Kind<DropItemEmptyPlayer>.Name;
+        _ = Kind<DropItemDice>.Name;
+        _ = Kind<DropItemTent>.Name;
+        _ = Kind<DropItemProp>.Name;
+        _ = Kind<DropItemKite>.Name;
+        _ = Kind<DropItemSurround>.Name;
+    }
+
     /// <summary>A class's name and whether it is an effect's, read once: the type's own name is built again after a collection.</summary>
     private static class Kind<T>
         where T : BasePlayer
