@@ -369,7 +369,10 @@ public sealed partial class WindowRenderer
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)
     {
         BeginQuad(program);
-        setUniforms?.Invoke();
+        if (program is not null)
+        {
+            setUniforms?.Invoke();
+        }
         EndQuad(w, h, texture, uv, program is not null);
     }
 
