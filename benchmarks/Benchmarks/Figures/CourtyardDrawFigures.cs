@@ -57,6 +57,8 @@ internal static class CourtyardDrawFigures
         var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Seed = 1, LaunchType = LaunchType.LightingEditor });
         using var renderer = new WindowRenderer();
         var times = new List<double>();
+        // The window's own managed allocation in the timed frames, from the draw through the swap.
+        long drawBytes = 0;
         bool timing = false;
         bool picture = false;
         void Frame()
@@ -65,6 +67,7 @@ internal static class CourtyardDrawFigures
             session.Step(EngineHost.FrameDelta);
             BeforeDraw?.Invoke();
             long start = Stopwatch.GetTimestamp();
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(DrawList.Current, window.Letterbox);
             if (picture)
             {
@@ -80,6 +83,7 @@ internal static class CourtyardDrawFigures
             if (timing)
             {
                 times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             }
         }
 
@@ -121,11 +125,13 @@ internal static class CourtyardDrawFigures
         var onTimes = new List<double>();
         var offTimes = new List<double>();
         int calls = 0, plainCalls = 0;
+        long onBytes = 0, offBytes = 0;
         for (int turn = 0; turn < 2 * MeasuredFrames / TurnFrames; turn++)
         {
             bool on = turn % 2 == 0;
             Switch(on);
             times.Clear();
+            drawBytes = 0;
             timing = true;
             for (int i = 0; i < TurnFrames; i++)
             {
@@ -135,11 +141,13 @@ internal static class CourtyardDrawFigures
             if (on)
             {
                 onTimes.AddRange(times);
+                onBytes += drawBytes;
                 calls = renderer.DrawCalls;
             }
             else
             {
                 offTimes.AddRange(times);
+                offBytes += drawBytes;
                 plainCalls = renderer.DrawCalls;
             }
         }
@@ -164,6 +172,8 @@ internal static class CourtyardDrawFigures
         Console.WriteLine("courtyard_draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# courtyard at dusk: {onMs:0.000} ms with the effects, {off:0.000} ms ({plainCalls} calls) without; {buildings} buildings"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# the window's draw: {onBytes / onTimes.Count} bytes a frame with the effects, {offBytes / offTimes.Count} without"));
         try
         {
             Directory.Delete(data, true);

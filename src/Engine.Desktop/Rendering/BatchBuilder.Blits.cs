@@ -1,12 +1,73 @@
+using System.Runtime.InteropServices;
+
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>Blits, and the scene draws that write a stencil for the blits that read one.</summary>
 public sealed partial class BatchBuilder
 {
-    private readonly List<(int Index, int Page, BatchVertex[] Vertices)> stencilWriters = [];
+    /// <summary>This build's stencil writers: each one's command index, page and the start of its six vertices in <see cref="stencilVertices"/>.</summary>
+    private readonly List<(int Index, int Page, int Start)> stencilWriters = [];
+    private readonly List<BatchVertex> stencilVertices = [];
     private List<(int, List<BatchVertex>)>? lastWriters;
     private int lastWritersFrom;
     private int lastWritersCount;
+
+    /// <summary>
+    /// The sets of writers the last build's blits read and their vertex lists, handed to this build's
+    /// in the same order and emptied, as the batches' lists are: each set is its blit's own until the
+    /// next build.
+    /// </summary>
+    private readonly List<List<(int, List<BatchVertex>)>> writerSets = [];
+    private int writerSetsUsed;
+    private readonly List<List<BatchVertex>> writerVertexLists = [];
+    private int writerVertexListsUsed;
+
+    private void ForgetStencilWriters()
+    {
+        stencilWriters.Clear();
+        stencilVertices.Clear();
+        lastWriters = null;
+        writerSetsUsed = 0;
+        writerVertexListsUsed = 0;
+        pictureTablesUsed = 0;
+    }
+
+    private List<(int, List<BatchVertex>)> NextWriterSet()
+    {
+        if (writerSetsUsed == writerSets.Count)
+        {
+            writerSets.Add([]);
+        }
+        List<(int, List<BatchVertex>)> set = writerSets[writerSetsUsed++];
+        set.Clear();
+        return set;
+    }
+
+    /// <summary>The tables of the blits' pictures, handed on from build to build in the same way.</summary>
+    private readonly List<Dictionary<string, (int Page, Rect Uv)>> pictureTables = [];
+    private int pictureTablesUsed;
+
+    private Dictionary<string, (int Page, Rect Uv)> NextPictureTable()
+    {
+        if (pictureTablesUsed == pictureTables.Count)
+        {
+            pictureTables.Add(new Dictionary<string, (int Page, Rect Uv)>(StringComparer.Ordinal));
+        }
+        Dictionary<string, (int Page, Rect Uv)> table = pictureTables[pictureTablesUsed++];
+        table.Clear();
+        return table;
+    }
+
+    private List<BatchVertex> NextWriterVertices()
+    {
+        if (writerVertexListsUsed == writerVertexLists.Count)
+        {
+            writerVertexLists.Add([]);
+        }
+        List<BatchVertex> vertices = writerVertexLists[writerVertexListsUsed++];
+        vertices.Clear();
+        return vertices;
+    }
 
     /// <summary>A sprite that writes a stencil, kept as two triangles of its picture with the value in red.</summary>
     private void AddStencilWriter(int index, DrawCommand command)
@@ -17,7 +78,13 @@ public sealed partial class BatchBuilder
         Vector2 uv2 = region.Map(new Vector2(uv.XMax, uv.YMax)), uv3 = region.Map(new Vector2(uv.XMax, uv.YMin));
         byte value = (byte)Math.Clamp(command.StencilRef, 0, 255);
         BatchVertex V(Vector2 p, Vector2 t) => new(p.x, p.y, t.x, t.y, value, 0, 0, 255);
-        stencilWriters.Add((index, region.Page, [V(command.P0, uv0), V(command.P1, uv1), V(command.P2, uv2), V(command.P2, uv2), V(command.P3, uv3), V(command.P0, uv0)]));
+        stencilWriters.Add((index, region.Page, stencilVertices.Count));
+        stencilVertices.Add(V(command.P0, uv0));
+        stencilVertices.Add(V(command.P1, uv1));
+        stencilVertices.Add(V(command.P2, uv2));
+        stencilVertices.Add(V(command.P2, uv2));
+        stencilVertices.Add(V(command.P3, uv3));
+        stencilVertices.Add(V(command.P0, uv0));
     }
 
     /// <summary>The pictures of the blit being added, looked up on the atlas at once.</summary>
@@ -34,8 +101,8 @@ public sealed partial class BatchBuilder
         }
         else if (command.ReadsStencil)
         {
-            writers = [];
-            foreach (var (index, page, vertices) in stencilWriters)
+            writers = NextWriterSet();
+            foreach (var (index, page, start) in stencilWriters)
             {
                 if (index < command.StencilFrom)
                 {
@@ -43,9 +110,9 @@ public sealed partial class BatchBuilder
                 }
                 if (writers.Count == 0 || writers[^1].Item1 != page)
                 {
-                    writers.Add((page, []));
+                    writers.Add((page, NextWriterVertices()));
                 }
-                writers[^1].Item2.AddRange(vertices);
+                writers[^1].Item2.AddRange(CollectionsMarshal.AsSpan(stencilVertices).Slice(start, 6));
             }
             (lastWriters, lastWritersFrom, lastWritersCount) = (writers, command.StencilFrom, stencilWriters.Count);
         }
@@ -58,7 +125,7 @@ public sealed partial class BatchBuilder
             foreach (var (name, texture) in textures)
             {
                 AtlasRegion region = atlas.Art(texture);
-                (pictures ??= [])[name] = (region.Page, region.Uv);
+                (pictures ??= NextPictureTable())[name] = (region.Page, region.Uv);
             }
         }
         steps.Add(new DrawStep

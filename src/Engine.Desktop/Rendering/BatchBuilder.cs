@@ -34,8 +34,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         }
         commandListsUsed = 0;
         atlas.Prepare(list.Commands);
-        stencilWriters.Clear();
-        lastWriters = null;
+        ForgetStencilWriters();
         ForgetLitKinds();
         for (int i = 0; i < list.Commands.Count; i++)
         {

@@ -54,14 +54,20 @@ public sealed class DrawStep
 
     public BatchKey Key { get; init; }
 
+    // A step's lists are made when first read: most steps are not batches and never read them, and a
+    // batch is handed kept lists by its builder.
+    private List<BatchVertex>? vertices;
+    private List<Color>? fills;
+    private List<DrawCommand>? commands;
+
     /// <summary>Triangles, three vertices each.</summary>
-    public List<BatchVertex> Vertices { get; init; } = [];
+    public List<BatchVertex> Vertices { get => vertices ??= []; init => vertices = value; }
 
     /// <summary>
     /// The flashes a batch's vertices pick from: the colour, and its phase as alpha. The first is
     /// always none; a batch holds at most <see cref="MaxFills"/>, and one more starts a new batch.
     /// </summary>
-    public List<Color> Fills { get; } = [default];
+    public List<Color> Fills => fills ??= [default];
 
     public const int MaxFills = 32;
 
@@ -75,7 +81,7 @@ public sealed class DrawStep
     public int LitMapPage { get; set; } = -1;
 
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
-    public List<DrawCommand> Commands { get; init; } = [];
+    public List<DrawCommand> Commands { get => commands ??= []; init => commands = value; }
 
     /// <summary>The area a clear fills, in pixels of the surface's own coordinates (origin bottom left).</summary>
     public Rect Area { get; init; }

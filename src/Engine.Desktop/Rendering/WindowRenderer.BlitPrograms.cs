@@ -75,33 +75,51 @@ public sealed partial class WindowRenderer
     /// </summary>
     internal static GradeStages GradeStagesLeftOut(Material grading)
     {
-        var floats = new Dictionary<string, float>();
-        grading.CopyFloatsTo(floats);
-        float F(string name) => floats.GetValueOrDefault(name);
-        bool AllZero(params string[] names) => names.All(n => F(n) == 0f);
+        // Read in place: a pass asks for these at every frame. A value never set reads as 0.
         GradeStages skips = GradeStages.None;
-        if (F("_inGamma") == 1f)
+        if (grading.GetFloat("_inGamma") == 1f)
         {
             skips |= GradeStages.Gamma;
         }
-        if (AllZero("_Temperature", "_Tint"))
+        if (AllZero(grading, WhiteBalanceNames))
         {
             skips |= GradeStages.WhiteBalance;
         }
-        if (AllZero("_cyan_red_shadow", "_magenta_green_shadow", "_yellow_blue_shadow", "_cyan_red_midtones", "_magenta_green_midtones",
-            "_yellow_blue_midtones", "_cyan_red_highlights", "_magenta_green_highlights", "_yellow_blue_highlights"))
+        if (AllZero(grading, ColourBalanceNames))
         {
             skips |= GradeStages.ColourBalance;
         }
-        if (F("_Brightness") == 1f && F("_Contrast") == 1f && F("_Saturation") == 1f)
+        if (grading.GetFloat("_Brightness") == 1f && grading.GetFloat("_Contrast") == 1f && grading.GetFloat("_Saturation") == 1f)
         {
             skips |= GradeStages.Tone;
         }
-        if (F("_MixFactor") >= 1f || F("_BaseDusk") * F("_HueShift") == 0f || AllZero("_High_HueFactor", "_Low_HueFactor"))
+        if (grading.GetFloat("_MixFactor") >= 1f || grading.GetFloat("_BaseDusk") * grading.GetFloat("_HueShift") == 0f || AllZero(grading, HueFactorNames))
         {
             skips |= GradeStages.HueTurn;
         }
         return skips;
+    }
+
+    private static readonly string[] WhiteBalanceNames = ["_Temperature", "_Tint"];
+
+    private static readonly string[] ColourBalanceNames =
+    [
+        "_cyan_red_shadow", "_magenta_green_shadow", "_yellow_blue_shadow", "_cyan_red_midtones", "_magenta_green_midtones",
+        "_yellow_blue_midtones", "_cyan_red_highlights", "_magenta_green_highlights", "_yellow_blue_highlights",
+    ];
+
+    private static readonly string[] HueFactorNames = ["_High_HueFactor", "_Low_HueFactor"];
+
+    private static bool AllZero(Material material, string[] names)
+    {
+        foreach (string name in names)
+        {
+            if (material.GetFloat(name) != 0f)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and whether it lights the sky after.</summary>
@@ -133,10 +151,8 @@ public sealed partial class WindowRenderer
     /// </summary>
     private static bool HueTurnsSmall(Material grading)
     {
-        var floats = new Dictionary<string, float>();
-        grading.CopyFloatsTo(floats);
-        float turn = MathF.Abs(floats.GetValueOrDefault("_BaseDusk") * floats.GetValueOrDefault("_HueShift"));
-        float most = turn * MathF.Max(MathF.Abs(floats.GetValueOrDefault("_High_HueFactor")), 2f * MathF.Abs(floats.GetValueOrDefault("_Low_HueFactor")));
+        float turn = MathF.Abs(grading.GetFloat("_BaseDusk") * grading.GetFloat("_HueShift"));
+        float most = turn * MathF.Max(MathF.Abs(grading.GetFloat("_High_HueFactor")), 2f * MathF.Abs(grading.GetFloat("_Low_HueFactor")));
         return float.IsFinite(most) && most < 30f;
     }
 }

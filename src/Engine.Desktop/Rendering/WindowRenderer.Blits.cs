@@ -19,6 +19,7 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<(uint, string), int> blitLocations = [];
     private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
+    private readonly BatchVertex[] quadVertices = new BatchVertex[6];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
@@ -199,7 +200,12 @@ public sealed partial class WindowRenderer
             Rlgl.DrawRenderBatchActive();
             SetClip(area);
         }
-        DrawQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program, program is { } p ? () => SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches) : null);
+        BeginQuad(program);
+        if (program is { } p)
+        {
+            SetBlitValues(p, blit, step, current, stencil, sourceWidth, sourceHeight, intoId, asideId, switches);
+        }
+        EndQuad(into.VirtualWidth, into.VirtualHeight, source, sourceUv, program is not null);
         if (blit.Area is not null)
         {
             Rlgl.DisableScissorTest();
@@ -362,24 +368,42 @@ public sealed partial class WindowRenderer
 
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)
     {
+        BeginQuad(program);
+        if (program is not null)
+        {
+            setUniforms?.Invoke();
+        }
+        EndQuad(w, h, texture, uv, program is not null);
+    }
+
+    /// <summary>The first half of a quad's draw: its blend and program, whose values the caller sets next.</summary>
+    private void BeginQuad(Shader? program)
+    {
         SetBlend(Blend.Replace);
         if (program is { } p)
         {
             Raylib.BeginShaderMode(p);
-            setUniforms?.Invoke();
         }
         else
         {
             UseSpriteShader(false, NoFills);
         }
+    }
+
+    /// <summary>The quad's two triangles over (0, 0) to (<paramref name="w"/>, <paramref name="h"/>), and the ends of its program and blend.</summary>
+    private void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram)
+    {
         float u0 = uv.x, v0 = uv.y, u1 = uv.x + uv.width, v1 = uv.y + uv.height;
-        var quad = new List<BatchVertex>
-        {
-            new(0, 0, u0, v0, 255, 255, 255, 255), new(0, h, u0, v1, 255, 255, 255, 255), new(w, h, u1, v1, 255, 255, 255, 255),
-            new(w, h, u1, v1, 255, 255, 255, 255), new(w, 0, u1, v0, 255, 255, 255, 255), new(0, 0, u0, v0, 255, 255, 255, 255),
-        };
-        SendTriangles(texture, CollectionsMarshal.AsSpan(quad), withFill: program is null);
-        CountDrawCalls(quad.Count);
+        // Written whole for every quad, and sent before the next is written.
+        BatchVertex[] quad = quadVertices;
+        quad[0] = new(0, 0, u0, v0, 255, 255, 255, 255);
+        quad[1] = new(0, h, u0, v1, 255, 255, 255, 255);
+        quad[2] = new(w, h, u1, v1, 255, 255, 255, 255);
+        quad[3] = new(w, h, u1, v1, 255, 255, 255, 255);
+        quad[4] = new(w, 0, u1, v0, 255, 255, 255, 255);
+        quad[5] = new(0, 0, u0, v0, 255, 255, 255, 255);
+        SendTriangles(texture, quad, withFill: !withProgram);
+        CountDrawCalls(quad.Length);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();

@@ -84,17 +84,7 @@ public sealed partial class WindowRenderer
         {
             UseSpriteShader(false, NoFills);
         }
-        float w = surface.VirtualWidth, h = surface.VirtualHeight;
-        var quad = new List<BatchVertex>
-        {
-            new(0, 0, 0, 0, 255, 255, 255, 255), new(0, h, 0, 1, 255, 255, 255, 255), new(w, h, 1, 1, 255, 255, 255, 255),
-            new(w, h, 1, 1, 255, 255, 255, 255), new(w, 0, 1, 0, 255, 255, 255, 255), new(0, 0, 0, 0, 255, 255, 255, 255),
-        };
-        SendTriangles(texture, CollectionsMarshal.AsSpan(quad), withFill: shader is null);
-        CountDrawCalls(quad.Count);
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndShaderMode();
-        Raylib.EndBlendMode();
+        EndQuad(surface.VirtualWidth, surface.VirtualHeight, texture, new Rect(0f, 0f, 1f, 1f), shader is not null);
     }
 
     /// <summary>The fog's strength and colour, and its mask: the page it lies on, where, and how it maps onto the surface.</summary>

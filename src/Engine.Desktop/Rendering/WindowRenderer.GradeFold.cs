@@ -140,11 +140,10 @@ public sealed partial class WindowRenderer
         float half = FloatOf(blit.Material, "_SampleScale") * 0.5f;
         Shader program = BlitProgram(GlowSpreadShader, 0, default)!.Value;
         Push(new Surface(spread, width, height, 1f));
-        DrawQuad(width, height, glow, new Rect(0f, 0f, 1f, 1f), program, () =>
-        {
-            SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
-            SetFloat(program, Location(program, "spread"), half * half);
-        });
+        BeginQuad(program);
+        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetFloat(program, Location(program, "spread"), half * half);
+        EndQuad(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         Pop();
         return spread.Texture.Id;
     }
