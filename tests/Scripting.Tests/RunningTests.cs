@@ -100,6 +100,24 @@ public class RunningTests : VmTest
     }
 
     [Fact]
+    public void CachedTextsEachRunTheirOwnFunction_MoreOfThemThanAreKeptAtHand()
+    {
+        // Texts made at run time, so that equal ones are different strings, under one name and two.
+        var texts = Enumerable.Range(1, 12).Select(i => "k = " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < texts.Length; i++)
+            {
+                string text = round == 2 ? new string(texts[i].AsSpan()) : texts[i];
+                Vm.DoStringCached(text, i % 2 == 0 ? "chunk" : "other");
+                Assert.Equal((long)(i + 1), Vm.GetGlobal("k"));
+                Vm.DoStringCached("k = 0");
+                Assert.Equal(0L, Vm.GetGlobal("k"));
+            }
+        }
+    }
+
+    [Fact]
     public void SafeDoStringLogsMessageAndTraceAndGoesOn()
     {
         var logged = new List<LogMessage>();

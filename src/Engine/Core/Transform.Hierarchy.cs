@@ -54,6 +54,7 @@ public partial class Transform : IEnumerable<Transform>
         else
         {
             _parent = parent;
+            NoteParentForSize(this);
             parent.OwnChildren.Add(this);
             CountLayoutSetters(parent, SceneObjectUnchecked.LayoutSettersBelow);
             AssignScene(parent.SceneObjectUnchecked.Scene);
@@ -102,6 +103,16 @@ public partial class Transform : IEnumerable<Transform>
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 
+    // A rectangle's size reads its parent's, so a rectangle given a new parent, or none, tells the kept
+    // sizes; a plain transform's children read no size through it.
+    private static void NoteParentForSize(Transform child)
+    {
+        if (child is RectTransform)
+        {
+            RectTransform.NoteSizeChange();
+        }
+    }
+
     /// <summary>Leaves the parent's child list or the scene's root list.</summary>
     internal void DetachFromParentOrScene()
     {
@@ -110,6 +121,7 @@ public partial class Transform : IEnumerable<Transform>
             CountLayoutSetters(_parent, -SceneObjectUnchecked.LayoutSettersBelow);
             ReferenceList.Remove(_parent.ChildList, this);
             _parent = null;
+            NoteParentForSize(this);
         }
         else
         {
@@ -123,6 +135,7 @@ public partial class Transform : IEnumerable<Transform>
     internal void AttachChildSilently(Transform child)
     {
         child._parent = this;
+        NoteParentForSize(child);
         OwnChildren.Add(child);
         CountLayoutSetters(this, child.SceneObjectUnchecked.LayoutSettersBelow);
         child.MarkDirty(true);

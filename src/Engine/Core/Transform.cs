@@ -438,6 +438,8 @@ public partial class Transform : Component
         }
 
         old._children?.Clear();
+        // The children's sizes now read this transform's, which may be a rectangle where the old was not.
+        RectTransform.NoteSizeChange();
         MarkDirty(true);
         NoteTreeChange(this);
     }

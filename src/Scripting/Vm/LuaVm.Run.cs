@@ -7,6 +7,13 @@ public sealed partial class LuaVm
 {
     private readonly Dictionary<(string Name, string Chunk), int> compiled = new();
 
+    // The texts last run cached, found by reference before the map: the game issues the same few
+    // strings every frame, and the map hashes and compares the whole of each text at every call. A
+    // compiled text keeps its function as long as the VM lives, so an entry here never goes stale.
+    private const int RecentTexts = 8;
+    private readonly (string? Name, string? Chunk, int Fn)[] recent = new (string?, string?, int)[RecentTexts];
+    private int recentNext;
+
     /// <summary>
     /// Runs <paramref name="chunk"/> and returns all its results. With <paramref name="env"/> the
     /// text's free names resolve in that table instead of the globals. A script error throws
@@ -41,14 +48,18 @@ public sealed partial class LuaVm
         try
         {
             lua_rawgeti(l, RegistryIndex, RefMsgh);
-            if (compiled.TryGetValue((chunkName, chunk), out int fn))
+            int fn = RecentlyCompiled(chunkName, chunk);
+            if (fn != 0 || compiled.TryGetValue((chunkName, chunk), out fn))
                 lua_rawgeti(l, RegistryIndex, fn);
             else
             {
                 LoadChunk(l, chunk, chunkName);
                 lua_pushvalue(l, -1);
-                compiled[(chunkName, chunk)] = luaL_ref(l, RegistryIndex);
+                fn = luaL_ref(l, RegistryIndex);
+                compiled[(chunkName, chunk)] = fn;
             }
+
+            NoteRecent(chunkName, chunk, fn);
             // The compiled function is shared, so its environment is set on every call.
             if (env != null) SetEnvironment(l, env);
             else
@@ -63,6 +74,30 @@ public sealed partial class LuaVm
             lua_settop(l, top);
             Leave(prev);
         }
+    }
+
+    /// <summary>The function compiled for exactly these strings, when among the last texts run; else 0.</summary>
+    private int RecentlyCompiled(string chunkName, string chunk)
+    {
+        foreach (var (name, text, fn) in recent)
+        {
+            if (ReferenceEquals(text, chunk) && ReferenceEquals(name, chunkName) && text is not null)
+                return fn;
+        }
+
+        return 0;
+    }
+
+    private void NoteRecent(string chunkName, string chunk, int fn)
+    {
+        foreach (var (name, text, _) in recent)
+        {
+            if (ReferenceEquals(text, chunk) && ReferenceEquals(name, chunkName))
+                return;
+        }
+
+        recent[recentNext] = (chunkName, chunk, fn);
+        recentNext = (recentNext + 1) % RecentTexts;
     }
 
     /// <summary>

@@ -94,4 +94,83 @@ public class GeometryTests : UiTestBase
         Assert.Equal(new Vector2(0f, -36f), barRect.AnchoredPosition);
         Assert.Equal(150f - 36f, barRect.LocalPosition.y);
     }
+
+    // Reads, while the cloner copies a tree, its own size (the last node copied, before the copy is
+    // placed under its parent) or that of its first child (before the child's values are copied in).
+    private sealed class ReadsSizeWhileCloned : Behaviour
+    {
+        public Vector2 Seen;
+
+        protected internal override void OnCloned(Component source, CloneMap map) =>
+            Seen = (Transform.ChildCount > 0 ? (RectTransform)Transform.GetChild(0) : (RectTransform)Transform).Size;
+    }
+
+    // The size as the anchors and size deltas up the tree give it, walked afresh.
+    private static Vector2 SizeFromTheTop(RectTransform r)
+    {
+        Vector2 parent = r.Parent is RectTransform p ? SizeFromTheTop(p) : default;
+        return new Vector2(
+            parent.x * (r.AnchorMax.x - r.AnchorMin.x) + r.SizeDelta.x,
+            parent.y * (r.AnchorMax.y - r.AnchorMin.y) + r.SizeDelta.y);
+    }
+
+    [Fact]
+    public void ASizeReadAgainFollowsEveryChangeAboveIt()
+    {
+        RectTransform Stretched(string name, Transform parent, float inset)
+        {
+            var rt = (RectTransform)Node(name, 0f, 0f, 0f, 0f, parent).Transform;
+            rt.AnchorMin = new Vector2(0.1f, 0f);
+            rt.AnchorMax = new Vector2(0.9f, 1f);
+            rt.SizeDelta = new Vector2(-inset, -2f * inset);
+            return rt;
+        }
+
+        var outer = Stretched("outer", Canvas.Transform, 10f);
+        var middle = Stretched("middle", outer, 4f);
+        var inner = Stretched("inner", middle, 2f);
+        var other = (RectTransform)Node("other", 0f, 0f, 300f, 120f).Transform;
+        var plain = new SceneObject("plain");
+        plain.Transform.SetParent(Canvas.Transform, false);
+
+        var steps = new (string Name, Action Change)[]
+        {
+            ("the outer size delta", () => outer.SizeDelta = new Vector2(-30f, 6f)),
+            ("the outer anchors", () => outer.AnchorMax = new Vector2(0.5f, 0.75f)),
+            ("the screen's own size", () => Canvas.RectTransform.SizeDelta = new Vector2(1000f, 500f)),
+            ("the middle moved under another rectangle", () => middle.SetParent(other, false)),
+            ("the middle moved under a plain node", () => middle.SetParent(plain.Transform, false)),
+            ("the plain node made a rectangle", () => plain.AddComponent<RectTransform>()),
+            ("the middle made a root", () => middle.SetParent(null, false)),
+            ("the middle put back", () => middle.SetParent(outer, false)),
+            ("the screen laid out again", () => Host.Step()),
+        };
+        foreach (var (name, change) in steps)
+        {
+            _ = inner.Size;
+            change();
+            foreach (var r in new[] { inner, middle, outer })
+                Assert.True(SizeFromTheTop(r) == r.Size, name + ": " + r.Name + " reads " + r.Size + ", not " + SizeFromTheTop(r));
+        }
+
+        // Copies read while they are made: under the screen, and as a root of their own.
+        outer.SceneObject.AddComponent<ReadsSizeWhileCloned>();
+        inner.SceneObject.AddComponent<ReadsSizeWhileCloned>();
+        foreach (var parent in new[] { Canvas.Transform, null })
+        {
+            var copy = (RectTransform)SceneObject.Instantiate(outer.SceneObject, parent).Transform;
+            var copiedMiddle = (RectTransform)copy.GetChild(0);
+            var copiedInner = (RectTransform)copiedMiddle.GetChild(0);
+            foreach (var r in new[] { copy, copiedMiddle, copiedInner })
+                Assert.Equal(SizeFromTheTop(r), r.Size);
+            Assert.NotEqual(copiedMiddle.Size, copy.SceneObject.GetComponent<ReadsSizeWhileCloned>()!.Seen);
+            if (parent is not null)
+            {
+                Assert.NotEqual(copiedInner.Size, copiedInner.SceneObject.GetComponent<ReadsSizeWhileCloned>()!.Seen);
+                Assert.Equal(inner.Size, copiedInner.Size);
+            }
+        }
+
+        Assert.Empty(Errors);
+    }
 }

@@ -181,6 +181,38 @@ public class RaycastTests : UiTestBase
         EngineObject.DestroyAtOnce((onTheControl ? button.SceneObject : panel).GetComponent<AlphaGroup>());
         Assert.True(button.IsInteractable());
     }
+
+    [Fact]
+    public void ACameraCanvasIsHitThroughTheCameraAsItStandsAtEachRaycast()
+    {
+        var cam = new SceneObject("UICamera", typeof(Camera)).GetComponent<Camera>()!;
+        cam.Orthographic = true;
+        cam.OrthographicSize = 360f;
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        var root = new SceneObject("Plane", typeof(RectTransform), typeof(Canvas), typeof(CanvasRaycaster)).GetComponent<Canvas>()!;
+        root.CanvasSpace = CanvasSpace.CameraPlane;
+        root.WorldCamera = cam;
+        root.PlaneDistance = 50f;
+        root.SortingOrder = 5;
+        var masked = Node("masked", 0f, 0f, 100f, 100f, root.Transform, typeof(Image), typeof(Mask));
+        Node("inside", 0f, 0f, 400f, 100f, masked.Transform, typeof(Image));
+        Host.Step();
+
+        Assert.Equal(new[] { "inside", "masked" }, HitsAt(0f, 0f));
+        Assert.Empty(HitsAt(100f, 0f));
+
+        // The camera moves and the canvas has not followed it yet: the same screen point looks elsewhere.
+        cam.Transform.Position = new Vector3(80f, 0f, -10f);
+        Assert.Empty(HitsAt(0f, 0f));
+        Assert.Equal(new[] { "inside", "masked" }, HitsAt(-80f, 0f));
+
+        // Tests outside a raycast work the ray out from the camera as it is now.
+        cam.Transform.Position = new Vector3(-80f, 0f, -10f);
+        var rect = (RectTransform)masked.Transform;
+        Assert.False(RectUtility.RectHasScreenPoint(rect, Screen(-80f, 0f), cam));
+        Assert.True(RectUtility.RectHasScreenPoint(rect, Screen(80f, 0f), cam));
+        Assert.Empty(Errors);
+    }
 }
 
 public class MaskTests : UiTestBase

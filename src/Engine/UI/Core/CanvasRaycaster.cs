@@ -42,12 +42,20 @@ public class CanvasRaycaster : Raycaster
             collectedAt = top.TreeChanges;
         }
 
-        for (var i = 0; i < graphics.Count; i++)
+        var loan = RectUtility.LendRay(cam, pos, (origin, dir));
+        try
         {
-            var g = graphics[i];
-            if (!g.RaycastTarget || !g.IsActiveAndEnabled || !g.Raycast(pos, cam))
-                continue;
-            hits.Add((g, i));
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                var g = graphics[i];
+                if (!g.RaycastTarget || !g.IsActiveAndEnabled || !g.Raycast(pos, cam))
+                    continue;
+                hits.Add((g, i));
+            }
+        }
+        finally
+        {
+            RectUtility.EndLentRay(loan);
         }
         hits.Sort((a, b) => b.depth.CompareTo(a.depth));
         foreach (var (g, depth) in hits)

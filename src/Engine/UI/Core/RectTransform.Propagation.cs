@@ -31,6 +31,7 @@ public sealed partial class RectTransform
             anchorMax = newAnchorMax;
             sizeDelta = newSizeDelta;
             pivot = newPivot;
+            NoteSizeChange();
             AnchoredPosition3D = ownAnchored;
             if (Rect != before)
             {

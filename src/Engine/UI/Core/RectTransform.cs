@@ -130,12 +130,38 @@ public sealed partial class RectTransform : Transform
     {
         get
         {
+            // A size reads its parent's, and that one its own, up to the first node that is not a
+            // rectangle; the layout reads the same sizes hundreds of times a frame while none changes.
+            int at = Volatile.Read(ref sizeChanges);
+            if (keptSizeAt == at)
+                return keptSize;
             var parent = ParentSize();
-            return new Vector2(
+            var size = new Vector2(
                 parent.x * (anchorMax.x - anchorMin.x) + sizeDelta.x,
                 parent.y * (anchorMax.y - anchorMin.y) + sizeDelta.y);
+            keptSize = size;
+            keptSizeAt = at;
+            return size;
         }
     }
+
+    // Moves on at every change that any rectangle's size reads: anchors, size delta or pivot set to new
+    // values, a rectangle given a new parent or none, a transform replaced under its children, or a
+    // rectangle's values copied in by the cloner. A size worked out at the count standing now is kept.
+    private static int sizeChanges = 1;
+    private Vector2 keptSize;
+    private int keptSizeAt;
+
+    /// <summary>Tells every kept size that it may be stale.</summary>
+    internal static void NoteSizeChange()
+    {
+        // A new rectangle has kept nothing, at a count of 0, which the count therefore never stands at.
+        if (Interlocked.Increment(ref sizeChanges) == 0)
+            Interlocked.Increment(ref sizeChanges);
+    }
+
+    /// <summary>The cloner has written this rectangle's anchors, size delta and pivot in place.</summary>
+    protected internal override void OnCloned(Component source, CloneMap map) => NoteSizeChange();
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {

@@ -11,11 +11,38 @@ public static class RectUtility
     {
         if (cam is null)
             return (new Vector3(screenPoint.x, screenPoint.y, -OverlayRayStart), new Vector3(0f, 0f, 1f));
+        if (ReferenceEquals(cam, lentCamera) && SameBits(screenPoint, lentPoint))
+            return lentRay;
         var near = cam.ScreenToWorldPoint(new Vector3(screenPoint.x, screenPoint.y, 1f));
         var far = cam.ScreenToWorldPoint(new Vector3(screenPoint.x, screenPoint.y, 2f));
         var dir = far - near;
         return (near - dir, dir.Normalized);
     }
+
+    // The ray a raycaster worked out for its walk over a canvas's graphics, lent to the tests of those
+    // graphics (and of the masks above them), which would each work it out again from the camera: the
+    // walk runs no code that moves a camera, and the loan ends with the walk.
+    private static Camera? lentCamera;
+    private static Vector2 lentPoint;
+    private static (Vector3 origin, Vector3 direction) lentRay;
+
+    /// <summary>Lends <paramref name="ray"/>, the camera's ray through the point, until <see cref="EndLentRay"/>; answers the loan it replaces.</summary>
+    internal static (Camera? Camera, Vector2 Point, (Vector3, Vector3) Ray) LendRay(Camera? cam, Vector2 screenPoint, (Vector3 origin, Vector3 direction) ray)
+    {
+        var before = (lentCamera, lentPoint, lentRay);
+        lentCamera = cam;
+        lentPoint = screenPoint;
+        lentRay = ray;
+        return before;
+    }
+
+    /// <summary>Ends a loan, putting back the one it replaced.</summary>
+    internal static void EndLentRay((Camera? Camera, Vector2 Point, (Vector3, Vector3) Ray) before) =>
+        (lentCamera, lentPoint, lentRay) = before;
+
+    private static bool SameBits(Vector2 a, Vector2 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y);
 
     /// <summary>Where the screen ray meets the rectangle's plane, in world space.</summary>
     public static bool ScreenToWorldOnRect(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector3 worldPoint)
