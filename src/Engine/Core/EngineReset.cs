@@ -47,8 +47,9 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
-        // A write the store began in the background ends before the store is let go.
-        KeyValueStore.Current.WaitForWrites();
+        // A write the store began in the background ends before the store is let go, and a store let
+        // go writes nothing more: its folder may be gone, and another store may own its file by then.
+        KeyValueStore.Current.LetGo();
         KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();

@@ -27,6 +27,15 @@ public sealed partial class KeyValueStore
             }
         }
 
+        /// <summary>Stops saving <paramref name="store"/> at a frame's end and at the quit.</summary>
+        internal static void Forget(KeyValueStore store)
+        {
+            lock (Stores)
+            {
+                Stores.RemoveAll(w => !w.TryGetTarget(out KeyValueStore? s) || ReferenceEquals(s, store));
+            }
+        }
+
         public void Run()
         {
             lock (Stores)

@@ -186,6 +186,16 @@ public sealed partial class KeyValueStore
         }
     }
 
+    /// <summary>
+    /// Lets the store go: the writes it began end, and it is no longer saved at a frame's end or at the
+    /// quit. Changes it holds that were not saved stay unsaved, as they would after the process ended.
+    /// </summary>
+    internal void LetGo()
+    {
+        WaitForWrites();
+        AutoSaver.Forget(this);
+    }
+
     /// <summary>Waits until the writes begun by <see cref="SaveInBackground"/> have ended.</summary>
     public void WaitForWrites()
     {

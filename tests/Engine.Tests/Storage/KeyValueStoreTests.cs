@@ -42,6 +42,29 @@ public sealed class KeyValueStoreTests : EngineTestBase
     }
 
     [Fact]
+    public void AStoreLetGoByTheReset_WritesNothingMore_NeitherOverANewerStoreNorIntoAFolderGone()
+    {
+        KeyValueStore old = KeyValueStore.Open(FilePath);
+        KeyValueStore.Current = old;
+        old.SetInt("old", 1);
+        EngineReset.ResetAll();
+
+        KeyValueStore next = KeyValueStore.Open(FilePath);
+        next.SetInt("new", 2);
+        next.Save();
+        Host.Step(0.01f);
+        KeyValueStore read = KeyValueStore.Open(FilePath);
+        Assert.Equal(2, read.GetInt("new"));
+        Assert.Equal(0, read.GetInt("old"));
+
+        File.Delete(FilePath);
+        old.SetInt("old", 3);
+        Host.Step(0.01f);
+        Assert.False(File.Exists(FilePath));
+        GC.KeepAlive(old);
+    }
+
+    [Fact]
     public void SettingTheValueAKeyHolds_SavesNothing_AnyOtherValueOrKindDoes()
     {
         KeyValueStore store = KeyValueStore.Open(FilePath);
