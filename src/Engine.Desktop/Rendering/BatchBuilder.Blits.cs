@@ -17,57 +17,22 @@ public sealed partial class BatchBuilder
     /// in the same order and emptied, as the batches' lists are: each set is its blit's own until the
     /// next build.
     /// </summary>
-    private readonly List<List<(int, List<BatchVertex>)>> writerSets = [];
-    private int writerSetsUsed;
-    private readonly List<List<BatchVertex>> writerVertexLists = [];
-    private int writerVertexListsUsed;
+    private readonly HandedOn<List<(int, List<BatchVertex>)>> writerSets = new(static () => [], static set => set.Clear());
+    private readonly HandedOn<List<BatchVertex>> writerVertexLists = new(static () => [], static vertices => vertices.Clear());
 
     private void ForgetStencilWriters()
     {
         stencilWriters.Clear();
         stencilVertices.Clear();
         lastWriters = null;
-        writerSetsUsed = 0;
-        writerVertexListsUsed = 0;
-        pictureTablesUsed = 0;
-    }
-
-    private List<(int, List<BatchVertex>)> NextWriterSet()
-    {
-        if (writerSetsUsed == writerSets.Count)
-        {
-            writerSets.Add([]);
-        }
-        List<(int, List<BatchVertex>)> set = writerSets[writerSetsUsed++];
-        set.Clear();
-        return set;
+        writerSets.Restart();
+        writerVertexLists.Restart();
+        pictureTables.Restart();
     }
 
     /// <summary>The tables of the blits' pictures, handed on from build to build in the same way.</summary>
-    private readonly List<Dictionary<string, (int Page, Rect Uv)>> pictureTables = [];
-    private int pictureTablesUsed;
-
-    private Dictionary<string, (int Page, Rect Uv)> NextPictureTable()
-    {
-        if (pictureTablesUsed == pictureTables.Count)
-        {
-            pictureTables.Add(new Dictionary<string, (int Page, Rect Uv)>(StringComparer.Ordinal));
-        }
-        Dictionary<string, (int Page, Rect Uv)> table = pictureTables[pictureTablesUsed++];
-        table.Clear();
-        return table;
-    }
-
-    private List<BatchVertex> NextWriterVertices()
-    {
-        if (writerVertexListsUsed == writerVertexLists.Count)
-        {
-            writerVertexLists.Add([]);
-        }
-        List<BatchVertex> vertices = writerVertexLists[writerVertexListsUsed++];
-        vertices.Clear();
-        return vertices;
-    }
+    private readonly HandedOn<Dictionary<string, (int Page, Rect Uv)>> pictureTables =
+        new(static () => new(StringComparer.Ordinal), static table => table.Clear());
 
     /// <summary>A sprite that writes a stencil, kept as two triangles of its picture with the value in red.</summary>
     private void AddStencilWriter(int index, DrawCommand command)
@@ -101,7 +66,7 @@ public sealed partial class BatchBuilder
         }
         else if (command.ReadsStencil)
         {
-            writers = NextWriterSet();
+            writers = writerSets.Next();
             foreach (var (index, page, start) in stencilWriters)
             {
                 if (index < command.StencilFrom)
@@ -110,7 +75,7 @@ public sealed partial class BatchBuilder
                 }
                 if (writers.Count == 0 || writers[^1].Item1 != page)
                 {
-                    writers.Add((page, NextWriterVertices()));
+                    writers.Add((page, writerVertexLists.Next()));
                 }
                 writers[^1].Item2.AddRange(CollectionsMarshal.AsSpan(stencilVertices).Slice(start, 6));
             }
@@ -125,7 +90,7 @@ public sealed partial class BatchBuilder
             foreach (var (name, texture) in textures)
             {
                 AtlasRegion region = atlas.Art(texture);
-                (pictures ??= NextPictureTable())[name] = (region.Page, region.Uv);
+                (pictures ??= pictureTables.Next())[name] = (region.Page, region.Uv);
             }
         }
         steps.Add(new DrawStep

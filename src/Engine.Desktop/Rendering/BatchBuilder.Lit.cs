@@ -43,8 +43,8 @@ public sealed partial class BatchBuilder
         {
             Kind = StepKind.Batch,
             Key = key,
-            Vertices = NextVertexList(),
-            Commands = NextCommandList(),
+            Vertices = vertexLists.Next(),
+            Commands = commandLists.Next(),
             LitEntries = [entry],
             LitMapPage = entry.MapPage,
         };

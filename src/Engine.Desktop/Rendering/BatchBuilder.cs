@@ -15,24 +15,18 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
     /// list grows into arrays of the runtime's large object heap, which only a full collection frees,
     /// and a long battle piles them up by the hundred megabytes.
     /// </summary>
-    private readonly List<List<BatchVertex>> vertexLists = [];
-    private int vertexListsUsed;
+    private readonly HandedOn<List<BatchVertex>> vertexLists = new(static () => [], static vertices => vertices.Clear());
 
     /// <summary>The lists of the last build's batches' commands, handed on in the same way: a batch of a tile map lists thousands.</summary>
-    private readonly List<List<DrawCommand>> commandLists = [];
-    private int commandListsUsed;
+    private readonly HandedOn<List<DrawCommand>> commandLists = new(static () => [], static commands => commands.Clear());
 
     /// <summary>The steps of <paramref name="list"/>; they are the builder's own until its next build, which reuses them.</summary>
     public IReadOnlyList<DrawStep> Build(DrawList list)
     {
         steps.Clear();
-        vertexListsUsed = 0;
-        for (int i = 0; i < commandListsUsed; i++)
-        {
-            // The last frame's commands are made again by this one; a kept list holds none of them.
-            commandLists[i].Clear();
-        }
-        commandListsUsed = 0;
+        vertexLists.Restart();
+        // The last frame's commands are made again by this one; a kept list holds none of them.
+        commandLists.Restart(emptyNow: true);
         atlas.Prepare(list.Commands);
         ForgetStencilWriters();
         ForgetLitKinds();
@@ -261,8 +255,8 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             Kind = StepKind.Batch,
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
-            Vertices = NextVertexList(),
-            Commands = NextCommandList(),
+            Vertices = vertexLists.Next(),
+            Commands = commandLists.Next(),
         };
         step.Commands.Add(command);
         steps.Add(step);
@@ -277,26 +271,6 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             last.Commands.Add(command);
         }
         return last.Vertices;
-    }
-
-    private List<BatchVertex> NextVertexList()
-    {
-        if (vertexListsUsed == vertexLists.Count)
-        {
-            vertexLists.Add([]);
-        }
-        List<BatchVertex> vertices = vertexLists[vertexListsUsed++];
-        vertices.Clear();
-        return vertices;
-    }
-
-    private List<DrawCommand> NextCommandList()
-    {
-        if (commandListsUsed == commandLists.Count)
-        {
-            commandLists.Add([]);
-        }
-        return commandLists[commandListsUsed++];
     }
 
     private static bool HasRoomFor(DrawStep batch, DrawCommand command) =>
