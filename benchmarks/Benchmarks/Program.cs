@@ -140,7 +140,11 @@ namespace CatDefence.Benchmarks.Figures
             using (battle)
             {
                 Line("stage_load_ms", loadMs);
-                Console.WriteLine("# stage load: " + StressBattle.LoadCpuMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms of the main thread's processor time; " + StressBattle.LoadCounts);
+                // What is neither the thread's own processor time nor its wait for a processor: its waits
+                // on others (a collection another thread began, a lock, a file).
+                double blocked = loadMs - StressBattle.LoadCpuMs - StressBattle.LoadCounts.QueuedMs;
+                Console.WriteLine("# stage load: " + StressBattle.LoadCpuMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms of the main thread's processor time, "
+                    + blocked.ToString("0.0", CultureInfo.InvariantCulture) + " ms held up otherwise; " + StressBattle.LoadCounts);
             }
             return 0;
         }

@@ -436,17 +436,47 @@ internal sealed partial class StressBattle : IDisposable
 }
 
 /// <summary>The runtime's own counts around a stretch of the main thread: collections by generation, their pauses,
-/// the bytes allocated (the thread's and the process's) and the methods compiled just in time on the thread.</summary>
-internal readonly record struct LoadCounts(int Gen0, int Gen1, int Gen2, double PauseMs, long ThreadBytes, long AllBytes, long Jitted, double JitMs)
+/// the bytes allocated (the thread's and the process's) and the methods compiled just in time on the thread.
+/// On Linux also the main thread's time spent ready but waiting for a processor, and how often it gave up its
+/// processor of its own accord (a wait) or was made to.</summary>
+internal readonly record struct LoadCounts(int Gen0, int Gen1, int Gen2, double PauseMs, long ThreadBytes, long AllBytes, long Jitted, double JitMs, double QueuedMs, long Waits, long Preempted)
 {
-    public static LoadCounts Take() => new(
-        GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds,
-        GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
-        System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds);
+    public static LoadCounts Take()
+    {
+        var (queuedMs, waits, preempted) = Scheduling();
+        return new(
+            GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalPauseDuration().TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(), System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true),
+            System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds, queuedMs, waits, preempted);
+    }
+
+    // The kernel's counts for the calling thread: its run queue time in nanoseconds (the second field of
+    // schedstat) and its voluntary and involuntary switches; nought where they cannot be read.
+    private static (double QueuedMs, long Waits, long Preempted) Scheduling()
+    {
+        try
+        {
+            string[] stat = File.ReadAllText("/proc/thread-self/schedstat").Split(' ');
+            long waits = 0, preempted = 0;
+            foreach (string line in File.ReadLines("/proc/thread-self/status"))
+            {
+                if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal))
+                    waits = long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+                else if (line.StartsWith("nonvoluntary_ctxt_switches:", StringComparison.Ordinal))
+                    preempted = long.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return (long.Parse(stat[1], System.Globalization.CultureInfo.InvariantCulture) / 1e6, waits, preempted);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return (0, 0, 0);
+        }
+    }
 
     public static LoadCounts operator -(LoadCounts a, LoadCounts b) => new(
-        a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.PauseMs - b.PauseMs, a.ThreadBytes - b.ThreadBytes, a.AllBytes - b.AllBytes, a.Jitted - b.Jitted, a.JitMs - b.JitMs);
+        a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.PauseMs - b.PauseMs, a.ThreadBytes - b.ThreadBytes, a.AllBytes - b.AllBytes, a.Jitted - b.Jitted, a.JitMs - b.JitMs,
+        a.QueuedMs - b.QueuedMs, a.Waits - b.Waits, a.Preempted - b.Preempted);
 
     public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"{Gen0} collections ({Gen1} of gen 1, {Gen2} of gen 2) pausing {PauseMs:0.0} ms; {ThreadBytes / 1048576.0:0.0} MB allocated on the main thread, {AllBytes / 1048576.0:0.0} MB in all; {Jitted} methods compiled just in time on the main thread in {JitMs:0.0} ms");
+        $"{Gen0} collections ({Gen1} of gen 1, {Gen2} of gen 2) pausing {PauseMs:0.0} ms; {ThreadBytes / 1048576.0:0.0} MB allocated on the main thread, {AllBytes / 1048576.0:0.0} MB in all; {Jitted} methods compiled just in time on the main thread in {JitMs:0.0} ms; {QueuedMs:0.0} ms waiting for a processor, {Waits} waits, {Preempted} times made to give way");
 }
