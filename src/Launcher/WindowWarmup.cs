@@ -47,12 +47,14 @@ internal static class WindowWarmup
     }
 
     /// <summary>
-    /// The packaged md5 list, which the start reads twice, for the version check and as the list in
-    /// use. On a thread of its own: behind the readers and the look through the game's types, it left
-    /// the start's own look through them to the main thread.
+    /// The packaged md5 list, which the start takes twice, for the version check and as the list in
+    /// use, each time checking the file against the bytes read here instead of reading its text
+    /// again (two texts of some 0.9 MB each in the making, on the main thread). On a thread of its
+    /// own: behind the readers and the look through the game's types, it left the start's own look
+    /// through them to the main thread.
     /// </summary>
     private static void PackagedList() =>
-        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
+        MD5FileData.ReadAhead(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
 
     /// <summary>
     /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
