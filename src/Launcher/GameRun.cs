@@ -64,15 +64,18 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
-        var atlas = new Atlas();
+        // The atlas is made on the thread pool (its first use of its code, some 8 ms), and the first
+        // screen's art rasterised ahead into it there, while the main thread opens the window.
+        Task<Atlas> making = Task.Run(() => new Atlas());
         StageStartWarmup.HoldStageMapWork();
-        WindowWarmup.Start(options.ContentDir, atlas);
+        WindowWarmup.Start(options.ContentDir, making);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
+        Atlas atlas = making.GetAwaiter().GetResult();
         // The sound device is looked for on the thread pool while the renderer is made and the engine
         // reset, and taken when the window's services go in.
         using var sound = new SoundOpening(error);

@@ -39,6 +39,13 @@ public sealed class GameSession
         }
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
         GameLaunch.KeepLog = options.LogKept;
+        // The loading card, which a normal start opens once the entry scene and the managers have
+        // started, is parsed on the thread pool meanwhile. A start that lays a downloaded update over
+        // the content folders lets go of it with the folders, and the card is then read from the update.
+        if (options.LaunchType == LaunchType.Normal)
+        {
+            AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + ClientTest.CheckVersionView);
+        }
         if (SceneLoader.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
         {
             Log.Error("The entry scene " + EntryScene + " could not be loaded.");

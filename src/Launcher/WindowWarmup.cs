@@ -24,13 +24,18 @@ internal static class WindowWarmup
     private static readonly string[] FirstScreens = [ClientTest.CheckVersionView, "SelectStageView"];
 
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
-    /// <param name="atlas">The window's atlas, which the first screens' art is rasterised ahead for; none without.</param>
-    public static Task Start(string? contentDir = null, Atlas? atlas = null)
+    /// <param name="atlas">The window's atlas as it is made, which the first screens' art is rasterised ahead for once it is; none without.</param>
+    public static Task Start(string? contentDir = null, Task<Atlas>? atlas = null)
     {
-        Task art = atlas is null ? Task.CompletedTask : Task.Run(() => ScreenArt(contentDir, FirstScreens[0], atlas));
+        Task art = atlas is null ? Task.CompletedTask : FirstScreenArt(contentDir, atlas);
         return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList),
             Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
     }
+
+    /// <summary>The first screen's art, rasterised ahead into the window's atlas once that is made; nothing if its making failed.</summary>
+    internal static Task FirstScreenArt(string? contentDir, Task<Atlas> atlas) =>
+        atlas.ContinueWith(made => ScreenArt(contentDir, FirstScreens[0], made.Result),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     /// <summary>
     /// Code the first frame runs on the main thread that the record of compiled methods does not
@@ -47,12 +52,14 @@ internal static class WindowWarmup
     }
 
     /// <summary>
-    /// The packaged md5 list, which the start reads twice, for the version check and as the list in
-    /// use. On a thread of its own: behind the readers and the look through the game's types, it left
-    /// the start's own look through them to the main thread.
+    /// The packaged md5 list, which the start takes twice, for the version check and as the list in
+    /// use, each time checking the file against the bytes read here instead of reading its text
+    /// again (two texts of some 0.9 MB each in the making, on the main thread). On a thread of its
+    /// own: behind the readers and the look through the game's types, it left the start's own look
+    /// through them to the main thread.
     /// </summary>
     private static void PackagedList() =>
-        MD5FileData.ReadAhead(FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName)));
+        MD5FileData.ReadAhead(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
 
     /// <summary>
     /// Once the first frame is shown: the second screen's art, rasterised while the loading card's

@@ -198,4 +198,22 @@ public class AtlasAheadTests
         // The good picture before it was placed, as it would have been one by one.
         Assert.Equal((8, 8), (atlas.Art(good).PixelWidth, atlas.Art(good).PixelHeight));
     }
+
+    [Fact]
+    public async Task TheFirstScreensArtIsBegunAheadInTheAtlasOnceItIsMade()
+    {
+        var making = new TaskCompletionSource<Atlas>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task art = CatDefence.Launcher.WindowWarmup.FirstScreenArt(ContentFolder(), making.Task);
+        Assert.False(art.IsCompleted);
+        var atlas = new Atlas();
+        making.SetResult(atlas);
+        await art.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.True(atlas.AheadCount > 0);
+
+        // An atlas that could not be made takes no art, and the warm-up ends without it.
+        var failed = new TaskCompletionSource<Atlas>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task none = CatDefence.Launcher.WindowWarmup.FirstScreenArt(ContentFolder(), failed.Task);
+        failed.SetException(new InvalidOperationException("no atlas"));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => none.WaitAsync(TimeSpan.FromMinutes(1)));
+    }
 }

@@ -1,7 +1,11 @@
 namespace CatDefence.Game.Tests;
 
-public class VersionAndMd5Tests
+public sealed class VersionAndMd5Tests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("catdefence-md5-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     [InlineData("1.2.3", 10203)]
     [InlineData(" 1 . 2 . 3 ", 10203)]
@@ -71,31 +75,66 @@ public class VersionAndMd5Tests
     }
 
     [Fact]
-    public void AListReadAheadServesTheStartsReadsEachWithAListOfItsOwn()
+    public void AListFileReadAheadServesTheStartsTwoTakesEachWithAListOfItsOwn()
     {
+        // A byte-order mark and a non-ASCII path: the list read ahead is the one its text reads as.
         const string Text = """
-            {"versionData":{"version":"2.0.1"},"datas":[{"path":"gameassets/c.bundle","md5":"c","size":3},null]}
+            {"versionData":{"version":"2.0.1"},"datas":[{"path":"gameassets/c.bundle","md5":"c","size":3},null,{"path":"gameassets/猫.bundle","md5":"d","size":4}]}
             """;
-        MD5FileData.ReadAhead(Text);
+        string path = Path.Combine(folder, "md5.json");
+        File.WriteAllText(path, Text, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        string asRead = MD5FileData.FromJson(Text).ToJson();
+        Assert.Null(MD5FileData.TakeReadAhead(path));
 
-        var reads = new List<MD5FileData>();
-        string? asRead = null;
-        for (int i = 0; i < 3; i++)
+        MD5FileData.ReadAhead(path);
+        var takes = new List<MD5FileData>();
+        for (int i = 0; i < 2; i++)
         {
-            MD5FileData read = MD5FileData.FromJson(Text);
-            asRead ??= read.ToJson();
-            Assert.Equal(asRead, read.ToJson());
-            Assert.Equal("2.0.1", read.versionData.version);
-            Assert.Equal(3u, read.dict["gameassets/c.bundle"].size);
-            Assert.DoesNotContain(read.datas, d => reads.Any(r => r.datas.Contains(d)));
+            MD5FileData take = MD5FileData.TakeReadAhead(path) ?? throw new Xunit.Sdk.XunitException("take " + i + " found nothing");
+            Assert.Equal(asRead, take.ToJson());
+            Assert.Equal(4u, take.dict["gameassets/猫.bundle"].size);
+            Assert.DoesNotContain(take.datas, d => takes.Any(t => t.datas.Contains(d)));
             // Each caller edits its own.
-            read.datas[0].md5 = "edited " + i;
-            read.versionData.version = "9.9." + i;
-            reads.Add(read);
+            take.datas[0].md5 = "edited " + i;
+            take.dict.Clear();
+            takes.Add(take);
         }
-        const string Bad = "{\"datas\":[{\"path\":\"p\",\"size\":1.5}]}";
-        MD5FileData.ReadAhead(Bad);
-        Assert.ThrowsAny<Newtonsoft.Json.JsonException>(() => MD5FileData.FromJson(Bad));
+        Assert.Null(MD5FileData.TakeReadAhead(path));
+    }
+
+    [Theory]
+    // The same length, one byte other.
+    [InlineData("""{"versionData":{"version":"2.0.2"},"datas":[]}""", """{"versionData":{"version":"2.0.3"},"datas":[]}""")]
+    // Grown, and cut short.
+    [InlineData("""{"versionData":{"version":"2.0.2"},"datas":[]}""", """{"versionData":{"version":"2.0.2"},"datas":[]} """)]
+    [InlineData("""{"versionData":{"version":"2.0.2"},"datas":[]} """, """{"versionData":{"version":"2.0.2"},"datas":[]}""")]
+    public void AListFileChangedSinceItsReadAheadIsNotTaken(string before, string after)
+    {
+        string path = Path.Combine(folder, "md5.json");
+        File.WriteAllText(path, before);
+        MD5FileData.ReadAhead(path);
+        Assert.Null(MD5FileData.TakeReadAhead(Path.Combine(folder, "other.json")));
+        File.WriteAllText(path, after);
+
+        Assert.Null(MD5FileData.TakeReadAhead(path));
+        // Nor once the file is as it was: the list read ahead was let go.
+        File.WriteAllText(path, before);
+        Assert.Null(MD5FileData.TakeReadAhead(path));
+    }
+
+    [Theory]
+    [InlineData("""{"datas":[{"path":"p","size":1.5}]}""")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AListFileThatCannotBeReadIsNotKept(string? text)
+    {
+        string path = Path.Combine(folder, "md5.json");
+        if (text != null)
+        {
+            File.WriteAllText(path, text);
+        }
+        MD5FileData.ReadAhead(path);
+        Assert.Null(MD5FileData.TakeReadAhead(path));
     }
 
     [Theory]

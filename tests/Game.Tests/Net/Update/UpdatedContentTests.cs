@@ -192,6 +192,40 @@ public sealed class UpdatedContentTests : IDisposable
     }
 
     [Fact]
+    public void AnUpdatedLoadingCardIsTheOneTheNextStartShows()
+    {
+        const string Card = "Prefab/UI/CheckVersionView/CheckVersionView.prefab";
+        var changed = Path.Combine(root, "content4");
+        CopyFolder(RepositoryLayout.FindContent()!, changed);
+        var card = Path.Combine(changed, Card);
+        File.WriteAllText(card, File.ReadAllText(card).Replace("content: \"CatDefence\"", "content: \"CatDefence 2\"", StringComparison.Ordinal));
+        Directory.Delete(served, true);
+        Pack(changed, served);
+        TestUpdateKey.WriteSignedList(served, Md5List.Make(served, "1.0.1").ToJson());
+
+        using (var server = Serve())
+        using (var online = Boot(server))
+        {
+            Assert.Equal("CatDefence", CardTitle(online));
+            Assert.True(OpensStageSelection(online), "stage selection never opened");
+            Assert.True(DownloadedContent.InUse);
+        }
+
+        // The card is asked for ahead as the start begins, from the packaged folders; the update laid
+        // over them is what it shows.
+        using var again = Boot(null);
+        Assert.Equal("CatDefence 2", CardTitle(again));
+    }
+
+    /// <summary>The loading card's title once the card is open.</summary>
+    private static string? CardTitle(GameHarness game)
+    {
+        string? title = null;
+        game.StepUntil(() => (title = GameApp.UI?.GetView(ClientTest.CheckVersionView)?.UIProxy?.FindComponentText("Title")?.Content) != null, 300);
+        return title;
+    }
+
+    [Fact]
     public void AnUpdateWhoseScriptDoesNotCompileIsSetAside_AndThePackagedVersionCheckStillRuns()
     {
         var broken = Path.Combine(root, "content3");

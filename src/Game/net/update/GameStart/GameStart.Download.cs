@@ -458,20 +458,25 @@ public partial class GameStart
 
         try
         {
-            var list = MD5FileData.FromJson(text);
-            if (!IsVersionText(list.versionData.version))
-            {
-                Debuger.LogWarning("The " + which + " md5 list has no readable version and is taken as absent: " + list.versionData.version);
-                return null;
-            }
-
-            return list;
+            return Readable(MD5FileData.FromJson(text), which);
         }
         catch (Exception e) when (e is Newtonsoft.Json.JsonException or FormatException or OverflowException or InvalidCastException or ArgumentException)
         {
             Debuger.LogWarning("The " + which + " md5 list cannot be read and is taken as absent: " + e.Message);
             return null;
         }
+    }
+
+    /// <summary>The list, unless its version cannot be read, when it is taken as absent.</summary>
+    private static MD5FileData? Readable(MD5FileData list, string which)
+    {
+        if (!IsVersionText(list.versionData.version))
+        {
+            Debuger.LogWarning("The " + which + " md5 list has no readable version and is taken as absent: " + list.versionData.version);
+            return null;
+        }
+
+        return list;
     }
 
     /// <summary>Empty, or dot-separated whole numbers that the version order can read.</summary>

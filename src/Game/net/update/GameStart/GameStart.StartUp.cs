@@ -23,8 +23,12 @@ public partial class GameStart
 
     public void SetMD5FileData()
     {
-        var packaged = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
-        if (string.IsNullOrEmpty(packaged))
+        var packagedPath = Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName);
+        if (MD5FileData.TakeReadAhead(packagedPath) is { } ahead)
+        {
+            md5FileDataStreaming = Readable(ahead, "packaged") ?? md5FileDataStreaming;
+        }
+        else if (FilesHelper.LoadFileInStreamAssets(packagedPath) is not { Length: > 0 } packaged)
         {
             Debuger.LogWarning("streamingdatapath 没有找到 MD5列表信息");
         }

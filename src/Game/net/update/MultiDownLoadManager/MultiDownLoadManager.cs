@@ -123,7 +123,15 @@ public partial class MultiDownLoadManager : BaseManager
         var persistent = Path.Combine(AssetRoots.PersistentFolder, MD5FileData.FileName);
         var text = File.Exists(persistent) ? FilesHelper.FileRead(persistent) : string.Empty;
         if (string.IsNullOrEmpty(text) || !CanRead(text))
-            text = FilesHelper.LoadFileInStreamAssets(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
+        {
+            var packagedPath = Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName);
+            if (MD5FileData.TakeReadAhead(packagedPath) is { } ahead)
+            {
+                (GameApp.MultiDownManager ?? this).UseMd5FileDataNet(ahead);
+                return;
+            }
+            text = FilesHelper.LoadFileInStreamAssets(packagedPath);
+        }
         if (string.IsNullOrEmpty(text))
             return;
         (GameApp.MultiDownManager ?? this).SetMd5FileDataNet(text);
@@ -132,9 +140,10 @@ public partial class MultiDownLoadManager : BaseManager
     /// <summary>Makes the list the one in use; a list that cannot be read leaves the sizes as they were.</summary>
     public void SetMd5FileDataNet(string md5FileDataStr)
     {
+        MD5FileData list;
         try
         {
-            md5FileDataNet = MD5FileData.FromJson(md5FileDataStr);
+            list = MD5FileData.FromJson(md5FileDataStr);
         }
         catch (Exception e) when (e is JsonException or FormatException or OverflowException or ArgumentException or InvalidCastException)
         {
@@ -142,6 +151,12 @@ public partial class MultiDownLoadManager : BaseManager
             return;
         }
 
+        UseMd5FileDataNet(list);
+    }
+
+    private void UseMd5FileDataNet(MD5FileData list)
+    {
+        md5FileDataNet = list;
         InitMd5FileInfo();
         DeleteMd5NotAsset();
     }
