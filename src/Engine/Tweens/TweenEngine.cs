@@ -351,27 +351,24 @@ internal static class TweenEngine
         return -1;
     }
 
-    /// <summary>Takes the entries at the given places (ascending, a place may come twice) out of the list, keeping the order of the rest; empties the places.</summary>
+    /// <summary>
+    /// Takes the entries at the given places (ascending, a place may come twice) out of the list, keeping the
+    /// order of the rest, and empties the places. One at a time from the last: the list's own move of the
+    /// entries after a place copies them in a block, where a walk would write them back one by one.
+    /// </summary>
     private static void RemovePlaces(List<Tween> tweens, List<int> places)
     {
-        int kept = places[0];
-        int next = 0;
-        for (int i = kept; i < tweens.Count; i++)
+        int last = -1;
+        for (int k = places.Count - 1; k >= 0; k--)
         {
-            if (next < places.Count && places[next] == i)
+            int at = places[k];
+            if (at != last)
             {
-                while (next < places.Count && places[next] == i)
-                {
-                    next++;
-                }
-
-                continue;
+                tweens.RemoveAt(at);
+                last = at;
             }
-
-            tweens[kept++] = tweens[i];
         }
 
-        tweens.RemoveRange(kept, tweens.Count - kept);
         places.Clear();
     }
 
