@@ -201,7 +201,15 @@ internal static class TweenEngine
     /// <summary>A tween was killed; outside an update it is noted for the next take-back.</summary>
     internal static void Killed(Tween tween)
     {
-        if (_updating > 0 || !_killsKnown)
+        if (_updating == 0)
+        {
+            Note(tween);
+        }
+    }
+
+    private static void Note(Tween tween)
+    {
+        if (!_killsKnown)
         {
             return;
         }
@@ -575,6 +583,16 @@ internal static class TweenEngine
             Fresh.RemoveRange(kept, Fresh.Count - kept);
             RecycleEnded();
             DropDone();
+
+            // What stays fresh is of the other kind, live when it was passed over; a later tween's start
+            // in the walk above may have killed it since.
+            foreach (Tween t in Fresh)
+            {
+                if (t.Killed)
+                {
+                    Note(t);
+                }
+            }
         }
         finally
         {

@@ -497,6 +497,32 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void MoveLeg_AFixedStepLegKilledInTheFreshListDuringAnUpdate_IsTakenBackByTheNextRent()
+    {
+        // A leg of the fixed step asked for in an update, and killed there by the start of a tween made
+        // after it: it waits, killed, among the fresh tweens of the other kind.
+        var walker = new SceneObject("walker");
+        var next = new SceneObject("next");
+        TweenHandle leg = default;
+        Tweens.To(() => 0f, _ => { }, 1f, Frame).OnComplete(() =>
+        {
+            TweenEngine.DefaultUpdateType = TweenTiming.Fixed;
+            leg = walker.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), 1f, Ease.Linear, () => { });
+            TweenEngine.DefaultUpdateType = TweenTiming.Normal;
+            Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => leg.Kill());
+        });
+        Host.RunFrames(2, Frame);
+        Assert.False(leg.IsActive);
+
+        // The next leg runs in the killed one, so none is left spare once the fresh list has been moved on.
+        TweenHandle run = next.Transform.TweenMoveLeg(new Vector3(0f, 4f, 0f), 1f, Ease.Linear, () => { });
+        Host.Step(Frame);
+        Assert.True(run.IsActive);
+        Assert.Empty(TweenEngine.Spare);
+        Assert.Equal(Vector3.Zero, walker.Transform.Position);
+    }
+
+    [Fact]
     public void MoveLeg_LegsEndingInOneUpdateRunTheirFollowersInTheLegsEndedBefore_InTheSameOrder()
     {
         // Three walkers whose legs end in the same update, each completion asking for the next leg.
