@@ -293,6 +293,7 @@ public abstract class Tween
         }
 
         Killed = true;
+        TweenEngine.Killed(this);
         if (Reusable)
         {
             TweenEngine.ReusableEnded();
@@ -304,9 +305,13 @@ public abstract class Tween
     /// <summary>Kills without any callback: the target is gone.</summary>
     internal void KillSilently()
     {
-        if (!Killed && Reusable)
+        if (!Killed)
         {
-            TweenEngine.ReusableEnded();
+            TweenEngine.Killed(this);
+            if (Reusable)
+            {
+                TweenEngine.ReusableEnded();
+            }
         }
 
         Killed = true;

@@ -431,6 +431,97 @@ public class TweenTests : EngineTestBase
         Assert.Equal((0, 1), (firstDone, nextDone));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void MoveLeg_KillsBetweenUpdatesLeaveTheListsAndSpareLegsAsASweepOfEveryTween(int plainKills)
+    {
+        // Four walkers' legs, two plain moves and some more that are killed, all live; a short leg ends
+        // and waits to run again.
+        var walkers = Enumerable.Range(0, 6).Select(i => new SceneObject("w" + i)).ToArray();
+        var done = new int[6];
+        for (int w = 0; w < 4; w++)
+        {
+            int at = w;
+            walkers[w].Transform.TweenMoveLeg(new Vector3(1f, w, 0f), 1f, Ease.Linear, () => done[at]++);
+        }
+
+        var p = new SceneObject("p");
+        var q = new SceneObject("q");
+        p.Transform.TweenMove(new Vector3(0f, 0f, 5f), 1f).SetEase(Ease.Linear);
+        q.Transform.TweenMove(new Vector3(0f, 0f, 5f), 1f).SetEase(Ease.Linear);
+        var extras = Enumerable.Range(0, plainKills).Select(i => new SceneObject("x" + i)).ToArray();
+        foreach (SceneObject x in extras)
+        {
+            x.Transform.TweenMove(new Vector3(9f, 0f, 0f), 1f);
+        }
+
+        var shortWalker = new SceneObject("short");
+        shortWalker.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), Frame, Ease.Linear, () => { });
+        Host.RunFrames(2, Frame);
+        Tween spare = Assert.Single(TweenEngine.Spare);
+        Tween[] live = TweenEngine.All.ToArray();
+        Assert.Equal(6 + plainKills, live.Length);
+
+        // Between two updates: a leg asked for (running in the spare one) and killed in the fresh list,
+        // and kills out of the lists' order; then one more leg, which finds no spare.
+        TweenHandle fresh = walkers[4].Transform.TweenMoveLeg(new Vector3(7f, 0f, 0f), 1f, Ease.Linear, () => done[4]++);
+        Assert.Empty(TweenEngine.Spare);
+        Assert.Equal(1, walkers[2].Transform.KillTweens());
+        Assert.Equal(1, p.Transform.KillTweens());
+        foreach (SceneObject x in extras)
+        {
+            Assert.Equal(1, x.Transform.KillTweens());
+        }
+
+        fresh.Kill();
+        Assert.Equal(1, walkers[0].Transform.KillTweens());
+        walkers[5].Transform.TweenMoveLeg(new Vector3(0f, 3f, 0f), 0.5f, Ease.Linear, () => done[5]++);
+
+        // The fresh list's killed leg went back first, then the live list's in its order: the last one
+        // back runs the new leg, and the killed tweens are out of the live list.
+        Assert.Equal([live[1], live[3], live[5]], TweenEngine.All);
+        Assert.Equal([live[0], spare], TweenEngine.Spare);
+        Host.Step(Frame);
+        Assert.Equal([live[1], live[3], live[5], live[2]], TweenEngine.All);
+
+        Host.RunFrames(10, Frame);
+        Assert.Equal([0, 1, 0, 1, 0, 1], done);
+        Assert.Equal(new Vector3(0f, 3f, 0f), walkers[5].Transform.Position, new VectorNear());
+        Assert.Equal(new Vector3(1f, 3f, 0f), walkers[3].Transform.Position, new VectorNear());
+        Assert.Equal(new Vector3(0f, 0f, 5f), q.Transform.Position, new VectorNear());
+        Assert.Equal(new Vector3(0f, 0f, 0.5f), p.Transform.Position, new VectorNear());
+        Assert.Equal(Vector3.Zero, walkers[4].Transform.Position);
+        Assert.Empty(TweenEngine.All);
+    }
+
+    [Fact]
+    public void MoveLeg_AFixedStepLegKilledInTheFreshListDuringAnUpdate_IsTakenBackByTheNextRent()
+    {
+        // A leg of the fixed step asked for in an update, and killed there by the start of a tween made
+        // after it: it waits, killed, among the fresh tweens of the other kind.
+        var walker = new SceneObject("walker");
+        var next = new SceneObject("next");
+        TweenHandle leg = default;
+        Tweens.To(() => 0f, _ => { }, 1f, Frame).OnComplete(() =>
+        {
+            TweenEngine.DefaultUpdateType = TweenTiming.Fixed;
+            leg = walker.Transform.TweenMoveLeg(new Vector3(1f, 0f, 0f), 1f, Ease.Linear, () => { });
+            TweenEngine.DefaultUpdateType = TweenTiming.Normal;
+            Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => leg.Kill());
+        });
+        Host.RunFrames(2, Frame);
+        Assert.False(leg.IsActive);
+
+        // The next leg runs in the killed one, so none is left spare once the fresh list has been moved on.
+        TweenHandle run = next.Transform.TweenMoveLeg(new Vector3(0f, 4f, 0f), 1f, Ease.Linear, () => { });
+        Host.Step(Frame);
+        Assert.True(run.IsActive);
+        Assert.Empty(TweenEngine.Spare);
+        Assert.Equal(Vector3.Zero, walker.Transform.Position);
+    }
+
     [Fact]
     public void MoveLeg_LegsEndingInOneUpdateRunTheirFollowersInTheLegsEndedBefore_InTheSameOrder()
     {
