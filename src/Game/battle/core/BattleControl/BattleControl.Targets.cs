@@ -45,7 +45,24 @@ public partial class BattleControl
         hatedPlayers.Clear();
     }
 
-    public bool IsHatePlayerTarget(BasePlayer? player) => player != null && hatedPlayers.Exists(slot => slot.Target == player);
+    public bool IsHatePlayerTarget(BasePlayer? player)
+    {
+        if (player == null)
+        {
+            return false;
+        }
+
+        // A walk of the slots without a predicate: it is asked for every monster that leaves the map.
+        foreach (var slot in hatedPlayers)
+        {
+            if (slot.Target == player)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The first empty slot takes the mark, else the oldest mark is replaced.</summary>
     public void AddHatePlayer(BasePlayer target, bool needBroadcast)

@@ -45,8 +45,19 @@ public partial class MapManager
             && e.PlayerData.initIndexs.Exists(indexs.Contains));
 
     /// <summary>Empty cells are never found by net id.</summary>
-    public PlayerMapElem? GetMapElemByNetId(int netId) =>
-        mapPlayerLst.Find(e => e.PlayerData.net_id == netId && e.MapElemType != MapElemType.None);
+    /// <summary>The first element of the map with the id and a kind; a walk without a predicate, as every candy take asks it.</summary>
+    public PlayerMapElem? GetMapElemByNetId(int netId)
+    {
+        foreach (var e in mapPlayerLst)
+        {
+            if (e.PlayerData.net_id == netId && e.MapElemType != MapElemType.None)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The square is 2r cells wide and stops short of the +r side.</summary>
     public List<PlayerMapElem> GetMapNoneElemsByIndexRange(Vector2Int index, int range)
