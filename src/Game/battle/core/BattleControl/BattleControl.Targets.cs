@@ -52,10 +52,11 @@ public partial class BattleControl
             return false;
         }
 
-        // A walk of the slots without a predicate: it is asked for every monster that leaves the map.
-        foreach (var slot in hatedPlayers)
+        // By place, without a predicate made at every call: the towers ask at the end of each attack,
+        // and a monster at its death.
+        for (var i = 0; i < hatedPlayers.Count; i++)
         {
-            if (slot.Target == player)
+            if (hatedPlayers[i].Target == player)
             {
                 return true;
             }

@@ -45,11 +45,13 @@ public partial class MapManager
             && e.PlayerData.initIndexs.Exists(indexs.Contains));
 
     /// <summary>Empty cells are never found by net id.</summary>
-    /// <summary>The first element of the map with the id and a kind; a walk without a predicate, as every candy take asks it.</summary>
     public PlayerMapElem? GetMapElemByNetId(int netId)
     {
-        foreach (var e in mapPlayerLst)
+        // The first match by place, as the list's own search gives it, without a predicate made at
+        // every call: each candy take asks for its station.
+        for (var i = 0; i < mapPlayerLst.Count; i++)
         {
+            var e = mapPlayerLst[i];
             if (e.PlayerData.net_id == netId && e.MapElemType != MapElemType.None)
             {
                 return e;
