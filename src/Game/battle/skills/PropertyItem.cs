@@ -57,8 +57,11 @@ public partial class PropertyItem : BasePoolObject
         float maxReduce = 0f;
         float sumAdd = 0f;
         float sumReduce = 0f;
-        foreach (float v in additionDic.Values)
+        // By place, in the order the sources were added: the values' view would be one more object for
+        // every new attribute's first read.
+        for (int i = 0; i < additionDic.Count; i++)
         {
+            float v = additionDic.GetAt(i).Value;
             if (v > 0f)
             {
                 maxAdd = Math.Max(maxAdd, v);

@@ -54,6 +54,32 @@ public sealed class SameTowerBuffTests : IDisposable
     }
 
     [Fact]
+    public void EachSearchFindsTheClustersInTheirOrderOnceWhateverTheSearchesBefore()
+    {
+        GroupTower[] first = [Build(2, 2), Build(2, 3), Build(3, 3)];
+        GroupTower[] second = [Build(7, 7), Build(7, 8), Build(8, 8)];
+        Build(5, 5);
+        var buff = (BuffSameTowerEffect)battle.Land(440);
+        var other = (BuffSameTowerEffect)battle.Land(441);
+
+        // The clusters are walked from the last tower built back, each one depth first from where it
+        // was met; a lone tower makes no cluster of three. Searches of either buff in any order find
+        // the same towers, each once.
+        BasePlayer[] expected = [second[2], second[1], second[0], first[2], first[1], first[0]];
+        for (int i = 0; i < 3; i++)
+        {
+            buff.UpdateTower();
+            Assert.Equal(expected, buff.finalTowers);
+            other.UpdateTower();
+            Assert.Equal(7, other.finalTowers.Count);
+            Assert.Equal(7, other.finalTowers.Distinct().Count());
+            Assert.Equal(expected, buff.GetAdjoinTowerLst([.. first, .. second], 3, 1));
+        }
+
+        Assert.Equal([1, 1, 1, 1, 1, 1], [.. first.Concat(second).Select(t => Marks(t, Enter))]);
+    }
+
+    [Fact]
     public void ABuffSetUpAgainFromThePoolCountsAndFiresAsANewOne()
     {
         PlayerData caster = battle.Caster.PlayerData;

@@ -47,7 +47,9 @@ public sealed class PriorityTargetTests : IDisposable
 
         Control.SetHatePlayer(blocks[0]);
         Assert.Equal(new BasePlayer?[] { blocks[0], null, null }, Marked());
+        Assert.True(Control.IsHatePlayerTarget(blocks[0]));
         Assert.False(Control.IsHatePlayerTarget(monster));
+        Assert.False(Control.IsHatePlayerTarget(null));
     }
 
     [Fact]

@@ -45,7 +45,25 @@ public partial class BattleControl
         hatedPlayers.Clear();
     }
 
-    public bool IsHatePlayerTarget(BasePlayer? player) => player != null && hatedPlayers.Exists(slot => slot.Target == player);
+    public bool IsHatePlayerTarget(BasePlayer? player)
+    {
+        if (player == null)
+        {
+            return false;
+        }
+
+        // By place, without a predicate made at every call: the towers ask at the end of each attack,
+        // and a monster at its death.
+        for (var i = 0; i < hatedPlayers.Count; i++)
+        {
+            if (hatedPlayers[i].Target == player)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The first empty slot takes the mark, else the oldest mark is replaced.</summary>
     public void AddHatePlayer(BasePlayer target, bool needBroadcast)

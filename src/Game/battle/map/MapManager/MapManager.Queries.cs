@@ -45,8 +45,21 @@ public partial class MapManager
             && e.PlayerData.initIndexs.Exists(indexs.Contains));
 
     /// <summary>Empty cells are never found by net id.</summary>
-    public PlayerMapElem? GetMapElemByNetId(int netId) =>
-        mapPlayerLst.Find(e => e.PlayerData.net_id == netId && e.MapElemType != MapElemType.None);
+    public PlayerMapElem? GetMapElemByNetId(int netId)
+    {
+        // The first match by place, as the list's own search gives it, without a predicate made at
+        // every call: each candy take asks for its station.
+        for (var i = 0; i < mapPlayerLst.Count; i++)
+        {
+            var e = mapPlayerLst[i];
+            if (e.PlayerData.net_id == netId && e.MapElemType != MapElemType.None)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The square is 2r cells wide and stops short of the +r side.</summary>
     public List<PlayerMapElem> GetMapNoneElemsByIndexRange(Vector2Int index, int range)

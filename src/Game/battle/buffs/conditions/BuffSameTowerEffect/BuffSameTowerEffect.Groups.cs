@@ -3,6 +3,14 @@ using CatDefence.Engine;
 /// <summary>Finding the towers that qualify: their kind or level, their clusters of touching towers, and their neighbours of the caster.</summary>
 public partial class BuffSameTowerEffect
 {
+    // The search's working collections, shared by every buff of this kind: a search runs to its end
+    // without calling out, and leaves them empty. The lists in them are lent by Snapshot.
+    private static readonly Dictionary<int, List<BasePlayer>> Groups = new();
+    private static readonly List<int> GroupOrder = new();
+    private static readonly Dictionary<BasePlayer, List<BasePlayer>> Neighbours = new();
+    private static readonly List<List<BasePlayer>> Clusters = new();
+    private static readonly HashSet<BasePlayer> Seen = new();
+
     public void UpdateTower()
     {
         if (!_trigger)
@@ -12,11 +20,18 @@ public partial class BuffSameTowerEffect
 
         finalTowers.Clear();
         catLinkTowers.Clear();
-        var groups = new Dictionary<int, List<BasePlayer>>();
-        var order = new List<int>();
+
+        // The groups, their order and the copy of the towers are lent for the search alone and given
+        // back emptied before the right towers are told, whose effects may make buffs of this kind.
+        Dictionary<int, List<BasePlayer>> groups = Groups;
+        List<int> order = GroupOrder;
+        groups.Clear();
+        order.Clear();
+        List<BasePlayer> towers = Snapshot.Rent<BasePlayer>();
         if (battleManager?.Player is { } players)
         {
-            foreach (BasePlayer entity in players.GetPlayerByType(PlayerType.Tower).Values.ToArray())
+            towers.AddRange(players.GetPlayerByType(PlayerType.Tower).Values);
+            foreach (BasePlayer entity in towers)
             {
                 if (entity is not PlayerTower tower || tower.Removed || tower == willRemoveTower)
                 {
@@ -42,7 +57,7 @@ public partial class BuffSameTowerEffect
                 };
                 if (!groups.TryGetValue(key, out List<BasePlayer>? group))
                 {
-                    group = new List<BasePlayer>();
+                    group = Snapshot.Rent<BasePlayer>();
                     groups[key] = group;
                     order.Add(key);
                 }
@@ -54,21 +69,24 @@ public partial class BuffSameTowerEffect
         foreach (int key in order)
         {
             List<BasePlayer> group = groups[key];
-            if (group.Count < triggerTowerNum)
+            if (group.Count >= triggerTowerNum)
             {
-                continue;
+                if (isNeedAdjoin)
+                {
+                    AddAdjoinTowers(group, triggerTowerNum, curAdjoinType, finalTowers);
+                }
+                else if (effectTargetType != EffectTargetType.npc)
+                {
+                    finalTowers.AddRange(group);
+                }
             }
 
-            if (isNeedAdjoin)
-            {
-                finalTowers.AddRange(GetAdjoinTowerLst(group, triggerTowerNum, curAdjoinType));
-            }
-            else if (effectTargetType != EffectTargetType.npc)
-            {
-                finalTowers.AddRange(group);
-            }
+            Snapshot.Return(group);
         }
 
+        groups.Clear();
+        order.Clear();
+        Snapshot.Return(towers);
         UpdateRightTowers(finalTowers, effectTargetType);
     }
 
@@ -93,37 +111,63 @@ public partial class BuffSameTowerEffect
     public List<BasePlayer> GetAdjoinTowerLst(List<BasePlayer> group, int min, int rule)
     {
         var result = new List<BasePlayer>();
+        AddAdjoinTowers(group, min, rule, result);
+        return result;
+    }
+
+    /// <summary>Adds to <paramref name="result"/> the towers of the group that <see cref="GetAdjoinTowerLst"/> gives, in its order.</summary>
+    private void AddAdjoinTowers(List<BasePlayer> group, int min, int rule, List<BasePlayer> result)
+    {
         if (group.Count < min)
         {
-            return result;
+            return;
         }
 
         if (rule == 2)
         {
             if (skillPlayer is null)
             {
-                return result;
+                return;
             }
 
             Vector2Int casterCell = CellOf(skillPlayer);
-            result.AddRange(group.Where(t => Adjacent(CellOf(t), casterCell)));
-            return result;
+            foreach (BasePlayer tower in group)
+            {
+                if (Adjacent(CellOf(tower), casterCell))
+                {
+                    result.Add(tower);
+                }
+            }
+
+            return;
         }
 
         if (rule != 1)
         {
-            return result;
+            return;
         }
 
-        var neighbours = new Dictionary<BasePlayer, List<BasePlayer>>();
+        Dictionary<BasePlayer, List<BasePlayer>> neighbours = Neighbours;
+        List<List<BasePlayer>> clusters = Clusters;
+        HashSet<BasePlayer> seen = Seen;
+        neighbours.Clear();
+        clusters.Clear();
+        seen.Clear();
         foreach (BasePlayer tower in group)
         {
             Vector2Int cell = CellOf(tower);
-            neighbours[tower] = group.Where(o => o != tower && Adjacent(CellOf(o), cell)).ToList();
+            List<BasePlayer> next = Snapshot.Rent<BasePlayer>();
+            foreach (BasePlayer other in group)
+            {
+                if (other != tower && Adjacent(CellOf(other), cell))
+                {
+                    next.Add(other);
+                }
+            }
+
+            neighbours[tower] = next;
         }
 
-        var clusters = new List<List<BasePlayer>>();
-        var seen = new HashSet<BasePlayer>();
         for (int i = group.Count - 1; i >= 0; i--)
         {
             BasePlayer start = group[i];
@@ -132,13 +176,25 @@ public partial class BuffSameTowerEffect
                 continue;
             }
 
-            var cluster = new List<BasePlayer>();
+            List<BasePlayer> cluster = Snapshot.Rent<BasePlayer>();
             TryAddToAdjoinLst(start, neighbours, seen, cluster);
             clusters.Add(cluster);
         }
 
         MergeAdjoinLst(clusters, min, result);
-        return result;
+        foreach (List<BasePlayer> cluster in clusters)
+        {
+            Snapshot.Return(cluster);
+        }
+
+        foreach (List<BasePlayer> next in neighbours.Values)
+        {
+            Snapshot.Return(next);
+        }
+
+        neighbours.Clear();
+        clusters.Clear();
+        seen.Clear();
     }
 
     /// <summary>Collects the cluster of a tower, depth first, each tower once.</summary>
