@@ -189,6 +189,24 @@ public sealed partial class WindowRenderer
 
     private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
     {
+        if (MaskedReach(step, blit, current, into, sourceWidth, sourceHeight, switches) is { } reach)
+        {
+            // Outside the stencil writers' reach every mask is 0: the program without the masks there,
+            // and the pass's own program over the reach alone (see WindowRenderer.StencilReach.cs).
+            DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, WithoutStencilMasks(switches));
+            if (!reach.IsEmpty)
+            {
+                SetPixelClip(into, reach);
+                DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
+                Rlgl.DisableScissorTest();
+            }
+            return;
+        }
+        DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
+    }
+
+    private void DrawPassWhole(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
+    {
         Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
