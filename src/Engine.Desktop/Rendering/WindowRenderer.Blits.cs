@@ -20,6 +20,7 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
+    private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
@@ -259,7 +260,8 @@ public sealed partial class WindowRenderer
         SetVec2(program, Location(program, "fragOrigin"), ox, oy);
         SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
         SetMaterialValues(program, blit.Material!);
-        foreach (var (name, (page, uv)) in step.Pictures ?? [])
+        // Most passes sample no page: no empty table is made for them.
+        foreach (var (name, (page, uv)) in step.Pictures ?? NoPictures)
         {
             if (page >= 0 && page < pageTextures.Count)
             {
