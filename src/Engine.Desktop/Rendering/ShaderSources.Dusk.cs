@@ -26,6 +26,7 @@ internal static partial class ShaderSources
         uniform float $keepSelect;
         uniform vec4 $_GreenBuildColor, $_BlueBuildColor;
         uniform float $smallTurn;
+        uniform float $skipLevels;
         uniform float $skipGamma;
         uniform float $skipWhiteBalance;
         uniform float $skipColourBalance;
@@ -54,16 +55,29 @@ internal static partial class ShaderSources
         vec3 $graded(vec3 src, float keep)
         {
             vec3 rgb = src;
-            float inB = $_inBlack / 255.0;
-            float inW = max($_inWhite / 255.0, inB + 0.001);
-            rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
+            if ($skipLevels > 0.5)
+            {
+                // Levels that only lift the black point, the same in and out with white at 255, and
+                // every other stage left out: an 8-bit pixel comes to itself or the black point, once
+                // the result is rounded to 8 bits as the bloom rounds its graded pixels.
+                rgb = max(rgb, vec3($_inBlack / 255.0));
+            }
+            else
+            {
+                float inB = $_inBlack / 255.0;
+                float inW = max($_inWhite / 255.0, inB + 0.001);
+                rgb = clamp((rgb - inB) / (inW - inB), 0.0, 1.0);
+            }
             // A stage whose values leave every pixel as it is, known from the material when the pass
             // is drawn, is left out of the program (see the "skip" switches).
             if ($skipGamma < 0.5)
             {
                 rgb = pow(rgb, vec3(1.0 / max($_inGamma, 0.001)));
             }
-            rgb = mix(vec3($_outBlack / 255.0), vec3($_outWhite / 255.0), rgb);
+            if ($skipLevels < 0.5)
+            {
+                rgb = mix(vec3($_outBlack / 255.0), vec3($_outWhite / 255.0), rgb);
+            }
             if ($skipWhiteBalance < 0.5)
             {
                 rgb *= vec3(1.0 + $_Temperature, 1.0 - $_Tint, 1.0 - $_Temperature);

@@ -118,6 +118,8 @@ public sealed partial class WindowRenderer
         }
         DrawStencilWriters(stencilWriteAlpha, writers);
         alphaStencil = screen.Texture.Id;
+        alphaStencilWriters = writers;
+        alphaStencilReach = null;
         return alphaStencil;
     }
 }

@@ -28,7 +28,8 @@ public sealed partial class WindowRenderer
                 ("gradeSource", switches.GradeSource ? 1f : 0f), ("gradeHasMask", switches.GradeHasMask ? 1f : 0f),
                 ("smallTurn", switches.SmallTurn ? 1f : 0f), ("gradesmallTurn", switches.SmallTurn ? 1f : 0f),
                 ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
-                .. GradeSkipSwitches(switches.GradeSkips, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
+                // The grading's own pass may read filtered pixels: the levels' short form is for the bloom's, which fetch 8-bit pixels.
+                .. GradeSkipSwitches(switches.GradeSkips & ~GradeStages.Levels, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
                 ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
                 ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
             ];
@@ -56,12 +57,15 @@ public sealed partial class WindowRenderer
         ColourBalance = 4,
         Tone = 8,
         HueTurn = 16,
+
+        /// <summary>Not left out but worked out short: each pixel or the black point, where the bloom grades and rounds what it reads.</summary>
+        Levels = 32,
     }
 
     private static readonly (GradeStages Stage, string Name)[] GradeSkipNames =
     [
         (GradeStages.Gamma, "skipGamma"), (GradeStages.WhiteBalance, "skipWhiteBalance"), (GradeStages.ColourBalance, "skipColourBalance"),
-        (GradeStages.Tone, "skipTone"), (GradeStages.HueTurn, "skipHueTurn"),
+        (GradeStages.Tone, "skipTone"), (GradeStages.HueTurn, "skipHueTurn"), (GradeStages.Levels, "skipLevels"),
     ];
 
     private static IEnumerable<(string Name, float Value)> GradeSkipSwitches(GradeStages skips, string prefix) =>
@@ -71,7 +75,9 @@ public sealed partial class WindowRenderer
     /// The grading's stages that leave every pixel as it is with the material's values: a gamma of 1,
     /// no temperature or tint, no colour balance, brightness, contrast and saturation of 1, and a hue
     /// turn that is mixed out ("_MixFactor" of 1 or more) or turns by nothing. A value that is not a
-    /// number leaves its stage in.
+    /// number leaves its stage in. With all of those left out, levels that only lift the black point
+    /// (the same black point in and out, white at 255 both ways) are <see cref="GradeStages.Levels"/>:
+    /// from 8-bit pixels, rounded to 8 bits after, they give each pixel or the black point.
     /// </summary>
     internal static GradeStages GradeStagesLeftOut(Material grading)
     {
@@ -97,8 +103,16 @@ public sealed partial class WindowRenderer
         {
             skips |= GradeStages.HueTurn;
         }
+        float black = grading.GetFloat("_inBlack");
+        if (skips == AllButLevels && black >= 0f && black < 255f && grading.GetFloat("_outBlack") == black
+            && grading.GetFloat("_inWhite") == 255f && grading.GetFloat("_outWhite") == 255f)
+        {
+            skips |= GradeStages.Levels;
+        }
         return skips;
     }
+
+    private const GradeStages AllButLevels = GradeStages.Gamma | GradeStages.WhiteBalance | GradeStages.ColourBalance | GradeStages.Tone | GradeStages.HueTurn;
 
     private static readonly string[] WhiteBalanceNames = ["_Temperature", "_Tint"];
 

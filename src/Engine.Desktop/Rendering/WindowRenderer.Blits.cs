@@ -20,6 +20,7 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
+    private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
@@ -189,6 +190,24 @@ public sealed partial class WindowRenderer
 
     private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
     {
+        if (MaskedReach(step, blit, current, into, sourceWidth, sourceHeight, switches) is { } reach)
+        {
+            // Outside the stencil writers' reach every mask is 0: the program without the masks there,
+            // and the pass's own program over the reach alone (see WindowRenderer.StencilReach.cs).
+            DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, WithoutStencilMasks(switches));
+            if (!reach.IsEmpty)
+            {
+                SetPixelClip(into, reach);
+                DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
+                Rlgl.DisableScissorTest();
+            }
+            return;
+        }
+        DrawPassWhole(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, intoId, asideId, switches);
+    }
+
+    private void DrawPassWhole(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
+    {
         Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
@@ -241,7 +260,8 @@ public sealed partial class WindowRenderer
         SetVec2(program, Location(program, "fragOrigin"), ox, oy);
         SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
         SetMaterialValues(program, blit.Material!);
-        foreach (var (name, (page, uv)) in step.Pictures ?? [])
+        // Most passes sample no page: no empty table is made for them.
+        foreach (var (name, (page, uv)) in step.Pictures ?? NoPictures)
         {
             if (page >= 0 && page < pageTextures.Count)
             {

@@ -67,6 +67,8 @@ public sealed partial class WindowRenderer
         stencilPictures.Clear();
         inlineMasks.Clear();
         alphaStencil = 0;
+        alphaStencilWriters = null;
+        alphaStencilReach = null;
         gradedApart.Clear();
     }
 

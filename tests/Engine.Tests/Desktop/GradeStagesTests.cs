@@ -6,7 +6,10 @@ namespace CatDefence.Engine.Tests.Desktop;
 /// <summary>The grading's stages that the window leaves out of its program: only those whose values change no pixel.</summary>
 public class GradeStagesTests
 {
-    private static readonly Stages All = Stages.Gamma | Stages.WhiteBalance | Stages.ColourBalance | Stages.Tone | Stages.HueTurn;
+    private static readonly Stages AllButLevels = Stages.Gamma | Stages.WhiteBalance | Stages.ColourBalance | Stages.Tone | Stages.HueTurn;
+
+    /// <summary>What a neutral grading leaves out, its levels worked out short as it only lifts the black point.</summary>
+    private static readonly Stages All = AllButLevels | Stages.Levels;
 
     /// <summary>A grading whose every stage leaves the pixels as they are; the levels' black points are set, as at dusk.</summary>
     private static Material Neutral()
@@ -26,7 +29,7 @@ public class GradeStagesTests
     }
 
     [Fact]
-    public void ANeutralGradingLeavesOutEveryStageButTheLevels() =>
+    public void ANeutralGradingLeavesOutEveryStageAndWorksOutItsLevelsShort() =>
         Assert.Equal(All, WindowRenderer.GradeStagesLeftOut(Neutral()));
 
     [Theory]
@@ -44,7 +47,55 @@ public class GradeStagesTests
         var material = Neutral();
         material.SetFloat(name, value);
 
-        Assert.Equal(All & ~(Stages)kept, WindowRenderer.GradeStagesLeftOut(material));
+        // The levels' short form holds only with every other stage left out.
+        Assert.Equal(AllButLevels & ~(Stages)kept, WindowRenderer.GradeStagesLeftOut(material));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 255f, 255f, true)]
+    [InlineData(1f, 1f, 255f, 255f, true)]
+    [InlineData(40f, 40f, 255f, 255f, true)]
+    [InlineData(1f, 0f, 255f, 255f, false)]
+    [InlineData(0f, 1f, 255f, 255f, false)]
+    [InlineData(1f, 1f, 250f, 255f, false)]
+    [InlineData(1f, 1f, 255f, 250f, false)]
+    [InlineData(-1f, -1f, 255f, 255f, false)]
+    [InlineData(float.NaN, float.NaN, 255f, 255f, false)]
+    public void OnlyLevelsThatLiftTheBlackPointAloneAreWorkedOutShort(float inBlack, float outBlack, float inWhite, float outWhite, bool shortForm)
+    {
+        var material = Neutral();
+        material.SetFloat("_inBlack", inBlack);
+        material.SetFloat("_outBlack", outBlack);
+        material.SetFloat("_inWhite", inWhite);
+        material.SetFloat("_outWhite", outWhite);
+
+        Assert.Equal(shortForm ? All : AllButLevels, WindowRenderer.GradeStagesLeftOut(material));
+    }
+
+    /// <summary>
+    /// The levels' short form against the levels as the grading's program works them out, in floats,
+    /// for every black point and 8-bit pixel (read either as n / 255 or as n times 1 / 255), each
+    /// rounded to 8 bits after as the bloom rounds its graded pixels; the blend of the out levels
+    /// either way a GL may work it out.
+    /// </summary>
+    [Fact]
+    public void TheLevelsShortFormRoundsToTheSamePixelAsTheLevels()
+    {
+        static float Round8(float v) => MathF.Floor((Math.Clamp(v, 0f, 1f) * 255f) + 0.5f) / 255f;
+        for (int black = 0; black < 255; black++)
+        {
+            float inB = black / 255f, outB = black / 255f, inW = MathF.Max(255f / 255f, inB + 0.001f), outW = 255f / 255f;
+            for (int n = 0; n < 256; n++)
+            {
+                foreach (float c in new[] { n / 255f, n * (1f / 255f) })
+                {
+                    float t = Math.Clamp((c - inB) / (inW - inB), 0f, 1f);
+                    float shortForm = Round8(MathF.Max(c, inB));
+                    Assert.Equal(Round8((outB * (1f - t)) + (outW * t)), shortForm);
+                    Assert.Equal(Round8(outB + ((outW - outB) * t)), shortForm);
+                }
+            }
+        }
     }
 
     [Theory]
