@@ -88,67 +88,125 @@ public class BuffControlMove : BaseEffect
         isReversing = false;
         isShuttingDown = false;
         isSlideFinish = true;
-        controlMoveData = new List<List<int>>();
         ctrType = ControlMoveType.none;
-        string[] items = (this.effectData?.param_lst ?? string.Empty).Split('|', StringSplitOptions.RemoveEmptyEntries);
-        try
+        string text = this.effectData?.param_lst ?? string.Empty;
+        if (!TextForms.TryGetValue(text, out TextForm? form))
         {
-            if (items.Length > 0 && Enum.TryParse(items[0], false, out ControlMoveType kind) && Enum.IsDefined(kind))
+            form = new TextForm();
+            try
             {
-                ctrType = kind;
+                form.Read(text);
+            }
+            catch
+            {
+                // A fault the reading does not log leaves what it had read, as it always did, and is
+                // read again at the next use.
+                Apply(form);
+                throw;
             }
 
-            if (items.Length > 1)
-            {
-                foreach (string group in items[1].Split('|'))
-                {
-                    var numbers = new List<int>();
-                    foreach (string token in group.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                    {
-                        numbers.Add(int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0);
-                    }
-
-                    controlMoveData.Add(numbers);
-                }
-
-                if (ctrType == ControlMoveType.reverseMove)
-                {
-                    ReadReverseData(items[1]);
-                }
-            }
+            TextForms[text] = form;
         }
-        catch (FormatException e)
+
+        Apply(form);
+    }
+
+    // The row's text read once: a control move starts at many hits of the same few rows. Each buff
+    // is given lists of its own, as they are open to change through the field.
+    private static readonly Dictionary<string, TextForm> TextForms = new();
+
+    private void Apply(TextForm form)
+    {
+        ctrType = form.Type;
+        controlMoveData = new List<List<int>>(form.Groups.Count);
+        foreach (int[] group in form.Groups)
         {
-            Debuger.LogError("oplog: 控制移动特性 配置格式错误  " + e.Message);
+            controlMoveData.Add(new List<int>(group));
+        }
+
+        reverseMoveSpeed = form.ReverseSpeed;
+        isBackMove = form.BackMove;
+        isAnimPause = form.AnimPause;
+        reverseMoveDis = form.ReverseDis;
+        if (form.Fault is not null)
+        {
+            Debuger.LogError("oplog: 控制移动特性 配置格式错误  " + form.Fault);
         }
     }
 
-    private void ReadReverseData(string text)
+    /// <summary>What a row's text gives a control move, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm
     {
-        foreach (string pair in text.Split('&'))
-        {
-            int colon = pair.IndexOf(':');
-            if (colon < 0)
-            {
-                continue;
-            }
+        public ControlMoveType Type = ControlMoveType.none;
+        public readonly List<int[]> Groups = [];
+        public float ReverseSpeed;
+        public bool BackMove;
+        public bool AnimPause;
+        public float ReverseDis;
+        public string? Fault;
 
-            string key = pair[..colon];
-            string value = pair[(colon + 1)..];
-            switch (key)
+        public void Read(string text)
+        {
+            string[] items = text.Split('|', StringSplitOptions.RemoveEmptyEntries);
+            try
             {
-                case SpeedKey:
-                    reverseMoveSpeed = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
-                    break;
-                case BackMoveKey:
-                    isBackMove = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
-                    break;
-                case AnimPauseKey:
-                    isAnimPause = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
-                    break;
-                case MoveDisKey:
-                    reverseMoveDis = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
-                    break;
+                if (items.Length > 0 && Enum.TryParse(items[0], false, out ControlMoveType kind) && Enum.IsDefined(kind))
+                {
+                    Type = kind;
+                }
+
+                if (items.Length > 1)
+                {
+                    foreach (string group in items[1].Split('|'))
+                    {
+                        var numbers = new List<int>();
+                        foreach (string token in group.Split('~', StringSplitOptions.RemoveEmptyEntries))
+                        {
+                            numbers.Add(int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0);
+                        }
+
+                        Groups.Add([.. numbers]);
+                    }
+
+                    if (Type == ControlMoveType.reverseMove)
+                    {
+                        ReadReverseData(items[1]);
+                    }
+                }
+            }
+            catch (FormatException e)
+            {
+                Fault = e.Message;
+            }
+        }
+
+        private void ReadReverseData(string text)
+        {
+            foreach (string pair in text.Split('&'))
+            {
+                int colon = pair.IndexOf(':');
+                if (colon < 0)
+                {
+                    continue;
+                }
+
+                string key = pair[..colon];
+                string value = pair[(colon + 1)..];
+                switch (key)
+                {
+                    case SpeedKey:
+                        ReverseSpeed = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+                        break;
+                    case BackMoveKey:
+                        BackMove = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
+                        break;
+                    case AnimPauseKey:
+                        AnimPause = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture) == 1;
+                        break;
+                    case MoveDisKey:
+                        ReverseDis = int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        break;
+                }
             }
         }
     }

@@ -97,7 +97,8 @@ public class BuffAddAttributes : BaseEffect
 
     private void Parse(string text)
     {
-        List<string> texts = StringHelper.GetSplitStringToStringList(text).Where(t => t.Length > 0).ToList();
+        // The text's pieces as the cache keeps them, without the empty ones already; read only.
+        List<string> texts = StringHelper.GetSplitStringToStringList(text);
         List<float> head = paramData[0];
         AdditionType = (PropertyType)(int)head[0];
         if (head.Count >= 2)

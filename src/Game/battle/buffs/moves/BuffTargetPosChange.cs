@@ -27,31 +27,60 @@ public class BuffTargetPosChange : BaseEffect
     public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
     {
         base.SetData(effectData, shutDownCallback);
-        posChangeType = 1;
-        changeDelay = 0f;
         changeDelayAUT = 0f;
-        beforeFxID = 0;
-        afterFxID = 0;
-        try
+        string text = this.effectData?.param_lst ?? string.Empty;
+        if (!TextForms.TryGetValue(text, out TextForm? form))
         {
-            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(this.effectData?.param_lst ?? string.Empty);
-            if (pairs.TryGetValue(BaseDataKey, out string? data))
-            {
-                string[] parts = data.Split('~');
-                posChangeType = (int)float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture);
-                changeDelay = float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture);
-            }
-
-            if (pairs.TryGetValue(FxDataKey, out string? fxs))
-            {
-                string[] parts = fxs.Split('~');
-                beforeFxID = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
-                afterFxID = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            }
+            form = new TextForm();
+            form.Read(text);
+            TextForms[text] = form;
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+
+        posChangeType = form.PosChangeType;
+        changeDelay = form.ChangeDelay;
+        beforeFxID = form.BeforeFxID;
+        afterFxID = form.AfterFxID;
+        if (form.Fault is not null)
         {
-            Debuger.LogError("oplog: 目标位置变化数据出错,检查格式或代码 e= " + e.Message);
+            Debuger.LogError("oplog: 目标位置变化数据出错,检查格式或代码 e= " + form.Fault);
+        }
+    }
+
+    // The row's text read once, not at every hit that moves a tower; its values are copied out.
+    private static readonly Dictionary<string, TextForm> TextForms = new();
+
+    /// <summary>What a row's text gives a move, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm
+    {
+        public int PosChangeType = 1;
+        public float ChangeDelay;
+        public int BeforeFxID;
+        public int AfterFxID;
+        public string? Fault;
+
+        public void Read(string text)
+        {
+            try
+            {
+                Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(text);
+                if (pairs.TryGetValue(BaseDataKey, out string? data))
+                {
+                    string[] parts = data.Split('~');
+                    PosChangeType = (int)float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture);
+                    ChangeDelay = float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture);
+                }
+
+                if (pairs.TryGetValue(FxDataKey, out string? fxs))
+                {
+                    string[] parts = fxs.Split('~');
+                    BeforeFxID = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
+                    AfterFxID = int.Parse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
+                }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            {
+                Fault = e.Message;
+            }
         }
     }
 
