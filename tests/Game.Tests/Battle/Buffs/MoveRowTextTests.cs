@@ -13,11 +13,14 @@ public sealed class MoveRowTextTests
     private static EffectConfig.effect Row(int type, string param) =>
         new() { id = 7401, effect_type = type, ext_param = 3f, param_lst = param };
 
-    private static BuffControlMove Control(string param, BuffControlMove? reused = null)
+    private static BuffControlMove Control(string param, BuffControlMove? reused = null) => SetUp(EffectType.BuffControlMove, param, reused);
+
+    /// <summary>A buff set up from a row of this kind and text, as the battle sets one up, fresh or used before.</summary>
+    private static T SetUp<T>(EffectType type, string param, T? reused) where T : BaseEffect, new()
     {
-        var buff = reused ?? new BuffControlMove();
+        var buff = reused ?? new T();
         buff.Init();
-        buff.SetData(Row((int)EffectType.BuffControlMove, param), null);
+        buff.SetData(Row((int)type, param), null);
         buff.OnInit();
         return buff;
     }
@@ -77,14 +80,7 @@ public sealed class MoveRowTextTests
         }
     }
 
-    private static BuffTargetPosChange Move(string param, BuffTargetPosChange? reused = null)
-    {
-        var buff = reused ?? new BuffTargetPosChange();
-        buff.Init();
-        buff.SetData(Row((int)EffectType.BuffTargetPosChange, param), null);
-        buff.OnInit();
-        return buff;
-    }
+    private static BuffTargetPosChange Move(string param, BuffTargetPosChange? reused = null) => SetUp(EffectType.BuffTargetPosChange, param, reused);
 
     private static object Read(BuffTargetPosChange b) => (b.posChangeType, b.changeDelay, b.beforeFxID, b.afterFxID);
 
