@@ -89,32 +89,12 @@ public class BuffControlMove : BaseEffect
         isShuttingDown = false;
         isSlideFinish = true;
         ctrType = ControlMoveType.none;
-        string text = this.effectData?.param_lst ?? string.Empty;
-        if (!TextForms.TryGetValue(text, out TextForm? form))
-        {
-            form = new TextForm();
-            try
-            {
-                form.Read(text);
-            }
-            catch
-            {
-                // A fault the reading does not log leaves what it had read, as it always did, and is
-                // read again at the next use.
-                Apply(form);
-                throw;
-            }
-
-            TextForms[text] = form;
-        }
-
-        Apply(form);
+        // A fault the reading does not catch (a number too big for its type) leaves what had been read
+        // before it, as it always did, and is thrown.
+        Apply(RowTextForms<TextForm>.Of(this.effectData?.param_lst ?? string.Empty, "oplog: 控制移动特性 配置格式错误  ", Apply));
     }
 
-    // The row's text read once: a control move starts at many hits of the same few rows. Each buff
-    // is given lists of its own, as they are open to change through the field.
-    private static readonly Dictionary<string, TextForm> TextForms = new();
-
+    // Each buff is given lists of its own, as they are open to change through the field.
     private void Apply(TextForm form)
     {
         ctrType = form.Type;
@@ -128,14 +108,10 @@ public class BuffControlMove : BaseEffect
         isBackMove = form.BackMove;
         isAnimPause = form.AnimPause;
         reverseMoveDis = form.ReverseDis;
-        if (form.Fault is not null)
-        {
-            Debuger.LogError("oplog: 控制移动特性 配置格式错误  " + form.Fault);
-        }
     }
 
     /// <summary>What a row's text gives a control move, and the fault that ended its reading, if any.</summary>
-    private sealed class TextForm
+    private sealed class TextForm : RowTextForm
     {
         public ControlMoveType Type = ControlMoveType.none;
         public readonly List<int[]> Groups = [];
@@ -143,9 +119,7 @@ public class BuffControlMove : BaseEffect
         public bool BackMove;
         public bool AnimPause;
         public float ReverseDis;
-        public string? Fault;
-
-        public void Read(string text)
+        public override void Read(string text)
         {
             string[] items = text.Split('|', StringSplitOptions.RemoveEmptyEntries);
             try

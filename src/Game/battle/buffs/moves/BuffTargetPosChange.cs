@@ -28,37 +28,22 @@ public class BuffTargetPosChange : BaseEffect
     {
         base.SetData(effectData, shutDownCallback);
         changeDelayAUT = 0f;
-        string text = this.effectData?.param_lst ?? string.Empty;
-        if (!TextForms.TryGetValue(text, out TextForm? form))
-        {
-            form = new TextForm();
-            form.Read(text);
-            TextForms[text] = form;
-        }
-
+        // The row's text read once, not at every hit that moves a tower; its values are copied out.
+        var form = RowTextForms<TextForm>.Of(this.effectData?.param_lst ?? string.Empty, "oplog: 目标位置变化数据出错,检查格式或代码 e= ");
         posChangeType = form.PosChangeType;
         changeDelay = form.ChangeDelay;
         beforeFxID = form.BeforeFxID;
         afterFxID = form.AfterFxID;
-        if (form.Fault is not null)
-        {
-            Debuger.LogError("oplog: 目标位置变化数据出错,检查格式或代码 e= " + form.Fault);
-        }
     }
 
-    // The row's text read once, not at every hit that moves a tower; its values are copied out.
-    private static readonly Dictionary<string, TextForm> TextForms = new();
-
     /// <summary>What a row's text gives a move, and the fault that ended its reading, if any.</summary>
-    private sealed class TextForm
+    private sealed class TextForm : RowTextForm
     {
         public int PosChangeType = 1;
         public float ChangeDelay;
         public int BeforeFxID;
         public int AfterFxID;
-        public string? Fault;
-
-        public void Read(string text)
+        public override void Read(string text)
         {
             try
             {
