@@ -23,6 +23,27 @@ public class LightingEditorLaunchTests
     }
 
     [Fact]
+    public void TheBuildingListOpensOnItsFirstTabWithTitledTabsAndTheGroundSubTabs()
+    {
+        using var game = GameHarness.Boot(LaunchType.LightingEditor);
+        game.Step(5);
+        var panel = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
+
+        static string Title(Transform tab) => tab.Find("lbl_title")!.SceneObject.GetComponent<Text>()!.Content;
+        var tabs = Enumerable.Range(0, panel.tsf_nav!.ChildCount).Select(panel.tsf_nav.GetChild).ToList();
+        Assert.Equal(["Ground", "Ornaments", "Furniture", "Scenery"], tabs.Select(Title));
+        Assert.Equal("Other", ConstDefine.GetBuildingTabText(4));
+        Assert.Equal([false, true, true, true], Enumerable.Range(1, 4).Select(n => panel.firstTabSelectDict[n].Interactable));
+
+        var subTabs = Enumerable.Range(0, panel.tsf_subTab!.ChildCount).Select(panel.tsf_subTab.GetChild).ToList();
+        Assert.Equal(["地板", "栅栏", "门和桥", "植物"], subTabs.Select(Title));
+        Assert.Equal(["yard_label_1_1", "yard_label_1_2", "yard_label_1_3", "yard_label_1_4"],
+            subTabs.Select(tab => tab.Find("img_icon")!.SceneObject.GetComponent<Image>()!.Sprite?.Name));
+        Assert.True(panel.scr_subTab!.SceneObject.ActiveSelf);
+        Assert.False(panel.scr_building!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ThePickerTintsItsButtonAndTheWorldUntilItIsClosed()
     {
         using var game = GameHarness.Boot(LaunchType.LightingEditor);

@@ -76,9 +76,9 @@ public partial class BuildingUIIcon
         }
 
         completeIcon.SceneObject.SetActive(true);
-        if (type == (int)BuildingProcess.UpGrading && processAnimator != null)
+        if (type == (int)BuildingProcess.UpGrading)
         {
-            processAnimator!.Enabled = false;
+            SetShake(false);
         }
     }
 
@@ -94,11 +94,7 @@ public partial class BuildingUIIcon
             ChangeProcessIcon((int)BuildingProcess.Complete);
         }
 
-        if (processAnimator != null)
-        {
-            processAnimator!.Enabled = isShow;
-        }
-
+        SetShake(isShow);
         SetActive(completeIcon, isShow);
         SetActive(completeBg, isShow);
     }

@@ -117,11 +117,22 @@ public partial class BuildingUIIcon
         return collider;
     }
 
+    /// <summary>
+    /// Switches the shake of "Process" on or off. An animator switched off keeps the pose it last set, so
+    /// a shake stopped mid-wobble puts the icons upright again.
+    /// </summary>
     private void SetShake(bool on)
     {
-        if (processAnimator != null)
+        if (processAnimator == null)
         {
-            processAnimator!.Enabled = on;
+            return;
+        }
+
+        bool stopping = !on && processAnimator!.Enabled;
+        processAnimator.Enabled = on;
+        if (stopping && processTransform != null)
+        {
+            processTransform!.LocalRotation = restProcessRotation;
         }
     }
 }

@@ -35,6 +35,9 @@ public partial class BuildingUIIcon
     public Transform? processTransform;
     public Vector3 showProcessPos;
     public Vector3 hideProcessPos;
+
+    /// <summary>The turn of "Process" in the template, which a stopped shake goes back to.</summary>
+    private Quaternion restProcessRotation = Quaternion.Identity;
     public BuildingProcessBar? processBar;
     public AssetLoader loader;
     public Action? onClickIconCallback;
@@ -68,12 +71,10 @@ public partial class BuildingUIIcon
         {
             processAnimator = processTransform!.SceneObject.GetComponent<StateAnimator>();
             showProcessPos = processTransform.LocalPosition;
+            restProcessRotation = processTransform.LocalRotation;
         }
 
-        if (processAnimator != null)
-        {
-            processAnimator!.Enabled = false;
-        }
+        SetShake(false);
 
         hideProcessPos = buildingUIIcon.Find("HideProcess") is { } hide ? hide.LocalPosition : Vector3.Zero;
     }
