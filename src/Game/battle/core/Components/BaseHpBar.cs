@@ -53,7 +53,12 @@ public partial class BaseHpBar : BasePlayerControl
 
     protected Vector3 hpbarLocalPos;
 
-    protected readonly List<SpriteRenderer> allHpBarSprite = new();
+    // Room from the start for the sprites of a bar that carries a candy, which the list holds until the
+    // candy's own are taken out again: bars go from monster to monster through the pool, and a monster
+    // taking shape would otherwise grow the list at its change.
+    private const int BarSpriteRoom = 8;
+
+    protected readonly List<SpriteRenderer> allHpBarSprite = new(BarSpriteRoom);
 
     protected Color hpbarSpriteColor;
 

@@ -3,12 +3,17 @@ using CatDefence.Engine;
 /// <summary>Remembers the sorting layer and order of every renderer of an entity, sets them all to one layer and restores them.</summary>
 public class BasePlayerLayer : BasePlayerControl
 {
-    private readonly List<Renderer> renderers = new();
+    // Room for the renderers of a monster in its candy form from the start. The layers go round all the
+    // kinds of entity through one pool, most of the time serving visuals of one renderer, so a monster
+    // taking shape would otherwise grow all three lists at its change.
+    private const int RendererRoom = 8;
+
+    private readonly List<Renderer> renderers = new(RendererRoom);
 
     // Parallel to renderers: index i belongs to renderer i.
-    private readonly List<string> sortingLayerNames_Renderer = new();
+    private readonly List<string> sortingLayerNames_Renderer = new(RendererRoom);
 
-    private readonly List<int> orderInLayers_Renderer = new();
+    private readonly List<int> orderInLayers_Renderer = new(RendererRoom);
 
     private bool initSortingLayer;
 
