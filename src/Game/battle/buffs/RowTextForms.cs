@@ -15,7 +15,9 @@ internal abstract class RowTextForm
 internal static class RowTextForms<TForm>
     where TForm : RowTextForm, new()
 {
-    private static readonly Dictionary<string, TForm> Forms = new();
+    // Its room made with the class, as its first form would make it, so that the types of its arrays
+    // are loaded where the class is made ready ahead of the battle's first buffs.
+    private static readonly Dictionary<string, TForm> Forms = new(1);
 
     /// <summary>
     /// The text's form, read at its first use; its fault, if any, is logged after <paramref name="faultLine"/>

@@ -10,11 +10,11 @@ using CatDefence.Engine;
 /// candy truck, and the framework's generic code that those paths
 /// run over the game's own value types, which no precompiled image holds (the effects' enum parses,
 /// the cell-keyed maps of a road given back, the set of trigger contacts a removed collider leaves,
-/// an ordered map's removal from its middle, a slide's pieces read and parsed in place), and the names of
-/// the kinds a fight makes now and then. Left to their first use, they were made ready on the
-/// main thread inside a battle frame: the runtime's look-up of each precompiled method at its first
-/// call, and some twenty methods compiled just in time, a few tenths of a millisecond each, in the
-/// frame of the hit that first started the buff. Nothing of the game's state is touched: the methods
+/// an ordered map's removal from its middle, a slide's pieces read and parsed in place), the keepers of
+/// the buffs' row texts read once, and the names of the kinds a fight makes now and then. Left to their
+/// first use, they were made ready on the main thread inside a battle frame: the runtime's look-up of
+/// each precompiled method at its first call, and some twenty methods compiled just in time, a few
+/// tenths of a millisecond each, in the frame of the hit that first started the buff. Nothing of the game's state is touched: the methods
 /// are prepared without being called, and the generic code runs on values of its own.
 /// </summary>
 public static class BattleCodeWarmup
@@ -121,7 +121,29 @@ public static class BattleCodeWarmup
         {
             PrepareType(nested);
         }
+
+        // A buff's form of its row text is kept by a class of its own, whose map (and the runtime's
+        // types for it) was otherwise made in the frame of the buff's first hit.
+        if (FormKeeper(type) is { } keeper)
+        {
+            try
+            {
+                RuntimeHelpers.RunClassConstructor(keeper.TypeHandle);
+            }
+            catch (Exception)
+            {
+                // The keeper is made by its first use, as before.
+            }
+
+            PrepareType(keeper);
+        }
     }
+
+    /// <summary>The keeper of the row texts' forms of <paramref name="type"/>, if it is such a form.</summary>
+    private static Type? FormKeeper(Type type) =>
+        !type.IsAbstract && type.IsSubclassOf(typeof(RowTextForm)) && type.GetConstructor(Type.EmptyTypes) is not null
+            ? typeof(RowTextForms<>).MakeGenericType(type)
+            : null;
 
     private static void PrepareKinds()
     {

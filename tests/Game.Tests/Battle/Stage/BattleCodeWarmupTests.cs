@@ -18,7 +18,7 @@ public sealed class BattleCodeWarmupTests : IDisposable
         GameRandom.InitState(7);
         float[] expected = [GameRandom.Value, GameRandom.Value];
         GameRandom.InitState(7);
-        BattleCodeWarmup.PrepareNow([typeof(EffectHp), typeof(FxNormal)]);
+        BattleCodeWarmup.PrepareNow([typeof(EffectHp), typeof(FxNormal), typeof(BuffControlMove), typeof(BuffTargetPosChange)]);
         Assert.Equal((expected[0], expected[1]), (GameRandom.Value, GameRandom.Value));
     }
 }

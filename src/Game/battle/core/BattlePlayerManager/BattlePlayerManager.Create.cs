@@ -40,26 +40,34 @@ public partial class BattlePlayerManager
     /// Reads the name of each kind that a fight makes now and then (its monsters, the candy truck, the
     /// drops), on the calling thread: the first of a kind loaded its name's class and set it up inside the
     /// frame that made it (the first candy truck's, for one). Nothing of a kind's own is run or read but
-    /// its class's name.
+    /// its class's name and whether it has a fixed step of its own, which its first entity otherwise
+    /// looked up among the class's methods in that frame.
     /// </summary>
     internal static void PrepareKinds()
     {
-        _ = Kind<NpcMonster>.Name;
-        _ = Kind<NpcTruck>.Name;
-        _ = Kind<DropItemCandy>.Name;
-        _ = Kind<DropItemBoom>.Name;
-        _ = Kind<DropItemBoomArea>.Name;
-        _ = Kind<DropItemCrossBoom>.Name;
-        _ = Kind<DropItemBananaPeel>.Name;
-        _ = Kind<DropItemSkillArea>.Name;
-        _ = Kind<DropItemSatellite>.Name;
-        _ = Kind<DropItemCollider>.Name;
-        _ = Kind<DropItemEmptyPlayer>.Name;
-        _ = Kind<DropItemDice>.Name;
-        _ = Kind<DropItemTent>.Name;
-        _ = Kind<DropItemProp>.Name;
-        _ = Kind<DropItemKite>.Name;
-        _ = Kind<DropItemSurround>.Name;
+        PrepareKind<NpcMonster>();
+        PrepareKind<NpcTruck>();
+        PrepareKind<DropItemCandy>();
+        PrepareKind<DropItemBoom>();
+        PrepareKind<DropItemBoomArea>();
+        PrepareKind<DropItemCrossBoom>();
+        PrepareKind<DropItemBananaPeel>();
+        PrepareKind<DropItemSkillArea>();
+        PrepareKind<DropItemSatellite>();
+        PrepareKind<DropItemCollider>();
+        PrepareKind<DropItemEmptyPlayer>();
+        PrepareKind<DropItemDice>();
+        PrepareKind<DropItemTent>();
+        PrepareKind<DropItemProp>();
+        PrepareKind<DropItemKite>();
+        PrepareKind<DropItemSurround>();
+    }
+
+    private static void PrepareKind<T>()
+        where T : BasePlayer
+    {
+        _ = Kind<T>.Name;
+        EntityProxy.LearnKind(typeof(T));
     }
 
     /// <summary>A class's name and whether it is an effect's, read once: the type's own name is built again after a collection.</summary>

@@ -64,6 +64,9 @@ public partial class EntityProxy : CachedChildFinders
 
     private bool Forwarding => iEntity != null && isEnable;
 
+    /// <summary>Finds out ahead, on any thread, whether entities of the kind have a fixed step of their own.</summary>
+    internal static void LearnKind(Type kind) => HasFixedStepOfItsOwn(kind);
+
     private static bool HasFixedStepOfItsOwn(Type kind) =>
         KindsWithFixedStep.GetOrAdd(kind, static k =>
             k.GetMethod(nameof(BasePlayer.OnFixedUpdate), BindingFlags.Public | BindingFlags.Instance, [typeof(float)])?.DeclaringType != typeof(BasePlayer));
