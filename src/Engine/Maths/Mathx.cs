@@ -60,7 +60,6 @@ public static class Mathx
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
-    /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
     /// <summary>
     /// <c>time % length</c> to the bit, without the C library's float remainder for a positive time and
     /// length: the remainder of two floats is exact, time less a whole number of lengths, and with fewer
@@ -96,6 +95,7 @@ public static class Mathx
         return (float)r;
     }
 
+    /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
     public static float PingPong(float t, float length)
