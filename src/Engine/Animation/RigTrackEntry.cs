@@ -60,7 +60,7 @@ public sealed class RigTrackEntry
             if (length <= 0f)
                 return AnimationStart;
             if (Loop)
-                return AnimationStart + TrackTime % length;
+                return AnimationStart + Mathx.Remainder(TrackTime, length);
             return Math.Min(AnimationStart + TrackTime, AnimationEnd);
         }
     }

@@ -346,6 +346,12 @@ public partial class Transform : Component
 
     public Vector3 WorldToLocalPoint(float x, float y, float z) => WorldToLocalPoint(new Vector3(x, y, z));
 
+    /// <summary>
+    /// The x of <see cref="WorldToLocalPoint(Vector3)"/>, to the bit, without the whole inverse: which side of
+    /// a turning node a point lies on, asked of a node that has turned since it was last asked.
+    /// </summary>
+    public float WorldToLocalX(Vector3 p) => LocalToWorldMatrix.InverseMultiplyPointX(p);
+
     /// <summary>Rotation only; unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 d) => Rotation * d;
 

@@ -60,6 +60,41 @@ public static class Mathx
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// <c>time % length</c> to the bit, without the C library's float remainder for a positive time and
+    /// length: the remainder of two floats is exact, time less a whole number of lengths, and with fewer
+    /// than 2^29 lengths that difference is worked out exactly in double precision (the product has at
+    /// most 53 significant bits, and the difference is a float's multiple of the length's last bit under
+    /// twice the length). A quotient the division rounds to the next whole number is set right by one
+    /// length, as exactly. Anything else (a time of zero or less, one not finite, more lengths) takes the
+    /// remainder as before. Looping clips ask it of every track every frame, their times many lengths long.
+    /// </summary>
+    public static float Remainder(float time, float length)
+    {
+        if (!(time > 0f) || !(length > 0f) || !float.IsFinite(time) || !float.IsFinite(length))
+        {
+            return time % length;
+        }
+
+        double q = Math.Floor((double)time / length);
+        if (q >= 536870912d)
+        {
+            return time % length;
+        }
+
+        double r = time - (q * length);
+        if (r < 0d)
+        {
+            r = time - ((q - 1d) * length);
+        }
+        else if (r >= length)
+        {
+            r = time - ((q + 1d) * length);
+        }
+
+        return (float)r;
+    }
+
     /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 

@@ -222,6 +222,28 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         }
     }
 
+    /// <summary>
+    /// The x of <see cref="Inverse"/> times the point, to the bit: the first row of the inverse alone,
+    /// each cell and the product worked out as they are there and in <see cref="MultiplyPoint3x4"/>.
+    /// </summary>
+    public readonly float InverseMultiplyPointX(Vector3 p)
+    {
+        float det = Determinant;
+        float i00 = 0f, i01 = 0f, i02 = 0f, i03 = 0f;
+        if (det != 0f)
+        {
+            float s3 = m01 * m12 - m11 * m02, s4 = m01 * m13 - m11 * m03, s5 = m02 * m13 - m12 * m03;
+            float c5 = m22 * m33 - m32 * m23, c4 = m21 * m33 - m31 * m23, c3 = m21 * m32 - m31 * m22;
+            float inv = 1f / det;
+            i00 = (m11 * c5 - m12 * c4 + m13 * c3) * inv;
+            i01 = (-m01 * c5 + m02 * c4 - m03 * c3) * inv;
+            i02 = (m31 * s5 - m32 * s4 + m33 * s3) * inv;
+            i03 = (-m21 * s5 + m22 * s4 - m23 * s3) * inv;
+        }
+
+        return i00 * p.x + i01 * p.y + i02 * p.z + i03;
+    }
+
     /// <summary>The inverse; zero for a singular matrix.</summary>
     public readonly Matrix4x4 Inverse
     {

@@ -94,6 +94,17 @@ public class SceneGraphTests : EngineTestBase
             Transform other = parent == root.Transform ? middle.Transform : root.Transform;
             Assert.Equal(other.LocalToWorldMatrix.Inverse, other.WorldToLocalMatrix);
             Assert.Equal(parent.LocalToWorldMatrix.Inverse, parent.WorldToLocalMatrix);
+
+            // The x alone, as the turning nodes ask for it, is the whole inverse's to the bit, a flat
+            // (singular) scale's zero inverse included.
+            foreach (Transform t in new[] { root.Transform, middle.Transform, leaf.Transform })
+            {
+                for (int k = 0; k < 8; k++)
+                {
+                    Vector3 point = Point();
+                    Assert.Equal(BitConverter.SingleToInt32Bits(t.WorldToLocalPoint(point).x), BitConverter.SingleToInt32Bits(t.WorldToLocalX(point)));
+                }
+            }
         }
     }
 

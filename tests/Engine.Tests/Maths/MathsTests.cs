@@ -46,6 +46,41 @@ public class MathsTests : EngineTestBase
         Assert.Equal(-2, Mathx.RoundToInt(-2.5f));
     }
 
+    [Fact]
+    public void Remainder_IsTheFloatRemainderToTheBit()
+    {
+        static void Same(float time, float length) => Assert.True(
+            BitConverter.SingleToInt32Bits(time % length) == BitConverter.SingleToInt32Bits(Mathx.Remainder(time, length)),
+            time.ToString("R") + " % " + length.ToString("R") + ": " + (time % length).ToString("R") + " against " + Mathx.Remainder(time, length).ToString("R"));
+
+        // Whole multiples, a last bit either side of them, times under one length, the quotient's bound,
+        // tiny and huge lengths, and what falls back: zero, negatives, infinities and not-a-number.
+        float[] edges =
+        {
+            0.1f * 3f, 0.3f, 1f, 2.4f, 0.8f * 3f, 7.2f, 8192f, 16777215f, 536870912f, 536870912f * 0.25f,
+            float.Epsilon, 1e-30f, 3e38f, 0f, -0f, -2.5f, float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+        };
+        foreach (float time in edges)
+        {
+            foreach (float length in edges)
+            {
+                Same(time, length);
+                Same(MathF.BitIncrement(time), length);
+                Same(MathF.BitDecrement(time), length);
+            }
+        }
+
+        // The times a looping clip's track reaches, against clip lengths of frames and seconds.
+        GameRandom.InitState(11);
+        for (int i = 0; i < 200_000; i++)
+        {
+            float length = GameRandom.Range(1f / 60f, 3f);
+            float time = i % 4 == 0 ? length * GameRandom.Range(1, 5000) : GameRandom.Range(0f, 3600f);
+            Same(time, length);
+            Same(MathF.BitDecrement(time), length);
+        }
+    }
+
     [Theory]
     [InlineData("#F00", 255, 0, 0, 255)]
     [InlineData("#F008", 255, 0, 0, 136)]

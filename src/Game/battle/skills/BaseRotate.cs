@@ -199,7 +199,7 @@ public class BaseRotate : BasePlayerControl
 
     private void StepToward(Transform node, Vector3 point, float step, Action? callback)
     {
-        float side = node.WorldToLocalPoint(point).x;
+        float side = node.WorldToLocalX(point);
         Vector3 forward = node.Forward;
         playerDir = new Vector3(forward.x, 0f, forward.z);
         Vector3 position = node.Position;
