@@ -1,4 +1,5 @@
 using CatDefence.Launcher;
 
 NativeHeap.Configure();
+GameTypesAhead.Begin();
 return LauncherCommand.Run(args);

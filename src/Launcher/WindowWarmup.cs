@@ -7,8 +7,9 @@ namespace CatDefence.Launcher;
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
 /// reader, and of what the game's start reads and writes with: the packaged md5 list, the settings
-/// files' readers, the settings store's JSON writer, and the game's types, which the start looks
-/// through for its components; and of the component types the first screens are built from, whose art is rasterised ahead
+/// files' readers and the settings store's JSON writer (the game's types, which the start looks
+/// through for its components, are loaded from the program's first line on; see
+/// <see cref="GameTypesAhead"/>); and of the component types the first screens are built from, whose art is rasterised ahead
 /// for the window's atlas; and of the renderer's collections over its own types, whose code no
 /// precompiled image holds; and the first reads of the tables the script side's start and the stage
 /// map read. Nothing of the game's state is touched; the first real use is only quicker.
@@ -161,17 +162,6 @@ internal static class WindowWarmup
         RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
-        Type[] types;
-        try
-        {
-            types = typeof(GameApp).Assembly.GetTypes();
-        }
-        catch (System.Reflection.ReflectionTypeLoadException e)
-        {
-            types = e.Types.Where(t => t is not null).ToArray()!;
-        }
-        foreach (Type t in types)
-            _ = typeof(CatDefence.Engine.Component).IsAssignableFrom(t);
     }
 
     private static void DrawingServices()
