@@ -15,7 +15,7 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDataFolder;
         }
-        JitProfile.Start(options.DataDir);
+        JitProfile.Begin(options.DataDir);
         using var errors = new LoggedErrors(error);
         int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
         errors.Flush();
