@@ -1,5 +1,4 @@
 using CatDefence.Launcher;
 
 NativeHeap.Configure();
-GameTypesAhead.Begin();
 return LauncherCommand.Run(args);

@@ -7,9 +7,8 @@ namespace CatDefence.Launcher;
 /// While the window opens, which keeps the main thread waiting on the system for a good while, pool
 /// threads make the first use of what the first screens draw with, the system's fonts and the SVG
 /// reader, and of what the game's start reads and writes with: the packaged md5 list, the settings
-/// files' readers and the settings store's JSON writer (the game's types, which the start looks
-/// through for its components, are loaded from the program's first line on; see
-/// <see cref="GameTypesAhead"/>); and of the component types the first screens are built from, whose art is rasterised ahead
+/// files' readers, the settings store's JSON writer, and the game's types, which the start looks
+/// through for its components; and of the component types the first screens are built from, whose art is rasterised ahead
 /// for the window's atlas; and of the renderer's collections over its own types, whose code no
 /// precompiled image holds; and the first reads of the tables the script side's start and the stage
 /// map read. Nothing of the game's state is touched; the first real use is only quicker.
@@ -29,8 +28,8 @@ internal static class WindowWarmup
     public static Task Start(string? contentDir = null, Task<Atlas>? atlas = null)
     {
         Task art = atlas is null ? Task.CompletedTask : FirstScreenArt(contentDir, atlas);
-        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList),
-            Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
+        return Task.WhenAll(Task.Run(GameTypes), art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)),
+            Task.Run(PackagedList), Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
     }
 
     /// <summary>The first screen's art, rasterised ahead into the window's atlas once that is made; nothing if its making failed.</summary>
@@ -162,6 +161,29 @@ internal static class WindowWarmup
         RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
+    }
+
+    /// <summary>
+    /// The game's types loaded, as the start's registration of its components loads them all, which
+    /// waits for a look in progress: some 100 to 180 ms of a pool thread. A task of its own, queued
+    /// first: behind the readers it began about 100 ms after the window began to open and ended after
+    /// the window was open in most starts, with the registration waiting on it there. Begun from the
+    /// program's first line instead, it slowed the command line's own first uses beside it by as much
+    /// as it saved.
+    /// </summary>
+    private static void GameTypes()
+    {
+        Type[] types;
+        try
+        {
+            types = typeof(GameApp).Assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (Type t in types)
+            _ = typeof(CatDefence.Engine.Component).IsAssignableFrom(t);
     }
 
     private static void DrawingServices()
