@@ -167,9 +167,9 @@ internal static class WindowWarmup
     /// The game's types loaded, as the start's registration of its components loads them all, which
     /// waits for a look in progress: some 100 to 200 ms of a pool thread. A task of its own, queued
     /// first: behind the readers it began 100 ms and more after the window began to open and ended
-    /// after the window was open in most starts, with the registration waiting on it there. Begun from the
-    /// program's first line instead, it slowed the command line's own first uses beside it by as much
-    /// as it saved.
+    /// after the window was open in most starts, with the registration waiting on it there. Begun
+    /// from the program's first line instead, it slowed the command line's own first uses beside it
+    /// by as much as it saved.
     /// </summary>
     private static void GameTypes()
     {
