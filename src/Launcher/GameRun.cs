@@ -15,7 +15,17 @@ public static class GameRun
             error.WriteLine(failure);
             return ExitCodes.NoDataFolder;
         }
-        JitProfile.Start(options.DataDir);
+        // In a window the record is begun beside the window's opening. A headless run has nothing to
+        // overlap it with, and begins it before its own first methods, so that the build's training
+        // run, which is headless, records them.
+        if (options.Headless)
+        {
+            JitProfile.Start(options.DataDir);
+        }
+        else
+        {
+            JitProfile.Begin(options.DataDir);
+        }
         using var errors = new LoggedErrors(error);
         int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
         errors.Flush();

@@ -20,6 +20,22 @@ public static class JitProfile
     public const string FolderName = "jit";
 
     /// <summary>
+    /// <see cref="Start"/> on a thread of its own, begun at once, so that the copy of the record and
+    /// the playback's start (some 9 ms) run beside the window's opening instead of before it; the
+    /// playback then begins when it began from the main thread. A thread of the pool would take it
+    /// up only behind the window's warm-up tasks, some tens of milliseconds later. The thread keeps
+    /// the process until it is done, so that the copy's folder is always taken away. Only for a
+    /// window's start: the runtime records only what is compiled once the profile has started, and
+    /// a run that records (the build's training run, headless) would miss what its main thread
+    /// compiled meanwhile.
+    /// </summary>
+    public static void Begin(string dataDir)
+    {
+        var starting = new Thread(() => Start(dataDir)) { Name = "Record of compiled methods", IsBackground = false };
+        starting.Start();
+    }
+
+    /// <summary>
     /// Starts the playback and the recording as early as the data folder is known. The record is
     /// named after the game's build, so that a new build never plays an old build's methods.
     /// The runtime reads the record it plays when the profile starts, and writes what the run

@@ -28,8 +28,8 @@ internal static class WindowWarmup
     public static Task Start(string? contentDir = null, Task<Atlas>? atlas = null)
     {
         Task art = atlas is null ? Task.CompletedTask : FirstScreenArt(contentDir, atlas);
-        return Task.WhenAll(art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)), Task.Run(PackagedList),
-            Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
+        return Task.WhenAll(Task.Run(GameTypes), art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)),
+            Task.Run(PackagedList), Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
     }
 
     /// <summary>The first screen's art, rasterised ahead into the window's atlas once that is made; nothing if its making failed.</summary>
@@ -161,6 +161,18 @@ internal static class WindowWarmup
         RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
+    }
+
+    /// <summary>
+    /// The game's types loaded, as the start's registration of its components loads them all, which
+    /// waits for a look in progress: some 100 to 200 ms of a pool thread. A task of its own, queued
+    /// first: behind the readers it began 100 ms and more after the window began to open and ended
+    /// after the window was open in most starts, with the registration waiting on it there. Begun
+    /// from the program's first line instead, it slowed the command line's own first uses beside it
+    /// by as much as it saved.
+    /// </summary>
+    private static void GameTypes()
+    {
         Type[] types;
         try
         {
