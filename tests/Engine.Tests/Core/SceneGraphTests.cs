@@ -450,6 +450,23 @@ public class SceneGraphTests : EngineTestBase
     }
 
     [Fact]
+    public void AReplacedTransformsChildren_FollowItsLaterMoves()
+    {
+        // The replacement is new, so it starts with its world values unworked; the children it takes over
+        // had theirs worked out under the old one, and must still hear of its moves.
+        var holder = new SceneObject("holder");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(holder.Transform);
+        child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        holder.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        Near(new Vector3(3f, 0f, 0f), child.Transform.Position);
+
+        var rect = holder.AddComponent<RectTransform>();
+        rect.LocalPosition = new Vector3(5f, 0f, 0f);
+        Near(new Vector3(6f, 0f, 0f), child.Transform.Position);
+    }
+
+    [Fact]
     public void TemplateObjects_GetNoHooks_TheirClonesDo()
     {
         var template = SceneObject.CreateTemplate("prefab");
