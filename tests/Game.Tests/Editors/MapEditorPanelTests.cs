@@ -27,6 +27,14 @@ public class MapEditorPanelTests
         game.Step(2);
     }
 
+    /// <summary>The editor with map 1 read and its side panel open.</summary>
+    private static (GameHarness Game, EditMapPanel Panel) OpenMapOne()
+    {
+        var game = Open();
+        Read(game, "1");
+        return (game, View.EditMapPanel!);
+    }
+
     private static void ClickCell(GameHarness game, Vector2Int cell)
     {
         var p = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(cell));
@@ -121,9 +129,8 @@ public class MapEditorPanelTests
     [Fact]
     public void ThePortalInputStaysOpenWhileTypedAndAPortalPickTakesItsText()
     {
-        using var game = Open();
-        Read(game, "1");
-        var panel = View.EditMapPanel!;
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
         var field = Find<TextInput>(panel, "PortalInput");
         Assert.False(field.SceneObject.ActiveSelf);
         panel.OpenMapPortal();
@@ -150,9 +157,8 @@ public class MapEditorPanelTests
     [InlineData("EnvirLayInput", "2", Key.E, 601)]
     public void APickWhoseNumberInputHoldsNoNumberArmsNothing(string input, string text, Key? palette, int pick)
     {
-        using var game = Open();
-        Read(game, "1");
-        var panel = View.EditMapPanel!;
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
         Find<TextInput>(panel, input).Text = text;
         using var log = new LogCapture();
         if (palette is { } key)
@@ -185,10 +191,10 @@ public class MapEditorPanelTests
     [Fact]
     public void AMonsterRoadPointThatIsNoNumberKeepsTheMapFileUnwritten()
     {
-        using var game = Open();
-        Read(game, "1");
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
         Find<TextInput>(View, "SelectMapInput").Text = NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var point = Find<RectTransform>(View.EditMapPanel!, "GridForRoad").GetChild(0).GetComponentsInChildren<TextInput>(true)[0];
+        var point = Find<RectTransform>(panel, "GridForRoad").GetChild(0).GetComponentsInChildren<TextInput>(true)[0];
         point.Text = "x3";
         Find<Button>(View, "SaveRoadBtn").OnClick.Invoke();
         Assert.False(File.Exists(MapCreateControl.SavedMapFile(NewMapId)));
