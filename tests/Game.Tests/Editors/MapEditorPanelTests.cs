@@ -27,6 +27,14 @@ public class MapEditorPanelTests
         game.Step(2);
     }
 
+    /// <summary>The editor with map 1 read and its side panel open.</summary>
+    private static (GameHarness Game, EditMapPanel Panel) OpenMapOne()
+    {
+        var game = Open();
+        Read(game, "1");
+        return (game, View.EditMapPanel!);
+    }
+
     private static void ClickCell(GameHarness game, Vector2Int cell)
     {
         var p = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(cell));
@@ -115,6 +123,86 @@ public class MapEditorPanelTests
         Assert.Equal(2, MapCreateView.Control!.towerStList.Count);
         game.PressKey(Key.Return);
         Assert.Equal(stations + 1, View.MapCreateData!.TowerStations!.Count);
+    }
+
+    /// <summary>The portal text is typed a character at a time: its input stays open while it is typed, and a pick takes the whole text.</summary>
+    [Fact]
+    public void ThePortalInputStaysOpenWhileTypedAndAPortalPickTakesItsText()
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        var field = Find<TextInput>(panel, "PortalInput");
+        Assert.False(field.SceneObject.ActiveSelf);
+        panel.OpenMapPortal();
+        foreach (var text in new[] { "3", "3~5", "3~5~6" })
+        {
+            field.Text = text;
+            Assert.True(field.SceneObject.ActiveSelf);
+        }
+
+        panel.ClickMapElem("701");
+        Assert.Equal(EditMapPanel.EditOperateType.添加传送, panel.OperateType);
+        Assert.Equal(new object?[] { 701, "3~5~6" }, panel.Args);
+    }
+
+    /// <summary>A number input holding no number arms nothing; the same input holding a number arms the pick with it.</summary>
+    [Theory]
+    [InlineData("CandyCountInput", "many", null, 0)]
+    [InlineData("CandyCountInput", "9", null, 0)]
+    [InlineData("CandyID", "", null, 0)]
+    [InlineData("HPInput", "1o0", Key.Q, 501)]
+    [InlineData("HPInput", "70", Key.Q, 501)]
+    [InlineData("EnergyInput", "", Key.Q, 501)]
+    [InlineData("EnvirLayInput", "top", Key.E, 601)]
+    [InlineData("EnvirLayInput", "2", Key.E, 601)]
+    public void APickWhoseNumberInputHoldsNoNumberArmsNothing(string input, string text, Key? palette, int pick)
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        Find<TextInput>(panel, input).Text = text;
+        using var log = new LogCapture();
+        if (palette is { } key)
+        {
+            game.PressKey(key);
+            panel.CubeInfo(pick);
+        }
+        else
+        {
+            Find<Button>(panel, "AddCandyStation").OnClick.Invoke();
+        }
+
+        var number = int.TryParse(text, out var n);
+        if (!number)
+        {
+            Assert.Equal(EditMapPanel.EditOperateType.无, panel.OperateType);
+            Assert.Contains(log.Warnings, w => w.Contains("\"" + text + "\"", StringComparison.Ordinal));
+            return;
+        }
+
+        object? armed = input switch
+        {
+            "CandyCountInput" => panel.Args[0],
+            "HPInput" => panel.Args[2],
+            _ => panel.Args[1],
+        };
+        Assert.Equal(input == "CandyCountInput" ? Math.Min(n, EditMapPanel.MaxCandyCount) : n, armed);
+    }
+
+    [Fact]
+    public void AMonsterRoadPointThatIsNoNumberKeepsTheMapFileUnwritten()
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        Find<TextInput>(View, "SelectMapInput").Text = NewMapId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var point = Find<RectTransform>(panel, "GridForRoad").GetChild(0).GetComponentsInChildren<TextInput>(true)[0];
+        point.Text = "x3";
+        Find<Button>(View, "SaveRoadBtn").OnClick.Invoke();
+        Assert.False(File.Exists(MapCreateControl.SavedMapFile(NewMapId)));
+
+        point.Text = "3";
+        Find<Button>(View, "SaveRoadBtn").OnClick.Invoke();
+        Assert.Equal(3, MapCreateView.Control!.LoadMapData(NewMapId)!.MonsterRoads![0].OutScenePoint!.x);
+        View.Invoke_Delmap();
     }
 
     [Fact]

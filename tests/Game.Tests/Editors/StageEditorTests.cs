@@ -148,6 +148,27 @@ public class StageEditorTests
         Assert.True(panel.IsStageSpawnDataDirty);
     }
 
+    /// <summary>The stage's mechanism list names only what the texts carry: a train replaced after its row takes its id with it.</summary>
+    [Fact]
+    public void ASecondTrainAfterTheSameRowReplacesTheFirstInTheListToo()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        var loaded = panel.CurStageMechanismIDParam;
+        for (var train = 0; train < 2; train++)
+        {
+            panel.Invoke_AddNpc();
+            panel.SwitchToTrain();
+            panel.Invoke_AddNpcItemBtn(train == 0 ? Mouse : Hare, null);
+            panel.Invoke_SureAddNpc();
+        }
+
+        var carried = Assert.Single(panel.GetCurStageMechanism());
+        Assert.Contains("NpcData:" + Hare + "~1~1~1~1", carried.mechanism_param);
+        var id = carried.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(loaded.Length == 0 ? id : loaded + "~" + id, panel.CurStageMechanismIDParam);
+    }
+
     [Fact]
     public void AMonsterButtonThatShowedATrainsNpcClicksOnlyForItsRowWhenReused()
     {

@@ -10,7 +10,13 @@ public partial class MapCreateView
             return;
         }
 
+        // A monster-road point that is no number would be saved as some other point: the map is not written.
         var panel = CreateEditMapPanel();
+        if (panel != null && !panel.CheckInputInfo())
+        {
+            return;
+        }
+
         panel?.SaveName();
         SaveRoadItemInfo();
         if (panel != null)

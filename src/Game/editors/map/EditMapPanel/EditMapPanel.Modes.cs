@@ -69,8 +69,12 @@ public partial class EditMapPanel
 
     public void Invoke_AddCandyStation()
     {
-        var count = Math.Clamp(ReadInt(CandyCountInput?.Text, 0), 0, MaxCandyCount);
-        Select(EditOperateType.添加糖果基座, count, ReadInt(CandyIDInput?.Text, CandyVector2Int.DefaultCandyId));
+        if (!TryReadInput(CandyCountInput?.Text, "candy count", out var count) || !TryReadInput(CandyIDInput?.Text, "candy id", out var candyId))
+        {
+            return;
+        }
+
+        Select(EditOperateType.添加糖果基座, Math.Clamp(count, 0, MaxCandyCount), candyId);
         HideCreatePanelJudge();
     }
 
@@ -114,6 +118,16 @@ public partial class EditMapPanel
 
     public void CreateBlock(int id)
     {
+        // The numbers a pick needs are read first: one that is no number leaves the mode and the panel as they were.
+        var layer = 0;
+        int hp = 0, energy = 0;
+        if ((typeCache == EditOperateType.添加环境地图 && !TryReadInput(envirLayTxt, "layer", out layer))
+            || (typeCache == EditOperateType.添加可摧毁物
+                && (!TryReadInput(canBreakHp, "hit points", out hp) || !TryReadInput(canBreakEnergy, "energy", out energy))))
+        {
+            return;
+        }
+
         SetMode(typeCache);
         HideCreatePanelJudge();
         var row = mapElemConfig.FindmapelemById(id, true);
@@ -128,8 +142,8 @@ public partial class EditMapPanel
         args = typeCache switch
         {
             EditOperateType.添加传送 => [id, first, portalInputInfo],
-            EditOperateType.添加环境地图 => [row, ReadInt(envirLayTxt, 0)],
-            EditOperateType.添加可摧毁物 => [id, first, ReadInt(canBreakHp, 0), ReadInt(canBreakEnergy, 0)],
+            EditOperateType.添加环境地图 => [row, layer],
+            EditOperateType.添加可摧毁物 => [id, first, hp, energy],
             _ => [id, first],
         };
     }

@@ -10,11 +10,7 @@ public partial class EditMapPanel
 
     public void changeId(string text) => roadInputTxt = text;
 
-    public void PortalInputInfoChange(string text)
-    {
-        portalInputInfo = text;
-        PanelLookup.SetActive(PortalInput?.SceneObject, false);
-    }
+    public void PortalInputInfoChange(string text) => portalInputInfo = text;
 
     public void ChangeCanbreakHp(string text) => canBreakHp = text;
 
@@ -120,6 +116,23 @@ public partial class EditMapPanel
         }
 
         return record;
+    }
+
+    /// <summary>True when every filled input of the monster-road grid holds a whole number; the first that does not is reported.</summary>
+    public bool CheckInputInfo()
+    {
+        foreach (var row in GridRows())
+        {
+            foreach (var field in row.Take(4))
+            {
+                if (field.Text.Length > 0 && !TryReadInput(field.Text, "monster road point", out _))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The inputs of each grid row, in order.</summary>

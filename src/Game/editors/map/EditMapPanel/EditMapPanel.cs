@@ -103,6 +103,7 @@ public partial class EditMapPanel : UIBaseWiget
         this.BindButton("AddTowerStation", Invoke_AddTowerStation);
         OnInput("TownerBaseInput", SetIndex);
         PortalInput = OnInput("PortalInput", PortalInputInfoChange);
+        PanelLookup.SetActive(PortalInput?.SceneObject, false);
         nameInput = OnInput("NameInput", Invoke_NameInputChange);
         bgInput = OnInput("BgInput", Invoke_BgInputChange);
         OnInput("HPInput", ChangeCanbreakHp);
@@ -196,4 +197,16 @@ public partial class EditMapPanel : UIBaseWiget
 
     private static int ReadInt(string? text, int fallback) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    /// <summary>A number input's whole number; text that is none is reported, and the action that needs it is not taken.</summary>
+    private static bool TryReadInput(string? text, string input, out int value)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+        {
+            return true;
+        }
+
+        Debuger.LogWarning("oplog: " + input + " is not a whole number: \"" + text + "\"");
+        return false;
+    }
 }

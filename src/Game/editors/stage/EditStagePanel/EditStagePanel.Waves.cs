@@ -162,6 +162,13 @@ public partial class EditStagePanel
                 return;
             }
 
+            // A train already after the row goes first, id included: left in the stage's list, it would
+            // name a mechanism the texts no longer carry.
+            if (waveIdMechanismData.TryGetValue(pre.id, out var replaced))
+            {
+                RemoveMechanismData(replaced);
+            }
+
             SetSpawnIdMechanismData(pre.id, CreateMechanismTypeData(EditSpawnType.Train, pre.id));
             UpdateShowCurSelectSpawnNpc();
             MarkChanged();
