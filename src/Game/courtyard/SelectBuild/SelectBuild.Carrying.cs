@@ -229,21 +229,9 @@ public partial class SelectBuild
         static Vector3 Mid(Vector3 p, Vector3 q) => (p + q) * 0.5f;
     }
 
-    /// <summary>Walks the footprint row by row, covered cells only.</summary>
-    private static void ForEachCell(Building b, List<List<int>> area, Vector3Int g, Action<Vector3Int, int> visit)
-    {
-        for (int r = 0; r < area.Count; r++)
-        {
-            for (int c = 0; c < area[r].Count; c++)
-            {
-                int v = area[r][c];
-                if (v > 0)
-                {
-                    visit(new Vector3Int(g.x + c - b.offsetX, g.y + b.offsetY - r, 0), v);
-                }
-            }
-        }
-    }
+    /// <summary>Walks the footprint row by row, covered cells only, with each cell's value.</summary>
+    private static void ForEachCell(Building b, List<List<int>> area, Vector3Int g, Action<Vector3Int, int> visit) =>
+        Building.ForEachUsedCell(area, (r, c) => visit(new Vector3Int(g.x + c - b.offsetX, g.y + b.offsetY - r, 0), area[r][c]));
 
     private void StopBobbing()
     {
