@@ -22,7 +22,7 @@ public partial class Building
     public virtual void RefreshBuff(bool showEffect)
     {
         CleanBuff(false);
-        foreach (var cell in FootprintCellsNoReset())
+        foreach (var cell in FootprintCells())
         {
             (int buffId, int casterId) = Grid.GetBuffId(cell);
             AddBuff(buffId, casterId);
@@ -45,7 +45,7 @@ public partial class Building
     {
         int lowest = NoEnvironmentScore;
         var seen = new HashSet<int>();
-        foreach (var cell in FootprintCellsNoReset())
+        foreach (var cell in FootprintCells())
         {
             int area = Grid.GetAreaIndexByPos(cell);
             if (seen.Add(area))
@@ -64,5 +64,5 @@ public partial class Building
     }
 
     /// <summary>The occupied cells in footprint order, with the walk offsets reset first.</summary>
-    private List<CatDefence.Engine.Vector3Int> FootprintCellsNoReset() => GetBuidlingPosList();
+    private List<CatDefence.Engine.Vector3Int> FootprintCells() => GetBuidlingPosList();
 }

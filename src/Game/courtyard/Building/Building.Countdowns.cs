@@ -223,17 +223,9 @@ public partial class Building
 
     private void DestroyDebris()
     {
-        if (this == null)
+        if (this != null)
         {
-            return;
-        }
-
-        data = null;
-        m_renderer = null;
-        loader.Unload();
-        if (transformRoot != null)
-        {
-            EngineObject.Destroy(transformRoot!.SceneObject);
+            DestroyBuilding();
         }
     }
 

@@ -28,7 +28,7 @@ public partial class Building
     }
 
     /// <summary>Visits the row and column of every used cell of the footprint, row 0 first, columns left to right.</summary>
-    protected static void ForEachUsedCell(List<List<int>> area, Action<int, int> visit)
+    internal static void ForEachUsedCell(List<List<int>> area, Action<int, int> visit)
     {
         for (int r = 0; r < area.Count; r++)
         {

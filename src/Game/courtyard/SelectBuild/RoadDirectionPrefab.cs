@@ -5,7 +5,8 @@ public class RoadDirectionPrefab : Behaviour
 {
     private static readonly Vector3Int[] Steps = { new(0, 1, 0), new(1, 0, 0), new(-1, 0, 0), new(0, -1, 0) };
 
-    public List<SpriteRenderer> directionPrefabList = new();
+    /// <summary>The arrows "UP", "Right", "Left", "Down" in that order; a template without one leaves its slot empty.</summary>
+    public List<SpriteRenderer?> directionPrefabList = new();
 
     public Color directionColor = new(1f, 0f, 0f, 1f);
 
@@ -31,14 +32,14 @@ public class RoadDirectionPrefab : Behaviour
     {
         for (int i = 0; i < directionPrefabList.Count && i < Steps.Length; i++)
         {
-            SpriteRenderer arrow = directionPrefabList[i];
+            SpriteRenderer? arrow = directionPrefabList[i];
             if (!arrow)
             {
                 continue;
             }
 
             Vector3Int step = Steps[i];
-            arrow.Color = direction == new Vector3Int(-step.x, -step.y, -step.z) ? directionColor : Color.White;
+            arrow!.Color = direction == new Vector3Int(-step.x, -step.y, -step.z) ? directionColor : Color.White;
             arrow.SceneObject.SetActive(GridManager.Instance.IsGroundCanBuildabledByGridPos(-2, gridPos + step, GroundType.Road));
         }
     }
@@ -52,11 +53,7 @@ public class RoadDirectionPrefab : Behaviour
         directionPrefabList.Clear();
         foreach (string name in SelectBuild.ArrowNames)
         {
-            SpriteRenderer? r = Transform.Find(name)?.GetComponent<SpriteRenderer>();
-            if (r)
-            {
-                directionPrefabList.Add(r!);
-            }
+            directionPrefabList.Add(Transform.Find(name)?.GetComponent<SpriteRenderer>());
         }
 
         sortingGroup = GetComponent<SortingGroup>();

@@ -171,7 +171,7 @@ public partial class SelectBuild
             }
         }
 
-        directionPrefabList ??= new List<Transform>();
+        directionPrefabList ??= new List<Transform?>();
         directionPrefabList.Clear();
         directionPrefab = Grid.LoadDirectionPrefab();
         if (!directionPrefab)
@@ -179,13 +179,10 @@ public partial class SelectBuild
             return;
         }
 
+        // Each arrow keeps its slot, so that a template without one still places the others.
         foreach (string name in ArrowNames)
         {
-            Transform? arrow = directionPrefab!.Transform.Find(name);
-            if (arrow)
-            {
-                directionPrefabList.Add(arrow!);
-            }
+            directionPrefabList.Add(directionPrefab!.Transform.Find(name));
         }
 
         directionPrefab!.Transform.SetParent(b.Root);
@@ -194,7 +191,7 @@ public partial class SelectBuild
     /// <summary>The arrows sit at the middles of the footprint's edges; on a bridge they skip the head cells.</summary>
     private void PlaceArrows(Building b, List<List<int>> area, Vector3Int g)
     {
-        if (directionPrefabList is null || directionPrefabList.Count < ArrowNames.Length)
+        if (directionPrefabList is not { Count: > 0 })
         {
             return;
         }
@@ -215,30 +212,26 @@ public partial class SelectBuild
         }
 
         Vector3 a = P(x0 + dx, top - dy), bb = P(x0 + cols - dx, top - dy), c = P(x0 + cols - dx, bottom + dy), d = P(x0 + dx, bottom + dy);
-        directionPrefabList[0].Position = Mid(a, bb) + new Vector3(-0.16f, 0.08f, 0f);
-        directionPrefabList[1].Position = Mid(bb, c) + new Vector3(0.16f, 0.08f, 0f);
-        directionPrefabList[2].Position = Mid(a, d) + new Vector3(-0.16f, -0.08f, 0f);
-        directionPrefabList[3].Position = Mid(c, d) + new Vector3(0.16f, -0.08f, 0f);
+        SetArrow(0, Mid(a, bb) + new Vector3(-0.16f, 0.08f, 0f));
+        SetArrow(1, Mid(bb, c) + new Vector3(0.16f, 0.08f, 0f));
+        SetArrow(2, Mid(a, d) + new Vector3(-0.16f, -0.08f, 0f));
+        SetArrow(3, Mid(c, d) + new Vector3(0.16f, -0.08f, 0f));
+
+        void SetArrow(int slot, Vector3 at)
+        {
+            if (slot < directionPrefabList.Count && directionPrefabList[slot] is { } arrow && arrow)
+            {
+                arrow.Position = at;
+            }
+        }
 
         static Vector3 P(int x, int y) => Grid.GetWorldLocation(new Vector3Int(x, y, 0));
         static Vector3 Mid(Vector3 p, Vector3 q) => (p + q) * 0.5f;
     }
 
-    /// <summary>Walks the footprint row by row, covered cells only.</summary>
-    private static void ForEachCell(Building b, List<List<int>> area, Vector3Int g, Action<Vector3Int, int> visit)
-    {
-        for (int r = 0; r < area.Count; r++)
-        {
-            for (int c = 0; c < area[r].Count; c++)
-            {
-                int v = area[r][c];
-                if (v > 0)
-                {
-                    visit(new Vector3Int(g.x + c - b.offsetX, g.y + b.offsetY - r, 0), v);
-                }
-            }
-        }
-    }
+    /// <summary>Walks the footprint row by row, covered cells only, with each cell's value.</summary>
+    private static void ForEachCell(Building b, List<List<int>> area, Vector3Int g, Action<Vector3Int, int> visit) =>
+        Building.ForEachUsedCell(area, (r, c) => visit(new Vector3Int(g.x + c - b.offsetX, g.y + b.offsetY - r, 0), area[r][c]));
 
     private void StopBobbing()
     {

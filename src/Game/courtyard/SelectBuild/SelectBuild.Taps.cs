@@ -6,9 +6,6 @@ public partial class SelectBuild
     /// <summary>A release sooner than this after the press is a tap, in seconds.</summary>
     public const float TapSeconds = Building.TapSeconds;
 
-    /// <summary>Length of the ray that looks for a building under a tap, in world units.</summary>
-    public const float BuildingRayLength = 0.1f;
-
     protected override void OnTick()
     {
         if (!flyingBuilding)
@@ -89,14 +86,6 @@ public partial class SelectBuild
         }
 
         Camera? main = GameApp.CameraMgr?.MainCamera;
-        if (!main)
-        {
-            return false;
-        }
-
-        Vector3 p = main!.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
-        var origin = new Vector2(p.x, p.y);
-        RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);
-        return hit && hit.Collider!.HasTag(BuildingNodes.BuildingTag);
+        return main && ExtendedMethod.CastBuildingRay(main!, screenPosition) is { } hit && hit.HasTag(BuildingNodes.BuildingTag);
     }
 }

@@ -30,7 +30,7 @@ public partial class SelectBuild : Behaviour
 
     private Sequence? mySequence;
 
-    private List<Transform>? directionPrefabList;
+    private List<Transform?>? directionPrefabList;
 
     private SceneObject? directionPrefab;
 

@@ -153,10 +153,12 @@ public static partial class ExtendedMethod
         return hits.Count > 0;
     }
 
-    /// <summary>A 0.1-unit ray from the tap's world point, pointing away from the world origin.</summary>
-    private static Collider2D? CastBuildingRay(Vector2 screenPosition)
+    private static Collider2D? CastBuildingRay(Vector2 screenPosition) =>
+        CastBuildingRay(GameApp.CameraMgr?.MainCamera ?? throw new InvalidOperationException("There is no main camera."), screenPosition);
+
+    /// <summary>What a 0.1-unit ray from the tap's world point, seen by <paramref name="camera"/> and pointing away from the world origin, hits first.</summary>
+    internal static Collider2D? CastBuildingRay(Camera camera, Vector2 screenPosition)
     {
-        Camera camera = GameApp.CameraMgr?.MainCamera ?? throw new InvalidOperationException("There is no main camera.");
         Vector3 world = camera.ScreenToWorldPoint(new Vector3(screenPosition.x, screenPosition.y, 0f));
         var origin = new Vector2(world.x, world.y);
         RayHit2D hit = Physics2D.Raycast(origin, origin, BuildingRayLength);

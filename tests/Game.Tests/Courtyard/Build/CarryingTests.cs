@@ -179,4 +179,49 @@ public sealed class CarryingTests : IDisposable
         Assert.Same(next, island.Controller.flyingBuilding);
         Assert.Contains(island.Grid.buildingDict.Values, b => b == moved);
     }
+
+    [Fact]
+    public void AnArrowTemplateWithoutOneArrowStillPlacesAndTintsTheOthersByTheirNames()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "catdefence-arrows-" + Guid.NewGuid().ToString("N"));
+        string map = Path.Combine(root, "Prefab", "Courtyard", "Map");
+        Directory.CreateDirectory(map);
+        try
+        {
+            // The arrow group of the game's content, without its "UP" arrow.
+            File.WriteAllText(Path.Combine(map, "DirectionPrefab.prefab"), """
+                name: DirectionPrefab
+                components:
+                  - type: RoadDirectionPrefab
+                children:
+                  - name: Right
+                    components: [{ type: SpriteRenderer }]
+                  - name: Left
+                    components: [{ type: SpriteRenderer }]
+                  - name: Down
+                    components: [{ type: SpriteRenderer }]
+                """);
+            ComponentTypes.RegisterAssembly(typeof(RoadDirectionPrefab).Assembly);
+            AssetCatalog.SetContentRoots(root, ScriptSide.ContentPath(""));
+
+            Building b = island.Make(new[] { new[] { 1 } });
+            island.Carry(b, new Vector3Int(2, 2, 0));
+            Transform right = b.Root!.GetComponentsInChildren<Transform>(true).Single(t => t.Name == "Right");
+            Vector3 edge = (island.Grid.GetWorldLocation(new Vector3Int(3, 3, 0)) + island.Grid.GetWorldLocation(new Vector3Int(3, 2, 0))) * 0.5f;
+            Assert.Equal(edge + new Vector3(0.16f, 0.08f, 0f), right.Position);
+
+            // A road coming from the left neighbour tints the "Left" arrow, whatever is missing before it.
+            RoadDirectionPrefab arrows = right.Parent!.GetComponent<RoadDirectionPrefab>()!;
+            arrows.gridPos = new Vector3Int(5, 5, 0);
+            arrows.ChangeDirection(new Vector3Int(1, 0, 0));
+            Assert.Null(arrows.directionPrefabList[0]);
+            Assert.Equal(new[] { "Right", "Left", "Down" }, arrows.directionPrefabList.Skip(1).Select(r => r!.Name));
+            Assert.Equal(arrows.directionColor, arrows.directionPrefabList[2]!.Color);
+            Assert.Equal(Color.White, arrows.directionPrefabList[3]!.Color);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }
