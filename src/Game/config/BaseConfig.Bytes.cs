@@ -3,8 +3,11 @@ namespace Farin.Config;
 /// <summary>Opening a byte table file and reading its cells.</summary>
 public abstract partial class BaseConfig
 {
-    /// <summary>A table's complete load from its byte file; tables read from XML leave it empty.</summary>
-    protected virtual void LoadBytes()
+    /// <summary>
+    /// A table's complete load from its byte file; tables read from XML leave it empty. Scripts call
+    /// it to read a table's file again: the table is emptied first and refilled.
+    /// </summary>
+    public virtual void LoadBytes()
     {
     }
 

@@ -6,8 +6,11 @@ namespace Farin.Config;
 /// <summary>Reading an XML table file and converting its cells.</summary>
 public abstract partial class BaseConfig
 {
-    /// <summary>A table's complete load from its XML file; byte tables leave it empty.</summary>
-    protected virtual void ReadXml()
+    /// <summary>
+    /// A table's complete load from its XML file; byte tables leave it empty. Scripts call it to read
+    /// a table's file again: the table is emptied first and refilled.
+    /// </summary>
+    public virtual void ReadXml()
     {
     }
 

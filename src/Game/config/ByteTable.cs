@@ -7,7 +7,7 @@ public abstract class ByteTable<TTable, TRow> : ConfigTable<TTable, TRow>
 {
     private protected sealed override void LoadTable() => LoadBytes();
 
-    protected override void LoadBytes()
+    public override void LoadBytes()
     {
         base.LoadBytes();
         dict.Clear();

@@ -12,7 +12,7 @@ public abstract class XmlTable<TTable, TRow> : ConfigTable<TTable, TRow>
 {
     private protected sealed override void LoadTable() => ReadXml();
 
-    protected override void ReadXml()
+    public override void ReadXml()
     {
         base.ReadXml();
         dict.Clear();

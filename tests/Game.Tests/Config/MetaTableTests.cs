@@ -20,6 +20,26 @@ public sealed class MetaTableTests : IDisposable
     }
 
     [Fact]
+    public void ScriptsReadATablesFileAgainThroughItsReader()
+    {
+        assets.Put("Config/CatConfig.xml", "<CatConfig><r id=\"1\" name=\"old\"/></CatConfig>");
+        assets.Put("Config/CatBearRandom.bytes", new TableBytes().I(1).I(9).I(1).I(2).I(3).I(4).I(5).I(6).ToArray());
+        var before = CatConfig.Instance.FindcatById(1)!;
+        Assert.NotNull(CatBearRandom.Instance.FindcatbearrandomById(9));
+
+        assets.Put("Config/CatConfig.xml", "<CatConfig><r id=\"2\" name=\"new\"/></CatConfig>");
+        assets.Put("Config/CatBearRandom.bytes", new TableBytes().I(1).I(4).I(1).I(2).I(3).I(4).I(5).I(6).ToArray());
+        using var vm = new CatDefence.Scripting.LuaVm();
+        vm.RegisterAssembly(typeof(CatConfig).Assembly);
+        vm.DoString("CS.CatConfig.Instance:ReadXml() CS.CatBearRandom.Instance:LoadBytes()");
+
+        Assert.Equal("old", before.name);
+        Assert.Equal([2], CatConfig.Instance.GetDict().Keys);
+        Assert.Equal("new", CatConfig.Instance.FindcatById(2)!.name);
+        Assert.Equal([4], CatBearRandom.Instance.GetDict().Keys);
+    }
+
+    [Fact]
     public void RowsThatDeclareTheirOwnIdAreKeyedByItAndLeaveTheBaseIdZero()
     {
         assets.Put("Config/CatSkillConfig.xml", "<CatSkillConfig><r id=\"12\" skill_id=\"5\"/></CatSkillConfig>");

@@ -69,12 +69,18 @@ public class DrawManager
     {
         var page = new RenderTexture(tex.Width, tex.Height, tex.Depth, tex.Format) { Name = name };
         _initialTexture ??= new Texture2D(tex.Width, tex.Height);
-        var pixels = new Color32[_initialTexture.Width * _initialTexture.Height];
-        Array.Fill(pixels, BlankPixel);
-        _initialTexture.SetPixels32(pixels);
-        _initialTexture.Apply();
+        FillBlank(_initialTexture);
         Graphics.Blit(_initialTexture, page);
         return page;
+    }
+
+    /// <summary>Fills every pixel of <paramref name="page"/> with the blank pixel and uploads it.</summary>
+    public static void FillBlank(Texture2D page)
+    {
+        var pixels = new Color32[page.Width * page.Height];
+        Array.Fill(pixels, BlankPixel);
+        page.SetPixels32(pixels);
+        page.Apply();
     }
 
     public CacheInfo GetCacheInfo() => CacheInfos;

@@ -83,10 +83,7 @@ public partial class DrawScript : Behaviour
     private static Texture2D BlankPage(int width, int height)
     {
         var page = new Texture2D(width, height) { Name = InitialTextureName };
-        var pixels = new Color32[width * height];
-        Array.Fill(pixels, DrawManager.BlankPixel);
-        page.SetPixels32(pixels);
-        page.Apply();
+        DrawManager.FillBlank(page);
         return page;
     }
 

@@ -22,19 +22,14 @@ public class PostBloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
 
     public void OnMaskStep(Camera camera)
     {
-        loadMaterial();
-        if (RenderStencilMask(mainCamera ?? camera, StencilProcessMat, PostEffect.Bloom.StencilTextureName) is { } mask)
+        if (MaskStep(camera, PostEffect.Bloom.StencilTextureName) is { } mask)
             stencilBufferToColor = mask;
     }
 
     public void OnImageStep(RenderTexture source, RenderTexture destination)
     {
-        loadMaterial();
-        if (material == null)
-        {
-            Graphics.Blit(source, destination);
+        if (!LoadForImageStep(source, destination))
             return;
-        }
         var buffer = RenderTexture.Borrow(source.Width, source.Height);
         buffer.TexelFilter = TexelFilter.Bilinear;
         Graphics.Blit(source, buffer, material, 0);
@@ -73,12 +68,7 @@ public class PostSkyLight : PostEffectBase, ICameraImageStep
 
     public void OnImageStep(RenderTexture source, RenderTexture destination)
     {
-        loadMaterial();
-        if (material == null)
-        {
-            Graphics.Blit(source, destination);
-            return;
-        }
-        BlitThroughTemporary(source, destination, material, 0);
+        if (LoadForImageStep(source, destination))
+            BlitThroughTemporary(source, destination, material, 0);
     }
 }

@@ -92,6 +92,30 @@ public abstract class PostEffectBase : Behaviour
         return mask;
     }
 
+    /// <summary>
+    /// The mask step of an effect with a stencil: loads, then draws and publishes the mask under
+    /// <paramref name="globalName"/>; null without a stencil material.
+    /// </summary>
+    protected RenderTexture? MaskStep(Camera camera, string globalName)
+    {
+        loadMaterial();
+        return RenderStencilMask(mainCamera ?? camera, StencilProcessMat, globalName);
+    }
+
+    /// <summary>
+    /// The start of every image step: loads, and without a main material copies the source to the
+    /// destination unchanged. False when it copied, and the step is done.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(material))]
+    protected bool LoadForImageStep(RenderTexture source, RenderTexture destination)
+    {
+        loadMaterial();
+        if (material != null)
+            return true;
+        Graphics.Blit(source, destination);
+        return false;
+    }
+
     /// <summary>A temporary copy step: source through one pass into a texture of its size, then to the destination.</summary>
     protected static void BlitThroughTemporary(RenderTexture source, RenderTexture destination, Material material, int pass)
     {

@@ -20,12 +20,8 @@ public partial class Bloom
 
     public void OnImageStep(RenderTexture source, RenderTexture destination)
     {
-        loadMaterial();
-        if (material == null)
-        {
-            Graphics.Blit(source, destination);
+        if (!LoadForImageStep(source, destination))
             return;
-        }
         int tw = source.Width, th = source.Height;
         if (!_highQuality)
         {

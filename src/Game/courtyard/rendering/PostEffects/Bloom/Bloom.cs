@@ -71,8 +71,7 @@ public partial class Bloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
 
     public void OnMaskStep(Camera camera)
     {
-        loadMaterial();
-        if (RenderStencilMask(mainCamera ?? camera, StencilProcessMat, StencilTextureName) is { } mask)
+        if (MaskStep(camera, StencilTextureName) is { } mask)
             stencilBufferToColor = mask;
     }
 }

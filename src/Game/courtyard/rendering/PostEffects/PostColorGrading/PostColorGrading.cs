@@ -60,23 +60,15 @@ public partial class PostColorGrading : PostEffectBase, ICameraMaskStep, ICamera
 
     public void OnMaskStep(Camera camera)
     {
-        loadMaterial();
-        if (RenderStencilMask(mainCamera ?? camera, StencilProcessMat, StencilTextureName) is { } mask)
+        if (MaskStep(camera, StencilTextureName) is { } mask)
             stencilBufferToColorGrading = mask;
     }
 
     public void OnImageStep(RenderTexture source, RenderTexture destination)
     {
-        loadMaterial();
-        if (material == null)
-        {
-            Graphics.Blit(source, destination);
+        if (!LoadForImageStep(source, destination))
             return;
-        }
-        RenderTexture temp = RenderTexture.Borrow(source.Width, source.Height, 0, source.Format);
         UpdateMaterialProperty();
-        Graphics.Blit(source, temp, material, 0);
-        Graphics.Blit(temp, destination);
-        RenderTexture.GiveBack(temp);
+        BlitThroughTemporary(source, destination, material, 0);
     }
 }
