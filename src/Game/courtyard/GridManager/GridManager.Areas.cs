@@ -102,7 +102,7 @@ public partial class GridManager
     {
     }
 
-    /// <summary>Locks or unlocks an area; its beach blocker stands exactly while it is locked.</summary>
+    /// <summary>Locks or unlocks an area; its beach patch is switched on exactly while the area is open.</summary>
     public void SetAreaLock(int area, bool isLock)
     {
         if (!areaEnvironment.TryGetValue(area, out AreaEnvironment? holder))

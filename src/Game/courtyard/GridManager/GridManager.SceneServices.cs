@@ -6,9 +6,6 @@ using CatDefence.Engine;
 /// </summary>
 public partial class GridManager
 {
-    public const int TreeType = 14;
-    public const int CatCommitteeType = 33;
-
     /// <summary>The server time in seconds; a missing global or an answer that is no whole number is an error.</summary>
     public long GetTimeStamp() => CourtyardAnswers.TimeStamp();
 
@@ -41,7 +38,7 @@ public partial class GridManager
 
     public Vector3 GetCommitteePos() => GetCatCommittee() is { } committee ? committee.GetWorldPos() : GetCatWorldPos();
 
-    public Building? GetCatCommittee() => FirstBuilding(b => b.type == CatCommitteeType);
+    public Building? GetCatCommittee() => FirstBuilding(b => b.type == CourtyardBuildingTypes.Committee);
 
     public Transform? GetCatOriginRoot() => CatOriginRoot;
 
@@ -190,7 +187,7 @@ public partial class GridManager
     {
         foreach (Building building in RegisteredBuildings())
         {
-            if (building.type == TreeType)
+            if (building.type == CourtyardBuildingTypes.Tree)
             {
                 building.SkeletalSpeed(speed);
             }

@@ -15,7 +15,6 @@ public class BuildingProcessBar
 
     public const float ShortInterval = 0.03f;
     public const float LongInterval = 1f;
-    public const float BarScale = 1.3f;
 
     public float leftTime;
     public float startTime;
@@ -73,26 +72,9 @@ public class BuildingProcessBar
         sortingGroup = root != null ? root!.SceneObject.GetComponent<SortingGroup>() : null;
     }
 
-    public void SetSort(int order)
-    {
-        if (sortingGroup != null)
-        {
-            sortingGroup!.SortingOrder = order;
-        }
-    }
+    public void SetSort(int order) => WorldOverlay.SetSort(sortingGroup, order);
 
-    public void SetParent(Transform? parent, Vector3 position)
-    {
-        if (timePre == null)
-        {
-            return;
-        }
-
-        Transform t = timePre!.Transform;
-        t.SetParent(parent, false);
-        t.LocalPosition = position;
-        t.LocalScale = new Vector3(BarScale, BarScale, BarScale);
-    }
+    public void SetParent(Transform? parent, Vector3 position) => WorldOverlay.SetParent(timePre, parent, position);
 
     public void Begin()
     {
@@ -179,17 +161,8 @@ public class BuildingProcessBar
 
     public bool CheckIsNeedShow() => (totalTime - leftTime) / totalTime <= 1f;
 
-    /// <summary>Hours, minutes and seconds as hh:mm:ss; hours may run past two digits.</summary>
-    public static string SecondToHour(long seconds)
-    {
-        long h = seconds >= 3600 ? seconds / 3600 : 0;
-        long m = seconds >= 3600 ? seconds / 60 % 60 : seconds >= 60 ? seconds / 60 : 0;
-        long s = seconds >= 60 ? seconds % 60 : seconds;
-        return Field(h) + ":" + Field(m) + ":" + Field(s);
-    }
-
-    private static string Field(long value) =>
-        value <= 0 ? "00" : value < 10 ? "0" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Hours, minutes and seconds as hh:mm:ss, as the battle's countdowns write them; hours may run past two digits.</summary>
+    public static string SecondToHour(long seconds) => RadiusProcess.SecondToHour(seconds);
 
     private static float Now => GameTime.SecondsSinceStart;
 

@@ -13,7 +13,6 @@ public class DownLoadProcessPrefab
     public const string DownloadPauseEvent = "DownloadModelProgressPause";
     public const string DownloadingText = "Downloading";
     public const string DownloadPauseText = "DownloadPause";
-    public const float BadgeScale = 1.3f;
 
     public int modelId;
     public float progressRate;
@@ -102,26 +101,9 @@ public class DownLoadProcessPrefab
         SetShown(ProgressText2, false);
     }
 
-    public void SetSort(int order)
-    {
-        if (sortingGroup != null)
-        {
-            sortingGroup!.SortingOrder = order;
-        }
-    }
+    public void SetSort(int order) => WorldOverlay.SetSort(sortingGroup, order);
 
-    public void SetParent(Transform? parent, Vector3 position)
-    {
-        if (timePre == null)
-        {
-            return;
-        }
-
-        Transform t = timePre!.Transform;
-        t.SetParent(parent, false);
-        t.LocalPosition = position;
-        t.LocalScale = new Vector3(BadgeScale, BadgeScale, BadgeScale);
-    }
+    public void SetParent(Transform? parent, Vector3 position) => WorldOverlay.SetParent(timePre, parent, position);
 
     public BaseCollider AddCollider(Transform node)
     {
