@@ -288,6 +288,12 @@ public partial class PlayerNpc : BasePlayer
         {
             controls.Remove(move);
         }
+        else if (GetBattle()?.Player?.ObjPool.TakeLeftMove() is { } left)
+        {
+            // A new life's first move walks in the lists an ended life's move grew; that move, which walks
+            // no more, is left the new move's empty ones.
+            created.TakeListsOf(left);
+        }
 
         controls.Add(created);
         move = created;
@@ -365,6 +371,7 @@ public partial class PlayerNpc : BasePlayer
             pool?.UnSpawn(nameof(BasePlayerBlend), blend);
             pool?.UnSpawn(nameof(StateControl), state);
             pool?.UnSpawn(nameof(StateControl), aiState);
+            pool?.KeepLeftMove(move);
         }
 
         StopAllTimer();

@@ -74,11 +74,30 @@ public class ObjectPoolManager : BaseManager
         free.Add(obj);
     }
 
+    // The moves of NPCs whose lives have ended, for the first move of a new NPC to take their lists of
+    // cells and roads (grown by their walks) instead of growing its own from nothing. A kept move names
+    // its NPC, so only a few are held, and only until the next new NPCs take them.
+    private const int MaxLeftMoves = 8;
+    private readonly Stack<BaseMove> leftMoves = new();
+
+    /// <summary>Keeps the move of an NPC whose life has ended; past the few held, it is left to itself.</summary>
+    public void KeepLeftMove(BaseMove? move)
+    {
+        if (move != null && leftMoves.Count < MaxLeftMoves)
+        {
+            leftMoves.Push(move);
+        }
+    }
+
+    /// <summary>The move of an ended life, taken out of the pool; the caller takes its lists.</summary>
+    public BaseMove? TakeLeftMove() => leftMoves.TryPop(out var left) ? left : null;
+
     /// <summary>Drops every object without shutting it down.</summary>
     public void Clear()
     {
         m_InActiveDic.Clear();
         m_ActiveDic.Clear();
+        leftMoves.Clear();
     }
 
     public void ClearPoolDic(Dictionary<string, List<BasePoolObject>> map)
