@@ -92,12 +92,49 @@ public class ObjectPoolManager : BaseManager
     /// <summary>The move of an ended life, taken out of the pool; the caller takes its lists.</summary>
     public BaseMove? TakeLeftMove() => leftMoves.TryPop(out var left) ? left : null;
 
+    // The states of ended lives whose kind serves the next life (see BaseState.ServesNextLife), by class,
+    // for the next entity that registers a state of that class: with them go the callbacks each made
+    // when it first listened or walked. A state is handed out from the frame after it was kept: a
+    // delivery of a notice walks its listeners as they stood when it began, so one running when the
+    // state's life ended may still call it within the frame.
+    private const int MaxLeftStates = 16;
+    private readonly Dictionary<Type, Stack<(BaseState State, int Frame)>> leftStates = new();
+
+    /// <summary>Keeps a state that its machine has exited for good; past the few held of its class, it is left to itself.</summary>
+    public void KeepLeftState(BaseState state)
+    {
+        if (!leftStates.TryGetValue(state.GetType(), out var kept))
+        {
+            kept = new Stack<(BaseState, int)>();
+            leftStates[state.GetType()] = kept;
+        }
+
+        if (kept.Count < MaxLeftStates)
+        {
+            kept.Push((state, GameTime.FrameCount));
+        }
+    }
+
+    /// <summary>An ended life's state of exactly this class kept before this frame, taken out of the pool, or null.</summary>
+    public T? TakeLeftState<T>()
+        where T : BaseState
+    {
+        if (!leftStates.TryGetValue(typeof(T), out var kept) || !kept.TryPeek(out var left) || left.Frame == GameTime.FrameCount)
+        {
+            return null;
+        }
+
+        kept.Pop();
+        return (T)left.State;
+    }
+
     /// <summary>Drops every object without shutting it down.</summary>
     public void Clear()
     {
         m_InActiveDic.Clear();
         m_ActiveDic.Clear();
         leftMoves.Clear();
+        leftStates.Clear();
     }
 
     public void ClearPoolDic(Dictionary<string, List<BasePoolObject>> map)

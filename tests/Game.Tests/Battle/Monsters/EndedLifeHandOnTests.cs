@@ -1,0 +1,96 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.Monsters;
+
+/// <summary>
+/// What an ended monster's life leaves to the next new monsters: its move's grown lists of cells and roads,
+/// and its AI states with the callbacks they made. Nothing of the ended life may reach the new one.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class EndedLifeHandOnTests
+{
+    private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
+
+    /// <summary>Stage 1's first monster walking its road, with the stage's spawner stopped.</summary>
+    private static (GameHarness Game, NpcMonster Monster) WalkingMonster()
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        var battle = GameApp.MainBattle!;
+        Assert.True(game.StepUntil(() => battle.Player?.GetAllMonster().Count > 0, 60 * 30), "no monster spawned");
+        battle.Stage!.SetSpawnStop(true);
+        var monster = battle.Player!.GetAllMonster()[0];
+        Assert.True(game.StepUntil(() => !monster.InOutsideToInState && monster.Move!.CurPaths.Count > 3, 60 * 5), "the monster is not walking its road");
+        return (game, monster);
+    }
+
+    private static NpcMonster NewMonster(Vector2Int cell) => (NpcMonster)GameApp.MainBattle!.Create!.CreateMonster(2001, cell, false)!;
+
+    [Fact]
+    public void A_new_monster_walks_in_the_lists_an_ended_life_grew_and_shares_none_with_the_ended_move()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var ended = monster.Move!;
+        var (cells, roads) = (ended.CurPaths, ended.FlagRoadDatas);
+        Assert.NotEmpty(roads);
+        var cell = monster.CurMoveIndex;
+
+        monster.Destroy(true);
+        var next = NewMonster(cell);
+        var after = NewMonster(cell);
+
+        // The first new life takes the grown lists, emptied; the ended move is left lists of its own.
+        Assert.Same(cells, next.Move!.CurPaths);
+        Assert.Same(roads, next.Move.FlagRoadDatas);
+        Assert.Empty(next.Move.CurPaths);
+        Assert.Empty(next.Move.FlagRoadDatas);
+        Assert.NotSame(cells, ended.CurPaths);
+        Assert.NotSame(roads, ended.FlagRoadDatas);
+        Assert.NotSame(cells, after.Move!.CurPaths);
+        ended.CurPaths.Add(cell);
+        Assert.Empty(next.Move.CurPaths);
+
+        next.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => next.Move.CurPaths.Count > 0, 60 * 5), "the new monster did not set out");
+        Assert.Single(ended.CurPaths);
+    }
+
+    [Fact]
+    public void A_new_monster_takes_an_ended_lifes_AI_states_from_the_next_frame_and_the_ended_walk_reaches_none()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var ended = monster.AIState!.AllStates.Values.Where(s => s.ServesNextLife).ToList();
+        Assert.Equal(4, ended.Count);
+        var cell = monster.CurMoveIndex;
+
+        monster.Destroy(true);
+        var sameFrame = NewMonster(cell);
+        Assert.DoesNotContain(sameFrame.AIState!.AllStates.Values, ended.Contains);
+        game.Step();
+        var next = NewMonster(cell);
+
+        foreach (var state in ended)
+        {
+            Assert.Same(state, next.AIState!.AllStates[state.StateType]);
+            Assert.Same(next, state.Player);
+            Assert.Null(((MonsterAIState)state).Target);
+        }
+
+        next.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => next.Move!.CurPaths.Count > 0, 60 * 5), "the new monster did not set out");
+        var station = (MonsterAICandyStation)next.AIState.AllStates[StateType.MONSTER_AI_CANDY_STATION];
+        Assert.True(next.AIState.IsOnState(StateType.MONSTER_AI_CANDY_STATION), "the new monster left its station walk");
+
+        // An arrival of the ended life's walk, which the state heard before, changes nothing of the new one:
+        // the station state is not left and entered again.
+        game.Step(5);
+        var walking = station.Timing;
+        Assert.True(walking > 0f);
+        station.OnMovePathToCandyStation(monster);
+        ((MonsterAIDropItemCandy)next.AIState.AllStates[StateType.MONSTER_AI_DROP_ITEM_CANDY]).OnMoveComplete(monster);
+        Assert.True(next.AIState.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
+        Assert.Equal(walking, station.Timing);
+    }
+}
