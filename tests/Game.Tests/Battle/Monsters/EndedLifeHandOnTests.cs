@@ -4,7 +4,8 @@ namespace CatDefence.Game.Tests.Battle.Monsters;
 
 /// <summary>
 /// What an ended monster's life leaves to the next new monsters: its move's grown lists of cells and roads,
-/// and its AI states with the callbacks they made. Nothing of the ended life may reach the new one.
+/// its visuals' list and map, and its AI states with the callbacks they made. Nothing of the ended life
+/// may reach the new one.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class EndedLifeHandOnTests
@@ -27,12 +28,13 @@ public sealed class EndedLifeHandOnTests
     private static NpcMonster NewMonster(Vector2Int cell) => (NpcMonster)GameApp.MainBattle!.Create!.CreateMonster(2001, cell, false)!;
 
     [Fact]
-    public void A_new_monster_walks_in_the_lists_an_ended_life_grew_and_shares_none_with_the_ended_move()
+    public void A_new_monster_walks_in_the_lists_an_ended_life_grew_and_shares_none_with_the_ended_life()
     {
         var (game, monster) = WalkingMonster();
         using var _ = game;
         var ended = monster.Move!;
         var (cells, roads) = (ended.CurPaths, ended.FlagRoadDatas);
+        var (fxs, fxMap) = (monster.Fxs, monster.FxsManagerDic);
         Assert.NotEmpty(roads);
         var cell = monster.CurMoveIndex;
 
@@ -48,6 +50,11 @@ public sealed class EndedLifeHandOnTests
         Assert.NotSame(cells, ended.CurPaths);
         Assert.NotSame(roads, ended.FlagRoadDatas);
         Assert.NotSame(cells, after.Move!.CurPaths);
+        Assert.Same(fxs, next.Fxs);
+        Assert.Same(fxMap, next.FxsManagerDic);
+        Assert.NotSame(fxs, monster.Fxs);
+        Assert.NotSame(fxMap, monster.FxsManagerDic);
+        Assert.NotSame(fxs, after.Fxs);
         ended.CurPaths.Add(cell);
         Assert.Empty(next.Move.CurPaths);
 
@@ -57,27 +64,32 @@ public sealed class EndedLifeHandOnTests
     }
 
     [Fact]
-    public void A_new_monster_takes_an_ended_lifes_AI_states_from_the_next_frame_and_the_ended_walk_reaches_none()
+    public void A_new_monster_takes_an_ended_lifes_states_from_the_next_frame_and_the_ended_walk_reaches_none()
     {
         var (game, monster) = WalkingMonster();
         using var _ = game;
-        var ended = monster.AIState!.AllStates.Values.Where(s => s.ServesNextLife).ToList();
-        Assert.Equal(4, ended.Count);
+        var endedAi = monster.AIState!.AllStates.Values.ToList();
+        var endedActions = monster.State!.AllStates.Values.ToList();
+        Assert.Equal(6, endedAi.Count);
+        Assert.All(endedAi.Concat(endedActions), s => Assert.True(s.ServesNextLife, s.GetType().Name));
         var cell = monster.CurMoveIndex;
 
         monster.Destroy(true);
         var sameFrame = NewMonster(cell);
-        Assert.DoesNotContain(sameFrame.AIState!.AllStates.Values, ended.Contains);
+        Assert.DoesNotContain(sameFrame.AIState!.AllStates.Values.Concat(sameFrame.State!.AllStates.Values), s => endedAi.Contains(s) || endedActions.Contains(s));
         game.Step();
         var next = NewMonster(cell);
 
-        foreach (var state in ended)
+        foreach (var (ended, machine) in new[] { (endedAi, next.AIState!), (endedActions, next.State!) })
         {
-            Assert.Same(state, next.AIState!.AllStates[state.StateType]);
-            Assert.Same(next, state.Player);
-            Assert.Null(((MonsterAIState)state).Target);
+            foreach (var state in ended)
+            {
+                Assert.Same(state, machine.AllStates[state.StateType]);
+                Assert.Same(next, state.Player);
+            }
         }
 
+        Assert.All(endedAi, s => Assert.Null(((MonsterAIState)s).Target));
         next.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
         Assert.True(game.StepUntil(() => next.Move!.CurPaths.Count > 0, 60 * 5), "the new monster did not set out");
         var station = (MonsterAICandyStation)next.AIState.AllStates[StateType.MONSTER_AI_CANDY_STATION];

@@ -74,23 +74,23 @@ public class ObjectPoolManager : BaseManager
         free.Add(obj);
     }
 
-    // The moves of NPCs whose lives have ended, for the first move of a new NPC to take their lists of
-    // cells and roads (grown by their walks) instead of growing its own from nothing. A kept move names
-    // its NPC, so only a few are held, and only until the next new NPCs take them.
-    private const int MaxLeftMoves = 8;
-    private readonly Stack<BaseMove> leftMoves = new();
+    // NPCs whose lives have ended, for the first set-up of a new NPC to take the lists they grew (its
+    // move's cells and roads, its visuals' list and map) instead of growing its own from nothing. Only a
+    // few are held, and only until the next new NPCs take them.
+    private const int MaxLeftNpcs = 8;
+    private readonly Stack<PlayerNpc> leftNpcs = new();
 
-    /// <summary>Keeps the move of an NPC whose life has ended; past the few held, it is left to itself.</summary>
-    public void KeepLeftMove(BaseMove? move)
+    /// <summary>Keeps an NPC whose life has ended; past the few held, it is left to itself.</summary>
+    public void KeepLeftNpc(PlayerNpc npc)
     {
-        if (move != null && leftMoves.Count < MaxLeftMoves)
+        if (leftNpcs.Count < MaxLeftNpcs)
         {
-            leftMoves.Push(move);
+            leftNpcs.Push(npc);
         }
     }
 
-    /// <summary>The move of an ended life, taken out of the pool; the caller takes its lists.</summary>
-    public BaseMove? TakeLeftMove() => leftMoves.TryPop(out var left) ? left : null;
+    /// <summary>An NPC whose life has ended, taken out of the pool; the caller takes its lists.</summary>
+    public PlayerNpc? TakeLeftNpc() => leftNpcs.TryPop(out var left) ? left : null;
 
     // The states of ended lives whose kind serves the next life (see BaseState.ServesNextLife), by class,
     // for the next entity that registers a state of that class: with them go the callbacks each made
@@ -133,7 +133,7 @@ public class ObjectPoolManager : BaseManager
     {
         m_InActiveDic.Clear();
         m_ActiveDic.Clear();
-        leftMoves.Clear();
+        leftNpcs.Clear();
         leftStates.Clear();
     }
 
