@@ -12,20 +12,20 @@ public sealed class EndedLifeHandOnTests
 {
     private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
 
-    /// <summary>Stage 1's first monster walking its road, with the stage's spawner stopped.</summary>
+    private static NpcMonster NewMonster(Vector2Int cell) => (NpcMonster)GameApp.MainBattle!.Create!.CreateMonster(2001, cell, false)!;
+
+    /// <summary>A monster made on stage 1's road with the stage's spawner stopped, walking to the candy.</summary>
     private static (GameHarness Game, NpcMonster Monster) WalkingMonster()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
         game.ClickStageOnMap(1);
-        var battle = GameApp.MainBattle!;
-        Assert.True(game.StepUntil(() => battle.Player?.GetAllMonster().Count > 0, 60 * 30), "no monster spawned");
-        battle.Stage!.SetSpawnStop(true);
-        var monster = battle.Player!.GetAllMonster()[0];
-        Assert.True(game.StepUntil(() => !monster.InOutsideToInState && monster.Move!.CurPaths.Count > 3, 60 * 5), "the monster is not walking its road");
+        game.Step(2);
+        GameApp.MainBattle!.Stage!.SetSpawnStop(true);
+        var monster = NewMonster(new Vector2Int(0, 2));
+        monster.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => monster.Move!.CurPaths.Count > 3, 60 * 5), "the monster is not walking its road");
         return (game, monster);
     }
-
-    private static NpcMonster NewMonster(Vector2Int cell) => (NpcMonster)GameApp.MainBattle!.Create!.CreateMonster(2001, cell, false)!;
 
     [Fact]
     public void A_new_monster_walks_in_the_lists_an_ended_life_grew_and_shares_none_with_the_ended_life()
