@@ -89,8 +89,22 @@ public class ObjectPoolManager : BaseManager
         }
     }
 
-    /// <summary>An NPC whose life has ended, taken out of the pool; the caller takes its lists.</summary>
-    public PlayerNpc? TakeLeftNpc() => leftNpcs.TryPop(out var left) ? left : null;
+    /// <summary>
+    /// An NPC whose life has ended, taken out of the pool; the caller takes its lists. One that lives again
+    /// since it was kept is passed over: its lists are its own once more.
+    /// </summary>
+    public PlayerNpc? TakeLeftNpc()
+    {
+        while (leftNpcs.TryPop(out var left))
+        {
+            if (left.Removed)
+            {
+                return left;
+            }
+        }
+
+        return null;
+    }
 
     // The states of ended lives whose kind serves the next life (see BaseState.ServesNextLife), by class,
     // for the next entity that registers a state of that class: with them go the callbacks each made
