@@ -29,7 +29,7 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     /// <summary>
     /// Its fields are set again at <see cref="Init"/>; its cells are filled anew at each entry or walk, and
-    /// its timers, stopped at its exit, are the only callbacks it leaves running.
+    /// its listeners go and its timers stop at its exit.
     /// </summary>
     public override bool ServesNextLife => true;
 
