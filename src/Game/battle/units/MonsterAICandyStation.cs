@@ -38,6 +38,9 @@ public class MonsterAICandyStation : MonsterAIState
     private readonly List<Vector2Int> stationCell = new(1);
     private readonly List<PlayerMapElem> stationChoice = new();
 
+    /// <summary>Its fields are set again at <see cref="Init"/>, its lists filled anew for each walk or choice.</summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -336,7 +339,8 @@ public class MonsterAICandyStation : MonsterAIState
 
     public void OnMovePathToCandyStation(BasePlayer arrived)
     {
-        if (arrived is not NpcMonster monster || !IsContinueMovePathToCandyStation())
+        // Only its own walker's arrival: a walk of an ended life must not reach a state serving a later one.
+        if (arrived is not NpcMonster monster || !ReferenceEquals(arrived, player) || !IsContinueMovePathToCandyStation())
         {
             return;
         }

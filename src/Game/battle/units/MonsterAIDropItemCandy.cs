@@ -17,6 +17,9 @@ public class MonsterAIDropItemCandy : MonsterAIState
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
     private List<Vector2Int>? walkCells;
 
+    /// <summary>Its flag is set again at <see cref="Init"/>, its walk's cells filled anew for each walk.</summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
@@ -109,7 +112,8 @@ public class MonsterAIDropItemCandy : MonsterAIState
 
     public void OnMoveComplete(BasePlayer arrived)
     {
-        if (player is not PlayerNpc npc)
+        // Only its own walker's arrival: a walk of an ended life must not reach a state serving a later one.
+        if (player is not PlayerNpc npc || !ReferenceEquals(arrived, player))
         {
             return;
         }

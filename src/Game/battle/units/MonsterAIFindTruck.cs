@@ -22,10 +22,14 @@ public class MonsterAIFindTruck : MonsterAIState
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
     private List<Vector2Int>? walkCells;
 
+    /// <summary>Its fields are set again at <see cref="Init"/>, its walk's cells filled anew for each walk.</summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
         stateType = StateType.MONSTER_AI_FIND_TRUCK;
+        moveTo = default;
         isHangUp = false;
         isReFindCandy = false;
     }

@@ -27,11 +27,20 @@ public class MonsterAIFollowMonster : MonsterAIState
     /// <summary>The cells of a walk, handed to the mover, which copies them.</summary>
     private readonly List<Vector2Int> walkCells = new();
 
+    /// <summary>
+    /// Its fields are set again at <see cref="Init"/>; its cells are filled anew at each entry or walk, and
+    /// its listeners go and its timers stop at its exit.
+    /// </summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
         stateType = StateType.MONSTER_AI_FOLLOW_MONSTER;
         StopTimer();
+        moveTo = default;
+        stationsPos.Clear();
+        interruptPos.Clear();
     }
 
     public override void OnEnter(object[]? args)

@@ -8,6 +8,9 @@ public class MonsterAIRoadInterrupt : MonsterAIState
     /// <summary>One callback object for every walker: a walker that arrives finds its road again.</summary>
     private static readonly Action<BasePlayer> RefindOnArrival = arrived => (arrived as PlayerNpc)?.RefindRoad();
 
+    /// <summary>It holds nothing of its own; its one callback is shared by every walker.</summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);

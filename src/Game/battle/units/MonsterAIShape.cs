@@ -11,11 +11,17 @@ public class MonsterAIShape : MonsterAIState
 
     private NpcConfig.npc? npcData;
 
+    /// <summary>Its fields are set again at <see cref="Init"/>; it makes no callback of its own.</summary>
+    public override bool ServesNextLife => true;
+
     public override void Init(BasePlayer player, StateControl machine)
     {
         base.Init(player, machine);
         npc = player as NpcMonster;
         stateType = StateType.MONSTER_AI_SHAPE;
+        shape = false;
+        shapeFx = null;
+        npcData = null;
     }
 
     public override void OnEnter(object[]? args)

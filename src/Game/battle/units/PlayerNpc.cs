@@ -288,6 +288,17 @@ public partial class PlayerNpc : BasePlayer
         {
             controls.Remove(move);
         }
+        else if (GetBattle()?.Player?.ObjPool.TakeLeftNpc() is { } left && !ReferenceEquals(left, this))
+        {
+            // A new life's first move walks in the lists an ended life's move grew, and its visuals go in
+            // the ended life's list and map; the ended NPC, which walks no more, is left the new empty ones.
+            if (left.move != null)
+            {
+                created.TakeListsOf(left.move);
+            }
+
+            TakeFxListsOf(left);
+        }
 
         controls.Add(created);
         move = created;
@@ -365,6 +376,7 @@ public partial class PlayerNpc : BasePlayer
             pool?.UnSpawn(nameof(BasePlayerBlend), blend);
             pool?.UnSpawn(nameof(StateControl), state);
             pool?.UnSpawn(nameof(StateControl), aiState);
+            pool?.KeepLeftNpc(this);
         }
 
         StopAllTimer();

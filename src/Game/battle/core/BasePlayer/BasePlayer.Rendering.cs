@@ -237,6 +237,21 @@ public partial class BasePlayer
         return node;
     }
 
+    /// <summary>
+    /// Takes the emptied list and map of visuals that an ended life grew, leaving it these; only while both
+    /// lives hold none, as a new life's set-up finds them.
+    /// </summary>
+    protected void TakeFxListsOf(BasePlayer ended)
+    {
+        if (ReferenceEquals(ended, this) || fxs.Count + fxsDic.Count + ended.fxs.Count + ended.fxsDic.Count > 0)
+        {
+            return;
+        }
+
+        (fxs, ended.fxs) = (ended.fxs, fxs);
+        (fxsDic, ended.fxsDic) = (ended.fxsDic, fxsDic);
+    }
+
     public virtual void AddFxToManager(PlayerFx fx)
     {
         fxs.Add(fx);

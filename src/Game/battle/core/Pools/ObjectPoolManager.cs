@@ -74,11 +74,81 @@ public class ObjectPoolManager : BaseManager
         free.Add(obj);
     }
 
+    // NPCs whose lives have ended, for the first set-up of a new NPC to take the lists they grew (its
+    // move's cells and roads, its visuals' list and map) instead of growing its own from nothing. Only a
+    // few are held, and only until the next new NPCs take them.
+    private const int MaxLeftNpcs = 8;
+    private readonly Stack<PlayerNpc> leftNpcs = new();
+
+    /// <summary>Keeps an NPC whose life has ended; past the few held, it is left to itself.</summary>
+    public void KeepLeftNpc(PlayerNpc npc)
+    {
+        if (leftNpcs.Count < MaxLeftNpcs)
+        {
+            leftNpcs.Push(npc);
+        }
+    }
+
+    /// <summary>
+    /// An NPC whose life has ended, taken out of the pool; the caller takes its lists. One that lives again
+    /// since it was kept is passed over: its lists are its own once more.
+    /// </summary>
+    public PlayerNpc? TakeLeftNpc()
+    {
+        while (leftNpcs.TryPop(out var left))
+        {
+            if (left.Removed)
+            {
+                return left;
+            }
+        }
+
+        return null;
+    }
+
+    // The states of ended lives whose kind serves the next life (see BaseState.ServesNextLife), by class,
+    // for the next entity that registers a state of that class: with them go the callbacks each made
+    // when it first listened or walked. A state is handed out from the frame after it was kept: a
+    // delivery of a notice walks its listeners as they stood when it began, so one running when the
+    // state's life ended may still call it within the frame.
+    private const int MaxLeftStates = 16;
+    private readonly Dictionary<Type, Stack<(BaseState State, int Frame)>> leftStates = new();
+
+    /// <summary>Keeps a state that its machine has exited for good; past the few held of its class, it is left to itself.</summary>
+    public void KeepLeftState(BaseState state)
+    {
+        if (!leftStates.TryGetValue(state.GetType(), out var kept))
+        {
+            kept = new Stack<(BaseState, int)>();
+            leftStates[state.GetType()] = kept;
+        }
+
+        if (kept.Count < MaxLeftStates)
+        {
+            kept.Push((state, GameTime.FrameCount));
+        }
+    }
+
+    /// <summary>An ended life's state of exactly this class kept before this frame, taken out of the pool, or null.</summary>
+    public T? TakeLeftState<T>()
+        where T : BaseState
+    {
+        if (!leftStates.TryGetValue(typeof(T), out var kept) || !kept.TryPeek(out var left) || left.Frame == GameTime.FrameCount)
+        {
+            return null;
+        }
+
+        kept.Pop();
+        return (T)left.State;
+    }
+
     /// <summary>Drops every object without shutting it down.</summary>
     public void Clear()
     {
         m_InActiveDic.Clear();
         m_ActiveDic.Clear();
+        leftNpcs.Clear();
+        leftStates.Clear();
     }
 
     public void ClearPoolDic(Dictionary<string, List<BasePoolObject>> map)

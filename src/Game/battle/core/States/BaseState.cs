@@ -29,6 +29,13 @@ public class BaseState : IState, IBattleManager
 
     public BasePlayer? Player => player;
 
+    /// <summary>
+    /// Whether a state of this kind, exited for good with its machine, may serve the next entity that
+    /// registers one: its <see cref="Init"/> sets again every field that a life reads before writing it,
+    /// and no callback of the ended life can reach it once it has exited.
+    /// </summary>
+    public virtual bool ServesNextLife => false;
+
     public float Timing => timing;
 
     public StateType StateType => stateType;

@@ -1,6 +1,12 @@
 // The basic actor states hand their entry to the owner's matching operation; none passes its arguments on.
 
-public class StateStandby() : BaseState(StateType.Standby)
+/// <summary>A basic actor state holds nothing beyond what every state's set-up sets again, so an ended life's serves the next.</summary>
+public abstract class BasicState(StateType type) : BaseState(type)
+{
+    public override bool ServesNextLife => true;
+}
+
+public class StateStandby() : BasicState(StateType.Standby)
 {
     public override void OnEnter(object[]? args)
     {
@@ -10,7 +16,7 @@ public class StateStandby() : BaseState(StateType.Standby)
     }
 }
 
-public class StateMove() : BaseState(StateType.Move)
+public class StateMove() : BasicState(StateType.Move)
 {
     public override void OnEnter(object[]? args)
     {
@@ -19,9 +25,9 @@ public class StateMove() : BaseState(StateType.Move)
     }
 }
 
-public class StateSkill() : BaseState(StateType.Skill);
+public class StateSkill() : BasicState(StateType.Skill);
 
-public class StateDead() : BaseState(StateType.Dead)
+public class StateDead() : BasicState(StateType.Dead)
 {
     public override void OnEnter(object[]? args)
     {
@@ -30,9 +36,9 @@ public class StateDead() : BaseState(StateType.Dead)
     }
 }
 
-public class StateHit() : BaseState(StateType.Hit);
+public class StateHit() : BasicState(StateType.Hit);
 
-public class StateAppear() : BaseState(StateType.Appear)
+public class StateAppear() : BasicState(StateType.Appear)
 {
     public override void OnEnter(object[]? args)
     {
@@ -42,7 +48,7 @@ public class StateAppear() : BaseState(StateType.Appear)
 }
 
 /// <summary>Leaving sleep is the ending sleep buff's business, not the state's.</summary>
-public class StateSleep() : BaseState(StateType.Sleep)
+public class StateSleep() : BasicState(StateType.Sleep)
 {
     public override void OnEnter(object[]? args)
     {
@@ -51,7 +57,7 @@ public class StateSleep() : BaseState(StateType.Sleep)
     }
 }
 
-public class StateParalysis() : BaseState(StateType.paralysis)
+public class StateParalysis() : BasicState(StateType.paralysis)
 {
     public override void OnEnter(object[]? args)
     {

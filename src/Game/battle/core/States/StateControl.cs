@@ -29,14 +29,17 @@ public class StateControl : BasePlayerControl
         CurState = null;
     }
 
-    /// <summary>Registers a new state of class T; a type can be registered once per init.</summary>
+    /// <summary>
+    /// Registers a state of class T, an ended life's where the pool keeps one, else a new one; a type can
+    /// be registered once per init.
+    /// </summary>
     public void AddState<T>(StateType stateType)
         where T : BaseState
     {
         T? created;
         try
         {
-            created = CatDefence.Engine.TypeMakers.New<T>();
+            created = GetBattle()?.Player?.ObjPool.TakeLeftState<T>() ?? CatDefence.Engine.TypeMakers.New<T>();
         }
         catch (Exception)
         {
@@ -98,13 +101,18 @@ public class StateControl : BasePlayerControl
         curState.OnUpdate(deltaTime);
     }
 
-    /// <summary>Exits every registered state, entered or not.</summary>
+    /// <summary>Exits every registered state, entered or not; those whose kind serves the next life go to the pool.</summary>
     public override void OnShutdown()
     {
         base.OnShutdown();
+        ObjectPoolManager? pool = GetBattle()?.Player?.ObjPool;
         foreach (BaseState registered in allStates.Values)
         {
             registered.OnExit(null);
+            if (registered.ServesNextLife)
+            {
+                pool?.KeepLeftState(registered);
+            }
         }
 
         allStates.Clear();

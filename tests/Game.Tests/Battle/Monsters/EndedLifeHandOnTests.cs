@@ -1,0 +1,108 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests.Battle.Monsters;
+
+/// <summary>
+/// What an ended monster's life leaves to the next new monsters: its move's grown lists of cells and roads,
+/// its visuals' list and map, and its AI states with the callbacks they made. Nothing of the ended life
+/// may reach the new one.
+/// </summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class EndedLifeHandOnTests
+{
+    private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
+
+    private static NpcMonster NewMonster(Vector2Int cell) => (NpcMonster)GameApp.MainBattle!.Create!.CreateMonster(2001, cell, false)!;
+
+    /// <summary>A monster made on stage 1's road with the stage's spawner stopped, walking to the candy.</summary>
+    private static (GameHarness Game, NpcMonster Monster) WalkingMonster()
+    {
+        var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        GameApp.MainBattle!.Stage!.SetSpawnStop(true);
+        var monster = NewMonster(new Vector2Int(0, 2));
+        monster.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => monster.Move!.CurPaths.Count > 3, 60 * 5), "the monster is not walking its road");
+        return (game, monster);
+    }
+
+    [Fact]
+    public void A_new_monster_walks_in_the_lists_an_ended_life_grew_and_shares_none_with_the_ended_life()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var ended = monster.Move!;
+        var (cells, roads) = (ended.CurPaths, ended.FlagRoadDatas);
+        var (fxs, fxMap) = (monster.Fxs, monster.FxsManagerDic);
+        Assert.NotEmpty(roads);
+        var cell = monster.CurMoveIndex;
+
+        monster.Destroy(true);
+        var next = NewMonster(cell);
+        var after = NewMonster(cell);
+
+        // The first new life takes the grown lists, emptied; the ended move is left lists of its own.
+        Assert.Same(cells, next.Move!.CurPaths);
+        Assert.Same(roads, next.Move.FlagRoadDatas);
+        Assert.Empty(next.Move.CurPaths);
+        Assert.Empty(next.Move.FlagRoadDatas);
+        Assert.NotSame(cells, ended.CurPaths);
+        Assert.NotSame(roads, ended.FlagRoadDatas);
+        Assert.NotSame(cells, after.Move!.CurPaths);
+        Assert.Same(fxs, next.Fxs);
+        Assert.Same(fxMap, next.FxsManagerDic);
+        Assert.NotSame(fxs, monster.Fxs);
+        Assert.NotSame(fxMap, monster.FxsManagerDic);
+        Assert.NotSame(fxs, after.Fxs);
+        ended.CurPaths.Add(cell);
+        Assert.Empty(next.Move.CurPaths);
+
+        next.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => next.Move.CurPaths.Count > 0, 60 * 5), "the new monster did not set out");
+        Assert.Single(ended.CurPaths);
+    }
+
+    [Fact]
+    public void A_new_monster_takes_an_ended_lifes_states_from_the_next_frame_and_the_ended_walk_reaches_none()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var endedAi = monster.AIState!.AllStates.Values.ToList();
+        var endedActions = monster.State!.AllStates.Values.ToList();
+        Assert.Equal(6, endedAi.Count);
+        Assert.All(endedAi.Concat(endedActions), s => Assert.True(s.ServesNextLife, s.GetType().Name));
+        var cell = monster.CurMoveIndex;
+
+        monster.Destroy(true);
+        var sameFrame = NewMonster(cell);
+        Assert.DoesNotContain(sameFrame.AIState!.AllStates.Values.Concat(sameFrame.State!.AllStates.Values), s => endedAi.Contains(s) || endedActions.Contains(s));
+        game.Step();
+        var next = NewMonster(cell);
+
+        foreach (var (ended, machine) in new[] { (endedAi, next.AIState!), (endedActions, next.State!) })
+        {
+            foreach (var state in ended)
+            {
+                Assert.Same(state, machine.AllStates[state.StateType]);
+                Assert.Same(next, state.Player);
+            }
+        }
+
+        Assert.All(endedAi, s => Assert.Null(((MonsterAIState)s).Target));
+        next.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => next.Move!.CurPaths.Count > 0, 60 * 5), "the new monster did not set out");
+        var station = (MonsterAICandyStation)next.AIState.AllStates[StateType.MONSTER_AI_CANDY_STATION];
+        Assert.True(next.AIState.IsOnState(StateType.MONSTER_AI_CANDY_STATION), "the new monster left its station walk");
+
+        // An arrival of the ended life's walk, which the state heard before, changes nothing of the new one:
+        // the station state is not left and entered again.
+        game.Step(5);
+        var walking = station.Timing;
+        Assert.True(walking > 0f);
+        station.OnMovePathToCandyStation(monster);
+        ((MonsterAIDropItemCandy)next.AIState.AllStates[StateType.MONSTER_AI_DROP_ITEM_CANDY]).OnMoveComplete(monster);
+        Assert.True(next.AIState.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
+        Assert.Equal(walking, station.Timing);
+    }
+}
