@@ -13,7 +13,7 @@ public static class CloneReserve
 {
     // The templates with clones waiting, and how many wait in all, so that a clone of a template
     // without a reserve looks nothing up while none waits anywhere.
-    private static readonly Dictionary<SceneObject, Stack<Dormant>> Waiting = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<SceneObject, Queue<Dormant>> Waiting = new(ReferenceEqualityComparer.Instance);
     private static int waitingCount;
 
     // Stand-in ids of the objects made ahead, below nought and each its own.
@@ -28,7 +28,7 @@ public static class CloneReserve
     internal static Dormant? Making => making;
 
     /// <summary>How many clones of the template wait to be handed out.</summary>
-    public static int Count(SceneObject template) => Waiting.TryGetValue(template, out Stack<Dormant>? free) ? free.Count : 0;
+    public static int Count(SceneObject template) => Waiting.TryGetValue(template, out Queue<Dormant>? free) ? free.Count : 0;
 
     /// <summary>Makes clones of the template ahead until that many wait; only the main thread hands them out.</summary>
     public static void Fill(SceneObject template, int count)
@@ -39,14 +39,14 @@ public static class CloneReserve
             throw new ObjectDestroyedException(nameof(SceneObject), template.Name);
         }
 
-        if (!Waiting.TryGetValue(template, out Stack<Dormant>? free))
+        if (!Waiting.TryGetValue(template, out Queue<Dormant>? free))
         {
             if (count <= 0)
             {
                 return;
             }
 
-            free = new Stack<Dormant>(count);
+            free = new Queue<Dormant>(count);
             Waiting[template] = free;
         }
 
@@ -63,7 +63,7 @@ public static class CloneReserve
                 making = null;
             }
 
-            free.Push(dormant);
+            free.Enqueue(dormant);
             waitingCount++;
         }
     }
@@ -71,21 +71,26 @@ public static class CloneReserve
     /// <summary>Lets go of the clones of the template that still wait; they were never in a scene, so nothing else holds them.</summary>
     public static void Release(SceneObject template)
     {
-        if (Waiting.Remove(template, out Stack<Dormant>? free))
+        if (Waiting.Remove(template, out Queue<Dormant>? free))
         {
             waitingCount -= free.Count;
         }
     }
 
-    /// <summary>A clone of the template made ahead, with its ids given, or null when none waits.</summary>
+    /// <summary>
+    /// The clone of the template made first of those that wait, with its ids given, or null when none waits.
+    /// Every object that making a clone of the battle's templates makes is a node or a component of it; one
+    /// made for the first time anywhere (a shared asset, say) would be noted by the first clone made ahead,
+    /// which is also the first handed out, where the first clone made when asked for would have made it.
+    /// </summary>
     internal static SceneObject? Take(SceneObject template)
     {
-        if (waitingCount == 0 || !Waiting.TryGetValue(template, out Stack<Dormant>? free) || free.Count == 0)
+        if (waitingCount == 0 || !Waiting.TryGetValue(template, out Queue<Dormant>? free) || free.Count == 0)
         {
             return null;
         }
 
-        Dormant dormant = free.Pop();
+        Dormant dormant = free.Dequeue();
         waitingCount--;
         bool rectangles = false;
         foreach (EngineObject made in dormant.Made)
