@@ -61,7 +61,7 @@ public class CloneReserveTests : EngineTestBase
     }
 
     [Fact]
-    public void AClonesMadeAheadTakeTheIdsHooksAndPlacesOfClonesMadeWhenAskedFor()
+    public void ClonesMadeAheadTakeTheIdsHooksAndPlacesOfClonesMadeWhenAskedFor()
     {
         Seen plain = Run(reserve: false);
         EngineReset.ResetAll();
