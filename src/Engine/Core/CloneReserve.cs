@@ -2,12 +2,12 @@ namespace CatDefence.Engine;
 
 /// <summary>
 /// Clones of a template made ahead (at a load, say) and handed out by <see cref="EngineObject.Instantiate{T}(T)"/>
-/// of that template, so that a clone asked for in the middle of play makes nothing new. A clone made ahead is
-/// dormant: it belongs to no scene, is switched off and has had no callbacks. The objects it is made of take
-/// no ids while they wait; when it is handed out they take the counter's next ids in the order they were
-/// made, which is the order a clone made at that moment takes them, and then it joins its scene and wakes as
-/// such a clone does. So whatever reads ids (contact order, particle seeds, the drawing's ties) reads the same
-/// ids, and nothing of the clone's life before it is handed out shows.
+/// of that template, so that a clone asked for in the middle of play copies nothing then. A clone made ahead is
+/// dormant: it belongs to no scene, so it is not active and has had no callbacks. The objects it is made of hold
+/// stand-in ids below nought while they wait; when it is handed out they take the counter's next ids in the
+/// order they were made, which is the order a clone made at that moment takes them, and then it joins its
+/// scene and wakes as such a clone does. So whatever reads ids (contact order, particle seeds, the drawing's
+/// ties) reads the same ids, and nothing of the clone's life before it is handed out shows.
 /// </summary>
 public static class CloneReserve
 {
