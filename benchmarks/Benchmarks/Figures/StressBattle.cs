@@ -284,7 +284,20 @@ internal sealed partial class StressBattle : IDisposable
         {
             Battle.Loader.LoadGameObject(icePath);
         }
+
+        // The game makes ahead the clones that its first waves' monsters make as they come on and take
+        // shape; the bench keeps a crowd of the stage's rows in turn, far more than the waves send, so it
+        // asks the same for its crowd: each row's even share of it and half as much again, for the slower
+        // kinds, which outstay the others, and for the model a monster takes again at its shape change.
+        if (spawnRows.Count > 0)
+        {
+            int share = (CrowdReserved * 3 + spawnRows.Count * 2 - 1) / (spawnRows.Count * 2);
+            Battle.Player!.ReserveMonsters(spawnRows.Select(r => (r.player_id, share)));
+        }
     }
+
+    // The crowd the clones made ahead are for: the count the stress frames are measured at.
+    private const int CrowdReserved = 200;
 
     /// <summary>Whether a tower of the kind on the cell has a walked cell within its skill's range.</summary>
     private bool Reaches(int kind, Vector2Int cell)

@@ -32,6 +32,12 @@ internal static class Cloning
             return (T)original.CloneObject();
         }
 
+        if (original is SceneObject template && CloneReserve.Take(template) is { } made)
+        {
+            Place(made, template, parent, worldPositionStays, position, rotation);
+            return (T)(EngineObject)made;
+        }
+
         // The map and the list of pairs live for one clone only; a clone made inside another (from a
         // component's clone hook) finds the spare taken and makes its own.
         Scratch scratch = spare ?? new Scratch();
@@ -78,6 +84,32 @@ internal static class Cloning
 
     private static SceneObject CloneTree(SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation, Scratch scratch)
     {
+        SceneObject root = CopyTree(source, scratch);
+        Place(root, source, parent, worldPositionStays, position, rotation);
+        return root;
+    }
+
+    /// <summary>A clone of the template made ahead for <see cref="CloneReserve"/>: copied, but in no scene and not woken.</summary>
+    internal static SceneObject CloneDormant(SceneObject template)
+    {
+        Scratch scratch = spare ?? new Scratch();
+        spare = null;
+        try
+        {
+            return CopyTree(template, scratch);
+        }
+        finally
+        {
+            if (scratch.Release())
+            {
+                spare = scratch;
+            }
+        }
+    }
+
+    /// <summary>The nodes, components and fields of a clone, remapped inside it, before it joins a scene.</summary>
+    private static SceneObject CopyTree(SceneObject source, Scratch scratch)
+    {
         CloneMap map = scratch.Map;
         List<(Component Source, Component Copy)> componentPairs = scratch.Pairs;
         SceneObject root = CloneNode(source, map, componentPairs);
@@ -95,6 +127,12 @@ internal static class Cloning
         }
 
         root.Name = CloneName(source.Name);
+        return root;
+    }
+
+    /// <summary>A copied tree joins its parent or its scene, takes its place and wakes.</summary>
+    private static void Place(SceneObject root, SceneObject source, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
+    {
         Transform rt = root.TransformUnchecked;
         Transform st = source.TransformUnchecked;
         Scene scene = parent?.SceneObjectUnchecked.Scene ?? SceneRegistry.ActiveOrDefault;
@@ -127,8 +165,6 @@ internal static class Cloning
         {
             Lifecycle.NotifyChildrenChanged(parent);
         }
-
-        return root;
     }
 
     // A clone's name is its source's with the suffix after it, joined once for each name: the battle's

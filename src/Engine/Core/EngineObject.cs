@@ -31,11 +31,20 @@ public abstract partial class EngineObject
 
     protected EngineObject()
     {
-        InstanceId = Interlocked.Increment(ref _nextInstanceId);
+        InstanceId = NewId(this);
     }
 
-    /// <summary>Unique for the life of the process; never reused.</summary>
+    /// <summary>
+    /// Unique for the life of the process; never reused. A clone made ahead into a reserve holds a
+    /// stand-in below nought until it is handed out, and then takes its ids as a clone made at that moment would.
+    /// </summary>
     public int InstanceId { get; private set; }
+
+    private static int NewId(EngineObject made) =>
+        CloneReserve.Making is { } dormant ? dormant.Note(made) : Interlocked.Increment(ref _nextInstanceId);
+
+    /// <summary>Gives an object made ahead the next id of the counter.</summary>
+    internal void TakeNextId() => InstanceId = Interlocked.Increment(ref _nextInstanceId);
 
     /// <summary>False once destroyed.</summary>
     public bool IsAlive => !_destroyed;
@@ -94,7 +103,7 @@ public abstract partial class EngineObject
     protected internal virtual EngineObject CloneObject()
     {
         var copy = (EngineObject)MemberwiseClone();
-        copy.InstanceId = Interlocked.Increment(ref _nextInstanceId);
+        copy.InstanceId = NewId(copy);
         copy._name = _name + CloneSuffix;
         return copy;
     }

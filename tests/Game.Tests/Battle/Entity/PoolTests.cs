@@ -170,6 +170,32 @@ public sealed class GameObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void AReserveMakesAheadWhatACountLacksAndTheSpawnsPastTheFreeOnesTakeIt()
+    {
+        SceneObject first = pool.Spawn(Tip)!;
+        SceneObject second = pool.Spawn(Tip)!;
+        pool.UnSpawn(Tip, second, false);
+        SceneObject template = pool.Loader.LoadGameObjectOneAsset(Tip + ".prefab")!;
+
+        // Two made, one of them handed out: a count of five lacks three.
+        Assert.Equal(3, pool.Reserve(Tip, 5));
+        Assert.Equal(3, pool.Reserve(Tip, 4));
+
+        Assert.Same(second, pool.Spawn(Tip));
+        SceneObject third = pool.Spawn(Tip)!;
+        Assert.Equal(2, CloneReserve.Count(template));
+        Assert.True(third.ActiveInHierarchy);
+        Assert.Equal("LvUpTip(Clone)", third.Name);
+        Assert.True(third.InstanceId > first.InstanceId);
+
+        // Four made now: a count of four lacks none, and the pool lets its reserve go with it.
+        Assert.Equal(2, pool.Reserve(Tip, 4));
+        pool.Clear();
+        Assert.Equal(0, CloneReserve.Count(template));
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void HandingBackNothingIsAnError()
     {
         pool.UnSpawn(Tip, null, false);

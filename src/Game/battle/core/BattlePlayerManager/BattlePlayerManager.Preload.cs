@@ -54,6 +54,7 @@ public partial class BattlePlayerManager
         }
 
         var npcIds = new List<int>();
+        var waveMonsters = new List<(int NpcId, int Count)>();
         string? candyMark = null;
         if (stage != null)
         {
@@ -62,6 +63,11 @@ public partial class BattlePlayerManager
                 if (spawn.number <= 3 && !npcIds.Contains(spawn.player_id))
                 {
                     npcIds.Add(spawn.player_id);
+                }
+
+                if (spawn.number <= 3)
+                {
+                    waveMonsters.Add((spawn.player_id, spawn.count));
                 }
             }
 
@@ -129,6 +135,76 @@ public partial class BattlePlayerManager
         foreach (var name in fxNames)
         {
             Warm(FxFolder + name);
+        }
+
+        ReserveMonsters(waveMonsters);
+    }
+
+    /// <summary>Shape visuals made ahead at most: the shape changes that can overlap within one visual's life.</summary>
+    public const int MaxShapeFxReserved = 64;
+
+    /// <summary>Clones made ahead of one model, its bar's or its candy mark's at most.</summary>
+    public const int MaxModelsReserved = 512;
+
+    /// <summary>
+    /// Makes ahead the clones that so many monsters of each kind would make as they come on and take shape:
+    /// their models and their shape forms' (so that each model can have that many in all), a bar and its
+    /// candy mark for each model still to be made, and the shape visual for each that takes shape, up to
+    /// <see cref="MaxShapeFxReserved"/>. A clone made ahead takes its ids when it is handed out, so the
+    /// battle runs as it would without them; only the objects are made sooner. Counts of one kind add up,
+    /// and models whose templates are not loaded yet are loaded here.
+    /// </summary>
+    public void ReserveMonsters(IEnumerable<(int NpcId, int Count)> monsters)
+    {
+        var pool = (GetBattle()?.Player ?? this).GameObjectPool;
+        var models = new Dictionary<string, int>(StringComparer.Ordinal);
+        var shaping = 0;
+        foreach (var (npcId, count) in monsters)
+        {
+            var row = NpcConfig.Instance.FindnpcById(npcId, false);
+            if (row == null || count <= 0)
+            {
+                continue;
+            }
+
+            models[row.model] = models.GetValueOrDefault(row.model) + count;
+            var shape = row.shape_id > 0 ? NpcConfig.Instance.FindnpcById(row.shape_id, false) : null;
+            if (shape == null)
+            {
+                continue;
+            }
+
+            shaping += count;
+            // A form of the same model is the same model taken again at the change: the monster lets go of
+            // its old one a moment later.
+            if (!string.Equals(shape.model, row.model, StringComparison.Ordinal))
+            {
+                models[shape.model] = models.GetValueOrDefault(shape.model) + count;
+            }
+        }
+
+        var newModels = 0;
+        foreach (var (model, total) in models)
+        {
+            newModels += pool.Reserve(NpcFolder + model, Math.Min(total, MaxModelsReserved));
+        }
+
+        // Every model cloned anew makes its bar, and the bar its candy mark.
+        newModels = Math.Min(newModels, MaxModelsReserved);
+        var loader = GetBattle()?.Loader;
+        if (newModels > 0 && loader?.LoadGameObject(BaseHpBar.hpbarPath) is { } bar)
+        {
+            pool.Reserve(bar, newModels);
+            if (GetBattle()?.Stage?.CurStageCandyData.TryGetValue(BaseHpBar.CandyHpBarKey, out var candyPath) == true
+                && !string.IsNullOrEmpty(candyPath) && loader.LoadGameObject(candyPath) is { } candy)
+            {
+                pool.Reserve(candy, newModels);
+            }
+        }
+
+        if (shaping > 0 && FxStaticData.FxNames.TryGetValue(FxStaticType.NpcShape, out var shapeFx))
+        {
+            pool.Reserve(FxFolder + shapeFx.name, Math.Min(shaping, MaxShapeFxReserved));
         }
     }
 

@@ -26,6 +26,13 @@ public class GameObjectPool : BaseManager
     /// <summary>Seconds a path may stay idle before its free instances go.</summary>
     protected float clearInterval = 120f;
 
+    // The instances made by path and not destroyed by the pool, handed out or free, so that a reserve
+    // knows how many more clones a count asks for.
+    private readonly Dictionary<string, int> made = new();
+
+    // The templates that clones wait for, let go with the pool.
+    private readonly List<SceneObject> reserved = new();
+
     /// <summary>A free instance, activated, or a new one; null when the asset is missing.</summary>
     public SceneObject? Spawn(string name)
     {
@@ -72,6 +79,8 @@ public class GameObjectPool : BaseManager
                 callBack?.Invoke(null);
                 return;
             }
+
+            made[name] = made.GetValueOrDefault(name) + 1;
 
             lastUsePoolTimeData[name] = GameTime.Time;
             callBack?.Invoke(obj);
@@ -133,7 +142,44 @@ public class GameObjectPool : BaseManager
             {
                 EngineObject.Destroy(obj);
             }
+
+            if (made.TryGetValue(name, out int count))
+            {
+                made[name] = count - 1;
+            }
         }
+    }
+
+    /// <summary>
+    /// Clones made ahead so that the path can have that many instances in all without a clone being made
+    /// when one is asked for (see <see cref="CloneReserve"/>); answers how many wait for it now.
+    /// </summary>
+    public int Reserve(string name, int total)
+    {
+        SceneObject? template = Loader.LoadGameObjectOneAsset(PathOf(name), false);
+        if (template is null)
+        {
+            return 0;
+        }
+
+        return Reserve(template, total - made.GetValueOrDefault(name));
+    }
+
+    /// <summary>Clones of a template that is not one of the pool's paths (a bar every new model makes), made ahead until that many wait.</summary>
+    public int Reserve(SceneObject template, int count)
+    {
+        if (count <= 0)
+        {
+            return CloneReserve.Count(template);
+        }
+
+        if (!ReferenceList.Contains(reserved, template))
+        {
+            reserved.Add(template);
+        }
+
+        CloneReserve.Fill(template, count);
+        return CloneReserve.Count(template);
     }
 
     /// <summary>Destroys every instance of the lists by path and empties them.</summary>
@@ -158,6 +204,13 @@ public class GameObjectPool : BaseManager
     {
         DestroyAll(lst);
         lastUsePoolTimeData.Clear();
+        made.Clear();
+        foreach (SceneObject template in reserved)
+        {
+            CloneReserve.Release(template);
+        }
+
+        reserved.Clear();
     }
 
     public override void OnUpdate(float deltaTime)
@@ -236,6 +289,7 @@ public class GameObjectPool : BaseManager
             return null;
         }
 
+        made[name] = made.GetValueOrDefault(name) + 1;
         return EngineObject.Instantiate(template);
     }
 
