@@ -70,6 +70,39 @@ public sealed class GoneBuildingTests
         Assert.Equal("2 level 3 job false yield true kept false", vm.GetGlobal<string>("GoneBack"));
     }
 
+    /// <summary>
+    /// A ready yield is the player's, as an upgrade pays it first: storing the workshop pays it (once)
+    /// instead of throwing it away with the workshop's state, while a yield still counting down goes.
+    /// </summary>
+    [Fact]
+    public void StoringAWorkshopPaysItsReadyYieldAndNotOneStillCounting()
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            Profile.AddCurrency("gold", 1000)
+            local function StoreWith(ready, finish)
+              assert(CourtyardControl:StartCarry(80501))
+              local b = CourtyardControl.carry.building
+              assert(CourtyardControl:Confirm())
+              local state = CourtyardLife.State(b)
+              state.job = nil
+              state.yield = { ready = ready, start = 0, finish = finish, rewards = { { item = 1, count = 12 }, { item = 2, count = 3 } } }
+              local gold, diamonds = UserControl:GetItemCount(1), UserControl:GetItemCount(2)
+              CourtyardControl:Lifted(b)
+              assert(CourtyardControl:Store())
+              return (UserControl:GetItemCount(1) - gold) .. "/" .. (UserControl:GetItemCount(2) - diamonds)
+            end
+            local now = CourtyardClock.Seconds()
+            StoredPaid = StoreWith(true, now - 1) .. " " .. StoreWith(false, now + 600) .. " " .. StoreWith(true, now + 600)
+            """, "test");
+        game.Step(2);
+
+        Assert.Equal("12/3 0/0 0/0", vm.GetGlobal<string>("StoredPaid"));
+    }
+
     /// <summary>A workshop under the island's root whose yield bar's callback names it, destroyed at once.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference MakeAndDrop(CatDefence.Scripting.LuaVm vm)
