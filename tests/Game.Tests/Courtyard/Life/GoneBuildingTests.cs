@@ -39,19 +39,10 @@ public sealed class GoneBuildingTests
     [Fact]
     public void AStoredBuildingLeavesNoStateBehindAndBringsItsLevelBackFromStorage()
     {
-        using var game = GameHarness.Boot(LaunchType.Apartment);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
-        game.Step(5);
+        using var game = OpenCourtyard();
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
         vm.DoString("""
-            Profile.AddCurrency("gold", 1000)
-            local function Place()
-              assert(CourtyardControl:StartCarry(80501))
-              local b = CourtyardControl.carry.building
-              assert(CourtyardControl:Confirm())
-              return b
-            end
-            local first = Place()
+            local first = PlaceCatHouse()
             CourtyardLife.State(first).level = 3
             CourtyardLife.State(first).job = nil
             GoneUid = first.uid
@@ -59,7 +50,7 @@ public sealed class GoneBuildingTests
             assert(CourtyardControl:Store())
             local life = CourtyardModel.Data().life
             GoneStateLeft = life.buildings[tostring(GoneUid)] ~= nil
-            local again = Place()
+            local again = PlaceCatHouse()
             local state = CourtyardLife.State(again)
             GoneBack = again.uid .. " level " .. state.level .. " job " .. tostring(state.job ~= nil) .. " yield " .. tostring(state.yield ~= nil)
               .. " kept " .. tostring(life.stored ~= nil and life.stored["80501"] ~= nil)
@@ -77,16 +68,11 @@ public sealed class GoneBuildingTests
     [Fact]
     public void StoringAWorkshopPaysItsReadyYieldAndNotOneStillCounting()
     {
-        using var game = GameHarness.Boot(LaunchType.Apartment);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
-        game.Step(5);
+        using var game = OpenCourtyard();
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
         vm.DoString("""
-            Profile.AddCurrency("gold", 1000)
             local function StoreWith(ready, finish)
-              assert(CourtyardControl:StartCarry(80501))
-              local b = CourtyardControl.carry.building
-              assert(CourtyardControl:Confirm())
+              local b = PlaceCatHouse()
               local state = CourtyardLife.State(b)
               state.job = nil
               state.yield = { ready = ready, start = 0, finish = finish, rewards = { { item = 1, count = 12 }, { item = 2, count = 3 } } }
@@ -101,6 +87,32 @@ public sealed class GoneBuildingTests
         game.Step(2);
 
         Assert.Equal("12/3 0/0 0/0", vm.GetGlobal<string>("StoredPaid"));
+    }
+
+    /// <summary>The courtyard open, with gold to spend and a script function that buys and places a cat house.</summary>
+    private static GameHarness OpenCourtyard()
+    {
+        var game = GameHarness.Boot(LaunchType.Apartment);
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+            game.Step(5);
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("""
+                Profile.AddCurrency("gold", 1000)
+                function PlaceCatHouse()
+                  assert(CourtyardControl:StartCarry(80501))
+                  local b = CourtyardControl.carry.building
+                  assert(CourtyardControl:Confirm())
+                  return b
+                end
+                """, "test");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A workshop under the island's root whose yield bar's callback names it, destroyed at once.</summary>
