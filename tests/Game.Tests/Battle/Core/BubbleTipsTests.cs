@@ -80,6 +80,21 @@ public sealed class BubbleTipsTests
         Assert.False(bubble.GetGameObject());
     }
 
+    /// <summary>The bubble's foot stands on the gift box's bow, above the box's middle, so that the box stays in sight under it.</summary>
+    [Fact]
+    public void ABubbleStandsOnTheBowOfItsBox()
+    {
+        using var game = EnterStageWithBlocks();
+        StaticData.IsAlreadySpawnNpc = true;
+        var block = Block();
+        var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTips(block, "BubbleTip_Crate")!;
+        game.Step(2);
+        var foot = GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(bubble.GetRectTransform()!.Position);
+        var middle = GameApp.CameraMgr.MainCamera!.WorldToScreenPoint(block.GetPos());
+        Assert.Equal(middle.x, foot.x, 1);
+        Assert.InRange(foot.y - middle.y, 20f, 45f);
+    }
+
     /// <summary>A bubble is drawn over the board but under the top bar and the last-wave banner, and under the build ring.</summary>
     [Fact]
     public void TheTopBarAndTheLastWaveBannerAreDrawnOverBubbles()
