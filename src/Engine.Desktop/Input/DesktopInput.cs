@@ -6,11 +6,15 @@ namespace CatDefence.Engine.Desktop;
 /// Hands the window's mouse and keyboard to the engine's input once a frame. The mouse is placed on
 /// the virtual screen (origin bottom left); the engine lets the left button act as a touch. The
 /// buttons reach the engine as they are pressed and released (see <see cref="MouseButtonEvents"/>);
-/// only where that cannot be had is their state read here, once a frame.
+/// only where that cannot be had is their state read here, once a frame. The keys are read here, and
+/// a key pressed and let go again since the last frame, which is down in neither look, reaches the
+/// engine from the window library's queue of presses as a press and a release.
 /// </summary>
 public static class DesktopInput
 {
     private static readonly (KeyboardKey Key, Key Code)[] Keys = BuildKeyTable();
+
+    private static readonly Dictionary<KeyboardKey, Key> Codes = Keys.ToDictionary(k => k.Key, k => k.Code);
 
     public static void Feed(Letterbox letterbox)
     {
@@ -27,14 +31,44 @@ public static class DesktopInput
         {
             Input.FeedScroll(new Vector2(wheel.X, wheel.Y));
         }
-        foreach (var (key, code) in Keys)
-        {
-            Input.FeedKey(code, Raylib.IsKeyDown(key));
-        }
+        FeedKeys(PressedSinceLastFrame(), key => Raylib.IsKeyDown(key));
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
         {
             Input.FeedText(char.ConvertFromUtf32(character));
         }
+    }
+
+    /// <summary>
+    /// Feeds every key's state; a key among <paramref name="pressed"/> that is no longer down is fed as
+    /// pressed first, so that the engine sees it pressed and released within the frame.
+    /// </summary>
+    internal static void FeedKeys(IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
+    {
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            KeyboardKey key = pressed[i];
+            if (Codes.TryGetValue(key, out Key code) && !isDown(key))
+            {
+                Input.FeedKey(code, true);
+            }
+        }
+        foreach (var (key, code) in Keys)
+        {
+            Input.FeedKey(code, isDown(key));
+        }
+    }
+
+    /// <summary>The presses of the last frame, read anew each frame.</summary>
+    private static readonly List<KeyboardKey> Pressed = [];
+
+    private static List<KeyboardKey> PressedSinceLastFrame()
+    {
+        Pressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            Pressed.Add((KeyboardKey)key);
+        }
+        return Pressed;
     }
 
     private static (KeyboardKey, Key)[] BuildKeyTable()

@@ -25,6 +25,12 @@ public sealed class BattleViewTests : IDisposable
         Assert.Equal(-125f, view.GetResourcePanel.EnergyNode!.AnchoredPosition.y);
         Assert.False(view.TowerCreateIcon!.GetGameObject()!.ActiveSelf);
         Assert.NotNull(view.TowerBuildPanel!.ScriptEnv);
+
+        // The range ring lies under the bars, which would otherwise be crossed by the ring of a tower
+        // near the board's edge; the tower's own buttons stay above the bars.
+        int At(UIBaseWiget? w) => w!.GetRectTransform()!.GetSiblingIndex();
+        Assert.True(At(view.TowerRange) < At(view.TopPanel), "the range ring is drawn over the top bar");
+        Assert.True(At(view.GetResourcePanel) < At(view.TowerOperatePanel), "the tower's buttons are drawn under the bars");
     }
 
     [Fact]

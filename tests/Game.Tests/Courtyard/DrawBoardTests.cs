@@ -58,6 +58,35 @@ public sealed class DrawBoardTests : IDisposable
         Assert.Equal(new Vector2(stampedX.Length > 0 ? toX : 10f, 10f), board._lastMPos);
     }
 
+    /// <summary>
+    /// The pointer is read once a frame, and the frame of the release holds the stroke's last stretch:
+    /// it is drawn before the stroke ends. A press and release within one frame is a dot whose step
+    /// ends too, rather than one left open for the next stroke.
+    /// </summary>
+    [Fact]
+    public void AStrokeEndsWhereThePointerWasLetGo_AndATapWithinOneFrameEndsItsStep()
+    {
+        ((RectTransform)board._image!.Transform).SizeDelta = new Vector2(64f, 64f);
+        board._diameter = 12;
+        board._lastMPos = new Vector2(10f, 10f);
+        board._canRecordStep = true;
+        Input.FeedMousePosition(new Vector2(19f, 10f));
+        host.Step();
+        Stamps();
+        board.MouseUpEvent();
+        Assert.Equal([13f, 4f, 7f, 10f], Stamps().Select(s => s.x));
+        Assert.False(board._canRecordStep);
+
+        _ = new SceneObject("EventSystem", typeof(EventSystem));
+        board._canRecordStep = true;
+        board._lastMPos = Vector2.Zero;
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        host.Step();
+        Assert.Equal(new Vector2(19f, 10f), board._lastMPos);
+        Assert.False(board._canRecordStep);
+    }
+
     [Fact]
     public void TheBrushSizeIsTruncatedAndCentresTheStamp()
     {

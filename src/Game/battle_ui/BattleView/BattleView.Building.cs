@@ -76,9 +76,25 @@ public partial class BattleView
     public void TowerInfoPanelInit()
     {
         towerRange = UI?.CreateItem<BattleTowerRange>(SelfRect, this, null);
+        PutRangeUnderHud();
         towerOperatePanel = UI?.CreateItem<BattleTowerOperatePanel>(SelfRect, this, null);
         towerCreateIcon = UI?.CreateItem<BattleTowerCreatePanel>(SelfRect, this, null);
         HideAllTowerOperatePanel(true, true);
+    }
+
+    /// <summary>
+    /// The range ring is drawn under the top bar and the bars made after it, so that the ring of a tower
+    /// near the board's edge does not cross the wave label, the buttons or the fish count; the tower's
+    /// own buttons stay above them all.
+    /// </summary>
+    private void PutRangeUnderHud()
+    {
+        var ring = towerRange?.GetRectTransform();
+        var top = topPanel?.GetRectTransform();
+        if (ring && top && ring!.Parent == top!.Parent && top.GetSiblingIndex() < ring.GetSiblingIndex())
+        {
+            ring.SetSiblingIndex(top.GetSiblingIndex());
+        }
     }
 
     public void CreateTowerBuildPanelJudge()

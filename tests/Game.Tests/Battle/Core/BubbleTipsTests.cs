@@ -58,8 +58,12 @@ public sealed class BubbleTipsTests
         Assert.Equal(3, bubble.lastShowWave);
     }
 
+    /// <summary>
+    /// The bubble's foot stands on the gift box's bow, above the box's middle, so that the box stays in
+    /// sight under it; it is kept on screen and goes with its block.
+    /// </summary>
     [Fact]
-    public void ABubbleStaysOnScreenAndGoesWithItsBlock()
+    public void ABubbleStandsOnItsBoxStaysOnScreenAndGoesWithItsBlock()
     {
         using var game = EnterStageWithBlocks();
         StaticData.IsAlreadySpawnNpc = true;
@@ -67,6 +71,10 @@ public sealed class BubbleTipsTests
         var bubble = GameApp.Control!.GetView<BattleView>()!.CreateBubbleTips(block, "BubbleTip_Crate")!;
         game.Step(2);
         Assert.True(bubble.realBubbleWidth > 0 && bubble.realBubbleHeight > 0);
+        var foot = GameApp.CameraMgr!.UICamera!.WorldToScreenPoint(bubble.GetRectTransform()!.Position);
+        var middle = GameApp.CameraMgr.MainCamera!.WorldToScreenPoint(block.GetPos());
+        Assert.Equal(middle.x, foot.x, 1);
+        Assert.InRange(foot.y - middle.y, 20f, 45f);
 
         // Far off the right edge of the screen, the bubble is pulled back inside it.
         block.GetTransform()!.Position += new Vector3(100, 0, 0);

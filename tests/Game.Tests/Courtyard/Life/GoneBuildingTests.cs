@@ -39,19 +39,10 @@ public sealed class GoneBuildingTests
     [Fact]
     public void AStoredBuildingLeavesNoStateBehindAndBringsItsLevelBackFromStorage()
     {
-        using var game = GameHarness.Boot(LaunchType.Apartment);
-        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
-        game.Step(5);
+        using var game = OpenCourtyard();
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
         vm.DoString("""
-            Profile.AddCurrency("gold", 1000)
-            local function Place()
-              assert(CourtyardControl:StartCarry(80501))
-              local b = CourtyardControl.carry.building
-              assert(CourtyardControl:Confirm())
-              return b
-            end
-            local first = Place()
+            local first = PlaceCatHouse()
             CourtyardLife.State(first).level = 3
             CourtyardLife.State(first).job = nil
             GoneUid = first.uid
@@ -59,7 +50,7 @@ public sealed class GoneBuildingTests
             assert(CourtyardControl:Store())
             local life = CourtyardModel.Data().life
             GoneStateLeft = life.buildings[tostring(GoneUid)] ~= nil
-            local again = Place()
+            local again = PlaceCatHouse()
             local state = CourtyardLife.State(again)
             GoneBack = again.uid .. " level " .. state.level .. " job " .. tostring(state.job ~= nil) .. " yield " .. tostring(state.yield ~= nil)
               .. " kept " .. tostring(life.stored ~= nil and life.stored["80501"] ~= nil)
@@ -68,6 +59,60 @@ public sealed class GoneBuildingTests
 
         Assert.False(vm.GetGlobal<bool>("GoneStateLeft"));
         Assert.Equal("2 level 3 job false yield true kept false", vm.GetGlobal<string>("GoneBack"));
+    }
+
+    /// <summary>
+    /// A ready yield is the player's, as an upgrade pays it first: storing the workshop pays it (once)
+    /// instead of throwing it away with the workshop's state, while a yield still counting down goes.
+    /// </summary>
+    [Fact]
+    public void StoringAWorkshopPaysItsReadyYieldAndNotOneStillCounting()
+    {
+        using var game = OpenCourtyard();
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            local function StoreWith(ready, finish)
+              local b = PlaceCatHouse()
+              local state = CourtyardLife.State(b)
+              state.job = nil
+              state.yield = { ready = ready, start = 0, finish = finish, rewards = { { item = 1, count = 12 }, { item = 2, count = 3 } } }
+              local gold, diamonds = UserControl:GetItemCount(1), UserControl:GetItemCount(2)
+              CourtyardControl:Lifted(b)
+              assert(CourtyardControl:Store())
+              return (UserControl:GetItemCount(1) - gold) .. "/" .. (UserControl:GetItemCount(2) - diamonds)
+            end
+            local now = CourtyardClock.Seconds()
+            StoredPaid = StoreWith(true, now - 1) .. " " .. StoreWith(false, now + 600) .. " " .. StoreWith(true, now + 600)
+            """, "test");
+        game.Step(2);
+
+        Assert.Equal("12/3 0/0 0/0", vm.GetGlobal<string>("StoredPaid"));
+    }
+
+    /// <summary>The courtyard open, with gold to spend and a script function that buys and places a cat house.</summary>
+    private static GameHarness OpenCourtyard()
+    {
+        var game = GameHarness.Boot(LaunchType.Apartment);
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+            game.Step(5);
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("""
+                Profile.AddCurrency("gold", 1000)
+                function PlaceCatHouse()
+                  assert(CourtyardControl:StartCarry(80501))
+                  local b = CourtyardControl.carry.building
+                  assert(CourtyardControl:Confirm())
+                  return b
+                end
+                """, "test");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A workshop under the island's root whose yield bar's callback names it, destroyed at once.</summary>

@@ -123,10 +123,13 @@ public partial class DrawScript
         _lastMPos = q;
     }
 
+    /// <summary>The stroke ends where the pointer was let go: the way from the last frame's point is drawn first.</summary>
     public void MouseUpEvent()
     {
         if (!_canRecordStep)
             return;
+        if (GetPixelByMousePosition(Input.MousePosition2D, out var end))
+            StrokeTo(end);
         _canRecordStep = false;
         Messenger.Broadcast(EventNames.ON_CACHE_DRAWEVENT);
         _isBack = false;
@@ -150,6 +153,9 @@ public partial class DrawScript
         if (Input.MousePressed(0))
         {
             MouseDownMethod();
+            // A tap whose press and release came within one frame is a dot, and its step ends.
+            if (Input.MouseReleased(0))
+                MouseUpEvent();
             return;
         }
         if (Input.MouseHeld(0))
