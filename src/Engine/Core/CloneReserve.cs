@@ -63,6 +63,14 @@ public static class CloneReserve
                 making = null;
             }
 
+            foreach (EngineObject made in dormant.Made)
+            {
+                if (made is Component component)
+                {
+                    component.OnMadeAhead();
+                }
+            }
+
             free.Enqueue(dormant);
             waitingCount++;
         }
