@@ -71,6 +71,8 @@ public static class CloneReserve
                 }
             }
 
+            dormant.Root.TransformUnchecked.MakeMoveAccessors();
+
             free.Enqueue(dormant);
             waitingCount++;
         }
