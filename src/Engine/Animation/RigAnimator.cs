@@ -68,6 +68,8 @@ public sealed class RigAnimator : SteppedRenderer<RigAnimator>, IRigOwner
     /// <summary>Poses the skeleton from the state at once, without moving time.</summary>
     public void ApplyPose() => playback.ApplyPose();
 
+    internal override void OnMadeAhead() => playback.MakeAhead();
+
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -25,6 +25,13 @@ internal sealed class RigPlayback
     private RigSkeleton? skeleton;
     private RigAnimationState? state;
 
+    // A skeleton and state made ahead for a clone that waits to be handed out, with the rig and skin they
+    // were made for; the first use takes them while the owner still names that rig and skin.
+    private RigSkeleton? readySkeleton;
+    private RigAnimationState? readyState;
+    private RigData? readyRig;
+    private string readySkin = "";
+
     public RigPlayback(IRigOwner owner) => this.owner = owner;
 
     /// <summary>The skeleton; only after <see cref="Ensure"/> returned true.</summary>
@@ -48,6 +55,9 @@ internal sealed class RigPlayback
     {
         skeleton = null;
         state = null;
+        readySkeleton = null;
+        readyState = null;
+        readyRig = null;
         pictures.Clear();
     }
 
@@ -58,13 +68,44 @@ internal sealed class RigPlayback
             return false;
         if (skeleton is null || state is null)
         {
-            skeleton = new RigSkeleton(rig);
-            if (owner.InitialSkin.Length > 0)
-                skeleton.SetSkin(owner.InitialSkin);
-            state = new RigAnimationState(rig);
-            skeleton.UpdateWorldTransform();
+            if (readySkeleton is not null && ReferenceEquals(readyRig, rig) && string.Equals(readySkin, owner.InitialSkin, StringComparison.Ordinal))
+            {
+                skeleton = readySkeleton;
+                state = readyState;
+            }
+            else
+            {
+                (skeleton, state) = Make(rig, owner.InitialSkin);
+            }
+
+            readySkeleton = null;
+            readyState = null;
+            readyRig = null;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The skeleton and state the first use would make, made now and kept aside: they read only the rig
+    /// and the skin, so one made ahead poses as one made then, while the owner names the same two.
+    /// </summary>
+    public void MakeAhead()
+    {
+        if (owner.Rig is not { } rig || (skeleton is not null && state is not null) || readySkeleton is not null)
+            return;
+        readyRig = rig;
+        readySkin = owner.InitialSkin;
+        (readySkeleton, readyState) = Make(rig, readySkin);
+    }
+
+    private static (RigSkeleton Skeleton, RigAnimationState State) Make(RigData rig, string skin)
+    {
+        var made = new RigSkeleton(rig);
+        if (skin.Length > 0)
+            made.SetSkin(skin);
+        var state = new RigAnimationState(rig);
+        made.UpdateWorldTransform();
+        return (made, state);
     }
 
     /// <summary>Sets a clip on track 0; none without a rig or for an unknown name.</summary>

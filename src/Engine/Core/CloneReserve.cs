@@ -63,6 +63,16 @@ public static class CloneReserve
                 making = null;
             }
 
+            foreach (EngineObject made in dormant.Made)
+            {
+                if (made is Component component)
+                {
+                    component.OnMadeAhead();
+                }
+            }
+
+            dormant.Root.TransformUnchecked.MakeMoveAccessors();
+
             free.Enqueue(dormant);
             waitingCount++;
         }

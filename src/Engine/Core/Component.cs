@@ -82,6 +82,15 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Called on a clone made ahead (see <see cref="CloneReserve"/>), after its copy, while it waits in no
+    /// scene: a component may make here what it would otherwise make when it is first enabled, as long as
+    /// that reads nothing the clone's life may change first, takes no id and runs no callback.
+    /// </summary>
+    internal virtual void OnMadeAhead()
+    {
+    }
+
     internal override void DestroyNow()
     {
         if (!IsAlive)

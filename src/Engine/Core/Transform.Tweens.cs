@@ -21,6 +21,18 @@ public partial class Transform
 
     internal Action<Vector3> TweenLocalScaleSet => Accessors.LocalScaleSet ??= v => LocalScale = v;
 
+    /// <summary>
+    /// The accessors of the position and the local position made now, for a clone made ahead whose root
+    /// will walk and slide once it is handed out; they read and write this transform only.
+    /// </summary>
+    internal void MakeMoveAccessors()
+    {
+        _ = TweenPositionGet;
+        _ = TweenPositionSet;
+        _ = TweenLocalPositionGet;
+        _ = TweenLocalPositionSet;
+    }
+
     private sealed class TweenAccessors
     {
         public Func<Vector3>? PositionGet;

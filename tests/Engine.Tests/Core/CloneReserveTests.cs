@@ -89,4 +89,82 @@ public class CloneReserveTests : EngineTestBase
         SceneObject clone = EngineObject.Instantiate(template);
         Assert.Equal(before + 1, clone.InstanceId);
     }
+
+    /// <summary>A rig of a chain of bones, each with a part, whose "walk" raises the last one.</summary>
+    private static RigData Chain(int bones)
+    {
+        var yaml = new System.Text.StringBuilder("name: chain\nbones:\n  - name: b0\n");
+        for (int i = 1; i < bones; i++)
+        {
+            yaml.Append("  - name: b").Append(i).Append("\n    parent: b").Append(i - 1).Append("\n    y: 1\n");
+        }
+
+        yaml.Append("parts:\n");
+        for (int i = 0; i < bones; i++)
+        {
+            yaml.Append("  - name: p").Append(i).Append("\n    bone: b").Append(i).Append('\n');
+        }
+
+        yaml.Append("clips:\n  walk:\n    duration: 0.5\n    bones:\n      b").Append(bones - 1).Append(":\n        y: [[0, 0], [0.25, 4], [0.5, 0]]\n");
+        return RigLoader.Parse(yaml.ToString(), "Art/Rigs/chain" + bones + ".rig");
+    }
+
+    private static SceneObject RigTemplate(RigData rig)
+    {
+        var template = SceneObject.CreateTemplate("rigged");
+        var anim = template.AddComponent<RigAnimator>();
+        anim.Rig = rig;
+        anim.AnimationName = "walk";
+        return template;
+    }
+
+    /// <summary>The bytes a hand-out of a clone made ahead of the template allocates, with its rig enabled.</summary>
+    private static long HandOutBytes(SceneObject template)
+    {
+        CloneReserve.Fill(template, 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = EngineObject.Instantiate(template);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void ARigMadeAheadIsHandedOutWithItsSkeletonAndPosesAsOneMadeWhenAskedFor()
+    {
+        SceneObject small = RigTemplate(Chain(2)), large = RigTemplate(Chain(40));
+        _ = HandOutBytes(small);
+        _ = HandOutBytes(large);
+
+        // The skeleton and the state grow with the bones; made ahead, none of them is made at the hand-out.
+        long smallBytes = HandOutBytes(small), largeBytes = HandOutBytes(large);
+        Assert.True(largeBytes - smallBytes < 256, $"a hand-out of 40 bones took {largeBytes} bytes, of 2 bones {smallBytes}");
+
+        RigData rig = Chain(3);
+        SceneObject template = RigTemplate(rig);
+        RigAnimator asked = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
+        CloneReserve.Fill(template, 1);
+        RigAnimator ahead = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
+        foreach (RigAnimator anim in new[] { asked, ahead })
+        {
+            anim.Advance(0.25f);
+        }
+
+        Assert.Equal("walk", ahead.CurrentAnimationName);
+        for (int bone = 0; bone < 3; bone++)
+        {
+            Assert.Equal(asked.Skeleton!.BoneWorld(bone), ahead.Skeleton!.BoneWorld(bone));
+        }
+
+        Assert.NotSame(asked.Skeleton, ahead.Skeleton);
+
+        // The root of a clone made ahead slides without making its accessors then.
+        _ = new SceneObject("warm").Transform.TweenLocalMoveRun(Vector3.One, 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = ahead.Transform.TweenLocalMoveRun(Vector3.One, 1f);
+        long aheadSlide = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _ = asked.Transform.TweenLocalMoveRun(Vector3.One, 1f);
+        long askedSlide = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(askedSlide - aheadSlide >= 128, $"a slide took {aheadSlide} bytes made ahead, {askedSlide} made when asked for");
+        Assert.Empty(Errors);
+    }
 }

@@ -87,9 +87,14 @@ public partial class NpcMonster
         SpawnStartLogic(PlayerData.initIndexs[0]);
     }
 
-    // The spawn points and the cells of a way out, filled for each search: the mover copies the cells.
-    private readonly List<Vector2Int> exitSpawns = new();
-    private readonly List<Vector2Int> exitCells = new();
+    // The spawn points and the cells of a way out, filled for each search and emptied after it: the mover
+    // copies the cells, so one pair serves every monster's search and grows once, not once for each new
+    // monster. A search begun while another is under way finds the pair taken and makes its own.
+    [ThreadStatic]
+    private static List<Vector2Int>? spareExitSpawns;
+
+    [ThreadStatic]
+    private static List<Vector2Int>? spareExitCells;
 
     // Made once: a monster looks for its way out again at every turn of its errand.
     private Action<BasePlayer>? onExitReached;
@@ -109,8 +114,25 @@ public partial class NpcMonster
             return;
         }
 
-        var spawns = exitSpawns;
-        spawns.Clear();
+        var spawns = spareExitSpawns ?? new List<Vector2Int>();
+        var path = spareExitCells ?? new List<Vector2Int>();
+        spareExitSpawns = null;
+        spareExitCells = null;
+        try
+        {
+            FindExitAlong(map, data, stage, move, spawns, path, isShowLeaveTips, leaveAtExit);
+        }
+        finally
+        {
+            spawns.Clear();
+            path.Clear();
+            spareExitSpawns = spawns;
+            spareExitCells = path;
+        }
+    }
+
+    private void FindExitAlong(MapManager map, MapData data, StageManager stage, BaseMove mover, List<Vector2Int> spawns, List<Vector2Int> path, bool isShowLeaveTips, bool leaveAtExit)
+    {
         spawns.AddRange(stage.GetAllSpawnPoints());
         var road = data.GetRoadByIQ(CurMoveIndex, RoadFlagType.Back, PlayerData.IQ, spawns, ContainPointType.arbitrarily);
         if (road != null)
@@ -125,7 +147,7 @@ public partial class NpcMonster
             }
 
             var end = road.RoadNodes[^1];
-            move.MovePath(road, end, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, ExitWalkMark);
+            mover.MovePath(road, end, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, ExitWalkMark);
             if (isShowLeaveTips)
             {
                 stage.CurSpawnManager.ShowLeaveTips(end);
@@ -140,9 +162,8 @@ public partial class NpcMonster
         }
 
         var exit = spawns[0];
-        var path = exitCells;
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        move.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
+        mover.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);

@@ -5,7 +5,7 @@ namespace CatDefence.Game.Tests.Battle.Monsters;
 /// <summary>
 /// What an ended monster's life leaves to the next new monsters: its move's grown lists of cells and roads,
 /// its visuals' list and map, and its AI states with the callbacks they made. Nothing of the ended life
-/// may reach the new one.
+/// may reach the new one; nor does a new monster's search for its way out grow lists of its own.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class EndedLifeHandOnTests
@@ -104,5 +104,36 @@ public sealed class EndedLifeHandOnTests
         ((MonsterAIDropItemCandy)next.AIState.AllStates[StateType.MONSTER_AI_DROP_ITEM_CANDY]).OnMoveComplete(monster);
         Assert.True(next.AIState.IsOnState(StateType.MONSTER_AI_CANDY_STATION));
         Assert.Equal(walking, station.Timing);
+    }
+
+    [Fact]
+    public void Each_monster_walks_its_own_way_out_and_a_new_monsters_search_grows_no_list_of_its_own()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        GameApp.MainBattle!.Stage!.SetSpawnStop(true);
+        var cell = new Vector2Int(0, 2);
+        var first = NewMonster(cell);
+        first.FindExit(false);
+        var firstWay = first.Move!.CurPaths.ToList();
+        Assert.NotEmpty(firstWay);
+
+        // A new monster's search, against what its walk alone costs: the cells it takes into its own walk.
+        var second = NewMonster(cell);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        second.FindExit(false);
+        long search = GC.GetAllocatedBytesForCurrentThread() - before;
+        var third = NewMonster(cell);
+        var copy = second.Move!.CurPaths.ToList();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        third.Move!.MovePath(copy, copy[^1], null, null, false, NpcMonster.GridExitWalkMark);
+        long walk = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Beyond the walk, the search makes only the arrival's callback, once for the monster.
+        Assert.True(search - walk <= 64 + 32, $"the search took {search} bytes, the walk of its {copy.Count} cells {walk}");
+
+        Assert.Equal(firstWay, second.Move.CurPaths);
+        Assert.Equal(firstWay, first.Move.CurPaths);
+        Assert.NotSame(first.Move.CurPaths, second.Move.CurPaths);
     }
 }
