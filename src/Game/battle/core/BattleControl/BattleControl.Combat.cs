@@ -287,16 +287,11 @@ public partial class BattleControl
     /// </summary>
     public void ReqNpcMonsterComplete(int npcMonsterNetId, int candyStationNetId)
     {
-        var res = completeRecords.Lend();
-        res.NpcMonsterNetId = npcMonsterNetId;
-        res.CandyStationNetId = candyStationNetId;
-        try
+        using (completeRecords.Lend(out var res))
         {
+            res.NpcMonsterNetId = npcMonsterNetId;
+            res.CandyStationNetId = candyStationNetId;
             OnNpcMonsterComplete(res);
-        }
-        finally
-        {
-            completeRecords.GiveBack();
         }
     }
 
