@@ -21,4 +21,17 @@ internal sealed class LentRecords<T>
     }
 
     public void GiveBack() => depth--;
+
+    /// <summary>The record for a <c>using</c> block, given back at the block's end.</summary>
+    public Lease Lend(out T record)
+    {
+        record = Lend();
+        return new Lease(this);
+    }
+
+    /// <summary>Gives the lent record back when disposed.</summary>
+    public readonly struct Lease(LentRecords<T> owner) : IDisposable
+    {
+        public void Dispose() => owner.GiveBack();
+    }
 }

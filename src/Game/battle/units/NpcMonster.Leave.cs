@@ -22,16 +22,13 @@ public partial class NpcMonster
             return;
         }
 
-        var req = new Msgservice.msg_NpcMonsterCompleteReq
-        {
-            NpcMonsterNetId = PlayerData.net_id,
-            CandyStationNetId = CandyStationNetId,
-        };
         var control = GetBattle()?.battleControl;
+        var netId = PlayerData.net_id;
+        var stationNetId = CandyStationNetId;
         var count = curHaveCandyNum;
         for (var i = 0; i < count; i++)
         {
-            control?.ReqNpcMonsterComplete(req);
+            control?.ReqNpcMonsterComplete(netId, stationNetId);
         }
     }
 

@@ -157,4 +157,29 @@ public sealed class TowerPlayTests
         Assert.True(hit, "no monster was hurt in a minute of play: " + seen + " towers at " + string.Join(",", towers.Select(t => t.GetPos())));
         Assert.Contains(towers, t => t.CurTowerAttackMode!.CurAttackTarget is NpcMonster);
     }
+
+    [Fact]
+    public void EachTowerBuiltMakesAheadAnInstanceOfEachVisualOfItsSkill()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        var player = battle.Player!;
+        battle.Map!.UpdateTowerStationPosData();
+        var cells = battle.Map.AllNoneTowerStationPosData.Keys.Take(3).ToList();
+        var names = new List<string>();
+        player.AddSkillFxPreloadData(TowerConfig.Instance.FindtowerById(Yarn)!.normal_skill, ref names);
+        var templates = names.Select(n => player.GameObjectPool.Loader.LoadGameObjectOneAsset("Prefab/Fx/" + n + ".prefab"))
+            .OfType<SceneObject>().ToList();
+        Assert.NotEmpty(templates);
+
+        // The stage's warm-up made one of each, which serves the first tower; each tower after it adds one.
+        var waiting = new List<int[]>();
+        foreach (var cell in cells)
+        {
+            battle.Create!.CreateTower(Yarn, cell);
+            waiting.Add(templates.Select(CloneReserve.Count).ToArray());
+        }
+
+        Assert.All(templates.Select((_, i) => waiting.Select(w => w[i])), counts => Assert.Equal(new[] { 0, 1, 2 }, counts));
+    }
 }

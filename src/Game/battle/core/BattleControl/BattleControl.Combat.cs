@@ -279,11 +279,24 @@ public partial class BattleControl
     }
 
     public void ReqNpcMonsterComplete(msg_NpcMonsterCompleteReq req) =>
-        OnNpcMonsterComplete(new msg_NpcMonsterCompleteRes
+        ReqNpcMonsterComplete(req.NpcMonsterNetId, req.CandyStationNetId);
+
+    /// <summary>
+    /// The same request from its values. The answer's record is lent for the call alone, as a candy take's
+    /// is: the leave reads it and keeps nothing, and a leave inside that call gets the next record.
+    /// </summary>
+    public void ReqNpcMonsterComplete(int npcMonsterNetId, int candyStationNetId)
+    {
+        using (completeRecords.Lend(out var res))
         {
-            NpcMonsterNetId = req.NpcMonsterNetId,
-            CandyStationNetId = req.CandyStationNetId,
-        });
+            res.NpcMonsterNetId = npcMonsterNetId;
+            res.CandyStationNetId = candyStationNetId;
+            OnNpcMonsterComplete(res);
+        }
+    }
+
+    // The leaves' answers, one for each leave running inside another; see ReqNpcMonsterComplete.
+    private readonly LentRecords<msg_NpcMonsterCompleteRes> completeRecords = new();
 
     /// <summary>A monster left the map with a candy: the count drops and the defeat check runs.</summary>
     public void OnNpcMonsterComplete(msg_NpcMonsterCompleteRes res)

@@ -147,6 +147,7 @@ public partial class BattleControl
         }
 
         tower.Appear();
+        battle.Player!.ReserveTowerFx(row.normal_skill);
         battle.SetMapElemCollEnable(data.initIndexs, false);
         PlayerFx? fx = null;
         if (FxStaticData.FxNames.TryGetValue(FxStaticType.TowerBuild, out var buildRow))

@@ -208,6 +208,31 @@ public partial class BattlePlayerManager
         }
     }
 
+    /// <summary>Visuals of one tower skill made ahead at most.</summary>
+    public const int MaxTowerFxReserved = 64;
+
+    // The towers built in this battle by each visual of their normal skill.
+    private readonly Dictionary<string, int> towersByFx = new();
+
+    /// <summary>
+    /// At a tower's build, makes ahead the visuals of its normal skill (its shots' and hits') so that each can
+    /// have one instance for every tower built with it, up to <see cref="MaxTowerFxReserved"/>: the towers
+    /// firing at once are the peak those visuals reach. As with the monsters' reserve, a clone made ahead
+    /// takes its ids when it is handed out, so the battle runs as it would without it.
+    /// </summary>
+    public void ReserveTowerFx(int normalSkill)
+    {
+        var names = new List<string>();
+        AddSkillFxPreloadData(normalSkill, ref names);
+        var pool = (GetBattle()?.Player ?? this).GameObjectPool;
+        foreach (var name in names)
+        {
+            var towers = towersByFx.GetValueOrDefault(name) + 1;
+            towersByFx[name] = towers;
+            pool.Reserve(FxFolder + name, Math.Min(towers, MaxTowerFxReserved));
+        }
+    }
+
     public void AddSkillFxPreloadData(int skillID, ref List<string> fxNames)
     {
         fxNames ??= new List<string>();

@@ -105,6 +105,7 @@ public partial class BattlePlayerManager : BaseManagerBattle, IBattle
         GameObjectPool.OnShutdown();
         ObjPool.OnShutdown();
         FxPool.OnShutdown();
+        towersByFx.Clear();
         ResetData();
     }
 
