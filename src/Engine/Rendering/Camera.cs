@@ -146,10 +146,10 @@ public sealed partial class Camera : Behaviour
         Transform.Rotation = other.Transform.Rotation;
     }
 
-    /// <summary>Whether the camera shows objects of <paramref name="layer"/>.</summary>
     /// <summary>Draws this camera into its target texture now; see <see cref="RenderPipeline.RenderNow"/>.</summary>
     public void Render() => RenderPipeline.RenderNow(this);
 
+    /// <summary>Whether the camera shows objects of <paramref name="layer"/>.</summary>
     public bool Shows(int layer) => layer >= 0 && layer < 32 && (ViewLayers & (1 << layer)) != 0;
 
     protected override void OnEnable()

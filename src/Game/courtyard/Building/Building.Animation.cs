@@ -34,7 +34,7 @@ public partial class Building
     {
     }
 
-    /// <summary>Slot 25.</summary>
+    /// <summary>Slot 25: sets the speed of a skeletal building's animation; the base has none.</summary>
     public virtual void SkeletalSpeed(float speed)
     {
     }

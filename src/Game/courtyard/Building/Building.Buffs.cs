@@ -7,7 +7,7 @@ public partial class Building
     /// <summary>Where the search for the lowest area score starts.</summary>
     public const int NoEnvironmentScore = 99999;
 
-    /// <summary>Slot 19.</summary>
+    /// <summary>Slot 19: forgets the buffs the building receives.</summary>
     public virtual void CleanBuff(bool isSelect) => buffDict.Clear();
 
     public void AddBuff(int id, int buildId)

@@ -106,7 +106,7 @@ public partial class Building
         effectRoot = UIRoot.Find(BuildingNodes.EffectRoot);
     }
 
-    /// <summary>Slot 1.</summary>
+    /// <summary>Slot 1: finds the footprint's marker root and the building icon under it.</summary>
     public virtual void InitRangRoot()
     {
         RangRoot = transformRoot?.Find(BuildingNodes.RangRoot);
@@ -116,7 +116,7 @@ public partial class Building
         }
     }
 
-    /// <summary>Slot 2.</summary>
+    /// <summary>Slot 2: sets up the building's animation; a sprite building has none.</summary>
     public virtual void InitAnimation()
     {
     }
@@ -136,7 +136,7 @@ public partial class Building
         RangInteractRoot = node.Transform;
     }
 
-    /// <summary>Slot 17.</summary>
+    /// <summary>Slot 17: finds the nodes a kind adds to the template, the path graph patch among them.</summary>
     public virtual void InitOtherNode()
     {
         Transform? patch = Transform.Find(BuildingNodes.GraphPatch);
@@ -146,7 +146,7 @@ public partial class Building
         }
     }
 
-    /// <summary>Slot 12.</summary>
+    /// <summary>Slot 12: brings a kind's own display up to date with its record; the base has nothing to refresh.</summary>
     public virtual void Refresh()
     {
     }

@@ -34,7 +34,7 @@ public partial class Building
         SetBuildingVisiable(!isShowRang && color.a == 1f);
     }
 
-    /// <summary>Slot 10.</summary>
+    /// <summary>Slot 10: back to the plain look after being picked up or pressed: white, at rest, clickable, with its shadow.</summary>
     public virtual void SetNormal()
     {
         isSelect = false;
@@ -79,7 +79,7 @@ public partial class Building
 
     public void IsShowBuilding(bool isShow) => transformRoot?.SceneObject.SetActive(isShow);
 
-    /// <summary>Slot 18.</summary>
+    /// <summary>Slot 18: shows or hides the shadow of kinds that have one.</summary>
     public virtual void SetShadowAcitive(bool isShow)
     {
     }

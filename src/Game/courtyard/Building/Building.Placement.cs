@@ -80,7 +80,7 @@ public partial class Building
         GameApp.Audio3D?.SyncAudioSourceDepthByObj(SceneObject);
     }
 
-    /// <summary>Slot 5.</summary>
+    /// <summary>Slot 5: marks the building placed or lifted, and with it its buffs and the area's environment score.</summary>
     public virtual void SetPlaced(bool isPlaced)
     {
         this.isPlaced = isPlaced;
@@ -112,7 +112,7 @@ public partial class Building
         }
     }
 
-    /// <summary>Slot 3.</summary>
+    /// <summary>Slot 3: the draw order the building's sorting group gives it.</summary>
     public virtual int GetRedererOrder() => sortingGroup ? sortingGroup!.SortingOrder : 0;
 
     /// <summary>Slot 4. A group above the base order is switched on so that it draws as one.</summary>

@@ -6,7 +6,7 @@ public partial class Building
     /// <summary>Seconds of the shrink before a removed building goes.</summary>
     public const float RecoveryEffectSeconds = 0.05f;
 
-    /// <summary>Slot 11.</summary>
+    /// <summary>Slot 11: takes the building off the island, freeing its cells first when asked, with or without the shrink.</summary>
     public virtual void CleanAndDestroy(bool isClearArea, bool ShowEffect)
     {
         if (isClearArea && isPlaced && data is not null)

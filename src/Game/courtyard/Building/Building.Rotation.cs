@@ -6,7 +6,7 @@ public partial class Building
     /// <summary>The index that asks <see cref="SetRotation"/> for the next orientation.</summary>
     public const int NextRotation = -1;
 
-    /// <summary>Slot 6.</summary>
+    /// <summary>Slot 6: turns the building to the orientation <paramref name="index"/> names, keeping its footprint's corner on its cell.</summary>
     public virtual void SetRotation(int index)
     {
         Vector3Int anchor = GetWorldGrid();
@@ -38,7 +38,7 @@ public partial class Building
         RefreshInteractRang();
     }
 
-    /// <summary>Slot 7.</summary>
+    /// <summary>Slot 7: turns a newly made building at random, for kinds that do; the base keeps its orientation.</summary>
     public virtual void RandomRotation()
     {
     }

@@ -39,7 +39,7 @@ public partial class Building
 
     protected override void OnTick() => TickHold();
 
-    /// <summary>Slot 8.</summary>
+    /// <summary>Slot 8: a press on the building: notes where it began and, when the courtyard script lets the press through, starts the hold that can lift the building.</summary>
     public virtual void HandlePress()
     {
         if (type == SelfSortingType || isDestroy || GameTime.Time - AfterEffectSeconds < lastShowEffectTime)

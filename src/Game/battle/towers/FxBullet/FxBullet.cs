@@ -295,7 +295,6 @@ public partial class FxBullet : PlayerFx
     public float GetFinalMoveDisSqr(float d2) =>
         bulletAttr is { towerAckRange: true } && GetSkillPlayerOrigin() is PlayerTower tower ? tower.GetFinalSkillRangeSqr() : d2;
 
-    /// <summary>A chain of bullets and drop items leads back to the tower that fired first.</summary>
     /// <summary>
     /// The caster while it is still the entity that fired the bullet. A caster that is itself a visual goes back
     /// to the pool when it ends, and its object may already be another visual, even a bullet fired by this one:
@@ -303,6 +302,7 @@ public partial class FxBullet : PlayerFx
     /// </summary>
     public BasePlayer? Caster => skillPlayer is not null && skillPlayer.PlayerData.net_id == skillPlayerNetId ? skillPlayer : null;
 
+    /// <summary>A chain of bullets and drop items leads back to the tower that fired first.</summary>
     public override BasePlayer GetSkillPlayerOrigin() => Caster switch
     {
         null => this,
