@@ -13,7 +13,7 @@ public static class CourtyardAnswers
     }
 
     /// <summary>The first result as text; nil gives the empty text.</summary>
-    public static string FirstText(string global, params object?[] args) => LuaCSManager.AsText(First(global, args));
+    public static string FirstText(string global, params object?[] args) => LuaCSManager.AsText(CourtyardScript.First(global, args));
 
     /// <summary>
     /// The server time in seconds since 1970, kept exact: at today's epoch a float holds whole seconds
@@ -34,11 +34,5 @@ public static class CourtyardAnswers
         return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
             ? seconds
             : throw new CourtyardScriptException(CourtyardScript.GetServerTimeUnixTs + " answered '" + text + "', not a whole number");
-    }
-
-    private static object? First(string global, object?[] args)
-    {
-        object?[] results = CourtyardScript.CallAll(global, args);
-        return results.Length > 0 ? results[0] : null;
     }
 }

@@ -43,17 +43,14 @@ public static class CourtyardScript
     {
         LuaFunction function = GameApp.LuaCSM?.GetLuaFunction(global)
             ?? throw new CourtyardScriptException("script function " + global + " is missing");
-        using (function)
-        {
-            try
-            {
-                return function.Call(args);
-            }
-            catch (LuaScriptException ex)
-            {
-                throw new CourtyardScriptException(global + ": " + ex.Message, ex);
-            }
-        }
+        return Invoke(function, global, args);
+    }
+
+    /// <summary>Calls the global when the scripts define it and answers all its results; a missing global answers none.</summary>
+    public static object?[] CallAllIfDefined(string global, params object?[] args)
+    {
+        LuaFunction? function = GameApp.LuaCSM?.GetLuaFunction(global);
+        return function is null ? Array.Empty<object?>() : Invoke(function, global, args);
     }
 
     /// <summary>Calls the global for its effect; results are ignored.</summary>
@@ -82,7 +79,23 @@ public static class CourtyardScript
     public static int ParseInt(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
 
-    private static object? First(string global, object?[] args)
+    private static object?[] Invoke(LuaFunction function, string global, object?[] args)
+    {
+        using (function)
+        {
+            try
+            {
+                return function.Call(args);
+            }
+            catch (LuaScriptException ex)
+            {
+                throw new CourtyardScriptException(global + ": " + ex.Message, ex);
+            }
+        }
+    }
+
+    /// <summary>The first result, or null when the global answers none.</summary>
+    public static object? First(string global, object?[] args)
     {
         object?[] results = CallAll(global, args);
         return results.Length > 0 ? results[0] : null;

@@ -30,8 +30,6 @@ public static class CourtyardPaths
 
     /// <summary>Islands below this index take their tilemaps from the shared folder.</summary>
     public const int FirstIslandWithOwnFolder = 2;
-
-    public const string GetBuildingConfigFunction = "HostCallLua_GetCourtyardBuildingConfig";
 }
 
 /// <summary>The tilemaps of the island by name.</summary>

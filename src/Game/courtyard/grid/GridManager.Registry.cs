@@ -240,13 +240,7 @@ public partial class GridManager
     /// <summary>The building's table row from the scripts, or null.</summary>
     public LuaTable? GetLuaconfig(int id)
     {
-        LuaFunction? function = GameApp.LuaCSM?.GetLuaFunction(CourtyardPaths.GetBuildingConfigFunction);
-        object?[] results = Array.Empty<object?>();
-        if (function is not null)
-        {
-            using (function)
-                results = function.Call(id);
-        }
+        object?[] results = CourtyardScript.CallAllIfDefined(CourtyardScript.GetCourtyardBuildingConfig, id);
         if (results.Length == 0)
         {
             Log.Warning("家具不存在ID: " + id.ToString(CultureInfo.InvariantCulture));
