@@ -356,36 +356,13 @@ public sealed class ClipAnimator : Behaviour
     }
 
     /// <summary>Moves every active clip animator on by the frame time.</summary>
-    internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
-    {
-        // A copy, since an animator may start or stop others as it moves; reused from frame to frame.
-        Walk.AddRange(Instances);
-        try
-        {
-            for (int i = 0; i < Walk.Count; i++)
-            {
-                if (i + 4 < Walk.Count)
-                {
-                    CacheHint.Fetch(Walk[i + 4]);
-                }
+    internal static void AdvanceAll(float scaledDelta, float unscaledDelta) =>
+        AnimatorWalk.AdvanceAll<ClipAnimator, Step>(Instances, Walk, scaledDelta, unscaledDelta, nameof(ClipAnimator));
 
-                ClipAnimator a = Walk[i];
-                if (!a.IsAlive || !a.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, nameof(ClipAnimator));
-                }
-            }
-        }
-        finally
-        {
-            Walk.Clear();
-        }
+    private readonly struct Step : AnimatorWalk.IStep<ClipAnimator>
+    {
+        public void Advance(ClipAnimator animator, float scaledDelta, float unscaledDelta) =>
+            animator.Advance(animator.UseUnscaledTime ? unscaledDelta : scaledDelta);
     }
 
     internal static void ResetClips() => Instances.Clear();

@@ -215,36 +215,13 @@ public sealed class StateAnimator : Behaviour
             Instances.Add(this);
     }
 
-    internal static void AdvanceAll(float scaledDelta, float unscaledDelta)
-    {
-        // A copy, since an animator may start or stop others as it moves; reused from frame to frame.
-        Walk.AddRange(Instances);
-        try
-        {
-            for (int i = 0; i < Walk.Count; i++)
-            {
-                if (i + 4 < Walk.Count)
-                {
-                    CacheHint.Fetch(Walk[i + 4]);
-                }
+    internal static void AdvanceAll(float scaledDelta, float unscaledDelta) =>
+        AnimatorWalk.AdvanceAll<StateAnimator, Step>(Instances, Walk, scaledDelta, unscaledDelta, nameof(StateAnimator));
 
-                StateAnimator a = Walk[i];
-                if (!a.IsAlive || !a.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    a.Advance(a.UseUnscaledTime ? unscaledDelta : scaledDelta);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, nameof(StateAnimator));
-                }
-            }
-        }
-        finally
-        {
-            Walk.Clear();
-        }
+    private readonly struct Step : AnimatorWalk.IStep<StateAnimator>
+    {
+        public void Advance(StateAnimator animator, float scaledDelta, float unscaledDelta) =>
+            animator.Advance(animator.UseUnscaledTime ? unscaledDelta : scaledDelta);
     }
 
     internal static void ResetStates() => Instances.Clear();

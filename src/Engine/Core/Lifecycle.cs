@@ -204,9 +204,19 @@ internal static class Lifecycle
         PendingStarts.Clear();
     }
 
-    internal static void RunFixedTicks()
+    internal static void RunFixedTicks() => Walk<FixedTickCall>(FixedTickList);
+
+    internal static void RunTicks() => Walk<TickCall>(TickList);
+
+    internal static void RunLateTicks() => Walk<LateTickCall>(LateTickList);
+
+    /// <summary>
+    /// One walk over a tick list: each behaviour whose life has started gets the call. The call is a
+    /// struct type parameter, so each walk is compiled with its call inlined rather than through a delegate.
+    /// </summary>
+    private static void Walk<TCall>(BehaviourList list)
+        where TCall : struct, ITickCall
     {
-        BehaviourList list = FixedTickList;
         list.BeginWalk();
         int n = list.Count;
         for (int i = 0; i < n; i++)
@@ -215,47 +225,31 @@ internal static class Lifecycle
             Behaviour? b = list.At(i);
             if (b is not null && b.LifeStarted)
             {
-                b.InvokeFixedTick();
+                default(TCall).Invoke(b);
             }
         }
 
         list.EndWalk();
     }
 
-    internal static void RunTicks()
+    private interface ITickCall
     {
-        BehaviourList list = TickList;
-        list.BeginWalk();
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            list.FetchAhead(i);
-            Behaviour? b = list.At(i);
-            if (b is not null && b.LifeStarted)
-            {
-                b.InvokeTick();
-            }
-        }
-
-        list.EndWalk();
+        void Invoke(Behaviour b);
     }
 
-    internal static void RunLateTicks()
+    private readonly struct FixedTickCall : ITickCall
     {
-        BehaviourList list = LateTickList;
-        list.BeginWalk();
-        int n = list.Count;
-        for (int i = 0; i < n; i++)
-        {
-            list.FetchAhead(i);
-            Behaviour? b = list.At(i);
-            if (b is not null && b.LifeStarted)
-            {
-                b.InvokeLateTick();
-            }
-        }
+        public void Invoke(Behaviour b) => b.InvokeFixedTick();
+    }
 
-        list.EndWalk();
+    private readonly struct TickCall : ITickCall
+    {
+        public void Invoke(Behaviour b) => b.InvokeTick();
+    }
+
+    private readonly struct LateTickCall : ITickCall
+    {
+        public void Invoke(Behaviour b) => b.InvokeLateTick();
     }
 
     /// <summary>
