@@ -1,0 +1,6 @@
+using CatDefence.Engine;
+
+/// <summary>A script-host placeholder of the trial scenes.</summary>
+public class LuaTest : Behaviour
+{
+}

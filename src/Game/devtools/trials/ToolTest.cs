@@ -1,0 +1,6 @@
+using CatDefence.Engine;
+
+/// <summary>A tool placeholder of the trial scenes.</summary>
+public class ToolTest : Behaviour
+{
+}
