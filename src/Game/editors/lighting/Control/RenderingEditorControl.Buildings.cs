@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 using CatRender;
 
 namespace GameEditor;
@@ -23,6 +24,7 @@ public partial class RenderingEditorControl
         if (Loader?.LoadGameObject(templatePath) is not { } template)
             return null;
         var instance = SceneObject.Instantiate(template, GameEditorHelper.GetBuildingRoot());
+        instance.Name = BuildingName(templatePath, template.Name);
         if (instance.GetComponentInChildren<Building>(true) is { } building)
             EngineObject.DestroyAtOnce(building);
         instance.Transform.Find(BlockerNode)?.SceneObject.SetActive(false);
@@ -58,6 +60,23 @@ public partial class RenderingEditorControl
         instance.Transform.Position = new Vector3(centre.x, centre.y, 0f);
         ApplyWorldColor(worldColor);
         return instance;
+    }
+
+    /// <summary>
+    /// What a placed building is called on the screen (the first entry of its settings): the name of
+    /// its row in the building table, or the template's own name when no row has its path.
+    /// </summary>
+    public static string BuildingName(string templatePath, string templateName)
+    {
+        if (GameEditorHelper.GetConfig(BuildingConfigName) is { } table)
+        {
+            foreach (var (_, row) in table.Pairs())
+            {
+                if (row is LuaTable r && ReadText(r, "path") == templatePath && ReadText(r, "name") is { Length: > 0 } key)
+                    return TextUtil.GetText(key);
+            }
+        }
+        return templateName;
     }
 
     /// <summary>The first picture right under the building node that is no decoration or light.</summary>

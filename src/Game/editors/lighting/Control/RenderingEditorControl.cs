@@ -105,9 +105,4 @@ public partial class RenderingEditorControl : BaseControl
     }
 
     public List<EditorBuildingAddLight>? GetAllAddLight(SceneObject obj) => GetRenderingObjectCacheData(obj)?.AddLightData;
-
-    /// <summary>Exports nothing.</summary>
-    public void Export()
-    {
-    }
 }

@@ -75,13 +75,22 @@ public partial class BuildingSelectPanel
         foreach (var row in data)
         {
             var copy = SceneObject.Instantiate(tsf_building.SceneObject, tsf_buildingsRoot);
-            var prop = PropConfig.Instance.FindpropById(RenderingEditorControl.ReadInt(row, "furnitureId"), true);
-            if (prop != null && copy.Transform.Find("tsf_itemRoot/img_icon")?.SceneObject.GetComponent<Image>() is { } icon)
-                icon.Sprite = Loader.LoadSprite(prop.icon);
+            if (copy.Transform.Find("tsf_itemRoot/img_icon")?.SceneObject.GetComponent<Image>() is { } icon)
+                icon.Sprite = Loader.LoadSprite(IconPath(row));
             PanelLookup.SetText(copy.Transform.Find("tsf_itemRoot/lbl_title")?.SceneObject.GetComponent<Text>(), TextUtil.GetText(RenderingEditorControl.ReadText(row, "name")));
             var picked = row;
             copy.Transform.Find("tsf_itemRoot/btn_click")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => CreateBuilding(picked));
             copy.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// The icon of the row's item when the item table has one for its "furnitureId", else the
+    /// building's own picture: a building without an item row must not show some other row's icon.
+    /// </summary>
+    public static string IconPath(LuaTable row)
+    {
+        var prop = PropConfig.Instance.FindpropById(RenderingEditorControl.ReadInt(row, "furnitureId"));
+        return prop != null && !string.IsNullOrEmpty(prop.icon) ? prop.icon : RenderingEditorControl.ReadText(row, "picture");
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CatDefence.Engine;
 
 namespace GameEditor;
@@ -13,6 +14,9 @@ public class RenderingMainPanel : UIBaseWiget
     public Button? btn_start;
     public Button? btn_save;
     public Button? btn_export;
+
+    /// <summary>Ours: the line beside the buttons that says what Save and Export wrote.</summary>
+    public Text? lbl_status;
     public ColorPicker? Picker;
     public Button? currentSettingObj;
     public RenderingEditorControl? control;
@@ -23,9 +27,10 @@ public class RenderingMainPanel : UIBaseWiget
         btn_buildingSelect = this.BindButton(nameof(btn_buildingSelect), OpenBuildingSelectPanel);
         btn_hidePicker = this.BindButton(nameof(btn_hidePicker), CloseColorPicker);
         btn_start = this.BindButton(nameof(btn_start), EnterWorld);
-        btn_save = this.BindButton(nameof(btn_save), () => control?.Save(true));
+        btn_save = this.BindButton(nameof(btn_save), SaveClick);
         btn_worldColor = this.BindButton(nameof(btn_worldColor), () => OpenColorPicker(btn_worldColor));
-        btn_export = this.Find<Button>(nameof(btn_export));
+        btn_export = this.BindButton(nameof(btn_export), ExportClick);
+        lbl_status = this.Find<Text>(nameof(lbl_status));
         Picker = this.Find<ColorPicker>(PickerName);
         PanelLookup.SetActive(Picker?.SceneObject, false);
         PanelLookup.SetActive(btn_hidePicker?.SceneObject, false);
@@ -49,6 +54,54 @@ public class RenderingMainPanel : UIBaseWiget
         if (btn_worldColor?.SceneObject.GetComponent<Image>() is { } image)
             image.Color = worldColor;
     }
+
+    /// <summary>Saves everything on the screen and says what was written where, or why nothing was.</summary>
+    public void SaveClick()
+    {
+        if (control == null)
+            return;
+        try
+        {
+            control.Save(true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ShowStatus(Failed("save", EditorBuildingsStore.FilePath, e));
+            return;
+        }
+        var data = control.GetData();
+        ShowStatus(string.Format(CultureInfo.InvariantCulture, SavedText, Count(data?.BuildingList.Count ?? 0, "building"),
+            Count(data?.Environment.Count ?? 0, "ground and sea object"), EditorBuildingsStore.FilePath));
+    }
+
+    /// <summary>Writes the tuned light of the placed buildings for their templates and says where.</summary>
+    public void ExportClick()
+    {
+        if (control == null)
+            return;
+        try
+        {
+            var result = control.Export();
+            ShowStatus(string.Format(CultureInfo.InvariantCulture, ExportedText, Count(result.Templates, "building template"), result.Path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ShowStatus(Failed("export", RenderingEditorControl.ExportPath, e));
+        }
+    }
+
+    public const string SavedText = "Saved {0} and {1} to {2}";
+    public const string ExportedText = "Exported the light of {0} to {1}";
+
+    private static string Count(int n, string what) => n.ToString(CultureInfo.InvariantCulture) + " " + what + (n == 1 ? string.Empty : "s");
+
+    private static string Failed(string what, string path, Exception e)
+    {
+        Debuger.LogError("lighting editor: could not " + what + " " + path + ": " + e.Message);
+        return "Could not " + what + " to " + path + ": " + e.Message;
+    }
+
+    private void ShowStatus(string text) => PanelLookup.SetText(lbl_status, text);
 
     /// <summary>A building list, unless one is open.</summary>
     public void OpenBuildingSelectPanel()

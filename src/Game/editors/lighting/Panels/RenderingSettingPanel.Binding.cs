@@ -72,8 +72,7 @@ public partial class RenderingSettingPanel
             SetImageColor(btn_lightColorR, r.LightColorR);
             SetImageColor(btn_lightColorG, r.LightColorG);
             SetImageColor(btn_lightColorB, r.LightColorB);
-            if (img_lightMap != null)
-                img_lightMap.Sprite = r.LightMap != null ? GameEditorHelper.ToSprite(r.LightMap) : null;
+            ShowLightMap(r.LightMap != null ? GameEditorHelper.ToSprite(r.LightMap) : null);
             Show(sld_rInstensity, ipt_rInstensity, r.RInstensity);
             Show(sld_gInstensity, ipt_gInstensity, r.GInstensity);
             Show(sld_bInstensity, ipt_bInstensity, r.BInstensity);

@@ -101,9 +101,17 @@ public partial class RenderingSettingPanel : UIBaseWiget
 
     public void RemoveLightMap()
     {
-        if (img_lightMap != null)
-            img_lightMap.Sprite = null;
+        ShowLightMap(null);
         Apply();
+    }
+
+    /// <summary>The light map's image shows the map, or nothing at all (an image without a sprite would draw a white box).</summary>
+    private void ShowLightMap(Sprite? sprite)
+    {
+        if (img_lightMap == null)
+            return;
+        img_lightMap.Sprite = sprite;
+        img_lightMap.Color = sprite != null ? new Color(1f, 1f, 1f, 1f) : new Color(1f, 1f, 1f, 0f);
     }
 
     public void OpenColorPicker(Button? button)
