@@ -108,7 +108,7 @@ public partial class MapCreateView
     /// <summary>Builds the map on the main battle with the offset and candy look of the stage that uses it.</summary>
     public void RoadMap(int mapID)
     {
-        var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(mapID), true);
+        var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(mapID));
         if (stage != null)
         {
             StaticData.MapOffsetXZ = new Vector2(StaticData.MapOffsetXZ.x, stage.stage_type == PvpStageType ? PvpMapOffsetZ : NormalMapOffsetZ);

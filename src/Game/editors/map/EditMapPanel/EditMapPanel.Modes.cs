@@ -130,7 +130,7 @@ public partial class EditMapPanel
 
         SetMode(typeCache);
         HideCreatePanelJudge();
-        var row = mapElemConfig.FindmapelemById(id, true);
+        var row = mapElemConfig.FindmapelemById(id);
         var text = row?.args ?? string.Empty;
         if (text.Length == 0)
         {

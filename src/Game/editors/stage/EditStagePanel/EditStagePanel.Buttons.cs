@@ -252,20 +252,12 @@ public partial class EditStagePanel
         }
     }
 
-    /// <summary>The display level of an NPC's edit data: the number of its "lv" group, 0 without one.</summary>
-    public static int GetShowLv(string lvStr)
-    {
-        foreach (var group in lvStr.Split('|'))
-        {
-            var parts = group.Split('~');
-            if (parts[0] == ShowLevelKey)
-            {
-                return parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) ? lv : 0;
-            }
-        }
-
-        return 0;
-    }
+    /// <summary>
+    /// The display level of an NPC's edit data: the first number of its "lv" group, 0 without one. The text is
+    /// read as a whole ("|" between groups, "~" within), so a later "lv" group stands over an earlier one.
+    /// </summary>
+    public static int GetShowLv(string lvStr) =>
+        StringHelper.GetSplitStringToDictionarySILst(lvStr).TryGetValue(ShowLevelKey, out var values) && values.Count > 0 ? values[0] : 0;
 
     public void Invoke_AddNpcItemBtn(int npcID, Sprite? npcIcon)
     {

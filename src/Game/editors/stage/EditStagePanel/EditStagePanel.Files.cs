@@ -145,7 +145,7 @@ public partial class EditStagePanel
         var list = StageEditorText.ReadDataByType(path, MechanismListSection);
         foreach (var row in rows)
         {
-            if (NpcConfig.Instance.FindnpcById(row.player_id, true) == null)
+            if (NpcConfig.Instance.FindnpcById(row.player_id) == null)
             {
                 throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "row {0} names NPC {1}, which does not exist", row.id, row.player_id));
             }
