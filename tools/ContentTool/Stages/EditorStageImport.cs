@@ -129,12 +129,6 @@ public static class EditorStageImport
         var text = File.ReadAllText(mapPath);
         var map = JObject.Parse(text);
         var id = map.Value<int?>("Id") ?? throw new InvalidDataException(mapPath + " has no map id");
-        var offGrid = MapGridRule.OffGridCells(text);
-        if (offGrid.Count > 0)
-        {
-            throw new InvalidDataException($"map {id}: " + string.Join("; ", offGrid));
-        }
-
         foreach (var list in new[] { "RoadCreateDatas", "RoadCreateItemDatas" })
         {
             foreach (var road in map[list] as JArray ?? [])
@@ -148,6 +142,13 @@ public static class EditorStageImport
                     }
                 }
             }
+        }
+
+        // The rest of the map as the content check takes it.
+        var offGrid = MapGridRule.OffGridCells(text);
+        if (offGrid.Count > 0)
+        {
+            throw new InvalidDataException($"map {id}: " + string.Join("; ", offGrid));
         }
 
         return (id, text);
