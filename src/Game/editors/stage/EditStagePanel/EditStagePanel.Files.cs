@@ -48,14 +48,18 @@ public partial class EditStagePanel
         }
 
         var spawnTable = SpawnTableFile(large_id);
-        if (TryFileOperation("exported", ExportFile(curStageData.id), WriteDataToExcel) && curStageSpawnData.Count > 0)
+        var export = ExportFile(curStageData.id);
+        if (TryFileOperation("exported", export, WriteDataToExcel) && curStageSpawnData.Count > 0)
         {
             if (!File.Exists(spawnTable))
             {
                 StageEditorText.WriteData(spawnTable, StageEditorText.SpawnTableHeader());
             }
 
-            TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path));
+            if (TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path)))
+            {
+                SetStatus("exported: " + export + " and the spawn table " + spawnTable);
+            }
         }
     }
 
