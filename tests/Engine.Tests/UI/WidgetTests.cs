@@ -82,4 +82,39 @@ public class WidgetTests : UiTestBase
         Assert.Equal(new[] { "ac" }, ends);
         Assert.False(field.IsFocused);
     }
+    /// <summary>Control+A selects the whole text: a character, Backspace or Delete then replaces it, a caret key keeps it.</summary>
+    [Theory]
+    [InlineData("7", Key.None, "7")]
+    [InlineData("", Key.Backspace, "")]
+    [InlineData("", Key.Delete, "")]
+    [InlineData("9", Key.Home, "963001")]
+    public void TextInput_ControlASelectsAllForTheNextEdit(string typed, Key key, string expected)
+    {
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
+        field.Text = "63001";
+        var changes = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        Click(0f, 0f);
+
+        Input.FeedKey(Key.LeftControl, true);
+        Type("a", Key.A);
+        Input.FeedKey(Key.LeftControl, false);
+        Assert.Equal("63001", field.Text);
+        Assert.True(field.AllSelected);
+
+        if (key == Key.Home)
+        {
+            Type("", key);
+            Type(typed);
+        }
+        else
+        {
+            Type(typed, key);
+        }
+
+        Assert.Equal(expected, field.Text);
+        Assert.False(field.AllSelected);
+        Assert.Equal(expected, changes[^1]);
+        Assert.Same(field, TextInput.Focused);
+    }
 }

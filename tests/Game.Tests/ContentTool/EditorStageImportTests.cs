@@ -88,4 +88,33 @@ public sealed class EditorStageImportTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Content, "Config/Spawn/Spawn_7.csv")));
         Assert.False(Directory.Exists(Path.Combine(Content, "Config/Map")));
     }
+    /// <summary>
+    /// An entry row the editor left empty, (-1, -1) to (-1, -1), is no entry: the map check and the stage
+    /// command take it, while every other cell off the grid is refused by both alike.
+    /// </summary>
+    [Theory]
+    [InlineData("", null)]
+    [InlineData(",{\"OutScenePoint\":{\"x\":-1,\"y\":-1},\"InScenePoint\":{\"x\":-1,\"y\":-1}}", null)]
+    [InlineData(",{\"OutScenePoint\":{\"x\":-1,\"y\":3},\"InScenePoint\":{\"x\":-1,\"y\":-1}}", "cell (-1, -1)")]
+    [InlineData(",{\"OutScenePoint\":{\"x\":-1,\"y\":-1},\"InScenePoint\":{\"x\":0,\"y\":7}}", "cell (0, 7)")]
+    public void AnEmptyEntryRowIsNoEntryAndAnyOtherCellOffTheGridIsRefused(string extraRow, string? reason)
+    {
+        var text = "{\"Id\":63001,\"RoadCreateDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":11,\"y\":2}]}],"
+            + "\"MonsterRoads\":[{\"OutScenePoint\":{\"x\":-1,\"y\":2},\"InScenePoint\":{\"x\":0,\"y\":2}}" + extraRow + "]}";
+        var map = Path.Combine(root, "map_63001.json");
+        File.WriteAllText(map, text);
+        var offGrid = string.Join("; ", MapGridRule.OffGridCells(text));
+        var (exit, error) = Run(Export("1,7,1,1,5,1.2,0~2,2001,mouse,1,1,1,1,1,1,0,0,,,0", SpawnRow2), map);
+        if (reason == null)
+        {
+            Assert.Empty(offGrid);
+            Assert.Equal((0, ""), (exit, error));
+        }
+        else
+        {
+            Assert.Contains(reason, offGrid);
+            Assert.Equal(1, exit);
+            Assert.Contains(reason, error);
+        }
+    }
 }

@@ -56,4 +56,35 @@ public class MapEditorPaletteTests
             Assert.Equal(id, panel.Args[0] is MapElemConfig.mapelem row ? row.id.ToString(System.Globalization.CultureInfo.InvariantCulture) : panel.Args[0]!.ToString());
         }
     }
+    /// <summary>
+    /// Every station piece the palette offers draws on the map, and a movable plate stacks on a track
+    /// piece of the same cell, as the shipped maps have them.
+    /// </summary>
+    [Fact]
+    public void EveryOfferedStationPieceDrawsAndAPlateStacksOnATrack()
+    {
+        using var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        var view = GameApp.UI!.GetView<MapCreateView>()!;
+        view.EnterMapEdit(63012);
+        game.Step(2);
+        var panel = view.EditMapPanel!;
+        panel.Invoke_AddTowerStationBtn();
+        var offered = panel.Find<Transform>("MapElems")!.GetComponentsInChildren<Button>(true).Where(b => b.SceneObject.ActiveSelf).Select(b => int.Parse(b.SceneObject.Name, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Contains(1307, offered);
+        foreach (var id in offered)
+        {
+            var template = panel.Loader.LoadGameObject(MapElemConfig.Instance.FindmapelemById(id)!.path);
+            Assert.True(template!.GetComponentsInChildren<SpriteRenderer>(false).Any(r => r.Enabled), "piece " + id + " draws nothing");
+        }
+
+        var cell = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(new Vector2Int(5, 1)));
+        foreach (var id in new[] { 1306, 1307 })
+        {
+            panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, id);
+            game.Click(cell.x, cell.y);
+        }
+
+        Assert.Equal(new[] { 1306, 1307 }, MapCreateView.Control!.PendingPieces().Select(p => p.Value.id));
+    }
 }

@@ -117,7 +117,7 @@ public class MapEditorPanelTests
         // A pick in the palette, two cells and Enter make a station of the map.
         var stations = View.MapCreateData!.TowerStations!.Count;
         Find<Button>(panel, "AddTowerStationBtn").OnClick.Invoke();
-        Find<Transform>(panel, "MapElems").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "1305").OnClick.Invoke();
+        Find<Transform>(panel, "MapElems").GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "1307").OnClick.Invoke();
         ClickCell(game, new Vector2Int(6, 1));
         ClickCell(game, new Vector2Int(6, 0));
         Assert.Equal(2, MapCreateView.Control!.towerStList.Count);

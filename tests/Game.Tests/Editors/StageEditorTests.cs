@@ -33,6 +33,8 @@ public class StageEditorTests
 
     private static void SelectWave(EditStagePanel panel, int wave) => panel.Invoke_WaveBtn(panel.Waves.First(w => w.CurWave == wave));
 
+    private static string Status(EditStagePanel panel) => panel.Find<Text>("statusTxt")!.Content;
+
     private static string Ids(EditStagePanel panel) => string.Join(",", panel.CurStageSpawnData.Select(r => r.id + ":" + r.number));
 
     [Theory]
@@ -265,6 +267,8 @@ public class StageEditorTests
         Assert.Equal(StageEditorText.SpawnTableHeaderLines + 3, table.Length);
         Assert.Equal(20, table[^1].Split(',').Length);
 
+        Assert.Equal("exported: " + panel.CurExportFile + " and the spawn table " + EditStagePanel.SpawnTableFile(1), Status(panel));
+
         // A second export rewrites the rows under the same header: none of them is kept as a header line.
         panel.Invoke_Export();
         Assert.Equal(table, File.ReadAllLines(EditStagePanel.SpawnTableFile(1), StageEditorText.GB2312));
@@ -384,5 +388,23 @@ public class StageEditorTests
         Assert.True(button.SceneObject.ActiveSelf);
         Assert.Equal(target, moved.number);
         Assert.Equal(5, panel.CurStageSpawnData.Select(r => r.number).Distinct().Count());
+    }
+    /// <summary>The header counts a wave as soon as it is added, and the status says when its first row will start.</summary>
+    [Fact]
+    public void AnAddedWaveIsCountedAtOnceAndItsStartIsSaid()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        Assert.StartsWith("第1第1关 (Chapter 1, stage 1)", Status(panel));
+        panel.Invoke_AddWave();
+        Assert.Equal("1/3", panel.Find<Text>("waveText")!.Content);
+        var last = panel.CurStageSpawnData.OrderBy(r => r.id).Last();
+        var start = EditStagePanel.GetSpawnTimeByPreData(last, 3, 0);
+        Assert.StartsWith(string.Format(System.Globalization.CultureInfo.InvariantCulture, "第3波 (Wave 3) added: its first row starts at {0:0.##} s on the battle clock, 150 s after", start), Status(panel));
+
+        SelectWave(panel, 3);
+        Assert.Equal("3/3", panel.Find<Text>("waveText")!.Content);
+        AddRow(panel, Hare, 1);
+        Assert.Equal(start, panel.CurStageSpawnData.Single(r => r.number == 3).time, 3);
     }
 }

@@ -144,6 +144,13 @@ public static class EditorStageImport
             }
         }
 
+        // The rest of the map as the content check takes it.
+        var offGrid = MapGridRule.OffGridCells(text);
+        if (offGrid.Count > 0)
+        {
+            throw new InvalidDataException($"map {id}: " + string.Join("; ", offGrid));
+        }
+
         return (id, text);
     }
 

@@ -21,6 +21,22 @@ public partial class TextInput
         }
         if (ReadOnly)
             return;
+        var control = Input.KeyHeld(Key.LeftControl) || Input.KeyHeld(Key.RightControl);
+        if (control && Input.KeyPressed(Key.A))
+        {
+            CaretPosition = text.Length;
+            SetAllSelected(text.Length > 0);
+            return;
+        }
+        if (control)
+            return; // a Control chord is no typing
+        if (allSelected && (Input.KeyPressed(Key.Backspace) || Input.KeyPressed(Key.Delete)))
+        {
+            ReplaceSelection();
+            return;
+        }
+        if (Input.KeyPressed(Key.LeftArrow) || Input.KeyPressed(Key.RightArrow) || Input.KeyPressed(Key.Home) || Input.KeyPressed(Key.End))
+            SetAllSelected(false);
         if (Input.KeyPressed(Key.Backspace) && CaretPosition > 0)
             Remove(CaretPosition - 1);
         if (Input.KeyPressed(Key.Delete) && CaretPosition < text.Length)
@@ -39,8 +55,22 @@ public partial class TextInput
                 continue;
             if (ch == '\n' && LineType != InputLineKind.MultiLineNewline)
                 continue;
+            if (allSelected)
+                ReplaceSelection();
             Append(ch);
         }
+    }
+
+    /// <summary>The selected whole text goes.</summary>
+    private void ReplaceSelection()
+    {
+        SetAllSelected(false);
+        CaretPosition = 0;
+        if (text.Length == 0)
+            return;
+        text = "";
+        ShowText();
+        OnValueChanged.Invoke(text);
     }
 
     private void Remove(int index, bool keepCaret = false)

@@ -41,6 +41,8 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
     private string text = "";
     private string textAtFocus = "";
     private bool focused;
+    private bool allSelected;
+    private Color? colourBeforeSelection;
     private InputContentKind contentType;
 
     [field: NotCloned]
@@ -92,6 +94,12 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
 
     public bool IsFocused => focused;
 
+    /// <summary>The input that has the keyboard, if any: while one has it, typed letters are text, not commands.</summary>
+    public static TextInput? Focused { get; private set; }
+
+    /// <summary>Whether the whole text is selected (Control+A): the next character, Backspace or Delete replaces it.</summary>
+    public bool AllSelected => allSelected;
+
     public int CaretPosition { get; set; }
 
     public bool MultiLine => LineType != InputLineKind.SingleLine;
@@ -126,6 +134,7 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
             return;
         }
         text = next;
+        SetAllSelected(false);
         ShowText();
         if (notify)
             OnValueChanged.Invoke(text);
@@ -149,6 +158,7 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
         if (!IsActiveAndEnabled || !IsInteractable() || focused)
             return;
         focused = true;
+        Focused = this;
         textAtFocus = text;
         CaretPosition = text.Length;
         if (EventSystem.Current is { } es && !ReferenceEquals(es.CurrentSelectedObject, SceneObject))
@@ -160,6 +170,9 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
         if (!focused)
             return;
         focused = false;
+        if (ReferenceEquals(Focused, this))
+            Focused = null;
+        SetAllSelected(false);
         OnEndEdit.Invoke(text);
     }
 
@@ -190,6 +203,28 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
     /// <summary>The text as shown: masked for passwords and pins.</summary>
     public string DisplayText
         => contentType is InputContentKind.Password or InputContentKind.Pin ? new string(AsteriskChar, text.Length) : text;
+
+    /// <summary>A selected text shows in the selection colour.</summary>
+    private void SetAllSelected(bool on)
+    {
+        if (on == allSelected)
+            return;
+        allSelected = on;
+        if (TextComponent is not { IsAlive: true } t)
+            return;
+        if (on)
+        {
+            colourBeforeSelection = t.Color;
+            t.Color = SelectionColour;
+        }
+        else if (colourBeforeSelection is { } before)
+        {
+            t.Color = before;
+            colourBeforeSelection = null;
+        }
+    }
+
+    private static readonly Color SelectionColour = new(0.16f, 0.42f, 0.85f, 1f);
 
     private void ShowText()
     {

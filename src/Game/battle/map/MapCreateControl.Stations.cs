@@ -68,7 +68,14 @@ public partial class MapCreateControl
 
     public void edit_addTowerStation(int id)
     {
-        var kind = MapElemConfig.Instance.FindmapelemById(id, true);
+        var kind = MapElemConfig.Instance.FindmapelemById(id);
+        if (kind == null)
+        {
+            // A piece of a kind the table lacks would draw nothing and stand for nothing in battle.
+            Debuger.LogWarning("no map element " + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": no station piece placed");
+            return;
+        }
+
         var c = ElemCell();
         var taken = false;
         foreach (var piece in towerStList.Values)
@@ -80,7 +87,7 @@ public partial class MapCreateControl
             }
         }
 
-        if (taken && kind?.dir != "4")
+        if (taken && kind.dir != "4")
         {
             return;
         }
@@ -88,7 +95,7 @@ public partial class MapCreateControl
         Debuger.Log("edit_addTowerStationInfo : " + id);
         var position = edit_elem?.GetGameObject()?.Transform.Position ?? Vector3.Zero;
         var preview = CreateElemObject(kind) ?? new SceneObject();
-        preview.Name = kind?.name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        preview.Name = kind.name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         preview.Transform.Position = position;
         towerStList[preview] = new CustomTowerStation(c.x, c.y, id);
         towerStOrder.Add(preview);
@@ -129,7 +136,7 @@ public partial class MapCreateControl
         var pieces = PendingPieces().Select(p => p.Value).ToList();
         foreach (var piece in pieces)
         {
-            var kind = MapElemConfig.Instance.FindmapelemById(piece.id, true);
+            var kind = MapElemConfig.Instance.FindmapelemById(piece.id);
             bool? result = kind?.dir switch
             {
                 "4" => hasInAnotherUp(piece),

@@ -101,14 +101,19 @@ public partial class MapCreateView
         }
 
         GameApp.MainBattle?.Player?.OnClearBattle();
+        var saved = MapCreateControl.SavedMapFile(mapID);
+        var source = File.Exists(saved) ? "Read map " + text + " from " + saved
+            : AssetsManager.Load(MapFileJson.AssetPath(mapID)) != null ? "Read map " + text + " of the game's content; Save writes it to " + saved
+            : "Map " + text + " has no file yet: a new, empty map; Save writes it to " + saved;
         RoadMap(mapID);
         OpenEditPanel(mapCreateData);
+        ShowTip(source + ". " + MapSteps);
     }
 
     /// <summary>Builds the map on the main battle with the offset and candy look of the stage that uses it.</summary>
     public void RoadMap(int mapID)
     {
-        var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(mapID), true);
+        var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(mapID));
         if (stage != null)
         {
             StaticData.MapOffsetXZ = new Vector2(StaticData.MapOffsetXZ.x, stage.stage_type == PvpStageType ? PvpMapOffsetZ : NormalMapOffsetZ);

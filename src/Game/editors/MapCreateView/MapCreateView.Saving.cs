@@ -25,6 +25,10 @@ public partial class MapCreateView
         }
 
         Control?.SaveMap(mapCreateData);
+        var file = MapCreateControl.SavedMapFile(mapCreateData.Id);
+        var warnings = MapRecordCheck.SaveWarnings(mapCreateData);
+        ShowTip((File.Exists(file) ? "Saved map " + mapCreateData.Id.ToString(CultureInfo.InvariantCulture) + " to " + file : "Map not saved: " + file)
+            + (warnings.Count == 0 ? "." : ". Warnings: " + string.Join("; ", warnings) + "."));
     }
 
     /// <summary>Lists every cell each road walks: straight runs between turning points are filled in.</summary>
@@ -40,32 +44,11 @@ public partial class MapCreateView
         items.Clear();
         foreach (var road in data.RoadCreateDatas ?? [])
         {
-            var cells = new List<CustomVector2Int>();
-            items.Add(new RoadCreateData { RoadFlag = road?.RoadFlag ?? RoadFlagType.Go, RoadNodes = cells });
             var nodes = road?.RoadNodes;
+            items.Add(new RoadCreateData { RoadFlag = road?.RoadFlag ?? RoadFlagType.Go, RoadNodes = MapRecordCheck.RoadCells(nodes) });
             if (nodes == null || nodes.Count < 2)
             {
                 Debuger.Log("寻路点少于2,无法保存");
-                continue;
-            }
-
-            cells.Add(new CustomVector2Int(nodes[0].x, nodes[0].y));
-            for (var i = 1; i < nodes.Count; i++)
-            {
-                CustomVector2Int from = nodes[i - 1], to = nodes[i];
-                if (from.x == to.x || from.y == to.y)
-                {
-                    var steps = Math.Max(Math.Abs(to.x - from.x), Math.Abs(to.y - from.y));
-                    int dx = Math.Sign(to.x - from.x), dy = Math.Sign(to.y - from.y);
-                    for (var s = 1; s <= steps; s++)
-                    {
-                        cells.Add(new CustomVector2Int(from.x + (dx * s), from.y + (dy * s)));
-                    }
-                }
-                else
-                {
-                    cells.Add(new CustomVector2Int(to.x, to.y));
-                }
             }
         }
     }
@@ -88,10 +71,12 @@ public partial class MapCreateView
             {
                 File.Delete(file);
                 File.Delete(file + ".meta");
+                ShowTip("Deleted " + file + ". The map on screen stays until another is read.");
                 return;
             }
         }
 
         Debuger.Log("map文件找不到,或许已删除 : map_" + id.ToString(CultureInfo.InvariantCulture));
+        ShowTip("No file " + file + " to delete.");
     }
 }

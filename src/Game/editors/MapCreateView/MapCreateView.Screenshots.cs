@@ -84,7 +84,7 @@ public partial class MapCreateView
             battle?.Map?.TryDestroyDreamFloor();
             battle?.Player?.OnClearBattle();
             battle?.Player?.CreateCat();
-            var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(id), true);
+            var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(id));
             StaticData.isDreamMap = stage != null && stage.stage_type == DreamStageType;
             RoadMap(id);
             LoadMapMechanism(stage?.id ?? 0);
@@ -99,7 +99,7 @@ public partial class MapCreateView
     /// <summary>Shows on the map what the stage-skill and lotus-leaf mechanisms of a stage place there.</summary>
     public void LoadMapMechanism(int stageID)
     {
-        var stage = StageConfig.Instance.FindstageById(stageID, true);
+        var stage = StageConfig.Instance.FindstageById(stageID);
         if (stage == null)
         {
             Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 关卡表中没有该关卡ID:  {0}", stageID));
@@ -113,7 +113,7 @@ public partial class MapCreateView
 
         foreach (var id in StringHelper.GetFirstSplitStringToInt(stage.stage_mechanism) ?? [])
         {
-            var row = StageMechanismConfig.Instance.FindstagemechanismById(id, true);
+            var row = StageMechanismConfig.Instance.FindstagemechanismById(id);
             if (row == null)
             {
                 Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 不存在的关卡机制ID: {0}", id));

@@ -158,7 +158,11 @@ public partial class MapCreateView : UIBaseView
             return;
         }
 
-        Control?.OnMousePlayerUp(mapCreateData, elem, editMapPanel.OperateType, editMapPanel.Args);
+        var mode = editMapPanel.OperateType;
+        var pending = Control?.towerStList.Count ?? 0;
+        Control?.OnMousePlayerUp(mapCreateData, elem, mode, editMapPanel.Args);
+        var cells = elem.PlayerData?.initIndexs;
+        TipAfterRelease(mode, pending, cells is { Count: > 0 } ? cells[0] : Vector2Int.Zero);
     }
 
     public void ShowMainUI() => PanelLookup.SetActive(rootRect?.SceneObject, true);

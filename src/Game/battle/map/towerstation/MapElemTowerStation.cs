@@ -50,9 +50,11 @@ public partial class MapElemTowerStation : PlayerMapElem
         return LoadModel(row?.path ?? PlayerData.name);
     }
 
-    public static bool IsMoveStation(Transform transform) =>
-        transform.SceneObject.Name.Contains("yidongpan", StringComparison.Ordinal)
-        || transform.SceneObject.Name.Contains("MoveStation", StringComparison.Ordinal);
+    public static bool IsMoveStation(Transform transform) => IsMoveStationName(transform.SceneObject.Name);
+
+    /// <summary>Whether an object of this name is a movable station, the plate a tower stands on.</summary>
+    public static bool IsMoveStationName(string? name) =>
+        name != null && (name.Contains("yidongpan", StringComparison.Ordinal) || name.Contains("MoveStation", StringComparison.Ordinal));
 
     public void SetData(TowerStationData data)
     {

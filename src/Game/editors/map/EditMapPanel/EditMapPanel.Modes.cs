@@ -130,7 +130,7 @@ public partial class EditMapPanel
 
         SetMode(typeCache);
         HideCreatePanelJudge();
-        var row = mapElemConfig.FindmapelemById(id, true);
+        var row = mapElemConfig.FindmapelemById(id);
         var text = row?.args ?? string.Empty;
         if (text.Length == 0)
         {
@@ -178,15 +178,19 @@ public partial class EditMapPanel
         if (editPanel != null)
         {
             editPanel.SetActive(mode != lastOperateType || !editPanel.ActiveSelf);
+            Tip(editPanel.ActiveSelf ? "Pick an element in the add-item panel; the same key hides the panel." : "Add-item panel hidden: the same key shows it again.");
         }
 
         lastOperateType = mode;
     }
 
-    /// <summary>Single letters open the palettes; with Control held they are left to the main view.</summary>
+    /// <summary>
+    /// Single letters open the palettes; with Control held they are left to the main view, and while a text
+    /// box has the keyboard they are the text typed into it.
+    /// </summary>
     public void ShortcutKeyOperate()
     {
-        if (Input.KeyHeld(Key.LeftControl))
+        if (Input.KeyHeld(Key.LeftControl) || TextInput.Focused is { IsAlive: true, IsFocused: true })
         {
             return;
         }

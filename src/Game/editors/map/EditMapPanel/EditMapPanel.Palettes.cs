@@ -43,6 +43,7 @@ public partial class EditMapPanel
     {
         mapElemStyle = style;
         curFunc?.Invoke();
+        Tip(EditorWords.Labelled(StyleCaption + style.ToString(System.Globalization.CultureInfo.InvariantCulture)) + ": the palettes show the elements of this style.");
     }
 
     public void Invoke_AddCanBreakBlock() => OpenPicButtons(Invoke_AddCanBreakBlock, EditOperateType.添加可摧毁物, MapElemType.CanBreak);
@@ -114,6 +115,7 @@ public partial class EditMapPanel
         PanelLookup.SetActive(blockInputs, panel == EditPanels.BreakBlock && elemTypeCache == MapElemType.CanBreak);
         PanelLookup.SetActive(layInput, panel == EditPanels.BreakBlock && elemTypeCache == MapElemType.EnvirElem);
         PanelLookup.SetActive(PortalInput?.SceneObject, panel is EditPanels.Portal or EditPanels.IceBlock);
+        TipOpenedPart(panel);
     }
 
     /// <summary>The button palette of obstacles and environment items; a style without rows keeps the buttons shown.</summary>

@@ -174,9 +174,14 @@ public partial class EditMapPanel : UIBaseWiget
     /// <summary>Every change of the mode is shown by its member name.</summary>
     public void Select(EditOperateType type, params object?[] newArgs)
     {
+        var changed = type != operateType;
         operateType = type;
         args = newArgs;
         PanelLookup.SetText(operateTxt, type.ToString());
+        if (changed || type != EditOperateType.无)
+        {
+            Tip(ModeTip(type));
+        }
     }
 
     private void SetMode(EditOperateType type) => Select(type, args);

@@ -63,6 +63,7 @@ public partial class EditStagePanel
             {
                 AddWave();
                 UpdateWaveDataShow();
+                AfterWaveAdded();
             }, null, false);
         }
         else
@@ -71,6 +72,21 @@ public partial class EditStagePanel
         }
 
         UpdateWaveDataShow();
+        AfterWaveAdded();
+    }
+
+    /// <summary>
+    /// The header counts the new wave at once (the row view is redrawn only when a wave is picked), and the
+    /// status says when the new wave's first row will start.
+    /// </summary>
+    private void AfterWaveAdded()
+    {
+        ShowWaveHeader(curSelectWaveNum);
+        var last = curStageSpawnData.OrderBy(r => r.id).LastOrDefault();
+        var start = GetSpawnTimeByPreData(last, curMaxWave, 0);
+        SetStatus(string.Format(CultureInfo.InvariantCulture,
+            "{0} added: its first row starts at {1:0.##} s on the battle clock, {2:0} s after the last monster before it (in battle a wave comes {3:0} s after the field is clear).",
+            EditorWords.Labelled(string.Format(CultureInfo.InvariantCulture, "第{0}波", curMaxWave)), start, WaveGap, StaticData.MonsterAllDeadDelayNextSpawn));
     }
 
     public void RemoveWave(WaveData wd)
@@ -92,6 +108,8 @@ public partial class EditStagePanel
         curSelectWaveNum = wd.CurWave;
         lastSelectWaveBtn = wd.WaveBtn;
         UpdateShowCurSelectSpawnNpc();
+        SetStatus(EditorWords.Labelled(string.Format(CultureInfo.InvariantCulture, "第{0}波", wd.CurWave))
+            + ": its monsters at the chosen entrance show below; + adds a row. A row's time is the battle clock, not a second within the wave.");
     }
 
     public void UpdateWaveDataShow()
@@ -252,20 +270,12 @@ public partial class EditStagePanel
         }
     }
 
-    /// <summary>The display level of an NPC's edit data: the number of its "lv" group, 0 without one.</summary>
-    public static int GetShowLv(string lvStr)
-    {
-        foreach (var group in lvStr.Split('|'))
-        {
-            var parts = group.Split('~');
-            if (parts[0] == ShowLevelKey)
-            {
-                return parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var lv) ? lv : 0;
-            }
-        }
-
-        return 0;
-    }
+    /// <summary>
+    /// The display level of an NPC's edit data: the first number of its "lv" group, 0 without one. The text is
+    /// read as a whole ("|" between groups, "~" within), so a later "lv" group stands over an earlier one.
+    /// </summary>
+    public static int GetShowLv(string lvStr) =>
+        StringHelper.GetSplitStringToDictionarySILst(lvStr).TryGetValue(ShowLevelKey, out var values) && values.Count > 0 ? values[0] : 0;
 
     public void Invoke_AddNpcItemBtn(int npcID, Sprite? npcIcon)
     {

@@ -48,14 +48,18 @@ public partial class EditStagePanel
         }
 
         var spawnTable = SpawnTableFile(large_id);
-        if (TryFileOperation("exported", ExportFile(curStageData.id), WriteDataToExcel) && curStageSpawnData.Count > 0)
+        var export = ExportFile(curStageData.id);
+        if (TryFileOperation("exported", export, WriteDataToExcel) && curStageSpawnData.Count > 0)
         {
             if (!File.Exists(spawnTable))
             {
                 StageEditorText.WriteData(spawnTable, StageEditorText.SpawnTableHeader());
             }
 
-            TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path));
+            if (TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path)))
+            {
+                SetStatus("exported: " + export + " and the spawn table " + spawnTable);
+            }
         }
     }
 
@@ -145,7 +149,7 @@ public partial class EditStagePanel
         var list = StageEditorText.ReadDataByType(path, MechanismListSection);
         foreach (var row in rows)
         {
-            if (NpcConfig.Instance.FindnpcById(row.player_id, true) == null)
+            if (NpcConfig.Instance.FindnpcById(row.player_id) == null)
             {
                 throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "row {0} names NPC {1}, which does not exist", row.id, row.player_id));
             }

@@ -48,6 +48,9 @@ public partial class EditStagePanel
 
     public IReadOnlyDictionary<int, MechanismTypeData> WaveIdMechanismData => waveIdMechanismData;
 
+    /// <summary>The stage's mechanism rows as loaded, in the order of its list.</summary>
+    public IReadOnlyList<StageMechanismConfig.stagemechanism> StageMechanisms => stageAllMehcanism;
+
     public EditSpawnType CurSelectSpawnType => curSelectSpawnType;
 
     public (int x, int y) ShipEnterMapPos => shipEnterMapPos;
@@ -142,11 +145,14 @@ public partial class EditStagePanel
         stageAllMehcanism.Clear();
         foreach (var id in StageMechanismIds(curStageMechanismIDParam))
         {
-            var row = StageMechanismConfig.Instance.FindstagemechanismById(id, true);
-            if (row != null)
+            var row = StageMechanismConfig.Instance.FindstagemechanismById(id);
+            if (row == null)
             {
-                stageAllMehcanism.Add(row);
+                Debuger.LogWarning(string.Format(CultureInfo.InvariantCulture, "stage {0} lists mechanism {1}, which the mechanism table lacks: it is left out", curStageData?.id ?? 0, id));
+                continue;
             }
+
+            stageAllMehcanism.Add(row);
         }
     }
 

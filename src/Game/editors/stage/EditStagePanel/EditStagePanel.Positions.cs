@@ -100,7 +100,10 @@ public partial class EditStagePanel
 
         SetCurSelectSpawnPosData(spawnPos);
         UpdateShowCurSelectSpawnNpc();
+        SetStatus(EditorWords.Labelled(Caption(spawnPos.clickBtn)) + string.Format(CultureInfo.InvariantCulture, ": the entrance at cell ({0},{1}); its roads are listed beside it.", spawnPos.spawnPos.x, spawnPos.spawnPos.y));
     }
+
+    private static string Caption(Button? button) => button?.GetComponentInChildren<Text>()?.Content ?? string.Empty;
 
     public void Invoke_ClickLineBtn(LineBtnData line)
     {
@@ -116,6 +119,7 @@ public partial class EditStagePanel
 
         SelectLine(line);
         UpdateShowCurSelectSpawnNpc();
+        SetStatus(EditorWords.Labelled(Caption(line.clickBtn)) + ": the road the monsters of this entrance walk, drawn on the map.");
     }
 
     private void SelectLine(LineBtnData line)
@@ -157,9 +161,12 @@ public partial class EditStagePanel
         }
     }
 
+    /// <summary>The header "wave/waves" over the row view.</summary>
+    private void ShowWaveHeader(int waveNum) => PanelLookup.SetText(waveText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", waveNum, curMaxWave));
+
     public void ShowSpawnNpc(int waveNum, (int x, int y) spawnPos, int lineIndex)
     {
-        PanelLookup.SetText(waveText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", waveNum, curMaxWave));
+        ShowWaveHeader(waveNum);
         curShowSpawnData.Clear();
         curShowSpawnData.AddRange(curStageSpawnData.Where(r =>
             r.number == waveNum && spawnPosData.TryGetValue(r.spawn_pos ?? string.Empty, out var cell) && cell == spawnPos));

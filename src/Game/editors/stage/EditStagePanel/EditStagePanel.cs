@@ -207,8 +207,9 @@ public partial class EditStagePanel : UIBaseWiget
         mainView = view;
         large_id = stage.spawn_id;
         ShowPanel();
-        SetStatus(string.Empty);
         InitTopPanelShow();
+        SetStatus(EditorWords.Labelled(string.Format(CultureInfo.InvariantCulture, "第{0}第{1}关", stage.chapter_id, stage.stage_id))
+            + ": pick a wave on the left and an entrance here; Save keeps the work, Export writes what ContentTool stage makes content.");
         InitBaseConfigData();
         InitNpcEditData();
         InitAddNpcPanel();
