@@ -88,6 +88,9 @@ public sealed partial class LuaVm : IDisposable
     /// <summary>Lets scripts read a settable member of a type but not set it (see <see cref="TypeRegistry.MakeReadOnly"/>).</summary>
     public void MakeReadOnly(Type type, string member) => Binder.Types.MakeReadOnly(type, member);
 
+    /// <summary>Keeps one member of a type out of the scripts' reach (see <see cref="TypeRegistry.HideMember"/>).</summary>
+    public void HideMember(Type type, string member) => Binder.Types.HideMember(type, member);
+
     public void Dispose()
     {
         if (disposed) return;

@@ -25,15 +25,23 @@ public static class DownloadedContent
 
     /// <summary>
     /// Runs the packaged copy of a script that the update replaced, read from the content folders behind
-    /// the unpacked one; false when there is none or it fails (the host logs why).
+    /// the unpacked one; false when there is none or it fails (the host logs why). The path is taken inside
+    /// each content folder, and one that leads out of it is refused.
     /// </summary>
     public static bool RunPackagedScript(string assetPath)
     {
         var root = Root;
         foreach (var contentRoot in AssetCatalog.ContentRoots)
         {
-            var file = Path.Combine(contentRoot, assetPath);
-            if (string.Equals(contentRoot, root, StringComparison.Ordinal) || !File.Exists(file))
+            if (string.Equals(contentRoot, root, StringComparison.Ordinal))
+                continue;
+            var file = string.IsNullOrEmpty(assetPath) || assetPath.IndexOf('\0') >= 0 ? "" : Path.GetFullPath(Path.Combine(contentRoot, assetPath));
+            if (!GameFolders.IsInside(file, contentRoot))
+            {
+                Log.Warning("A packaged script was refused: \"" + assetPath + "\" lies outside the content folders");
+                return false;
+            }
+            if (!File.Exists(file))
                 continue;
             return GameApp.LuaCSM?.SafeDoString(File.ReadAllText(file), "@" + assetPath) != null;
         }
