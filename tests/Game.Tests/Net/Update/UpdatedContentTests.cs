@@ -164,6 +164,30 @@ public sealed class UpdatedContentTests : IDisposable
     }
 
     [Fact]
+    public void ABundleDamagedOnDiskIsSetAsideAndFetchedAgainWhileTheListsAreEqual()
+    {
+        using var server = Serve();
+        using (var online = Boot(server))
+            Assert.True(OpensStageSelection(online));
+
+        const string Damaged = "gameassets/art/screens/selectstage.bundle", Gone = "gameassets/art/screens/selectstage/island.bundle";
+        var installed = Path.Combine(data, Damaged);
+        var bytes = File.ReadAllBytes(installed);
+        bytes[^1] ^= 0x5a;
+        File.WriteAllBytes(installed, bytes);
+        File.Delete(Path.Combine(data, Gone));
+        int before = server.Seen.Count();
+
+        using var again = Boot(server);
+        Assert.True(OpensStageSelection(again), "stage selection never opened");
+        Assert.Contains(Marker, IslandShown());
+        Assert.True(DownloadedContent.InUse);
+        Assert.Equal(new[] { "/" + Damaged, "/" + Gone }, server.Seen.Skip(before).Select(s => s.Target).Where(t => t.EndsWith(".bundle", StringComparison.Ordinal)).Distinct().Order(StringComparer.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(installed)!, "selectstage.bundle.damaged-*"))));
+        Assert.Contains(again.Logged, m => m.Text.Contains("The downloaded file " + Damaged + " does not match its md5", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnUnpackedFileChangedOnDiskNeverServes_ItIsUnpackedAgainFromTheVerifiedBundles()
     {
         using var server = Serve();
