@@ -86,7 +86,7 @@ public static class DownloadedContent
 
         if (!current)
         {
-            if (!Unpack(bundles, root, stamp))
+            if (!Unpack(bundles, root, stamp, start.md5FileDataPersistent?.versionData.version))
             {
                 Remove();
                 return;
@@ -132,7 +132,7 @@ public static class DownloadedContent
     /// Unpacks into a fresh folder beside the old one and swaps it in. A bundle that does not open, or an
     /// entry whose name would leave its folder, is left out with a warning: the content folders serve it.
     /// </summary>
-    private static bool Unpack(List<(string Path, string Md5, string File)> bundles, string root, string stamp)
+    private static bool Unpack(List<(string Path, string Md5, string File)> bundles, string root, string stamp, string? version)
     {
         if (AssetBundle.DecryptionKey == null && BundleKeySetting.Resolve() is { } key)
             AssetBundle.SetDecryptionKey(key);
@@ -146,6 +146,7 @@ public static class DownloadedContent
             if (ScriptThatDoesNotCompile(fresh) is { } broken)
             {
                 DeleteFolder(fresh);
+                GameStart.RememberRefusedVersion(version);
                 SetAside("its script " + broken + " does not compile");
                 return false;
             }
@@ -247,6 +248,37 @@ public static class DownloadedContent
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The first script in a downloaded bundle file that does not compile, with its error; null when all
+    /// do, or when the file is no bundle (the digest checks name that).
+    /// </summary>
+    public static string? ScriptThatDoesNotCompileInBundle(string file)
+    {
+        if (AssetBundle.DecryptionKey == null && BundleKeySetting.Resolve() is { } key)
+            AssetBundle.SetDecryptionKey(key);
+        var bundle = AssetBundle.LoadFromFile(file, BundleFormat.PrefixLength);
+        if (bundle == null)
+            return null;
+        try
+        {
+            foreach (var name in bundle.GetAllAssetNames().Order(StringComparer.Ordinal))
+            {
+                if (!name.EndsWith(".lua", StringComparison.Ordinal) && !name.EndsWith(".lua.txt", StringComparison.Ordinal))
+                    continue;
+                bundle.TryGetEntry(name, out var bytes);
+                var path = bundle.Folder.Length > 0 ? bundle.Folder + "/" + name : name;
+                if (CatDefence.Scripting.LuaVm.Main.SyntaxError(System.Text.Encoding.UTF8.GetString(bytes), "@" + path) is { } error)
+                    return path + " (" + error + ")";
+            }
+
+            return null;
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
     }
 
     /// <summary>
