@@ -8,8 +8,9 @@ public static class LauncherCommand
 {
     private static readonly Option<int> Launch = new("--launch")
     {
-        Description = "What to open first: 0 normal start, 1 stage select, 2 map editor, 4 apartment, 5 test view, 6 lighting editor",
+        Description = "What to open first: 0 normal start, 1 stage map, 2 map editor, 4 courtyard (your island), 5 test view, 6 lighting editor",
         DefaultValueFactory = _ => 0,
+        CustomParser = result => WholeNumber(result) ?? 0,
     };
 
     private static readonly Option<string> Param = new("--param")
@@ -36,11 +37,13 @@ public static class LauncherCommand
     private static readonly Option<int?> Seed = new("--seed")
     {
         Description = "Seed of the game's random source, for a repeatable run",
+        CustomParser = WholeNumber,
     };
 
     private static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Stop after this many frames; the exit code is non-zero if an error was logged. With --seed each frame is one fixed step, in a window as headless, so the run repeats",
+        CustomParser = WholeNumber,
     };
 
     private static readonly Option<string> Screenshot = new("--screenshot")
@@ -62,6 +65,19 @@ public static class LauncherCommand
     {
         Description = "Keep the game's log on the error stream although the shipped settings switch it off; F12 then shows the developer console. Bounded and scripted runs always keep it",
     };
+
+    /// <summary>The option's number, or null with a line for the player when the text is not a whole number.</summary>
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value))
+        {
+            return value;
+        }
+        string option = (result.Parent as OptionResult)?.Option.Name ?? "The option";
+        result.AddError(option + " takes a whole number (such as 42, from " + int.MinValue + " to " + int.MaxValue + "); \"" + text + "\" is not one.");
+        return null;
+    }
 
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, Func<LaunchOptions, int>? run = null)
@@ -141,6 +157,12 @@ public static class LauncherCommand
             error.WriteLine("--script-full-library needs a --script file.");
             return false;
         }
+        string? data = result.GetValue(Data);
+        if (data is not null && data.Trim().Length == 0)
+        {
+            error.WriteLine("--data needs a folder: an empty path names none; choose one with --data FOLDER.");
+            return false;
+        }
         string? content = result.GetValue(Content);
         if (content is not null && !Directory.Exists(content))
         {
@@ -151,7 +173,7 @@ public static class LauncherCommand
         {
             LaunchType = launch,
             Param = result.GetValue(Param) ?? "",
-            DataDir = Path.GetFullPath(result.GetValue(Data) ?? DataFolder.Default()),
+            DataDir = Path.GetFullPath(data ?? DataFolder.Default()),
             ContentDir = content is null ? null : Path.GetFullPath(content),
             Headless = headless,
             Seed = result.GetValue(Seed),

@@ -124,6 +124,16 @@ public static class ContentToolCommand
             error.WriteLine("content pack: no pack steps are registered yet.");
             return ProblemsFound;
         }
+        // Content that the check refuses is never packed, let alone signed.
+        var checkReport = new ContentReport();
+        ContentChecker.Check(content, ContentPasses.Checks, checkReport);
+        if (checkReport.HasProblems)
+        {
+            Print(checkReport, error);
+            error.WriteLine($"content pack: nothing was packed, as the check found {checkReport.Problems.Count} problem(s); mend them and pack again.");
+            return ProblemsFound;
+        }
+
         var report = new ContentReport();
         string packRoot = Path.Combine(Path.GetDirectoryName(content.OutputRoot)!, "pack");
         foreach (IPackPass pass in ContentPasses.Packs)

@@ -291,6 +291,12 @@ public sealed partial class KeyValueStore
             return;
         }
 
+        if (!RegularFile.Is(path))
+        {
+            SetAside(path, "it is not a regular file");
+            return;
+        }
+
         try
         {
             string text = File.ReadAllText(path);

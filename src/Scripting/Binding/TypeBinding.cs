@@ -103,9 +103,9 @@ internal sealed class TypeBinding
     private MemberBinding? LookUpInstance(string name)
     {
         foreach (MemberInfo f in Type.GetMember(name, MemberTypes.Field, InstanceFlags))
-            return NewValueMember(new FieldMember((FieldInfo)f, Members.Count));
+            return Hidden(f) ? null : NewValueMember(new FieldMember((FieldInfo)f, Members.Count));
         if (MostDerived(Type.GetMember(name, MemberTypes.Property, InstanceFlags)) is { } p)
-            return NewValueMember(new PropertyMember(p, Members.Count));
+            return Hidden(p) ? null : NewValueMember(new PropertyMember(p, Members.Count));
         var methods = new List<(MethodBase Method, bool Extension)>();
         foreach (MemberInfo m in Type.GetMember(name, MemberTypes.Method, InstanceFlags))
             methods.Add(((MethodBase)m, false));
@@ -126,16 +126,18 @@ internal sealed class TypeBinding
         {
             var f = (FieldInfo)m;
             if (f.IsLiteral || (Type.IsEnum && f.IsStatic)) found = new ConstMember(f.Name, f.GetValue(null));
-            else if (found == null) found = NewValueMember(new FieldMember(f, Members.Count));
+            else if (found == null && !Hidden(f)) found = NewValueMember(new FieldMember(f, Members.Count));
         }
         if (found != null) return found;
         if (MostDerived(Type.GetMember(name, MemberTypes.Property, StaticFlags)) is { } p)
-            return NewValueMember(new PropertyMember(p, Members.Count));
+            return Hidden(p) ? null : NewValueMember(new PropertyMember(p, Members.Count));
         var methods = new List<(MethodBase Method, bool Extension)>();
         foreach (MemberInfo m in Type.GetMember(name, MemberTypes.Method, StaticFlags))
             methods.Add(((MethodBase)m, false));
         return methods.Count == 0 ? null : NewGroup(name, methods, isInstance: false);
     }
+
+    private bool Hidden(MemberInfo m) => m.DeclaringType is { } t && binder.Types.IsHiddenMember(t, m.Name);
 
     private ValueMember NewValueMember(ValueMember m)
     {
@@ -145,7 +147,7 @@ internal sealed class TypeBinding
 
     private MethodGroup? NewGroup(string name, List<(MethodBase Method, bool Extension)> methods, bool isInstance)
     {
-        var overloads = methods.Where(m => Overload.CanBind(m.Method)).Select(m => new Overload(m.Method, m.Extension)).ToList();
+        var overloads = methods.Where(m => Overload.CanBind(m.Method) && !binder.Types.Withholds(m.Method)).Select(m => new Overload(m.Method, m.Extension)).ToList();
         if (overloads.Count == 0) return null;
         if (overloads.Count > 1)
         {

@@ -25,6 +25,7 @@ internal sealed class TypeRegistry
     private readonly List<MethodInfo> extensions = [];
     private readonly HashSet<Type> hidden = [];
     private readonly HashSet<(Type, string)> readOnly = [];
+    private readonly HashSet<(Type, string)> hiddenMembers = [];
     private readonly List<Lazy<AssemblyScan>> unmerged = [];
 
     public TypeRegistry()
@@ -91,6 +92,30 @@ internal sealed class TypeRegistry
     public void MakeReadOnly(Type type, string member) => readOnly.Add((type, member));
 
     public bool IsReadOnly(Type type, string member) => readOnly.Contains((type, member));
+
+    /// <summary>
+    /// Keeps one member of a type that scripts otherwise reach out of their reach: for what the host sets
+    /// up once (its folders, content roots and logging), which no script may do again.
+    /// </summary>
+    public void HideMember(Type type, string member) => hiddenMembers.Add((type, member));
+
+    public bool IsHiddenMember(Type type, string member) => hiddenMembers.Contains((type, member));
+
+    /// <summary>
+    /// Whether scripts may not call a method: a hidden member, or the accessor of a hidden member or, for
+    /// a setter, of a read-only one, which would set by its own name what the member refuses.
+    /// </summary>
+    public bool Withholds(MethodBase method)
+    {
+        Type? type = method.DeclaringType;
+        if (type == null) return false;
+        string name = method.Name;
+        if (hiddenMembers.Contains((type, name))) return true;
+        if (!method.IsSpecialName || name.Length < 5 || name[3] != '_') return false;
+        string member = name[4..];
+        return name.StartsWith("set_", StringComparison.Ordinal) ? hiddenMembers.Contains((type, member)) || readOnly.Contains((type, member))
+            : name.StartsWith("get_", StringComparison.Ordinal) && hiddenMembers.Contains((type, member));
+    }
 
     public bool IsHidden(Type type) => hidden.Contains(type) || ClosedTypes.IsClosed(type);
 

@@ -41,6 +41,7 @@ public sealed partial class LuaVm : IDisposable
         BridgeWarmup.Begin();
         lua = new KeraLua.Lua(openLibs: true);
         MainState = lua.Handle;
+        TuneCollector();
         CurrentL = MainState;
         Binder = new Binder(this);
         var prev = t_active;
@@ -55,6 +56,13 @@ public sealed partial class LuaVm : IDisposable
             t_active = prev;
         }
     }
+
+    /// <summary>
+    /// The game's scripts make most of their garbage in short-lived tables and strings every frame: the
+    /// collector works in generations, so that a young value is collected within a few frames' worth of
+    /// allocation however many frames a second run, and the host never needs to ask for a collection.
+    /// </summary>
+    private void TuneCollector() => lua.GarbageCollector(KeraLua.LuaGC.Generational, 0, 0);
 
     /// <summary>The process-wide VM, created on first use by the thread that first asks.</summary>
     public static LuaVm Main => s_main ??= new LuaVm();
@@ -87,6 +95,9 @@ public sealed partial class LuaVm : IDisposable
 
     /// <summary>Lets scripts read a settable member of a type but not set it (see <see cref="TypeRegistry.MakeReadOnly"/>).</summary>
     public void MakeReadOnly(Type type, string member) => Binder.Types.MakeReadOnly(type, member);
+
+    /// <summary>Keeps one member of a type out of the scripts' reach (see <see cref="TypeRegistry.HideMember"/>).</summary>
+    public void HideMember(Type type, string member) => Binder.Types.HideMember(type, member);
 
     public void Dispose()
     {

@@ -135,6 +135,42 @@ public sealed class KeyValueStoreTests : EngineTestBase
     }
 
     [Fact]
+    public void APipeInPlaceOfTheFile_IsNotRead_ButSetAside_AndTheStoreStartsEmpty()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Assert.Equal(0, MakeFifo(FilePath, 0x180));
+        KeyValueStore? store = null;
+        var open = new Thread(() => store = KeyValueStore.Open(FilePath));
+        open.Start();
+        bool done = open.Join(TimeSpan.FromSeconds(10));
+        if (!done)
+        {
+            // Lets the waiting reader go: a writer that opens and closes the pipe ends its read.
+            using (new FileStream(FilePath, FileMode.Open, FileAccess.Write))
+            {
+            }
+            open.Join();
+        }
+
+        Assert.True(done, "the start waited on the pipe");
+        Assert.NotNull(store);
+        Assert.False(store.HasKey("a"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(_dir, "settings.json.damaged*"));
+        Assert.Contains(Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("not a regular file", StringComparison.Ordinal));
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("a"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Fact]
     public void DamagedFilesSetAsideInOneSecond_KeepEveryCopy()
     {
         for (int i = 0; i < 3; i++)

@@ -44,6 +44,30 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void AStartRemovesOnlyTheUnfinishedSavesOfWritersNoLongerRunning()
+    {
+        // A process id above any the system hands out stands for a copy of the game killed mid-save.
+        const string Gone = "999999999";
+        string own = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] leftovers = ["profile.json." + Gone + "-3.tmp", "settings.json." + Gone + "-1.tmp", "LightingEditor/EditorBuildingsData.json." + Gone + "-7.tmp"];
+        string[] kept = ["profile.json", "profile.json." + own + "-2.tmp", "notes.tmp", "map.v2-1.tmp", "a." + Gone + ".tmp", "b.x-1.tmp"];
+        foreach (string name in leftovers.Concat(kept))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, name))!);
+            File.WriteAllText(Path.Combine(data, name), "{}");
+        }
+
+        Start(data);
+
+        Assert.All(leftovers, name => Assert.False(File.Exists(Path.Combine(data, name)), name));
+        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(data, name)), name));
+        // The writes the game makes from now on leave nothing behind either.
+        KeyValueStore.Current.SetInt("lastMap", 3);
+        KeyValueStore.Current.Save();
+        Assert.Empty(Directory.GetFiles(data, "settings.json.*.tmp"));
+    }
+
+    [Fact]
     public void AFreshStoreGetsTheSwitchDefaultsWrittenOnFirstRead()
     {
         Start(data);

@@ -69,4 +69,36 @@ public sealed class DownloadedContentTests
             AssetCatalog.SetContentRoots(roots);
         }
     }
+
+    [Theory]
+    [InlineData("Launch/Check.lua", true)]
+    [InlineData("../outside.lua", false)]
+    [InlineData("Launch/../../outside.lua", false)]
+    public void APackagedScriptIsRunOnlyFromInsideTheContentFolders(string path, bool runs)
+    {
+        using var folder = new BundleFolder();
+        var roots = AssetCatalog.ContentRoots.ToArray();
+        var content = Path.Combine(folder.Root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Launch"));
+        File.WriteAllText(Path.Combine(content, "Launch", "Check.lua"), "ran = 'inside'");
+        File.WriteAllText(Path.Combine(folder.Root, "outside.lua"), "ran = 'outside'");
+        CatDefence.Scripting.LuaVm.ResetMain();
+        GameApp.LuaCSM = new LuaCSManager();
+        GameApp.LuaCSM.InitLuaVm();
+        try
+        {
+            AssetCatalog.SetContentRoots(content);
+
+            Assert.Equal(runs, DownloadedContent.RunPackagedScript(path));
+
+            Assert.Equal(runs ? "inside" : null, GameApp.LuaCSM.SafeDoString("return ran")![0]);
+            Assert.Equal(!runs, folder.Messages.Any(m => m.Kind == LogKind.Warning && m.Text.Contains(path, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            GameApp.LuaCSM = null;
+            CatDefence.Scripting.LuaVm.ResetMain();
+            AssetCatalog.SetContentRoots(roots);
+        }
+    }
 }

@@ -98,6 +98,23 @@ public sealed class ContentToolTests : IDisposable
         Assert.StartsWith("Config/StageConfig.csv:3: acoustics of 1002", Assert.Single(lines), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PackRefusesContentThatTheCheckRefuses(bool broken)
+    {
+        Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
+        Write("LuaScripts/Game/Main.lua.txt", broken ? "local function f(\n  return 1\nend\n" : "local function f()\n  return 1\nend\n");
+        string pack = Path.Combine(root, "artifacts", "pack");
+
+        var (exit, _, error) = Run("pack");
+
+        Assert.Equal(broken ? ContentToolCommand.ProblemsFound : ContentToolCommand.Ok, exit);
+        Assert.Equal(broken, error.Contains("LuaScripts/Game/Main.lua.txt:", StringComparison.Ordinal));
+        Assert.Equal(broken, error.Contains("nothing was packed", StringComparison.Ordinal));
+        Assert.Equal(!broken, File.Exists(Path.Combine(pack, MD5FileData.FileName)));
+    }
+
     [Fact]
     public void CleanContentChecksWithoutProblems()
     {

@@ -78,6 +78,35 @@ public class LauncherCommandTests
         Assert.NotEqual("", error.Trim());
     }
 
+    [Theory]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "4.5")]
+    [InlineData("--frames", "many")]
+    [InlineData("--launch", "two")]
+    [InlineData("--launch", "99999999999")]
+    public void ANumberOptionGivenSomethingElseSaysSoInPlainWords(string option, string value)
+    {
+        var (exit, options, _, error) = Parse(option, value);
+
+        Assert.Equal(ExitCodes.BadCommandLine, exit);
+        Assert.Null(options);
+        string first = error.Split(Environment.NewLine)[0];
+        Assert.Equal(option + " takes a whole number (such as 42, from -2147483648 to 2147483647); \"" + value + "\" is not one.", first);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void AnEmptyDataFolderIsRefusedWithOneLine(string data)
+    {
+        var (exit, options, _, error) = Parse("--data", data);
+
+        Assert.Equal(ExitCodes.BadCommandLine, exit);
+        Assert.Null(options);
+        string line = Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--data", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HelpListsTheOptionsAndRunsNothing()
     {
@@ -89,6 +118,9 @@ public class LauncherCommandTests
         {
             Assert.Contains(option, output);
         }
+        // The launch types in the words the rest of the game uses for them.
+        Assert.Contains("4 courtyard", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("apartment", output, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -102,6 +102,12 @@ public class ScriptRunTests
           { "the content folder", function() CS.CatDefence.Engine.AppInfo.PackagedDataPath = "/"; return true end },
           { "the asset data folder", function() CS.AssetRoots.PersistentFolder = "/"; return true end },
           { "the asset content folder", function() CS.AssetRoots.PackagedAssetsPath = "/"; return true end },
+          { "a folder's setter", function() CS.CatDefence.Engine.AppInfo.set_PersistentFolder("/"); return true end },
+          { "the launch's folders", function() CS.GameLaunch.Configure(0, "", "/"); return true end },
+          { "the content roots", function() CS.CatDefence.Engine.AssetCatalog.SetContentRoots({ "/etc" }); return true end },
+          { "a packaged script", function() return CS.DownloadedContent.RunPackagedScript("../../../../tmp/x.lua") or true end },
+          { "the kept log", function() CS.GameLaunch.KeepLog = not CS.GameLaunch.KeepLog; return true end },
+          { "the kept log's setter", function() CS.GameLaunch.set_KeepLog(true); return true end },
         }
         local out = {}
         for _, p in ipairs(probes) do

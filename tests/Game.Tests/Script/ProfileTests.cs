@@ -206,6 +206,32 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
+    public void ASaveTheDiskRefusesIsToldOnTheMapOnce()
+    {
+        // A folder in the profile's place refuses every save, as a read-only or full disk would.
+        Directory.CreateDirectory(ProfilePath);
+        using var game = BootToMap();
+        Assert.Null(PopupManager.Dialog);
+
+        Settle(1, 1, 1);
+        game.Step(2);
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("could not be saved", StringComparison.Ordinal));
+        ReopenMap(game);
+        var dialog = PopupManager.Dialog;
+        Assert.NotNull(dialog);
+        Assert.Contains("could not be saved", dialog.m_message!.Content, StringComparison.Ordinal);
+        dialog.OnOkClick();
+        game.Step(2);
+
+        // Later refusals are logged but not told again.
+        Settle(2, 1, 1);
+        game.Step(2);
+        ReopenMap(game);
+        Assert.Null(PopupManager.Dialog);
+        Assert.Equal(1, Star(2));
+    }
+
+    [Fact]
     public void APaidReviveSpendsDiamondsFromTheProfileAndIsRefusedWithoutThem()
     {
         using var game = BootToMap();

@@ -25,15 +25,23 @@ public static class DownloadedContent
 
     /// <summary>
     /// Runs the packaged copy of a script that the update replaced, read from the content folders behind
-    /// the unpacked one; false when there is none or it fails (the host logs why).
+    /// the unpacked one; false when there is none or it fails (the host logs why). The path is taken inside
+    /// each content folder, and one that leads out of it is refused.
     /// </summary>
     public static bool RunPackagedScript(string assetPath)
     {
         var root = Root;
         foreach (var contentRoot in AssetCatalog.ContentRoots)
         {
-            var file = Path.Combine(contentRoot, assetPath);
-            if (string.Equals(contentRoot, root, StringComparison.Ordinal) || !File.Exists(file))
+            if (string.Equals(contentRoot, root, StringComparison.Ordinal))
+                continue;
+            var file = string.IsNullOrEmpty(assetPath) || assetPath.IndexOf('\0') >= 0 ? "" : Path.GetFullPath(Path.Combine(contentRoot, assetPath));
+            if (!GameFolders.IsInside(file, contentRoot))
+            {
+                Log.Warning("A packaged script was refused: \"" + assetPath + "\" lies outside the content folders");
+                return false;
+            }
+            if (!File.Exists(file))
                 continue;
             return GameApp.LuaCSM?.SafeDoString(File.ReadAllText(file), "@" + assetPath) != null;
         }
@@ -78,7 +86,7 @@ public static class DownloadedContent
 
         if (!current)
         {
-            if (!Unpack(bundles, root, stamp))
+            if (!Unpack(bundles, root, stamp, start.md5FileDataPersistent?.versionData.version))
             {
                 Remove();
                 return;
@@ -124,7 +132,7 @@ public static class DownloadedContent
     /// Unpacks into a fresh folder beside the old one and swaps it in. A bundle that does not open, or an
     /// entry whose name would leave its folder, is left out with a warning: the content folders serve it.
     /// </summary>
-    private static bool Unpack(List<(string Path, string Md5, string File)> bundles, string root, string stamp)
+    private static bool Unpack(List<(string Path, string Md5, string File)> bundles, string root, string stamp, string? version)
     {
         if (AssetBundle.DecryptionKey == null && BundleKeySetting.Resolve() is { } key)
             AssetBundle.SetDecryptionKey(key);
@@ -138,6 +146,7 @@ public static class DownloadedContent
             if (ScriptThatDoesNotCompile(fresh) is { } broken)
             {
                 DeleteFolder(fresh);
+                GameStart.RememberRefusedVersion(version);
                 SetAside("its script " + broken + " does not compile");
                 return false;
             }
@@ -239,6 +248,37 @@ public static class DownloadedContent
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The first script in a downloaded bundle file that does not compile, with its error; null when all
+    /// do, or when the file is no bundle (the digest checks name that).
+    /// </summary>
+    public static string? ScriptThatDoesNotCompileInBundle(string file)
+    {
+        if (AssetBundle.DecryptionKey == null && BundleKeySetting.Resolve() is { } key)
+            AssetBundle.SetDecryptionKey(key);
+        var bundle = AssetBundle.LoadFromFile(file, BundleFormat.PrefixLength);
+        if (bundle == null)
+            return null;
+        try
+        {
+            foreach (var name in bundle.GetAllAssetNames().Order(StringComparer.Ordinal))
+            {
+                if (!name.EndsWith(".lua", StringComparison.Ordinal) && !name.EndsWith(".lua.txt", StringComparison.Ordinal))
+                    continue;
+                bundle.TryGetEntry(name, out var bytes);
+                var path = bundle.Folder.Length > 0 ? bundle.Folder + "/" + name : name;
+                if (CatDefence.Scripting.LuaVm.Main.SyntaxError(System.Text.Encoding.UTF8.GetString(bytes), "@" + path) is { } error)
+                    return path + " (" + error + ")";
+            }
+
+            return null;
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
     }
 
     /// <summary>

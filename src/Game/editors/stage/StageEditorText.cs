@@ -167,7 +167,7 @@ public static class StageEditorText
             Directory.CreateDirectory(folder);
         }
 
-        var temporary = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        var temporary = CatDefence.Engine.AtomicFile.TemporaryName(path);
         try
         {
             using (var writer = new StreamWriter(temporary, false, GB2312))

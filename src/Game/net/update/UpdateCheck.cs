@@ -48,10 +48,17 @@ public static class UpdateCheck
     /// <summary>
     /// Writes the list that now describes the data folder, as the signed bytes that came from the server
     /// and their signature beside them; the old one stays until the new one is whole. A list that did not
-    /// come verified from the server is not written: the next start could not trust it.
+    /// come verified from the server is not written: the next start could not trust it. Without a list (the
+    /// download was refused) nothing is written.
     /// </summary>
-    public static void WritePersistentList(MD5FileData list)
+    public static void WritePersistentList(MD5FileData? list)
     {
+        // A download refused on the way leaves no server list: the list in place stays.
+        if (list == null)
+        {
+            return;
+        }
+
         if (GameApp.GameStart?.SignedTextOf(list) is not { } signed)
         {
             Debuger.LogWarning("An md5 list that is not the verified server list is not written.");

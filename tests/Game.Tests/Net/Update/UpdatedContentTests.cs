@@ -164,6 +164,30 @@ public sealed class UpdatedContentTests : IDisposable
     }
 
     [Fact]
+    public void ABundleDamagedOnDiskIsSetAsideAndFetchedAgainWhileTheListsAreEqual()
+    {
+        using var server = Serve();
+        using (var online = Boot(server))
+            Assert.True(OpensStageSelection(online));
+
+        const string Damaged = "gameassets/art/screens/selectstage.bundle", Gone = "gameassets/art/screens/selectstage/island.bundle";
+        var installed = Path.Combine(data, Damaged);
+        var bytes = File.ReadAllBytes(installed);
+        bytes[^1] ^= 0x5a;
+        File.WriteAllBytes(installed, bytes);
+        File.Delete(Path.Combine(data, Gone));
+        int before = server.Seen.Count();
+
+        using var again = Boot(server);
+        Assert.True(OpensStageSelection(again), "stage selection never opened");
+        Assert.Contains(Marker, IslandShown());
+        Assert.True(DownloadedContent.InUse);
+        Assert.Equal(new[] { "/" + Damaged, "/" + Gone }, server.Seen.Skip(before).Select(s => s.Target).Where(t => t.EndsWith(".bundle", StringComparison.Ordinal)).Distinct().Order(StringComparer.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(installed)!, "selectstage.bundle.damaged-*"))));
+        Assert.Contains(again.Logged, m => m.Text.Contains("The downloaded file " + Damaged + " does not match its md5", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnUnpackedFileChangedOnDiskNeverServes_ItIsUnpackedAgainFromTheVerifiedBundles()
     {
         using var server = Serve();
@@ -225,15 +249,64 @@ public sealed class UpdatedContentTests : IDisposable
         return title;
     }
 
-    [Fact]
-    public void AnUpdateWhoseScriptDoesNotCompileIsSetAside_AndThePackagedVersionCheckStillRuns()
+    /// <summary>Serves, in place of the good update, a newer one whose version check does not compile.</summary>
+    private void ServeABrokenUpdate(string version)
     {
         var broken = Path.Combine(root, "content3");
         CopyFolder(RepositoryLayout.FindContent()!, broken);
+        File.AppendAllText(Path.Combine(broken, Picture), "\n" + Marker + "\n");
         File.AppendAllText(Path.Combine(broken, "LuaScripts", "Launch", "CheckVersion.lua.txt"), "\nthis is not lua (\n");
         Directory.Delete(served, true);
         Pack(broken, served);
-        TestUpdateKey.WriteSignedList(served, Md5List.Make(served, "1.0.1").ToJson());
+        TestUpdateKey.WriteSignedList(served, Md5List.Make(served, version).ToJson());
+    }
+
+    [Fact]
+    public void ADownloadedUpdateWhoseScriptDoesNotCompileIsRefusedAndRemembered_AndTheGoodUpdateKeepsServing()
+    {
+        using (var server = Serve())
+        using (var good = Boot(server))
+            Assert.True(OpensStageSelection(good));
+        var goodList = File.ReadAllText(Path.Combine(data, MD5FileData.FileName));
+        ServeABrokenUpdate("1.0.2");
+
+        using var broken = Serve();
+        using (var online = Boot(broken))
+        {
+            Assert.True(OpensStageSelection(online), "stage selection never opened");
+            Assert.Contains(online.Logged, m => m.Text.Contains("The update 1.0.2 is refused", StringComparison.Ordinal) && m.Text.Contains("does not compile", StringComparison.Ordinal));
+            Assert.True(DownloadedContent.InUse);
+            Assert.Contains(Marker, IslandShown());
+        }
+
+        Assert.Equal(goodList, File.ReadAllText(Path.Combine(data, MD5FileData.FileName)));
+        Assert.Empty(Directory.GetFiles(data, MD5FileData.FileName + ".refused-*"));
+        int seen = broken.Seen.Count();
+
+        // The next start asks for the list alone, and the good update serves again.
+        using var again = Boot(broken);
+        Assert.True(OpensStageSelection(again));
+        Assert.True(DownloadedContent.InUse);
+        Assert.Contains(Marker, IslandShown());
+        Assert.DoesNotContain(broken.Seen.Skip(seen), s => s.Target.EndsWith(".bundle", StringComparison.Ordinal));
+        Assert.Contains(again.Logged, m => m.Text.Contains("1.0.2 was refused before", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnInstalledUpdateWhoseScriptDoesNotCompileIsSetAside_ThePackagedVersionCheckRuns_AndItIsNotFetchedAgain()
+    {
+        // A start of this game version first, which keeps what is downloaded after it.
+        using (var first = Boot(null))
+            Assert.True(OpensStageSelection(first));
+
+        // An update installed as it came, by a game that did not check its scripts before installing.
+        ServeABrokenUpdate("1.0.1");
+        foreach (var file in Directory.EnumerateFiles(served, "*", SearchOption.AllDirectories).Where(f => f.EndsWith(".bundle", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith(MD5FileData.FileName, StringComparison.Ordinal)))
+        {
+            var target = Path.Combine(data, Path.GetRelativePath(served, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
 
         using var server = Serve();
         using (var online = Boot(server))
@@ -241,15 +314,17 @@ public sealed class UpdatedContentTests : IDisposable
             Assert.True(OpensStageSelection(online), "stage selection never opened");
             Assert.False(DownloadedContent.InUse);
             Assert.Contains(online.Logged, m => m.Text.Contains("does not compile", StringComparison.Ordinal));
+            Assert.DoesNotContain(server.Seen, s => s.Target.EndsWith(".bundle", StringComparison.Ordinal));
         }
 
         Assert.False(File.Exists(Path.Combine(data, MD5FileData.FileName)));
         Assert.Single(Directory.GetFiles(data, MD5FileData.FileName + ".refused-*"));
-        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, "gameassets"), "*.bundle", SearchOption.AllDirectories));
 
-        // The next start checks again, with the packaged check, and may fetch a fixed update.
+        // The next start checks again, with the packaged check, and fetches nothing of the refused version.
         using var again = Boot(server);
         Assert.True(OpensStageSelection(again));
         Assert.False(DownloadedContent.InUse);
+        Assert.DoesNotContain(server.Seen, s => s.Target.EndsWith(".bundle", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(data, MD5FileData.FileName + ".refused-*"));
     }
 }

@@ -52,6 +52,12 @@ public static class GameLaunch
         if (DataDir.Length > 0)
         {
             Directory.CreateDirectory(DataDir);
+            // A save killed before its file took the real name leaves its temporary file behind.
+            int leftovers = AtomicFile.RemoveLeftovers(DataDir);
+            if (leftovers > 0)
+            {
+                Log.Info("Removed " + leftovers + " unfinished save(s) left in the data folder.");
+            }
             AssetRoots.PersistentFolder = DataDir;
             AppInfo.PersistentFolder = DataDir;
             KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, SettingsFileName));

@@ -48,6 +48,12 @@ public partial class GameStart
             return;
         }
 
+        if (IsRefusedVersion(list.versionData.version))
+        {
+            Debuger.LogWarning("The server's update " + list.versionData.version + " was refused before and is not fetched again.");
+            return;
+        }
+
         list.datas.RemoveAll(d =>
         {
             if (d != null && IsSafeRelativePath(d.path) && !NamesTheGamesOwnFile(d.path!))
@@ -234,7 +240,11 @@ public partial class GameStart
     {
         if (readyDownloadDatas.Count == 0)
         {
-            RemoveCacheFile();
+            if (!RefusedDownloadedScripts())
+            {
+                RemoveCacheFile();
+            }
+
             downloadAllSuccess?.Invoke();
             curDownloadItem = null;
             return null;

@@ -56,7 +56,7 @@ public partial class LuaCSManager : BaseManager
         typeof(CatDefence.Scripting.LuaVm),
     ];
 
-    /// <summary>The folder settings that the game's file functions keep to: scripts read them but never move them.</summary>
+    /// <summary>The folder settings that the game's file functions keep to, and whether the run keeps its log: scripts read them but never change them.</summary>
     public static readonly (Type Type, string Member)[] ScriptReadOnlyMembers =
     [
         (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PersistentFolder)),
@@ -64,6 +64,18 @@ public partial class LuaCSManager : BaseManager
         (typeof(AssetRoots), nameof(AssetRoots.PersistentFolder)),
         (typeof(AssetRoots), nameof(AssetRoots.PackagedAssetsPath)),
         (typeof(AssetRoots), nameof(AssetRoots.PlatformName)),
+        (typeof(GameLaunch), nameof(GameLaunch.KeepLog)),
+    ];
+
+    /// <summary>
+    /// What the launcher sets up once, which scripts never do again: the run's folders, the content
+    /// folders searched, and running a packaged script past the update laid over them.
+    /// </summary>
+    public static readonly (Type Type, string Member)[] ScriptHiddenMembers =
+    [
+        (typeof(GameLaunch), nameof(GameLaunch.Configure)),
+        (typeof(DownloadedContent), nameof(DownloadedContent.RunPackagedScript)),
+        (typeof(CatDefence.Engine.AssetCatalog), nameof(CatDefence.Engine.AssetCatalog.SetContentRoots)),
     ];
 
     /// <summary>
@@ -88,6 +100,11 @@ public partial class LuaCSManager : BaseManager
         foreach (var (type, member) in ScriptReadOnlyMembers)
         {
             luaVm.MakeReadOnly(type, member);
+        }
+
+        foreach (var (type, member) in ScriptHiddenMembers)
+        {
+            luaVm.HideMember(type, member);
         }
 
         luaVm.ClearLoaders();
