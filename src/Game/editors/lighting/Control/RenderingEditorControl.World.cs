@@ -30,11 +30,16 @@ public partial class RenderingEditorControl
         ApplyAllBuilding();
     }
 
-    /// <summary>Places the saved buildings with their extra lights; their own settings come with <see cref="ApplyAllBuilding"/>.</summary>
+    /// <summary>
+    /// Places the saved buildings with their extra lights; their own settings come with <see cref="ApplyAllBuilding"/>.
+    /// A saved building whose template cannot be loaded is not placed; it is named with the reason and kept, as
+    /// it was, for every save of this run.
+    /// </summary>
     public void Load()
     {
         var setting = SceneObject.Find(GameEditorData.SettingObjectName)?.GetComponent<GameEditorData>();
         editorBuildingsData = setting?.Data as EditorBuildingsData;
+        unplacedBuildings.Clear();
         if (editorBuildingsData == null)
             return;
         EditorBuildingsStore.ReadInto(editorBuildingsData);
@@ -42,7 +47,10 @@ public partial class RenderingEditorControl
         {
             var obj = CreateBuilding(record.PrefabPath);
             if (obj == null)
+            {
+                KeepUnplaced(record);
                 continue;
+            }
             obj.Transform.Position = record.Position;
             obj.Transform.LocalScale = record.Scale;
             foreach (var light in record.AddLightData)
@@ -59,6 +67,23 @@ public partial class RenderingEditorControl
                 DataToCRRenderBase(light.Setting, component);
             }
         }
+        if (unplacedBuildings.Count > 0)
+            GameApp.Popup?.ShowDialog(DialogTitle, string.Format(System.Globalization.CultureInfo.InvariantCulture, UnplacedMessage, unplacedBuildings.Count, string.Join("\n", unplacedBuildings.Take(5).Select(b => b.PrefabPath))), DialogOk, null);
+    }
+
+    /// <summary>Saved buildings that could not be placed, in their saved order; <see cref="Save"/> writes them back unchanged.</summary>
+    private readonly List<EditorBuilding> unplacedBuildings = new();
+
+    /// <summary>The designer's notice: how many saved buildings could not be placed, and the first few template paths.</summary>
+    public const string UnplacedMessage = "有 {0} 个已保存的建筑无法放置（模板无法加载），已原样保留在存档中：\n{1}";
+
+    private void KeepUnplaced(EditorBuilding record)
+    {
+        unplacedBuildings.Add(record);
+        var why = record.PrefabPath.Replace('\\', '/').Split('/').Contains("..")
+            ? "its template path leaves the content folders"
+            : "its template cannot be loaded";
+        Log.Warning("The lighting editor could not place the saved building \"" + record.PrefabPath + "\": " + why + "; it is kept in the saved file as it was.");
     }
 
     public void LoadTileMapByName(string name, string rootName) => LoadEnvironment<CRTilemapLight>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TileMapPathFormat, name), rootName);
