@@ -30,6 +30,56 @@ public sealed class ScriptFrameErrorTests
     }
 
     [Fact]
+    public void AFrameStepFailingTwoWaysInTurnLogsEachTextOnceWithItsCount()
+    {
+        using var game = GameHarness.Boot(allowedErrors: ["step broke one way", "step broke another way"]);
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            keptRunPending = StageControl.RunPending
+            turn = 0
+            StageControl.RunPending = function()
+              turn = turn + 1
+              error(turn % 2 == 0 and "step broke one way" or "step broke another way", 0)
+            end
+            """);
+
+        game.Step(100);
+
+        Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("step broke one way", StringComparison.Ordinal));
+        Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("step broke another way", StringComparison.Ordinal));
+        vm.DoString("StageControl.RunPending = keptRunPending");
+        game.Step();
+        Assert.Equal(2, game.Logged.Count(m => m.Kind == LogKind.Warning && m.Text.Contains("step broke", StringComparison.Ordinal) && m.Text.Contains("49 more time", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AGuardedCourtyardStepFailingTwoWaysInTurnLogsEachTextOnceWithItsCount()
+    {
+        using var game = GameHarness.Boot(allowedErrors: "courtyard daylight failed");
+        game.Step(2);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            CourtyardControl.IsInside = function() return true end
+            CourtyardCats.Update = function() end
+            CourtyardAmbience.Update = function() end
+            turn = 0
+            CourtyardDaylight.Update = function()
+              turn = turn + 1
+              error(turn % 2 == 0 and "bad argument #2 to 'date'" or "the light went out", 0)
+            end
+            """);
+
+        game.Step(100);
+
+        var errors = game.Logged.Where(m => m.Kind == LogKind.Error).Select(m => m.Text).ToArray();
+        Assert.Equal(["oplog: courtyard daylight failed: the light went out", "oplog: courtyard daylight failed: bad argument #2 to 'date'"], errors);
+        vm.DoString("CourtyardDaylight.Update = function() end");
+        game.Step();
+        Assert.Equal(2, game.Logged.Count(m => m.Kind == LogKind.Warning && m.Text.Contains("courtyard daylight failed", StringComparison.Ordinal) && m.Text.Contains("49 more time", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ARepeatedDuelStepErrorIsLoggedOnceWithACount()
     {
         using var game = GameHarness.Boot(allowedErrors: "duel step failed");
