@@ -153,6 +153,64 @@ public sealed class LightingEditorTests : IDisposable
         Assert.Contains(House, File.ReadAllText(EditorBuildingsStore.FilePath), StringComparison.Ordinal);
     }
 
+    private const string OneHouse = "{\"SaveTime\":\"\",\"Environment\":[],\"BuildingList\":[{\"PrefabPath\":\"" + House
+        + "\",\"Position\":[1,2,0],\"Scale\":[1,1,1],\"Setting\":null,\"Child\":[{\"name\":\"Flowers\",\"setting\":{}}],"
+        + "\"AddLightData\":[{\"Name\":\"AddLight0\",\"Position\":[0,0,0],\"Scale\":[1,1,1],\"Setting\":{}}]}]}";
+
+    [Theory]
+    [InlineData("\"Position\":[1,2,0]", "\"Position\":[\"NaN\",2,0]")]
+    [InlineData("\"Position\":[1,2,0]", "\"Position\":[1,\"-Infinity\",0]")]
+    [InlineData("\"Position\":[1,2,0]", "\"Position\":[1,2,1e39]")]
+    [InlineData("\"AddLightData\":[{\"Name\":\"AddLight0\",\"Position\":[0,0,0],\"Scale\":[1,1,1],\"Setting\":{}}]", "\"AddLightData\":null")]
+    [InlineData("\"Scale\":[1,1,1],\"Setting\":{}}]", "\"Scale\":[1,1,1],\"Setting\":null}]")]
+    [InlineData("\"Child\":[{\"name\":\"Flowers\",\"setting\":{}}]", "\"Child\":[null]")]
+    [InlineData("\"setting\":{}", "\"setting\":null")]
+    public void ADocumentWithAnUnusableValueIsSetAsideBeforeAnythingIsBuilt(string part, string damaged)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(EditorBuildingsStore.FilePath)!);
+        Assert.Contains(part, OneHouse, StringComparison.Ordinal);
+        File.WriteAllText(EditorBuildingsStore.FilePath, OneHouse.Replace(part, damaged, StringComparison.Ordinal));
+        using var log = new LogCapture();
+        var control = Control();
+
+        Assert.Empty(control.catRenderers);
+        Assert.Empty(control.GetData()!.BuildingList);
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(EditorBuildingsStore.FilePath)!, "*" + EditorBuildingsStore.DamagedSuffix + "*"));
+        Assert.Contains(damaged, File.ReadAllText(aside), StringComparison.Ordinal);
+        Assert.Single(log.Warnings, w => w.Contains(aside, StringComparison.Ordinal));
+        control.CreateBuilding(House);
+        control.Save(true);
+        Assert.Contains(House, File.ReadAllText(EditorBuildingsStore.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASavedBuildingThatCannotBePlacedIsNamedAndKeptInTheFileAsItWas()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(EditorBuildingsStore.FilePath)!);
+        const string missing = "Prefab/Courtyard/Building/Gone";
+        const string climbing = "../../outside/House";
+        var saved = new EditorBuildingsData();
+        saved.BuildingList.Add(new EditorBuilding { PrefabPath = missing, Position = new Vector3(5f, 6f, 0f), Child = { new ChildBuilding { name = "Roof" } } });
+        saved.BuildingList.Add(new EditorBuilding { PrefabPath = House, Position = new Vector3(1f, 2f, 0f) });
+        saved.BuildingList.Add(new EditorBuilding { PrefabPath = climbing, AddLightData = { new EditorBuildingAddLight { Name = "Lamp", Setting = new RenderingSetting { LightMap = LightMapPath } } } });
+        EditorBuildingsStore.Write(saved);
+        using var log = new LogCapture();
+
+        var control = Control();
+        Assert.Single(control.catRenderers);
+        Assert.Single(log.Warnings, w => w.Contains(missing, StringComparison.Ordinal) && w.Contains("cannot be loaded", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Contains(climbing, StringComparison.Ordinal) && w.Contains("leaves the content folders", StringComparison.Ordinal));
+        control.Save(true);
+        control.Save(true);
+
+        var back = new EditorBuildingsData();
+        Assert.True(EditorBuildingsStore.ReadInto(back));
+        Assert.Equal([House, missing, climbing], back.BuildingList.Select(b => b.PrefabPath));
+        Assert.Equal(new Vector3(5f, 6f, 0f), back.BuildingList[1].Position);
+        Assert.Equal("Roof", Assert.Single(back.BuildingList[1].Child).name);
+        Assert.Equal(LightMapPath, Assert.Single(back.BuildingList[2].AddLightData).Setting.LightMap);
+    }
+
     [Fact]
     public void AnEnvironmentRecordHasNoChildrenAndANewSettingHoldsTheDefaults()
     {

@@ -315,4 +315,44 @@ public class ConnectionTests
         Assert.Single(log.Warnings, w => w.Contains("reading pauses", StringComparison.Ordinal));
         connection.CloseSocket();
     }
+
+    [Fact]
+    public void AFloodOfMessagesNoHandlerTakesLogsEachIdOnceAndTheRepeatsAsABoundedCount()
+    {
+        using var log = new LogCapture();
+        var clock = new CatDefence.Engine.ManualClock(new DateTime(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc), 50);
+        CatDefence.Engine.Clock.Source = clock;
+        try
+        {
+            var connection = new Watched();
+            connection.RegisterMsgProcess(1, _ => { });
+            // 60 s at 100 frames a second, 20 unknown frames a frame, one in ten of them with a second id.
+            for (var frame = 0; frame < 6000; frame++)
+            {
+                for (var i = 0; i < 20; i++)
+                {
+                    connection.OnProcessMessage(new Message(i == 0 && frame % 10 == 0 ? (ushort)77 : (ushort)9999, []));
+                }
+
+                connection.OnProcessMessage(new Message(1, []));
+                connection.Update(0.01f);
+                clock.Advance(0.01);
+            }
+
+            connection.CloseSocket();
+
+            Assert.Single(log.Warnings, w => w == "未找到執行 ID:9999");
+            Assert.Single(log.Warnings, w => w == "未找到執行 ID:77");
+            var counts = log.Warnings.Where(w => w.StartsWith("Messages with no handler came ", StringComparison.Ordinal)).ToArray();
+            Assert.InRange(counts.Length, 6, 7);
+            long Count(string line) => long.Parse(line["Messages with no handler came ".Length..line.IndexOf(' ', "Messages with no handler came ".Length)], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal((6000 * 20) - 2, counts.Sum(Count));
+            Assert.Contains("ID:77 x", counts[0], StringComparison.Ordinal);
+            Assert.Equal(counts.Length + 2, log.Warnings.Count());
+        }
+        finally
+        {
+            CatDefence.Engine.Clock.UseSystemClock();
+        }
+    }
 }

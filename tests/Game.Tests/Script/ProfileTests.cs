@@ -184,6 +184,8 @@ public sealed class ProfileTests : IDisposable
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {\"1\": 2,")]
     [InlineData("")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": \"garbage\"}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [], \"life\": 7}}")]
     public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
     {
         Directory.CreateDirectory(dataDir);

@@ -29,6 +29,38 @@ public sealed class ScriptFrameErrorTests
         Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("39 more time", StringComparison.Ordinal));
     }
 
+    /// <summary>The script host's frame call, and a guarded step of the script side's own.</summary>
+    [Theory]
+    [InlineData("StageControl.RunPending", "")]
+    [InlineData("CourtyardDaylight.Update", "oplog: courtyard daylight failed: ")]
+    public void AFrameStepFailingTwoWaysInTurnLogsEachTextOnceWithItsCount(string step, string prefix)
+    {
+        using var game = GameHarness.Boot(allowedErrors: ["step broke one way", "step broke another way"]);
+        game.Step(2);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString($$"""
+            CourtyardControl.IsInside = function() return true end
+            CourtyardCats.Update = function() end
+            CourtyardAmbience.Update = function() end
+            kept = {{step}}
+            turn = 0
+            {{step}} = function()
+              turn = turn + 1
+              error(turn % 2 == 0 and "step broke one way" or "step broke another way", 0)
+            end
+            """);
+
+        game.Step(100);
+
+        var errors = game.Logged.Where(m => m.Kind == LogKind.Error).Select(m => m.Text).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith(prefix + "step broke another way", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith(prefix + "step broke one way", errors[1], StringComparison.Ordinal);
+        vm.DoString(step + " = kept");
+        game.Step();
+        Assert.Equal(2, game.Logged.Count(m => m.Kind == LogKind.Warning && m.Text.Contains(prefix + "step broke", StringComparison.Ordinal) && m.Text.Contains("49 more time", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void ARepeatedDuelStepErrorIsLoggedOnceWithACount()
     {

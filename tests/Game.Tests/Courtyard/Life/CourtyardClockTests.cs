@@ -172,4 +172,65 @@ public sealed class CourtyardClockTests : IDisposable
         Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
         Assert.Equal(new object?[] { (t + 7200).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".000" }, Run("return HostCallLua_GetServerTime()"));
     }
+
+    [Fact]
+    public void AClockSavedPastAnyDateIsRefusedAndTheDaylightCanStillReadTheHour()
+    {
+        long t = Unix(Noon);
+        Run("CourtyardModel.Data().life = { clock = math.maxinteger } CourtyardClock.Reset()");
+        Assert.Equal(t, Seconds());
+        Assert.Contains(logged, m => m.Kind == LogKind.Warning && m.Text.Contains("past any date", StringComparison.Ordinal));
+        Assert.IsType<double>(Run("return CourtyardDaylight.Hour()")[0]);
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    /// <summary>A saved state with one part damaged: that part is set aside, the level and the rest stay.</summary>
+    [Theory]
+    [InlineData("job = 'busy'", "job")]
+    [InlineData("job = { kind = 'fly', start = T, finish = T }", "job")]
+    [InlineData("job = { kind = 'upgrade', start = 'soon', finish = T }", "job")]
+    [InlineData("job = { kind = 'build', start = T, finish = math.maxinteger }", "job")]
+    [InlineData("job = { kind = 'clean', start = T, finish = T, done = 'yes' }", "job")]
+    [InlineData("yield = 'lots'", "yield")]
+    [InlineData("yield = { start = T, finish = T, rewards = { { item = 1, count = -5 } } }", "yield")]
+    [InlineData("yield = { start = T, finish = T, rewards = 'gold' }", "yield")]
+    public void ASavedJobOrYieldThatCannotBeReadIsSetAsideAndTheBuildingLivesOn(string part, string name)
+    {
+        long t = Unix(Noon);
+        Run($"T = {t} CourtyardModel.Data().life = {{ buildings = {{ ['7'] = {{ level = 3, {part} }}, ['8'] = {{ level = 2 }} }} }}");
+
+        Assert.Equal(new object?[] { 3L, true }, Run($"local s = CourtyardLife.State(house) return s.level, s.{name} == nil"));
+        Run("CourtyardLife.Finish(house) CourtyardLife.Show(house) CourtyardLife.StartYield(house) CourtyardLife.Collect(house)");
+        Assert.Equal(2L, Run("return CourtyardLife.State({ uid = 8, id = 80501 }).level")[0]);
+        Assert.Contains(logged, m => m.Kind == LogKind.Warning && m.Text.Contains("saved " + name + " of building 7", StringComparison.Ordinal));
+        Assert.Equal(new object?[] { "7", name }, Run("local r = CourtyardModel.Data().life.refused[1] return r.building, r.part"));
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Theory]
+    [InlineData("'garbage'", 1L, true)]
+    [InlineData("{ level = -1 }", 1L, true)]
+    [InlineData("{ level = math.maxinteger }", 1L, true)]
+    [InlineData("{ level = CourtyardLife.MAX_LEVEL, job = { kind = 'upgrade', start = T - 9, finish = T } }", 10000L, false)]
+    public void ASavedLevelOutOfRangeIsSetAsideAndNoLevelWraps(string state, long level, bool setAside)
+    {
+        long t = Unix(Noon);
+        Run($"T = {t} CourtyardModel.Data().life = {{ buildings = {{ ['7'] = {state} }} }}");
+        Run("CourtyardLife.Finish(house)");
+        Assert.Equal(level, Run("return CourtyardLife.State(house).level")[0]);
+        Assert.Equal(setAside, logged.Any(m => m.Kind == LogKind.Warning && m.Text.Contains("of building 7", StringComparison.Ordinal)));
+        Assert.DoesNotContain(logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
+    [Fact]
+    public void AYieldLargerThanTheGoldCanHoldFillsItAndNeverWraps()
+    {
+        long t = Unix(Noon);
+        Run("Profile.AddCurrency('gold', 1 << 62)");
+        Run($"CourtyardLife.State(house).yield = {{ start = {t - 30}, finish = {t}, ready = true, rewards = {{ {{ item = 1, count = 1 << 62 }}, {{ item = 1, count = 1 << 62 }} }} }}");
+        Assert.Equal(true, Run("return CourtyardLife.Collect(house)")[0]);
+        Assert.Equal(long.MaxValue, Gold());
+        Run("Profile.AddProp(5, math.maxinteger) Profile.AddProp(5, 1) CourtyardModel.AddToStorage(80501, math.maxinteger) CourtyardModel.AddToStorage(80501, 2)");
+        Assert.Equal(new object?[] { long.MaxValue, long.MaxValue }, Run("return Profile.PropCount(5), CourtyardModel.StorageCount(80501)"));
+    }
 }

@@ -120,6 +120,40 @@ public sealed class HostileUpdateInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData("LightingEditor/EditorBuildingsData.json")]
+    [InlineData("GameAssets/StageEditor/stage_1001.txt")]
+    [InlineData("GameAssets/Config/Map/map_1.json")]
+    [InlineData("gameassets/config/map/map_1.json")]
+    [InlineData("jit/x")]
+    public void AnUpdateWritesOnlyIntoItsOwnFolderAndTheRestOfItIsInstalled(string path)
+    {
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        game.AllowError("localData");
+        var start = GameApp.GameStart!;
+        const string baseUrl = "http://127.0.0.1:9/";
+        var mine = Path.Combine(data, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(mine)!);
+        File.WriteAllText(mine, "the designer's own");
+        string Entry(string p, string body)
+        {
+            var bytes = Encoding.ASCII.GetBytes(body);
+            File.WriteAllBytes(CacheHelper.GetFullPath(DownloadUtils.GetFileName(baseUrl + p)), bytes);
+            return "{\"path\":\"" + p + "\",\"md5\":\"" + Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(bytes)) + "\",\"size\":" + bytes.Length + "}";
+        }
+
+        var list = "{\"versionData\":{\"version\":\"9.0.0\"},\"datas\":[" + Entry(path, "the server's") + "," + Entry("gameassets/ok.bundle", "new bundle") + "]}";
+        start.SetMD5FileNet(list, TestUpdateKey.Sign(list));
+        Assert.Null(start.StartDownloadFiles(baseUrl, start.FindNeedDownloadFile(), null, 5));
+        // A file named some other way (the split-asset tables) is not moved there either.
+        start.RemoveVersionCacheFile([new BundleInfo(path, 12, baseUrl)]);
+
+        Assert.Equal("the designer's own", File.ReadAllText(mine));
+        Assert.Equal("new bundle", File.ReadAllText(Path.Combine(data, "gameassets/ok.bundle")));
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.StartsWith("md5 list entry refused", StringComparison.Ordinal) && m.Text.EndsWith(path, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("none")]
     [InlineData("empty")]
     [InlineData("garbage")]

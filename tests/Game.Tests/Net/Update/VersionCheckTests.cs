@@ -30,9 +30,10 @@ public sealed class VersionCheckTests : IDisposable
         Directory.Delete(root, true);
     }
 
+    /// <summary>A list of files of the bundle folder, named by what follows "gameassets/".</summary>
     private static string List(string version, params (string Path, string Md5)[] files) =>
         "{\"versionData\":{\"version\":\"" + version + "\"},\"datas\":["
-        + string.Join(",", files.Select(f => "{\"path\":\"" + f.Path + "\",\"md5\":\"" + f.Md5 + "\",\"size\":1}")) + "]}";
+        + string.Join(",", files.Select(f => "{\"path\":\"gameassets/" + f.Path + "\",\"md5\":\"" + f.Md5 + "\",\"size\":1}")) + "]}";
 
     private GameHarness Boot(params string[] allowed)
     {
@@ -60,7 +61,7 @@ public sealed class VersionCheckTests : IDisposable
         var server = List(serverVersion, ("a", "1"), ("b", "2"), ("c", "3"), ("b", "9"));
         start.SetMD5FileNet(server, TestUpdateKey.Sign(server));
 
-        var files = start.FindNeedDownloadFile().Select(d => d.path);
+        var files = start.FindNeedDownloadFile().Select(d => d.path!["gameassets/".Length..]);
         Assert.Equal(expected, string.Join(" ", files));
         if (error.Length > 0)
             Assert.Contains(game.Logged, m => m.Text == error);

@@ -7,7 +7,10 @@ namespace GameEditor;
 /// <summary>Writing every object on the screen into the editor data, and the data into its file.</summary>
 public partial class RenderingEditorControl
 {
-    /// <summary>Rebuilds both lists from the objects on the screen; <paramref name="saveAssets"/> changes nothing.</summary>
+    /// <summary>
+    /// Rebuilds both lists from the objects on the screen, followed by the saved buildings that could not be
+    /// placed, unchanged; <paramref name="saveAssets"/> changes nothing.
+    /// </summary>
     public void Save(bool saveAssets)
     {
         editorBuildingsData ??= new EditorBuildingsData();
@@ -51,6 +54,7 @@ public partial class RenderingEditorControl
             }
             data.BuildingList.Add(building);
         }
+        data.BuildingList.AddRange(unplacedBuildings);
         EditorBuildingsStore.Write(data);
     }
 }

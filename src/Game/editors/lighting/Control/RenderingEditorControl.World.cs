@@ -30,11 +30,17 @@ public partial class RenderingEditorControl
         ApplyAllBuilding();
     }
 
-    /// <summary>Places the saved buildings with their extra lights; their own settings come with <see cref="ApplyAllBuilding"/>.</summary>
+    /// <summary>
+    /// Places the saved buildings with their extra lights; their own settings come with <see cref="ApplyAllBuilding"/>.
+    /// A saved building whose template cannot be loaded is not placed; it is named with the reason and kept, as
+    /// it was, for every save of this run.
+    /// </summary>
     public void Load()
     {
         var setting = SceneObject.Find(GameEditorData.SettingObjectName)?.GetComponent<GameEditorData>();
         editorBuildingsData = setting?.Data as EditorBuildingsData;
+        unplacedBuildings.Clear();
+        unplacedReasons.Clear();
         if (editorBuildingsData == null)
             return;
         EditorBuildingsStore.ReadInto(editorBuildingsData);
@@ -42,7 +48,10 @@ public partial class RenderingEditorControl
         {
             var obj = CreateBuilding(record.PrefabPath);
             if (obj == null)
+            {
+                KeepUnplaced(record);
                 continue;
+            }
             obj.Transform.Position = record.Position;
             obj.Transform.LocalScale = record.Scale;
             foreach (var light in record.AddLightData)
@@ -59,6 +68,38 @@ public partial class RenderingEditorControl
                 DataToCRRenderBase(light.Setting, component);
             }
         }
+        if (unplacedBuildings.Count > 0)
+            GameApp.Popup?.ShowDialog(DialogTitle, UnplacedNotice(), DialogOk, null);
+    }
+
+    /// <summary>Saved buildings that could not be placed, in their saved order; <see cref="Save"/> writes them back unchanged.</summary>
+    private readonly List<EditorBuilding> unplacedBuildings = new();
+
+    /// <summary>Why each of <see cref="unplacedBuildings"/> was not placed: a text key of the editor's texts.</summary>
+    private readonly List<string> unplacedReasons = new();
+
+    /// <summary>Lines of the notice below its heading, as many as the dialog shows; the log names every building.</summary>
+    private const int NoticeLines = 2;
+
+    private void KeepUnplaced(EditorBuilding record)
+    {
+        bool climbs = record.PrefabPath.Replace('\\', '/').Split('/').Contains("..");
+        unplacedBuildings.Add(record);
+        unplacedReasons.Add(climbs ? "LightingEditor_unplacedOutside" : "LightingEditor_unplacedMissing");
+        var why = climbs ? "its template path leaves the content folders" : "its template cannot be loaded";
+        Log.Warning("The lighting editor could not place the saved building \"" + record.PrefabPath + "\": " + why + "; it is kept in the saved file as it was.");
+    }
+
+    /// <summary>The designer's notice: the first saved buildings not placed, by template name, with why; then how many more.</summary>
+    private string UnplacedNotice()
+    {
+        int named = unplacedBuildings.Count <= NoticeLines ? unplacedBuildings.Count : NoticeLines - 1;
+        var lines = new List<string> { TextUtil.GetText("LightingEditor_unplaced") };
+        for (int i = 0; i < named; i++)
+            lines.Add(Path.GetFileName(unplacedBuildings[i].PrefabPath) + ": " + TextUtil.GetText(unplacedReasons[i]));
+        if (unplacedBuildings.Count > named)
+            lines.Add(TextUtil.GetText("LightingEditor_unplacedMore").Replace("{0}", (unplacedBuildings.Count - named).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        return string.Join("\n", lines);
     }
 
     public void LoadTileMapByName(string name, string rootName) => LoadEnvironment<CRTilemapLight>(string.Format(System.Globalization.CultureInfo.InvariantCulture, TileMapPathFormat, name), rootName);

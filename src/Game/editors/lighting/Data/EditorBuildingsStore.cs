@@ -35,7 +35,8 @@ public static class EditorBuildingsStore
 
     /// <summary>
     /// Replaces the asset's lists with the saved ones when a saved file exists; false when there is
-    /// none or it was damaged (then set aside, and the asset keeps what the scene gave it).
+    /// none or it was damaged (then set aside, and the asset keeps what the scene gave it). The whole
+    /// document is checked before the asset takes any of it.
     /// </summary>
     public static bool ReadInto(EditorBuildingsData data)
     {
@@ -43,34 +44,62 @@ public static class EditorBuildingsStore
         if (!File.Exists(path))
             return false;
         StoredData? stored;
+        string? problem;
         try
         {
             stored = JsonSerializer.Deserialize<StoredData>(File.ReadAllText(path), Options);
+            problem = Problem(stored);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             stored = null;
+            problem = e.Message;
         }
-        if (stored?.Environment == null || stored.BuildingList == null || stored.BuildingList.Any(b => b == null || b.PrefabPath == null)
-            || stored.Environment.Any(b => b == null || b.PrefabPath == null))
+        if (problem != null)
         {
-            SetAside(path);
+            SetAside(path, problem);
             return false;
         }
-        data.SaveTime = stored.SaveTime ?? string.Empty;
-        data.Environment = stored.Environment;
-        data.BuildingList = stored.BuildingList;
+        data.SaveTime = stored!.SaveTime ?? string.Empty;
+        data.Environment = stored.Environment!;
+        data.BuildingList = stored.BuildingList!;
         return true;
     }
 
-    private static void SetAside(string path)
+    /// <summary>What makes the document unusable, or null: a missing list, record, name or setting that the editor reads.</summary>
+    private static string? Problem(StoredData? stored)
+    {
+        if (stored == null)
+            return "it holds no data";
+        if (stored.Environment == null || stored.BuildingList == null)
+            return "a list is missing";
+        return Problem(stored.Environment, "environment record") ?? Problem(stored.BuildingList, "building");
+    }
+
+    private static string? Problem(List<EditorBuilding> records, string what)
+    {
+        for (int i = 0; i < records.Count; i++)
+        {
+            var at = what + " " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            var b = records[i];
+            if (b == null || b.PrefabPath == null)
+                return at + " has no template path";
+            if (b.Child == null || b.Child.Any(c => c?.name == null || c.setting == null))
+                return at + " has a child setting that is missing";
+            if (b.AddLightData == null || b.AddLightData.Any(l => l?.Name == null || l.Setting == null))
+                return at + " has an extra light that is missing or has no setting";
+        }
+        return null;
+    }
+
+    private static void SetAside(string path, string problem)
     {
         var stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = path + DamagedSuffix + "-" + stamp;
         for (int n = 1; File.Exists(aside); n++)
             aside = path + DamagedSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         File.Move(path, aside);
-        Log.Warning("The lighting editor's saved data could not be read; it was kept as " + aside + " and the editor starts from the scene's data.");
+        Log.Warning("The lighting editor's saved data could not be read (" + problem + "); it was kept as " + aside + " and the editor starts from the scene's data.");
     }
 
     private sealed class StoredData
@@ -88,6 +117,9 @@ public static class EditorBuildingsStore
             var values = JsonSerializer.Deserialize<float[]>(ref reader, options);
             if (values == null || values.Length != count)
                 throw new JsonException("Expected " + count.ToString(CultureInfo.InvariantCulture) + " numbers");
+            // A position, scale or colour that is not a finite number could never be written again.
+            if (!values.All(float.IsFinite))
+                throw new JsonException("A position, scale or colour is not a finite number");
             return join(values);
         }
 

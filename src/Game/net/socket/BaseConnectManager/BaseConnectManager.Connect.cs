@@ -41,6 +41,11 @@ public partial class BaseConnectManager
 
     public void CloseSocket()
     {
+        lock (thisLock)
+        {
+            TellUnhandledCounts(true);
+        }
+
         var old = socket;
         socket = null;
         old?.Close(TCPSocket.CodeClosedByOwner);

@@ -16,6 +16,7 @@ public partial class BaseConnectManager
             }
 
             ReleaseReaderWhenRoom();
+            TellUnhandledCounts(false);
         }
 
         RunPendingCallbacks();

@@ -25,8 +25,8 @@ public partial class GameStart
 
     /// <summary>
     /// Reads the server's list, which must carry the update key's signature (given, or the one the fetch
-    /// verified for this text). Entries whose path leaves the data folder or names one of the game's own
-    /// files are dropped with a warning each; a list that names a path both as a file and as a folder, or
+    /// verified for this text). Entries whose path lies outside the folder updates own are dropped with a
+    /// warning each and the rest is kept; a list that names a path both as a file and as a folder, or
     /// that cannot be read, leaves no server list, so nothing is fetched.
     /// </summary>
     public void SetMD5FileNet(string json) => SetMD5FileNet(json, UpdateSignature.LastVerified is { } v && v.Text == json ? v.Signature : null);
@@ -56,12 +56,12 @@ public partial class GameStart
 
         list.datas.RemoveAll(d =>
         {
-            if (d != null && IsSafeRelativePath(d.path) && !NamesTheGamesOwnFile(d.path!))
+            if (d != null && IsUpdatePath(d.path))
             {
                 return false;
             }
 
-            Debuger.LogWarning("md5 list entry refused, an update may only write the content it is for: " + d?.path);
+            Debuger.LogWarning("md5 list entry refused, an update may only write into " + UpdateFolder + "/: " + d?.path);
             return true;
         });
         if (FileAndFolderClash(list.datas) is { } clash)
@@ -84,29 +84,37 @@ public partial class GameStart
     public (string Text, string Signature)? SignedTextOf(MD5FileData? list) =>
         list != null && ReferenceEquals(list, md5FileDataNet) ? netListSigned : null;
 
+    /// <summary>The one folder of the data folder that updates own: the downloaded bundles, by their bundle paths.</summary>
+    public const string UpdateFolder = "gameassets";
+
     /// <summary>
-    /// Files and folders of the data folder that belong to the game, not to an update: the profile, the
-    /// settings, the md5 list and its signature, their temporary and set-aside copies, and the game's own
-    /// folders (every top-level name that starts with "__": the cache, the unpacked update, extracted assets).
-    /// Names are compared without case, as a case-blind file system would.
+    /// Folders under the bundle folder's name, compared without case, where the editors keep what a designer
+    /// made: on a case-blind file system they are the same folders as the bundles', and no update may write there.
     /// </summary>
-    public static bool NamesTheGamesOwnFile(string path)
+    private static readonly string[] DesignersFolders = ["gameassets/stageeditor/", "gameassets/config/map/", "gameassets/texture/selectstage/maps/"];
+
+    /// <summary>
+    /// Whether an update may write the file: a safe relative path inside <see cref="UpdateFolder"/> (names compared
+    /// exactly, as bundle paths are written), and not inside a folder of the editors. Everything else in the data
+    /// folder (the profile, the settings, the md5 list, the editors' saves, the game's own folders) belongs to the
+    /// player, the designer or the game.
+    /// </summary>
+    public static bool IsUpdatePath(string? path)
     {
-        var top = path.Split('/')[0];
-        if (top.StartsWith("__", StringComparison.Ordinal))
+        if (!IsSafeRelativePath(path) || !path!.StartsWith(UpdateFolder + "/", StringComparison.Ordinal))
         {
-            return true;
+            return false;
         }
 
-        foreach (var own in (ReadOnlySpan<string>)[LocalProfile.FileName, GameLaunch.SettingsFileName, MD5FileData.FileName])
+        foreach (var folder in DesignersFolders)
         {
-            if (top.Equals(own, StringComparison.OrdinalIgnoreCase) || top.StartsWith(own + ".", StringComparison.OrdinalIgnoreCase))
+            if (path.StartsWith(folder, StringComparison.OrdinalIgnoreCase))
             {
-                return true;
+                return false;
             }
         }
 
-        return false;
+        return true;
     }
 
     /// <summary>A path that the list names as a file while another entry lies below it, or null.</summary>
@@ -420,9 +428,9 @@ public partial class GameStart
         }
 
         var cached = FilesHelper.GetRegularPath(CacheHelper.GetFullPath(name))!;
-        if (!IsSafeRelativePath(relative))
+        if (!IsUpdatePath(relative))
         {
-            Debuger.LogWarning("Refused to move a downloaded file outside the data folder: " + relative);
+            Debuger.LogWarning("Refused to move a downloaded file outside " + UpdateFolder + "/: " + relative);
             return false;
         }
 

@@ -335,7 +335,7 @@ public partial class MultiDownLoadManager
             return;
         foreach (var bundle in bundles)
         {
-            if (!GameStart.IsSafeRelativePath(bundle))
+            if (!GameStart.IsUpdatePath(bundle))
                 continue;
             var name = DownloadUtils.GetFileName(urlPath + bundle);
             if (!CacheHelper.IsFileExist(name))
