@@ -44,14 +44,17 @@ public static partial class Input
             feedMouse = position;
     }
 
-    public static void FeedMouseButton(int button, bool held)
+    public static void FeedMouseButton(int button, bool held) => FeedMouseButton(button, held, Clock.RealSeconds);
+
+    /// <summary>A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s clock.</summary>
+    public static void FeedMouseButton(int button, bool held, double atRealSeconds)
     {
         if (!ValidButton(button))
             return;
         lock (feedGate)
         {
             if (held != feedHeld[button])
-                feedButtons[button].Enqueue((held, Clock.RealSeconds));
+                feedButtons[button].Enqueue((held, atRealSeconds));
             feedHeld[button] = held;
         }
     }
