@@ -212,6 +212,18 @@ public sealed class TowerMenuTests : IDisposable
         Assert.Same(tower, menu.CurChooseTarget);
     }
 
+    /// <summary>A block's bubble is drawn under a tower's menu, so that it never covers the menu's buttons.</summary>
+    [Fact]
+    public void ABlocksBubbleIsDrawnUnderTheTowersMenu()
+    {
+        var view = hud.View!;
+        var bubble = new SceneObject("Bubble", typeof(RectTransform));
+        var menu = view.TowerOperatePanel!.GetRectTransform()!;
+        bubble.Transform.SetParent(menu.Parent, false);
+        view.UpdateBubbleTipsSiblingIndex((RectTransform)bubble.Transform);
+        Assert.True(menu.GetSiblingIndex() > bubble.Transform.GetSiblingIndex(), "the bubble is drawn over the tower's menu");
+    }
+
     [Fact]
     public void ALevelUpThatCannotBePaidForIsGreyAndRefusedAtNoCost()
     {
