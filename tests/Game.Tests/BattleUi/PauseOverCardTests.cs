@@ -89,4 +89,21 @@ public sealed class PauseOverCardTests : IDisposable
         hud.Game.Step(2);
         Assert.False(note.ActiveInHierarchy);
     }
+
+    /// <summary>A word still fading in the middle of the screen (the streak's fish) goes when the stage's tasks open, so it is not drawn over them.</summary>
+    [Fact]
+    public void TheStagesTasksOpenClearOfAFadingWord()
+    {
+        hud.FinishCountdown();
+        hud.Game.StepUntil(() => !CardUp());
+        hud.Game.Step(30);
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("ShowCentreTips('2 stages won in a row: +100 fish!')", "test");
+        hud.Game.Step(2);
+        Assert.NotNull(GameApp.UI!.GetView(BattleMissionQuestView.CentreTipsViewName));
+
+        hud.View!.GameSetsPanel!.GameQuest();
+        hud.Game.Step(2);
+        Assert.NotNull(GameApp.UI.GetView<BattleMissionQuestView>());
+        Assert.Null(GameApp.UI.GetView(BattleMissionQuestView.CentreTipsViewName));
+    }
 }
