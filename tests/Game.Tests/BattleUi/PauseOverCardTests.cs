@@ -99,11 +99,11 @@ public sealed class PauseOverCardTests : IDisposable
         hud.Game.Step(30);
         GameApp.LuaCSM!.GetLuaVm()!.DoString("ShowCentreTips('2 stages won in a row: +100 fish!')", "test");
         hud.Game.Step(2);
-        Assert.NotNull(GameApp.UI!.GetView(BattleMissionQuestView.CentreTipsViewName));
+        Assert.NotNull(GameApp.UI!.GetView(LuaCSManager.CentreTipsViewName));
 
         hud.View!.GameSetsPanel!.GameQuest();
         hud.Game.Step(2);
         Assert.NotNull(GameApp.UI.GetView<BattleMissionQuestView>());
-        Assert.Null(GameApp.UI.GetView(BattleMissionQuestView.CentreTipsViewName));
+        Assert.Null(GameApp.UI.GetView(LuaCSManager.CentreTipsViewName));
     }
 }
