@@ -14,6 +14,7 @@ namespace CatDefence.Engine.Desktop;
 public static unsafe class MouseButtonEvents
 {
     private const string SetCallback = "glfwSetMouseButtonCallback";
+    private const string GetDisplay = "glfwGetX11Display";
     private const int Release = 0;
 
     // Two exported functions, to find where the library lies and to check the file read is the one loaded.
@@ -22,7 +23,8 @@ public static unsafe class MouseButtonEvents
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
     private static nint hookedWindow;
     private static nint setCallback;
-    private static Task<nint>? lookingUp;
+    private static nint getDisplay;
+    private static Task<(nint, nint)>? lookingUp;
 
     /// <summary>True while presses and releases of the open window reach the engine as they happen.</summary>
     public static bool Installed => hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle();
@@ -41,8 +43,8 @@ public static unsafe class MouseButtonEvents
         }
         if (setCallback == 0)
         {
-            Task<nint>? ahead = Interlocked.Exchange(ref lookingUp, null);
-            setCallback = ahead is not null ? ahead.GetAwaiter().GetResult() : FindSetCallback();
+            Task<(nint, nint)>? ahead = Interlocked.Exchange(ref lookingUp, null);
+            (setCallback, getDisplay) = ahead is not null ? ahead.GetAwaiter().GetResult() : FindFunctions();
         }
         if (setCallback == 0 || window == 0)
         {
@@ -51,6 +53,7 @@ public static unsafe class MouseButtonEvents
         var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
         passOn = set(window, &OnButton);
         hookedWindow = window;
+        ButtonEventTimes.Use(getDisplay != 0 ? ((delegate* unmanaged[Cdecl]<nint>)getDisplay)() : 0);
         return true;
     }
 
@@ -62,7 +65,7 @@ public static unsafe class MouseButtonEvents
     {
         if (setCallback == 0 && Volatile.Read(ref lookingUp) is null)
         {
-            Interlocked.CompareExchange(ref lookingUp, Task.Run(FindSetCallback), null);
+            Interlocked.CompareExchange(ref lookingUp, Task.Run(FindFunctions), null);
         }
     }
 
@@ -71,7 +74,7 @@ public static unsafe class MouseButtonEvents
     {
         if (button is >= 0 and < Input.MouseButtonCount)
         {
-            Input.FeedMouseButton(button, pressed);
+            Input.FeedMouseButton(button, pressed, ButtonEventTimes.TimeOf(button, pressed));
         }
     }
 
@@ -85,7 +88,8 @@ public static unsafe class MouseButtonEvents
         }
     }
 
-    internal static nint FindSetCallback()
+    /// <summary>The button callback's setter, and the function that names the X display (0 where there is none).</summary>
+    internal static (nint SetCallback, nint GetDisplay) FindFunctions()
     {
         if (!OperatingSystem.IsLinux()
             || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
@@ -94,29 +98,33 @@ public static unsafe class MouseButtonEvents
             || dladdr(first, out DlInfo info) == 0
             || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path)
         {
-            return 0;
+            return default;
         }
         Dictionary<string, ulong> symbols;
         try
         {
-            symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, .. Anchors]);
+            symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, GetDisplay, .. Anchors]);
         }
         catch (IOException)
         {
-            return 0;
+            return default;
         }
         catch (UnauthorizedAccessException)
         {
-            return 0;
+            return default;
         }
         if (!symbols.TryGetValue(SetCallback, out ulong target)
             || !symbols.TryGetValue(Anchors[0], out ulong firstAt)
             || !symbols.TryGetValue(Anchors[1], out ulong secondAt))
         {
-            return 0;
+            return default;
         }
         long loadedAt = first - (long)firstAt;
-        return second - (long)secondAt == loadedAt ? (nint)(loadedAt + (long)target) : 0;
+        if (second - (long)secondAt != loadedAt)
+        {
+            return default;
+        }
+        return ((nint)(loadedAt + (long)target), symbols.TryGetValue(GetDisplay, out ulong display) ? (nint)(loadedAt + (long)display) : 0);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -13,6 +14,9 @@ public sealed class DesktopWindow : IDisposable
     public const int VirtualHeight = 720;
 
     private static readonly RlColor BarColour = new(0, 0, 0, 255);
+
+    /// <summary>A frame longer than this, in seconds, has its drawing finished before the look at the presses.</summary>
+    private const float SlowFrame = 1f / 30f;
     private string? pendingScreenshot;
     private bool disposed;
 
@@ -85,6 +89,14 @@ public sealed class DesktopWindow : IDisposable
             Rlgl.DrawRenderBatchActive();
             WriteScreenshot(path);
         }
+        if (ButtonEventTimes.Reading && Raylib.GetFrameTime() > SlowFrame)
+        {
+            // Where frames are slow, showing one is mostly the drawing's finish; finished before the
+            // look at the waiting presses, the look takes in those that came meanwhile.
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Run();
+        }
+        ButtonEventTimes.Look();
         Raylib.EndDrawing();
     }
 
@@ -162,5 +174,24 @@ public sealed class DesktopWindow : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>The GL call that waits until everything drawn so far is done; nothing where it cannot be found.</summary>
+    private static unsafe class GlFinish
+    {
+        private static readonly delegate* unmanaged[Cdecl]<void> Finish = Find();
+
+        public static void Run()
+        {
+            if (Finish != null)
+            {
+                Finish();
+            }
+        }
+
+        private static delegate* unmanaged[Cdecl]<void> Find() =>
+            NativeLibrary.TryLoad("libGL.so.1", out nint library) && NativeLibrary.TryGetExport(library, "glFinish", out nint finish)
+                ? (delegate* unmanaged[Cdecl]<void>)finish
+                : null;
     }
 }

@@ -2,7 +2,10 @@ namespace CatDefence.Engine;
 
 /// <summary>
 /// The host's side: raw events queue here between frames and are latched once a frame. A press
-/// and release that both arrive before a frame still count as a down and an up in that frame.
+/// and release that both arrive before a frame still count as a down and an up in that frame; a
+/// button's further presses and releases wait for the frames after, so none is lost. Each press and
+/// release keeps the real time it arrived at, which the frame turns into the game time it happened
+/// at (<see cref="MousePressTime"/>, <see cref="MouseReleaseTime"/>).
 /// </summary>
 public static partial class Input
 {
@@ -24,8 +27,9 @@ public static partial class Input
     private static readonly object feedGate = new();
     private static Vector2 feedMouse;
     private static readonly bool[] feedHeld = new bool[MouseButtonCount];
-    private static readonly bool[] feedPressed = new bool[MouseButtonCount];
-    private static readonly bool[] feedReleased = new bool[MouseButtonCount];
+    private static readonly Queue<(bool Held, double At)>[] feedButtons = [new(), new(), new()];
+    private static readonly float[] pressTime = new float[MouseButtonCount];
+    private static readonly float[] releaseTime = new float[MouseButtonCount];
     private static readonly HashSet<Key> feedKeysHeld = new();
     private static readonly HashSet<Key> feedKeysPressed = new();
     private static readonly HashSet<Key> feedKeysReleased = new();
@@ -40,16 +44,17 @@ public static partial class Input
             feedMouse = position;
     }
 
-    public static void FeedMouseButton(int button, bool held)
+    public static void FeedMouseButton(int button, bool held) => FeedMouseButton(button, held, Clock.RealSeconds);
+
+    /// <summary>A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s clock.</summary>
+    public static void FeedMouseButton(int button, bool held, double atRealSeconds)
     {
         if (!ValidButton(button))
             return;
         lock (feedGate)
         {
-            if (held && !feedHeld[button])
-                feedPressed[button] = true;
-            if (!held && feedHeld[button])
-                feedReleased[button] = true;
+            if (held != feedHeld[button])
+                feedButtons[button].Enqueue((held, atRealSeconds));
             feedHeld[button] = held;
         }
     }
@@ -101,13 +106,9 @@ public static partial class Input
         {
             mouseDelta = new Vector2(feedMouse.x - mousePosition.x, feedMouse.y - mousePosition.y);
             mousePosition = feedMouse;
+            double now = Clock.RealSeconds;
             for (var b = 0; b < MouseButtonCount; b++)
-            {
-                buttonDown[b] = feedPressed[b];
-                buttonUp[b] = feedReleased[b];
-                buttonHeld[b] = feedHeld[b];
-                feedPressed[b] = feedReleased[b] = false;
-            }
+                LatchButton(b, now);
             keysDown.Clear();
             keysUp.Clear();
             keysDown.UnionWith(feedKeysPressed);
@@ -122,6 +123,41 @@ public static partial class Input
             feedScroll = default;
             LatchTouches();
         }
+    }
+
+    /// <summary>
+    /// Takes a button's waiting changes that one frame can show in order: a release of a press held
+    /// from before, or a press and then its release. A change after those waits for the next frame
+    /// (a release and a new press, or a second click, between two frames). Each change is placed in
+    /// game time as far before this frame as it came before it in real time, but no further back than
+    /// the frame before.
+    /// </summary>
+    private static void LatchButton(int b, double now)
+    {
+        bool held = buttonHeld[b];
+        buttonDown[b] = buttonUp[b] = false;
+        var queue = feedButtons[b];
+        while (queue.Count > 0)
+        {
+            var (nextHeld, at) = queue.Peek();
+            if (nextHeld ? buttonDown[b] || buttonUp[b] : buttonUp[b])
+                break;
+            queue.Dequeue();
+            float ago = (float)Math.Clamp(now - at, 0d, GameTime.UnscaledDeltaTime);
+            float time = GameTime.Time - ago * GameTime.TimeScale;
+            if (nextHeld)
+            {
+                buttonDown[b] = true;
+                pressTime[b] = time;
+            }
+            else
+            {
+                buttonUp[b] = true;
+                releaseTime[b] = time;
+            }
+            held = nextHeld;
+        }
+        buttonHeld[b] = held;
     }
 
     /// <summary>The mouse as a finger, filled anew each frame it is latched as one.</summary>
@@ -207,8 +243,10 @@ public static partial class Input
         {
             feedMouse = default;
             Array.Clear(feedHeld);
-            Array.Clear(feedPressed);
-            Array.Clear(feedReleased);
+            foreach (var queue in feedButtons)
+                queue.Clear();
+            Array.Clear(pressTime);
+            Array.Clear(releaseTime);
             feedKeysHeld.Clear();
             feedKeysPressed.Clear();
             feedKeysReleased.Clear();

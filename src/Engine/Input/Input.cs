@@ -63,6 +63,16 @@ public static partial class Input
 
     public static bool MouseReleased(int button) => ValidButton(button) && buttonUp[button];
 
+    /// <summary>
+    /// The game time at which the button went down, when it did this frame; otherwise this frame's
+    /// time. A press that came between two frames is placed where it came, not at the frame that saw
+    /// it, so a slow frame does not lengthen a press.
+    /// </summary>
+    public static float MousePressTime(int button) => MousePressed(button) ? pressTime[button] : GameTime.Time;
+
+    /// <summary>The game time at which the button came up, when it did this frame; otherwise this frame's time.</summary>
+    public static float MouseReleaseTime(int button) => MouseReleased(button) ? releaseTime[button] : GameTime.Time;
+
     public static bool KeyHeld(Key key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
 
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);

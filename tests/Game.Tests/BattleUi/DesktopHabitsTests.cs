@@ -57,6 +57,32 @@ public sealed class DesktopHabitsTests : IDisposable
     }
 
     /// <summary>
+    /// While the battle turns into the dream or back its panels are shut; an Esc pressed then is not
+    /// lost but opens the options once the turn is over.
+    /// </summary>
+    [Fact]
+    public void EscDuringTheTurnIntoTheDreamOpensTheOptionsOnceItIsOver()
+    {
+        StaticData.IsBanOperationPanel = true;
+        try
+        {
+            hud.Game.PressKey(Key.Escape);
+            hud.Game.Step(30);
+            Assert.Null(GameApp.UI!.GetView<GameOptionView>());
+        }
+        finally
+        {
+            StaticData.IsBanOperationPanel = false;
+        }
+
+        hud.Game.Step(10);
+        Assert.NotNull(GameApp.UI.GetView<GameOptionView>());
+        hud.Game.PressKey(Key.Escape);
+        hud.Game.Step(10);
+        Assert.Null(GameApp.UI.GetView<GameOptionView>());
+    }
+
+    /// <summary>
     /// Cancelling the question closes the options with it; Esc then opens them again over the
     /// running battle and a second Esc closes them, however soon the keys follow one another.
     /// </summary>

@@ -109,6 +109,35 @@ public sealed class FirstMeetingTests
     }
 
     /// <summary>
+    /// A battle left before a kind's card came, with a monster of that kind already on its way in,
+    /// does not write the kind into the book: the card comes the next time.
+    /// </summary>
+    [Fact]
+    public void AKindLeftBeforeItsCardCameIsNotWrittenIntoTheBook()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "catdefence-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = Enter(data))
+            {
+                Assert.True(first.StepUntil(() => GameApp.MainBattle!.MonsterCount > 0, 60 * 25), "no mouse came");
+                Assert.Null(GameApp.UI!.GetView<BattleTipsView>());
+                GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:RequestLeave()", "leave");
+                Assert.True(first.StepUntil(() => GameApp.UI.GetView(GameHarness.StageMapView) != null), "the map never came back");
+            }
+
+            var profile = Path.Combine(data, "profile.json");
+            Assert.False(File.Exists(profile) && File.ReadAllText(profile).Contains("\"monsterBook\":[1", StringComparison.Ordinal), "the book lists the mouse");
+            using var again = Enter(data);
+            Assert.NotNull(AwaitCard(again));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    /// <summary>
     /// The first stage teaches by its cards: a newcomer who looks the board over and builds the first
     /// tower with the pointer some seconds after the countdown meets the tower's card first, which
     /// holds the battle while it is read, and only then the first mouse and its card.

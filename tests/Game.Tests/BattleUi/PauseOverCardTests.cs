@@ -61,4 +61,49 @@ public sealed class PauseOverCardTests : IDisposable
         Assert.True(GameTime.TimeScale > 0f);
         Assert.True(strip.PauseImg!.SceneObject.ActiveSelf);
     }
+
+    /// <summary>The player's pause is said in words; a card's pause alone is not, and play takes the words away.</summary>
+    [Fact]
+    public void ThePlayersPauseSaysSoInWords()
+    {
+        hud.FinishCountdown();
+        hud.Game.StepUntil(() => !CardUp());
+        hud.Game.Step(30);
+        var strip = hud.View!.GameSetsPanel!;
+        var note = strip.FindObject("PausedNote")!;
+        Assert.False(note.ActiveInHierarchy);
+
+        GameApp.Popup!.NewMonsterTips(63011, null);
+        hud.Game.Step(30);
+        Assert.True(StaticData.isGamePause && CardUp());
+        Assert.False(note.ActiveInHierarchy, "a card's pause was said as the player's");
+        hud.Game.PressKey(Key.Escape);
+        Assert.True(hud.Game.StepUntil(() => !CardUp() && !StaticData.isGamePause, 300), "the card never closed");
+
+        hud.Game.PressKey(Key.Space);
+        hud.Game.Step(2);
+        Assert.True(note.ActiveInHierarchy, "the pause is not said");
+        Assert.Equal("Paused: the dashed frames show where towers can go", strip.Find<Text>("PausedNoteText")!.Content);
+
+        hud.Game.PressKey(Key.Space);
+        hud.Game.Step(2);
+        Assert.False(note.ActiveInHierarchy);
+    }
+
+    /// <summary>A word still fading in the middle of the screen (the streak's fish) goes when the stage's tasks open, so it is not drawn over them.</summary>
+    [Fact]
+    public void TheStagesTasksOpenClearOfAFadingWord()
+    {
+        hud.FinishCountdown();
+        hud.Game.StepUntil(() => !CardUp());
+        hud.Game.Step(30);
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("ShowCentreTips('2 stages won in a row: +100 fish!')", "test");
+        hud.Game.Step(2);
+        Assert.NotNull(GameApp.UI!.GetView(LuaCSManager.CentreTipsViewName));
+
+        hud.View!.GameSetsPanel!.GameQuest();
+        hud.Game.Step(2);
+        Assert.NotNull(GameApp.UI.GetView<BattleMissionQuestView>());
+        Assert.Null(GameApp.UI.GetView(LuaCSManager.CentreTipsViewName));
+    }
 }

@@ -176,6 +176,54 @@ public sealed class TowerMenuTests : IDisposable
         Assert.False(StaticData.RangeShow);
     }
 
+    /// <summary>
+    /// A monster's card that opens while a tower's menu is up takes the tap meant for Sell; once it
+    /// has closed, the tower is as it was: standing, and a tap on it opens its menu again.
+    /// </summary>
+    [Fact]
+    public void ACardOpenedOverATowersMenuLeavesTheTowerAsItWas()
+    {
+        var tower = BuildByTap(Paw, Plate);
+        hud.Click(Cell(Plate));
+        hud.Game.Step(20);
+        var menu = hud.View!.TowerOperatePanel!;
+        Assert.True(menu.IsShowPanel, "a tap on the tower did not open its menu");
+        var sell = StageOneHud.ScreenOf(Menu("SellBtn"));
+
+        // The card opens just before the tap meant for Sell, and takes it.
+        GameApp.Popup!.NewMonsterTips(63011, null);
+        Assert.True(hud.Game.StepUntil(() => GameApp.UI!.GetView<BattleTipsView>() != null, 120), "no card opened");
+        hud.Game.Step(30);
+        hud.Click(sell);
+        hud.Game.Step(30);
+        var sure = GameApp.UI!.GetView<BattleTipsView>()!.GetGameObject()!.GetComponentsInChildren<Button>(true).First(b => b.SceneObject.Name == "Sure");
+        hud.Click(sure.SceneObject);
+        Assert.True(hud.Game.StepUntil(() => GameApp.UI!.GetView<BattleTipsView>() == null, 300), "the card never closed");
+        hud.Game.Step(60);
+        Assert.Contains(tower, Towers());
+
+        for (int i = 0; i < 2 && !menu.IsShowPanel; i++)
+        {
+            hud.Click(Cell(Plate));
+            hud.Game.Step(20);
+        }
+
+        Assert.True(menu.IsShowPanel, "the tower's menu never opened again");
+        Assert.Same(tower, menu.CurChooseTarget);
+    }
+
+    /// <summary>A block's bubble is drawn under a tower's menu, so that it never covers the menu's buttons.</summary>
+    [Fact]
+    public void ABlocksBubbleIsDrawnUnderTheTowersMenu()
+    {
+        var view = hud.View!;
+        var bubble = new SceneObject("Bubble", typeof(RectTransform));
+        var menu = view.TowerOperatePanel!.GetRectTransform()!;
+        bubble.Transform.SetParent(menu.Parent, false);
+        view.UpdateBubbleTipsSiblingIndex((RectTransform)bubble.Transform);
+        Assert.True(menu.GetSiblingIndex() > bubble.Transform.GetSiblingIndex(), "the bubble is drawn over the tower's menu");
+    }
+
     [Fact]
     public void ALevelUpThatCannotBePaidForIsGreyAndRefusedAtNoCost()
     {

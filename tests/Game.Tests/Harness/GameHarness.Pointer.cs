@@ -55,4 +55,53 @@ public sealed partial class GameHarness
         Input.FeedKey(key, false);
         Step();
     }
+
+    /// <summary>
+    /// Presses where the pointer is and lets go <paramref name="seconds"/> of real time later, with
+    /// frames coming <paramref name="framesPerSecond"/> times a second; the press comes
+    /// <paramref name="phase"/> of a frame's length after a frame. Then three frames more.
+    /// </summary>
+    public void PressFor(double seconds, int framesPerSecond, double phase = 0.5)
+    {
+        IClockSource before = Clock.Source;
+        var clock = new ManualClock(Clock.UtcNow, Clock.RealSeconds);
+        Clock.Source = clock;
+        try
+        {
+            double frame = 1d / framesPerSecond;
+            double now = 0;
+            double press = frame * phase;
+            double release = press + seconds;
+            bool pressed = false, released = false;
+            for (int extra = 0; extra < 3;)
+            {
+                double next = now + frame;
+                if (!pressed && press <= next)
+                {
+                    clock.Advance(press - now);
+                    now = press;
+                    Input.FeedMouseButton(0, true);
+                    pressed = true;
+                }
+                if (!released && release <= next)
+                {
+                    clock.Advance(release - now);
+                    now = release;
+                    Input.FeedMouseButton(0, false);
+                    released = true;
+                }
+                clock.Advance(next - now);
+                now = next;
+                Step(1, (float)frame);
+                if (released)
+                {
+                    extra++;
+                }
+            }
+        }
+        finally
+        {
+            Clock.Source = before;
+        }
+    }
 }

@@ -66,6 +66,20 @@ public sealed class ResultFlowTests
         }
     }
 
+    /// <summary>After a revive the stars count only the candies lost since, and the card says so.</summary>
+    [Theory]
+    [InlineData(false, "Stars: 3, less one per candy lost; a win earns at least one.")]
+    [InlineData(true, "Stars: 3, less one per candy lost since the revive; a win earns at least one.")]
+    public void TheVictoryCardTellsTheStarsRuleOfTheBattleItEnds(bool revived, string rule)
+    {
+        using var game = BootToMap();
+        StaticData.WasRevive = revived;
+        Vm.DoString("StageControl.curChapterId, StageControl.curStageId = 1, 1 Lua_ReqForStageSettle(3, 1, {}, 2)", "test");
+        game.Step(2);
+        var panel = (GameApp.UI!.GetView(Result) as VictoryDefeatView)!.GetVictoryPanel()!;
+        Assert.Equal(rule, panel.Find<Text>("StarsRule")!.Content);
+    }
+
     [Fact]
     public void ACentreTipShowsItsTextWithoutTakingTouchesAndGoesAway()
     {

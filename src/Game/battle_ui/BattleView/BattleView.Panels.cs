@@ -186,8 +186,9 @@ public partial class BattleView
 
     /// <summary>
     /// Gives the bubble the build ring's place among the view's children, so that the ring stays on top.
-    /// The top bar and the last-wave banner are kept above the bubbles: a bubble over a block in the
-    /// top row would otherwise hide the wave label, and one in mid-board the banner.
+    /// The top bar, the last-wave banner and a tower's menu are kept above the bubbles: a bubble over a
+    /// block in the top row would otherwise hide the wave label, one in mid-board the banner, and one
+    /// beside a tower the menu's buttons.
     /// </summary>
     public void UpdateBubbleTipsSiblingIndex(RectTransform rect)
     {
@@ -202,7 +203,7 @@ public partial class BattleView
             return;
         }
 
-        foreach (var hud in new[] { topPanel?.GetRectTransform()?.SceneObject, lastSpawnObj })
+        foreach (var hud in new[] { topPanel?.GetRectTransform()?.SceneObject, lastSpawnObj, towerOperatePanel?.GetRectTransform()?.SceneObject })
         {
             if (hud && hud!.Transform.Parent == rect.Parent && hud.Transform.GetSiblingIndex() < rect.GetSiblingIndex())
             {

@@ -82,7 +82,8 @@ public partial class Building
             canMove = true;
         }
 
-        lastIsDownTime = GameTime.Time;
+        // The press is timed from when it came, not from the frame that saw it.
+        lastIsDownTime = Input.MousePressTime(0);
     }
 
     public void HandleRelease() => Release(OpenOnTap);
@@ -245,7 +246,7 @@ public partial class Building
 
             isDown = false;
             ResetAreaOffsets();
-            float e = GameTime.Time - lastIsDownTime;
+            float e = Input.MouseReleaseTime(0) - lastIsDownTime;
             if (!(e >= 0f && e < TapSeconds && dress == DressEdit))
             {
                 return;
@@ -272,7 +273,7 @@ public partial class Building
 
         isDown = false;
         Grid.HideProgressView();
-        if (GameTime.Time - lastIsDownTime < TapSeconds)
+        if (Input.MouseReleaseTime(0) - lastIsDownTime < TapSeconds)
         {
             if (dress != DressEdit || !isLock)
             {

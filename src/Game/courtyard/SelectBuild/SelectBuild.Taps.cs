@@ -16,7 +16,8 @@ public partial class SelectBuild
         bool pressed = Input.MousePressed(0) || (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchStage.Began);
         if (pressed && !ExtendedMethod.IsClickUIBtn())
         {
-            lastClickTime = GameTime.Time;
+            // Timed from when the press came, not from the frame that saw it.
+            lastClickTime = Input.MousePressTime(0);
         }
 
         Vector2 point;
@@ -59,7 +60,7 @@ public partial class SelectBuild
             return;
         }
 
-        float elapsed = GameTime.Time - lastClickTime;
+        float elapsed = Input.MouseReleaseTime(0) - lastClickTime;
         if (!(elapsed >= 0f && elapsed < TapSeconds) || !flyingBuilding || flyingBuilding!.data is null)
         {
             return;

@@ -37,9 +37,40 @@ public static class DesktopHabits
             PlayOrPause();
         }
 
+        if (optionsAwaited != null)
+        {
+            OpenAwaitedOptions();
+        }
+
         if (Input.MousePressed(1))
         {
             DropChoice();
+        }
+    }
+
+    /// <summary>
+    /// The battle whose options an Esc asked for while its panels were shut (the turn into or out of
+    /// the dream): they open once the panels are open again, unless something else is on top by then.
+    /// </summary>
+    private static BattleView? optionsAwaited;
+
+    private static void OpenAwaitedOptions()
+    {
+        if (!ReferenceEquals(GameApp.UI?.GetBattleView(), optionsAwaited))
+        {
+            optionsAwaited = null;
+            return;
+        }
+
+        if (StaticData.IsBanOperationPanel)
+        {
+            return;
+        }
+
+        optionsAwaited = null;
+        if (TopCloseButton() == null && CardConfirmButton() == null && Reachable(OptionsButtonName) is { } options)
+        {
+            Press(options);
         }
     }
 
@@ -59,10 +90,18 @@ public static class DesktopHabits
         }
 
         var options = Reachable(OptionsButtonName);
-        if (options != null)
+        if (options == null)
         {
-            Press(options);
+            return;
         }
+
+        if (StaticData.IsBanOperationPanel && GameApp.UI?.GetBattleView() is { } battle)
+        {
+            optionsAwaited = battle;
+            return;
+        }
+
+        Press(options);
     }
 
     public static void PlayOrPause()

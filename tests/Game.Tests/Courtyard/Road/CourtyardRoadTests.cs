@@ -338,6 +338,49 @@ public sealed class CourtyardRoadTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A press let go within 0.2 s is a tap however slowly frames come: it moves the carried house to
+    /// the cell and opens a standing building; a longer one does neither. Each press comes early,
+    /// midway and late between two frames, so that counting frames would lengthen some of them.
+    /// </summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(60)]
+    public void APressShorterThanATapTakesEffectAtAnyFrameRate(int framesPerSecond)
+    {
+        (double Seconds, bool Tap, double Phase)[] presses = [.. new (double, bool)[] { (0.05, true), (0.12, true), (0.15, true), (0.19, true), (0.25, false) }
+            .SelectMany(p => new[] { 0.05, 0.5, 0.95 }.Select(phase => (p.Item1, p.Item2, phase)))];
+        WriteProfile(gold: 200);
+        using GameHarness game = BootToMap();
+        EnterFromMap(game);
+        Buy(game, FlowerBed);
+        Building bed = Grid.selectBuild!.flyingBuilding!;
+        foreach (var (seconds, tap, phase) in presses)
+        {
+            Vector3Int from = bed.GetWorldGrid();
+            Vector3Int cell = FreeCellsInView().First(c => Math.Abs(c.x - from.x) + Math.Abs(c.y - from.y) >= 2);
+            Vector2 at = ScreenOfCell(cell);
+            game.MovePointer(at.x, at.y);
+            game.PressFor(seconds, framesPerSecond, phase);
+            Assert.True((bed.GetWorldGrid() == cell) == tap, $"a press of {seconds} s at {framesPerSecond} frames a second, {phase} of a frame after one: the bed stands at {bed.GetWorldGrid()}, the cell pressed is {cell}");
+        }
+        ClickNode(game, View, "Confirm");
+        Assert.Null(Grid.selectBuild.flyingBuilding);
+
+        foreach (var (seconds, tap, phase) in presses)
+        {
+            Vector2 at = ScreenOfCell(bed.GetWorldGrid());
+            game.MovePointer(at.x, at.y);
+            game.PressFor(seconds, framesPerSecond, phase);
+            Assert.True(ReferenceEquals(Grid.selectBuild.flyingBuilding, bed) == tap, $"a press of {seconds} s at {framesPerSecond} frames a second, {phase} of a frame after one, on the standing bed");
+            if (tap)
+            {
+                ClickNode(game, View, "Confirm");
+                Assert.Null(Grid.selectBuild.flyingBuilding);
+            }
+        }
+    }
+
     [Fact]
     public void ABridgeGoesOverWaterWithItsEndsOnTheBanks()
     {

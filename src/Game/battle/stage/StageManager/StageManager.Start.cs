@@ -515,6 +515,26 @@ public partial class StageManager
         return books;
     }
 
+    /// <summary>
+    /// The monster-book ids of the kinds met in the stage that the player has been told of: those
+    /// whose card has come (or that have no card). A kind whose monsters were on their way in when
+    /// the battle ended has had no card yet, and the book must not say it has.
+    /// </summary>
+    public List<int> GetCurStageCardedMonsters()
+    {
+        var books = new List<int>();
+        foreach (var npcId in BattlePlayerManager.CurStageNewMonster.Keys)
+        {
+            var row = NpcConfig.Instance.FindnpcById(npcId);
+            if (row != null && !books.Contains(row.MonsterBook_id) && (row.HandBook_id <= 0 || NpcMonster.IsAlreadyTip(row.HandBook_id)))
+            {
+                books.Add(row.MonsterBook_id);
+            }
+        }
+
+        return books;
+    }
+
     private void InitMonsterRewardDic()
     {
         SpawnConfig.Instance.FindSpawnByBigId_List(RowValue<int>(stageData, "spawn_id"));

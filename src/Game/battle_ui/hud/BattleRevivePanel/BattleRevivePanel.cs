@@ -113,8 +113,27 @@ public partial class BattleRevivePanel : UIBaseWiget
             }
 
             PanelLookup.SetText(diaCostTxt, values[1]);
+            ShowBalance(id, prop?.icon);
         }
     }
+
+    public const string BalanceKey = "BattleRevivePanel_balance";
+
+    /// <summary>How much of the price's currency the player has, beside the price.</summary>
+    private void ShowBalance(int propId, string? icon)
+    {
+        var image = this.Find<Image>("DiaBalanceImg");
+        if (image != null && image && !string.IsNullOrEmpty(icon))
+        {
+            image!.Sprite = Loader.LoadSprite(icon + AssetLoader.Png);
+        }
+
+        var owned = ToInt(Lua?.CallFirst(BalanceGlobal, propId));
+        PanelLookup.SetText(this.Find<Text>("DiaBalanceTxt"), Format(TextUtil.GetText(BalanceKey), owned));
+    }
+
+    /// <summary>The script's count of a prop or currency the player owns.</summary>
+    public const string BalanceGlobal = "GetPropNumByPropId";
 
     private void ShowCandyTexts()
     {
@@ -168,6 +187,7 @@ public partial class BattleRevivePanel : UIBaseWiget
         }
 
         PanelLookup.SetActive(this.FindObject("DiaReviveBtn"), false);
+        PanelLookup.SetActive(this.FindObject("DiaBalance"), false);
         PanelLookup.SetActive(this.FindObject("ShareReviveBtn"), false);
         PanelLookup.SetActive(free?.SceneObject, true);
         ShowGiveUpReviveTips(TextUtil.GetText("BattleReviveFreeCntTip") + n.ToString(CultureInfo.InvariantCulture), false);

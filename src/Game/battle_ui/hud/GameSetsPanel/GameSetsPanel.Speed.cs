@@ -119,7 +119,7 @@ public partial class GameSetsPanel
     public override bool OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if ((playImg?.SceneObject.ActiveSelf ?? IsPaused) != IsPaused)
+        if ((playImg?.SceneObject.ActiveSelf ?? IsPaused) != IsPaused || (pausedNote?.ActiveSelf ?? false) != StaticData.isBattlePause)
         {
             ShowPlayOrPause();
         }
@@ -134,6 +134,30 @@ public partial class GameSetsPanel
     {
         PanelLookup.SetActive(playImg?.SceneObject, IsPaused);
         PanelLookup.SetActive(PauseImg?.SceneObject, !IsPaused);
+        ShowPausedNote();
+    }
+
+    public const string PausedNoteKey = "GameSetsPanel_paused";
+    public const string PausedInDreamNoteKey = "GameSetsPanel_pausedDream";
+
+    /// <summary>
+    /// The player's own pause is said in words over the battle, and what its dashed frames on the
+    /// free cells mean (the dream has none). A pause that a card or the options take is their own to say.
+    /// </summary>
+    private void ShowPausedNote()
+    {
+        if (pausedNote == null)
+        {
+            return;
+        }
+
+        bool shown = StaticData.isBattlePause;
+        if (shown)
+        {
+            PanelLookup.SetText(pausedText, TextUtil.GetText((Battle?.IsOnDreamMode ?? false) ? PausedInDreamNoteKey : PausedNoteKey));
+        }
+
+        PanelLookup.SetActive(pausedNote, shown);
     }
 
     public void EnterDreamMode()

@@ -18,6 +18,8 @@ public partial class GameSetsPanel : UIBaseWiget
     public List<int> speedLst = [1, 2];
     public Material? material;
     public int battleSpeedOutDream = 1;
+    private SceneObject? pausedNote;
+    private Text? pausedText;
 
     private static BattleManager? Battle => GameApp.MainBattle;
 
@@ -38,6 +40,8 @@ public partial class GameSetsPanel : UIBaseWiget
         InitSpeedData();
         playImg = this.BindButton("Play", PlayClick);
         PauseImg = this.BindButton("Pause", PauseClick);
+        pausedNote = this.FindObject("PausedNote");
+        pausedText = this.Find<Text>("PausedNoteText");
         PanelLookup.SetActive(playImg?.SceneObject, false);
         gameSetBtn = this.BindButton("GameSet", GameSet);
         TaskBtnInit();

@@ -5,6 +5,8 @@ public class BattleMissionQuestView : UIBaseView
     {
         base.Init();
         GameApp.UI?.CreateItem<BattleMissionQuestPanel>(GetRectTransform(), this, null);
+        // A word still fading when the tasks open (the streak's fish) would be drawn over them, as over a card.
+        LuaCSManager.HideCentreTips();
     }
 
     public static void CloseView()

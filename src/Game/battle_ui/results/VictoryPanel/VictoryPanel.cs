@@ -103,7 +103,22 @@ public partial class VictoryPanel : UIBaseWiget
         InitVictoryTop();
         PanelLookup.SetActive(newRoot, false);
         SetBeforStar();
+        TellStarsRule();
     }
+
+    /// <summary>
+    /// A revive forgives the candies lost before it, so after one the rule under the stars counts
+    /// only those lost since.
+    /// </summary>
+    private void TellStarsRule()
+    {
+        if (StaticData.WasRevive)
+        {
+            PanelLookup.SetText(this.Find<Text>("StarsRule"), TextUtil.GetText(StarsRuleAfterReviveKey));
+        }
+    }
+
+    public const string StarsRuleAfterReviveKey = "Victory_StarsRuleAfterRevive";
 
     private void BindNodes()
     {

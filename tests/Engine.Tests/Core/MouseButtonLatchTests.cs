@@ -1,0 +1,84 @@
+namespace CatDefence.Engine.Tests;
+
+/// <summary>Presses and releases that come between frames, as the window hands them over.</summary>
+public class MouseButtonLatchTests : EngineTestBase
+{
+    private readonly ManualClock clock = new(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+    public MouseButtonLatchTests() => Clock.Source = clock;
+
+    public override void Dispose()
+    {
+        Clock.UseSystemClock();
+        base.Dispose();
+    }
+
+    private (bool Down, bool Up, bool Held) Frame(float delta = 0.1f)
+    {
+        Host.Step(delta);
+        return (Input.MousePressed(0), Input.MouseReleased(0), Input.MouseHeld(0));
+    }
+
+    [Fact]
+    public void EveryPressAndReleaseBetweenFramesIsSeenInOrder()
+    {
+        // A click within one frame is a press and a release in that frame.
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Assert.Equal((true, true, false), Frame());
+
+        // A second click before the next frame waits for the frame after.
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Assert.Equal((true, true, false), Frame());
+        Assert.Equal((true, true, false), Frame());
+        Assert.Equal((false, false, false), Frame());
+
+        // Held, then let go and pressed again between two frames: the release first, the new press next.
+        Input.FeedMouseButton(0, true);
+        Assert.Equal((true, false, true), Frame());
+        Input.FeedMouseButton(0, false);
+        Input.FeedMouseButton(0, true);
+        Assert.Equal((false, true, false), Frame());
+        Assert.Equal((true, false, true), Frame());
+        Assert.Equal((false, false, true), Frame());
+    }
+
+    [Fact]
+    public void APressAndItsReleaseKeepTheGameTimeTheyCameAtAndASlowFrameDoesNotLengthenThem()
+    {
+        Frame();
+        float before = GameTime.Time;
+        clock.Advance(0.03);
+        Input.FeedMouseButton(0, true);
+        clock.Advance(0.07);
+        Frame();
+        Assert.Equal(before + 0.03f, Input.MousePressTime(0), 4);
+        float pressed = Input.MousePressTime(0);
+        clock.Advance(0.1);
+        Frame();
+        Assert.Equal(GameTime.Time, Input.MousePressTime(0));
+        clock.Advance(0.05);
+        Input.FeedMouseButton(0, false);
+        clock.Advance(0.05);
+        Frame();
+        Assert.Equal(0.22f, Input.MouseReleaseTime(0) - pressed, 4);
+
+        // The next press comes early in a frame that takes 0.4 s, of which the game is told 0.1 s.
+        Frame();
+        clock.Advance(0.02);
+        Input.FeedMouseButton(0, true);
+        clock.Advance(0.38);
+        Frame(0.1f);
+        pressed = Input.MousePressTime(0);
+        Assert.Equal(GameTime.Time - 0.1f, pressed, 4);
+        clock.Advance(0.01);
+        Input.FeedMouseButton(0, false);
+        clock.Advance(0.09);
+        Frame();
+        // Held for 0.39 s of real time, of which the slow frame gave the game only 0.1 s.
+        Assert.Equal(0.11f, Input.MouseReleaseTime(0) - pressed, 4);
+    }
+}
