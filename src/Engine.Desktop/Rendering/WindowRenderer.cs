@@ -184,6 +184,9 @@ public sealed partial class WindowRenderer : IDisposable
             case StepKind.PostStep:
                 ApplyEffect(step);
                 break;
+            case StepKind.Blit when step.Stamps is not null:
+                DrawStamps(step);
+                break;
             case StepKind.Blit:
                 RunBlit(step);
                 break;
