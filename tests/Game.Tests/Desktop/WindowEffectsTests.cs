@@ -52,14 +52,7 @@ public sealed class WindowEffectsTests
         var folder = Directory.CreateTempSubdirectory("catdefence-effects-").FullName;
         try
         {
-            var script = Path.Combine(folder, "player.lua");
-            // A capture is written only inside the game's data folder.
-            var data = Path.Combine(folder, "data");
-            File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + PlayerScript);
-            using (var display = VirtualDisplay.Open())
-            {
-                ScriptedGameRun.Play("window", script, data, display.Name, "effects-done");
-            }
+            var data = PlayInWindow(folder, PlayerScript, "effects-done");
 
             var plain = Load(data, "plain");
             // The board's middle, clear of the HUD at the top and the bottom.
@@ -144,13 +137,7 @@ public sealed class WindowEffectsTests
         var folder = Directory.CreateTempSubdirectory("catdefence-edges-").FullName;
         try
         {
-            var script = Path.Combine(folder, "player.lua");
-            var data = Path.Combine(folder, "data");
-            File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + EdgeScript);
-            using (var display = VirtualDisplay.Open())
-            {
-                ScriptedGameRun.Play("window", script, data, display.Name, "edges-done");
-            }
+            var data = PlayInWindow(folder, EdgeScript, "edges-done");
 
             foreach (var name in new[] { "bloom", "graded" })
             {
@@ -166,6 +153,20 @@ public sealed class WindowEffectsTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>Plays the script in the window on a display of its own; its captures land in the data folder it returns.</summary>
+    private static string PlayInWindow(string folder, string playerScript, string doneMarker)
+    {
+        var script = Path.Combine(folder, "player.lua");
+        // A capture is written only inside the game's data folder.
+        var data = Path.Combine(folder, "data");
+        File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + playerScript);
+        using (var display = VirtualDisplay.Open())
+        {
+            ScriptedGameRun.Play("window", script, data, display.Name, doneMarker);
+        }
+        return data;
     }
 
     private readonly record struct Area(int x, int y, int width, int height);
