@@ -11,7 +11,8 @@ using CatDefence.Benchmarks.Figures;
 // stress battle in a window (with a file name, it also saves the last frame's picture there, to
 // compare the drawing of two builds pixel by pixel), "courtyard-draw" the island's dusk frame in a
 // window with and without the camera's effects (with a file name, it also saves a picture of it with
-// the effects there; with "--profile", it also times each step of the frame apart), "bare-window" opens and shows a bare window once (to
+// the effects there; with "--profile", it also times each step of the frame apart), "drawboard" a stroke of the island's
+// drawing board in a window, "bare-window" opens and shows a bare window once (to
 // time a start against), "courtyard" only the courtyard's figures, and "walk" only the courtyard walk
 // target; anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
@@ -35,6 +36,8 @@ switch (args.Length > 0 ? args[0] : "")
         return 0;
     case "courtyard-draw":
         return CourtyardDrawFigures.Print(args.Skip(1).FirstOrDefault(a => a != "--profile"), args.Contains("--profile"));
+    case "drawboard":
+        return DrawBoardFigures.Print();
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.

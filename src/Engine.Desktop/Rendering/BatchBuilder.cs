@@ -39,6 +39,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             }
             Add(command);
         }
+        FoldStampsIntoTheirPages();
         JoinPassesWithTheirCopies();
         FoldSkyLightIntoBloom();
         FoldGradingIntoBloom();

@@ -110,6 +110,12 @@ public sealed class DrawStep
     public RenderTexture? BlitInto { get; init; }
 
     /// <summary>
+    /// For the drawing board's stamps on one page (<see cref="BlitInto"/>), each with the copy back
+    /// that followed it left out: each stamp's brush pass, in order, blended straight over the page.
+    /// </summary>
+    public List<DrawStep>? Stamps { get; init; }
+
+    /// <summary>
     /// For a blit that reads the stencil: the draws of the camera's scene that wrote one, by atlas
     /// page, each vertex carrying its stencil value in its red channel.
     /// </summary>

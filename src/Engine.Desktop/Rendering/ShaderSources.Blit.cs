@@ -98,7 +98,12 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.</summary>
+    /// <summary>
+    /// One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.
+    /// Drawn "overPage", it reads nothing of the page and gives the colour and the alpha that the
+    /// window's stamp blend mixes over it (see <see cref="BatchBuilder"/>): the same mix, by the
+    /// colour's alpha and keeping the larger alpha, and nothing outside the square.
+    /// </summary>
     public const string DrawBrush = BlitHead + """
 
         uniform sampler2D _BrushTex;
@@ -106,12 +111,19 @@ internal static partial class ShaderSources
         uniform vec4 _size;
         uniform vec4 _sPos;
         uniform vec4 _color;
+        uniform float overPage;
         void main()
         {
-            vec4 page = texture(texture0, fragTexCoord);
             vec2 p = fragTexCoord * texelSize.zw;
             vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
-            if (local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0)
+            bool outside = local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0;
+            if (overPage > 0.5)
+            {
+                finalColor = outside ? vec4(0.0) : vec4(_color.rgb, texture(_BrushTex, _BrushTex_Rect.xy + local * _BrushTex_Rect.zw).a * _color.a);
+                return;
+            }
+            vec4 page = texture(texture0, fragTexCoord);
+            if (outside)
             {
                 finalColor = page;
                 return;

@@ -53,12 +53,11 @@ internal static partial class ShaderSources
             return c * max(rq, br - _Threshold) / max(br, 0.00001);
         }
         // A pixel read at its centre, as the taps that grade do: the pixel itself, without filtering,
-        // a tap past the edge wrapping round as the picture's sampler wraps it.
+        // a tap past the edge taking the edge's pixel as the picture's sampler clamps it.
         vec4 atCentre(sampler2D t, vec2 uv)
         {
             ivec2 size = textureSize(t, 0);
-            ivec2 at = ivec2(floor(uv * vec2(size)));
-            at += ivec2(lessThan(at, ivec2(0))) * size - ivec2(greaterThanEqual(at, size)) * size;
+            ivec2 at = clamp(ivec2(floor(uv * vec2(size))), ivec2(0), size - 1);
             return texelFetch(t, at, 0);
         }
         vec3 tap(vec2 uv)
@@ -157,9 +156,9 @@ internal static partial class ShaderSources
     /// <summary>
     /// The pixels that the pyramid bloom's prefilter reads at half size, graded once each: its taps,
     /// half a source pixel down and left of its own centre and one pixel either way, fall on the
-    /// source's odd pixels (and, at the left and bottom edge, on the pixel the sampler wraps to), each
-    /// read by four of its pixels. Pixel (i, j) here is the graded source pixel (2i - 1, 2j - 1), so
-    /// the picture is one pixel wider and higher than half the source.
+    /// source's odd pixels (and, at the left and bottom edge, on the edge's pixel, where the sampler
+    /// clamps), each read by four of its pixels. Pixel (i, j) here is the graded source pixel
+    /// (2i - 1, 2j - 1), held to the edges, so the picture is one pixel wider and higher than half the source.
     /// </summary>
     public static readonly string GradedTaps = BlitHead + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
@@ -171,8 +170,7 @@ internal static partial class ShaderSources
         void main()
         {
             ivec2 size = textureSize(texture0, 0);
-            ivec2 at = ivec2(gl_FragCoord.xy) * 2 - 1;
-            at += ivec2(lessThan(at, ivec2(0))) * size;
+            ivec2 at = clamp(ivec2(gl_FragCoord.xy) * 2 - 1, ivec2(0), size - 1);
             vec4 c = texelFetch(texture0, at, 0);
             float keep = 0.0;
             if (gradeHasMask > 0.5)

@@ -32,6 +32,7 @@ public sealed partial class WindowRenderer
                 .. GradeSkipSwitches(switches.GradeSkips & ~GradeStages.Levels, ""), .. GradeSkipSwitches(switches.GradeSkips, "grade"),
                 ("_IsNewDusk", switches.NewDusk ? 1f : 0f), ("grade_IsNewDusk", switches.NewDusk ? 1f : 0f),
                 ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
+                ("overPage", switches.OverPage ? 1f : 0f),
             ];
             string text = ShaderSources.ForPass(source.Text, pass, constants);
             program = Compile(text, source.Name + " pass " + pass);
@@ -43,9 +44,10 @@ public sealed partial class WindowRenderer
     /// <summary>
     /// What a blit's pass reads besides its source, whether the grading's hue turns stay small,
     /// which of its stages leave the pixels as they are (<see cref="GradeStagesLeftOut"/>), which build
-    /// colour it reads and whether the stencil travels in the screen's alpha, fixed in its program.
+    /// colour it reads, whether the stencil travels in the screen's alpha and whether a brush stamp is
+    /// blended over its page, fixed in its program.
     /// </summary>
-    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false);
+    private readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool SkyAfter, bool GradeSource = false, bool GradeHasMask = false, bool SmallTurn = false, bool GradedTaps = false, GradeStages GradeSkips = GradeStages.None, bool SpreadGlow = false, bool StencilInAlpha = false, bool NewDusk = false, bool OverPage = false);
 
     /// <summary>The stages of the dusk grading that its values can leave out.</summary>
     [Flags]

@@ -10,6 +10,7 @@ public sealed partial class WindowRenderer
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlMax = 0x8008;
     private const int GlOneMinusSrc1Alpha = 0x88FB;
 
     private Shader sprite, blur, shockWave, fog;
@@ -38,6 +39,9 @@ public sealed partial class WindowRenderer
 
         /// <summary>Writes the alpha and keeps the surface's colours: the stencil carried in the screen's alpha.</summary>
         AlphaOnly,
+
+        /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a brush stamp on its page.</summary>
+        Stamp,
     }
 
     /// <summary>
@@ -155,6 +159,9 @@ public sealed partial class WindowRenderer
                 break;
             case Blend.AddColour:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.Stamp:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlMax);
                 break;
             default:
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);

@@ -61,7 +61,7 @@ public sealed partial class WindowRenderer
     /// <summary>
     /// The pixels of the bloom's prefilter, at half the screen's size, whose taps read a pixel of
     /// <paramref name="reach"/>: pixel (i, j) reads the screen's pixels 2i ± 1 and 2j ± 1, and the
-    /// tap left of (or below) the first column (row) wraps round to the screen's last.
+    /// tap left of (or below) the first column (row) reads that column (row) itself.
     /// </summary>
     internal static PixelArea HalfSizeReach(PixelArea reach, int screenWidth, int screenHeight)
     {
@@ -70,8 +70,7 @@ public sealed partial class WindowRenderer
             return default;
         }
         int width = screenWidth / 2, height = screenHeight / 2;
-        int x0 = reach.X + reach.Width >= screenWidth ? 0 : Math.Max(0, (reach.X / 2) - 2);
-        int y0 = reach.Y + reach.Height >= screenHeight ? 0 : Math.Max(0, (reach.Y / 2) - 2);
+        int x0 = Math.Max(0, (reach.X / 2) - 2), y0 = Math.Max(0, (reach.Y / 2) - 2);
         int x1 = Math.Min(width, ((reach.X + reach.Width) / 2) + 2), y1 = Math.Min(height, ((reach.Y + reach.Height) / 2) + 2);
         return new PixelArea(x0, y0, x1 - x0, y1 - y0);
     }

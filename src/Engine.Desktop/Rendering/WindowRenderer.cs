@@ -184,6 +184,9 @@ public sealed partial class WindowRenderer : IDisposable
             case StepKind.PostStep:
                 ApplyEffect(step);
                 break;
+            case StepKind.Blit when step.Stamps is not null:
+                DrawStamps(step);
+                break;
             case StepKind.Blit:
                 RunBlit(step);
                 break;
@@ -301,9 +304,18 @@ public sealed partial class WindowRenderer : IDisposable
     /// <summary>
     /// A render texture with a colour picture and no depth buffer: nothing the window draws tests or
     /// writes depth, and the window library's own render texture would give each picture one as large
-    /// as itself, cleared with it every time.
+    /// as itself, cleared with it every time. Its picture is read clamped to its edges: a pass that
+    /// reads past one edge (a blur's outer taps, a half-pixel offset) takes that edge's own pixels,
+    /// not those of the opposite edge.
     /// </summary>
     private static RlRenderTexture LoadColourTarget(int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
+    {
+        RlRenderTexture target = MakeColourTarget(width, height, format);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private static RlRenderTexture MakeColourTarget(int width, int height, PixelFormat format)
     {
         var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
         Rlgl.EnableFramebuffer(target.Id);

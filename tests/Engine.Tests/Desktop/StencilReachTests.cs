@@ -55,7 +55,7 @@ public class StencilReachTests
         Assert.NotEmpty(filled);
         Assert.All(filled, p => Assert.True(reach.Contains(p.X, p.Y), frame + ": pixel " + p + " outside " + reach));
         Assert.True(reach.X >= 0 && reach.Y >= 0 && reach.X + reach.Width <= Width && reach.Y + reach.Height <= Height, frame);
-        // Pixel (i, j) of the prefilter reads the screen at 2i ± 1, 2j ± 1, wrapping round below 0.
+        // Pixel (i, j) of the prefilter reads the screen at 2i ± 1, 2j ± 1, held to the screen's edges.
         for (int j = 0; j < Height / 2; j++)
         {
             for (int i = 0; i < Width / 2; i++)
@@ -65,7 +65,7 @@ public class StencilReachTests
                 {
                     foreach (int dy in new[] { -1, 1 })
                     {
-                        reads |= filled.Contains((((2 * i) + dx + Width) % Width, ((2 * j) + dy + Height) % Height));
+                        reads |= filled.Contains((Math.Clamp((2 * i) + dx, 0, Width - 1), Math.Clamp((2 * j) + dy, 0, Height - 1)));
                     }
                 }
                 Assert.True(!reads || half.Contains(i, j), frame + ": prefilter pixel " + (i, j) + " outside " + half);

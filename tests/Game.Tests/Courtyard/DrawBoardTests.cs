@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Game.Tests;
 
@@ -147,6 +148,60 @@ public sealed class DrawBoardTests : IDisposable
         Messenger.RemoveListener(EventNames.ON_CACHE_DRAWEVENT, Told);
         Assert.Equal(1, told);
         Assert.False(board._isBack);
+    }
+
+    [Fact]
+    public void EachClearFreesThePageTheClearBeforeMadeAndTheBoardFreesTheLast()
+    {
+        board.ClearRenderTex();
+        var first = Graphics.Pending[^1].Texture!;
+        board.ClearRenderTex();
+        var second = Graphics.Pending[^1].Texture!;
+        Assert.Same(DrawManager.Instance.DrawRT, Graphics.Pending[^1].Target);
+        host.Step();
+
+        Assert.NotSame(first, second);
+        Assert.False(first.IsAlive);
+        Assert.True(second.IsAlive);
+        EngineObject.DestroyAtOnce(board.SceneObject);
+        host.Step();
+        Assert.False(second.IsAlive);
+    }
+
+    /// <summary>
+    /// The window draws a run of stamps page by page, each brush pass straight over its page with
+    /// the copy back left out, in the order they were made; not when the work picture is read after
+    /// them, as it then must hold the last stamp's square.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheWindowDrawsARunOfStampsOverEachPageInTurnUnlessTheWorkPictureIsReadAfter(bool readAfter)
+    {
+        var m = DrawManager.Instance;
+        Stamps();
+        board.SetSize(6);
+        var at = new[] { new Vector2Int(10, 10), new Vector2Int(12, 11), new Vector2Int(40, 30) };
+        foreach (var p in at)
+            board.Stamp(p);
+        if (readAfter)
+            Graphics.Blit(board._bufferTexture!, new RenderTexture(64, 64));
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        var blits = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+        if (readAfter)
+        {
+            Assert.All(blits, s => Assert.Null(s.Stamps));
+            Assert.Equal(4 * at.Length + 1, blits.Count);
+            return;
+        }
+        Assert.Equal([m.DrawRT, m.DrawRTTemp], blits.Select(s => s.BlitInto));
+        foreach (var page in blits)
+        {
+            Assert.Equal(at.Select(p => new Vector4(p.x - 3, p.y - 3, 0f, 0f)), page.Stamps!.Select(s => s.Blit!.Material!.GetVector("_sPos")));
+            Assert.All(page.Stamps!, s => Assert.Same(page.BlitInto, s.Blit!.BlitSource));
+        }
     }
 
     [Fact]

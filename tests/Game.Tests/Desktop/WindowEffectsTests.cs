@@ -52,14 +52,7 @@ public sealed class WindowEffectsTests
         var folder = Directory.CreateTempSubdirectory("catdefence-effects-").FullName;
         try
         {
-            var script = Path.Combine(folder, "player.lua");
-            // A capture is written only inside the game's data folder.
-            var data = Path.Combine(folder, "data");
-            File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + PlayerScript);
-            using (var display = VirtualDisplay.Open())
-            {
-                ScriptedGameRun.Play("window", script, data, display.Name, "effects-done");
-            }
+            var data = PlayInWindow(folder, PlayerScript, "effects-done");
 
             var plain = Load(data, "plain");
             // The board's middle, clear of the HUD at the top and the bottom.
@@ -76,6 +69,104 @@ public sealed class WindowEffectsTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    /// <summary>
+    /// A camera of its own over the stage map, with the UI hidden, that shows black but for two
+    /// white bars, one at the right edge and one at the bottom, under the pyramid bloom at full size,
+    /// then at half size behind the grading (which the window grades as the bloom reads it).
+    /// </summary>
+    private const string EdgeScript = """
+        local function wait(n) for i = 1, n do coroutine.yield() end end
+        local E = CS.CatDefence.Engine
+        local UI = CS.GameApp.UI
+        while UI:GetView("SelectStageView") == nil do coroutine.yield() end
+        wait(5)
+        UI.UIRoot:SetActive(false)
+        local whole = E.Rect(0, 0, 1440, 720)
+        local function shot(name)
+          local done = false
+          CS.EngineHelper.CaptureScreen(whole, SHOTS .. "/" .. name .. ".png", function(p) done = true end)
+          while not done do coroutine.yield() end
+          wait(2)
+        end
+        local owner = E.SceneObject("edge camera")
+        local cam = owner:AddComponent(E.ComponentTypes.Find("Camera"))
+        cam.Depth = 100
+        cam.ViewLayers = 1 << 30
+        cam.BackgroundColor = E.Color(0, 0, 0, 1)
+        cam.OrthographicSize = 3.6
+        owner.Transform.Position = E.Vector3(0, 0, -10)
+        local white = E.Texture2D(4, 4)
+        for i = 0, 15 do white:SetPixel(i % 4, i // 4, E.Color32(255, 255, 255, 255)) end
+        white:Apply()
+        local sprite = E.Sprite.Create(white, E.Rect(0, 0, 4, 4), E.Vector2(0.5, 0.5), 4)
+        local function bar(x, y, w, h)
+          local o = E.SceneObject("bar")
+          o.Layer = 30
+          o:AddComponent(E.ComponentTypes.Find("SpriteRenderer")).Sprite = sprite
+          o.Transform.Position = E.Vector3(x, y, 0)
+          o.Transform.LocalScale = E.Vector3(w, h, 1)
+        end
+        -- The view is 14.4 x 7.2 units about the middle: bars 20 pixels deep at the right and the bottom.
+        bar(7.1, 0, 0.2, 2)
+        bar(0, -3.5, 2.4, 0.2)
+        local bloom = owner:AddComponent(E.ComponentTypes.Find("Bloom"))
+        bloom._threshold = 0.5
+        wait(1)
+        bloom.Enabled = true
+        wait(5)
+        shot("bloom")
+        E.EngineObject.DestroyAtOnce(bloom)
+        local grading = owner:AddComponent(E.ComponentTypes.Find("PostColorGrading"))
+        bloom = owner:AddComponent(E.ComponentTypes.Find("Bloom"))
+        bloom._threshold = 0.5
+        bloom._highQuality = false
+        wait(1)
+        grading.Enabled = true
+        bloom.Enabled = true
+        wait(5)
+        shot("graded")
+        CS.Debuger.LogWarning("edges-done")
+        CS.CatDefence.Engine.AppInfo.Quit()
+        """;
+
+    [DisplayFact]
+    public void AGlowAtOneEdgeOfTheScreenStaysOffTheOppositeEdge()
+    {
+        var folder = Directory.CreateTempSubdirectory("catdefence-edges-").FullName;
+        try
+        {
+            var data = PlayInWindow(folder, EdgeScript, "edges-done");
+
+            foreach (var name in new[] { "bloom", "graded" })
+            {
+                var picture = Load(data, name);
+                // Rows counted from the bottom: the right bar spans rows 260 to 460, the bottom bar columns 600 to 840.
+                Assert.True(Mean(picture, new Area(1405, 260, 10, 200)) > 5f, name + ": the bar at the right edge does not glow");
+                Assert.True(Mean(picture, new Area(600, 25, 240, 10)) > 5f, name + ": the bar at the bottom does not glow");
+                Assert.True(Mean(picture, new Area(0, 260, 6, 200)) < 1f, name + ": the right bar's glow shows at the left edge");
+                Assert.True(Mean(picture, new Area(600, 714, 240, 6)) < 1f, name + ": the bottom bar's glow shows at the top edge");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Plays the script in the window on a display of its own; its captures land in the data folder it returns.</summary>
+    private static string PlayInWindow(string folder, string playerScript, string doneMarker)
+    {
+        var script = Path.Combine(folder, "player.lua");
+        // A capture is written only inside the game's data folder.
+        var data = Path.Combine(folder, "data");
+        File.WriteAllText(script, "local SHOTS = [[" + data + "]]\n" + playerScript);
+        using (var display = VirtualDisplay.Open())
+        {
+            ScriptedGameRun.Play("window", script, data, display.Name, doneMarker);
+        }
+        return data;
     }
 
     private readonly record struct Area(int x, int y, int width, int height);

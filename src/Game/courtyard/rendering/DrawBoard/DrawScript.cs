@@ -74,6 +74,8 @@ public partial class DrawScript : Behaviour
         RenderTexture.Active = null;
         EngineObject.Destroy(_initialTexture);
         _initialTexture = null;
+        EngineObject.Destroy(_clearedPage);
+        _clearedPage = null;
         RenderTexture.GiveBack(_bufferTexture);
         _bufferTexture = null;
         if (_image != null)
@@ -128,14 +130,18 @@ public partial class DrawScript : Behaviour
         _isBack = false;
     }
 
+    /// <summary>The blank page the last clear copied into the drawing; the next clear or the board's end frees it.</summary>
+    private Texture2D? _clearedPage;
+
     /// <summary>Blanks the visible drawing only: undo and redo keep their pictures.</summary>
     public void ClearRenderTex()
     {
         var m = DrawManager.Instance;
         if (m.DrawRT == null)
             return;
-        var page = BlankPage(m.DrawRT.Width, m.DrawRT.Height);
-        Graphics.Blit(page, m.DrawRT);
+        EngineObject.Destroy(_clearedPage);
+        _clearedPage = BlankPage(m.DrawRT.Width, m.DrawRT.Height);
+        Graphics.Blit(_clearedPage, m.DrawRT);
     }
 
     /// <summary>Blanks all three pictures at once, then waits a frame.</summary>

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using CatDefence.Engine;
+using CatDefence.Engine.Desktop;
+using CatDefence.Launcher;
+using Raylib_cs;
+using Color = CatDefence.Engine.Color;
+
+namespace CatDefence.Benchmarks.Figures;
+
+/// <summary>
+/// The island's drawing board in a real window: a stroke of 60 stamps drawn in one frame. Its time
+/// is the stamps' own calls and the window's drawing of what they recorded: the steps of the frame
+/// that draw onto the board's pictures, each timed from the end of the step before it to its own
+/// end with the GPU made to finish at both, so that the island's drawing around them is left out.
+/// </summary>
+internal static class DrawBoardFigures
+{
+    public const int StrokeStamps = 60;
+
+    private const int WarmFrames = 60;
+    private const int MeasuredFrames = 90;
+    private const int BrushSize = 12;
+
+    [DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
+    public static int Print()
+    {
+        using DesktopWindow? window = DesktopWindow.TryOpen("CatDefence", out string? failure);
+        if (window is null)
+        {
+            Console.Error.WriteLine(failure);
+            Console.WriteLine("drawboard_stroke_ms: not measured");
+            return 0;
+        }
+        Raylib.SetTargetFPS(0);
+        string data = Path.Combine(Path.GetTempPath(), "catdefence-bench-board-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        var host = new EngineHost();
+        FontMetrics.Current = new SkiaFontMetrics();
+        AssetCatalog.SvgRasteriser = new SkiaSvgRasteriser();
+        RenderPipeline.AutoDraw = true;
+        var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Seed = 1, LaunchType = 4 });
+        using var renderer = new WindowRenderer();
+        Action? stroke = null;
+        double callsMs = 0, drawMs = 0;
+        int strokeSteps = 0;
+        long mark = 0;
+        void Frame(bool timed)
+        {
+            window.BeginFrame();
+            long calls = Stopwatch.GetTimestamp();
+            stroke?.Invoke();
+            callsMs = Stopwatch.GetElapsedTime(calls).TotalMilliseconds;
+            session.Step(EngineHost.FrameDelta);
+            drawMs = 0;
+            strokeSteps = 0;
+            if (timed)
+            {
+                glFinish();
+                mark = Stopwatch.GetTimestamp();
+            }
+            renderer.StepDone = timed ? TimeStep : null;
+            renderer.Draw(DrawList.Current, window.Letterbox);
+            renderer.StepDone = null;
+            window.EndFrame();
+        }
+        void TimeStep(DrawStep step)
+        {
+            glFinish();
+            long now = Stopwatch.GetTimestamp();
+            // The board's stamps are its blits over an area, or those drawn straight over its pages.
+            if (step.Kind == StepKind.Blit && (step.Stamps is not null || step.Blit?.Area is not null))
+            {
+                drawMs += Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
+                strokeSteps++;
+            }
+            mark = Stopwatch.GetTimestamp();
+        }
+
+        for (int i = 0; i < 600 && GameApp.UI?.GetView("ApartmentView") is null; i++)
+        {
+            Frame(false);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            Frame(false);
+        }
+        EngineObject.FindObjectsOfType<Easel>().FirstOrDefault()?.Open();
+        DrawScript? board = null;
+        for (int i = 0; i < 300 && board is null; i++)
+        {
+            Frame(false);
+            board = EngineObject.FindObjectsOfType<DrawScript>().FirstOrDefault();
+        }
+        if (board is null || board.TextureDimensions.x == 0)
+        {
+            Console.WriteLine("drawboard_stroke_ms: not measured");
+            Console.WriteLine("# the drawing board did not open");
+            return 0;
+        }
+        board.SetSize(BrushSize);
+        board.SetColor(new Color(0.2f, 0.3f, 0.6f, 1f));
+        Vector2Int page = board.TextureDimensions;
+        int row = 0;
+        // One stroke a frame: 60 stamps a quarter of the brush apart along a row of the page, as a
+        // quick stroke across the paper makes them, the next frame's a few rows further up.
+        stroke = () =>
+        {
+            int y = BrushSize + (row++ * 5 % Math.Max(1, page.y - 2 * BrushSize));
+            for (int s = 0; s < StrokeStamps; s++)
+            {
+                board.Stamp(new Vector2Int(BrushSize + (s * BrushSize / 4 % Math.Max(1, page.x - 2 * BrushSize)), y));
+            }
+        };
+
+        for (int i = 0; i < WarmFrames; i++)
+        {
+            Frame(false);
+        }
+        var strokes = new List<double>();
+        var calls = new List<double>();
+        int steps = 0;
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            Frame(true);
+            strokes.Add(callsMs + drawMs);
+            calls.Add(callsMs);
+            steps = strokeSteps;
+        }
+        stroke = null;
+        Console.WriteLine("drawboard_stroke_ms: " + Median(strokes).ToString("0.000", CultureInfo.InvariantCulture));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"# drawing board ({page.x} x {page.y}, brush {BrushSize}): {Median(calls):0.000} ms of the stroke the stamps' calls, the rest its {steps} steps in the window"));
+        try
+        {
+            Directory.Delete(data, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,58 @@
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The drawing board's stamps. Each is the brush's pass from a page into the board's work picture
+/// over the stamp's area, then that area copied back into the page. The brush mixes its colour
+/// over the page by its alpha and keeps the larger alpha, which is what the window's stamp blend
+/// does, so the pair is the same as the brush drawn straight over the page with that blend, reading
+/// nothing of the page. A run of stamps is then drawn page by page, each page's stamps in their
+/// order: they read nothing but the brush, so the pages do not wait on each other, and the window
+/// switches pictures once a page rather than four times a stamp (a software GL finishes all the
+/// work drawn so far at every switch).
+/// </summary>
+public sealed partial class BatchBuilder
+{
+    private void FoldStampsIntoTheirPages()
+    {
+        for (int i = 0; i + 1 < steps.Count; i++)
+        {
+            if (!IsStamp(steps[i], steps[i + 1]) || steps[i].Blit!.Target is not { } work)
+            {
+                continue;
+            }
+            int end = i + 2;
+            while (end + 1 < steps.Count && IsStamp(steps[end], steps[end + 1]) && ReferenceEquals(steps[end].Blit!.Target, work))
+            {
+                end += 2;
+            }
+            // The work picture keeps the last stamp's square only while nothing reads it afterwards.
+            if (ReadLater(work, end))
+            {
+                i = end - 1;
+                continue;
+            }
+            var pages = new List<DrawStep>();
+            for (int k = i; k < end; k += 2)
+            {
+                RenderTexture page = steps[k].Blit!.BlitSource!;
+                DrawStep? onPage = pages.Find(p => ReferenceEquals(p.BlitInto, page));
+                if (onPage is null)
+                {
+                    onPage = new DrawStep { Kind = StepKind.Blit, Blit = steps[k].Blit, BlitInto = page, Stamps = [] };
+                    pages.Add(onPage);
+                }
+                onPage.Stamps!.Add(steps[k]);
+            }
+            steps.RemoveRange(i, end - i);
+            steps.InsertRange(i, pages);
+            i += pages.Count - 1;
+        }
+    }
+
+    /// <summary>Whether <paramref name="brush"/> stamps a page into a work picture over an area and <paramref name="copy"/> copies that area straight back.</summary>
+    private static bool IsStamp(DrawStep brush, DrawStep copy) =>
+        brush is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Shader: BlitShaders.DrawBrush, Pass: 0, ReadsStencil: false, Area: { } area, Material: not null, BlitSource: { IsCameraSurface: false } page, Target: { IsCameraSurface: false } work } }
+        && copy is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Material: null, Pass: < 0, ReadsStencil: false, Area: { } back, BlitSource: { } from, Target: { } to } }
+        && back == area && ReferenceEquals(from, work) && ReferenceEquals(to, page) && !ReferenceEquals(page, work)
+        && page.Width == work.Width && page.Height == work.Height;
+}
