@@ -137,12 +137,19 @@ public partial class NpcMonster
         var road = data.GetRoadByIQ(CurMoveIndex, RoadFlagType.Back, PlayerData.IQ, spawns, ContainPointType.arbitrarily);
         if (road != null)
         {
-            foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
+            // The road is the map's own, shared by every monster: it is turned once, by whoever walks it out
+            // first. A road with station cells at both ends would otherwise be turned again at every call,
+            // and monsters would walk out to alternating ends.
+            if (!road.TurnedForExit)
             {
-                if (station.PlayerData.initIndexs.Contains(road.RoadNodes[^1]))
+                foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
                 {
-                    road.RoadNodes.Reverse();
-                    break;
+                    if (station.PlayerData.initIndexs.Contains(road.RoadNodes[^1]))
+                    {
+                        road.RoadNodes.Reverse();
+                        road.TurnedForExit = true;
+                        break;
+                    }
                 }
             }
 
