@@ -168,9 +168,26 @@ public partial class NpcMonster
             return;
         }
 
+        // The way out is the first spawn point. A road cut by a tower can leave no way there: then the first
+        // spawn point that can be walked to serves (the one the monster stands on among them), and when none
+        // can, the walk out ends where it starts. A walk with nothing to walk would stand for good.
+        var arrived = leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods;
         var exit = spawns[0];
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        mover.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
+        for (var i = 1; i < spawns.Count && path.Count == 0 && exit != CurMoveIndex; i++)
+        {
+            exit = spawns[i];
+            data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
+        }
+
+        if (path.Count == 0 && exit != CurMoveIndex)
+        {
+            mover.Stop(true);
+            arrived(this);
+            return;
+        }
+
+        mover.MovePath(path, exit, null, arrived, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);

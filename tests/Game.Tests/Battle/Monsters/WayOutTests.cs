@@ -3,12 +3,14 @@ using CatDefence.Engine;
 namespace CatDefence.Game.Tests.Battle.Monsters;
 
 /// <summary>
-/// The way out along a way-back road: a road that ends on a station's cell is turned to end on its spawn
-/// side at its first use, and stays turned for every later monster, also when both its ends are station
-/// cells (a map made in the editor can have such a road).
+/// A monster's way out. Along a way-back road: a road that ends on a station's cell is turned to end on
+/// its spawn side at its first use, and stays turned for every later monster, also when both its ends are
+/// station cells (a map made in the editor can have such a road). Over the roads to a spawn point: when
+/// a tower has cut the roads to the first one, another that can be walked to serves, and with none the
+/// walk out ends where it starts.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
-public sealed class WayBackRoadTests
+public sealed class WayOutTests
 {
     private static readonly string[] MissingElsewhere = ["Prefab/UI/BattleView", "Prefab/Indicator/AddEnergyTxt2.prefab", "对象池里无法创建此物 : Prefab/Fx/", "null无法回收! : Prefab/Fx/"];
 
@@ -65,5 +67,41 @@ public sealed class WayBackRoadTests
             Assert.Equal(listed[0], monster.Move!.CurPathEndPoint);
             Assert.Equal(Enumerable.Reverse(listed), road.RoadNodes);
         }
+    }
+
+    /// <summary>Stage 3's map: spawn points (0, 1) and (0, 4), two roads in that meet at the station (12, 2).</summary>
+    [Theory]
+    [InlineData(1, new[] { 4, 1 }, new int[0], "walks", 0, 4)]
+    [InlineData(1, new[] { 4, 1, 3, 4 }, new int[0], "leaves", 11, 2)]
+    [InlineData(0, new[] { 3, 4 }, new[] { 0, 4 }, "leaves", 0, 4)]
+    public void A_way_out_cut_off_by_a_tower_takes_another_spawn_point_or_ends_where_it_starts(int candy, int[] cuts, int[] standing, string outcome, int endX, int endY)
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
+        GameApp.LuaCSM!.GetLuaVm()!.DoString("StageModel:SetStagePassed(1, 1) StageModel:SetStagePassed(1, 2)", "setup");
+        game.Step(2);
+        game.ClickStageOnMap(3);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.Stage?.CurStageID == 3 && GameApp.MainBattle.Map?.CurMap != null, 60 * 5), "stage 3 never opened");
+        var battle = GameApp.MainBattle!;
+        battle.Stage!.SetSpawnStop(true);
+        Assert.Equal([new Vector2Int(0, 1), new Vector2Int(0, 4)], battle.Stage.GetAllSpawnPoints());
+        for (var i = 0; i < cuts.Length; i += 2)
+        {
+            Assert.True(battle.Map!.CutApartRoadByContainPos(new Vector2Int(cuts[i], cuts[i + 1])));
+        }
+
+        var cell = standing.Length == 0 ? new Vector2Int(11, 2) : new Vector2Int(standing[0], standing[1]);
+        var monster = (NpcMonster)battle.Create!.CreateMonster(2001, cell, false)!;
+        monster.CurHaveCandyNum = candy;
+        monster.FindExit(true, leaveAtExit: candy == 0);
+        if (outcome == "walks")
+        {
+            Assert.False(monster.Completed);
+            Assert.Equal(new Vector2Int(endX, endY), monster.Move!.CurPathEndPoint);
+            Assert.True(game.StepUntil(() => monster.Completed, 60 * 30), "the monster never reached its way out");
+        }
+
+        Assert.True(monster.Completed, "the monster is still on the board at " + monster.CurMoveIndex);
+        Assert.Equal(new Vector2Int(endX, endY), monster.CurMoveIndex);
     }
 }
