@@ -140,19 +140,7 @@ public class MonsterAIFindTruck : MonsterAIState
     /// </summary>
     private void StandAtTruck()
     {
-        if (player is not NpcMonster monster || monster.Move is { CurPaths.Count: > 0 })
-        {
-            standingSince = -1f;
-            return;
-        }
-
-        if (standingSince < 0f)
-        {
-            standingSince = timing;
-            return;
-        }
-
-        if (timing - standingSince > StandAtTruckSeconds)
+        if (StoodFor(ref standingSince, StandAtTruckSeconds) && player is NpcMonster monster)
         {
             isHangUp = true;
             monster.FindExit(true, leaveAtExit: !monster.OwnCandy);

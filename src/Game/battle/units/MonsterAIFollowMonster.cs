@@ -153,19 +153,7 @@ public class MonsterAIFollowMonster : MonsterAIState
     /// </summary>
     private void WaitBehindStillCarrier()
     {
-        if (player is not NpcMonster follower || follower.Move is { CurPaths.Count: > 0 })
-        {
-            waitingSince = -1f;
-            return;
-        }
-
-        if (waitingSince < 0f)
-        {
-            waitingSince = timing;
-            return;
-        }
-
-        if (timing - waitingSince > StillCarrierSeconds)
+        if (StoodFor(ref waitingSince, StillCarrierSeconds) && player is NpcMonster follower)
         {
             isSentOut = true;
             follower.FindExit(true, leaveAtExit: true);
