@@ -70,9 +70,14 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
     /// <summary>
     /// What the rules themselves report of situations long play meets: a monster that finds neither
     /// station, candy, truck nor carrier and is sent out; a truck with no station to go back to, and so
-    /// none to count its candy on; a truck told to drive on with no candy left.
+    /// none to count its candy on, when it drives off or is robbed; a truck told to drive on with no
+    /// candy left; and the dream's way in, which drops the counter's gain labels on purpose.
     /// </summary>
-    private static readonly string[] RulesReports = ["oplog: 短时间内多次进入寻找糖果基座AI状态", "oplog: 没有找到返回糖果基座的路径", "oplog: moveToCandyStation transportTarget==null", "出错 运输车已经没糖果了！"];
+    private static readonly string[] RulesReports =
+    [
+        "oplog: 短时间内多次进入寻找糖果基座AI状态", "oplog: 没有找到返回糖果基座的路径", "oplog: moveToCandyStation transportTarget==null",
+        "oplog: OnTriggerEnter transportTarget==null", "出错 运输车已经没糖果了！", "edlog: 注意当前功能重新启用",
+    ];
 
     private static GameHarness Boot()
     {

@@ -72,13 +72,13 @@ internal sealed class StallWatch(BattleManager battle)
 
     /// <summary>One monster: its row, place, states, walk and candy.</summary>
     public static string Describe(NpcMonster m) => string.Format(CultureInfo.InvariantCulture,
-        "{0} #{1} row {2} at {3} (cell {4}, last {5}), state {6}, AI {7}, path {8} to {9}, walk mark '{10}', candy {11}, completed {12}, fly {13}, effects [{14}], AI target {15}, outside {16}, skilling {17}, paused {18}, speed {19}",
+        "{0} #{1} row {2} at {3} (cell {4}, last {5}), state {6}, AI {7}, path {8} to {9}, walk mark '{10}', candy {11}, completed {12}, fly {13}, effects [{14}], AI target {15}, outside {16}, skilling {17}, paused {18}, speed {19}, leg {20}",
         m.GetType().Name, m.PlayerData.net_id, m.PlayerData.id, m.GetPos2D(), m.CurMoveIndex, m.LastMoveIndex,
         m.State?.CurState?.StateType, m.AIState?.CurState?.StateType, m.Move?.CurPaths.Count, m.Move?.CurPathEndPoint,
         (m.Move as MoveStandard)?.Mark, m.CurHaveCandyNum, m.Completed, m.IsFlyMonster,
         string.Join(" ", m.GetBattle()?.GetAllEffect(m.PlayerData.net_id)?.Select(e => e.GetType().Name) ?? []),
         (m.AIState?.CurState as MonsterAIState)?.Target is { } t ? t.GetType().Name + "#" + t.PlayerData.net_id + "@" + t.CurMoveIndex + (t.Removed ? " removed" : "") + (t is MapElemCandyStation s ? " candy " + s.CurCandyCount : "") : "none",
-        m.InOutsideToInState, m.Skilling(), m.Move?.Pause, m.Property.GetFinalMoveSpeed() * (m.Move?.MoveSpeedRate ?? 0f));
+        m.InOutsideToInState, m.Skilling(), m.Move?.Pause, m.Property.GetFinalMoveSpeed() * (m.Move?.MoveSpeedRate ?? 0f), m.Move?.MoveBehaviour?.LegUnderWay);
 
 
     /// <summary>Every live monster and truck, for a battle that did not end.</summary>
