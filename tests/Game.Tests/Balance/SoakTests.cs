@@ -37,7 +37,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     }
 
     /// <summary>Every chapter stage of the stage table, by chapter and stage.</summary>
-    private static List<int> ChapterStages()
+    internal static List<int> ChapterStages()
     {
         var lines = File.ReadAllLines(PanelFixture.ContentFile("Config/StageConfig.csv"));
         var head = lines[0].Split(',').ToList();
@@ -170,7 +170,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.NotNull(GameApp.UI!.GetView(PopupManager.DialogView));
     }
 
-    private static void OpenEveryChapter(GameHarness game)
+    internal static void OpenEveryChapter(GameHarness game)
     {
         GameApp.LuaCSM!.GetLuaVm()!.DoString(
             "for _, c in ipairs(StageModel.Chapters()) do for s = 1, StageModel.LastStageOf(c) do StageModel:SetStagePassed(c, s) end end",

@@ -7,6 +7,12 @@ public partial class RoadData
     public RoadFlagType RoadFlagType;
     public int Weight;
 
+    /// <summary>
+    /// The way out has turned this road round to end on its spawn side; later walks out take it as it
+    /// stands, even when both its ends are station cells. A copy is a road of its own and starts unturned.
+    /// </summary>
+    public bool TurnedForExit;
+
     public RoadData()
     {
         RoadNodes = new List<Vector2Int>();

@@ -13,6 +13,15 @@ public class MonsterAIFindTruck : MonsterAIState
 
     private bool isReFindCandy;
 
+    /// <summary>
+    /// Seconds a monster stands on a truck's cell without the truck handing it candy before it gives the
+    /// truck up: while the truck stays, the walk is not issued again, and it would stand there for good.
+    /// </summary>
+    public const float StandAtTruckSeconds = 10f;
+
+    /// <summary>State time at which the monster began to stand on the truck's cell; below zero while it does not.</summary>
+    private float standingSince = -1f;
+
     // The listeners and walk callbacks are made once: the state comes and goes many times a walk.
     private Callback<int>? onCandyCreated;
     private Callback? findCandyStation;
@@ -32,11 +41,13 @@ public class MonsterAIFindTruck : MonsterAIState
         moveTo = default;
         isHangUp = false;
         isReFindCandy = false;
+        standingSince = -1f;
     }
 
     /// <summary>A hang-up made by the first decision is undone: the first update decides again.</summary>
     public override void OnEnter(object[]? args)
     {
+        standingSince = -1f;
         base.OnEnter(args);
         isHangUp = false;
         isReFindCandy = false;
@@ -113,7 +124,26 @@ public class MonsterAIFindTruck : MonsterAIState
 
         if (target!.CurMoveIndex != moveTo)
         {
+            standingSince = -1f;
             WalkToTruck(FollowWalkMark);
+            return;
+        }
+
+        StandAtTruck();
+    }
+
+    /// <summary>
+    /// The monster has walked to the truck's cell and the truck keeps it, yet no candy was handed over (a
+    /// monster that cannot touch the truck, or cannot take its candy). Once it has stood so for
+    /// <see cref="StandAtTruckSeconds"/> it gives the truck up as when none is left: it walks out, and
+    /// without candy leaves the map at the exit; the state hangs, so a candy event still sends it back.
+    /// </summary>
+    private void StandAtTruck()
+    {
+        if (StoodFor(ref standingSince, StandAtTruckSeconds) && player is NpcMonster monster)
+        {
+            isHangUp = true;
+            monster.FindExit(true, leaveAtExit: !monster.OwnCandy);
         }
     }
 

@@ -8,6 +8,18 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     public const float ShapedRechooseDelay = 0.3f;
 
+    /// <summary>
+    /// Seconds a follower stands behind a carrier that does not move before it gives up: a carrier held for
+    /// good would otherwise hold its followers for good, and the battle would never end.
+    /// </summary>
+    public const float StillCarrierSeconds = 10f;
+
+    /// <summary>State time at which the follower began to stand behind a still carrier; below zero while it is not.</summary>
+    private float waitingSince = -1f;
+
+    /// <summary>The follower gave up a still carrier and walks out; only an event switches the state now.</summary>
+    private bool isSentOut;
+
     private Vector2Int moveTo;
 
     private readonly List<Vector2Int> stationsPos = new();
@@ -39,12 +51,16 @@ public class MonsterAIFollowMonster : MonsterAIState
         stateType = StateType.MONSTER_AI_FOLLOW_MONSTER;
         StopTimer();
         moveTo = default;
+        waitingSince = -1f;
+        isSentOut = false;
         stationsPos.Clear();
         interruptPos.Clear();
     }
 
     public override void OnEnter(object[]? args)
     {
+        waitingSince = -1f;
+        isSentOut = false;
         base.OnEnter(args);
         stationsPos.Clear();
         interruptPos.Clear();
@@ -105,6 +121,11 @@ public class MonsterAIFollowMonster : MonsterAIState
 
     public override void OnLogic()
     {
+        if (isSentOut)
+        {
+            return;
+        }
+
         if (IsGone(target))
         {
             target = GetBattle()?.Player?.GetFastestShapeMonster(interruptPos);
@@ -117,10 +138,26 @@ public class MonsterAIFollowMonster : MonsterAIState
 
         if (target!.LastMoveIndex == moveTo)
         {
+            WaitBehindStillCarrier();
             return;
         }
 
+        waitingSince = -1f;
         UpdateMoveToPath();
+    }
+
+    /// <summary>
+    /// The follower stands where its last walk ended while the carrier keeps its cell. Once it has stood
+    /// so for <see cref="StillCarrierSeconds"/>, it leaves the map through an exit, as a monster that finds
+    /// no candy anywhere does; the state's events still send it back to a station or a dropped candy.
+    /// </summary>
+    private void WaitBehindStillCarrier()
+    {
+        if (StoodFor(ref waitingSince, StillCarrierSeconds) && player is NpcMonster follower)
+        {
+            isSentOut = true;
+            follower.FindExit(true, leaveAtExit: true);
+        }
     }
 
     public void UpdateMoveToPath()

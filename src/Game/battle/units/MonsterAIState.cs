@@ -44,4 +44,26 @@ public class MonsterAIState : BaseState
     protected MessengerType Channel => StaticData.GetMessengerType(GetBattle());
 
     protected static bool IsGone(BasePlayer? entity) => entity == null || entity.Removed;
+
+    /// <summary>
+    /// Whether the monster has stood where its last walk ended for more than <paramref name="seconds"/> of
+    /// state time since <paramref name="since"/>, which the first look sets (below zero: not standing); a
+    /// walk under way sets it back.
+    /// </summary>
+    protected bool StoodFor(ref float since, float seconds)
+    {
+        if (player is not NpcMonster || player.Move is not { CurPaths.Count: 0 })
+        {
+            since = -1f;
+            return false;
+        }
+
+        if (since < 0f)
+        {
+            since = timing;
+            return false;
+        }
+
+        return timing - since > seconds;
+    }
 }

@@ -137,12 +137,19 @@ public partial class NpcMonster
         var road = data.GetRoadByIQ(CurMoveIndex, RoadFlagType.Back, PlayerData.IQ, spawns, ContainPointType.arbitrarily);
         if (road != null)
         {
-            foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
+            // The road is the map's own, shared by every monster: it is turned once, by whoever walks it out
+            // first. A road with station cells at both ends would otherwise be turned again at every call,
+            // and monsters would walk out to alternating ends.
+            if (!road.TurnedForExit)
             {
-                if (station.PlayerData.initIndexs.Contains(road.RoadNodes[^1]))
+                foreach (var station in map.GetMapElemByType(MapElemType.CandyStation))
                 {
-                    road.RoadNodes.Reverse();
-                    break;
+                    if (station.PlayerData.initIndexs.Contains(road.RoadNodes[^1]))
+                    {
+                        road.RoadNodes.Reverse();
+                        road.TurnedForExit = true;
+                        break;
+                    }
                 }
             }
 
@@ -161,9 +168,26 @@ public partial class NpcMonster
             return;
         }
 
+        // The way out is the first spawn point. A road cut by a tower can leave no way there: then the first
+        // spawn point that can be walked to serves (the one the monster stands on among them), and when none
+        // can, the walk out ends where it starts. A walk with nothing to walk would stand for good.
+        var arrived = leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods;
         var exit = spawns[0];
         data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
-        mover.MovePath(path, exit, null, leaveAtExit ? onLeaveAtExit ??= OnLeaveAtExit : onExitReached ??= OnGoPathToEndNods, false, GridExitWalkMark);
+        for (var i = 1; i < spawns.Count && path.Count == 0 && exit != CurMoveIndex; i++)
+        {
+            exit = spawns[i];
+            data.GetPath(GetPos2D(), CurMoveIndex, exit, path);
+        }
+
+        if (path.Count == 0 && exit != CurMoveIndex)
+        {
+            mover.Stop(true);
+            arrived(this);
+            return;
+        }
+
+        mover.MovePath(path, exit, null, arrived, false, GridExitWalkMark);
         if (isShowLeaveTips)
         {
             stage.CurSpawnManager.ShowLeaveTips(exit);
