@@ -245,6 +245,31 @@ public sealed class DesktopHabitsIslandTests
         Assert.True(vm.GetGlobal<bool>("GoldKept"), how + " paid for a building that was put back");
         Assert.False(bar.ActiveInHierarchy, "the carry bar stayed open");
     }
+
+    /// <summary>Esc over the build menu closes it; a second Esc, with nothing open, goes back to the stage map as the Map button does.</summary>
+    [Fact]
+    public void EscOnTheBareIslandGoesBackToTheStageMap()
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("ApartmentView") != null), "the courtyard never opened");
+        game.Step(5);
+        var view = GameApp.UI!.GetView("ApartmentView")!;
+        var menu = view.UIProxy!.FindComponentRectTransform("BuildMenu")!.SceneObject;
+        var build = view.UIProxy.FindComponentRectTransform("Build")!;
+        var at = RectUtility.ScreenRect(build, build.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(3);
+        Assert.True(menu.ActiveInHierarchy, "the build menu did not open");
+
+        game.PressKey(Key.Escape);
+        game.Step(3);
+        Assert.False(menu.ActiveInHierarchy, "Esc left the build menu open");
+        Assert.NotNull(GameApp.UI.GetView("ApartmentView"));
+
+        game.PressKey(Key.Escape);
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("SelectStageView") != null && GameApp.UI.GetView("ApartmentView") == null, 600),
+            "Esc on the bare island did not go back to the stage map");
+    }
 }
 
 /// <summary>

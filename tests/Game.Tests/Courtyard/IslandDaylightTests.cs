@@ -129,9 +129,10 @@ public sealed class IslandDaylightTests : IDisposable
         LookAt(game, 12f);
         Assert.Equal((false, false, false), Effects());
         LookAt(game, 18f);
-        // The grading's own ramp puts the bloom on below its peak.
+        // The grading's own ramp puts the bloom on below its peak; at six its ramp stands half way up,
+        // and the island takes it at its share.
         Assert.Equal((true, true, false), Effects());
-        Assert.Equal(0.5f, cameras.colorGrading!.MixFactor, 2);
+        Assert.Equal(0.825f, cameras.colorGrading!.MixFactor, 2);
         LookAt(game, 20.5f);
         Assert.Equal((false, true, false), Effects());
         LookAt(game, 23f);

@@ -82,7 +82,7 @@ internal sealed class CourtyardWalker(GameHarness game, JumpingClock clock, int 
     {
         Note('s');
         var camera = CourtyardCamera.Attach(Grid.GetCamera())!;
-        // Buildings that sort themselves (the statues) take no touch at all, and stay.
+        // Buildings of the self-sorting type take no touch at all, and stay.
         foreach (var b in Grid.buildingDict.Values.Where(b => b && b.isPlaced && b.moveable && b.type != Building.SelfSortingType).OrderBy(b => b.uid).ToList())
         {
             camera.Look(b.GetBuildingCenter());
@@ -123,6 +123,23 @@ internal sealed class CourtyardWalker(GameHarness game, JumpingClock clock, int 
                 + GameTools.FirstPointerOverGameObject(ScreenOf(b.GetBuildingCenter()))?.Name + " hits " + string.Join("/", Physics2D.OverlapPointAll(new Vector2(b.GetBuildingCenter().x, b.GetBuildingCenter().y)).Select(k => k.SceneObject.Name + ":" + k.GetComponentInParent<Building>()?.id)));
             Assert.True(ClickNode(View, "Store"), "the lifted building " + b.id + " offers no storing");
             Pass(4);
+            if (Carrying)
+            {
+                // A workshop whose upgrade runs is not stored: the tidy-up waits the upgrade out.
+                Note('u');
+                Vm.SetGlobal("CourtyardSoakLift", b);
+                Vm.DoString("""
+                    local b = CourtyardSoakLift
+                    local job = CourtyardLife.State(b).job
+                    job.finish = CourtyardClock.Seconds()
+                    CourtyardLife.Finish(b)
+                    CourtyardSoakLift = nil
+                    """, "soak");
+                Assert.True(ClickNode(View, "Store"), "the lifted building " + b.id + " offers no storing");
+                Pass(4);
+            }
+
+            Assert.False(Carrying, "building " + b.id + " was not stored");
         }
     }
 
@@ -315,8 +332,8 @@ internal sealed class CourtyardWalker(GameHarness game, JumpingClock clock, int 
             .OrderBy(b => b.uid).ToList();
 
     /// <summary>
-    /// The build menu's entries that are shown, less the statues: they sort themselves and take no
-    /// touch, so once placed they can never be stored, and the island would only fill up.
+    /// The build menu's entries that are shown, less any of the self-sorting type: it takes no touch,
+    /// so once placed one can never be stored, and the island would only fill up.
     /// </summary>
     private static List<Button> Entries()
     {

@@ -201,7 +201,10 @@ public partial class SelectBuild
         int dx = 0, dy = 0;
         if (b.type == Building.BridgeType)
         {
-            if (cols > 1 && area[0][1] == BuildingAreaData.BridgeHead)
+            // The heads lie on the first and last rows when the second cell of the first row is one,
+            // and always when the bridge is a single column.
+            bool headsOnRows = cols > 1 ? area[0][1] == BuildingAreaData.BridgeHead : rows > 1;
+            if (headsOnRows)
             {
                 dy = 1;
             }

@@ -2,7 +2,8 @@ using CatDefence.Engine;
 
 /// <summary>
 /// What a player expects of a desktop game that came from phones: Esc closes the view on top (a tip
-/// card by its confirm, its only way out, a new-tower or new-prop card as a tap anywhere does) or, over a running battle, opens the options; Space pauses and resumes the battle; a right click drops
+/// card by its confirm, its only way out, a new-tower or new-prop card as a tap anywhere does) or, over a running battle, opens the options, and on the
+/// bare island goes back to the stage map; Space pauses and resumes the battle; a right click drops
 /// the chosen tower, skill or drag, and on the island the building being carried. Each key presses a button the player could click at that moment
 /// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
 /// </summary>
@@ -19,6 +20,9 @@ public static class DesktopHabits
 
     /// <summary>The confirm buttons of the cards that bring in something new, the only way out of those cards.</summary>
     public static readonly IReadOnlyList<string> CardConfirmNames = ["Sure", "SureBtn"];
+
+    /// <summary>The island's view and its button back to the stage map.</summary>
+    public const string IslandViewName = "ApartmentView", IslandMapButtonName = "Back";
 
     /// <summary>The options button of the battle's settings strip and of the duel's strip.</summary>
     public const string OptionsButtonName = "GameSet";
@@ -92,6 +96,11 @@ public static class DesktopHabits
         var options = Reachable(OptionsButtonName);
         if (options == null)
         {
+            if (IslandMapButton() is { } map)
+            {
+                Press(map);
+            }
+
             return;
         }
 
@@ -102,6 +111,19 @@ public static class DesktopHabits
         }
 
         Press(options);
+    }
+
+    /// <summary>The island view's button back to the stage map, while that view is on top and nothing covers the button.</summary>
+    public static Button? IslandMapButton()
+    {
+        var view = GameApp.UI?.GetTopView();
+        if (view?.Name != IslandViewName || view.GetGameObject() is not { } root)
+        {
+            return null;
+        }
+
+        var back = Reachable(IslandMapButtonName);
+        return back != null && back.Transform.IsChildOf(root.Transform) ? back : null;
     }
 
     public static void PlayOrPause()

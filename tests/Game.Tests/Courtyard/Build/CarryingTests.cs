@@ -57,6 +57,43 @@ public sealed class CarryingTests : IDisposable
         Assert.Empty(Markers("Available"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ABridgesArrowsSitAtTheEdgesOfItsDeckInBothOrientations(int turns)
+    {
+        ComponentTypes.RegisterAssembly(typeof(RoadDirectionPrefab).Assembly);
+        Building bridge = island.Make(new[] { new[] { 3, 2, 2, 3 } }, Building.BridgeType, 82701);
+        island.Carry(bridge, new Vector3Int(4, 4, 0));
+        for (int i = 0; i < turns; i++)
+        {
+            bridge.SetRotation(Building.NextRotation);
+        }
+
+        // The deck's cells, from the footprint as it now lies.
+        List<List<int>> area = bridge.GetBuildingArea()!;
+        Vector3Int g = bridge.GetWorldGrid();
+        var deck = new List<Vector3Int>();
+        Building.ForEachUsedCell(area, (r, c) =>
+        {
+            if (area[r][c] == BuildingAreaData.BridgeDeck)
+            {
+                deck.Add(new Vector3Int(g.x + c - bridge.offsetX, g.y + bridge.offsetY - r, 0));
+            }
+        });
+        Assert.Equal(2, deck.Count);
+        int left = deck.Min(c => c.x), right = deck.Max(c => c.x) + 1, bottom = deck.Min(c => c.y), top = deck.Max(c => c.y) + 1;
+
+        Vector3 P(int x, int y) => island.Grid.GetWorldLocation(new Vector3Int(x, y, 0));
+        Vector3 Arrow(string name) => bridge.Root!.GetComponentsInChildren<Transform>(true).Single(t => t.Name == name).Position;
+        AssertNear((P(left, top) + P(right, top)) * 0.5f + new Vector3(-0.16f, 0.08f, 0f), Arrow("UP"));
+        AssertNear((P(right, top) + P(right, bottom)) * 0.5f + new Vector3(0.16f, 0.08f, 0f), Arrow("Right"));
+        AssertNear((P(left, top) + P(left, bottom)) * 0.5f + new Vector3(-0.16f, -0.08f, 0f), Arrow("Left"));
+        AssertNear((P(right, bottom) + P(left, bottom)) * 0.5f + new Vector3(0.16f, -0.08f, 0f), Arrow("Down"));
+
+        static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void PuttingDownStampsRegistersAndLeavesNoMarkersAndTheBuildingAtItsOrder()
     {

@@ -60,6 +60,28 @@ public sealed class TouchTests : IDisposable
         Assert.Equal(0L, island.Lua<long>("#clicked"));
     }
 
+    /// <summary>The type our building table gives a building.</summary>
+    private static int TableType(int furnitureId)
+    {
+        string[] lines = File.ReadAllLines(Path.Combine(ScriptSide.ContentPath(""), "Config/CourtyardBuildingConfig.csv"));
+        string[] header = lines[0].Split(',');
+        int id = Array.IndexOf(header, "furnitureId"), type = Array.IndexOf(header, "type");
+        string[] row = lines.Skip(1).Select(l => l.Split(',')).Single(r => r[id] == furnitureId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return int.Parse(row[type], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Theory]
+    [InlineData(80201)]
+    [InlineData(80202)]
+    public void TheGardenLampAndTheCatStatueAreLiftedAsAnyDecorationIs(int furnitureId)
+    {
+        Building b = Standing(TableType(furnitureId));
+        Tap(b);
+
+        Assert.Same(b, island.Controller.flyingBuilding);
+        Assert.False(island.Covered(4, 4));
+    }
+
     /// <summary>An area whose score label stands over the building's middle, as a label does over whatever stands there.</summary>
     private AreaEnvironment LabelOver(Building b)
     {

@@ -89,6 +89,38 @@ public sealed class GoneBuildingTests
         Assert.Equal("12/3 0/0 0/0", vm.GetGlobal<string>("StoredPaid"));
     }
 
+    /// <summary>
+    /// An upgrade under way is paid for and lives in the workshop's state, which storing lets go: the
+    /// store is refused with the reason, the workshop stays carried, and the upgrade still ends in
+    /// its level. A finished upgrade has its level already, and the workshop stores.
+    /// </summary>
+    [Fact]
+    public void AWorkshopWhoseUpgradeRunsIsNotStored()
+    {
+        using var game = OpenCourtyard();
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            local b = PlaceCatHouse()
+            local state = CourtyardLife.State(b)
+            state.job = nil
+            assert(CourtyardLife.Upgrade(b))
+            CourtyardControl:Lifted(b)
+            local ok, why = CourtyardControl:Store()
+            Refused = tostring(ok) .. " " .. tostring(why) .. " carried " .. tostring(CourtyardControl.carry ~= nil and CourtyardControl.carry.building == b)
+              .. " stored " .. CourtyardModel.StorageCount(80501) .. " job " .. tostring(state.job ~= nil and state.job.kind)
+            CourtyardControl:CancelCarry()
+            state.job.finish = CourtyardClock.Seconds() - 1
+            CourtyardLife.Finish(b)
+            CourtyardControl:Lifted(b)
+            Stored = tostring(CourtyardControl:Store()) .. " stored " .. CourtyardModel.StorageCount(80501)
+              .. " kept level " .. tostring(CourtyardModel.Data().life.stored["80501"][1])
+            """, "test");
+        game.Step(2);
+
+        Assert.Equal("false Courtyard_upgradeRunning carried true stored 0 job upgrade", vm.GetGlobal<string>("Refused"));
+        Assert.Equal("true stored 1 kept level 2", vm.GetGlobal<string>("Stored"));
+    }
+
     /// <summary>The courtyard open, with gold to spend and a script function that buys and places a cat house.</summary>
     private static GameHarness OpenCourtyard()
     {

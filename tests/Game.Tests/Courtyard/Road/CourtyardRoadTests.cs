@@ -491,6 +491,12 @@ public sealed class CourtyardRoadTests : IDisposable
             ClickNode(game, View, "OpenArea");
             Assert.False(Grid.IsLock(north));
             Assert.True(Grid.CanBuild2(north, 1, 5));
+
+            // The opened area shows its border and its sign at once, not with the next building placed.
+            game.Step(2);
+            var opened = Grid.areaEnvironment[Grid.GetAreaIndexByPos(north)];
+            Assert.NotNull(Grid.GetTilemap(GridManager.AreaRangMapName)!.GetTile(opened.areaRang[0]));
+            Assert.True(opened.node != null && opened.node.ActiveInHierarchy && opened.reduceText!.Text + opened.addText!.Text != "", "the opened area shows no sign");
             Assert.Contains(2, Saved()["courtyard"]!["opened"]!.AsArray().Select(n => (int)n!));
         }
 
