@@ -10,7 +10,6 @@ namespace PostEffect;
 public partial class Bloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
 {
     public const string MaterialPath = "Material/Night/Camera/PostBloom_New.mat";
-    public const string StencilMaterialPath_ = "Material/Night/Camera/PostBloomStencilMat.mat";
 
     /// <summary>The name under which the mask step publishes its mask.</summary>
     public const string StencilTextureName = "_StencilBufferToColor";
@@ -32,7 +31,8 @@ public partial class Bloom : PostEffectBase, ICameraMaskStep, ICameraImageStep
 
     protected override string MainMaterialPath => MaterialPath;
 
-    protected override string? StencilMaterialPath => StencilMaterialPath_;
+    /// <summary>Both blooms mask with the same stencil material.</summary>
+    protected override string? StencilMaterialPath => PostBloom.StencilPath;
 
     public float thresholdGamma
     {
