@@ -33,6 +33,25 @@ public class ColorPicker : Behaviour
         PanelLookup.SetActive(hideButton?.SceneObject, true);
     }
 
+    /// <summary>
+    /// A panel's opening of its picker for a colour button: the button becomes the one being edited
+    /// before the picker takes its colour. Without a picker or a button nothing changes.
+    /// </summary>
+    public static void OpenForPanel(ColorPicker? picker, Button? button, Button? hideButton, Action<Color> onChange, ref Button? editing)
+    {
+        if (picker == null || button == null)
+            return;
+        editing = button;
+        picker.OpenFor(button, hideButton, onChange);
+    }
+
+    /// <summary>A panel's closing of its picker: the picker and its hide button go, and no button is being edited.</summary>
+    public static void CloseForPanel(ColorPicker? picker, Button? hideButton, ref Button? editing)
+    {
+        Close(picker, hideButton);
+        editing = null;
+    }
+
     /// <summary>Hides a picker, or none, with its hide button; every listener of its changes goes.</summary>
     public static void Close(ColorPicker? picker, Button? hideButton)
     {

@@ -110,19 +110,10 @@ public class RenderingMainPanel : UIBaseWiget
             GameEditorHelper.CreatePanel<BuildingSelectPanel>();
     }
 
-    public void OpenColorPicker(Button? button)
-    {
-        if (Picker == null || button == null)
-            return;
-        currentSettingObj = button;
-        Picker.OpenFor(button, btn_hidePicker, OnPickerChange);
-    }
+    public void OpenColorPicker(Button? button) =>
+        ColorPicker.OpenForPanel(Picker, button, btn_hidePicker, OnPickerChange, ref currentSettingObj);
 
-    public void CloseColorPicker()
-    {
-        ColorPicker.Close(Picker, btn_hidePicker);
-        currentSettingObj = null;
-    }
+    public void CloseColorPicker() => ColorPicker.CloseForPanel(Picker, btn_hidePicker, ref currentSettingObj);
 
     public void OnPickerChange(Color color)
     {

@@ -114,19 +114,10 @@ public partial class RenderingSettingPanel : UIBaseWiget
         img_lightMap.Color = sprite != null ? new Color(1f, 1f, 1f, 1f) : new Color(1f, 1f, 1f, 0f);
     }
 
-    public void OpenColorPicker(Button? button)
-    {
-        if (Picker == null || button == null)
-            return;
-        currentSettingObj = button;
-        Picker.OpenFor(button, btn_hidePicker, OnPickerChange);
-    }
+    public void OpenColorPicker(Button? button) =>
+        ColorPicker.OpenForPanel(Picker, button, btn_hidePicker, OnPickerChange, ref currentSettingObj);
 
-    public void CloseColorPicker()
-    {
-        ColorPicker.Close(Picker, btn_hidePicker);
-        currentSettingObj = null;
-    }
+    public void CloseColorPicker() => ColorPicker.CloseForPanel(Picker, btn_hidePicker, ref currentSettingObj);
 
     /// <summary>A light colour lives in its button's image between changes.</summary>
     public void OnPickerChange(Color color)
