@@ -74,8 +74,7 @@ public sealed class OpeningStoryTests
 
     private static void Click(GameHarness game, SceneObject node)
     {
-        var rect = (RectTransform)node.Transform;
-        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        var at = ScriptedPlayer.ScreenOf(node);
         game.Click(at.x, at.y);
     }
 }
