@@ -7,7 +7,7 @@ internal static class ScriptedGameRun
 {
     private static readonly string Program = Path.Combine(AppContext.BaseDirectory, "CatDefence.dll");
 
-    /// <summary>The start of a player script: opens the first stage from the map and waits out its countdown, with the battle in <c>battle</c>.</summary>
+    /// <summary>The start of a player script: opens the first stage from the map, taps through its opening story and waits out its countdown, with the battle in <c>battle</c>.</summary>
     public const string OpenFirstStage = """
         local function wait(n) for i = 1, n do coroutine.yield() end end
         local UI = CS.GameApp.UI
@@ -17,6 +17,9 @@ internal static class ScriptedGameRun
         local battle
         repeat
           coroutine.yield()
+          -- A first start tells the opening story: tapped through as a player does.
+          local story = UI:GetView("PlotDialogView")
+          if story ~= nil then story.UIProxy:FindComponentButton("TapArea").OnClick:Invoke() end
           battle = CS.GameApp.MainBattle
         until battle ~= nil and battle.EnterBattle and CS.StaticData.IsCountdownFinish
         """;

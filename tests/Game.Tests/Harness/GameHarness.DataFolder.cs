@@ -5,7 +5,10 @@ public sealed partial class GameHarness
 {
     private bool keepDataDir;
 
-    /// <summary>Boots the game on <paramref name="dataDir"/>, which is kept when the harness is disposed.</summary>
+    /// <summary>
+    /// Boots the game on <paramref name="dataDir"/>, which is kept when the harness is disposed. The
+    /// opening stories count as told, as in <see cref="Boot"/>.
+    /// </summary>
     public static GameHarness BootIn(string dataDir, int launchType = 0, int seed = 1, params string[] allowedErrors)
     {
         Directory.CreateDirectory(dataDir);
@@ -18,6 +21,8 @@ public sealed partial class GameHarness
             Seed = seed,
             KeepLog = true,
         };
-        return new GameHarness(options, allowedErrors) { keepDataDir = true };
+        var game = new GameHarness(options, allowedErrors) { keepDataDir = true };
+        game.SeeStories();
+        return game;
     }
 }

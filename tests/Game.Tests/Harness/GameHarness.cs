@@ -76,9 +76,11 @@ public sealed partial class GameHarness : IDisposable
         };
         var game = new GameHarness(options, allowedErrors);
 
-        // Tests watch what towers and monsters do; the few about the cards they bring when first met forget them.
+        // Tests watch what towers and monsters do; the few about the cards they bring when first met
+        // forget them, and the few about the opening story forget the stories.
         SeeTowerCards();
         game.SeeMonsterCards();
+        game.SeeStories();
         return game;
     }
 
@@ -98,6 +100,7 @@ public sealed partial class GameHarness : IDisposable
         {
             session.Step(delta);
             TrySetMonsterBook();
+            TrySetStories();
             ThrowOnUnexpected();
         }
     }

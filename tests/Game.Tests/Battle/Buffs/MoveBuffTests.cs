@@ -92,6 +92,36 @@ public sealed class MoveBuffTests
         }
     }
 
+    /// <summary>
+    /// No row or trigger of the game starts a slide's ready phase; called on its own, it holds the
+    /// monster still for the ready seconds and then lets it walk on.
+    /// </summary>
+    [Fact]
+    public void ASlidesReadyPhaseHoldsTheMonsterForItsSecondsAndThenLetsItWalkOn()
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            var slide = new BuffSlideMove();
+            slide.Init();
+            slide.SetData(new EffectConfig.effect { id = 7301, effect_type = 1101, ext_param = -1f, param_lst = "slideData:0.5~3|slideAnim:idle~walk" }, null);
+            slide.OnInit();
+            slide.SetBattle(battle);
+            slide.SetSkillTargetPlayer(monster, monster);
+
+            slide.EnterSlideReady();
+            Vector3 at = monster.GetPos();
+            game.Step(20);
+            Assert.Equal(1, monster.Property.ImmobilizeCount);
+            Assert.True(Vector3.Distance(at, monster.GetPos()) < 0.01f, "the monster walked during the ready phase");
+
+            game.Step(30);
+            Assert.Equal(0, monster.Property.ImmobilizeCount);
+            game.Step(30);
+            Assert.True(Vector3.Distance(at, monster.GetPos()) > 0.1f, "the monster stands still after the ready phase");
+        }
+    }
+
     [Fact]
     public void ASummonCallsTwoHalfHealthMonstersOnTheRoadBesideItsCasterAndEndsWithThem()
     {

@@ -131,4 +131,32 @@ public sealed class ControlEffectTests : IDisposable
         Hit(771);
         Assert.True(target.IsOnDead);
     }
+
+    /// <summary>No effect row selects the bullet follow data; made by hand, it reads its text afresh each time it is set.</summary>
+    [Fact]
+    public void BulletFollowDataIsReadAfreshOnEverySetting()
+    {
+        var follow = new FollowData();
+        follow.Init();
+        follow.SetData(SkillBattle.Effect(780, EffectType.EffectHp, "followData:2|moveFinish:3~601~602"), null);
+        Assert.Equal((2, 3, "601,602"), follow.Read());
+
+        follow.SetData(SkillBattle.Effect(781, EffectType.EffectHp, "moveFinish:5~603"), null);
+        Assert.Equal((2, 5, "603"), follow.Read());
+    }
+
+    /// <summary>The repeat kind of an effect type, which the battle itself does not ask.</summary>
+    [Theory]
+    [InlineData(1011, EffectUtil.EffectRepeatType.ResetTime)]
+    [InlineData(1012, EffectUtil.EffectRepeatType.Cancle)]
+    [InlineData(1014, EffectUtil.EffectRepeatType.Cancle)]
+    [InlineData(1010, EffectUtil.EffectRepeatType.NoBuff)]
+    [InlineData(1015, EffectUtil.EffectRepeatType.NoBuff)]
+    public void EachEffectTypeHasItsRepeatKind(int effectType, EffectUtil.EffectRepeatType kind) =>
+        Assert.Equal(kind, EffectUtil.GetEffectRepeatType(effectType));
+
+    private sealed class FollowData : EffectBulletFollowTarget
+    {
+        public (int Follow, int Trigger, string Skills) Read() => (followType, moveFinishTriggerType, string.Join(",", moveFinishSkillID));
+    }
 }

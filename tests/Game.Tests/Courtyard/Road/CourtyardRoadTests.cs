@@ -524,4 +524,24 @@ public sealed class CourtyardRoadTests : IDisposable
         Assert.Null(GameApp.UI!.GetView(GameHarness.StageMapView));
         Assert.False(Lua<bool>("HostCallLua_IsCourtyardEnter()"));
     }
+
+    [Fact]
+    public void ANewPlayerWhoPlaysFromTheCourtyardIsToldTheFirstStagesStoryFirst()
+    {
+        using GameHarness game = BootToMap();
+        game.ForgetStories();
+        EnterFromMap(game);
+        ClickNode(game, View, "Play");
+        Assert.True(game.StepUntil(() => GameApp.UI!.GetView("PlotDialogView") != null), "no story was told");
+        Assert.Null(GameApp.UI!.GetBattleView());
+
+        for (var tap = 0; tap < 12 && GameApp.UI.GetView("PlotDialogView") != null; tap++)
+        {
+            ClickNode(game, "PlotDialogView", "TapArea");
+        }
+
+        Assert.True(game.StepUntil(() => GameApp.UI.GetBattleView() != null), "the battle never opened after the story");
+        Assert.Equal(1, GameApp.MainBattle!.Stage!.CurStageID);
+        Assert.True(Lua<bool>("HostCallLua_IsCourtyardEnter()"));
+    }
 }
