@@ -205,6 +205,40 @@ public class MapEditorPanelTests
         View.Invoke_Delmap();
     }
 
+    /// <summary>Clicks a button of the side panel with the pointer, at its centre on the screen.</summary>
+    private static void ClickButton(GameHarness game, EditMapPanel panel, string name)
+    {
+        var rect = Find<RectTransform>(panel, name);
+        var at = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+    }
+
+    [Fact]
+    public void EveryPartAButtonOpensIsSeenAndTheButtonsLieInTheAddItemPanel()
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        (string Button, string Part)[] parts =
+        [
+            ("AddCanBreakBlock", "Scroll View"), ("AddUnBreakBlock", "Scroll View"), ("MapEnvirMap", "Scroll View"),
+            ("MapElemsBtn", "MapElems"), ("OpenCandyBtn", "CandyInfo"), ("AddTowerStationBtn", "MapElems"),
+            ("MapPortal", "mapPortal"), ("MapIceBlock", "mapIceBlock"), ("MapInfo", "EditMapSet"),
+        ];
+
+        // With the add-item panel hidden, no button that opens one of its parts is on screen.
+        Assert.False(panel.IsAddItemPanelShown);
+        Assert.All(parts, p => Assert.False(Find<Button>(panel, p.Button).SceneObject.ActiveInHierarchy, p.Button + " is on screen"));
+
+        ClickButton(game, panel, "OpenAddItemPanel");
+        Assert.True(panel.IsAddItemPanelShown);
+        foreach (var (button, part) in parts)
+        {
+            ClickButton(game, panel, button);
+            Assert.True(panel.IsAddItemPanelShown, button + " hid the add-item panel");
+            Assert.True(Find<RectTransform>(panel, part).SceneObject.ActiveInHierarchy, button + " does not show " + part);
+        }
+    }
+
     [Fact]
     public void ThePaletteShortcutsToggleTheAddItemPanelAndAreOffWithControl()
     {

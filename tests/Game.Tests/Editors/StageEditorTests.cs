@@ -407,4 +407,45 @@ public class StageEditorTests
         AddRow(panel, Hare, 1);
         Assert.Equal(start, panel.CurStageSpawnData.Single(r => r.number == 3).time, 3);
     }
+
+    /// <summary>The x of each monster button and then of the add button, as the row placed them.</summary>
+    private static float[] RowXs(EditStagePanel panel) =>
+        [.. panel.ShownNpcButtons.Append(panel.Find<Button>("addNpcBtn")!).Select(b => ((RectTransform)b.Transform).AnchoredPosition.x)];
+
+    private static void AssertPlacedInOrder(EditStagePanel panel, int monsters)
+    {
+        var xs = RowXs(panel);
+        Assert.Equal(monsters + 1, xs.Length);
+        Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.True(pair.Second > pair.First, "the row's buttons overlap: " + string.Join(", ", xs)));
+    }
+
+    [Fact]
+    public void TheMonsterRowIsPlacedWhenItChangesAndLeftAloneWhileNothingDoes()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        game.Step(2);
+        Assert.False(panel.IsNpcRowLaidOut);
+        AssertPlacedInOrder(panel, 3);
+        var before = RowXs(panel);
+
+        // Two more mice go behind the three, and the add button behind them; then the row rests again.
+        AddRow(panel, Mouse, 2);
+        Assert.True(panel.IsNpcRowLaidOut);
+        game.Step(2);
+        AssertPlacedInOrder(panel, 5);
+        Assert.Equal(before[..3], RowXs(panel)[..3]);
+        game.Step(1);
+        Assert.False(panel.IsNpcRowLaidOut);
+
+        // Another wave's row, and a fresh load whose old buttons are destroyed, are placed anew.
+        SelectWave(panel, 2);
+        game.Step(2);
+        AssertPlacedInOrder(panel, panel.CurStageSpawnData.Where(r => r.number == 2).Sum(r => r.count));
+        View.EnterStageEdit(StageConfig.Instance.FindstageById(StageId)!);
+        game.Step(3);
+        AssertPlacedInOrder(panel, 3);
+        Assert.Equal(before, RowXs(panel));
+        Assert.False(panel.IsNpcRowLaidOut);
+    }
 }

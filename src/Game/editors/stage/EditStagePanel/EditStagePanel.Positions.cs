@@ -22,6 +22,13 @@ public partial class EditStagePanel
     private readonly Dictionary<bool, List<Button>> allNpcBtn = new();
     private readonly Dictionary<Button, SpawnConfig.spawn> btnSpawnData = new();
     private readonly Dictionary<SpawnConfig.spawn, Button> spawnDataFirstBtn = new(ReferenceEqualityComparer.Instance);
+    private ChildLayout? npcRowLayout;
+    private int npcRowLayoutFrames = NpcRowLayoutFrames;
+    private Vector2 npcRowLaidSize;
+
+    // A change is laid out in the frame it is noted in and in the next one, after the end of the frame has
+    // taken the buttons destroyed by a load out of the row.
+    private const int NpcRowLayoutFrames = 2;
 
     public IReadOnlyList<SpawnConfig.spawn> CurShowSpawnData => curShowSpawnData;
 
@@ -33,6 +40,48 @@ public partial class EditStagePanel
     public IReadOnlyList<Button> ShownNpcButtons => allNpcBtn.TryGetValue(false, out var used) ? used : [];
 
     public IReadOnlyDictionary<Button, SpawnConfig.spawn> NpcButtonRows => btnSpawnData;
+
+    /// <summary>Whether the monster row is placed in this frame's layout (only after it changed).</summary>
+    public bool IsNpcRowLaidOut => npcRowLayout is { Enabled: true };
+
+    /// <summary>
+    /// The monster row has a button for every monster of the shown rows, thousands in a big wave, so its
+    /// layout runs only in the frames after the row changed (buttons handed out, taken back or destroyed)
+    /// or its rectangle was resized; in between the buttons keep the places it gave them.
+    /// </summary>
+    private void NoteNpcRowChanged()
+    {
+        npcRowLayoutFrames = NpcRowLayoutFrames;
+        if (npcRowLayout != null)
+        {
+            npcRowLayout.Enabled = true;
+        }
+    }
+
+    /// <summary>
+    /// Each frame before layout: a change noted lately keeps the row's layout on for this frame's pass, and
+    /// a row that has not changed since is left as it was placed.
+    /// </summary>
+    private void UpdateNpcRowLayout()
+    {
+        if (npcRowLayout == null || npc_Content == null)
+        {
+            return;
+        }
+
+        var size = npc_Content.Size;
+        if (size != npcRowLaidSize)
+        {
+            npcRowLaidSize = size;
+            npcRowLayoutFrames = NpcRowLayoutFrames;
+        }
+
+        npcRowLayout.Enabled = npcRowLayoutFrames > 0;
+        if (npcRowLayoutFrames > 0)
+        {
+            npcRowLayoutFrames--;
+        }
+    }
 
     public void InitSpawnPos()
     {
@@ -262,6 +311,7 @@ public partial class EditStagePanel
         }
 
         addNpcBtn?.Transform.MoveToLast();
+        NoteNpcRowChanged();
         PanelLookup.SetActive(button.Transform.Find(DelayIconName)?.SceneObject, false);
         ShowDelayTime(button, false);
         return button;
@@ -283,6 +333,7 @@ public partial class EditStagePanel
         }
 
         allNpcBtn[false].Clear();
+        NoteNpcRowChanged();
     }
 
     public void UpdateShowNpcSpawnType(Button showNpcBtn, SpawnConfig.spawn spawnData)

@@ -91,6 +91,7 @@ public partial class EditStagePanel : UIBaseWiget
         spawnPosItem = this.Find<RectTransform>("spawnPosData");
         PanelLookup.SetActive(spawnPosItem?.SceneObject, false);
         npc_Content = this.Find<RectTransform>("npc_Content");
+        npcRowLayout = npc_Content?.GetComponent<ChildLayout>();
         npcBtnItem = this.Find<Button>("npcBtnItem");
         PanelLookup.SetActive(npcBtnItem?.SceneObject, false);
         addNpcBtn = this.BindButton("addNpcBtn", Invoke_AddNpc);
@@ -139,6 +140,7 @@ public partial class EditStagePanel : UIBaseWiget
         }
 
         UpdateDrag();
+        UpdateNpcRowLayout();
         return true;
     }
 
@@ -195,6 +197,7 @@ public partial class EditStagePanel : UIBaseWiget
         stageAllMehcanism.Clear();
         RemoveAllChildNode(waveContent, addWaveBtnTrn);
         RemoveAllChildNode(npc_Content, addNpcBtn?.Transform);
+        NoteNpcRowChanged();
         RemoveAllChildNode(addNpc_Content_addInfo, null);
         RemoveAllChildNode(dragPanelRoot, null);
         RemoveAllChildNode(entranceRoot, null);
