@@ -240,8 +240,30 @@ public sealed partial class HttpRequest : IFrameWait, IDisposable
         });
     }
 
-    private static string StatusText(HttpResponseMessage response) =>
-        "HTTP/" + response.Version.ToString(2) + " " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + (response.ReasonPhrase ?? response.StatusCode.ToString());
+    /// <summary>
+    /// The status line of an error answer, with the address that gave it when a redirect led elsewhere,
+    /// and, for a redirect the transport did not follow, where it pointed.
+    /// </summary>
+    private string StatusText(HttpResponseMessage response)
+    {
+        int code = (int)response.StatusCode;
+        string text = "HTTP/" + response.Version.ToString(2) + " " + code.ToString(CultureInfo.InvariantCulture) + " " + (response.ReasonPhrase ?? response.StatusCode.ToString());
+        Uri? answered = response.RequestMessage?.RequestUri;
+        if (answered is not null && Uri.TryCreate(Url, UriKind.Absolute, out Uri? asked) && answered != asked)
+        {
+            text += " from " + answered.OriginalString + " after a redirect";
+        }
+
+        if (code is >= 300 and < 400 && code != 304)
+        {
+            string? location = response.Headers.TryGetValues("Location", out IEnumerable<string>? values) ? string.Join(", ", values) : null;
+            text += string.IsNullOrWhiteSpace(location)
+                ? ": a redirect without a target address"
+                : ": the redirect to " + location + " was not followed";
+        }
+
+        return text;
+    }
 
     private void CopyHeaders(HttpHeaders headers)
     {

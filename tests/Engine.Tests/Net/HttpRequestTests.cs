@@ -182,4 +182,89 @@ public sealed class HttpRequestTests : EngineTestBase
         Assert.Equal("Request aborted", slow.Error);
         Assert.False(File.Exists(target));
     }
+
+    /// <summary>Answers every request on 127.0.0.1 with the status line and headers the path picks.</summary>
+    private sealed class Loopback : IDisposable
+    {
+        private readonly System.Net.Sockets.TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly Func<string, string> _answer;
+        private int _seen;
+
+        public Loopback(Func<string, string> answer)
+        {
+            _answer = answer;
+            _listener.Start();
+            _ = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    try
+                    {
+                        await ServeOne();
+                    }
+                    catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException or ObjectDisposedException)
+                    {
+                        return;
+                    }
+                }
+            });
+        }
+
+        private async Task ServeOne()
+        {
+            using System.Net.Sockets.TcpClient client = await _listener.AcceptTcpClientAsync();
+            await using System.Net.Sockets.NetworkStream stream = client.GetStream();
+            var header = new StringBuilder();
+            while (!header.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+            {
+                int b = stream.ReadByte();
+                if (b < 0)
+                {
+                    return;
+                }
+
+                header.Append((char)b);
+            }
+
+            Interlocked.Increment(ref _seen);
+            string path = header.ToString().Split(' ')[1];
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 " + _answer(path) + "\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+        }
+
+        public int Seen => Volatile.Read(ref _seen);
+
+        public string Url(string path) => "http://127.0.0.1:" + ((IPEndPoint)_listener.LocalEndpoint).Port + path;
+
+        public void Dispose() => _listener.Stop();
+    }
+
+    [Theory]
+    [InlineData("/elsewhere", new[] { "404 Not Found", "from {other}/missing after a redirect" })]
+    [InlineData("/bare", new[] { "302 Found", "a redirect without a target address" })]
+    [InlineData("/malformed", new[] { "302 Found", "the redirect to http://[::1 was not followed" })]
+    [InlineData("/loop", new[] { "307 Temporary Redirect", "the redirect to /loop was not followed" })]
+    public void ARedirect_IsReportedAsOne_NamingWhereItLed(string path, string[] parts)
+    {
+        HttpRequest.Transport = _saved;
+        using var other = new Loopback(_ => "404 Not Found");
+        using var first = new Loopback(p => p switch
+        {
+            "/elsewhere" => "302 Found\r\nLocation: " + other.Url("/missing"),
+            "/bare" => "302 Found",
+            "/malformed" => "302 Found\r\nLocation: http://[::1",
+            _ => "307 Temporary Redirect\r\nLocation: /loop",
+        });
+        var r = HttpRequest.Get(first.Url(path));
+        r.Send();
+        StepUntilDone(r);
+
+        Assert.Equal(HttpResult.ProtocolError, r.Result);
+        foreach (string part in parts)
+        {
+            Assert.Contains(part.Replace("{other}", other.Url(string.Empty), StringComparison.Ordinal), r.Error, StringComparison.Ordinal);
+        }
+
+        Assert.Equal(path == "/elsewhere" ? 1 : 0, other.Seen);
+        r.Dispose();
+    }
 }

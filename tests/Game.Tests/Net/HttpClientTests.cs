@@ -63,8 +63,12 @@ public class HttpClientTests
         Assert.Equal("moved", Encoding.ASCII.GetString(data!));
         Assert.False(CHttpDown.DownFile(first.Url("/gone"), out _, 0, 0, 0, null));
         Assert.False(CHttpDown.DownFile(first.Url("/secure"), out _, 0, 0, 0, null));
+        using var log = new LogCapture();
         Assert.False(CHttpDown.DownFile(first.Url("/loop"), out _, 0, 0, 0, null));
-        Assert.Equal(1 + CHttp.MaxRedirects, first.Seen.Count(s => s.Target == "/loop"));
+
+        // One 302 is followed; the next is reported as the redirect it is, with its target.
+        Assert.Equal(2, first.Seen.Count(s => s.Target == "/loop"));
+        Assert.Contains(log.Warnings, w => w.Contains("302 Found", StringComparison.Ordinal) && w.Contains("Location: /loop", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -186,6 +186,8 @@ public sealed class ProfileTests : IDisposable
     [InlineData("")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": \"garbage\"}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [], \"life\": 7}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [{\"x\": 1e999}]}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"life\": {\"clock\": -1e999}}}")]
     public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
     {
         Directory.CreateDirectory(dataDir);
@@ -206,6 +208,48 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(1, Star(1));
         Assert.Contains("\"1-1\"", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void APipeInPlaceOfTheProfileIsNotWaitedOnButSetAsideWithTheMessage()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(dataDir);
+        Assert.Equal(0, MakeFifo(ProfilePath, 0x180));
+        // Should the start wait on the pipe, a writer that opens and closes it lets the read go.
+        var started = new ManualResetEventSlim();
+        bool released = false;
+        var watchdog = new Thread(() =>
+        {
+            if (!started.Wait(TimeSpan.FromSeconds(20)))
+            {
+                released = true;
+                using (new FileStream(ProfilePath, FileMode.Open, FileAccess.Write))
+                {
+                }
+            }
+        });
+        watchdog.Start();
+
+        using var game = BootToMap();
+        started.Set();
+        watchdog.Join();
+
+        Assert.False(released, "the start waited on the pipe");
+        var aside = Assert.Single(Directory.GetFiles(dataDir, LocalProfile.FileName + ".damaged-*"));
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.Contains(Path.GetFileName(aside), PopupManager.Dialog?.m_message!.Content, StringComparison.Ordinal);
+
+        Settle(1, 1, 1);
+        game.Step(2);
+        Assert.Contains("\"1-1\"", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
     public void ASaveTheDiskRefusesIsToldOnTheMapOnce()

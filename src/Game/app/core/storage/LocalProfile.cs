@@ -14,14 +14,24 @@ public static class LocalProfile
 
     private static string memory = string.Empty;
 
-    static LocalProfile() => EngineReset.Register(() => memory = string.Empty);
+    static LocalProfile() => EngineReset.Register(() => (memory, ReadFailure) = (string.Empty, string.Empty));
 
     /// <summary>The profile file, or empty when the game runs without a data folder.</summary>
     public static string FilePath => GameLaunch.DataDir.Length > 0 ? Path.Combine(GameLaunch.DataDir, FileName) : string.Empty;
 
-    /// <summary>The saved text; empty when there is none yet. A file that cannot be read is set aside.</summary>
+    /// <summary>
+    /// Why the profile file that is there gave no text at the last <see cref="Read"/>; empty when it was
+    /// read or there is none. The script side sets such a file aside, with this reason, and tells the player.
+    /// </summary>
+    public static string ReadFailure { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// The saved text; empty when there is none yet, and when the file there cannot be read (see
+    /// <see cref="ReadFailure"/>). Only a regular file is read: a pipe would hold the start.
+    /// </summary>
     public static string Read()
     {
+        ReadFailure = string.Empty;
         string path = FilePath;
         if (path.Length == 0)
         {
@@ -33,13 +43,19 @@ public static class LocalProfile
             return string.Empty;
         }
 
+        if (!RegularFile.Is(path))
+        {
+            ReadFailure = "it is not a regular file";
+            return string.Empty;
+        }
+
         try
         {
             return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside("it could not be read: " + e.Message);
+            ReadFailure = "it could not be read: " + e.Message;
             return string.Empty;
         }
     }

@@ -38,7 +38,7 @@ public partial class CHttp
                 return true;
             }
 
-            if (nLastErrorCode != 302 || redirects >= MaxRedirects ||
+            if (nLastErrorCode != 302 || redirects >= RedirectsFollowed ||
                 !ReContentServer302Error(szAnswer, out var host, out var target))
             {
                 break;

@@ -134,7 +134,7 @@ public partial class CHttp
             }
 
             // The probe is made in the clear; an address that named TLS is not probed.
-            if (probes < MaxRedirects && IsRefURL(szFileName) && !(secure >= 0 && ftp < 0 && RefusesTls(szURL, "address to probe"))
+            if (probes < MaxProbes && IsRefURL(szFileName) && !(secure >= 0 && ftp < 0 && RefusesTls(szURL, "address to probe"))
                 && GetInetURL(rest, out var target))
             {
                 szURL = target;

@@ -13,8 +13,11 @@ public partial class CHttp
 {
     public const int HTTP_CACHE_SIZE = 204800;
 
-    /// <summary>Redirects followed by one query, and probes made while resolving one address.</summary>
-    public const int MaxRedirects = 5;
+    /// <summary>Redirects followed by one query: one 302; a further redirect is reported, not followed.</summary>
+    public const int RedirectsFollowed = 1;
+
+    /// <summary>Probes made while resolving one address.</summary>
+    public const int MaxProbes = 5;
 
     private const int DefaultPort = 80;
     private const int MaxAnswerHeader = 1024;
