@@ -8,7 +8,7 @@ public static class GameRun
 {
     public const string WindowTitle = "CatDefence";
 
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    public static int Run(LaunchOptions options, TextWriter error)
     {
         if (!DataFolder.TryMake(options.DataDir, out string? failure))
         {

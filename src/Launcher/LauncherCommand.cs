@@ -84,7 +84,7 @@ public static class LauncherCommand
     {
         output ??= Console.Out;
         error ??= Console.Error;
-        run ??= options => GameRun.Run(options, output, error);
+        run ??= options => GameRun.Run(options, error);
 
         RootCommand root = BuildCommand();
         ParseResult parsed = root.Parse(args);

@@ -31,9 +31,13 @@ public class Cat
 
     public virtual string Speak() => Name + " purrs";
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overloads differ only in what they take; the answer names the one chosen.")]
     public string Pick(int n) => "int";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overloads differ only in what they take; the answer names the one chosen.")]
     public string Pick(float n) => "float";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overloads differ only in what they take; the answer names the one chosen.")]
     public string Pick(string s) => "string";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overloads differ only in what they take; the answer names the one chosen.")]
     public string Pick(int a, int b) => "two";
 
     public bool TryGetLives(string who, out int lives)
@@ -84,6 +88,7 @@ public class Lion : Cat
 
 public class Tabby : Cat
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "The overloads differ only in what they take; the answer names the one chosen.")]
     public new string Pick(int n) => "tabby";
 }
 

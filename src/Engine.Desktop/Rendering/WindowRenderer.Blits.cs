@@ -113,7 +113,7 @@ public sealed partial class WindowRenderer
             {
                 NoteScreenSeeThrough();
             }
-            ClearTarget(destination, current, blit.Color);
+            ClearTarget(destination, blit.Color);
             return;
         }
         else
@@ -233,7 +233,7 @@ public sealed partial class WindowRenderer
 
     /// <summary>The pass, the source's texel size, the material's floats, vectors and pictures, and the render textures it reads.</summary>
     /// <summary>A blit without a source fills its destination with its colour.</summary>
-    private void ClearTarget(RenderTexture destination, Surface current, Color colour)
+    private void ClearTarget(RenderTexture destination, Color colour)
     {
         bool pushed = !destination.IsCameraSurface;
         if (pushed)

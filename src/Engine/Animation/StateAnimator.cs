@@ -112,15 +112,11 @@ public sealed class StateAnimator : Behaviour
 
     public void SetInteger(string name, int value) => values[name] = value;
 
-    public int GetInteger(string name) => (int)values.GetValueOrDefault(name);
-
     public void SetBool(string name, bool value) => values[name] = value ? 1f : 0f;
 
     public bool GetBool(string name) => values.GetValueOrDefault(name) != 0f;
 
     public void SetTrigger(string name) => triggers.Add(name);
-
-    public void ResetTrigger(string name) => triggers.Remove(name);
 
     /// <summary>Enters a state at a normalised time; false for an unknown state.</summary>
     public bool Play(string state, float normalizedTime = 0f)

@@ -5,8 +5,6 @@ namespace CatDefence.Engine;
 /// <summary>The importers for the endings the game asks for.</summary>
 public static partial class AssetCatalog
 {
-    /// <summary>Endings whose sources are YAML documents read by a registered loader.</summary>
-    public static readonly string[] YamlEndings = { ".prefab", ".scene", ".asset", ".mat", ".rig", ".anim", ".controller" };
 
     private static void RegisterBuiltInImporters()
     {

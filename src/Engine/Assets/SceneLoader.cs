@@ -121,8 +121,6 @@ public static class SceneLoader
 
     public static Scene GetActiveScene() => SceneRegistry.Active;
 
-    public static Scene GetSceneAt(int index) => SceneRegistry.Loaded[index];
-
     public static Scene? GetSceneByName(string name) => SceneRegistry.GetByName(name);
 
     public static bool SetActiveScene(Scene scene)

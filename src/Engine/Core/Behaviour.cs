@@ -98,15 +98,9 @@ public abstract partial class Behaviour : Component
     /// </summary>
     public void ScheduleCall(Action action, float delay) => DelayedCalls.Add(this, action, delay, -1f);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds and then every <paramref name="interval"/> seconds.</summary>
-    public void ScheduleRepeating(Action action, float delay, float interval) =>
-        DelayedCalls.Add(this, action, delay, MathF.Max(interval, 0f));
-
     public void CancelScheduledCalls() => DelayedCalls.CancelAll(this);
 
     public void CancelScheduledCalls(Action action) => DelayedCalls.Cancel(this, action);
-
-    public bool HasScheduledCalls => DelayedCalls.HasAny(this);
 
     protected virtual void OnCreate()
     {

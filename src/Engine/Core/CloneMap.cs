@@ -21,7 +21,5 @@ public sealed class CloneMap
         return _map.TryGetValue(original, out EngineObject? copy) ? (T)copy : original;
     }
 
-    public bool TryGetCopy(EngineObject original, out EngineObject copy) => _map.TryGetValue(original, out copy!);
-
     internal IEnumerable<KeyValuePair<EngineObject, EngineObject>> Pairs => _map;
 }

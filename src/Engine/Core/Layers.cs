@@ -30,9 +30,6 @@ public static class Layers
         return -1;
     }
 
-    /// <summary>The layer's name, or "" for an unnamed layer.</summary>
-    public static string LayerToName(int layer) => (uint)layer < 32u ? Names[layer] : string.Empty;
-
     /// <summary>Names a layer; the game names its own layers at start-up.</summary>
     public static void Define(int layer, string name)
     {
@@ -42,22 +39,6 @@ public static class Layers
         }
 
         Names[layer] = name ?? string.Empty;
-    }
-
-    /// <summary>A bit mask of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] layerNames)
-    {
-        int mask = 0;
-        foreach (string n in layerNames)
-        {
-            int layer = NameToLayer(n);
-            if (layer >= 0)
-            {
-                mask |= 1 << layer;
-            }
-        }
-
-        return mask;
     }
 
     internal static void ResetNames()

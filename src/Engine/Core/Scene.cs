@@ -21,9 +21,6 @@ public sealed class Scene
 
     public int Handle { get; }
 
-    /// <summary>The loader's index for the scene, or -1.</summary>
-    public int BuildIndex { get; set; } = -1;
-
     public bool IsLoaded { get; internal set; } = true;
 
     public bool IsValid => IsLoaded;

@@ -317,23 +317,6 @@ public sealed partial class SceneObject
         return null;
     }
 
-    public T[] GetComponentsInParent<T>(bool includeInactive = false)
-        where T : class
-    {
-        ThrowIfDestroyed();
-        var list = new List<T>();
-        for (Transform? t = _transform; t is not null; t = t.ParentUnchecked)
-        {
-            SceneObject so = t.SceneObjectUnchecked;
-            if (includeInactive || so.IsActiveForSearch)
-            {
-                so.AppendOwnComponents(list);
-            }
-        }
-
-        return list.ToArray();
-    }
-
     internal void RemoveComponent(Component c)
     {
         if (ComponentList.Remove(c))

@@ -326,18 +326,6 @@ public partial class Transform : Component
         }
     }
 
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
-
-    public void SetLocalPositionAndRotation(Vector3 localPosition, Quaternion localRotation)
-    {
-        _localPosition = localPosition;
-        LocalRotation = localRotation;
-    }
-
     public Vector3 TransformPoint(Vector3 p) => LocalToWorldMatrix.MultiplyPoint3x4(p);
 
     public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
@@ -354,13 +342,6 @@ public partial class Transform : Component
 
     /// <summary>Rotation only; unaffected by scale.</summary>
     public Vector3 TransformDirection(Vector3 d) => Rotation * d;
-
-    public Vector3 WorldToLocalDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
-
-    /// <summary>Rotation and scale, no translation.</summary>
-    public Vector3 TransformVector(Vector3 v) => LocalToWorldMatrix.MultiplyVector(v);
-
-    public Vector3 WorldToLocalVector(Vector3 v) => WorldToLocalMatrix.MultiplyVector(v);
 
     public void Translate(Vector3 translation, MoveSpace relativeTo = MoveSpace.Self)
     {
@@ -397,13 +378,6 @@ public partial class Transform : Component
         {
             Rotation = Quaternion.AngleAxis(angle, axis) * Rotation;
         }
-    }
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        Quaternion q = Quaternion.AngleAxis(angle, axis);
-        Position = point + q * (Position - point);
-        Rotation = q * Rotation;
     }
 
     /// <summary>Turns +z toward the target; nothing happens when the target is this position.</summary>

@@ -16,8 +16,6 @@ public static class AppInfo
         set => _version = value;
     }
 
-    public static string Identifier { get; set; } = "CatDefence";
-
     public static string Platform => DesktopPlatform;
 
     public static bool IsMobile => false;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace CatDefence.Engine;
 
 /// <summary>Push notifications: on the desktop registration never yields a token and nothing is sent.</summary>
@@ -9,18 +11,6 @@ public static class PushService
     public static string Token => string.Empty;
 
     public static void Register() => Log.Info("push registration skipped on the desktop");
-
-    public static void SetAlias(string alias)
-    {
-    }
-
-    public static void ScheduleLocal(string title, string body, TimeSpan after)
-    {
-    }
-
-    public static void CancelAllLocal()
-    {
-    }
 }
 
 /// <summary>Crash reports: kept in the local log only, never sent.</summary>
@@ -49,6 +39,7 @@ public static class CrashReporter
     /// <summary>Records a handled exception in the local log as a warning.</summary>
     public static void Report(Exception exception) => Log.Warning("crash report (kept locally): " + exception.GetType().Name + ": " + exception.Message);
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Reports carry a stack text as well as a name and a reason; the local log keeps only the heading.")]
     public static void Report(string name, string reason, string stack) => Log.Warning("crash report (kept locally): " + name + ": " + reason);
 
     internal static void Reset()
@@ -59,14 +50,6 @@ public static class CrashReporter
         }
 
         UserId = string.Empty;
-    }
-}
-
-/// <summary>Attribution and analytics events: dropped on the desktop.</summary>
-public static class TrackingService
-{
-    public static void Track(string eventName, IReadOnlyDictionary<string, string>? values = null)
-    {
     }
 }
 

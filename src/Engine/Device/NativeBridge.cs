@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace CatDefence.Engine;
@@ -9,18 +10,10 @@ namespace CatDefence.Engine;
 /// </summary>
 public static class NativeBridge
 {
-    /// <summary>False on the desktop: nothing is sent anywhere.</summary>
-    public static bool IsAvailable => false;
-
     public static NativeObject Create(string className) => new(className);
 
-    public static string CallStatic(string className, string method, string argument)
-    {
-        Log.Info("native call skipped on the desktop: " + className + "." + method);
-        return string.Empty;
-    }
-
     /// <summary>Starting a platform activity; nothing to start on the desktop.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The extras are what a platform activity is started with; the desktop has none to start.")]
     public static bool StartActivity(string action, IReadOnlyDictionary<string, string>? extras = null)
     {
         Log.Info("native activity skipped on the desktop: " + action);
@@ -71,6 +64,7 @@ public sealed class NativeObject : IDisposable
 
     public string ClassName { get; }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The argument is what the native side would be sent; the desktop has no native side.")]
     public string Call(string method, string argument)
     {
         Log.Info("native call skipped on the desktop: " + ClassName + "." + method);

@@ -56,8 +56,6 @@ public static partial class DebugGui
 
     public static bool LayoutToggle(bool value, string text, float width = -1f) => Toggle(Next(width < 0f ? TextWidth(text) + 24f : width, LineHeight), value, text);
 
-    public static string LayoutTextField(string text, float width = 200f) => TextField(Next(width, LineHeight), text);
-
     /// <summary>A scroll view filling the rest of the current group (or the given height) with automatically laid-out content.</summary>
     public static Vector2 BeginLayoutScrollView(Vector2 scroll, float height = -1f)
     {

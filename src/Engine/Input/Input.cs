@@ -44,8 +44,6 @@ public static partial class Input
     /// <summary>Characters typed this frame, in order.</summary>
     public static string InputString => inputString;
 
-    public static bool MousePresent => true;
-
     public static int TouchCount => touches.Count;
 
     public static Touch[] Touches => touches.ToArray();
@@ -78,10 +76,6 @@ public static partial class Input
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
     public static bool KeyReleased(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
-
-    public static bool AnyKeyHeld => keysHeld.Count > 0 || buttonHeld.Any(b => b);
-
-    public static bool AnyKeyPressed => keysDown.Count > 0 || buttonDown.Any(b => b);
 
     private static bool ValidButton(int button) => button >= 0 && button < MouseButtonCount;
 

@@ -15,8 +15,6 @@ public class EventRecord
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;
-
-    public SceneObject? SelectedObject => EventSystem?.CurrentSelectedObject;
 }
 
 public enum PointerButton
@@ -77,8 +75,6 @@ public class PointerRecord : EventRecord
 
     /// <summary>Objects that got enter and not yet exit, outermost first.</summary>
     public List<SceneObject> Hovered { get; } = new();
-
-    public Camera? EnterEventCamera => CurrentHit.Module?.EventCamera;
 
     public Camera? PressEventCamera => PressHit.Module?.EventCamera;
 

@@ -60,8 +60,6 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly Vector3 ClosestPoint(Vector3 p) => Vector3.Min(Vector3.Max(p, Min), Max);
 
-    public readonly float SqrDistance(Vector3 p) => (ClosestPoint(p) - p).SqrMagnitude;
-
     /// <summary>Slab test; distance is along the ray's direction (0 when the origin is inside).</summary>
     public readonly bool IntersectRay(Ray ray, out float distance)
     {
@@ -163,8 +161,6 @@ public struct Plane
         normal = inNormal.Normalized;
         distance = d;
     }
-
-    public readonly float GetDistanceToPoint(Vector3 p) => Vector3.Dot(normal, p) + distance;
 
     public readonly bool Raycast(Ray ray, out float enter)
     {

@@ -30,7 +30,6 @@ public struct Color : IEquatable<Color>
     public static Color Gray => new(0.5f, 0.5f, 0.5f, 1f);
     public static Color Grey => Gray;
 
-    public readonly float Grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
     public readonly float MaxColorComponent => MathF.Max(MathF.Max(r, g), b);
 
     public float this[int index]
@@ -65,59 +64,6 @@ public struct Color : IEquatable<Color>
 
     public static implicit operator Vector4(Color c) => new(c.r, c.g, c.b, c.a);
     public static implicit operator Color(Vector4 v) => new(v.x, v.y, v.z, v.w);
-
-    public static void RgbToHsv(Color c, out float h, out float s, out float v)
-    {
-        float max = c.MaxColorComponent, min = MathF.Min(MathF.Min(c.r, c.g), c.b);
-        v = max;
-        float d = max - min;
-        s = max > 0f ? d / max : 0f;
-        if (d <= 0f)
-        {
-            h = 0f;
-            return;
-        }
-
-        if (max == c.r)
-        {
-            h = (c.g - c.b) / d / 6f;
-        }
-        else if (max == c.g)
-        {
-            h = (2f + (c.b - c.r) / d) / 6f;
-        }
-        else
-        {
-            h = (4f + (c.r - c.g) / d) / 6f;
-        }
-
-        if (h < 0f)
-        {
-            h += 1f;
-        }
-    }
-
-    public static Color HsvToRgb(float h, float s, float v)
-    {
-        if (s <= 0f)
-        {
-            return new Color(v, v, v);
-        }
-
-        float hh = (h - MathF.Floor(h)) * 6f;
-        int i = (int)hh;
-        float f = hh - i;
-        float p = v * (1f - s), q = v * (1f - s * f), t = v * (1f - s * (1f - f));
-        return i switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
-    }
 
     /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB", "#RRGGBBAA" or a few colour names.</summary>
     public static bool TryParseHtml(string? text, out Color color)
@@ -201,10 +147,6 @@ public struct Color : IEquatable<Color>
         return c32.r.ToString("X2", CultureInfo.InvariantCulture) + c32.g.ToString("X2", CultureInfo.InvariantCulture)
             + c32.b.ToString("X2", CultureInfo.InvariantCulture);
     }
-
-    /// <summary>"RRGGBBAA", upper case.</summary>
-    public static string ToHtmlRgba(Color c) =>
-        ToHtmlRgb(c) + ((Color32)c).a.ToString("X2", CultureInfo.InvariantCulture);
 
     public readonly bool Equals(Color other) => r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
     public override readonly bool Equals(object? obj) => obj is Color c && Equals(c);

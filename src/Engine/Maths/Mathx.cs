@@ -54,9 +54,6 @@ public static class Mathx
 
     public static float InverseLerp(float a, float b, float value) => a != b ? Clamp01((value - a) / (b - a)) : 0f;
 
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
-
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + Sign(target - current) * maxDelta;
 
@@ -116,26 +113,6 @@ public static class Mathx
         return delta;
     }
 
-    public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
-
-    public static float MoveTowardsAngle(float current, float target, float maxDelta)
-    {
-        float delta = DeltaAngle(current, target);
-        if (-maxDelta < delta && delta < maxDelta)
-        {
-            return target;
-        }
-
-        return MoveTowards(current, current + delta, maxDelta);
-    }
-
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = -2f * t * t * t + 3f * t * t;
-        return to * t + from * (1f - t);
-    }
-
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
@@ -161,16 +138,4 @@ public static class Mathx
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>
         SmoothDamp(current, target, ref velocity, smoothTime, float.PositiveInfinity, GameTime.DeltaTime);
-
-    public static bool IsPowerOfTwo(int value) => value > 0 && (value & (value - 1)) == 0;
-
-    public static int NextPowerOfTwo(int value)
-    {
-        if (value <= 1)
-        {
-            return 1;
-        }
-
-        return (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)value);
-    }
 }

@@ -65,22 +65,6 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
     public readonly Vector4 GetColumn(int c) => new(this[0, c], this[1, c], this[2, c], this[3, c]);
     public readonly Vector4 GetRow(int r) => new(this[r, 0], this[r, 1], this[r, 2], this[r, 3]);
 
-    public void SetColumn(int c, Vector4 v)
-    {
-        this[0, c] = v.x;
-        this[1, c] = v.y;
-        this[2, c] = v.z;
-        this[3, c] = v.w;
-    }
-
-    public void SetRow(int r, Vector4 v)
-    {
-        this[r, 0] = v.x;
-        this[r, 1] = v.y;
-        this[r, 2] = v.z;
-        this[r, 3] = v.w;
-    }
-
     public static Matrix4x4 Translate(Vector3 t)
     {
         Matrix4x4 m = Identity;
@@ -153,34 +137,6 @@ public struct Matrix4x4 : IEquatable<Matrix4x4>
         m.m13 = -(top + bottom) / (top - bottom);
         m.m23 = -(zFar + zNear) / (zFar - zNear);
         return m;
-    }
-
-    public static Matrix4x4 Perspective(float fov, float aspect, float zNear, float zFar)
-    {
-        float f = 1f / MathF.Tan(fov * Mathx.Deg2Rad * 0.5f);
-        return new Matrix4x4
-        {
-            m00 = f / aspect,
-            m11 = f,
-            m22 = (zFar + zNear) / (zNear - zFar),
-            m23 = 2f * zFar * zNear / (zNear - zFar),
-            m32 = -1f,
-        };
-    }
-
-    public readonly Vector3 MultiplyPoint(Vector3 p)
-    {
-        float x = m00 * p.x + m01 * p.y + m02 * p.z + m03;
-        float y = m10 * p.x + m11 * p.y + m12 * p.z + m13;
-        float z = m20 * p.x + m21 * p.y + m22 * p.z + m23;
-        float w = m30 * p.x + m31 * p.y + m32 * p.z + m33;
-        if (w != 1f && w != 0f)
-        {
-            w = 1f / w;
-            return new Vector3(x * w, y * w, z * w);
-        }
-
-        return new Vector3(x, y, z);
     }
 
     public readonly Vector3 MultiplyPoint3x4(Vector3 p) => new(

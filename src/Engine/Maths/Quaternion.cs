@@ -92,15 +92,6 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(n.x * s, n.y * s, n.z * s, MathF.Cos(h));
     }
 
-    public readonly void ToAngleAxis(out float angle, out Vector3 axis)
-    {
-        Quaternion q = Normalized;
-        float w = Mathx.Clamp(q.w, -1f, 1f);
-        angle = 2f * MathF.Acos(w) * Mathx.Rad2Deg;
-        float s = MathF.Sqrt(1f - w * w);
-        axis = s < 1e-6f ? Vector3.Right : new Vector3(q.x / s, q.y / s, q.z / s);
-    }
-
     /// <summary>A rotation whose +z faces <paramref name="forward"/>; identity for a zero forward.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
@@ -230,12 +221,6 @@ public struct Quaternion : IEquatable<Quaternion>
         }
 
         return new Quaternion(a.x + (b.x - a.x) * t, a.y + (b.y - a.y) * t, a.z + (b.z - a.z) * t, a.w + (b.w - a.w) * t).Normalized;
-    }
-
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegreesDelta)
-    {
-        float angle = Angle(from, to);
-        return angle == 0f ? to : SlerpUnclamped(from, to, MathF.Min(1f, maxDegreesDelta / angle));
     }
 
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(

@@ -68,12 +68,6 @@ public struct Rect : IEquatable<Rect>
     public readonly bool Overlaps(Rect other) =>
         other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
 
-    public static Vector2 NormalizedToPoint(Rect r, Vector2 n) =>
-        new(Mathx.Lerp(r.x, r.XMax, n.x), Mathx.Lerp(r.y, r.YMax, n.y));
-
-    public static Vector2 PointToNormalized(Rect r, Vector2 p) =>
-        new(Mathx.InverseLerp(r.x, r.XMax, p.x), Mathx.InverseLerp(r.y, r.YMax, p.y));
-
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
 

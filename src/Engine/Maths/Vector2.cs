@@ -61,7 +61,6 @@ public struct Vector2 : IEquatable<Vector2>
     public static Vector2 Scale(Vector2 a, Vector2 b) => new(a.x * b.x, a.y * b.y);
     public static Vector2 Min(Vector2 a, Vector2 b) => new(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y));
     public static Vector2 Max(Vector2 a, Vector2 b) => new(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y));
-    public static Vector2 Perpendicular(Vector2 d) => new(-d.y, d.x);
     public static Vector2 Reflect(Vector2 direction, Vector2 normal) => -2f * Dot(normal, direction) * normal + direction;
 
     public static Vector2 ClampMagnitude(Vector2 v, float maxLength)

@@ -92,8 +92,6 @@ public struct Vector3 : IEquatable<Vector3>
         return sqr < float.Epsilon ? Zero : onNormal * (Dot(v, onNormal) / sqr);
     }
 
-    public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal) => v - Project(v, planeNormal);
-
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
         float sqr = v.SqrMagnitude;

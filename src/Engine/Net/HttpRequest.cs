@@ -117,14 +117,6 @@ public sealed partial class HttpRequest : IFrameWait, IDisposable
         }
     }
 
-    public string? GetRequestHeader(string name)
-    {
-        lock (_headers)
-        {
-            return _headers.TryGetValue(name, out string? v) ? v : null;
-        }
-    }
-
     public string? GetResponseHeader(string name)
     {
         lock (_responseHeaders)

@@ -105,14 +105,11 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
     private bool emitting;
     private float time;
     private float emitDebt;
-    private int cycle;
     private uint rng;
 
     public bool IsPlaying => playing && !paused;
 
     public bool IsPaused => paused;
-
-    public bool IsStopped => !playing && particles.Count == 0;
 
     public bool IsEmitting => playing && emitting && !paused;
 
@@ -166,7 +163,6 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
         if (behavior == EmitterStop.StopEmittingAndClear)
             particles.Clear();
         time = 0f;
-        cycle = 0;
     }
 
     public void Pause(bool withChildren = true) => ForEach(withChildren, p => p.paused = p.playing || p.particles.Count > 0);
@@ -183,7 +179,6 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
                 p.particles.Clear();
                 p.ResetRandom();
                 p.time = 0f;
-                p.cycle = 0;
                 p.emitDebt = 0f;
             }
             p.playing = true;
@@ -242,7 +237,6 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
         playing = true;
         emitting = true;
         time = 0f;
-        cycle = 0;
         emitDebt = 0f;
         if (rng == 0)
             ResetRandom();
@@ -294,7 +288,6 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
             if (Looping)
             {
                 time -= Duration;
-                cycle++;
             }
             else
             {

@@ -46,8 +46,6 @@ public sealed class PathMover : Behaviour
     /// <summary>The displacement of the last frame divided by its time.</summary>
     public Vector3 velocity { get; private set; }
 
-    public bool HasPath => path is not null;
-
     /// <summary>The world distance still to walk along the current path.</summary>
     public float remainingDistance
     {
@@ -89,14 +87,6 @@ public sealed class PathMover : Behaviour
         path = newPath is { Count: > 0 } ? newPath : null;
         nextPoint = path is null ? 0 : Math.Min(1, path.Count - 1);
         reachedEndOfPath = path is null;
-    }
-
-    /// <summary>Puts the object at the point at once and drops the current path.</summary>
-    public void Teleport(Vector3 position)
-    {
-        Vector3 p = Transform.Position;
-        Transform.Position = new Vector3(position.x, position.y, p.z);
-        SetPath(null);
     }
 
     protected override void OnTick()

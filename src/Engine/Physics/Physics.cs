@@ -110,22 +110,6 @@ public static class Physics
         return hits.ToArray();
     }
 
-    /// <summary>Enabled colliders touching the sphere.</summary>
-    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)
-    {
-        var probe = Shape3D.Sphere(position, radius);
-        var result = new List<Collider>();
-        foreach (Collider c in TriggerWorld.Colliders)
-        {
-            if (c.IsAlive && (layerMask & (1 << c.SceneObjectUnchecked.Layer)) != 0 && Shape3D.Overlap(probe, c.WorldShape()))
-            {
-                result.Add(c);
-            }
-        }
-
-        return result.ToArray();
-    }
-
     internal static void ResetState()
     {
         TriggerWorld.Reset();

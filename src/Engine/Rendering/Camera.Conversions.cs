@@ -70,8 +70,6 @@ public sealed partial class Camera
         return new Ray(Transform.Position, (far - Transform.Position).Normalized);
     }
 
-    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(ViewportToScreenPoint(viewport));
-
     /// <summary>Whether a world point lies between the clip planes and inside the viewport.</summary>
     public bool Sees(Vector3 world)
     {

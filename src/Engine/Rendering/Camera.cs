@@ -126,8 +126,6 @@ public sealed partial class Camera : Behaviour
         }
     }
 
-    public int AllCamerasCount => AllCameras.Count;
-
     /// <summary>Takes over every setting of <paramref name="other"/> (not its place or target).</summary>
     public void CopyFrom(Camera other)
     {

@@ -18,8 +18,6 @@ public sealed partial class Material
         (renderTextures ??= new Dictionary<string, RenderTexture>(StringComparer.Ordinal))[name] = value;
     }
 
-    public RenderTexture? GetRenderTexture(string name) => renderTextures?.GetValueOrDefault(name);
-
     /// <summary>A copy of the material as it stands, for a command that is drawn later.</summary>
     internal Material Snapshot()
     {

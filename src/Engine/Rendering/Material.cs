@@ -203,8 +203,6 @@ public static partial class ShaderGlobals
 
     public static void SetGlobalColor(string name, Color value) => Globals.SetVector(name, new Vector4(value.r, value.g, value.b, value.a));
 
-    public static Color GetGlobalColor(string name) => Globals.TryGetVector(name, out Vector4 v) ? new Color(v.x, v.y, v.z, v.w) : default;
-
     public static void Reset()
     {
         Globals.Clear();

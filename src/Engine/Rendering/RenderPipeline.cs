@@ -22,8 +22,6 @@ public static partial class RenderPipeline
             CameraDrawers.Add(drawer);
     }
 
-    public static void RemoveCameraDrawer(Action<Camera, DrawList> drawer) => CameraDrawers.Remove(drawer);
-
     /// <summary>Adds a drawer that runs after every camera (screen overlays).</summary>
     public static void AddOverlayDrawer(Action<DrawList> drawer)
     {

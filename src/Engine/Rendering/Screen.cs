@@ -9,7 +9,4 @@ public static class Screen
     public static int Width => VirtualWidth;
 
     public static int Height => VirtualHeight;
-
-    /// <summary>Dots per inch of the virtual screen, for code that sizes drags by it.</summary>
-    public static float Dpi => 160f;
 }

@@ -62,9 +62,6 @@ public class Texture2D : EngineObject
         return new Color(c.r / 255f, c.g / 255f, c.b / 255f, c.a / 255f);
     }
 
-    /// <summary>The colour at 0..1 texture coordinates (nearest pixel).</summary>
-    public Color GetPixelBilinear(float u, float v) => GetPixel((int)MathF.Floor(u * Width), (int)MathF.Floor(v * Height));
-
     public Color32 GetPixel32(int x, int y)
     {
         Color32[] p = Pixels();

@@ -16,9 +16,6 @@ public abstract class Tile : DataAsset
     {
     }
 
-    /// <summary>Whether the tile animates on the cell; tiles of this game do not.</summary>
-    public virtual bool GetTileAnimationData(Vector3Int position, TilemapView tilemap) => false;
-
     /// <summary>Runs when the tile is put on a cell; true when the tile accepts it.</summary>
     public virtual bool StartUp(Vector3Int position, TilemapView tilemap) => true;
 }

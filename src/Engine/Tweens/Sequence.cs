@@ -82,22 +82,9 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence PrependInterval(float seconds)
-    {
-        Shift(MathF.Max(0f, seconds));
-        return this;
-    }
-
     public Sequence AppendCallback(Action callback)
     {
         _items.Add(new Item(Duration, null, callback));
-        return this;
-    }
-
-    public Sequence InsertCallback(float at, Action callback)
-    {
-        _items.Add(new Item(MathF.Max(0f, at), null, callback));
-        Duration = MathF.Max(Duration, at);
         return this;
     }
 

@@ -131,10 +131,6 @@ public static class TransformTweens
     public static ValueTween<Vector3> TweenAdditiveScaleBy(this Transform t, Vector3 by, float duration) =>
         V(t, () => t.LocalScale, v => t.LocalScale = v, by, duration).SetAdditive();
 
-    /// <summary>World rotation to the Euler angles <paramref name="end"/>.</summary>
-    public static Tween TweenRotate(this Transform t, Vector3 end, float duration, TurnMode mode = TurnMode.Fast) =>
-        Rotation(t, end, duration, mode, false);
-
     /// <summary>Local rotation to the Euler angles <paramref name="end"/>.</summary>
     public static Tween TweenLocalRotate(this Transform t, Vector3 end, float duration, TurnMode mode = TurnMode.Fast) =>
         Rotation(t, end, duration, mode, true);

@@ -239,17 +239,6 @@ public abstract class Tween
         }
     }
 
-    /// <summary>Whether the tween is playing toward its start.</summary>
-    public bool IsBackwards => Backwards;
-
-    public void TogglePause()
-    {
-        if (!Killed)
-        {
-            Paused = !Paused;
-        }
-    }
-
     /// <summary>Back to the start and playing.</summary>
     public void Restart()
     {
@@ -271,18 +260,6 @@ public abstract class Tween
         {
             Goto(MathF.Max(0f, seconds));
         }
-    }
-
-    /// <summary>Played fraction of the current round, 0..1.</summary>
-    public float ElapsedPercentage()
-    {
-        if (Duration <= 0f)
-        {
-            return Completed ? 1f : 0f;
-        }
-
-        float e = MathF.Max(0f, Position - Delay);
-        return Completed ? 1f : (e % Duration) / Duration;
     }
 
     internal void MarkKilled()

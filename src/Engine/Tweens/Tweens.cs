@@ -170,14 +170,6 @@ public static class Tweens
         }
     }
 
-    public static void PlayAll()
-    {
-        foreach (Tween t in TweenEngine.Live())
-        {
-            t.Play();
-        }
-    }
-
     /// <summary>Whether a live tween has this target or id; with <paramref name="playingOnly"/>, not paused either.</summary>
     public static bool IsTweening(object targetOrId, bool playingOnly = false) =>
         TweenEngine.Live().Any(t => Sequence_Matches(t, targetOrId) && (!playingOnly || !t.Paused));
@@ -199,8 +191,6 @@ public static class Tweens
             TweenEngine.ReturnMatching(found);
         }
     }
-
-    public static int TotalPlaying => TweenEngine.Live().Count(t => !t.Paused);
 
     /// <summary>A lent list of the live tweens of the target or id (none for null); give it back to the engine.</summary>
     private static List<Tween> Matching(object? targetOrId)

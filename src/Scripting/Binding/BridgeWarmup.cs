@@ -56,6 +56,7 @@ internal static unsafe class BridgeWarmup
         lua_settop(l, 0);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0060", Justification = "Each signature stands for a kind of argument the bridge reads; the bodies need not read them.")]
     private sealed class Sample(int count)
     {
         public int Count = count;

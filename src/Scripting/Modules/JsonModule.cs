@@ -99,7 +99,7 @@ internal static class JsonModule
     }
 
     // Stack: text. Result: value.
-    public static int Decode(LuaVm vm, IntPtr l)
+    public static int Decode(LuaVm _, IntPtr l)
     {
         if (lua_type(l, 1) != TString) throw new LuaBindingException("json.decode expects a string, got " + TypeName(lua_type(l, 1)));
         string text = ToStringRaw(l, 1);

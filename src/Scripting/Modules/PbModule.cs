@@ -44,7 +44,7 @@ internal static class PbModule
     }
 
     // Stack: enum type name, name or number. Result: number or name (nil when unknown).
-    public static int Enum(LuaVm vm, IntPtr l)
+    public static int Enum(LuaVm _, IntPtr l)
     {
         string name = lua_type(l, 1) == TString ? ToStringRaw(l, 1) : "";
         EnumDescriptor e = ProtoRegistry.FindEnum(name)
@@ -177,12 +177,11 @@ internal static class PbModule
             PushString(l, f.Name);
             if (f.IsMap)
             {
-                FieldDescriptor valueField = f.MessageType.FindFieldByNumber(2);
                 lua_createtable(l, 0, 4);
                 foreach (DictionaryEntry e in (IDictionary)value)
                 {
-                    PushScalar(vm, l, e.Key, f.MessageType.FindFieldByNumber(1));
-                    PushScalar(vm, l, e.Value, valueField);
+                    PushScalar(vm, l, e.Key);
+                    PushScalar(vm, l, e.Value);
                     lua_rawset(l, -3);
                 }
             }
@@ -192,16 +191,16 @@ internal static class PbModule
                 lua_createtable(l, list.Count, 0);
                 for (int i = 0; i < list.Count; i++)
                 {
-                    PushScalar(vm, l, list[i], f);
+                    PushScalar(vm, l, list[i]);
                     lua_rawseti(l, -2, i + 1);
                 }
             }
-            else PushScalar(vm, l, value, f);
+            else PushScalar(vm, l, value);
             lua_rawset(l, -3);
         }
     }
 
-    private static void PushScalar(LuaVm vm, IntPtr l, object? value, FieldDescriptor f)
+    private static void PushScalar(LuaVm vm, IntPtr l, object? value)
     {
         switch (value)
         {

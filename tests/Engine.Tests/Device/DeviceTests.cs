@@ -6,6 +6,7 @@ public class DeviceTests : EngineTestBase
     {
         public readonly List<string> Got = new();
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The native bridge reaches it by name.")]
         private void OnNativeMessage(string text) => Got.Add(text);
 
         protected override void OnAppQuit() => Got.Add("quit");

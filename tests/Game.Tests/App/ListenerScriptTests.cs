@@ -184,7 +184,7 @@ public sealed class ListenerScriptTests : IDisposable
 
     private sealed class Filler
     {
-        public void Call(int depth)
+        public void Call(int _)
         {
         }
     }

@@ -294,16 +294,6 @@ public sealed class TowerMenuTests : IDisposable
     private IEnumerable<PlayerFx> FxNamed(string name) =>
         hud.Battle.Player!.GetPlayerByType(PlayerType.Fx).Values.OfType<PlayerFx>().Where(f => f.FxData?.name == name).ToList();
 
-    private void Hold(SceneObject node, int frames)
-    {
-        var at = StageOneHud.ScreenOf(node);
-        hud.Game.MovePointer(at.x, at.y);
-        hud.Game.PressPointer();
-        hud.Game.Step(frames);
-        hud.Game.ReleasePointer();
-        hud.Game.Step(5);
-    }
-
     [Fact]
     public void ATapOnAnAdvancedSkillBuysEveryUnlockedLevelAndKeepsTheMenuOpen()
     {

@@ -140,7 +140,7 @@ public class LauncherCommandTests
             foreach (string data in new[] { file, Path.Combine(file, "below") })
             {
                 var error = new StringWriter();
-                int exit = GameRun.Run(new LaunchOptions { DataDir = data, Headless = true, Frames = 0 }, TextWriter.Null, error);
+                int exit = GameRun.Run(new LaunchOptions { DataDir = data, Headless = true, Frames = 0 }, error);
 
                 Assert.Equal(ExitCodes.NoDataFolder, exit);
                 string line = Assert.Single(error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));

@@ -37,8 +37,6 @@ internal sealed class EditorWalker(GameHarness game, int seed)
 
     private static MapCreateView View => GameApp.UI!.GetView<MapCreateView>()!;
 
-    private static MapCreateControl Control => GameApp.Control!.GetControl<MapCreateControl>()!;
-
     /// <summary>A map round or a stage round, then back on the home map.</summary>
     public void Round(int edits)
     {

@@ -78,7 +78,7 @@ public static class EditorStageImport
         var waves = spawns.Max(r => r.number);
         var (stageId, stageText) = UpdateStageRow(contentDir, spawnId, idList, waves, mapId);
         files.Add((StageTable, stageText));
-        files.Add((SpawnFolder + "Spawn_" + spawnId.ToString(CultureInfo.InvariantCulture) + ".csv", SpawnFile(contentDir, spawnId, spawns)));
+        files.Add((SpawnFolder + "Spawn_" + spawnId.ToString(CultureInfo.InvariantCulture) + ".csv", SpawnFile(spawns)));
         if (mechanisms.Count > 0)
         {
             files.Add((MechanismTable, UpdateMechanisms(contentDir, mechanisms)));
@@ -171,7 +171,7 @@ public static class EditorStageImport
     }
 
     /// <summary>The spawn file in its own columns: the hint after the guide delay, no wave parameter.</summary>
-    private static string SpawnFile(string contentDir, int spawnId, List<SpawnConfig.spawn> spawns)
+    private static string SpawnFile(List<SpawnConfig.spawn> spawns)
     {
         var columns = SpawnConfig.SpawnFileColumns.Select(c => c.Property).ToList();
         var text = new StringBuilder(string.Join(",", columns.Select(c => c.Name))).Append('\n');

@@ -73,7 +73,7 @@ public static partial class TableSource
         if (problems.Count == 0 && output is not null)
         {
             if (target.Format == TableFormat.Bytes)
-                WriteBytes(rows, target, output);
+                WriteBytes(rows, output);
             else
                 WriteXml(rows, target, output);
         }
@@ -173,7 +173,7 @@ public static partial class TableSource
 
     private static string Describe(CellType type) => type == CellType.Int ? "a whole number (int32)" : "a number (float32)";
 
-    private static void WriteBytes(List<object[]> rows, TableTarget target, Stream output)
+    private static void WriteBytes(List<object[]> rows, Stream output)
     {
         using var writer = new BinaryWriter(output, new UTF8Encoding(false), leaveOpen: true);
         writer.Write(rows.Count);

@@ -25,13 +25,9 @@ public partial class EventSystem : Behaviour
     /// <summary>Pixels a pressed pointer must travel before a drag begins.</summary>
     public int DragThreshold { get; set; } = 10;
 
-    public bool SendNavigationEvents { get; set; } = true;
-
     public SceneObject? FirstSelectedObject { get; set; }
 
     public SceneObject? CurrentSelectedObject => selected is not null && selected.IsAlive ? selected : null;
-
-    public bool AlreadySelecting => selecting;
 
     public void SetSelectedObject(SceneObject? obj) => SetSelectedObject(obj, new EventRecord(this));
 

@@ -42,8 +42,6 @@ public partial class Canvas : Behaviour
 
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
-    public bool PixelPerfect { get; set; }
-
     /// <summary>Position of this root in the last draw, back to front.</summary>
     public int RenderOrder { get; internal set; }
 

@@ -46,16 +46,6 @@ public sealed class UIMeshBuilder
         indices.Add(c);
     }
 
-    /// <summary>Adds four corners (in order around the quad) and its two triangles.</summary>
-    public void AddQuadCorners(UIMeshVertex[] quad)
-    {
-        var start = vertices.Count;
-        for (var i = 0; i < 4; i++)
-            vertices.Add(quad[i]);
-        AddTriangle(start, start + 1, start + 2);
-        AddTriangle(start + 2, start + 3, start);
-    }
-
     /// <summary>Adds an axis-aligned quad from min to max with the matching texture corners.</summary>
     public void AddQuad(Vector2 min, Vector2 max, Color color, Vector2 uvMin, Vector2 uvMax)
     {
@@ -69,25 +59,6 @@ public sealed class UIMeshBuilder
     }
 
     public UIMeshVertex GetVertex(int index) => vertices[index];
-
-    public void SetVertex(int index, UIMeshVertex v) => vertices[index] = v;
-
-    /// <summary>The mesh as a flat triangle list, three vertices per triangle.</summary>
-    public void GetTriangleList(List<UIMeshVertex> stream)
-    {
-        stream.Clear();
-        foreach (var i in indices)
-            stream.Add(vertices[i]);
-    }
-
-    /// <summary>Replaces the mesh with a flat triangle list.</summary>
-    public void AddTriangleList(List<UIMeshVertex> stream)
-    {
-        var start = vertices.Count;
-        vertices.AddRange(stream);
-        for (var i = 0; i < stream.Count; i++)
-            indices.Add(start + i);
-    }
 }
 
 /// <summary>A component that changes the mesh of the graphic on the same object (outlines, custom shapes).</summary>

@@ -16,11 +16,6 @@ public static class LayoutPass
         FitUp(root);
     }
 
-    public static void MarkForRebuild(RectTransform rect)
-    {
-        // Layout runs for every active canvas each frame; nothing to queue.
-    }
-
     // A subtree without a layout component is passed: nothing in it would be sized or placed.
     private static void FitUp(Transform node)
     {

@@ -68,10 +68,6 @@ public class Selectable : Behaviour, IPointerDownReceiver, IPointerUpReceiver, I
 
     public Image? Image => TargetGraphic as Image;
 
-    public bool IsPointerInside => pointerInside;
-
-    public bool IsPointerDown => pointerDown;
-
     public bool IsInteractable() => Interactable && AlphaGroup.AllowsInteraction(Transform);
 
     public SelectableLook CurrentState

@@ -127,21 +127,5 @@ public class ToggleSet : Behaviour
         }
     }
 
-    public bool AnyOn() => toggles.Any(t => t.IsOn);
-
     public IEnumerable<Toggle> TogglesOn() => toggles.Where(t => t.IsOn).ToList();
-
-    public void TurnAllOff(bool notify = true)
-    {
-        var keep = AllowNoneOn;
-        AllowNoneOn = true;
-        foreach (var t in toggles.ToArray())
-        {
-            if (notify)
-                t.IsOn = false;
-            else
-                t.SetIsOnQuietly(false);
-        }
-        AllowNoneOn = keep;
-    }
 }

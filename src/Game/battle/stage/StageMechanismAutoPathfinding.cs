@@ -42,6 +42,7 @@ public partial class StageMechanismAutoPathfinding : BaseStageMechanism
     private int stageMaxHP = -1;
     private int curStageHP = -1;
     private float timeScore = 1f;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "The kill goal as read from the stage; the run counts down its surplus copy.")]
     private int needKillNum;
     private int needKillNumSurplus;
     private float defeatScoreRatio = 1f;

@@ -32,12 +32,15 @@ public partial class StageMechanismLotusLeaf : BaseStageMechanism
     private string promptAnim = string.Empty;
     private string sinkAnim = string.Empty;
     private string floatUpAnim = string.Empty;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Read from the mechanism's parameters; the leaf never plays it.")]
     private string sinkIdleAnim = string.Empty;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Read from the mechanism's parameters; the leaf never plays it.")]
     private string idleAnim = string.Empty;
     private int promptFx;
     private int sinkFx;
     private int floatUpFx;
     private int sinkIdleFx;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Read from the mechanism's parameters; the leaf never creates it.")]
     private int idleFx;
 
     private int startWave = 1;

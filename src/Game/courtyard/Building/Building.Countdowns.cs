@@ -234,7 +234,7 @@ public partial class Building
         SetHideWorkUI(true);
         if (buildingUIIcon is null)
         {
-            StartUnshownCountdown(startTime, endTime, onEnd);
+            StartUnshownCountdown(endTime, onEnd);
             return;
         }
 
@@ -246,7 +246,7 @@ public partial class Building
     /// A countdown of a building whose template lacks its icon: nothing shows it, but it still ends when
     /// due (in real time, as the icon's bar counts) and a hurry still ends it at once.
     /// </summary>
-    private void StartUnshownCountdown(long start, long end, Action onEnd)
+    private void StartUnshownCountdown(long end, Action onEnd)
     {
         unshownCountdown?.Kill();
         float left = MathF.Max(0f, (float)(end - CourtyardAnswers.ServerTime()));

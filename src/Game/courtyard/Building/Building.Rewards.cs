@@ -35,7 +35,7 @@ public partial class Building
     {
         if (buildingUIIcon is null)
         {
-            StartUnshownCountdown(_startTime, _endTime, () => callback?.Invoke());
+            StartUnshownCountdown(_endTime, () => callback?.Invoke());
             return;
         }
 

@@ -16,6 +16,7 @@ public partial class SelectBuild : Behaviour
 
     public Camera? myCamera;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Handed in with the building to place and kept with it; placing does not read it.")]
     private GridManager? gridManager;
 
     private List<SelectTile>? selectArea;

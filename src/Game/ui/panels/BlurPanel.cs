@@ -33,8 +33,6 @@ public class BlurPanel : UIBaseWiget
 
     public float tempFloat;
 
-    private BaseUIEvent? clicks;
-
     public static BlurPanel? CurBlurPanel => curBlurPanel;
 
     public override string GetAssetPath() => UIBaseView.ViewFolder + "CommonView";
@@ -47,7 +45,7 @@ public class BlurPanel : UIBaseWiget
         var obj = GetGameObject();
         img = obj?.GetComponent<Image>();
         rectTrn = GetRectTransform();
-        clicks = new BaseUIEvent(obj) { OnPointerClickCallback = OnPointerClick };
+        _ = new BaseUIEvent(obj) { OnPointerClickCallback = OnPointerClick };
         timing = 0;
         isRemoved = false;
     }

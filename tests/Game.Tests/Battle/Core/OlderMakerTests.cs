@@ -5,6 +5,7 @@ namespace CatDefence.Game.Tests;
 [Collection("Engine")]
 public sealed class OlderMakerTests : IDisposable
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Making the host starts the engine before the fields after it are made.")]
     private readonly EngineHost host = new();
 
     public void Dispose() => EngineReset.ResetAll();

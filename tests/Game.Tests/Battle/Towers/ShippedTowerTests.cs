@@ -8,6 +8,7 @@ namespace CatDefence.Game.Tests.Battle.Towers;
 [Collection("Engine")]
 public sealed class ShippedTowerTests : IDisposable
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Making the host starts the engine before the fields after it are made.")]
     private readonly EngineHost host = new();
     private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
 

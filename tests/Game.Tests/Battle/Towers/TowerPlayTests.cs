@@ -10,8 +10,6 @@ namespace CatDefence.Game.Tests.Battle.Towers;
 [Collection(GameHarnessCollection.Name)]
 public sealed class TowerPlayTests
 {
-    private const string Select = "SelectStageView";
-
     // The yarn tower: build 120, level-ups 140 and 220, twelve damage a blow every 1.2 s, no critical hits.
     private const int Yarn = 40021;
 

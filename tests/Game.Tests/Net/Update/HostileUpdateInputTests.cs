@@ -224,7 +224,7 @@ public sealed class HostileUpdateInputTests : IDisposable
     /// <summary>Answers a file request in a hostile way.</summary>
     public static TheoryData<string> Answers => new() { "endless", "wrong-length", "whole-for-range", "error-page", "garbage" };
 
-    private static byte[] Answer(string kind, HttpSeen request, byte[] file) => kind switch
+    private static byte[] Answer(string kind, byte[] file) => kind switch
     {
         "endless" => LoopbackHttpServer.Answer("200 OK", new byte[file.Length * 50]),
         "wrong-length" => LoopbackHttpServer.Answer("206 Partial Content", file[..(file.Length / 2)]),
@@ -238,7 +238,7 @@ public sealed class HostileUpdateInputTests : IDisposable
     public void HostileFileAnswersFailTheTransferAndLeaveNoWrongFile(string kind)
     {
         var file = Encoding.ASCII.GetBytes(new string('c', 3000));
-        using var server = new LoopbackHttpServer(request => Answer(kind, request, file));
+        using var server = new LoopbackHttpServer(_ => Answer(kind, file));
         using var game = GameHarness.BootIn(data, launchType: 1);
         game.Step(2);
         game.AllowError("Failed to download : ");

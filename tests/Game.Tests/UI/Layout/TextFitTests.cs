@@ -15,6 +15,7 @@ public sealed class TextFitTests : IDisposable
     /// <summary>How far a glyph may reach past its box before it is seen to, in virtual pixels.</summary>
     private const float Slack = 2f;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Making the host starts the engine before the fields after it are made.")]
     private readonly EngineHost host = new();
     private readonly IReadOnlyList<string> oldRoots = AssetCatalog.ContentRoots.ToArray();
     private readonly LogCapture log = new();

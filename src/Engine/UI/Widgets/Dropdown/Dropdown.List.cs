@@ -12,9 +12,6 @@ public partial class Dropdown
 
     public bool IsExpanded => list is { IsAlive: true };
 
-    /// <summary>The open list, for tests and for scripts that dress it.</summary>
-    public SceneObject? ListObject => IsExpanded ? list : null;
-
     /// <summary>The item toggles of the open list, one per option in order.</summary>
     public IReadOnlyList<Toggle> Items => items;
 

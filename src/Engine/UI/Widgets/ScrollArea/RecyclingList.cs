@@ -26,8 +26,6 @@ public class RecyclingList : Behaviour
     /// <summary>Called with an item object and the row (from 0) it now shows, each time it takes a row.</summary>
     public Action<SceneObject, int>? OnItemShow { get; set; }
 
-    public int ItemCount => count;
-
     /// <summary>How many item objects were ever made: the most rows seen at once, not the list's length.</summary>
     public int ItemsMade => made;
 

@@ -28,9 +28,11 @@ public partial class AudioManager : BaseManager
     public AssetLoader Loader;
 
     private readonly StringBuilder strBuilder = new(64);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Cleared on start as part of the manager's state; nothing reads it.")]
     private string musicKey = string.Empty;
     private readonly AudioSource?[] bgMusicSources = new AudioSource?[2];
     private readonly List<string> musicKeyLst = new();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Made empty on start as part of the manager's state; nothing uses it.")]
     private readonly List<AudioSource> allMusicBoxSources = new();
     private readonly List<AudioSource> spareSoundSources = new();
     private readonly List<AudioSource> allSoundSources = new();

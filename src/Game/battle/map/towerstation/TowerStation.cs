@@ -29,6 +29,7 @@ public partial class TowerStation : IBattleManager
     private readonly List<TowerStation> promoteTargetLst = new();
     private ForceDir curTSBaseMoveDir = ForceDir.none;
     private Vector3 tempLastPos;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "The late update records the plate's position here; nothing reads it back.")]
     private Vector3 tsBaseLastPos;
     private Vector3 startpos;
     private Vector3 diffX;

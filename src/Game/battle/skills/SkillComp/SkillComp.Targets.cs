@@ -180,7 +180,6 @@ public partial class SkillComp
         var taker = shapeTaker.Start(result, randomPick ? -1 : count);
         float range = effectRange <= 0f ? DefaultRange : effectRange;
         float rangeSqr = range * range;
-        BattleManager? battle = skiller.GetBattle();
         switch (effecRangeType)
         {
             case EffectRangeType.OnlySkiller:
@@ -188,10 +187,10 @@ public partial class SkillComp
                 result.AddRange(players);
                 break;
             case EffectRangeType.All:
-                TakeAll(taker, players, skiller, battle);
+                TakeAll(taker, players, skiller);
                 break;
             case EffectRangeType.SkillerInRange:
-                TakeInRange(taker, players, skiller, battle, rangeSqr, distances);
+                TakeInRange(taker, players, skiller, rangeSqr, distances);
                 break;
             case EffectRangeType.TargetInRange:
                 TakeAroundTarget(taker, players, target, rangeSqr);
@@ -289,7 +288,7 @@ public partial class SkillComp
 
     private static float SqrCells(Vector2 a, Vector2 b) => (a - b).SqrMagnitude / StaticData.MapElemScaleSqr;
 
-    private static void TakeAll(Taker taker, List<BasePlayer> players, BasePlayer skiller, BattleManager? battle)
+    private static void TakeAll(Taker taker, List<BasePlayer> players, BasePlayer skiller)
     {
         if (targetList.Count == 0)
         {
@@ -306,7 +305,7 @@ public partial class SkillComp
         }
     }
 
-    private static void TakeInRange(Taker taker, List<BasePlayer> players, BasePlayer skiller, BattleManager? battle, float rangeSqr,
+    private static void TakeInRange(Taker taker, List<BasePlayer> players, BasePlayer skiller, float rangeSqr,
         Dictionary<BasePlayer, float>? distances)
     {
         Vector2 centre = skiller.GetPos2D();

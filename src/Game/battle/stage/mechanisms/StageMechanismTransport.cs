@@ -28,6 +28,7 @@ public class StageMechanismTransport : BaseStageMechanism
 
     private float startDelayMax;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Read from the parameters; the carried count is the length of the monster list.")]
     private int transportNpcNum;
 
     private int skillID;

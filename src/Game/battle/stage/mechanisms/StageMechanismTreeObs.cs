@@ -30,6 +30,7 @@ public class StageMechanismTreeObs : BaseStageMechanism
 
     private short fishGold;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Read from the parameters; the tree obstacle does not use it.")]
     private short magicValue;
 
     private float intervalAUTime;

@@ -9,6 +9,7 @@ public partial class PlayerTower
 
     private BaseLvUpTip? lvupTip;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "The hint switch is set on every spawn and by its setter; nothing reads it.")]
     private bool isShowUpgradeTip = true;
 
     public BaseLvUpTip? LvUpTip => lvupTip;

@@ -155,6 +155,7 @@ public partial class BattleTowerOperatePanel
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "The max-level operation of the panel; nothing binds the max-level marker to it.")]
     private void Invoke_MaxLevelBtn() => GameApp.LuaCSM?.ShowCentreTips("TowerUpLvMax");
 
     private static int ScriptInt(object? value) => value switch

@@ -34,8 +34,11 @@ public partial class EditStagePanel : UIBaseWiget
     private Button? Pause;
     private Button? Play;
     private int curBattleSpeed = 1;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Found at set-up and bound to its action; not used further.")]
     private Button? exportBtn;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Found at set-up and bound to its action; not used further.")]
     private Button? saveBtn;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Found at set-up and bound to its action; not used further.")]
     private Button? loadBtn;
 
     private SceneObject? addNpcPanel;
@@ -48,6 +51,7 @@ public partial class EditStagePanel : UIBaseWiget
     private Button? delAddNpcBtn;
     private TextInput? AddNpcNumInput;
     private TextInput? addNpcDelayInput;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Looked up at set-up; not used further.")]
     private RectTransform? npcDelayRoot;
     private bool addNpcPanelBound;
 
@@ -56,6 +60,7 @@ public partial class EditStagePanel : UIBaseWiget
     private RectTransform? entranceRoot;
     private Text? entranceTxtItem;
     private RectTransform? roadLineRoot;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Looked up at set-up with the panel's other groups; not used further.")]
     private RectTransform? bottom;
 
     public IReadOnlyList<SpawnConfig.spawn> CurStageSpawnData => curStageSpawnData;

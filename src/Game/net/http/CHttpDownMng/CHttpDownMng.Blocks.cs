@@ -14,6 +14,7 @@ public partial class CHttpDownMng
     }
 
     private MemBlock? invalidBlock;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "The total of all blocks made, kept beside the in-use total; nothing reads it.")]
     private int nCurBlockMemSize;
     private int nUseBlockMemSize;
     private MemBlock? writeList;
