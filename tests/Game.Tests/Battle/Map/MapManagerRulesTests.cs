@@ -90,6 +90,23 @@ public class MapManagerRulesTests : IDisposable
 
         Assert.False(manager.CutApartRoadByContainPos(C(9, 5)));
         Assert.Single(interrupts);
+
+        // The tower hits the same cell again and again: a cut cell is not cut once more.
+        for (var hit = 0; hit < 3; hit++)
+        {
+            Assert.False(manager.CutApartRoadByContainPos(C(2, 1)));
+        }
+
+        Assert.Equal(new[] { Row(1, first), Row(1, second) }, roads.Select(r => r.RoadNodes));
+        Assert.Equal(new[] { C(2, 1) }, manager.AllInterruptPoint);
+        Assert.Single(manager.DisabledRoad);
+        Assert.Single(interrupts);
+        Assert.Single(operateUpdates);
+
+        // A cut elsewhere on a piece still cuts it.
+        Assert.True(manager.CutApartRoadByContainPos(C(1, 1)));
+        Assert.Equal(3, roads.Count);
+        Assert.Equal(new[] { C(2, 1), C(1, 1) }, manager.AllInterruptPoint);
     }
 
     [Fact]
@@ -102,6 +119,10 @@ public class MapManagerRulesTests : IDisposable
         Assert.Equal(new[] { C(3, 2), C(3, 2) }, manager.AllInterruptPoint);
         Assert.Single(interrupts);
         Assert.Equal(4, manager.CurMap!.RoadDatas.Count);
+
+        Assert.False(manager.CutApartRoadByContainPos(C(3, 2)));
+        Assert.Equal(2, manager.AllInterruptPoint.Count);
+        Assert.Equal(4, manager.CurMap.RoadDatas.Count);
     }
 
     [Fact]

@@ -107,11 +107,14 @@ public partial class MapManager
         var roads = curMap!.RoadDatas;
         var pieces = new List<RoadData>();
         var cut = false;
+        // The piece a cut leaves ends on the cut cell; cutting that cell again would only add an empty
+        // piece and another record of the same cut on every hit.
+        var alreadyCut = interruptPointData.ContainsValue(pos);
         for (var i = roads.Count - 1; i >= 0; i--)
         {
             var road = roads[i];
             var k = road.RoadNodes.IndexOf(pos);
-            if (k < 0)
+            if (k < 0 || (alreadyCut && CutLeavesRoadAsItIs(road, k)))
             {
                 continue;
             }
@@ -148,6 +151,14 @@ public partial class MapManager
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ROAD_INTERRUPT), pos, Channel);
         return true;
     }
+
+    /// <summary>True when cutting the road at its node k gives the road itself and an empty piece.</summary>
+    private static bool CutLeavesRoadAsItIs(RoadData road, int k) => road.RoadFlagType switch
+    {
+        RoadFlagType.Go => k == road.RoadNodes.Count - 1,
+        RoadFlagType.Back => k == 0,
+        _ => false,
+    };
 
     public bool TryGetInterruptPointOnRoad(RoadData road, out Vector2Int pos)
     {
