@@ -16,8 +16,6 @@ public sealed partial class WindowRenderer
 
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
-    private readonly Dictionary<(uint, string), int> blitLocations = [];
-    private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
@@ -255,10 +253,10 @@ public sealed partial class WindowRenderer
     private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
         stencilTextureUnit = 0;
-        SetInt(program, Location(program, "pass"), blit.Pass);
+        SetInt(program, locations.At(program, "pass"), blit.Pass);
         (int ox, int oy) = passWindowAt ?? (0, 0);
-        SetVec2(program, Location(program, "fragOrigin"), ox, oy);
-        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetVec2(program, locations.At(program, "fragOrigin"), ox, oy);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
         SetMaterialValues(program, blit.Material!);
         // Most passes sample no page: no empty table is made for them.
         foreach (var (name, (page, uv)) in step.Pictures ?? NoPictures)
@@ -266,7 +264,7 @@ public sealed partial class WindowRenderer
             if (page >= 0 && page < pageTextures.Count)
             {
                 BindSampler(program, name, pageTextures[page].Id);
-                SetVec4(program, Location(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
+                SetVec4(program, locations.At(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
             }
         }
         (uint Stencil, float Ref)? inline = null;
@@ -280,7 +278,7 @@ public sealed partial class WindowRenderer
                 }
                 continue;
             }
-            if (Location(program, name) < 0)
+            if (locations.At(program, name) < 0)
             {
                 // Not read by this pass's program: no picture of it is needed.
                 continue;
@@ -294,7 +292,7 @@ public sealed partial class WindowRenderer
         }
         if (inline is { } mask)
         {
-            SetFloat(program, Location(program, "maskRef"), mask.Ref);
+            SetFloat(program, locations.At(program, "maskRef"), mask.Ref);
             BindSampler(program, "cameraStencil", mask.Stencil);
         }
         else if (stencil != 0)
@@ -310,7 +308,7 @@ public sealed partial class WindowRenderer
             SetMaterialValues(program, grading, "grade");
             if (GradingMask(step.GradeFirst) is { } gradeMask)
             {
-                SetFloat(program, Location(program, "gradeMaskRef"), gradeMask.Ref);
+                SetFloat(program, locations.At(program, "gradeMaskRef"), gradeMask.Ref);
                 if (inline is not { } own || own.Stencil != gradeMask.Stencil)
                 {
                     BindSampler(program, "cameraStencil", gradeMask.Stencil);
@@ -338,21 +336,21 @@ public sealed partial class WindowRenderer
         {
             if (material.TryGetFloat(name, out float value))
             {
-                SetFloat(program, Location(program, prefix, name), value);
+                SetFloat(program, locations.At(program, prefix, name), value);
             }
         }
         foreach (string name in names)
         {
             if (material.TryGetVector(name, out Vector4 v))
             {
-                SetVec4(program, Location(program, prefix, name), v.x, v.y, v.z, v.w);
+                SetVec4(program, locations.At(program, prefix, name), v.x, v.y, v.z, v.w);
             }
         }
     }
 
     private void BindSampler(Shader program, string name, uint texture)
     {
-        int at = Location(program, name);
+        int at = locations.At(program, name);
         if (at < 0)
         {
             return;
@@ -360,30 +358,6 @@ public sealed partial class WindowRenderer
         // Unit 0 holds the source; the window library binds the others when it draws its batch.
         stencilTextureUnit++;
         Rlgl.SetUniformSampler(at, texture);
-    }
-
-    private int Location(Shader program, string name)
-    {
-        if (!blitLocations.TryGetValue((program.Id, name), out int at))
-        {
-            at = Raylib.GetShaderLocation(program, name);
-            blitLocations[(program.Id, name)] = at;
-        }
-        return at;
-    }
-
-    private int Location(Shader program, string prefix, string name)
-    {
-        if (prefix.Length == 0)
-        {
-            return Location(program, name);
-        }
-        if (!prefixedLocations.TryGetValue((program.Id, prefix, name), out int at))
-        {
-            at = Raylib.GetShaderLocation(program, prefix + name);
-            prefixedLocations[(program.Id, prefix, name)] = at;
-        }
-        return at;
     }
 
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)

@@ -35,12 +35,10 @@ public sealed partial class WindowRenderer
     ];
 
     private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
-    private int[] litArrayAt = [];
 
     private void LoadCatRenderShader()
     {
         catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
-        litArrayAt = LitArrays.Select(name => Raylib.GetShaderLocation(catRender, name)).ToArray();
     }
 
     /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
@@ -86,11 +84,12 @@ public sealed partial class WindowRenderer
         }
         for (int a = 0; a < LitArrays.Length; a++)
         {
-            if (litArrayAt[a] >= 0)
+            int at = locations.At(catRender, LitArrays[a]);
+            if (at >= 0)
             {
                 fixed (float* values = litTable[a])
                 {
-                    Raylib.SetShaderValueV(catRender, litArrayAt[a], values, ShaderUniformDataType.Vec4, entries.Count);
+                    Raylib.SetShaderValueV(catRender, at, values, ShaderUniformDataType.Vec4, entries.Count);
                 }
             }
         }

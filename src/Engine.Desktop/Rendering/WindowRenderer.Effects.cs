@@ -23,16 +23,16 @@ public sealed partial class WindowRenderer
             case PostEffects.Blur:
                 float radius = Value(values, "radius", 4f) * surface.PixelScale / 3.23f;
                 Shader blur = Blur();
-                RunPasses(surface, blur, () => SetVec2(blur, blurStepAt, radius / width, 0f), blur, () => SetVec2(blur, blurStepAt, 0f, radius / height));
+                RunPasses(surface, blur, () => SetVec2(blur, locations.At(blur, "step"), radius / width, 0f), blur, () => SetVec2(blur, locations.At(blur, "step"), 0f, radius / height));
                 break;
             case PostEffects.ShockWave:
                 Shader shockWave = ShockWave();
                 RunPasses(surface, null, null, shockWave, () =>
                 {
-                    SetVec2(shockWave, waveCentreAt, Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
-                    SetFloat(shockWave, waveRadiusAt, Value(values, "radius", 0.2f));
-                    SetFloat(shockWave, waveStrengthAt, Value(values, "strength", 1f));
-                    SetFloat(shockWave, waveAspectAt, (float)width / height);
+                    SetVec2(shockWave, locations.At(shockWave, "centre"), Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
+                    SetFloat(shockWave, locations.At(shockWave, "radius"), Value(values, "radius", 0.2f));
+                    SetFloat(shockWave, locations.At(shockWave, "strength"), Value(values, "strength", 1f));
+                    SetFloat(shockWave, locations.At(shockWave, "aspect"), (float)width / height);
                 });
                 break;
             case PostEffects.Fog:
@@ -91,20 +91,20 @@ public sealed partial class WindowRenderer
     private void SetFog(DrawStep step)
     {
         IReadOnlyDictionary<string, float> values = step.Values!;
-        SetFloat(fog, fogAlphaAt, Value(values, "alpha", 0f));
-        SetVec4(fog, fogColorAt, Value(values, "fogR", 0f), Value(values, "fogG", 0f), Value(values, "fogB", 0f), Value(values, "fogA", 1f));
+        SetFloat(fog, locations.At(fog, "alpha"), Value(values, "alpha", 0f));
+        SetVec4(fog, locations.At(fog, "fogColor"), Value(values, "fogR", 0f), Value(values, "fogG", 0f), Value(values, "fogB", 0f), Value(values, "fogA", 1f));
         bool masked = step.SampledPage >= 0 && step.SampledPage < pageTextures.Count;
-        SetFloat(fog, fogHasMaskAt, masked ? 1f : 0f);
+        SetFloat(fog, locations.At(fog, "hasMask"), masked ? 1f : 0f);
         if (!masked)
         {
             return;
         }
 
         Rect uv = step.SampledUv;
-        SetVec4(fog, fogMaskRectAt, uv.x, uv.y, uv.width, uv.height);
-        SetVec4(fog, fogMaskUAt, Value(values, "maskUX", 1f), Value(values, "maskUY", 0f), Value(values, "maskU0", 0f), 0f);
-        SetVec4(fog, fogMaskVAt, Value(values, "maskVX", 0f), Value(values, "maskVY", 1f), Value(values, "maskV0", 0f), 0f);
-        Raylib.SetShaderValueTexture(fog, fogMaskAt, pageTextures[step.SampledPage]);
+        SetVec4(fog, locations.At(fog, "maskRect"), uv.x, uv.y, uv.width, uv.height);
+        SetVec4(fog, locations.At(fog, "maskU"), Value(values, "maskUX", 1f), Value(values, "maskUY", 0f), Value(values, "maskU0", 0f), 0f);
+        SetVec4(fog, locations.At(fog, "maskV"), Value(values, "maskVX", 0f), Value(values, "maskVY", 1f), Value(values, "maskV0", 0f), 0f);
+        Raylib.SetShaderValueTexture(fog, locations.At(fog, "mask"), pageTextures[step.SampledPage]);
     }
 
     private static float Value(IReadOnlyDictionary<string, float> values, string name, float fallback) =>

@@ -118,7 +118,7 @@ public sealed partial class WindowRenderer
             SetMaterialValues(program, grading.Material!, "grade");
             if (mask is { } m)
             {
-                SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
+                SetFloat(program, locations.At(program, "gradeMaskRef"), m.Ref);
                 if (!inAlpha)
                 {
                     BindSampler(program, "cameraStencil", m.Stencil);
@@ -141,8 +141,8 @@ public sealed partial class WindowRenderer
         Shader program = BlitProgram(GlowSpreadShader, 0, default)!.Value;
         Push(new Surface(spread, width, height, 1f));
         BeginQuad(program);
-        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
-        SetFloat(program, Location(program, "spread"), half * half);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetFloat(program, locations.At(program, "spread"), half * half);
         EndQuad(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         Pop();
         return spread.Texture.Id;

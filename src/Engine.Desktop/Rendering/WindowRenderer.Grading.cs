@@ -6,21 +6,12 @@ namespace CatDefence.Engine.Desktop;
 public sealed partial class WindowRenderer
 {
     private Shader bloom, grading, screenCircle, fullRange;
-    private int bloomStepAt, bloomThresholdAt, bloomKneeAt, bloomBrightAt, bloomIntensityAt;
-    private int gradingLevelsAt, gradingToneAt, gradingBalanceAt, gradingShadowsAt, gradingMidtonesAt, gradingHighlightsAt;
-    private int circleCentreAt, circleRadiusAt, circleSoftnessAt, circleAspectAt, circleCoverAt;
-    private int rangeRegionAt, rangeUvRectAt, rangeShowPosAt, rangeSizeAt, rangeBlurAt, rangeAspectAt;
 
     private Shader Bloom()
     {
         if (bloom.Id == 0)
         {
             bloom = Compile(ShaderSources.Bloom, "glow");
-            bloomStepAt = Raylib.GetShaderLocation(bloom, "step");
-            bloomThresholdAt = Raylib.GetShaderLocation(bloom, "threshold");
-            bloomKneeAt = Raylib.GetShaderLocation(bloom, "knee");
-            bloomBrightAt = Raylib.GetShaderLocation(bloom, "brightPass");
-            bloomIntensityAt = Raylib.GetShaderLocation(bloom, "intensity");
         }
         return bloom;
     }
@@ -30,12 +21,6 @@ public sealed partial class WindowRenderer
         if (grading.Id == 0)
         {
             grading = Compile(ShaderSources.ColorGrading, "colour grading");
-            gradingLevelsAt = Raylib.GetShaderLocation(grading, "levels");
-            gradingToneAt = Raylib.GetShaderLocation(grading, "tone");
-            gradingBalanceAt = Raylib.GetShaderLocation(grading, "balance");
-            gradingShadowsAt = Raylib.GetShaderLocation(grading, "shadows");
-            gradingMidtonesAt = Raylib.GetShaderLocation(grading, "midtones");
-            gradingHighlightsAt = Raylib.GetShaderLocation(grading, "highlights");
         }
         return grading;
     }
@@ -45,11 +30,6 @@ public sealed partial class WindowRenderer
         if (screenCircle.Id == 0)
         {
             screenCircle = Compile(ShaderSources.ScreenCircle, "screen circle");
-            circleCentreAt = Raylib.GetShaderLocation(screenCircle, "centre");
-            circleRadiusAt = Raylib.GetShaderLocation(screenCircle, "radius");
-            circleSoftnessAt = Raylib.GetShaderLocation(screenCircle, "softness");
-            circleAspectAt = Raylib.GetShaderLocation(screenCircle, "aspect");
-            circleCoverAt = Raylib.GetShaderLocation(screenCircle, "cover");
         }
         return screenCircle;
     }
@@ -59,12 +39,6 @@ public sealed partial class WindowRenderer
         if (fullRange.Id == 0)
         {
             fullRange = Compile(ShaderSources.FullRange, "full range");
-            rangeRegionAt = Raylib.GetShaderLocation(fullRange, "region");
-            rangeUvRectAt = Raylib.GetShaderLocation(fullRange, "uvRect");
-            rangeShowPosAt = Raylib.GetShaderLocation(fullRange, "showPos");
-            rangeSizeAt = Raylib.GetShaderLocation(fullRange, "size");
-            rangeBlurAt = Raylib.GetShaderLocation(fullRange, "edgeBlur");
-            rangeAspectAt = Raylib.GetShaderLocation(fullRange, "aspect");
         }
         return fullRange;
     }
@@ -88,40 +62,40 @@ public sealed partial class WindowRenderer
         Bind(asideSurface);
         CopyWhole(surface, surface.Texture.Texture.Id, bloom, () =>
         {
-            SetVec2(bloom, bloomStepAt, spread / width, 0f);
-            SetFloat(bloom, bloomThresholdAt, threshold);
-            SetFloat(bloom, bloomKneeAt, knee);
-            SetFloat(bloom, bloomBrightAt, 1f);
-            SetFloat(bloom, bloomIntensityAt, 1f);
+            SetVec2(bloom, locations.At(bloom, "step"), spread / width, 0f);
+            SetFloat(bloom, locations.At(bloom, "threshold"), threshold);
+            SetFloat(bloom, locations.At(bloom, "knee"), knee);
+            SetFloat(bloom, locations.At(bloom, "brightPass"), 1f);
+            SetFloat(bloom, locations.At(bloom, "intensity"), 1f);
         });
         Raylib.EndTextureMode();
 
         Bind(surface);
         CopyWhole(surface, aside.Texture.Id, bloom, () =>
         {
-            SetVec2(bloom, bloomStepAt, 0f, spread / height);
-            SetFloat(bloom, bloomBrightAt, 0f);
-            SetFloat(bloom, bloomIntensityAt, intensity);
+            SetVec2(bloom, locations.At(bloom, "step"), 0f, spread / height);
+            SetFloat(bloom, locations.At(bloom, "brightPass"), 0f);
+            SetFloat(bloom, locations.At(bloom, "intensity"), intensity);
         }, Blend.AddColour);
     }
 
     private void SetGrading(IReadOnlyDictionary<string, float> values)
     {
-        SetVec4(grading, gradingLevelsAt, Value(values, "_inBlack", 0f), Value(values, "_inGamma", 1f), Value(values, "_inWhite", 255f), Value(values, "_outBlack", 0f));
-        SetVec4(grading, gradingToneAt, Value(values, "_Brightness", 1f), Value(values, "_Contrast", 1f), Value(values, "_Saturation", 1f), Value(values, "_outWhite", 255f));
-        SetVec2(grading, gradingBalanceAt, Value(values, "_Temperature", 0f), Value(values, "_Tint", 0f));
-        SetVec3(grading, gradingShadowsAt, Value(values, "_cyan_red_shadow", 0f), Value(values, "_magenta_green_shadow", 0f), Value(values, "_yellow_blue_shadow", 0f));
-        SetVec3(grading, gradingMidtonesAt, Value(values, "_cyan_red_midtones", 0f), Value(values, "_magenta_green_midtones", 0f), Value(values, "_yellow_blue_midtones", 0f));
-        SetVec3(grading, gradingHighlightsAt, Value(values, "_cyan_red_highlights", 0f), Value(values, "_magenta_green_highlights", 0f), Value(values, "_yellow_blue_highlights", 0f));
+        SetVec4(grading, locations.At(grading, "levels"), Value(values, "_inBlack", 0f), Value(values, "_inGamma", 1f), Value(values, "_inWhite", 255f), Value(values, "_outBlack", 0f));
+        SetVec4(grading, locations.At(grading, "tone"), Value(values, "_Brightness", 1f), Value(values, "_Contrast", 1f), Value(values, "_Saturation", 1f), Value(values, "_outWhite", 255f));
+        SetVec2(grading, locations.At(grading, "balance"), Value(values, "_Temperature", 0f), Value(values, "_Tint", 0f));
+        SetVec3(grading, locations.At(grading, "shadows"), Value(values, "_cyan_red_shadow", 0f), Value(values, "_magenta_green_shadow", 0f), Value(values, "_yellow_blue_shadow", 0f));
+        SetVec3(grading, locations.At(grading, "midtones"), Value(values, "_cyan_red_midtones", 0f), Value(values, "_magenta_green_midtones", 0f), Value(values, "_yellow_blue_midtones", 0f));
+        SetVec3(grading, locations.At(grading, "highlights"), Value(values, "_cyan_red_highlights", 0f), Value(values, "_magenta_green_highlights", 0f), Value(values, "_yellow_blue_highlights", 0f));
     }
 
     private void SetScreenCircle(IReadOnlyDictionary<string, float> values, float aspect)
     {
-        SetVec2(screenCircle, circleCentreAt, Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
-        SetFloat(screenCircle, circleRadiusAt, Value(values, "radius", 0.3f));
-        SetFloat(screenCircle, circleSoftnessAt, Value(values, "softness", 0.05f));
-        SetFloat(screenCircle, circleAspectAt, aspect);
-        SetVec4(screenCircle, circleCoverAt, Value(values, "coverR", 0f), Value(values, "coverG", 0f), Value(values, "coverB", 0f), Value(values, "coverA", 1f));
+        SetVec2(screenCircle, locations.At(screenCircle, "centre"), Value(values, "centreX", 0.5f), Value(values, "centreY", 0.5f));
+        SetFloat(screenCircle, locations.At(screenCircle, "radius"), Value(values, "radius", 0.3f));
+        SetFloat(screenCircle, locations.At(screenCircle, "softness"), Value(values, "softness", 0.05f));
+        SetFloat(screenCircle, locations.At(screenCircle, "aspect"), aspect);
+        SetVec4(screenCircle, locations.At(screenCircle, "cover"), Value(values, "coverR", 0f), Value(values, "coverG", 0f), Value(values, "coverB", 0f), Value(values, "coverA", 1f));
     }
 
     /// <summary>The reveal's values come from the material as the range display last wrote them.</summary>
@@ -129,20 +103,20 @@ public sealed partial class WindowRenderer
     {
         Raylib.BeginShaderMode(FullRange());
         Rect region = step.SampledUv;
-        SetVec4(fullRange, rangeRegionAt, region.x, region.y, region.width, region.height);
+        SetVec4(fullRange, locations.At(fullRange, "region"), region.x, region.y, region.width, region.height);
         Vector4 uvRect = material.HasProperty("_UVRect") ? material.GetVector("_UVRect") : new Vector4(0f, 0f, 1f, 1f);
-        SetVec4(fullRange, rangeUvRectAt, uvRect.x, uvRect.y, uvRect.z, uvRect.w);
+        SetVec4(fullRange, locations.At(fullRange, "uvRect"), uvRect.x, uvRect.y, uvRect.z, uvRect.w);
         Vector4 showPos = material.GetVector("_ShowPos");
-        SetVec4(fullRange, rangeShowPosAt, showPos.x, showPos.y, showPos.z, showPos.w);
-        SetFloat(fullRange, rangeSizeAt, material.GetFloat("_Size"));
-        SetFloat(fullRange, rangeBlurAt, material.GetFloat("_EdgeBlurLength"));
+        SetVec4(fullRange, locations.At(fullRange, "showPos"), showPos.x, showPos.y, showPos.z, showPos.w);
+        SetFloat(fullRange, locations.At(fullRange, "size"), material.GetFloat("_Size"));
+        SetFloat(fullRange, locations.At(fullRange, "edgeBlur"), material.GetFloat("_EdgeBlurLength"));
         float aspect = 1f;
         if (step.Commands.Count > 0 && step.Commands[0] is { Kind: DrawKind.Quad } quad)
         {
             float across = Vector2.Distance(quad.P0, quad.P3), up = Vector2.Distance(quad.P0, quad.P1);
             aspect = up > 0f ? across / up : 1f;
         }
-        SetFloat(fullRange, rangeAspectAt, aspect);
+        SetFloat(fullRange, locations.At(fullRange, "aspect"), aspect);
     }
 
     private static unsafe void SetVec3(Shader shader, int location, float x, float y, float z)

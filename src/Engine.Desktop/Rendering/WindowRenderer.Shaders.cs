@@ -14,11 +14,9 @@ public sealed partial class WindowRenderer
     private const int GlOneMinusSrc1Alpha = 0x88FB;
 
     private Shader sprite, blur, shockWave, fog;
-    private int greyscaleAt, fillsAt;
     private static readonly List<Color> NoFills = [default];
     private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
-    private int blurStepAt, waveCentreAt, waveRadiusAt, waveStrengthAt, waveAspectAt, fogAlphaAt;
-    private int fogColorAt, fogHasMaskAt, fogMaskAt, fogMaskRectAt, fogMaskUAt, fogMaskVAt;
+    private readonly UniformLocations locations = new();
 
     private enum Blend
     {
@@ -52,8 +50,6 @@ public sealed partial class WindowRenderer
     private void LoadShaders()
     {
         sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
-        greyscaleAt = Raylib.GetShaderLocation(sprite, "greyscale");
-        fillsAt = Raylib.GetShaderLocation(sprite, "fills");
         LoadBlitShaders();
     }
 
@@ -62,7 +58,6 @@ public sealed partial class WindowRenderer
         if (blur.Id == 0)
         {
             blur = Compile(ShaderSources.Blur, "blur");
-            blurStepAt = Raylib.GetShaderLocation(blur, "step");
         }
         return blur;
     }
@@ -72,10 +67,6 @@ public sealed partial class WindowRenderer
         if (shockWave.Id == 0)
         {
             shockWave = Compile(ShaderSources.ShockWave, "shock wave");
-            waveCentreAt = Raylib.GetShaderLocation(shockWave, "centre");
-            waveRadiusAt = Raylib.GetShaderLocation(shockWave, "radius");
-            waveStrengthAt = Raylib.GetShaderLocation(shockWave, "strength");
-            waveAspectAt = Raylib.GetShaderLocation(shockWave, "aspect");
         }
         return shockWave;
     }
@@ -85,13 +76,6 @@ public sealed partial class WindowRenderer
         if (fog.Id == 0)
         {
             fog = Compile(ShaderSources.Fog, "fog");
-            fogAlphaAt = Raylib.GetShaderLocation(fog, "alpha");
-            fogColorAt = Raylib.GetShaderLocation(fog, "fogColor");
-            fogHasMaskAt = Raylib.GetShaderLocation(fog, "hasMask");
-            fogMaskAt = Raylib.GetShaderLocation(fog, "mask");
-            fogMaskRectAt = Raylib.GetShaderLocation(fog, "maskRect");
-            fogMaskUAt = Raylib.GetShaderLocation(fog, "maskU");
-            fogMaskVAt = Raylib.GetShaderLocation(fog, "maskV");
         }
         return fog;
     }
@@ -124,13 +108,14 @@ public sealed partial class WindowRenderer
     private unsafe void UseSpriteShader(bool greyscale, List<Color> fills)
     {
         Raylib.BeginShaderMode(sprite);
-        SetFloat(sprite, greyscaleAt, greyscale ? 1f : 0f);
+        SetFloat(sprite, locations.At(sprite, "greyscale"), greyscale ? 1f : 0f);
         int count = Math.Min(fills.Count, DrawStep.MaxFills);
         for (int i = 0; i < count; i++)
         {
             Color fill = fills[i];
             (fillValues[i * 4], fillValues[(i * 4) + 1], fillValues[(i * 4) + 2], fillValues[(i * 4) + 3]) = (fill.r, fill.g, fill.b, fill.a);
         }
+        int fillsAt = locations.At(sprite, "fills");
         if (fillsAt >= 0)
         {
             fixed (float* values = fillValues)
