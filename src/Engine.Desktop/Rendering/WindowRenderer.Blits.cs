@@ -55,8 +55,40 @@ public sealed partial class WindowRenderer
 
     private void RunBlit(DrawStep step)
     {
-        DrawCommand blit = step.Blit!;
         Surface current = surfaces.Peek();
+        if (DrawnUnfolded(step, current))
+        {
+            return;
+        }
+        DrawCommand blit = step.Blit!;
+        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+        uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
+        if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
+            && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
+        {
+            // Its readers work the mask out from the same stencil picture, pixel for pixel.
+            inlineMasks[destination] = (stencil, FloatOf(blit.Material, "_RefValue"));
+            return;
+        }
+        inlineMasks.Remove(destination);
+        if (SourceOf(step, current, destination) is not { } found)
+        {
+            return;
+        }
+        (uint source, Rect sourceUv, int sourceWidth, int sourceHeight) = found;
+        // What the pass's program reads is decided here, once, for every way the pass is drawn below.
+        BlitSwitches switches = SwitchesOf(blit, step);
+        (source, sourceWidth, sourceHeight, switches) = DrawnAhead(step, destination, source, sourceWidth, sourceHeight, switches);
+        DrawBlitInto(step, destination, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches);
+    }
+
+    /// <summary>
+    /// A step whose folded passes cannot be drawn as one here, drawn as its passes one after the
+    /// other; false when the step is drawn whole.
+    /// </summary>
+    private bool DrawnUnfolded(DrawStep step, Surface current)
+    {
+        DrawCommand blit = step.Blit!;
         if (step.GradeFirst is { } grading && !GradingFolds(step, grading, current))
         {
             // A tap would not fall on one pixel here: the grading's picture is drawn and read.
@@ -71,56 +103,53 @@ public sealed partial class WindowRenderer
                 ThenSkyLight = step.ThenSkyLight,
                 SkyLightInto = step.SkyLightInto,
             });
-            return;
+            return true;
         }
         if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
         {
             // The bloom's picture and the sky light's differ in size here: drawn one after the other.
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, GradeFirst = step.GradeFirst, GradedPicture = step.GradedPicture });
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
-            return;
+            return true;
         }
-        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
-        uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
-        if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
-            && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
-        {
-            // Its readers work the mask out from the same stencil picture, pixel for pixel.
-            inlineMasks[destination] = (stencil, FloatOf(blit.Material, "_RefValue"));
-            return;
-        }
-        inlineMasks.Remove(destination);
+        return false;
+    }
 
-        Rect sourceUv = new(0f, 0f, 1f, 1f);
-        uint source;
-        int sourceWidth, sourceHeight;
+    /// <summary>
+    /// The picture the pass reads, the part of it and its size: a render texture, the camera's
+    /// surface or a page of the atlas. Null when there is none; a blit without a texture then fills
+    /// its destination with its colour.
+    /// </summary>
+    private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
+    {
+        DrawCommand blit = step.Blit!;
         if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : TargetTexture(from);
-            (source, sourceWidth, sourceHeight) = (texture.Texture.Id, texture.Texture.Width, texture.Texture.Height);
+            return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);
         }
-        else if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
+        if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
         {
-            source = pageTextures[step.SampledPage].Id;
-            sourceUv = step.SampledUv;
-            (sourceWidth, sourceHeight) = (blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
+            return (pageTextures[step.SampledPage].Id, step.SampledUv, blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
         }
-        else if (blit.Texture is null)
+        if (blit.Texture is null)
         {
             if (destination.IsCameraSurface)
             {
                 NoteScreenSeeThrough();
             }
             ClearTarget(destination, blit.Color);
-            return;
         }
-        else
-        {
-            return;
-        }
+        return null;
+    }
 
-        // What the pass's program reads is decided here, once, for every way the pass is drawn below.
-        BlitSwitches switches = SwitchesOf(blit, step);
+    /// <summary>
+    /// The pictures the bloom's passes read in place of their source, drawn before the pass: the
+    /// prefilter's taps graded once each, and the last pass's glow spread at its own size.
+    /// </summary>
+    private (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
+    {
+        DrawCommand blit = step.Blit!;
         // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
         // the prefilter grades its taps itself: a pass and a round of the rasteriser fewer.
         if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
@@ -129,52 +158,50 @@ public sealed partial class WindowRenderer
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
             switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
         }
-
         if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
         {
             // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
             source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
             switches = switches with { SpreadGlow = true };
         }
+        return (source, sourceWidth, sourceHeight, switches);
+    }
 
+    /// <summary>
+    /// The pass drawn into its destination. A pass that reads what it draws into reads a copy, or,
+    /// over the whole screen, is drawn into a new screen.
+    /// </summary>
+    private void DrawBlitInto(DrawStep step, RenderTexture destination, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches)
+    {
+        DrawCommand blit = step.Blit!;
         Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
-        bool samplesInto = false;
-        foreach (var (name, texture) in blit.RenderTextures ?? [])
-        {
-            samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == intoId;
-        }
-        if ((source == intoId || samplesInto) && blit.Area is null && into.Texture.Texture.Id == screen.Texture.Id && surfaces.Count == 1)
+        // Asked whatever the source: looking up the pass's pictures marks them used this frame.
+        bool samplesInto = SamplesPicture(step, current, intoId);
+        bool readsInto = source == intoId || samplesInto;
+        if (readsInto && blit.Area is null && intoId == screen.Texture.Id && surfaces.Count == 1)
         {
             // Reading and writing the screen: the pass is drawn into a picture of the screen's size,
             // which becomes the screen, as every pixel of it is drawn over.
             DrawIntoNewScreen(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches);
             return;
         }
-        if (source == intoId || samplesInto)
+        if (readsInto)
         {
             // Reading and writing one picture: read a copy.
-            RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndTextureMode();
-            Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
-            DrawQuad(into.VirtualWidth, into.VirtualHeight, intoId, new Rect(0f, 0f, 1f, 1f), null, null);
-            Raylib.EndTextureMode();
-            Bind(current);
-            asideId = aside.Texture.Id;
+            asideId = CopyAside(into, current);
             if (source == intoId)
             {
                 source = asideId;
                 sourceUv = new Rect(0f, 0f, 1f, 1f);
             }
         }
-
         if (intoId == screen.Texture.Id)
         {
             NoteScreenSeeThrough();
         }
-        bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
+        bool pushed = intoId != current.Texture.Texture.Id;
         if (pushed)
         {
             Push(into);
@@ -184,6 +211,31 @@ public sealed partial class WindowRenderer
         {
             Pop();
         }
+    }
+
+    /// <summary>Whether the pass samples the picture <paramref name="id"/> among its render textures (a mask worked out from the stencil reads none).</summary>
+    private bool SamplesPicture(DrawStep step, Surface current, uint id)
+    {
+        DrawCommand blit = step.Blit!;
+        bool samples = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            samples |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == id;
+        }
+        return samples;
+    }
+
+    /// <summary>A copy of <paramref name="into"/>'s picture for the pass to read, the current surface bound again after.</summary>
+    private uint CopyAside(Surface into, Surface current)
+    {
+        RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, into.Texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), null, null);
+        Raylib.EndTextureMode();
+        Bind(current);
+        return aside.Texture.Id;
     }
 
     private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
