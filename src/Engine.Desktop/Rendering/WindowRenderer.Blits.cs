@@ -16,7 +16,6 @@ public sealed partial class WindowRenderer
 
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
-    private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
 
@@ -46,11 +45,6 @@ public sealed partial class WindowRenderer
             }
         }
         blitPrograms.Clear();
-        foreach (RlRenderTexture texture in slots.Values)
-        {
-            Raylib.UnloadRenderTexture(texture);
-        }
-        slots.Clear();
     }
 
     private void RunBlit(DrawStep step)
@@ -125,7 +119,7 @@ public sealed partial class WindowRenderer
         DrawCommand blit = step.Blit!;
         if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
         {
-            RlRenderTexture texture = from.IsCameraSurface ? current.Texture : TargetTexture(from);
+            RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
             return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);
         }
         if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
@@ -174,7 +168,7 @@ public sealed partial class WindowRenderer
     private void DrawBlitInto(DrawStep step, RenderTexture destination, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches)
     {
         DrawCommand blit = step.Blit!;
-        Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
+        Surface into = destination.IsCameraSurface ? current : new Surface(targets.Texture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
         // Asked whatever the source: looking up the pass's pictures marks them used this frame.
@@ -228,7 +222,7 @@ public sealed partial class WindowRenderer
     /// <summary>A copy of <paramref name="into"/>'s picture for the pass to read, the current surface bound again after.</summary>
     private uint CopyAside(Surface into, Surface current)
     {
-        RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
+        RlRenderTexture aside = targets.Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
         Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
@@ -288,7 +282,7 @@ public sealed partial class WindowRenderer
         bool pushed = !destination.IsCameraSurface;
         if (pushed)
         {
-            Push(new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f));
+            Push(new Surface(targets.Texture(destination), destination.Width, destination.Height, 1f));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -300,7 +294,7 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
+    private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : targets.Texture(texture).Texture.Id;
 
     private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
@@ -453,17 +447,6 @@ public sealed partial class WindowRenderer
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();
-    }
-
-    private RlRenderTexture Slot(int width, int height, int slot)
-    {
-        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
-        {
-            texture = LoadColourTarget(width, height);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            slots[(width, height, slot)] = texture;
-        }
-        return texture;
     }
 
     private static unsafe void SetInt(Shader shader, int location, int value)

@@ -59,7 +59,7 @@ public sealed partial class WindowRenderer
     private void RunPasses(Surface surface, Shader? first, Action? setFirst, Shader second, Action setSecond)
     {
         int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
-        RlRenderTexture aside = Scratch(width, height);
+        RlRenderTexture aside = targets.Scratch(width, height);
         var asideSurface = new Surface(aside, surface.VirtualWidth, surface.VirtualHeight, surface.PixelScale);
 
         Rlgl.DrawRenderBatchActive();

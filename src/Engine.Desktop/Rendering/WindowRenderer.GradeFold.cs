@@ -106,7 +106,7 @@ public sealed partial class WindowRenderer
     private (uint Id, int Width, int Height) DrawGradedTaps(DrawCommand grading, uint source, int sourceWidth, int sourceHeight)
     {
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
-        RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
+        RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
         var mask = GradingMask(grading);
         bool inAlpha = mask is { } fromStencil && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
         var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!),
@@ -136,7 +136,7 @@ public sealed partial class WindowRenderer
     /// </summary>
     private uint DrawSpreadGlow(DrawCommand blit, uint glow, int width, int height)
     {
-        RlRenderTexture spread = Slot(width, height, GlowSpreadSlot);
+        RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
         float half = FloatOf(blit.Material, "_SampleScale") * 0.5f;
         Shader program = BlitProgram(GlowSpreadShader, 0, default)!.Value;
         Push(new Surface(spread, width, height, 1f));
@@ -164,7 +164,7 @@ public sealed partial class WindowRenderer
             NoteScreenSeeThrough();
         }
         int width = screen.Texture.Width, height = screen.Texture.Height;
-        RlRenderTexture spare = Slot(width, height, SpareScreenSlot);
+        RlRenderTexture spare = targets.Slot(width, height, SpareScreenSlot);
         var next = new Surface(spare, current.VirtualWidth, current.VirtualHeight, current.PixelScale);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
@@ -172,7 +172,7 @@ public sealed partial class WindowRenderer
         DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0, switches);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        slots[(width, height, SpareScreenSlot)] = screen;
+        targets.ReplaceSlot(width, height, SpareScreenSlot, screen);
         screen = spare;
         surfaces.Pop();
         surfaces.Push(next);

@@ -54,7 +54,7 @@ public sealed partial class WindowRenderer
         float intensity = Math.Max(0f, Value(values, "intensity", 0.5f)) * Value(values, "_Decodefactor", 1f);
         float threshold = Value(values, "threshold", 0.8f), knee = Value(values, "knee", 0.5f);
         Shader bloom = Bloom();
-        Raylib_cs.RenderTexture2D aside = Scratch(width, height);
+        Raylib_cs.RenderTexture2D aside = targets.Scratch(width, height);
         var asideSurface = new Surface(aside, surface.VirtualWidth, surface.VirtualHeight, surface.PixelScale);
 
         Rlgl.DrawRenderBatchActive();
