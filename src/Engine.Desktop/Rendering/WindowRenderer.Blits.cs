@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -449,11 +451,4 @@ public sealed partial class WindowRenderer
         Raylib.EndBlendMode();
     }
 
-    private static unsafe void SetInt(Shader shader, int location, int value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Int);
-        }
-    }
 }

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
+using static CatDefence.Engine.Desktop.Blending;
 
 namespace CatDefence.Engine.Desktop;
 

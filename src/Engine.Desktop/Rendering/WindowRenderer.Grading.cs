@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -119,12 +120,4 @@ public sealed partial class WindowRenderer
         SetFloat(fullRange, locations.At(fullRange, "aspect"), aspect);
     }
 
-    private static unsafe void SetVec3(Shader shader, int location, float x, float y, float z)
-    {
-        if (location >= 0)
-        {
-            float* value = stackalloc float[] { x, y, z };
-            Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
 }

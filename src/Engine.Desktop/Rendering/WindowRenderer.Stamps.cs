@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
 
 namespace CatDefence.Engine.Desktop;
 
