@@ -19,6 +19,7 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
+    private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
@@ -227,10 +228,10 @@ public sealed partial class WindowRenderer
         RlRenderTexture aside = targets.Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
+        Surface.Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
         DrawQuad(into.VirtualWidth, into.VirtualHeight, into.Texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), null, null);
         Raylib.EndTextureMode();
-        Bind(current);
+        Surface.Bind(current);
         return aside.Texture.Id;
     }
 
@@ -433,7 +434,7 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>The quad's two triangles over (0, 0) to (<paramref name="w"/>, <paramref name="h"/>), and the ends of its program and blend.</summary>
-    private void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram)
+    internal void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram)
     {
         float u0 = uv.x, v0 = uv.y, u1 = uv.x + uv.width, v1 = uv.y + uv.height;
         // Written whole for every quad, and sent before the next is written.

@@ -169,7 +169,7 @@ public sealed partial class WindowRenderer
         var next = new Surface(spare, current.VirtualWidth, current.VirtualHeight, current.PixelScale);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        Bind(next);
+        Surface.Bind(next);
         DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0, switches);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
@@ -177,6 +177,6 @@ public sealed partial class WindowRenderer
         screen = spare;
         surfaces.Pop();
         surfaces.Push(next);
-        Bind(next);
+        Surface.Bind(next);
     }
 }

@@ -3,10 +3,10 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The window's own GLSL programs: the sprite program and the full-surface effects' programs.</summary>
+/// <summary>The window's sprite program, the full-range reveal's, and the blend states they draw with.</summary>
 public sealed partial class WindowRenderer
 {
-    private Shader sprite, blur, shockWave, fog;
+    private Shader sprite, fullRange;
     private static readonly List<Color> NoFills = [default];
     private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
     private readonly UniformLocations locations = new();
@@ -22,37 +22,11 @@ public sealed partial class WindowRenderer
         LoadBlitShaders();
     }
 
-    private Shader Blur()
-    {
-        if (blur.Id == 0)
-        {
-            blur = Compile(ShaderSources.Blur, "blur");
-        }
-        return blur;
-    }
-
-    private Shader ShockWave()
-    {
-        if (shockWave.Id == 0)
-        {
-            shockWave = Compile(ShaderSources.ShockWave, "shock wave");
-        }
-        return shockWave;
-    }
-
-    private Shader Fog()
-    {
-        if (fog.Id == 0)
-        {
-            fog = Compile(ShaderSources.Fog, "fog");
-        }
-        return fog;
-    }
-
     private void UnloadShaders()
     {
         UnloadBlitShaders();
-        foreach (Shader shader in new[] { sprite, blur, shockWave, fog, bloom, grading, screenCircle, fullRange })
+        effects.Dispose();
+        foreach (Shader shader in new[] { sprite, fullRange })
         {
             if (shader.Id != 0)
             {
@@ -60,6 +34,9 @@ public sealed partial class WindowRenderer
             }
         }
     }
+
+    /// <summary>The sprite program with no flash: a plain copy of what it draws.</summary>
+    internal void UsePlainSprite() => UseSpriteShader(false, NoFills);
 
     /// <summary>The sprite program, with the flashes its batch's vertices pick from.</summary>
     private unsafe void UseSpriteShader(bool greyscale, List<Color> fills)

@@ -33,7 +33,7 @@ public sealed partial class WindowRenderer
             Raylib.EndTextureMode();
         }
         surfaces.Push(surface);
-        Bind(surface);
+        Surface.Bind(surface);
     }
 
     private void Pop()
@@ -43,28 +43,7 @@ public sealed partial class WindowRenderer
         surfaces.Pop();
         if (surfaces.Count > 0)
         {
-            Bind(surfaces.Peek());
+            Surface.Bind(surfaces.Peek());
         }
     }
-
-    /// <summary>Draws into the surface with virtual pixels as units and y up, as the engine gives positions.</summary>
-    private static void Bind(Surface surface)
-    {
-        Raylib.BeginTextureMode(surface.Texture);
-        if (surface.WindowAt is { } at)
-        {
-            Rlgl.Viewport(at.X, at.Y, surface.Texture.Texture.Width, surface.Texture.Texture.Height);
-        }
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, surface.VirtualWidth, 0, surface.VirtualHeight, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-    }
-
-    /// <summary>
-    /// A picture drawn into; with <paramref name="WindowAt"/>, the window itself, the picture's
-    /// place in it counted in pixels from its lower left corner (the texture then only gives the size).
-    /// </summary>
-    private readonly record struct Surface(RlRenderTexture Texture, float VirtualWidth, float VirtualHeight, float PixelScale, (int X, int Y)? WindowAt = null);
 }

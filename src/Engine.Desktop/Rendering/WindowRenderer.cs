@@ -27,6 +27,7 @@ public sealed partial class WindowRenderer : IDisposable
     private RlRenderTexture screen;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
+    private readonly SurfaceEffects effects;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
@@ -35,6 +36,7 @@ public sealed partial class WindowRenderer : IDisposable
         this.atlas = atlas ?? new Atlas();
         builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
+        effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
         LoadShaders();
         InstallHooks();
     }
@@ -169,7 +171,8 @@ public sealed partial class WindowRenderer : IDisposable
                 EndTarget(step.Target!);
                 break;
             case StepKind.PostStep:
-                ApplyEffect(step);
+                NoteScreenSeeThrough();
+                effects.Apply(step, surfaces.Peek());
                 break;
             case StepKind.Blit when step.Stamps is not null:
                 DrawStamps(step);
