@@ -40,7 +40,7 @@ public sealed partial class WindowRenderer
 
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha).Append(catRender))
+        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha))
         {
             if (shader.Id != 0)
             {

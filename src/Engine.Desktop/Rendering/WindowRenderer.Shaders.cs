@@ -26,6 +26,7 @@ public sealed partial class WindowRenderer
     {
         UnloadBlitShaders();
         effects.Dispose();
+        litObjects.Dispose();
         foreach (Shader shader in new[] { sprite, fullRange })
         {
             if (shader.Id != 0)

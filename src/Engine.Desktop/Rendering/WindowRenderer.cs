@@ -28,6 +28,7 @@ public sealed partial class WindowRenderer : IDisposable
     private bool disposed;
     private readonly Action<DrawList> drawNow;
     private readonly SurfaceEffects effects;
+    private readonly LitObjectsProgram litObjects;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
@@ -37,6 +38,7 @@ public sealed partial class WindowRenderer : IDisposable
         builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
         effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
+        litObjects = new LitObjectsProgram(pageTextures, locations);
         LoadShaders();
         InstallHooks();
     }
@@ -191,7 +193,7 @@ public sealed partial class WindowRenderer : IDisposable
         SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
         if (key.Lit)
         {
-            UseCatRenderShader(step);
+            litObjects.Use(step);
         }
         else if (key.Material is { } material)
         {
