@@ -31,60 +31,27 @@ internal sealed class SurfaceEffects : IDisposable
         this.unknownEffects = unknownEffects;
     }
 
-    private Shader Blur()
-    {
-        if (blur.Id == 0)
-        {
-            blur = Compile(ShaderSources.Blur, "blur");
-        }
-        return blur;
-    }
+    private Shader Blur() => Compiled(ref blur, ShaderSources.Blur, "blur");
 
-    private Shader ShockWave()
-    {
-        if (shockWave.Id == 0)
-        {
-            shockWave = Compile(ShaderSources.ShockWave, "shock wave");
-        }
-        return shockWave;
-    }
+    private Shader ShockWave() => Compiled(ref shockWave, ShaderSources.ShockWave, "shock wave");
 
-    private Shader Fog()
-    {
-        if (fog.Id == 0)
-        {
-            fog = Compile(ShaderSources.Fog, "fog");
-        }
-        return fog;
-    }
+    private Shader Fog() => Compiled(ref fog, ShaderSources.Fog, "fog");
 
-    private Shader Bloom()
-    {
-        if (bloom.Id == 0)
-        {
-            bloom = Compile(ShaderSources.Bloom, "glow");
-        }
-        return bloom;
-    }
+    private Shader Bloom() => Compiled(ref bloom, ShaderSources.Bloom, "glow");
 
-    private Shader Grading()
-    {
-        if (grading.Id == 0)
-        {
-            grading = Compile(ShaderSources.ColorGrading, "colour grading");
-        }
-        return grading;
-    }
+    private Shader Grading() => Compiled(ref grading, ShaderSources.ColorGrading, "colour grading");
 
-    private Shader ScreenCircle()
-    {
-        if (screenCircle.Id == 0)
-        {
-            screenCircle = Compile(ShaderSources.ScreenCircle, "screen circle");
-        }
-        return screenCircle;
-    }
+    private Shader ScreenCircle() => Compiled(ref screenCircle, ShaderSources.ScreenCircle, "screen circle");
 
+    /// <summary>The program, compiled from <paramref name="source"/> the first time it is asked for.</summary>
+    private static Shader Compiled(ref Shader shader, string source, string name)
+    {
+        if (shader.Id == 0)
+        {
+            shader = Compile(source, name);
+        }
+        return shader;
+    }
 
     /// <summary>
     /// The glow: the bright parts are blurred across into the scratch surface, then blurred up and
