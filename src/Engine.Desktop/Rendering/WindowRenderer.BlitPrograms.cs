@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -16,10 +18,8 @@ public sealed partial class WindowRenderer
 
     private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
-    private readonly Dictionary<(uint, string), int> blitLocations = [];
-    private readonly Dictionary<(uint, string, string), int> prefixedLocations = [];
-    private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
+    private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
 
     /// <summary>Masks whose pass was left out: the stencil picture their readers work them out from, and the reference value.</summary>
@@ -40,7 +40,7 @@ public sealed partial class WindowRenderer
 
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha).Append(catRender))
+        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha))
         {
             if (shader.Id != 0)
             {
@@ -48,17 +48,44 @@ public sealed partial class WindowRenderer
             }
         }
         blitPrograms.Clear();
-        foreach (RlRenderTexture texture in slots.Values)
-        {
-            Raylib.UnloadRenderTexture(texture);
-        }
-        slots.Clear();
     }
 
     private void RunBlit(DrawStep step)
     {
-        DrawCommand blit = step.Blit!;
         Surface current = surfaces.Peek();
+        if (DrawnUnfolded(step, current))
+        {
+            return;
+        }
+        DrawCommand blit = step.Blit!;
+        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+        uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
+        if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
+            && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
+        {
+            // Its readers work the mask out from the same stencil picture, pixel for pixel.
+            inlineMasks[destination] = (stencil, FloatOf(blit.Material, "_RefValue"));
+            return;
+        }
+        inlineMasks.Remove(destination);
+        if (SourceOf(step, current, destination) is not { } found)
+        {
+            return;
+        }
+        (uint source, Rect sourceUv, int sourceWidth, int sourceHeight) = found;
+        // What the pass's program reads is decided here, once, for every way the pass is drawn below.
+        BlitSwitches switches = SwitchesOf(blit, step);
+        (source, sourceWidth, sourceHeight, switches) = DrawnAhead(step, destination, source, sourceWidth, sourceHeight, switches);
+        DrawBlitInto(step, destination, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches);
+    }
+
+    /// <summary>
+    /// A step whose folded passes cannot be drawn as one here, drawn as its passes one after the
+    /// other; false when the step is drawn whole.
+    /// </summary>
+    private bool DrawnUnfolded(DrawStep step, Surface current)
+    {
+        DrawCommand blit = step.Blit!;
         if (step.GradeFirst is { } grading && !GradingFolds(step, grading, current))
         {
             // A tap would not fall on one pixel here: the grading's picture is drawn and read.
@@ -73,56 +100,53 @@ public sealed partial class WindowRenderer
                 ThenSkyLight = step.ThenSkyLight,
                 SkyLightInto = step.SkyLightInto,
             });
-            return;
+            return true;
         }
         if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
         {
             // The bloom's picture and the sky light's differ in size here: drawn one after the other.
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, GradeFirst = step.GradeFirst, GradedPicture = step.GradedPicture });
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
-            return;
+            return true;
         }
-        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
-        uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
-        if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
-            && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
-        {
-            // Its readers work the mask out from the same stencil picture, pixel for pixel.
-            inlineMasks[destination] = (stencil, FloatOf(blit.Material, "_RefValue"));
-            return;
-        }
-        inlineMasks.Remove(destination);
+        return false;
+    }
 
-        Rect sourceUv = new(0f, 0f, 1f, 1f);
-        uint source;
-        int sourceWidth, sourceHeight;
+    /// <summary>
+    /// The picture the pass reads, the part of it and its size: a render texture, the camera's
+    /// surface or a page of the atlas. Null when there is none; a blit without a texture then fills
+    /// its destination with its colour.
+    /// </summary>
+    private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
+    {
+        DrawCommand blit = step.Blit!;
         if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
         {
-            RlRenderTexture texture = from.IsCameraSurface ? current.Texture : TargetTexture(from);
-            (source, sourceWidth, sourceHeight) = (texture.Texture.Id, texture.Texture.Width, texture.Texture.Height);
+            RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
+            return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);
         }
-        else if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
+        if (step.SampledPage >= 0 && step.SampledPage < pageTextures.Count)
         {
-            source = pageTextures[step.SampledPage].Id;
-            sourceUv = step.SampledUv;
-            (sourceWidth, sourceHeight) = (blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
+            return (pageTextures[step.SampledPage].Id, step.SampledUv, blit.Texture?.Width ?? 1, blit.Texture?.Height ?? 1);
         }
-        else if (blit.Texture is null)
+        if (blit.Texture is null)
         {
             if (destination.IsCameraSurface)
             {
                 NoteScreenSeeThrough();
             }
             ClearTarget(destination, blit.Color);
-            return;
         }
-        else
-        {
-            return;
-        }
+        return null;
+    }
 
-        // What the pass's program reads is decided here, once, for every way the pass is drawn below.
-        BlitSwitches switches = SwitchesOf(blit, step);
+    /// <summary>
+    /// The pictures the bloom's passes read in place of their source, drawn before the pass: the
+    /// prefilter's taps graded once each, and the last pass's glow spread at its own size.
+    /// </summary>
+    private (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
+    {
+        DrawCommand blit = step.Blit!;
         // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
         // the prefilter grades its taps itself: a pass and a round of the rasteriser fewer.
         if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
@@ -131,52 +155,50 @@ public sealed partial class WindowRenderer
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
             switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
         }
-
         if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
         {
             // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
             source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
             switches = switches with { SpreadGlow = true };
         }
+        return (source, sourceWidth, sourceHeight, switches);
+    }
 
-        Surface into = destination.IsCameraSurface ? current : new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f);
+    /// <summary>
+    /// The pass drawn into its destination. A pass that reads what it draws into reads a copy, or,
+    /// over the whole screen, is drawn into a new screen.
+    /// </summary>
+    private void DrawBlitInto(DrawStep step, RenderTexture destination, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches)
+    {
+        DrawCommand blit = step.Blit!;
+        Surface into = destination.IsCameraSurface ? current : new Surface(targets.Texture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
-        bool samplesInto = false;
-        foreach (var (name, texture) in blit.RenderTextures ?? [])
-        {
-            samplesInto |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == intoId;
-        }
-        if ((source == intoId || samplesInto) && blit.Area is null && into.Texture.Texture.Id == screen.Texture.Id && surfaces.Count == 1)
+        // Asked whatever the source: looking up the pass's pictures marks them used this frame.
+        bool samplesInto = SamplesPicture(step, current, intoId);
+        bool readsInto = source == intoId || samplesInto;
+        if (readsInto && blit.Area is null && intoId == screen.Texture.Id && surfaces.Count == 1)
         {
             // Reading and writing the screen: the pass is drawn into a picture of the screen's size,
             // which becomes the screen, as every pixel of it is drawn over.
             DrawIntoNewScreen(step, blit, current, source, sourceUv, sourceWidth, sourceHeight, stencil, switches);
             return;
         }
-        if (source == intoId || samplesInto)
+        if (readsInto)
         {
             // Reading and writing one picture: read a copy.
-            RlRenderTexture aside = Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndTextureMode();
-            Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
-            DrawQuad(into.VirtualWidth, into.VirtualHeight, intoId, new Rect(0f, 0f, 1f, 1f), null, null);
-            Raylib.EndTextureMode();
-            Bind(current);
-            asideId = aside.Texture.Id;
+            asideId = CopyAside(into, current);
             if (source == intoId)
             {
                 source = asideId;
                 sourceUv = new Rect(0f, 0f, 1f, 1f);
             }
         }
-
         if (intoId == screen.Texture.Id)
         {
             NoteScreenSeeThrough();
         }
-        bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
+        bool pushed = intoId != current.Texture.Texture.Id;
         if (pushed)
         {
             Push(into);
@@ -186,6 +208,31 @@ public sealed partial class WindowRenderer
         {
             Pop();
         }
+    }
+
+    /// <summary>Whether the pass samples the picture <paramref name="id"/> among its render textures (a mask worked out from the stencil reads none).</summary>
+    private bool SamplesPicture(DrawStep step, Surface current, uint id)
+    {
+        DrawCommand blit = step.Blit!;
+        bool samples = false;
+        foreach (var (name, texture) in blit.RenderTextures ?? [])
+        {
+            samples |= BatchBuilder.PassSamples(blit, name) && !inlineMasks.ContainsKey(texture) && TextureId(ReadInstead(step, texture), current) == id;
+        }
+        return samples;
+    }
+
+    /// <summary>A copy of <paramref name="into"/>'s picture for the pass to read, the current surface bound again after.</summary>
+    private uint CopyAside(Surface into, Surface current)
+    {
+        RlRenderTexture aside = targets.Slot(into.Texture.Texture.Width, into.Texture.Texture.Height, AsideSlot);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        Surface.Bind(new Surface(aside, into.VirtualWidth, into.VirtualHeight, into.PixelScale));
+        DrawQuad(into.VirtualWidth, into.VirtualHeight, into.Texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), null, null);
+        Raylib.EndTextureMode();
+        Surface.Bind(current);
+        return aside.Texture.Id;
     }
 
     private void DrawPass(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
@@ -238,7 +285,7 @@ public sealed partial class WindowRenderer
         bool pushed = !destination.IsCameraSurface;
         if (pushed)
         {
-            Push(new Surface(TargetTexture(destination), destination.Width, destination.Height, 1f));
+            Push(new Surface(targets.Texture(destination), destination.Width, destination.Height, 1f));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -250,15 +297,15 @@ public sealed partial class WindowRenderer
         }
     }
 
-    private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : TargetTexture(texture).Texture.Id;
+    private uint TextureId(RenderTexture texture, Surface current) => texture.IsCameraSurface ? current.Texture.Texture.Id : targets.Texture(texture).Texture.Id;
 
     private void SetBlitValues(Shader program, DrawCommand blit, DrawStep step, Surface current, uint stencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
         stencilTextureUnit = 0;
-        SetInt(program, Location(program, "pass"), blit.Pass);
+        SetInt(program, locations.At(program, "pass"), blit.Pass);
         (int ox, int oy) = passWindowAt ?? (0, 0);
-        SetVec2(program, Location(program, "fragOrigin"), ox, oy);
-        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetVec2(program, locations.At(program, "fragOrigin"), ox, oy);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
         SetMaterialValues(program, blit.Material!);
         // Most passes sample no page: no empty table is made for them.
         foreach (var (name, (page, uv)) in step.Pictures ?? NoPictures)
@@ -266,7 +313,7 @@ public sealed partial class WindowRenderer
             if (page >= 0 && page < pageTextures.Count)
             {
                 BindSampler(program, name, pageTextures[page].Id);
-                SetVec4(program, Location(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
+                SetVec4(program, locations.At(program, name + "_Rect"), uv.x, uv.y, uv.width, uv.height);
             }
         }
         (uint Stencil, float Ref)? inline = null;
@@ -280,7 +327,7 @@ public sealed partial class WindowRenderer
                 }
                 continue;
             }
-            if (Location(program, name) < 0)
+            if (locations.At(program, name) < 0)
             {
                 // Not read by this pass's program: no picture of it is needed.
                 continue;
@@ -294,7 +341,7 @@ public sealed partial class WindowRenderer
         }
         if (inline is { } mask)
         {
-            SetFloat(program, Location(program, "maskRef"), mask.Ref);
+            SetFloat(program, locations.At(program, "maskRef"), mask.Ref);
             BindSampler(program, "cameraStencil", mask.Stencil);
         }
         else if (stencil != 0)
@@ -310,7 +357,7 @@ public sealed partial class WindowRenderer
             SetMaterialValues(program, grading, "grade");
             if (GradingMask(step.GradeFirst) is { } gradeMask)
             {
-                SetFloat(program, Location(program, "gradeMaskRef"), gradeMask.Ref);
+                SetFloat(program, locations.At(program, "gradeMaskRef"), gradeMask.Ref);
                 if (inline is not { } own || own.Stencil != gradeMask.Stencil)
                 {
                     BindSampler(program, "cameraStencil", gradeMask.Stencil);
@@ -338,21 +385,21 @@ public sealed partial class WindowRenderer
         {
             if (material.TryGetFloat(name, out float value))
             {
-                SetFloat(program, Location(program, prefix, name), value);
+                SetFloat(program, locations.At(program, prefix, name), value);
             }
         }
         foreach (string name in names)
         {
             if (material.TryGetVector(name, out Vector4 v))
             {
-                SetVec4(program, Location(program, prefix, name), v.x, v.y, v.z, v.w);
+                SetVec4(program, locations.At(program, prefix, name), v.x, v.y, v.z, v.w);
             }
         }
     }
 
     private void BindSampler(Shader program, string name, uint texture)
     {
-        int at = Location(program, name);
+        int at = locations.At(program, name);
         if (at < 0)
         {
             return;
@@ -360,30 +407,6 @@ public sealed partial class WindowRenderer
         // Unit 0 holds the source; the window library binds the others when it draws its batch.
         stencilTextureUnit++;
         Rlgl.SetUniformSampler(at, texture);
-    }
-
-    private int Location(Shader program, string name)
-    {
-        if (!blitLocations.TryGetValue((program.Id, name), out int at))
-        {
-            at = Raylib.GetShaderLocation(program, name);
-            blitLocations[(program.Id, name)] = at;
-        }
-        return at;
-    }
-
-    private int Location(Shader program, string prefix, string name)
-    {
-        if (prefix.Length == 0)
-        {
-            return Location(program, name);
-        }
-        if (!prefixedLocations.TryGetValue((program.Id, prefix, name), out int at))
-        {
-            at = Raylib.GetShaderLocation(program, prefix + name);
-            prefixedLocations[(program.Id, prefix, name)] = at;
-        }
-        return at;
     }
 
     private void DrawQuad(float w, float h, uint texture, Rect uv, Shader? program, Action? setUniforms)
@@ -411,7 +434,7 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>The quad's two triangles over (0, 0) to (<paramref name="w"/>, <paramref name="h"/>), and the ends of its program and blend.</summary>
-    private void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram)
+    internal void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram)
     {
         float u0 = uv.x, v0 = uv.y, u1 = uv.x + uv.width, v1 = uv.y + uv.height;
         // Written whole for every quad, and sent before the next is written.
@@ -429,22 +452,4 @@ public sealed partial class WindowRenderer
         Raylib.EndBlendMode();
     }
 
-    private RlRenderTexture Slot(int width, int height, int slot)
-    {
-        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
-        {
-            texture = LoadColourTarget(width, height);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            slots[(width, height, slot)] = texture;
-        }
-        return texture;
-    }
-
-    private static unsafe void SetInt(Shader shader, int location, int value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Int);
-        }
-    }
 }

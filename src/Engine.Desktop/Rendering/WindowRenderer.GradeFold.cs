@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -106,7 +107,7 @@ public sealed partial class WindowRenderer
     private (uint Id, int Width, int Height) DrawGradedTaps(DrawCommand grading, uint source, int sourceWidth, int sourceHeight)
     {
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
-        RlRenderTexture taps = Slot(width, height, GradedTapsSlot);
+        RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
         var mask = GradingMask(grading);
         bool inAlpha = mask is { } fromStencil && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
         var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!),
@@ -118,7 +119,7 @@ public sealed partial class WindowRenderer
             SetMaterialValues(program, grading.Material!, "grade");
             if (mask is { } m)
             {
-                SetFloat(program, Location(program, "gradeMaskRef"), m.Ref);
+                SetFloat(program, locations.At(program, "gradeMaskRef"), m.Ref);
                 if (!inAlpha)
                 {
                     BindSampler(program, "cameraStencil", m.Stencil);
@@ -136,13 +137,13 @@ public sealed partial class WindowRenderer
     /// </summary>
     private uint DrawSpreadGlow(DrawCommand blit, uint glow, int width, int height)
     {
-        RlRenderTexture spread = Slot(width, height, GlowSpreadSlot);
+        RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
         float half = FloatOf(blit.Material, "_SampleScale") * 0.5f;
         Shader program = BlitProgram(GlowSpreadShader, 0, default)!.Value;
         Push(new Surface(spread, width, height, 1f));
         BeginQuad(program);
-        SetVec4(program, Location(program, "texelSize"), 1f / width, 1f / height, width, height);
-        SetFloat(program, Location(program, "spread"), half * half);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetFloat(program, locations.At(program, "spread"), half * half);
         EndQuad(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         Pop();
         return spread.Texture.Id;
@@ -164,18 +165,18 @@ public sealed partial class WindowRenderer
             NoteScreenSeeThrough();
         }
         int width = screen.Texture.Width, height = screen.Texture.Height;
-        RlRenderTexture spare = Slot(width, height, SpareScreenSlot);
+        RlRenderTexture spare = targets.Slot(width, height, SpareScreenSlot);
         var next = new Surface(spare, current.VirtualWidth, current.VirtualHeight, current.PixelScale);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        Bind(next);
+        Surface.Bind(next);
         DrawPass(step, blit, current, next, source, sourceUv, sourceWidth, sourceHeight, stencil, spare.Texture.Id, 0, switches);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        slots[(width, height, SpareScreenSlot)] = screen;
+        targets.ReplaceSlot(width, height, SpareScreenSlot, screen);
         screen = spare;
         surfaces.Pop();
         surfaces.Push(next);
-        Bind(next);
+        Surface.Bind(next);
     }
 }

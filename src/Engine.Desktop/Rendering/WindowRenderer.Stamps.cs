@@ -1,4 +1,5 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -9,7 +10,7 @@ public sealed partial class WindowRenderer
     {
         RenderTexture page = step.BlitInto!;
         Surface current = surfaces.Peek();
-        var into = new Surface(TargetTexture(page), page.Width, page.Height, 1f);
+        var into = new Surface(targets.Texture(page), page.Width, page.Height, 1f);
         bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
         if (pushed)
         {

@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -30,7 +32,7 @@ public sealed partial class WindowRenderer
             stencilPictures[writers] = (inAlpha, width, height);
             return inAlpha;
         }
-        RlRenderTexture picture = StencilPicture(width, height, StencilSlot + stencilPictures.Count);
+        RlRenderTexture picture = targets.StencilPicture(width, height, StencilSlot + stencilPictures.Count);
         Push(new Surface(picture, current.VirtualWidth, current.VirtualHeight, current.PixelScale));
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         SetBlend(Blend.Replace);
@@ -70,21 +72,5 @@ public sealed partial class WindowRenderer
         alphaStencilWriters = null;
         alphaStencilReach = null;
         gradedApart.Clear();
-    }
-
-    /// <summary>
-    /// A stencil picture: one channel, as the writers write only the value in red, and sampled
-    /// without filtering, as every reader reads it at its pixels' centres (at the surface's own size)
-    /// and a value between two writers' would be no stencil at all.
-    /// </summary>
-    private RlRenderTexture StencilPicture(int width, int height, int slot)
-    {
-        if (!slots.TryGetValue((width, height, slot), out RlRenderTexture texture))
-        {
-            texture = LoadColourTarget(width, height, PixelFormat.UncompressedGrayscale);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Point);
-            slots[(width, height, slot)] = texture;
-        }
-        return texture;
     }
 }

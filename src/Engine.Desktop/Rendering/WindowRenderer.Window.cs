@@ -111,13 +111,13 @@ public sealed partial class WindowRenderer
         var into = new Surface(window, current.VirtualWidth, current.VirtualHeight, current.PixelScale, at);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
-        Bind(into);
+        Surface.Bind(into);
         passWindowAt = at;
         DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, 0, 0, switches);
         passWindowAt = null;
         surfaces.Pop();
         surfaces.Push(into);
-        Bind(into);
+        Surface.Bind(into);
         framePlaced = true;
     }
 }

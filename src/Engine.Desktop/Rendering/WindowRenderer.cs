@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.Blending;
 using RlColor = Raylib_cs.Color;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace CatDefence.Engine.Desktop;
@@ -23,14 +23,12 @@ public sealed partial class WindowRenderer : IDisposable
 
     private readonly Atlas atlas;
     private readonly BatchBuilder builder;
-    private readonly List<RlTexture> pageTextures = [];
-
-    /// <summary>The page each of <see cref="pageTextures"/> was made for: a page let go or replaced drops its texture.</summary>
-    private readonly List<AtlasPage?> texturePages = [];
-    private int uploadedGeneration = -1;
+    private readonly PageTextures pageTextures = new();
     private RlRenderTexture screen;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
+    private readonly SurfaceEffects effects;
+    private readonly LitObjectsProgram litObjects;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
@@ -39,6 +37,8 @@ public sealed partial class WindowRenderer : IDisposable
         this.atlas = atlas ?? new Atlas();
         builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
+        effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
+        litObjects = new LitObjectsProgram(pageTextures, locations);
         LoadShaders();
         InstallHooks();
     }
@@ -54,9 +54,9 @@ public sealed partial class WindowRenderer : IDisposable
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         lastSteps = steps;
         ForgetStencilPictures();
-        UploadPages();
+        pageTextures.Upload(atlas);
         EnsureScreen(letterbox);
-        usedTargets.Clear();
+        targets.BeginFrame();
         // Flat art has no back: the engine's meshes and flipped sprites come in either winding.
         Rlgl.DisableBackfaceCulling();
         Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
@@ -76,7 +76,7 @@ public sealed partial class WindowRenderer : IDisposable
         }
         Pop();
         Rlgl.EnableBackfaceCulling();
-        ReleaseUnusedTargets();
+        targets.ReleaseUnused();
         bool placed = EndWindowFrame();
         if (!placed)
         {
@@ -105,7 +105,7 @@ public sealed partial class WindowRenderer : IDisposable
         }
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         ForgetStencilPictures();
-        UploadPages();
+        pageTextures.Upload(atlas);
         // A render of its own: nothing of it goes to the window.
         frameSteps = null;
         int outer = surfaces.Count;
@@ -116,7 +116,7 @@ public sealed partial class WindowRenderer : IDisposable
             {
                 // Ended here even when no frame surface lies below.
                 Pop();
-                ReadBack(step.Target!);
+                targets.ReadBack(step.Target!);
             }
             else if (surfaces.Count > outer || step.Kind == StepKind.BeginTarget)
             {
@@ -147,17 +147,8 @@ public sealed partial class WindowRenderer : IDisposable
         {
             RenderPipeline.Rasteriser = null;
         }
-        UnloadPages();
-        foreach (RlRenderTexture target in targets.Values)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-        targets.Clear();
-        foreach (RlRenderTexture target in scratch.Values)
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
-        scratch.Clear();
+        pageTextures.Unload();
+        targets.Dispose();
         if (screen.Id != 0)
         {
             Raylib.UnloadRenderTexture(screen);
@@ -182,7 +173,8 @@ public sealed partial class WindowRenderer : IDisposable
                 EndTarget(step.Target!);
                 break;
             case StepKind.PostStep:
-                ApplyEffect(step);
+                NoteScreenSeeThrough();
+                effects.Apply(step, surfaces.Peek());
                 break;
             case StepKind.Blit when step.Stamps is not null:
                 DrawStamps(step);
@@ -196,12 +188,12 @@ public sealed partial class WindowRenderer : IDisposable
     private void DrawBatch(DrawStep step)
     {
         BatchKey key = step.Key;
-        uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : TargetTexture(key.Target!).Texture.Id;
+        uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : targets.Texture(key.Target!).Texture.Id;
         SetClip(key.Clip);
         SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
         if (key.Lit)
         {
-            UseCatRenderShader(step);
+            litObjects.Use(step);
         }
         else if (key.Material is { } material)
         {
@@ -297,127 +289,7 @@ public sealed partial class WindowRenderer : IDisposable
         {
             Raylib.UnloadRenderTexture(screen);
         }
-        screen = LoadColourTarget(width, height);
+        screen = RenderTargets.LoadColourTarget(width, height);
         Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
-    }
-
-    /// <summary>
-    /// A render texture with a colour picture and no depth buffer: nothing the window draws tests or
-    /// writes depth, and the window library's own render texture would give each picture one as large
-    /// as itself, cleared with it every time. Its picture is read clamped to its edges: a pass that
-    /// reads past one edge (a blur's outer taps, a half-pixel offset) takes that edge's own pixels,
-    /// not those of the opposite edge.
-    /// </summary>
-    private static RlRenderTexture LoadColourTarget(int width, int height, PixelFormat format = PixelFormat.UncompressedR8G8B8A8)
-    {
-        RlRenderTexture target = MakeColourTarget(width, height, format);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        return target;
-    }
-
-    private static RlRenderTexture MakeColourTarget(int width, int height, PixelFormat format)
-    {
-        var target = new RlRenderTexture { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        unsafe
-        {
-            target.Texture = new RlTexture
-            {
-                Id = Rlgl.LoadTexture(null, width, height, format, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = format,
-            };
-        }
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
-        {
-            Raylib.UnloadRenderTexture(target);
-            return Raylib.LoadRenderTexture(width, height);
-        }
-        return target;
-    }
-
-    /// <summary>Brings the GPU copies of the atlas pages up to date; a new generation replaces them all.</summary>
-    private void UploadPages()
-    {
-        if (uploadedGeneration != atlas.Generation)
-        {
-            UnloadPages();
-            uploadedGeneration = atlas.Generation;
-        }
-        for (int i = 0; i < atlas.Pages.Count; i++)
-        {
-            AtlasPage page = atlas.Pages[i];
-            if (i >= pageTextures.Count)
-            {
-                pageTextures.Add(default);
-                texturePages.Add(null);
-            }
-            if (!ReferenceEquals(texturePages[i], page) || page.Released)
-            {
-                if (texturePages[i] is not null)
-                {
-                    Raylib.UnloadTexture(pageTextures[i]);
-                }
-                bool kept = !page.Released;
-                pageTextures[i] = kept ? CreatePageTexture(page) : default;
-                texturePages[i] = kept ? page : null;
-            }
-            if (page.Dirty)
-            {
-                foreach (AtlasPatch patch in page.Pending)
-                {
-                    unsafe
-                    {
-                        fixed (byte* pixels = patch.Pixels)
-                        {
-                            Raylib.UpdateTextureRec(pageTextures[i], new Rectangle(patch.X, patch.Y, patch.Width, patch.Height), pixels);
-                        }
-                    }
-                }
-                page.Uploaded();
-            }
-        }
-    }
-
-    /// <summary>
-    /// A texture of the page's size with no pixels given: only the patches the page hands out are
-    /// written into it, and nothing else of it is sampled.
-    /// </summary>
-    private static RlTexture CreatePageTexture(AtlasPage page)
-    {
-        RlTexture texture;
-        unsafe
-        {
-            var image = new RlImage
-            {
-                Data = null,
-                Width = page.Width,
-                Height = page.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, page.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return texture;
-    }
-
-    private void UnloadPages()
-    {
-        for (int i = 0; i < pageTextures.Count; i++)
-        {
-            if (texturePages[i] is not null)
-            {
-                Raylib.UnloadTexture(pageTextures[i]);
-            }
-        }
-        pageTextures.Clear();
-        texturePages.Clear();
     }
 }

@@ -1,11 +1,23 @@
 using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>Courtyard objects drawn with their own colour and light values.</summary>
-public sealed partial class WindowRenderer
+/// <summary>
+/// The light program of the courtyard's objects: a lit batch drawn with the colour and light values
+/// of each of its objects, set as one table of uniform arrays. Compiled the first time a lit batch is drawn.
+/// </summary>
+internal sealed class LitObjectsProgram : IDisposable
 {
+    private readonly PageTextures pageTextures;
+    private readonly UniformLocations locations;
     private Shader catRender;
+
+    public LitObjectsProgram(PageTextures pageTextures, UniformLocations locations)
+    {
+        this.pageTextures = pageTextures;
+        this.locations = locations;
+    }
 
     /// <summary>
     /// What a lit batch draws with where neither its object nor the shared material sets a value. The
@@ -35,23 +47,15 @@ public sealed partial class WindowRenderer
     ];
 
     private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
-    private int[] litArrayAt = [];
-
-    private void LoadCatRenderShader()
-    {
-        catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
-        litArrayAt = LitArrays.Select(name => Raylib.GetShaderLocation(catRender, name)).ToArray();
-    }
 
     /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
-    private unsafe void UseCatRenderShader(DrawStep step)
+    public unsafe void Use(DrawStep step)
     {
         if (catRender.Id == 0)
         {
-            LoadCatRenderShader();
+            catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
         }
         Raylib.BeginShaderMode(catRender);
-        stencilTextureUnit = 0;
         List<LitEntry> entries = step.LitEntries!;
         bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
         for (int i = 0; i < entries.Count; i++)
@@ -86,17 +90,20 @@ public sealed partial class WindowRenderer
         }
         for (int a = 0; a < LitArrays.Length; a++)
         {
-            if (litArrayAt[a] >= 0)
+            int at = locations.At(catRender, LitArrays[a]);
+            if (at >= 0)
             {
                 fixed (float* values = litTable[a])
                 {
-                    Raylib.SetShaderValueV(catRender, litArrayAt[a], values, ShaderUniformDataType.Vec4, entries.Count);
+                    Raylib.SetShaderValueV(catRender, at, values, ShaderUniformDataType.Vec4, entries.Count);
                 }
             }
         }
-        if (mapOnPage)
+        int lightMapAt = locations.At(catRender, "lightMap");
+        if (mapOnPage && lightMapAt >= 0)
         {
-            BindSampler(catRender, "lightMap", pageTextures[step.LitMapPage].Id);
+            // Unit 0 holds the batch's page; the window library binds the map when it draws the batch.
+            Rlgl.SetUniformSampler(lightMapAt, pageTextures[step.LitMapPage].Id);
         }
     }
 
@@ -106,5 +113,13 @@ public sealed partial class WindowRenderer
     {
         float[] values = litTable[array];
         (values[entry * 4], values[(entry * 4) + 1], values[(entry * 4) + 2], values[(entry * 4) + 3]) = (x, y, z, w);
+    }
+
+    public void Dispose()
+    {
+        if (catRender.Id != 0)
+        {
+            Raylib.UnloadShader(catRender);
+        }
     }
 }

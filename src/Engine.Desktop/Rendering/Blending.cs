@@ -1,0 +1,70 @@
+using Raylib_cs;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>How a draw of the window mixes its colour and alpha with what the surface holds.</summary>
+internal enum Blend
+{
+    Alpha,
+    Additive,
+
+    /// <summary>Replaces what is there: copies between surfaces.</summary>
+    Replace,
+
+    /// <summary>Adds the colour and keeps the surface's alpha: the glow laid over the picture.</summary>
+    AddColour,
+
+    /// <summary>
+    /// A premultiplied colour over what its program's second output keeps of the surface: the
+    /// alpha blend for a picture that keeps 1 - alpha, the additive one for a light that keeps all.
+    /// </summary>
+    PictureOrLight,
+
+    /// <summary>Writes the alpha and keeps the surface's colours: the stencil carried in the screen's alpha.</summary>
+    AlphaOnly,
+
+    /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a brush stamp on its page.</summary>
+    Stamp,
+}
+
+/// <summary>The blend states of <see cref="Blend"/> set on the window library.</summary>
+internal static class Blending
+{
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private const int GlMax = 0x8008;
+    private const int GlOneMinusSrc1Alpha = 0x88FB;
+
+    public static void SetBlend(Blend blend)
+    {
+        // Alpha is kept separately so that a surface stays opaque where it was cleared opaque.
+        switch (blend)
+        {
+            case Blend.Additive:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.Replace:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.PictureOrLight:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.AlphaOnly:
+                Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.AddColour:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+                break;
+            case Blend.Stamp:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlMax);
+                break;
+            default:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                break;
+        }
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+}
