@@ -105,6 +105,36 @@ public class LightingEditorScreenTests
         Assert.Equal(RenderingEditorControl.ReadText(Row(control, CatHouse), "picture"), BuildingSelectPanel.IconPath(Row(control, CatHouse)));
     }
 
+    /// <summary>A wheel turn over the building list is the list's; over the island it zooms.</summary>
+    [Fact]
+    public void TheWheelOverTheBuildingListScrollsItWithoutZoomingTheCamera()
+    {
+        using var game = GameHarness.Boot(LaunchType.LightingEditor);
+        Started(game);
+        var list = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
+        list.OnClickFirstTab(2);
+        game.Step(2);
+        var rect = (RectTransform)list.tsf_buildingsRoot!.GetChild(0);
+        var over = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        // The list's scroll area is what the wheel reaches there.
+        Assert.Same(list.scr_building!.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
+        var camera = GameApp.CameraMgr!.MainCamera!;
+
+        game.MovePointer(over.x, over.y);
+        float size = camera.OrthographicSize;
+        Input.FeedScroll(new Vector2(0f, -3f));
+        game.Step(2);
+        Assert.Equal(size, camera.OrthographicSize);
+
+        // A point of the island with no panel over it.
+        var island = Enumerable.Range(1, 9).SelectMany(i => Enumerable.Range(1, 9).Select(j => new Vector2(Width * i / 10f, Height * j / 10f)))
+            .First(p => GameTools.FirstPointerOverGameObject(p) == null);
+        game.MovePointer(island.x, island.y);
+        Input.FeedScroll(new Vector2(0f, -3f));
+        game.Step();
+        Assert.Equal(size + 3f * Input.ScrollAxisPerNotch, camera.OrthographicSize, 3);
+    }
+
     [Fact]
     public void EveryBuildingOfTheTableHasItsNameInTheTexts()
     {
