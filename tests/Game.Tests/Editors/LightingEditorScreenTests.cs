@@ -114,18 +114,22 @@ public class LightingEditorScreenTests
         var list = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
         list.OnClickFirstTab(2);
         game.Step(2);
-        var rect = (RectTransform)list.tsf_buildingsRoot!.GetChild(0);
-        var over = RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
-        // The list's scroll area is what the wheel reaches there.
-        Assert.Same(list.scr_building!.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
+        // Over an entry, and in the gap below the last one: the list's scroll area is what the wheel reaches.
+        var entry = (RectTransform)list.tsf_buildingsRoot!.GetChild(0);
         var camera = GameApp.CameraMgr!.MainCamera!;
+        var entryBox = RectUtility.ScreenRect(entry, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var areaBox = RectUtility.ScreenRect((RectTransform)list.scr_building!.Transform, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        foreach (var over in new[] { entryBox.Center, new Vector2(areaBox.Center.x, areaBox.YMin + 10f) })
+        {
+            Assert.Same(list.scr_building.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
+            game.MovePointer(over.x, over.y);
+            float before = camera.OrthographicSize;
+            Input.FeedScroll(new Vector2(0f, -3f));
+            game.Step(2);
+            Assert.Equal(before, camera.OrthographicSize);
+        }
 
-        game.MovePointer(over.x, over.y);
         float size = camera.OrthographicSize;
-        Input.FeedScroll(new Vector2(0f, -3f));
-        game.Step(2);
-        Assert.Equal(size, camera.OrthographicSize);
-
         // A point of the island with no panel over it.
         var island = Enumerable.Range(1, 9).SelectMany(i => Enumerable.Range(1, 9).Select(j => new Vector2(Width * i / 10f, Height * j / 10f)))
             .First(p => GameTools.FirstPointerOverGameObject(p) == null);
