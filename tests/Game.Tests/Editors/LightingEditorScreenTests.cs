@@ -105,6 +105,40 @@ public class LightingEditorScreenTests
         Assert.Equal(RenderingEditorControl.ReadText(Row(control, CatHouse), "picture"), BuildingSelectPanel.IconPath(Row(control, CatHouse)));
     }
 
+    /// <summary>A wheel turn over the building list is the list's; over the island it zooms.</summary>
+    [Fact]
+    public void TheWheelOverTheBuildingListScrollsItWithoutZoomingTheCamera()
+    {
+        using var game = GameHarness.Boot(LaunchType.LightingEditor);
+        Started(game);
+        var list = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
+        list.OnClickFirstTab(2);
+        game.Step(2);
+        // Over an entry, and in the gap below the last one: the list's scroll area is what the wheel reaches.
+        var entry = (RectTransform)list.tsf_buildingsRoot!.GetChild(0);
+        var camera = GameApp.CameraMgr!.MainCamera!;
+        var entryBox = RectUtility.ScreenRect(entry, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var areaBox = RectUtility.ScreenRect((RectTransform)list.scr_building!.Transform, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        foreach (var over in new[] { entryBox.Center, new Vector2(areaBox.Center.x, areaBox.YMin + 10f) })
+        {
+            Assert.Same(list.scr_building.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
+            game.MovePointer(over.x, over.y);
+            float before = camera.OrthographicSize;
+            Input.FeedScroll(new Vector2(0f, -3f));
+            game.Step(2);
+            Assert.Equal(before, camera.OrthographicSize);
+        }
+
+        float size = camera.OrthographicSize;
+        // A point of the island with no panel over it.
+        var island = Enumerable.Range(1, 9).SelectMany(i => Enumerable.Range(1, 9).Select(j => new Vector2(Width * i / 10f, Height * j / 10f)))
+            .First(p => GameTools.FirstPointerOverGameObject(p) == null);
+        game.MovePointer(island.x, island.y);
+        Input.FeedScroll(new Vector2(0f, -3f));
+        game.Step();
+        Assert.Equal(size + 3f * Input.ScrollAxisPerNotch, camera.OrthographicSize, 3);
+    }
+
     [Fact]
     public void EveryBuildingOfTheTableHasItsNameInTheTexts()
     {

@@ -80,6 +80,23 @@ public sealed class ResultFlowTests
         Assert.Equal(rule, panel.Find<Text>("StarsRule")!.Content);
     }
 
+    /// <summary>The gold line's two fixed texts are captioned in English; a count needs no caption.</summary>
+    [Theory]
+    [InlineData("{}", "普通奖励（金币奖励）无奖励", "Gold: this stage pays none")]
+    [InlineData("{ [1] = 300, [2] = 5 }", "普通奖励（金币奖励）奖励超过一条", "Gold: this stage pays more than one kind of reward")]
+    [InlineData("{ [1] = 300 }", "300", "")]
+    public void TheGoldLinesFixedTextsCarryAnEnglishCaption(string reward, string line, string caption)
+    {
+        using var game = BootToMap();
+        Vm.DoString("StageControl.curChapterId, StageControl.curStageId = 1, 1 Lua_ReqForStageSettle(3, 1, {}, 2)", "test");
+        game.Step(2);
+        var panel = (GameApp.UI!.GetView(Result) as VictoryDefeatView)!.GetVictoryPanel()!;
+        panel.SetNormalAward(Vm.DoString($"return {{ stagereward = {reward} }}", "test")[0] as LuaTable);
+
+        Assert.Equal(line, panel.Find<Text>("GetGoldDetail")!.Content);
+        Assert.Equal(caption, panel.Find<Text>("GetGoldCaption")!.Content);
+    }
+
     [Fact]
     public void ACentreTipShowsItsTextWithoutTakingTouchesAndGoesAway()
     {

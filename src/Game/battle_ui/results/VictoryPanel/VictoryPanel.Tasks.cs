@@ -8,6 +8,9 @@ public partial class VictoryPanel
     public RectTransform? taskPanel;
     public Transform? questItemParent;
     public Text? getGoldDetail;
+
+    /// <summary>Says in English what the gold line's fixed texts mean; empty when it shows a count.</summary>
+    public Text? getGoldCaption;
     public List<int> curTasks = new();
     public List<int> aniIndex = new();
     public List<Image> aniTransformIndex = new();
@@ -278,9 +281,11 @@ public partial class VictoryPanel
         var pairs = reward?.Pairs() ?? [];
         Debuger.Log("获得金币奖励为 ： " + string.Join(",", pairs.Select(p => p.Key + ":" + p.Value)));
         PanelLookup.SetText(getGoldDetail, string.Empty);
+        PanelLookup.SetText(getGoldCaption, string.Empty);
         if (pairs.Count > 1)
         {
             PanelLookup.SetText(getGoldDetail, "普通奖励（金币奖励）奖励超过一条");
+            PanelLookup.SetText(getGoldCaption, TextUtil.GetText(GoldSeveralKey));
         }
         else if (pairs.Count == 1)
         {
@@ -291,6 +296,10 @@ public partial class VictoryPanel
         else
         {
             PanelLookup.SetText(getGoldDetail, "普通奖励（金币奖励）无奖励");
+            PanelLookup.SetText(getGoldCaption, TextUtil.GetText(GoldNoneKey));
         }
     }
+
+    /// <summary>Keys of the English captions under the gold line's two fixed texts.</summary>
+    public const string GoldSeveralKey = "Victory_GoldSeveral", GoldNoneKey = "Victory_GoldNone";
 }

@@ -151,6 +151,7 @@ public partial class VictoryPanel : UIBaseWiget
         taskPanel = this.Find<RectTransform>("TaskBg");
         questItemParent = this.Find<Transform>("QuestItems");
         getGoldDetail = this.Find<Text>("GetGoldDetail");
+        getGoldCaption = this.Find<Text>("GetGoldCaption");
     }
 
     private Button? BindOptional(string name, Action handler)

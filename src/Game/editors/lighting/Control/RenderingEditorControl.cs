@@ -41,7 +41,10 @@ public partial class RenderingEditorControl : BaseControl
         GameEditorHelper.MoveCamera(ConstDefine.CameraInitPos);
     }
 
-    /// <summary>Pans by the keyboard axes and zooms by the wheel; the size is not bounded.</summary>
+    /// <summary>
+    /// Pans by the keyboard axes and zooms by the wheel; the size is not bounded. A wheel turn over a
+    /// panel that scrolls belongs to that panel and does not also zoom.
+    /// </summary>
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
@@ -53,9 +56,12 @@ public partial class RenderingEditorControl : BaseControl
         var p = camera.Transform.Position;
         camera.Transform.Position = new Vector3(p.x + horizontal * dt * PanSpeed, p.y + vertical * dt * PanSpeed, p.z);
         float scroll = Input.GetAxis(Input.ScrollWheelAxis);
-        if (scroll != 0f)
+        if (scroll != 0f && !WheelTakenByPanel())
             camera.OrthographicSize -= scroll;
     }
+
+    private static bool WheelTakenByPanel() =>
+        GameTools.FirstPointerOverGameObject(Input.MousePosition2D) is { } over && EventDispatch.GetEventHandler<IScrollReceiver>(over) != null;
 
     public RenderingObjectCacheData? GetRenderingObjectCacheData(SceneObject obj) =>
         catRenderers.FirstOrDefault(r => ReferenceEquals(r.SceneObj, obj));
