@@ -97,6 +97,44 @@ public sealed class ResultFlowTests
         Assert.Equal(caption, panel.Find<Text>("GetGoldCaption")!.Content);
     }
 
+    /// <summary>
+    /// The last stage of the first chapter pays Biscuit on its first win; she is the player's already,
+    /// so the reward pop-up opens over the victory card with her exchanged into diamonds, which are
+    /// paid once. Two stars keep the third star's diamonds out of the count.
+    /// </summary>
+    [Fact]
+    public void TheFirstChaptersLastStagePaysItsCatAsAnExchangeOnTheFirstWinOnly()
+    {
+        using var game = BootToMap();
+        double Diamonds() => Convert.ToDouble(Vm.DoString("return Profile.Currency('diamond')", "test")[0], System.Globalization.CultureInfo.InvariantCulture);
+        var before = Diamonds();
+        Vm.DoString("StageControl.curChapterId, StageControl.curStageId = 1, 6 Lua_ReqForStageSettle(2, 1, {}, 2)", "test");
+        game.Step(2);
+
+        Assert.NotNull(GameApp.UI!.GetView(Result));
+        var view = GameApp.UI.GetView("RewardView") as RewardView;
+        Assert.NotNull(view);
+        var panel = view!.rewardPanelItem!;
+        Assert.Equal([3001], panel.rewardKeys);
+        Assert.Equal("1", panel.awardNumText.Single()!.Content);
+        Assert.Equal("20", panel.awardChangeNumText.Single()!.Content);
+        Assert.True(panel.awardChangeList.Single()!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(panel.awardChangeList.Single()!.Sprite);
+        Assert.Equal(new Vector2(36, 36), panel.awardChangeList.Single()!.RectTransform.SizeDelta);
+        Assert.Equal(before + 20, Diamonds());
+        Assert.Equal("Biscuit is already your cat, so the cat reward comes as 20 diamonds.", GameApp.UI.GetView("CentreTipsView")!.UIProxy!.FindComponentText("TipText")!.Content);
+
+        Assert.True(game.StepUntil(() => panel.IsCanTouchClose, 600), "the pop-up never let go");
+        view.TouchClose();
+        game.Step(2);
+        Assert.Null(GameApp.UI.GetView("RewardView"));
+
+        Vm.DoString("Lua_ReqForStageSettle(2, 1, {}, 2)", "test");
+        game.Step(2);
+        Assert.Null(GameApp.UI.GetView("RewardView"));
+        Assert.Equal(before + 20, Diamonds());
+    }
+
     [Fact]
     public void ACentreTipShowsItsTextWithoutTakingTouchesAndGoesAway()
     {

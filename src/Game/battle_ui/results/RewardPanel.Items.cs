@@ -80,7 +80,9 @@ public partial class RewardPanel
         if (isChange && entry != null)
         {
             count = ResultScript.ToInt(entry.GetValueOrDefault("num"));
-            SetPropIcon(change, RewardType.prop, PropConfig.Instance.FindpropById(ResultScript.ToInt(entry.GetValueOrDefault("changeId")), true));
+            // The corner icon takes the prop's picture but keeps the template's place and size: at the
+            // award icon's size it would cover the count label it sits beside.
+            SetPropIcon(change, RewardType.prop, PropConfig.Instance.FindpropById(ResultScript.ToInt(entry.GetValueOrDefault("changeId")), true), false);
             PanelLookup.SetText(changeNum, ResultScript.Number(ResultScript.ToInt(entry.GetValueOrDefault("changeNum"))));
             PanelLookup.SetActive(change?.SceneObject, true);
         }
@@ -147,7 +149,7 @@ public partial class RewardPanel
 
     private static int ToInt(Dictionary<string, string> entry, string key) => ResultScript.ToInt(entry.GetValueOrDefault(key));
 
-    private void SetPropIcon(Image? icon, RewardType type, PropConfig.prop? prop)
+    private void SetPropIcon(Image? icon, RewardType type, PropConfig.prop? prop, bool placed = true)
     {
         if (icon == null)
         {
@@ -156,6 +158,11 @@ public partial class RewardPanel
 
         var path = type == RewardType.title ? TitleIconPath : prop == null ? null : string.IsNullOrEmpty(prop.icon_Large) ? prop.icon : prop.icon_Large;
         icon.Sprite = string.IsNullOrEmpty(path) ? null : Loader.LoadSprite(path);
+        if (!placed)
+        {
+            return;
+        }
+
         var rect = icon.RectTransform;
         var wide = prop?.prop_type == 21;
         rect.AnchoredPosition = new Vector2(wide ? 11 : 0, rect.AnchoredPosition.y);
