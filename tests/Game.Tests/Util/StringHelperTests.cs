@@ -42,6 +42,33 @@ public class StringHelperTests
         Assert.Equal(new[] { "", "x" }, StringHelper.GetSplitStringToStringArray("a~b&~x")[1]);
     }
 
+    [Theory]
+    [InlineData("", new int[0])]
+    [InlineData("7", new[] { 7 })]
+    [InlineData("1~2~3", new[] { 1, 2, 3 })]
+    [InlineData("~1~~2~", new[] { 1, 2 })]
+    [InlineData(" 4 ~-5", new[] { 4, -5 })]
+    [InlineData("1||2", new[] { 1, 2 }, '|')]
+    public void StrictIntegersSkipEmptyPiecesAndAppend(string text, int[] expected, char split = '~')
+    {
+        var into = new List<int> { 9 };
+        StringHelper.AddIntsStrict(text, into, split);
+        Assert.Equal(new[] { 9 }.Concat(expected), into);
+    }
+
+    [Theory]
+    [InlineData("1~x~2", typeof(FormatException), true)]
+    [InlineData("1~2.5", typeof(FormatException), true)]
+    [InlineData("1~99999999999", typeof(OverflowException), true)]
+    [InlineData("1~~2", typeof(FormatException), false)]
+    [InlineData("1~", typeof(FormatException), false)]
+    public void StrictIntegersStopAtABadPieceAndKeepTheOnesBefore(string text, Type error, bool skipEmpty)
+    {
+        var into = new List<int>();
+        Assert.Throws(error, () => StringHelper.AddIntsStrict(text, into, skipEmpty: skipEmpty));
+        Assert.Equal(new[] { 1 }, into);
+    }
+
     [Fact]
     public void ClearingLeavesHandedOutResultsIntact()
     {

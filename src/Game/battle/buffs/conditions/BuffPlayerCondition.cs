@@ -123,10 +123,7 @@ public class BuffPlayerCondition : BaseEffect
 
             if (pairs.TryGetValue(TriggerDataKey, out string? ids))
             {
-                foreach (string id in ids.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    triggerLst.Add(I(id));
-                }
+                StringHelper.AddIntsStrict(ids, triggerLst);
             }
 
             if (pairs.TryGetValue(TriggerNumKey, out string? num))

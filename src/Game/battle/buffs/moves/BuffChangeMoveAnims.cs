@@ -59,10 +59,7 @@ public class BuffChangeMoveAnims : BaseEffect
 
             if (pairs.TryGetValue(LifeLinkKey, out string? links))
             {
-                foreach (string id in links.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    lifeLinkLst.Add(int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture));
-                }
+                StringHelper.AddIntsStrict(links, lifeLinkLst);
             }
 
             if (pairs.TryGetValue(SwitchAnimKey, out string? switchAnim))

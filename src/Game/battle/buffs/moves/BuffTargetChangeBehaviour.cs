@@ -1,4 +1,3 @@
-using System.Globalization;
 using CatDefence.Engine;
 
 /// <summary>On a tower: applies one list of effects each time the tower turns to a new target, another when it loses its target.</summary>
@@ -34,25 +33,17 @@ public class BuffTargetChangeBehaviour : BaseEffect
             Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
             if (pairs.TryGetValue(ToOtherKey, out string? other))
             {
-                Read(other, toOtherEffect);
+                StringHelper.AddIntsStrict(other, toOtherEffect);
             }
 
             if (pairs.TryGetValue(ToNullKey, out string? none))
             {
-                Read(none, toNullEffect);
+                StringHelper.AddIntsStrict(none, toNullEffect);
             }
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             Debuger.LogError("oplog: 目标变化行为数据错误 error= " + e.Message);
-        }
-    }
-
-    private static void Read(string text, List<int> into)
-    {
-        foreach (string id in text.Split('~', StringSplitOptions.RemoveEmptyEntries))
-        {
-            into.Add(int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture));
         }
     }
 

@@ -40,10 +40,7 @@ public class BuffAnimEvent : BaseEffect
 
             if (pairs.TryGetValue(TriggerDataKey, out string? ids))
             {
-                foreach (string id in ids.Split('~'))
-                {
-                    triggerLst.Add(int.Parse(id, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture));
-                }
+                StringHelper.AddIntsStrict(ids, triggerLst, skipEmpty: false);
             }
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)

@@ -53,10 +53,7 @@ public class BuffSkillArea : BaseEffect
             Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
             if (pairs.TryGetValue(AddBuffsKey, out string? ids))
             {
-                foreach (string id in ids.Split('~'))
-                {
-                    addBuffLst.Add(int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture));
-                }
+                StringHelper.AddIntsStrict(ids, addBuffLst, skipEmpty: false);
             }
 
             if (pairs.TryGetValue(TargetTypeKey, out string? kind))

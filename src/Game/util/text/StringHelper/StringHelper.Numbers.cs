@@ -13,6 +13,19 @@ public static partial class StringHelper
     internal static bool TryParseFloat(string piece, out float value) =>
         float.TryParse(piece, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
+    /// <summary>
+    /// Appends the integers of <paramref name="text"/> cut at <paramref name="split"/> to
+    /// <paramref name="into"/>; empty pieces are skipped, or with <paramref name="skipEmpty"/> false
+    /// count as bad ones. Unlike the cached parsers a piece that is not an integer is an error: the
+    /// pieces before it stay appended and the format or overflow exception reaches the caller,
+    /// which logs the faulty row. Not cached.
+    /// </summary>
+    internal static void AddIntsStrict(string text, List<int> into, char split = Tilde, bool skipEmpty = true)
+    {
+        foreach (var piece in text.Split(split, skipEmpty ? StringSplitOptions.RemoveEmptyEntries : StringSplitOptions.None))
+            into.Add(int.Parse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture));
+    }
+
     public static List<List<int>> GetSplitStringToInt(string str, bool recycle = true, char split1 = Bar, char split2 = Tilde)
     {
         ArgumentNullException.ThrowIfNull(str);

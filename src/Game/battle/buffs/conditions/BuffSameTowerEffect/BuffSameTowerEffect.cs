@@ -140,10 +140,7 @@ public partial class BuffSameTowerEffect : BaseEffect
                 curAdjoinType = I(value);
                 break;
             case "towerType":
-                foreach (string t in value.Split('~', StringSplitOptions.RemoveEmptyEntries))
-                {
-                    towerTypes.Add(I(t));
-                }
+                StringHelper.AddIntsStrict(value, towerTypes);
 
                 break;
             case "triggerData":
