@@ -5,10 +5,19 @@ using System.Text;
 /// <summary>
 /// The stage editor's text files: GB2312 text, one entry a line, rows as their column values joined by
 /// "," without quoting. Files are written whole to a side file and then moved over the old one, so a
-/// failed write keeps the last good file.
+/// failed write keeps the last good file. The save text holds named sections that read back one by one;
+/// the export text holds the same under the designers' headings, beside their spawn table.
 /// </summary>
 public static class StageEditorText
 {
+    public const string StageDataSection = "stageData";
+    public const string SpawnDataSection = "spawnDataTable";
+    public const string MechanismDataSection = "mechanismDataTable";
+    public const string MechanismListSection = "stageMechanismLstData";
+    public const string ExportSpawnHeading = "出生表数据:";
+    public const string ExportMechanismIdsHeading = "关卡表中使用到的机制ID数据:";
+    public const string ExportMechanismHeading = "机制数据:";
+
     /// <summary>The Simplified Chinese code page of the designers' files.</summary>
     public const int GB2312CodePage = 936;
 
@@ -250,5 +259,84 @@ public static class StageEditorText
         }
 
         return lines;
+    }
+
+    /// <summary>The editor's files, under the data folder beside the maps.</summary>
+    public static string StageEditorFolder => Path.Combine(AssetRoots.PersistentFolder, "GameAssets", "StageEditor").Replace('\\', '/');
+
+    public static string SaveFile(int stageId) => StageEditorFolder + "/stage_" + stageId.ToString(CultureInfo.InvariantCulture) + ".txt";
+
+    public static string ExportFile(int stageId) => StageEditorFolder + "/stage_" + stageId.ToString(CultureInfo.InvariantCulture) + "_export.txt";
+
+    public static string SpawnTableFile(int spawnId) => StageEditorFolder + "/Spawn_" + spawnId.ToString(CultureInfo.InvariantCulture) + ".csv";
+
+    /// <summary>The save text of a stage: its id, its rows, its mechanism rows and its mechanism id list, each a section.</summary>
+    public static List<string> SaveTextLines(int stageId, List<SpawnConfig.spawn> rows, List<StageMechanismConfig.stagemechanism> mechanisms, string mechanismIds)
+    {
+        var lines = new List<string> { StageDataSection + ":", stageId.ToString(CultureInfo.InvariantCulture), string.Empty, SpawnDataSection + ":" };
+        lines.AddRange(GetWriteString(rows));
+        lines.Add(string.Empty);
+        lines.Add(MechanismDataSection + ":");
+        lines.AddRange(GetWriteString(mechanisms));
+        lines.Add(string.Empty);
+        lines.Add(MechanismListSection + ":");
+        lines.Add(mechanismIds);
+        lines.Add(string.Empty);
+        return lines;
+    }
+
+    /// <summary>The export text of a stage: its rows, its mechanism id list and its mechanism rows under the designers' headings.</summary>
+    public static List<string> ExportTextLines(List<SpawnConfig.spawn> rows, string mechanismIds, List<StageMechanismConfig.stagemechanism> mechanisms)
+    {
+        var lines = new List<string> { ExportSpawnHeading };
+        lines.AddRange(GetWriteString(rows));
+        lines.Add(string.Empty);
+        lines.Add(ExportMechanismIdsHeading);
+        lines.Add(mechanismIds);
+        lines.Add(string.Empty);
+        lines.Add(ExportMechanismHeading);
+        lines.AddRange(GetWriteString(mechanisms));
+        lines.Add(string.Empty);
+        return lines;
+    }
+
+    /// <summary>Begins the designers' spawn table with its header lines when the file does not exist yet.</summary>
+    public static void EnsureSpawnTable(string path)
+    {
+        if (!File.Exists(path))
+        {
+            WriteData(path, SpawnTableHeader());
+        }
+    }
+
+    /// <summary>
+    /// The rows, mechanism rows and mechanism id list of a stage's save text. The whole text is checked:
+    /// another stage's text, a cut line or a row naming a missing NPC fails the read.
+    /// </summary>
+    public static (List<SpawnConfig.spawn> rows, List<StageMechanismConfig.stagemechanism> mechanisms, string mechanismIds) ReadSaveText(string path, int expectedStageId)
+    {
+        var stage = ReadDataByType(path, StageDataSection);
+        if (stage.Count == 0 || !int.TryParse(stage[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stageId))
+        {
+            throw new InvalidDataException("the text has no stage id");
+        }
+
+        if (stageId != expectedStageId)
+        {
+            throw new InvalidDataException("the text belongs to stage " + stageId.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var rows = GetDatasByParam<SpawnConfig.spawn>(ReadDataByType(path, SpawnDataSection));
+        var mechanisms = GetDatasByParam<StageMechanismConfig.stagemechanism>(ReadDataByType(path, MechanismDataSection));
+        var list = ReadDataByType(path, MechanismListSection);
+        foreach (var row in rows)
+        {
+            if (NpcConfig.Instance.FindnpcById(row.player_id) == null)
+            {
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "row {0} names NPC {1}, which does not exist", row.id, row.player_id));
+            }
+        }
+
+        return (rows, mechanisms, list.FirstOrDefault() ?? string.Empty);
     }
 }

@@ -1,31 +1,18 @@
-using System.Globalization;
-
 /// <summary>
-/// The save text, read back section by section, and the export text with the designers' spawn table.
-/// The changed flag clears only when a file was written or read whole.
+/// The save, load and export buttons over the stage editor's text files (<see cref="StageEditorText"/>),
+/// with their outcome on the status line. The changed flag clears only when a file was written or read whole.
 /// </summary>
 public partial class EditStagePanel
 {
-    public const string StageDataSection = "stageData";
-    public const string SpawnDataSection = "spawnDataTable";
-    public const string MechanismDataSection = "mechanismDataTable";
-    public const string MechanismListSection = "stageMechanismLstData";
-    public const string ExportSpawnHeading = "出生表数据:";
-    public const string ExportMechanismIdsHeading = "关卡表中使用到的机制ID数据:";
-    public const string ExportMechanismHeading = "机制数据:";
+    public const string ExportSpawnHeading = StageEditorText.ExportSpawnHeading;
+    public const string ExportMechanismIdsHeading = StageEditorText.ExportMechanismIdsHeading;
+    public const string ExportMechanismHeading = StageEditorText.ExportMechanismHeading;
 
-    /// <summary>The editor's files, under the data folder beside the maps.</summary>
-    public static string StageEditorFolder => Path.Combine(AssetRoots.PersistentFolder, "GameAssets", "StageEditor").Replace('\\', '/');
+    public static string SpawnTableFile(int spawnId) => StageEditorText.SpawnTableFile(spawnId);
 
-    public static string SaveFile(int stageId) => StageEditorFolder + "/stage_" + stageId.ToString(CultureInfo.InvariantCulture) + ".txt";
+    public string? CurSaveFile => curStageData == null ? null : StageEditorText.SaveFile(curStageData.id);
 
-    public static string ExportFile(int stageId) => StageEditorFolder + "/stage_" + stageId.ToString(CultureInfo.InvariantCulture) + "_export.txt";
-
-    public static string SpawnTableFile(int spawnId) => StageEditorFolder + "/Spawn_" + spawnId.ToString(CultureInfo.InvariantCulture) + ".csv";
-
-    public string? CurSaveFile => curStageData == null ? null : SaveFile(curStageData.id);
-
-    public string? CurExportFile => curStageData == null ? null : ExportFile(curStageData.id);
+    public string? CurExportFile => curStageData == null ? null : StageEditorText.ExportFile(curStageData.id);
 
     public void Invoke_Save()
     {
@@ -34,7 +21,7 @@ public partial class EditStagePanel
             return;
         }
 
-        if (TryFileOperation("saved", SaveFile(curStageData.id), WriteDataToSaveTxt))
+        if (TryFileOperation("saved", StageEditorText.SaveFile(curStageData.id), WriteDataToSaveTxt))
         {
             isStageSpawnDataDirty = false;
         }
@@ -48,14 +35,10 @@ public partial class EditStagePanel
         }
 
         var spawnTable = SpawnTableFile(large_id);
-        var export = ExportFile(curStageData.id);
+        var export = StageEditorText.ExportFile(curStageData.id);
         if (TryFileOperation("exported", export, WriteDataToExcel) && curStageSpawnData.Count > 0)
         {
-            if (!File.Exists(spawnTable))
-            {
-                StageEditorText.WriteData(spawnTable, StageEditorText.SpawnTableHeader());
-            }
-
+            StageEditorText.EnsureSpawnTable(spawnTable);
             if (TryFileOperation("exported", spawnTable, path => StageEditorText.WriteToExcel(curStageSpawnData, path)))
             {
                 SetStatus("exported: " + export + " and the spawn table " + spawnTable);
@@ -70,7 +53,7 @@ public partial class EditStagePanel
             return;
         }
 
-        var path = SaveFile(curStageData.id);
+        var path = StageEditorText.SaveFile(curStageData.id);
         if (!File.Exists(path))
         {
             SetStatus("No saved text for this stage: " + path);
@@ -99,33 +82,11 @@ public partial class EditStagePanel
         }
     }
 
-    public void WriteDataToSaveTxt(string path)
-    {
-        var lines = new List<string> { StageDataSection + ":", curStageData!.id.ToString(CultureInfo.InvariantCulture), string.Empty, SpawnDataSection + ":" };
-        lines.AddRange(StageEditorText.GetWriteString(curStageSpawnData));
-        lines.Add(string.Empty);
-        lines.Add(MechanismDataSection + ":");
-        lines.AddRange(StageEditorText.GetWriteString(GetCurStageMechanism()));
-        lines.Add(string.Empty);
-        lines.Add(MechanismListSection + ":");
-        lines.Add(curStageMechanismIDParam);
-        lines.Add(string.Empty);
-        StageEditorText.WriteData(path, lines);
-    }
+    public void WriteDataToSaveTxt(string path) =>
+        StageEditorText.WriteData(path, StageEditorText.SaveTextLines(curStageData!.id, curStageSpawnData, GetCurStageMechanism(), curStageMechanismIDParam));
 
-    public void WriteDataToExcel(string path)
-    {
-        var lines = new List<string> { ExportSpawnHeading };
-        lines.AddRange(StageEditorText.GetWriteString(curStageSpawnData));
-        lines.Add(string.Empty);
-        lines.Add(ExportMechanismIdsHeading);
-        lines.Add(curStageMechanismIDParam);
-        lines.Add(string.Empty);
-        lines.Add(ExportMechanismHeading);
-        lines.AddRange(StageEditorText.GetWriteString(GetCurStageMechanism()));
-        lines.Add(string.Empty);
-        StageEditorText.WriteData(path, lines);
-    }
+    public void WriteDataToExcel(string path) =>
+        StageEditorText.WriteData(path, StageEditorText.ExportTextLines(curStageSpawnData, curStageMechanismIDParam, GetCurStageMechanism()));
 
     /// <summary>
     /// Replaces the stage's rows, mechanisms and mechanism list with those of a save text. The whole text is
@@ -133,32 +94,11 @@ public partial class EditStagePanel
     /// </summary>
     private void ReadSaveTxt(string path)
     {
-        var stage = StageEditorText.ReadDataByType(path, StageDataSection);
-        if (stage.Count == 0 || !int.TryParse(stage[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stageId))
-        {
-            throw new InvalidDataException("the text has no stage id");
-        }
-
-        if (stageId != curStageData!.id)
-        {
-            throw new InvalidDataException("the text belongs to stage " + stageId.ToString(CultureInfo.InvariantCulture));
-        }
-
-        var rows = StageEditorText.GetDatasByParam<SpawnConfig.spawn>(StageEditorText.ReadDataByType(path, SpawnDataSection));
-        var mechanisms = StageEditorText.GetDatasByParam<StageMechanismConfig.stagemechanism>(StageEditorText.ReadDataByType(path, MechanismDataSection));
-        var list = StageEditorText.ReadDataByType(path, MechanismListSection);
-        foreach (var row in rows)
-        {
-            if (NpcConfig.Instance.FindnpcById(row.player_id) == null)
-            {
-                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "row {0} names NPC {1}, which does not exist", row.id, row.player_id));
-            }
-        }
-
+        var (rows, mechanisms, list) = StageEditorText.ReadSaveText(path, curStageData!.id);
         curStageSpawnData = rows;
         stageAllMehcanism.Clear();
         stageAllMehcanism.AddRange(mechanisms);
-        curStageMechanismIDParam = list.FirstOrDefault() ?? string.Empty;
+        curStageMechanismIDParam = list;
         UpdateStageData();
     }
 }

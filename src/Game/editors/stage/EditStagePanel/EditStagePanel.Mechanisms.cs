@@ -7,19 +7,10 @@ using CatDefence.Engine;
 /// </summary>
 public partial class EditStagePanel
 {
-    public const string AirdropSpawnData = "SpawnData:2&-10~3&23~3";
-    public const string AirdropPos = "airDropPos:0.2~0.2";
-    public const string TrainBaseData = "BaseData:{0}~3~6~3~60000";
-    public const string TrainCarrierData = "CarrierData:400101~1~1~1~1";
-    public const string ShipUpPath = "Prefab/NewSpawnMechanism/TransportShipup.prefab";
-    public const string ShipDownPath = "Prefab/NewSpawnMechanism/TransportShipdown.prefab";
     public const string NotTrainError = "oplog: 修改的机制不是火车机制";
     public const string PrefabEnding = ".prefab";
     public const string UILayer = "UI";
     public const string HighSortingLayer = "High";
-
-    /// <summary>Each kind's block of new mechanism ids for one stage.</summary>
-    public const int MechanismIdRange = 99;
 
     private string curStageMechanismIDParam = string.Empty;
     private readonly List<StageMechanismConfig.stagemechanism> stageAllMehcanism = new();
@@ -156,8 +147,7 @@ public partial class EditStagePanel
         }
     }
 
-    /// <summary>The ids of a stage's mechanism list: its first "|" group.</summary>
-    private static List<int> StageMechanismIds(string param) => MechanismTypeData.ReadIds(param);
+    private static List<int> StageMechanismIds(string param) => MechanismParamText.StageMechanismIds(param);
 
     public void InitMechanismData() => LinkMechanisms(stageAllMehcanism);
 
@@ -170,26 +160,7 @@ public partial class EditStagePanel
             var sections = MechanismTypeData.ReadSections(row.mechanism_param);
             if (row.mechanism_type == MechanismTypeData.TypeNameData[EditSpawnType.Airdrop].mechanismType)
             {
-                var kind = EditSpawnType.Airdrop;
-                var wave = string.Empty;
-                foreach (var (key, value) in sections)
-                {
-                    if (key == MechanismTypeData.SpawnDataKey)
-                    {
-                        var carrier = value.Split('&')[0].Split('~')[0];
-                        kind = carrier switch
-                        {
-                            "1" => EditSpawnType.Ship,
-                            "2" => EditSpawnType.Airdrop,
-                            _ => kind,
-                        };
-                    }
-                    else if (key == MechanismTypeData.WaveDataKey)
-                    {
-                        wave = value;
-                    }
-                }
-
+                var (kind, wave) = MechanismParamText.ReadDropKind(sections);
                 InitSpawnDataMechanism(kind, row, wave);
             }
             else if (row.mechanism_type == MechanismTypeData.TypeNameData[EditSpawnType.Train].mechanismType
@@ -359,11 +330,11 @@ public partial class EditStagePanel
             return null;
         }
 
-        var start = (curStageData.id * 100) + ((int)type * 100000) + 100001;
+        var start = MechanismParamText.FirstMechanismId(curStageData.id, type);
         return new StageMechanismConfig.stagemechanism
         {
-            id = GetNewMechanismID(GetCurMechanismIDs(), start, MechanismIdRange),
-            mark = string.Format(CultureInfo.InvariantCulture, "第{0}章第{1}关{2}", curStageData.chapter_id, curStageData.stage_id, kind.name),
+            id = GetNewMechanismID(GetCurMechanismIDs(), start, MechanismParamText.MechanismIdRange),
+            mark = MechanismParamText.MechanismMark(curStageData, kind),
             found_rule = 1,
             mechanism_type = kind.mechanismType,
             mechanism_param = param,
@@ -371,43 +342,15 @@ public partial class EditStagePanel
         };
     }
 
-    public static int GetNewMechanismID(List<int> curAllMechanism, int startID, int range)
-    {
-        for (var id = startID; id < startID + range; id++)
-        {
-            if (!curAllMechanism.Contains(id))
-            {
-                return id;
-            }
-        }
+    public static int GetNewMechanismID(List<int> curAllMechanism, int startID, int range) =>
+        MechanismParamText.NewMechanismId(curAllMechanism, startID, range);
 
-        return startID;
-    }
+    public string GetCurMechanismParam(EditSpawnType type, int spawnDataID) =>
+        MechanismParamText.NewMechanismParam(type, spawnDataID, shipEnterMapPos, trainSpawnNpcDatas);
 
-    public string GetCurMechanismParam(EditSpawnType type, int spawnDataID)
-    {
-        var id = spawnDataID.ToString(CultureInfo.InvariantCulture);
-        return type switch
-        {
-            EditSpawnType.Airdrop => string.Join("|", AirdropSpawnData, MechanismTypeData.WaveDataKey + ":" + id, AirdropPos),
-            EditSpawnType.Ship => string.Join("|", MechanismTypeData.SpawnDataKey + ":" + GetShipMoveParamByEnterMapPos(shipEnterMapPos),
-                MechanismTypeData.WaveDataKey + ":" + id),
-            EditSpawnType.Train => string.Join("|", string.Format(CultureInfo.InvariantCulture, TrainBaseData, spawnDataID), TrainCarrierData,
-                MechanismTypeData.NpcDataKey + ":" + MechanismTypeData.GetTrainNpcData(trainSpawnNpcDatas)),
-            _ => string.Empty,
-        };
-    }
+    public static string GetShipMoveParamByEnterMapPos((int x, int y) enterMapPos) => MechanismParamText.ShipMoveParam(enterMapPos);
 
-    /// <summary>The ship comes in along the entry cell's column from two cells beyond it and stops one cell before it.</summary>
-    public static string GetShipMoveParamByEnterMapPos((int x, int y) enterMapPos)
-    {
-        var (x, y) = enterMapPos;
-        int a = y > 2 ? y + 2 : y - 2, b = y > 2 ? y + 1 : y - 1;
-        string P(int px, int py) => px.ToString(CultureInfo.InvariantCulture) + "~" + py.ToString(CultureInfo.InvariantCulture);
-        return string.Join("&", MechanismTypeData.ShipCarrier.ToString(CultureInfo.InvariantCulture), P(x, a), P(x, b), P(x, b), P(x, y));
-    }
-
-    public static string GetShipCarrierPath((int x, int y) enterMapPos) => enterMapPos.y > 2 ? ShipUpPath : ShipDownPath;
+    public static string GetShipCarrierPath((int x, int y) enterMapPos) => MechanismParamText.ShipCarrierPath(enterMapPos);
 
     public void EnterMapPosInputX(string value) => shipEnterMapPos = (ReadWhole(value, shipEnterMapPos.x), shipEnterMapPos.y);
 
