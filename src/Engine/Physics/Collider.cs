@@ -103,56 +103,6 @@ public abstract partial class Collider : Behaviour
     }
 }
 
-/// <summary>An oriented box trigger.</summary>
-public sealed class BoxCollider : Collider
-{
-    public BoxCollider() => ShapeSize = Vector3.One;
-
-    public Vector3 Size
-    {
-        get => ShapeSize;
-        set => ShapeSize = value;
-    }
-
-    private protected override Shape3D ComputeWorldShape(Transform t)
-    {
-        Vector3 s = t.LossyScale;
-        var half = new Vector3(MathF.Abs(Size.x * s.x), MathF.Abs(Size.y * s.y), MathF.Abs(Size.z * s.z)) * 0.5f;
-        return Shape3D.Box(t.TransformPoint(Center), t.Rotation, half);
-    }
-
-    protected internal override void OnCloned(Component source, CloneMap map)
-    {
-        base.OnCloned(source, map);
-        Size = ((BoxCollider)source).Size;
-    }
-}
-
-/// <summary>A sphere trigger; its radius grows with the largest scale axis.</summary>
-public sealed class SphereCollider : Collider
-{
-    public SphereCollider() => ShapeSize = new Vector3(0.5f, 0f, 0f);
-
-    public float Radius
-    {
-        get => ShapeSize.x;
-        set => ShapeSize = new Vector3(value, 0f, 0f);
-    }
-
-    private protected override Shape3D ComputeWorldShape(Transform t)
-    {
-        Vector3 s = t.LossyScale;
-        float scale = MathF.Max(MathF.Abs(s.x), MathF.Max(MathF.Abs(s.y), MathF.Abs(s.z)));
-        return Shape3D.Sphere(t.TransformPoint(Center), Radius * scale);
-    }
-
-    protected internal override void OnCloned(Component source, CloneMap map)
-    {
-        base.OnCloned(source, map);
-        Radius = ((SphereCollider)source).Radius;
-    }
-}
-
 /// <summary>Marks colliders on this object and below as moving things that report trigger contacts. No dynamics.</summary>
 public class MovingBody : Behaviour
 {

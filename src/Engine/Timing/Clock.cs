@@ -41,23 +41,3 @@ public static class Clock
 #pragma warning restore RS0030
     }
 }
-
-/// <summary>A clock moved by hand, for tests and deterministic runs.</summary>
-public sealed class ManualClock : IClockSource
-{
-    public ManualClock(DateTime startUtc, double startSeconds = 0)
-    {
-        UtcNow = startUtc;
-        RealSeconds = startSeconds;
-    }
-
-    public double RealSeconds { get; private set; }
-
-    public DateTime UtcNow { get; private set; }
-
-    public void Advance(double seconds)
-    {
-        RealSeconds += seconds;
-        UtcNow = UtcNow.AddSeconds(seconds);
-    }
-}

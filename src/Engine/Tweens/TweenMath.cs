@@ -45,31 +45,3 @@ public sealed class TweenMath : ITweenMath<float>, ITweenMath<Vector2>, ITweenMa
 
     public Color Subtract(Color a, Color b) => a - b;
 }
-
-/// <summary>Quaternions: the shortest way (spherical) between start and end.</summary>
-public sealed class QuaternionTweenMath : ITweenMath<Quaternion>
-{
-    public static readonly QuaternionTweenMath Instance = new();
-
-    public Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.SlerpUnclamped(a, b, t);
-
-    public Quaternion Add(Quaternion a, Quaternion b) => b * a;
-
-    public Quaternion Subtract(Quaternion a, Quaternion b) => a * Quaternion.Inverse(b);
-}
-
-/// <summary>Text typed in: the first n characters of the end text, then the rest of the start text.</summary>
-public sealed class TextTweenMath : ITweenMath<string>
-{
-    public static readonly TextTweenMath Instance = new();
-
-    public string Lerp(string a, string b, float t)
-    {
-        int n = Math.Clamp((int)MathF.Round(b.Length * Mathx.Clamp01(t)), 0, b.Length);
-        return n >= b.Length ? b : b[..n] + (a.Length > n ? a[n..] : string.Empty);
-    }
-
-    public string Add(string a, string b) => b;
-
-    public string Subtract(string a, string b) => a;
-}
