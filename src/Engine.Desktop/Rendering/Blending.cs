@@ -38,33 +38,26 @@ internal static class Blending
     private const int GlMax = 0x8008;
     private const int GlOneMinusSrc1Alpha = 0x88FB;
 
+    /// <summary>
+    /// Each blend's factors, in the order of <see cref="Blend"/>: colour source and destination, alpha
+    /// source and destination, colour and alpha equations. Alpha is kept separately so that a surface
+    /// stays opaque where it was cleared opaque.
+    /// </summary>
+    private static readonly (int Src, int Dst, int SrcAlpha, int DstAlpha, int Eq, int EqAlpha)[] Factors =
+    {
+        (GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd), // Alpha
+        (GlSrcAlpha, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd), // Additive
+        (GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd), // Replace
+        (GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd), // AddColour
+        (GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd), // PictureOrLight
+        (GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd), // AlphaOnly
+        (GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlMax), // Stamp
+    };
+
     public static void SetBlend(Blend blend)
     {
-        // Alpha is kept separately so that a surface stays opaque where it was cleared opaque.
-        switch (blend)
-        {
-            case Blend.Additive:
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd);
-                break;
-            case Blend.Replace:
-                Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
-                break;
-            case Blend.PictureOrLight:
-                Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd);
-                break;
-            case Blend.AlphaOnly:
-                Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
-                break;
-            case Blend.AddColour:
-                Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-                break;
-            case Blend.Stamp:
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlMax);
-                break;
-            default:
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                break;
-        }
+        var f = (uint)blend < (uint)Factors.Length ? Factors[(int)blend] : Factors[(int)Blend.Alpha];
+        Rlgl.SetBlendFactorsSeparate(f.Src, f.Dst, f.SrcAlpha, f.DstAlpha, f.Eq, f.EqAlpha);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }
