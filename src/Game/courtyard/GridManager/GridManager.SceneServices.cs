@@ -71,9 +71,9 @@ public partial class GridManager
             building.ShowRang(ishow);
         }
 
-        if (selectBuild != null && selectBuild!.flyingBuilding != null)
+        if (selectBuild != null && selectBuild.flyingBuilding != null)
         {
-            selectBuild.flyingBuilding!.ShowRang(ishow);
+            selectBuild.flyingBuilding.ShowRang(ishow);
         }
     }
 
@@ -93,7 +93,7 @@ public partial class GridManager
             return;
         }
 
-        float size = camera!.OrthographicSize;
+        float size = camera.OrthographicSize;
         GameApp.CameraMgr?.UpdateCameraOrthographicSize(size);
         foreach (Building building in RegisteredBuildings())
         {
@@ -105,7 +105,7 @@ public partial class GridManager
     {
         foreach (Building building in RegisteredBuildings())
         {
-            if (building.myCollider != null && !building.myCollider!.Enabled)
+            if (building.myCollider != null && !building.myCollider.Enabled)
             {
                 building.CheckCanClick();
             }
@@ -182,7 +182,7 @@ public partial class GridManager
     {
         if (selectBuild != null)
         {
-            selectBuild!.lastClickTime = GameTime.Time - 0.3f;
+            selectBuild.lastClickTime = GameTime.Time - 0.3f;
         }
     }
 

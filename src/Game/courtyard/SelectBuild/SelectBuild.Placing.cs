@@ -13,9 +13,9 @@ public partial class SelectBuild
     public void ResetBuilding()
     {
         StopBobbing();
-        if (flyingBuilding)
+        if (IsLive(flyingBuilding))
         {
-            flyingBuilding!.SetNormal();
+            flyingBuilding.SetNormal();
         }
 
         flyingBuilding = null;
@@ -65,7 +65,7 @@ public partial class SelectBuild
 
     public void SortBuilding()
     {
-        if (flyingBuilding && flyingBuilding!.type == Building.SelfSortingType)
+        if (IsLive(flyingBuilding) && flyingBuilding.type == Building.SelfSortingType)
         {
             flyingBuilding.UpdateSort();
         }
