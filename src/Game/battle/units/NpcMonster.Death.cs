@@ -154,7 +154,7 @@ public partial class NpcMonster
             return;
         }
 
-        var propId = int.Parse(reward.Split('|')[0].Split('~')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var propId = int.Parse(StringHelper.GetSplitStringToString(reward)[0][0], System.Globalization.CultureInfo.InvariantCulture);
         var icon = PropConfig.Instance.FindpropById(propId, false)?.icon;
         if (!string.IsNullOrEmpty(icon))
         {
