@@ -40,17 +40,17 @@ public static partial class ExtendedMethod
     public static BaseCollider CreateBaseCollider(SceneObject obj) => new(obj);
 
     public static AudioSource? FindComponentInChildrenAudioSource(SceneObject? gameObject) =>
-        gameObject ? gameObject!.GetComponentInChildren<AudioSource>() : null;
+        EngineObject.IsLive(gameObject) ? gameObject.GetComponentInChildren<AudioSource>() : null;
 
     public static SpriteRenderer? GetChildSpriteRenderer(SceneObject? gameobject) =>
-        gameobject ? gameobject!.GetComponentInChildren<SpriteRenderer>() : null;
+        EngineObject.IsLive(gameobject) ? gameobject.GetComponentInChildren<SpriteRenderer>() : null;
 
     public static SpriteRenderer AddComponentSpriteRenderer(SceneObject gameobject) => GetOrAdd<SpriteRenderer>(gameobject);
 
     public static BoxCollider2D? GetBoxCollider2D(SceneObject? gameobject) => Guarded<BoxCollider2D>(gameobject);
 
     public static BoxCollider2D? GetBoxCollider2DInChildren(SceneObject? gameobject) =>
-        gameobject ? gameobject!.GetComponentInChildren<BoxCollider2D>() : null;
+        EngineObject.IsLive(gameobject) ? gameobject.GetComponentInChildren<BoxCollider2D>() : null;
 
     public static BoxCollider2D? GetComponentBoxCollider2D(SceneObject gb) => Unguarded<BoxCollider2D>(gb);
 
