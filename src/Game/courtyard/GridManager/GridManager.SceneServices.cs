@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -9,6 +10,7 @@ public partial class GridManager
     /// <summary>The server time in seconds; a missing global or an answer that is no whole number is an error.</summary>
     public long GetTimeStamp() => CourtyardAnswers.TimeStamp();
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool CanPutCat(Vector2 pos) => true;
 
     /// <summary>
@@ -56,6 +58,7 @@ public partial class GridManager
     public Building? GetBuildingByPlacingType(int placingType, int uid) =>
         FirstBuilding(b => b.placingType == placingType && (uid == -1 || b.uid == uid));
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public Building? GetBuildingByCatWorkPos(int buildingId, int posNum) => FirstBuilding(b => b.id == buildingId);
 
     public void PlayAnimByCatWorkPos(int type, int posNum, string name, bool loop, Action? callback) =>

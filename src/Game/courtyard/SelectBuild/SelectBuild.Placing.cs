@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Putting the carried building down, or giving it up.</summary>
@@ -75,6 +76,7 @@ public partial class SelectBuild
     }
 
     /// <summary>A script patch may fill this; it does nothing of its own.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     internal void CheckCanPlace(bool buildAvailable)
     {
     }

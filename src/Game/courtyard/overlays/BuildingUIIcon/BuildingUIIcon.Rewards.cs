@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The reward icon with its count, the warehouse-full icon and the message-board icon.</summary>
@@ -65,6 +66,7 @@ public partial class BuildingUIIcon
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ShowMessageBoardIcon(bool isShow, bool useShakeAni, int bgType)
     {
         if (messageBoardIcon == null)
