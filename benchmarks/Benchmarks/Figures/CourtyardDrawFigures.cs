@@ -272,8 +272,8 @@ internal static class CourtyardDrawFigures
     private static string Describe(DrawStep step) => step.Kind switch
     {
         StepKind.Batch => $"batch {(step.Key.Lit ? "lit" : step.Key.Material is null ? "sprite" : "material")} page {step.Key.Page}, {step.Vertices.Count / 3} triangles",
-        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.ThenSkyLight is not null ? step.SkyLightInto : step.BlitInto ?? b.Target)}"
-            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.ThenSkyLight is not null ? " +sky" : ""),
+        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.FoldedAfter is not null ? step.FoldedAfterInto : step.BlitInto ?? b.Target)}"
+            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.FoldedAfter is not null ? " +sky" : ""),
         _ => step.Kind.ToString(),
     };
 

@@ -51,7 +51,7 @@ public sealed partial class BatchBuilder
             DrawStep step = steps[k];
             if (step.Kind == StepKind.Blit && step.Blit is { } blit)
             {
-                if (Reads(blit, texture) || (step.ThenSkyLight is { } sky && Reads(sky, texture)))
+                if (Reads(blit, texture) || (step.FoldedAfter is { } sky && Reads(sky, texture)))
                 {
                     return true;
                 }

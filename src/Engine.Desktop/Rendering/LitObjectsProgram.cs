@@ -4,14 +4,16 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The light program of the courtyard's objects: a lit batch drawn with the colour and light values
-/// of each of its objects, set as one table of uniform arrays. Compiled the first time a lit batch is drawn.
+/// The light program of lit objects (<see cref="ShaderLibrary.ReadsBlock"/>): a lit batch drawn with the
+/// colour and light values of each of its objects, set as one table of uniform arrays. The program is
+/// the one their shader's entry gives, compiled the first time a lit batch is drawn.
 /// </summary>
 internal sealed class LitObjectsProgram : IDisposable
 {
     private readonly PageTextures pageTextures;
     private readonly UniformLocations locations;
     private Shader catRender;
+    private string? compiledFrom;
 
     public LitObjectsProgram(PageTextures pageTextures, UniformLocations locations)
     {
@@ -48,15 +50,21 @@ internal sealed class LitObjectsProgram : IDisposable
 
     private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
 
-    /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
-    public unsafe void Use(DrawStep step)
+    /// <summary>The light program with the values of every object of the batch, each from its material over the defaults; false when their shader's entry gives no program.</summary>
+    public unsafe bool Use(DrawStep step)
     {
-        if (catRender.Id == 0)
+        List<LitEntry> entries = step.LitEntries!;
+        if (ShaderLibrary.Find(entries[0].Material.Shader) is not { ObjectProgram: { } source } entry0)
         {
-            catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
+            return false;
+        }
+        if (catRender.Id == 0 || !ReferenceEquals(compiledFrom, source.Fragment))
+        {
+            Dispose();
+            catRender = Compile(ShaderSources.ForVertex(source.Vertex), source.Fragment, entry0.Label);
+            compiledFrom = source.Fragment;
         }
         Raylib.BeginShaderMode(catRender);
-        List<LitEntry> entries = step.LitEntries!;
         bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
         for (int i = 0; i < entries.Count; i++)
         {
@@ -105,6 +113,7 @@ internal sealed class LitObjectsProgram : IDisposable
             // Unit 0 holds the batch's page; the window library binds the map when it draws the batch.
             Rlgl.SetUniformSampler(lightMapAt, pageTextures[step.LitMapPage].Id);
         }
+        return true;
     }
 
     private void Put(int array, int entry, Vector4 v) => Put(array, entry, v.x, v.y, v.z, v.w);
@@ -120,6 +129,7 @@ internal sealed class LitObjectsProgram : IDisposable
         if (catRender.Id != 0)
         {
             Raylib.UnloadShader(catRender);
+            catRender = default;
         }
     }
 }

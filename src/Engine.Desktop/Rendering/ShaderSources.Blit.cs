@@ -3,7 +3,7 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>The blit programs' shared head and pass switches (see <see cref="BlitShaders"/>), and the mask, stencil and brush passes.</summary>
 internal static partial class ShaderSources
 {
-    private const string BlitHead = """
+    public const string BlitHead = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -32,7 +32,7 @@ internal static partial class ShaderSources
     /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
     /// pass would have drawn it into a picture of the same size.
     /// </summary>
-    private const string MaskAt = """
+    public const string MaskAt = """
 
         uniform sampler2D cameraStencil;
         uniform float maskFromStencil;
@@ -51,19 +51,6 @@ internal static partial class ShaderSources
                 return maskOfStencil(texture(cameraStencil, uv).r * 255.0);
             }
             return texture(mask, uv).r;
-        }
-        """;
-
-    /// <summary>White where the camera's stencil holds at least the reference value.</summary>
-    public const string StencilMask = BlitHead + """
-
-        uniform sampler2D cameraStencil;
-        uniform float _RefValue;
-        void main()
-        {
-            float s = texture(cameraStencil, fragTexCoord).r * 255.0;
-            float m = s > 0.5 && s >= _RefValue - 0.5 ? 1.0 : 0.0;
-            finalColor = vec4(m, m, m, m);
         }
         """;
 

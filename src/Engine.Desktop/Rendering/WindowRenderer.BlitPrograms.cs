@@ -17,7 +17,7 @@ public sealed partial class WindowRenderer
     /// </summary>
     private Shader? BlitProgram(string shader, int pass, BlitSwitches switches)
     {
-        if (pass < 0 || !blitSources.TryGetValue(shader, out var source))
+        if (pass < 0 || BlitSourceOf(shader) is not { } source)
         {
             return null;
         }
@@ -145,7 +145,7 @@ public sealed partial class WindowRenderer
         bool masked = false, inline = false, inAlpha = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
-            if (!name.StartsWith("_StencilBuffer", StringComparison.Ordinal) || !BatchBuilder.PassSamples(blit, name))
+            if (!PassSamplesMask(blit, name))
             {
                 continue;
             }
@@ -153,11 +153,11 @@ public sealed partial class WindowRenderer
             inline = inlineMasks.TryGetValue(texture, out var fromStencil);
             inAlpha |= inline && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
         }
-        bool graded = step.GradeFirst is not null;
-        var gradeMask = graded ? GradingMask(step.GradeFirst!) : null;
+        bool graded = step.FoldedBefore is not null;
+        var gradeMask = graded ? BeforeMask(step.FoldedBefore!) : null;
         inAlpha |= gradeMask is { } m && alphaStencil != 0 && m.Stencil == alphaStencil;
-        Material? grading = graded ? step.GradeFirst!.Material : blit.Shader == BlitShaders.ColorGrading ? blit.Material : null;
-        return new BlitSwitches(masked, inline, step.ThenSkyLight is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
+        Material? grading = graded ? step.FoldedBefore!.Material : IsFoldedBeforeByAChain(blit) ? blit.Material : null;
+        return new BlitSwitches(masked, inline, step.FoldedAfter is not null, graded, gradeMask is not null, grading is not null && HueTurnsSmall(grading),
             GradeSkips: grading is null ? GradeStages.None : GradeStagesLeftOut(grading), StencilInAlpha: inAlpha, NewDusk: grading is not null && FloatOf(grading, "_IsNewDusk") > 0.5f);
     }
 
@@ -172,4 +172,13 @@ public sealed partial class WindowRenderer
         float most = turn * MathF.Max(MathF.Abs(grading.GetFloat("_High_HueFactor")), 2f * MathF.Abs(grading.GetFloat("_Low_HueFactor")));
         return float.IsFinite(most) && most < 30f;
     }
+
+    /// <summary>Whether the blit's pass samples <paramref name="name"/> as a stencil mask, as its shader's entry says.</summary>
+    private static bool PassSamplesMask(DrawCommand blit, string name) => ShaderLibrary.Find(blit.Shader)?.PassSamplesMask(name, blit.Pass) == true;
+
+    /// <summary>
+    /// Whether the blit's shader is a one-pixel shader that a registered chain folds before it: its
+    /// program takes the same switches from its material as the chain's passes take for it.
+    /// </summary>
+    private static bool IsFoldedBeforeByAChain(DrawCommand blit) => ShaderLibrary.IsFoldedBefore(blit.Shader);
 }

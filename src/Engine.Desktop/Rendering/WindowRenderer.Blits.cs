@@ -28,14 +28,40 @@ public sealed partial class WindowRenderer
 
     private void LoadBlitShaders()
     {
-        blitSources[BlitShaders.Bloom] = (ShaderSources.PyramidBloom, "pyramid bloom");
-        blitSources[BlitShaders.PostBloom] = (ShaderSources.SimpleBloom, "simple bloom");
-        blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
-        blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
-        blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
-        blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
-        blitSources[GlowSpreadShader] = (ShaderSources.GlowSpread, "glow spread");
         blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
+    }
+
+    /// <summary>
+    /// The program text of a blit shader and what to call it: the shared head, the mask helpers when
+    /// its entry reads masks, and its entry's fragment program. Null for a shader without one.
+    /// </summary>
+    private (string Text, string Name)? BlitSourceOf(string shader)
+    {
+        if (blitSources.TryGetValue(shader, out var known))
+        {
+            return known;
+        }
+        if (ShaderLibrary.Find(shader) is not { Fragment: { } fragment } entry)
+        {
+            return null;
+        }
+        var made = (ShaderSources.BlitHead + (entry.ReadsMasks ? ShaderSources.MaskAt : "") + fragment, entry.Label);
+        blitSources[shader] = made;
+        return made;
+    }
+
+    /// <summary>A program that a chain's entry gives for the window's work ahead of one of its passes, keyed by its text.</summary>
+    private Shader? ChainHelperProgram(string? fragment, string name, BlitSwitches switches)
+    {
+        if (fragment is null)
+        {
+            return null;
+        }
+        if (!blitSources.ContainsKey(fragment))
+        {
+            blitSources[fragment] = (ShaderSources.BlitHead + fragment, name);
+        }
+        return BlitProgram(fragment, 0, switches);
     }
 
     private void UnloadBlitShaders()
@@ -58,7 +84,7 @@ public sealed partial class WindowRenderer
             return;
         }
         DrawCommand blit = step.Blit!;
-        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+        RenderTexture destination = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
         uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
         if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
             && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
@@ -86,10 +112,10 @@ public sealed partial class WindowRenderer
     private bool DrawnUnfolded(DrawStep step, Surface current)
     {
         DrawCommand blit = step.Blit!;
-        if (step.GradeFirst is { } grading && !GradingFolds(step, grading, current))
+        if (step.FoldedBefore is { } grading && !BeforeFolds(step, grading, current))
         {
-            // A tap would not fall on one pixel here: the grading's picture is drawn and read.
-            DrawGradingApart(step, grading);
+            // A tap would not fall on one pixel here: the folded pass's picture is drawn and read.
+            DrawBeforeApart(step, grading);
             RunBlit(new DrawStep
             {
                 Kind = StepKind.Blit,
@@ -97,16 +123,16 @@ public sealed partial class WindowRenderer
                 Pictures = step.Pictures,
                 StencilWriters = step.StencilWriters,
                 BlitInto = step.BlitInto,
-                ThenSkyLight = step.ThenSkyLight,
-                SkyLightInto = step.SkyLightInto,
+                FoldedAfter = step.FoldedAfter,
+                FoldedAfterInto = step.FoldedAfterInto,
             });
             return true;
         }
-        if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
+        if (step.FoldedAfter is { } sky && !AfterFolds(step, current))
         {
-            // The bloom's picture and the sky light's differ in size here: drawn one after the other.
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, GradeFirst = step.GradeFirst, GradedPicture = step.GradedPicture });
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
+            // The chain's picture and the folded pass's differ in size here: drawn one after the other.
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, FoldedBefore = step.FoldedBefore, FoldedPicture = step.FoldedPicture });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.FoldedAfterInto });
             return true;
         }
         return false;
@@ -120,7 +146,7 @@ public sealed partial class WindowRenderer
     private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
     {
         DrawCommand blit = step.Blit!;
-        if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
+        if ((step.FoldedBefore is not null && ReferenceEquals(blit.BlitSource, step.FoldedPicture) ? step.FoldedBefore.BlitSource : blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
             return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);
@@ -141,24 +167,30 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// The pictures the bloom's passes read in place of their source, drawn before the pass: the
-    /// prefilter's taps graded once each, and the last pass's glow spread at its own size.
+    /// The pictures a chain's passes read in place of their source, drawn before the pass: the first
+    /// pass's taps worked out once each through the pass folded before, and the last pass's source
+    /// spread at its own size.
     /// </summary>
     private (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         DrawCommand blit = step.Blit!;
-        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
-        // the prefilter grades its taps itself: a pass and a round of the rasteriser fewer.
-        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
+        if (BatchBuilder.ChainOf(blit) is not { } chain)
         {
-            // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
-            (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
+            return (source, sourceWidth, sourceHeight, switches);
+        }
+        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
+        // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
+        if (step.FoldedBefore is { } prefiltered && blit.Pass == chain.HalfSizeTapsPass && chain.GradedTaps is not null
+            && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
+        {
+            // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, prefiltered, source, sourceWidth, sourceHeight);
             switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
         }
-        if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
+        if (blit.Pass == chain.SpreadPass && chain.Spread is not null && blit.Area is null)
         {
-            // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
-            source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
+            // The last pass reads its source once a pixel, spread beforehand at the source's own size.
+            source = DrawSpreadGlow(chain, blit, source, sourceWidth, sourceHeight);
             switches = switches with { SpreadGlow = true };
         }
         return (source, sourceWidth, sourceHeight, switches);
@@ -348,14 +380,14 @@ public sealed partial class WindowRenderer
         {
             BindSampler(program, "cameraStencil", stencil);
         }
-        if (step.ThenSkyLight?.Material is { } sky)
+        if (step.FoldedAfter?.Material is { } sky)
         {
             SetMaterialValues(program, sky);
         }
-        if (switches.GradeSource && step.GradeFirst?.Material is { } grading)
+        if (switches.GradeSource && step.FoldedBefore?.Material is { } grading)
         {
             SetMaterialValues(program, grading, "grade");
-            if (GradingMask(step.GradeFirst) is { } gradeMask)
+            if (BeforeMask(step.FoldedBefore) is { } gradeMask)
             {
                 SetFloat(program, locations.At(program, "gradeMaskRef"), gradeMask.Ref);
                 if (inline is not { } own || own.Stencil != gradeMask.Stencil)
@@ -366,10 +398,10 @@ public sealed partial class WindowRenderer
         }
     }
 
-    /// <summary>Whether the sky light drawn in the bloom's pass reads the picture it would have read: both pictures of one size.</summary>
-    private static bool SkyLightFolds(DrawStep step, Surface current)
+    /// <summary>Whether the pass folded after a chain's last pass reads the picture it would have read: both pictures of one size.</summary>
+    private static bool AfterFolds(DrawStep step, Surface current)
     {
-        RenderTexture glow = step.Blit!.Target!, into = step.SkyLightInto!;
+        RenderTexture glow = step.Blit!.Target!, into = step.FoldedAfterInto!;
         (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
         return w == glow.Width && h == glow.Height;
     }

@@ -84,19 +84,19 @@ public sealed partial class WindowRenderer
     private PixelArea? MaskedReach(DrawStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         if (blit.Area is not null || !switches.StencilInAlpha || !switches.GradeSource || alphaStencil == 0 || alphaStencilWriters is not { } writers
-            || blit.Shader != BlitShaders.Bloom || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
+            || BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
         {
             return null;
         }
         int screenWidth = screen.Texture.Width, screenHeight = screen.Texture.Height;
         int width = into.Texture.Texture.Width, height = into.Texture.Texture.Height;
-        if (blit.Pass == 1 && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
+        if (blit.Pass == chain.HalfSizeTapsPass && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
         {
             // The prefilter's taps read the screen.
             alphaStencilReach ??= WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
             return HalfSizeReach(alphaStencilReach.Value, screenWidth, screenHeight);
         }
-        if (blit.Pass is PyramidLastPass or PyramidLastPass + 1 && width == screenWidth && height == screenHeight && KeepsScreenAlpha(step, blit))
+        if (chain.IsLast(blit.Pass) && width == screenWidth && height == screenHeight && KeepsScreenAlpha(step, blit))
         {
             // The last pass reads the screen's pixel at its own, and the glow, which holds no stencil.
             alphaStencilReach ??= WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
@@ -108,7 +108,7 @@ public sealed partial class WindowRenderer
     /// <summary>Whether every mask the pass and its grading work out from a stencil comes from the one in the screen's alpha.</summary>
     private bool MasksOnlyFromAlpha(DrawStep step, DrawCommand blit)
     {
-        if (step.GradeFirst is { } grading && GradingMask(grading) is { } gradeMask && gradeMask.Stencil != alphaStencil)
+        if (step.FoldedBefore is { } grading && BeforeMask(grading) is { } gradeMask && gradeMask.Stencil != alphaStencil)
         {
             return false;
         }

@@ -191,9 +191,9 @@ public sealed partial class WindowRenderer : IDisposable
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : targets.Texture(key.Target!).Texture.Id;
         SetClip(key.Clip);
         SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
-        if (key.Lit)
+        if (key.Lit && litObjects.Use(step))
         {
-            litObjects.Use(step);
+            // The lit objects' program with their table of values.
         }
         else if (key.Material is { } material)
         {

@@ -14,7 +14,7 @@ public class GradeStagesTests
     /// <summary>A grading whose every stage leaves the pixels as they are; the levels' black points are set, as at dusk.</summary>
     private static Material Neutral()
     {
-        var material = new Material(BlitShaders.ColorGrading);
+        var material = new Material("grading");
         foreach (var (name, value) in new[]
         {
             ("_inBlack", 1f), ("_inGamma", 1f), ("_inWhite", 255f), ("_outBlack", 1f), ("_outWhite", 255f),

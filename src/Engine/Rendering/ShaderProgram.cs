@@ -1,0 +1,193 @@
+namespace CatDefence.Engine;
+
+/// <summary>
+/// A shader that materials name, as its owner hands it to the hosts (<see cref="ShaderLibrary"/>): the
+/// window's program text for it, which pictures its passes sample, and what the window may draw
+/// together with its passes. A host that has no program for a shader draws its blits as copies.
+/// </summary>
+public sealed class ShaderProgram
+{
+    public ShaderProgram(string name, string label)
+    {
+        Name = name;
+        Label = label;
+    }
+
+    /// <summary>The shader's name, as materials give it.</summary>
+    public string Name { get; }
+
+    /// <summary>What the window calls the program in its messages.</summary>
+    public string Label { get; }
+
+    /// <summary>
+    /// The window's fragment program for every pass of a blit, without the head that every blit
+    /// program shares (its source "texture0", the "pass", "texelSize" and the mask helpers). The
+    /// window compiles each pass apart, with "pass" and each switch it knows fixed as constants.
+    /// </summary>
+    public string? Fragment { get; init; }
+
+    /// <summary>Whether its passes read masks through the window's mask helpers ("maskAt", "maskOfStencil"), which the window then puts before <see cref="Fragment"/>.</summary>
+    public bool ReadsMasks { get; init; }
+
+    /// <summary>
+    /// For a shader that draws objects rather than blits: the vertex program after the inputs every
+    /// vertex program of the window shares, and the fragment program whole.
+    /// </summary>
+    public (string Vertex, string Fragment)? ObjectProgram { get; init; }
+
+    /// <summary>The pictures its passes sample besides the source, by their global names.</summary>
+    public PassSample[] Samples { get; init; } = [];
+
+    /// <summary>
+    /// Draws each object with its renderer's own values over the shared material (lit objects): how
+    /// it lies over what is below.
+    /// </summary>
+    public ObjectLight Light { get; init; }
+
+    /// <summary>
+    /// Pass 0 draws white where the camera's stencil reaches the material's <see cref="MaskReference"/>
+    /// and clear elsewhere: its readers may work the mask out from the stencil themselves.
+    /// </summary>
+    public bool MasksStencil { get; init; }
+
+    /// <summary>The float of a stencil mask's material that holds its reference value.</summary>
+    public string MaskReference { get; init; } = "_RefValue";
+
+    /// <summary>
+    /// Pass 0 looks at one pixel of its source at a time: a chain that declares it
+    /// (<see cref="PassChain.FoldsBefore"/>, <see cref="PassChain.FoldsAfter"/>) may draw it within its own passes.
+    /// </summary>
+    public bool OnePixel { get; init; }
+
+    /// <summary>For a shader of a chain of passes: which of them may draw one-pixel passes within them.</summary>
+    public PassChain? Chain { get; init; }
+
+    /// <summary>
+    /// Pass 0 stamps a picture over an area of its source and leaves the rest as it is, mixing by the
+    /// stamp's alpha and keeping the larger alpha; drawn with "overPage" it gives only what the
+    /// window's stamp blend lays over the page.
+    /// </summary>
+    public string? StampPicture { get; init; }
+
+    /// <summary>Whether pass <paramref name="pass"/> samples the picture named <paramref name="name"/>.</summary>
+    public bool PassSamples(string name, int pass)
+    {
+        // Asked for every picture of every blit of a frame: read without an enumerator.
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            PassSample sample = Samples[i];
+            if (sample.Name == name && pass >= sample.FromPass && pass <= sample.ToPass)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether pass <paramref name="pass"/> samples the picture named <paramref name="name"/> as a stencil mask.</summary>
+    public bool PassSamplesMask(string name, int pass)
+    {
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            PassSample sample = Samples[i];
+            if (sample.IsMask && sample.Name == name && pass >= sample.FromPass && pass <= sample.ToPass)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The name of the stencil mask that pass <paramref name="pass"/> samples; null for none.</summary>
+    public string? MaskOf(int pass)
+    {
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            PassSample sample = Samples[i];
+            if (sample.IsMask && pass >= sample.FromPass && pass <= sample.ToPass)
+            {
+                return sample.Name;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>
+/// A picture that passes <see cref="FromPass"/> to <see cref="ToPass"/> sample by name; a mask is one
+/// drawn by a <see cref="ShaderProgram.MasksStencil"/> pass, which a reader may work out from the stencil.
+/// </summary>
+public readonly record struct PassSample(string Name, int FromPass, int ToPass = int.MaxValue, bool IsMask = false);
+
+/// <summary>How a lit object lies over what is below.</summary>
+public enum ObjectLight
+{
+    /// <summary>Not a lit object's shader.</summary>
+    None,
+
+    /// <summary>Drawn over by its alpha.</summary>
+    OverAlpha,
+
+    /// <summary>Added on top.</summary>
+    Added,
+}
+
+/// <summary>
+/// A chain of passes that reads the camera's picture at its first pass and again, as
+/// <see cref="BaseName"/>, at its last: the window may grade what the first and last passes read with
+/// the one-pixel pass <see cref="FoldsBefore"/>, in place of drawing that pass's picture, and draw the
+/// one-pixel pass <see cref="FoldsAfter"/> over the last pass's picture in the same pass.
+/// </summary>
+public sealed class PassChain
+{
+    /// <summary>The passes that read the picture first (its source).</summary>
+    public required int[] FirstPasses { get; init; }
+
+    /// <summary>The passes that write the chain's result, reading the picture as <see cref="BaseName"/>.</summary>
+    public required int[] LastPasses { get; init; }
+
+    /// <summary>The name under which the last passes read the picture the chain began from.</summary>
+    public required string BaseName { get; init; }
+
+    /// <summary>The one-pixel shader that the first and last passes can draw before they read.</summary>
+    public string? FoldsBefore { get; init; }
+
+    /// <summary>The one-pixel shader that the last passes can draw over what they write.</summary>
+    public string? FoldsAfter { get; init; }
+
+    /// <summary>
+    /// The first pass whose four taps read the source at a half-pixel offset when it draws at half the
+    /// source's size (the material's <see cref="TapOffset"/> of -0.5) and at none at the same size: the window may grade each
+    /// source pixel once into a picture of its own (<see cref="GradedTaps"/>) for it to read.
+    /// </summary>
+    public int HalfSizeTapsPass { get; init; } = -1;
+
+    /// <summary>The float of the material that holds the first pass's tap offset.</summary>
+    public string TapOffset { get; init; } = "";
+
+    /// <summary>The program that grades the taps of <see cref="HalfSizeTapsPass"/> with <see cref="FoldsBefore"/>'s values.</summary>
+    public string? GradedTaps { get; init; }
+
+    /// <summary>
+    /// The last pass that spreads its source with four taps: the window may spread it beforehand at its
+    /// own size through <see cref="Spread"/> (with "spread" = (half the material's <see cref="SpreadScale"/>)²)
+    /// and let the pass read it once a pixel ("spreadGlow").
+    /// </summary>
+    public int SpreadPass { get; init; } = -1;
+
+    /// <summary>The float of the material whose half squared is the spread.</summary>
+    public string SpreadScale { get; init; } = "";
+
+    /// <summary>The program that spreads the last pass's source.</summary>
+    public string? Spread { get; init; }
+
+    /// <summary>
+    /// Whether its last passes write each pixel with the alpha of the picture they read as
+    /// <see cref="BaseName"/>, and read no stencil but from the pixel they fetch.
+    /// </summary>
+    public bool KeepsBaseAlpha { get; init; }
+
+    public bool IsFirst(int pass) => Array.IndexOf(FirstPasses, pass) >= 0;
+
+    public bool IsLast(int pass) => Array.IndexOf(LastPasses, pass) >= 0;
+}
