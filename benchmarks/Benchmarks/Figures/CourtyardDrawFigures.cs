@@ -142,13 +142,13 @@ internal static class CourtyardDrawFigures
             {
                 onTimes.AddRange(times);
                 onBytes += drawBytes;
-                calls = renderer.DrawCalls;
+                calls = renderer.Probe.DrawCalls;
             }
             else
             {
                 offTimes.AddRange(times);
                 offBytes += drawBytes;
-                plainCalls = renderer.DrawCalls;
+                plainCalls = renderer.Probe.DrawCalls;
             }
         }
         double onMs = Median(onTimes), off = Median(offTimes);
@@ -230,7 +230,7 @@ internal static class CourtyardDrawFigures
         var steps = new List<(string Name, List<double> Ms)>();
         int at = 0;
         long mark = 0;
-        renderer.StepDone = step =>
+        renderer.Probe.StepDone = step =>
         {
             glFinish();
             long now = Stopwatch.GetTimestamp();
@@ -261,7 +261,7 @@ internal static class CourtyardDrawFigures
         BeforeDraw = null;
         AfterShow = null;
         steps.Add(("the copy into the window and the swap", shown));
-        renderer.StepDone = null;
+        renderer.Probe.StepDone = null;
         Console.WriteLine("# steps " + title + ", median ms of 30 frames:");
         foreach (var (name, ms) in steps)
         {

@@ -60,7 +60,7 @@ public sealed partial class WindowRenderer
             }
             bool last = chain.IsLast(blit.Pass);
             if (blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, chain, masks, last)
-                || (step.FoldedBefore is { } grading && !BeforeFoldsWith(step, grading, masks, w, h)))
+                || (step.FoldedBefore is { } before && !BeforeFoldsWith(step, before, masks, w, h)))
             {
                 return false;
             }
@@ -99,13 +99,13 @@ public sealed partial class WindowRenderer
 
     /// <summary>
     /// <see cref="BeforeFolds"/> as it will find the step, its masks those of the writers: the
-    /// grading reads the screen, its picture and mask of the screen's size, and each tap falls on the
+    /// folded pass reads the screen, its picture and mask of the screen's size, and each tap falls on the
     /// centre of one of the screen's pixels.
     /// </summary>
-    private static bool BeforeFoldsWith(DrawStep step, DrawCommand grading, HashSet<RenderTexture> masks, int w, int h)
+    private static bool BeforeFoldsWith(DrawStep step, DrawCommand before, HashSet<RenderTexture> masks, int w, int h)
     {
-        if (grading.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } graded || graded.Width != w || graded.Height != h
-            || (MaskOf(grading) is { } mask && !masks.Contains(mask)))
+        if (before.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } graded || graded.Width != w || graded.Height != h
+            || (MaskOf(before) is { } mask && !masks.Contains(mask)))
         {
             return false;
         }

@@ -16,8 +16,7 @@ public sealed partial class WindowRenderer
 {
     private const int AsideSlot = 2;
 
-    private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
+    private readonly BlitProgramCache programs = new();
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
     private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
@@ -26,54 +25,16 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
     private int stencilTextureUnit;
 
-    private void LoadBlitShaders()
-    {
-        blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
-    }
-
-    /// <summary>
-    /// The program text of a blit shader and what to call it: the shared head, the mask helpers when
-    /// its entry reads masks, and its entry's fragment program. Null for a shader without one.
-    /// </summary>
-    private (string Text, string Name)? BlitSourceOf(string shader)
-    {
-        if (blitSources.TryGetValue(shader, out var known))
-        {
-            return known;
-        }
-        if (ShaderLibrary.Find(shader) is not { Fragment: { } fragment } entry)
-        {
-            return null;
-        }
-        var made = (ShaderSources.BlitHead + (entry.ReadsMasks ? ShaderSources.MaskAt : "") + fragment, entry.Label);
-        blitSources[shader] = made;
-        return made;
-    }
-
-    /// <summary>A program that a chain's entry gives for the window's work ahead of one of its passes, keyed by its text.</summary>
-    private Shader? ChainHelperProgram(string? fragment, string name, BlitSwitches switches)
-    {
-        if (fragment is null)
-        {
-            return null;
-        }
-        if (!blitSources.ContainsKey(fragment))
-        {
-            blitSources[fragment] = (ShaderSources.BlitHead + fragment, name);
-        }
-        return BlitProgram(fragment, 0, switches);
-    }
-
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha))
+        programs.Dispose();
+        foreach (Shader shader in new[] { stencilWrite, stencilWriteAlpha })
         {
             if (shader.Id != 0)
             {
                 Raylib.UnloadShader(shader);
             }
         }
-        blitPrograms.Clear();
     }
 
     private void RunBlit(DrawStep step)
@@ -112,10 +73,10 @@ public sealed partial class WindowRenderer
     private bool DrawnUnfolded(DrawStep step, Surface current)
     {
         DrawCommand blit = step.Blit!;
-        if (step.FoldedBefore is { } grading && !BeforeFolds(step, grading, current))
+        if (step.FoldedBefore is { } before && !BeforeFolds(step, before, current))
         {
             // A tap would not fall on one pixel here: the folded pass's picture is drawn and read.
-            DrawBeforeApart(step, grading);
+            DrawBeforeApart(step, before);
             RunBlit(new DrawStep
             {
                 Kind = StepKind.Blit,
@@ -128,11 +89,11 @@ public sealed partial class WindowRenderer
             });
             return true;
         }
-        if (step.FoldedAfter is { } sky && !AfterFolds(step, current))
+        if (step.FoldedAfter is { } after && !AfterFolds(step, current))
         {
             // The chain's picture and the folded pass's differ in size here: drawn one after the other.
             RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, FoldedBefore = step.FoldedBefore, FoldedPicture = step.FoldedPicture });
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.FoldedAfterInto });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = after, BlitInto = step.FoldedAfterInto });
             return true;
         }
         return false;
@@ -185,7 +146,7 @@ public sealed partial class WindowRenderer
         {
             // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
             (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, prefiltered, source, sourceWidth, sourceHeight);
-            switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+            switches = switches with { FoldBefore = false, BeforeHasMask = false, GradedTaps = true };
         }
         if (blit.Pass == chain.SpreadPass && chain.Spread is not null && blit.Area is null)
         {
@@ -287,7 +248,7 @@ public sealed partial class WindowRenderer
 
     private void DrawPassWhole(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
     {
-        Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
+        Shader? program = programs.Get(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
             Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
@@ -380,13 +341,13 @@ public sealed partial class WindowRenderer
         {
             BindSampler(program, "cameraStencil", stencil);
         }
-        if (step.FoldedAfter?.Material is { } sky)
+        if (step.FoldedAfter?.Material is { } after)
         {
-            SetMaterialValues(program, sky);
+            SetMaterialValues(program, after);
         }
-        if (switches.GradeSource && step.FoldedBefore?.Material is { } grading)
+        if (switches.FoldBefore && step.FoldedBefore?.Material is { } before)
         {
-            SetMaterialValues(program, grading, "grade");
+            SetMaterialValues(program, before, BlitProgramCache.BeforePrefix);
             if (BeforeMask(step.FoldedBefore) is { } gradeMask)
             {
                 SetFloat(program, locations.At(program, "gradeMaskRef"), gradeMask.Ref);

@@ -34,9 +34,9 @@ public sealed partial class WindowRenderer
     /// last pass drawn at the picture's size; the last pass's own mask, when it is worked out from the
     /// stencil too, from the same stencil picture.
     /// </summary>
-    private bool BeforeFolds(DrawStep step, DrawCommand grading, Surface current)
+    private bool BeforeFolds(DrawStep step, DrawCommand before, Surface current)
     {
-        if (grading.BlitSource is not { } source || step.FoldedPicture is not { } graded || drawnApart.Contains(grading))
+        if (before.BlitSource is not { } source || step.FoldedPicture is not { } graded || drawnApart.Contains(before))
         {
             return false;
         }
@@ -45,7 +45,7 @@ public sealed partial class WindowRenderer
         {
             return false;
         }
-        if (MaskOf(grading) is { } mask && !inlineMasks.ContainsKey(mask))
+        if (MaskOf(before) is { } mask && !inlineMasks.ContainsKey(mask))
         {
             return false;
         }
@@ -60,7 +60,7 @@ public sealed partial class WindowRenderer
         {
             return false;
         }
-        if (BeforeMask(grading) is { } gradeMask && MaskOf(blit) is { } own
+        if (BeforeMask(before) is { } gradeMask && MaskOf(blit) is { } own
             && inlineMasks.TryGetValue(own, out var ownMask) && ownMask.Stencil != gradeMask.Stencil)
         {
             // Both masks are read from the stencil, but from two pictures.
@@ -77,15 +77,15 @@ public sealed partial class WindowRenderer
         ShaderLibrary.Find(blit.Shader)?.MaskOf(blit.Pass) is { } name && blit.RenderTextures?.TryGetValue(name, out RenderTexture? mask) == true ? mask : null;
 
     /// <summary>The folded pass's mask as its pass would read it from the stencil picture; null when it reads none.</summary>
-    private (uint Stencil, float Ref)? BeforeMask(DrawCommand grading) =>
-        MaskOf(grading) is { } mask && inlineMasks.TryGetValue(mask, out var fromStencil) ? fromStencil : null;
+    private (uint Stencil, float Ref)? BeforeMask(DrawCommand before) =>
+        MaskOf(before) is { } mask && inlineMasks.TryGetValue(mask, out var fromStencil) ? fromStencil : null;
 
     /// <summary>The folded pass drawn into its picture, once a frame, for the passes that read that picture.</summary>
-    private void DrawBeforeApart(DrawStep step, DrawCommand grading)
+    private void DrawBeforeApart(DrawStep step, DrawCommand before)
     {
-        if (drawnApart.Add(grading))
+        if (drawnApart.Add(before))
         {
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = grading, BlitInto = step.FoldedPicture });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = before, BlitInto = step.FoldedPicture });
         }
     }
 
@@ -99,19 +99,18 @@ public sealed partial class WindowRenderer
     /// place of the source: the same values, each worked out once rather than by each of the four
     /// pixels of the first pass that read it.
     /// </summary>
-    private (uint Id, int Width, int Height) DrawGradedTaps(PassChain chain, DrawCommand grading, uint source, int sourceWidth, int sourceHeight)
+    private (uint Id, int Width, int Height) DrawGradedTaps(PassChain chain, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
     {
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
-        var mask = BeforeMask(grading);
+        var mask = BeforeMask(before);
         bool inAlpha = mask is { } fromStencil && alphaStencil != 0 && fromStencil.Stencil == alphaStencil;
-        var switches = new BlitSwitches(false, false, false, GradeHasMask: mask is not null, SmallTurn: HueTurnsSmall(grading.Material!), GradeSkips: GradeStagesLeftOut(grading.Material!),
-            StencilInAlpha: inAlpha, NewDusk: FloatOf(grading.Material!, "_IsNewDusk") > 0.5f);
-        Shader program = ChainHelperProgram(chain.GradedTaps, "graded taps", switches)!.Value;
+        var switches = new BlitSwitches(false, false, false, BeforeHasMask: mask is not null, MaterialBits: BlitProgramCache.MaterialBitsOf(before, true), StencilInAlpha: inAlpha);
+        Shader program = programs.Helper(chain, chain.GradedTaps, "graded taps", switches)!.Value;
         Push(new Surface(taps, width, height, 1f));
         DrawQuad(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
         {
-            SetMaterialValues(program, grading.Material!, "grade");
+            SetMaterialValues(program, before.Material!, BlitProgramCache.BeforePrefix);
             if (mask is { } m)
             {
                 SetFloat(program, locations.At(program, "gradeMaskRef"), m.Ref);
@@ -133,7 +132,7 @@ public sealed partial class WindowRenderer
     {
         RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
         float half = FloatOf(blit.Material, chain.SpreadScale) * 0.5f;
-        Shader program = ChainHelperProgram(chain.Spread, "glow spread", default)!.Value;
+        Shader program = programs.Helper(chain, chain.Spread, "glow spread", default)!.Value;
         Push(new Surface(spread, width, height, 1f));
         BeginQuad(program);
         SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);

@@ -17,7 +17,7 @@ public sealed partial class WindowRenderer
             Push(into);
         }
         var switches = new BlitSwitches(false, false, false, OverPage: true);
-        Shader program = BlitProgram(BlitShaders.DrawBrush, 0, switches)!.Value;
+        Shader program = programs.Get(BlitShaders.DrawBrush, 0, switches)!.Value;
         foreach (DrawStep stamp in step.Stamps!)
         {
             DrawCommand blit = stamp.Blit!;

@@ -8,31 +8,21 @@ public static class ShaderLibrary
 {
     private static readonly Lock Gate = new();
 
-    // Read at every draw: copies are swapped in whole at each registration, so that readers take no lock.
+    // Read at every draw: a copy is swapped in whole at each registration, so that readers take no lock.
     private static Dictionary<string, ShaderProgram> published = new(StringComparer.Ordinal);
-    private static HashSet<string> foldedBefore = new(StringComparer.Ordinal);
 
     /// <summary>Registers <paramref name="program"/> under its name, in place of any entry of that name before.</summary>
     public static void Register(ShaderProgram program)
     {
         lock (Gate)
         {
-            var programs = new Dictionary<string, ShaderProgram>(published, StringComparer.Ordinal) { [program.Name] = program };
-            foldedBefore = programs.Values.Select(p => p.Chain?.FoldsBefore).OfType<string>().Where(name => programs.GetValueOrDefault(name)?.OnePixel == true).ToHashSet(StringComparer.Ordinal);
-            published = programs;
+            published = new Dictionary<string, ShaderProgram>(published, StringComparer.Ordinal) { [program.Name] = program };
         }
     }
 
     /// <summary>The entry of the shader named <paramref name="shader"/>; null when none is registered.</summary>
     public static ShaderProgram? Find(string? shader) =>
         shader is not null && published.TryGetValue(shader, out ShaderProgram? program) ? program : null;
-
-    /// <summary>
-    /// Whether a registered chain folds the one-pixel shader <paramref name="shader"/> before its passes
-    /// (<see cref="PassChain.FoldsBefore"/>): the host then compiles the shader's own passes with the
-    /// same switches from its material.
-    /// </summary>
-    public static bool IsFoldedBefore(string? shader) => shader is not null && foldedBefore.Contains(shader);
 
     /// <summary>Whether the host draws the shader with each renderer's own values.</summary>
     public static bool ReadsBlock(string? shader) => Find(shader) is { Light: not ObjectLight.None };

@@ -54,6 +54,18 @@ public sealed class ShaderProgram
     public string MaskReference { get; init; } = "_RefValue";
 
     /// <summary>
+    /// The float switches of its program that its material decides, fixed as constants when a pass
+    /// is compiled so that the program leaves out the work they close: bit i of the answer sets
+    /// <see cref="SwitchNames"/>[i] to 1. Asked with true for a pass folded before a chain's passes
+    /// (whose program reads the names after "grade", as it reads the folded pass's values), with false
+    /// for the shader's own passes.
+    /// </summary>
+    public Func<Material, bool, int>? SwitchesOf { get; init; }
+
+    /// <summary>The names of the switches of <see cref="SwitchesOf"/>, by bit.</summary>
+    public string[] SwitchNames { get; init; } = [];
+
+    /// <summary>
     /// Pass 0 looks at one pixel of its source at a time: a chain that declares it
     /// (<see cref="PassChain.FoldsBefore"/>, <see cref="PassChain.FoldsAfter"/>) may draw it within its own passes.
     /// </summary>
@@ -149,10 +161,14 @@ public sealed class PassChain
     /// <summary>The name under which the last passes read the picture the chain began from.</summary>
     public required string BaseName { get; init; }
 
-    /// <summary>The one-pixel shader that the first and last passes can draw before they read.</summary>
+    /// <summary>
+    /// The one-pixel shader that the first and last passes can draw before they read: the chain's
+    /// program reads its values after "grade" (its mask's reference as "gradeMaskRef") and is told
+    /// by "gradeSource" to draw it and by "gradeHasMask" that it reads a mask.
+    /// </summary>
     public string? FoldsBefore { get; init; }
 
-    /// <summary>The one-pixel shader that the last passes can draw over what they write.</summary>
+    /// <summary>The one-pixel shader that the last passes can draw over what they write, told by "skyAfter" and reading its values by their own names.</summary>
     public string? FoldsAfter { get; init; }
 
     /// <summary>
@@ -183,7 +199,10 @@ public sealed class PassChain
 
     /// <summary>
     /// Whether its last passes write each pixel with the alpha of the picture they read as
-    /// <see cref="BaseName"/>, and read no stencil but from the pixel they fetch.
+    /// <see cref="BaseName"/>, and its passes and the pass folded before them read the stencil only
+    /// from the pixel they fetch and give with every mask 0 the pixels they give without their masks:
+    /// the window may then carry the stencil in the screen's alpha and draw the masked work only
+    /// where the stencil's writers reach.
     /// </summary>
     public bool KeepsBaseAlpha { get; init; }
 

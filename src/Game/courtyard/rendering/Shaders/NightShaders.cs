@@ -53,6 +53,8 @@ public static class NightShaders
             ReadsMasks = true,
             OnePixel = true,
             Samples = [new PassSample(GradingMask, 0, IsMask: true)],
+            SwitchesOf = DuskGradingSwitches.Of,
+            SwitchNames = DuskGradingSwitches.Names,
         });
         ShaderLibrary.Register(new ShaderProgram(SkyLight, "sky light") { Fragment = NightPrograms.SkyLight, OnePixel = true });
         ShaderLibrary.Register(new ShaderProgram(PostBloom, "simple bloom")
