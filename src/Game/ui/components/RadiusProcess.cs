@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -25,6 +26,7 @@ public class RadiusProcess : Behaviour
         Begin();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Rest(float leftTime, long totalTime, Transform? parent, Vector3 position, int order, Action? callback)
     {
         Clean();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Finding components by the name of a descendant node, small factories and type tests for scripts.</summary>
@@ -92,10 +93,12 @@ public static partial class ExtendedMethod
     public static void AddDropdownOption(Dropdown dropdown, string text, Sprite? sprite) =>
         dropdown.Options.Add(new Dropdown.DropdownOption(text, sprite));
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The engine's animators have one layer, so the layer index selects nothing.")]
     public static void AnimatorPlay(StateAnimator anim, string stateName, int layer, float normalizedTime) =>
         anim.Play(stateName, normalizedTime);
 
     /// <summary>The engine's animators have one layer, so the layer index selects nothing.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The engine's animators have one layer, so the layer index selects nothing.")]
     public static void AnimatorPlay(StateAnimator anim, string stateName, int layer) => anim.Play(stateName);
 
     /// <summary>The name of the animation on the first track; empty when the state has no tracks.</summary>

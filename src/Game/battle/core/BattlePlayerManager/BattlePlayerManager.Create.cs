@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Making entities: the generic maker and the makers by kind.</summary>
@@ -222,6 +223,7 @@ public partial class BattlePlayerManager
         return SetUpPlayer<T>(entity, data, parent, Vector3.Zero, true);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public PlayerFx? CreateFxBullet(FxConfig.fx fxRow, Vector2Int targetPos, BasePlayer? skillPlayer, BasePlayer? target) => null;
 
     /// <summary>The cat waits outside the board until a stage moves it.</summary>
