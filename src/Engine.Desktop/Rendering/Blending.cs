@@ -20,7 +20,7 @@ internal enum Blend
     /// <summary>Writes the alpha and keeps the surface's colours: the stencil carried in the screen's alpha.</summary>
     AlphaOnly,
 
-    /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a brush stamp on its page.</summary>
+    /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a stamp on its page (<see cref="StampPass"/>).</summary>
     Stamp,
 }
 

@@ -17,11 +17,6 @@ internal sealed class BlitProgramCache : IDisposable
     private readonly Dictionary<string, (string Text, string Name)> sources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> programs = [];
 
-    public BlitProgramCache()
-    {
-        sources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
-    }
-
     /// <summary>
     /// The program of pass <paramref name="pass"/> of <paramref name="shader"/> with
     /// <paramref name="switches"/>; null for a copy (a pass below 0) or a shader without a program.

@@ -110,8 +110,8 @@ public sealed class DrawStep
     public RenderTexture? BlitInto { get; init; }
 
     /// <summary>
-    /// For the drawing board's stamps on one page (<see cref="BlitInto"/>), each with the copy back
-    /// that followed it left out: each stamp's brush pass, in order, blended straight over the page.
+    /// For stamps on one page (<see cref="BlitInto"/>, <see cref="StampPass"/>), each with the copy back
+    /// that followed it left out: each stamp's pass, in order, blended straight over the page.
     /// </summary>
     public List<DrawStep>? Stamps { get; init; }
 

@@ -12,7 +12,7 @@ internal sealed class LitObjectsProgram : IDisposable
 {
     private readonly PageTextures pageTextures;
     private readonly UniformLocations locations;
-    private Shader catRender;
+    private Shader program;
     private string? compiledFrom;
 
     public LitObjectsProgram(PageTextures pageTextures, UniformLocations locations)
@@ -54,17 +54,11 @@ internal sealed class LitObjectsProgram : IDisposable
     public unsafe bool Use(DrawStep step)
     {
         List<LitEntry> entries = step.LitEntries!;
-        if (ShaderLibrary.Find(entries[0].Material.Shader) is not { ObjectProgram: { } source } entry0)
+        if (!Compiled(entries[0].Material.Shader))
         {
             return false;
         }
-        if (catRender.Id == 0 || !ReferenceEquals(compiledFrom, source.Fragment))
-        {
-            Dispose();
-            catRender = Compile(ShaderSources.ForVertex(source.Vertex), source.Fragment, entry0.Label);
-            compiledFrom = source.Fragment;
-        }
-        Raylib.BeginShaderMode(catRender);
+        Raylib.BeginShaderMode(program);
         bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
         for (int i = 0; i < entries.Count; i++)
         {
@@ -98,20 +92,36 @@ internal sealed class LitObjectsProgram : IDisposable
         }
         for (int a = 0; a < LitArrays.Length; a++)
         {
-            int at = locations.At(catRender, LitArrays[a]);
+            int at = locations.At(program, LitArrays[a]);
             if (at >= 0)
             {
                 fixed (float* values = litTable[a])
                 {
-                    Raylib.SetShaderValueV(catRender, at, values, ShaderUniformDataType.Vec4, entries.Count);
+                    Raylib.SetShaderValueV(program, at, values, ShaderUniformDataType.Vec4, entries.Count);
                 }
             }
         }
-        int lightMapAt = locations.At(catRender, "lightMap");
+        int lightMapAt = locations.At(program, "lightMap");
         if (mapOnPage && lightMapAt >= 0)
         {
             // Unit 0 holds the batch's page; the window library binds the map when it draws the batch.
             Rlgl.SetUniformSampler(lightMapAt, pageTextures[step.LitMapPage].Id);
+        }
+        return true;
+    }
+
+    /// <summary>Whether the program of <paramref name="shader"/>'s entry is compiled, compiling it when the batch's shader gives another.</summary>
+    private bool Compiled(string shader)
+    {
+        if (ShaderLibrary.Find(shader) is not { ObjectProgram: { } source } entry)
+        {
+            return false;
+        }
+        if (program.Id == 0 || !ReferenceEquals(compiledFrom, source.Fragment))
+        {
+            Dispose();
+            program = Compile(ShaderSources.ForVertex(source.Vertex), source.Fragment, entry.Label);
+            compiledFrom = source.Fragment;
         }
         return true;
     }
@@ -126,10 +136,10 @@ internal sealed class LitObjectsProgram : IDisposable
 
     public void Dispose()
     {
-        if (catRender.Id != 0)
+        if (program.Id != 0)
         {
-            Raylib.UnloadShader(catRender);
-            catRender = default;
+            Raylib.UnloadShader(program);
+            program = default;
         }
     }
 }

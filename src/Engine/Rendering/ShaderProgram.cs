@@ -74,12 +74,8 @@ public sealed class ShaderProgram
     /// <summary>For a shader of a chain of passes: which of them may draw one-pixel passes within them.</summary>
     public PassChain? Chain { get; init; }
 
-    /// <summary>
-    /// Pass 0 stamps a picture over an area of its source and leaves the rest as it is, mixing by the
-    /// stamp's alpha and keeping the larger alpha; drawn with "overPage" it gives only what the
-    /// window's stamp blend lays over the page.
-    /// </summary>
-    public string? StampPicture { get; init; }
+    /// <summary>For a shader whose pass 0 stamps a picture over an area of its source: where its material holds the stamp.</summary>
+    public StampPass? Stamp { get; init; }
 
     /// <summary>Whether pass <paramref name="pass"/> samples the picture named <paramref name="name"/>.</summary>
     public bool PassSamples(string name, int pass)
@@ -209,4 +205,31 @@ public sealed class PassChain
     public bool IsFirst(int pass) => Array.IndexOf(FirstPasses, pass) >= 0;
 
     public bool IsLast(int pass) => Array.IndexOf(LastPasses, pass) >= 0;
+}
+
+/// <summary>
+/// A stamp of a picture over an area of a page: pass 0 mixes the stamp's colour over the page by the
+/// picture's alpha and keeps the larger alpha, and leaves the rest of the page as it is. A pass and
+/// the copy of its area back into the page are then the same as the stamp blended straight over the
+/// page, so the window draws a run of them so, many to a draw: compiled with "overPage", the program
+/// reads nothing of the page and gives only the colour and alpha that the window's stamp blend lays
+/// over it, each stamp's quad carrying its index in the run in its vertices' red, and the run's places
+/// (corner, then size) and colours standing in the arrays "stampPlace" and "stampColour".
+/// </summary>
+public sealed class StampPass
+{
+    /// <summary>The most stamps drawn in one draw: the length of the program's two arrays.</summary>
+    public const int MaxPerDraw = 64;
+
+    /// <summary>The picture stamped, by its name among the material's pictures.</summary>
+    public required string Picture { get; init; }
+
+    /// <summary>The vector of the material that holds the stamp's corner on the page, in pixels.</summary>
+    public required string Place { get; init; }
+
+    /// <summary>The vector that holds its size, in pixels.</summary>
+    public required string Size { get; init; }
+
+    /// <summary>The vector that holds its colour.</summary>
+    public required string Colour { get; init; }
 }

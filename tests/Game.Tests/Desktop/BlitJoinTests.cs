@@ -62,7 +62,7 @@ public class BlitJoinTests
             DrawCommand after = list.AddBlit(source, null, into, new Material(NightShaders.StencilMask), 0);
             after.ReadsStencil = true;
             after.StencilFrom = later;
-            var drawn = new Material(BlitShaders.DrawBrush);
+            var drawn = new Material(NightShaders.DrawBrush);
             foreach (string name in new[] { "_BrushTex", "_OtherTex" }.Take(pictures))
             {
                 drawn.SetTexture(name, brush);

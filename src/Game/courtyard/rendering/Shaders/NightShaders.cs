@@ -4,7 +4,8 @@ using CatDefence.Engine;
 /// <summary>
 /// The shaders that the courtyard's materials name, registered with the hosts when the game loads:
 /// each one's window program, the pictures its passes sample and the passes the window may draw
-/// together (the grading and the sky light within the pyramid bloom's passes).
+/// together (the grading and the sky light within the pyramid bloom's passes, the brush's stamps
+/// straight over their page).
 /// </summary>
 public static class NightShaders
 {
@@ -22,6 +23,9 @@ public static class NightShaders
 
     /// <summary>The cool light of the night sky over the picture.</summary>
     public const string SkyLight = "Night/SkyLight";
+
+    /// <summary>One brush stamp on a page: "_BrushTex" at "_sPos" of "_size" pixels in "_color".</summary>
+    public const string DrawBrush = "Night/DrawBrush";
 
     /// <summary>
     /// A courtyard object's own colour and light (the renderer's block over its shared material):
@@ -83,6 +87,11 @@ public static class NightShaders
                 Spread = NightPrograms.GlowSpread,
                 KeepsBaseAlpha = true,
             },
+        });
+        ShaderLibrary.Register(new ShaderProgram(DrawBrush, "brush")
+        {
+            Fragment = BrushProgram.DrawBrush,
+            Stamp = new StampPass { Picture = "_BrushTex", Place = "_sPos", Size = "_size", Colour = "_color" },
         });
         var light = (LightPrograms.CatRenderVertex, LightPrograms.CatRender);
         ShaderLibrary.Register(new ShaderProgram(CatRenderSprite, "courtyard light") { ObjectProgram = light, Light = ObjectLight.OverAlpha });
