@@ -38,7 +38,7 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
                         game ??= Boot();
                         try
                         {
-                            var outcome = new BattleSweep(game).Play(entry, seed, driver);
+                            var outcome = new BattleSweep(game, output.WriteLine).Play(entry, seed, driver);
                             outcomes.Add(outcome);
                             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} seed {1} {2}: {3} after {4:0} s", entry.Name, seed, driver, outcome.Won ? "won" : "lost", outcome.Seconds));
                         }

@@ -12,6 +12,8 @@ public sealed class MoveBuffTests
 
     private const int SlideRow = 8004;
 
+    private const int ShoveRow = 8047;
+
     private static (GameHarness Game, BattleManager Battle, NpcMonster Monster) Walking()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
@@ -119,6 +121,49 @@ public sealed class MoveBuffTests
             Assert.Equal(0, monster.Property.ImmobilizeCount);
             game.Step(30);
             Assert.True(Vector3.Distance(at, monster.GetPos()) > 0.1f, "the monster stands still after the ready phase");
+        }
+    }
+
+    /// <summary>
+    /// The trick cat's shove ("moveAdd:0~1") lifts the monster one cell towards the camera: on the ground
+    /// it stays on its road at every frame, a walker walks on along it, and one that stands stays where
+    /// it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShoveLiftsTheMonsterAndKeepsItOnItsRoad(bool walking)
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            battle.Stage!.SetSpawnStop(true);
+            List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+            if (!walking)
+            {
+                monster.Move!.Stop(true);
+                game.Step(2);
+            }
+
+            Vector3 before = monster.GetPos();
+            Land(monster, ShoveRow);
+            var highest = before.y;
+            for (var frame = 0; frame < 40; frame++)
+            {
+                game.Step();
+                Vector2Int cell = MapUtil.GetIndexByPos(monster.GetPos2D());
+                Assert.True(road.Contains(cell), "frame " + frame + ": the shove put the monster on " + cell + ", on no road");
+                highest = MathF.Max(highest, monster.GetPos().y);
+            }
+
+            if (walking)
+            {
+                Assert.True(game.StepUntil(() => MapUtil.IndexOfCell(road, monster.CurMoveIndex) > 4, 60 * 6), "the monster did not walk on along its road");
+                return;
+            }
+
+            Assert.Equal(new Vector2(before.x, before.z), monster.GetPos2D());
+            Assert.Equal(before.y + StaticData.MapElemScale, highest, 3);
         }
     }
 
