@@ -98,30 +98,43 @@ internal static partial class ShaderSources
         }
         """;
 
+    /// <summary>The most stamps the brush program draws over a page in one draw.</summary>
+    public const int StampsPerDraw = 64;
+
     /// <summary>
     /// One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.
     /// Drawn "overPage", it reads nothing of the page and gives the colour and the alpha that the
     /// window's stamp blend mixes over it (see <see cref="BatchBuilder"/>): the same mix, by the
-    /// colour's alpha and keeping the larger alpha, and nothing outside the square.
+    /// colour's alpha and keeping the larger alpha, and nothing outside the square. Over the page a
+    /// run of stamps is one draw: each stamp's quad carries its index in the run in its vertices' red,
+    /// and the run's places (the corner, then the size) and colours stand in two arrays.
     /// </summary>
-    public const string DrawBrush = BlitHead + """
+    public static readonly string DrawBrush = BlitHead + $$"""
 
+        in vec4 fragColor;
         uniform sampler2D _BrushTex;
         uniform vec4 _BrushTex_Rect;
         uniform vec4 _size;
         uniform vec4 _sPos;
         uniform vec4 _color;
         uniform float overPage;
+        uniform vec4 stampPlace[{{StampsPerDraw}}];
+        uniform vec4 stampColour[{{StampsPerDraw}}];
         void main()
         {
             vec2 p = fragTexCoord * texelSize.zw;
-            vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
-            bool outside = local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0;
             if (overPage > 0.5)
             {
-                finalColor = outside ? vec4(0.0) : vec4(_color.rgb, texture(_BrushTex, _BrushTex_Rect.xy + local * _BrushTex_Rect.zw).a * _color.a);
+                int k = int(fragColor.r * 255.0 + 0.5);
+                vec4 place = stampPlace[k];
+                vec4 colour = stampColour[k];
+                vec2 at = (p - place.xy) / max(place.zw, vec2(1.0));
+                bool off = at.x < 0.0 || at.y < 0.0 || at.x > 1.0 || at.y > 1.0;
+                finalColor = off ? vec4(0.0) : vec4(colour.rgb, texture(_BrushTex, _BrushTex_Rect.xy + at * _BrushTex_Rect.zw).a * colour.a);
                 return;
             }
+            vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
+            bool outside = local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0;
             vec4 page = texture(texture0, fragTexCoord);
             if (outside)
             {

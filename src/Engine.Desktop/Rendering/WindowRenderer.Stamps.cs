@@ -3,9 +3,19 @@ using static CatDefence.Engine.Desktop.Blending;
 
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The drawing board's stamps on one page, blended straight over it (see <see cref="BatchBuilder"/>).</summary>
+/// <summary>
+/// The drawing board's stamps on one page, blended straight over it (see <see cref="BatchBuilder"/>).
+/// A run of stamps with the same brush is one draw of their quads, in their order: a draw blends its
+/// triangles one after the other, so each stamp mixes over the ones before it as its own draw did.
+/// </summary>
 public sealed partial class WindowRenderer
 {
+    private const int StampsPerDraw = ShaderSources.StampsPerDraw;
+
+    private readonly float[] stampPlaces = new float[StampsPerDraw * 4];
+    private readonly float[] stampColours = new float[StampsPerDraw * 4];
+    private readonly BatchVertex[] stampVertices = new BatchVertex[StampsPerDraw * 6];
+
     private void DrawStamps(DrawStep step)
     {
         RenderTexture page = step.BlitInto!;
@@ -18,35 +28,79 @@ public sealed partial class WindowRenderer
         }
         var switches = new BlitSwitches(false, false, false, OverPage: true);
         Shader program = BlitProgram(BlitShaders.DrawBrush, 0, switches)!.Value;
-        foreach (DrawStep stamp in step.Stamps!)
+        List<DrawStep> stamps = step.Stamps!;
+        for (int first = 0; first < stamps.Count;)
         {
-            DrawCommand blit = stamp.Blit!;
-            Rect area = blit.Area!.Value;
-            // The program reads only the brush: its page stands in for the picture drawn over, which is not read.
-            uint brush = stamp.Pictures is { } pictures && pictures.TryGetValue("_BrushTex", out var at) && at.Page >= 0 && at.Page < pageTextures.Count
-                ? pageTextures[at.Page].Id
-                : pageTextures[0].Id;
+            DrawStep head = stamps[first];
+            (uint brush, Rect brushUv) = BrushOf(head);
+            int count = 0;
+            do
+            {
+                AddStamp(stamps[first + count], count, page);
+                count++;
+            }
+            while (count < StampsPerDraw && first + count < stamps.Count && BrushOf(stamps[first + count]) == (brush, brushUv));
             SetBlend(Blend.Stamp);
             Raylib.BeginShaderMode(program);
-            SetBlitValues(program, blit, stamp, current, 0, page.Width, page.Height, 0, 0, switches);
-            float x0 = area.XMin, y0 = area.YMin, x1 = area.XMax, y1 = area.YMax;
-            float u0 = x0 / page.Width, v0 = y0 / page.Height, u1 = x1 / page.Width, v1 = y1 / page.Height;
-            BatchVertex[] quad = quadVertices;
-            quad[0] = new(x0, y0, u0, v0, 255, 255, 255, 255);
-            quad[1] = new(x0, y1, u0, v1, 255, 255, 255, 255);
-            quad[2] = new(x1, y1, u1, v1, 255, 255, 255, 255);
-            quad[3] = new(x1, y1, u1, v1, 255, 255, 255, 255);
-            quad[4] = new(x1, y0, u1, v0, 255, 255, 255, 255);
-            quad[5] = new(x0, y0, u0, v0, 255, 255, 255, 255);
-            SendTriangles(brush, quad);
-            CountDrawCalls(quad.Length);
+            // The first stamp's values give the run's brush and page; the places and colours are each stamp's own.
+            SetBlitValues(program, head.Blit!, head, current, 0, page.Width, page.Height, 0, 0, switches);
+            SetStampValues(program, count);
+            ReadOnlySpan<BatchVertex> quads = stampVertices.AsSpan(0, count * 6);
+            SendTriangles(brush, quads);
+            CountDrawCalls(quads.Length);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndShaderMode();
             Raylib.EndBlendMode();
+            first += count;
         }
         if (pushed)
         {
             Pop();
+        }
+    }
+
+    /// <summary>The stamp's brush: the atlas page its program reads it from and the brush's part of that page.</summary>
+    private (uint Texture, Rect Uv) BrushOf(DrawStep stamp)
+    {
+        // The program reads only the brush: its page stands in for the picture drawn over, which is not read.
+        return stamp.Pictures is { } pictures && pictures.TryGetValue("_BrushTex", out var at) && at.Page >= 0 && at.Page < pageTextures.Count
+            ? (pageTextures[at.Page].Id, at.Uv)
+            : (pageTextures[0].Id, default);
+    }
+
+    /// <summary>The stamp's quad over its area, its index in the run in the vertices' red, and its place and colour at that index.</summary>
+    private void AddStamp(DrawStep stamp, int index, RenderTexture page)
+    {
+        Material values = stamp.Blit!.Material!;
+        Vector4 at = values.GetVector("_sPos"), size = values.GetVector("_size"), colour = values.GetVector("_color");
+        (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (at.x, at.y, size.x, size.y);
+        (stampColours[index * 4], stampColours[(index * 4) + 1], stampColours[(index * 4) + 2], stampColours[(index * 4) + 3]) = (colour.x, colour.y, colour.z, colour.w);
+        Rect area = stamp.Blit.Area!.Value;
+        float x0 = area.XMin, y0 = area.YMin, x1 = area.XMax, y1 = area.YMax;
+        float u0 = x0 / page.Width, v0 = y0 / page.Height, u1 = x1 / page.Width, v1 = y1 / page.Height;
+        byte k = (byte)index;
+        Span<BatchVertex> quad = stampVertices.AsSpan(index * 6, 6);
+        quad[0] = new(x0, y0, u0, v0, k, 0, 0, 255);
+        quad[1] = new(x0, y1, u0, v1, k, 0, 0, 255);
+        quad[2] = new(x1, y1, u1, v1, k, 0, 0, 255);
+        quad[3] = new(x1, y1, u1, v1, k, 0, 0, 255);
+        quad[4] = new(x1, y0, u1, v0, k, 0, 0, 255);
+        quad[5] = new(x0, y0, u0, v0, k, 0, 0, 255);
+    }
+
+    private unsafe void SetStampValues(Shader program, int count)
+    {
+        int placesAt = locations.At(program, "stampPlace"), coloursAt = locations.At(program, "stampColour");
+        fixed (float* places = stampPlaces, colours = stampColours)
+        {
+            if (placesAt >= 0)
+            {
+                Raylib.SetShaderValueV(program, placesAt, places, ShaderUniformDataType.Vec4, count);
+            }
+            if (coloursAt >= 0)
+            {
+                Raylib.SetShaderValueV(program, coloursAt, colours, ShaderUniformDataType.Vec4, count);
+            }
         }
     }
 }

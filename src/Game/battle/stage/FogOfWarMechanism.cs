@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -196,6 +197,7 @@ public class FogOfWarMechanism : BaseStageMechanism
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void RemovePlayer(BasePlayer player)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -223,6 +224,7 @@ public partial class BattleView : UIBaseView
 
     public bool IsOpenPropPanel() => propPanel != null;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnCloseView(string viewName)
     {
     }
@@ -231,5 +233,6 @@ public partial class BattleView : UIBaseView
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void Invoke_TowerTestPointerExit(PointerRecord eventData) => Debuger.Log("BattleView : Invoke_TowerTestPointerExit");
 }

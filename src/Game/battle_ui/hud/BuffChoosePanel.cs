@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -183,6 +184,7 @@ public class BuffChoosePanel : UIBaseWiget
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The batch number is passed along with a refresh but not stored: the refreshed set replaces the whole set.")]
     public void OnRefreshBuff(List<int> buffs, int batch)
     {
         if (buffPanelAnim)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Laying the ring's items out so that they stay on screen near the map's edges.</summary>
@@ -61,6 +62,7 @@ public partial class BattleTowerCreatePanel
         return right < h ? right - h : 0f;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void UpdateCatTowerItemPos(Vector2Int cell, Transform? baseNode)
     {
         if (catTowerParent == null || !catTowerParent)

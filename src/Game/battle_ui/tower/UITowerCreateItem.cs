@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -176,6 +177,7 @@ public class UITowerCreateItem : UIBaseWiget
     }
 
     /// <summary>No tower is locked here; the script side may replace this through its patch slot.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsLock(int towerId) => false;
 
     public string GetBuildTowerCostSourceData(int towerId) => StaticData.GetEnergySource(EnergySource.buildTower, towerId);

@@ -43,14 +43,14 @@ public class BuildingRewardEffect
 
             if (i < n)
             {
-                item.item!.LocalScale = GetScaleSize();
+                item.item.LocalScale = GetScaleSize();
                 item.item.SceneObject.SetActive(true);
                 item.ShowReward(keys[i], dict[keys[i]], onlyText, delay);
                 delay += PopUpInterval;
             }
             else
             {
-                item.item!.SceneObject.SetActive(false);
+                item.item.SceneObject.SetActive(false);
             }
         }
     }
@@ -58,7 +58,7 @@ public class BuildingRewardEffect
     public Vector3 GetScaleSize()
     {
         Camera? camera = GridManager.Instance.GetCamera();
-        float f = BuildingUIIcon.ScaleFactor(camera != null ? camera!.OrthographicSize : BuildingUIIcon.BaseCameraSize) * PopUpScale;
+        float f = BuildingUIIcon.ScaleFactor(camera != null ? camera.OrthographicSize : BuildingUIIcon.BaseCameraSize) * PopUpScale;
         return new Vector3(f, f, f);
     }
 
@@ -73,7 +73,7 @@ public class BuildingRewardEffect
         {
             if (item.item != null)
             {
-                item.item!.SceneObject.SetActive(false);
+                item.item.SceneObject.SetActive(false);
             }
         }
     }
@@ -123,9 +123,9 @@ public class BuildingRewardItem
     /// <summary>Hides the pop-up's parts now and shows them after <paramref name="delayTime"/> seconds of real time.</summary>
     public void ShowReward(string propID, string num, bool onlyText, float delayTime)
     {
-        SetShown(icon != null ? icon!.Transform : null, false);
+        SetShown(icon != null ? icon.Transform : null, false);
         SetShown(effectNodeRoot, false);
-        SetShown(text != null ? text!.Transform : null, false);
+        SetShown(text != null ? text.Transform : null, false);
         pending?.Kill();
         pending = Tweens.DelayedCall(delayTime, () => Reveal(propID, num, onlyText), true);
     }
@@ -134,7 +134,7 @@ public class BuildingRewardItem
     {
         if (item != null)
         {
-            item!.LocalPosition = position;
+            item.LocalPosition = position;
         }
     }
 
@@ -160,7 +160,7 @@ public class BuildingRewardItem
             {
                 if (icon != null)
                 {
-                    icon!.Sprite = loader.LoadSprite(row.icon + ".png");
+                    icon.Sprite = loader.LoadSprite(row.icon + ".png");
                 }
 
                 string name = row.prop_type == ScriptNamedItemType
@@ -172,13 +172,13 @@ public class BuildingRewardItem
 
         if (text != null)
         {
-            text!.Text = line;
+            text.Text = line;
         }
 
-        SetShown(text != null ? text!.Transform : null, true);
+        SetShown(text != null ? text.Transform : null, true);
         if (!onlyText)
         {
-            SetShown(icon != null ? icon!.Transform : null, true);
+            SetShown(icon != null ? icon.Transform : null, true);
             SetShown(effectNodeRoot, true);
         }
 
@@ -193,16 +193,16 @@ public class BuildingRewardItem
     private void HideParts()
     {
         pending = null;
-        SetShown(icon != null ? icon!.Transform : null, false);
+        SetShown(icon != null ? icon.Transform : null, false);
         SetShown(effectNodeRoot, false);
-        SetShown(text != null ? text!.Transform : null, false);
+        SetShown(text != null ? text.Transform : null, false);
     }
 
     private static void SetShown(Transform? node, bool shown)
     {
         if (node != null)
         {
-            node!.SceneObject.SetActive(shown);
+            node.SceneObject.SetActive(shown);
         }
     }
 }

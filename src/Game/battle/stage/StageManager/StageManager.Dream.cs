@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -225,6 +226,7 @@ public partial class StageManager
     }
 
     /// <summary>Opens the progress view with one step; the centre is not used.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void StartDreamTransition(Vector3 centre, float time, Action callback)
     {
         var steps = new ProgressExcuteDatas();

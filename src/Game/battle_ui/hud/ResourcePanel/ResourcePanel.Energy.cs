@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -223,6 +224,7 @@ public partial class ResourcePanel
     }
 
     /// <summary>Type 1 shows the plain label, type 2 the sprite digits.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void SetAddEnergyNodeShowType(SceneObject node, int type, string source)
     {
         var plain = node.GetComponent<Text>();

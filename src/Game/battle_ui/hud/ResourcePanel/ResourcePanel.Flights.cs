@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The currencies whose gains fly to the strip.</summary>
@@ -174,6 +175,7 @@ public partial class ResourcePanel
     /// The plain energy effect rising from a point; the value is credited when it has risen.
     /// The delay and the move flag are accepted for the callers' sake and change nothing.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void CommonAddEnergyEffect(int value, Vector3 pos, float delay, bool isHaveMove, string source)
     {
         if (value < 1 || !FxStaticData.FxNames.TryGetValue(FxStaticType.getNpcEnergy, out var row))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -124,6 +125,7 @@ public partial class BattleTowerOperatePanel
     }
 
     /// <summary>The hold is timed on the unscaled clock like its tip, so pause and battle speed do not change what a tap buys.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void OnPointerDownDelegate(PointerRecord? data, int index)
     {
         advSkillDownTime = GameTime.UnscaledTime;
@@ -438,5 +440,6 @@ public partial class BattleTowerOperatePanel
         string.IsNullOrEmpty(advSkill) ? 0 : StringHelper.GetSplitStringToInt(advSkill, false, '|', '~').Count;
 
     /// <summary>The slots never show a price node of their own; the price sits in the slot.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsCanShowCostNode(int index) => false;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -376,6 +377,7 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "A hook for scripts: its own answer is the picture given, whatever the mask type.")]
     public Sprite? GetMaskSprite(int type, Sprite? picture) => picture;
 
     public void SendSkillInfo(string info, bool isForce)
