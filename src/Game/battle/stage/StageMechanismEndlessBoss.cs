@@ -398,6 +398,6 @@ public class EndlessBossCountdown
         }
 
         var left = Math.Clamp(1f - ((GameTime.Time - startedAt) / second), 0f, 1f);
-        img_countdown!.Material.SetFloat(MaterialProperty.FillAmount, left);
+        img_countdown.Material.SetFloat(MaterialProperty.FillAmount, left);
     }
 }

@@ -310,7 +310,7 @@ public class MonsterAICandyStation : MonsterAIState
         var battle = GetBattle()!;
         if ((battle.Stage?.IsAutoPathfinding ?? false) && (npc?.IsFlyMonster ?? false))
         {
-            var nodes = battle.Stage!.PathfindingManager.FindPath(player.CurMoveIndex, station.CurMoveIndex, null, battle.Map!.GetAllBuildTowerRoad());
+            var nodes = battle.Stage.PathfindingManager.FindPath(player.CurMoveIndex, station.CurMoveIndex, null, battle.Map!.GetAllBuildTowerRoad());
             if (nodes != null)
             {
                 road = new RoadData(nodes, RoadFlagType.Go, 0);

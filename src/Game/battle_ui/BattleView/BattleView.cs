@@ -202,7 +202,7 @@ public partial class BattleView : UIBaseView
             return;
         }
 
-        canvasCom!.CanvasSpace = mode;
+        canvasCom.CanvasSpace = mode;
         canvasCom.WorldCamera = GameApp.CameraMgr?.MainCamera;
         canvasCom.SortingOrder = 100;
     }
@@ -217,7 +217,7 @@ public partial class BattleView : UIBaseView
         var node = this.Find<Transform>("countDownNode");
         if (node != null && node)
         {
-            var p = node!.LocalPosition;
+            var p = node.LocalPosition;
             node.LocalPosition = new Vector3(p.x + 10000, p.y, p.z);
         }
     }

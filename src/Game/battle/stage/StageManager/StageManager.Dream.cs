@@ -116,7 +116,7 @@ public partial class StageManager
                 continue;
             }
 
-            root!.SetActive(false);
+            root.SetActive(false);
             hidden.Add(root);
         }
 
@@ -379,7 +379,7 @@ public partial class StageManager
         ResetCatSkillState();
         View?.PropPanel?.RemoveDreamProp();
         StartDreamTransition(Vector3.Zero, DreamTransitionTime, CloseDreamMode);
-        foreach (var player in _battleManager!.AllPlayers.ToList())
+        foreach (var player in _battleManager.AllPlayers.ToList())
         {
             if (player is DropItemProp prop)
             {

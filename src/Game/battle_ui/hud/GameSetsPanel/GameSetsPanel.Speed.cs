@@ -182,7 +182,7 @@ public partial class GameSetsPanel
         var layout = this.Find<RowLayout>("LayOut");
         if (layout != null && layout)
         {
-            layout!.Spacing = spacing;
+            layout.Spacing = spacing;
         }
     }
 }

@@ -233,7 +233,7 @@ public partial class ResourcePanel
         var ground = new Vector3(startPos.x, 0, startPos.z);
         var w = GetEnergyWorldPos();
         var moveTime = 0.12f * Vector3.Distance(ground, new Vector3(w.x, 0, w.z));
-        var iconPos = icon != null && icon ? icon!.Transform.Position : OffScreen;
+        var iconPos = icon != null && icon ? icon.Transform.Position : OffScreen;
         Vector3 start, end;
         if (IsOnUILayer(t))
         {
@@ -290,7 +290,7 @@ public partial class ResourcePanel
         if (plain != null && plain)
         {
             var fade = TweenCount;
-            allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 2f)
+            allAddEnergyTween[fade] = Tweens.To(() => plain.Color.a, a => plain.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 2f)
                 .SetEase(Ease.InSine).SetTarget(plain!).OnComplete(() => allAddEnergyTween.Remove(fade));
         }
     }
