@@ -23,6 +23,7 @@ _test_requirements=(
     "cmd:xwininfo|x11-utils"
     "cmd:import|imagemagick"
     "cmd:openbox|openbox"
+    "cmd:flock|util-linux"
 )
 
 _has_lib() {
@@ -102,19 +103,22 @@ ensure_test_packages() {
 }
 
 # Starts a private virtual display (of the size given, 1440x720 without one) and sets DISPLAY;
-# stop it with stop_virtual_display.
+# stop it with stop_virtual_display. The server picks the first free display number itself and
+# writes it back once it listens, so runs started at the same time never race for one number.
 start_virtual_display() {
-    local n=99 size=${1:-1440x720}
-    while [ -e "/tmp/.X$n-lock" ] || [ -e "/tmp/.X11-unix/X$n" ]; do n=$((n + 1)); done
-    Xvfb ":$n" -screen 0 "${size}x24" -nolisten tcp >/dev/null 2>&1 &
+    local size=${1:-1440x720} numfile n= tries=0
+    numfile=$(mktemp)
+    Xvfb -displayfd 3 -screen 0 "${size}x24" -nolisten tcp 3>"$numfile" >/dev/null 2>&1 &
     _xvfb_pid=$!
-    local tries=0
-    while [ ! -e "/tmp/.X11-unix/X$n" ] && [ $tries -lt 50 ]; do
+    while [ -z "$n" ] && [ $tries -lt 100 ] && kill -0 "$_xvfb_pid" 2>/dev/null; do
         sleep 0.1
+        n=$(head -n 1 "$numfile")
         tries=$((tries + 1))
     done
-    if ! kill -0 "$_xvfb_pid" 2>/dev/null; then
+    rm -f "$numfile"
+    if [ -z "$n" ]; then
         echo "The virtual display did not start." >&2
+        stop_virtual_display
         return 1
     fi
     export DISPLAY=":$n"

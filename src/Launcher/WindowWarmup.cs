@@ -29,7 +29,7 @@ internal static class WindowWarmup
     {
         Task art = atlas is null ? Task.CompletedTask : FirstScreenArt(contentDir, atlas);
         return Task.WhenAll(Task.Run(GameTypes), art, Task.Run(DrawingServices), Task.Run(StartReaders), Task.Run(() => FirstScreenTypes(contentDir)),
-            Task.Run(PackagedList), Task.Run(WindowRenderer.CompileCollectionCode), Task.Run(FirstFrameCode));
+            Task.Run(PackagedList), Task.Run(RendererWarmUp.CompileCollectionCode), Task.Run(FirstFrameCode));
     }
 
     /// <summary>The first screen's art, rasterised ahead into the window's atlas once that is made; nothing if its making failed.</summary>

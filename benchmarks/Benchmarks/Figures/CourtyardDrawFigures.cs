@@ -142,13 +142,13 @@ internal static class CourtyardDrawFigures
             {
                 onTimes.AddRange(times);
                 onBytes += drawBytes;
-                calls = renderer.DrawCalls;
+                calls = renderer.Probe.DrawCalls;
             }
             else
             {
                 offTimes.AddRange(times);
                 offBytes += drawBytes;
-                plainCalls = renderer.DrawCalls;
+                plainCalls = renderer.Probe.DrawCalls;
             }
         }
         double onMs = Median(onTimes), off = Median(offTimes);
@@ -230,7 +230,7 @@ internal static class CourtyardDrawFigures
         var steps = new List<(string Name, List<double> Ms)>();
         int at = 0;
         long mark = 0;
-        renderer.StepDone = step =>
+        renderer.Probe.StepDone = step =>
         {
             glFinish();
             long now = Stopwatch.GetTimestamp();
@@ -261,7 +261,7 @@ internal static class CourtyardDrawFigures
         BeforeDraw = null;
         AfterShow = null;
         steps.Add(("the copy into the window and the swap", shown));
-        renderer.StepDone = null;
+        renderer.Probe.StepDone = null;
         Console.WriteLine("# steps " + title + ", median ms of 30 frames:");
         foreach (var (name, ms) in steps)
         {
@@ -272,8 +272,8 @@ internal static class CourtyardDrawFigures
     private static string Describe(DrawStep step) => step.Kind switch
     {
         StepKind.Batch => $"batch {(step.Key.Lit ? "lit" : step.Key.Material is null ? "sprite" : "material")} page {step.Key.Page}, {step.Vertices.Count / 3} triangles",
-        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.ThenSkyLight is not null ? step.SkyLightInto : step.BlitInto ?? b.Target)}"
-            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.ThenSkyLight is not null ? " +sky" : ""),
+        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.FoldedAfter is not null ? step.FoldedAfterInto : step.BlitInto ?? b.Target)}"
+            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.FoldedAfter is not null ? " +sky" : ""),
         _ => step.Kind.ToString(),
     };
 

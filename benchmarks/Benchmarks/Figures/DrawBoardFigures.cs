@@ -70,9 +70,9 @@ internal static class DrawBoardFigures
                 glFinish();
                 mark = Stopwatch.GetTimestamp();
             }
-            renderer.StepDone = timed ? TimeStep : null;
+            renderer.Probe.StepDone = timed ? TimeStep : null;
             renderer.Draw(DrawList.Current, window.Letterbox);
-            renderer.StepDone = null;
+            renderer.Probe.StepDone = null;
             window.EndFrame();
         }
         void TimeStep(DrawStep step)

@@ -75,7 +75,7 @@ internal static class DrawFigures
             }
             timing = false;
             ours = Median(times);
-            calls = renderer.DrawCalls;
+            calls = renderer.Probe.DrawCalls;
             if (picturePath is not null)
             {
                 // The same frame of the same battle in every build: the measured frames are counted, not timed.
@@ -85,7 +85,7 @@ internal static class DrawFigures
             }
 
             // The last frame's triangles, drawn again and again straight through the window library.
-            var batches = renderer.CaptureBatches();
+            var batches = renderer.Probe.CaptureBatches();
             quads = batches.Sum(b => b.Vertices.Length) / 6;
             times.Clear();
             for (int i = 0; i < BareWarmFrames + MeasuredFrames; i++)
@@ -109,7 +109,7 @@ internal static class DrawFigures
         Console.WriteLine("draw_calls: " + calls.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"# window: a stress frame drawn in {ours:0.000} ms, the same {quads} quads bare in {bare:0.000} ms"));
-        Console.WriteLine("# batch breaks: " + Breaks(renderer.CaptureBatches()));
+        Console.WriteLine("# batch breaks: " + Breaks(renderer.Probe.CaptureBatches()));
         return 0;
     }
 

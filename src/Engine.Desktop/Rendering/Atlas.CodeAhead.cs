@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The atlas's share of <see cref="WindowRenderer.CompileCollectionCode"/>: its maps over its own keys, on maps of its own.</summary>
+/// <summary>The atlas's share of <see cref="RendererWarmUp.CompileCollectionCode"/>: its maps over its own keys, on maps of its own.</summary>
 public sealed partial class Atlas
 {
     internal static void CompileCollectionCode()

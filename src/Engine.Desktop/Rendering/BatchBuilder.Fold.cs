@@ -3,28 +3,26 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>
 /// Passes the window can leave out or draw together without changing a pixel. A clear that the next
 /// blit draws over whole is dead. A stencil mask read only by passes that can work it out from the
-/// camera's stencil themselves need not be drawn into its own picture. The sky light, which looks
-/// at one pixel of its source at a time, is drawn in the pyramid bloom's final pass when it reads
-/// nothing but that pass's picture. The colour grading, which also looks at one pixel at a time, is
-/// drawn in the pyramid bloom's prefilter and final pass when they alone read its picture.
+/// camera's stencil themselves need not be drawn into its own picture. A chain of passes
+/// (<see cref="PassChain"/>) says which one-pixel passes it can draw within its own: the one after
+/// it is drawn in its last pass when it reads nothing but that pass's picture, and the one before
+/// it in its first and last pass when they alone read its picture.
 /// </summary>
 public sealed partial class BatchBuilder
 {
     /// <summary>
     /// Whether pass <see cref="DrawCommand.Pass"/> of a blit's program samples the render texture
-    /// its values hold under <paramref name="name"/>: a blit holds every global texture, most of which
-    /// its pass never reads. A copy and the passes of a shader the window has no program for read
-    /// their source alone.
+    /// its values hold under <paramref name="name"/>, as its shader's entry says: a blit holds every
+    /// global texture, most of which its pass never reads. A copy and the passes of a shader without
+    /// an entry read their source alone.
     /// </summary>
-    internal static bool PassSamples(DrawCommand blit, string name) => (blit.Shader, name) switch
-    {
-        (BlitShaders.Bloom, "_BaseTex") => blit.Pass >= 5,
-        (BlitShaders.Bloom, "_StencilBufferToColor") => blit.Pass >= 7,
-        (BlitShaders.PostBloom, "_Bloom") => blit.Pass == 3,
-        (BlitShaders.PostBloom, "_StencilBufferToColor") => blit.Pass == 0,
-        (BlitShaders.ColorGrading, "_StencilBufferToColorGrading") => blit.Pass >= 0,
-        _ => false,
-    };
+    internal static bool PassSamples(DrawCommand blit, string name) => ShaderLibrary.Find(blit.Shader)?.PassSamples(name, blit.Pass) == true;
+
+    /// <summary>The chain of passes that a blit's shader declares; null for none.</summary>
+    internal static PassChain? ChainOf(DrawCommand blit) => ShaderLibrary.Find(blit.Shader)?.Chain;
+
+    /// <summary>Whether a blit draws a stencil mask: pass 0 of a shader whose entry says it masks the stencil.</summary>
+    internal static bool DrawsStencilMask(DrawCommand blit) => blit.Pass == 0 && ShaderLibrary.Find(blit.Shader) is { MasksStencil: true };
 
     /// <summary>Whether a blit reads <paramref name="texture"/>, as its source or through a name its pass samples.</summary>
     private static bool Reads(DrawCommand blit, RenderTexture texture)
@@ -43,9 +41,9 @@ public sealed partial class BatchBuilder
         return false;
     }
 
-    /// <summary>The mask names whose passes can work the mask out from the camera's stencil.</summary>
+    /// <summary>The masks whose passes can work the mask out from the camera's stencil.</summary>
     private static bool ReadsMaskInline(DrawCommand blit, string name) =>
-        !blit.ReadsStencil && PassSamples(blit, name) && name is "_StencilBufferToColor" or "_StencilBufferToColorGrading";
+        !blit.ReadsStencil && ShaderLibrary.Find(blit.Shader)?.PassSamplesMask(name, blit.Pass) == true;
 
     /// <summary>A blit without a source clears its target; a blit with one straight after it, into the same target and not reading it, draws over every pixel.</summary>
     private void DropClearsDrawnOver()
@@ -66,8 +64,8 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i < steps.Count; i++)
         {
-            if (steps[i] is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: not null, Blit: { Shader: BlitShaders.StencilMask, Pass: 0, ReadsStencil: true, Target: { IsTemporary: true, IsCameraSurface: false } mask } } step
-                && OnlyReadInline(mask, i + 1))
+            if (steps[i] is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: not null, Blit: { Pass: 0, ReadsStencil: true, Target: { IsTemporary: true, IsCameraSurface: false } mask } blit } step
+                && DrawsStencilMask(blit) && OnlyReadInline(mask, i + 1))
             {
                 step.MaskReadInline = true;
             }
@@ -88,7 +86,7 @@ public sealed partial class BatchBuilder
                 }
                 continue;
             }
-            if (ReferenceEquals(blit.BlitSource, mask) || (step.ThenSkyLight is { } sky && Reads(sky, mask)))
+            if (ReferenceEquals(blit.BlitSource, mask) || (step.FoldedAfter is { } afterBlit && Reads(afterBlit, mask)))
             {
                 return false;
             }
@@ -109,26 +107,28 @@ public sealed partial class BatchBuilder
     }
 
     /// <summary>
-    /// The grading drawn into a picture that only the pyramid bloom's prefilter (as its source) and
-    /// final pass (as "_BaseTex") read: both grade the grading's source themselves, and the grading's
-    /// pass is left out. The window checks at drawing time that each of their taps falls on one pixel
-    /// and draws the grading apart where it does not.
+    /// A one-pixel pass drawn into a picture that only a chain's first pass (as its source) and last
+    /// pass (as the chain's base) read, when the chain declares it as the pass it folds before: both
+    /// work the pass's pixels out from its source themselves, and the pass is left out. The window
+    /// checks at drawing time that each of their taps falls on one pixel and draws the pass apart
+    /// where it does not.
     /// </summary>
-    private void FoldGradingIntoBloom()
+    private void FoldBeforeIntoChains()
     {
         for (int i = 0; i < steps.Count; i++)
         {
-            if (steps[i] is not { Kind: StepKind.Blit, ThenSkyLight: null, StencilWriters: null, Pictures: null, Blit: { Shader: BlitShaders.ColorGrading, Pass: 0, ReadsStencil: false, BlitSource: { } source, Material: not null } grading } gradingStep
-                || (gradingStep.BlitInto ?? grading.Target) is not { IsCameraSurface: false } graded
-                || ReferenceEquals(source, graded)
-                || BloomReadersOf(graded, source, i + 1) is not { } readers)
+            if (steps[i] is not { Kind: StepKind.Blit, FoldedAfter: null, StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, BlitSource: { } source, Material: not null } folded } foldedStep
+                || ShaderLibrary.Find(folded.Shader) is not { OnePixel: true }
+                || (foldedStep.BlitInto ?? folded.Target) is not { IsCameraSurface: false } foldedPicture
+                || ReferenceEquals(source, foldedPicture)
+                || ChainReadersOf(folded.Shader, foldedPicture, source, i + 1) is not { } readers)
             {
                 continue;
             }
             foreach (DrawStep reader in new[] { readers.Prefilter, readers.Final })
             {
-                reader.GradeFirst = grading;
-                reader.GradedPicture = graded;
+                reader.FoldedBefore = folded;
+                reader.FoldedPicture = foldedPicture;
             }
             steps.RemoveAt(i);
             i--;
@@ -136,19 +136,21 @@ public sealed partial class BatchBuilder
     }
 
     /// <summary>
-    /// The pyramid bloom's prefilter, reading <paramref name="graded"/> as its source, and its final
-    /// pass, reading it as "_BaseTex", when no other step from <paramref name="from"/> reads it before
-    /// it is drawn again, nor draws into it or into the grading's <paramref name="source"/> between them.
+    /// A chain's first pass, reading <paramref name="foldedPicture"/> as its source, and its last pass,
+    /// reading it as the chain's base, when the chain folds <paramref name="shader"/> before it and no
+    /// other step from <paramref name="from"/> reads the picture before it is drawn again, nor draws
+    /// into it or into the folded pass's <paramref name="source"/> between them.
     /// </summary>
-    private (DrawStep Prefilter, DrawStep Final)? BloomReadersOf(RenderTexture graded, RenderTexture source, int from)
+    private (DrawStep Prefilter, DrawStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
     {
         DrawStep? prefilter = null;
+        PassChain? chain = null;
         for (int k = from; k < steps.Count; k++)
         {
             DrawStep step = steps[k];
             if (step.Kind != StepKind.Blit || step.Blit is not { } blit)
             {
-                if (ReferenceEquals(step.Key.Target, graded) || ReferenceEquals(step.Target, graded) || step.Kind is StepKind.Batch or StepKind.PostStep)
+                if (ReferenceEquals(step.Key.Target, foldedPicture) || ReferenceEquals(step.Target, foldedPicture) || step.Kind is StepKind.Batch or StepKind.PostStep)
                 {
                     return null;
                 }
@@ -156,20 +158,21 @@ public sealed partial class BatchBuilder
             }
             if (prefilter is null)
             {
-                if (blit is not { Shader: BlitShaders.Bloom, Pass: 0 or 1 } || !ReferenceEquals(blit.BlitSource, graded) || step.GradeFirst is not null)
+                chain = ChainOf(blit);
+                if (chain is null || chain.FoldsBefore != shader || !chain.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
                 {
                     return null;
                 }
                 prefilter = step;
                 continue;
             }
-            if (blit is { Shader: BlitShaders.Bloom, Pass: 7 or 8 } && blit.RenderTextures?.GetValueOrDefault("_BaseTex") is { } baseTex && ReferenceEquals(baseTex, graded)
-                && !ReferenceEquals(blit.BlitSource, graded) && (step.ThenSkyLight is not { } sky || !Reads(sky, graded)) && !ReadLater(graded, k + 1))
+            if (blit.Shader == prefilter.Blit!.Shader && chain!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(chain.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
+                && !ReferenceEquals(blit.BlitSource, foldedPicture) && (step.FoldedAfter is not { } afterBlit || !Reads(afterBlit, foldedPicture)) && !ReadLater(foldedPicture, k + 1))
             {
                 return (prefilter, step);
             }
-            if (Reads(blit, graded) || (step.ThenSkyLight is { } other && Reads(other, graded)) || ReferenceEquals(step.BlitInto ?? blit.Target, graded)
-                || ReferenceEquals(step.BlitInto ?? blit.Target, source) || ReferenceEquals(step.SkyLightInto, source))
+            if (Reads(blit, foldedPicture) || (step.FoldedAfter is { } otherAfter && Reads(otherAfter, foldedPicture)) || ReferenceEquals(step.BlitInto ?? blit.Target, foldedPicture)
+                || ReferenceEquals(step.BlitInto ?? blit.Target, source) || ReferenceEquals(step.FoldedAfterInto, source))
             {
                 return null;
             }
@@ -177,22 +180,24 @@ public sealed partial class BatchBuilder
         return null;
     }
 
-    /// <summary>The pyramid bloom's final pass followed by the sky light over its picture, which nothing reads again: one pass.</summary>
-    private void FoldSkyLightIntoBloom()
+    /// <summary>A chain's last pass followed by the one-pixel pass it folds after, over its picture, which nothing reads again: one pass.</summary>
+    private void FoldAfterIntoChains()
     {
         for (int i = 0; i + 1 < steps.Count; i++)
         {
-            if (steps[i] is not { Kind: StepKind.Blit, BlitInto: null, ThenSkyLight: null, Blit: { Shader: BlitShaders.Bloom, Pass: 7 or 8, Target: { IsTemporary: true, IsCameraSurface: false } glow } } bloom
-                || steps[i + 1] is not { Kind: StepKind.Blit, StencilWriters: null, Pictures: null, Blit: { Shader: BlitShaders.SkyLight, Pass: 0, ReadsStencil: false, Material: not null } sky } skyStep
-                || !ReferenceEquals(sky.BlitSource, glow)
-                || ReferenceEquals(skyStep.BlitInto ?? sky.Target, glow)
-                || Reads(bloom.Blit!, skyStep.BlitInto ?? sky.Target!)
-                || ReadLater(glow, i + 2))
+            if (steps[i] is not { Kind: StepKind.Blit, BlitInto: null, FoldedAfter: null, Blit: { Target: { IsTemporary: true, IsCameraSurface: false } picture } last } lastStep
+                || ChainOf(last) is not { FoldsAfter: { } afterShader } chain || !chain.IsLast(last.Pass)
+                || steps[i + 1] is not { Kind: StepKind.Blit, StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, Material: not null } afterBlit } afterStep
+                || afterBlit.Shader != afterShader
+                || !ReferenceEquals(afterBlit.BlitSource, picture)
+                || ReferenceEquals(afterStep.BlitInto ?? afterBlit.Target, picture)
+                || Reads(lastStep.Blit!, afterStep.BlitInto ?? afterBlit.Target!)
+                || ReadLater(picture, i + 2))
             {
                 continue;
             }
-            bloom.ThenSkyLight = sky;
-            bloom.SkyLightInto = skyStep.BlitInto ?? sky.Target;
+            lastStep.FoldedAfter = afterBlit;
+            lastStep.FoldedAfterInto = afterStep.BlitInto ?? afterBlit.Target;
             steps.RemoveAt(i + 1);
         }
     }

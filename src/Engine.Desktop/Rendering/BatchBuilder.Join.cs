@@ -3,8 +3,8 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>
 /// A pass drawn into a temporary texture and then copied whole into a texture of the same size and
 /// format is drawn straight into the copy's destination when nothing reads the temporary texture
-/// afterwards: the same pixels, one full-screen pass fewer (the colour grading and the sky light
-/// draw so into the camera's chain of pictures).
+/// afterwards: the same pixels, one full-screen pass fewer (the one-pixel passes of a camera's image
+/// steps draw so into the camera's chain of pictures).
 /// </summary>
 public sealed partial class BatchBuilder
 {
@@ -51,7 +51,7 @@ public sealed partial class BatchBuilder
             DrawStep step = steps[k];
             if (step.Kind == StepKind.Blit && step.Blit is { } blit)
             {
-                if (Reads(blit, texture) || (step.ThenSkyLight is { } sky && Reads(sky, texture)))
+                if (Reads(blit, texture) || (step.FoldedAfter is { } sky && Reads(sky, texture)))
                 {
                     return true;
                 }

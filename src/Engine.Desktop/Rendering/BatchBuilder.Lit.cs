@@ -1,7 +1,7 @@
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// Lit courtyard objects share a batch through a table of their values: each vertex carries the
+/// Lit objects share a batch through a table of their values: each vertex carries the
 /// index of its object's entry, as a sprite's carries its flash. Each lit object carries a material of
 /// its own (the shared material with its values over it); objects with the same values share an
 /// entry, and an object with a light map has one of its own, as the program maps the light map over
@@ -23,7 +23,7 @@ public sealed partial class BatchBuilder
             mapped && region is { } r ? r.Uv : default,
             map?.Page ?? -1,
             map?.Uv ?? default,
-            Additive(command) || material.Shader == ShaderNames.CatRenderAddLight);
+            Additive(command) || ShaderLibrary.Find(material.Shader)?.Light == ObjectLight.Added);
         if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch, LitEntries: { } entries } last && last.Key == key)
         {
             int index = entries.IndexOf(entry);

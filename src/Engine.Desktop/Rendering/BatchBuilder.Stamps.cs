@@ -1,12 +1,12 @@
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The drawing board's stamps. Each is the brush's pass from a page into the board's work picture
-/// over the stamp's area, then that area copied back into the page. The brush mixes its colour
-/// over the page by its alpha and keeps the larger alpha, which is what the window's stamp blend
-/// does, so the pair is the same as the brush drawn straight over the page with that blend, reading
-/// nothing of the page. A run of stamps is then drawn page by page, each page's stamps in their
-/// order: they read nothing but the brush, so the pages do not wait on each other, and the window
+/// Stamps (<see cref="StampPass"/>). Each is a stamp shader's pass from a
+/// page into a work picture over the stamp's area, then that area copied back into the page. The
+/// stamp mixes its colour over the page by its alpha and keeps the larger alpha, which is what the
+/// window's stamp blend does, so the pair is the same as the stamp drawn straight over the page with
+/// that blend, reading nothing of the page. A run of stamps is then drawn page by page, each page's
+/// stamps in their order: they read nothing but the stamped picture, so the pages do not wait on each other, and the window
 /// switches pictures once a page rather than four times a stamp (a software GL finishes all the
 /// work drawn so far at every switch).
 /// </summary>
@@ -49,9 +49,10 @@ public sealed partial class BatchBuilder
         }
     }
 
-    /// <summary>Whether <paramref name="brush"/> stamps a page into a work picture over an area and <paramref name="copy"/> copies that area straight back.</summary>
-    private static bool IsStamp(DrawStep brush, DrawStep copy) =>
-        brush is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Shader: BlitShaders.DrawBrush, Pass: 0, ReadsStencil: false, Area: { } area, Material: not null, BlitSource: { IsCameraSurface: false } page, Target: { IsCameraSurface: false } work } }
+    /// <summary>Whether <paramref name="stampStep"/> stamps a page into a work picture over an area (a pass of a shader whose entry declares a <see cref="StampPass"/>) and <paramref name="copy"/> copies that area straight back.</summary>
+    private static bool IsStamp(DrawStep stampStep, DrawStep copy) =>
+        stampStep is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Pass: 0, ReadsStencil: false, Area: { } area, Material: not null, BlitSource: { IsCameraSurface: false } page, Target: { IsCameraSurface: false } work } stamp }
+        && ShaderLibrary.Find(stamp.Shader) is { Stamp: not null }
         && copy is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Material: null, Pass: < 0, ReadsStencil: false, Area: { } back, BlitSource: { } from, Target: { } to } }
         && back == area && ReferenceEquals(from, work) && ReferenceEquals(to, page) && !ReferenceEquals(page, work)
         && page.Width == work.Width && page.Height == work.Height;

@@ -41,8 +41,8 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         }
         FoldStampsIntoTheirPages();
         JoinPassesWithTheirCopies();
-        FoldSkyLightIntoBloom();
-        FoldGradingIntoBloom();
+        FoldAfterIntoChains();
+        FoldBeforeIntoChains();
         DropClearsDrawnOver();
         MarkMasksReadInline();
         return steps;
@@ -221,7 +221,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         _ => null,
     };
 
-    private static bool IsLit(DrawCommand command) => command.Material is { Shader: ShaderNames.CatRenderSprite or ShaderNames.CatRenderAddLight };
+    private static bool IsLit(DrawCommand command) => command.Material is { } material && ShaderLibrary.ReadsBlock(material.Shader);
 
     private static Rect? Clip(DrawCommand command) => (command.Flags & DrawFlags.Clipped) != 0 ? command.Clip : null;
 

@@ -11,9 +11,6 @@ internal enum Blend
     /// <summary>Replaces what is there: copies between surfaces.</summary>
     Replace,
 
-    /// <summary>Adds the colour and keeps the surface's alpha: the glow laid over the picture.</summary>
-    AddColour,
-
     /// <summary>
     /// A premultiplied colour over what its program's second output keeps of the surface: the
     /// alpha blend for a picture that keeps 1 - alpha, the additive one for a light that keeps all.
@@ -23,7 +20,7 @@ internal enum Blend
     /// <summary>Writes the alpha and keeps the surface's colours: the stencil carried in the screen's alpha.</summary>
     AlphaOnly,
 
-    /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a brush stamp on its page.</summary>
+    /// <summary>The colour mixed over the surface by its alpha, and the larger of the two alphas kept: a stamp on its page (<see cref="StampPass"/>).</summary>
     Stamp,
 }
 
@@ -48,7 +45,6 @@ internal static class Blending
         (GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd), // Alpha
         (GlSrcAlpha, GlOne, GlOne, GlOne, GlFuncAdd, GlFuncAdd), // Additive
         (GlOne, GlZero, GlOne, GlZero, GlFuncAdd, GlFuncAdd), // Replace
-        (GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd), // AddColour
         (GlOne, GlOneMinusSrc1Alpha, GlOne, GlOneMinusSrc1Alpha, GlFuncAdd, GlFuncAdd), // PictureOrLight
         (GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd), // AlphaOnly
         (GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOne, GlFuncAdd, GlMax), // Stamp

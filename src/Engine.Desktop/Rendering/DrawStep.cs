@@ -28,7 +28,7 @@ public enum StepKind
 /// travel with the vertices, so sprites that differ only in those still share a batch.
 /// </summary>
 /// <remarks>
-/// Lit courtyard objects (<see cref="Lit"/>) draw with the light program from a table of their values
+/// Lit objects (<see cref="Lit"/>) draw with the light program from a table of their values
 /// (<see cref="DrawStep.LitEntries"/>), so objects with other values, pictures drawn over alpha and
 /// lights added on top share a draw call in their drawing order.
 /// </remarks>
@@ -110,8 +110,8 @@ public sealed class DrawStep
     public RenderTexture? BlitInto { get; init; }
 
     /// <summary>
-    /// For the drawing board's stamps on one page (<see cref="BlitInto"/>), each with the copy back
-    /// that followed it left out: each stamp's brush pass, in order, blended straight over the page.
+    /// For stamps on one page (<see cref="BlitInto"/>, <see cref="StampPass"/>), each with the copy back
+    /// that followed it left out: each stamp's pass, in order, blended straight over the page.
     /// </summary>
     public List<DrawStep>? Stamps { get; init; }
 
@@ -128,17 +128,17 @@ public sealed class DrawStep
     public bool MaskReadInline { get; set; }
 
     /// <summary>
-    /// For the pyramid bloom's prefilter and final pass: the colour grading whose picture they read,
-    /// folded into them, so that they read the grading's source and grade each pixel as they read it.
+    /// For a chain's first and last pass (<see cref="PassChain"/>): the one-pixel pass whose picture
+    /// they read, folded into them, so that they read that pass's source and work each pixel out as they read it.
     /// </summary>
-    public DrawCommand? GradeFirst { get; set; }
+    public DrawCommand? FoldedBefore { get; set; }
 
-    /// <summary>Where the folded grading's pass would have drawn its picture: what these passes read in its place.</summary>
-    public RenderTexture? GradedPicture { get; set; }
+    /// <summary>Where the pass folded before would have drawn its picture: what these passes read in its place.</summary>
+    public RenderTexture? FoldedPicture { get; set; }
 
-    /// <summary>For the pyramid bloom's final pass: the sky light pass over its picture, drawn in the same pass.</summary>
-    public DrawCommand? ThenSkyLight { get; set; }
+    /// <summary>For a chain's last pass: the one-pixel pass over its picture, drawn in the same pass.</summary>
+    public DrawCommand? FoldedAfter { get; set; }
 
-    /// <summary>Where the sky light drawn with <see cref="ThenSkyLight"/> went; the bloom's own picture, when that pass is drawn apart.</summary>
-    public RenderTexture? SkyLightInto { get; set; }
+    /// <summary>Where the pass drawn with <see cref="FoldedAfter"/> went; the chain's own picture, when that pass is drawn apart.</summary>
+    public RenderTexture? FoldedAfterInto { get; set; }
 }

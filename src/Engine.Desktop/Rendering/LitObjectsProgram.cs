@@ -4,14 +4,16 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The light program of the courtyard's objects: a lit batch drawn with the colour and light values
-/// of each of its objects, set as one table of uniform arrays. Compiled the first time a lit batch is drawn.
+/// The light program of lit objects (<see cref="ShaderLibrary.ReadsBlock"/>): a lit batch drawn with the
+/// colour and light values of each of its objects, set as one table of uniform arrays. The program is
+/// the one their shader's entry gives, compiled the first time a lit batch is drawn.
 /// </summary>
 internal sealed class LitObjectsProgram : IDisposable
 {
     private readonly PageTextures pageTextures;
     private readonly UniformLocations locations;
-    private Shader catRender;
+    private Shader program;
+    private string? compiledFrom;
 
     public LitObjectsProgram(PageTextures pageTextures, UniformLocations locations)
     {
@@ -48,15 +50,15 @@ internal sealed class LitObjectsProgram : IDisposable
 
     private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
 
-    /// <summary>The light program with the values of every object of the batch, each from its material over the defaults.</summary>
-    public unsafe void Use(DrawStep step)
+    /// <summary>The light program with the values of every object of the batch, each from its material over the defaults; false when their shader's entry gives no program.</summary>
+    public unsafe bool Use(DrawStep step)
     {
-        if (catRender.Id == 0)
-        {
-            catRender = Compile(ShaderSources.CatRenderVertex, ShaderSources.CatRender, "courtyard light");
-        }
-        Raylib.BeginShaderMode(catRender);
         List<LitEntry> entries = step.LitEntries!;
+        if (!Compiled(entries[0].Material.Shader))
+        {
+            return false;
+        }
+        Raylib.BeginShaderMode(program);
         bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
         for (int i = 0; i < entries.Count; i++)
         {
@@ -90,21 +92,38 @@ internal sealed class LitObjectsProgram : IDisposable
         }
         for (int a = 0; a < LitArrays.Length; a++)
         {
-            int at = locations.At(catRender, LitArrays[a]);
+            int at = locations.At(program, LitArrays[a]);
             if (at >= 0)
             {
                 fixed (float* values = litTable[a])
                 {
-                    Raylib.SetShaderValueV(catRender, at, values, ShaderUniformDataType.Vec4, entries.Count);
+                    Raylib.SetShaderValueV(program, at, values, ShaderUniformDataType.Vec4, entries.Count);
                 }
             }
         }
-        int lightMapAt = locations.At(catRender, "lightMap");
+        int lightMapAt = locations.At(program, "lightMap");
         if (mapOnPage && lightMapAt >= 0)
         {
             // Unit 0 holds the batch's page; the window library binds the map when it draws the batch.
             Rlgl.SetUniformSampler(lightMapAt, pageTextures[step.LitMapPage].Id);
         }
+        return true;
+    }
+
+    /// <summary>Whether the program of <paramref name="shader"/>'s entry is compiled, compiling it when the batch's shader gives another.</summary>
+    private bool Compiled(string shader)
+    {
+        if (ShaderLibrary.Find(shader) is not { ObjectProgram: { } source } entry)
+        {
+            return false;
+        }
+        if (program.Id == 0 || !ReferenceEquals(compiledFrom, source.Fragment))
+        {
+            Dispose();
+            program = Compile(ShaderSources.ForVertex(source.Vertex), source.Fragment, entry.Label);
+            compiledFrom = source.Fragment;
+        }
+        return true;
     }
 
     private void Put(int array, int entry, Vector4 v) => Put(array, entry, v.x, v.y, v.z, v.w);
@@ -117,9 +136,10 @@ internal sealed class LitObjectsProgram : IDisposable
 
     public void Dispose()
     {
-        if (catRender.Id != 0)
+        if (program.Id != 0)
         {
-            Raylib.UnloadShader(catRender);
+            Raylib.UnloadShader(program);
+            program = default;
         }
     }
 }

@@ -1,9 +1,9 @@
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The blit programs' shared head and pass switches (see <see cref="BlitShaders"/>), and the mask, stencil and brush passes.</summary>
+/// <summary>The blit programs' shared head and pass switches (see <see cref="ShaderProgram"/>), the mask helpers, and the stencil writers.</summary>
 internal static partial class ShaderSources
 {
-    private const string BlitHead = """
+    public const string BlitHead = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -32,7 +32,7 @@ internal static partial class ShaderSources
     /// mask's own pass out: white where the stencil reaches the mask's reference value, as the mask
     /// pass would have drawn it into a picture of the same size.
     /// </summary>
-    private const string MaskAt = """
+    public const string MaskAt = """
 
         uniform sampler2D cameraStencil;
         uniform float maskFromStencil;
@@ -51,19 +51,6 @@ internal static partial class ShaderSources
                 return maskOfStencil(texture(cameraStencil, uv).r * 255.0);
             }
             return texture(mask, uv).r;
-        }
-        """;
-
-    /// <summary>White where the camera's stencil holds at least the reference value.</summary>
-    public const string StencilMask = BlitHead + """
-
-        uniform sampler2D cameraStencil;
-        uniform float _RefValue;
-        void main()
-        {
-            float s = texture(cameraStencil, fragTexCoord).r * 255.0;
-            float m = s > 0.5 && s >= _RefValue - 0.5 ? 1.0 : 0.0;
-            finalColor = vec4(m, m, m, m);
         }
         """;
 
@@ -95,54 +82,6 @@ internal static partial class ShaderSources
     /// </summary>
     public const string StencilWriteAlpha = StencilWriteWhereOpaque + """
             finalColor = vec4(0.0, 0.0, 0.0, 1.0 - fragColor.r);
-        }
-        """;
-
-    /// <summary>The most stamps the brush program draws over a page in one draw.</summary>
-    public const int StampsPerDraw = 64;
-
-    /// <summary>
-    /// One brush stamp: the brush's alpha in the stamp colour over the page, inside the stamp's square.
-    /// Drawn "overPage", it reads nothing of the page and gives the colour and the alpha that the
-    /// window's stamp blend mixes over it (see <see cref="BatchBuilder"/>): the same mix, by the
-    /// colour's alpha and keeping the larger alpha, and nothing outside the square. Over the page a
-    /// run of stamps is one draw: each stamp's quad carries its index in the run in its vertices' red,
-    /// and the run's places (the corner, then the size) and colours stand in two arrays.
-    /// </summary>
-    public static readonly string DrawBrush = BlitHead + $$"""
-
-        in vec4 fragColor;
-        uniform sampler2D _BrushTex;
-        uniform vec4 _BrushTex_Rect;
-        uniform vec4 _size;
-        uniform vec4 _sPos;
-        uniform vec4 _color;
-        uniform float overPage;
-        uniform vec4 stampPlace[{{StampsPerDraw}}];
-        uniform vec4 stampColour[{{StampsPerDraw}}];
-        void main()
-        {
-            vec2 p = fragTexCoord * texelSize.zw;
-            if (overPage > 0.5)
-            {
-                int k = int(fragColor.r * 255.0 + 0.5);
-                vec4 place = stampPlace[k];
-                vec4 colour = stampColour[k];
-                vec2 at = (p - place.xy) / max(place.zw, vec2(1.0));
-                bool off = at.x < 0.0 || at.y < 0.0 || at.x > 1.0 || at.y > 1.0;
-                finalColor = off ? vec4(0.0) : vec4(colour.rgb, texture(_BrushTex, _BrushTex_Rect.xy + at * _BrushTex_Rect.zw).a * colour.a);
-                return;
-            }
-            vec2 local = (p - _sPos.xy) / max(_size.xy, vec2(1.0));
-            bool outside = local.x < 0.0 || local.y < 0.0 || local.x > 1.0 || local.y > 1.0;
-            vec4 page = texture(texture0, fragTexCoord);
-            if (outside)
-            {
-                finalColor = page;
-                return;
-            }
-            float a = texture(_BrushTex, _BrushTex_Rect.xy + local * _BrushTex_Rect.zw).a * _color.a;
-            finalColor = vec4(mix(page.rgb, _color.rgb, a), max(page.a, a));
         }
         """;
 }

@@ -14,6 +14,9 @@ internal static partial class ShaderSources
         out vec4 fragColor;
         """;
 
+    /// <summary>A vertex program of a shader's entry, after the inputs that every vertex program of the window shares.</summary>
+    public static string ForVertex(string body) => VertexInputs + body;
+
     public const string Vertex = VertexInputs + """
 
         void main()

@@ -5,10 +5,9 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The camera's full-surface effects by name: the blur, the shock wave, the fog, the glow, the colour
-/// grading and the screen circle. The surface is copied aside (the first pass) and drawn back through
-/// the effect (the second), both without blending; the glow adds its second pass over the picture.
-/// Each program is compiled the first time its effect is drawn.
+/// The camera's full-surface effects by name: the blur, the shock wave, the fog and the screen circle.
+/// The surface is copied aside (the first pass) and drawn back through the effect (the second), both
+/// without blending. Each program is compiled the first time its effect is drawn.
 /// </summary>
 internal sealed class SurfaceEffects : IDisposable
 {
@@ -20,7 +19,7 @@ internal sealed class SurfaceEffects : IDisposable
     /// <summary>The names already warned about, shared with the window's blits: each is warned of once.</summary>
     private readonly HashSet<string> unknownEffects;
 
-    private Shader blur, shockWave, fog, bloom, grading, screenCircle;
+    private Shader blur, shockWave, fog, screenCircle;
 
     public SurfaceEffects(WindowRenderer owner, RenderTargets targets, PageTextures pageTextures, UniformLocations locations, HashSet<string> unknownEffects)
     {
@@ -37,10 +36,6 @@ internal sealed class SurfaceEffects : IDisposable
 
     private Shader Fog() => Compiled(ref fog, ShaderSources.Fog, "fog");
 
-    private Shader Bloom() => Compiled(ref bloom, ShaderSources.Bloom, "glow");
-
-    private Shader Grading() => Compiled(ref grading, ShaderSources.ColorGrading, "colour grading");
-
     private Shader ScreenCircle() => Compiled(ref screenCircle, ShaderSources.ScreenCircle, "screen circle");
 
     /// <summary>The program, compiled from <paramref name="source"/> the first time it is asked for.</summary>
@@ -51,52 +46,6 @@ internal sealed class SurfaceEffects : IDisposable
             shader = Compile(source, name);
         }
         return shader;
-    }
-
-    /// <summary>
-    /// The glow: the bright parts are blurred across into the scratch surface, then blurred up and
-    /// added onto the picture, two draw calls in all.
-    /// </summary>
-    private void RunBloom(Surface surface, IReadOnlyDictionary<string, float> values)
-    {
-        int width = surface.Texture.Texture.Width, height = surface.Texture.Texture.Height;
-        float spread = Math.Max(0f, Value(values, "radius", 2.5f)) * surface.PixelScale;
-        float intensity = Math.Max(0f, Value(values, "intensity", 0.5f)) * Value(values, "_Decodefactor", 1f);
-        float threshold = Value(values, "threshold", 0.8f), knee = Value(values, "knee", 0.5f);
-        Shader bloom = Bloom();
-        RlRenderTexture aside = targets.Scratch(width, height);
-        var asideSurface = new Surface(aside, surface.VirtualWidth, surface.VirtualHeight, surface.PixelScale);
-
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndTextureMode();
-        Surface.Bind(asideSurface);
-        CopyWhole(surface, surface.Texture.Texture.Id, bloom, () =>
-        {
-            SetVec2(bloom, locations.At(bloom, "step"), spread / width, 0f);
-            SetFloat(bloom, locations.At(bloom, "threshold"), threshold);
-            SetFloat(bloom, locations.At(bloom, "knee"), knee);
-            SetFloat(bloom, locations.At(bloom, "brightPass"), 1f);
-            SetFloat(bloom, locations.At(bloom, "intensity"), 1f);
-        });
-        Raylib.EndTextureMode();
-
-        Surface.Bind(surface);
-        CopyWhole(surface, aside.Texture.Id, bloom, () =>
-        {
-            SetVec2(bloom, locations.At(bloom, "step"), 0f, spread / height);
-            SetFloat(bloom, locations.At(bloom, "brightPass"), 0f);
-            SetFloat(bloom, locations.At(bloom, "intensity"), intensity);
-        }, Blend.AddColour);
-    }
-
-    private void SetGrading(IReadOnlyDictionary<string, float> values)
-    {
-        SetVec4(grading, locations.At(grading, "levels"), Value(values, "_inBlack", 0f), Value(values, "_inGamma", 1f), Value(values, "_inWhite", 255f), Value(values, "_outBlack", 0f));
-        SetVec4(grading, locations.At(grading, "tone"), Value(values, "_Brightness", 1f), Value(values, "_Contrast", 1f), Value(values, "_Saturation", 1f), Value(values, "_outWhite", 255f));
-        SetVec2(grading, locations.At(grading, "balance"), Value(values, "_Temperature", 0f), Value(values, "_Tint", 0f));
-        SetVec3(grading, locations.At(grading, "shadows"), Value(values, "_cyan_red_shadow", 0f), Value(values, "_magenta_green_shadow", 0f), Value(values, "_yellow_blue_shadow", 0f));
-        SetVec3(grading, locations.At(grading, "midtones"), Value(values, "_cyan_red_midtones", 0f), Value(values, "_magenta_green_midtones", 0f), Value(values, "_yellow_blue_midtones", 0f));
-        SetVec3(grading, locations.At(grading, "highlights"), Value(values, "_cyan_red_highlights", 0f), Value(values, "_magenta_green_highlights", 0f), Value(values, "_yellow_blue_highlights", 0f));
     }
 
     private void SetScreenCircle(IReadOnlyDictionary<string, float> values, float aspect)
@@ -134,12 +83,6 @@ internal sealed class SurfaceEffects : IDisposable
             case PostEffects.Fog:
                 RunPasses(surface, null, null, Fog(), () => SetFog(step));
                 break;
-            case PostEffects.Bloom:
-                RunBloom(surface, values);
-                break;
-            case PostEffects.ColorGrading:
-                RunPasses(surface, null, null, Grading(), () => SetGrading(values));
-                break;
             case PostEffects.ScreenCircle:
                 RunPasses(surface, null, null, ScreenCircle(), () => SetScreenCircle(values, (float)width / height));
                 break;
@@ -168,9 +111,9 @@ internal sealed class SurfaceEffects : IDisposable
         CopyWhole(surface, aside.Texture.Id, second, setSecond);
     }
 
-    private void CopyWhole(Surface surface, uint texture, Shader? shader, Action? setUniforms, Blend blend = Blend.Replace)
+    private void CopyWhole(Surface surface, uint texture, Shader? shader, Action? setUniforms)
     {
-        SetBlend(blend);
+        SetBlend(Blend.Replace);
         if (shader is { } program)
         {
             Raylib.BeginShaderMode(program);
@@ -208,7 +151,7 @@ internal sealed class SurfaceEffects : IDisposable
 
     public void Dispose()
     {
-        foreach (Shader shader in new[] { blur, shockWave, fog, bloom, grading, screenCircle })
+        foreach (Shader shader in new[] { blur, shockWave, fog, screenCircle })
         {
             if (shader.Id != 0)
             {

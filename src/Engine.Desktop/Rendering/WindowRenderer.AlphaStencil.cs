@@ -7,11 +7,12 @@ namespace CatDefence.Engine.Desktop;
 
 /// <summary>
 /// The camera's stencil carried in the screen's alpha. While the screen is opaque its alpha says
-/// nothing, so when the rest of the frame is the pyramid bloom's chain, whose every reader of the
+/// nothing, so when the rest of the frame is a chain of passes that keeps its base's alpha
+/// (<see cref="PassChain.KeepsBaseAlpha"/>), whose every reader of the
 /// stencil fetches the screen's own pixel at the same place, the stencil writers draw 1 - value into
 /// the screen's alpha instead of a picture of their own: the readers take the value from the pixel
 /// they fetch anyway, the stencil needs no picture, no clear and no round of the rasteriser of its
-/// own, and the bloom's last pass writes the screen's alpha back as it was, opaque.
+/// own, and the chain's last pass writes the screen's alpha back as it was, opaque.
 /// </summary>
 public sealed partial class WindowRenderer
 {
@@ -28,9 +29,9 @@ public sealed partial class WindowRenderer
     /// <summary>
     /// Whether the stencil the writers draw at step <paramref name="from"/> of an opaque screen of
     /// <paramref name="w"/> x <paramref name="h"/> can travel in its alpha: from there on only the
-    /// stencil's inline masks, the pyramid bloom's passes into pictures of their own, and its last
-    /// pass with the grading folded in, drawn over the whole screen with the masks of these writers,
-    /// followed by batches alone.
+    /// stencil's inline masks, the chain's passes into pictures of their own, and its last pass with
+    /// a pass folded before it, drawn over the whole screen with the masks of these writers, followed
+    /// by batches alone.
     /// </summary>
     internal static bool StencilFitsScreenAlpha(IReadOnlyList<DrawStep> steps, int from, List<(int Page, List<BatchVertex> Vertices)> writers, int w, int h)
     {
@@ -43,8 +44,8 @@ public sealed partial class WindowRenderer
             {
                 return false;
             }
-            RenderTexture into = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
-            if (blit.Shader == BlitShaders.StencilMask)
+            RenderTexture into = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+            if (BatchBuilder.DrawsStencilMask(blit))
             {
                 if (!step.MaskReadInline || step.StencilWriters is null || into.IsCameraSurface || into.Width != w || into.Height != h)
                 {
@@ -53,30 +54,34 @@ public sealed partial class WindowRenderer
                 masks.Add(into);
                 continue;
             }
-            bool last = blit.Pass is PyramidLastPass or PyramidLastPass + 1;
-            if (blit.Shader != BlitShaders.Bloom || blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, masks, last)
-                || (step.GradeFirst is { } grading && !GradingFoldsWith(step, grading, masks, w, h)))
+            if (BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain)
+            {
+                return false;
+            }
+            bool last = chain.IsLast(blit.Pass);
+            if (blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, chain, masks, last)
+                || (step.FoldedBefore is { } before && !BeforeFoldsWith(step, before, masks, w, h)))
             {
                 return false;
             }
             if (!last)
             {
                 // A pass into a picture of its own, which reads the screen's colours at most.
-                if (into.IsCameraSurface || (blit.BlitSource.IsCameraSurface && blit.Pass is not (0 or 1)))
+                if (into.IsCameraSurface || (blit.BlitSource.IsCameraSurface && !chain.IsFirst(blit.Pass)))
                 {
                     return false;
                 }
                 continue;
             }
             RenderTexture glow = blit.Target!;
-            return step.GradeFirst is not null && into.IsCameraSurface && !blit.BlitSource.IsCameraSurface && KeepsScreenAlpha(step, blit)
-                && (step.ThenSkyLight is null || (glow.Width == w && glow.Height == h)) && OnlyBatchesAfter(steps, i);
+            return step.FoldedBefore is not null && into.IsCameraSurface && !blit.BlitSource.IsCameraSurface && KeepsScreenAlpha(step, blit)
+                && (step.FoldedAfter is null || (glow.Width == w && glow.Height == h)) && OnlyBatchesAfter(steps, i);
         }
         return false;
     }
 
     /// <summary>Whether every mask the pass samples is one of <paramref name="masks"/>, and every other picture it samples not the screen (but the last pass's own).</summary>
-    private static bool ReadsOnlyTheseMasks(DrawStep step, DrawCommand blit, HashSet<RenderTexture> masks, bool last)
+    private static bool ReadsOnlyTheseMasks(DrawStep step, DrawCommand blit, PassChain chain, HashSet<RenderTexture> masks, bool last)
     {
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
@@ -84,7 +89,7 @@ public sealed partial class WindowRenderer
             {
                 continue;
             }
-            if (name.StartsWith("_StencilBuffer", StringComparison.Ordinal) ? !masks.Contains(texture) : ReadInstead(step, texture).IsCameraSurface && !(last && name == "_BaseTex"))
+            if (PassSamplesMask(blit, name) ? !masks.Contains(texture) : ReadInstead(step, texture).IsCameraSurface && !(last && name == chain.BaseName))
             {
                 return false;
             }
@@ -93,19 +98,20 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// <see cref="GradingFolds"/> as it will find the step, its masks those of the writers: the
-    /// grading reads the screen, its picture and mask of the screen's size, and each tap falls on the
+    /// <see cref="BeforeFolds"/> as it will find the step, its masks those of the writers: the
+    /// folded pass reads the screen, its picture and mask of the screen's size, and each tap falls on the
     /// centre of one of the screen's pixels.
     /// </summary>
-    private static bool GradingFoldsWith(DrawStep step, DrawCommand grading, HashSet<RenderTexture> masks, int w, int h)
+    private static bool BeforeFoldsWith(DrawStep step, DrawCommand before, HashSet<RenderTexture> masks, int w, int h)
     {
-        if (grading.BlitSource is not { IsCameraSurface: true } || step.GradedPicture is not { } graded || graded.Width != w || graded.Height != h
-            || (grading.RenderTextures?.TryGetValue(GradingMaskName, out RenderTexture? mask) == true && !masks.Contains(mask)))
+        if (before.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } graded || graded.Width != w || graded.Height != h
+            || (MaskOf(before) is { } mask && !masks.Contains(mask)))
         {
             return false;
         }
         DrawCommand blit = step.Blit!;
-        return blit.Pass is not (0 or 1) || PrefilterTapsOnPixels(step, blit, w, h);
+        PassChain chain = BatchBuilder.ChainOf(blit)!;
+        return !chain.IsFirst(blit.Pass) || PrefilterTapsOnPixels(step, blit, chain, w, h);
     }
 
     /// <summary>The stencil writers drawn into the screen's alpha, as 1 - value, the colours left as they are.</summary>

@@ -16,8 +16,7 @@ public sealed partial class WindowRenderer
 {
     private const int AsideSlot = 2;
 
-    private readonly Dictionary<string, (string Text, string Name)> blitSources = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> blitPrograms = [];
+    private readonly BlitProgramCache programs = new();
     private readonly BatchVertex[] quadVertices = new BatchVertex[6];
     private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (int Page, Rect Uv)> NoPictures = [];
@@ -26,28 +25,16 @@ public sealed partial class WindowRenderer
     private readonly Dictionary<RenderTexture, (uint Stencil, float Ref)> inlineMasks = new(ReferenceEqualityComparer.Instance);
     private int stencilTextureUnit;
 
-    private void LoadBlitShaders()
-    {
-        blitSources[BlitShaders.Bloom] = (ShaderSources.PyramidBloom, "pyramid bloom");
-        blitSources[BlitShaders.PostBloom] = (ShaderSources.SimpleBloom, "simple bloom");
-        blitSources[BlitShaders.ColorGrading] = (ShaderSources.DuskGrading, "dusk grading");
-        blitSources[BlitShaders.StencilMask] = (ShaderSources.StencilMask, "stencil mask");
-        blitSources[BlitShaders.SkyLight] = (ShaderSources.SkyLight, "sky light");
-        blitSources[GradedTapsShader] = (ShaderSources.GradedTaps, "graded taps");
-        blitSources[GlowSpreadShader] = (ShaderSources.GlowSpread, "glow spread");
-        blitSources[BlitShaders.DrawBrush] = (ShaderSources.DrawBrush, "brush");
-    }
-
     private void UnloadBlitShaders()
     {
-        foreach (Shader shader in blitPrograms.Values.Append(stencilWrite).Append(stencilWriteAlpha))
+        programs.Dispose();
+        foreach (Shader shader in new[] { stencilWrite, stencilWriteAlpha })
         {
             if (shader.Id != 0)
             {
                 Raylib.UnloadShader(shader);
             }
         }
-        blitPrograms.Clear();
     }
 
     private void RunBlit(DrawStep step)
@@ -58,7 +45,7 @@ public sealed partial class WindowRenderer
             return;
         }
         DrawCommand blit = step.Blit!;
-        RenderTexture destination = step.ThenSkyLight is not null ? step.SkyLightInto! : step.BlitInto ?? blit.Target!;
+        RenderTexture destination = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
         uint stencil = step.StencilWriters is { } writers ? DrawStencil(current, writers) : 0;
         if (step.MaskReadInline && stencil != 0 && !destination.IsCameraSurface
             && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
@@ -86,10 +73,10 @@ public sealed partial class WindowRenderer
     private bool DrawnUnfolded(DrawStep step, Surface current)
     {
         DrawCommand blit = step.Blit!;
-        if (step.GradeFirst is { } grading && !GradingFolds(step, grading, current))
+        if (step.FoldedBefore is { } before && !BeforeFolds(step, before, current))
         {
-            // A tap would not fall on one pixel here: the grading's picture is drawn and read.
-            DrawGradingApart(step, grading);
+            // A tap would not fall on one pixel here: the folded pass's picture is drawn and read.
+            DrawBeforeApart(step, before);
             RunBlit(new DrawStep
             {
                 Kind = StepKind.Blit,
@@ -97,16 +84,16 @@ public sealed partial class WindowRenderer
                 Pictures = step.Pictures,
                 StencilWriters = step.StencilWriters,
                 BlitInto = step.BlitInto,
-                ThenSkyLight = step.ThenSkyLight,
-                SkyLightInto = step.SkyLightInto,
+                FoldedAfter = step.FoldedAfter,
+                FoldedAfterInto = step.FoldedAfterInto,
             });
             return true;
         }
-        if (step.ThenSkyLight is { } sky && !SkyLightFolds(step, current))
+        if (step.FoldedAfter is { } after && !AfterFolds(step, current))
         {
-            // The bloom's picture and the sky light's differ in size here: drawn one after the other.
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, GradeFirst = step.GradeFirst, GradedPicture = step.GradedPicture });
-            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = sky, BlitInto = step.SkyLightInto });
+            // The chain's picture and the folded pass's differ in size here: drawn one after the other.
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, FoldedBefore = step.FoldedBefore, FoldedPicture = step.FoldedPicture });
+            RunBlit(new DrawStep { Kind = StepKind.Blit, Blit = after, BlitInto = step.FoldedAfterInto });
             return true;
         }
         return false;
@@ -120,7 +107,7 @@ public sealed partial class WindowRenderer
     private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
     {
         DrawCommand blit = step.Blit!;
-        if ((step.GradeFirst is not null && ReferenceEquals(blit.BlitSource, step.GradedPicture) ? step.GradeFirst.BlitSource : blit.BlitSource) is { } from)
+        if ((step.FoldedBefore is not null && ReferenceEquals(blit.BlitSource, step.FoldedPicture) ? step.FoldedBefore.BlitSource : blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
             return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);
@@ -141,24 +128,30 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// The pictures the bloom's passes read in place of their source, drawn before the pass: the
-    /// prefilter's taps graded once each, and the last pass's glow spread at its own size.
+    /// The pictures a chain's passes read in place of their source, drawn before the pass: the first
+    /// pass's taps worked out once each through the pass folded before, and the last pass's source
+    /// spread at its own size.
     /// </summary>
     private (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         DrawCommand blit = step.Blit!;
-        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
-        // the prefilter grades its taps itself: a pass and a round of the rasteriser fewer.
-        if (step.GradeFirst is { } prefiltered && blit.Pass == 1 && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
+        if (BatchBuilder.ChainOf(blit) is not { } chain)
         {
-            // Each pixel the prefilter reads is graded once, in place of once for each of its four readers.
-            (source, sourceWidth, sourceHeight) = DrawGradedTaps(prefiltered, source, sourceWidth, sourceHeight);
-            switches = switches with { GradeSource = false, GradeHasMask = false, GradedTaps = true };
+            return (source, sourceWidth, sourceHeight, switches);
         }
-        if (blit.Shader == BlitShaders.Bloom && blit.Pass == PyramidLastPass && blit.Area is null)
+        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
+        // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
+        if (step.FoldedBefore is { } prefiltered && blit.Pass == chain.HalfSizeTapsPass && chain.GradedTaps is not null
+            && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
         {
-            // The last pass reads the glow once a pixel, spread beforehand at the glow's own size.
-            source = DrawSpreadGlow(blit, source, sourceWidth, sourceHeight);
+            // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, prefiltered, source, sourceWidth, sourceHeight);
+            switches = switches with { FoldBefore = false, BeforeHasMask = false, GradedTaps = true };
+        }
+        if (blit.Pass == chain.SpreadPass && chain.Spread is not null && blit.Area is null)
+        {
+            // The last pass reads its source once a pixel, spread beforehand at the source's own size.
+            source = DrawSpreadGlow(chain, blit, source, sourceWidth, sourceHeight);
             switches = switches with { SpreadGlow = true };
         }
         return (source, sourceWidth, sourceHeight, switches);
@@ -255,7 +248,7 @@ public sealed partial class WindowRenderer
 
     private void DrawPassWhole(DrawStep step, DrawCommand blit, Surface current, Surface into, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, uint intoId, uint asideId, BlitSwitches switches)
     {
-        Shader? program = BlitProgram(blit.Shader, blit.Pass, switches);
+        Shader? program = programs.Get(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
             Log.Warning("The window has no blit shader named " + blit.Shader + "; its passes are drawn as copies.");
@@ -348,14 +341,14 @@ public sealed partial class WindowRenderer
         {
             BindSampler(program, "cameraStencil", stencil);
         }
-        if (step.ThenSkyLight?.Material is { } sky)
+        if (step.FoldedAfter?.Material is { } after)
         {
-            SetMaterialValues(program, sky);
+            SetMaterialValues(program, after);
         }
-        if (switches.GradeSource && step.GradeFirst?.Material is { } grading)
+        if (switches.FoldBefore && step.FoldedBefore?.Material is { } before)
         {
-            SetMaterialValues(program, grading, "grade");
-            if (GradingMask(step.GradeFirst) is { } gradeMask)
+            SetMaterialValues(program, before, BlitProgramCache.BeforePrefix);
+            if (BeforeMask(step.FoldedBefore) is { } gradeMask)
             {
                 SetFloat(program, locations.At(program, "gradeMaskRef"), gradeMask.Ref);
                 if (inline is not { } own || own.Stencil != gradeMask.Stencil)
@@ -366,10 +359,10 @@ public sealed partial class WindowRenderer
         }
     }
 
-    /// <summary>Whether the sky light drawn in the bloom's pass reads the picture it would have read: both pictures of one size.</summary>
-    private static bool SkyLightFolds(DrawStep step, Surface current)
+    /// <summary>Whether the pass folded after a chain's last pass reads the picture it would have read: both pictures of one size.</summary>
+    private static bool AfterFolds(DrawStep step, Surface current)
     {
-        RenderTexture glow = step.Blit!.Target!, into = step.SkyLightInto!;
+        RenderTexture glow = step.Blit!.Target!, into = step.FoldedAfterInto!;
         (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
         return w == glow.Width && h == glow.Height;
     }

@@ -19,7 +19,6 @@ public sealed partial class WindowRenderer
     private void LoadShaders()
     {
         sprite = Compile(ShaderSources.SpriteVertex, ShaderSources.Sprite, "sprite");
-        LoadBlitShaders();
     }
 
     private void UnloadShaders()

@@ -4,13 +4,13 @@ using static CatDefence.Engine.Desktop.Blending;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The drawing board's stamps on one page, blended straight over it (see <see cref="BatchBuilder"/>).
-/// A run of stamps with the same brush is one draw of their quads, in their order: a draw blends its
+/// The stamps on one page (<see cref="StampPass"/>), blended straight over it (see <see cref="BatchBuilder"/>).
+/// A run of stamps of the same picture is one draw of their quads, in their order: a draw blends its
 /// triangles one after the other, so each stamp mixes over the ones before it as its own draw did.
 /// </summary>
 public sealed partial class WindowRenderer
 {
-    private const int StampsPerDraw = ShaderSources.StampsPerDraw;
+    private const int StampsPerDraw = StampPass.MaxPerDraw;
 
     private readonly float[] stampPlaces = new float[StampsPerDraw * 4];
     private readonly float[] stampColours = new float[StampsPerDraw * 4];
@@ -27,26 +27,28 @@ public sealed partial class WindowRenderer
             Push(into);
         }
         var switches = new BlitSwitches(false, false, false, OverPage: true);
-        Shader program = BlitProgram(BlitShaders.DrawBrush, 0, switches)!.Value;
         List<DrawStep> stamps = step.Stamps!;
+        string shader = step.Blit!.Shader;
+        StampPass stampPass = ShaderLibrary.Find(shader)!.Stamp!;
+        Shader program = programs.Get(shader, 0, switches)!.Value;
         for (int first = 0; first < stamps.Count;)
         {
             DrawStep head = stamps[first];
-            (uint brush, Rect brushUv) = BrushOf(head);
+            (uint picture, Rect pictureUv) = PictureOf(head, stampPass);
             int count = 0;
             do
             {
-                AddStamp(stamps[first + count], count, page);
+                AddStamp(stamps[first + count], stampPass, count, page);
                 count++;
             }
-            while (count < StampsPerDraw && first + count < stamps.Count && BrushOf(stamps[first + count]) == (brush, brushUv));
+            while (count < StampsPerDraw && first + count < stamps.Count && PictureOf(stamps[first + count], stampPass) == (picture, pictureUv));
             SetBlend(Blend.Stamp);
             Raylib.BeginShaderMode(program);
-            // The first stamp's values give the run's brush and page; the places and colours are each stamp's own.
+            // The first stamp's values give the run's picture and page; the places and colours are each stamp's own.
             SetBlitValues(program, head.Blit!, head, current, 0, page.Width, page.Height, 0, 0, switches);
             SetStampValues(program, count);
             ReadOnlySpan<BatchVertex> quads = stampVertices.AsSpan(0, count * 6);
-            SendTriangles(brush, quads);
+            SendTriangles(picture, quads);
             CountDrawCalls(quads.Length);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndShaderMode();
@@ -59,20 +61,20 @@ public sealed partial class WindowRenderer
         }
     }
 
-    /// <summary>The stamp's brush: the atlas page its program reads it from and the brush's part of that page.</summary>
-    private (uint Texture, Rect Uv) BrushOf(DrawStep stamp)
+    /// <summary>The stamp's picture: the atlas page its program reads it from and the picture's part of that page.</summary>
+    private (uint Texture, Rect Uv) PictureOf(DrawStep stamp, StampPass stampPass)
     {
-        // The program reads only the brush: its page stands in for the picture drawn over, which is not read.
-        return stamp.Pictures is { } pictures && pictures.TryGetValue("_BrushTex", out var at) && at.Page >= 0 && at.Page < pageTextures.Count
+        // The program reads only the stamped picture: its page stands in for the picture drawn over, which is not read.
+        return stamp.Pictures is { } pictures && pictures.TryGetValue(stampPass.Picture, out var at) && at.Page >= 0 && at.Page < pageTextures.Count
             ? (pageTextures[at.Page].Id, at.Uv)
             : (pageTextures[0].Id, default);
     }
 
     /// <summary>The stamp's quad over its area, its index in the run in the vertices' red, and its place and colour at that index.</summary>
-    private void AddStamp(DrawStep stamp, int index, RenderTexture page)
+    private void AddStamp(DrawStep stamp, StampPass stampPass, int index, RenderTexture page)
     {
         Material values = stamp.Blit!.Material!;
-        Vector4 at = values.GetVector("_sPos"), size = values.GetVector("_size"), colour = values.GetVector("_color");
+        Vector4 at = values.GetVector(stampPass.Place), size = values.GetVector(stampPass.Size), colour = values.GetVector(stampPass.Colour);
         (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (at.x, at.y, size.x, size.y);
         (stampColours[index * 4], stampColours[(index * 4) + 1], stampColours[(index * 4) + 2], stampColours[(index * 4) + 3]) = (colour.x, colour.y, colour.z, colour.w);
         Rect area = stamp.Blit.Area!.Value;

@@ -71,6 +71,6 @@ public sealed partial class WindowRenderer
         alphaStencil = 0;
         alphaStencilWriters = null;
         alphaStencilReach = null;
-        gradedApart.Clear();
+        drawnApart.Clear();
     }
 }

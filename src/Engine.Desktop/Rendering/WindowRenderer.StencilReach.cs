@@ -5,8 +5,8 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>
 /// The passes that read the stencil from the screen's alpha drawn in two parts. The stencil holds a
 /// value only where its writers' triangles reach, so everywhere else every mask worked out from it
-/// is 0: the grading keeps no pixel's own colour and the glow takes its strength outside the masks.
-/// Such a pass is drawn over the whole picture by its program without the stencil's masks, which
+/// is 0, which a chain that keeps its base's alpha and the pass folded before it read as no mask
+/// (<see cref="PassChain.KeepsBaseAlpha"/>). Such a pass is drawn over the whole picture by its program without the stencil's masks, which
 /// gives those pixels as the masked program does, and then again by the masked program inside the
 /// writers' reach alone (the scissor), over the same pixels it would have drawn there.
 /// </summary>
@@ -59,7 +59,7 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// The pixels of the bloom's prefilter, at half the screen's size, whose taps read a pixel of
+    /// The pixels of a chain's half-size first pass (<see cref="PassChain.HalfSizeTapsPass"/>), whose taps read a pixel of
     /// <paramref name="reach"/>: pixel (i, j) reads the screen's pixels 2i ± 1 and 2j ± 1, and the
     /// tap left of (or below) the first column (row) reads that column (row) itself.
     /// </summary>
@@ -77,26 +77,26 @@ public sealed partial class WindowRenderer
 
     /// <summary>
     /// Where the pass must be drawn with its stencil's masks, in the pixels of what it draws into,
-    /// when it reads the stencil only from the screen's alpha: the bloom's prefilter at half the
-    /// screen's size, or its last pass at the screen's size, each grading the screen as it reads it.
+    /// when it reads the stencil only from the screen's alpha: a chain's first pass at half the
+    /// screen's size, or its last pass at the screen's size, each with the pass folded before it.
     /// Null when the pass is drawn whole by its own program.
     /// </summary>
     private PixelArea? MaskedReach(DrawStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
-        if (blit.Area is not null || !switches.StencilInAlpha || !switches.GradeSource || alphaStencil == 0 || alphaStencilWriters is not { } writers
-            || blit.Shader != BlitShaders.Bloom || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
+        if (blit.Area is not null || !switches.StencilInAlpha || !switches.FoldBefore || alphaStencil == 0 || alphaStencilWriters is not { } writers
+            || BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
         {
             return null;
         }
         int screenWidth = screen.Texture.Width, screenHeight = screen.Texture.Height;
         int width = into.Texture.Texture.Width, height = into.Texture.Texture.Height;
-        if (blit.Pass == 1 && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
+        if (blit.Pass == chain.HalfSizeTapsPass && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
         {
             // The prefilter's taps read the screen.
             alphaStencilReach ??= WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
             return HalfSizeReach(alphaStencilReach.Value, screenWidth, screenHeight);
         }
-        if (blit.Pass is PyramidLastPass or PyramidLastPass + 1 && width == screenWidth && height == screenHeight && KeepsScreenAlpha(step, blit))
+        if (chain.IsLast(blit.Pass) && width == screenWidth && height == screenHeight && KeepsScreenAlpha(step, blit))
         {
             // The last pass reads the screen's pixel at its own, and the glow, which holds no stencil.
             alphaStencilReach ??= WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
@@ -105,10 +105,10 @@ public sealed partial class WindowRenderer
         return null;
     }
 
-    /// <summary>Whether every mask the pass and its grading work out from a stencil comes from the one in the screen's alpha.</summary>
+    /// <summary>Whether every mask the pass and the pass folded before it work out from a stencil comes from the one in the screen's alpha.</summary>
     private bool MasksOnlyFromAlpha(DrawStep step, DrawCommand blit)
     {
-        if (step.GradeFirst is { } grading && GradingMask(grading) is { } gradeMask && gradeMask.Stencil != alphaStencil)
+        if (step.FoldedBefore is { } before && BeforeMask(before) is { } gradeMask && gradeMask.Stencil != alphaStencil)
         {
             return false;
         }
@@ -124,7 +124,7 @@ public sealed partial class WindowRenderer
 
     /// <summary>The same switches with every mask worked out from the stencil taken as 0.</summary>
     private static BlitSwitches WithoutStencilMasks(BlitSwitches switches) =>
-        switches with { HasMask = false, MaskFromStencil = false, GradeHasMask = false };
+        switches with { HasMask = false, MaskFromStencil = false, BeforeHasMask = false };
 
     /// <summary>Limits drawing to <paramref name="area"/> of the surface's pixels, at the picture's place when it is drawn in the window.</summary>
     private static void SetPixelClip(Surface surface, PixelArea area)

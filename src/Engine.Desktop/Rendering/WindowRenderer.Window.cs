@@ -53,12 +53,12 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
-    /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the pyramid
-    /// bloom's final passes, which add the glow to the picture they read the alpha from.
+    /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the last
+    /// passes of a chain that keeps its base's alpha (<see cref="PassChain.KeepsBaseAlpha"/>), over the screen.
     /// </summary>
     private static bool KeepsScreenAlpha(DrawStep step, DrawCommand blit) =>
-        blit.Shader == BlitShaders.Bloom && blit.Pass is PyramidLastPass or PyramidLastPass + 1
-        && blit.RenderTextures?.TryGetValue("_BaseTex", out RenderTexture? baseTexture) == true
+        BatchBuilder.ChainOf(blit) is { KeepsBaseAlpha: true } chain && chain.IsLast(blit.Pass)
+        && blit.RenderTextures?.TryGetValue(chain.BaseName, out RenderTexture? baseTexture) == true
         && ReadInstead(step, baseTexture).IsCameraSurface;
 
     /// <summary>

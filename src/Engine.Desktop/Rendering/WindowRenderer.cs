@@ -29,6 +29,7 @@ public sealed partial class WindowRenderer : IDisposable
     private readonly Action<DrawList> drawNow;
     private readonly SurfaceEffects effects;
     private readonly LitObjectsProgram litObjects;
+    private readonly FrameProbe probe;
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
@@ -39,11 +40,20 @@ public sealed partial class WindowRenderer : IDisposable
         drawNow = DrawNow;
         effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
         litObjects = new LitObjectsProgram(pageTextures, locations);
+        probe = new FrameProbe(pageTextures);
         LoadShaders();
         InstallHooks();
     }
 
     public Atlas Atlas => atlas;
+
+    /// <summary>What the last frame cost: its draw calls and batches, and a call after each step.</summary>
+    public FrameProbe Probe => probe;
+
+    /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
+    public static void DrawPlain(uint texture, BatchVertex[] vertices) => SendTriangles(texture, vertices);
+
+    private void CountDrawCalls(int vertices) => probe.Count(vertices, ChunkVertices);
 
     /// <summary>Draws one frame of <paramref name="list"/>; call between the window's begin and end of frame.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
@@ -52,7 +62,7 @@ public sealed partial class WindowRenderer : IDisposable
         InstallHooks();
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
-        lastSteps = steps;
+        probe.LastSteps = steps;
         ForgetStencilPictures();
         pageTextures.Upload(atlas);
         EnsureScreen(letterbox);
@@ -67,7 +77,7 @@ public sealed partial class WindowRenderer : IDisposable
         {
             frameStep = i;
             Execute(steps[i]);
-            StepDone?.Invoke(steps[i]);
+            probe.StepDone?.Invoke(steps[i]);
         }
         while (surfaces.Count > 1)
         {
@@ -88,9 +98,7 @@ public sealed partial class WindowRenderer : IDisposable
                 0f,
                 White);
         }
-        // Mid-frame camera renders count towards the frame they were drawn in.
-        DrawCalls = drawCalls + (placed ? 0 : 1);
-        drawCalls = 0;
+        probe.EndFrame(placed);
     }
 
     /// <summary>
@@ -191,9 +199,9 @@ public sealed partial class WindowRenderer : IDisposable
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : targets.Texture(key.Target!).Texture.Id;
         SetClip(key.Clip);
         SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
-        if (key.Lit)
+        if (key.Lit && litObjects.Use(step))
         {
-            litObjects.Use(step);
+            // The lit objects' program with their table of values.
         }
         else if (key.Material is { } material)
         {

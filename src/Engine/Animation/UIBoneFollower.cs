@@ -15,7 +15,7 @@ public sealed class UIBoneFollower : Behaviour
     /// <summary>Moves the object onto the bone now; false when there is no graphic or no such bone.</summary>
     public bool Follow()
     {
-        if (!UISkeleton || UISkeleton!.BoneLocalPosition(BoneName) is not { } local)
+        if (!IsLive(UISkeleton) || UISkeleton.BoneLocalPosition(BoneName) is not { } local)
             return false;
         var rig = UISkeleton.Transform;
         var world = rig.TransformPoint(new Vector3(local.x, local.y, 0f));

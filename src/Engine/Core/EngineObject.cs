@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace CatDefence.Engine;
@@ -133,8 +134,15 @@ public abstract partial class EngineObject
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static implicit operator bool(EngineObject? o) => o is not null && !o._destroyed;
 
+    /// <summary>
+    /// True for a live object, as the conversion to bool; unlike the conversion, it tells the compiler
+    /// that <paramref name="o"/> is not null when it returns true.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsLive([NotNullWhen(true)] EngineObject? o) => o is not null && !o._destroyed;
+
     /// <summary>True when <paramref name="o"/> is null or destroyed.</summary>
-    public static bool IsNullOrDestroyed(EngineObject? o) => o is null || o._destroyed;
+    public static bool IsNullOrDestroyed([NotNullWhen(false)] EngineObject? o) => o is null || o._destroyed;
 
     /// <summary>Reference identity, so that a destroyed key can still be found and removed from a map.</summary>
     public sealed override bool Equals(object? obj) => ReferenceEquals(this, obj);

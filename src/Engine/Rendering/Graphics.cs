@@ -4,7 +4,7 @@ namespace CatDefence.Engine;
 /// Draws one texture into another (whole, or over an area of it) through a pass of a material's shader. The engine records
 /// each blit as a command of the draw list (the host turns them into pixels), so a headless run
 /// keeps the same passes, order and values that a window draws. Inside a camera's steps blits join
-/// the frame's list in place; elsewhere (a drawing board stamping on input) they wait for the next
+/// the frame's list in place; elsewhere (a picture stamped on input) they wait for the next
 /// frame's list, in front of the cameras.
 /// </summary>
 public static class Graphics

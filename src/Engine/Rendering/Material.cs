@@ -38,7 +38,7 @@ public sealed partial class Material : EngineObject
         }
     }
 
-    /// <summary>The shader by name; the host picks its program by it (see <see cref="ShaderNames"/>).</summary>
+    /// <summary>The shader by name; the host picks its program by it (see <see cref="ShaderNames"/> and <see cref="ShaderLibrary"/>).</summary>
     public string Shader { get; set; }
 
     public int RenderQueue { get; set; } = 3000;

@@ -18,20 +18,6 @@ public static class PostEffects
     public const string Blur = "Blur";
 
     /// <summary>
-    /// A glow around what is brighter than "threshold" (0..1, with a soft "knee" below it, 0..1),
-    /// spread over "radius" pixels and added at "intensity" (scaled by "_Decodefactor" when given).
-    /// </summary>
-    public const string Bloom = "Bloom";
-
-    /// <summary>
-    /// Grades the picture by a colour-grading material's values: levels "_inBlack", "_inGamma",
-    /// "_inWhite", "_outBlack", "_outWhite" (0..255), "_Brightness", "_Contrast", "_Saturation",
-    /// white balance "_Temperature" and "_Tint", and colour balance "_cyan_red_shadow" and its
-    /// siblings for midtones and highlights (-100..100). A value not given leaves the picture as it is.
-    /// </summary>
-    public const string ColorGrading = "ColorGrading";
-
-    /// <summary>
     /// Covers the picture outside a circle with "coverR", "coverG", "coverB" at "coverA": its centre
     /// "centreX", "centreY" (0..1 of the viewport), its "radius" and soft edge "softness" as fractions
     /// of the viewport's height.

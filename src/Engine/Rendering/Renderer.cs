@@ -144,7 +144,7 @@ public abstract class Renderer : Behaviour
         command.Source = this;
         if (TryReadFloat(MaterialProperty.Stencil, out float stencil))
             command.StencilRef = (int)MathF.Round(stencil);
-        if (sharedMaterial is { } shared && ShaderNames.ReadsBlock(shared.Shader))
+        if (sharedMaterial is { } shared && ShaderLibrary.ReadsBlock(shared.Shader))
             command.Material = LitMaterial(shared);
     }
 

@@ -15,18 +15,4 @@ public static class ShaderNames
     /// fraction of the radius) and "_UVRect" (the sprite's part of its texture: min x, min y, max x, max y).
     /// </summary>
     public const string FullRange = "UI/FullRange";
-
-    /// <summary>
-    /// A courtyard object's own colour and light (the renderer's block over its shared material):
-    /// "_MainColor", the HSV shift ("_enableHSV", "_HSVRange", "_HSV"), and with "_EnableLight" the three
-    /// light channels "_LightColorR/G/B" at "_RInstensity", "_GInstensity", "_BInstensity", weighted by the
-    /// channels of "_LightMap" when it has one, over "_LightRange".
-    /// </summary>
-    public const string CatRenderSprite = "CatRender/CRSpriteLight";
-
-    /// <summary>An additive light sprite in its light colours (the three channels at their intensities).</summary>
-    public const string CatRenderAddLight = "CatRender/CRAddLight";
-
-    /// <summary>Whether the host draws the shader with each renderer's own values.</summary>
-    public static bool ReadsBlock(string shader) => shader is CatRenderSprite or CatRenderAddLight;
 }

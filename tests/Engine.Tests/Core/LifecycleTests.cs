@@ -81,6 +81,7 @@ public class LifecycleTests : EngineTestBase
         SceneObject.Destroy(child);
         Assert.Equal(1, parent.Transform.ChildCount);
         Assert.True(child != null);
+        Assert.True(EngineObject.IsLive(child));
         Assert.Empty(Recorder.Journal);
 
         Host.Step(0.001f);
@@ -90,6 +91,8 @@ public class LifecycleTests : EngineTestBase
         Assert.True(r == null);
         Assert.False(child is null);
         Assert.False((bool)child);
+        Assert.False(EngineObject.IsLive(child));
+        Assert.True(EngineObject.IsNullOrDestroyed(child));
         Assert.Throws<ObjectDestroyedException>(() => child.Transform);
         Assert.Throws<ObjectDestroyedException>(() => r!.SceneObject);
     }

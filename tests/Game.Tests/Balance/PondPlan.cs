@@ -136,7 +136,7 @@ internal sealed class PondPlan
     private static List<PlayerTower> Towers(BattleManager battle) => battle.AllPlayers.OfType<PlayerTower>().Where(t => !t.Removed).ToList();
 
     /// <summary>Free cells that no rule has closed, those beside the most road first.</summary>
-    private static IEnumerable<Vector2Int> FreeCells(BattleManager battle)
+    internal static IEnumerable<Vector2Int> FreeCells(BattleManager battle)
     {
         var map = battle.Map!;
         var road = map.InitialRoad.SelectMany(r => r.RoadNodes).ToHashSet();

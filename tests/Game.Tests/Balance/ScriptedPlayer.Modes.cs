@@ -34,12 +34,16 @@ internal sealed partial class ScriptedPlayer
 
     public bool BuffChoiceUp => View.GetBuffChoosePanel?.GetGameObject() is { ActiveInHierarchy: true } && !View.GetBuffChoosePanel!.IsChooseFinish;
 
+    /// <summary>The names on the cards of new towers that the player confirmed before a first wave.</summary>
+    public List<string> NewCardsSeen { get; } = [];
+
     /// <summary>A stage that brings in a tower shows its card before the first wave; the player confirms it.</summary>
     public void ConfirmNewCard()
     {
         Game.Step(2);
         if (NewCard is { } card)
         {
+            NewCardsSeen.Add(PanelFixture.Node(card.GetGameObject()!, "CardName").GetComponent<Text>()?.Content ?? "");
             Click(PanelFixture.Node(card.GetGameObject()!, "SureBtn"));
             Game.Step(2);
             Assert.Null(NewCard);

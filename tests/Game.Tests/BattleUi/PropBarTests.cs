@@ -73,7 +73,7 @@ public sealed class PropBarTests
     {
         using var player = ScriptedPlayer.Enter(2);
         var game = player.Game;
-        Assert.Equal(true, LuaVm.Main.DoString("return CatChoice.Choose(" + catId + ")", "test")[0]);
+        Assert.Equal(true, LuaVm.Main.DoString("Profile.AddCat(" + catId + ") return CatChoice.Choose(" + catId + ")", "test")[0]);
         player.Click(player.View.PropPanel!.items[0].GetGameObject()!);
         game.Step(2);
         var card = GameApp.UI!.GetView<NewPropTipsView>();

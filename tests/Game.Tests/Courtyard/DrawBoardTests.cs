@@ -25,7 +25,7 @@ public sealed class DrawBoardTests : IDisposable
         image.Transform.SetParent(owner.Transform, false);
         var board = owner.AddComponent<DrawScript>();
         board._image = image.AddComponent<TextureImage>();
-        board._blitMaterial = new Material(BlitShaders.DrawBrush);
+        board._blitMaterial = new Material(NightShaders.DrawBrush);
         board._renderTexture = new RenderTexture(64, 64);
         board._drawRenderTexture = new RenderTexture(64, 64);
         board._renderTempTexture = new RenderTexture(64, 64);
@@ -36,7 +36,7 @@ public sealed class DrawBoardTests : IDisposable
     /// <summary>The brush positions stamped since the last look, each stamp drawn on the picture and on its redo copy.</summary>
     private static List<Vector4> Stamps()
     {
-        var stamps = Graphics.Pending.Where(c => c.Material?.Shader == BlitShaders.DrawBrush).ToList();
+        var stamps = Graphics.Pending.Where(c => c.Material?.Shader == NightShaders.DrawBrush).ToList();
         var m = DrawManager.Instance;
         Assert.All(stamps.Chunk(2), pair => Assert.Equal([m.DrawRT, m.DrawRTTemp], pair.Select(c => c.BlitSource)));
         var list = new DrawList();

@@ -15,7 +15,7 @@ public class BlitJoinTests
         _ = new EngineHost();
         var source = new RenderTexture(64, 32) { Name = "source" };
         var destination = RenderTexture.Borrow(64, 32);
-        var material = new Material(BlitShaders.SkyLight);
+        var material = new Material(NightShaders.SkyLight);
         var temp = RenderTexture.Borrow(64, 32);
         Graphics.Blit(source, temp, material, 0);
         Graphics.Blit(temp, destination);
@@ -52,17 +52,17 @@ public class BlitJoinTests
             {
                 list.AddRect(art, new Rect(i * 3, writers, 2, 2), new Rect(0, 0, 1, 1), new Color(1f, 1f, 1f, 1f)).StencilRef = i + 1;
             }
-            DrawCommand all = list.AddBlit(source, null, into, new Material(BlitShaders.StencilMask), 0);
+            DrawCommand all = list.AddBlit(source, null, into, new Material(NightShaders.StencilMask), 0);
             all.ReadsStencil = true;
             int later = list.Commands.Count;
             for (int i = 0; i < writers; i++)
             {
                 list.AddRect(art, new Rect(i * 5, 1, 3, 3), new Rect(0, 0, 1, 1), new Color(1f, 1f, 1f, 1f)).StencilRef = 40 + i;
             }
-            DrawCommand after = list.AddBlit(source, null, into, new Material(BlitShaders.StencilMask), 0);
+            DrawCommand after = list.AddBlit(source, null, into, new Material(NightShaders.StencilMask), 0);
             after.ReadsStencil = true;
             after.StencilFrom = later;
-            var drawn = new Material(BlitShaders.DrawBrush);
+            var drawn = new Material(NightShaders.DrawBrush);
             foreach (string name in new[] { "_BrushTex", "_OtherTex" }.Take(pictures))
             {
                 drawn.SetTexture(name, brush);

@@ -37,7 +37,7 @@ public class LitBatchTests
         var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0f, 0f, -10f);
         eye.AddComponent<Camera>().OrthographicSize = 5f;
-        var shared = new Material(ShaderNames.CatRenderSprite);
+        var shared = new Material(NightShaders.CatRenderSprite);
         shared.SetColor("_AmbientColor", Color.White);
         Lit(shared, "a", -3f);
         Lit(shared, "b", -1f);
@@ -73,8 +73,8 @@ public class LitBatchTests
         var eye = new SceneObject("camera") { Tag = Camera.MainCameraTag };
         eye.Transform.Position = new Vector3(0f, 0f, -10f);
         eye.AddComponent<Camera>().OrthographicSize = 5f;
-        var picture = new Material(ShaderNames.CatRenderSprite);
-        var glow = new Material(ShaderNames.CatRenderAddLight);
+        var picture = new Material(NightShaders.CatRenderSprite);
+        var glow = new Material(NightShaders.CatRenderAddLight);
         var sources = new List<Renderer?>();
         for (int i = 0; i < DrawStep.MaxLitEntries; i++)
         {

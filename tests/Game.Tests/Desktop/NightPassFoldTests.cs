@@ -29,7 +29,7 @@ public class NightPassFoldTests
         var steps = BlitSteps(list);
 
         Assert.Equal(
-            [BlitShaders.StencilMask, BlitShaders.StencilMask, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom, BlitShaders.Bloom],
+            [NightShaders.StencilMask, NightShaders.StencilMask, NightShaders.Bloom, NightShaders.Bloom, NightShaders.Bloom, NightShaders.Bloom, NightShaders.Bloom],
             steps.Select(s => s.Blit!.Shader));
         Assert.All(steps.Take(2), s => Assert.True(s.MaskReadInline));
         Assert.Same(steps[0].StencilWriters, steps[1].StencilWriters);
@@ -39,14 +39,14 @@ public class NightPassFoldTests
         Assert.Equal(1, prefilter.Blit!.Pass);
         Assert.Equal(7, last.Blit!.Pass);
         // Both read the picture that the grading would have drawn, and grade the frame in its place.
-        Assert.Equal(BlitShaders.ColorGrading, prefilter.GradeFirst!.Shader);
-        Assert.Same(frame, prefilter.GradeFirst.BlitSource);
-        Assert.Same(prefilter.GradeFirst, last.GradeFirst);
-        Assert.Same(prefilter.Blit.BlitSource, prefilter.GradedPicture);
-        Assert.Same(last.Blit.RenderTextures!["_BaseTex"], last.GradedPicture);
-        Assert.All(steps.Skip(3).SkipLast(1), s => Assert.Null(s.GradeFirst));
-        Assert.Equal(BlitShaders.SkyLight, last.ThenSkyLight!.Shader);
-        Assert.Same(frame, last.SkyLightInto);
+        Assert.Equal(NightShaders.ColorGrading, prefilter.FoldedBefore!.Shader);
+        Assert.Same(frame, prefilter.FoldedBefore.BlitSource);
+        Assert.Same(prefilter.FoldedBefore, last.FoldedBefore);
+        Assert.Same(prefilter.Blit.BlitSource, prefilter.FoldedPicture);
+        Assert.Same(last.Blit.RenderTextures!["_BaseTex"], last.FoldedPicture);
+        Assert.All(steps.Skip(3).SkipLast(1), s => Assert.Null(s.FoldedBefore));
+        Assert.Equal(NightShaders.SkyLight, last.FoldedAfter!.Shader);
+        Assert.Same(frame, last.FoldedAfterInto);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class NightPassFoldTests
                 steps[1].MaskReadInline = false;
                 break;
             case "the last pass without the grading":
-                steps[^2].GradeFirst = null;
+                steps[^2].FoldedBefore = null;
                 break;
             case "a screen of another size":
                 w /= 2;
@@ -102,24 +102,24 @@ public class NightPassFoldTests
         var mask = RenderTexture.Borrow(64, 32, 24);
         Graphics.SetRenderTarget(mask, camera);
         Graphics.Clear(new Color(0f, 0f, 0f, 0f));
-        Graphics.BlitToTarget(frame, new Material(BlitShaders.StencilMask), 0);
+        Graphics.BlitToTarget(frame, new Material(NightShaders.StencilMask), 0);
         Graphics.SetRenderTarget(null);
         ShaderGlobals.SetGlobalTexture("_StencilBufferToColor", mask);
         switch (reader)
         {
             case "bloom's last pass":
-                Graphics.Blit(frame, into, new Material(BlitShaders.Bloom), 7);
+                Graphics.Blit(frame, into, new Material(NightShaders.Bloom), 7);
                 break;
             case "pass over it":
-                Graphics.Blit(mask, into, new Material(BlitShaders.SkyLight), 0);
+                Graphics.Blit(mask, into, new Material(NightShaders.SkyLight), 0);
                 break;
             case "bloom's early pass, then a pass over it":
-                Graphics.Blit(frame, into, new Material(BlitShaders.Bloom), 4);
-                Graphics.Blit(mask, into, new Material(BlitShaders.SkyLight), 0);
+                Graphics.Blit(frame, into, new Material(NightShaders.Bloom), 4);
+                Graphics.Blit(mask, into, new Material(NightShaders.SkyLight), 0);
                 break;
             case "drawn again, then a pass over it":
                 Graphics.Blit(frame, mask);
-                Graphics.Blit(mask, into, new Material(BlitShaders.SkyLight), 0);
+                Graphics.Blit(mask, into, new Material(NightShaders.SkyLight), 0);
                 break;
         }
         var list = new DrawList();
@@ -128,7 +128,7 @@ public class NightPassFoldTests
         var steps = BlitSteps(list);
 
         // The clear is drawn over at once by the mask's pass.
-        Assert.Equal(BlitShaders.StencilMask, steps[0].Blit!.Shader);
+        Assert.Equal(NightShaders.StencilMask, steps[0].Blit!.Shader);
         Assert.Equal(inline, steps[0].MaskReadInline);
     }
 
@@ -144,8 +144,8 @@ public class NightPassFoldTests
         var other = new RenderTexture(64, 32) { Name = "other" };
         var graded = RenderTexture.Borrow(64, 32);
         var prefiltered = RenderTexture.Borrow(32, 16);
-        var bloom = new Material(BlitShaders.Bloom);
-        Graphics.Blit(frame, graded, new Material(BlitShaders.ColorGrading), 0);
+        var bloom = new Material(NightShaders.Bloom);
+        Graphics.Blit(frame, graded, new Material(NightShaders.ColorGrading), 0);
         if (frameOf != "grading without its bloom")
         {
             Graphics.Blit(graded, prefiltered, bloom, 1);
@@ -161,8 +161,8 @@ public class NightPassFoldTests
 
         var steps = BlitSteps(list);
 
-        Assert.Equal(!folded, steps.Any(s => s.Blit!.Shader == BlitShaders.ColorGrading));
-        Assert.Equal(folded, steps.Any(s => s.GradeFirst is not null));
+        Assert.Equal(!folded, steps.Any(s => s.Blit!.Shader == NightShaders.ColorGrading));
+        Assert.Equal(folded, steps.Any(s => s.FoldedBefore is not null));
     }
 
     [Theory]
@@ -176,8 +176,8 @@ public class NightPassFoldTests
         var other = new RenderTexture(64, 32) { Name = "other" };
         var glow = RenderTexture.Borrow(64, 32);
         var lit = RenderTexture.Borrow(64, 32);
-        Graphics.Blit(scene, glow, new Material(BlitShaders.Bloom), 7);
-        Graphics.Blit(glow, lit, new Material(BlitShaders.SkyLight), 0);
+        Graphics.Blit(scene, glow, new Material(NightShaders.Bloom), 7);
+        Graphics.Blit(glow, lit, new Material(NightShaders.SkyLight), 0);
         Graphics.Blit(lit, frame);
         if (readAgain)
             Graphics.Blit(glow, other);
@@ -188,22 +188,22 @@ public class NightPassFoldTests
 
         var steps = BlitSteps(list);
 
-        Assert.Equal(folded, steps[0].ThenSkyLight is not null);
+        Assert.Equal(folded, steps[0].FoldedAfter is not null);
         Assert.Equal(folded ? 1 : 3, steps.Count);
         if (folded)
-            Assert.Same(frame, steps[0].SkyLightInto);
+            Assert.Same(frame, steps[0].FoldedAfterInto);
     }
 
     /// <summary>The island camera's grading, bloom and sky light, as the courtyard sets them up.</summary>
     private static void AddIslandEffects(SceneObject owner)
     {
         var grading = owner.AddComponent<PostColorGrading>();
-        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.ColorGrading), new Material(BlitShaders.StencilMask));
+        (grading.Loader, grading.material, grading.StencilProcessMat) = (new AssetLoader(), new Material(NightShaders.ColorGrading), new Material(NightShaders.StencilMask));
         grading.Temperature_Old = PostColorGrading.NeverUploaded;
         var bloom = owner.AddComponent<Bloom>();
-        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(BlitShaders.Bloom), new Material(BlitShaders.StencilMask));
+        (bloom.Loader, bloom.material, bloom.StencilProcessMat) = (new AssetLoader(), new Material(NightShaders.Bloom), new Material(NightShaders.StencilMask));
         bloom._highQuality = false;
         var sky = owner.AddComponent<PostSkyLight>();
-        (sky.Loader, sky.material) = (new AssetLoader(), new Material(BlitShaders.SkyLight));
+        (sky.Loader, sky.material) = (new AssetLoader(), new Material(NightShaders.SkyLight));
     }
 }

@@ -28,24 +28,26 @@ public sealed class VirtualDisplay : IDisposable
         {
             return new VirtualDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? throw new InvalidOperationException("No display."), null);
         }
-        int number = 140;
-        while (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-        {
-            number++;
-        }
-        var start = new ProcessStartInfo(XvfbPath, [$":{number}", "-screen", "0", "1440x720x24", "-nolisten", "tcp"])
+        // The server takes the first free display number itself and writes it on its output once it
+        // listens, so tests and roads that start displays at the same time never race for a number.
+        var start = new ProcessStartInfo(XvfbPath, ["-displayfd", "1", "-screen", "0", "1440x720x24", "-nolisten", "tcp"])
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
         Process process = Process.Start(start) ?? throw new InvalidOperationException("The virtual X server did not start.");
         process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEndAsync();
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{number}") && waited.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
+        var line = process.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out var number))
         {
-            Thread.Sleep(50);
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+            process.Dispose();
+            throw new InvalidOperationException("The virtual X server did not say its display.");
         }
+        process.StandardOutput.ReadToEndAsync();
         return new VirtualDisplay($":{number}", process);
     }
 

@@ -149,6 +149,10 @@ public class StageMapTests
     public void ChoosingACatMovesTheRingToItsPortraitAndIsKept()
     {
         using var game = BootToMap();
+        // A new player has Biscuit alone and nothing to choose; Mochi joins when a stage pays her.
+        Assert.False(Shown("CatChoice"));
+        Lua("Profile.AddCat(3002)");
+        ReopenMap(game);
         Assert.True(Shown("CatChoice"));
         var proxy = View().UIProxy!;
         Assert.NotSame(proxy.FindComponentImage("Cat1Face")!.Sprite, proxy.FindComponentImage("Cat2Face")!.Sprite);

@@ -37,6 +37,9 @@ public sealed class CatAndPropTests : IDisposable
             Assert.Equal([3101L], Ints(Lua("return Lua_GetStageChooseCatSkillIds()")));
             Assert.Equal("cat_ginger", Lua("return Lua_GetDataById('NewCatConfig', 3001).name"));
             Assert.Equal(false, Lua("return CatChoice.Choose(4242)"));
+            // Mochi is not a new player's until a stage pays her.
+            Assert.Equal(false, Lua("return CatChoice.Choose(3002)"));
+            Lua("Profile.AddCat(3002)");
             Assert.Equal(true, Lua("return CatChoice.Choose(3002)"));
         }
 
@@ -52,6 +55,9 @@ public sealed class CatAndPropTests : IDisposable
     [Fact]
     public void ThePlayerPicksTheCatOnTheMap()
     {
+        // A player who has both cats.
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, LocalProfile.FileName), "{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"cats\": [3001, 3002]}");
         using var game = GameHarness.BootIn(dataDir);
         Assert.True(game.StepUntil(() => GameApp.UI?.GetView("SelectStageView") != null), "stage selection never opened");
         game.Step(2);

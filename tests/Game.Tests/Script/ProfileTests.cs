@@ -188,6 +188,7 @@ public sealed class ProfileTests : IDisposable
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [], \"life\": 7}}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [{\"x\": 1e999}]}}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"life\": {\"clock\": -1e999}}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"cats\": \"garbage\"}")]
     public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
     {
         Directory.CreateDirectory(dataDir);
@@ -207,6 +208,25 @@ public sealed class ProfileTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
         Assert.Equal(1, Star(1));
         Assert.Contains("\"1-1\"", File.ReadAllText(ProfilePath), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A profile from before the cats were kept had every cat, and keeps them; a kept list is read back
+    /// in the order the cats joined, without what is no cat id.
+    /// </summary>
+    [Theory]
+    [InlineData("", "3001 3002")]
+    [InlineData(", \"cats\": [3001]", "3001")]
+    [InlineData(", \"cats\": [3002, \"x\", 0, 3001]", "3002 3001")]
+    public void TheCatsThePlayerHasAreReadBackFromTheProfile(string cats, string owned)
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(ProfilePath, "{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}" + cats + "}");
+
+        using var game = BootToMap();
+
+        Assert.Empty(Directory.GetFiles(dataDir, LocalProfile.FileName + ".damaged-*"));
+        Assert.Equal(owned, Vm.DoString("return table.concat(Profile.Cats(), ' ')", "test")[0]);
     }
 
     [Fact]

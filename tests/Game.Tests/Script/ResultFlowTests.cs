@@ -50,6 +50,12 @@ public sealed class ResultFlowTests
             Assert.Equal(settleType == 2, view.GetDefeatPanel() != null);
             Assert.DoesNotContain(game.Logged, m => m.Text.StartsWith("no text for key", StringComparison.Ordinal));
 
+            if (settleType == 1)
+            {
+                // The first win of stage 1 also pays a cat, whose pop-up comes over the result screen.
+                game.TapAwayRewardPopUp();
+            }
+
             Button? back = null;
             Assert.True(game.StepUntil(() => (back = ShownButton(view, "BackBtn")) != null, 600), "the back button never showed");
             game.Step(120);

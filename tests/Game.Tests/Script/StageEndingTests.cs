@@ -97,7 +97,7 @@ public sealed class StageEndingTests
     [InlineData(3002, "cat_cream")]
     public void TheVictoryCatIsTheCatThatFought(int catId, string skin)
     {
-        using var game = Play($"CatChoice.Choose({catId})", 1, 1);
+        using var game = Play($"Profile.AddCat({catId}) CatChoice.Choose({catId})", 1, 1);
         var panel = Won(game);
         Assert.Equal(skin, panel.skelectonGra!.Skeleton!.Skin);
     }

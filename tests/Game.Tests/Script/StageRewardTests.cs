@@ -61,6 +61,8 @@ public sealed class StageRewardTests
         Assert.True(game.StepUntil(() => items.SceneObject.ActiveInHierarchy && items.ChildCount >= 3, 900), "the rewards were not shown");
         Assert.Equal(3, items.ChildCount);
 
+        // The first win of stage 1 also pays a cat, whose pop-up comes over the result screen.
+        game.TapAwayRewardPopUp();
         ClickBack(game, view);
         Assert.False(GameApp.MainBattle!.EnterBattle);
         Assert.True(game.StepUntil(() => GameApp.UI.GetView(GameHarness.StageMapView) != null), "the map did not open");

@@ -9,9 +9,10 @@ namespace CatDefence.Game.Tests;
 /// speed and answer the cards and panels a battle brings as a player would. A battle fails when it
 /// has not ended (won or lost) within its waves' time and two minutes of battle time, or when a
 /// monster with road left has stood still for ten seconds of battle time outside a stun, a freeze
-/// or a candy station.
+/// or a candy station. With <see cref="RoadWatch"/> asked for, it also notes every monster that leaves
+/// every road, through <c>note</c>.
 /// </summary>
-internal sealed class BattleSweep(GameHarness game)
+internal sealed class BattleSweep(GameHarness game, Action<string>? note = null)
 {
     /// <summary>Battle seconds a battle may run past the time of its last wave.</summary>
     public const float GraceSeconds = 120f;
@@ -61,6 +62,7 @@ internal sealed class BattleSweep(GameHarness game)
 
         var limit = WavesSeconds(battle) + GraceSeconds;
         var watch = new StallWatch(battle);
+        var roads = note != null && RoadWatch.Asked ? new RoadWatch(battle) : null;
         var seconds = 0f;
         while (!Ended)
         {
@@ -73,6 +75,11 @@ internal sealed class BattleSweep(GameHarness game)
             for (var i = 0; i < Beat && !Ended; i++)
             {
                 game.Step();
+                foreach (var found in roads?.Look() ?? [])
+                {
+                    note!(entry.Name + " seed " + seed + " " + driver + ": " + found);
+                }
+
                 if (!battle.IsPauserBattle())
                 {
                     seconds += EngineHost.FrameDelta * GameTime.TimeScale;

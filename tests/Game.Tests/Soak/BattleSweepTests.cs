@@ -21,7 +21,6 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
     [Fact]
     public void EveryBattleEndsAndNoMonsterWithRoadLeftStandsStill()
     {
-        var seeds = SoakWalk.Asked ? SoakWalk.Seeds : 1;
         var entries = Entries();
         var drivers = Drivers();
         var outcomes = new List<BattleSweep.Outcome>();
@@ -30,7 +29,7 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
         GameHarness? game = null;
         try
         {
-            foreach (var seed in Enumerable.Range(1, seeds))
+            foreach (var seed in Seeds())
             {
                 foreach (var driver in drivers)
                 {
@@ -39,7 +38,7 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
                         game ??= Boot();
                         try
                         {
-                            var outcome = new BattleSweep(game).Play(entry, seed, driver);
+                            var outcome = new BattleSweep(game, output.WriteLine).Play(entry, seed, driver);
                             outcomes.Add(outcome);
                             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} seed {1} {2}: {3} after {4:0} s", entry.Name, seed, driver, outcome.Won ? "won" : "lost", outcome.Seconds));
                         }
@@ -97,6 +96,17 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
 
         var stages = SoakTests.ChapterStages().Select(BattleSweep.Entry.Chapter);
         return SoakWalk.Asked ? [.. stages, .. Modes.Select(BattleSweep.Entry.Mode)] : [.. stages];
+    }
+
+    /// <summary>The seeds to play: those <c>SWEEP_SEEDS</c> names (to play one battle again), else one, or the soak's count.</summary>
+    private static IEnumerable<int> Seeds()
+    {
+        if (Environment.GetEnvironmentVariable("SWEEP_SEEDS") is { Length: > 0 } only)
+        {
+            return only.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(s => int.Parse(s, CultureInfo.InvariantCulture));
+        }
+
+        return Enumerable.Range(1, SoakWalk.Asked ? SoakWalk.Seeds : 1);
     }
 
     private static List<BattleSweep.Driver> Drivers()

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Holds at most one push service and hands out the client id it received.</summary>
 public class PushManager : BaseManager
 {
@@ -77,6 +79,7 @@ public class IOSPushService : BasePushService
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoPlatform)]
     public void OnGetCIDCallBack(string cid)
     {
     }

@@ -33,9 +33,8 @@ public partial class BuffIgnorePlayerAttribute : BaseEffect
 
             if (pairs.TryGetValue("ignoreLimit", out string? limit))
             {
-                foreach (string part in limit.Split('&'))
+                foreach (string[] numbers in StringHelper.GetSplitStringToStringArray(limit))
                 {
-                    string[] numbers = part.Split('~');
                     if (numbers[0] == "targetBuff")
                     {
                         haveBuffLst.AddRange(numbers.Skip(1).Select(n => (int)float.Parse(n, CultureInfo.InvariantCulture)));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -8,6 +9,7 @@ public partial class MapCreateControl
     public BasePlayer? edit_elem;
     public EditMapPanel.EditOperateType edit_operateType;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnMousePlayerDown(MapCreateData? mapCreateData, BasePlayer? elem, EditMapPanel.EditOperateType type, object?[]? args)
     {
         edit_mapCreateData = mapCreateData;

@@ -162,7 +162,7 @@ public partial class MapCreateControl
     /// <summary>A kind whose side marks hold fewer than four numbers counts the missing sides as not required.</summary>
     private bool SidesHold(CustomTowerStation piece, MapElemConfig.mapelem? kind)
     {
-        var mark = string.IsNullOrEmpty(kind?.args_mark) ? null : StringHelper.GetFirstSplitStringToInt(kind!.args_mark, true);
+        var mark = string.IsNullOrEmpty(kind?.args_mark) ? null : StringHelper.GetFirstSplitStringToInt(kind.args_mark, true);
         bool Need(int i) => mark != null && i < mark.Count && mark[i] > 0;
         return HasMoreDir(piece, Need(0), Need(1), Need(2), Need(3));
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// An extra rule of a stage, built from a mechanism row and ticked and notified by the stage
 /// manager. Its listeners on the battle's channel go through a guard that keeps one handler per
@@ -96,6 +98,7 @@ public partial class BaseStageMechanism : BaseManagerBattle, IBattle
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Removal goes by event name alone: a mechanism keeps one handler per event, so the handler given is not compared.")]
     public void RemoveListener(string eventName, Callback handler)
     {
         if (TryRemoveListener(eventName) && registeredHandlers.Remove(eventName, out var guarded) && guarded is Callback callback)
@@ -104,6 +107,7 @@ public partial class BaseStageMechanism : BaseManagerBattle, IBattle
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Removal goes by event name alone: a mechanism keeps one handler per event, so the handler given is not compared.")]
     public void RemoveListener<T>(string eventName, Callback<T> handler)
     {
         if (TryRemoveListener(eventName) && registeredHandlers.Remove(eventName, out var guarded) && guarded is Callback<T> callback)

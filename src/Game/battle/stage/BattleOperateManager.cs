@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using Msgservice;
 
@@ -167,10 +168,12 @@ public partial class BattleOperateManager : BaseManagerBattle, IBattle
         return hit.Collider?.SceneObject.GetComponent<EntityProxy>()?.IEntity as BasePlayer;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnMouseOperateDraggingTowerBtn(int i)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnClickTower(BasePlayer tower)
     {
     }

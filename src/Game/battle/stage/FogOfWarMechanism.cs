@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -81,7 +82,7 @@ public class FogOfWarMechanism : BaseStageMechanism
             return;
         }
 
-        var path = string.IsNullOrEmpty(stageData?.path_param) ? DefaultFogPath : stageData!.path_param;
+        var path = string.IsNullOrEmpty(stageData?.path_param) ? DefaultFogPath : stageData.path_param;
         var template = Loader?.LoadGameObject(path)?.GetComponent<FogOfWarEffect>();
         var camera = GameApp.CameraMgr?.GetBattleCamera(_battleManager);
         if (template == null || camera == null || camera.GetComponent<FogOfWarEffect>() != null)
@@ -196,6 +197,7 @@ public class FogOfWarMechanism : BaseStageMechanism
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void RemovePlayer(BasePlayer player)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Owns a scene's wave spawner, its end-of-spawning flag and its spawn cells.</summary>
@@ -328,6 +329,7 @@ public class SpawnManager : BaseManagerBattle, IBattle
     }
 
     /// <summary>A leave tip along a road names no cell of its own and shows nothing.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ShowLeaveTips(RoadData road, Vector2Int cell)
     {
     }

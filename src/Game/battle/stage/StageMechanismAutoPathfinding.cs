@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -561,6 +562,7 @@ public partial class StageMechanismAutoPathfinding : BaseStageMechanism
     }
 
     /// <summary>The script shows the gain at the position and calls back, which adds the score.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The score's flight is drawn by the script layer from the position; the effect id and the entity are not passed on.")]
     public void EndlessAddScore(int rewardFxId, BasePlayer? player, Vector3 pos, int count)
     {
         Action callback = () => AddScore(count);

@@ -187,7 +187,7 @@ public class StageMechanismDreamMode : BaseStageMechanism
         }
 
         _battleManager?.Stage?._DreamSpawnManager?.SetSpawnStop(true);
-        _battleManager?.battleControl?.ReqSkill(monster.PlayerData!.net_id, monster.PlayerData.net_id, GuideSkillId, 0, 0);
+        _battleManager?.battleControl?.ReqSkill(monster.PlayerData.net_id, monster.PlayerData.net_id, GuideSkillId, 0, 0);
     }
 
     public void GuideKillMonsterEndJudge()

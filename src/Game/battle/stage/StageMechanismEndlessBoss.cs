@@ -58,9 +58,11 @@ public class StageMechanismEndlessBoss : BaseStageMechanism
         durationTime = ReadFloat(values["durationTime"]);
         intervalTime = ReadFloat(values["intervalTime"]);
         rewardFxId = int.TryParse(values["rewardFxId"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var fx) ? fx : 0;
-        var bosses = values["boss"].Split('~').Select(s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+        var bosses = new List<int>();
+        StringHelper.AddIntsStrict(values["boss"], bosses, skipEmpty: false);
         var rewards = values["reward"].Split('&');
-        var skills = values["activeSkill"].Split('~').Select(s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToList();
+        var skills = new List<int>();
+        StringHelper.AddIntsStrict(values["activeSkill"], skills, skipEmpty: false);
         if (rewards.Length < bosses.Count || skills.Count < bosses.Count)
         {
             throw new FormatException("every boss needs a reward group and an active skill");
@@ -396,6 +398,6 @@ public class EndlessBossCountdown
         }
 
         var left = Math.Clamp(1f - ((GameTime.Time - startedAt) / second), 0f, 1f);
-        img_countdown!.Material.SetFloat(MaterialProperty.FillAmount, left);
+        img_countdown.Material.SetFloat(MaterialProperty.FillAmount, left);
     }
 }

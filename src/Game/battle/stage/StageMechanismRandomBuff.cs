@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -191,6 +192,7 @@ public class StageMechanismRandomBuff : BaseStageMechanism
     }
 
     /// <summary>The script side supplies the panel through this method's patch slot.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void ShowBuffsSelectPanel(List<int> buffs)
     {
     }

@@ -18,7 +18,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
     private readonly List<float> ghostMoveAngleLst = new();
     private readonly float offsetHeight = 0.52f;
     private readonly float ghostMoveSpeed = 1.3f;
-    private readonly Dictionary<int, PlayerFx?> energyList = new();
+    private readonly Dictionary<int, FxEnergyStorage?> energyList = new();
     private readonly Dictionary<PlayerFx, List<MotionTrail>> fxTrailData = new();
     private readonly float minDis = 0.000025f;
     private readonly Dictionary<int, Vector3> flyFxPosData = new();
@@ -40,7 +40,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
 
     public int EachAttackFirstTargetNetID => eachAttackFirstTargetNetID;
 
-    public IEnumerable<PlayerFx> Ghosts => energyList.Values.Where(g => g is not null)!;
+    public IEnumerable<FxEnergyStorage> Ghosts => energyList.Values.Where(g => g is not null)!;
 
     public override void InitData(PlayerTower tower)
     {
@@ -122,7 +122,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         }
     }
 
-    private PlayerFx? CreateEnergy(int fxID)
+    private FxEnergyStorage? CreateEnergy(int fxID)
     {
         // A return that finds the ring full brings no ghost: the ring never holds more than its slots.
         int slot = -1;
@@ -141,7 +141,7 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         }
 
         flyFxPosData[slot] = Vector3.Zero;
-        if (ownerTower is null || GetBattle()?.Player?.CreateFx(fxID, null, ownerTower, null, Vector2Int.Zero) is not { } ghost)
+        if (ownerTower is null || GetBattle()?.Player?.CreateEnergyStorage(fxID, ownerTower) is not { } ghost)
         {
             return null;
         }
@@ -300,11 +300,12 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         }
 
         var skill = CurNormalSkillID;
-        var cell = MapUtil.GetIndexByPos(ghost.GetPos2D());
         ownerTower.TempBulletPoss.Add(ghost.GetPos() - ownerTower.GetPos());
         fxTrailData.Remove(ghost);
+
+        // The ghost releases the shot in the tower's name from the cell it stands on before it goes.
+        ghost.TriggerReleaseSkill(ownerTower.PlayerData.net_id, curAttackTarget.PlayerData.net_id, skill);
         RemoveFlyEnergy(ghost);
-        GetBattle()?.battleControl?.ReqSkill(ownerTower.PlayerData.net_id, curAttackTarget.PlayerData.net_id, skill, cell.x, cell.y);
         if (eachAttackFirstTargetNetID == 0)
         {
             eachAttackFirstTargetNetID = curAttackTarget.PlayerData.net_id;
@@ -326,9 +327,9 @@ public class BigGhostAttackMode : EnergyStorageAttackMode
         return (target.GetInitPos2DByNearest(ground) - ground).SqrMagnitude;
     }
 
-    private PlayerFx? GetMinDisFlyEnergy(BasePlayer target)
+    private FxEnergyStorage? GetMinDisFlyEnergy(BasePlayer target)
     {
-        PlayerFx? best = null;
+        FxEnergyStorage? best = null;
         float bestDis = float.MaxValue;
         foreach (var (_, ghost) in energyList.OrderBy(p => p.Key))
         {

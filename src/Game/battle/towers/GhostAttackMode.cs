@@ -23,7 +23,7 @@ public class GhostAttackMode : EnergyStorageAttackMode
     private const float ShortTrail = 0.05f;
 
     protected EnergyShowType curEnergyShowType = EnergyShowType.ghost;
-    protected List<PlayerFx> energyList = new();
+    protected List<FxEnergyStorage> energyList = new();
     protected List<PlayerFx> riseGhostLst = new();
     protected Dictionary<PlayerFx, List<MotionTrail>> fxTrailData = new();
     protected float offsetHeight = 0.52f;
@@ -50,7 +50,7 @@ public class GhostAttackMode : EnergyStorageAttackMode
 
     public EnergyShowType CurEnergyShowType => curEnergyShowType;
 
-    public IReadOnlyList<PlayerFx> EnergyList => energyList;
+    public IReadOnlyList<FxEnergyStorage> EnergyList => energyList;
 
     public IReadOnlyList<NpcMonster> AttackTargetLst => attackTargetLst;
 
@@ -257,7 +257,7 @@ public class GhostAttackMode : EnergyStorageAttackMode
 
     private void CreateEnergyByGhostType(int fxID, float height)
     {
-        var fx = CreateTowerFx(fxID);
+        var fx = ownerTower is null ? null : GetBattle()?.Player?.CreateEnergyStorage(fxID, ownerTower);
         if (fx is not null)
         {
             fx.Start(new Vector3(0f, 0f, height), Vector3.Zero, null, RotateSpace.local);
@@ -471,19 +471,25 @@ public class GhostAttackMode : EnergyStorageAttackMode
         {
             var skill = CurNormalSkillID;
             curEnergyNum--;
-            var cell = Vector2Int.Zero;
+            var tower = ownerTower.PlayerData.net_id;
+            var target = curAttackTarget?.PlayerData.net_id ?? 0;
             if (curEnergyShowType is EnergyShowType.ghost or EnergyShowType.bigGhost && energyList.Count > 0)
             {
                 var ghost = energyList[^1];
-                cell = MapUtil.GetIndexByPos(ghost.GetPos2D());
                 ownerTower.TempBulletPoss.Add(ghost.GetPos() - ownerTower.GetPos());
                 fxTrailData.Remove(ghost);
                 energyList.RemoveAt(energyList.Count - 1);
-                ghost.Destroy(false);
                 ghostMoveAngleLst.RemoveAt(ghostMoveAngleLst.Count - 1);
+
+                // The spent ghost releases the shot in the tower's name from the cell it stands on, then fades.
+                ghost.TriggerReleaseSkill(tower, target, skill);
+                ghost.Destroy(false);
+            }
+            else
+            {
+                control?.ReqSkill(tower, target, skill, 0, 0);
             }
 
-            control?.ReqSkill(ownerTower.PlayerData.net_id, curAttackTarget?.PlayerData.net_id ?? 0, skill, cell.x, cell.y);
             TriggerAttackEvent(skill);
         }
 

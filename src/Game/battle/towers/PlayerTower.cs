@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The battle entity of one tower: its model, skills and parameters come from one row of the tower table,
 /// and one attack mode built from the row's attack text chooses its targets and attacks.
@@ -71,6 +73,7 @@ public partial class PlayerTower : BasePlayer
 
 
     /// <summary>No tower row is locked; the script layer may patch this answer.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public static bool IsCurTowerLock(TowerConfig.tower row) => false;
 
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>A reward prop that shows its icon on the board and flies to the wave counter when collected.</summary>
@@ -95,6 +96,7 @@ public partial class DropItemProp : DropItem
 
     public void FlyFinish() => Destroy(false);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void FlyUpdate(float deltaTime)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -290,6 +291,7 @@ public class MonsterAICandyStation : MonsterAIState
 
     public Vector2Int GetNpcSpawnPos(BasePlayer monster) => monster.PlayerData.initIndexs[0];
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Asked with the station's target; the answer is whether this state's own monster is a DV monster.")]
     public bool IsDVMonster(BasePlayer? ignored) => npc?.IsDVMonster ?? false;
 
     /// <summary>Hook: the walk to the chosen station is still right.</summary>
@@ -308,7 +310,7 @@ public class MonsterAICandyStation : MonsterAIState
         var battle = GetBattle()!;
         if ((battle.Stage?.IsAutoPathfinding ?? false) && (npc?.IsFlyMonster ?? false))
         {
-            var nodes = battle.Stage!.PathfindingManager.FindPath(player.CurMoveIndex, station.CurMoveIndex, null, battle.Map!.GetAllBuildTowerRoad());
+            var nodes = battle.Stage.PathfindingManager.FindPath(player.CurMoveIndex, station.CurMoveIndex, null, battle.Map!.GetAllBuildTowerRoad());
             if (nodes != null)
             {
                 road = new RoadData(nodes, RoadFlagType.Go, 0);

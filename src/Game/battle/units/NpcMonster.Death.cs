@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>A monster's death: notices, the kill's energy, its sound, and the candy and reward it drops.</summary>
@@ -126,6 +127,7 @@ public partial class NpcMonster
         HideIndicator();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The candy lands on the cell under the 2D position; the world position adds nothing to that.")]
     public void CandyDrop(Vector3 npcPos, Vector2 npcPos2d)
     {
         var cell = MapUtil.GetIndexByPos(npcPos2d);
@@ -152,7 +154,7 @@ public partial class NpcMonster
             return;
         }
 
-        var propId = int.Parse(reward.Split('|')[0].Split('~')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var propId = int.Parse(StringHelper.GetSplitStringToString(reward)[0][0], System.Globalization.CultureInfo.InvariantCulture);
         var icon = PropConfig.Instance.FindpropById(propId, false)?.icon;
         if (!string.IsNullOrEmpty(icon))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -200,6 +201,7 @@ public partial class NpcMonster
 
     public void SetInOutsideToInState(bool inState) => InOutsideToInState = inState;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void WaitToMove(float waitTime, bool isEnd)
     {
     }

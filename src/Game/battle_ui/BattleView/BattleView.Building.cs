@@ -38,7 +38,7 @@ public partial class BattleView
         var topRect = topPanel?.GetRectTransform();
         if (topRect != null && topRect)
         {
-            topRect!.AnchoredPosition3D = TopPanelPoss[0];
+            topRect.AnchoredPosition3D = TopPanelPoss[0];
         }
 
         CreateCatInfoPanel();
@@ -66,7 +66,7 @@ public partial class BattleView
         var rect = catInfoPanel?.GetRectTransform();
         if (rect != null && rect)
         {
-            rect!.AnchoredPosition = new Vector2(CatInfoPanelPoss[0].x, CatInfoPanelPoss[0].y);
+            rect.AnchoredPosition = new Vector2(CatInfoPanelPoss[0].x, CatInfoPanelPoss[0].y);
         }
     }
 
@@ -91,7 +91,7 @@ public partial class BattleView
     {
         var ring = towerRange?.GetRectTransform();
         var top = topPanel?.GetRectTransform();
-        if (ring && top && ring!.Parent == top!.Parent && top.GetSiblingIndex() < ring.GetSiblingIndex())
+        if (EngineObject.IsLive(ring) && EngineObject.IsLive(top) && ring.Parent == top.Parent && top.GetSiblingIndex() < ring.GetSiblingIndex())
         {
             ring.SetSiblingIndex(top.GetSiblingIndex());
         }
@@ -165,7 +165,7 @@ public partial class BattleView
     {
         if (prohibitIndicator != null && prohibitIndicator)
         {
-            prohibitIndicator!.Transform.KillTweens();
+            prohibitIndicator.Transform.KillTweens();
             EngineObject.Destroy(prohibitIndicator);
         }
 
@@ -208,7 +208,7 @@ public partial class BattleView
             return;
         }
 
-        rect!.KillTweens();
+        rect.KillTweens();
         HudTweens.AnchorPos3D(rect!, to, 0.1f).SetUnscaled();
     }
 }

@@ -58,7 +58,7 @@ public partial class BattleView
     public void StartCountDown()
     {
         first = true;
-        if (backTimeRoot && !backTimeRoot!.ActiveSelf)
+        if (EngineObject.IsLive(backTimeRoot) && !backTimeRoot.ActiveSelf)
         {
             backTimeRoot.SetActive(true);
         }

@@ -92,7 +92,7 @@ public partial class BattleView
         }
 
         GameApp.Audio?.PlaySound(LastSpawnSound);
-        lastSpawnObj!.SetActive(true);
+        lastSpawnObj.SetActive(true);
         StopLastSpawnTimer();
         lastSpawnTimer = Battle?.Timer?.Excute(LastSpawnShowSeconds, HideLastSpawn) ?? -1;
     }
@@ -106,7 +106,7 @@ public partial class BattleView
             return;
         }
 
-        lastSpawnObj!.SetActive(false);
+        lastSpawnObj.SetActive(false);
     }
 
     private void StopLastSpawnTimer()
@@ -135,7 +135,7 @@ public partial class BattleView
         PanelLookup.SetText(battlePropHoldTipsTxt, tips);
         if (battlePropHoldTipsArrow != null && battlePropHoldTipsArrow)
         {
-            var p = battlePropHoldTipsArrow!.Position;
+            var p = battlePropHoldTipsArrow.Position;
             battlePropHoldTipsArrow.Position = new Vector3(posX, p.y, p.z);
         }
     }
@@ -161,14 +161,14 @@ public partial class BattleView
     public Vector3 GetWaveIconPos()
     {
         var icon = topPanel?.WaveIcon;
-        return !StaticData.IsOnlineBattle && icon ? icon!.Position : Vector3.Zero;
+        return !StaticData.IsOnlineBattle && EngineObject.IsLive(icon) ? icon.Position : Vector3.Zero;
     }
 
     public bool IsTopPanelOnGuideHide()
     {
         var chapter = Battle?.Stage?.CurStageChapter;
         var top = topPanel?.GetGameObject();
-        return chapter == "0-1" && top && !top!.ActiveInHierarchy;
+        return chapter == "0-1" && EngineObject.IsLive(top) && !top.ActiveInHierarchy;
     }
 
     /// <summary>Shows a bubble tip with the text of <paramref name="tips"/> over the entity, drawn below the build ring.</summary>
@@ -193,9 +193,9 @@ public partial class BattleView
     public void UpdateBubbleTipsSiblingIndex(RectTransform rect)
     {
         var ring = towerCreateIcon?.GetRectTransform();
-        if (rect && ring)
+        if (rect && EngineObject.IsLive(ring))
         {
-            rect.SetSiblingIndex(ring!.GetSiblingIndex());
+            rect.SetSiblingIndex(ring.GetSiblingIndex());
         }
 
         if (!rect)
@@ -205,7 +205,7 @@ public partial class BattleView
 
         foreach (var hud in new[] { topPanel?.GetRectTransform()?.SceneObject, lastSpawnObj, towerOperatePanel?.GetRectTransform()?.SceneObject })
         {
-            if (hud && hud!.Transform.Parent == rect.Parent && hud.Transform.GetSiblingIndex() < rect.GetSiblingIndex())
+            if (EngineObject.IsLive(hud) && hud.Transform.Parent == rect.Parent && hud.Transform.GetSiblingIndex() < rect.GetSiblingIndex())
             {
                 hud.Transform.SetSiblingIndex(rect.GetSiblingIndex());
             }

@@ -34,7 +34,7 @@ public partial class BattleView
         var top = topPanel?.GetRectTransform();
         if (rect != null && rect && top != null && top)
         {
-            rect!.SetSiblingIndex(top!.GetSiblingIndex() + 1);
+            rect.SetSiblingIndex(top.GetSiblingIndex() + 1);
             var hidden = isCountDownFinish ? CatInfoPanelPoss[1] : CatInfoPanelPoss[0];
             rect.AnchoredPosition = new Vector2(hidden.x, hidden.y);
         }

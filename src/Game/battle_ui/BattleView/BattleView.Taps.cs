@@ -80,10 +80,10 @@ public partial class BattleView
             return;
         }
 
-        prohibitIndicator!.SetActive(true);
+        prohibitIndicator.SetActive(true);
 
         var mouse = Input.MousePosition;
-        ShowProhibiIndicator(camera!.ScreenToWorldPoint(new Vector3(mouse.x, mouse.y, camera.Transform.Position.y)));
+        ShowProhibiIndicator(camera.ScreenToWorldPoint(new Vector3(mouse.x, mouse.y, camera.Transform.Position.y)));
     }
 
     /// <summary>Pops up, holds and shrinks away on unscaled time: gone 1.6 s after it appeared.</summary>
@@ -95,7 +95,7 @@ public partial class BattleView
         }
 
         GameApp.Audio?.PlaySound(ProhibitSound);
-        var t = prohibitIndicator!.Transform;
+        var t = prohibitIndicator.Transform;
         t.LocalScale = Vector3.Zero;
         prohibitIndicator.SetActive(true);
         t.Position = new Vector3(pos.x, 0, pos.z);

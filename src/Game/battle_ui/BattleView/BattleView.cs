@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -201,7 +202,7 @@ public partial class BattleView : UIBaseView
             return;
         }
 
-        canvasCom!.CanvasSpace = mode;
+        canvasCom.CanvasSpace = mode;
         canvasCom.WorldCamera = GameApp.CameraMgr?.MainCamera;
         canvasCom.SortingOrder = 100;
     }
@@ -216,13 +217,14 @@ public partial class BattleView : UIBaseView
         var node = this.Find<Transform>("countDownNode");
         if (node != null && node)
         {
-            var p = node!.LocalPosition;
+            var p = node.LocalPosition;
             node.LocalPosition = new Vector3(p.x + 10000, p.y, p.z);
         }
     }
 
     public bool IsOpenPropPanel() => propPanel != null;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnCloseView(string viewName)
     {
     }
@@ -231,5 +233,6 @@ public partial class BattleView : UIBaseView
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void Invoke_TowerTestPointerExit(PointerRecord eventData) => Debuger.Log("BattleView : Invoke_TowerTestPointerExit");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -48,6 +49,7 @@ public class BattleDragAct
     public Action? OnTouchDownCallback;
     public Action? OnTouchUpCallback;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public BattleDragAct(SceneObject target, Sprite? sprite, CatSkillItem owner, AssetLoader loader)
     {
         Loader = loader;

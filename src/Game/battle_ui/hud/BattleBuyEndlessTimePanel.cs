@@ -63,7 +63,7 @@ public class BattleBuyEndlessTimePanel : UIBaseWiget
                 var sprite = Loader.LoadSprite(item.icon + ".png");
                 if (sprite != null)
                 {
-                    diaImg!.Sprite = sprite;
+                    diaImg.Sprite = sprite;
                 }
             }
 

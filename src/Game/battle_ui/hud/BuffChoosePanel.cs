@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -101,9 +102,9 @@ public class BuffChoosePanel : UIBaseWiget
         }
 
         PauseGame();
-        if (buffPanelAnim)
+        if (EngineObject.IsLive(buffPanelAnim))
         {
-            buffPanelAnim!.Enabled = true;
+            buffPanelAnim.Enabled = true;
         }
 
         UIGameobjectActive();
@@ -143,7 +144,7 @@ public class BuffChoosePanel : UIBaseWiget
             var bg = taskBg[i];
             if (bg != null && bg)
             {
-                bg!.LocalScale = Vector3.One;
+                bg.LocalScale = Vector3.One;
 
                 // A set of fewer buffs than slots leaves the spare slots out of sight.
                 bg.SceneObject.SetActive(i < skills.Count);
@@ -183,11 +184,12 @@ public class BuffChoosePanel : UIBaseWiget
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The batch number is passed along with a refresh but not stored: the refreshed set replaces the whole set.")]
     public void OnRefreshBuff(List<int> buffs, int batch)
     {
-        if (buffPanelAnim)
+        if (EngineObject.IsLive(buffPanelAnim))
         {
-            buffPanelAnim!.Play(ChooseAnim);
+            buffPanelAnim.Play(ChooseAnim);
         }
         skillIDData.Clear();
         UpdateCurRandomSkill(buffs);
@@ -219,9 +221,9 @@ public class BuffChoosePanel : UIBaseWiget
 
         isChooseFinish = true;
         isNeedShowCountDown = false;
-        if (buffPanelAnim)
+        if (EngineObject.IsLive(buffPanelAnim))
         {
-            buffPanelAnim!.Enabled = false;
+            buffPanelAnim.Enabled = false;
         }
 
         var skillId = GetSkillIDByIndex(index);
@@ -260,13 +262,13 @@ public class BuffChoosePanel : UIBaseWiget
         {
             var fx = player.CreateFx(row, Vector2Int.Zero, null, null, null, null);
             fx?.SetPosZEnable(false);
-            fx?.Start(bg!.Position, Vector3.Zero, null, RotateSpace.local);
+            fx?.Start(bg.Position, Vector3.Zero, null, RotateSpace.local);
             fx?.SetAni();
         }
 
         if (bg != null && bg)
         {
-            bg!.LocalScale = Vector3.Zero;
+            bg.LocalScale = Vector3.Zero;
         }
     }
 
@@ -370,9 +372,9 @@ public class BuffChoosePanel : UIBaseWiget
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

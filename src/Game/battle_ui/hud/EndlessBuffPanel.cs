@@ -66,9 +66,9 @@ public partial class EndlessBuffPanel : UIBaseWiget
         }
 
         var sprite = Loader.LoadSprite(row.icon);
-        if (buffItemIcon && sprite != null)
+        if (EngineObject.IsLive(buffItemIcon) && sprite != null)
         {
-            buffItemIcon!.Sprite = sprite;
+            buffItemIcon.Sprite = sprite;
         }
 
         PanelLookup.SetText(buffItemName, TextUtil.GetText(row.name));

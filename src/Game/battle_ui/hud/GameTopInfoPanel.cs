@@ -30,7 +30,7 @@ public partial class GameTopInfoPanel : UIBaseWiget
     public List<SceneObject> TaskNodeLst => taskNodeLst;
 
     /// <summary>The bar's full width: the frame's inner width.</summary>
-    public float firstWidth => (normalWaveFrameBg ? normalWaveFrameBg!.SizeDelta.x : 0f) - 5f;
+    public float firstWidth => (EngineObject.IsLive(normalWaveFrameBg) ? normalWaveFrameBg.SizeDelta.x : 0f) - 5f;
 
     public override void Init()
     {
@@ -75,7 +75,7 @@ public partial class GameTopInfoPanel : UIBaseWiget
         isOnDreamMode = false;
         if (normalWaveFrameBg != null && normalWaveFrameBg)
         {
-            waveNodeFirstPos = normalWaveFrameBg!.AnchoredPosition;
+            waveNodeFirstPos = normalWaveFrameBg.AnchoredPosition;
             waveNodeFirstWidth = normalWaveFrameBg.SizeDelta;
         }
     }
@@ -160,14 +160,14 @@ public partial class GameTopInfoPanel : UIBaseWiget
             return;
         }
 
-        progress!.SizeDelta = new Vector2(Math.Max(MinBarWidth, firstWidth * value), progress.SizeDelta.y);
+        progress.SizeDelta = new Vector2(Math.Max(MinBarWidth, firstWidth * value), progress.SizeDelta.y);
     }
 
     public void SetTopOffsetWidth(float offsetX, float width)
     {
         if (normalWaveFrameBg != null && normalWaveFrameBg)
         {
-            normalWaveFrameBg!.AnchoredPosition = new Vector2(waveNodeFirstPos.x + offsetX, waveNodeFirstPos.y);
+            normalWaveFrameBg.AnchoredPosition = new Vector2(waveNodeFirstPos.x + offsetX, waveNodeFirstPos.y);
             normalWaveFrameBg.SizeDelta = new Vector2(width, normalWaveFrameBg.SizeDelta.y);
         }
     }
@@ -176,7 +176,7 @@ public partial class GameTopInfoPanel : UIBaseWiget
     {
         if (normalWaveFrameBg != null && normalWaveFrameBg)
         {
-            normalWaveFrameBg!.AnchoredPosition = waveNodeFirstPos;
+            normalWaveFrameBg.AnchoredPosition = waveNodeFirstPos;
             normalWaveFrameBg.SizeDelta = waveNodeFirstWidth;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -71,6 +72,7 @@ public class VictoryDetailItem : UIBaseWiget
 
     public void SetContentDefault() => ContentImageRectTransform?.TweenScaleY(0f, 0.01f);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void UpdateShowRewardItem(int itemid, Dictionary<string, int> itemdetail, int chapterid, int stageid)
     {
         var clean = Battle?.Stage?.IsBuildingClean ?? false;
@@ -187,6 +189,7 @@ public class VictoryDetailItem : UIBaseWiget
 
     public static int GetNumByStarRewardData(List<string> rewardData, int rewardID) => rewardData.Sum(r => GetNumByStarRewardData(r, rewardID));
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void UpdateTitleText(int id)
     {
     }

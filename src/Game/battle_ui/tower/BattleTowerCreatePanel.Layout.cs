@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Laying the ring's items out so that they stay on screen near the map's edges.</summary>
@@ -13,7 +14,7 @@ public partial class BattleTowerCreatePanel
     {
         if (baseNode != null && baseNode)
         {
-            cell = MapUtil.GetIndexByPos(baseNode!.Position);
+            cell = MapUtil.GetIndexByPos(baseNode.Position);
         }
 
         var layoutNode = towersParent as RectTransform;
@@ -23,7 +24,7 @@ public partial class BattleTowerCreatePanel
             return;
         }
 
-        var k = layoutNode!.ChildCount;
+        var k = layoutNode.ChildCount;
         var y0 = Math.Abs(layoutNode.LocalPosition.y);
         var w = grid.CellSize.x;
         var below = cell.y < 1 || (cell.y == 1 && k >= 4);
@@ -61,6 +62,7 @@ public partial class BattleTowerCreatePanel
         return right < h ? right - h : 0f;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void UpdateCatTowerItemPos(Vector2Int cell, Transform? baseNode)
     {
         if (catTowerParent == null || !catTowerParent)
@@ -72,11 +74,11 @@ public partial class BattleTowerCreatePanel
         if (first == null || !first)
         {
             // Without stage towers the cat tower takes the ring's first place.
-            catTowerParent!.LocalPosition = new Vector3(0, towersParent?.LocalPosition.y ?? 0, 0);
+            catTowerParent.LocalPosition = new Vector3(0, towersParent?.LocalPosition.y ?? 0, 0);
             return;
         }
 
-        var p = first!.Transform.Position;
-        catTowerParent!.Position = towerDatas.Count <= 3 ? new Vector3(p.x - 60, p.y + 50, p.z) : new Vector3(p.x - 60, p.y - 7, p.z);
+        var p = first.Transform.Position;
+        catTowerParent.Position = towerDatas.Count <= 3 ? new Vector3(p.x - 60, p.y + 50, p.z) : new Vector3(p.x - 60, p.y - 7, p.z);
     }
 }

@@ -180,7 +180,7 @@ public partial class BattleTowerCreatePanel : UIBaseWiget
         }
 
         v2Int = cell;
-        ShowPanel(baseNode ? baseNode!.Position : Vector3.Zero, cell, baseNode, netId);
+        ShowPanel(EngineObject.IsLive(baseNode) ? baseNode.Position : Vector3.Zero, cell, baseNode, netId);
         Messenger.Broadcast(nameof(NOTIFITION_TYPE.TOWERCREATEPANEL_SHOW), cell);
     }
 
@@ -199,16 +199,16 @@ public partial class BattleTowerCreatePanel : UIBaseWiget
         var rect = GetRectTransform();
         var main = GameApp.CameraMgr?.MainCamera;
         var ui = GameApp.CameraMgr?.UICamera;
-        if (rect && main != null && ui != null)
+        if (EngineObject.IsLive(rect) && main != null && ui != null)
         {
             var local = GUIHelper.GetUILocalPosFromScene(rect!, worldPos, main, ui);
-            rect!.AnchoredPosition3D = new Vector3(local.x, local.y, 0);
+            rect.AnchoredPosition3D = new Vector3(local.x, local.y, 0);
         }
 
         var mid = clostBtn?.Transform;
         if (mid != null && mid)
         {
-            mid!.KillTweens();
+            mid.KillTweens();
             mid.LocalScale = Vector3.Zero;
             mid.TweenScale(1f, StaticData.TowerUIScaleTime).SetUnscaled();
         }
@@ -247,7 +247,7 @@ public partial class BattleTowerCreatePanel : UIBaseWiget
             return;
         }
 
-        mid!.KillTweens();
+        mid.KillTweens();
         mid.LocalScale = Vector3.One;
         mid.TweenScale(0f, StaticData.TowerUIScaleTime).SetUnscaled().OnComplete(HidePanel);
     }
@@ -263,7 +263,7 @@ public partial class BattleTowerCreatePanel : UIBaseWiget
         var mid = clostBtn?.Transform;
         if (mid != null && mid)
         {
-            mid!.KillTweens();
+            mid.KillTweens();
             mid.LocalScale = Vector3.Zero;
         }
 

@@ -79,7 +79,7 @@ public partial class BattleTowerRange : UIBaseWiget
             return;
         }
 
-        tran!.KillTweens();
+        tran.KillTweens();
         SetFullRangeUVRect();
         var half = entity.GetFinalSkillRange() * 0.5f;
         var scale = Math.Clamp(half * CameraSizeRate, 0f, FullRangeHalf);
@@ -133,9 +133,9 @@ public partial class BattleTowerRange : UIBaseWiget
 
     private void SyncFullRangeSize()
     {
-        if (isCurFullRangeShow && tran)
+        if (isCurFullRangeShow && EngineObject.IsLive(tran))
         {
-            SetEdgeRangeSize(tran!.LocalScale.x * StaticData.mapRangeCreenRate * 2f);
+            SetEdgeRangeSize(tran.LocalScale.x * StaticData.mapRangeCreenRate * 2f);
         }
     }
 
@@ -154,15 +154,15 @@ public partial class BattleTowerRange : UIBaseWiget
 
     public void UpdateRangeShow()
     {
-        if (!StaticData.RangeShow || tower == null || !tran)
+        if (!StaticData.RangeShow || tower == null || !EngineObject.IsLive(tran))
         {
             return;
         }
 
         var half = tower.GetFinalSkillRange() * 0.5f;
         var scale = StaticData.IsOnlineBattle && half >= FullRangeHalf ? FullRangeHalf : half * CameraSizeRate;
-        tran!.KillTweens();
-        tran!.TweenScale(scale, StaticData.TowerUIScaleTime).SetUnscaled();
+        tran.KillTweens();
+        tran.TweenScale(scale, StaticData.TowerUIScaleTime).SetUnscaled();
     }
 
     public void UpdateShowPos(BasePlayer entity)
@@ -219,7 +219,7 @@ public partial class BattleTowerRange : UIBaseWiget
             return;
         }
 
-        tran!.KillTweens();
+        tran.KillTweens();
         var time = isCurFullRangeShow ? StaticData.TowerUIScaleTime * 2 : StaticData.TowerUIScaleTime;
         tran.TweenScale(0f, time).SetUnscaled().OnUpdate(SyncFullRangeSize).OnComplete(CloseLvPanel);
         UpdateTowerUpgradePanel();
@@ -231,7 +231,7 @@ public partial class BattleTowerRange : UIBaseWiget
         CancelRangeShowTimer();
         if (tran != null && tran)
         {
-            tran!.KillTweens();
+            tran.KillTweens();
             tran.LocalScale = Vector3.Zero;
         }
 
@@ -295,7 +295,7 @@ public partial class BattleTowerRange : UIBaseWiget
     {
         if (fullRange != null && fullRange)
         {
-            fullRange!.Enabled = true;
+            fullRange.Enabled = true;
         }
     }
 
@@ -303,7 +303,7 @@ public partial class BattleTowerRange : UIBaseWiget
     {
         if (fullRange != null && fullRange)
         {
-            fullRange!.Enabled = false;
+            fullRange.Enabled = false;
         }
     }
 
@@ -317,7 +317,7 @@ public partial class BattleTowerRange : UIBaseWiget
     /// <summary>The full-range material draws inside its sprite's rectangle of the texture.</summary>
     private void SetFullRangeUVRect()
     {
-        var sprite = fullRange != null && fullRange ? fullRange!.Sprite : null;
+        var sprite = fullRange != null && fullRange ? fullRange.Sprite : null;
         if (sprite == null || fullRange!.Material == null || sprite.Texture.Width == 0 || sprite.Texture.Height == 0)
         {
             return;

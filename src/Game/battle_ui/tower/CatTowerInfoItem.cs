@@ -25,9 +25,9 @@ public class CatTowerInfoItem : NormalTowerInfoItem
             Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 获取猫塔图标路径异常, id = {0} error = {1}", row.id, e));
         }
 
-        if (catIcon)
+        if (EngineObject.IsLive(catIcon))
         {
-            catIcon!.Sprite = Loader.LoadSprite(path + AssetLoader.Png);
+            catIcon.Sprite = Loader.LoadSprite(path + AssetLoader.Png);
         }
     }
 

@@ -8,9 +8,9 @@ public class NormalTowerInfoItemPVP : NormalTowerInfoItem
         var color = isGrey ? Util.GraySpriteColor : Color.White;
         foreach (var image in new[] { catIcon, bg, bgFrame })
         {
-            if (image)
+            if (EngineObject.IsLive(image))
             {
-                image!.Color = color;
+                image.Color = color;
             }
         }
     }

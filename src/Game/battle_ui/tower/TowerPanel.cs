@@ -35,7 +35,7 @@ public class TowerPanel : UIBaseWiget
             return;
         }
 
-        for (var i = layout!.ChildCount - 1; i >= 0; i--)
+        for (var i = layout.ChildCount - 1; i >= 0; i--)
         {
             EngineObject.Destroy(layout.GetChild(i).SceneObject);
         }
@@ -61,7 +61,7 @@ public class TowerPanel : UIBaseWiget
 
             node.Transform.SetParent(layout, false);
             var button = node.GetComponent<Button>();
-            var target = button ? button!.SceneObject : node;
+            var target = EngineObject.IsLive(button) ? button.SceneObject : node;
             target.Name = row.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
             uiEvent = new BaseUIEvent(target)
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -73,9 +74,9 @@ public class UITowerCreateItem : UIBaseWiget
             Debuger.LogError("塔图标错误:" + row.icon);
         }
 
-        if (itemIcon)
+        if (EngineObject.IsLive(itemIcon))
         {
-            itemIcon!.Sprite = sprite;
+            itemIcon.Sprite = sprite;
         }
 
         WriteCost();
@@ -98,9 +99,9 @@ public class UITowerCreateItem : UIBaseWiget
         }
 
         PanelLookup.SetActive(root, true);
-        if (root)
+        if (EngineObject.IsLive(root))
         {
-            var t = root!.Transform;
+            var t = root.Transform;
             t.KillTweens();
             t.LocalScale = Vector3.Zero;
             t.TweenScale(1f, StaticData.TowerUIScaleTime).SetUnscaled();
@@ -108,9 +109,9 @@ public class UITowerCreateItem : UIBaseWiget
 
         SettingGrayJudge();
         showUI = true;
-        if (itemBtn)
+        if (EngineObject.IsLive(itemBtn))
         {
-            itemBtn!.Interactable = true;
+            itemBtn.Interactable = true;
         }
 
         if (IsLock(towerID))
@@ -128,9 +129,9 @@ public class UITowerCreateItem : UIBaseWiget
     public void HideUI()
     {
         var root = GetGameObject();
-        if (root)
+        if (EngineObject.IsLive(root))
         {
-            var t = root!.Transform;
+            var t = root.Transform;
             t.KillTweens();
             t.LocalScale = Vector3.One;
             t.TweenScale(0f, StaticData.TowerUIScaleTime).SetUnscaled();
@@ -142,9 +143,9 @@ public class UITowerCreateItem : UIBaseWiget
     public void HideUIImmediately()
     {
         var root = GetGameObject();
-        if (root)
+        if (EngineObject.IsLive(root))
         {
-            root!.Transform.KillTweens();
+            root.Transform.KillTweens();
             root.Transform.LocalScale = Vector3.Zero;
         }
 
@@ -176,6 +177,7 @@ public class UITowerCreateItem : UIBaseWiget
     }
 
     /// <summary>No tower is locked here; the script side may replace this through its patch slot.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsLock(int towerId) => false;
 
     public string GetBuildTowerCostSourceData(int towerId) => StaticData.GetEnergySource(EnergySource.buildTower, towerId);
@@ -192,14 +194,14 @@ public class UITowerCreateItem : UIBaseWiget
     public void SettingGrayJudge()
     {
         var root = GetGameObject();
-        if (!root)
+        if (!EngineObject.IsLive(root))
         {
             return;
         }
 
         var energy = Battle?.battleModel?.CurEnergy ?? 0;
         var grey = energy < CurTowerCost;
-        Tint(root!.GetComponentsInChildren<Image>(), imageColorDic, grey, Util.GraySpriteColor);
+        Tint(root.GetComponentsInChildren<Image>(), imageColorDic, grey, Util.GraySpriteColor);
         Tint(root.GetComponentsInChildren<Text>(), textColorDic, grey, Util.GrayTextColor);
     }
 
@@ -252,9 +254,9 @@ public class UITowerCreateItem : UIBaseWiget
         Messenger.Broadcast(nameof(BATTLE_TYPE.BATTLE_CREATETOWER_HIDEUI));
 
         // The ring closes with an animation; the item stays tappable meanwhile, so it is switched off.
-        if (itemBtn)
+        if (EngineObject.IsLive(itemBtn))
         {
-            itemBtn!.Interactable = false;
+            itemBtn.Interactable = false;
         }
 
         Messenger.Broadcast(nameof(STATISTICS_TYPE.STATISTICS_BUILD_TOWER), towerData.id / 10);
@@ -269,7 +271,7 @@ public class UITowerCreateItem : UIBaseWiget
 
     private void BounceRefused()
     {
-        var t = itemBtn ? itemBtn!.Transform : null;
+        var t = EngineObject.IsLive(itemBtn) ? itemBtn.Transform : null;
         if (t == null)
         {
             return;
@@ -304,7 +306,7 @@ public class UITowerCreateItem : UIBaseWiget
         SetEnabled(dreamCostIcon, false);
     }
 
-    public Vector3 GetIconPos() => itemIcon ? itemIcon!.Transform.Position : Vector3.Zero;
+    public Vector3 GetIconPos() => EngineObject.IsLive(itemIcon) ? itemIcon.Transform.Position : Vector3.Zero;
 
     public void BuffIconShowJudge(Dictionary<int, int> towerIdBuffData)
     {
@@ -324,12 +326,12 @@ public class UITowerCreateItem : UIBaseWiget
 
     public void SetBuffIcon(Sprite? sprite)
     {
-        if (sprite == null || !buff_icon)
+        if (sprite == null || !EngineObject.IsLive(buff_icon))
         {
             return;
         }
 
-        buff_icon!.Enabled = true;
+        buff_icon.Enabled = true;
         buff_icon.Sprite = sprite;
     }
 
@@ -362,9 +364,9 @@ public class UITowerCreateItem : UIBaseWiget
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Farin.Config;
 using Newtonsoft.Json;
 
@@ -22,6 +23,7 @@ public sealed class MapConfig : BaseConfig
     }
 
     /// <summary>The map of <paramref name="id"/>, read on first request; <paramref name="invailNull"/> has no effect.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public MapCreateData? FindmapById(int id, bool invailNull = false)
     {
         if (dict.Count == 0)

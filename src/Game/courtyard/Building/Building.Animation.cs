@@ -12,7 +12,7 @@ public partial class Building
     /// <summary>Plays the animation on track 0 and answers its length in seconds; 0 without skeletal art or such an animation.</summary>
     public float PlayAnim(string name, bool loop, Action? callback)
     {
-        if (!m_animation || !m_animation!.HasAnimation(name))
+        if (!IsLive(m_animation) || !m_animation.HasAnimation(name))
         {
             return 0f;
         }
@@ -42,7 +42,7 @@ public partial class Building
     /// <summary>By night and dusk the skeletal art's material learns where the art's left-bottom corner stands.</summary>
     public void OnSkeletonRebuilt(RigAnimator skeletonRenderer)
     {
-        if (!skeletonmMesh || skeletonmMesh!.Mesh is not { } mesh || !(Grid.isNight || Grid.isDusk))
+        if (!IsLive(skeletonmMesh) || skeletonmMesh.Mesh is not { } mesh || !(Grid.isNight || Grid.isDusk))
         {
             return;
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>The buffs that reach the building's cells, and its environment.</summary>
 public partial class Building
 {
@@ -37,6 +39,7 @@ public partial class Building
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void AddEnvironmentScore(bool isAdd)
     {
     }

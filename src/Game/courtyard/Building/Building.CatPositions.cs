@@ -21,7 +21,7 @@ public partial class Building
             return;
         }
 
-        float z = transformRoot!.Position.z - CatDepthOffset;
+        float z = transformRoot.Position.z - CatDepthOffset;
         foreach (Transform node in trans)
         {
             if (node != null)

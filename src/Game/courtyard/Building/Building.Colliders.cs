@@ -7,13 +7,13 @@ public partial class Building
     public virtual void AddBlockerCollider()
     {
         Transform? blocker = Transform.Find(BuildingNodes.Blocker);
-        if (!blocker)
+        if (!IsLive(blocker))
         {
-            Debuger.LogWarning("找不到blocker,建筑名称：" + (transformRoot ? transformRoot!.Name : Name));
+            Debuger.LogWarning("找不到blocker,建筑名称：" + (IsLive(transformRoot) ? transformRoot.Name : Name));
             return;
         }
 
-        blockerCollider = new BasePolygonCollider(blocker!.SceneObject)
+        blockerCollider = new BasePolygonCollider(blocker.SceneObject)
         {
             OnMouseDownCallback = HandlePress,
             OnMouseUpCallback = HandleRelease,
@@ -69,9 +69,9 @@ public partial class Building
 
     private void SetArtClickable(bool enabled)
     {
-        if (myCollider)
+        if (IsLive(myCollider))
         {
-            myCollider!.Enabled = enabled;
+            myCollider.Enabled = enabled;
         }
     }
 }

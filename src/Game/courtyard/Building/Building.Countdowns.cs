@@ -176,7 +176,7 @@ public partial class Building
 
         ShowComplete(false);
         int effect = CompleteEffectType;
-        if (construction != null && construction!.SceneObject.ActiveSelf)
+        if (construction != null && construction.SceneObject.ActiveSelf)
         {
             ShowConstruction(false, 1);
             effect = CompleteWithScaffoldEffectType;
@@ -202,10 +202,10 @@ public partial class Building
         }
         else
         {
-            Root!.TweenScale(Vector3.Zero, DebrisShrinkTime).OnComplete(FreeDebrisCells);
+            Root.TweenScale(Vector3.Zero, DebrisShrinkTime).OnComplete(FreeDebrisCells);
         }
 
-        if (UIRoot != null && UIRoot!.Find("BuildingUIIcon") is { } icon)
+        if (UIRoot != null && UIRoot.Find("BuildingUIIcon") is { } icon)
         {
             icon.TweenScale(Vector3.Zero, DebrisShrinkTime);
         }

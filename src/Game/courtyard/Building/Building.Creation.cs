@@ -18,9 +18,9 @@ public partial class Building
             isInteractList = new List<bool>(new bool[interactPosList.Count]);
         }
 
-        if (DecorateNode)
+        if (IsLive(DecorateNode))
         {
-            CanWorkNode = DecorateNode!.Find(BuildingNodes.CanWorkNode);
+            CanWorkNode = DecorateNode.Find(BuildingNodes.CanWorkNode);
             workAni = DecorateNode.GetComponent<ClipAnimator>();
         }
 
@@ -28,19 +28,19 @@ public partial class Building
         InitRangRoot();
         InitLockColor();
         CreateInteractTransform();
-        if (m_animation)
+        if (IsLive(m_animation))
         {
-            skeletonmMesh = m_animation!.GetComponent<MeshFilter>();
+            skeletonmMesh = m_animation.GetComponent<MeshFilter>();
         }
 
         myCollider = GetComponent<PolygonCollider2D>();
         sortingGroup = transformRoot?.Find(BuildingNodes.Root)?.GetComponent<SortingGroup>();
-        isEnableSortingGroup = sortingGroup && sortingGroup!.Enabled;
+        isEnableSortingGroup = IsLive(sortingGroup) && sortingGroup.Enabled;
         isShowRang = false;
         Camera? camera = GridManager.Instance.GetCamera();
-        if (camera)
+        if (IsLive(camera))
         {
-            UpdateProcessIconScale(camera!.OrthographicSize);
+            UpdateProcessIconScale(camera.OrthographicSize);
         }
 
         AddBlockerCollider();
@@ -53,9 +53,9 @@ public partial class Building
 
     protected override void OnStart()
     {
-        if (m_animation)
+        if (IsLive(m_animation))
         {
-            RigAnimationState? state = m_animation!.AnimationState;
+            RigAnimationState? state = m_animation.AnimationState;
             if (state is not null)
             {
                 state.Complete += completeEvent;
@@ -76,13 +76,13 @@ public partial class Building
     public void InitUIRoot()
     {
         UIRoot = transformRoot?.Find(BuildingNodes.UIRoot);
-        if (!UIRoot)
+        if (!IsLive(UIRoot))
         {
-            Log.Info(transformRoot ? transformRoot!.Name : Name);
+            Log.Info(IsLive(transformRoot) ? transformRoot.Name : Name);
             return;
         }
 
-        if (UIRoot!.ChildCount == 0)
+        if (UIRoot.ChildCount == 0)
         {
             return;
         }
@@ -95,9 +95,9 @@ public partial class Building
         }
 
         workUI = UIRoot.Find(BuildingNodes.WorkUI);
-        if (workUI)
+        if (IsLive(workUI))
         {
-            var badge = new BaseCollider(workUI!.SceneObject);
+            var badge = new BaseCollider(workUI.SceneObject);
             badge.CreateBox2DCollider(Vector2.Zero, Vector2.One, false);
             badge.OnMouseUpAsButtonCallback = AddOnClickCallback;
         }
@@ -110,7 +110,7 @@ public partial class Building
     public virtual void InitRangRoot()
     {
         RangRoot = transformRoot?.Find(BuildingNodes.RangRoot);
-        if (RangRoot && RangRoot!.ChildCount > 0)
+        if (IsLive(RangRoot) && RangRoot.ChildCount > 0)
         {
             buildingIcon = RangRoot.Find(BuildingNodes.BuildingIcon)?.GetComponent<SpriteRenderer>();
         }
@@ -140,9 +140,9 @@ public partial class Building
     public virtual void InitOtherNode()
     {
         Transform? patch = Transform.Find(BuildingNodes.GraphPatch);
-        if (patch)
+        if (IsLive(patch))
         {
-            GraphPatch = patch!.GetComponent<GraphPatch>();
+            GraphPatch = patch.GetComponent<GraphPatch>();
         }
     }
 

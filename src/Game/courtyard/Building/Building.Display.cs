@@ -46,9 +46,9 @@ public partial class Building
 
         Vector3 p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(0f, 0f, p.z);
-        if (myCollider)
+        if (IsLive(myCollider))
         {
-            myCollider!.Enabled = !isShowRang && !IsConstructioning();
+            myCollider.Enabled = !isShowRang && !IsConstructioning();
         }
 
         SetShadowAcitive(true);
@@ -58,22 +58,22 @@ public partial class Building
     public virtual void SetBuildingVisiable(bool isShow)
     {
         bool v = isShow && !IsConstructioning();
-        if (m_renderer)
+        if (IsLive(m_renderer))
         {
-            m_renderer!.Enabled = v;
+            m_renderer.Enabled = v;
         }
 
-        if (m_animation)
+        if (IsLive(m_animation))
         {
-            m_animation!.SceneObject.SetActive(v);
+            m_animation.SceneObject.SetActive(v);
         }
 
         DecorateNode?.SceneObject.SetActive(v);
         DecorateNodeNoRotate?.SceneObject.SetActive(v);
         ShowLight(Grid.isNight && v && !IsConstructioning());
-        if (constructionLight)
+        if (IsLive(constructionLight))
         {
-            constructionLight!.SceneObject.SetActive(!isShowRang && Grid.isNight && IsConstructioning());
+            constructionLight.SceneObject.SetActive(!isShowRang && Grid.isNight && IsConstructioning());
         }
     }
 
@@ -87,17 +87,17 @@ public partial class Building
     public void CheckLightRoot()
     {
         ShowLight(Grid.isNight && !isShowRang && !IsConstructioning());
-        if (constructionLight)
+        if (IsLive(constructionLight))
         {
-            constructionLight!.SceneObject.SetActive(Grid.isNight && !isShowRang && IsConstructioning());
+            constructionLight.SceneObject.SetActive(Grid.isNight && !isShowRang && IsConstructioning());
         }
     }
 
     public void ShowLight(bool isShow)
     {
-        if (LightRoot)
+        if (IsLive(LightRoot))
         {
-            LightRoot!.SceneObject.SetActive(isShow);
+            LightRoot.SceneObject.SetActive(isShow);
         }
 
         foreach (Transform light in extraLightList)
@@ -112,30 +112,30 @@ public partial class Building
     public void UpdateProcessIconScale(float size)
     {
         buildingUIIcon?.UpdateProcessIconScale(size);
-        if (workUI)
+        if (IsLive(workUI))
         {
             float k = 1f + ((size - BaseCameraSize) / CameraSizeSpan);
-            workUI!.LocalScale = new Vector3(k, k, k);
+            workUI.LocalScale = new Vector3(k, k, k);
         }
     }
 
     /// <summary>Slot 24. A sprite building is tinted; others show their shade and stop blocking paths.</summary>
     public virtual void SetAreaLockMask(bool isShow)
     {
-        if (m_renderer)
+        if (IsLive(m_renderer))
         {
-            m_renderer!.Color = isShow ? LockColor : Color.White;
+            m_renderer.Color = isShow ? LockColor : Color.White;
             return;
         }
 
-        if (LockMask)
+        if (IsLive(LockMask))
         {
-            LockMask!.SceneObject.SetActive(isShow);
+            LockMask.SceneObject.SetActive(isShow);
         }
 
-        if (GraphPatch)
+        if (IsLive(GraphPatch))
         {
-            GraphPatch!.SceneObject.SetActive(!isShow);
+            GraphPatch.SceneObject.SetActive(!isShow);
         }
     }
 
@@ -151,12 +151,12 @@ public partial class Building
     /// <summary>Slot 14; <paramref name="isShowBuff"/> is for variants.</summary>
     public virtual void ShowUIRoot(bool isShow, bool isShowBuff)
     {
-        if (!UIRoot)
+        if (!IsLive(UIRoot))
         {
             return;
         }
 
-        UIRoot!.SceneObject.SetActive(isShow);
+        UIRoot.SceneObject.SetActive(isShow);
         if (isShow)
         {
             RefreshEnvironmentUI();
@@ -169,9 +169,9 @@ public partial class Building
 
     public void RefreshEnvironmentUI()
     {
-        if (environmentUI)
+        if (IsLive(environmentUI))
         {
-            environmentUI!.SceneObject.SetActive(GetBuildingAreaEnvironmentScore() < 0);
+            environmentUI.SceneObject.SetActive(GetBuildingAreaEnvironmentScore() < 0);
         }
     }
 }

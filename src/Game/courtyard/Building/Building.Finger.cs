@@ -20,7 +20,7 @@ public partial class Building
 
     public void Showfinger(float time)
     {
-        if (!fingerFx)
+        if (!IsLive(fingerFx))
         {
             SceneObject? template = loader.LoadGameObjectOneAsset(BuildingNodes.FingerPrefab);
             if (!template || !UIRoot)
@@ -32,16 +32,16 @@ public partial class Building
             fingerFx.Transform.LocalPosition = GetCentreOffset() / 100f;
         }
 
-        fingerFx!.SetActive(true);
+        fingerFx.SetActive(true);
         isShowfinger = true;
         showFingerendTime = GameTime.Time + time;
     }
 
     public void HideFinger()
     {
-        if (fingerFx)
+        if (IsLive(fingerFx))
         {
-            fingerFx!.SetActive(false);
+            fingerFx.SetActive(false);
             isShowfinger = false;
         }
     }

@@ -97,9 +97,9 @@ public partial class Building
 
     public float GetWith() => ArtSize().x * ArtOffsetScale;
 
-    public Vector3 GetBuildingCenter() => (Root ? Root!.Position : Vector3.Zero) + (GetCentreOffset() * 0.01f);
+    public Vector3 GetBuildingCenter() => (IsLive(Root) ? Root.Position : Vector3.Zero) + (GetCentreOffset() * 0.01f);
 
-    public Vector3 GetBuildingRewardEffectPos() => effectRoot ? effectRoot!.Position : GetBuildingCenter();
+    public Vector3 GetBuildingRewardEffectPos() => IsLive(effectRoot) ? effectRoot.Position : GetBuildingCenter();
 
     public Vector3 GetProcessPos() => buildingUIIcon is not null ? buildingUIIcon.GetProcessPos() : GetBuildingCenter();
 
@@ -116,13 +116,13 @@ public partial class Building
     /// <summary>The art's width and height: the sprite's drawn size, else the skeletal mesh's bounds.</summary>
     private Vector2 ArtSize()
     {
-        if (m_renderer)
+        if (IsLive(m_renderer))
         {
-            Bounds b = m_renderer!.LocalBounds;
+            Bounds b = m_renderer.LocalBounds;
             return new Vector2(b.Size.x, b.Size.y);
         }
 
-        if (skeletonmMesh && skeletonmMesh!.Mesh is { } mesh)
+        if (IsLive(skeletonmMesh) && skeletonmMesh.Mesh is { } mesh)
         {
             Bounds b = mesh.Bounds;
             return new Vector2(b.Size.x, b.Size.y);

@@ -34,9 +34,9 @@ public partial class Building
     public void RecoveryBuilding()
     {
         RestoreOrientation();
-        if (transformRoot)
+        if (IsLive(transformRoot))
         {
-            transformRoot!.Position = temp;
+            transformRoot.Position = temp;
         }
 
         RefreshBuildingZSort();

@@ -7,9 +7,9 @@ public partial class Building
     public virtual void AddAstarBlock()
     {
         PolygonCollider2D? blocker = GetBlockerPolygonCollider();
-        if (blocker)
+        if (IsLive(blocker))
         {
-            if (!blocker!.SceneObject.ActiveSelf)
+            if (!blocker.SceneObject.ActiveSelf)
             {
                 blocker.SceneObject.SetActive(true);
             }
@@ -24,12 +24,12 @@ public partial class Building
     public virtual void DeleteAstarBlock()
     {
         PolygonCollider2D? blocker = GetBlockerPolygonCollider();
-        if (!blocker)
+        if (!IsLive(blocker))
         {
             return;
         }
 
-        Rect bounds = blocker!.Bounds;
+        Rect bounds = blocker.Bounds;
         blocker.SceneObject.SetActive(false);
         PathHost.Active?.UpdateGraphs(bounds);
     }
@@ -37,7 +37,7 @@ public partial class Building
     /// <summary>Slot 23: applies the graph patch again while it is shown.</summary>
     public virtual void RefreshAstarBlock()
     {
-        if (GraphPatch && GraphPatch!.SceneObject.ActiveSelf)
+        if (IsLive(GraphPatch) && GraphPatch.SceneObject.ActiveSelf)
         {
             GraphPatch.Apply();
         }

@@ -32,13 +32,13 @@ public partial class Building
 
     public Vector3 GetWorldPos()
     {
-        if (!transformRoot)
+        if (!IsLive(transformRoot))
         {
             Log.Warning("transformRoot is null by building id: " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return Vector3.Zero;
         }
 
-        return transformRoot!.Position;
+        return transformRoot.Position;
     }
 
     /// <summary>The anchor cell: the cell under the top node minus the footprint's offset.</summary>
@@ -69,10 +69,10 @@ public partial class Building
             isoSort.RefreshPos(pos.x, pos.y, cols, rows);
         }
 
-        if (transformRoot)
+        if (IsLive(transformRoot))
         {
             double dx = data?.x ?? 0d, dy = data?.y ?? 0d;
-            transformRoot!.Position = new Vector3(loc.x + (float)dx, loc.y + (float)dy, 0f);
+            transformRoot.Position = new Vector3(loc.x + (float)dx, loc.y + (float)dy, 0f);
         }
 
         RefreshBuildingZSort();
@@ -105,25 +105,25 @@ public partial class Building
 
     public void SetRootZ(float z)
     {
-        if (Root)
+        if (IsLive(Root))
         {
-            Vector3 p = Root!.LocalPosition;
+            Vector3 p = Root.LocalPosition;
             Root.LocalPosition = new Vector3(p.x, p.y, z);
         }
     }
 
     /// <summary>Slot 3: the draw order the building's sorting group gives it.</summary>
-    public virtual int GetRedererOrder() => sortingGroup ? sortingGroup!.SortingOrder : 0;
+    public virtual int GetRedererOrder() => IsLive(sortingGroup) ? sortingGroup.SortingOrder : 0;
 
     /// <summary>Slot 4. A group above the base order is switched on so that it draws as one.</summary>
     public virtual void SetRedererOrder(int sort)
     {
-        if (!sortingGroup)
+        if (!IsLive(sortingGroup))
         {
             return;
         }
 
-        sortingGroup!.Enabled = Grid.startOrder < sort || isEnableSortingGroup;
+        sortingGroup.Enabled = Grid.startOrder < sort || isEnableSortingGroup;
         sortingGroup.SortingOrder = sort;
     }
 
@@ -138,9 +138,9 @@ public partial class Building
     {
         float d = isoSort.isoDepth * DepthToZ;
         SetTopZ(d);
-        if (GraphPatch)
+        if (IsLive(GraphPatch))
         {
-            Transform t = GraphPatch!.Transform;
+            Transform t = GraphPatch.Transform;
             Vector3 p = t.LocalPosition;
             t.LocalPosition = new Vector3(p.x, p.y, -d);
         }
@@ -154,9 +154,9 @@ public partial class Building
 
     private void SetTopZ(float z)
     {
-        if (transformRoot)
+        if (IsLive(transformRoot))
         {
-            Vector3 p = transformRoot!.Position;
+            Vector3 p = transformRoot.Position;
             transformRoot.Position = new Vector3(p.x, p.y, z);
         }
     }

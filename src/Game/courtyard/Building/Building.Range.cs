@@ -8,7 +8,7 @@ public partial class Building
 
     public void ShowRang(bool isShow)
     {
-        if (!RangRoot)
+        if (!IsLive(RangRoot))
         {
             return;
         }
@@ -27,7 +27,7 @@ public partial class Building
             CheckCanClick();
         }
 
-        RangRoot!.SceneObject.SetActive(isShow);
+        RangRoot.SceneObject.SetActive(isShow);
         SetBuildingVisiable(!isShow);
         ShowProcessNode(isShow);
         SetConstructionColor();
@@ -179,9 +179,9 @@ public partial class Building
 
     private void SetRangTile(BuidlingRang rang, List<List<int>> area, Vector3Int anchor, int r, int c)
     {
-        if (rang.render)
+        if (IsLive(rang.render))
         {
-            rang.render!.Sprite = loader.LoadSprite(GetRangSpritePath(area, c, r));
+            rang.render.Sprite = loader.LoadSprite(GetRangSpritePath(area, c, r));
         }
 
         Vector3 at = Grid.GetWorldLocation(AreaCell(anchor, r, c));
@@ -190,19 +190,19 @@ public partial class Building
 
     private void PlaceTypeBadge(bool loadPicture)
     {
-        if (!buildingIcon)
+        if (!IsLive(buildingIcon))
         {
             return;
         }
 
         if (loadPicture)
         {
-            buildingIcon!.Sprite = loader.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, BuildingNodes.TypeBadgeFormat, buildingIconType));
+            buildingIcon.Sprite = loader.LoadSprite(string.Format(System.Globalization.CultureInfo.InvariantCulture, BuildingNodes.TypeBadgeFormat, buildingIconType));
             buildingIcon.SortingOrder = TypeBadgeOrder;
         }
 
         Vector3 centre = GetRangCenter();
-        buildingIcon!.Transform.Position = new Vector3(centre.x, centre.y, 0f);
+        buildingIcon.Transform.Position = new Vector3(centre.x, centre.y, 0f);
     }
 
     private void ShowProcessNode(bool isShow)
@@ -213,9 +213,9 @@ public partial class Building
         }
 
         buildingUIIcon.ShowProcessTransform(isShow);
-        if (workUI)
+        if (IsLive(workUI))
         {
-            workUI!.Position = buildingUIIcon.GetProcessPos();
+            workUI.Position = buildingUIIcon.GetProcessPos();
         }
     }
 }

@@ -29,9 +29,9 @@ public partial class Building
         data = null;
         m_renderer = null;
         loader.Unload();
-        if (transformRoot)
+        if (IsLive(transformRoot))
         {
-            Destroy(transformRoot!.SceneObject);
+            Destroy(transformRoot.SceneObject);
         }
     }
 

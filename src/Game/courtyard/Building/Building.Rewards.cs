@@ -42,7 +42,7 @@ public partial class Building
         buildingUIIcon.CheckProcessBar(() => callback?.Invoke(), buildingUIIcon.rewaredIcon, _startTime, _endTime);
         if (buildingUIIcon.ItemBg != null)
         {
-            buildingUIIcon.ItemBg!.SceneObject.SetActive(false);
+            buildingUIIcon.ItemBg.SceneObject.SetActive(false);
         }
     }
 
@@ -80,7 +80,7 @@ public partial class Building
     {
         if (messagePaperTrans != null)
         {
-            messagePaperTrans!.SceneObject.SetActive(isShow);
+            messagePaperTrans.SceneObject.SetActive(isShow);
         }
     }
 
@@ -95,7 +95,7 @@ public partial class Building
         messagePaperTrans = Transform.Find("DecorateNode/Message");
         if (messageBoardTrans != null)
         {
-            var board = new BasePolygonCollider(messageBoardTrans!.SceneObject);
+            var board = new BasePolygonCollider(messageBoardTrans.SceneObject);
             board.OnMouseDownCallback = HandlePress;
             board.OnMouseUpCallback = HandleMessageBoardRelease;
         }

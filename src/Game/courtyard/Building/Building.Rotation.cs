@@ -45,20 +45,20 @@ public partial class Building
 
     public void SetDecorateNodeNoRotate(float rotation)
     {
-        if (!DecorateNodeNoRotate)
+        if (!IsLive(DecorateNodeNoRotate))
         {
             return;
         }
 
         Quaternion own = Transform.LocalRotation;
-        DecorateNodeNoRotate!.LocalRotation = new Quaternion(own.x, rotation, own.z, own.w).Normalized;
+        DecorateNodeNoRotate.LocalRotation = new Quaternion(own.x, rotation, own.z, own.w).Normalized;
     }
 
     public void SetConstructionRotation()
     {
-        if (construction && !constructionRoot)
+        if (IsLive(construction) && !constructionRoot)
         {
-            construction!.LocalScale = spriteIndex % 2 == 1 ? new Vector3(-1f, 1f, 1f) : Vector3.One;
+            construction.LocalScale = spriteIndex % 2 == 1 ? new Vector3(-1f, 1f, 1f) : Vector3.One;
         }
     }
 
@@ -69,9 +69,9 @@ public partial class Building
         {
             spriteIndex = (spriteIndex + 1) % n;
             m_renderer!.Sprite = spriteList[spriteIndex];
-            if (spriteIndex < colliderList.Count && myCollider && colliderList[spriteIndex])
+            if (spriteIndex < colliderList.Count && IsLive(myCollider) && colliderList[spriteIndex])
             {
-                myCollider!.Points = colliderList[spriteIndex].Points;
+                myCollider.Points = colliderList[spriteIndex].Points;
             }
         }
         else if (index >= 0)
@@ -91,9 +91,9 @@ public partial class Building
         spriteIndex = mirroring ? 1 : 0;
         SetDecorateNodeNoRotate(mirroring ? 180f : 0f);
         Transform? board = buildingUIIcon?.MessageBoard;
-        if (board)
+        if (IsLive(board))
         {
-            board!.LocalScale = new Vector3(-s.x, s.y, s.z);
+            board.LocalScale = new Vector3(-s.x, s.y, s.z);
         }
 
         Transform.LocalScale = new Vector3(-s.x, s.y, s.z);

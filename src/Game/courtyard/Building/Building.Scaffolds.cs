@@ -21,7 +21,7 @@ public partial class Building
         }
         else if (type != constructionType && isShow && constructionRoot == null)
         {
-            EngineObject.Destroy(construction!.SceneObject);
+            EngineObject.Destroy(construction.SceneObject);
             construction = null;
             LoadConstruction(type);
         }
@@ -31,10 +31,10 @@ public partial class Building
             return;
         }
 
-        construction!.SceneObject.SetActive(isShow);
+        construction.SceneObject.SetActive(isShow);
         if (GraphPatch != null)
         {
-            GraphPatch!.SceneObject.SetActive(!isShow);
+            GraphPatch.SceneObject.SetActive(!isShow);
             AddAstarBlock();
         }
 
@@ -42,7 +42,7 @@ public partial class Building
         SetBuildingVisiable(!isShow && !isShowRang);
         if (myCollider != null)
         {
-            myCollider!.Enabled = !isShow && !isShowRang;
+            myCollider.Enabled = !isShow && !isShowRang;
         }
     }
 
@@ -69,14 +69,14 @@ public partial class Building
             construction.LocalPosition = Vector3.Zero;
         }
 
-        constructionLight = construction!.Find("LightRoot1");
+        constructionLight = construction.Find("LightRoot1");
         CheckLightRoot();
         Transform? icon = construction.Find("Icon");
-        constructionSprite = icon != null ? icon!.SceneObject.GetComponent<SpriteRenderer>() : null;
+        constructionSprite = icon != null ? icon.SceneObject.GetComponent<SpriteRenderer>() : null;
         SetConstructionRotation();
         if (icon != null)
         {
-            var press = new BasePolygonCollider(icon!.SceneObject);
+            var press = new BasePolygonCollider(icon.SceneObject);
             press.OnMouseDownCallback = HandlePress;
             press.OnMouseUpCallback = HandleRelease;
         }
@@ -98,14 +98,14 @@ public partial class Building
         return folder + cols.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + rows.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".prefab";
     }
 
-    public bool IsConstructioning() => construction != null && construction!.SceneObject.ActiveSelf;
+    public bool IsConstructioning() => construction != null && construction.SceneObject.ActiveSelf;
 
     /// <summary>The scaffold's picture hides while the range view shows the footprint.</summary>
     public void SetConstructionColor()
     {
         if (constructionSprite != null)
         {
-            constructionSprite!.SceneObject.SetActive(!isShowRang);
+            constructionSprite.SceneObject.SetActive(!isShowRang);
         }
     }
 }

@@ -168,7 +168,7 @@ public partial class Building
     private static Vector3 PointerWorld(Vector3 screen)
     {
         Camera? camera = Grid.GetCamera();
-        return camera ? camera!.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f)) : Vector3.Zero;
+        return IsLive(camera) ? camera.ScreenToWorldPoint(new Vector3(screen.x, screen.y, 0f)) : Vector3.Zero;
     }
 
     private void OpenOnTap() => CourtyardScript.Call(CourtyardScript.OnClickBuilding, this);

@@ -38,11 +38,11 @@ public partial class Building
     /// <summary>The badge gives way to the complete icon; otherwise it shows while the building cannot work.</summary>
     public void RefreshWorkUI()
     {
-        if (buildingUIIcon?.completeIcon != null && buildingUIIcon.completeIcon!.SceneObject.ActiveSelf)
+        if (buildingUIIcon?.completeIcon != null && buildingUIIcon.completeIcon.SceneObject.ActiveSelf)
         {
             if (workUI != null)
             {
-                workUI!.SceneObject.SetActive(false);
+                workUI.SceneObject.SetActive(false);
             }
 
             return;
@@ -50,7 +50,7 @@ public partial class Building
 
         if (workUI != null && !isHideWorkUI)
         {
-            workUI!.SceneObject.SetActive(!workable);
+            workUI.SceneObject.SetActive(!workable);
             if (buildingUIIcon is not null)
             {
                 workUI.Position = buildingUIIcon.GetProcessPos();
@@ -68,7 +68,7 @@ public partial class Building
 
         if (isHide)
         {
-            workUI!.SceneObject.SetActive(false);
+            workUI.SceneObject.SetActive(false);
         }
         else
         {
@@ -84,12 +84,12 @@ public partial class Building
     {
         if (CanWorkNode != null)
         {
-            CanWorkNode!.SceneObject.SetActive(isShow);
+            CanWorkNode.SceneObject.SetActive(isShow);
         }
 
         if (workAni != null && !string.IsNullOrEmpty(name))
         {
-            workAni!.Stop();
+            workAni.Stop();
             workAni.Play(name);
         }
     }

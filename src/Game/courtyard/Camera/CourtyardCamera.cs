@@ -28,12 +28,12 @@ public sealed class CourtyardCamera : Behaviour
     /// <summary>Puts the control on the camera once and answers it.</summary>
     public static CourtyardCamera? Attach(Camera? camera)
     {
-        if (!camera)
+        if (!IsLive(camera))
         {
             return null;
         }
 
-        return camera!.GetComponent<CourtyardCamera>() ?? camera.SceneObject.AddComponent<CourtyardCamera>();
+        return camera.GetComponent<CourtyardCamera>() ?? camera.SceneObject.AddComponent<CourtyardCamera>();
     }
 
     protected override void OnCreate()
@@ -66,12 +66,12 @@ public sealed class CourtyardCamera : Behaviour
     /// <summary>Zooms in for a positive wheel delta, within the courtyard's limits.</summary>
     public void Zoom(float wheel)
     {
-        if (wheel == 0f || !camera)
+        if (wheel == 0f || !IsLive(camera))
         {
             return;
         }
 
-        float size = Mathx.Clamp(camera!.OrthographicSize - (wheel * ZoomStep), MinSize, MaxSize);
+        float size = Mathx.Clamp(camera.OrthographicSize - (wheel * ZoomStep), MinSize, MaxSize);
         if (size == camera.OrthographicSize)
         {
             return;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Buffs written into cells, the areas' environment scores and their locks.</summary>
@@ -98,6 +99,7 @@ public partial class GridManager
     public int GetEnvironmentScore(int area) => areaEnvironment.TryGetValue(area, out AreaEnvironment? holder) ? holder.score : 0;
 
     /// <summary>A hook for the scripts: nothing of its own.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void SetIsShowAreaRang(bool isShow)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Visibility switches and the thin hand-overs to the placement controller and templates.</summary>
@@ -29,6 +30,7 @@ public partial class GridManager
 
     public void SetTiles(List<Vector3Int> cells, List<Tile?> tiles, string name) => tileMaps[name].SetTiles(cells, tiles);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void CleanAreaTiles(List<Vector3Int> cells, List<Tile?> tiles, string name) =>
         tileMaps[name].SetTiles(cells, new Tile?[cells.Count]);
 

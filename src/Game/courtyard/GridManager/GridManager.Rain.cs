@@ -20,7 +20,7 @@ public partial class GridManager
         rainWanted = bActive;
         if (rainMap != null)
         {
-            rainMap!.SceneObject.SetActive(bActive);
+            rainMap.SceneObject.SetActive(bActive);
         }
         else if (bActive)
         {
@@ -29,7 +29,7 @@ public partial class GridManager
 
         if (rainFx != null)
         {
-            rainFx!.SetActive(bActive);
+            rainFx.SetActive(bActive);
         }
         else if (bActive)
         {
@@ -65,7 +65,7 @@ public partial class GridManager
     {
         if (buildingsRoot != null)
         {
-            buildingsRoot!.SceneObject.SetActive(false);
+            buildingsRoot.SceneObject.SetActive(false);
         }
 
         if (buildableMap is null)
@@ -74,7 +74,7 @@ public partial class GridManager
         }
 
         CellBounds bounds = buildableMap.CellBounds;
-        Transform? parent = courtyardRoot != null ? courtyardRoot!.Transform.Find("WorldCell") : null;
+        Transform? parent = courtyardRoot != null ? courtyardRoot.Transform.Find("WorldCell") : null;
         for (int z = bounds.Min.z; z < bounds.Max.z; z++)
         {
             for (int y = bounds.Min.y; y < bounds.Max.y; y++)
@@ -113,7 +113,7 @@ public partial class GridManager
         {
             rainFx = EngineObject.Instantiate(template!);
             Transform t = rainFx.Transform;
-            t.SetParent(GameApp.CameraMgr?.MainCamera != null ? GameApp.CameraMgr.MainCamera!.Transform : null, false);
+            t.SetParent(GameApp.CameraMgr?.MainCamera != null ? GameApp.CameraMgr.MainCamera.Transform : null, false);
             t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Identity;
             t.LocalScale = Vector3.One;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Scripting;
@@ -20,6 +21,7 @@ public partial class GridManager
     /// Uncovers the cell on the map that <see cref="SetBuildAreaPos"/> stamped, whatever the type:
     /// clearing floors and rugs from a map that nothing stamps would leave their cells blocked.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The cell is uncovered on the map that placing stamped, whatever the type: clearing floors and rugs from a map nothing stamps would leave their cells blocked.")]
     public void CleanBuildAreaPos(Vector3Int cell, int type)
     {
         SetTile(cell, CourtyardMaps.HasBuildabled, null);

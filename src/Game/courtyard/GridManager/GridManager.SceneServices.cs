@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -9,6 +10,7 @@ public partial class GridManager
     /// <summary>The server time in seconds; a missing global or an answer that is no whole number is an error.</summary>
     public long GetTimeStamp() => CourtyardAnswers.TimeStamp();
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool CanPutCat(Vector2 pos) => true;
 
     /// <summary>
@@ -56,6 +58,7 @@ public partial class GridManager
     public Building? GetBuildingByPlacingType(int placingType, int uid) =>
         FirstBuilding(b => b.placingType == placingType && (uid == -1 || b.uid == uid));
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public Building? GetBuildingByCatWorkPos(int buildingId, int posNum) => FirstBuilding(b => b.id == buildingId);
 
     public void PlayAnimByCatWorkPos(int type, int posNum, string name, bool loop, Action? callback) =>
@@ -68,9 +71,9 @@ public partial class GridManager
             building.ShowRang(ishow);
         }
 
-        if (selectBuild != null && selectBuild!.flyingBuilding != null)
+        if (selectBuild != null && selectBuild.flyingBuilding != null)
         {
-            selectBuild.flyingBuilding!.ShowRang(ishow);
+            selectBuild.flyingBuilding.ShowRang(ishow);
         }
     }
 
@@ -90,7 +93,7 @@ public partial class GridManager
             return;
         }
 
-        float size = camera!.OrthographicSize;
+        float size = camera.OrthographicSize;
         GameApp.CameraMgr?.UpdateCameraOrthographicSize(size);
         foreach (Building building in RegisteredBuildings())
         {
@@ -102,7 +105,7 @@ public partial class GridManager
     {
         foreach (Building building in RegisteredBuildings())
         {
-            if (building.myCollider != null && !building.myCollider!.Enabled)
+            if (building.myCollider != null && !building.myCollider.Enabled)
             {
                 building.CheckCanClick();
             }
@@ -179,7 +182,7 @@ public partial class GridManager
     {
         if (selectBuild != null)
         {
-            selectBuild!.lastClickTime = GameTime.Time - 0.3f;
+            selectBuild.lastClickTime = GameTime.Time - 0.3f;
         }
     }
 

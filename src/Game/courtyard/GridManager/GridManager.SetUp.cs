@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using Farin.Core;
@@ -10,6 +11,7 @@ public partial class GridManager
     /// Sets the courtyard up for island <paramref name="index"/>. The box is not read here; only a
     /// script patch receives it.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void Init(CellBounds area, int index)
     {
         SceneObject? root = SceneObject.Find(CourtyardPaths.RootName);
@@ -150,6 +152,7 @@ public partial class GridManager
     }
 
     /// <summary>A hook that only a script patch fills.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void SetTileSpriteUVRect(Tilemap? tilemap)
     {
     }

@@ -29,13 +29,13 @@ public partial class GridManager
             }
 
             var obj = new SceneObject(CourtyardPaths.AStarName);
-            obj.Transform.SetParent(courtyardRoot!.Transform, false);
+            obj.Transform.SetParent(courtyardRoot.Transform, false);
             host = obj.AddComponent<PathHost>();
             astar = host;
         }
 
         PathHost.SetActive(host);
-        if (host!.graphs.Count == 0)
+        if (host.graphs.Count == 0)
         {
             host.DeserializeGraphs(ExtendedMethod.GetPathHostGraph(WalkGraphAsset));
         }

@@ -22,9 +22,9 @@ public class RoadDirectionPrefab : Behaviour
 
     public void SetSort(int sort)
     {
-        if (sortingGroup)
+        if (IsLive(sortingGroup))
         {
-            sortingGroup!.SortingOrder = sort;
+            sortingGroup.SortingOrder = sort;
         }
     }
 
@@ -33,13 +33,13 @@ public class RoadDirectionPrefab : Behaviour
         for (int i = 0; i < directionPrefabList.Count && i < Steps.Length; i++)
         {
             SpriteRenderer? arrow = directionPrefabList[i];
-            if (!arrow)
+            if (!IsLive(arrow))
             {
                 continue;
             }
 
             Vector3Int step = Steps[i];
-            arrow!.Color = direction == new Vector3Int(-step.x, -step.y, -step.z) ? directionColor : Color.White;
+            arrow.Color = direction == new Vector3Int(-step.x, -step.y, -step.z) ? directionColor : Color.White;
             arrow.SceneObject.SetActive(GridManager.Instance.IsGroundCanBuildabledByGridPos(-2, gridPos + step, GroundType.Road));
         }
     }

@@ -75,7 +75,7 @@ public partial class SelectBuild
     /// <summary>Places and colours the markers and arrows for the footprint at the cell; true when every cell fits.</summary>
     public bool DrawCellArea(Vector3Int gridPos)
     {
-        if (!flyingBuilding || flyingBuilding!.GetBuildingArea() is not { Count: > 0 } area)
+        if (!IsLive(flyingBuilding) || flyingBuilding.GetBuildingArea() is not { Count: > 0 } area)
         {
             return false;
         }
@@ -117,9 +117,9 @@ public partial class SelectBuild
             }
         }
 
-        if (directionPrefab)
+        if (IsLive(directionPrefab))
         {
-            directionPrefab!.SetActive(isVisible);
+            directionPrefab.SetActive(isVisible);
         }
 
         if (isVisible)
@@ -133,7 +133,7 @@ public partial class SelectBuild
     /// <summary>Whether the carried building may go down where it stands; only covered cells are tested.</summary>
     public bool CanBuild()
     {
-        if (selectArea is null || !flyingBuilding || flyingBuilding!.GetBuildingArea() is not { } area)
+        if (selectArea is null || !IsLive(flyingBuilding) || flyingBuilding.GetBuildingArea() is not { } area)
         {
             return false;
         }
@@ -174,7 +174,7 @@ public partial class SelectBuild
         directionPrefabList ??= new List<Transform?>();
         directionPrefabList.Clear();
         directionPrefab = Grid.LoadDirectionPrefab();
-        if (!directionPrefab)
+        if (!IsLive(directionPrefab))
         {
             return;
         }
@@ -182,10 +182,10 @@ public partial class SelectBuild
         // Each arrow keeps its slot, so that a template without one still places the others.
         foreach (string name in ArrowNames)
         {
-            directionPrefabList.Add(directionPrefab!.Transform.Find(name));
+            directionPrefabList.Add(directionPrefab.Transform.Find(name));
         }
 
-        directionPrefab!.Transform.SetParent(b.Root);
+        directionPrefab.Transform.SetParent(b.Root);
     }
 
     /// <summary>The arrows sit at the middles of the footprint's edges; on a bridge they skip the head cells.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Putting the carried building down, or giving it up.</summary>
@@ -12,9 +13,9 @@ public partial class SelectBuild
     public void ResetBuilding()
     {
         StopBobbing();
-        if (flyingBuilding)
+        if (IsLive(flyingBuilding))
         {
-            flyingBuilding!.SetNormal();
+            flyingBuilding.SetNormal();
         }
 
         flyingBuilding = null;
@@ -64,7 +65,7 @@ public partial class SelectBuild
 
     public void SortBuilding()
     {
-        if (flyingBuilding && flyingBuilding!.type == Building.SelfSortingType)
+        if (IsLive(flyingBuilding) && flyingBuilding.type == Building.SelfSortingType)
         {
             flyingBuilding.UpdateSort();
         }
@@ -75,6 +76,7 @@ public partial class SelectBuild
     }
 
     /// <summary>A script patch may fill this; it does nothing of its own.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     internal void CheckCanPlace(bool buildAvailable)
     {
     }

@@ -46,9 +46,9 @@ public partial class SelectBuild
         }
 
         Camera? camera = MyCamera;
-        if (camera)
+        if (IsLive(camera))
         {
-            FlyingBuilding(camera!.ScreenToWorldPoint(new Vector3(point.x, point.y, 0f)), true);
+            FlyingBuilding(camera.ScreenToWorldPoint(new Vector3(point.x, point.y, 0f)), true);
         }
     }
 
@@ -61,7 +61,7 @@ public partial class SelectBuild
         }
 
         float elapsed = Input.MouseReleaseTime(0) - lastClickTime;
-        if (!(elapsed >= 0f && elapsed < TapSeconds) || !flyingBuilding || flyingBuilding!.data is null)
+        if (!(elapsed >= 0f && elapsed < TapSeconds) || !IsLive(flyingBuilding) || flyingBuilding.data is null)
         {
             return;
         }

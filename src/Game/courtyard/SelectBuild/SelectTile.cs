@@ -25,12 +25,12 @@ public class SelectTile
     public void Init()
     {
         SceneObject? instance = GridManager.Instance.LoadSelectTilePrefab();
-        if (!instance)
+        if (!EngineObject.IsLive(instance))
         {
             return;
         }
 
-        tilePre = instance!.Transform;
+        tilePre = instance.Transform;
         sortingGroup = tilePre.Find("Root")?.GetComponent<SortingGroup>();
         availableGo = tilePre.Find("Root/Available")?.SceneObject;
         disAvailableGo = tilePre.Find("Root/DisAvailable")?.SceneObject;
@@ -53,27 +53,27 @@ public class SelectTile
 
     public void SetPosion(Vector3 position)
     {
-        if (tilePre)
+        if (EngineObject.IsLive(tilePre))
         {
-            tilePre!.Position = position;
+            tilePre.Position = position;
         }
     }
 
-    public Vector3 GetPosion() => tilePre ? tilePre!.Position : Vector3.Zero;
+    public Vector3 GetPosion() => EngineObject.IsLive(tilePre) ? tilePre.Position : Vector3.Zero;
 
     public void SetOrder(int order)
     {
-        if (sortingGroup)
+        if (EngineObject.IsLive(sortingGroup))
         {
-            sortingGroup!.SortingOrder = order;
+            sortingGroup.SortingOrder = order;
         }
     }
 
     public void Destroy()
     {
-        if (tilePre)
+        if (EngineObject.IsLive(tilePre))
         {
-            EngineObject.DestroyAtOnce(tilePre!.SceneObject);
+            EngineObject.DestroyAtOnce(tilePre.SceneObject);
         }
 
         tilePre = null;

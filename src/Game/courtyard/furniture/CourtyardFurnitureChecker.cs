@@ -40,7 +40,7 @@ public class CourtyardFurnitureChecker : Behaviour
         }
 
         Transform? parent = other.Transform.Parent;
-        if (parent != null && parent!.SceneObject.GetComponent<Building>() is { } building)
+        if (parent != null && parent.SceneObject.GetComponent<Building>() is { } building)
         {
             action(building, obj.Name);
         }

@@ -32,7 +32,7 @@ public class FurnitureRangeChecker : Behaviour
         }
 
         // The cat's data sits on the parent of its collider; a cat without one is reported as cat 0.
-        CatData cat = ExtendedMethod.GetComponentCatData(parent!.SceneObject);
+        CatData cat = ExtendedMethod.GetComponentCatData(parent.SceneObject);
         if (Moveable)
         {
             Messenger.BroadcastString(eventName, FurnitureId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|" + cat.CatUID.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -168,7 +168,7 @@ public class AreaEnvironment
             return null;
         }
 
-        Vector3 world = camera!.ScreenToWorldPoint(Input.MousePosition);
+        Vector3 world = camera.ScreenToWorldPoint(Input.MousePosition);
         Building? nearest = null;
         var nearestZ = float.PositiveInfinity;
         foreach (Collider2D c in Physics2D.OverlapPointAll(new Vector2(world.x, world.y)))
@@ -209,7 +209,7 @@ public class AreaEnvironment
     {
         if (text != null)
         {
-            text!.Text = value;
+            text.Text = value;
         }
     }
 }

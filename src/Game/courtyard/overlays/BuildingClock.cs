@@ -59,12 +59,12 @@ public class BuildingClock : Behaviour
         float sign = isRight ? 1f : -1f;
         if (hourTransform != null)
         {
-            hourTransform!.LocalRotation = Quaternion.Euler(0f, 0f, sign * (m / 60f * 30f + h * 30f));
+            hourTransform.LocalRotation = Quaternion.Euler(0f, 0f, sign * (m / 60f * 30f + h * 30f));
         }
 
         if (minuteTransform != null)
         {
-            minuteTransform!.LocalRotation = Quaternion.Euler(0f, 0f, sign * m * 6f);
+            minuteTransform.LocalRotation = Quaternion.Euler(0f, 0f, sign * m * 6f);
         }
     }
 }

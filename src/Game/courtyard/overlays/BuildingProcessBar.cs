@@ -66,10 +66,10 @@ public class BuildingProcessBar
             return;
         }
 
-        timeText = timePre!.GetComponentInChildren<WorldText>(true);
+        timeText = timePre.GetComponentInChildren<WorldText>(true);
         Transform? root = timePre.Transform.Find("Root");
         timeProgress = timePre.Transform.Find("Root/Progress") is { } progress ? progress.SceneObject.GetComponent<SpriteRenderer>() : null;
-        sortingGroup = root != null ? root!.SceneObject.GetComponent<SortingGroup>() : null;
+        sortingGroup = root != null ? root.SceneObject.GetComponent<SortingGroup>() : null;
     }
 
     public void SetSort(int order) => WorldOverlay.SetSort(sortingGroup, order);
@@ -125,13 +125,13 @@ public class BuildingProcessBar
 
         if (totalTime <= 0)
         {
-            timeProgress!.Material.SetFloat(ArcProperty, leftTime > 0f ? 360f : 0f);
+            timeProgress.Material.SetFloat(ArcProperty, leftTime > 0f ? 360f : 0f);
             return;
         }
 
         float p = (totalTime - leftTime) / totalTime;
         float arc = p < 0f ? 360f : (1f - MathF.Min(p, 1f)) * 360f;
-        timeProgress!.Material.SetFloat(ArcProperty, arc);
+        timeProgress.Material.SetFloat(ArcProperty, arc);
     }
 
     /// <summary>Ends the countdown now: the callback runs once, the bar hides.</summary>
@@ -170,7 +170,7 @@ public class BuildingProcessBar
     {
         if (timePre != null)
         {
-            timePre!.SetActive(shown);
+            timePre.SetActive(shown);
         }
     }
 

@@ -27,7 +27,7 @@ public class BuildingProgressView : UIBaseView
             return false;
         }
 
-        if (progress != null && progress!.FillAmount < 1f)
+        if (progress != null && progress.FillAmount < 1f)
         {
             progress.FillAmount = (GameTime.Time - lastIsDownTime) / GridManager.ProgressTime;
         }
@@ -38,7 +38,7 @@ public class BuildingProgressView : UIBaseView
     /// <summary>Shows the ring over a world point; a ring already showing goes on filling.</summary>
     public void ShowProgress(Vector3 worldPos, Vector3 offset)
     {
-        if (progressPanel == null || progressPanel!.SceneObject.ActiveSelf)
+        if (progressPanel == null || progressPanel.SceneObject.ActiveSelf)
         {
             return;
         }
@@ -46,7 +46,7 @@ public class BuildingProgressView : UIBaseView
         lastIsDownTime = GameTime.Time;
         if (progress != null)
         {
-            progress!.FillAmount = 0f;
+            progress.FillAmount = 0f;
         }
 
         Camera? main = GameApp.CameraMgr?.MainCamera;
@@ -65,7 +65,7 @@ public class BuildingProgressView : UIBaseView
         lastIsDownTime = 0f;
         if (progressPanel != null)
         {
-            progressPanel!.SceneObject.SetActive(false);
+            progressPanel.SceneObject.SetActive(false);
         }
     }
 

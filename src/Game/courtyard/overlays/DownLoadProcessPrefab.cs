@@ -43,7 +43,7 @@ public class DownLoadProcessPrefab
         this.onClickIconCallback = onClickIconCallback;
         if (timePre != null)
         {
-            AddCollider(timePre!.Transform);
+            AddCollider(timePre.Transform);
         }
 
         isDownLoad = GameApp.MultiDownManager?.IsDownLoad(modelId) ?? false;
@@ -90,7 +90,7 @@ public class DownLoadProcessPrefab
             return;
         }
 
-        Transform t = timePre!.Transform;
+        Transform t = timePre.Transform;
         ProgressText = Part<WorldText>(t, "Root/ProgressBGSprite/ProgressText");
         ProgressText2 = Part<WorldText>(t, "Root/ProgressBGSprite/ProgressText2");
         timeProgress = Part<SpriteRenderer>(t, "Root/ProgressBGSprite/ProgressSprite");
@@ -120,12 +120,12 @@ public class DownLoadProcessPrefab
         float q = Math.Clamp(p, 0f, 1f);
         if (timeProgress != null)
         {
-            timeProgress!.Material.SetFloat(BuildingProcessBar.ArcProperty, (1f - q) * 360f);
+            timeProgress.Material.SetFloat(BuildingProcessBar.ArcProperty, (1f - q) * 360f);
         }
 
         if (ProgressText != null)
         {
-            ProgressText!.Text = ((int)MathF.Round(q * 100f, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+            ProgressText.Text = ((int)MathF.Round(q * 100f, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
         }
     }
 
@@ -137,7 +137,7 @@ public class DownLoadProcessPrefab
         }
 
         UpdateProgress();
-        if (progressBGSprite != null && !progressBGSprite!.SceneObject.ActiveSelf)
+        if (progressBGSprite != null && !progressBGSprite.SceneObject.ActiveSelf)
         {
             SetShown(progressBGSprite, true);
             SetShown(ProgressText, true);
@@ -190,7 +190,7 @@ public class DownLoadProcessPrefab
     {
         if (ProgressText2 != null)
         {
-            ProgressText2!.Text = CourtyardAnswers.FirstText(CourtyardScript.GetString, key);
+            ProgressText2.Text = CourtyardAnswers.FirstText(CourtyardScript.GetString, key);
         }
     }
 
@@ -201,7 +201,7 @@ public class DownLoadProcessPrefab
     {
         if (part != null)
         {
-            part!.SceneObject.SetActive(shown);
+            part.SceneObject.SetActive(shown);
         }
     }
 }

@@ -13,7 +13,7 @@ public static class WorldOverlay
     {
         if (sortingGroup != null)
         {
-            sortingGroup!.SortingOrder = order;
+            sortingGroup.SortingOrder = order;
         }
     }
 
@@ -24,7 +24,7 @@ public static class WorldOverlay
             return;
         }
 
-        Transform t = overlay!.Transform;
+        Transform t = overlay.Transform;
         t.SetParent(parent, false);
         t.LocalPosition = position;
         t.LocalScale = new Vector3(Scale, Scale, Scale);

@@ -20,14 +20,14 @@ public class BuffBuilding : Building
     public override void InitRangRoot()
     {
         base.InitRangRoot();
-        buffRoot = transformRoot != null ? transformRoot!.Find("Root/BuffRoot") : null;
+        buffRoot = transformRoot != null ? transformRoot.Find("Root/BuffRoot") : null;
     }
 
     public override void ShowUIRoot(bool isShow, bool isShowBuff)
     {
         if (UIRoot != null)
         {
-            UIRoot!.SceneObject.SetActive(isShow);
+            UIRoot.SceneObject.SetActive(isShow);
         }
 
         ShowBuffRang(isShowBuff);
@@ -42,7 +42,7 @@ public class BuffBuilding : Building
 
         if (buffRoot != null)
         {
-            buffRoot!.SceneObject.SetActive(isShow);
+            buffRoot.SceneObject.SetActive(isShow);
         }
 
         if (isShow && buffRangList is null)

@@ -20,7 +20,7 @@ public class BuidlingRang
     {
         if (render != null)
         {
-            render!.Material.Color = color;
+            render.Material.Color = color;
         }
     }
 }

@@ -50,18 +50,18 @@ public class CombinationBuilding : Building
         Transform? blocker = Transform.Find(BlockerNode);
         if (blocker == null)
         {
-            Debuger.LogWarning("找不到blocker,建筑名称：" + (transformRoot != null ? transformRoot!.SceneObject.Name : string.Empty));
+            Debuger.LogWarning("找不到blocker,建筑名称：" + (transformRoot != null ? transformRoot.SceneObject.Name : string.Empty));
             return;
         }
 
-        blockerCollider = new BasePolygonCollider(blocker!.SceneObject);
+        blockerCollider = new BasePolygonCollider(blocker.SceneObject);
     }
 
     public override void SetShadowAcitive(bool isShow)
     {
         if (shadow != null)
         {
-            shadow!.SceneObject.SetActive(isShow);
+            shadow.SceneObject.SetActive(isShow);
         }
     }
 
@@ -90,7 +90,7 @@ public class CombinationBuilding : Building
         base.ShowConstruction(isShow, type);
         if (sortingGroup != null)
         {
-            sortingGroup!.Enabled = isShow;
+            sortingGroup.Enabled = isShow;
         }
     }
 
@@ -120,7 +120,7 @@ public class CombinationBuilding : Building
 
         if (m_animation != null)
         {
-            m_animation!.SceneObject.SetActive(visible);
+            m_animation.SceneObject.SetActive(visible);
         }
 
         SetActive(DecorateNode, visible);
@@ -132,13 +132,13 @@ public class CombinationBuilding : Building
     {
         if (GraphPatch != null)
         {
-            GraphPatch!.SceneObject.SetActive(!isShow);
+            GraphPatch.SceneObject.SetActive(!isShow);
         }
 
         if (m_renderer != null)
         {
             Color tint = isShow ? LockColor : Color.White;
-            m_renderer!.Color = tint;
+            m_renderer.Color = tint;
             if (rendererList is not null)
             {
                 foreach (SpriteRenderer part in rendererList)
@@ -174,7 +174,7 @@ public class CombinationBuilding : Building
     {
         if (node != null)
         {
-            node!.SceneObject.SetActive(active);
+            node.SceneObject.SetActive(active);
         }
     }
 }

@@ -13,12 +13,12 @@ public class DecorateAnimationBuilding : Building
         bool facesRight = Transform.LocalScale.x > 0f;
         if (NodeL != null)
         {
-            NodeL!.SceneObject.SetActive(facesRight);
+            NodeL.SceneObject.SetActive(facesRight);
         }
 
         if (NodeR != null)
         {
-            NodeR!.SceneObject.SetActive(!facesRight);
+            NodeR.SceneObject.SetActive(!facesRight);
         }
     }
 }

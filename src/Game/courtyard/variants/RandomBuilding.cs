@@ -21,11 +21,11 @@ public class RandomBuilding : Building
         }
 
         isShowAnimation = speed != 0f;
-        m_animation!.TimeScale = speed;
+        m_animation.TimeScale = speed;
         m_animation.SceneObject.SetActive(isShowAnimation && !isShowRang);
         if (m_renderer != null)
         {
-            m_renderer!.Enabled = !isShowAnimation && !isShowRang;
+            m_renderer.Enabled = !isShowAnimation && !isShowRang;
         }
     }
 
@@ -36,10 +36,10 @@ public class RandomBuilding : Building
         if (m_renderer != null && count > 0)
         {
             spriteIndex = Math.Max(0, index) % count;
-            m_renderer!.Sprite = spriteList![spriteIndex];
+            m_renderer.Sprite = spriteList![spriteIndex];
             if (myCollider != null && colliderList is not null && spriteIndex < colliderList.Count && colliderList[spriteIndex] != null)
             {
-                myCollider!.Points = colliderList[spriteIndex].Points;
+                myCollider.Points = colliderList[spriteIndex].Points;
             }
         }
 
@@ -73,27 +73,27 @@ public class RandomBuilding : Building
         bool visible = isShow && !IsConstructioning();
         if (m_renderer != null)
         {
-            m_renderer!.Enabled = visible && !isShowAnimation;
+            m_renderer.Enabled = visible && !isShowAnimation;
         }
 
         if (m_animation != null)
         {
-            m_animation!.SceneObject.SetActive(visible && isShowAnimation);
+            m_animation.SceneObject.SetActive(visible && isShowAnimation);
         }
 
         if (DecorateNode != null)
         {
-            DecorateNode!.SceneObject.SetActive(visible);
+            DecorateNode.SceneObject.SetActive(visible);
         }
 
         if (DecorateNodeNoRotate != null)
         {
-            DecorateNodeNoRotate!.SceneObject.SetActive(visible);
+            DecorateNodeNoRotate.SceneObject.SetActive(visible);
         }
 
         if (LightRoot != null)
         {
-            LightRoot!.SceneObject.SetActive(visible && GridManager.Instance.isNight);
+            LightRoot.SceneObject.SetActive(visible && GridManager.Instance.isNight);
         }
     }
 

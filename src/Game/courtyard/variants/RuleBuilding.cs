@@ -94,7 +94,7 @@ public class RuleBuilding : Building
             return false;
         }
 
-        return GridManager.Instance.GetGridLocation(other.transformRoot!.Position) == pos;
+        return GridManager.Instance.GetGridLocation(other.transformRoot.Position) == pos;
     }
 
     public void UpdateCollider(int index)
@@ -115,7 +115,7 @@ public class RuleBuilding : Building
 
         if (myCollider != null && spriteIndex >= 0 && spriteIndex < n && colliderList![spriteIndex] != null)
         {
-            myCollider!.Points = colliderList[spriteIndex].Points;
+            myCollider.Points = colliderList[spriteIndex].Points;
         }
     }
 
@@ -169,7 +169,7 @@ public class RuleBuilding : Building
     {
         if (buildingIcon != null)
         {
-            buildingIcon!.Material.Color = color;
+            buildingIcon.Material.Color = color;
         }
     }
 
@@ -191,7 +191,7 @@ public class RuleBuilding : Building
         Transform.LocalPosition = new Vector3(0f, 0f, local.z);
         if (myCollider != null)
         {
-            myCollider!.Enabled = !isShowRang;
+            myCollider.Enabled = !isShowRang;
         }
 
         SetShadowAcitive(true);
@@ -210,7 +210,7 @@ public class RuleBuilding : Building
         m_renderer = null;
         if (transformRoot != null)
         {
-            EngineObject.DestroyAtOnce(transformRoot!.SceneObject);
+            EngineObject.DestroyAtOnce(transformRoot.SceneObject);
         }
     }
 
@@ -247,7 +247,7 @@ public class RuleBuilding : Building
         spriteIndex = index;
         if (m_renderer != null && spriteList is not null && index < spriteList.Count)
         {
-            m_renderer!.Sprite = spriteList[index];
+            m_renderer.Sprite = spriteList[index];
         }
     }
 

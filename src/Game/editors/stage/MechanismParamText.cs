@@ -32,7 +32,7 @@ public static class MechanismParamText
         {
             if (key == MechanismTypeData.SpawnDataKey)
             {
-                var carrier = value.Split('&')[0].Split('~')[0];
+                var carrier = StringHelper.GetSplitStringToStringArray(value)[0][0];
                 kind = carrier switch
                 {
                     "1" => EditSpawnType.Ship,

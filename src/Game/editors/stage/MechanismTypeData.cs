@@ -144,7 +144,7 @@ public class MechanismTypeData
             return false;
         }
 
-        var points = spawn.Split('&').Select(p => p.Split('~')).ToArray();
+        var points = StringHelper.GetSplitStringToStringArray(spawn);
         if (points.Length < 5 || ReadInt(points[0][0]) != ShipCarrier || points[4].Length < 2)
         {
             return false;
@@ -198,9 +198,8 @@ public class MechanismTypeData
             return npcs;
         }
 
-        foreach (var entry in text.Split('&'))
+        foreach (var parts in StringHelper.GetSplitStringToStringArray(text))
         {
-            var parts = entry.Split('~');
             if (parts.Length >= 2)
             {
                 npcs[ReadInt(parts[0])] = ReadInt(parts[1]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -85,6 +86,7 @@ public class SpawnDataDragEvent
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void OnPointerDragDelegate(EventRecord data)
     {
         if (isEnterDragState)

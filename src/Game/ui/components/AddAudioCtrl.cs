@@ -9,17 +9,17 @@ public class AddAudioCtrl : Behaviour
 
     protected override void OnEnable()
     {
-        if (source)
+        if (IsLive(source))
         {
-            source!.Volume = StaticData.IsSoundOpen ? StaticData.GetSoundVolume() : 0;
+            source.Volume = StaticData.IsSoundOpen ? StaticData.GetSoundVolume() : 0;
         }
     }
 
     protected override void OnDisable()
     {
-        if (source)
+        if (IsLive(source))
         {
-            source!.Volume = 0;
+            source.Volume = 0;
         }
     }
 }

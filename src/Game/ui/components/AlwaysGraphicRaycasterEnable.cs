@@ -14,16 +14,16 @@ public class AlwaysGraphicRaycasterEnable : Behaviour
 
     protected override void OnTick()
     {
-        if (GameTime.FrameCount % CheckInterval != 0 || !raycaster)
+        if (GameTime.FrameCount % CheckInterval != 0 || !IsLive(raycaster))
         {
             return;
         }
 
-        if (flag == 1 && !raycaster!.Enabled)
+        if (flag == 1 && !raycaster.Enabled)
         {
             raycaster.Enabled = true;
         }
-        else if (flag == 0 && raycaster!.Enabled)
+        else if (flag == 0 && raycaster.Enabled)
         {
             raycaster.Enabled = false;
         }

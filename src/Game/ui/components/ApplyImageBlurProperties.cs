@@ -13,7 +13,7 @@ public class ApplyImageBlurProperties : Behaviour
 
     protected override void OnTick()
     {
-        if (material && material!.HasProperty(SizeProperty))
+        if (IsLive(material) && material.HasProperty(SizeProperty))
         {
             material.SetFloat(SizeProperty, value);
         }

@@ -14,7 +14,7 @@ public class AudioListenerDepth : Behaviour
     protected override void OnStart()
     {
         mainCamera = Camera.Main;
-        audioListenerTrans = mainCamera ? mainCamera!.SceneObject.GetComponentInChildren<AudioListener>(true)?.Transform : null;
+        audioListenerTrans = IsLive(mainCamera) ? mainCamera.SceneObject.GetComponentInChildren<AudioListener>(true)?.Transform : null;
     }
 
     protected override void OnEnable() => Messenger.AddListener(ScaleCameraEvent, OnChangeCameraDepth);
@@ -24,14 +24,14 @@ public class AudioListenerDepth : Behaviour
     /// <summary>Orthographic size 3.6 puts the listener at depth 29; each 3.6 more brings it 6 nearer.</summary>
     public void OnChangeCameraDepth()
     {
-        if (!mainCamera || !audioListenerTrans)
+        if (!IsLive(mainCamera) || !IsLive(audioListenerTrans))
         {
             return;
         }
 
-        var size = mainCamera!.OrthographicSize;
+        var size = mainCamera.OrthographicSize;
         var z = (size - 3.6f) / -3.6f * 6f + 29f;
         posTemp.z = z;
-        audioListenerTrans!.LocalPosition = new Vector3(posTemp.x, posTemp.y, z);
+        audioListenerTrans.LocalPosition = new Vector3(posTemp.x, posTemp.y, z);
     }
 }

@@ -18,14 +18,14 @@ public class ButtonClickProtectFlag : Behaviour
 
     private void OnClick()
     {
-        if (!button)
+        if (!IsLive(button))
         {
             return;
         }
 
         timer = 0;
         protecting = true;
-        button!.Enabled = false;
+        button.Enabled = false;
     }
 
     protected override void OnTick()
@@ -38,9 +38,9 @@ public class ButtonClickProtectFlag : Behaviour
         timer += GameTime.DeltaTime;
         if (timer >= ProtectTime)
         {
-            if (button)
+            if (IsLive(button))
             {
-                button!.Enabled = true;
+                button.Enabled = true;
             }
 
             protecting = false;

@@ -20,9 +20,9 @@ public class ColliderZeroFlag : Behaviour
 
     protected override void OnTick()
     {
-        if (GameTime.FrameCount % CheckInterval == 0 && box)
+        if (GameTime.FrameCount % CheckInterval == 0 && IsLive(box))
         {
-            box!.Center = centre;
+            box.Center = centre;
         }
     }
 }

@@ -68,9 +68,9 @@ public class GameObjectActive
 
     private void Set(bool active)
     {
-        if (Obj)
+        if (EngineObject.IsLive(Obj))
         {
-            Obj!.SetActive(active);
+            Obj.SetActive(active);
         }
     }
 }

@@ -21,13 +21,13 @@ public class GuideButtonEffectCheck : Behaviour
 
     protected override void OnTick()
     {
-        if (!btn || !effect)
+        if (!IsLive(btn) || !IsLive(effect))
         {
             return;
         }
 
-        var wanted = btn!.Enabled && btn.SceneObject.ActiveSelf && btn.Interactable;
-        if (effect!.ActiveSelf != wanted)
+        var wanted = btn.Enabled && btn.SceneObject.ActiveSelf && btn.Interactable;
+        if (effect.ActiveSelf != wanted)
         {
             effect.SetActive(wanted);
         }

@@ -101,9 +101,9 @@ public class GuideFlag : Behaviour
         enable = false;
         if (addListener)
         {
-            if (listenedButton && clickListener != null)
+            if (IsLive(listenedButton) && clickListener != null)
             {
-                listenedButton!.OnClick.RemoveListener(clickListener);
+                listenedButton.OnClick.RemoveListener(clickListener);
             }
 
             listenedButton = null;

@@ -28,9 +28,9 @@ public class MeshRenderDepthFlag : Behaviour
 
     public void Cal()
     {
-        if (render)
+        if (IsLive(render))
         {
-            render!.SortingLayerName = sortingLayerName;
+            render.SortingLayerName = sortingLayerName;
             render.SortingOrder = sortingOrder;
         }
     }

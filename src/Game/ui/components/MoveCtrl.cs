@@ -37,13 +37,13 @@ public class MoveCtrl : Behaviour
     public void ChangeSpriteByCamera()
     {
         var camera = GameApp.CameraMgr?.MainCamera;
-        if (camera == null || !_sprite)
+        if (camera == null || !IsLive(_sprite))
         {
             return;
         }
 
         var size = camera.OrthographicSize;
-        var c = _sprite!.Color;
+        var c = _sprite.Color;
         _sprite.Color = new Color(c.r, c.g, c.b, (double)size > 6.4 ? size - 6.2f : 0);
     }
 

@@ -31,9 +31,9 @@ public class QualityHideFlag : Behaviour
         };
         foreach (var obj in hidden)
         {
-            if (obj)
+            if (IsLive(obj))
             {
-                obj!.SetActive(false);
+                obj.SetActive(false);
             }
         }
     }

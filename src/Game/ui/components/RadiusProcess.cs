@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -25,6 +26,7 @@ public class RadiusProcess : Behaviour
         Begin();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Rest(float leftTime, long totalTime, Transform? parent, Vector3 position, int order, Action? callback)
     {
         Clean();
@@ -49,18 +51,18 @@ public class RadiusProcess : Behaviour
     /// <summary>A total of zero has no fraction: the ring then stands full.</summary>
     public void UpdateProgress()
     {
-        if (!timeProgress)
+        if (!IsLive(timeProgress))
         {
             timeProgress = SceneObject.GetComponent<SpriteRenderer>();
         }
 
-        if (!timeProgress)
+        if (!IsLive(timeProgress))
         {
             return;
         }
 
         var f = totalTime == 0 ? 1 : (totalTime - leftTime) / totalTime;
-        timeProgress!.Material.SetFloat(ArcProperty, f < 0 ? 0 : MathF.Min(f, 1) * 360);
+        timeProgress.Material.SetFloat(ArcProperty, f < 0 ? 0 : MathF.Min(f, 1) * 360);
     }
 
     protected override void OnTick() => UpdateLeftTime();

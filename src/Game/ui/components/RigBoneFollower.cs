@@ -9,7 +9,7 @@ public class RigBoneFollower : Behaviour
 
     protected override void OnLateTick()
     {
-        var skeleton = Rig ? Rig!.Skeleton : null;
+        var skeleton = IsLive(Rig) ? Rig.Skeleton : null;
         var bone = skeleton?.Data.Bones.FindIndex(b => string.Equals(b.Name, BoneName, StringComparison.Ordinal)) ?? -1;
         if (skeleton == null || bone < 0)
         {

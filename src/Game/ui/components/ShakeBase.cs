@@ -42,9 +42,9 @@ public abstract class ShakeBase : Behaviour
         _shakeDelta_Old = ShakeDelta;
         _delayTime_Old = DelayTime;
         _shakeTime_Old = ShakeTime;
-        if (_camTransform)
+        if (IsLive(_camTransform))
         {
-            _camTransform_Old = _camTransform!.LocalPosition;
+            _camTransform_Old = _camTransform.LocalPosition;
         }
     }
 
@@ -54,9 +54,9 @@ public abstract class ShakeBase : Behaviour
         ShakeDelta = _shakeDelta_Old;
         DelayTime = _delayTime_Old;
         ShakeTime = _shakeTime_Old;
-        if (_camTransform)
+        if (IsLive(_camTransform))
         {
-            _camTransform!.LocalPosition = _camTransform_Old;
+            _camTransform.LocalPosition = _camTransform_Old;
         }
     }
 
@@ -112,9 +112,9 @@ public abstract class ShakeBase : Behaviour
         ShakeDelta = ShakeCurve.Evaluate(1 - ShakeTime);
         var rx = GameRandom.Range(-10, 10);
         var ry = GameRandom.Range(-10, 10);
-        if (_camTransform)
+        if (IsLive(_camTransform))
         {
-            _camTransform!.LocalPosition = _camTransform_Old
+            _camTransform.LocalPosition = _camTransform_Old
                 + new Vector3(ShakeDelta / 10 * (X / 5 * rx), ShakeDelta / 10 * (Y / 5 * ry), 0);
         }
     }

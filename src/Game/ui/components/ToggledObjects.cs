@@ -42,9 +42,9 @@ public class ToggledObjects : Behaviour
 
     public static void Set(SceneObject? go, bool state)
     {
-        if (go)
+        if (IsLive(go))
         {
-            go!.SetActive(state);
+            go.SetActive(state);
         }
     }
 }

@@ -85,7 +85,7 @@ public class TweenGameObject
     {
         this.callback = callback;
         TargetValue = rewind ? StartValue : EndValue;
-        if (!Target)
+        if (!EngineObject.IsLive(Target))
         {
             callback?.Invoke();
             return;
@@ -94,10 +94,10 @@ public class TweenGameObject
         switch (TweenType)
         {
             case TweenType.TweenLocalMove:
-                Finish(Target!.TweenLocalMove(TargetValue, Duration).SetUnscaled());
+                Finish(Target.TweenLocalMove(TargetValue, Duration).SetUnscaled());
                 break;
             case TweenType.TweenScale:
-                Finish(Target!.TweenScale(TargetValue, Duration));
+                Finish(Target.TweenScale(TargetValue, Duration));
                 break;
             case TweenType.TweenCanvasGroup:
                 PlayCanvasGroup(Target!);
@@ -115,13 +115,13 @@ public class TweenGameObject
     private void PlayCanvasGroup(Transform target)
     {
         var group = target.GetComponent<AlphaGroup>();
-        if (!group)
+        if (!EngineObject.IsLive(group))
         {
             callback?.Invoke();
             return;
         }
 
-        Finish(Tweens.To(() => group!.Alpha, a => group!.Alpha = a, TargetValue.x, Duration).SetTarget(target));
+        Finish(Tweens.To(() => group.Alpha, a => group.Alpha = a, TargetValue.x, Duration).SetTarget(target));
     }
 
     private void PlayAnchorPos3D(Transform target)

@@ -64,12 +64,12 @@ public class UIObjFollowSceneTransform : Behaviour
         }
         else if (followTarget)
         {
-            if (!rectTransform || !canvasRect || !target)
+            if (!rectTransform || !canvasRect || !IsLive(target))
             {
                 return;
             }
 
-            p = GUIHelper.GetUILocalPosFromScene3(canvasRect!, target!.Position, cameras.MainCamera, cameras.UICamera);
+            p = GUIHelper.GetUILocalPosFromScene3(canvasRect!, target.Position, cameras.MainCamera, cameras.UICamera);
         }
         else
         {

@@ -5,17 +5,17 @@ public static class ImageNodes
 {
     public static void SetScale(Image? image, float s)
     {
-        if (image)
+        if (EngineObject.IsLive(image))
         {
-            image!.Transform.LocalScale = new Vector3(s, s, s);
+            image.Transform.LocalScale = new Vector3(s, s, s);
         }
     }
 
     public static void SetAnchored(Image? image, Vector2 at)
     {
-        if (image)
+        if (EngineObject.IsLive(image))
         {
-            image!.RectTransform.AnchoredPosition = at;
+            image.RectTransform.AnchoredPosition = at;
         }
     }
 
@@ -30,7 +30,7 @@ public static class ImageNodes
             return;
         }
 
-        var canvas = circle!.GetComponentInParent<Canvas>()?.RootCanvas;
+        var canvas = circle.GetComponentInParent<Canvas>()?.RootCanvas;
         var height = canvas != null ? canvas.RectTransform.Rect.height : Screen.Height;
         var cell = StaticData.mapRangeCreenRate * height;
         circle.SizeDelta = new Vector2(4f * cell, 4f * cell);

@@ -4,7 +4,7 @@ using CatDefence.Engine;
 public static class PanelLookup
 {
     public static T? Find<T>(this UIBase ui, string name)
-        where T : Component => ui.UIProxy ? ui.UIProxy!.FindComponent<T>(name) : null;
+        where T : Component => EngineObject.IsLive(ui.UIProxy) ? ui.UIProxy.FindComponent<T>(name) : null;
 
     public static SceneObject? FindObject(this UIBase ui, string name) => ui.Find<Transform>(name)?.SceneObject;
 
@@ -18,17 +18,17 @@ public static class PanelLookup
 
     public static void SetActive(SceneObject? obj, bool active)
     {
-        if (obj)
+        if (EngineObject.IsLive(obj))
         {
-            obj!.SetActive(active);
+            obj.SetActive(active);
         }
     }
 
     public static void SetText(Text? label, string? text)
     {
-        if (label)
+        if (EngineObject.IsLive(label))
         {
-            label!.Content = text ?? string.Empty;
+            label.Content = text ?? string.Empty;
         }
     }
 }

@@ -20,31 +20,31 @@ public class BasePolygonCollider : ColliderCallbacks, IColliderEvent
     public void Init(SceneObject? obj)
     {
         gameObject = obj;
-        if (!obj)
+        if (!EngineObject.IsLive(obj))
         {
             Debuger.LogError("obj == null");
             return;
         }
 
-        proxy = obj!.GetComponent<ColliderProxy>() ?? obj.AddComponent<ColliderProxy>();
+        proxy = obj.GetComponent<ColliderProxy>() ?? obj.AddComponent<ColliderProxy>();
         proxy.ICollider = this;
         polygonCollider = obj.GetComponent<PolygonCollider2D>();
     }
 
     public void SetPolygonColliderColliderTrigger(bool isTrigger)
     {
-        if (polygonCollider)
+        if (EngineObject.IsLive(polygonCollider))
         {
-            polygonCollider!.IsTrigger = isTrigger;
+            polygonCollider.IsTrigger = isTrigger;
         }
     }
 
     /// <summary>Off and on again, so that the physics finds the contacts anew.</summary>
     public void RefreshCollider()
     {
-        if (polygonCollider)
+        if (EngineObject.IsLive(polygonCollider))
         {
-            polygonCollider!.Enabled = false;
+            polygonCollider.Enabled = false;
             polygonCollider.Enabled = true;
         }
     }
@@ -67,9 +67,9 @@ public class BasePolygonCollider : ColliderCallbacks, IColliderEvent
 
     public void SetColliderRealEnable(bool enable)
     {
-        if (polygonCollider)
+        if (EngineObject.IsLive(polygonCollider))
         {
-            polygonCollider!.Enabled = enable;
+            polygonCollider.Enabled = enable;
         }
     }
 

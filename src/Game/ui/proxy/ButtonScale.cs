@@ -47,15 +47,15 @@ public class ButtonScale : Behaviour, IPointerDownReceiver, IPointerUpReceiver
 
     public void SetScale(float scale)
     {
-        if (m_target)
+        if (IsLive(m_target))
         {
-            m_target!.LocalScale = new Vector3(scale, scale, scale);
+            m_target.LocalScale = new Vector3(scale, scale, scale);
         }
 
-        if (m_exclude)
+        if (IsLive(m_exclude))
         {
             float inverse = 1f / scale;
-            m_exclude!.LocalScale = new Vector3(inverse, inverse, inverse);
+            m_exclude.LocalScale = new Vector3(inverse, inverse, inverse);
         }
     }
 
@@ -72,12 +72,12 @@ public class ButtonScale : Behaviour, IPointerDownReceiver, IPointerUpReceiver
 
     protected override void OnTick()
     {
-        if (!m_target)
+        if (!IsLive(m_target))
         {
             return;
         }
 
-        float x = m_target!.LocalScale.x;
+        float x = m_target.LocalScale.x;
         if (x == m_targetScale)
         {
             return;
@@ -95,11 +95,11 @@ public class ButtonScale : Behaviour, IPointerDownReceiver, IPointerUpReceiver
     protected override void OnDisable()
     {
         m_targetScale = 1f;
-        if (m_target)
+        if (IsLive(m_target))
         {
-            m_target!.LocalScale = Vector3.One;
+            m_target.LocalScale = Vector3.One;
         }
     }
 
-    private bool CanPress() => m_thisBtn && (!m_uiSelectable || m_uiSelectable!.Interactable);
+    private bool CanPress() => m_thisBtn && (!IsLive(m_uiSelectable) || m_uiSelectable.Interactable);
 }

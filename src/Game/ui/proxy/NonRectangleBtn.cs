@@ -8,9 +8,9 @@ public class NonRectangleBtn : Behaviour
     protected override void OnStart()
     {
         var image = GetComponent<Image>();
-        if (image)
+        if (IsLive(image))
         {
-            image!.MinHitAlpha = AlphaThreshold;
+            image.MinHitAlpha = AlphaThreshold;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -55,6 +56,7 @@ public class LuaFlag : ScriptChildFinders
     /// The path follows the object's name at this moment. A missing text leaves the flag
     /// uninitialised, so the next frame tries again. <paramref name="inDestroy"/> changes nothing.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void InitLua(bool inDestroy)
     {
         if (initLua)

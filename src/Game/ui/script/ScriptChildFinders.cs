@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -36,6 +37,7 @@ public abstract class ScriptChildFinders : Behaviour
     public Slider? FindComponentSlider(string name) => FindComponent<Slider>(name);
 
     /// <summary><paramref name="reFind"/> is kept for scripts; with no cache every find walks anew.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "Nothing is cached: every find walks the children anew, so there is nothing to find again.")]
     public T? FindComponent<T>(string name, bool reFind = false)
         where T : Component
     {

@@ -22,9 +22,9 @@ public abstract class DragHandler : Behaviour, IDragStartReceiver, IDragReceiver
 
     public void OnDrag(PointerRecord eventData)
     {
-        if (root)
+        if (IsLive(root))
         {
-            root!.AnchoredPosition = ScreenPointToLocalPointInRectangle(eventData) - offset;
+            root.AnchoredPosition = ScreenPointToLocalPointInRectangle(eventData) - offset;
         }
     }
 

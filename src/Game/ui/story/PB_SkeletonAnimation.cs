@@ -29,12 +29,12 @@ public class PB_SkeletonAnimation
     public void OnBehaviourPlay()
     {
         obj = ModelGameObject ? ModelGameObject : SceneObject.Find(ModelName);
-        if (!obj)
+        if (!EngineObject.IsLive(obj))
         {
             return;
         }
 
-        SkeletonAnimation = obj!.GetComponentsInChildren<RigAnimator>(true).FirstOrDefault();
+        SkeletonAnimation = obj.GetComponentsInChildren<RigAnimator>(true).FirstOrDefault();
         if (SkeletonAnimation == null || string.IsNullOrEmpty(StartAnimationName))
         {
             return;
@@ -62,7 +62,7 @@ public class PB_SkeletonAnimation
     /// <summary>One frame of the clip, <paramref name="time"/> seconds into its <paramref name="duration"/>.</summary>
     public void ProcessFrame(double time, double duration)
     {
-        if (!OpenMove || SkeletonAnimation == null || !obj)
+        if (!OpenMove || SkeletonAnimation == null || !EngineObject.IsLive(obj))
         {
             return;
         }
@@ -71,7 +71,7 @@ public class PB_SkeletonAnimation
         var x = StartPos.x + ((EndPos.x - StartPos.x) * t);
         var y = StartPos.y + ((EndPos.y - StartPos.y) * t);
         SkeletonAnimation.Transform.LocalScale = x < prePosition.x ? new Vector3(-1, 1, 1) : Vector3.One;
-        obj!.Transform.Position = new Vector3(x, y, y);
+        obj.Transform.Position = new Vector3(x, y, y);
         var local = obj.Transform.LocalPosition;
         obj.Transform.LocalPosition = new Vector3(local.x, local.y, local.y);
         prePosition = obj.Transform.Position;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Farin.Utility.Debugger;
 
 /// <summary>Frames per second over a fixed interval of unscaled time, as a whole number.</summary>
@@ -36,6 +38,7 @@ public class FPSCounter
     public float CurrentFps { get; private set; }
 
     /// <summary>Only the unscaled time counts, so a paused game still shows its real frame rate.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The rate is counted on unscaled time only, so a slowed or paused game still shows its true frame rate.")]
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
         frames++;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using CatDefence.Engine;
 
@@ -245,6 +246,7 @@ public static partial class EngineHelper
     }
 
     /// <summary>Deletes every PNG of the image cache, at any depth, whose file name contains <paramref name="pattern"/>.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void DelLocalImageByPattern(string originUrl, string pattern)
     {
         foreach (var file in Directory.GetFiles(CacheHelper.GetCacheDirectory(), "*.png", SearchOption.AllDirectories))

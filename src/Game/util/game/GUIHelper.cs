@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Where a scene point is seen inside a canvas or a UI rectangle, for placing UI over scene objects.</summary>
@@ -12,6 +13,7 @@ public static class GUIHelper
         return ToLocal((RectTransform)canvas.Transform, worldPoint, mainCamera, uiCamera);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static Vector2 GetUILocalPosFromScene2(RectTransform trans, Vector3 worldPoint, Camera mainCamera, Camera uiCamera, Canvas canvas) =>
         ToLocal((RectTransform)canvas.Transform, worldPoint, mainCamera, uiCamera);
 

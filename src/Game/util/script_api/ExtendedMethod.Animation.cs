@@ -8,12 +8,12 @@ public static partial class ExtendedMethod
     /// <summary>Sets the clip's playback speed; a missing component or clip changes nothing.</summary>
     public static void SetAnimationSpeed(ClipAnimator? ani, string name, float speed)
     {
-        if (!ani)
+        if (!EngineObject.IsLive(ani))
         {
             return;
         }
 
-        if (ani!.State(name) is { } state)
+        if (ani.State(name) is { } state)
         {
             state.Speed = speed;
         }
@@ -25,19 +25,19 @@ public static partial class ExtendedMethod
     /// </summary>
     public static void ResetAnimation(ClipAnimator? animation, string name)
     {
-        if (!animation)
+        if (!EngineObject.IsLive(animation))
         {
             return;
         }
 
-        animation!.Play(name);
+        animation.Play(name);
         ClipState state = animation.State(name) ?? throw new ArgumentException("No clip named '" + name + "'.", nameof(name));
         state.Time = 0f;
         animation.Sample();
         state.Enabled = false;
     }
 
-    public static ClipState? GetAnimationStateByClipName(ClipAnimator? ani, string name) => ani ? ani!.State(name) : null;
+    public static ClipState? GetAnimationStateByClipName(ClipAnimator? ani, string name) => EngineObject.IsLive(ani) ? ani.State(name) : null;
 
     /// <summary>The clip's length in seconds; a missing clip is a warning and 0.</summary>
     public static float GetEngineAnimationClipLength(ClipAnimator animation, string animationClipName)
@@ -56,13 +56,13 @@ public static partial class ExtendedMethod
 
     public static void AnimatorSetFloat(StateAnimator? anim, string aniName, float value)
     {
-        if (!anim)
+        if (!EngineObject.IsLive(anim))
         {
             Debuger.LogError(AnimatorMissingError);
             return;
         }
 
-        anim!.SetFloat(aniName, value);
+        anim.SetFloat(aniName, value);
     }
 
     /// <summary>The first skeleton animation on the node or below, inactive ones included.</summary>

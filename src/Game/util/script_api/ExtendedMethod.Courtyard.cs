@@ -5,5 +5,5 @@ public static partial class ExtendedMethod
 {
     /// <summary>The building component of a building template's instance, inactive nodes included; null without one.</summary>
     public static Building? GetBuildingInChildren(SceneObject? top) =>
-        top ? top!.GetComponentInChildren<Building>(true) : null;
+        EngineObject.IsLive(top) ? top.GetComponentInChildren<Building>(true) : null;
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Arcs and curved flights, particle access, and controlling tweens by id or by node.</summary>
@@ -118,6 +119,7 @@ public static partial class ExtendedMethod
     /// Sends every tween with this id or target to its end. The engine's completion always runs the
     /// completion callbacks, so <paramref name="withCallbacks"/> false cannot silence them.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The engine's completion always runs a tween's completion callbacks, so there is no quiet completion to choose.")]
     public static void CompleteByTweenId(string id, bool withCallbacks) => Tweens.Complete(id);
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Finding components by the name of a descendant node, small factories and type tests for scripts.</summary>
@@ -39,17 +40,17 @@ public static partial class ExtendedMethod
     public static BaseCollider CreateBaseCollider(SceneObject obj) => new(obj);
 
     public static AudioSource? FindComponentInChildrenAudioSource(SceneObject? gameObject) =>
-        gameObject ? gameObject!.GetComponentInChildren<AudioSource>() : null;
+        EngineObject.IsLive(gameObject) ? gameObject.GetComponentInChildren<AudioSource>() : null;
 
     public static SpriteRenderer? GetChildSpriteRenderer(SceneObject? gameobject) =>
-        gameobject ? gameobject!.GetComponentInChildren<SpriteRenderer>() : null;
+        EngineObject.IsLive(gameobject) ? gameobject.GetComponentInChildren<SpriteRenderer>() : null;
 
     public static SpriteRenderer AddComponentSpriteRenderer(SceneObject gameobject) => GetOrAdd<SpriteRenderer>(gameobject);
 
     public static BoxCollider2D? GetBoxCollider2D(SceneObject? gameobject) => Guarded<BoxCollider2D>(gameobject);
 
     public static BoxCollider2D? GetBoxCollider2DInChildren(SceneObject? gameobject) =>
-        gameobject ? gameobject!.GetComponentInChildren<BoxCollider2D>() : null;
+        EngineObject.IsLive(gameobject) ? gameobject.GetComponentInChildren<BoxCollider2D>() : null;
 
     public static BoxCollider2D? GetComponentBoxCollider2D(SceneObject gb) => Unguarded<BoxCollider2D>(gb);
 
@@ -92,10 +93,12 @@ public static partial class ExtendedMethod
     public static void AddDropdownOption(Dropdown dropdown, string text, Sprite? sprite) =>
         dropdown.Options.Add(new Dropdown.DropdownOption(text, sprite));
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The engine's animators have one layer, so the layer index selects nothing.")]
     public static void AnimatorPlay(StateAnimator anim, string stateName, int layer, float normalizedTime) =>
         anim.Play(stateName, normalizedTime);
 
     /// <summary>The engine's animators have one layer, so the layer index selects nothing.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The engine's animators have one layer, so the layer index selects nothing.")]
     public static void AnimatorPlay(StateAnimator anim, string stateName, int layer) => anim.Play(stateName);
 
     /// <summary>The name of the animation on the first track; empty when the state has no tracks.</summary>

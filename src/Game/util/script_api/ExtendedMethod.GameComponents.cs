@@ -10,12 +10,12 @@ public static partial class ExtendedMethod
     /// <summary>Removes the flag at once rather than at the end of the frame.</summary>
     public static void DestroyComponentColliderZeroFlag(SceneObject? obj)
     {
-        if (!obj)
+        if (!EngineObject.IsLive(obj))
         {
             return;
         }
 
-        if (obj!.GetComponent<ColliderZeroFlag>() is { } flag)
+        if (obj.GetComponent<ColliderZeroFlag>() is { } flag)
         {
             EngineObject.DestroyAtOnce(flag);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using PlotEditor;
 
@@ -38,6 +39,7 @@ public static partial class ExtendedMethod
     public static void RemoveTimelineStopEvent(TimelineDirector director, Action<TimelineDirector> callback) => director.Stopped -= callback;
 
     /// <summary>Opens the address in a new web view over the game.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The desktop's web view is a window of its own and cannot be fitted to an interface rectangle.")]
     public static void OpenUrlInWebView(string url, RectTransform? refrenceRectTrans) => new WebView().Open(url);
 
     /// <summary>Opens the application's market page, in the given market application when one is named.</summary>

@@ -12,13 +12,13 @@ public static partial class ExtendedMethod
     /// <summary>The clone keeps the source's name, without the engine's clone suffix.</summary>
     public static SceneObject? Instantiate(SceneObject? obj)
     {
-        if (!obj)
+        if (!EngineObject.IsLive(obj))
         {
             return null;
         }
 
         SceneObject clone = EngineObject.Instantiate(obj!);
-        clone.Name = obj!.Name;
+        clone.Name = obj.Name;
         return clone;
     }
 
@@ -55,7 +55,7 @@ public static partial class ExtendedMethod
 
     /// <summary>Null for a missing object; otherwise the first component of the kind, or null.</summary>
     private static T? Guarded<T>(SceneObject? obj)
-        where T : class => obj ? obj!.GetComponent<T>() : null;
+        where T : class => EngineObject.IsLive(obj) ? obj.GetComponent<T>() : null;
 
     /// <summary>A missing object raises the engine's error.</summary>
     private static T? Unguarded<T>(SceneObject? obj)

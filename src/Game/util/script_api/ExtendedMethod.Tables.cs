@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Scripting;
@@ -173,6 +174,7 @@ public static partial class ExtendedMethod
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void ProfilerBeginSampleStr(string str)
     {
     }

@@ -12,6 +12,8 @@ public sealed class MoveBuffTests
 
     private const int SlideRow = 8004;
 
+    private const int ShoveRow = 8047;
+
     private static (GameHarness Game, BattleManager Battle, NpcMonster Monster) Walking()
     {
         var game = GameHarness.Boot(LaunchType.StageSelect);
@@ -122,6 +124,49 @@ public sealed class MoveBuffTests
         }
     }
 
+    /// <summary>
+    /// The trick cat's shove ("moveAdd:0~1") lifts the monster one cell towards the camera: on the ground
+    /// it stays on its road at every frame, a walker walks on along it, and one that stands stays where
+    /// it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShoveLiftsTheMonsterAndKeepsItOnItsRoad(bool walking)
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            battle.Stage!.SetSpawnStop(true);
+            List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+            if (!walking)
+            {
+                monster.Move!.Stop(true);
+                game.Step(2);
+            }
+
+            Vector3 before = monster.GetPos();
+            Land(monster, ShoveRow);
+            var highest = before.y;
+            for (var frame = 0; frame < 40; frame++)
+            {
+                game.Step();
+                Vector2Int cell = MapUtil.GetIndexByPos(monster.GetPos2D());
+                Assert.True(road.Contains(cell), "frame " + frame + ": the shove put the monster on " + cell + ", on no road");
+                highest = MathF.Max(highest, monster.GetPos().y);
+            }
+
+            if (walking)
+            {
+                Assert.True(game.StepUntil(() => MapUtil.IndexOfCell(road, monster.CurMoveIndex) > 4, 60 * 6), "the monster did not walk on along its road");
+                return;
+            }
+
+            Assert.Equal(new Vector2(before.x, before.z), monster.GetPos2D());
+            Assert.Equal(before.y + StaticData.MapElemScale, highest, 3);
+        }
+    }
+
     [Fact]
     public void ASummonCallsTwoHalfHealthMonstersOnTheRoadBesideItsCasterAndEndsWithThem()
     {
@@ -145,6 +190,44 @@ public sealed class MoveBuffTests
 
             game.Step(2);
             Assert.False(summon.IsTrigger);
+        }
+    }
+
+    /// <summary>
+    /// The trick cat's "call friends" trick casts the summon from the cat onto the monster it strikes:
+    /// the friends come on the road beside that monster and walk on, also on a board with a cut road
+    /// (the way back, here), where a monster off every road finds no road to be led back to. A monster that calls its own friends
+    /// still calls them beside itself, wherever the buff lands.
+    /// </summary>
+    [Theory]
+    [InlineData("cat", false)]
+    [InlineData("cat", true)]
+    [InlineData("monster", true)]
+    public void CalledFriendsComeOnTheRoadBesideTheCallerOrTheMonsterACatStruck(string caster, bool cutBehind)
+    {
+        (GameHarness game, BattleManager battle, NpcMonster monster) = Walking();
+        using (game)
+        {
+            battle.Stage!.SetSpawnStop(true);
+            List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+            if (cutBehind)
+            {
+                Assert.True(battle.Map.CutApartRoadByContainPos(new Vector2Int(5, 4)));
+            }
+
+            battle.Map.UpdateTowerStationPosData();
+            BasePlayer from = caster == "cat"
+                ? battle.Create!.CreateTower(40401, battle.Map.AllNoneTowerStationPosData.Keys.First())!
+                : monster;
+            BasePlayer onto = caster == "cat" ? monster : battle.Create!.CreateMonster(2001, road[5], false)!;
+            var before = battle.Player!.GetAllMonster().ToHashSet();
+            EffectsCreator.PlayerFxOver2(from, onto, Vector2Int.Zero, [8035], 0f, null, null);
+            game.Step(2);
+            var summoned = battle.Player.GetAllMonster().Where(m => !before.Contains(m)).ToList();
+
+            Assert.Equal([road[1], road[3]], summoned.Select(m => MapUtil.GetIndexByPos(m.GetPos())).OrderBy(c => c.x).ToList());
+            Assert.All(summoned, m => Assert.Equal(StateType.MONSTER_AI_CANDY_STATION, m.AIState?.CurState?.StateType));
+            Assert.True(game.StepUntil(() => summoned.All(m => m.CurMoveIndex.x > road[3].x), 60 * 5), "the called monsters did not walk on: " + string.Join(" ", summoned.Select(m => m.CurMoveIndex)));
         }
     }
 }

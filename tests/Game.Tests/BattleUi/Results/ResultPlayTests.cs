@@ -58,6 +58,8 @@ public sealed class ResultPlayTests
         Assert.Equal(3, panel.StarsEffect_!.Cast<Transform>().Count(slot => slot.ChildCount > 1));
         Assert.True(panel.isHaveReward, "the first win of a stage brings rewards");
         Assert.True(panel.rewardItemParent!.ChildCount > 0);
+        // The first win of stage 1 also pays a cat, whose pop-up comes over the result screen.
+        game.TapAwayRewardPopUp();
         game.Step(60 * 2);
 
         Press(game, panel, "ContinueChallBtn");

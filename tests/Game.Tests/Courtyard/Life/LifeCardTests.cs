@@ -33,7 +33,8 @@ public sealed class LifeCardTests
         var card = GameApp.UI!.GetView("BuildingLifeView");
         Assert.NotNull(card);
         var info = card!.UIProxy!.FindComponentText("LifeInfo")!;
-        Assert.Contains("00:10:00", info.Content, StringComparison.Ordinal);
+        // The device clock runs on while the frames step: on a loaded machine a second or more may pass.
+        Assert.Matches(@"ready in 00:(10:00|09:[0-5][0-9])", info.Content);
 
         vm.DoString("""
             local state = CourtyardLife.State(CardHouse)

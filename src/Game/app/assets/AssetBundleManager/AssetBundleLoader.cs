@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Opens, counts and closes bundle files and their dependencies for its manager.</summary>
 public class AssetBundleLoader
 {
@@ -56,6 +58,7 @@ public class AssetBundleLoader
 
     public void CacheLoadAssetBundleAsync(string abPath) => LoadAssetBundleAsync(abPath, null);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Unload(string abPath, string key) => UnloadAssetBundle(abPath);
 
     public AssetPack? LoadAssetBundle(string abPath)

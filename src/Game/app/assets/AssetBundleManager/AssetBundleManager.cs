@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The <c>AssetBundle</c> load mode: a registry of open bundles with reference counts,
 /// dependencies from the manifest, resident bundles and a list of bundles that failed to open.
@@ -113,6 +115,7 @@ public partial class AssetBundleManager : IAssetManager
         manifest = assetLoader.LoadManifest(GetPlatformName() + "/" + AssetBundleManifest.AssetName, true);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public AssetBundleManifest? LoadAssetBundleManifest(string path)
     {
         LoadAssetBundleManifests();
@@ -136,6 +139,7 @@ public partial class AssetBundleManager : IAssetManager
 
     public bool Contains(string abPath) => _loadedAssets.ContainsKey(abPath);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool Contains(string assetPath, string key) => true;
 
     public AssetPack? Get(string abPath) => _loadedAssets.GetValueOrDefault(abPath);

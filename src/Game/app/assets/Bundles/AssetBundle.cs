@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 /// <summary>
@@ -84,6 +85,7 @@ public sealed class AssetBundle
     /// <summary>An asset request that completes on the next frame step.</summary>
     public AssetBundleRequest LoadAssetAsync(string name, Type type) => new(this, name, type);
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Assets decoded from a bundle are ordinary objects that it does not track, so closing it has nothing more to destroy.")]
     public void Unload(bool unloadAllLoadedObjects)
     {
         IsOpen = false;

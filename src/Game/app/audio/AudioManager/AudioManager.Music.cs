@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Background music on the two fixed sources, its volume and its fade.</summary>
@@ -6,6 +7,7 @@ public partial class AudioManager
     /// <summary>Seconds between asking for a two-part piece and its start.</summary>
     private const double TwoPartStartDelay = 1.0;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void PlayMusic(string? key, bool loop, float time = 0, int playType = 0, bool isStopMusicBox = false)
     {
         if (string.IsNullOrEmpty(key))

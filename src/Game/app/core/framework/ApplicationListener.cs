@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Turns the application going to the background and back into audio changes and bus events.</summary>
 public class ApplicationListener : BaseManager
 {
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnApplicationFocus(bool focus)
     {
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>A logic object kept in a <see cref="ControlManager"/>, one per type.</summary>
 public class BaseControl : ICycle
 {
@@ -22,6 +24,7 @@ public class BaseControl : ICycle
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void LuaTest(byte[] datas)
     {
     }

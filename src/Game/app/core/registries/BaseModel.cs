@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>A data object kept in a <see cref="ModelManager"/>, one per type; it subscribes to events on init.</summary>
 public class BaseModel : ICycle
 {
@@ -25,6 +27,7 @@ public class BaseModel : ICycle
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void LuaTest(byte[] datas)
     {
     }

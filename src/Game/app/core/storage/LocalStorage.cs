@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>A thin layer over the key-value store with defaults for missing keys; booleans are stored as text.</summary>
 public static class LocalStorage
 {
@@ -26,8 +28,10 @@ public static class LocalStorage
 
     public static void DeleteAll() => Prefs.DeleteAll();
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Objects are not kept: the store holds numbers and texts only, so these answer with a warning.")]
     public static void SetObject(string key, object value) => Debuger.LogWarning("LocalStorage.SetObject 未实现");
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Objects are not kept: the store holds numbers and texts only, so these answer with a warning.")]
     public static object? GetObject(string key)
     {
         Debuger.LogWarning("LocalStorage.GetObject 未实现");

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Scripting;
 
 /// <summary>Delivery. The bus catches nothing: a throwing listener ends the delivery and reaches the broadcaster.</summary>
 public static partial class Messenger
 {
+    [SuppressMessage("Style", "IDE0060", Justification = "This first step checks only the channel; a name the channel does not hold is not reported here.")]
     public static void OnBroadcasting(string eventType, MessengerType type)
     {
         if (!allEventTable.ContainsKey(type))

@@ -87,15 +87,15 @@ public class BuffAutoPath : BaseEffect
                 posDataChange[NotBuildKey] = true;
                 break;
             case ExtraSpawnPosKey:
-                string[] groups = value.Split('&');
-                string[] spawn = groups[0].Split('~');
+                string[][] groups = StringHelper.GetSplitStringToStringArray(value);
+                string[] spawn = groups[0];
                 spawnPosType = ParseInt(spawn[0]);
                 if (spawnPosType == FixedCell)
                 {
                     newSpawnPos = new Vector2Int(ParseInt(spawn[1]), ParseInt(spawn[2]));
                 }
 
-                string[] exit = groups[1].Split('~');
+                string[] exit = groups[1];
                 exitPosType = ParseInt(exit[0]);
                 newExitPos = exitPosType == FixedCell
                     ? new Vector2Int(ParseInt(exit[1]), ParseInt(exit[2]))

@@ -43,9 +43,8 @@ public class BuffMapItemOperateType : BaseEffect
 
         if (pairs.TryGetValue(ChangePosKey, out string? cells))
         {
-            foreach (string group in cells.Split('&'))
+            foreach (string[] xy in StringHelper.GetSplitStringToStringArray(cells))
             {
-                string[] xy = group.Split('~');
                 if (xy.Length >= 2 && int.TryParse(xy[0], out int x) && int.TryParse(xy[1], out int y))
                 {
                     chahgePosLst.Add(new Vector2Int(x, y));

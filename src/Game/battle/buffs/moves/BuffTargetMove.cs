@@ -62,9 +62,10 @@ public class BuffTargetMove : BaseEffect
         movePos = targetPlayer.GetPos();
         if (moveAdd != Vector2Int.Zero)
         {
-            // The ground plane is world x and z; a cell row runs along z.
+            // The offset's second number lifts the target towards the camera (world y): its place on the
+            // ground, and so on its road, stays as it was.
             movePos.x += StaticData.MapElemScale * moveAdd.x;
-            movePos.z += StaticData.MapElemScale * moveAdd.y;
+            movePos.y += StaticData.MapElemScale * moveAdd.y;
         }
 
         targetPlayer.SetPosZEnable(false);

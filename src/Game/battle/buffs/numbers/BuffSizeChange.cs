@@ -95,7 +95,7 @@ public class BuffSizeChange : BaseEffect
     public override void OnUpdate(float deltaTime)
     {
         base.OnUpdate(deltaTime);
-        if (!_trigger || !target || changeTime <= 0f)
+        if (!_trigger || !EngineObject.IsLive(target) || changeTime <= 0f)
         {
             return;
         }
@@ -108,7 +108,7 @@ public class BuffSizeChange : BaseEffect
         }
         else
         {
-            SetScale(target!.LocalScale + changeSpeed * deltaTime);
+            SetScale(target.LocalScale + changeSpeed * deltaTime);
         }
     }
 
@@ -116,11 +116,11 @@ public class BuffSizeChange : BaseEffect
     {
         bool wasOn = _trigger;
         base.OnShutdown();
-        if (wasOn && target)
+        if (wasOn && EngineObject.IsLive(target))
         {
             // Only what this buff added goes: a change stopped halfway takes back the part it reached,
             // and changes made by others meanwhile stay.
-            target!.LocalScale -= appliedSize;
+            target.LocalScale -= appliedSize;
             scaledCollider?.SetSphereColliderRadius(colFirstSize);
         }
 

@@ -14,8 +14,7 @@ public class BuffParalysis : ControlStateBuff
         paramStrList = new List<string>();
         try
         {
-            string first = (effectData?.param_lst ?? string.Empty).Split('|')[0];
-            paramStrList = first.Split('~').ToList();
+            paramStrList = new List<string>(StringHelper.GetSplitStringToString(effectData?.param_lst ?? string.Empty)[0]);
             hexColor = paramStrList.FirstOrDefault(t => t.Contains('#')) ?? hexColor;
             awakenCost = Math.Abs(int.Parse(paramStrList[0], System.Globalization.CultureInfo.InvariantCulture));
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Puts its carrier to sleep; depending on its awaken rule a tap may wake it.</summary>
 public class BuffSleep : ControlStateBuff
 {
@@ -40,6 +42,7 @@ public class BuffSleep : ControlStateBuff
     public void EnterSleepState() => EnterHeldState();
 
     /// <summary>Only an unlimited rule lets a tap end the sleep; the tapping entity is not consulted.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public bool IsCanClickAwaken(int playerNetID) => curAwakenType == PlayerAwakenType.unlimited;
 
     protected override void ExitHeldState(BasePlayer carrier) => carrier.ExitSleepState();

@@ -10,7 +10,7 @@ public enum CreatePlayerType
 }
 
 /// <summary>
-/// Creates monsters on road positions to both sides of its caster, tracks them, applies configured skills or
+/// Creates monsters on road positions to both sides of its caster (of its carrier when a tower cast it), tracks them, applies configured skills or
 /// effects to them (at their summoning, or whenever the carrier is low on HP), and ends when none is left.
 /// Every further stack summons another group; the monsters stay in the battle when the buff ends.
 /// </summary>
@@ -241,14 +241,22 @@ public class BuffSummonPlayer : BaseEffect
         SummonPlayer();
     }
 
+    /// <summary>
+    /// The entity the monsters gather beside: the caster when it walks the roads (a monster calling its
+    /// friends), else the carrier when that does. A tower's trick casts the buff from the tower onto the
+    /// monster it strikes, and a tower's cell is on no road: monsters called there stood off the roads,
+    /// so the trick calls them beside the monster it struck.
+    /// </summary>
+    private BasePlayer? Summoner => skillPlayer is PlayerNpc || targetPlayer is not PlayerNpc ? skillPlayer : targetPlayer;
+
     public void SummonPlayer()
     {
-        if (skillPlayer is null)
+        if (Summoner is not { } summoner)
         {
             return;
         }
 
-        Vector2Int centre = MapUtil.GetIndexByPos(skillPlayer.GetPos());
+        Vector2Int centre = MapUtil.GetIndexByPos(summoner.GetPos());
         curPosNearbyPos = GetCurPosNearPos(centre);
         List<Vector2> positions = GetLeftRightOffsetPos(centre, summonPosInterval);
         for (int i = 0; i < summonCount && i < positions.Count; i++)
@@ -508,7 +516,7 @@ public class BuffSummonPlayer : BaseEffect
             return FirstRoadWith(centre);
         }
 
-        if (skillPlayer is not NpcMonster caster)
+        if (Summoner is not NpcMonster caster)
         {
             return new List<Vector2Int>();
         }

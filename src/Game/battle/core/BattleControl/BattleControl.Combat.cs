@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Msgservice;
 
 /// <summary>Hit points with the damage table, skill requests with their release condition, and candy.</summary>
@@ -324,18 +325,22 @@ public partial class BattleControl
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void FreeReqSkill(string skillParam)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void OnSkill(int skillId, int playerId)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.Offline)]
     public void ReqNpcMove(msg_NpcMoveReq req)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.Offline)]
     public void OnNpcMoveRes(msg_NpcMoveRes res)
     {
     }

@@ -152,7 +152,7 @@ public partial class BattleControl
         PlayerFx? fx = null;
         if (FxStaticData.FxNames.TryGetValue(FxStaticType.TowerBuild, out var buildRow))
         {
-            fx = battle.Player!.CreateFx(buildRow, Vector2Int.Zero, null, null, tower, null);
+            fx = battle.Player.CreateFx(buildRow, Vector2Int.Zero, null, null, tower, null);
             fx?.Start(Vector3.Zero, Vector3.Zero, null, RotateSpace.local);
             fx?.SetAni();
         }
@@ -170,7 +170,7 @@ public partial class BattleControl
         var netId = tower.PlayerData.net_id;
         var channel = Channel;
         battle.Timer?.Excute(TowerSuccessDelay, () => Messenger.Broadcast(EventNames.CREATE_TOWER_SUCCESS, netId, channel), TowerSuccessTimerMark);
-        battle.Player!.AddTotalBuildTowerNumber(row.tower_type);
+        battle.Player.AddTotalBuildTowerNumber(row.tower_type);
         return tower;
     }
 

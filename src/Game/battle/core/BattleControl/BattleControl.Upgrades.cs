@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using Msgservice;
 
@@ -153,6 +154,7 @@ public partial class BattleControl
         tower.PassiveSkillJudge(index);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ReqLevelUpTowerSkill(msg_LevelUpTowerAdvSkillReq req, PlayerTower tower, int index, int count)
     {
         OnLevelUpTowerSkill(new msg_LevelUpTowerAdvSkill
@@ -174,14 +176,17 @@ public partial class BattleControl
 
     public string GetUpgradeTowerCostSourceData(int towerId) => StaticData.GetEnergySource(EnergySource.upgradeTower, towerId);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.Offline)]
     public void OnResLevelUpTower(msg_LevelUpTowerRes res)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.Offline)]
     public void OnResLevelUpTowerSkill(msg_LevelUpTowerRes res)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.Offline)]
     public void OnLevelUpTowerSkill(msg_LevelUpTowerAdvSkill msg)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>What a revive takes off the board, and the patch points of the registry.</summary>
@@ -84,6 +85,7 @@ public partial class BattleManager
     }
 
     /// <summary>A patch point through which scripts spare monsters from the revive clear.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsReviveExcludeNpc(NpcMonster npc) => false;
 
     public void ReviveClearEffect()
@@ -112,6 +114,7 @@ public partial class BattleManager
     }
 
     /// <summary>Only a patch point for the script layer.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void SetMapElemCollEnable(List<Vector2Int> index, bool able)
     {
     }

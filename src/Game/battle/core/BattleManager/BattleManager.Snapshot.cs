@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Writing the board into its snapshot record, and applying a rival's record to the mirror board.</summary>
 public partial class BattleManager
 {
@@ -46,6 +48,7 @@ public partial class BattleManager
     }
 
     /// <summary>A hook for the scripts.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void AllPlayerAutoSynUpdate(float deltaTime)
     {
     }

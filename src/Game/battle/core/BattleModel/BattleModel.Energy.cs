@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Energy: the currency that builds and levels towers.</summary>
@@ -50,6 +51,7 @@ public partial class BattleModel
         SetTowerLvTip();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Setting the count is not a gain or a spending, so no source event is sent and the source names nothing.")]
     public void SetEnergy(int energy, string source)
     {
         curEnergy = Math.Max(0, energy);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Raffle tickets; their changes do not touch the tower tips.</summary>
 public partial class BattleModel
 {
@@ -45,6 +47,7 @@ public partial class BattleModel
         Messenger.Broadcast(nameof(BATTLE_TYPE.BATTLE_RESOURCE_RAFFLETICKET), curRaffleTicket, Channel);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Setting the count is not a gain or a spending, so no source event is sent and the source names nothing.")]
     public void SetRaffleTicket(int raffleTicket, string source)
     {
         curRaffleTicket = Math.Max(0, raffleTicket);

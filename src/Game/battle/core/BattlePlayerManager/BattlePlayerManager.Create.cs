@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Making entities: the generic maker and the makers by kind.</summary>
@@ -154,14 +155,20 @@ public partial class BattlePlayerManager
 
     public virtual PlayerFx? CreateFx(int fxId, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target, Vector2Int targetPos)
     {
+        var row = FindFxRow(fxId);
+        return row == null ? null : CreateFx(row, targetPos, null, overCallback, skillPlayer, target);
+    }
+
+    /// <summary>The visual's row; a missing one is logged.</summary>
+    private static FxConfig.fx? FindFxRow(int fxId)
+    {
         var row = FxConfig.Instance.FindfxById(fxId, false);
         if (row == null)
         {
             Debuger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "oplog: 没有找到特效 id= {0}", fxId));
-            return null;
         }
 
-        return CreateFx(row, targetPos, null, overCallback, skillPlayer, target);
+        return row;
     }
 
     public PlayerFx? CreateFx(FxConfig.fx fxRow, Vector2Int targetPos, Transform? parent, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target)
@@ -172,6 +179,25 @@ public partial class BattlePlayerManager
             0 => CreateFxPlayer<FxNormal>(fxRow, parent),
             _ => null,
         };
+        return SetUpFx(fx, fxRow, targetPos, overCallback, skillPlayer, target);
+    }
+
+    /// <summary>
+    /// A stored energy of a tower: the plain visual of row <paramref name="fxId"/> made as an energy store, which
+    /// releases skills from where it stands, with the tower as its caster, no target and cell (0, 0). A missing row
+    /// is logged as for any visual; a row of another type makes none.
+    /// </summary>
+    public FxEnergyStorage? CreateEnergyStorage(int fxId, BasePlayer skillPlayer)
+    {
+        var row = FindFxRow(fxId);
+        var store = row?.fx_type == (int)FxType.FxNormal ? CreateFxPlayer<FxEnergyStorage>(row, null) : null;
+        return row == null ? null : SetUpFx(store, row, Vector2Int.Zero, null, skillPlayer, null);
+    }
+
+    /// <summary>The creation steps after the class is chosen: appear, take the row's data, and be known by net id.</summary>
+    private T? SetUpFx<T>(T? fx, FxConfig.fx fxRow, Vector2Int targetPos, Action<BasePlayer, Vector2Int, Dictionary<string, float>?>? overCallback, BasePlayer? skillPlayer, BasePlayer? target)
+        where T : PlayerFx
+    {
         if (fx == null)
         {
             return null;
@@ -222,6 +248,7 @@ public partial class BattlePlayerManager
         return SetUpPlayer<T>(entity, data, parent, Vector3.Zero, true);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public PlayerFx? CreateFxBullet(FxConfig.fx fxRow, Vector2Int targetPos, BasePlayer? skillPlayer, BasePlayer? target) => null;
 
     /// <summary>The cat waits outside the board until a stage moves it.</summary>

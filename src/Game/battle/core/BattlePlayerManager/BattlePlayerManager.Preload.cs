@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>Warming the pools before a stage so that the first waves neither load models nor allocate.</summary>
 public partial class BattlePlayerManager
 {
@@ -14,6 +16,7 @@ public partial class BattlePlayerManager
     private const int FxEntityWarmCount = 100;
 
     /// <summary>The stage's towers, monsters of the first three waves, the candy truck (with its candy mark and sound) and their effects; the stage data is not read.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The warm-up reads the stage from the battle itself; the stage's script table is passed along but not read.")]
     public void PreloadGameObj(object? stageData = null)
     {
         _ = TowerConfig.Instance;
@@ -278,6 +281,7 @@ public partial class BattlePlayerManager
     }
 
     /// <summary>Objects are made by class name and stay uninitialised until a user takes them.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The warm-up reads the stage from the battle itself; the stage's script table is passed along but not read.")]
     public void PreloadObj(object? stageData = null)
     {
         var pool = GetBattle()?.Player ?? this;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -354,6 +355,7 @@ public partial class BattlePlayerManager
     }
 
     /// <summary>Has no callers and returns nothing, as the rule it stood for was never settled.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void GetPlayerByCondition(BasePlayer centreTarget, float range, string param)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The post effects of the main camera, switched by the time of day, and the shock wave.</summary>
@@ -47,6 +48,7 @@ public partial class CameraManager
     }
 
     /// <summary>Grading off; bloom past half the day, then the sky light by the second half rescaled to 0..1.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The grading follows the time of day alone; dusk is a span of that time, not a flag of its own.")]
     public void UpdateColorGradingPropertyValue(float time, bool isDusk)
     {
         EnableColorGrading(false);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -159,6 +160,7 @@ public partial class CameraManager : BaseManager
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void UpdateCameraOrthographicSize(float size)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -418,6 +419,7 @@ public partial class BaseHpBar : BasePlayerControl
     }
 
     /// <summary>Shows the candy and keeps the bar up; the number is set separately.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The candy mark shows that the monster carries candy; the number is not shown on the bar.")]
     public void ShowCandy(int candyNumber)
     {
         candy?.SetActive(true);
@@ -440,6 +442,7 @@ public partial class BaseHpBar : BasePlayerControl
         candyNum.Sprite = Loader.LoadSprite(numPath + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + AssetLoader.Png);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void SetShieldLife(int life)
     {
     }

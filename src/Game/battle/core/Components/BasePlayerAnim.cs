@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -38,6 +39,7 @@ public partial class BasePlayerAnim : BasePlayerControl
     public float FadeSpeed => fadeSpeed;
 
     /// <summary>No component, no skeleton, or a skeleton without data.</summary>
+    [MemberNotNullWhen(false, nameof(anim))]
     public bool IsNullAnim() => anim == null || anim.Skeleton is null;
 
     // Made once: a monster's model, and so its rig, changes every time it takes shape.
@@ -96,7 +98,7 @@ public partial class BasePlayerAnim : BasePlayerControl
     {
         try
         {
-            if (IsNullAnim() || !anim!.HasAnimation(name))
+            if (IsNullAnim() || !anim.HasAnimation(name))
             {
                 return 0f;
             }
@@ -142,7 +144,7 @@ public partial class BasePlayerAnim : BasePlayerControl
             return;
         }
 
-        anim!.TimeScale = value * (isAddOffset ? animRateOffset : 1f);
+        anim.TimeScale = value * (isAddOffset ? animRateOffset : 1f);
 
         // The crossfade's progress is kept on the entry it fades into.
         RigTrackEntry? current = anim.AnimationState?.GetCurrent(Track);
@@ -176,11 +178,11 @@ public partial class BasePlayerAnim : BasePlayerControl
         isStartfade = false;
         if (!IsNullAnim())
         {
-            anim!.Skeleton!.Alpha = value;
+            anim.Skeleton!.Alpha = value;
         }
     }
 
-    public float GetFadeValue() => IsNullAnim() ? 0f : anim!.Skeleton!.Alpha;
+    public float GetFadeValue() => IsNullAnim() ? 0f : anim.Skeleton!.Alpha;
 
     private void FadeUpdate(float deltaTime)
     {
@@ -189,7 +191,7 @@ public partial class BasePlayerAnim : BasePlayerControl
             return;
         }
 
-        RigSkeleton skeleton = anim!.Skeleton!;
+        RigSkeleton skeleton = anim.Skeleton!;
         float a = skeleton.Alpha;
         float t = fadeTargetValue;
         if (a > t)
@@ -216,7 +218,7 @@ public partial class BasePlayerAnim : BasePlayerControl
             return;
         }
 
-        anim!.Skeleton!.ResetToRestPose();
+        anim.Skeleton!.ResetToRestPose();
         RigTrackEntry? entry = anim.AnimationState?.GetCurrent(Track);
         if (entry is not null)
         {
@@ -236,7 +238,7 @@ public partial class BasePlayerAnim : BasePlayerControl
 
         try
         {
-            anim!.Skeleton!.ResetToRestPose();
+            anim.Skeleton!.ResetToRestPose();
             anim.AnimationState!.ClearTracks();
             anim.AnimationState.Update(0f);
         }
@@ -248,7 +250,7 @@ public partial class BasePlayerAnim : BasePlayerControl
 
     public void SetScaleX(float scalex)
     {
-        if (!IsNullAnim() && anim!.Skeleton!.ScaleX != scalex)
+        if (!IsNullAnim() && anim.Skeleton!.ScaleX != scalex)
         {
             anim.Skeleton.ScaleX = scalex;
         }
@@ -259,7 +261,7 @@ public partial class BasePlayerAnim : BasePlayerControl
     {
         if (!string.IsNullOrEmpty(name) && !IsNullAnim())
         {
-            RigAnimationState animState = anim!.AnimationState!;
+            RigAnimationState animState = anim.AnimationState!;
             RigTrackEntry? current = animState.GetCurrent(Track);
             if (current is not null)
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The marker over an entity: the pick-up mark of a dropped item, or the carried-candy mark.</summary>
@@ -157,6 +158,7 @@ public class BasePlayerIndicator : BasePlayerControl
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ChangeAppearance(int id, string path)
     {
         if (!string.IsNullOrEmpty(path))

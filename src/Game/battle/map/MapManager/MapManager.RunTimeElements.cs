@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Breakable blocks and ice blocks created by skills, buffs and effects while a battle runs.</summary>
@@ -70,6 +71,7 @@ public partial class MapManager
     }
 
     /// <summary>A hook the script layer may replace.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsNeedMapElemLateInit(PlayerMapElem elem) => true;
 
     /// <summary>HP and reward scaled by the stage; negative factors give 0.</summary>

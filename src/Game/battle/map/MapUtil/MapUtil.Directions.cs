@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Direction questions about cells and paths.</summary>
@@ -25,6 +26,7 @@ public static partial class MapUtil
     }
 
     /// <summary>The direction in which a mover leaves <paramref name="curIndex"/> along the path.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The corner is read from the cell and the path alone; the exact position within the cell does not change it.")]
     public static DirectionType GetReadyRoundCornerType(Vector2 pos, Vector2Int curIndex, List<Vector2Int> path)
     {
         var i = path.IndexOf(curIndex);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -69,6 +70,7 @@ public partial class MapElemCandyStation : PlayerMapElem
 
     public bool IsAnimSeparate() => true;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void IsShowCandyEffect(int candyid, bool isShow)
     {
     }
@@ -147,6 +149,7 @@ public partial class MapElemCandyStation : PlayerMapElem
         return n;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Every candy counts alike when it comes back; which candy it was changes nothing.")]
     public void RecycleCandy(int candyID)
     {
         CurCandyCount += 1;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -145,6 +146,7 @@ public class MapElemPortal : PlayerMapElem
         return false;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsNeedReTeleport(Vector2Int targetEndPoint, out Vector2Int portalPos)
     {
         portalPos = Vector2Int.Zero;

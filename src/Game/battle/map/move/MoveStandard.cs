@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Walks an entity from cell to cell along a road or a list of cells, one tween per leg.</summary>
@@ -119,6 +120,7 @@ public class MoveStandard : BaseMove
     }
 
     /// <summary>Nothing waits for it; a hook for walks that had nothing to walk.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void MovePathEmpty(string mark)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The rules that turn one hit's base damage into the hit points the target loses.</summary>
@@ -101,5 +102,6 @@ public partial class BasePlayerProperty
         return up >= int.MaxValue ? int.MaxValue : up <= int.MinValue ? int.MinValue : (int)up;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public int GetDemageByCondition(int baseDamage, HurtType type) => baseDamage;
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The skill control of an entity: one cooldown item per skill it has used, the release requests, the running
 /// skill components, and the attack-range modifiers of the entity.
@@ -143,14 +145,17 @@ public partial class BaseSkill : BasePlayerControl
         allSkillComps.Clear();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void AddLockTargets(BasePlayer player)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void RemoveLockTarget(BasePlayer player)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public BasePlayer? GetLockTarget(List<BasePlayer> targets) => null;
 }
 

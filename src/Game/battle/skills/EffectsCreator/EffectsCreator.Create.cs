@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Making the hit's effects and triggering them.</summary>
@@ -64,6 +65,7 @@ public partial class EffectsCreator
         effect.OnInit();
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void InitEffectDataOld(BaseEffect effect, EffectConfig.effect effectData, Action<BaseEffect> shutDownCallback)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>A component's run: start, visual, animation, hand-over of the effects, end.</summary>
@@ -12,6 +13,7 @@ public partial class SkillComp
     /// <summary>The animation-name key that gives one name per tower level.</summary>
     private const string TowerLevelAnimKey = "towerLv";
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Start(BasePlayer skillPlayer, SkillConfig.skill skillData, BasePlayer? targetPlayer, Vector2Int targetPos)
     {
         this.skillPlayer = skillPlayer;

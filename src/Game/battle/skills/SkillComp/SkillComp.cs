@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -278,14 +279,17 @@ public partial class SkillComp : BasePlayerControl
         isBulletMoveToPosForce = true;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void JoinAsSpawn(BasePlayer player)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void OnNpcSpawnToMap(BasePlayer player)
     {
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void OnSpawn(BasePlayer player)
     {
     }

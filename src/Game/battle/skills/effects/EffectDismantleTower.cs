@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using Msgservice;
 
@@ -90,6 +91,7 @@ public class EffectDismantleTower : BaseEffect
     }
 
     /// <summary>Only on a cell that is free to build on after the sale.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void CreateCanbreak(int id, Vector2Int cell, bool force)
     {
         MapManager? map = battleManager?.Map;

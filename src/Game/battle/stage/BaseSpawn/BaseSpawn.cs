@@ -253,9 +253,8 @@ public partial class BaseSpawn
 
         var view = GameApp.UI?.GetBattleView();
         var icon = view != null && GameApp.CameraMgr?.UICamera != null ? GameTools.UIPosToWorldPos(view.GetWaveIconPos()) : pos;
-        foreach (var entry in reward.Split('&'))
+        foreach (var parts in StringHelper.GetSplitStringToStringArray(reward))
         {
-            var parts = entry.Split('~');
             if (parts.Length < 2
                 || !int.TryParse(parts[0], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var id)
                 || !int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var num))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using CatDefence.Scripting;
 
@@ -115,7 +116,7 @@ public partial class StageManager
                 continue;
             }
 
-            root!.SetActive(false);
+            root.SetActive(false);
             hidden.Add(root);
         }
 
@@ -225,6 +226,7 @@ public partial class StageManager
     }
 
     /// <summary>Opens the progress view with one step; the centre is not used.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void StartDreamTransition(Vector3 centre, float time, Action callback)
     {
         var steps = new ProgressExcuteDatas();
@@ -377,7 +379,7 @@ public partial class StageManager
         ResetCatSkillState();
         View?.PropPanel?.RemoveDreamProp();
         StartDreamTransition(Vector3.Zero, DreamTransitionTime, CloseDreamMode);
-        foreach (var player in _battleManager!.AllPlayers.ToList())
+        foreach (var player in _battleManager.AllPlayers.ToList())
         {
             if (player is DropItemProp prop)
             {

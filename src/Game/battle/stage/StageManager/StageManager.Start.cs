@@ -192,9 +192,8 @@ public partial class StageManager
     {
         var r = GameRandom.Value;
         var sum = 0f;
-        foreach (var entry in value.Split('&'))
+        foreach (var parts in StringHelper.GetSplitStringToStringArray(value))
         {
-            var parts = entry.Split('~');
             var weight = ParseFloat(parts[1]);
             if (sum <= r && r <= sum + weight)
             {

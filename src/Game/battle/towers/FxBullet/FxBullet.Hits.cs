@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -59,6 +60,7 @@ public partial class FxBullet
     }
 
     /// <summary>A homing bullet hits when it is within a quarter cell of its target's centre.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "A homing bullet is moved by its tween; this step only checks whether it has reached its target.")]
     protected void UpdateBulletPos(float deltaTime)
     {
         if (bulletAttr is not { followBullet: true })

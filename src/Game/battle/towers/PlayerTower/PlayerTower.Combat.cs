@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 /// <summary>
@@ -58,6 +59,7 @@ public partial class PlayerTower
     public override ForceType GetForceType() => towerData?.attackType == 1 ? ForceType.magic : ForceType.physical;
 
     /// <summary>Asked by the script layer before it opens the tower's panel.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public bool IsCanClickTower(string param)
     {
         if (IsOnFrozen || GetBattle()?.BanTowerMouseUpActive == true)

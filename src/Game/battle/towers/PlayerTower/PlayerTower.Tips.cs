@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 /// <summary>The level-up hint over the tower, and the first-time tip a tower row may name.</summary>
@@ -47,6 +48,7 @@ public partial class PlayerTower
 
     public bool IsCanClickAwaken() => IsOnSleep(PlayerData.net_id, out var buff) && buff is not null && buff.IsCanClickAwaken(PlayerData.net_id);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public static bool IsNextTowerLock(TowerConfig.tower? row) => false;
 
     /// <summary>

@@ -211,9 +211,9 @@ public partial class TowerAttackModeBase
 
     private void ReadAttackAnim(string value)
     {
-        var parts = value.Split('|')[0].Split('~');
+        var parts = StringHelper.GetSplitStringToString(value)[0];
         attackAnimName = parts[0];
-        if (parts.Length > 1)
+        if (parts.Count > 1)
         {
             ackAnimResetWaitTime = float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The cat tower's build request, its price and grey state, and the switch between building and casting.</summary>
@@ -72,6 +73,7 @@ public partial class CatInfoItem
     public bool IsCanBuildTowerByPos(Vector2Int pos) => battleManager?.Map?.IsCanBuildTowerByMapPos(pos, true) ?? false;
 
     /// <summary>A hook the script side may replace; the slot itself always allows the cell here.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsCanBuildOnAutoPathfinding(Vector2Int pos) => true;
 
     /// <summary>The auto-path check for the script side: refused cells close the ring and show the prohibit mark.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using CatDefence.Engine;
@@ -240,6 +241,7 @@ public partial class CatInfoItem
 
     public bool IsOnSkillCD() => curSkillCDRemainingTime > 0;
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The slot has one skill, so the answer is its own cool-down whatever id is asked about.")]
     public bool IsOnSkillCD(int skillid) => IsOnSkillCD();
 
     public void ResetSkillCD()

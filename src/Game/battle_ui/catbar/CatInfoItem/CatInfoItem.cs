@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -226,6 +227,7 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
 
     public void HideBuildCatTowerTips() => PanelLookup.SetActive(this.FindObject("LSGuideTipsNode"), false);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void SetShowBg(bool isShow)
     {
     }

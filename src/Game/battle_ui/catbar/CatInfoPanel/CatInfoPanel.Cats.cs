@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -283,6 +284,7 @@ public partial class CatInfoPanel
         PanelLookup.SetText(midTxt, str);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void TipsShow(bool isResetPos)
     {
         PanelLookup.SetActive(catInfo, true);

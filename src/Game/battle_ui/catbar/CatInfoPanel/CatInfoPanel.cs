@@ -56,12 +56,12 @@ public partial class CatInfoPanel : UIBaseWiget
 
     public void UpdateDragIcon(string path, Vector2 iconSize)
     {
-        if (!dragIcon)
+        if (!EngineObject.IsLive(dragIcon))
         {
             return;
         }
 
-        dragIcon!.Sprite = Loader.LoadSprite(path + AssetLoader.Png);
+        dragIcon.Sprite = Loader.LoadSprite(path + AssetLoader.Png);
         dragIcon.RectTransform.SizeDelta = iconSize;
     }
 
@@ -86,9 +86,9 @@ public partial class CatInfoPanel : UIBaseWiget
     public void ShowRang(float towerRange, bool isNeedShowFullRange)
     {
         var r = Math.Clamp(towerRange * 0.5f, 0f, 10f);
-        if (range)
+        if (EngineObject.IsLive(range))
         {
-            range!.Enabled = r < 10f;
+            range.Enabled = r < 10f;
         }
 
         if (StaticData.IsOnlineBattle)
@@ -113,7 +113,7 @@ public partial class CatInfoPanel : UIBaseWiget
 
     public void ShowRangPos(Vector2 rangePos)
     {
-        var parent = range ? range!.Transform.Parent as RectTransform : null;
+        var parent = EngineObject.IsLive(range) ? range.Transform.Parent as RectTransform : null;
         if (parent == null || !RectUtility.ScreenPointToLocalPointInRectangle(parent, rangePos, GameApp.CameraMgr?.UICamera, out var local))
         {
             return;
@@ -125,17 +125,17 @@ public partial class CatInfoPanel : UIBaseWiget
 
     public void ShowFullRange()
     {
-        if (fullRange)
+        if (EngineObject.IsLive(fullRange))
         {
-            fullRange!.Enabled = true;
+            fullRange.Enabled = true;
         }
     }
 
     public void HideFullRange()
     {
-        if (fullRange)
+        if (EngineObject.IsLive(fullRange))
         {
-            fullRange!.Enabled = false;
+            fullRange.Enabled = false;
         }
     }
 
@@ -143,9 +143,9 @@ public partial class CatInfoPanel : UIBaseWiget
     {
         foreach (var image in new[] { dragIcon, range, rangeCenter })
         {
-            if (image)
+            if (EngineObject.IsLive(image))
             {
-                image!.RectTransform.AnchoredPosition3D = ParkedPos;
+                image.RectTransform.AnchoredPosition3D = ParkedPos;
             }
         }
 
@@ -164,9 +164,9 @@ public partial class CatInfoPanel : UIBaseWiget
         var tint = isCanCreate ? PlaceableColor : BlockedColor;
         foreach (var image in new[] { range, rangeCenter, fullRange })
         {
-            if (image)
+            if (EngineObject.IsLive(image))
             {
-                image!.Color = tint;
+                image.Color = tint;
             }
         }
 
@@ -183,7 +183,7 @@ public partial class CatInfoPanel : UIBaseWiget
 
         JudgePlaceableShow();
         var offset = GetOffsetTouchPos();
-        var iconParent = dragIcon ? dragIcon!.Transform.Parent as RectTransform : null;
+        var iconParent = EngineObject.IsLive(dragIcon) ? dragIcon.Transform.Parent as RectTransform : null;
         if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
         {
             ImageNodes.SetAnchored(dragIcon, local);

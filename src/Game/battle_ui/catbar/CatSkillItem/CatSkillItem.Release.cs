@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -200,6 +201,7 @@ public partial class CatSkillItem
         GameApp.SDKManager?.StatsSDK?.ReleaseSkillStatistics(ResultScript.GetInt(stage.Stage, "id"), curSkill_id, stage.CurStageMode);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ShowProhibiIndicator(Vector3 position)
     {
     }

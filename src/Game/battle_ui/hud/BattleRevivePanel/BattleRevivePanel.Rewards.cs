@@ -76,7 +76,7 @@ public partial class BattleRevivePanel
     {
         if (label != null && label)
         {
-            label!.Enabled = enabled;
+            label.Enabled = enabled;
         }
     }
 
@@ -97,7 +97,7 @@ public partial class BattleRevivePanel
                 var image = this.Find<Image>(name);
                 if (image != null && image)
                 {
-                    image!.Sprite = Loader.LoadSprite(path);
+                    image.Sprite = Loader.LoadSprite(path);
                 }
             }
         }

@@ -64,12 +64,12 @@ public partial class BattleRevivePanel : UIBaseWiget
         holdsPause = true;
         candy = this.Find<RectTransform>("Candy");
         midBg = this.Find<RectTransform>("MidBg");
-        initHeight = candy != null && candy ? candy!.SizeDelta.y : 0;
+        initHeight = candy != null && candy ? candy.SizeDelta.y : 0;
         KeepBandLayout();
         var adGray = this.Find<Image>("watchAd_DiaImg_gray");
         if (adGray != null && adGray)
         {
-            adGray!.Color = Util.GraySpriteColor;
+            adGray.Color = Util.GraySpriteColor;
         }
 
         lastClickTime = 0;
@@ -109,7 +109,7 @@ public partial class BattleRevivePanel : UIBaseWiget
             var prop = int.TryParse(values[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? PropConfig.Instance.FindpropById(id, false) : null;
             if (costIcon != null && costIcon && !string.IsNullOrEmpty(prop?.icon))
             {
-                costIcon!.Sprite = Loader.LoadSprite(prop!.icon + AssetLoader.Png);
+                costIcon.Sprite = Loader.LoadSprite(prop.icon + AssetLoader.Png);
             }
 
             PanelLookup.SetText(diaCostTxt, values[1]);
@@ -125,7 +125,7 @@ public partial class BattleRevivePanel : UIBaseWiget
         var image = this.Find<Image>("DiaBalanceImg");
         if (image != null && image && !string.IsNullOrEmpty(icon))
         {
-            image!.Sprite = Loader.LoadSprite(icon + AssetLoader.Png);
+            image.Sprite = Loader.LoadSprite(icon + AssetLoader.Png);
         }
 
         var owned = ToInt(Lua?.CallFirst(BalanceGlobal, propId));
@@ -269,7 +269,7 @@ public partial class BattleRevivePanel : UIBaseWiget
             var prop = PropConfig.Instance.FindpropById(id, false);
             if (icon != null && icon && !string.IsNullOrEmpty(prop?.icon))
             {
-                icon!.Sprite = Loader.LoadSprite(prop!.icon + AssetLoader.Png);
+                icon.Sprite = Loader.LoadSprite(prop.icon + AssetLoader.Png);
             }
 
             PanelLookup.SetText(this.Find<Text>("giveupTips_Count"), count.ToString(CultureInfo.InvariantCulture));
@@ -302,7 +302,7 @@ public partial class BattleRevivePanel : UIBaseWiget
             var node = this.Find<RectTransform>(name);
             if (node != null && node)
             {
-                bandLayout.Add((node!, node!.SizeDelta, node.AnchoredPosition));
+                bandLayout.Add((node!, node.SizeDelta, node.AnchoredPosition));
             }
         }
     }
@@ -340,7 +340,7 @@ public partial class BattleRevivePanel : UIBaseWiget
         {
             if (node != null && node)
             {
-                node!.SizeDelta = new Vector2(node.SizeDelta.x, height);
+                node.SizeDelta = new Vector2(node.SizeDelta.x, height);
             }
         }
     }

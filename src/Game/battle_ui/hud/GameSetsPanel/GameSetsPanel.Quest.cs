@@ -65,10 +65,10 @@ public partial class GameSetsPanel
             return;
         }
 
-        var image = gameQuestBtn!.SceneObject.GetComponent<Image>();
+        var image = gameQuestBtn.SceneObject.GetComponent<Image>();
         if (image != null && image)
         {
-            image!.Sprite = sprite;
+            image.Sprite = sprite;
         }
 
         gameQuestBtn.StateSprites = new StateSprites { PressedSprite = down };
@@ -123,13 +123,13 @@ public partial class GameSetsPanel
             var text = label.SceneObject.GetComponent<Text>();
             if (text != null && text)
             {
-                text!.Content = tip;
+                text.Content = tip;
             }
 
             var world = label.SceneObject.GetComponent<WorldText>();
             if (world != null && world)
             {
-                world!.Text = tip;
+                world.Text = tip;
             }
         }
 
@@ -141,7 +141,7 @@ public partial class GameSetsPanel
     /// <summary>When a tip's time is over, a burst marks the quest button, if it is showing.</summary>
     private void ShowTaskArriveFx()
     {
-        if (gameQuestBtn == null || !gameQuestBtn || !gameQuestBtn!.SceneObject.ActiveInHierarchy)
+        if (gameQuestBtn == null || !gameQuestBtn || !gameQuestBtn.SceneObject.ActiveInHierarchy)
         {
             return;
         }
@@ -174,7 +174,7 @@ public partial class GameSetsPanel
 
         fx.SetPosZEnable(false);
         fx.Start(startPos, Vector3.Zero, null, RotateSpace.world);
-        var end = gameQuestBtn != null && gameQuestBtn ? gameQuestBtn!.Transform.Position : startPos;
+        var end = gameQuestBtn != null && gameQuestBtn ? gameQuestBtn.Transform.Position : startPos;
         node.TweenMove(end, 0.6f).SetEase(Ease.OutCubic).SetUnscaled().OnComplete(() =>
         {
             if (!fx.IsRemoved())

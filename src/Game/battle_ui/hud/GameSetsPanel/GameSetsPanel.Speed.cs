@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -23,6 +24,7 @@ public partial class GameSetsPanel
     public void OnChangeBattleSpeed() => UpdateGameSpeedDisplay(0);
 
     /// <summary>Shows the one button of the current speed; the argument is ignored, the speed is read.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The refresh reads the battle's current speed itself; the value it is called with may already be stale.")]
     public void UpdateGameSpeedDisplay(int ignored)
     {
         if (Control?.IsGameReadyOver ?? false)
@@ -180,7 +182,7 @@ public partial class GameSetsPanel
         var layout = this.Find<RowLayout>("LayOut");
         if (layout != null && layout)
         {
-            layout!.Spacing = spacing;
+            layout.Spacing = spacing;
         }
     }
 }

@@ -99,7 +99,7 @@ public partial class GameSetsPanel : UIBaseWiget
 
         if ((Control?.StageTasks.Count ?? 0) == 0)
         {
-            gameQuestBtn!.SceneObject.SetActive(false);
+            gameQuestBtn.SceneObject.SetActive(false);
         }
         else
         {
@@ -142,9 +142,9 @@ public partial class GameSetsPanel : UIBaseWiget
     public void SetMat(Button? button)
     {
         var image = button?.SceneObject.GetComponent<Image>();
-        if (image && material != null)
+        if (EngineObject.IsLive(image) && material != null)
         {
-            image!.Material = new Material(material);
+            image.Material = new Material(material);
         }
     }
 
@@ -161,7 +161,7 @@ public partial class GameSetsPanel : UIBaseWiget
         }
 
         var count = 0;
-        for (var i = 0; i < layout!.ChildCount; i++)
+        for (var i = 0; i < layout.ChildCount; i++)
         {
             if (layout.GetChild(i).SceneObject.ActiveSelf)
             {

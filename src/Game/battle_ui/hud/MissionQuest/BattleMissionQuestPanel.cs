@@ -236,9 +236,9 @@ public class BattleMissionQuestPanel : UIBaseWiget
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

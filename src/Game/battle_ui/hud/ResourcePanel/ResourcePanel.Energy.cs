@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -157,7 +158,7 @@ public partial class ResourcePanel
             if (plain != null && plain)
             {
                 var fade = TweenCount;
-                allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 0.25f)
+                allAddEnergyTween[fade] = Tweens.To(() => plain.Color.a, a => plain.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 0.25f)
                     .SetTarget(plain!).OnComplete(() => allAddEnergyTween.Remove(fade));
             }
 
@@ -193,7 +194,7 @@ public partial class ResourcePanel
             return null;
         }
 
-        obj!.Transform.SetParent(parent, false);
+        obj.Transform.SetParent(parent, false);
         obj.SetActive(true);
         return obj.Transform;
     }
@@ -214,7 +215,7 @@ public partial class ResourcePanel
         var plain = label.GetComponent<Text>();
         if (plain != null && plain)
         {
-            plain!.Content = "+" + value.ToString(CultureInfo.InvariantCulture);
+            plain.Content = "+" + value.ToString(CultureInfo.InvariantCulture);
             plain.Color = GainColor;
         }
 
@@ -223,18 +224,19 @@ public partial class ResourcePanel
     }
 
     /// <summary>Type 1 shows the plain label, type 2 the sprite digits.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void SetAddEnergyNodeShowType(SceneObject node, int type, string source)
     {
         var plain = node.GetComponent<Text>();
         var rich = node.Transform.ChildCount > 0 ? node.Transform.GetChild(0).SceneObject.GetComponent<Text>() : null;
         if (plain != null && plain)
         {
-            plain!.Enabled = type == 1;
+            plain.Enabled = type == 1;
         }
 
         if (rich != null && rich)
         {
-            rich!.Enabled = type == 2;
+            rich.Enabled = type == 2;
         }
     }
 
@@ -296,7 +298,7 @@ public partial class ResourcePanel
         var rich = node.Transform.GetChild(0).SceneObject.GetComponent<Text>();
         if (rich != null && rich)
         {
-            rich!.Content = EnergyLabelText(energy);
+            rich.Content = EnergyLabelText(energy);
         }
     }
 
@@ -315,7 +317,7 @@ public partial class ResourcePanel
         StopAddEnergyTween();
         if (addEnergyTxt != null && addEnergyTxt)
         {
-            for (var i = addEnergyTxt!.ChildCount - 1; i >= 0; i--)
+            for (var i = addEnergyTxt.ChildCount - 1; i >= 0; i--)
             {
                 Battle?.Player?.GameObjectPool.UnSpawn(addEnergyTxtPath, addEnergyTxt.GetChild(i).SceneObject, false);
             }
@@ -332,7 +334,7 @@ public partial class ResourcePanel
             try
             {
                 var icon = GameApp.UI?.GetBattleView()?.GetPVPPanelEnergyIcon();
-                return icon ? icon!.Transform.Position : OffScreen;
+                return EngineObject.IsLive(icon) ? icon.Transform.Position : OffScreen;
             }
             catch (Exception ex)
             {
@@ -341,7 +343,7 @@ public partial class ResourcePanel
             }
         }
 
-        return curEnergyIcon ? curEnergyIcon!.Transform.Position : OffScreen;
+        return EngineObject.IsLive(curEnergyIcon) ? curEnergyIcon.Transform.Position : OffScreen;
     }
 
     public Vector3 UIPosToWorldPos(Vector3 p) => GameTools.UIPosToWorldPos(p);

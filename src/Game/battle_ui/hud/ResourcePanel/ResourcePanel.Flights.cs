@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The currencies whose gains fly to the strip.</summary>
@@ -174,6 +175,7 @@ public partial class ResourcePanel
     /// The plain energy effect rising from a point; the value is credited when it has risen.
     /// The delay and the move flag are accepted for the callers' sake and change nothing.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void CommonAddEnergyEffect(int value, Vector3 pos, float delay, bool isHaveMove, string source)
     {
         if (value < 1 || !FxStaticData.FxNames.TryGetValue(FxStaticType.getNpcEnergy, out var row))
@@ -231,7 +233,7 @@ public partial class ResourcePanel
         var ground = new Vector3(startPos.x, 0, startPos.z);
         var w = GetEnergyWorldPos();
         var moveTime = 0.12f * Vector3.Distance(ground, new Vector3(w.x, 0, w.z));
-        var iconPos = icon != null && icon ? icon!.Transform.Position : OffScreen;
+        var iconPos = icon != null && icon ? icon.Transform.Position : OffScreen;
         Vector3 start, end;
         if (IsOnUILayer(t))
         {
@@ -288,7 +290,7 @@ public partial class ResourcePanel
         if (plain != null && plain)
         {
             var fade = TweenCount;
-            allAddEnergyTween[fade] = Tweens.To(() => plain!.Color.a, a => plain!.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 2f)
+            allAddEnergyTween[fade] = Tweens.To(() => plain.Color.a, a => plain.Color = new Color(plain.Color.r, plain.Color.g, plain.Color.b, a), 0f, 2f)
                 .SetEase(Ease.InSine).SetTarget(plain!).OnComplete(() => allAddEnergyTween.Remove(fade));
         }
     }

@@ -10,12 +10,12 @@ public partial class ResourcePanel
         PanelLookup.SetActive(endlessEnergyIcon_bg, hp > 0);
         if (commonBG != null && commonBG)
         {
-            commonBG!.SceneObject.SetActive(hp < 1);
+            commonBG.SceneObject.SetActive(hp < 1);
         }
 
-        if (maxStageHp > 0 && endlessEnergyIcon)
+        if (maxStageHp > 0 && EngineObject.IsLive(endlessEnergyIcon))
         {
-            endlessEnergyIcon!.FillAmount = 1f;
+            endlessEnergyIcon.FillAmount = 1f;
         }
 
         PanelLookup.SetActive(ef_Blood?.SceneObject, false);
@@ -32,12 +32,12 @@ public partial class ResourcePanel
         var f = (float)hp / maxStageHp;
         if (endlessEnergyIcon != null && endlessEnergyIcon)
         {
-            endlessEnergyIcon!.FillAmount = f;
+            endlessEnergyIcon.FillAmount = f;
         }
 
         if (ef_Blood != null && ef_Blood)
         {
-            var p = ef_Blood!.AnchoredPosition3D;
+            var p = ef_Blood.AnchoredPosition3D;
             ef_Blood.AnchoredPosition3D = new Vector3(p.x, (f * 0.54f) - 0.31f, p.z);
             ef_Blood.SceneObject.SetActive(hp != 0 && hp != maxStageHp);
         }

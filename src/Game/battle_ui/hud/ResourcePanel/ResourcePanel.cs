@@ -97,9 +97,9 @@ public partial class ResourcePanel : UIBaseWiget
     /// <summary>The stage's candy picture; without a battle the template's picture stays.</summary>
     private void InitCandyIcon()
     {
-        if (sugarIcon != null && sugarIcon)
+        if (sugarIcon != null && EngineObject.IsLive(sugarIcon))
         {
-            sugarIcon!.Enabled = true;
+            sugarIcon.Enabled = true;
         }
 
         var stage = Battle?.Stage;
@@ -115,17 +115,17 @@ public partial class ResourcePanel : UIBaseWiget
         }
 
         var sprite = Battle!.Loader.LoadSprite(path);
-        if (sprite != null && sugarIcon)
+        if (sprite != null && EngineObject.IsLive(sugarIcon))
         {
-            sugarIcon!.Sprite = sprite;
+            sugarIcon.Sprite = sprite;
         }
     }
 
     private void InitEnergyRootNode()
     {
-        if (StaticData.isTowerBuildNumLimit && energyRootNode)
+        if (StaticData.isTowerBuildNumLimit && EngineObject.IsLive(energyRootNode))
         {
-            var p = energyRootNode!.AnchoredPosition;
+            var p = energyRootNode.AnchoredPosition;
             energyRootNode.AnchoredPosition = new Vector2(p.x - 130, p.y);
         }
     }

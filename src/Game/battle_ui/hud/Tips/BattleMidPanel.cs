@@ -42,7 +42,7 @@ public class BattleMidPanel : UIBaseWiget
 
     public void SetData(Vector2 screenPos, float size, float edgeBlurLength)
     {
-        var material = rawImg ? rawImg!.Material : null;
+        var material = EngineObject.IsLive(rawImg) ? rawImg.Material : null;
         if (material == null)
         {
             return;
@@ -56,9 +56,9 @@ public class BattleMidPanel : UIBaseWiget
 
     public void SetRawImageTexture(Texture2D? tex)
     {
-        if (rawImg)
+        if (EngineObject.IsLive(rawImg))
         {
-            rawImg!.Texture = tex;
+            rawImg.Texture = tex;
         }
     }
 
@@ -110,7 +110,7 @@ public class BattleMidPanel : UIBaseWiget
             isStartFadeOut = false;
         }
 
-        if (rawImg && rawImg!.Material != null)
+        if (EngineObject.IsLive(rawImg) && rawImg.Material != null)
         {
             rawImg.Material.SetFloat("_Size", curSize);
         }

@@ -69,9 +69,9 @@ public class BattleNewMonsterTipsPanel : UIBaseWiget
     {
         var pictures = row.icon_texture.Split('|', StringSplitOptions.RemoveEmptyEntries);
         var picture = pictures.Length > 0 ? Loader.LoadSprite(pictures[0]) : null;
-        if (icon_one)
+        if (EngineObject.IsLive(icon_one))
         {
-            icon_one!.Sprite = picture;
+            icon_one.Sprite = picture;
         }
 
         PanelLookup.SetText(info_title, TextUtil.GetText(row.tips_title));
@@ -91,9 +91,9 @@ public class BattleNewMonsterTipsPanel : UIBaseWiget
             SetEnabled(tipsTitleBg, false);
             SetEnabled(towerTitleBg, true);
             SetEnabled(largeIcon_one, true);
-            if (largeIcon_one)
+            if (EngineObject.IsLive(largeIcon_one))
             {
-                largeIcon_one!.Sprite = picture;
+                largeIcon_one.Sprite = picture;
             }
 
             SetEnabled(icon_one, false);
@@ -129,9 +129,9 @@ public class BattleNewMonsterTipsPanel : UIBaseWiget
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

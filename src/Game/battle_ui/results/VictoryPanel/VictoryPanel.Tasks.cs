@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using CatDefence.Scripting;
@@ -160,6 +161,7 @@ public partial class VictoryPanel
         });
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The tasks are read from the stage's own table through the script layer; the table passed in is not read.")]
     public void SetStageTask(LuaTable? info)
     {
         var conf = ResultScript.CallTable("CS2Lua_GetCurStageConfig");

@@ -63,9 +63,9 @@ public partial class BattleRandomTowerCreatePanel
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

@@ -46,9 +46,9 @@ public partial class BattleRandomTowerCreatePanel
         isOnClickDown = true;
         curCreatePos = Vector2Int.Zero;
         EnterSelectState(index, false);
-        if (dragIcon && index < towerIconList.Count)
+        if (EngineObject.IsLive(dragIcon) && index < towerIconList.Count)
         {
-            dragIcon!.Sprite = towerIconList[index];
+            dragIcon.Sprite = towerIconList[index];
             dragIcon.SetNativeSize();
         }
 
@@ -122,9 +122,9 @@ public partial class BattleRandomTowerCreatePanel
 
         StaticData.IsOnRandomTowerSelect = true;
         var slot = GetSlot(index);
-        if (selectTowerEffectNode && slot != null)
+        if (EngineObject.IsLive(selectTowerEffectNode) && slot != null)
         {
-            selectTowerEffectNode!.Position = slot.Transform.Position;
+            selectTowerEffectNode.Position = slot.Transform.Position;
         }
     }
 
@@ -143,9 +143,9 @@ public partial class BattleRandomTowerCreatePanel
 
     private void ParkHighlight()
     {
-        if (selectTowerEffectNode)
+        if (EngineObject.IsLive(selectTowerEffectNode))
         {
-            selectTowerEffectNode!.AnchoredPosition = new Vector2(HighlightParkedX, selectTowerEffectNode.AnchoredPosition.y);
+            selectTowerEffectNode.AnchoredPosition = new Vector2(HighlightParkedX, selectTowerEffectNode.AnchoredPosition.y);
         }
     }
 
@@ -161,9 +161,9 @@ public partial class BattleRandomTowerCreatePanel
     {
         foreach (var image in new[] { dragIcon, range, rangeCenter })
         {
-            if (image)
+            if (EngineObject.IsLive(image))
             {
-                image!.RectTransform.AnchoredPosition3D = ParkedPos;
+                image.RectTransform.AnchoredPosition3D = ParkedPos;
             }
         }
 
@@ -221,9 +221,9 @@ public partial class BattleRandomTowerCreatePanel
         var tint = isCanCreate ? PlaceableColor : BlockedColor;
         foreach (var image in new[] { range, rangeCenter, fullRange })
         {
-            if (image)
+            if (EngineObject.IsLive(image))
             {
-                image!.Color = tint;
+                image.Color = tint;
             }
         }
     }
@@ -258,14 +258,14 @@ public partial class BattleRandomTowerCreatePanel
     private void PlaceDragPictures()
     {
         var offset = GetOffsetTouchPos();
-        var iconParent = dragIcon ? dragIcon!.Transform.Parent as RectTransform : null;
+        var iconParent = EngineObject.IsLive(dragIcon) ? dragIcon.Transform.Parent as RectTransform : null;
         if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
         {
             ImageNodes.SetAnchored(dragIcon, local);
         }
 
         var camera = GameApp.CameraMgr?.MainCamera;
-        var rangeParent = range ? range!.Transform.Parent as RectTransform : null;
+        var rangeParent = EngineObject.IsLive(range) ? range.Transform.Parent as RectTransform : null;
         if (camera == null || rangeParent == null)
         {
             return;

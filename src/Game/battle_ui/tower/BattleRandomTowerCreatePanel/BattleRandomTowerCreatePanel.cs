@@ -128,9 +128,9 @@ public partial class BattleRandomTowerCreatePanel : UIBaseWiget
         refreshBtn = this.BindButton("refreshBtn", Invoke_Refresh);
         refreshCost = this.Find<Text>("refreshCost");
         CurRefreshCost = towerRandomMechanism?.CurRefreshCost ?? 0;
-        if (refreshCost)
+        if (EngineObject.IsLive(refreshCost))
         {
-            refreshCost!.Content = CurRefreshCost.ToString(CultureInfo.InvariantCulture);
+            refreshCost.Content = CurRefreshCost.ToString(CultureInfo.InvariantCulture);
         }
 
         refreshBg = this.Find<Image>("refreshBg");
@@ -205,9 +205,9 @@ public partial class BattleRandomTowerCreatePanel : UIBaseWiget
     public void BottomPanelCompacJudge()
     {
         var view = GameApp.UI?.GetBattleView();
-        if (view != null && view.IsBottomPanelCompact() && rootNode)
+        if (view != null && view.IsBottomPanelCompact() && EngineObject.IsLive(rootNode))
         {
-            var size = rootNode!.SizeDelta;
+            var size = rootNode.SizeDelta;
             rootNode.SizeDelta = new Vector2(size.x - CompactNarrowing, size.y);
         }
     }

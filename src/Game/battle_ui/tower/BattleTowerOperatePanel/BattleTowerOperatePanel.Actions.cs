@@ -77,12 +77,12 @@ public partial class BattleTowerOperatePanel
 
     private static void PressEffect(SceneObject? node)
     {
-        if (!node)
+        if (!EngineObject.IsLive(node))
         {
             return;
         }
 
-        var t = node!.Transform;
+        var t = node.Transform;
         t.KillTweens();
         t.LocalScale = Vector3.One;
         t.TweenPunchScale(new Vector3(-0.13f, -0.13f, -0.13f), 0.2f, 1, 0f).SetUnscaled();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -118,12 +119,13 @@ public partial class BattleTowerOperatePanel
 
         if (Loader.LoadSprite(row.icon + AssetLoader.Png) is { } sprite)
         {
-            image!.Sprite = sprite;
+            image.Sprite = sprite;
             shownSkillIcons[index] = row.icon;
         }
     }
 
     /// <summary>The hold is timed on the unscaled clock like its tip, so pause and battle speed do not change what a tap buys.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void OnPointerDownDelegate(PointerRecord? data, int index)
     {
         advSkillDownTime = GameTime.UnscaledTime;
@@ -233,7 +235,7 @@ public partial class BattleTowerOperatePanel
             return;
         }
 
-        t!.KillTweens();
+        t.KillTweens();
         t.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
         t.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaled();
     }
@@ -295,7 +297,7 @@ public partial class BattleTowerOperatePanel
         bubble.LocalScale = new Vector3(1f, side, 1f);
         if (text != null && text)
         {
-            text!.Transform.LocalScale = new Vector3(1f, side, 1f);
+            text.Transform.LocalScale = new Vector3(1f, side, 1f);
         }
     }
 
@@ -334,8 +336,8 @@ public partial class BattleTowerOperatePanel
 
         (battle.Player.GetPlayerByNetId(tower.PlayerData.net_id) ?? tower).SimpleShakeEffect(0.15f, 0f, 0.14f, Ease.Linear, null);
         var image = skillLevelUpBtnImg[index];
-        var start = image ? image!.Transform.Position : Vector3.Zero;
-        var end = lvUpPanel != null && lvUpPanel ? lvUpPanel!.Position : start;
+        var start = EngineObject.IsLive(image) ? image.Transform.Position : Vector3.Zero;
+        var end = lvUpPanel != null && lvUpPanel ? lvUpPanel.Position : start;
         StartFx(AdvSkillStartFx, start);
         var fly = StartFx(AdvSkillFlyFx, start);
         var node = fly?.GetGameObject();
@@ -438,5 +440,6 @@ public partial class BattleTowerOperatePanel
         string.IsNullOrEmpty(advSkill) ? 0 : StringHelper.GetSplitStringToInt(advSkill, false, '|', '~').Count;
 
     /// <summary>The slots never show a price node of their own; the price sits in the slot.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsCanShowCostNode(int index) => false;
 }

@@ -30,9 +30,9 @@ public partial class BattleTowerOperatePanel
         var r = battleControl?.LevelUpResult(tower!.TowerData!, tower.PlayerData.net_id) ?? BattleControl.LevelUpHighest;
         var show = r != BattleControl.LevelUpHighest && !StaticData.IsSummonTowerModel;
         var image = LevelUpNode?.GetComponent<Image>();
-        if (image)
+        if (EngineObject.IsLive(image))
         {
-            image!.Enabled = show;
+            image.Enabled = show;
         }
 
         PanelLookup.SetActive(levelUpOperateNode, show);
@@ -91,12 +91,12 @@ public partial class BattleTowerOperatePanel
     public void UISettingGray()
     {
         var button = LevelUpNode;
-        if (!button)
+        if (!EngineObject.IsLive(button))
         {
             return;
         }
 
-        var buttonImage = button!.GetComponent<Image>();
+        var buttonImage = button.GetComponent<Image>();
         var nodeImage = levelUpOperateNode?.GetComponent<Image>();
         foreach (var image in button.GetComponentsInChildren<Image>(true))
         {
@@ -128,12 +128,12 @@ public partial class BattleTowerOperatePanel
     public void UIClearSettingGray()
     {
         var button = LevelUpNode;
-        if (!button)
+        if (!EngineObject.IsLive(button))
         {
             return;
         }
 
-        foreach (var image in button!.GetComponentsInChildren<Image>(true))
+        foreach (var image in button.GetComponentsInChildren<Image>(true))
         {
             var id = image.SceneObject.InstanceId;
             if (!towerImageColorDic.TryGetValue(id, out var color))
@@ -212,14 +212,14 @@ public partial class BattleTowerOperatePanel
             TowerOperateLayout.leftUp => (StaticData.towerUI_upPos, StaticData.towerUI_leftPos),
             _ => (StaticData.towerUI_upPos, StaticData.towerUI_downPos),
         };
-        if (LevelUpNode)
+        if (EngineObject.IsLive(LevelUpNode))
         {
-            LevelUpNode!.Transform.LocalPosition = up;
+            LevelUpNode.Transform.LocalPosition = up;
         }
 
-        if (SellNode)
+        if (EngineObject.IsLive(SellNode))
         {
-            SellNode!.Transform.LocalPosition = sell;
+            SellNode.Transform.LocalPosition = sell;
         }
     }
 

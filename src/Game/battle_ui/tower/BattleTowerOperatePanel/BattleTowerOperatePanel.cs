@@ -43,9 +43,9 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
 
     public bool IsShowPanel => isShowPanel;
 
-    private SceneObject? LevelUpNode => levelUpBtn ? levelUpBtn!.SceneObject : null;
+    private SceneObject? LevelUpNode => EngineObject.IsLive(levelUpBtn) ? levelUpBtn.SceneObject : null;
 
-    private SceneObject? SellNode => sellBtn ? sellBtn!.SceneObject : null;
+    private SceneObject? SellNode => EngineObject.IsLive(sellBtn) ? sellBtn.SceneObject : null;
 
     private static BattleTowerRange? Range => GameApp.UI?.GetBattleView()?.TowerRange;
 
@@ -179,7 +179,7 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
         tower = null;
         HideAdvSkillSlots();
         PopIn(LevelUpNode);
-        if (SellNode && SellNode!.ActiveSelf)
+        if (EngineObject.IsLive(SellNode) && SellNode.ActiveSelf)
         {
             SellNode.SetActive(false);
         }
@@ -192,7 +192,7 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
     private void ShowUpdatePanel(BasePlayer target)
     {
         var root = GetGameObject();
-        if (root && !root!.ActiveSelf)
+        if (EngineObject.IsLive(root) && !root.ActiveSelf)
         {
             root.SetActive(true);
         }
@@ -204,12 +204,12 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
 
     private static void PopIn(SceneObject? node)
     {
-        if (!node)
+        if (!EngineObject.IsLive(node))
         {
             return;
         }
 
-        node!.SetActive(true);
+        node.SetActive(true);
         var t = node.Transform;
         t.KillTweens();
         t.LocalScale = Vector3.Zero;
@@ -233,7 +233,7 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
         if (rect != null && rect && main != null && ui != null)
         {
             var local = GUIHelper.GetUILocalPosFromScene(rect!, pos, main, ui);
-            rect!.LocalPosition = new Vector3(local.x, local.y, 0);
+            rect.LocalPosition = new Vector3(local.x, local.y, 0);
         }
     }
 
@@ -278,9 +278,9 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
 
         foreach (var node in new[] { LevelUpNode, SellNode })
         {
-            if (node)
+            if (EngineObject.IsLive(node))
             {
-                node!.Transform.KillTweens();
+                node.Transform.KillTweens();
                 node.Transform.LocalScale = Vector3.Zero;
                 node.SetActive(false);
             }
@@ -311,13 +311,13 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
 
     private static void ShrinkAway(SceneObject? node, Action? done)
     {
-        if (!node)
+        if (!EngineObject.IsLive(node))
         {
             done?.Invoke();
             return;
         }
 
-        var t = node!.Transform;
+        var t = node.Transform;
         t.KillTweens();
         var tween = t.TweenScale(0f, StaticData.TowerUIScaleTime).SetUnscaled();
         if (done != null)
@@ -368,9 +368,9 @@ public partial class BattleTowerOperatePanel : UIBaseWiget
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>Building the slot's tower on a cell: the checks, the price, the spawn and what is told afterwards.</summary>
@@ -6,6 +7,7 @@ public partial class NormalTowerInfoItem
     public bool IsCanBuildTowerByPos(Vector2Int cell) => _battleManager?.Map?.IsCanBuildTowerByMapPos(cell, true) ?? false;
 
     /// <summary>A hook for the script side; every cell passes here.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public bool IsCanBuildOnAutoPathfinding(Vector2Int cell) => true;
 
     public bool IsCanBuildOnAutoPathfinding2(Vector2Int cell) =>

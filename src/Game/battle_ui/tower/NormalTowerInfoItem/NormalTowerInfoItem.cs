@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -180,9 +181,9 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
         catInfoPanel = panel;
         SetBattle((panel != null ? GameApp.MainBattle : GameApp.MirrorBattle)!);
         SetNormalTowerId(towerId);
-        if (catButton)
+        if (EngineObject.IsLive(catButton))
         {
-            var events = new BaseUIEvent(catButton!.SceneObject)
+            var events = new BaseUIEvent(catButton.SceneObject)
             {
                 OnPointerDownCallback = OnPointerDown,
                 OnPointerUpCallback = OnPinterUp,
@@ -217,9 +218,9 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
 
     public virtual void SetTowerIcon(TowerConfig.tower row)
     {
-        if (catIcon)
+        if (EngineObject.IsLive(catIcon))
         {
-            catIcon!.Sprite = Loader.LoadSprite(row.stage_icon + AssetLoader.Png);
+            catIcon.Sprite = Loader.LoadSprite(row.stage_icon + AssetLoader.Png);
         }
     }
 
@@ -300,9 +301,9 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
         SetEnabled(bgFrame, !isGrey);
         SetEnabled(bgGrey, isGrey);
         SetEnabled(bgGreyFrame, isGrey);
-        if (catIcon)
+        if (EngineObject.IsLive(catIcon))
         {
-            catIcon!.Color = isGrey ? Util.GraySpriteColor : Color.White;
+            catIcon.Color = isGrey ? Util.GraySpriteColor : Color.White;
         }
 
         SetEnabled(levelUp, !isGrey);
@@ -311,7 +312,7 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
 
     public virtual void SetTowerItemUI(string type, bool isMaxLevel, bool isForce)
     {
-        PanelLookup.SetActive(levelUp ? levelUp!.SceneObject : null, false);
+        PanelLookup.SetActive(EngineObject.IsLive(levelUp) ? levelUp.SceneObject : null, false);
         SetEnabled(maxLevelMask, false);
         CloseTowerIconMask();
         switch (type)
@@ -331,7 +332,7 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
                 SetPicture(bgGrey, "bg", "upgrade_grey");
                 SetPicture(bgFrame, "frame", "upgrade");
                 SetPicture(bgGreyFrame, "frame", "upgrade_grey");
-                PanelLookup.SetActive(levelUp ? levelUp!.SceneObject : null, !isMaxLevel);
+                PanelLookup.SetActive(EngineObject.IsLive(levelUp) ? levelUp.SceneObject : null, !isMaxLevel);
                 SetEnabled(maxLevelMask, isMaxLevel);
                 break;
         }
@@ -361,21 +362,22 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
 
     public void OpenTowerIconMask()
     {
-        if (catIconNode)
+        if (EngineObject.IsLive(catIconNode))
         {
-            catIconNode!.Enabled = true;
+            catIconNode.Enabled = true;
             catIconNode.Color = Color.White;
         }
     }
 
     public void CloseTowerIconMask()
     {
-        if (catIconNode)
+        if (EngineObject.IsLive(catIconNode))
         {
-            catIconNode!.Color = new Color(1, 1, 1, 0);
+            catIconNode.Color = new Color(1, 1, 1, 0);
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "A hook for scripts: its own answer is the picture given, whatever the mask type.")]
     public Sprite? GetMaskSprite(int type, Sprite? picture) => picture;
 
     public void SendSkillInfo(string info, bool isForce)
@@ -409,9 +411,9 @@ public partial class NormalTowerInfoItem : UIBaseWiget, IBattleManager
 
     protected static void SetEnabled(Behaviour? component, bool enabled)
     {
-        if (component)
+        if (EngineObject.IsLive(component))
         {
-            component!.Enabled = enabled;
+            component.Enabled = enabled;
         }
     }
 }

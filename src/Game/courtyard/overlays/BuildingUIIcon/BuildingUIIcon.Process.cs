@@ -41,7 +41,7 @@ public partial class BuildingUIIcon
 
         if (parent != null)
         {
-            parent!.SceneObject.SetActive(true);
+            parent.SceneObject.SetActive(true);
         }
 
         if (processBar is not null)
@@ -67,10 +67,10 @@ public partial class BuildingUIIcon
         if (completeCollider is null)
         {
             completeCollider = AddCollider(completeIcon!);
-            completeIcon!.SceneObject.Tag = IconTag;
+            completeIcon.SceneObject.Tag = IconTag;
         }
 
-        if (completeIcon!.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
+        if (completeIcon.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
         {
             renderer.Sprite = loader.LoadSprite(ProcessSprite(type));
         }
@@ -99,7 +99,7 @@ public partial class BuildingUIIcon
         SetActive(completeBg, isShow);
     }
 
-    public bool IsComplete() => completeIcon != null && completeIcon!.SceneObject.ActiveSelf;
+    public bool IsComplete() => completeIcon != null && completeIcon.SceneObject.ActiveSelf;
 
     public void ShowUnLock(bool isShow) => SetActive(unLockIcon, isShow);
 
@@ -120,7 +120,7 @@ public partial class BuildingUIIcon
             return;
         }
 
-        processTransform!.KillTweens();
+        processTransform.KillTweens();
         processTransform.TweenScale(end, ProcessAnimationTime).SetEase(Ease.OutQuad).OnComplete(() => callBack?.Invoke());
     }
 }

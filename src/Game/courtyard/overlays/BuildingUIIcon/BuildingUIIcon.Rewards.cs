@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The reward icon with its count, the warehouse-full icon and the message-board icon.</summary>
@@ -15,14 +16,14 @@ public partial class BuildingUIIcon
             return;
         }
 
-        if (rewaredIcon!.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
+        if (rewaredIcon.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
         {
             renderer.Sprite = loader.LoadSprite(path);
         }
 
         if (rewardNum != null)
         {
-            rewardNum!.SceneObject.SetActive(num != 0);
+            rewardNum.SceneObject.SetActive(num != 0);
             rewardNum.Text = "x" + num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
@@ -35,7 +36,7 @@ public partial class BuildingUIIcon
             return;
         }
 
-        rewaredIcon!.SceneObject.SetActive(isShow);
+        rewaredIcon.SceneObject.SetActive(isShow);
         SetActive(ItemBg, isShow && bgType == 1);
         SetActive(ItemBg2, isShow && bgType == 2);
         SetActive(ItemBg3, isShow && bgType == 3);
@@ -59,12 +60,13 @@ public partial class BuildingUIIcon
 
     public void SetMessageBoardIcon(string path)
     {
-        if (messageBoardIcon != null && messageBoardIcon!.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
+        if (messageBoardIcon != null && messageBoardIcon.SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
         {
             renderer.Sprite = loader.LoadSprite(path);
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ShowMessageBoardIcon(bool isShow, bool useShakeAni, int bgType)
     {
         if (messageBoardIcon == null)
@@ -72,7 +74,7 @@ public partial class BuildingUIIcon
             return;
         }
 
-        messageBoardIcon!.SceneObject.SetActive(isShow);
+        messageBoardIcon.SceneObject.SetActive(isShow);
         if (messageBoardCollider is null)
         {
             messageBoardCollider = AddMessageBoardCollider(messageBoardIcon, 1.6f, 1.6f);
@@ -89,7 +91,7 @@ public partial class BuildingUIIcon
             return;
         }
 
-        warehouseIcon!.SceneObject.SetActive(isShow);
+        warehouseIcon.SceneObject.SetActive(isShow);
         if (warehouseCollider is null)
         {
             warehouseCollider = AddCollider(warehouseIcon, 2.2f, 0.6f);
@@ -128,11 +130,11 @@ public partial class BuildingUIIcon
             return;
         }
 
-        bool stopping = !on && processAnimator!.Enabled;
+        bool stopping = !on && processAnimator.Enabled;
         processAnimator.Enabled = on;
         if (stopping && processTransform != null)
         {
-            processTransform!.LocalRotation = restProcessRotation;
+            processTransform.LocalRotation = restProcessRotation;
         }
     }
 }

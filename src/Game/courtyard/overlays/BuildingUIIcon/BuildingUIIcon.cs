@@ -56,7 +56,7 @@ public partial class BuildingUIIcon
         upGradeIcon = buildingUIIcon.Find("UpGradeIcon");
         unLockIcon = buildingUIIcon.Find("UnLockIcon");
         completeIcon = buildingUIIcon.Find("Process/CompleteIcon");
-        completeBg = completeIcon != null ? completeIcon!.Find("CompleteBG") : null;
+        completeBg = completeIcon != null ? completeIcon.Find("CompleteBG") : null;
         warehouseIcon = buildingUIIcon.Find("Process/WarehouseIcon");
         MessageBoard = buildingUIIcon.Find("MessageBoard");
         MessageBoardRoot = buildingUIIcon.Find("MessageBoard/MessageBoardRoot");
@@ -69,7 +69,7 @@ public partial class BuildingUIIcon
         processTransform = buildingUIIcon.Find("Process");
         if (processTransform != null)
         {
-            processAnimator = processTransform!.SceneObject.GetComponent<StateAnimator>();
+            processAnimator = processTransform.SceneObject.GetComponent<StateAnimator>();
             showProcessPos = processTransform.LocalPosition;
             restProcessRotation = processTransform.LocalRotation;
         }
@@ -88,30 +88,30 @@ public partial class BuildingUIIcon
         var scale = new Vector3(f, f, f);
         if (processTransform != null)
         {
-            processTransform!.LocalScale = scale;
+            processTransform.LocalScale = scale;
         }
 
         if (MessageBoardRoot != null)
         {
-            MessageBoardRoot!.LocalScale = scale;
+            MessageBoardRoot.LocalScale = scale;
         }
     }
 
     public Vector3 GetProcessScaleSize()
     {
         Camera? camera = GridManager.Instance.GetCamera();
-        float f = ScaleFactor(camera != null ? camera!.OrthographicSize : BaseCameraSize);
+        float f = ScaleFactor(camera != null ? camera.OrthographicSize : BaseCameraSize);
         return new Vector3(f, f, f);
     }
 
-    public Vector3 GetProcessPos() => processTransform != null ? processTransform!.Position : buildingUIIcon.Position;
+    public Vector3 GetProcessPos() => processTransform != null ? processTransform.Position : buildingUIIcon.Position;
 
     /// <summary>Moves the process icon aside while the building's range view is on, and back after.</summary>
     public void ShowProcessTransform(bool isShow)
     {
         if (processTransform != null)
         {
-            processTransform!.LocalPosition = isShow ? hideProcessPos : showProcessPos;
+            processTransform.LocalPosition = isShow ? hideProcessPos : showProcessPos;
         }
     }
 
@@ -125,7 +125,7 @@ public partial class BuildingUIIcon
     {
         if (node != null)
         {
-            node!.SceneObject.SetActive(active);
+            node.SceneObject.SetActive(active);
         }
     }
 }

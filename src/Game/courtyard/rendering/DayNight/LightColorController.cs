@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -130,6 +131,7 @@ public class LightColorController : Behaviour
     public MaterialData? GetLightData(string path) => materialDatasDic.GetValueOrDefault(path);
 
     /// <summary>A hook that scripts may patch.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void doInApartment(bool inFlag)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using CatRender;
@@ -11,6 +12,7 @@ public partial class RenderingEditorControl
     /// Rebuilds both lists from the objects on the screen, followed by the saved buildings that could not be
     /// placed, unchanged; <paramref name="saveAssets"/> changes nothing.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Save(bool saveAssets)
     {
         editorBuildingsData ??= new EditorBuildingsData();

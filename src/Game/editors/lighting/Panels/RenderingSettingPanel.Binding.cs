@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 using CatRender;
@@ -124,6 +125,7 @@ public partial class RenderingSettingPanel
         detach.Add(() => toggle.OnValueChanged.RemoveListener(changed));
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.HandlerShape)]
     public void SliderValueChangeEvent(float value, Slider sld, TextInput bind)
     {
         bind.SetTextQuietly(Format(value));

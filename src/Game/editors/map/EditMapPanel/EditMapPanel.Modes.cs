@@ -215,10 +215,10 @@ public partial class EditMapPanel
         }
 
         var trigger = handle.GetComponent<EventRelay>() ?? handle.AddComponent<EventRelay>();
-        trigger.AddListener(EventRelayKind.Drag, e => OnPointerDownDelegate(e, 0));
+        trigger.AddListener(EventRelayKind.Drag, OnPointerDownDelegate);
     }
 
-    public void OnPointerDownDelegate(EventRecord eventData, int index)
+    public void OnPointerDownDelegate(EventRecord eventData)
     {
         if (eventData is not PointerRecord pointer || editPanel == null)
         {

@@ -311,7 +311,7 @@ public partial class EditMapPanel
     /// <summary>The palette row of an element: the first number of its first "|" group; −1 when it is no number.</summary>
     private static int PaletteRow(MapElemConfig.mapelem row)
     {
-        var first = row.map_row.Split('|')[0].Split('~')[0];
+        var first = StringHelper.GetSplitStringToString(row.map_row)[0][0];
         return int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : -1;
     }
 

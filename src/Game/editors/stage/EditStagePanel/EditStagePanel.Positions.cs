@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using CatDefence.Engine;
 
@@ -129,6 +130,7 @@ public partial class EditStagePanel
         return result;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.FixedAnswer)]
     public static int GetRoadIndexByRoad(RoadData road) => 1;
 
     public void Invoke_ClickSpawnPosBtn(SpawnPosBtnData spawnPos)
@@ -200,6 +202,7 @@ public partial class EditStagePanel
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The selected line's road is the one the panel already holds for its selected button; the index adds nothing.")]
     public void UpdateCurLine(int lineIndex)
     {
         RemoveAllChildNode(roadLineRoot, null);
@@ -213,6 +216,7 @@ public partial class EditStagePanel
     /// <summary>The header "wave/waves" over the row view.</summary>
     private void ShowWaveHeader(int waveNum) => PanelLookup.SetText(waveText, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", waveNum, curMaxWave));
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void ShowSpawnNpc(int waveNum, (int x, int y) spawnPos, int lineIndex)
     {
         ShowWaveHeader(waveNum);

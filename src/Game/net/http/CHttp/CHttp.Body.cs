@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net.Sockets;
 
 public partial class CHttp
@@ -53,6 +54,7 @@ public partial class CHttp
         return read;
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public int Receive(byte[] buffer, int nSize, SocketFlags flags)
     {
         if (nSize < 1)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -40,6 +41,7 @@ public partial class WebRequestManager : BaseManager
     /// The routine of a form post, not started. The body is the JSON text, as servers of this call expect;
     /// the form fields do not travel.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "The body is the JSON text, which takes the place of a form body, so the form fields do not travel.")]
     public IEnumerator PostDataByForm(string url, string? data, Action<MemorySink?> action,
         List<string>? keyHeaders, List<string>? valueHeaders, List<int>? keyFields, List<string>? valueFields)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 public partial class GameSocketManager
 {
     /// <summary>Registers on the game and notify connections; the online battle's is left alone.</summary>
@@ -8,6 +10,7 @@ public partial class GameSocketManager
     }
 
     /// <summary>Removal goes by id alone.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "Removal goes by message id alone: a message id has one handler, so the handler given is not compared.")]
     public void RemoveObserver(ushort msgType, Action<byte[]>? handler)
     {
         GetSocketBytype((int)GameSocketType.GameServer)?.UnRegisterMsgProcess(msgType);
@@ -17,6 +20,7 @@ public partial class GameSocketManager
     public void AddObseverBySocketType(ushort msgType, ushort gameSocketType, Action<byte[]> handler) =>
         GetSocketBytype(gameSocketType)?.RegisterMsgProcess(msgType, handler);
 
+    [SuppressMessage("Style", "IDE0060", Justification = "Removal goes by message id alone: a message id has one handler, so the handler given is not compared.")]
     public void RemoveObserverBySocketType(ushort msgType, ushort gameSocketType, Action<byte[]>? handler) =>
         GetSocketBytype(gameSocketType)?.UnRegisterMsgProcess(msgType);
 

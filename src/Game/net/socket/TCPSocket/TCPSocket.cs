@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Net.Sockets;
 using PlatformLog = CatDefence.Engine.Log;
 
@@ -59,6 +60,7 @@ public partial class TCPSocket
     public void OnMessage(Message msg) => socketEvent.OnMessage(msg);
 
     /// <summary>Closes the connection; a connect still under way is abandoned and reports nothing.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Close(int errcode)
     {
         lock (this)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using DownloaderAsset;
 
@@ -30,6 +31,7 @@ public partial class MultiDownLoadManager
     public bool CheckFileComplete(string path) =>
         CacheSystem.VerifyContentInternal(FilesHelper.GetRegularPath(Path.Combine(fileRootPath, path))!, GetServerFileSise(path)) == EVerifyResult.Succeed;
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The callback is never called: the outcome of a model's download is told by the download events.")]
     public void DownLoadByModelId(string urlPath, int id, bool isBegin, Action<bool>? callBack)
     {
         this.urlPath = urlPath;
@@ -46,6 +48,7 @@ public partial class MultiDownLoadManager
         StartDownLoad(list, id, isBegin, null);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The callback is never called: the outcome of a model's download is told by the download events.")]
     public void StartDownLoad(List<BundleInfo>? downList, int modelId, bool isBegin, Action<bool>? callBack)
     {
         if (downList == null || downList.Count == 0)

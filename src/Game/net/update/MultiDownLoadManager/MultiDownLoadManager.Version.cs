@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using DownloaderAsset;
@@ -100,6 +101,7 @@ public partial class MultiDownLoadManager
     /// Every listed file is recorded for the move; the batch fetches only what the cache lacks, so a file
     /// already in the cache is installed even when the old copy has the same size.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void StartVersionDownloadFiles(string path, List<MD5Data> lst, Action? downloadAllSuccess, int timeoutPer)
     {
         versionDownloadAllSuccess = downloadAllSuccess;

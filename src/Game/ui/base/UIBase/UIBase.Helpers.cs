@@ -20,9 +20,9 @@ public partial class UIBase
     public virtual void SetLocalGraphicRaycasterEnable(bool enable)
     {
         raycaster ??= GetGameObject()?.GetComponent<CanvasRaycaster>();
-        if (raycaster)
+        if (EngineObject.IsLive(raycaster))
         {
-            raycaster!.Enabled = enable;
+            raycaster.Enabled = enable;
         }
     }
 
@@ -78,17 +78,17 @@ public partial class UIBase
 
     public void EnableCanvas()
     {
-        if (canvas)
+        if (EngineObject.IsLive(canvas))
         {
-            canvas!.Enabled = true;
+            canvas.Enabled = true;
         }
     }
 
     public void DisableCanvas()
     {
-        if (canvas)
+        if (EngineObject.IsLive(canvas))
         {
-            canvas!.Enabled = false;
+            canvas.Enabled = false;
         }
     }
 }

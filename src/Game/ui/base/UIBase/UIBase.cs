@@ -104,10 +104,10 @@ public partial class UIBase : IEntityEvent
     public LuaTable? ScriptEnv => scriptEnv;
 
     /// <summary>The root object; none once the proxy or its object is gone.</summary>
-    public SceneObject? GetGameObject() => UIProxy ? UIProxy!.SceneObject : null;
+    public SceneObject? GetGameObject() => EngineObject.IsLive(UIProxy) ? UIProxy.SceneObject : null;
 
     /// <summary>True when the root object is gone, also when it was destroyed from outside.</summary>
-    public bool IsNil() => !UIProxy || !UIProxy!.SceneObject;
+    public bool IsNil() => !EngineObject.IsLive(UIProxy) || !UIProxy.SceneObject;
 
     public RectTransform? GetRectTransform() => GetGameObject()?.Transform as RectTransform;
 

@@ -115,9 +115,9 @@ public partial class UIBaseWiget : UIBase
         base.triggerDestroy();
         OnExit();
         DestroyChildItems();
-        if (UIProxy)
+        if (EngineObject.IsLive(UIProxy))
         {
-            EngineObject.Destroy(UIProxy!.SceneObject);
+            EngineObject.Destroy(UIProxy.SceneObject);
             UIProxy = null;
         }
 

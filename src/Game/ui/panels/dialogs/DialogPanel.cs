@@ -47,7 +47,7 @@ public class DialogPanel : UIBaseWiget
         set
         {
             PanelLookup.SetText(m_title, value);
-            var band = m_title != null && m_title ? m_title!.Transform.Parent : null;
+            var band = m_title != null && m_title ? m_title.Transform.Parent : null;
             if (band != null && band && band.SceneObject.Name == TitleBandName)
             {
                 band.SceneObject.SetActive(!string.IsNullOrEmpty(value));

@@ -45,9 +45,9 @@ public sealed class ExitWarningList
                 continue;
             }
 
-            if (goodsIcon)
+            if (EngineObject.IsLive(goodsIcon))
             {
-                goodsIcon!.Sprite = loader.LoadSprite(row.icon, false);
+                goodsIcon.Sprite = loader.LoadSprite(row.icon, false);
             }
 
             PanelLookup.SetText(numText, string.Format(System.Globalization.CultureInfo.InvariantCulture, countFormat, count));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>
@@ -15,6 +16,7 @@ public class UIArrangeTextCharPos : Behaviour
 
     public Text? text;
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void UpdatePos(bool force) => UpdateNodePos();
 
     public void UpdateNodePos()
@@ -37,6 +39,7 @@ public class UIArrangeTextCharPos : Behaviour
     }
 
     /// <summary>The middle of the last glyph's foot, in world space; the origin for an empty label.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "Labels lay their text out in their own units, not in screen pixels, so the canvas scale has nothing to undo.")]
     public static Vector3 GetEndPosAtText(Canvas canvas, Text text)
     {
         var glyphs = text.Layout().Glyphs;
@@ -50,6 +53,7 @@ public class UIArrangeTextCharPos : Behaviour
     }
 
     /// <summary>The centre of character <paramref name="charIndex"/> (from 1); the label's origin when out of range.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = "Labels lay their text out in their own units, not in screen pixels, so the canvas scale has nothing to undo.")]
     public static Vector3 GetPosAtText(Canvas canvas, Text text, int charIndex)
     {
         var point = Vector3.Zero;
@@ -70,6 +74,7 @@ public class UIArrangeTextCharPos : Behaviour
     }
 
     /// <summary>Defers the placement to the end of the frame, after the label has laid out its new text.</summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public System.Collections.IEnumerator WaitAndPrint(float waitTime)
     {
         yield return WaitEndOfFrame.Instance;

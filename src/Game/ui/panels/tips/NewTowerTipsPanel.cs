@@ -101,9 +101,9 @@ public class NewTowerTipsPanel : UIBaseWiget
             FadeIn(node.SceneObject.GetComponent<Graphic>());
         }
 
-        if (title)
+        if (EngineObject.IsLive(title))
         {
-            title!.LocalScale = Vector3.Zero;
+            title.LocalScale = Vector3.Zero;
             title.TweenScale(1f, EntryTime).SetEase(Ease.OutBack).SetUnscaled();
         }
 
@@ -125,12 +125,12 @@ public class NewTowerTipsPanel : UIBaseWiget
 
     public void TowerIconAnim(Image? iconImg)
     {
-        if (!iconImg)
+        if (!EngineObject.IsLive(iconImg))
         {
             return;
         }
 
-        iconImg!.Transform.LocalScale = Vector3.Zero;
+        iconImg.Transform.LocalScale = Vector3.Zero;
         iconImg.Transform.TweenScale(1f, EntryTime).SetEase(Ease.OutBack).SetUnscaled();
         FadeIn(iconImg);
     }
@@ -187,7 +187,7 @@ public class NewTowerTipsPanel : UIBaseWiget
     private void ShowChosenCat()
     {
         var image = cat?.SceneObject.GetComponent<Image>();
-        if (!image || GameApp.LuaCSM == null)
+        if (!EngineObject.IsLive(image) || GameApp.LuaCSM == null)
         {
             return;
         }
@@ -205,13 +205,13 @@ public class NewTowerTipsPanel : UIBaseWiget
 
         if (!string.IsNullOrEmpty(path) && Loader.LoadSprite(path, false) is { } sprite)
         {
-            image!.Sprite = sprite;
+            image.Sprite = sprite;
         }
     }
 
     public void SetTexture(string? path, Image? target)
     {
-        if (string.IsNullOrEmpty(path) || !target)
+        if (string.IsNullOrEmpty(path) || !EngineObject.IsLive(target))
         {
             return;
         }
@@ -221,7 +221,7 @@ public class NewTowerTipsPanel : UIBaseWiget
             path += ".png";
         }
 
-        target!.Sprite = Loader.LoadSprite(path, false);
+        target.Sprite = Loader.LoadSprite(path, false);
         target.SetNativeSize();
 
         // An image without its picture would show as a plain white box.
@@ -281,9 +281,9 @@ public class NewTowerTipsPanel : UIBaseWiget
         int.TryParse(idText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var towerId);
         var icon = this.Find<Image>("flyTowerIcon");
         var row = TowerConfig.Instance.FindtowerById(towerId, false);
-        if (icon && row != null)
+        if (EngineObject.IsLive(icon) && row != null)
         {
-            icon!.Sprite = Loader.LoadSprite(row.icon, false);
+            icon.Sprite = Loader.LoadSprite(row.icon, false);
         }
 
         PanelLookup.SetActive(flyNode?.SceneObject, true);
@@ -306,9 +306,9 @@ public class NewTowerTipsPanel : UIBaseWiget
         {
             PanelLookup.SetActive(first, false);
             PanelLookup.SetActive(trail, true);
-            if (flyNode)
+            if (EngineObject.IsLive(flyNode))
             {
-                flyNode!.TweenMove(GetTowerIconPosById(towerId), 0.5f).SetEase(Ease.InOutSine).SetUnscaled();
+                flyNode.TweenMove(GetTowerIconPosById(towerId), 0.5f).SetEase(Ease.InOutSine).SetUnscaled();
             }
         });
         timer.ExcuteUnscaleTime(1.0f, () =>

@@ -16,9 +16,9 @@ public partial class BaseCollider
             return;
         }
 
-        if (ShowScaleWhenBtnDown && gameObject)
+        if (ShowScaleWhenBtnDown && EngineObject.IsLive(gameObject))
         {
-            curScale = gameObject!.Transform.LocalScale;
+            curScale = gameObject.Transform.LocalScale;
         }
 
         Press(curScale * PressedScale);

@@ -5,24 +5,24 @@ public partial class BaseCollider
 {
     public Vector3 BoxColliderSize
     {
-        get => boxCollider ? boxCollider!.Size : Vector3.Zero;
+        get => EngineObject.IsLive(boxCollider) ? boxCollider.Size : Vector3.Zero;
         set
         {
-            if (boxCollider)
+            if (EngineObject.IsLive(boxCollider))
             {
-                boxCollider!.Size = value;
+                boxCollider.Size = value;
             }
         }
     }
 
     public void CreateSphereCollider(Vector3 center, float radius, bool rigidbody)
     {
-        if (!gameObject)
+        if (!EngineObject.IsLive(gameObject))
         {
             return;
         }
 
-        sphereCollider = gameObject!.GetComponent<SphereCollider>() ?? gameObject.AddComponent<SphereCollider>();
+        sphereCollider = gameObject.GetComponent<SphereCollider>() ?? gameObject.AddComponent<SphereCollider>();
         sphereCollider.IsTrigger = true;
         sphereCollider.Center = center;
         sphereCollider.Radius = radius;
@@ -35,12 +35,12 @@ public partial class BaseCollider
 
     public void CreateBoxCollider(Vector3 center, Vector3 size, bool rigidbody)
     {
-        if (!gameObject)
+        if (!EngineObject.IsLive(gameObject))
         {
             return;
         }
 
-        boxCollider = gameObject!.GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
+        boxCollider = gameObject.GetComponent<BoxCollider>() ?? gameObject.AddComponent<BoxCollider>();
         boxCollider.IsTrigger = true;
         boxCollider.Center = center;
         boxCollider.Size = size;
@@ -53,12 +53,12 @@ public partial class BaseCollider
 
     public void CreateBox2DCollider(Vector2 offset, Vector2 size, bool rigidbody)
     {
-        if (!gameObject)
+        if (!EngineObject.IsLive(gameObject))
         {
             return;
         }
 
-        boxCollider2D = gameObject!.GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
+        boxCollider2D = gameObject.GetComponent<BoxCollider2D>() ?? gameObject.AddComponent<BoxCollider2D>();
         boxCollider2D.IsTrigger = true;
         boxCollider2D.Offset = offset;
         boxCollider2D.Size = size;
@@ -71,52 +71,52 @@ public partial class BaseCollider
 
     public void SetBox2DColliderTrigger(bool isTrigger)
     {
-        if (boxCollider2D)
+        if (EngineObject.IsLive(boxCollider2D))
         {
-            boxCollider2D!.IsTrigger = isTrigger;
+            boxCollider2D.IsTrigger = isTrigger;
         }
     }
 
-    public float GetSphereColliderRadius() => sphereCollider ? sphereCollider!.Radius : 0f;
+    public float GetSphereColliderRadius() => EngineObject.IsLive(sphereCollider) ? sphereCollider.Radius : 0f;
 
     public void SetSphereColliderRadius(float radius)
     {
-        if (sphereCollider)
+        if (EngineObject.IsLive(sphereCollider))
         {
-            sphereCollider!.Radius = radius;
+            sphereCollider.Radius = radius;
         }
     }
 
     /// <summary>Size and offset of the 2D box.</summary>
     public void SetBoxColliderSizeAndCenter(Vector2 size, Vector2 center)
     {
-        if (boxCollider2D)
+        if (EngineObject.IsLive(boxCollider2D))
         {
-            boxCollider2D!.Size = size;
+            boxCollider2D.Size = size;
             boxCollider2D.Offset = center;
         }
     }
 
     public void SetBoxColliderCentre(Vector3 centre)
     {
-        if (boxCollider)
+        if (EngineObject.IsLive(boxCollider))
         {
-            boxCollider!.Center = centre;
+            boxCollider.Center = centre;
         }
     }
 
     /// <summary>Off and on again, so that the physics finds the contacts anew.</summary>
     public void RefreshCollider()
     {
-        if (boxCollider)
+        if (EngineObject.IsLive(boxCollider))
         {
-            boxCollider!.Enabled = false;
+            boxCollider.Enabled = false;
             boxCollider.Enabled = true;
         }
 
-        if (sphereCollider)
+        if (EngineObject.IsLive(sphereCollider))
         {
-            sphereCollider!.Enabled = false;
+            sphereCollider.Enabled = false;
             sphereCollider.Enabled = true;
         }
     }
@@ -158,19 +158,19 @@ public partial class BaseCollider
     public void SetColliderRealEnable(bool enable)
     {
         isRealEnabled = enable;
-        if (boxCollider)
+        if (EngineObject.IsLive(boxCollider))
         {
-            boxCollider!.Enabled = enable;
+            boxCollider.Enabled = enable;
         }
 
-        if (sphereCollider)
+        if (EngineObject.IsLive(sphereCollider))
         {
-            sphereCollider!.Enabled = enable;
+            sphereCollider.Enabled = enable;
         }
 
-        if (boxCollider2D)
+        if (EngineObject.IsLive(boxCollider2D))
         {
-            boxCollider2D!.Enabled = enable;
+            boxCollider2D.Enabled = enable;
         }
     }
 
@@ -178,14 +178,14 @@ public partial class BaseCollider
     private void ApplyColliderEnable()
     {
         var centre = willColliderEnable ? Vector3.Zero : new Vector3(0f, 0f, AwayDepth);
-        if (boxCollider)
+        if (EngineObject.IsLive(boxCollider))
         {
-            boxCollider!.Center = centre;
+            boxCollider.Center = centre;
         }
 
-        if (sphereCollider)
+        if (EngineObject.IsLive(sphereCollider))
         {
-            sphereCollider!.Center = centre;
+            sphereCollider.Center = centre;
         }
     }
 

@@ -73,13 +73,13 @@ public partial class BaseCollider : ColliderCallbacks, IColliderEvent
     public void Init(SceneObject? obj)
     {
         gameObject = obj;
-        if (!obj)
+        if (!EngineObject.IsLive(obj))
         {
             Debuger.LogError("obj == null");
             return;
         }
 
-        proxy = obj!.GetComponent<ColliderProxy>() ?? obj.AddComponent<ColliderProxy>();
+        proxy = obj.GetComponent<ColliderProxy>() ?? obj.AddComponent<ColliderProxy>();
         proxy.ICollider = this;
         InitTriggerColliderEnable();
     }

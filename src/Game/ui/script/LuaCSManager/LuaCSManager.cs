@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using CatDefence.Scripting;
 
@@ -208,6 +209,7 @@ public partial class LuaCSManager : BaseManager
 
     public void ResetAllModule() => SafeDoString(LuaSideCalls.ResetModules, LuaSideCalls.ChunkName, null);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.PatchHook)]
     public void ReloadScript(string scriptName)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>One rendering of a camera, as a texture or a PNG file.</summary>
@@ -23,6 +24,7 @@ public static partial class GameTools
     /// <paramref name="savePath"/>; <paramref name="refresh"/> and <paramref name="alphaIsTransparency"/> have no effect.
     /// A file that would land outside that folder is refused with a log line.
     /// </summary>
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public static void ScreenShotByCameraToPng(Camera _camera, string fileName, string savePath, bool refresh, bool alphaIsTransparency)
     {
         if (!string.IsNullOrEmpty(savePath))

@@ -1,8 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>One-shot timers: arming, stopping, pausing and the pool.</summary>
 public partial class TimerManager
 {
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public long Excute(float time, Action? callback, string? mark = null) => ExcuteTimer(time, callback, false);
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public long ExcuteUnscaleTime(float time, Action? callback, string? mark = null) => ExcuteTimer(time, callback, true);
 
     /// <summary>Returns the timer's id, or 0 when the callback ran at once; no timer ever has id 0.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 using Msgservice;
 
@@ -317,6 +318,7 @@ public partial class MapElemCanBreakBlock : PlayerMapElem
         }
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void TestShowHitValue(msg_HpRes msg)
     {
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using CatDefence.Engine;
 
 /// <summary>The stay on the tower, the flight off carrying it, and what is let go when a monster is removed.</summary>
@@ -92,6 +93,7 @@ public partial class StageMechanismAirNpc
         npcFallPosData.Remove(npc);
     }
 
+    [SuppressMessage("Style", "IDE0060", Justification = "The carried towers are put at their carriers' positions each frame; how long the frame was does not enter.")]
     public void NpcFollowTowerStation(float deltaTime)
     {
         foreach (var (npc, tower) in npcTowerData)

@@ -19,9 +19,9 @@ public partial class GameOptionPanel
 
     public void OnMusicValueChanged(bool bOpen)
     {
-        if (musicSlider)
+        if (EngineObject.IsLive(musicSlider))
         {
-            musicSlider!.Enabled = bOpen;
+            musicSlider.Enabled = bOpen;
         }
 
         StaticData.IsMusicOpen = bOpen;
@@ -39,9 +39,9 @@ public partial class GameOptionPanel
 
     public void OnSoundValueChanged(bool bOpen)
     {
-        if (soundSlider)
+        if (EngineObject.IsLive(soundSlider))
         {
-            soundSlider!.Enabled = bOpen;
+            soundSlider.Enabled = bOpen;
         }
 
         StaticData.IsSoundOpen = bOpen;
@@ -95,13 +95,13 @@ public partial class GameOptionPanel
     /// <summary>The switch pictures carry words, so they come from the folder of the language.</summary>
     public void SetSwitchState(Image? target, bool isOpen)
     {
-        if (!target)
+        if (!EngineObject.IsLive(target))
         {
             return;
         }
 
         var folder = languageType == I18NLanguageType.Chinese ? ChinesePath : EnglishPath;
         var path = folder + TextUtil.GetText(isOpen ? "openState" : "closeState") + ".png";
-        target!.Sprite = Loader.LoadSprite(path, false);
+        target.Sprite = Loader.LoadSprite(path, false);
     }
 }

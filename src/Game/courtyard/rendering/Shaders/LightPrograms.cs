@@ -1,14 +1,12 @@
-namespace CatDefence.Engine.Desktop;
-
 /// <summary>The programs of lit courtyard objects, drawn a batch at a time.</summary>
-internal static partial class ShaderSources
+internal static class LightPrograms
 {
     /// <summary>
     /// The vertices of lit courtyard objects: each picks its object's values from the batch's table by
     /// the index it carries as its depth and hands them on unchanged to every pixel of its triangle, so
     /// that the table is read a vertex at a time rather than a pixel at a time.
     /// </summary>
-    public const string CatRenderVertex = VertexInputs + """
+    public const string CatRenderVertex = """
 
         uniform vec4 litRegion[16];
         uniform vec4 litLightRect[16];

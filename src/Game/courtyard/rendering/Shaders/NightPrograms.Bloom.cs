@@ -1,7 +1,5 @@
-namespace CatDefence.Engine.Desktop;
-
 /// <summary>The courtyard's two blooms: the pyramid bloom with its graded prefilter and spread glow, and the simple bloom.</summary>
-internal static partial class ShaderSources
+internal static partial class NightPrograms
 {
     /// <summary>
     /// The pyramid bloom's nine passes. Where the window folds the grading into the bloom
@@ -10,7 +8,7 @@ internal static partial class ShaderSources
     /// those passes fall on the centres of the picture's pixels, so each reads one graded pixel, and
     /// fetches that pixel as it stands, which costs a software GL less than a filtered read.
     /// </summary>
-    public static readonly string PyramidBloom = BlitHead + MaskAt + SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
+    public static readonly string PyramidBloom = SkyLit + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
         uniform float gradeSource;
         uniform float gradeHasMask;
@@ -160,7 +158,7 @@ internal static partial class ShaderSources
     /// clamps), each read by four of its pixels. Pixel (i, j) here is the graded source pixel
     /// (2i - 1, 2j - 1), held to the edges, so the picture is one pixel wider and higher than half the source.
     /// </summary>
-    public static readonly string GradedTaps = BlitHead + GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
+    public static readonly string GradedTaps = GradeOnePixel.Replace("$", "grade", StringComparison.Ordinal) + """
 
         uniform sampler2D cameraStencil;
         uniform float gradeHasMask;
@@ -189,7 +187,7 @@ internal static partial class ShaderSources
     /// Four taps "spread" texels either way make that kernel (its side weights are half of "spread"),
     /// so the last pass then reads the glow once a pixel rather than four times.
     /// </summary>
-    public static readonly string GlowSpread = BlitHead + """
+    public static readonly string GlowSpread = """
 
         uniform float spread;
         void main()
@@ -202,7 +200,7 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>The simple bloom's four passes.</summary>
-    public const string SimpleBloom = BlitHead + MaskAt + """
+    public const string SimpleBloom = """
 
         uniform sampler2D _Bloom;
         uniform sampler2D _StencilBufferToColor;

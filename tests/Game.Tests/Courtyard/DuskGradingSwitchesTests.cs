@@ -1,10 +1,10 @@
-using CatDefence.Engine.Desktop;
-using Stages = CatDefence.Engine.Desktop.WindowRenderer.GradeStages;
+using CatDefence.Engine;
+using Stages = DuskGradingSwitches.Stages;
 
-namespace CatDefence.Engine.Tests.Desktop;
+namespace CatDefence.Game.Tests;
 
 /// <summary>The grading's stages that the window leaves out of its program: only those whose values change no pixel.</summary>
-public class GradeStagesTests
+public class DuskGradingSwitchesTests
 {
     private static readonly Stages AllButLevels = Stages.Gamma | Stages.WhiteBalance | Stages.ColourBalance | Stages.Tone | Stages.HueTurn;
 
@@ -14,7 +14,7 @@ public class GradeStagesTests
     /// <summary>A grading whose every stage leaves the pixels as they are; the levels' black points are set, as at dusk.</summary>
     private static Material Neutral()
     {
-        var material = new Material(BlitShaders.ColorGrading);
+        var material = new Material("grading");
         foreach (var (name, value) in new[]
         {
             ("_inBlack", 1f), ("_inGamma", 1f), ("_inWhite", 255f), ("_outBlack", 1f), ("_outWhite", 255f),
@@ -30,7 +30,7 @@ public class GradeStagesTests
 
     [Fact]
     public void ANeutralGradingLeavesOutEveryStageAndWorksOutItsLevelsShort() =>
-        Assert.Equal(All, WindowRenderer.GradeStagesLeftOut(Neutral()));
+        Assert.Equal(All, DuskGradingSwitches.StagesLeftOut(Neutral()));
 
     [Theory]
     [InlineData("_inGamma", 1.2f, (int)Stages.Gamma)]
@@ -48,7 +48,7 @@ public class GradeStagesTests
         material.SetFloat(name, value);
 
         // The levels' short form holds only with every other stage left out.
-        Assert.Equal(AllButLevels & ~(Stages)kept, WindowRenderer.GradeStagesLeftOut(material));
+        Assert.Equal(AllButLevels & ~(Stages)kept, DuskGradingSwitches.StagesLeftOut(material));
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public class GradeStagesTests
         material.SetFloat("_inWhite", inWhite);
         material.SetFloat("_outWhite", outWhite);
 
-        Assert.Equal(shortForm ? All : AllButLevels, WindowRenderer.GradeStagesLeftOut(material));
+        Assert.Equal(shortForm ? All : AllButLevels, DuskGradingSwitches.StagesLeftOut(material));
     }
 
     /// <summary>
@@ -107,11 +107,11 @@ public class GradeStagesTests
         material.SetFloat("_MixFactor", 0.5f);
         material.SetFloat(zero, 0f);
 
-        Assert.Equal(All, WindowRenderer.GradeStagesLeftOut(material));
+        Assert.Equal(All, DuskGradingSwitches.StagesLeftOut(material));
 
         material.SetFloat(zero, 1f);
         material.SetFloat("_High_HueFactor", 0f);
         material.SetFloat("_Low_HueFactor", 0f);
-        Assert.Equal(All, WindowRenderer.GradeStagesLeftOut(material));
+        Assert.Equal(All, DuskGradingSwitches.StagesLeftOut(material));
     }
 }

@@ -1,7 +1,5 @@
-namespace CatDefence.Engine.Desktop;
-
 /// <summary>The courtyard's dusk: its colour grading and the night sky's light.</summary>
-internal static partial class ShaderSources
+internal static partial class NightPrograms
 {
     /// <summary>
     /// The dusk grading of one pixel, its uniforms named "$" and the material's name: levels, balance
@@ -114,7 +112,7 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>The grading of the main camera with its dusk (see <see cref="GradeOnePixel"/>); what the mask marks keeps its own colour.</summary>
-    public static readonly string DuskGrading = BlitHead + MaskAt + GradeOnePixel.Replace("$", "", StringComparison.Ordinal) + """
+    public static readonly string DuskGrading = GradeOnePixel.Replace("$", "", StringComparison.Ordinal) + """
 
         uniform sampler2D _StencilBufferToColorGrading;
         uniform float hasMask;
@@ -141,7 +139,7 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>The night sky: a cool light from above, deeper at the edges of the picture.</summary>
-    public const string SkyLight = BlitHead + SkyLit + """
+    public const string SkyLight = SkyLit + """
 
         void main()
         {

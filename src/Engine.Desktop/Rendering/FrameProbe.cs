@@ -1,21 +1,27 @@
-using Raylib_cs;
-
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>What the last frame cost the GPU side: its draw calls, and its batches for comparison runs.</summary>
-public sealed partial class WindowRenderer
+public sealed class FrameProbe
 {
+    private readonly PageTextures pageTextures;
     private int drawCalls;
-    private IReadOnlyList<DrawStep>? lastSteps;
+
+    internal FrameProbe(PageTextures pageTextures)
+    {
+        this.pageTextures = pageTextures;
+    }
 
     /// <summary>
-    /// Draw calls the last <see cref="Draw"/> sent: one a batch of sprites, one a full-surface pass,
-    /// and the final picture's copy into the window, unless the frame's last pass was drawn there.
+    /// Draw calls the last frame sent: one a batch of sprites, one a full-surface pass, and the final
+    /// picture's copy into the window, unless the frame's last pass was drawn there.
     /// </summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Called after each step of a frame on the screen is sent, for a bench that times the steps one by one.</summary>
     public Action<DrawStep>? StepDone { get; set; }
+
+    /// <summary>The steps of the last frame drawn on the screen.</summary>
+    internal IReadOnlyList<DrawStep>? LastSteps { get; set; }
 
     /// <summary>
     /// The sprite batches of the last frame drawn on the screen, each with the GPU texture it samples
@@ -25,7 +31,7 @@ public sealed partial class WindowRenderer
     {
         var batches = new List<(uint, BatchKey, BatchVertex[])>();
         int depth = 0;
-        foreach (DrawStep step in lastSteps ?? [])
+        foreach (DrawStep step in LastSteps ?? [])
         {
             switch (step.Kind)
             {
@@ -43,8 +49,14 @@ public sealed partial class WindowRenderer
         return batches;
     }
 
-    /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
-    public static void DrawPlain(uint texture, BatchVertex[] vertices) => SendTriangles(texture, vertices);
+    /// <summary>One draw of <paramref name="vertices"/>, sent in chunks of <paramref name="chunk"/>.</summary>
+    internal void Count(int vertices, int chunk) => drawCalls += Math.Max(1, (vertices + chunk - 1) / chunk);
 
-    private void CountDrawCalls(int vertices) => drawCalls += Math.Max(1, (vertices + ChunkVertices - 1) / ChunkVertices);
+    /// <summary>Ends a frame on the screen: its calls, and the copy into the window unless it was drawn there (<paramref name="placed"/>).</summary>
+    internal void EndFrame(bool placed)
+    {
+        // Mid-frame camera renders count towards the frame they were drawn in.
+        DrawCalls = drawCalls + (placed ? 0 : 1);
+        drawCalls = 0;
+    }
 }

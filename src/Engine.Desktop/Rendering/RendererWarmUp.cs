@@ -13,7 +13,7 @@ namespace CatDefence.Engine.Desktop;
 /// the window opens, that code is compiled on a pool thread instead; no renderer is touched, no
 /// engine object is made (their numbers stay as they were), and nothing reaches the library.
 /// </summary>
-public sealed partial class WindowRenderer
+public static class RendererWarmUp
 {
     public static void CompileCollectionCode()
     {

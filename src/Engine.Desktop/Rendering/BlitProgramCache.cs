@@ -1,0 +1,112 @@
+using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// The blits' programs: each pass of a blit shader compiled the first time it is drawn with the
+/// pass number and its switches (<see cref="BlitSwitches"/>) as constants. A software GL runs every
+/// branch of a program for every pixel, so a program of all passes would cost each pass the work
+/// of all of them. A shader's program is the one its <see cref="ShaderLibrary"/> entry gives.
+/// </summary>
+internal sealed class BlitProgramCache : IDisposable
+{
+    /// <summary>The prefix of the values of a pass folded before a chain's passes, as the chain's program reads them.</summary>
+    public const string BeforePrefix = "grade";
+
+    private readonly Dictionary<string, (string Text, string Name)> sources = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> programs = [];
+
+    /// <summary>
+    /// The program of pass <paramref name="pass"/> of <paramref name="shader"/> with
+    /// <paramref name="switches"/>; null for a copy (a pass below 0) or a shader without a program.
+    /// A chain's helper program (<paramref name="helperOf"/>) takes the switches of the pass the
+    /// chain folds before it.
+    /// </summary>
+    public Shader? Get(string shader, int pass, BlitSwitches switches, PassChain? helperOf = null)
+    {
+        if (pass < 0 || SourceOf(shader) is not { } source)
+        {
+            return null;
+        }
+        if (!programs.TryGetValue((shader, pass, switches), out Shader program))
+        {
+            ShaderProgram? own = helperOf is null ? ShaderLibrary.Find(shader) : null;
+            ShaderProgram? before = ShaderLibrary.Find((helperOf ?? own?.Chain)?.FoldsBefore);
+            (string, float)[] constants =
+            [
+                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.FoldAfter ? 1f : 0f),
+                ("gradeSource", switches.FoldBefore ? 1f : 0f), ("gradeHasMask", switches.BeforeHasMask ? 1f : 0f),
+                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
+                .. MaterialSwitchConstants(own, switches.MaterialBits, ""), .. MaterialSwitchConstants(before, switches.MaterialBits, BeforePrefix),
+                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
+                ("overPage", switches.OverPage ? 1f : 0f),
+            ];
+            string text = ShaderSources.ForPass(source.Text, pass, constants);
+            program = Compile(text, source.Name + " pass " + pass);
+            programs[(shader, pass, switches)] = program;
+        }
+        return program;
+    }
+
+    /// <summary>A program that a chain's entry gives for the window's work ahead of one of its passes, keyed by its text.</summary>
+    public Shader? Helper(PassChain chain, string? fragment, string name, BlitSwitches switches)
+    {
+        if (fragment is null)
+        {
+            return null;
+        }
+        if (!sources.ContainsKey(fragment))
+        {
+            sources[fragment] = (ShaderSources.BlitHead + fragment, name);
+        }
+        return Get(fragment, 0, switches, chain);
+    }
+
+    /// <summary>
+    /// The program text of a blit shader and what to call it: the shared head, the mask helpers when
+    /// its entry reads masks, and its entry's fragment program. Null for a shader without one.
+    /// </summary>
+    private (string Text, string Name)? SourceOf(string shader)
+    {
+        if (sources.TryGetValue(shader, out var known))
+        {
+            return known;
+        }
+        if (ShaderLibrary.Find(shader) is not { Fragment: { } fragment } entry)
+        {
+            return null;
+        }
+        var made = (ShaderSources.BlitHead + (entry.ReadsMasks ? ShaderSources.MaskAt : "") + fragment, entry.Label);
+        sources[shader] = made;
+        return made;
+    }
+
+    /// <summary>The constants of a shader's entry's material switches (<see cref="ShaderProgram.SwitchesOf"/>), each after <paramref name="prefix"/>.</summary>
+    private static IEnumerable<(string Name, float Value)> MaterialSwitchConstants(ShaderProgram? entry, int bits, string prefix) =>
+        (entry?.SwitchNames ?? []).Select((name, i) => (prefix + name, (bits & (1 << i)) != 0 ? 1f : 0f));
+
+    /// <summary>The switches that the material of a pass drawn on its own, or folded before a chain's pass (<paramref name="folded"/>), decides.</summary>
+    public static int MaterialBitsOf(DrawCommand blit, bool folded) =>
+        ShaderLibrary.Find(blit.Shader) is { SwitchesOf: { } switchesOf } && blit.Material is { } material ? switchesOf(material, folded) : 0;
+
+    public void Dispose()
+    {
+        foreach (Shader shader in programs.Values)
+        {
+            if (shader.Id != 0)
+            {
+                Raylib.UnloadShader(shader);
+            }
+        }
+        programs.Clear();
+    }
+}
+
+/// <summary>
+/// What a blit's pass reads besides its source, which passes are drawn within it, the switches
+/// that the material of its shader or of the pass folded before it decides
+/// (<see cref="ShaderProgram.SwitchesOf"/>), whether the stencil travels in the screen's alpha and
+/// whether a stamp is blended over its page, fixed in its program.
+/// </summary>
+internal readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool FoldAfter, bool FoldBefore = false, bool BeforeHasMask = false, bool GradedTaps = false, int MaterialBits = 0, bool SpreadGlow = false, bool StencilInAlpha = false, bool OverPage = false);
