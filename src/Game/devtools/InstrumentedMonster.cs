@@ -197,17 +197,3 @@ public abstract class InstrumentedMonster<TKind> : NpcMonster
         move?.MovePath(roads[0], nodes[^1], null, OnMoveFinish, string.Empty);
     }
 }
-
-/// <summary>The instrumented monster of the damage statistics; it walks the main battle's map.</summary>
-public class HVSNpcMonster : InstrumentedMonster<HVSNpcMonster>
-{
-    protected override MapManager? RoadMap => GameApp.MainBattle?.Map;
-}
-
-/// <summary>The instrumented monster of a cat tower trial; it walks its own battle's map and drops a kill's one-time energy when it survives a hit.</summary>
-public class TowerCatMonster : InstrumentedMonster<TowerCatMonster>
-{
-    protected override MapManager? RoadMap => GetBattle()?.Map;
-
-    protected override void OnSurvivedHit() => energyAdditionOnceValue = 0f;
-}

@@ -8,8 +8,8 @@ namespace CatDefence.Game.Tests;
 /// describes the frames that led there (its cell, states, effects and walk, frame by frame), then
 /// how long it stayed off and how it came back or left. Some monsters leave the roads by their rules
 /// and are not noted: those entering from outside the board, flyers, the endless boss (it wanders the
-/// whole board), the sky raiders sitting on the tower they fell on, and any monster of a map without
-/// roads. The battle sweep runs it with <c>SWEEP_ROAD_WATCH=1</c>.
+/// whole board), the sky raiders (they fall onto a tower and rise away with it), and any monster of a
+/// map without roads. The battle sweep runs it with <c>SWEEP_ROAD_WATCH=1</c>.
 /// </summary>
 internal sealed class RoadWatch(BattleManager battle)
 {
@@ -23,8 +23,6 @@ internal sealed class RoadWatch(BattleManager battle)
     private readonly Dictionary<NpcMonster, int> offSince = new();
 
     private readonly HashSet<Vector2Int> roadCells = new();
-
-    private readonly HashSet<Vector2Int> towerCells = new();
 
     private int frame;
 
@@ -46,8 +44,6 @@ internal sealed class RoadWatch(BattleManager battle)
             roadCells.UnionWith(road.RoadNodes);
         }
 
-        towerCells.Clear();
-        towerCells.UnionWith(battle.AllPlayers.OfType<PlayerTower>().Where(t => !t.Removed).Select(t => MapUtil.GetIndexByPos(t.GetPos2D())));
         foreach (var monster in battle.AllPlayers.OfType<NpcMonster>().Where(m => !m.Removed))
         {
             if (!history.TryGetValue(monster, out var seen))
@@ -64,7 +60,7 @@ internal sealed class RoadWatch(BattleManager battle)
             }
 
             var off = !roadCells.Contains(cell) && NpcMonster.IsOnBoard(data, cell) && !monster.InOutsideToInState && !monster.IsFlyMonster
-                && !monster.IsEndlessBoss && !(monster.PlayerData.id == SkyRaiderRow && towerCells.Contains(cell));
+                && !monster.IsEndlessBoss && monster.PlayerData.id != SkyRaiderRow;
             if (off == offSince.ContainsKey(monster))
             {
                 continue;

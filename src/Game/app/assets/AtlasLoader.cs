@@ -97,49 +97,6 @@ public class AtlasLoader : Behaviour
     }
 }
 
-/// <summary>One atlas bundle and the atlas it holds.</summary>
-public class AtlasAssetPack
-{
-    public string name = string.Empty;
-    public string path = string.Empty;
-    public AssetBundle? assetBundle;
-    public object? Atlas;
-
-    public void SetData(string path, string atlasName)
-    {
-        this.path = path;
-        name = atlasName;
-    }
-
-    public void LoadAssetBundle()
-    {
-        RecordeBundles.Instance.Recorde(path);
-        assetBundle = AssetBundle.LoadFromFile(path, BundleFormat.PrefixLength);
-    }
-
-    public void LoadAsset()
-    {
-        if (assetBundle != null)
-            Atlas = assetBundle.LoadAsset(name);
-    }
-
-    public void Unload(bool unloadAllLoadedObjects)
-    {
-        assetBundle?.Unload(unloadAllLoadedObjects);
-        assetBundle = null;
-        Atlas = null;
-    }
-}
-
-/// <summary>Where sprites that refer to an atlas by tag send their request.</summary>
-public static class AtlasRequests
-{
-    public static Action<string, Action<object>?>? Handler;
-
-    /// <summary>Raises a request; nothing happens while no atlas loader exists.</summary>
-    public static void Request(string tag, Action<object>? callback) => Handler?.Invoke(tag, callback);
-}
-
 /// <summary>A scene component with no behaviour, kept because scenes name it.</summary>
 public class CoroutineLoader : Behaviour
 {

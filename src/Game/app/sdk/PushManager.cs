@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 /// <summary>Holds at most one push service and hands out the client id it received.</summary>
 public class PushManager : BaseManager
 {
@@ -10,77 +8,4 @@ public class PushManager : BaseManager
     }
 
     public string GetCID() => PushService != null ? PushService.GetCID() : string.Empty;
-}
-
-/// <summary>A push-notification service of one platform.</summary>
-public class BasePushService
-{
-    public virtual void Init()
-    {
-    }
-
-    public virtual string GetCID() => string.Empty;
-
-    public virtual void Destroy()
-    {
-    }
-}
-
-/// <summary>The push SDK over its static native bridge; the client id arrives through the callback router.</summary>
-public class AndroidPushService : BasePushService
-{
-    public const string StaticBridgeClass = "com.example.push.PushSdkBridge";
-    public const string ClientIdCallback = "onGetCIDCallBack";
-
-    public INativeObject? PushSdkStaticMethod;
-    public string CID = string.Empty;
-
-    /// <summary>Without a router (after it was destroyed) the service does not start.</summary>
-    public override void Init()
-    {
-        AddServiceListener();
-        PushSdkStaticMethod = NativeBridge.GetClass(StaticBridgeClass);
-        PushSdkStaticMethod.CallStatic("PushSdkInit");
-        PushSdkStaticMethod.CallStatic("PushSdkSetDebugLogger");
-    }
-
-    public override string GetCID() => CID;
-
-    public override void Destroy() => base.Destroy();
-
-    public void AddServiceListener()
-    {
-        var router = SDkCallbcakManage.Instance ?? throw new InvalidOperationException("The SDK callback router is gone.");
-        router.SetCallback(ClientIdCallback, OnGetCIDCallBack);
-    }
-
-    public void OnGetCIDCallBack(string cid)
-    {
-        CID = cid;
-        Debuger.Log("获得CID 。。。:" + cid);
-    }
-}
-
-/// <summary>An empty shell: its client id stays empty.</summary>
-public class IOSPushService : BasePushService
-{
-    public INativeObject? PushSdkStaticMethod;
-    public string CID = string.Empty;
-
-    public override void Init() => AddServiceListener();
-
-    public override string GetCID() => CID;
-
-    public override void Destroy()
-    {
-    }
-
-    public void AddServiceListener()
-    {
-    }
-
-    [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoPlatform)]
-    public void OnGetCIDCallBack(string cid)
-    {
-    }
 }

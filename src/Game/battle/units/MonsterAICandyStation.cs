@@ -181,14 +181,15 @@ public class MonsterAICandyStation : MonsterAIState
             return false;
         }
 
+        var battle = GetBattle();
+        var byPathFinder = stations.Count > 1 && !(battle?.IsOnDreamMode ?? false);
         var remembered = npc?.CurCandyStationTarget;
-        if (remembered != null && remembered.CurCandyCount >= 1)
+        if (remembered != null && remembered.CurCandyCount >= 1 && CanWalkTo(remembered, byPathFinder))
         {
             station = remembered;
             return true;
         }
 
-        var battle = GetBattle();
         var stage = battle?.Stage;
         if ((stage?.IsMonsterFixedExitPos ?? false) && npc != null)
         {
@@ -205,7 +206,7 @@ public class MonsterAICandyStation : MonsterAIState
                     continue;
                 }
 
-                var n = PathTo(candidate, stations.Count > 1 && !(battle?.IsOnDreamMode ?? false));
+                var n = PathTo(candidate, byPathFinder);
                 if (n >= 1 && (n < best || station == null))
                 {
                     station = candidate;
@@ -220,6 +221,19 @@ public class MonsterAICandyStation : MonsterAIState
         }
 
         return station != null;
+    }
+
+    /// <summary>
+    /// The remembered station is kept only while it can be walked to, or the monster stands at its end:
+    /// a road cut since it was chosen can leave no walk to it, and the empty walk would leave the monster
+    /// standing in this state for good, with nothing to call the state again. Unreachable, it is chosen
+    /// again as on a first choice, which passes over a station with no path.
+    /// </summary>
+    private bool CanWalkTo(MapElemCandyStation station, bool byPathFinder)
+    {
+        var cell = player!.CurMoveIndex;
+        var end = station.PlayerData.initIndexs.Count > 0 ? station.PlayerData.initIndexs[0] : station.CurMoveIndex;
+        return cell == end || cell == station.CurMoveIndex || PathTo(station, byPathFinder) >= 1;
     }
 
     private int PathTo(PlayerMapElem station, bool byPathFinder)

@@ -1,5 +1,3 @@
-using CatDefence.Engine;
-
 /// <summary>One cell of the building side, with its path-search values and its depth-sort node.</summary>
 public class GridCellData
 {

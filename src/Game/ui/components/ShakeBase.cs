@@ -119,23 +119,3 @@ public abstract class ShakeBase : Behaviour
         }
     }
 }
-
-/// <summary>Shakes its own object.</summary>
-public class GameObjectShake : ShakeBase
-{
-    protected override Transform? FindShaken() => Transform;
-}
-
-/// <summary>Shakes the object found by tag, normally the main camera.</summary>
-public class ShakeCamera : ShakeBase
-{
-    public string CameraTag = "MainCamera";
-
-    public ShakeCamera()
-    {
-        X = 5;
-        Y = 5;
-    }
-
-    protected override Transform? FindShaken() => SceneObject.FindWithTag(CameraTag)?.Transform;
-}

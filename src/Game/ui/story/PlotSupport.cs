@@ -1,4 +1,3 @@
-using System.Globalization;
 using CatDefence.Engine;
 
 namespace PlotEditor;
@@ -19,46 +18,9 @@ public class PlotEditorControl
 {
 }
 
-public static class StaticMethod
-{
-    /// <summary>Seconds from 1970-01-01 00:00:00 to the local wall clock (not UTC), rounded half to even.</summary>
-    public static string GetTimeStamp()
-    {
-        var utc = Clock.UtcNow;
-        var local = utc + TimeZoneInfo.Local.GetUtcOffset(utc);
-        var seconds = (local - DateTime.UnixEpoch).TotalSeconds;
-        return Math.Round(seconds, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
-    }
-}
-
-/// <summary>Objects of a template stored under keys; the first entry of a key wins.</summary>
-public class ReferenceCollector : Behaviour
-{
-    public List<ReferenceCollectorData> data = new();
-
-    public Dictionary<string, EngineObject?> dict = new(StringComparer.Ordinal);
-
-    protected override void OnCreate()
-    {
-        dict.Clear();
-        foreach (var entry in data)
-        {
-            dict.TryAdd(entry.key, entry.gameObject);
-        }
-    }
-
-    public EngineObject? GetObject(string key) => dict.GetValueOrDefault(key);
-}
-
 public class ReferenceCollectorData
 {
     public string key = string.Empty;
 
     public EngineObject? gameObject;
-}
-
-public class ReferenceCollectorDataComparer : IComparer<ReferenceCollectorData>
-{
-    public int Compare(ReferenceCollectorData? x, ReferenceCollectorData? y) =>
-        string.CompareOrdinal(x?.key, y?.key);
 }

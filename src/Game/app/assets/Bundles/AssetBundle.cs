@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
@@ -93,65 +92,4 @@ public sealed class AssetBundle
     }
 
     internal static string Utf8(byte[] bytes) => new UTF8Encoding(false).GetString(bytes);
-}
-
-/// <summary>A background open of a bundle file; yield it in a frame task until done.</summary>
-public sealed class AssetBundleCreateRequest : IEnumerator
-{
-    private readonly Task<AssetBundle?> task;
-
-    internal AssetBundleCreateRequest(Task<AssetBundle?> task) => this.task = task;
-
-    public bool isDone => task.IsCompleted;
-
-    public AssetBundle? assetBundle => task.IsCompletedSuccessfully ? task.Result : null;
-
-    public object? Current => null;
-
-    public bool MoveNext() => !isDone;
-
-    public void Reset()
-    {
-    }
-}
-
-/// <summary>A background asset request; the asset is made on the first step after the request.</summary>
-public sealed class AssetBundleRequest : IEnumerator
-{
-    private readonly AssetBundle bundle;
-    private readonly string name;
-    private readonly Type type;
-    private bool stepped;
-
-    internal AssetBundleRequest(AssetBundle bundle, string name, Type type)
-    {
-        this.bundle = bundle;
-        this.name = name;
-        this.type = type;
-    }
-
-    public bool isDone { get; private set; }
-
-    public object? asset { get; private set; }
-
-    public object? Current => null;
-
-    public bool MoveNext()
-    {
-        if (!stepped)
-        {
-            stepped = true;
-            return true;
-        }
-        if (!isDone)
-        {
-            asset = bundle.LoadAsset(name, type);
-            isDone = true;
-        }
-        return false;
-    }
-
-    public void Reset()
-    {
-    }
 }

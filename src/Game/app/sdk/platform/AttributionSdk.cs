@@ -1,24 +1,6 @@
 using System.Globalization;
 using CatDefence.Engine;
 
-/// <summary>An event of the attribution SDK: a token and, for purchases, a revenue.</summary>
-public sealed class AttributionEvent
-{
-    public AttributionEvent(string token) => Token = token;
-
-    public string Token { get; }
-
-    public double? Revenue { get; private set; }
-
-    public string? Currency { get; private set; }
-
-    public void SetRevenue(double amount, string currency)
-    {
-        Revenue = amount;
-        Currency = currency;
-    }
-}
-
 /// <summary>
 /// The attribution SDK's tracking call. The desktop has no attribution SDK: tracked events go to
 /// <see cref="Tracked"/> for whoever stands in for it, and are logged.

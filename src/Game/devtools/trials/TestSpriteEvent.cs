@@ -7,9 +7,3 @@ public class TestSpriteEvent : Behaviour, IPointerDownReceiver, IPointerUpReceiv
 
     public void OnPointerUp(PointerRecord eventData) => Log.Error("OnPointerUp");
 }
-
-/// <summary>Logs a click on its UI element.</summary>
-public class TestUIClick : Behaviour, IPointerClickReceiver
-{
-    public void OnPointerClick(PointerRecord eventData) => Log.Error("点击");
-}
