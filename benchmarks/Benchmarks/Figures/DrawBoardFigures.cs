@@ -11,9 +11,13 @@ namespace CatDefence.Benchmarks.Figures;
 
 /// <summary>
 /// The island's drawing board in a real window: a stroke of 60 stamps drawn in one frame. Its time
-/// is the stamps' own calls and the window's drawing of what they recorded: the steps of the frame
-/// that draw onto the board's pictures, each timed from the end of the step before it to its own
-/// end with the GPU made to finish at both, so that the island's drawing around them is left out.
+/// is the stamps' own calls, the window's making of their steps and its drawing of them: the steps
+/// of the frame that draw onto the board's pictures, each timed from the end of the step before it
+/// to its own end with the GPU made to finish at both, so that the island's drawing around them is
+/// left out. A small copy made before the stroke is the frame's first step, so that the window's
+/// start of the frame (making the whole frame's steps, clearing the screen) falls in it and not
+/// in the stroke's first step; the stroke's own share of making the steps is timed apart, by
+/// making them from its commands alone.
 /// </summary>
 internal static class DrawBoardFigures
 {
@@ -45,7 +49,9 @@ internal static class DrawBoardFigures
         var session = GameSession.Start(host, new LaunchOptions { DataDir = data, Seed = 1, LaunchType = 4 });
         using var renderer = new WindowRenderer();
         Action? stroke = null;
-        double callsMs = 0, drawMs = 0;
+        double callsMs = 0, drawMs = 0, buildMs = 0, waitMs = 0;
+        var strokeBuilder = new BatchBuilder(renderer.Atlas);
+        var strokeCommands = new DrawList();
         int strokeSteps = 0;
         long mark = 0;
         void Frame(bool timed)
@@ -55,7 +61,9 @@ internal static class DrawBoardFigures
             stroke?.Invoke();
             callsMs = Stopwatch.GetElapsedTime(calls).TotalMilliseconds;
             session.Step(EngineHost.FrameDelta);
+            buildMs = timed ? StrokeBuild(strokeBuilder, strokeCommands) : 0;
             drawMs = 0;
+            waitMs = 0;
             strokeSteps = 0;
             if (timed)
             {
@@ -69,12 +77,14 @@ internal static class DrawBoardFigures
         }
         void TimeStep(DrawStep step)
         {
+            long sent = Stopwatch.GetTimestamp();
             glFinish();
             long now = Stopwatch.GetTimestamp();
             // The board's stamps are its blits over an area, or those drawn straight over its pages.
             if (step.Kind == StepKind.Blit && (step.Stamps is not null || step.Blit?.Area is not null))
             {
                 drawMs += Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
+                waitMs += Stopwatch.GetElapsedTime(sent, now).TotalMilliseconds;
                 strokeSteps++;
             }
             mark = Stopwatch.GetTimestamp();
@@ -105,10 +115,12 @@ internal static class DrawBoardFigures
         board.SetColor(new Color(0.2f, 0.3f, 0.6f, 1f));
         Vector2Int page = board.TextureDimensions;
         int row = 0;
+        RenderTexture before = new(4, 4), beforeCopy = new(4, 4);
         // One stroke a frame: 60 stamps a quarter of the brush apart along a row of the page, as a
         // quick stroke across the paper makes them, the next frame's a few rows further up.
         stroke = () =>
         {
+            Graphics.Blit(before, beforeCopy);
             int y = BrushSize + (row++ * 5 % Math.Max(1, page.y - 2 * BrushSize));
             for (int s = 0; s < StrokeStamps; s++)
             {
@@ -122,18 +134,22 @@ internal static class DrawBoardFigures
         }
         var strokes = new List<double>();
         var calls = new List<double>();
+        var builds = new List<double>();
+        var waits = new List<double>();
         int steps = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             Frame(true);
-            strokes.Add(callsMs + drawMs);
+            strokes.Add(callsMs + buildMs + drawMs);
             calls.Add(callsMs);
+            builds.Add(buildMs);
+            waits.Add(waitMs);
             steps = strokeSteps;
         }
         stroke = null;
         Console.WriteLine("drawboard_stroke_ms: " + Median(strokes).ToString("0.000", CultureInfo.InvariantCulture));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"# drawing board ({page.x} x {page.y}, brush {BrushSize}): {Median(calls):0.000} ms of the stroke the stamps' calls, the rest its {steps} steps in the window"));
+            $"# drawing board ({page.x} x {page.y}, brush {BrushSize}): {Median(calls):0.000} ms of the stroke the stamps' calls, {Median(builds):0.000} ms making their steps, the rest its {steps} steps in the window, {Median(waits):0.000} ms of them waiting for the GPU to finish"));
         try
         {
             Directory.Delete(data, true);
@@ -142,6 +158,22 @@ internal static class DrawBoardFigures
         {
         }
         return 0;
+    }
+
+    /// <summary>The time to make the steps of the frame's stamps (its blits over an area) from those commands alone.</summary>
+    private static double StrokeBuild(BatchBuilder builder, DrawList commands)
+    {
+        commands.Clear();
+        foreach (DrawCommand command in DrawList.Current.Commands)
+        {
+            if (command.Kind == DrawKind.Blit && command.Area is not null)
+            {
+                commands.Add(command);
+            }
+        }
+        long start = Stopwatch.GetTimestamp();
+        builder.Build(commands);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double Median(List<double> values)

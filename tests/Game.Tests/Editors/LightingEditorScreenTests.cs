@@ -105,23 +105,29 @@ public class LightingEditorScreenTests
         Assert.Equal(RenderingEditorControl.ReadText(Row(control, CatHouse), "picture"), BuildingSelectPanel.IconPath(Row(control, CatHouse)));
     }
 
-    /// <summary>A wheel turn over the building list is the list's; over the island it zooms.</summary>
-    [Fact]
-    public void TheWheelOverTheBuildingListScrollsItWithoutZoomingTheCamera()
+    /// <summary>
+    /// A wheel turn over the building list, or over the Ground tab's grid of second-level tabs, is
+    /// that area's; over the island it zooms.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void TheWheelOverTheBuildingListScrollsItWithoutZoomingTheCamera(int tab)
     {
         using var game = GameHarness.Boot(LaunchType.LightingEditor);
         Started(game);
         var list = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
-        list.OnClickFirstTab(2);
+        list.OnClickFirstTab(tab);
         game.Step(2);
-        // Over an entry, and in the gap below the last one: the list's scroll area is what the wheel reaches.
-        var entry = (RectTransform)list.tsf_buildingsRoot!.GetChild(0);
+        (Transform area, Transform grid) = tab == 1 ? (list.scr_subTab!, list.tsf_subTab!) : (list.scr_building!.Transform, list.tsf_buildingsRoot!);
+        // Over an entry, and in the gap below the last one: the area's scroll is what the wheel reaches.
+        var entry = (RectTransform)grid.GetChild(0);
         var camera = GameApp.CameraMgr!.MainCamera!;
         var entryBox = RectUtility.ScreenRect(entry, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
-        var areaBox = RectUtility.ScreenRect((RectTransform)list.scr_building!.Transform, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var areaBox = RectUtility.ScreenRect((RectTransform)area, entry.GetComponentInParent<Canvas>()?.EffectiveCamera);
         foreach (var over in new[] { entryBox.Center, new Vector2(areaBox.Center.x, areaBox.YMin + 10f) })
         {
-            Assert.Same(list.scr_building.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
+            Assert.Same(area.SceneObject, EventDispatch.GetEventHandler<IScrollReceiver>(GameTools.FirstPointerOverGameObject(over)));
             game.MovePointer(over.x, over.y);
             float before = camera.OrthographicSize;
             Input.FeedScroll(new Vector2(0f, -3f));
@@ -137,6 +143,37 @@ public class LightingEditorScreenTests
         Input.FeedScroll(new Vector2(0f, -3f));
         game.Step();
         Assert.Equal(size + 3f * Input.ScrollAxisPerNotch, camera.OrthographicSize, 3);
+    }
+
+    /// <summary>The Ground tab's grid of second-level tabs, grown past its area, scrolls down to its last cell and back.</summary>
+    [Fact]
+    public void TheGroundTabsGridScrollsToItsLastCell()
+    {
+        using var game = GameHarness.Boot(LaunchType.LightingEditor);
+        Started(game);
+        var list = GameEditorHelper.CreatePanel<BuildingSelectPanel>()!;
+        list.OnClickFirstTab(1);
+        var grid = list.tsf_subTab!;
+        while (grid.ChildCount < 12)
+            SceneObject.Instantiate(grid.GetChild(0).SceneObject, grid);
+        game.Step(2);
+        var area = list.scr_subTab!;
+        Transform first = grid.GetChild(0), last = grid.GetChild(grid.ChildCount - 1);
+        Assert.True(Inside(Box(first), Box(area)) && !Inside(Box(last), Box(area)), "the last cell shows before any scroll: " + Box(last));
+        var over = RectUtility.ScreenRect((RectTransform)first, first.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.MovePointer(over.x, over.y);
+        for (int i = 0; i < 40 && !Inside(Box(last), Box(area)); i++)
+        {
+            Input.FeedScroll(new Vector2(0f, -3f));
+            game.Step();
+        }
+        Assert.True(Inside(Box(last), Box(area)), "the last cell is not reached: " + Box(last) + " in " + Box(area));
+        for (int i = 0; i < 40 && !Inside(Box(first), Box(area)); i++)
+        {
+            Input.FeedScroll(new Vector2(0f, 3f));
+            game.Step();
+        }
+        Assert.True(Inside(Box(first), Box(area)), "the first cell is not back: " + Box(first));
     }
 
     [Fact]
