@@ -208,10 +208,13 @@ public partial class NpcMonster
         OnGoPathToEndNods(arrived);
     }
 
-    /// <summary>The common next step of a monster that lost its way or finished a detour.</summary>
+    /// <summary>
+    /// The common next step of a monster that lost its way or finished a detour. A monster that has
+    /// completed is on its walk off the board: a new walk would stop that one, and nothing would end it.
+    /// </summary>
     public void JudgeExit()
     {
-        if (isFirstSpawnToMap || isOnTPState)
+        if (isFirstSpawnToMap || isOnTPState || completed)
         {
             return;
         }
