@@ -70,12 +70,14 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
     /// What the rules themselves report of situations long play meets: a monster that finds neither
     /// station, candy, truck nor carrier and is sent out; a truck with no station to go back to, and so
     /// none to count its candy on, when it drives off or is robbed; a truck told to drive on with no
-    /// candy left; and the dream's way in, which drops the counter's gain labels on purpose.
+    /// candy left; the dream's way in, which drops the counter's gain labels on purpose; and a carrier's
+    /// road with no landing cell between its ends, left when the digger cuts the road beside the spawn.
     /// </summary>
     private static readonly string[] RulesReports =
     [
         "oplog: 短时间内多次进入寻找糖果基座AI状态", "oplog: 没有找到返回糖果基座的路径", "oplog: moveToCandyStation transportTarget==null",
         "oplog: OnTriggerEnter transportTarget==null", "出错 运输车已经没糖果了！", "edlog: 注意当前功能重新启用",
+        "oplog: 空投机制中移除不可降落点数据错误",
     ];
 
     private static GameHarness Boot()

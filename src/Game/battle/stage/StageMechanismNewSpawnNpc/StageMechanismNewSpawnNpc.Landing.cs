@@ -32,7 +32,23 @@ public partial class StageMechanismNewSpawnNpc
         landData[spawnID] = GetLandPathData(target, initPos);
     }
 
+    /// <summary>
+    /// The cells a monster from the spawn cell may come down or up on. A road too short to have a cell
+    /// between its ends (the digger cuts the road beside the monster it strikes, so a strike at the
+    /// spawn leaves two cells of it) gives the spawn cell itself: the monster still comes in.
+    /// </summary>
     public List<Vector2Int> GetLandPathData(BasePlayer target, Vector2Int initPos)
+    {
+        var cells = LandingCellsOnRoad(target, initPos);
+        if (cells.Count == 0)
+        {
+            cells.Add(initPos);
+        }
+
+        return cells;
+    }
+
+    private List<Vector2Int> LandingCellsOnRoad(BasePlayer target, Vector2Int initPos)
     {
         var battle = _battleManager;
         var stage = battle?.Stage;
