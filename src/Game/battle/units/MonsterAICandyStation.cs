@@ -364,8 +364,19 @@ public class MonsterAICandyStation : MonsterAIState
         if (IsEnterCandyStationExit(monster))
         {
             MonsterLeaveLogic(monster);
+            return;
         }
-        else if (!monster.OwnCandy)
+
+        // The station hands candy over when a monster touches it. A monster that has stayed in touch since
+        // it was last there (it took the station's last candies, or was refused) gets no new touch when
+        // candy comes back, and would stand at the station for good: the end of the walk asks as a touch
+        // does, for a monster that can touch at all.
+        if (target is MapElemCandyStation station && (monster.Col?.IsEnabled() ?? false))
+        {
+            station.AskForCandy(monster);
+        }
+
+        if (!monster.OwnCandy)
         {
             ChangeAI(StateType.MONSTER_AI_DROP_ITEM_CANDY, false);
         }

@@ -28,7 +28,8 @@ public partial class MapElemCandyStation
         }
     }
 
-    private void AskForCandy(NpcMonster monster)
+    /// <summary>A touch's hand-over: candy for a monster that may take it, when the station has some.</summary>
+    public void AskForCandy(NpcMonster monster)
     {
         var battle = GetBattle();
         if (battle == null
