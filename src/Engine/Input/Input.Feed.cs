@@ -5,7 +5,9 @@ namespace CatDefence.Engine;
 /// and release that both arrive before a frame still count as a down and an up in that frame; a
 /// button's further presses and releases wait for the frames after, so none is lost. Each press and
 /// release keeps the real time it arrived at, which the frame turns into the game time it happened
-/// at (<see cref="MousePressTime"/>, <see cref="MouseReleaseTime"/>).
+/// at (<see cref="MousePressTime"/>, <see cref="MouseReleaseTime"/>), and the place the pointer was
+/// at then: the pointer is fed once a frame, and a slow frame can hold a tap on one place and the
+/// move to the next, so a frame that latches a press or release shows the pointer where that came.
 /// </summary>
 public static partial class Input
 {
@@ -27,7 +29,7 @@ public static partial class Input
     private static readonly object feedGate = new();
     private static Vector2 feedMouse;
     private static readonly bool[] feedHeld = new bool[MouseButtonCount];
-    private static readonly Queue<(bool Held, double At)>[] feedButtons = [new(), new(), new()];
+    private static readonly Queue<(bool Held, double At, Vector2 Position)>[] feedButtons = [new(), new(), new()];
     private static readonly float[] pressTime = new float[MouseButtonCount];
     private static readonly float[] releaseTime = new float[MouseButtonCount];
     private static readonly HashSet<Key> feedKeysHeld = new();
@@ -44,17 +46,21 @@ public static partial class Input
             feedMouse = position;
     }
 
+    /// <summary>A button's state, changed now where the pointer was last fed.</summary>
     public static void FeedMouseButton(int button, bool held) => FeedMouseButton(button, held, Clock.RealSeconds);
 
-    /// <summary>A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s clock.</summary>
-    public static void FeedMouseButton(int button, bool held, double atRealSeconds)
+    /// <summary>
+    /// A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s
+    /// clock with the pointer at <paramref name="position"/>, or where it was last fed when none is given.
+    /// </summary>
+    public static void FeedMouseButton(int button, bool held, double atRealSeconds, Vector2? position = null)
     {
         if (!ValidButton(button))
             return;
         lock (feedGate)
         {
             if (held != feedHeld[button])
-                feedButtons[button].Enqueue((held, atRealSeconds));
+                feedButtons[button].Enqueue((held, atRealSeconds, position ?? feedMouse));
             feedHeld[button] = held;
         }
     }
@@ -104,11 +110,15 @@ public static partial class Input
     {
         lock (feedGate)
         {
-            mouseDelta = new Vector2(feedMouse.x - mousePosition.x, feedMouse.y - mousePosition.y);
-            mousePosition = feedMouse;
             double now = Clock.RealSeconds;
+            // The pointer is where this frame's latest press or release came, the left button's (the
+            // one that is also a touch) before the others'; where none came, where it is now.
+            Vector2? eventAt = null;
             for (var b = 0; b < MouseButtonCount; b++)
-                LatchButton(b, now);
+                eventAt ??= LatchButton(b, now);
+            Vector2 pointer = eventAt ?? feedMouse;
+            mouseDelta = new Vector2(pointer.x - mousePosition.x, pointer.y - mousePosition.y);
+            mousePosition = pointer;
             keysDown.Clear();
             keysUp.Clear();
             keysDown.UnionWith(feedKeysPressed);
@@ -130,16 +140,17 @@ public static partial class Input
     /// from before, or a press and then its release. A change after those waits for the next frame
     /// (a release and a new press, or a second click, between two frames). Each change is placed in
     /// game time as far before this frame as it came before it in real time, but no further back than
-    /// the frame before.
+    /// the frame before. Returns where the pointer was at the last change taken, or null when none was.
     /// </summary>
-    private static void LatchButton(int b, double now)
+    private static Vector2? LatchButton(int b, double now)
     {
         bool held = buttonHeld[b];
         buttonDown[b] = buttonUp[b] = false;
+        Vector2? lastAt = null;
         var queue = feedButtons[b];
         while (queue.Count > 0)
         {
-            var (nextHeld, at) = queue.Peek();
+            var (nextHeld, at, position) = queue.Peek();
             if (nextHeld ? buttonDown[b] || buttonUp[b] : buttonUp[b])
                 break;
             queue.Dequeue();
@@ -156,8 +167,10 @@ public static partial class Input
                 releaseTime[b] = time;
             }
             held = nextHeld;
+            lastAt = position;
         }
         buttonHeld[b] = held;
+        return lastAt;
     }
 
     /// <summary>The mouse as a finger, filled anew each frame it is latched as one.</summary>

@@ -81,4 +81,46 @@ public class MouseButtonLatchTests : EngineTestBase
         // Held for 0.39 s of real time, of which the slow frame gave the game only 0.1 s.
         Assert.Equal(0.11f, Input.MouseReleaseTime(0) - pressed, 4);
     }
+
+    /// <summary>
+    /// The pointer is fed once a frame, so one slow frame can hold a tap on a card, the move to a slot
+    /// and a tap on the slot: each tap is seen where it came, the mouse's touch too, and a frame with
+    /// nothing waiting shows the pointer where it is now.
+    /// </summary>
+    [Fact]
+    public void ATapIsSeenWhereItCameNotWhereThePointerWentBeforeTheFrame()
+    {
+        var card = new Vector2(100f, 50f);
+        var slot = new Vector2(600f, 400f);
+        var beyond = new Vector2(700f, 300f);
+        Input.FeedMousePosition(new Vector2(10f, 10f));
+        Frame();
+
+        Input.FeedMousePosition(card);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Input.FeedMouseButton(0, true, Clock.RealSeconds, slot);
+        Input.FeedMouseButton(0, false, Clock.RealSeconds, slot);
+        Input.FeedMousePosition(beyond);
+        Assert.Equal((true, true, false), Frame());
+        Assert.Equal(card, Input.MousePosition2D);
+        Assert.Equal(new Vector2(90f, 40f), Input.MouseDelta);
+        var touch = Assert.Single(Input.Touches);
+        Assert.Equal((TouchStage.Began, card), (touch.Phase, touch.Position));
+
+        Assert.Equal((true, true, false), Frame());
+        Assert.Equal(slot, Input.MousePosition2D);
+
+        Assert.Equal((false, false, false), Frame());
+        Assert.Equal(beyond, Input.MousePosition2D);
+
+        // A press held from one frame into a drag: pressed where it came, dragged on from there.
+        Input.FeedMousePosition(card);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMousePosition(slot);
+        Assert.Equal((true, false, true), Frame());
+        Assert.Equal(card, Input.MousePosition2D);
+        Assert.Equal((false, false, true), Frame());
+        Assert.Equal((slot, new Vector2(500f, 350f)), (Input.MousePosition2D, Input.MouseDelta));
+    }
 }
