@@ -168,13 +168,19 @@ public static partial class Input
             }
             held = nextHeld;
             lastAt = position;
+            if (b == 0)
+                mouseFinger.Enqueue((nextHeld, position));
         }
         buttonHeld[b] = held;
         return lastAt;
     }
 
-    /// <summary>The mouse as a finger, filled anew each frame it is latched as one.</summary>
-    private static readonly PendingTouch mouseTouch = new();
+    /// <summary>
+    /// The left button's presses and releases, with where they came, for the mouse as a finger. A
+    /// finger starts in one frame and ends in a later one, so a tap that the button shows within one
+    /// frame takes two as a finger, and a tap in the frame after waits here for its turn.
+    /// </summary>
+    private static readonly Queue<(bool Down, Vector2 At)> mouseFinger = new();
     private static readonly List<int> liftedFingers = new();
 
     /// <summary>
@@ -185,20 +191,15 @@ public static partial class Input
     {
         touches.Clear();
         bool mousePending = SimulateMouseWithTouches;
-        if (mousePending)
-        {
-            mouseTouch.Position = mousePosition;
-            mouseTouch.Held = buttonHeld[0];
-            mouseTouch.Began = buttonDown[0];
-            mouseTouch.Ended = buttonUp[0];
-        }
+        if (!mousePending)
+            mouseFinger.Clear();
         if (feedTouches.Count > 0)
         {
             foreach (var (id, fed) in feedTouches)
             {
                 if (mousePending && MouseFingerId <= id)
                 {
-                    LatchTouch(MouseFingerId, mouseTouch);
+                    LatchMouseFinger();
                     mousePending = false;
                     if (id == MouseFingerId)
                         continue;
@@ -207,7 +208,7 @@ public static partial class Input
             }
         }
         if (mousePending)
-            LatchTouch(MouseFingerId, mouseTouch);
+            LatchMouseFinger();
         if (feedTouches.Count > 0)
         {
             foreach (var (id, t) in feedTouches)
@@ -222,6 +223,40 @@ public static partial class Input
         }
         if (!MultiTouchEnabled && touches.Count > 1)
             touches.RemoveRange(1, touches.Count - 1);
+    }
+
+    /// <summary>
+    /// The mouse's finger takes one change a frame: down where the press came, up where its release
+    /// came; while it is down and nothing waits it follows the pointer.
+    /// </summary>
+    private static void LatchMouseFinger()
+    {
+        const int id = MouseFingerId;
+        if (liveTouches.TryGetValue(id, out var live))
+        {
+            if (mouseFinger.TryPeek(out var next))
+            {
+                // A press waiting while the finger is down follows a release not seen as the finger's
+                // (the mouse was no finger then): the finger is lifted where it is, and the press waits.
+                var at = next.Down ? live.Position : mouseFinger.Dequeue().At;
+                var lift = new Vector2(at.x - live.Position.x, at.y - live.Position.y);
+                touches.Add(new Touch { FingerId = id, Position = at, DeltaPosition = lift, Phase = TouchStage.Ended, TapCount = live.TapCount });
+                liveTouches.Remove(id);
+                return;
+            }
+            var delta = new Vector2(mousePosition.x - live.Position.x, mousePosition.y - live.Position.y);
+            var moved = delta.x != 0f || delta.y != 0f;
+            live.Position = mousePosition;
+            touches.Add(new Touch { FingerId = id, Position = mousePosition, DeltaPosition = delta, Phase = moved ? TouchStage.Moved : TouchStage.Stationary, TapCount = live.TapCount });
+            return;
+        }
+        // A release of a press from before the mouse was a finger has no finger to lift.
+        while (mouseFinger.TryPeek(out var stray) && !stray.Down)
+            mouseFinger.Dequeue();
+        if (!mouseFinger.TryDequeue(out var down))
+            return;
+        liveTouches[id] = new LiveTouch { Position = down.At };
+        touches.Add(new Touch { FingerId = id, Position = down.At, Phase = TouchStage.Began, TapCount = 1 });
     }
 
     private static void LatchTouch(int id, PendingTouch fed)
@@ -267,6 +302,7 @@ public static partial class Input
             feedScroll = default;
             feedTouches.Clear();
             liveTouches.Clear();
+            mouseFinger.Clear();
             mousePosition = mouseDelta = scrollDelta = default;
             Array.Clear(buttonHeld);
             Array.Clear(buttonDown);
