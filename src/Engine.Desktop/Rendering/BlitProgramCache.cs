@@ -48,7 +48,7 @@ internal sealed class BlitProgramCache : IDisposable
         [
             ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), (chain?.AfterSwitch ?? "", switches.FoldAfter ? 1f : 0f),
             (chain?.BeforeSwitch ?? "", switches.FoldBefore ? 1f : 0f), (chain?.BeforeMaskSwitch ?? "", switches.BeforeHasMask ? 1f : 0f),
-            ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
+            (chain?.GradedTapsSwitch ?? "", switches.GradedTaps ? 1f : 0f), (chain?.SpreadSwitch ?? "", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
             .. MaterialSwitchConstants(own, switches.MaterialBits, ""), .. MaterialSwitchConstants(before, switches.MaterialBits, prefix),
             ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), (prefix + "keepSelect", 1f),
             ("overPage", switches.OverPage ? 1f : 0f),

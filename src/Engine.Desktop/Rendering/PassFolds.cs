@@ -225,7 +225,7 @@ internal sealed class PassFolds
         surfaces.Push(new Surface(spread, width, height, 1f));
         quad.Begin(program);
         SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
-        SetFloat(program, locations.At(program, "spread"), half * half);
+        SetFloat(program, locations.At(program, chain.SpreadAmount), half * half);
         quad.End(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         surfaces.Pop();
         return spread.Texture.Id;

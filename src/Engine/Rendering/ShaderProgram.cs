@@ -199,10 +199,13 @@ public sealed class PassChain
     /// <summary>The program that grades the taps of <see cref="HalfSizeTapsPass"/> with <see cref="FoldsBefore"/>'s values.</summary>
     public string? GradedTaps { get; init; }
 
+    /// <summary>The float switch of the chain's program that has <see cref="HalfSizeTapsPass"/> read the <see cref="GradedTaps"/> picture.</summary>
+    public string GradedTapsSwitch { get; init; } = "";
+
     /// <summary>
     /// The last pass that spreads its source with four taps: the window may spread it beforehand at its
-    /// own size through <see cref="Spread"/> (with "spread" = (half the material's <see cref="SpreadScale"/>)²)
-    /// and let the pass read it once a pixel ("spreadGlow").
+    /// own size through <see cref="Spread"/> (with <see cref="SpreadAmount"/> = (half the material's
+    /// <see cref="SpreadScale"/>)²) and let the pass read it once a pixel (<see cref="SpreadSwitch"/>).
     /// </summary>
     public int SpreadPass { get; init; } = -1;
 
@@ -211,6 +214,12 @@ public sealed class PassChain
 
     /// <summary>The program that spreads the last pass's source.</summary>
     public string? Spread { get; init; }
+
+    /// <summary>The float of the <see cref="Spread"/> program that holds the spread.</summary>
+    public string SpreadAmount { get; init; } = "";
+
+    /// <summary>The float switch of the chain's program that has <see cref="SpreadPass"/> read the spread picture once a pixel.</summary>
+    public string SpreadSwitch { get; init; } = "";
 
     /// <summary>
     /// Whether its last passes write each pixel with the alpha of the picture they read as

@@ -87,9 +87,12 @@ public static class NightShaders
                 HalfSizeTapsPass = 1,
                 TapOffset = "_PrefilterOffs",
                 GradedTaps = NightPrograms.GradedTaps,
+                GradedTapsSwitch = "gradedTaps",
                 SpreadPass = 7,
                 SpreadScale = "_SampleScale",
                 Spread = NightPrograms.GlowSpread,
+                SpreadAmount = "spread",
+                SpreadSwitch = "spreadGlow",
                 KeepsBaseAlpha = true,
             },
         });
