@@ -50,6 +50,14 @@ public class MonsterAIRoadInterrupt : MonsterAIState
         var roadNodes = new List<Vector2Int>();
         var point = Vector2Int.Zero;
         var cut = map.DisabledRoad.Find(r => r.RoadNodes.Contains(cell));
+        if (cut == null && player is PlayerNpc lost)
+        {
+            // On no road at all, cut or live, as the endless boss wanders over such cells: there is no cut road
+            // to lead it off, so it finds its way again as one on a live road does, and does not stand for good.
+            lost.RefindRoad();
+            return;
+        }
+
         if (cut != null)
         {
             roadNodes = cut.RoadNodes;

@@ -84,6 +84,29 @@ public sealed class CutOffStationTests
         Assert.True(game.StepUntil(() => monster.Completed, 60 * 30), "the full monster did not leave: " + StallWatch.Describe(monster));
     }
 
+    /// <summary>
+    /// A monster off every road, as the endless run's boss wanders over such cells, is turned back by the
+    /// trick cat while a road is cut elsewhere. When the turn back ends it stands on no road, cut or live:
+    /// there is no cut road to lead it off, so it finds its way again, to the candy or out, and does not stand
+    /// there for good.
+    /// </summary>
+    [Fact]
+    public void A_monster_turned_back_off_every_road_while_a_road_is_cut_finds_its_way_again()
+    {
+        using var game = EnterStageOne(out var battle, out var road, out var station);
+        var monster = (NpcMonster)battle.Create!.CreateMonster(2001, road[0], true)!;
+        Assert.True(game.StepUntil(() => monster.CurMoveIndex == road[3], 60 * 8), "the monster did not walk in");
+        var offRoad = new Vector2Int(6, 3);
+        monster.Move!.Stop(true);
+        monster.SetPos2D(MapUtil.GetPos2dByIndex(offRoad));
+        monster.CurMoveIndex = offRoad;
+        Assert.True(battle.Map!.CutApartRoadByContainPos(new Vector2Int(10, 4)));
+        Assert.DoesNotContain(battle.Map.CurMap!.RoadDatas.Concat(battle.Map.DisabledRoad), r => r.RoadNodes.Contains(offRoad));
+
+        EffectsCreator.PlayerFxOver2(monster, monster, Vector2Int.Zero, [TurnBackRow], 0f, null, null);
+        Assert.True(game.StepUntil(() => monster.CurHaveCandyNum > 0 || monster.Completed, 60 * 20), "the monster stands off the roads: " + StallWatch.Describe(monster));
+    }
+
     /// <summary>Stage 1 with its spawning stopped: the first road's cells and its one station.</summary>
     private static GameHarness EnterStageOne(out BattleManager battle, out List<Vector2Int> road, out MapElemCandyStation station)
     {
