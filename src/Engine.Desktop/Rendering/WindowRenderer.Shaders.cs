@@ -24,7 +24,6 @@ public sealed partial class WindowRenderer
     private void UnloadShaders()
     {
         UnloadBlitShaders();
-        effects.Dispose();
         litObjects.Dispose();
         foreach (Shader shader in new[] { sprite, fullRange })
         {
@@ -34,9 +33,6 @@ public sealed partial class WindowRenderer
             }
         }
     }
-
-    /// <summary>The sprite program with no flash: a plain copy of what it draws.</summary>
-    internal void UsePlainSprite() => UseSpriteShader(false, NoFills);
 
     /// <summary>The sprite program, with the flashes its batch's vertices pick from.</summary>
     private unsafe void UseSpriteShader(bool greyscale, List<Color> fills)

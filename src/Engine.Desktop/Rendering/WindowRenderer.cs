@@ -27,7 +27,6 @@ public sealed partial class WindowRenderer : IDisposable
     private RlRenderTexture screen;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
-    private readonly SurfaceEffects effects;
     private readonly LitObjectsProgram litObjects;
     private readonly FrameProbe probe;
 
@@ -38,7 +37,6 @@ public sealed partial class WindowRenderer : IDisposable
         this.atlas = atlas ?? new Atlas();
         builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
-        effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
         litObjects = new LitObjectsProgram(pageTextures, locations);
         probe = new FrameProbe(pageTextures);
         LoadShaders();
@@ -179,10 +177,6 @@ public sealed partial class WindowRenderer : IDisposable
                 break;
             case StepKind.EndTarget:
                 EndTarget(step.Target!);
-                break;
-            case StepKind.PostStep:
-                NoteScreenSeeThrough();
-                effects.Apply(step, surfaces.Peek());
                 break;
             case StepKind.Blit when step.Stamps is not null:
                 DrawStamps(step);

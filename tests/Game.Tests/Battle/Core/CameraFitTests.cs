@@ -73,12 +73,18 @@ public sealed class CameraFitTests : IDisposable
 
         cameras.PlayShockWave(Vector3.Zero, 0f, 0.25f, 1f, 0f, 0.6f, 0f);
         host.Step();
-        var filter = Assert.Single(camera.PostSteps);
+        var filter = Assert.Single(main.GetComponents<ShockWaveFilter>());
         Assert.True(filter.Enabled);
 
         host.RunFrames(50);
         Assert.False(filter.Enabled);
-        Assert.Equal(0.25f, filter.Values["strength"], 3);
-        Assert.Equal(0f, filter.Values["radius"], 3);
+        Assert.Equal(0.25f, filter.Value, 3);
+        Assert.Equal(0f, filter.Size, 3);
+
+        // The next wave plays on the same filter.
+        cameras.PlayShockWave(Vector3.Zero, 0f, 0.25f, 1f, 0f, 0.6f, 0f);
+        host.Step();
+        Assert.Same(filter, Assert.Single(main.GetComponents<ShockWaveFilter>()));
+        Assert.True(filter.Enabled);
     }
 }
