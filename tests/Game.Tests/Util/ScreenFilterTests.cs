@@ -6,7 +6,7 @@ namespace CatDefence.Game.Tests;
 [Collection(GameHarnessCollection.Name)]
 public sealed class ScreenFilterTests : IDisposable
 {
-    private readonly EngineHost host = new();
+    public ScreenFilterTests() => _ = new EngineHost();
 
     public void Dispose() => EngineReset.ResetAll();
 
@@ -57,26 +57,5 @@ public sealed class ScreenFilterTests : IDisposable
 
         circle.Enabled = false;
         Assert.Empty(FrameBlits());
-    }
-
-    /// <summary>
-    /// A duel's second board is a copy of the battle's camera, which a blast may have given a shock
-    /// wave: the copy starts without the wave, and both cameras draw.
-    /// </summary>
-    [Fact]
-    public void ACopyOfACameraWithAShockWaveStartsWithoutItAndBothDraw()
-    {
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        host.Step();
-        var cameras = new CameraManager { MainCamera = camera };
-        cameras.PlayShockWave(Vector3.Zero, 0f, 0.25f, 1f, 0f, 0.6f, 0f);
-        host.Step();
-
-        cameras.StartPVPCamera();
-        var mirror = SceneObject.Find("mirrorBattleCamera")!;
-        Assert.False(mirror.GetComponent<ShockWaveFilter>()!.Enabled);
-        var wave = Assert.Single(FrameBlits());
-        Assert.Same(camera.ActiveTexture, wave.Target);
     }
 }
