@@ -9,7 +9,10 @@ namespace CatDefence.Engine.Desktop;
 /// library keeps only each button's latest state, which the host read once a frame, so a click whose
 /// press and release both came between two frames (a quick tap on a touchpad, a scripted click) was
 /// never seen. The windowing layer's own button callback is taken over: ours feeds the event and then
-/// passes it on to the window library's, so its state stays as it was.
+/// passes it on to the window library's, so its state stays as it was. Each event goes with the
+/// pointer's place as the window library has it at that event, since the moves before it in the
+/// window's queue have been taken by then: a tap and the move away from it within one frame are not
+/// seen as a tap where the pointer went.
 /// </summary>
 public static unsafe class MouseButtonEvents
 {
@@ -69,19 +72,23 @@ public static unsafe class MouseButtonEvents
         }
     }
 
-    /// <summary>One button event, in the windowing layer's numbering (0 left, 1 right, 2 middle).</summary>
-    public static void Deliver(int button, bool pressed)
+    /// <summary>
+    /// One button event, in the windowing layer's numbering (0 left, 1 right, 2 middle), with the
+    /// pointer at <paramref name="at"/> on the virtual screen, or where it was last fed when none is given.
+    /// </summary>
+    public static void Deliver(int button, bool pressed, Vector2? at = null)
     {
         if (button is >= 0 and < Input.MouseButtonCount)
         {
-            Input.FeedMouseButton(button, pressed, ButtonEventTimes.TimeOf(button, pressed));
+            Input.FeedMouseButton(button, pressed, ButtonEventTimes.TimeOf(button, pressed), at);
         }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        Deliver(button, action != Release);
+        System.Numerics.Vector2 pointer = Raylib.GetMousePosition();
+        Deliver(button, action != Release, DesktopWindow.FitNow().WindowToVirtual(new Vector2(pointer.X, pointer.Y)));
         if (passOn != null)
         {
             passOn(window, button, action, mods);

@@ -155,6 +155,9 @@ public sealed class DesktopWindow : IDisposable
         Letterbox = Letterbox.Fit(PixelWidth, PixelHeight, VirtualWidth, VirtualHeight);
     }
 
+    /// <summary>The virtual screen's place in the window as it is sized at this moment, between two frames too.</summary>
+    internal static Letterbox FitNow() => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), VirtualWidth, VirtualHeight);
+
     private static void WriteScreenshot(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -5,7 +5,9 @@ namespace CatDefence.Engine;
 /// and release that both arrive before a frame still count as a down and an up in that frame; a
 /// button's further presses and releases wait for the frames after, so none is lost. Each press and
 /// release keeps the real time it arrived at, which the frame turns into the game time it happened
-/// at (<see cref="MousePressTime"/>, <see cref="MouseReleaseTime"/>).
+/// at (<see cref="MousePressTime"/>, <see cref="MouseReleaseTime"/>), and the place the pointer was
+/// at then: the pointer is fed once a frame, and a slow frame can hold a tap on one place and the
+/// move to the next, so a frame that latches a press or release shows the pointer where that came.
 /// </summary>
 public static partial class Input
 {
@@ -27,7 +29,7 @@ public static partial class Input
     private static readonly object feedGate = new();
     private static Vector2 feedMouse;
     private static readonly bool[] feedHeld = new bool[MouseButtonCount];
-    private static readonly Queue<(bool Held, double At)>[] feedButtons = [new(), new(), new()];
+    private static readonly Queue<(bool Held, double At, Vector2 Position)>[] feedButtons = [new(), new(), new()];
     private static readonly float[] pressTime = new float[MouseButtonCount];
     private static readonly float[] releaseTime = new float[MouseButtonCount];
     private static readonly HashSet<Key> feedKeysHeld = new();
@@ -44,17 +46,21 @@ public static partial class Input
             feedMouse = position;
     }
 
+    /// <summary>A button's state, changed now where the pointer was last fed.</summary>
     public static void FeedMouseButton(int button, bool held) => FeedMouseButton(button, held, Clock.RealSeconds);
 
-    /// <summary>A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s clock.</summary>
-    public static void FeedMouseButton(int button, bool held, double atRealSeconds)
+    /// <summary>
+    /// A button's state, changed at <paramref name="atRealSeconds"/> on <see cref="Clock.RealSeconds"/>'s
+    /// clock with the pointer at <paramref name="position"/>, or where it was last fed when none is given.
+    /// </summary>
+    public static void FeedMouseButton(int button, bool held, double atRealSeconds, Vector2? position = null)
     {
         if (!ValidButton(button))
             return;
         lock (feedGate)
         {
             if (held != feedHeld[button])
-                feedButtons[button].Enqueue((held, atRealSeconds));
+                feedButtons[button].Enqueue((held, atRealSeconds, position ?? feedMouse));
             feedHeld[button] = held;
         }
     }
@@ -104,11 +110,15 @@ public static partial class Input
     {
         lock (feedGate)
         {
-            mouseDelta = new Vector2(feedMouse.x - mousePosition.x, feedMouse.y - mousePosition.y);
-            mousePosition = feedMouse;
             double now = Clock.RealSeconds;
+            // The pointer is where this frame's latest press or release came, the left button's (the
+            // one that is also a touch) before the others'; where none came, where it is now.
+            Vector2? eventAt = null;
             for (var b = 0; b < MouseButtonCount; b++)
-                LatchButton(b, now);
+                eventAt ??= LatchButton(b, now);
+            Vector2 pointer = eventAt ?? feedMouse;
+            mouseDelta = new Vector2(pointer.x - mousePosition.x, pointer.y - mousePosition.y);
+            mousePosition = pointer;
             keysDown.Clear();
             keysUp.Clear();
             keysDown.UnionWith(feedKeysPressed);
@@ -130,16 +140,17 @@ public static partial class Input
     /// from before, or a press and then its release. A change after those waits for the next frame
     /// (a release and a new press, or a second click, between two frames). Each change is placed in
     /// game time as far before this frame as it came before it in real time, but no further back than
-    /// the frame before.
+    /// the frame before. Returns where the pointer was at the last change taken, or null when none was.
     /// </summary>
-    private static void LatchButton(int b, double now)
+    private static Vector2? LatchButton(int b, double now)
     {
         bool held = buttonHeld[b];
         buttonDown[b] = buttonUp[b] = false;
+        Vector2? lastAt = null;
         var queue = feedButtons[b];
         while (queue.Count > 0)
         {
-            var (nextHeld, at) = queue.Peek();
+            var (nextHeld, at, position) = queue.Peek();
             if (nextHeld ? buttonDown[b] || buttonUp[b] : buttonUp[b])
                 break;
             queue.Dequeue();
@@ -156,12 +167,20 @@ public static partial class Input
                 releaseTime[b] = time;
             }
             held = nextHeld;
+            lastAt = position;
+            if (b == 0)
+                mouseFinger.Enqueue((nextHeld, position));
         }
         buttonHeld[b] = held;
+        return lastAt;
     }
 
-    /// <summary>The mouse as a finger, filled anew each frame it is latched as one.</summary>
-    private static readonly PendingTouch mouseTouch = new();
+    /// <summary>
+    /// The left button's presses and releases, with where they came, for the mouse as a finger. A
+    /// finger starts in one frame and ends in a later one, so a tap that the button shows within one
+    /// frame takes two as a finger, and a tap in the frame after waits here for its turn.
+    /// </summary>
+    private static readonly Queue<(bool Down, Vector2 At)> mouseFinger = new();
     private static readonly List<int> liftedFingers = new();
 
     /// <summary>
@@ -172,20 +191,15 @@ public static partial class Input
     {
         touches.Clear();
         bool mousePending = SimulateMouseWithTouches;
-        if (mousePending)
-        {
-            mouseTouch.Position = mousePosition;
-            mouseTouch.Held = buttonHeld[0];
-            mouseTouch.Began = buttonDown[0];
-            mouseTouch.Ended = buttonUp[0];
-        }
+        if (!mousePending)
+            mouseFinger.Clear();
         if (feedTouches.Count > 0)
         {
             foreach (var (id, fed) in feedTouches)
             {
                 if (mousePending && MouseFingerId <= id)
                 {
-                    LatchTouch(MouseFingerId, mouseTouch);
+                    LatchMouseFinger();
                     mousePending = false;
                     if (id == MouseFingerId)
                         continue;
@@ -194,7 +208,7 @@ public static partial class Input
             }
         }
         if (mousePending)
-            LatchTouch(MouseFingerId, mouseTouch);
+            LatchMouseFinger();
         if (feedTouches.Count > 0)
         {
             foreach (var (id, t) in feedTouches)
@@ -209,6 +223,40 @@ public static partial class Input
         }
         if (!MultiTouchEnabled && touches.Count > 1)
             touches.RemoveRange(1, touches.Count - 1);
+    }
+
+    /// <summary>
+    /// The mouse's finger takes one change a frame: down where the press came, up where its release
+    /// came; while it is down and nothing waits it follows the pointer.
+    /// </summary>
+    private static void LatchMouseFinger()
+    {
+        const int id = MouseFingerId;
+        if (liveTouches.TryGetValue(id, out var live))
+        {
+            if (mouseFinger.TryPeek(out var next))
+            {
+                // A press waiting while the finger is down follows a release not seen as the finger's
+                // (the mouse was no finger then): the finger is lifted where it is, and the press waits.
+                var at = next.Down ? live.Position : mouseFinger.Dequeue().At;
+                var lift = new Vector2(at.x - live.Position.x, at.y - live.Position.y);
+                touches.Add(new Touch { FingerId = id, Position = at, DeltaPosition = lift, Phase = TouchStage.Ended, TapCount = live.TapCount });
+                liveTouches.Remove(id);
+                return;
+            }
+            var delta = new Vector2(mousePosition.x - live.Position.x, mousePosition.y - live.Position.y);
+            var moved = delta.x != 0f || delta.y != 0f;
+            live.Position = mousePosition;
+            touches.Add(new Touch { FingerId = id, Position = mousePosition, DeltaPosition = delta, Phase = moved ? TouchStage.Moved : TouchStage.Stationary, TapCount = live.TapCount });
+            return;
+        }
+        // A release of a press from before the mouse was a finger has no finger to lift.
+        while (mouseFinger.TryPeek(out var stray) && !stray.Down)
+            mouseFinger.Dequeue();
+        if (!mouseFinger.TryDequeue(out var down))
+            return;
+        liveTouches[id] = new LiveTouch { Position = down.At };
+        touches.Add(new Touch { FingerId = id, Position = down.At, Phase = TouchStage.Began, TapCount = 1 });
     }
 
     private static void LatchTouch(int id, PendingTouch fed)
@@ -254,6 +302,7 @@ public static partial class Input
             feedScroll = default;
             feedTouches.Clear();
             liveTouches.Clear();
+            mouseFinger.Clear();
             mousePosition = mouseDelta = scrollDelta = default;
             Array.Clear(buttonHeld);
             Array.Clear(buttonDown);

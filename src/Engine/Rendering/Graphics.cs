@@ -9,7 +9,11 @@ namespace CatDefence.Engine;
 /// </summary>
 public static class Graphics
 {
-    /// <summary>At most this many blits made outside a frame wait for one; older ones are dropped.</summary>
+    /// <summary>
+    /// Where frames are drawn only when asked (the headless host), at most this many blits made
+    /// outside a frame wait for one and older ones are dropped. A host that draws every frame keeps
+    /// them all: its next frame takes every one.
+    /// </summary>
     public const int MaxPending = 4096;
 
     private static readonly List<DrawCommand> PendingCommands = new();
@@ -128,7 +132,7 @@ public static class Graphics
             // The recording list's own command, made by NewCommand, is in its place already.
             return;
         }
-        if (PendingCommands.Count >= MaxPending)
+        if (PendingCommands.Count >= MaxPending && !RenderPipeline.AutoDraw)
             PendingCommands.RemoveAt(0);
         PendingCommands.Add(command);
     }

@@ -13,7 +13,19 @@ public static partial class RenderPipeline
     /// Whether each frame fills <see cref="DrawList.Current"/>. A host with a window turns it on; the
     /// headless host leaves it off and draws only when a test asks.
     /// </summary>
-    public static bool AutoDraw { get; set; }
+    public static bool AutoDraw
+    {
+        get => autoDraw;
+        set
+        {
+            autoDraw = value;
+            // The frame's draw is one of the media systems, which are otherwise put in at their first use.
+            if (value)
+                MediaSystems.EnsureInstalled();
+        }
+    }
+
+    private static bool autoDraw;
 
     /// <summary>Adds a drawer that runs after each camera's world renderers (camera-space canvases).</summary>
     public static void AddCameraDrawer(Action<Camera, DrawList> drawer)

@@ -81,4 +81,51 @@ public class MouseButtonLatchTests : EngineTestBase
         // Held for 0.39 s of real time, of which the slow frame gave the game only 0.1 s.
         Assert.Equal(0.11f, Input.MouseReleaseTime(0) - pressed, 4);
     }
+
+    /// <summary>
+    /// The pointer is fed once a frame, so one slow frame can hold a tap on a card, the move to a slot
+    /// and a tap on the slot: each tap is seen where it came, and a frame with nothing waiting shows the
+    /// pointer where it is now. The mouse's touch shows each tap too, where it came, a frame for its
+    /// start and one for its end, so the second tap waits its turn rather than being lost.
+    /// </summary>
+    [Fact]
+    public void ATapIsSeenWhereItCameNotWhereThePointerWentBeforeTheFrame()
+    {
+        var card = new Vector2(100f, 50f);
+        var slot = new Vector2(600f, 400f);
+        var beyond = new Vector2(700f, 300f);
+        Input.FeedMousePosition(new Vector2(10f, 10f));
+        Frame();
+
+        Input.FeedMousePosition(card);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Input.FeedMouseButton(0, true, Clock.RealSeconds, slot);
+        Input.FeedMouseButton(0, false, Clock.RealSeconds, slot);
+        Input.FeedMousePosition(beyond);
+        (bool, bool, bool, Vector2, (TouchStage, Vector2)[])[] frames =
+        [
+            (true, true, false, card, [(TouchStage.Began, card)]),
+            (true, true, false, slot, [(TouchStage.Ended, card)]),
+            (false, false, false, beyond, [(TouchStage.Began, slot)]),
+            (false, false, false, beyond, [(TouchStage.Ended, slot)]),
+            (false, false, false, beyond, []),
+        ];
+        foreach (var (down, up, held, pointer, touches) in frames)
+        {
+            Assert.Equal((down, up, held), Frame());
+            Assert.Equal(pointer, Input.MousePosition2D);
+            Assert.Equal(touches, Input.Touches.Select(t => (t.Phase, t.Position)));
+        }
+
+        // A press held from one frame into a drag: pressed where it came, dragged on from there.
+        Input.FeedMousePosition(card);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMousePosition(slot);
+        Assert.Equal((true, false, true), Frame());
+        Assert.Equal((card, new Vector2(-600f, -250f)), (Input.MousePosition2D, Input.MouseDelta));
+        Assert.Equal((false, false, true), Frame());
+        Assert.Equal((slot, new Vector2(500f, 350f)), (Input.MousePosition2D, Input.MouseDelta));
+        Assert.Equal((TouchStage.Moved, slot), (Input.GetTouch(0).Phase, Input.GetTouch(0).Position));
+    }
 }

@@ -25,4 +25,26 @@ public class TouchTests : EngineTestBase
         Host.Step();
         Assert.Equal([(-1, TouchStage.Stationary)], Latched());
     }
+
+    /// <summary>A release that came while the mouse was no finger still lifts its finger once it is one again.</summary>
+    [Fact]
+    public void TheMousesFingerIsLiftedWhenItsReleaseCameWhileTheMouseWasNoFinger()
+    {
+        Input.FeedMouseButton(0, true);
+        Host.Step();
+        Input.SimulateMouseWithTouches = false;
+        Input.FeedMouseButton(0, false);
+        Host.Step();
+        Assert.Empty(Latched());
+
+        Input.SimulateMouseWithTouches = true;
+        Input.FeedMouseButton(0, true);
+        Host.Step();
+        Assert.Equal([(Input.MouseFingerId, TouchStage.Ended)], Latched());
+        Host.Step();
+        Assert.Equal([(Input.MouseFingerId, TouchStage.Began)], Latched());
+        Input.FeedMouseButton(0, false);
+        Host.Step();
+        Assert.Equal([(Input.MouseFingerId, TouchStage.Ended)], Latched());
+    }
 }

@@ -118,6 +118,30 @@ public class CameraStepTests : EngineTestBase
         Assert.Equal(DrawKind.Clear, list.Commands[3].Kind);
     }
 
+    /// <summary>
+    /// A host that draws every frame hands its next frame every blit made since the last; one that
+    /// draws only when asked keeps the newest <see cref="Graphics.MaxPending"/> of them.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ThePendingBlitsAreBoundedOnlyWhereNoFrameComesToTakeThem(bool drawsEveryFrame)
+    {
+        RenderPipeline.AutoDraw = drawsEveryFrame;
+        var page = new RenderTexture(8, 8);
+        var brush = new Material("Brush");
+        int made = Graphics.MaxPending + 10;
+        for (int i = 0; i < made; i++)
+        {
+            brush.SetFloat("_Index", i);
+            Graphics.Blit(page, page, brush, 0);
+        }
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        int first = drawsEveryFrame ? 0 : made - Graphics.MaxPending;
+        Assert.Equal(Enumerable.Range(first, made - first).Select(i => (float)i), list.Blits.Select(c => c.Material!.GetFloat("_Index")));
+    }
+
     [Fact]
     public void TemporaryTexturesAreReusedBySizeAndReleasedOnce()
     {

@@ -18,7 +18,7 @@ public sealed class DrawBoardTests : IDisposable
 
     public void Dispose() => DrawManager.Instance.ClearCache();
 
-    private static DrawScript Board()
+    private static DrawScript Board(int width = 64, int height = 64)
     {
         var owner = new SceneObject("board", typeof(RectTransform));
         var image = new SceneObject("PaperBg", typeof(RectTransform));
@@ -26,9 +26,9 @@ public sealed class DrawBoardTests : IDisposable
         var board = owner.AddComponent<DrawScript>();
         board._image = image.AddComponent<TextureImage>();
         board._blitMaterial = new Material(NightShaders.DrawBrush);
-        board._renderTexture = new RenderTexture(64, 64);
-        board._drawRenderTexture = new RenderTexture(64, 64);
-        board._renderTempTexture = new RenderTexture(64, 64);
+        board._renderTexture = new RenderTexture(width, height);
+        board._drawRenderTexture = new RenderTexture(width, height);
+        board._renderTempTexture = new RenderTexture(width, height);
         board._defaultTex = new Texture2D(8, 8);
         return board;
     }
@@ -201,6 +201,56 @@ public sealed class DrawBoardTests : IDisposable
         {
             Assert.Equal(at.Select(p => new Vector4(p.x - 3, p.y - 3, 0f, 0f)), page.Stamps!.Select(s => s.Blit!.Material!.GetVector("_sPos")));
             Assert.All(page.Stamps!, s => Assert.Same(page.BlitInto, s.Blit!.BlitSource));
+        }
+    }
+
+    /// <summary>
+    /// Where every frame is drawn (the window), every stamp made between two frames reaches the second
+    /// one, in the order made: the longest stroke a player can make in one frame (the smallest brush
+    /// from corner to corner of the board's page, a pixel apart) from its first stamp on, and a
+    /// script's thousands of stamps in one frame.
+    /// </summary>
+    [Fact]
+    public void EveryStampMadeBetweenTwoFramesReachesTheNextOneWhereEveryFrameIsDrawn()
+    {
+        EngineObject.DestroyAtOnce(board.SceneObject);
+        DrawManager.Instance.ClearCache();
+        var big = Board(544, 340);
+        ((RectTransform)big._image!.Transform).SizeDelta = new Vector2(544f, 340f);
+        _ = new SceneObject("EventSystem", typeof(EventSystem));
+        host.Step();
+        big.SetSize(4);
+        RenderPipeline.AutoDraw = true;
+        try
+        {
+            List<Vector4> Drawn()
+            {
+                var stamps = DrawList.Current.Blits.Where(c => c.Material?.Shader == NightShaders.DrawBrush && c.BlitSource == DrawManager.Instance.DrawRT);
+                return stamps.Select(c => c.Material!.GetVector("_sPos")).ToList();
+            }
+
+            Input.FeedMousePosition(Vector2.Zero);
+            Input.FeedMouseButton(0, true);
+            host.Step();
+            Input.FeedMousePosition(new Vector2(543f, 339f));
+            host.Step();
+            // The stamp at the pointer comes first, then the way there from the stroke's start.
+            var drawn = Drawn();
+            var way = drawn.Skip(1).Append(drawn[0]).ToList();
+            Assert.Equal([new Vector4(-2f, -2f, 0f, 0f), new Vector4(541f, 337f, 0f, 0f)], [way[0], way[^1]]);
+            Assert.All(way.Zip(way.Skip(1)), p => Assert.True(p.Second.x - p.First.x is >= 0f and <= 1f && p.Second.y - p.First.y is >= 0f and <= 1f, $"a gap from {p.First} to {p.Second}"));
+            Input.FeedMouseButton(0, false);
+            host.Step();
+
+            var rows = Enumerable.Range(0, 1500).Select(i => new Vector2Int(4 + (i % 500), 20 + (20 * (i / 500)))).ToList();
+            foreach (var p in rows)
+                big.Stamp(p);
+            host.Step();
+            Assert.Equal(rows.Select(p => new Vector4(p.x - 2, p.y - 2, 0f, 0f)), Drawn());
+        }
+        finally
+        {
+            RenderPipeline.AutoDraw = false;
         }
     }
 

@@ -185,6 +185,21 @@ public class MapEditorTests
         Assert.False(Control.HasEnvir);
         Assert.False(held.IsAlive);
         Assert.Single(GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.EnvirElem));
+
+        // A click on a button is no click on the map: saving in this mode puts no decoration in hand.
+        var save = (RectTransform)PanelFixture.Node(View.GetGameObject()!, "SaveRoadBtn").Transform;
+        var at = RectUtility.ScreenRect(save, save.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        Assert.True(File.Exists(MapCreateControl.SavedMapFile(NewMapId)), "the click missed the save button");
+        Assert.Null(Control.envirObj);
+
+        // Another mode ends the placing: a click for ground lays ground and puts no decoration in hand.
+        panel.Select(EditMapPanel.EditOperateType.添加单点地皮, 1);
+        ClickCell(game, new Vector2Int(3, 3));
+        Assert.Null(Control.envirObj);
+        Assert.False(Control.HasEnvir);
+        Assert.Single(data.MapPaths!);
+        Assert.Single(data.EnvirItemData!);
     }
 
     [Fact]
@@ -208,6 +223,52 @@ public class MapEditorTests
         Control.OnMousePlayerUp(data, elem, panel.OperateType, panel.Args);
         Control.OnMousePlayerUp(data, elem, panel.OperateType, panel.Args);
         Assert.Single(data.MapPaths!);
+    }
+
+    [Fact]
+    public void AnObstacleReachingPastTheGridsEdgeIsRefusedSoTheSavedMapReadsBack()
+    {
+        using var game = OpenEditor(NewMapId);
+        var panel = View.EditMapPanel!;
+        var data = View.MapCreateData!;
+        (EditMapPanel.EditOperateType Kind, string Shape, Vector2Int At, string Reaches)[] off =
+        [
+            (EditMapPanel.EditOperateType.添加可摧毁物, "2~1", new(13, 3), "(14,3)"),
+            (EditMapPanel.EditOperateType.添加不可摧毁物, "2~2", new(4, 5), "(4,6)"),
+            (EditMapPanel.EditOperateType.添加可摧毁物, "4~1", new(13, 5), "(14,5)"),
+            (EditMapPanel.EditOperateType.添加不可摧毁物, "3~3", new(0, 2), "(-1,3)"),
+        ];
+        foreach (var (kind, shape, at, reaches) in off)
+        {
+            Select(panel, kind, shape);
+            ClickCell(game, at);
+            Assert.True((data.CanBreakData?.Count ?? 0) + (data.UnBreakData?.Count ?? 0) == 0, shape + " at " + at + " was placed");
+            Assert.Contains("reaches cell " + reaches, View.TipText, StringComparison.Ordinal);
+        }
+
+        // The same shapes one cell further in are placed, right up to the edge.
+        Select(panel, EditMapPanel.EditOperateType.添加可摧毁物, "2~1");
+        ClickCell(game, new Vector2Int(12, 3));
+        Select(panel, EditMapPanel.EditOperateType.添加不可摧毁物, "3~3");
+        ClickCell(game, new Vector2Int(1, 1));
+        Assert.Equal(new[] { (12, 3), (13, 3) }, Assert.Single(data.CanBreakData!).Poss!.Select(p => (p.x, p.y)));
+        Assert.Equal(9, Assert.Single(data.UnBreakData!).Poss!.Count);
+
+        // What the editor saves, it reads again: a new map's id has no packaged map to fall back on.
+        View.Invoke_SaveRoadBtn();
+        Assert.Equal(data.ToString(), Control.LoadMapData(NewMapId)!.ToString());
+    }
+
+    private static void Select(EditMapPanel panel, EditMapPanel.EditOperateType kind, string shape)
+    {
+        if (kind == EditMapPanel.EditOperateType.添加可摧毁物)
+        {
+            panel.Select(kind, 501, shape, 10, 2);
+        }
+        else
+        {
+            panel.Select(kind, 401, shape);
+        }
     }
 
     [Fact]

@@ -35,6 +35,17 @@ public sealed partial class GameHarness
         ReleasePointer();
     }
 
+    /// <summary>
+    /// A press and its release at the point, left for the next frame to take: a quick tap while a
+    /// frame is slow. The pointer's place fed for the frame is not moved.
+    /// </summary>
+    public static void QueueTap(float x, float y)
+    {
+        var at = new Vector2(x, y);
+        Input.FeedMouseButton(0, true, Clock.RealSeconds, at);
+        Input.FeedMouseButton(0, false, Clock.RealSeconds, at);
+    }
+
     /// <summary>Presses at one point, moves to the other in steps, and releases there.</summary>
     public void Drag(float fromX, float fromY, float toX, float toY, int steps = 5)
     {

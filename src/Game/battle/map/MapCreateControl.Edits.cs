@@ -262,11 +262,31 @@ public partial class MapCreateControl
         return true;
     }
 
+    /// <summary>
+    /// The cells of a shape that lie off the map's grid. A map with such a cell is not played, so the
+    /// editor places no obstacle that reaches past the grid's edge.
+    /// </summary>
+    public static List<CustomVector2Int> OffGrid(List<CustomVector2Int> cells) =>
+        cells.FindAll(p => p.x < 0 || p.y < 0 || p.x >= StaticData.MapWidth || p.y >= StaticData.MapHeight);
+
+    /// <summary>True, with a warning logged, when the shape reaches past the grid's edge.</summary>
+    private static bool LeavesTheGrid(List<CustomVector2Int> cells)
+    {
+        var off = OffGrid(cells);
+        if (off.Count == 0)
+        {
+            return false;
+        }
+
+        Debuger.LogWarning("The obstacle is not placed: its cell (" + off[0].x + ", " + off[0].y + ") lies outside the " + StaticData.MapWidth + " x " + StaticData.MapHeight + " grid.");
+        return true;
+    }
+
     public void edit_addUnBreak(int mapElemId, string? cot)
     {
         var data = edit_mapCreateData!;
         var cells = AddBlockPoss(cot);
-        if (HasAnotherElem(cells))
+        if (LeavesTheGrid(cells) || HasAnotherElem(cells))
         {
             return;
         }
@@ -279,7 +299,7 @@ public partial class MapCreateControl
     {
         var data = edit_mapCreateData!;
         var cells = AddBlockPoss(arg);
-        if (HasAnotherElem(cells))
+        if (LeavesTheGrid(cells) || HasAnotherElem(cells))
         {
             return;
         }

@@ -32,7 +32,8 @@ public partial class MapCreateControl
                 return;
             }
 
-            if (Input.MouseReleased(0))
+            // A release over a button or a panel is no release on the map.
+            if (Input.MouseReleased(0) && !GameTools.IsPointerOverUIObject())
             {
                 var p = PointerWorldPoint();
                 edit_addEnvirElem(new Vector3(p.x, 0, p.z));
@@ -205,6 +206,21 @@ public partial class MapCreateControl
     {
         conf = config;
         layer = lay;
+    }
+
+    /// <summary>
+    /// The panel has left decoration placing: the kind chosen for it is forgotten. The operation is
+    /// otherwise only taken from the next release on the map, and that release's frame would still
+    /// see decoration placing with a kind chosen and put a decoration in hand for a click meant for
+    /// another mode.
+    /// </summary>
+    public void LeaveEnvirPlacing()
+    {
+        conf = null;
+        if (edit_operateType == EditMapPanel.EditOperateType.添加环境地图)
+        {
+            edit_operateType = EditMapPanel.EditOperateType.无;
+        }
     }
 
     public void edit_addEnvirElem(Vector3 pos)

@@ -48,6 +48,11 @@ public partial class MapCreateView
             case EditMapPanel.EditOperateType.添加糖果基座:
                 ShowTip(string.Format(CultureInfo.InvariantCulture, "Candy station at ({0},{1}): a road ends on it.", cell.x, cell.y));
                 break;
+            case EditMapPanel.EditOperateType.添加不可摧毁物 or EditMapPanel.EditOperateType.添加可摧毁物
+                when MapCreateControl.OffGrid(control.AddBlockPoss(editMapPanel?.Args is { Length: > 1 } args ? args[1] as string : null)) is { Count: > 0 } off:
+                ShowTip(string.Format(CultureInfo.InvariantCulture, "Not placed: this obstacle's shape at ({0},{1}) reaches cell ({2},{3}), past the edge of the {4} x {5} grid.",
+                    cell.x, cell.y, off[0].x, off[0].y, StaticData.MapWidth, StaticData.MapHeight));
+                break;
         }
     }
 

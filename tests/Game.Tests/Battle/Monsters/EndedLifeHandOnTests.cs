@@ -4,8 +4,9 @@ namespace CatDefence.Game.Tests.Battle.Monsters;
 
 /// <summary>
 /// What an ended monster's life leaves to the next new monsters: its move's grown lists of cells and roads,
-/// its visuals' list and map, and its AI states with the callbacks they made. Nothing of the ended life
-/// may reach the new one; nor does a new monster's search for its way out grow lists of its own.
+/// its visuals' list and map, its AI states with the callbacks they made, and its model with the colliders
+/// on it. Nothing of the ended life may reach the new one; nor does a new monster's search for its way out
+/// grow lists of its own.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class EndedLifeHandOnTests
@@ -135,5 +136,27 @@ public sealed class EndedLifeHandOnTests
         Assert.Equal(firstWay, second.Move.CurPaths);
         Assert.Equal(firstWay, first.Move.CurPaths);
         Assert.NotSame(first.Move.CurPaths, second.Move.CurPaths);
+    }
+
+    /// <summary>
+    /// A monster the mist blow struck has its contact switched off for good; the monster that gets its model
+    /// from the pool after it starts with its contact on, as every new monster does.
+    /// </summary>
+    [Fact]
+    public void A_new_monster_on_the_model_of_one_turned_to_mist_can_be_touched()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        EffectsCreator.PlayerFxOver2(monster, monster, monster.CurMoveIndex, [10310], 0f, null, null);
+        game.Step(2);
+        var body = monster.Col!.sphereCollider!;
+        Assert.False(body.Enabled);
+        var cell = monster.CurMoveIndex;
+
+        monster.Destroy(true);
+        var next = Enumerable.Range(0, 40).Select(_ => NewMonster(cell)).FirstOrDefault(m => ReferenceEquals(m.Col!.sphereCollider, body));
+        Assert.NotNull(next);
+        Assert.True(body.Enabled, "the new monster's body is still switched off");
+        Assert.True(next.Col!.IsEnabled());
     }
 }

@@ -3,9 +3,10 @@ using CatDefence.Engine;
 namespace CatDefence.Game.Tests;
 
 /// <summary>
-/// The orchard's fruit tree lets a beetle out for as long as it stands, so a battle whose beetles
-/// cannot be stopped ends only when the player breaks it: a tap marks it, and the towers that can reach
-/// it strike it.
+/// The orchard's fruit tree lets a beetle out for as long as it stands and the waves last, so a battle
+/// whose beetles cannot be stopped ends only when the player breaks it: a tap marks it, and the towers
+/// that can reach it strike it. Once the waves are over and their monsters gone it rests, so that the
+/// battle ends when its last beetles do.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class MarkedTreeTests
@@ -69,5 +70,31 @@ public sealed class MarkedTreeTests
             player.Game.StepUntil(() => { Count(); return false; }, 60 * 30);
             Assert.Equal(standing + tree.TreeDropNum, fromTree.Count);
         }
+    }
+
+    /// <summary>
+    /// No tower stands and the first beetle is too strong for the orchard's mines, so it takes a candy and
+    /// walks off the board, which takes longer than the tree's interval: a tree that went on letting beetles
+    /// out would always have one on the board.
+    /// </summary>
+    [Fact]
+    public void OnceTheWavesAreOverTheTreeRestsAndTheBattleIsWon()
+    {
+        using var player = ScriptedPlayer.Enter(2, 1);
+        var battle = player.Battle;
+        battle.Stage!.SetSpawnStop(true);
+        var fromTree = new HashSet<NpcMonster>();
+        void Count() => fromTree.UnionWith(battle.AllPlayers.OfType<NpcMonster>().Where(m => !m.Removed && !m.IsBaseSpawnType));
+        Assert.True(player.Game.StepUntil(() => { Count(); return fromTree.Count > 0; }, 60 * 30), "the tree let nothing out");
+        Assert.Equal(0, battle.BaseSpawnMonsterCount);
+
+        // The orchard's mines would break it.
+        fromTree.Single().SetMaxHP(100000, true);
+
+        // Every wave is out and none of its monsters is left.
+        battle.Stage.CurSpawnManager.SetSpawnOver(true);
+        Assert.True(player.Game.StepUntil(() => { Count(); return player.Over; }, 60 * 90), "the battle never ended; " + StallWatch.Describe(battle));
+        Assert.Single(fromTree);
+        Assert.NotNull(player.Result().GetVictoryPanel());
     }
 }

@@ -46,5 +46,13 @@ public sealed class LifeCardTests
 
         Assert.DoesNotContain("00:00:00", info.Content, StringComparison.Ordinal);
         Assert.Contains(vm.GetGlobal<string>("ReadyLine"), info.Content, StringComparison.Ordinal);
+
+        // Closed, the card lets go of the workshop: stored later, it is not kept alive by the card.
+        var close = (RectTransform)PanelFixture.Node(card.GetGameObject()!, "LifeClose").Transform;
+        var at = RectUtility.ScreenRect(close, close.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("BuildingLifeView") == null, 60), "the card did not close");
+        vm.DoString("CardKept = CourtyardLife.selected ~= nil", "test");
+        Assert.False(vm.GetGlobal<bool>("CardKept"));
     }
 }

@@ -257,7 +257,7 @@ public class StageMechanismTreeObs : BaseStageMechanism
 
     public void SpawnUpdate(float deltaTime)
     {
-        if (!isStartSpawn || intervalAUTime <= 0f)
+        if (!isStartSpawn || intervalAUTime <= 0f || Resting)
         {
             return;
         }
@@ -269,6 +269,13 @@ public class StageMechanismTreeObs : BaseStageMechanism
             SpawnMonster(GetSpawnIDByWave(StaticData.CurSpawnNumForRevive), spawnNum);
         }
     }
+
+    /// <summary>
+    /// Every wave is out and none of its monsters is left: the battle is won once the monsters on the board
+    /// are gone, so the tree lets out no more groups while it stands. A tree whose monsters outlive its
+    /// interval would otherwise keep one on the board for good. Breaking it still lets out its last group.
+    /// </summary>
+    public bool Resting => _battleManager?.Stage?.CurSpawnManager is { SpawnOver: true } && _battleManager.BaseSpawnMonsterCount < 1;
 
     public int GetSpawnIDByWave(int wave)
     {

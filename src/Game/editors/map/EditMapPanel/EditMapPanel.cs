@@ -177,6 +177,11 @@ public partial class EditMapPanel : UIBaseWiget
         var changed = type != operateType;
         operateType = type;
         args = newArgs;
+        if (type != EditOperateType.添加环境地图)
+        {
+            MapCreateView.Control?.LeaveEnvirPlacing();
+        }
+
         PanelLookup.SetText(operateTxt, type.ToString());
         if (changed || type != EditOperateType.无)
         {

@@ -15,6 +15,8 @@ public partial class BaseCollider
         }
     }
 
+    // The create calls reuse a collider the object already has; one on a model back from the pool is as its
+    // last life left it, maybe switched off, so it takes this wrapper's switch.
     public void CreateSphereCollider(Vector3 center, float radius, bool rigidbody)
     {
         if (!EngineObject.IsLive(gameObject))
@@ -26,6 +28,7 @@ public partial class BaseCollider
         sphereCollider.IsTrigger = true;
         sphereCollider.Center = center;
         sphereCollider.Radius = radius;
+        sphereCollider.Enabled = isRealEnabled;
         Center = center;
         if (rigidbody)
         {
@@ -44,6 +47,7 @@ public partial class BaseCollider
         boxCollider.IsTrigger = true;
         boxCollider.Center = center;
         boxCollider.Size = size;
+        boxCollider.Enabled = isRealEnabled;
         Center = center;
         if (rigidbody)
         {
@@ -62,6 +66,7 @@ public partial class BaseCollider
         boxCollider2D.IsTrigger = true;
         boxCollider2D.Offset = offset;
         boxCollider2D.Size = size;
+        boxCollider2D.Enabled = isRealEnabled;
         Center = new Vector3(offset.x, offset.y, 0f);
         if (rigidbody && gameObject.GetComponent<MovingBody2D>() is null)
         {
