@@ -15,15 +15,17 @@ public sealed partial class BatchBuilder
 
     private List<BatchVertex> LitBatchFor(BatchKey key, DrawCommand command, AtlasRegion? region)
     {
-        Material material = LitKind(command.Material!);
-        bool mapped = material.GetTexture("_LightMap") is not null;
-        AtlasRegion? map = command.Material!.GetTexture("_LightMap") is { } lightMap ? atlas.Art(lightMap) : null;
+        ShaderProgram? program = ShaderLibrary.Find(command.Material!.Shader);
+        string? lightMapName = program?.Table?.LightMap;
+        Material material = LitKind(command.Material!, lightMapName);
+        bool mapped = LightMapOf(material, lightMapName) is not null;
+        AtlasRegion? map = LightMapOf(command.Material!, lightMapName) is { } lightMap ? atlas.Art(lightMap) : null;
         var entry = new LitEntry(
             material,
             mapped && region is { } r ? r.Uv : default,
             map?.Page ?? -1,
             map?.Uv ?? default,
-            Additive(command) || ShaderLibrary.Find(material.Shader)?.Light == ObjectLight.Added);
+            Additive(command) || program?.Light == ObjectLight.Added);
         if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch, LitEntries: { } entries } last && last.Key == key)
         {
             int index = entries.IndexOf(entry);
@@ -63,15 +65,18 @@ public sealed partial class BatchBuilder
         litKinds.Clear();
     }
 
+    /// <summary>The light map of a lit object's material, under the name its shader's table gives; null for none.</summary>
+    private static Texture2D? LightMapOf(Material material, string? name) => name is null ? null : material.GetTexture(name);
+
     /// <summary>The first material of this build with the same values as <paramref name="material"/>, or itself.</summary>
-    private Material LitKind(Material material)
+    private Material LitKind(Material material, string? lightMapName)
     {
         if (litSeen.TryGetValue(material, out Material? kind))
         {
             return kind;
         }
         kind = material;
-        if (material.GetTexture("_LightMap") is null)
+        if (LightMapOf(material, lightMapName) is null)
         {
             foreach (Material other in litKinds)
             {

@@ -11,9 +11,6 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 internal sealed class BlitProgramCache : IDisposable
 {
-    /// <summary>The prefix of the values of a pass folded before a chain's passes, as the chain's program reads them.</summary>
-    public const string BeforePrefix = "grade";
-
     private readonly Dictionary<string, (string Text, string Name)> sources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> programs = [];
 
@@ -32,21 +29,30 @@ internal sealed class BlitProgramCache : IDisposable
         if (!programs.TryGetValue((shader, pass, switches), out Shader program))
         {
             ShaderProgram? own = helperOf is null ? ShaderLibrary.Find(shader) : null;
-            ShaderProgram? before = ShaderLibrary.Find((helperOf ?? own?.Chain)?.FoldsBefore);
-            (string, float)[] constants =
-            [
-                ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), ("skyAfter", switches.FoldAfter ? 1f : 0f),
-                ("gradeSource", switches.FoldBefore ? 1f : 0f), ("gradeHasMask", switches.BeforeHasMask ? 1f : 0f),
-                ("gradedTaps", switches.GradedTaps ? 1f : 0f), ("spreadGlow", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
-                .. MaterialSwitchConstants(own, switches.MaterialBits, ""), .. MaterialSwitchConstants(before, switches.MaterialBits, BeforePrefix),
-                ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), ("gradekeepSelect", 1f),
-                ("overPage", switches.OverPage ? 1f : 0f),
-            ];
-            string text = ShaderSources.ForPass(source.Text, pass, constants);
+            string text = ShaderSources.ForPass(source.Text, pass, Constants(own, helperOf ?? own?.Chain, switches));
             program = Compile(text, source.Name + " pass " + pass);
             programs[(shader, pass, switches)] = program;
         }
         return program;
+    }
+
+    /// <summary>
+    /// The switches fixed in a pass's program: the window's own, those of the pass folded before or
+    /// after a chain's passes under the names the chain gives them, and the material's.
+    /// </summary>
+    private static (string, float)[] Constants(ShaderProgram? own, PassChain? chain, BlitSwitches switches)
+    {
+        ShaderProgram? before = ShaderLibrary.Find(chain?.FoldsBefore);
+        string prefix = chain?.BeforePrefix ?? "";
+        return
+        [
+            ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), (chain?.AfterSwitch ?? "", switches.FoldAfter ? 1f : 0f),
+            (chain?.BeforeSwitch ?? "", switches.FoldBefore ? 1f : 0f), (chain?.BeforeMaskSwitch ?? "", switches.BeforeHasMask ? 1f : 0f),
+            (chain?.GradedTapsSwitch ?? "", switches.GradedTaps ? 1f : 0f), (chain?.SpreadSwitch ?? "", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
+            .. MaterialSwitchConstants(own, switches.MaterialBits, ""), .. MaterialSwitchConstants(before, switches.MaterialBits, prefix),
+            ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), (prefix + "keepSelect", 1f),
+            ("overPage", switches.OverPage ? 1f : 0f),
+        ];
     }
 
     /// <summary>A program that a chain's entry gives for the window's work ahead of one of its passes, keyed by its text.</summary>

@@ -49,8 +49,8 @@ public sealed class FrameProbe
         return batches;
     }
 
-    /// <summary>One draw of <paramref name="vertices"/>, sent in chunks of <paramref name="chunk"/>.</summary>
-    internal void Count(int vertices, int chunk) => drawCalls += Math.Max(1, (vertices + chunk - 1) / chunk);
+    /// <summary>One draw of <paramref name="vertices"/>, sent in chunks of <see cref="Triangles.ChunkVertices"/>.</summary>
+    internal void Count(int vertices) => drawCalls += Math.Max(1, (vertices + Triangles.ChunkVertices - 1) / Triangles.ChunkVertices);
 
     /// <summary>Ends a frame on the screen: its calls, and the copy into the window unless it was drawn there (<paramref name="placed"/>).</summary>
     internal void EndFrame(bool placed)

@@ -5,8 +5,9 @@ namespace CatDefence.Engine.Desktop;
 
 /// <summary>
 /// The light program of lit objects (<see cref="ShaderLibrary.ReadsBlock"/>): a lit batch drawn with the
-/// colour and light values of each of its objects, set as one table of uniform arrays. The program is
-/// the one their shader's entry gives, compiled the first time a lit batch is drawn.
+/// values of each of its objects, set as one table of uniform arrays (<see cref="ObjectTable"/>). The
+/// program and its table are the ones their shader's entry gives, the program compiled the first time
+/// a lit batch is drawn.
 /// </summary>
 internal sealed class LitObjectsProgram : IDisposable
 {
@@ -21,34 +22,14 @@ internal sealed class LitObjectsProgram : IDisposable
         this.locations = locations;
     }
 
-    /// <summary>
-    /// What a lit batch draws with where neither its object nor the shared material sets a value. The
-    /// ambient colour and the strength of the lights are the time of day's, on the shared material:
-    /// without them (the lighting editor) the object shows in daylight with its lights on.
-    /// </summary>
-    private static readonly (string Name, float Value)[] LitFloatDefaults =
-    [
-        ("_enableHSV", 0f), ("_EnableLight", 1f), ("_RInstensity", 1f), ("_GInstensity", 1f), ("_BInstensity", 1f),
-        ("_LightRange", 1f), ("_LightMapSecondColorIntensity", 1f),
-    ];
-
-    private static readonly (string Name, Vector4 Value)[] LitVectorDefaults =
-    [
-        ("_MainColor", Vector4.One), ("_AmbientColor", Vector4.One), ("_LightColorR", Vector4.One), ("_LightColorG", Vector4.One),
-        ("_LightColorB", Vector4.One), ("_HSVRange", new Vector4(1f, 0f, 0f, 0.1f)), ("_HSV", Vector4.Zero),
-    ];
-
     private readonly Dictionary<string, float> litFloats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> litVectors = new(StringComparer.Ordinal);
 
-    /// <summary>The table's uniform arrays by name, each of <see cref="DrawStep.MaxLitEntries"/> vectors.</summary>
-    private static readonly string[] LitArrays =
-    [
-        "litRegion", "litLightRect", "litMainColor", "litAmbient", "litColorR", "litColorG", "litColorB", "litHsvRange", "litHsv",
-        "litFlags", "litStrengths", "litSecond",
-    ];
+    /// <summary>The table the program reads, as its shader's entry gives it.</summary>
+    private ObjectTable? table;
 
-    private readonly float[][] litTable = LitArrays.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
+    /// <summary>The values of the table's rows, each of <see cref="DrawStep.MaxLitEntries"/> vectors.</summary>
+    private float[][] litTable = [];
 
     /// <summary>The light program with the values of every object of the batch, each from its material over the defaults; false when their shader's entry gives no program.</summary>
     public unsafe bool Use(DrawStep step)
@@ -59,40 +40,33 @@ internal sealed class LitObjectsProgram : IDisposable
             return false;
         }
         Raylib.BeginShaderMode(program);
+        ObjectTable rows = table!;
         bool mapOnPage = step.LitMapPage >= 0 && step.LitMapPage < pageTextures.Count;
         for (int i = 0; i < entries.Count; i++)
         {
             LitEntry entry = entries[i];
             // Every value is set for every entry: the program keeps the last batch's values otherwise.
             litFloats.Clear();
-            foreach (var (name, value) in LitFloatDefaults)
+            foreach (var (name, value) in rows.FloatDefaults)
             {
                 litFloats[name] = value;
             }
             entry.Material.CopyFloatsTo(litFloats);
             litVectors.Clear();
-            foreach (var (name, value) in LitVectorDefaults)
+            foreach (var (name, value) in rows.VectorDefaults)
             {
                 litVectors[name] = value;
             }
             entry.Material.CopyVectorsTo(litVectors);
             bool mapped = mapOnPage && entry.MapPage == step.LitMapPage;
-            Put(0, i, entry.Region.x, entry.Region.y, entry.Region.width, entry.Region.height);
-            Put(1, i, entry.MapUv.x, entry.MapUv.y, entry.MapUv.width, entry.MapUv.height);
-            Put(2, i, litVectors["_MainColor"]);
-            Put(3, i, litVectors["_AmbientColor"]);
-            Put(4, i, litVectors["_LightColorR"]);
-            Put(5, i, litVectors["_LightColorG"]);
-            Put(6, i, litVectors["_LightColorB"]);
-            Put(7, i, litVectors["_HSVRange"]);
-            Put(8, i, litVectors["_HSV"]);
-            Put(9, i, entry.Additive ? 1f : 0f, mapped ? 1f : 0f, litFloats["_enableHSV"], litFloats["_EnableLight"]);
-            Put(10, i, litFloats["_RInstensity"], litFloats["_GInstensity"], litFloats["_BInstensity"], litFloats["_LightRange"]);
-            Put(11, i, litFloats["_LightMapSecondColorIntensity"], 0f, 0f, 0f);
+            for (int a = 0; a < rows.Rows.Length; a++)
+            {
+                PutRow(a, i, rows.Rows[a], entry, mapped);
+            }
         }
-        for (int a = 0; a < LitArrays.Length; a++)
+        for (int a = 0; a < rows.Rows.Length; a++)
         {
-            int at = locations.At(program, LitArrays[a]);
+            int at = locations.At(program, rows.Rows[a].Array);
             if (at >= 0)
             {
                 fixed (float* values = litTable[a])
@@ -101,7 +75,7 @@ internal sealed class LitObjectsProgram : IDisposable
                 }
             }
         }
-        int lightMapAt = locations.At(program, "lightMap");
+        int lightMapAt = locations.At(program, rows.LightMapSampler);
         if (mapOnPage && lightMapAt >= 0)
         {
             // Unit 0 holds the batch's page; the window library binds the map when it draws the batch.
@@ -110,10 +84,38 @@ internal sealed class LitObjectsProgram : IDisposable
         return true;
     }
 
+    /// <summary>Entry <paramref name="index"/>'s vector of <paramref name="row"/>.</summary>
+    private void PutRow(int array, int index, ObjectRow row, LitEntry entry, bool mapped)
+    {
+        switch (row.X.Kind)
+        {
+            case ObjectValue.PictureRegion:
+                Put(array, index, entry.Region.x, entry.Region.y, entry.Region.width, entry.Region.height);
+                break;
+            case ObjectValue.LightMapRegion:
+                Put(array, index, entry.MapUv.x, entry.MapUv.y, entry.MapUv.width, entry.MapUv.height);
+                break;
+            case ObjectValue.Vector:
+                Put(array, index, litVectors.GetValueOrDefault(row.X.Name));
+                break;
+            default:
+                Put(array, index, Value(row.X, entry, mapped), Value(row.Y, entry, mapped), Value(row.Z, entry, mapped), Value(row.W, entry, mapped));
+                break;
+        }
+    }
+
+    private float Value(ObjectCell cell, LitEntry entry, bool mapped) => cell.Kind switch
+    {
+        ObjectValue.Float => litFloats.GetValueOrDefault(cell.Name),
+        ObjectValue.Added => entry.Additive ? 1f : 0f,
+        ObjectValue.Mapped => mapped ? 1f : 0f,
+        _ => 0f,
+    };
+
     /// <summary>Whether the program of <paramref name="shader"/>'s entry is compiled, compiling it when the batch's shader gives another.</summary>
     private bool Compiled(string shader)
     {
-        if (ShaderLibrary.Find(shader) is not { ObjectProgram: { } source } entry)
+        if (ShaderLibrary.Find(shader) is not { ObjectProgram: { } source, Table: { } rows } entry)
         {
             return false;
         }
@@ -122,6 +124,11 @@ internal sealed class LitObjectsProgram : IDisposable
             Dispose();
             program = Compile(ShaderSources.ForVertex(source.Vertex), source.Fragment, entry.Label);
             compiledFrom = source.Fragment;
+        }
+        if (!ReferenceEquals(table, rows))
+        {
+            table = rows;
+            litTable = rows.Rows.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
         }
         return true;
     }

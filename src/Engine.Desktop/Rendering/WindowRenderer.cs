@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using static CatDefence.Engine.Desktop.Blending;
 using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace CatDefence.Engine.Desktop;
 
@@ -10,21 +9,28 @@ namespace CatDefence.Engine.Desktop;
 /// Draws the engine's draw list in the window. The virtual screen is drawn into a picture of the
 /// real pixel size it is shown at, from atlas pages rasterised for that size, and the picture is
 /// then placed in the window between the letterbox bars. Positions stay in virtual pixels, y up,
-/// all the way to the GPU.
+/// all the way to the GPU. It owns the parts that draw and wires them: the surfaces drawn into,
+/// the batches' programs, the blit path with its stencil and folds, the stamps and the lit objects'
+/// program.
 /// </summary>
-public sealed partial class WindowRenderer : IDisposable
+public sealed class WindowRenderer : IDisposable
 {
-    private const int GlTriangles = 0x0004;
-
-    /// <summary>Vertices sent in one go, well inside the window library's batch.</summary>
-    private const int ChunkVertices = 3 * 1024;
-
     private static readonly RlColor White = new(255, 255, 255, 255);
 
     private readonly Atlas atlas;
     private readonly BatchBuilder builder;
     private readonly PageTextures pageTextures = new();
-    private RlRenderTexture screen;
+    private readonly RenderTargets targets = new();
+    private readonly UniformLocations locations = new();
+    private readonly BlitProgramCache programs = new();
+    private readonly HashSet<string> unknownEffects = new(StringComparer.Ordinal);
+    private readonly SurfaceStack surfaces;
+    private readonly WindowPlacement placement;
+    private readonly CameraStencil stencil;
+    private readonly SpritePrograms sprites;
+    private readonly SurfaceQuad quad;
+    private readonly BlitPath blits;
+    private readonly StampRuns stamps;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
     private readonly LitObjectsProgram litObjects;
@@ -37,9 +43,15 @@ public sealed partial class WindowRenderer : IDisposable
         this.atlas = atlas ?? new Atlas();
         builder = new BatchBuilder(this.atlas);
         drawNow = DrawNow;
+        surfaces = new SurfaceStack(targets);
+        placement = new WindowPlacement(surfaces);
         litObjects = new LitObjectsProgram(pageTextures, locations);
         probe = new FrameProbe(pageTextures);
-        LoadShaders();
+        stencil = new CameraStencil(surfaces, targets, pageTextures, probe, placement);
+        sprites = new SpritePrograms(locations);
+        quad = new SurfaceQuad(sprites, probe);
+        blits = new BlitPath(surfaces, targets, pageTextures, programs, stencil, placement, quad, locations, unknownEffects);
+        stamps = new StampRuns(surfaces, targets, pageTextures, programs, blits.Values, locations, probe);
         InstallHooks();
     }
 
@@ -49,9 +61,7 @@ public sealed partial class WindowRenderer : IDisposable
     public FrameProbe Probe => probe;
 
     /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
-    public static void DrawPlain(uint texture, BatchVertex[] vertices) => SendTriangles(texture, vertices);
-
-    private void CountDrawCalls(int vertices) => probe.Count(vertices, ChunkVertices);
+    public static void DrawPlain(uint texture, BatchVertex[] vertices) => Triangles.Send(texture, vertices);
 
     /// <summary>Draws one frame of <paramref name="list"/>; call between the window's begin and end of frame.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
@@ -61,33 +71,36 @@ public sealed partial class WindowRenderer : IDisposable
         atlas.BeginFrame(letterbox.Scale);
         IReadOnlyList<DrawStep> steps = builder.Build(list);
         probe.LastSteps = steps;
-        ForgetStencilPictures();
+        blits.BeginFrame();
         pageTextures.Upload(atlas);
-        EnsureScreen(letterbox);
+        surfaces.EnsureScreen(letterbox);
         targets.BeginFrame();
         // Flat art has no back: the engine's meshes and flipped sprites come in either winding.
         Rlgl.DisableBackfaceCulling();
-        Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
+        RlRenderTexture screen = surfaces.Screen;
+        surfaces.Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        BeginWindowFrame(steps, letterbox);
+        placement.BeginFrame(steps, letterbox);
         for (int i = 0; i < steps.Count; i++)
         {
-            frameStep = i;
+            placement.Step = i;
             Execute(steps[i]);
             probe.StepDone?.Invoke(steps[i]);
         }
         while (surfaces.Count > 1)
         {
             // A target the list never closed ends with the frame.
-            Pop();
+            surfaces.Pop();
         }
-        Pop();
+        surfaces.Pop();
         Rlgl.EnableBackfaceCulling();
         targets.ReleaseUnused();
-        bool placed = EndWindowFrame();
+        bool placed = placement.EndFrame();
         if (!placed)
         {
+            // The screen a pass drew anew is the one shown.
+            screen = surfaces.Screen;
             Raylib.DrawTexturePro(
                 screen.Texture,
                 new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
@@ -110,10 +123,10 @@ public sealed partial class WindowRenderer : IDisposable
             return;
         }
         IReadOnlyList<DrawStep> steps = builder.Build(list);
-        ForgetStencilPictures();
+        blits.BeginFrame();
         pageTextures.Upload(atlas);
         // A render of its own: nothing of it goes to the window.
-        frameSteps = null;
+        placement.DrawApart();
         int outer = surfaces.Count;
         Rlgl.DisableBackfaceCulling();
         foreach (DrawStep step in steps)
@@ -121,7 +134,7 @@ public sealed partial class WindowRenderer : IDisposable
             if (step.Kind == StepKind.EndTarget && surfaces.Count > outer)
             {
                 // Ended here even when no frame surface lies below.
-                Pop();
+                surfaces.Pop();
                 targets.ReadBack(step.Target!);
             }
             else if (surfaces.Count > outer || step.Kind == StepKind.BeginTarget)
@@ -131,7 +144,7 @@ public sealed partial class WindowRenderer : IDisposable
         }
         while (surfaces.Count > outer)
         {
-            Pop();
+            surfaces.Pop();
         }
         Rlgl.EnableBackfaceCulling();
     }
@@ -155,11 +168,11 @@ public sealed partial class WindowRenderer : IDisposable
         }
         pageTextures.Unload();
         targets.Dispose();
-        if (screen.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(screen);
-        }
-        UnloadShaders();
+        surfaces.UnloadScreen();
+        programs.Dispose();
+        stencil.Dispose();
+        litObjects.Dispose();
+        sprites.Dispose();
     }
 
     private void Execute(DrawStep step)
@@ -173,16 +186,16 @@ public sealed partial class WindowRenderer : IDisposable
                 ClearArea(step.Area, step.Color);
                 break;
             case StepKind.BeginTarget:
-                BeginTarget(step.Target!);
+                surfaces.BeginTarget(step.Target!);
                 break;
             case StepKind.EndTarget:
-                EndTarget(step.Target!);
+                surfaces.EndTarget(step.Target!);
                 break;
             case StepKind.Blit when step.Stamps is not null:
-                DrawStamps(step);
+                stamps.Draw(step);
                 break;
             case StepKind.Blit:
-                RunBlit(step);
+                blits.Run(step);
                 break;
         }
     }
@@ -191,7 +204,7 @@ public sealed partial class WindowRenderer : IDisposable
     {
         BatchKey key = step.Key;
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : targets.Texture(key.Target!).Texture.Id;
-        SetClip(key.Clip);
+        surfaces.SetClip(key.Clip);
         SetBlend(key.Lit ? Blend.PictureOrLight : key.Additive ? Blend.Additive : Blend.Alpha);
         if (key.Lit && litObjects.Use(step))
         {
@@ -199,99 +212,25 @@ public sealed partial class WindowRenderer : IDisposable
         }
         else if (key.Material is { } material)
         {
-            UseFullRangeShader(material, step);
+            sprites.UseFullRange(material, step);
         }
         else
         {
-            UseSpriteShader(key.Greyscale, step.Fills);
+            sprites.UseSprite(key.Greyscale, step.Fills);
         }
-        SendTriangles(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null || key.Lit);
-        CountDrawCalls(step.Vertices.Count);
+        Triangles.Send(texture, CollectionsMarshal.AsSpan(step.Vertices), withFill: key.Material is null || key.Lit);
+        probe.Count(step.Vertices.Count);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
     }
 
-    /// <summary>
-    /// Sends triangles through the window library's batch. With <paramref name="withFill"/> each vertex
-    /// also carries the index of its flash as the depth, which only the sprite program reads; every
-    /// other program gets plain vertices.
-    /// </summary>
-    private static void SendTriangles(uint texture, ReadOnlySpan<BatchVertex> vertices, bool withFill = false)
-    {
-        for (int start = 0; start < vertices.Length; start += ChunkVertices)
-        {
-            int end = Math.Min(vertices.Length, start + ChunkVertices);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin(GlTriangles);
-            // After the begin, which gives a new kind of draw the default texture.
-            Rlgl.SetTexture(texture);
-            for (int i = start; i < end; i++)
-            {
-                BatchVertex v = vertices[i];
-                Rlgl.Color4ub(v.R, v.G, v.B, v.A);
-                Rlgl.TexCoord2f(v.U, v.V);
-                if (withFill)
-                {
-                    // The sprite program reads the flash's index from the depth, which places nothing.
-                    Rlgl.Vertex3f(v.X, v.Y, v.Fill);
-                }
-                else
-                {
-                    Rlgl.Vertex2f(v.X, v.Y);
-                }
-            }
-            Rlgl.End();
-        }
-        Rlgl.SetTexture(0);
-    }
-
     private void ClearArea(Rect area, Color color)
     {
-        if (Byte(color.a) < 255)
+        if (SurfaceStack.Byte(color.a) < 255)
         {
-            NoteScreenSeeThrough();
+            placement.NoteScreenSeeThrough();
         }
-        Rlgl.DrawRenderBatchActive();
-        SetClip(area);
-        Rlgl.ClearColor(Byte(color.r), Byte(color.g), Byte(color.b), Byte(color.a));
-        Rlgl.ClearScreenBuffers();
-        Rlgl.DisableScissorTest();
-    }
-
-    private static byte Byte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
-
-    /// <summary>Limits drawing to a rectangle of the current surface's virtual pixels; null lifts the limit.</summary>
-    private void SetClip(Rect? clip)
-    {
-        if (clip is not { } r)
-        {
-            Rlgl.DisableScissorTest();
-            return;
-        }
-        Surface surface = surfaces.Peek();
-        float scale = surface.PixelScale;
-        int x = (int)MathF.Floor(r.XMin * scale), y = (int)MathF.Floor(r.YMin * scale);
-        int right = (int)MathF.Ceiling(r.XMax * scale), top = (int)MathF.Ceiling(r.YMax * scale);
-        Rlgl.EnableScissorTest();
-        // The surfaces are drawn y up, so the rectangle needs no flip; in the window it lies at the picture's place.
-        (int ox, int oy) = surface.WindowAt ?? (0, 0);
-        Rlgl.Scissor(ox + x, oy + y, Math.Max(0, right - x), Math.Max(0, top - y));
-    }
-
-    private void EnsureScreen(Letterbox letterbox)
-    {
-        int width = Math.Max(1, (int)MathF.Round(letterbox.Width));
-        int height = Math.Max(1, (int)MathF.Round(letterbox.Height));
-        if (screen.Id != 0 && screen.Texture.Width == width && screen.Texture.Height == height)
-        {
-            return;
-        }
-        if (screen.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(screen);
-        }
-        screen = RenderTargets.LoadColourTarget(width, height);
-        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        surfaces.ClearArea(area, color);
     }
 }

@@ -35,6 +35,9 @@ public sealed class ShaderProgram
     /// </summary>
     public (string Vertex, string Fragment)? ObjectProgram { get; init; }
 
+    /// <summary>For a lit objects' program: the table of its objects' values that a batch sets.</summary>
+    public ObjectTable? Table { get; init; }
+
     /// <summary>The pictures its passes sample besides the source, by their global names.</summary>
     public PassSample[] Samples { get; init; } = [];
 
@@ -57,8 +60,8 @@ public sealed class ShaderProgram
     /// The float switches of its program that its material decides, fixed as constants when a pass
     /// is compiled so that the program leaves out the work they close: bit i of the answer sets
     /// <see cref="SwitchNames"/>[i] to 1. Asked with true for a pass folded before a chain's passes
-    /// (whose program reads the names after "grade", as it reads the folded pass's values), with false
-    /// for the shader's own passes.
+    /// (whose program reads the names after the chain's <see cref="PassChain.BeforePrefix"/>, as it
+    /// reads the folded pass's values), with false for the shader's own passes.
     /// </summary>
     public Func<Material, bool, int>? SwitchesOf { get; init; }
 
@@ -159,13 +162,29 @@ public sealed class PassChain
 
     /// <summary>
     /// The one-pixel shader that the first and last passes can draw before they read: the chain's
-    /// program reads its values after "grade" (its mask's reference as "gradeMaskRef") and is told
-    /// by "gradeSource" to draw it and by "gradeHasMask" that it reads a mask.
+    /// program reads its values after <see cref="BeforePrefix"/> (its mask's reference as
+    /// <see cref="BeforeMaskReference"/>) and is told by <see cref="BeforeSwitch"/> to draw it and by
+    /// <see cref="BeforeMaskSwitch"/> that it reads a mask.
     /// </summary>
     public string? FoldsBefore { get; init; }
 
-    /// <summary>The one-pixel shader that the last passes can draw over what they write, told by "skyAfter" and reading its values by their own names.</summary>
+    /// <summary>What the chain's program puts before the names of <see cref="FoldsBefore"/>'s values and switches.</summary>
+    public string BeforePrefix { get; init; } = "";
+
+    /// <summary>The float switch of the chain's program that draws <see cref="FoldsBefore"/> within its passes.</summary>
+    public string BeforeSwitch { get; init; } = "";
+
+    /// <summary>The float switch of the chain's program that says <see cref="FoldsBefore"/> reads a mask.</summary>
+    public string BeforeMaskSwitch { get; init; } = "";
+
+    /// <summary>The float of the chain's program that holds the reference value of <see cref="FoldsBefore"/>'s mask.</summary>
+    public string BeforeMaskReference { get; init; } = "";
+
+    /// <summary>The one-pixel shader that the last passes can draw over what they write, told by <see cref="AfterSwitch"/> and reading its values by their own names.</summary>
     public string? FoldsAfter { get; init; }
+
+    /// <summary>The float switch of the chain's program that draws <see cref="FoldsAfter"/> within its last passes.</summary>
+    public string AfterSwitch { get; init; } = "";
 
     /// <summary>
     /// The first pass whose four taps read the source at a half-pixel offset when it draws at half the
@@ -180,10 +199,13 @@ public sealed class PassChain
     /// <summary>The program that grades the taps of <see cref="HalfSizeTapsPass"/> with <see cref="FoldsBefore"/>'s values.</summary>
     public string? GradedTaps { get; init; }
 
+    /// <summary>The float switch of the chain's program that has <see cref="HalfSizeTapsPass"/> read the <see cref="GradedTaps"/> picture.</summary>
+    public string GradedTapsSwitch { get; init; } = "";
+
     /// <summary>
     /// The last pass that spreads its source with four taps: the window may spread it beforehand at its
-    /// own size through <see cref="Spread"/> (with "spread" = (half the material's <see cref="SpreadScale"/>)²)
-    /// and let the pass read it once a pixel ("spreadGlow").
+    /// own size through <see cref="Spread"/> (with <see cref="SpreadAmount"/> = (half the material's
+    /// <see cref="SpreadScale"/>)²) and let the pass read it once a pixel (<see cref="SpreadSwitch"/>).
     /// </summary>
     public int SpreadPass { get; init; } = -1;
 
@@ -192,6 +214,12 @@ public sealed class PassChain
 
     /// <summary>The program that spreads the last pass's source.</summary>
     public string? Spread { get; init; }
+
+    /// <summary>The float of the <see cref="Spread"/> program that holds the spread.</summary>
+    public string SpreadAmount { get; init; } = "";
+
+    /// <summary>The float switch of the chain's program that has <see cref="SpreadPass"/> read the spread picture once a pixel.</summary>
+    public string SpreadSwitch { get; init; } = "";
 
     /// <summary>
     /// Whether its last passes write each pixel with the alpha of the picture they read as

@@ -1,5 +1,5 @@
 using CatDefence.Engine.Desktop;
-using Area = CatDefence.Engine.Desktop.WindowRenderer.PixelArea;
+using Area = CatDefence.Engine.Desktop.PixelArea;
 
 namespace CatDefence.Engine.Tests.Desktop;
 
@@ -48,8 +48,8 @@ public class StencilReachTests
     [MemberData(nameof(Frames))]
     public void EveryPixelAWriterFillsAndEveryPrefilterPixelReadingOneLiesInTheReach(string frame, (float X, float Y)[][] triangles, float scale)
     {
-        Area reach = WindowRenderer.WritersReach(Writers(triangles), scale, Width, Height);
-        Area half = WindowRenderer.HalfSizeReach(reach, Width, Height);
+        Area reach = StencilReach.WritersReach(Writers(triangles), scale, Width, Height);
+        Area half = StencilReach.HalfSizeReach(reach, Width, Height);
         var filled = triangles.SelectMany(t => Covered(t, scale)).ToHashSet();
 
         Assert.NotEmpty(filled);
@@ -77,17 +77,17 @@ public class StencilReachTests
     [Fact]
     public void WritersWithoutAnAreaReachNothing()
     {
-        Area none = WindowRenderer.WritersReach(Writers([(3f, 3f), (3f, 3f), (3f, 3f)], [(1f, 1f), (5f, 1f), (9f, 1f)]), 2f, Width, Height);
+        Area none = StencilReach.WritersReach(Writers([(3f, 3f), (3f, 3f), (3f, 3f)], [(1f, 1f), (5f, 1f), (9f, 1f)]), 2f, Width, Height);
 
         Assert.True(none.IsEmpty);
-        Assert.True(WindowRenderer.HalfSizeReach(none, Width, Height).IsEmpty);
-        Assert.True(WindowRenderer.WritersReach([], 2f, Width, Height).IsEmpty);
+        Assert.True(StencilReach.HalfSizeReach(none, Width, Height).IsEmpty);
+        Assert.True(StencilReach.WritersReach([], 2f, Width, Height).IsEmpty);
     }
 
     [Fact]
     public void AWriterOutsideThePictureReachesNothingAndOneOverItAll()
     {
-        Assert.True(WindowRenderer.WritersReach(Writers([(100f, 100f), (110f, 100f), (110f, 110f)]), 2f, Width, Height).IsEmpty);
-        Assert.Equal(new Area(0, 0, Width, Height), WindowRenderer.WritersReach(Writers([(-50f, -50f), (200f, -50f), (-50f, 200f)]), 2f, Width, Height));
+        Assert.True(StencilReach.WritersReach(Writers([(100f, 100f), (110f, 100f), (110f, 110f)]), 2f, Width, Height).IsEmpty);
+        Assert.Equal(new Area(0, 0, Width, Height), StencilReach.WritersReach(Writers([(-50f, -50f), (200f, -50f), (-50f, 200f)]), 2f, Width, Height));
     }
 }

@@ -15,7 +15,7 @@ public class WindowPlaceTests
     public void ThePictureLiesWhereTheLetterboxPutsIt(int windowWidth, int windowHeight, int x, int y)
     {
         var letterbox = Letterbox.Fit(windowWidth, windowHeight, 1440, 720);
-        var at = WindowRenderer.PictureInWindow(letterbox, 1440, 720, windowWidth, windowHeight);
+        var at = WindowPlacement.PictureInWindow(letterbox, 1440, 720, windowWidth, windowHeight);
         Assert.Equal((x, y), at);
     }
 
@@ -25,7 +25,7 @@ public class WindowPlaceTests
     [InlineData(0f, 0f, 1000, 500)]
     [InlineData(-3f, 0f, 1440, 720)]
     public void APictureOffWholePixelsOrOutsideTheWindowIsCopiedAsBefore(float offsetX, float offsetY, int windowWidth, int windowHeight) =>
-        Assert.Null(WindowRenderer.PictureInWindow(new Letterbox(1f, offsetX, offsetY, 1440, 720), 1440, 720, windowWidth, windowHeight));
+        Assert.Null(WindowPlacement.PictureInWindow(new Letterbox(1f, offsetX, offsetY, 1440, 720), 1440, 720, windowWidth, windowHeight));
 
     [Fact]
     public void OnlyAPassWithNothingButBatchesAfterItIsDrawnIntoTheWindow()
@@ -33,9 +33,9 @@ public class WindowPlaceTests
         var batch = new DrawStep { Kind = StepKind.Batch };
         var blit = new DrawStep { Kind = StepKind.Blit };
         DrawStep[] steps = [batch, blit, batch, batch];
-        Assert.True(WindowRenderer.OnlyBatchesAfter(steps, 1));
-        Assert.True(WindowRenderer.OnlyBatchesAfter(steps, 3));
-        Assert.False(WindowRenderer.OnlyBatchesAfter([blit, batch, new DrawStep { Kind = StepKind.EndTarget }], 0));
-        Assert.False(WindowRenderer.OnlyBatchesAfter([blit, blit, batch], 0));
+        Assert.True(WindowPlacement.OnlyBatchesAfter(steps, 1));
+        Assert.True(WindowPlacement.OnlyBatchesAfter(steps, 3));
+        Assert.False(WindowPlacement.OnlyBatchesAfter([blit, batch, new DrawStep { Kind = StepKind.EndTarget }], 0));
+        Assert.False(WindowPlacement.OnlyBatchesAfter([blit, blit, batch], 0));
     }
 }

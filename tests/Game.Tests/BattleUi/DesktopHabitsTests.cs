@@ -5,7 +5,7 @@ namespace CatDefence.Game.Tests;
 /// <summary>
 /// Stage 1 played with the keyboard and the right button as a desktop player plays it: Space pauses
 /// and resumes, Esc opens the options and closes them again, a right click drops a chosen tower and
-/// ends a drag.
+/// ends a drag; and with quick taps while frames are slow.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class DesktopHabitsTests : IDisposable
@@ -136,6 +136,38 @@ public sealed class DesktopHabitsTests : IDisposable
         hud.Game.ReleasePointer();
         hud.Game.Step(5);
         Assert.DoesNotContain(hud.Battle.AllPlayers.OfType<PlayerTower>(), t => !t.Removed);
+    }
+
+    /// <summary>
+    /// A tap on the tower card and one on a free plate, both before the next frame, build the tower
+    /// there; two such builds in one slow frame build and are paid for twice.
+    /// </summary>
+    [Fact]
+    public void ACardTapAndAPlateTapBeforeOneFrameBuildTheTower()
+    {
+        var slot = Slot();
+        var card = StageOneHud.ScreenOf(slot.catButton!.SceneObject);
+        var map = hud.Battle.Map!;
+        map.UpdateTowerStationPosData();
+        var plates = map.AllNoneTowerStationPosData.Keys.Take(2).ToList();
+        var fish = hud.Energy;
+        // A second tower of a kind costs no less than the first.
+        var price = PlayerTower.GetFinalTowerCostByBaseCost(slot.TowerConfigData!, null);
+        Assert.True(fish >= 3 * price, "stage 1 starts with too little fish for two towers");
+
+        // The pointer as the last frame saw it: elsewhere, on the board's middle.
+        hud.Game.MovePointer(720f, 360f);
+        foreach (var plate in plates)
+        {
+            GameHarness.QueueTap(card.x, card.y);
+            var at = StageOneHud.ScreenOf(MapUtil.GetPosByIndex(plate));
+            GameHarness.QueueTap(at.x, at.y);
+        }
+
+        hud.Game.Step(10);
+        var built = hud.Battle.AllPlayers.OfType<PlayerTower>().Where(t => !t.Removed).Select(t => t.CurMoveIndex).ToList();
+        Assert.Equal(plates.OrderBy(c => (c.x, c.y)), built.OrderBy(c => (c.x, c.y)));
+        Assert.True(fish - hud.Energy >= 2 * price, $"two towers were built for {fish - hud.Energy} fish, one costs {price}");
     }
 
     [Fact]

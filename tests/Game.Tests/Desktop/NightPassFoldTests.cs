@@ -85,7 +85,7 @@ public class NightPassFoldTests
                 break;
         }
 
-        Assert.Equal(fits, WindowRenderer.StencilFitsScreenAlpha(steps, 0, steps[0].StencilWriters!, w, h));
+        Assert.Equal(fits, CameraStencil.FitsScreenAlpha(steps, 0, steps[0].StencilWriters!, w, h));
     }
 
     [Theory]

@@ -1,6 +1,44 @@
+using CatDefence.Engine;
+
 /// <summary>The programs of lit courtyard objects, drawn a batch at a time.</summary>
 internal static class LightPrograms
 {
+    /// <summary>
+    /// The objects' values as <see cref="CatRenderVertex"/> reads them, one row an array. The ambient
+    /// colour and the strength of the lights are the time of day's, on the shared material: without
+    /// them (the lighting editor) the object shows in daylight with its lights on.
+    /// </summary>
+    public static readonly ObjectTable Table = new()
+    {
+        LightMap = "_LightMap",
+        LightMapSampler = "lightMap",
+        FloatDefaults =
+        [
+            ("_enableHSV", 0f), ("_EnableLight", 1f), ("_RInstensity", 1f), ("_GInstensity", 1f), ("_BInstensity", 1f),
+            ("_LightRange", 1f), ("_LightMapSecondColorIntensity", 1f),
+        ],
+        VectorDefaults =
+        [
+            ("_MainColor", Vector4.One), ("_AmbientColor", Vector4.One), ("_LightColorR", Vector4.One), ("_LightColorG", Vector4.One),
+            ("_LightColorB", Vector4.One), ("_HSVRange", new Vector4(1f, 0f, 0f, 0.1f)), ("_HSV", Vector4.Zero),
+        ],
+        Rows =
+        [
+            ObjectRow.Of("litRegion", ObjectValue.PictureRegion),
+            ObjectRow.Of("litLightRect", ObjectValue.LightMapRegion),
+            ObjectRow.Vector("litMainColor", "_MainColor"),
+            ObjectRow.Vector("litAmbient", "_AmbientColor"),
+            ObjectRow.Vector("litColorR", "_LightColorR"),
+            ObjectRow.Vector("litColorG", "_LightColorG"),
+            ObjectRow.Vector("litColorB", "_LightColorB"),
+            ObjectRow.Vector("litHsvRange", "_HSVRange"),
+            ObjectRow.Vector("litHsv", "_HSV"),
+            new("litFlags", ObjectCell.Added, ObjectCell.Mapped, ObjectCell.Float("_enableHSV"), ObjectCell.Float("_EnableLight")),
+            new("litStrengths", ObjectCell.Float("_RInstensity"), ObjectCell.Float("_GInstensity"), ObjectCell.Float("_BInstensity"), ObjectCell.Float("_LightRange")),
+            new("litSecond", ObjectCell.Float("_LightMapSecondColorIntensity")),
+        ],
+    };
+
     /// <summary>
     /// The vertices of lit courtyard objects: each picks its object's values from the batch's table by
     /// the index it carries as its depth and hands them on unchanged to every pixel of its triangle, so

@@ -78,13 +78,21 @@ public static class NightShaders
                 LastPasses = [7, 8],
                 BaseName = "_BaseTex",
                 FoldsBefore = ColorGrading,
+                BeforePrefix = "grade",
+                BeforeSwitch = "gradeSource",
+                BeforeMaskSwitch = "gradeHasMask",
+                BeforeMaskReference = "gradeMaskRef",
                 FoldsAfter = SkyLight,
+                AfterSwitch = "skyAfter",
                 HalfSizeTapsPass = 1,
                 TapOffset = "_PrefilterOffs",
                 GradedTaps = NightPrograms.GradedTaps,
+                GradedTapsSwitch = "gradedTaps",
                 SpreadPass = 7,
                 SpreadScale = "_SampleScale",
                 Spread = NightPrograms.GlowSpread,
+                SpreadAmount = "spread",
+                SpreadSwitch = "spreadGlow",
                 KeepsBaseAlpha = true,
             },
         });
@@ -94,7 +102,7 @@ public static class NightShaders
             Stamp = new StampPass { Picture = "_BrushTex", Place = "_sPos", Size = "_size", Colour = "_color" },
         });
         var light = (LightPrograms.CatRenderVertex, LightPrograms.CatRender);
-        ShaderLibrary.Register(new ShaderProgram(CatRenderSprite, "courtyard light") { ObjectProgram = light, Light = ObjectLight.OverAlpha });
-        ShaderLibrary.Register(new ShaderProgram(CatRenderAddLight, "courtyard light") { ObjectProgram = light, Light = ObjectLight.Added });
+        ShaderLibrary.Register(new ShaderProgram(CatRenderSprite, "courtyard light") { ObjectProgram = light, Table = LightPrograms.Table, Light = ObjectLight.OverAlpha });
+        ShaderLibrary.Register(new ShaderProgram(CatRenderAddLight, "courtyard light") { ObjectProgram = light, Table = LightPrograms.Table, Light = ObjectLight.Added });
     }
 }

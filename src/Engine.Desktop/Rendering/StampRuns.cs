@@ -8,15 +8,34 @@ namespace CatDefence.Engine.Desktop;
 /// A run of stamps of the same picture is one draw of their quads, in their order: a draw blends its
 /// triangles one after the other, so each stamp mixes over the ones before it as its own draw did.
 /// </summary>
-public sealed partial class WindowRenderer
+internal sealed class StampRuns
 {
     private const int StampsPerDraw = StampPass.MaxPerDraw;
+
+    private readonly SurfaceStack surfaces;
+    private readonly RenderTargets targets;
+    private readonly PageTextures pageTextures;
+    private readonly BlitProgramCache programs;
+    private readonly BlitValues values;
+    private readonly UniformLocations locations;
+    private readonly FrameProbe probe;
 
     private readonly float[] stampPlaces = new float[StampsPerDraw * 4];
     private readonly float[] stampColours = new float[StampsPerDraw * 4];
     private readonly BatchVertex[] stampVertices = new BatchVertex[StampsPerDraw * 6];
 
-    private void DrawStamps(DrawStep step)
+    public StampRuns(SurfaceStack surfaces, RenderTargets targets, PageTextures pageTextures, BlitProgramCache programs, BlitValues values, UniformLocations locations, FrameProbe probe)
+    {
+        this.surfaces = surfaces;
+        this.targets = targets;
+        this.pageTextures = pageTextures;
+        this.programs = programs;
+        this.values = values;
+        this.locations = locations;
+        this.probe = probe;
+    }
+
+    public void Draw(DrawStep step)
     {
         RenderTexture page = step.BlitInto!;
         Surface current = surfaces.Peek();
@@ -24,7 +43,7 @@ public sealed partial class WindowRenderer
         bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
         if (pushed)
         {
-            Push(into);
+            surfaces.Push(into);
         }
         var switches = new BlitSwitches(false, false, false, OverPage: true);
         List<DrawStep> stamps = step.Stamps!;
@@ -45,11 +64,11 @@ public sealed partial class WindowRenderer
             SetBlend(Blend.Stamp);
             Raylib.BeginShaderMode(program);
             // The first stamp's values give the run's picture and page; the places and colours are each stamp's own.
-            SetBlitValues(program, head.Blit!, head, current, 0, page.Width, page.Height, 0, 0, switches);
+            values.Set(program, head.Blit!, head, current, 0, page.Width, page.Height, 0, 0, switches);
             SetStampValues(program, count);
             ReadOnlySpan<BatchVertex> quads = stampVertices.AsSpan(0, count * 6);
-            SendTriangles(picture, quads);
-            CountDrawCalls(quads.Length);
+            Triangles.Send(picture, quads);
+            probe.Count(quads.Length);
             Rlgl.DrawRenderBatchActive();
             Raylib.EndShaderMode();
             Raylib.EndBlendMode();
@@ -57,7 +76,7 @@ public sealed partial class WindowRenderer
         }
         if (pushed)
         {
-            Pop();
+            surfaces.Pop();
         }
     }
 
@@ -73,8 +92,8 @@ public sealed partial class WindowRenderer
     /// <summary>The stamp's quad over its area, its index in the run in the vertices' red, and its place and colour at that index.</summary>
     private void AddStamp(DrawStep stamp, StampPass stampPass, int index, RenderTexture page)
     {
-        Material values = stamp.Blit!.Material!;
-        Vector4 at = values.GetVector(stampPass.Place), size = values.GetVector(stampPass.Size), colour = values.GetVector(stampPass.Colour);
+        Material material = stamp.Blit!.Material!;
+        Vector4 at = material.GetVector(stampPass.Place), size = material.GetVector(stampPass.Size), colour = material.GetVector(stampPass.Colour);
         (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (at.x, at.y, size.x, size.y);
         (stampColours[index * 4], stampColours[(index * 4) + 1], stampColours[(index * 4) + 2], stampColours[(index * 4) + 3]) = (colour.x, colour.y, colour.z, colour.w);
         Rect area = stamp.Blit.Area!.Value;

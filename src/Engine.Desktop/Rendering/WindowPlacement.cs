@@ -10,10 +10,10 @@ namespace CatDefence.Engine.Desktop;
 /// the screen over the bars' colour by its alpha, so this is done only while every pixel of the
 /// screen stays opaque, as the frame's first clear leaves it and every batch keeps it.
 /// </summary>
-public sealed partial class WindowRenderer
+internal sealed class WindowPlacement
 {
+    private readonly SurfaceStack surfaces;
     private IReadOnlyList<DrawStep>? frameSteps;
-    private int frameStep;
     private Letterbox frameLetterbox;
 
     /// <summary>Whether a draw on the screen this frame may have left a pixel less than opaque.</summary>
@@ -22,20 +22,28 @@ public sealed partial class WindowRenderer
     /// <summary>Whether the rest of this frame is drawn in the window, with the screen's copy left out.</summary>
     private bool framePlaced;
 
-    /// <summary>Where the pass being drawn lies in the window, for programs that find their pixel from its place in the target.</summary>
-    private (int X, int Y)? passWindowAt;
+    public WindowPlacement(SurfaceStack surfaces)
+    {
+        this.surfaces = surfaces;
+    }
 
-    private void BeginWindowFrame(IReadOnlyList<DrawStep> steps, Letterbox letterbox)
+    /// <summary>The step of the frame being drawn.</summary>
+    public int Step { get; set; }
+
+    /// <summary>Where the pass being drawn lies in the window, for programs that find their pixel from its place in the target.</summary>
+    public (int X, int Y)? PassWindowAt { get; private set; }
+
+    public void BeginFrame(IReadOnlyList<DrawStep> steps, Letterbox letterbox)
     {
         frameSteps = steps;
-        frameStep = 0;
+        Step = 0;
         frameLetterbox = letterbox;
         screenSeeThrough = false;
         framePlaced = false;
     }
 
     /// <summary>Ends the frame's own state; true when it was drawn in the window and needs no copy of the screen.</summary>
-    private bool EndWindowFrame()
+    public bool EndFrame()
     {
         bool placed = framePlaced;
         frameSteps = null;
@@ -43,8 +51,11 @@ public sealed partial class WindowRenderer
         return placed;
     }
 
+    /// <summary>A render of its own, outside a frame: nothing of it goes to the window.</summary>
+    public void DrawApart() => frameSteps = null;
+
     /// <summary>A draw on the screen that may write an alpha under 1 (a clear, an effect, a blit).</summary>
-    private void NoteScreenSeeThrough()
+    public void NoteScreenSeeThrough()
     {
         if (surfaces.Count == 1)
         {
@@ -53,24 +64,34 @@ public sealed partial class WindowRenderer
     }
 
     /// <summary>
+    /// The frame's steps and the step being drawn, while a frame is drawn on the screen
+    /// (<paramref name="current"/>) and the screen is opaque so far; null otherwise.
+    /// </summary>
+    public (IReadOnlyList<DrawStep> Steps, int Step)? OnOpaqueScreen(Surface current) =>
+        frameSteps is { } steps && !screenSeeThrough && !framePlaced && surfaces.Count == 1 && current.Texture.Texture.Id == surfaces.Screen.Texture.Id
+            ? (steps, Step)
+            : null;
+
+    /// <summary>
     /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the last
     /// passes of a chain that keeps its base's alpha (<see cref="PassChain.KeepsBaseAlpha"/>), over the screen.
     /// </summary>
-    private static bool KeepsScreenAlpha(DrawStep step, DrawCommand blit) =>
+    public static bool KeepsScreenAlpha(DrawStep step, DrawCommand blit) =>
         BatchBuilder.ChainOf(blit) is { KeepsBaseAlpha: true } chain && chain.IsLast(blit.Pass)
         && blit.RenderTextures?.TryGetValue(chain.BaseName, out RenderTexture? baseTexture) == true
-        && ReadInstead(step, baseTexture).IsCameraSurface;
+        && PassFolds.ReadInstead(step, baseTexture).IsCameraSurface;
 
     /// <summary>
     /// The picture's place in the window when the rest of the frame can be drawn there: a frame
     /// being drawn, the screen opaque so far and only batches after this step. Null otherwise.
     /// </summary>
-    private (int X, int Y)? WindowPlace()
+    public (int X, int Y)? WindowPlace()
     {
-        if (frameSteps is not { } steps || screenSeeThrough || framePlaced || surfaces.Count != 1 || !OnlyBatchesAfter(steps, frameStep))
+        if (frameSteps is not { } steps || screenSeeThrough || framePlaced || surfaces.Count != 1 || !OnlyBatchesAfter(steps, Step))
         {
             return null;
         }
+        RlRenderTexture screen = surfaces.Screen;
         return PictureInWindow(frameLetterbox, screen.Texture.Width, screen.Texture.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -103,21 +124,27 @@ public sealed partial class WindowRenderer
         return (x, y);
     }
 
-    /// <summary>The pass drawn at the picture's place in the window, which the rest of the frame is then drawn into.</summary>
-    private void DrawIntoWindow(DrawStep step, DrawCommand blit, Surface current, uint source, Rect sourceUv, int sourceWidth, int sourceHeight, uint stencil, BlitSwitches switches, (int X, int Y) at)
+    /// <summary>
+    /// The window bound for the pass at <paramref name="at"/>: the default framebuffer, with the
+    /// screen's size. <see cref="Placed"/> follows the pass.
+    /// </summary>
+    public Surface EnterWindow(Surface current, (int X, int Y) at)
     {
-        // The default framebuffer, with the screen's size.
+        RlRenderTexture screen = surfaces.Screen;
         var window = new RlRenderTexture { Id = 0, Texture = new Raylib_cs.Texture2D { Id = 0, Width = screen.Texture.Width, Height = screen.Texture.Height } };
         var into = new Surface(window, current.VirtualWidth, current.VirtualHeight, current.PixelScale, at);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
         Surface.Bind(into);
-        passWindowAt = at;
-        DrawPass(step, blit, current, into, source, sourceUv, sourceWidth, sourceHeight, stencil, 0, 0, switches);
-        passWindowAt = null;
-        surfaces.Pop();
-        surfaces.Push(into);
-        Surface.Bind(into);
+        PassWindowAt = at;
+        return into;
+    }
+
+    /// <summary>The rest of the frame drawn into the window, <paramref name="into"/>, which the pass was drawn into.</summary>
+    public void Placed(Surface into)
+    {
+        PassWindowAt = null;
+        surfaces.ReplaceTop(into);
         framePlaced = true;
     }
 }

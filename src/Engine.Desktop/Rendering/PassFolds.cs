@@ -1,0 +1,235 @@
+using Raylib_cs;
+using static CatDefence.Engine.Desktop.ShaderValues;
+
+namespace CatDefence.Engine.Desktop;
+
+/// <summary>
+/// A one-pixel pass folded into a chain's first and last pass (see <see cref="BatchBuilder"/> and
+/// <see cref="PassChain"/>): whether the fold holds where the step is drawn, the passes drawn one
+/// after the other where it does not, and the pictures a chain's passes read in place of their source.
+/// </summary>
+internal sealed class PassFolds
+{
+    private const int GradedTapsSlot = 4;
+    private const int GlowSpreadSlot = 5;
+
+    private readonly SurfaceStack surfaces;
+    private readonly RenderTargets targets;
+    private readonly BlitProgramCache programs;
+    private readonly CameraStencil stencil;
+    private readonly BlitValues values;
+    private readonly SurfaceQuad quad;
+    private readonly UniformLocations locations;
+
+    /// <summary>Draws a step as a blit: the passes of a step drawn apart go back through the whole blit path.</summary>
+    private readonly Action<DrawStep> runBlit;
+
+    /// <summary>The passes folded before of this frame whose picture was drawn after all, because a pass could not work them out as it read.</summary>
+    private readonly HashSet<DrawCommand> drawnApart = new(ReferenceEqualityComparer.Instance);
+
+    public PassFolds(SurfaceStack surfaces, RenderTargets targets, BlitProgramCache programs, CameraStencil stencil, BlitValues values, SurfaceQuad quad, UniformLocations locations, Action<DrawStep> runBlit)
+    {
+        this.surfaces = surfaces;
+        this.targets = targets;
+        this.programs = programs;
+        this.stencil = stencil;
+        this.values = values;
+        this.quad = quad;
+        this.locations = locations;
+        this.runBlit = runBlit;
+    }
+
+    /// <summary>A new frame's folded passes are its own.</summary>
+    public void Forget() => drawnApart.Clear();
+
+    /// <summary>
+    /// A step whose folded passes cannot be drawn as one here, drawn as its passes one after the
+    /// other; false when the step is drawn whole.
+    /// </summary>
+    public bool DrawnUnfolded(DrawStep step, Surface current)
+    {
+        DrawCommand blit = step.Blit!;
+        if (step.FoldedBefore is { } before && !BeforeFolds(step, before, current))
+        {
+            // A tap would not fall on one pixel here: the folded pass's picture is drawn and read.
+            DrawBeforeApart(step, before);
+            runBlit(new DrawStep
+            {
+                Kind = StepKind.Blit,
+                Blit = blit,
+                Pictures = step.Pictures,
+                StencilWriters = step.StencilWriters,
+                BlitInto = step.BlitInto,
+                FoldedAfter = step.FoldedAfter,
+                FoldedAfterInto = step.FoldedAfterInto,
+            });
+            return true;
+        }
+        if (step.FoldedAfter is { } after && !AfterFolds(step, current))
+        {
+            // The chain's picture and the folded pass's differ in size here: drawn one after the other.
+            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, FoldedBefore = step.FoldedBefore, FoldedPicture = step.FoldedPicture });
+            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = after, BlitInto = step.FoldedAfterInto });
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the pass folded after a chain's last pass reads the picture it would have read: both pictures of one size.</summary>
+    private static bool AfterFolds(DrawStep step, Surface current)
+    {
+        RenderTexture glow = step.Blit!.Target!, into = step.FoldedAfterInto!;
+        (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
+        return w == glow.Width && h == glow.Height;
+    }
+
+    /// <summary>
+    /// Whether each tap of a chain's first pass falls on the centre of one of the source's pixels: a
+    /// half-size target read at a half-pixel offset, or a same-size target read with none.
+    /// </summary>
+    internal static bool PrefilterTapsOnPixels(DrawStep step, DrawCommand blit, PassChain chain, int w, int h)
+    {
+        RenderTexture target = step.BlitInto ?? blit.Target!;
+        float offset = FloatOf(blit.Material, chain.TapOffset);
+        return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+    }
+
+    /// <summary>
+    /// Whether the step can work the folded pass out from that pass's source as it reads it, to the
+    /// same pixels as reading the pass's picture: its source and picture of one size, its mask worked
+    /// out from the stencil (or none), each tap of the first pass on the centre of one pixel, and the
+    /// last pass drawn at the picture's size; the last pass's own mask, when it is worked out from the
+    /// stencil too, from the same stencil picture.
+    /// </summary>
+    public bool BeforeFolds(DrawStep step, DrawCommand before, Surface current)
+    {
+        if (before.BlitSource is not { } source || step.FoldedPicture is not { } folded || drawnApart.Contains(before))
+        {
+            return false;
+        }
+        (int w, int h) = SizeOf(source, current);
+        if (w != folded.Width || h != folded.Height)
+        {
+            return false;
+        }
+        if (CameraStencil.MaskOf(before) is { } mask && !stencil.IsInline(mask))
+        {
+            return false;
+        }
+        DrawCommand blit = step.Blit!;
+        PassChain chain = BatchBuilder.ChainOf(blit)!;
+        if (chain.IsFirst(blit.Pass))
+        {
+            return PrefilterTapsOnPixels(step, blit, chain, w, h);
+        }
+        RenderTexture into = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+        if (SizeOf(into, current) != (w, h))
+        {
+            return false;
+        }
+        if (stencil.BeforeMask(before) is { } beforeMask && CameraStencil.MaskOf(blit) is { } own
+            && stencil.TryInline(own, out var ownMask) && ownMask.Stencil != beforeMask.Stencil)
+        {
+            // Both masks are read from the stencil, but from two pictures.
+            return false;
+        }
+        return true;
+    }
+
+    private static (int Width, int Height) SizeOf(RenderTexture texture, Surface current) =>
+        texture.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (texture.Width, texture.Height);
+
+    /// <summary>The folded pass drawn into its picture, once a frame, for the passes that read that picture.</summary>
+    private void DrawBeforeApart(DrawStep step, DrawCommand before)
+    {
+        if (drawnApart.Add(before))
+        {
+            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = before, BlitInto = step.FoldedPicture });
+        }
+    }
+
+    /// <summary>What a step reads in place of <paramref name="texture"/>: the folded pass's source for a pass folded into it.</summary>
+    internal static RenderTexture ReadInstead(DrawStep step, RenderTexture texture) =>
+        step.FoldedBefore?.BlitSource is { } source && ReferenceEquals(texture, step.FoldedPicture) ? source : texture;
+
+    /// <summary>
+    /// The pictures a chain's passes read in place of their source, drawn before the pass: the first
+    /// pass's taps worked out once each through the pass folded before, and the last pass's source
+    /// spread at its own size.
+    /// </summary>
+    public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
+    {
+        DrawCommand blit = step.Blit!;
+        if (BatchBuilder.ChainOf(blit) is not { } chain)
+        {
+            return (source, sourceWidth, sourceHeight, switches);
+        }
+        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
+        // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
+        if (step.FoldedBefore is { } prefiltered && blit.Pass == chain.HalfSizeTapsPass && chain.GradedTaps is not null
+            && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
+        {
+            // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, prefiltered, source, sourceWidth, sourceHeight);
+            switches = switches with { FoldBefore = false, BeforeHasMask = false, GradedTaps = true };
+        }
+        if (blit.Pass == chain.SpreadPass && chain.Spread is not null && blit.Area is null)
+        {
+            // The last pass reads its source once a pixel, spread beforehand at the source's own size.
+            source = DrawSpreadGlow(chain, blit, source, sourceWidth, sourceHeight);
+            switches = switches with { SpreadGlow = true };
+        }
+        return (source, sourceWidth, sourceHeight, switches);
+    }
+
+    /// <summary>
+    /// The folded pass's source pixels that the chain's half-size first pass reads, worked out into a
+    /// picture of their own (<see cref="PassChain.GradedTaps"/>), which the first pass then reads in
+    /// place of the source: the same values, each worked out once rather than by each of the four
+    /// pixels of the first pass that read it.
+    /// </summary>
+    private (uint Id, int Width, int Height) DrawGradedTaps(PassChain chain, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
+    {
+        int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
+        RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
+        var mask = stencil.BeforeMask(before);
+        bool inAlpha = mask is { } fromStencil && stencil.IsInAlpha(fromStencil.Stencil);
+        var switches = new BlitSwitches(false, false, false, BeforeHasMask: mask is not null, MaterialBits: BlitProgramCache.MaterialBitsOf(before, true), StencilInAlpha: inAlpha);
+        Shader program = programs.Helper(chain, chain.GradedTaps, "graded taps", switches)!.Value;
+        surfaces.Push(new Surface(taps, width, height, 1f));
+        quad.Draw(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
+        {
+            values.SetMaterialValues(program, before.Material!, chain.BeforePrefix);
+            if (mask is { } m)
+            {
+                SetFloat(program, locations.At(program, chain.BeforeMaskReference), m.Ref);
+                if (!inAlpha)
+                {
+                    values.BindSampler(program, "cameraStencil", m.Stencil);
+                }
+            }
+        });
+        surfaces.Pop();
+        return (taps.Texture.Id, width, height);
+    }
+
+    /// <summary>
+    /// The source of a chain's last pass that reads it with four taps spread at its own size into a
+    /// picture of its own (<see cref="PassChain.Spread"/>), which the last pass then reads with one tap.
+    /// </summary>
+    private uint DrawSpreadGlow(PassChain chain, DrawCommand blit, uint glow, int width, int height)
+    {
+        RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
+        float half = FloatOf(blit.Material, chain.SpreadScale) * 0.5f;
+        Shader program = programs.Helper(chain, chain.Spread, "glow spread", default)!.Value;
+        surfaces.Push(new Surface(spread, width, height, 1f));
+        quad.Begin(program);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
+        SetFloat(program, locations.At(program, chain.SpreadAmount), half * half);
+        quad.End(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
+        surfaces.Pop();
+        return spread.Texture.Id;
+    }
+
+    private static float FloatOf(Material? material, string name) => material?.GetFloat(name) ?? 0f;
+}
