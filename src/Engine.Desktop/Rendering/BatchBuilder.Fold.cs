@@ -150,7 +150,7 @@ public sealed partial class BatchBuilder
             DrawStep step = steps[k];
             if (step.Kind != StepKind.Blit || step.Blit is not { } blit)
             {
-                if (ReferenceEquals(step.Key.Target, foldedPicture) || ReferenceEquals(step.Target, foldedPicture) || step.Kind is StepKind.Batch or StepKind.PostStep)
+                if (ReferenceEquals(step.Key.Target, foldedPicture) || ReferenceEquals(step.Target, foldedPicture) || step.Kind is StepKind.Batch)
                 {
                     return null;
                 }

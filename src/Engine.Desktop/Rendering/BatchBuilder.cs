@@ -45,6 +45,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         FoldBeforeIntoChains();
         DropClearsDrawnOver();
         MarkMasksReadInline();
+        DrawCameraStepRunsInPlace();
         return steps;
     }
 
@@ -74,17 +75,6 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
                 break;
             case DrawKind.Blit when command.Target is not null:
                 AddBlit(command);
-                break;
-            case DrawKind.PostStep when command.Effect is not null:
-                AtlasRegion? sampled = command.Texture is { } picture ? atlas.Art(picture) : null;
-                steps.Add(new DrawStep
-                {
-                    Kind = StepKind.PostStep,
-                    Effect = command.Effect,
-                    Values = command.Values ?? [],
-                    SampledPage = sampled?.Page ?? -1,
-                    SampledUv = sampled?.Uv ?? default,
-                });
                 break;
         }
     }

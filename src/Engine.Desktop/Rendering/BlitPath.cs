@@ -25,7 +25,7 @@ internal sealed class BlitPath
     private readonly SurfaceQuad quad;
     private readonly PassFolds folds;
 
-    /// <summary>The shaders already warned about, shared with the surface effects: each is warned of once.</summary>
+    /// <summary>The shaders already warned about: each is warned of once.</summary>
     private readonly HashSet<string> unknownEffects;
 
     public BlitPath(
@@ -105,7 +105,7 @@ internal sealed class BlitPath
     private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
     {
         DrawCommand blit = step.Blit!;
-        if ((step.FoldedBefore is not null && ReferenceEquals(blit.BlitSource, step.FoldedPicture) ? step.FoldedBefore.BlitSource : blit.BlitSource) is { } from)
+        if ((step.FoldedBefore is not null && ReferenceEquals(blit.BlitSource, step.FoldedPicture) ? step.FoldedBefore.BlitSource : step.BlitFrom ?? blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
             return (texture.Texture.Id, new Rect(0f, 0f, 1f, 1f), texture.Texture.Width, texture.Texture.Height);

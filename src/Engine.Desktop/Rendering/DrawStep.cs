@@ -14,9 +14,6 @@ public enum StepKind
 
     EndTarget,
 
-    /// <summary>A full-surface effect over what the current surface holds so far.</summary>
-    PostStep,
-
     /// <summary>One texture drawn whole into another through a pass of a shader (<see cref="DrawStep.Blit"/>).</summary>
     Blit,
 }
@@ -90,11 +87,7 @@ public sealed class DrawStep
 
     public RenderTexture? Target { get; init; }
 
-    public string? Effect { get; init; }
-
-    public IReadOnlyDictionary<string, float>? Values { get; init; }
-
-    /// <summary>The atlas page of the picture a post step samples besides the surface; -1 for none.</summary>
+    /// <summary>The atlas page of the picture a blit without a render texture source reads; -1 for none.</summary>
     public int SampledPage { get; init; } = -1;
 
     /// <summary>Where that picture lies on its page (v up); for a batch of a material shader, where its texture lies.</summary>
@@ -108,6 +101,9 @@ public sealed class DrawStep
 
     /// <summary>For a blit joined with the copy that followed it: where that copy went, in place of the blit's own target.</summary>
     public RenderTexture? BlitInto { get; init; }
+
+    /// <summary>For a blit that reads a picture the window left undrawn: what it reads in its place.</summary>
+    public RenderTexture? BlitFrom { get; init; }
 
     /// <summary>
     /// For stamps on one page (<see cref="BlitInto"/>, <see cref="StampPass"/>), each with the copy back

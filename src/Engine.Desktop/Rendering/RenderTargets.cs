@@ -5,15 +5,13 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// The GPU pictures the window draws into besides the screen: the cameras' render textures, the
-/// scratch pictures of the full-surface effects, and the blits' numbered slots (copies aside, spare
-/// screens, stencil pictures), each kept for its size.
+/// The GPU pictures the window draws into besides the screen: the cameras' render textures and the
+/// blits' numbered slots (copies aside, spare screens, stencil pictures), each kept for its size.
 /// </summary>
 internal sealed class RenderTargets : IDisposable
 {
     private readonly Dictionary<RenderTexture, RlRenderTexture> targets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<RenderTexture> usedTargets = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(int Width, int Height), RlRenderTexture> scratch = [];
     private readonly Dictionary<(int, int, int), RlRenderTexture> slots = [];
 
     /// <summary>A new frame: the render textures it draws with are counted afresh.</summary>
@@ -72,17 +70,6 @@ internal sealed class RenderTargets : IDisposable
             Raylib.UnloadRenderTexture(targets[target]);
             targets.Remove(target);
         }
-    }
-
-    public RlRenderTexture Scratch(int width, int height)
-    {
-        if (!scratch.TryGetValue((width, height), out RlRenderTexture texture))
-        {
-            texture = LoadColourTarget(width, height);
-            Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
-            scratch[(width, height)] = texture;
-        }
-        return texture;
     }
 
     public RlRenderTexture Slot(int width, int height, int slot)
@@ -156,12 +143,11 @@ internal sealed class RenderTargets : IDisposable
 
     public void Dispose()
     {
-        foreach (RlRenderTexture texture in targets.Values.Concat(scratch.Values).Concat(slots.Values))
+        foreach (RlRenderTexture texture in targets.Values.Concat(slots.Values))
         {
             Raylib.UnloadRenderTexture(texture);
         }
         targets.Clear();
-        scratch.Clear();
         slots.Clear();
     }
 }

@@ -10,8 +10,8 @@ namespace CatDefence.Engine.Desktop;
 /// real pixel size it is shown at, from atlas pages rasterised for that size, and the picture is
 /// then placed in the window between the letterbox bars. Positions stay in virtual pixels, y up,
 /// all the way to the GPU. It owns the parts that draw and wires them: the surfaces drawn into,
-/// the batches' programs, the blit path with its stencil and folds, the stamps, the lit objects'
-/// program and the surface effects.
+/// the batches' programs, the blit path with its stencil and folds, the stamps and the lit objects'
+/// program.
 /// </summary>
 public sealed class WindowRenderer : IDisposable
 {
@@ -33,7 +33,6 @@ public sealed class WindowRenderer : IDisposable
     private readonly StampRuns stamps;
     private bool disposed;
     private readonly Action<DrawList> drawNow;
-    private readonly SurfaceEffects effects;
     private readonly LitObjectsProgram litObjects;
     private readonly FrameProbe probe;
 
@@ -46,7 +45,6 @@ public sealed class WindowRenderer : IDisposable
         drawNow = DrawNow;
         surfaces = new SurfaceStack(targets);
         placement = new WindowPlacement(surfaces);
-        effects = new SurfaceEffects(this, targets, pageTextures, locations, unknownEffects);
         litObjects = new LitObjectsProgram(pageTextures, locations);
         probe = new FrameProbe(pageTextures);
         stencil = new CameraStencil(surfaces, targets, pageTextures, probe, placement);
@@ -64,12 +62,6 @@ public sealed class WindowRenderer : IDisposable
 
     /// <summary>Sends triangles of one texture as the window library's plain batch does: no shader, clip or surface.</summary>
     public static void DrawPlain(uint texture, BatchVertex[] vertices) => Triangles.Send(texture, vertices);
-
-    /// <summary>The sprite program with no flash: a plain copy of what it draws.</summary>
-    internal void UsePlainSprite() => sprites.UsePlain();
-
-    /// <summary>The quad's two triangles over (0, 0) to (<paramref name="w"/>, <paramref name="h"/>), and the ends of its program and blend.</summary>
-    internal void EndQuad(float w, float h, uint texture, Rect uv, bool withProgram) => quad.End(w, h, texture, uv, withProgram);
 
     /// <summary>Draws one frame of <paramref name="list"/>; call between the window's begin and end of frame.</summary>
     public void Draw(DrawList list, Letterbox letterbox)
@@ -179,7 +171,6 @@ public sealed class WindowRenderer : IDisposable
         surfaces.UnloadScreen();
         programs.Dispose();
         stencil.Dispose();
-        effects.Dispose();
         litObjects.Dispose();
         sprites.Dispose();
     }
@@ -199,10 +190,6 @@ public sealed class WindowRenderer : IDisposable
                 break;
             case StepKind.EndTarget:
                 surfaces.EndTarget(step.Target!);
-                break;
-            case StepKind.PostStep:
-                placement.NoteScreenSeeThrough();
-                effects.Apply(step, surfaces.Peek());
                 break;
             case StepKind.Blit when step.Stamps is not null:
                 stamps.Draw(step);

@@ -50,13 +50,6 @@ public sealed partial class Camera : Behaviour
     /// <summary>Draws into this texture instead of the screen when set.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>
-    /// Full-screen effects applied after the camera's picture, in order. A copy of the camera starts
-    /// with none: each step belongs to whoever put it there, which puts its own on the copy.
-    /// </summary>
-    [field: NotCloned]
-    public List<PostStep> PostSteps { get; } = new();
-
     /// <summary>The viewport as fractions of the screen (or target).</summary>
     public Rect Rect
     {

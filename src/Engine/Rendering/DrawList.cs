@@ -20,9 +20,6 @@ public enum DrawKind
 
     EndTarget,
 
-    /// <summary>A full-screen effect over what has been drawn so far in the current target.</summary>
-    PostStep,
-
     /// <summary>One texture drawn whole into another through a pass of a shader (see <see cref="Graphics"/>).</summary>
     Blit,
 }
@@ -95,10 +92,6 @@ public sealed partial class DrawCommand
     /// <summary>The font family a text run asks for; null or unknown to the host means its default font.</summary>
     public string? FontName;
 
-    /// <summary>The effect of a post step and its named values.</summary>
-    public string? Effect;
-    public Dictionary<string, float>? Values;
-
     /// <summary>Who asked for the command (a renderer or a UI graphic), for tests and picking.</summary>
     public object? Source;
 
@@ -124,8 +117,6 @@ public sealed partial class DrawCommand
         Text = null;
         FontSize = 0f;
         FontName = null;
-        Effect = null;
-        Values = null;
         Source = null;
         ResetBlit();
     }
@@ -285,13 +276,6 @@ public sealed partial class DrawList
     {
         DrawCommand c = Next(kind);
         c.Target = target;
-        return c;
-    }
-
-    public DrawCommand AddPostStep(string effect, Dictionary<string, float> values, Texture2D? texture = null)
-    {
-        DrawCommand c = Next(DrawKind.PostStep, texture: texture);
-        (c.Effect, c.Values) = (effect, values);
         return c;
     }
 }

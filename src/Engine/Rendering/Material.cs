@@ -126,8 +126,6 @@ public static class MaterialProperty
     /// <summary>The side a <see cref="FillAmount"/> bar grows from: 0 left (the default), 1 right, 2 bottom, 3 top.</summary>
     public const string FillOrigin = "_FillOrigin";
 
-    public const string FogAlpha = "_FogAlpha";
-
     /// <summary>The stencil value a renderer's draw writes where its picture is opaque, for the camera's mask steps.</summary>
     public const string Stencil = "_Stencil";
 

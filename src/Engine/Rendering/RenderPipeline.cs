@@ -161,11 +161,6 @@ public static partial class RenderPipeline
         if (camera.TargetTexture is null && part)
             ClipToViewport(list, first, camera.PixelRect);
         RunCameraSteps(camera, list, first);
-        foreach (PostStep step in camera.PostSteps)
-        {
-            if (step.Enabled)
-                list.AddPostStep(step.Effect, new Dictionary<string, float>(step.Values), step.Texture);
-        }
         if (camera.TargetTexture is { } done)
             list.EndTarget(done);
     }
@@ -180,7 +175,7 @@ public static partial class RenderPipeline
         for (int i = first; i < commands.Count; i++)
         {
             DrawCommand command = commands[i];
-            if (command.Kind is DrawKind.BeginTarget or DrawKind.EndTarget or DrawKind.PostStep or DrawKind.Blit)
+            if (command.Kind is DrawKind.BeginTarget or DrawKind.EndTarget or DrawKind.Blit)
                 continue;
             if ((command.Flags & DrawFlags.Clipped) != 0)
             {

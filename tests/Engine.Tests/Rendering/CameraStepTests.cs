@@ -37,27 +37,6 @@ public class CameraStepTests : EngineTestBase
         return (owner.AddComponent<Camera>(), owner);
     }
 
-    /// <summary>
-    /// A copy of a camera that carries a full-screen effect (a duel's second board is a copy of the
-    /// battle's camera, which a blast may have given a shock wave) starts without it and draws; its
-    /// list held a null for the step that could not be copied, and every frame failed to draw.
-    /// </summary>
-    [Fact]
-    public void ACopyOfACameraWithAnEffectStartsWithoutItAndBothDraw()
-    {
-        var (camera, owner) = MainCamera();
-        camera.PostSteps.Add(new PostStep("ShockWave"));
-        var copy = SceneObject.Instantiate(owner).GetComponent<Camera>()!;
-        copy.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
-        var list = new DrawList();
-        RenderPipeline.Draw(list);
-
-        Assert.Empty(copy.PostSteps);
-        Assert.Single(camera.PostSteps);
-        Assert.Single(list.Commands, c => c.Kind == DrawKind.PostStep && c.Effect == "ShockWave");
-        Assert.Empty(Errors);
-    }
-
     [Fact]
     public void ImageStepsChainFromTheCameraPictureBackToItThroughPooledTextures()
     {

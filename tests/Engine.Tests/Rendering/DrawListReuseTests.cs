@@ -13,7 +13,6 @@ public class DrawListReuseTests : EngineTestBase
     private static readonly Vector2[] MeshUvs = [new(0f, 0f), new(1f, 0f), new(0f, 1f)];
     private static readonly Color[] MeshColours = [new(1f, 0f, 0f, 1f), new(0f, 1f, 0f, 1f), new(0f, 0f, 1f, 1f)];
     private static readonly int[] Triangle = [0, 1, 2];
-    private static readonly Dictionary<string, float> StepValues = new() { ["_Amount"] = 0.5f };
 
     /// <summary>One of each of the list's own adds, with the same arguments every time.</summary>
     private static void AddOneOfEach(DrawList list)
@@ -25,7 +24,6 @@ public class DrawListReuseTests : EngineTestBase
         list.AddSliced(Picture, new Rect(0f, 0f, 40f, 20f), new Rect(0f, 0f, 1f, 1f), new Vector4(4f, 4f, 4f, 4f), new Vector4(0.1f, 0.1f, 0.1f, 0.1f), new Color(1f, 1f, 1f, 1f));
         list.AddMesh(Picture, Points, MeshUvs, MeshColours, Triangle, DrawFlags.Greyscale);
         list.AddText("Paw", new Vector2(10f, 12f), 18f, new Color(1f, 1f, 0f, 1f), DrawFlags.Bold, "Round");
-        list.AddPostStep("fog", StepValues, Picture);
         list.AddBlit(Page, null, Page, null, 2);
         list.EndTarget(Page);
     }
@@ -49,7 +47,6 @@ public class DrawListReuseTests : EngineTestBase
         _ when type == typeof(Vector2[]) => new Vector2[1],
         _ when type == typeof(Color[]) => new Color[1],
         _ when type == typeof(int[]) => new int[1],
-        _ when type == typeof(Dictionary<string, float>) => new Dictionary<string, float> { ["left"] = 1f },
         _ when type == typeof(Dictionary<string, RenderTexture>) => new Dictionary<string, RenderTexture>(),
         _ when type == typeof(object) => new object(),
         _ => throw new InvalidOperationException("No used value for a field of type " + type + "; add one so that this field is checked too."),

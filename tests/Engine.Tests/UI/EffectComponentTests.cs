@@ -2,7 +2,7 @@ using CatDefence.Engine.Desktop;
 
 namespace CatDefence.Engine.Tests;
 
-/// <summary>The outline, the distance-field texts, the screen circle and the material shaders as the window receives them.</summary>
+/// <summary>The outline, the distance-field texts and the material shaders as the window receives them.</summary>
 public class EffectComponentTests : UiTestBase
 {
     [Fact]
@@ -58,27 +58,6 @@ public class EffectComponentTests : UiTestBase
         var face = runs.Last(r => r.Text == "Candy");
         Assert.Equal(world.Color, face.Color);
         Assert.All(runs.Where(r => r.Text == "Candy").SkipLast(1), r => Assert.InRange(Vector2.Distance(r.P0, face.P0), 0.01f, face.FontSize));
-    }
-
-    [Fact]
-    public void TheScreenCircleDrawsOnItsCameraOnlyWhileEnabled()
-    {
-        var camera = new SceneObject("camera", typeof(Camera));
-        var circle = camera.AddComponent<ScreenCircleFilter>();
-        circle.PosX = 0.25f;
-        circle.Radius = 0.1f;
-
-        var step = Assert.Single(DrawFrame(), c => c.Kind == DrawKind.PostStep);
-        Assert.Equal(PostEffects.ScreenCircle, step.Effect);
-        Assert.Equal(0.25f, step.Values!["centreX"]);
-        Assert.Equal(0.1f, step.Values["radius"]);
-
-        circle.Radius = 0.3f;
-        Assert.Equal(0.3f, DrawFrame().Single(c => c.Kind == DrawKind.PostStep).Values!["radius"]);
-        circle.Enabled = false;
-        Assert.DoesNotContain(DrawFrame(), c => c.Kind == DrawKind.PostStep);
-        EngineObject.DestroyAtOnce(circle);
-        Assert.Empty(camera.GetComponent<Camera>()!.PostSteps);
     }
 
     [Fact]

@@ -258,7 +258,7 @@ public class AtlasAndBatchTests
         DrawCommand additive = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Additive);
         DrawCommand clipped = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint, DrawFlags.Clipped);
         clipped.Clip = new Rect(2, 2, 4, 4);
-        list.AddPostStep(PostEffects.Blur, new Dictionary<string, float> { ["radius"] = 2f });
+        list.AddClear(new Rect(0, 0, 10, 10), WhiteTint);
         DrawCommand flash = list.AddRect(art, new Rect(0, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
         flash.FillColor = WhiteTint;
         flash.FillPhase = 0.5f;
@@ -266,7 +266,7 @@ public class AtlasAndBatchTests
         IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
 
         Assert.Equal(
-            [StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.PostStep, StepKind.Batch],
+            [StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Clear, StepKind.Batch],
             steps.Select(s => s.Kind));
         Assert.Equal([a, b], steps[0].Commands);
         Assert.Equal([grey, marked], steps[1].Commands);

@@ -33,6 +33,41 @@ public class BlitJoinTests
         Assert.Same(readAgain ? steps[0].Blit!.Target : destination, steps[0].BlitInto ?? steps[0].Blit!.Target);
     }
 
+    /// <summary>
+    /// Filters one after the other on a camera that draws on the screen go through temporary pictures
+    /// of the virtual screen's size; the window draws them over the camera's picture in turn, which
+    /// keeps the screen's resolution, unless a temporary picture is read besides by the next filter.
+    /// </summary>
+    [Theory]
+    [InlineData(2, false, true)]
+    [InlineData(3, false, true)]
+    [InlineData(2, true, false)]
+    public void FiltersInARowOverACamerasPictureAreDrawnOverItInPlaceOfTheirTemporaryPictures(int filters, bool sampledBesides, bool inPlace)
+    {
+        _ = new EngineHost();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var picture = camera.ActiveTexture;
+        var from = picture;
+        var shaders = new[] { ScreenFilterShaders.ShockWave, ScreenFilterShaders.ScreenCircle, FogOfWarShader.Name };
+        for (int i = 0; i < filters; i++)
+        {
+            var into = i == filters - 1 ? picture : RenderTexture.Borrow(picture.Width, picture.Height);
+            var material = new Material(shaders[i]);
+            if (sampledBesides && i == filters - 1)
+                material.SetTexture("_Before", from);
+            Graphics.Blit(from, into, material, 0);
+            from = into;
+        }
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+
+        var steps = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+
+        Assert.Equal(shaders.Take(filters), steps.Select(s => s.Blit!.Shader));
+        Assert.Equal(steps.Select((_, i) => inPlace && i > 0 ? picture : null), steps.Select(s => s.BlitFrom));
+        Assert.Equal(steps.Select((_, i) => inPlace && i < filters - 1 ? picture : null), steps.Select(s => s.BlitInto));
+    }
+
     [Fact]
     public void ABuilderUsedAgainHandsEachBlitOnlyThisBuildsStencilWritersAndPictures()
     {

@@ -2,7 +2,8 @@ using CatDefence.Engine;
 
 /// <summary>
 /// The fog post-process of the battle camera: feeds the effect material (frustum corners, the
-/// blurred mask, the world-to-mask matrix) and keeps the camera's fog step in step with it.
+/// blurred mask, the world-to-mask matrix, the fog's colour and where the mask lies on the picture)
+/// and draws the camera's picture through it.
 /// Matrices go to the material as rows named "name[0]".."name[3]".
 /// </summary>
 public sealed class FOWRenderer
@@ -17,8 +18,6 @@ public sealed class FOWRenderer
     private Material? m_EffectMaterial;
     private Material? m_BlurMaterial;
     private readonly int m_BlurInteration;
-    private PostStep? m_Step;
-    private Camera? m_StepCamera;
     private Texture2D? m_BlurSource;
     private int m_BlurSourceVersion = -1;
     private Texture2D? m_Blurred;
@@ -57,29 +56,34 @@ public sealed class FOWRenderer
     public Color FogColor { get; set; } = new(0f, 0f, 0f, 1f);
 
     /// <summary>
-    /// Draws the fog over the camera picture: before set-up (no mask yet) the picture passes
+    /// Draws the fog over the camera's picture from <paramref name="source"/> into
+    /// <paramref name="destination"/> through the effect material; without it the picture passes
     /// through unchanged.
     /// </summary>
-    public void RenderFogOfWar(Camera camera, Texture2D? fogTexture, bool enabled)
+    public void RenderFogOfWar(Camera camera, Texture2D? fogTexture, RenderTexture source, RenderTexture destination)
     {
-        PostStep step = StepOf(camera);
-        if (m_EffectMaterial == null || !enabled)
+        if (m_EffectMaterial == null)
         {
-            step.Enabled = false;
+            PassThrough(source, destination);
             return;
         }
 
         SetRows(m_EffectMaterial, FrustumCornersProperty, FrustumCorners(camera));
         FogTexture = fogTexture != null && m_BlurMaterial != null ? Blurred(fogTexture) : fogTexture;
         m_EffectMaterial.SetTexture(FogTexProperty, FogTexture);
-        step.Values["alpha"] = m_EffectMaterial.GetFloat(MaterialProperty.FogAlpha);
-        step.Values["fogR"] = FogColor.r;
-        step.Values["fogG"] = FogColor.g;
-        step.Values["fogB"] = FogColor.b;
-        step.Values["fogA"] = FogColor.a;
-        step.Texture = FogTexture;
-        SetMaskPlacement(step, camera);
-        step.Enabled = true;
+        m_EffectMaterial.SetVector(FogOfWarShader.ColorProperty, new Vector4(Finite(FogColor.r, 0f), Finite(FogColor.g, 0f), Finite(FogColor.b, 0f), Finite(FogColor.a, 1f)));
+        m_EffectMaterial.SetFloat(FogOfWarShader.MaskedProperty, FogTexture != null ? 1f : 0f);
+        SetMaskPlacement(m_EffectMaterial, camera);
+        Graphics.Blit(source, destination, m_EffectMaterial, 0);
+    }
+
+    /// <summary>The picture unchanged: nothing to draw when the source is the destination.</summary>
+    public static void PassThrough(RenderTexture source, RenderTexture destination)
+    {
+        if (!ReferenceEquals(source, destination))
+        {
+            Graphics.Blit(source, destination);
+        }
     }
 
     /// <summary>
@@ -87,20 +91,18 @@ public sealed class FOWRenderer
     /// picture, carried into mask coordinates. The board camera looks straight down, so the
     /// mapping is affine across the picture.
     /// </summary>
-    private void SetMaskPlacement(PostStep step, Camera camera)
+    private void SetMaskPlacement(Material material, Camera camera)
     {
         Rect pixels = camera.PixelRect;
         float depth = MathF.Abs(camera.Transform.Position.y);
         Vector2 origin = MaskPoint(camera, new Vector3(pixels.x, pixels.y, depth));
         Vector2 right = MaskPoint(camera, new Vector3(pixels.x + pixels.width, pixels.y, depth));
         Vector2 up = MaskPoint(camera, new Vector3(pixels.x, pixels.y + pixels.height, depth));
-        step.Values["maskU0"] = origin.x;
-        step.Values["maskUX"] = right.x - origin.x;
-        step.Values["maskUY"] = up.x - origin.x;
-        step.Values["maskV0"] = origin.y;
-        step.Values["maskVX"] = right.y - origin.y;
-        step.Values["maskVY"] = up.y - origin.y;
+        material.SetVector(FogOfWarShader.MaskUProperty, new Vector4(Finite(right.x - origin.x, 1f), Finite(up.x - origin.x, 0f), Finite(origin.x, 0f), 0f));
+        material.SetVector(FogOfWarShader.MaskVProperty, new Vector4(Finite(right.y - origin.y, 0f), Finite(up.y - origin.y, 1f), Finite(origin.y, 0f), 0f));
     }
+
+    private static float Finite(float value, float fallback) => float.IsFinite(value) ? value : fallback;
 
     private Vector2 MaskPoint(Camera camera, Vector3 screen)
     {
@@ -138,13 +140,6 @@ public sealed class FOWRenderer
 
     public void Release()
     {
-        if (m_Step != null && m_StepCamera != null && m_StepCamera.IsAlive)
-        {
-            m_StepCamera.PostSteps.Remove(m_Step);
-        }
-
-        m_Step = null;
-        m_StepCamera = null;
         if (m_Blurred != null)
         {
             EngineObject.Destroy(m_Blurred);
@@ -154,24 +149,6 @@ public sealed class FOWRenderer
         m_EffectMaterial = null;
         m_BlurMaterial = null;
         m_Loader.Unload();
-    }
-
-    private PostStep StepOf(Camera camera)
-    {
-        if (m_Step != null && m_StepCamera == camera)
-        {
-            return m_Step;
-        }
-
-        if (m_Step != null && m_StepCamera != null && m_StepCamera.IsAlive)
-        {
-            m_StepCamera.PostSteps.Remove(m_Step);
-        }
-
-        m_Step = new PostStep(PostEffects.Fog) { Enabled = false };
-        m_StepCamera = camera;
-        camera.PostSteps.Add(m_Step);
-        return m_Step;
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ using CatDefence.Engine;
 /// The fog over the battle board: explorers submit circles each frame, a worker turns them into
 /// lit cells, and on a fixed cadence the mask is uploaded for the camera's fog post-process.
 /// </summary>
-public sealed class FogOfWarEffect : Behaviour
+public sealed class FogOfWarEffect : Behaviour, ICameraImageStep
 {
     public enum FogMaskType
     {
@@ -106,7 +106,7 @@ public sealed class FogOfWarEffect : Behaviour
         m_Renderer = new FOWRenderer(m_CenterPosition, m_XSize, m_ZSize, m_BlurInteration);
         if (m_Renderer.EffectMaterial is { } material)
         {
-            TempFogAlpha = material.GetFloat(MaterialProperty.FogAlpha);
+            TempFogAlpha = material.GetFloat(FogOfWarShader.AlphaProperty);
         }
 
         m_Map = new FOWMap(FogMaskType.Circular, m_BeginPos, m_XSize, m_ZSize, m_TexWidth, m_TexHeight, m_HeightRange);
@@ -216,22 +216,20 @@ public sealed class FogOfWarEffect : Behaviour
         }
     }
 
-    /// <summary>The post-process runs after the frame's updates, before the camera's picture is drawn.</summary>
-    protected override void OnLateTick()
+    /// <summary>
+    /// The post-process, after the camera drew its picture: the fog over it once set up, the picture
+    /// unchanged before. A disabled effect draws nothing.
+    /// </summary>
+    public void OnImageStep(RenderTexture source, RenderTexture destination)
     {
-        if (m_Camera != null && m_Renderer != null)
+        if (m_Camera == null || m_Renderer == null || !m_IsInitialized)
         {
-            m_Renderer.FogColor = m_FogColor;
-            m_Renderer.RenderFogOfWar(m_Camera, fowMaskTexture, m_IsInitialized);
+            FOWRenderer.PassThrough(source, destination);
+            return;
         }
-    }
 
-    protected override void OnDisable()
-    {
-        if (m_Camera != null && m_Renderer != null)
-        {
-            m_Renderer.RenderFogOfWar(m_Camera, null, false);
-        }
+        m_Renderer.FogColor = m_FogColor;
+        m_Renderer.RenderFogOfWar(m_Camera, fowMaskTexture, source, destination);
     }
 
     protected override void OnDestroy()

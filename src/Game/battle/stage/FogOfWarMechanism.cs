@@ -258,9 +258,9 @@ public class FogOfWarMechanism : BaseStageMechanism
     private void FadeFog(float from, float to) =>
         tweeners.Add(Tweens.Float(from, to, FadeTime, SetFogAlpha).SetUnscaled());
 
-    private void SetFogAlpha(float alpha) => fogOfWar?.FowRenderer?.EffectMaterial?.SetFloat(MaterialProperty.FogAlpha, alpha);
+    private void SetFogAlpha(float alpha) => fogOfWar?.FowRenderer?.EffectMaterial?.SetFloat(FogOfWarShader.AlphaProperty, alpha);
 
-    public float CurFogAlpha => fogOfWar?.FowRenderer?.EffectMaterial?.GetFloat(MaterialProperty.FogAlpha) ?? 0f;
+    public float CurFogAlpha => fogOfWar?.FowRenderer?.EffectMaterial?.GetFloat(FogOfWarShader.AlphaProperty) ?? 0f;
 
     public override void OnClearBattle()
     {

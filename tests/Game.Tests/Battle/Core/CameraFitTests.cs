@@ -63,22 +63,53 @@ public sealed class CameraFitTests : IDisposable
         Assert.Null(SceneObject.Find("mirrorBattleCamera"));
     }
 
-    [Fact]
-    public void TheShockWaveTurnsItsFilterOffWhenTheStrengthTweenEnds()
+    /// <summary>The battle's camera and its manager, with a mine's shock wave begun.</summary>
+    private (CameraManager Cameras, Camera Camera) CameraWithAShockWave()
     {
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = main.AddComponent<Camera>();
         host.Step();
         var cameras = new CameraManager { MainCamera = camera };
-
         cameras.PlayShockWave(Vector3.Zero, 0f, 0.25f, 1f, 0f, 0.6f, 0f);
         host.Step();
-        var filter = Assert.Single(camera.PostSteps);
+        return (cameras, camera);
+    }
+
+    [Fact]
+    public void TheShockWaveTurnsItsFilterOffWhenTheStrengthTweenEnds()
+    {
+        var (cameras, camera) = CameraWithAShockWave();
+        var main = camera.SceneObject;
+        var filter = Assert.Single(main.GetComponents<ShockWaveFilter>());
         Assert.True(filter.Enabled);
 
         host.RunFrames(50);
         Assert.False(filter.Enabled);
-        Assert.Equal(0.25f, filter.Values["strength"], 3);
-        Assert.Equal(0f, filter.Values["radius"], 3);
+        Assert.Equal(0.25f, filter.Value, 3);
+        Assert.Equal(0f, filter.Size, 3);
+
+        // The next wave plays on the same filter.
+        cameras.PlayShockWave(Vector3.Zero, 0f, 0.25f, 1f, 0f, 0.6f, 0f);
+        host.Step();
+        Assert.Same(filter, Assert.Single(main.GetComponents<ShockWaveFilter>()));
+        Assert.True(filter.Enabled);
+    }
+
+    /// <summary>
+    /// A duel's second board is a copy of the battle's camera, which a blast may have given a shock
+    /// wave: the copy starts without the wave, and both cameras draw.
+    /// </summary>
+    [Fact]
+    public void ACopyOfACameraWithAShockWaveStartsWithoutItAndBothDraw()
+    {
+        var (cameras, camera) = CameraWithAShockWave();
+
+        cameras.StartPVPCamera();
+        var mirror = SceneObject.Find("mirrorBattleCamera")!;
+        Assert.False(mirror.GetComponent<ShockWaveFilter>()!.Enabled);
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        var wave = Assert.Single(list.Blits);
+        Assert.Same(camera.ActiveTexture, wave.Target);
     }
 }

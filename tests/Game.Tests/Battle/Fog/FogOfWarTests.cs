@@ -23,6 +23,13 @@ public sealed class FogOfWarTests
         return effect;
     }
 
+    private static List<DrawCommand> FrameBlits()
+    {
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        return list.Blits.ToList();
+    }
+
     private static FogOfWarExplorer MakeExplorer(Vector3 at, float radius)
     {
         var entity = new SceneObject("explorer");
@@ -131,7 +138,7 @@ public sealed class FogOfWarTests
 
         Assert.True(FogOfWarEffect.IsVisibleInMap(new Vector3(100f, 0f, 100f)));
         Assert.Equal(new FOWMapPos(0, 0), FogOfWarEffect.WorldPositionToFOW(new Vector3(3f, 0f, 3f)));
-        Assert.DoesNotContain(effect.GetComponent<Camera>()!.PostSteps, s => s.Effect == PostEffects.Fog && s.Enabled);
+        Assert.DoesNotContain(FrameBlits(), b => b.Shader == FogOfWarShader.Name);
         Assert.NotNull(explorer.FieldData);
     }
 
@@ -157,10 +164,12 @@ public sealed class FogOfWarTests
         Assert.False(FogOfWarEffect.IsVisibleInMap(new Vector3(50f, 0f, 0f)));
         Assert.True(game.StepUntil(() => effect.fowMaskTexture != null));
         game.Step();
-        PostStep step = Assert.Single(effect.GetComponent<Camera>()!.PostSteps, s => s.Effect == PostEffects.Fog);
-        Assert.True(step.Enabled);
-        Assert.Equal(0.06f, step.Values["alpha"], 3);
+        var fog = Assert.Single(FrameBlits(), b => b.Shader == FogOfWarShader.Name);
+        Assert.Same(effect.GetComponent<Camera>()!.ActiveTexture, fog.Target);
+        Assert.Equal(0.06f, fog.Material!.GetFloat(FogOfWarShader.AlphaProperty), 3);
+        Assert.Equal(1f, fog.Material.GetFloat(FogOfWarShader.MaskedProperty));
         Assert.NotNull(effect.FowRenderer!.FogTexture);
+        Assert.Same(effect.FowRenderer.FogTexture, fog.Material.GetTexture(FOWRenderer.FogTexProperty));
 
         // One explorer walks off; then both leave and nothing is left to submit a circle.
         two.Transform.Position = far;

@@ -49,11 +49,14 @@ public sealed class FogStageTests
         Assert.True(pond.Game.StepUntil(() => FogOfWarEffect.IsVisibleInMap(MapUtil.GetPosByIndex(cell)), 60 * 6));
 
         // The camera's picture is fogged through the real mask.
-        var step = Assert.Single(GameApp.CameraMgr!.MainCamera!.PostSteps, s => s.Effect == PostEffects.Fog && s.Enabled);
-        Assert.NotNull(step.Texture);
-        Assert.InRange(step.Values["maskU0"], -0.01f, 0.01f);
-        Assert.InRange(step.Values["maskUX"], 0.99f, 1.01f);
-        Assert.InRange(step.Values["maskVY"], 0.99f, 1.01f);
+        var list = new DrawList();
+        RenderPipeline.Draw(list);
+        var values = Assert.Single(list.Blits, b => b.Shader == FogOfWarShader.Name).Material!;
+        Assert.NotNull(values.GetTexture(FOWRenderer.FogTexProperty));
+        Vector4 u = values.GetVector(FogOfWarShader.MaskUProperty), v = values.GetVector(FogOfWarShader.MaskVProperty);
+        Assert.InRange(u.z, -0.01f, 0.01f);
+        Assert.InRange(u.x, 0.99f, 1.01f);
+        Assert.InRange(v.y, 0.99f, 1.01f);
     }
 
     [Fact]
@@ -80,7 +83,7 @@ public sealed class FogStageTests
         pond.Game.Step(2);
         Assert.Null(fog.FogOfWar);
         Assert.Null(CameraFog());
-        Assert.Equal(effect.TempFogAlpha, material.GetFloat(MaterialProperty.FogAlpha), 3);
+        Assert.Equal(effect.TempFogAlpha, material.GetFloat(FogOfWarShader.AlphaProperty), 3);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public partial class CameraManager
 
     public Assets.PostEffects.PostColorGrading.PostColorGrading? colorGrading;
 
-    private PostStep? shockWaveFilter;
+    private ShockWaveFilter? shockWaveFilter;
 
     private float temp1;
 
@@ -81,28 +81,34 @@ public partial class CameraManager
 
             if (shockWaveFilter == null)
             {
-                shockWaveFilter = new PostStep(PostEffects.ShockWave);
-                camera.PostSteps.Add(shockWaveFilter);
+                shockWaveFilter = camera.SceneObject.AddComponent<ShockWaveFilter>();
             }
 
             var filter = shockWaveFilter;
             var centre = ToViewportFraction(worldPos);
-            filter.Values["centreX"] = centre.x;
-            filter.Values["centreY"] = centre.y;
+            filter.PosX = centre.x;
+            filter.PosY = centre.y;
             filter.Enabled = true;
             temp1 = startValue;
-            filter.Values["strength"] = temp1;
+            filter.Value = temp1;
             Tweens.To(() => temp1, v =>
             {
                 temp1 = v;
-                filter.Values["strength"] = v;
-            }, endValue, duration).OnComplete(() => filter.Enabled = false);
+                filter.Value = v;
+            }, endValue, duration).OnComplete(() =>
+            {
+                // The camera may have gone with its filter while the wave ran.
+                if (filter != null)
+                {
+                    filter.Enabled = false;
+                }
+            });
             temp2 = startSize;
-            filter.Values["radius"] = temp2;
+            filter.Size = temp2;
             Tweens.To(() => temp2, v =>
             {
                 temp2 = v;
-                filter.Values["radius"] = v;
+                filter.Size = v;
             }, endSize, duration);
         }, false);
     }

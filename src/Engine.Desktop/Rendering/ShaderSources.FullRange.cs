@@ -1,32 +1,8 @@
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The programs of the camera's screen circle and of the full-range reveal.</summary>
+/// <summary>The program of the full-range reveal.</summary>
 internal static partial class ShaderSources
 {
-    /// <summary>
-    /// Covers the picture outside a circle with a colour: "centre" and "radius" in fractions of the
-    /// surface height (x scaled by the aspect), with a soft edge of "softness" of that height.
-    /// </summary>
-    public const string ScreenCircle = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec2 centre;
-        uniform float radius;
-        uniform float softness;
-        uniform float aspect;
-        uniform vec4 cover;
-        out vec4 finalColor;
-        void main()
-        {
-            vec4 c = texture(texture0, fragTexCoord);
-            vec2 offset = fragTexCoord - centre;
-            offset.x *= aspect;
-            float outside = smoothstep(radius, radius + max(softness, 0.0001), length(offset));
-            finalColor = vec4(mix(c.rgb, cover.rgb, outside * clamp(cover.a, 0.0, 1.0)), c.a);
-        }
-        """;
-
     /// <summary>
     /// The full-range reveal: a disc that opens from "showPos" (fractions of the picture) to "size"
     /// (a fraction of its height), drawn in the vertex colour with a soft rim "edgeBlur" of the radius
