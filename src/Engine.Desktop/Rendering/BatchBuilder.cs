@@ -205,11 +205,8 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         (command.Flags & DrawFlags.Additive) != 0 || command.Shader == ShaderNames.Additive;
 
     /// <summary>Only the shaders that read a material's values keep it apart; the rest batch across materials.</summary>
-    private static Material? MaterialOf(DrawCommand command) => command.Material switch
-    {
-        { Shader: ShaderNames.FullRange } material => material,
-        _ => null,
-    };
+    private static Material? MaterialOf(DrawCommand command) =>
+        command.Material is { } material && ShaderLibrary.Find(material.Shader) is { SpriteFragment: not null } ? material : null;
 
     private static bool IsLit(DrawCommand command) => command.Material is { } material && ShaderLibrary.ReadsBlock(material.Shader);
 

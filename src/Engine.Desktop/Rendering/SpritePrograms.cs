@@ -3,16 +3,17 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 
 namespace CatDefence.Engine.Desktop;
 
-/// <summary>The window's own programs for batches: the sprite program and the full-range reveal of the UI.</summary>
+/// <summary>The window's own programs for batches: the sprite program and the sprite programs that materials' shaders register.</summary>
 internal sealed class SpritePrograms : IDisposable
 {
     private static readonly List<Color> NoFills = [default];
     private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
     private readonly UniformLocations locations;
-    private Shader sprite, fullRange;
+    private readonly Dictionary<string, Shader> materialPrograms = new(StringComparer.Ordinal);
+    private readonly Shader sprite;
 
     /// <summary>
-    /// Compiles the sprite program, which every frame draws with. The reveal's is compiled the first
+    /// Compiles the sprite program, which every frame draws with. A material's is compiled the first
     /// time it is drawn with: the driver keeps about a megabyte for each linked program.
     /// </summary>
     public SpritePrograms(UniformLocations locations)
@@ -45,44 +46,55 @@ internal sealed class SpritePrograms : IDisposable
         }
     }
 
-    private Shader FullRange()
+    /// <summary>
+    /// A batch drawn with its material's own sprite program (<see cref="ShaderProgram.SpriteFragment"/>):
+    /// its values come from the material as its owner last wrote them. False, with nothing begun, when
+    /// the material's shader has none.
+    /// </summary>
+    public bool UseMaterial(Material material, DrawStep step)
     {
-        if (fullRange.Id == 0)
+        if (ShaderLibrary.Find(material.Shader) is not { SpriteFragment: { } fragment } entry)
         {
-            fullRange = Compile(ShaderSources.FullRange, "full range");
+            return false;
         }
-        return fullRange;
-    }
-
-    /// <summary>A batch drawn with the range display's material: the reveal's values come from the material as the range display last wrote them.</summary>
-    public void UseFullRange(Material material, DrawStep step)
-    {
-        Raylib.BeginShaderMode(FullRange());
+        if (!materialPrograms.TryGetValue(entry.Name, out Shader shader))
+        {
+            shader = Compile(fragment, entry.Label);
+            materialPrograms[entry.Name] = shader;
+        }
+        Raylib.BeginShaderMode(shader);
         Rect region = step.SampledUv;
-        SetVec4(fullRange, locations.At(fullRange, "region"), region.x, region.y, region.width, region.height);
-        Vector4 uvRect = material.HasProperty("_UVRect") ? material.GetVector("_UVRect") : new Vector4(0f, 0f, 1f, 1f);
-        SetVec4(fullRange, locations.At(fullRange, "uvRect"), uvRect.x, uvRect.y, uvRect.z, uvRect.w);
-        Vector4 showPos = material.GetVector("_ShowPos");
-        SetVec4(fullRange, locations.At(fullRange, "showPos"), showPos.x, showPos.y, showPos.z, showPos.w);
-        SetFloat(fullRange, locations.At(fullRange, "size"), material.GetFloat("_Size"));
-        SetFloat(fullRange, locations.At(fullRange, "edgeBlur"), material.GetFloat("_EdgeBlurLength"));
+        SetVec4(shader, locations.At(shader, "region"), region.x, region.y, region.width, region.height);
+        foreach (MaterialUniform uniform in entry.Uniforms)
+        {
+            int at = locations.At(shader, uniform.Uniform);
+            if (uniform.IsFloat)
+            {
+                SetFloat(shader, at, material.TryGetFloat(uniform.Property, out float value) ? value : uniform.Default.x);
+            }
+            else
+            {
+                Vector4 value = material.TryGetVector(uniform.Property, out Vector4 set) ? set : uniform.Default;
+                SetVec4(shader, at, value.x, value.y, value.z, value.w);
+            }
+        }
         float aspect = 1f;
         if (step.Commands.Count > 0 && step.Commands[0] is { Kind: DrawKind.Quad } quad)
         {
             float across = Vector2.Distance(quad.P0, quad.P3), up = Vector2.Distance(quad.P0, quad.P1);
             aspect = up > 0f ? across / up : 1f;
         }
-        SetFloat(fullRange, locations.At(fullRange, "aspect"), aspect);
+        SetFloat(shader, locations.At(shader, "aspect"), aspect);
+        return true;
     }
 
     public void Dispose()
     {
-        foreach (Shader shader in new[] { sprite, fullRange })
+        Raylib.UnloadShader(sprite);
+        foreach (Shader shader in materialPrograms.Values)
         {
-            if (shader.Id != 0)
-            {
-                Raylib.UnloadShader(shader);
-            }
+            Raylib.UnloadShader(shader);
         }
+        materialPrograms.Clear();
     }
 }

@@ -210,9 +210,9 @@ public sealed class WindowRenderer : IDisposable
         {
             // The lit objects' program with their table of values.
         }
-        else if (key.Material is { } material)
+        else if (key.Material is { } material && sprites.UseMaterial(material, step))
         {
-            sprites.UseFullRange(material, step);
+            // The material's own sprite program with its values.
         }
         else
         {

@@ -35,6 +35,17 @@ public sealed class ShaderProgram
     /// </summary>
     public (string Vertex, string Fragment)? ObjectProgram { get; init; }
 
+    /// <summary>
+    /// For a shader that draws sprites with its material's values: the fragment program whole, run
+    /// after the window's sprite vertex program. The window sets "region" (the part of its page the
+    /// batch samples: x, y, width, height), then <see cref="Uniforms"/> in their order, then "aspect"
+    /// (the width over the height of the batch's first quad, 1 when it has none).
+    /// </summary>
+    public string? SpriteFragment { get; init; }
+
+    /// <summary>The material's values that <see cref="SpriteFragment"/> reads.</summary>
+    public MaterialUniform[] Uniforms { get; init; } = [];
+
     /// <summary>For a lit objects' program: the table of its objects' values that a batch sets.</summary>
     public ObjectTable? Table { get; init; }
 

@@ -66,9 +66,12 @@ public class EffectComponentTests : UiTestBase
         var art = new Texture2D(8, 8) { Name = "art" };
         var plainA = new Material(ShaderNames.UI);
         var plainB = new Material(ShaderNames.UI);
-        var reveal = new Material(ShaderNames.FullRange);
+        // A shader that registers no sprite program of its own draws as the plain ones.
+        var unknown = new Material("Test/NoProgram");
+        ShaderLibrary.Register(new ShaderProgram("Test/Reveal", "reveal") { SpriteFragment = "void main() {}" });
+        var reveal = new Material("Test/Reveal");
         var frame = new DrawList();
-        foreach (var material in new[] { plainA, plainB, reveal })
+        foreach (var material in new[] { plainA, plainB, unknown, reveal })
         {
             var quad = frame.AddRect(art, new Rect(0f, 0f, 10f, 10f), new Rect(0f, 0f, 1f, 1f), new Color(1f, 1f, 1f, 1f));
             quad.Shader = material.Shader;
@@ -81,7 +84,7 @@ public class EffectComponentTests : UiTestBase
 
         Assert.Equal(2, batches.Count);
         Assert.Null(batches[0].Key.Material);
-        Assert.Equal(12, batches[0].Vertices.Count);
+        Assert.Equal(18, batches[0].Vertices.Count);
         Assert.Same(reveal, batches[1].Key.Material);
         Assert.Equal(atlas.Art(art).Uv, batches[1].SampledUv);
     }

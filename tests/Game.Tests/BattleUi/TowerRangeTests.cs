@@ -39,7 +39,7 @@ public sealed class TowerRangeTests : IDisposable
     {
         var range = f.Open().TowerRange!;
         var image = range.fullRange!;
-        Assert.Equal(CatDefence.Engine.ShaderNames.FullRange, image.Material!.Shader);
+        Assert.Equal(TowerRangeShader.FullRange, image.Material!.Shader);
         range.GetGameObject()!.SetActive(true);
         range.ShowFullRange();
         range.SetFullRange(new CatDefence.Engine.Vector4(0.3f, 0.6f, 0f, 0f), 0.5f, 0.4f);

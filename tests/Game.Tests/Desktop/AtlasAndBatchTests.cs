@@ -298,9 +298,9 @@ public class AtlasAndBatchTests
         flashed.FillColor = new Color(1f, 0f, 0f, 1f);
         flashed.FillPhase = 0.75f;
         DrawCommand ranged = list.AddRect(art, rect, uv, WhiteTint);
-        ranged.Material = new Material(ShaderNames.FullRange);
+        ranged.Material = new Material(TowerRangeShader.FullRange);
         DrawCommand otherRange = list.AddRect(art, rect, uv, WhiteTint);
-        otherRange.Material = new Material(ShaderNames.FullRange);
+        otherRange.Material = new Material(TowerRangeShader.FullRange);
         DrawCommand after = list.AddRect(art, rect, uv, WhiteTint);
 
         IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
