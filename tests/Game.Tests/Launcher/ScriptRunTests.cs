@@ -108,6 +108,7 @@ public class ScriptRunTests
           { "a packaged script", function() return CS.DownloadedContent.RunPackagedScript("../../../../tmp/x.lua") or true end },
           { "the kept log", function() CS.GameLaunch.KeepLog = not CS.GameLaunch.KeepLog; return true end },
           { "the kept log's setter", function() CS.GameLaunch.set_KeepLog(true); return true end },
+          { "the engine's reset", function() return CS.CatDefence.Engine.EngineReset end },
         }
         local out = {}
         for _, p in ipairs(probes) do

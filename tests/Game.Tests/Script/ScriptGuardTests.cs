@@ -143,6 +143,25 @@ public sealed class ScriptGuardTests : IDisposable
         Assert.True(handedOut.Count == 0, string.Join("\n", handedOut));
     }
 
+    /// <summary>
+    /// A guard that hands a method of its own that changes its state to another type (a reset to the
+    /// engine's list of resets) hands it to a type that scripts do not reach: else a script would run it.
+    /// </summary>
+    [Fact]
+    public void NoGuardHandsWhatChangesItToATypeScriptsReach()
+    {
+        var walk = Walk.FromGuards();
+        var state = walk.StaticFieldsRead.ToHashSet();
+        var reachable = walk.HandedOut
+            .Where(h => Changes(h.Delegate, state, []))
+            .Where(h => ScriptsReach(h.Taker.DeclaringType!) && !vm.Binder.Types.IsHidden(h.Taker.DeclaringType!))
+            .Select(h => Name(h.Delegate) + " handed to " + Name(h.Taker))
+            .ToList();
+
+        Assert.True(reachable.Count == 0, string.Join("\n", reachable));
+        Assert.Contains(walk.HandedOut, h => h.Taker.DeclaringType == typeof(EngineReset));
+    }
+
     [Fact]
     public void NoGuardTakesADelegateFromAScript()
     {
@@ -174,6 +193,11 @@ public sealed class ScriptGuardTests : IDisposable
         Assert.DoesNotContain(field, Walk.FromAnswers().FieldsRead);
     }
 
+    /// <summary>Whether a guard's method stores into <paramref name="state"/>, itself or through another method of a guard.</summary>
+    private static bool Changes(MethodBase method, HashSet<FieldInfo> state, HashSet<MethodBase> seen) =>
+        seen.Add(method) && Il.References(method).Any(r => r.Op == OpCodes.Stsfld && r.Member is FieldInfo f ? state.Contains(f)
+            : r.Member is MethodBase callee && r.Op != OpCodes.Ldftn && IsGuard(callee.DeclaringType) && Changes(callee, state, seen));
+
     private static IEnumerable<Type> NestedAndSelf(Type t) => new[] { t }.Concat(t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic).SelectMany(NestedAndSelf));
 
     private static bool IsSlot(FieldInfo f) => f.Name.StartsWith("<patch>", StringComparison.Ordinal);
@@ -188,7 +212,9 @@ public sealed class ScriptGuardTests : IDisposable
 
     private static bool ScriptsReach(Type t) => t.IsVisible && Reached.Contains(t.Assembly);
 
-    private static string Name(MemberInfo m) => (m.DeclaringType?.Name ?? "") + "." + m.Name;
+    private static string Name(MemberInfo m) => TypeName(m.DeclaringType) + "." + m.Name;
+
+    private static string TypeName(Type? t) => t == null ? "" : t.DeclaringType == null ? t.Name : TypeName(t.DeclaringType) + "+" + t.Name;
 
     private static bool IsSetter(MethodInfo m) => m.IsSpecialName && m.Name.StartsWith("set_", StringComparison.Ordinal);
 
@@ -232,6 +258,9 @@ public sealed class ScriptGuardTests : IDisposable
 
         public HashSet<FieldInfo> FieldsRead { get; } = [];
 
+        /// <summary>A guard's own method made into a delegate, and the method of another type that takes it.</summary>
+        public HashSet<(MethodBase Delegate, MethodBase Taker)> HandedOut { get; } = [];
+
         /// <summary>The first method seen naming each method or field: a failure says how a guard comes to it.</summary>
         public Dictionary<MemberInfo, MethodBase> Via { get; } = [];
 
@@ -265,7 +294,24 @@ public sealed class ScriptGuardTests : IDisposable
             {
                 if (!walk.Visited.Add(method))
                     continue;
-                foreach (var (op, member) in Il.References(method))
+                var references = Il.References(method);
+                MethodBase? made = null;
+                foreach (var (op, member) in references)
+                {
+                    if (IsGuard(method.DeclaringType) && member is MethodBase target)
+                    {
+                        if ((op == OpCodes.Ldftn || op == OpCodes.Ldvirtftn) && IsGuard(target.DeclaringType))
+                            made = target;
+                        else if (made != null && !(op == OpCodes.Newobj && typeof(Delegate).IsAssignableFrom(target.DeclaringType)))
+                        {
+                            if (!IsGuard(target.DeclaringType) && target.GetParameters().Any(p => typeof(Delegate).IsAssignableFrom(p.ParameterType)))
+                                walk.HandedOut.Add((made, target));
+                            made = null;
+                        }
+                    }
+                }
+
+                foreach (var (op, member) in references)
                 {
                     walk.Via.TryAdd(member, method);
                     if (member is FieldInfo field)

@@ -46,15 +46,17 @@ public partial class LuaCSManager : BaseManager
 
     /// <summary>
     /// The host's raw file writers, which take any path: the file helpers, the settings store, the
-    /// editors' text writer and the download handlers that write to a file of the caller's naming; and
-    /// the VM itself, whose value would let a script open the whole library or run code outside the sandbox.
+    /// editors' text writer and the download handlers that write to a file of the caller's naming; the VM
+    /// itself, whose value would let a script open the whole library or run code outside the sandbox; and
+    /// the engine's reset, which a test harness runs between games: it runs every guard's reset (the data
+    /// folder of the launch among them) and closes the VM that the calling script runs in.
     /// </summary>
     public static readonly IReadOnlyList<Type> ScriptHiddenTypes = Array.AsReadOnly<Type>(
     [
         typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile),
         typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileSink),
         typeof(CustomDownloadHandler), typeof(StageEditorText),
-        typeof(CatDefence.Scripting.LuaVm),
+        typeof(CatDefence.Scripting.LuaVm), typeof(CatDefence.Engine.EngineReset),
     ]);
 
     /// <summary>The folder settings that the game's file functions keep to, and whether the run keeps its log: scripts read them but never change them.</summary>
