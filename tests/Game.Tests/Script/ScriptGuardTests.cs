@@ -180,7 +180,10 @@ public sealed class ScriptGuardTests : IDisposable
     /// </summary>
     [Theory]
     [InlineData("GameStart", "NeedCatchLoadDatas")]
+    [InlineData("GameStart", "md5FileDataStreaming")]
     [InlineData("GameStart", "md5FileDataPersistent")]
+    [InlineData("GameStart", "md5FileDataNet")]
+    [InlineData("GameStart", "md5FileDataNetDict")]
     [InlineData("BaseConnectManager", "m_msgQueue")]
     [InlineData("BaseConnectManager", "extHeartBeat")]
     public void WhatScriptsMayWriteStaysWritable(string typeName, string member)
