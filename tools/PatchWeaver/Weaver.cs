@@ -39,10 +39,11 @@ public static class Weaver
         if (module.Types.Any(t => t.Name == PatchSlotNaming.WovenMarkerType)) return new WeaveResult(0, 0, true);
 
         var slots = new SlotTypes(module);
+        HashSet<TypeDefinition> guards = GuardTypes(assembly);
         int woven = 0, skipped = 0;
         foreach (TypeDefinition type in module.GetTypes().ToList())
         {
-            if (!IsPatchableType(type, options.Excluded)) continue;
+            if (!IsPatchableType(type, options.Excluded, guards)) continue;
             foreach (MethodDefinition method in type.Methods.ToList())
             {
                 if (!IsCandidate(method)) continue;
@@ -61,14 +62,43 @@ public static class Weaver
         return new WeaveResult(woven, skipped, false);
     }
 
-    private static bool IsPatchableType(TypeDefinition type, List<string> excluded)
+    /// <summary>
+    /// The assembly's own types that its guard attributes name. A patch over one of them would change what
+    /// a script is allowed to reach, so they get no slots; guards of other assemblies are not woven here.
+    /// </summary>
+    private static HashSet<TypeDefinition> GuardTypes(AssemblyDefinition assembly)
+    {
+        var guards = new HashSet<TypeDefinition>();
+        foreach (CustomAttribute a in assembly.CustomAttributes)
+        {
+            if (a.AttributeType.Name != PatchSlotNaming.GuardAttributeName || a.ConstructorArguments.Count != 1) continue;
+            if (a.ConstructorArguments[0].Value is TypeReference named && Resolved(named) is { } type && type.Module == assembly.MainModule)
+                guards.Add(type);
+        }
+        return guards;
+    }
+
+    private static TypeDefinition? Resolved(TypeReference t)
+    {
+        try
+        {
+            return t.Resolve();
+        }
+        catch (AssemblyResolutionException)
+        {
+            // A guard of an assembly that cannot be found here is not ours to weave.
+            return null;
+        }
+    }
+
+    private static bool IsPatchableType(TypeDefinition type, List<string> excluded, HashSet<TypeDefinition> guards)
     {
         if (type.Name == "<Module>" || type.IsInterface || type.IsEnum || type.HasGenericParameters) return false;
         if (type.BaseType?.FullName == "System.MulticastDelegate") return false;
         for (TypeDefinition? t = type; t != null; t = t.DeclaringType)
         {
             if (t.Name.StartsWith('<') || t.HasGenericParameters || HasAttribute(t, PatchSlotNaming.NoPatchAttributeName)
-                || HasAttribute(t, "CompilerGeneratedAttribute"))
+                || HasAttribute(t, "CompilerGeneratedAttribute") || guards.Contains(t))
                 return false;
         }
         string full = type.FullName.Replace('/', '+');

@@ -17,6 +17,8 @@ public static partial class AssetCatalog
     public const string AssetRoot = "Assets/GameAssets/";
 
     private static readonly List<string> Roots = new();
+    // What callers and scripts see of the roots: they change only through SetContentRoots.
+    private static readonly System.Collections.ObjectModel.ReadOnlyCollection<string> RootsView = Roots.AsReadOnly();
     private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (string[] sources, AssetImport import)> Importers = new(StringComparer.Ordinal);
     // Each content folder's entries as listed the first time a look-up went through it: true for a folder.
@@ -42,13 +44,13 @@ public static partial class AssetCatalog
     /// <summary>The host's SVG rasteriser; null in the headless host.</summary>
     public static ISvgRasteriser? SvgRasteriser { get; set; }
 
-    /// <summary>The content folders searched, in order.</summary>
+    /// <summary>The content folders searched, in order: a view that cannot change them.</summary>
     public static IReadOnlyList<string> ContentRoots
     {
         get
         {
             EnsureRoots();
-            return Roots;
+            return RootsView;
         }
     }
 

@@ -26,6 +26,7 @@ internal sealed class TypeRegistry
     private readonly HashSet<Type> hidden = [];
     private readonly HashSet<(Type, string)> readOnly = [];
     private readonly HashSet<(Type, string)> hiddenMembers = [];
+    private readonly HashSet<Type> guards = [];
     private readonly List<Lazy<AssemblyScan>> unmerged = [];
 
     public TypeRegistry()
@@ -44,6 +45,7 @@ internal sealed class TypeRegistry
     {
         if (assemblies.Contains(assembly)) return;
         assemblies.Add(assembly);
+        guards.UnionWith(ScriptGuardAttribute.Of(assembly));
         // Read on a pool thread until a look-up needs it: the VM's start goes on meanwhile.
         unmerged.Add(AssemblyScan.Begin(assembly));
         extensionsByTarget.Clear();
@@ -91,7 +93,21 @@ internal sealed class TypeRegistry
     /// </summary>
     public void MakeReadOnly(Type type, string member) => readOnly.Add((type, member));
 
-    public bool IsReadOnly(Type type, string member) => readOnly.Contains((type, member));
+    public bool IsReadOnly(Type type, string member) => readOnly.Contains((type, member)) || IsGuard(type);
+
+    /// <summary>
+    /// Whether the type, or one it is nested in, is a guard that a registered assembly names (see
+    /// <see cref="ScriptGuardAttribute"/>): scripts read its members and call its methods, but set
+    /// nothing of it and hand it no delegate, which it could keep and call in place of its own checks.
+    /// </summary>
+    public bool IsGuard(Type type)
+    {
+        for (Type? t = type; t != null; t = t.DeclaringType)
+        {
+            if (guards.Contains(t)) return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Keeps one member of a type that scripts otherwise reach out of their reach: for what the host sets
@@ -102,8 +118,9 @@ internal sealed class TypeRegistry
     public bool IsHiddenMember(Type type, string member) => hiddenMembers.Contains((type, member));
 
     /// <summary>
-    /// Whether scripts may not call a method: a hidden member, or the accessor of a hidden member or, for
-    /// a setter, of a read-only one, which would set by its own name what the member refuses.
+    /// Whether scripts may not call a method: a hidden member, a guard's method that takes a delegate, or the
+    /// accessor of a hidden member or, for a setter, of a read-only one, which would set by its own name
+    /// what the member refuses.
     /// </summary>
     public bool Withholds(MethodBase method)
     {
@@ -111,9 +128,10 @@ internal sealed class TypeRegistry
         if (type == null) return false;
         string name = method.Name;
         if (hiddenMembers.Contains((type, name))) return true;
+        if (IsGuard(type) && method.GetParameters().Any(p => typeof(Delegate).IsAssignableFrom(p.ParameterType))) return true;
         if (!method.IsSpecialName || name.Length < 5 || name[3] != '_') return false;
         string member = name[4..];
-        return name.StartsWith("set_", StringComparison.Ordinal) ? hiddenMembers.Contains((type, member)) || readOnly.Contains((type, member))
+        return name.StartsWith("set_", StringComparison.Ordinal) ? hiddenMembers.Contains((type, member)) || IsReadOnly(type, member)
             : name.StartsWith("get_", StringComparison.Ordinal) && hiddenMembers.Contains((type, member));
     }
 

@@ -15,5 +15,8 @@ internal static class PatchSlotNaming
     /// <summary>Types and methods that carry this attribute (by name) get no slots.</summary>
     public const string NoPatchAttributeName = "NoPatchAttribute";
 
+    /// <summary>The assembly's attributes of this name (by name) list its guard types, which get no slots either.</summary>
+    public const string GuardAttributeName = "ScriptGuardAttribute";
+
     public static string FieldName(string methodName, int overloadIndex) => FieldPrefix + methodName + "#" + overloadIndex;
 }

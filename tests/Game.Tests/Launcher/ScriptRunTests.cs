@@ -108,6 +108,7 @@ public class ScriptRunTests
           { "a packaged script", function() return CS.DownloadedContent.RunPackagedScript("../../../../tmp/x.lua") or true end },
           { "the kept log", function() CS.GameLaunch.KeepLog = not CS.GameLaunch.KeepLog; return true end },
           { "the kept log's setter", function() CS.GameLaunch.set_KeepLog(true); return true end },
+          { "the engine's reset", function() return CS.CatDefence.Engine.EngineReset end },
         }
         local out = {}
         for _, p in ipairs(probes) do
@@ -123,6 +124,71 @@ public class ScriptRunTests
         (int exit, string error) = RunHeadless(Escapes, 3);
 
         Assert.DoesNotContain("got out", error, StringComparison.Ordinal);
+        Assert.Equal(ExitCodes.Ok, exit);
+    }
+
+    /// <summary>A folder outside every folder of the run, holding a script, a text file and nothing of the game's.</summary>
+    private sealed class OutsideFolder : IDisposable
+    {
+        public OutsideFolder()
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "LuaScripts"));
+            File.WriteAllText(Path.Combine(Root, "LuaScripts", "outsider.lua.txt"), "outsiderRan = true");
+            File.WriteAllText(Path.Combine(Root, "outsider.txt"), "a file of the system's");
+        }
+
+        public string Root { get; } = Directory.CreateTempSubdirectory("catdefence-outside-").FullName;
+
+        /// <summary>The path as a Lua string literal.</summary>
+        public string Lua(string relative = "") => "\"" + Path.Combine(Root, relative).Replace("\\", "/", StringComparison.Ordinal) + "\"";
+
+        public void Dispose() => Directory.Delete(Root, true);
+    }
+
+    [Theory]
+    [InlineData("r:Insert(0, folder)")]
+    [InlineData("r:Add(folder)")]
+    [InlineData("r[0] = folder")]
+    public void AScriptCannotChangeTheContentFoldersThroughTheirList(string change)
+    {
+        using var outside = new OutsideFolder();
+        (int exit, string error) = RunHeadless(
+            "local catalog = CS.CatDefence.Engine.AssetCatalog; local r = catalog.ContentRoots; local folder = " + outside.Lua() + "\n" +
+            "pcall(function() " + change + " end)\n" +
+            "pcall(require, \"outsider\")\n" +
+            "assert(not outsiderRan, \"got out: require ran a script from outside the content\")\n" +
+            "assert(catalog.Load(\"outsider.txt\") == nil, \"got out: the catalog read a file from outside the content\")\n" +
+            "for i = 0, r.Count - 1 do assert(r[i] ~= folder, \"got out: the content folders name the outside folder\") end",
+            3);
+
+        Assert.DoesNotContain("got out", error, StringComparison.Ordinal);
+        Assert.Equal(ExitCodes.Ok, exit);
+    }
+
+    [Theory]
+    [InlineData("GameFolders", "Readable", "function(path) return path end")]
+    [InlineData("GameFolders", "Writable", "function(path) return path end")]
+    [InlineData("GameFolders", "IsInside", "function() return true end")]
+    [InlineData("DownloadChecks", "IsUpdatePath", "function() return true end")]
+    [InlineData("GameStart", "IsUpdatePath", "function() return true end")]
+    [InlineData("DownloadedContent", "get_Root", "function() return \"/\" end")]
+    [InlineData("LocalProfile", "Write", "function() return true end")]
+    [InlineData("GameLaunch", "Configure", "function() end")]
+    [InlineData("AssetRoots", "get_PersistentFolder", "function() return \"/\" end")]
+    public void AScriptCannotPatchAGuard(string type, string method, string patch)
+    {
+        using var outside = new OutsideFolder();
+        (int exit, string error) = RunHeadless(
+            "local patched = pcall(CS.CatDefence.Scripting.PatchTable.Install, \"" + type + "\", \"" + method + "\", " + patch + ")\n" +
+            "assert(not patched, \"got out: the guard took a patch\")\n" +
+            "local helper = CS.EngineHelper\n" +
+            "local read, text = pcall(helper.GetJsonFile, " + outside.Lua("outsider.txt") + ")\n" +
+            "assert(not (read and text), \"got out: a file outside the game's folders was read\")\n" +
+            "pcall(helper.EncodeAndSave, nil, CS.CatDefence.Engine.Texture2D(2, 2), " + outside.Lua("written.png") + ")",
+            3);
+
+        Assert.DoesNotContain("got out", error, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(outside.Root, "written.png")), "a file outside the data folder was written");
         Assert.Equal(ExitCodes.Ok, exit);
     }
 }

@@ -115,11 +115,11 @@ public static class DownloadedContent
         {
             var path = entry.path;
             if (path == null || entry.md5 == null || !path.EndsWith(".bundle", StringComparison.Ordinal)
-                || !GameStart.IsSafeRelativePath(path) || !start.ContainInCatchPath(path)
+                || !DownloadChecks.IsSafeRelativePath(path) || !start.ContainInCatchPath(path)
                 || found.Exists(f => string.Equals(f.Item1, path, StringComparison.Ordinal)))
                 continue;
             var file = Path.Combine(AssetRoots.PersistentFolder, path);
-            if (GameStart.MatchesDigest(file, entry.md5))
+            if (DownloadChecks.MatchesDigest(file, entry.md5))
                 found.Add((path, entry.md5, file));
             else if (File.Exists(file))
                 Debuger.LogWarning("A downloaded bundle does not match its md5 and is not used: " + path);
@@ -176,7 +176,7 @@ public static class DownloadedContent
         // The manifest bundle names no folder: it is read by the bundle mode only.
         if (bundle.Folder.Length == 0)
             return;
-        if (!GameStart.IsSafeRelativePath(bundle.Folder))
+        if (!DownloadChecks.IsSafeRelativePath(bundle.Folder))
         {
             Debuger.LogWarning("A downloaded bundle names a folder outside the content and is not used: " + path);
             return;
@@ -211,7 +211,7 @@ public static class DownloadedContent
             foreach (var (_, _, file) in bundles)
             {
                 var bundle = AssetBundle.LoadFromFile(file, BundleFormat.PrefixLength);
-                if (bundle == null || bundle.Folder.Length == 0 || !GameStart.IsSafeRelativePath(bundle.Folder))
+                if (bundle == null || bundle.Folder.Length == 0 || !DownloadChecks.IsSafeRelativePath(bundle.Folder))
                     continue;
                 foreach (var name in bundle.GetAllAssetNames())
                 {

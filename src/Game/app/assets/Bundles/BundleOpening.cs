@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using CatDefence.Engine;
 
 /// <summary>
@@ -50,23 +49,12 @@ internal static class BundleOpening
     /// A downloaded file is trusted only when the downloaded md5 list names it with the file's own
     /// digest, so that a broken or foreign file is never opened.
     /// </summary>
-    internal static bool DigestMatches(string file, string path)
+    private static bool DigestMatches(string file, string path)
     {
         if (!File.Exists(file))
             return false;
         var list = DownloadedList();
-        if (list == null || !list.dict.TryGetValue(path, out var entry) || entry.md5 == null)
-            return false;
-        try
-        {
-            using var stream = File.OpenRead(file);
-            var digest = Convert.ToHexStringLower(MD5.HashData(stream));
-            return string.Equals(digest, entry.md5, StringComparison.OrdinalIgnoreCase);
-        }
-        catch (IOException)
-        {
-            return false;
-        }
+        return list != null && list.dict.TryGetValue(path, out var entry) && DownloadChecks.MatchesDigest(file, entry.md5);
     }
 
     private static MD5FileData? DownloadedList()

@@ -19,8 +19,8 @@ public partial class GameStart
             return 0;
         }
 
-        var damaged = list.datas.Where(d => d.path != null && IsSafeRelativePath(d.path) && ContainInCatchPath(d.path)
-            && !MatchesDigest(Path.Combine(AssetRoots.PersistentFolder, d.path), d.md5)).ToList();
+        var damaged = list.datas.Where(d => d.path != null && DownloadChecks.IsSafeRelativePath(d.path) && ContainInCatchPath(d.path)
+            && !DownloadChecks.MatchesDigest(Path.Combine(AssetRoots.PersistentFolder, d.path), d.md5)).ToList();
         foreach (var data in damaged)
         {
             var file = Path.Combine(AssetRoots.PersistentFolder, data.path!);

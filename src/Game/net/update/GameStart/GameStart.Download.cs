@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using DownloaderAsset;
 
 /// <summary>
@@ -56,7 +55,7 @@ public partial class GameStart
 
         list.datas.RemoveAll(d =>
         {
-            if (d != null && IsUpdatePath(d.path))
+            if (d != null && DownloadChecks.IsUpdatePath(d.path))
             {
                 return false;
             }
@@ -86,36 +85,6 @@ public partial class GameStart
 
     /// <summary>The one folder of the data folder that updates own: the downloaded bundles, by their bundle paths.</summary>
     public const string UpdateFolder = "gameassets";
-
-    /// <summary>
-    /// Folders under the bundle folder's name, compared without case, where the editors keep what a designer
-    /// made: on a case-blind file system they are the same folders as the bundles', and no update may write there.
-    /// </summary>
-    private static readonly string[] DesignersFolders = ["gameassets/stageeditor/", "gameassets/config/map/", "gameassets/texture/selectstage/maps/"];
-
-    /// <summary>
-    /// Whether an update may write the file: a safe relative path inside <see cref="UpdateFolder"/> (names compared
-    /// exactly, as bundle paths are written), and not inside a folder of the editors. Everything else in the data
-    /// folder (the profile, the settings, the md5 list, the editors' saves, the game's own folders) belongs to the
-    /// player, the designer or the game.
-    /// </summary>
-    public static bool IsUpdatePath(string? path)
-    {
-        if (!IsSafeRelativePath(path) || !path!.StartsWith(UpdateFolder + "/", StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        foreach (var folder in DesignersFolders)
-        {
-            if (path.StartsWith(folder, StringComparison.OrdinalIgnoreCase))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 
     /// <summary>A path that the list names as a file while another entry lies below it, or null.</summary>
     private static string? FileAndFolderClash(List<MD5Data> datas)
@@ -282,7 +251,7 @@ public partial class GameStart
     /// </summary>
     public void HandleDownLoadFile(string filePath, DownloadStates states)
     {
-        if (states == DownloadStates.SUCCESS && curDownloadData != null && !MatchesDigest(filePath, curDownloadData.md5))
+        if (states == DownloadStates.SUCCESS && curDownloadData != null && !DownloadChecks.MatchesDigest(filePath, curDownloadData.md5))
         {
             Debuger.LogWarning("Downloaded file does not match its md5, fetching it again: " + curDownloadData.path);
             TryDelete(filePath);
@@ -386,25 +355,6 @@ public partial class GameStart
         return sum;
     }
 
-    /// <summary>A relative path with forward slashes that stays inside the folder it is joined to.</summary>
-    public static bool IsSafeRelativePath(string? path)
-    {
-        if (string.IsNullOrEmpty(path) || path.Contains('\\') || path.Contains(':') || path.Contains('\0') || path.StartsWith('/'))
-        {
-            return false;
-        }
-
-        foreach (var part in path.Split('/'))
-        {
-            if (part.Length == 0 || part == "." || part == "..")
-            {
-                return false;
-            }
-        }
-
-        return !Path.IsPathRooted(path);
-    }
-
     /// <summary>
     /// True when the address names a list that can be trusted: an https address (certificates are checked),
     /// or a loopback address.
@@ -428,13 +378,13 @@ public partial class GameStart
         }
 
         var cached = FilesHelper.GetRegularPath(CacheHelper.GetFullPath(name))!;
-        if (!IsUpdatePath(relative))
+        if (!DownloadChecks.IsUpdatePath(relative))
         {
             Debuger.LogWarning("Refused to move a downloaded file outside " + UpdateFolder + "/: " + relative);
             return false;
         }
 
-        if (!MatchesDigest(cached, md5))
+        if (!DownloadChecks.MatchesDigest(cached, md5))
         {
             Debuger.LogWarning("Downloaded file does not match its md5 and is not installed: " + relative);
             TryDelete(cached);
@@ -453,18 +403,6 @@ public partial class GameStart
 
         File.Move(cached, destination);
         return true;
-    }
-
-    /// <summary>The file's MD5 against the list's text; no digest in the list matches nothing.</summary>
-    public static bool MatchesDigest(string file, string? md5)
-    {
-        if (string.IsNullOrEmpty(md5) || !File.Exists(file))
-        {
-            return false;
-        }
-
-        using var stream = File.OpenRead(file);
-        return string.Equals(Convert.ToHexStringLower(MD5.HashData(stream)), md5, StringComparison.OrdinalIgnoreCase);
     }
 
     private static MD5FileData? ReadList(string? text, string which)

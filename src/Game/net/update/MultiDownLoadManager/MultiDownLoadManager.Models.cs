@@ -338,13 +338,13 @@ public partial class MultiDownLoadManager
             return;
         foreach (var bundle in bundles)
         {
-            if (!GameStart.IsUpdatePath(bundle))
+            if (!DownloadChecks.IsUpdatePath(bundle))
                 continue;
             var name = DownloadUtils.GetFileName(urlPath + bundle);
             if (!CacheHelper.IsFileExist(name))
                 continue;
             var cached = CacheHelper.GetFullPath(name);
-            if (!GameStart.MatchesDigest(cached, ListedDigest(bundle)))
+            if (!DownloadChecks.MatchesDigest(cached, ListedDigest(bundle)))
             {
                 Debuger.LogWarning("Downloaded file does not match its md5 and is not installed: " + bundle);
                 File.Delete(cached);

@@ -199,7 +199,7 @@ public partial class MultiDownLoadManager
             var cached = CacheHelper.GetFullPath(DownloadUtils.GetFileName(info.UrlPath + info.FilePath));
             if (!File.Exists(cached))
                 continue;
-            if (!GameStart.IsUpdatePath(info.FilePath) || !GameStart.MatchesDigest(cached, ListedDigest(info.FilePath)))
+            if (!DownloadChecks.IsUpdatePath(info.FilePath) || !DownloadChecks.MatchesDigest(cached, ListedDigest(info.FilePath)))
             {
                 Debuger.LogWarning("Downloaded file does not match its md5 and is not installed: " + info.FilePath);
                 File.Delete(cached);

@@ -46,19 +46,21 @@ public partial class LuaCSManager : BaseManager
 
     /// <summary>
     /// The host's raw file writers, which take any path: the file helpers, the settings store, the
-    /// editors' text writer and the download handlers that write to a file of the caller's naming; and
-    /// the VM itself, whose value would let a script open the whole library or run code outside the sandbox.
+    /// editors' text writer and the download handlers that write to a file of the caller's naming; the VM
+    /// itself, whose value would let a script open the whole library or run code outside the sandbox; and
+    /// the engine's reset, which a test harness runs between games: it runs every guard's reset (the data
+    /// folder of the launch among them) and closes the VM that the calling script runs in.
     /// </summary>
-    public static readonly Type[] ScriptHiddenTypes =
+    public static readonly IReadOnlyList<Type> ScriptHiddenTypes = Array.AsReadOnly<Type>(
     [
         typeof(FilesHelper), typeof(CatDefence.Engine.AtomicFile), typeof(CatDefence.Engine.DamagedFile),
         typeof(CatDefence.Engine.KeyValueStore), typeof(CatDefence.Engine.FileSink),
         typeof(CustomDownloadHandler), typeof(StageEditorText),
-        typeof(CatDefence.Scripting.LuaVm),
-    ];
+        typeof(CatDefence.Scripting.LuaVm), typeof(CatDefence.Engine.EngineReset),
+    ]);
 
     /// <summary>The folder settings that the game's file functions keep to, and whether the run keeps its log: scripts read them but never change them.</summary>
-    public static readonly (Type Type, string Member)[] ScriptReadOnlyMembers =
+    public static readonly IReadOnlyList<(Type Type, string Member)> ScriptReadOnlyMembers = Array.AsReadOnly<(Type, string)>(
     [
         (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PersistentFolder)),
         (typeof(CatDefence.Engine.AppInfo), nameof(CatDefence.Engine.AppInfo.PackagedDataPath)),
@@ -66,18 +68,18 @@ public partial class LuaCSManager : BaseManager
         (typeof(AssetRoots), nameof(AssetRoots.PackagedAssetsPath)),
         (typeof(AssetRoots), nameof(AssetRoots.PlatformName)),
         (typeof(GameLaunch), nameof(GameLaunch.KeepLog)),
-    ];
+    ]);
 
     /// <summary>
     /// What the launcher sets up once, which scripts never do again: the run's folders, the content
     /// folders searched, and running a packaged script past the update laid over them.
     /// </summary>
-    public static readonly (Type Type, string Member)[] ScriptHiddenMembers =
+    public static readonly IReadOnlyList<(Type Type, string Member)> ScriptHiddenMembers = Array.AsReadOnly<(Type, string)>(
     [
         (typeof(GameLaunch), nameof(GameLaunch.Configure)),
         (typeof(DownloadedContent), nameof(DownloadedContent.RunPackagedScript)),
         (typeof(CatDefence.Engine.AssetCatalog), nameof(CatDefence.Engine.AssetCatalog.SetContentRoots)),
-    ];
+    ]);
 
     /// <summary>
     /// Installs <see cref="CustomLoader"/> as the only loader. The "pb" and "json" modules come with
@@ -90,26 +92,36 @@ public partial class LuaCSManager : BaseManager
             return;
         }
 
-        luaVm.RegisterAssembly(typeof(LuaCSManager).Assembly);
+        Confine(luaVm);
+        luaVm.ClearLoaders();
+        luaVm.AddLoader(CustomLoader);
+    }
+
+    /// <summary>
+    /// Gives a VM the game's types as scripts see them: the guards that the game names read-only, the raw
+    /// file helpers hidden, the launcher's folder settings read-only and its set-up out of reach. No patch
+    /// reaches it, as none reaches the guards.
+    /// </summary>
+    [NoPatch]
+    internal static void Confine(LuaVm vm)
+    {
+        vm.RegisterAssembly(typeof(LuaCSManager).Assembly);
         // Scripts reach files only through the game's own functions, which keep to its folders; these
         // helpers write wherever they are told.
         foreach (var raw in ScriptHiddenTypes)
         {
-            luaVm.HideType(raw);
+            vm.HideType(raw);
         }
 
         foreach (var (type, member) in ScriptReadOnlyMembers)
         {
-            luaVm.MakeReadOnly(type, member);
+            vm.MakeReadOnly(type, member);
         }
 
         foreach (var (type, member) in ScriptHiddenMembers)
         {
-            luaVm.HideMember(type, member);
+            vm.HideMember(type, member);
         }
-
-        luaVm.ClearLoaders();
-        luaVm.AddLoader(CustomLoader);
     }
 
     /// <summary>Starts the script side; a failing step is logged and the next one still runs.</summary>
