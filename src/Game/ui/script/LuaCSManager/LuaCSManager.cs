@@ -146,7 +146,6 @@ public partial class LuaCSManager : BaseManager
         try
         {
             var results = cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
-            errors?.Succeeded();
             return results;
         }
         catch (LuaScriptException ex)
