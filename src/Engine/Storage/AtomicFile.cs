@@ -46,31 +46,54 @@ public static class AtomicFile
     /// A new name beside <paramref name="path"/> for a whole file to be written before it takes the real
     /// name. Each write has one of its own, so that two writers (two threads, or two copies of the game on
     /// one folder) never rename each other's half-written file; the name carries the writer's process id.
+    /// The mark before the numbers is one no person gives a file by chance, so that the start's clean-up
+    /// never takes a file of theirs for ours.
     /// </summary>
     public static string TemporaryName(string path) =>
-        path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+        path + TemporaryMark + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
         + Interlocked.Increment(ref _writes).ToString(CultureInfo.InvariantCulture) + TemporaryEnding;
 
+    private const string TemporaryMark = ".~catdefence-unfinished-";
     private const string TemporaryEnding = ".tmp";
 
     /// <summary>
-    /// Removes, anywhere under <paramref name="folder"/>, the temporary files of whole-file writes that
-    /// never took their real name (the writer was killed): those whose process no longer runs. A file of
-    /// another name, or of a copy of the game still running, is left alone. Answers how many went.
+    /// Removes the temporary files of whole-file writes that never took their real name (the writer was
+    /// killed and no longer runs), logging each. Only the folders named in <paramref name="saveFolders"/>
+    /// (relative to <paramref name="folder"/>, "" for itself) are looked in, none below them, and no link is
+    /// followed: a folder reached through a link, or a link named like a temporary file, is left alone. A
+    /// file of any other name, one in the older form without the mark among them, stays: a person's
+    /// file can carry that form. Answers how many went.
     /// </summary>
-    public static int RemoveLeftovers(string folder)
+    public static int RemoveLeftovers(string folder, IEnumerable<string> saveFolders)
     {
         int removed = 0;
-        IEnumerable<string> files;
+        foreach (string relative in saveFolders)
+        {
+            if (ReachedWithoutLinks(folder, relative) is { } place)
+            {
+                removed += RemoveLeftoversIn(place);
+            }
+        }
+
+        return removed;
+    }
+
+    private static int RemoveLeftoversIn(string place)
+    {
+        int removed = 0;
         try
         {
-            files = Directory.EnumerateFiles(folder, "*" + TemporaryEnding, new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true });
-            foreach (string file in files)
+            var options = new EnumerationOptions { RecurseSubdirectories = false, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+            foreach (string file in Directory.EnumerateFiles(place, "*" + TemporaryEnding, options))
             {
-                if (WriterOf(Path.GetFileName(file)) is int writer && !IsRunning(writer))
+                if (WriterOf(Path.GetFileName(file)) is int writer && !IsRunning(writer) && new FileInfo(file).LinkTarget is null)
                 {
                     TryDelete(file);
-                    removed += File.Exists(file) ? 0 : 1;
+                    if (!File.Exists(file))
+                    {
+                        removed++;
+                        Log.Info("Removed an unfinished save that a stopped copy of the game left: " + file);
+                    }
                 }
             }
         }
@@ -82,19 +105,53 @@ public static class AtomicFile
         return removed;
     }
 
+    /// <summary>The folder at <paramref name="relative"/> under <paramref name="root"/> when it and every folder on the way are real folders, not links.</summary>
+    private static string? ReachedWithoutLinks(string root, string relative)
+    {
+        string place = root;
+        foreach (string part in relative.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part is "." or "..")
+            {
+                return null;
+            }
+
+            place = Path.Combine(place, part);
+            try
+            {
+                var info = new DirectoryInfo(place);
+                if (!info.Exists || info.LinkTarget is not null)
+                {
+                    return null;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+
+        return Directory.Exists(place) ? place : null;
+    }
+
     /// <summary>The process id in a temporary name that <see cref="TemporaryName"/> made, else null.</summary>
     private static int? WriterOf(string name)
     {
-        // <file>.<process>-<write>.tmp
-        string stem = name[..^TemporaryEnding.Length];
-        int dash = stem.LastIndexOf('-');
-        int dot = dash > 0 ? stem.LastIndexOf('.', dash - 1) : -1;
-        if (dot <= 0 || !IsDigits(stem.AsSpan(dash + 1)) || !IsDigits(stem.AsSpan(dot + 1, dash - dot - 1)))
+        // <file>.~catdefence-unfinished-<process>-<write>.tmp
+        int mark = name.LastIndexOf(TemporaryMark, StringComparison.Ordinal);
+        if (mark <= 0 || !name.EndsWith(TemporaryEnding, StringComparison.Ordinal) || mark + TemporaryMark.Length + TemporaryEnding.Length > name.Length)
         {
             return null;
         }
 
-        return int.TryParse(stem.AsSpan(dot + 1, dash - dot - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
+        ReadOnlySpan<char> numbers = name.AsSpan(mark + TemporaryMark.Length, name.Length - mark - TemporaryMark.Length - TemporaryEnding.Length);
+        int dash = numbers.IndexOf('-');
+        if (dash <= 0 || !IsDigits(numbers[..dash]) || !IsDigits(numbers[(dash + 1)..]))
+        {
+            return null;
+        }
+
+        return int.TryParse(numbers[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
     }
 
     private static bool IsDigits(ReadOnlySpan<char> text) => text.Length > 0 && !text.ContainsAnyExceptInRange('0', '9');

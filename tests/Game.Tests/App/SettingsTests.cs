@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using GameEditor;
 
 namespace CatDefence.Game.Tests;
 
@@ -49,22 +50,81 @@ public sealed class SettingsTests : IDisposable
         // A process id above any the system hands out stands for a copy of the game killed mid-save.
         const string Gone = "999999999";
         string own = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] leftovers = ["profile.json." + Gone + "-3.tmp", "settings.json." + Gone + "-1.tmp", "LightingEditor/EditorBuildingsData.json." + Gone + "-7.tmp"];
-        string[] kept = ["profile.json", "profile.json." + own + "-2.tmp", "notes.tmp", "map.v2-1.tmp", "a." + Gone + ".tmp", "b.x-1.tmp"];
-        foreach (string name in leftovers.Concat(kept))
+        Start(data);
+        string[] saves =
+        [
+            LocalProfile.FilePath, Path.Combine(data, GameLaunch.SettingsFileName), Path.Combine(data, MD5FileData.FileName),
+            EditorBuildingsStore.FilePath, RenderingEditorControl.ExportPath, StageEditorText.SaveFile(1001), MapCreateControl.SavedMapFile(7),
+        ];
+        // What a killed write of each of the game's saves leaves, named as the game names it.
+        string[] leftovers = saves.Select(path => LeftoverOf(path, Gone)).ToArray();
+        string[] kept =
+        [
+            LocalProfile.FilePath, LeftoverOf(LocalProfile.FilePath, own),
+            // A person's own files in the form the temporary names once had, and other look-alikes.
+            Path.Combine(data, "notes.txt.999999-1.tmp"), StageEditorText.SaveFile(1001) + ".999998-3.tmp", Path.Combine(data, "notes.tmp"),
+            Path.Combine(data, "a.~catdefence-unfinished-" + Gone + ".tmp"), Path.Combine(data, "b.~catdefence-unfinished-x-1.tmp"),
+            // Our form, in a folder the game never saves into.
+            LeftoverOf(Path.Combine(data, "Photos", "cat.png"), Gone),
+        ];
+        foreach (string path in leftovers.Concat(kept))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(data, name))!);
-            File.WriteAllText(Path.Combine(data, name), "{}");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "{}");
         }
 
-        Start(data);
+        // A link in the data folder to a folder of the person's, which holds files in our form.
+        string outside = data + "-outside";
+        Directory.CreateDirectory(Path.Combine(outside, "StageEditor"));
+        string[] theirs = [LeftoverOf(Path.Combine(outside, "StageEditor", "stage_1.txt"), Gone), LeftoverOf(Path.Combine(outside, "profile.json"), Gone)];
+        try
+        {
+            foreach (string path in theirs)
+            {
+                File.WriteAllText(path, "mine");
+            }
 
-        Assert.All(leftovers, name => Assert.False(File.Exists(Path.Combine(data, name)), name));
-        Assert.All(kept, name => Assert.True(File.Exists(Path.Combine(data, name)), name));
+            Directory.CreateDirectory(Path.Combine(data, "Linked"));
+            Directory.CreateSymbolicLink(Path.Combine(data, "Linked", "GameAssets"), outside);
+            Directory.CreateSymbolicLink(Path.Combine(data, "LightingEditor", "Elsewhere"), outside);
+            // The editors' folders themselves reached through a link, and a link named like a leftover.
+            Directory.Delete(Path.Combine(data, "GameAssets", "Config", "Map"), true);
+            Directory.CreateSymbolicLink(Path.Combine(data, "GameAssets", "Config", "Map"), outside);
+            string linkedLeftover = LeftoverOf(Path.Combine(data, "settings.json"), Gone);
+            File.CreateSymbolicLink(linkedLeftover, theirs[1]);
+            leftovers = leftovers.Where(path => !path.StartsWith(MapCreateControl.SavedMapFolder, StringComparison.Ordinal)).ToArray();
+
+            using var log = new LogCapture();
+            Start(data);
+
+            Assert.All(leftovers, path => Assert.False(File.Exists(path), path));
+            Assert.All(kept, path => Assert.True(File.Exists(path), path));
+            Assert.All(theirs, path => Assert.Equal("mine", File.ReadAllText(path)));
+            Assert.True(File.Exists(linkedLeftover));
+            // Each removal is said, with the file's name.
+            string[] said = log.Messages.Where(m => m.Kind == LogKind.Info && m.Text.Contains("unfinished save", StringComparison.Ordinal)).Select(m => m.Text).ToArray();
+            Assert.Equal(leftovers.Length, said.Length);
+            Assert.All(leftovers, path => Assert.Contains(said, line => line.EndsWith(Path.GetFileName(path), StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(outside, true);
+        }
+
         // The writes the game makes from now on leave nothing behind either.
         KeyValueStore.Current.SetInt("lastMap", 3);
         KeyValueStore.Current.Save();
-        Assert.Empty(Directory.GetFiles(data, "settings.json.*.tmp"));
+        Assert.Empty(Directory.GetFiles(data, "settings.json.*" + own + "-*.tmp"));
+    }
+
+    /// <summary>The temporary name a write of <paramref name="path"/> by the process <paramref name="process"/> uses.</summary>
+    private static string LeftoverOf(string path, string process)
+    {
+        string own = AtomicFile.TemporaryName(path);
+        int dash = own.LastIndexOf('-');
+        string ownId = Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int at = own.LastIndexOf(ownId, dash, StringComparison.Ordinal);
+        return own[..at] + process + own[dash..];
     }
 
     [Fact]

@@ -41,7 +41,10 @@ internal sealed class LoopbackHttpServer : IDisposable
         [.. Encoding.ASCII.GetBytes("HTTP/1.1 " + status + "\r\n" + string.Concat(headers.Select(h => h + "\r\n")) +
             "Content-Length: " + body.Length + "\r\n\r\n"), .. body];
 
-    /// <summary>Serves ranges of <paramref name="file"/> as a well-behaved server would.</summary>
+    /// <summary>
+    /// Serves ranges of <paramref name="file"/> as a well-behaved server would: "bytes=A-B", and the open
+    /// "bytes=A-" that runs to the file's end.
+    /// </summary>
     public static byte[] Ranged(HttpSeen request, byte[] file)
     {
         if (request.Range == null)
@@ -49,10 +52,11 @@ internal sealed class LoopbackHttpServer : IDisposable
             return Answer("200 OK", file);
         }
 
-        var bounds = request.Range["bytes=".Length..].Split('-').Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        var end = Math.Min(bounds[1], file.Length - 1);
-        return Answer("206 Partial Content", file[bounds[0]..(end + 1)],
-            "Content-Range: bytes " + bounds[0] + "-" + end + "/" + file.Length);
+        var bounds = request.Range["bytes=".Length..].Split('-');
+        var start = int.Parse(bounds[0], System.Globalization.CultureInfo.InvariantCulture);
+        var end = bounds[1].Length == 0 ? file.Length - 1 : Math.Min(int.Parse(bounds[1], System.Globalization.CultureInfo.InvariantCulture), file.Length - 1);
+        return Answer("206 Partial Content", file[start..(end + 1)],
+            "Content-Range: bytes " + start + "-" + end + "/" + file.Length);
     }
 
     public void Dispose()

@@ -131,6 +131,34 @@ public sealed class RangedDownloaderTests : IDisposable
     }
 
     [Fact]
+    public void TheWriterEndsOnlyOnceEveryBlockPushedIsWritten()
+    {
+        var file = FrameTests.Pattern(20000);
+        using var server = new LoopbackHttpServer(r => LoopbackHttpServer.Ranged(r, file));
+        var manager = new CHttpDownMng();
+        manager.SetFileRootPath(root);
+        var held = 0;
+        var downloadsEnded = false;
+        // The order that closed the writer early: it finds the queue empty, and before it looks again the
+        // download thread pushes all its blocks and the end marker and counts itself out.
+        manager.AfterTake = empty =>
+        {
+            if (empty && Interlocked.Exchange(ref held, 1) == 0)
+            {
+                downloadsEnded = SpinWait.SpinUntil(() => manager.DownloadThreadsLeft == 0, TimeSpan.FromSeconds(20));
+            }
+        };
+        var entry = new DownResInfo { url = server.Url("/w"), filePath = "w.bin", nFileSize = file.Length };
+
+        Assert.Equal((int)CHTTP_DOWN_STATE.Success, Run(manager, [entry], 1));
+
+        Assert.Equal(1, held);
+        Assert.True(downloadsEnded, "the download did not end while the writer waited");
+        Assert.Equal(file, File.ReadAllBytes(Path.Combine(root, "w.bin")));
+        Assert.Equal(0, manager.BlockMemoryInUse);
+    }
+
+    [Fact]
     public void SpeedWindowKeepsTheShareOfTheUnfinishedSecond()
     {
         long now = 10000;

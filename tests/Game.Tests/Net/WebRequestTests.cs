@@ -46,6 +46,32 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains("application/json; charset=utf-8", seen[1].Header.Replace(";charset", "; charset", StringComparison.Ordinal), StringComparison.OrdinalIgnoreCase);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APostsRoutineSendsOnlyWhenItFirstRuns(bool byForm)
+    {
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes("ok")));
+        var web = new WebRequestManager();
+        string? text = null;
+        var routine = byForm
+            ? web.PostDataByForm(server.Url("/f"), "{}", h => text = h?.Text, null, null, null, null)
+            : web.PostData(server.Url("/p"), "{}", h => text = h?.Text, null, null);
+
+        // A request sent at the call would reach the server well within these frames.
+        for (var i = 0; i < 100; i++)
+        {
+            host.Step();
+            Thread.Sleep(2);
+        }
+
+        Assert.Empty(server.Seen);
+        CoroutineProxy.StartCoroutine(routine);
+        StepUntil(() => text != null);
+        Assert.Equal("ok", text);
+        Assert.Single(server.Seen);
+    }
+
     [Fact]
     public void ErrorStatusesGiveNullAndTheLengthQueryZero()
     {

@@ -189,6 +189,9 @@ public sealed class ProfileTests : IDisposable
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"placed\": [{\"x\": 1e999}]}}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"courtyard\": {\"life\": {\"clock\": -1e999}}}")]
     [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"cats\": \"garbage\"}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"cats\": {\"a\": 3001}}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"plots\": \"1,2\"}")]
+    [InlineData("{\"version\": 1, \"stages\": {}, \"currencies\": {}, \"props\": {}, \"monsterBook\": {\"1\": 5}}")]
     public void ADamagedProfileIsSetAsideWithAMessageAndNeverWrittenOver(string damaged)
     {
         Directory.CreateDirectory(dataDir);
@@ -218,6 +221,8 @@ public sealed class ProfileTests : IDisposable
     [InlineData("", "3001 3002")]
     [InlineData(", \"cats\": [3001]", "3001")]
     [InlineData(", \"cats\": [3002, \"x\", 0, 3001]", "3002 3001")]
+    [InlineData(", \"cats\": [3002, null, 3001]", "3002 3001")]
+    [InlineData(", \"cats\": {}", "")]
     public void TheCatsThePlayerHasAreReadBackFromTheProfile(string cats, string owned)
     {
         Directory.CreateDirectory(dataDir);
@@ -272,12 +277,32 @@ public sealed class ProfileTests : IDisposable
     private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [Fact]
+    public void AFolderInPlaceOfTheProfileIsToldAtTheStartAndLeftAsItIs()
+    {
+        Directory.CreateDirectory(Path.Combine(ProfilePath, "inside"));
+        using var game = BootToMap();
+
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("(it is a folder) and is left as it is", StringComparison.Ordinal));
+        Assert.StartsWith("The saved progress could not be read", PopupManager.Dialog?.m_message!.Content, StringComparison.Ordinal);
+
+        Settle(1, 1, 1);
+        game.Step(2);
+        Assert.True(Directory.Exists(Path.Combine(ProfilePath, "inside")));
+        Assert.Equal(1, Star(1));
+    }
+
+    [Fact]
     public void ASaveTheDiskRefusesIsToldOnTheMapOnce()
     {
-        // A folder in the profile's place refuses every save, as a read-only or full disk would.
-        Directory.CreateDirectory(ProfilePath);
         using var game = BootToMap();
         Assert.Null(PopupManager.Dialog);
+        // A folder put in the profile's place once the game runs refuses every save, as a read-only or full disk would.
+        if (File.Exists(ProfilePath))
+        {
+            File.Delete(ProfilePath);
+        }
+
+        Directory.CreateDirectory(ProfilePath);
 
         Settle(1, 1, 1);
         game.Step(2);

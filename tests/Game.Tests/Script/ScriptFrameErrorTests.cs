@@ -14,7 +14,8 @@ public sealed class ScriptFrameErrorTests
         vm.DoString("""
             modesRan = 0
             keptRunPending = StageControl.RunPending
-            StageControl.RunPending = function() error("frame step broke") end
+            broken = function() error("frame step broke") end
+            StageControl.RunPending = broken
             local modes = BattleModes.OnUpdate
             BattleModes.OnUpdate = function(self) modesRan = modesRan + 1; return modes(self) end
             """);
@@ -24,9 +25,15 @@ public sealed class ScriptFrameErrorTests
         Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("frame step broke", StringComparison.Ordinal));
         Assert.Equal(40L, vm.DoString("return modesRan")[0]);
 
+        // A frame that succeeds between does not make the text new again; the count is told at the end.
         vm.DoString("StageControl.RunPending = keptRunPending");
         game.Step();
-        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("39 more time", StringComparison.Ordinal));
+        vm.DoString("StageControl.RunPending = broken");
+        game.Step(10);
+        vm.DoString("StageControl.RunPending = keptRunPending");
+        GameApp.LuaCSM!.OnShutdown();
+        Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("frame step broke", StringComparison.Ordinal));
+        Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("49 more time", StringComparison.Ordinal));
     }
 
     /// <summary>The script host's frame call, and a guarded step of the script side's own.</summary>
@@ -58,6 +65,7 @@ public sealed class ScriptFrameErrorTests
         Assert.StartsWith(prefix + "step broke one way", errors[1], StringComparison.Ordinal);
         vm.DoString(step + " = kept");
         game.Step();
+        GameApp.LuaCSM!.OnShutdown();
         Assert.Equal(2, game.Logged.Count(m => m.Kind == LogKind.Warning && m.Text.Contains(prefix + "step broke", StringComparison.Ordinal) && m.Text.Contains("49 more time", StringComparison.Ordinal)));
     }
 
@@ -67,7 +75,7 @@ public sealed class ScriptFrameErrorTests
         using var game = GameHarness.Boot(allowedErrors: "duel step failed");
         game.Step(2);
         var vm = GameApp.LuaCSM!.GetLuaVm()!;
-        vm.DoString("for i = 1, 30 do Pvp.ReportStep(false, 'the duel broke') end Pvp.ReportStep(true)");
+        vm.DoString("for i = 1, 30 do Pvp.ReportStep(false, 'the duel broke') Pvp.ReportStep(true) end RepeatedErrors.FlushAll()");
 
         Assert.Single(game.Logged, m => m.Kind == LogKind.Error && m.Text.Contains("the duel broke", StringComparison.Ordinal));
         Assert.Contains(game.Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("29 more time", StringComparison.Ordinal));

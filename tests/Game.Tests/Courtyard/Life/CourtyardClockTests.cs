@@ -37,6 +37,10 @@ public sealed class CourtyardClockTests : IDisposable
             end
             function house:ShowRewardEffect(dict) for id, text in pairs(dict) do table.insert(shown, id .. "=" .. text) end end
             function house:GetBuidlingPosList() return {} end
+            -- As the bridge to the building's Int32 parameter checks it.
+            function house:SetRewardIcon(icon, count)
+              assert(math.type(count) == "integer" and count >= -2147483648 and count <= 2147483647, "Int32 expected")
+            end
             """);
     }
 
@@ -194,6 +198,8 @@ public sealed class CourtyardClockTests : IDisposable
     [InlineData("yield = 'lots'", "yield")]
     [InlineData("yield = { start = T, finish = T, rewards = { { item = 1, count = -5 } } }", "yield")]
     [InlineData("yield = { start = T, finish = T, rewards = 'gold' }", "yield")]
+    [InlineData("yield = { start = T, finish = T, ready = true, rewards = { { item = 1, count = 1 << 62 } } }", "yield")]
+    [InlineData("yield = { start = T, finish = T, rewards = { { item = 1 << 40, count = 1 } } }", "yield")]
     public void ASavedJobOrYieldThatCannotBeReadIsSetAsideAndTheBuildingLivesOn(string part, string name)
     {
         long t = Unix(Noon);

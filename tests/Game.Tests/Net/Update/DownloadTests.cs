@@ -87,6 +87,27 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
+    public void ACutTransferResumesThroughARangedServerFromWhatTheCacheHolds()
+    {
+        var file = FrameTests.Pattern(5000);
+        using var server = new LoopbackHttpServer(r => LoopbackHttpServer.Ranged(r, file));
+        using var game = GameHarness.BootIn(data, launchType: 1);
+        game.Step(2);
+        var url = server.Url("/r.bundle");
+        var cache = CacheHelper.GetFullPath(DownloadUtils.GetFileName(url));
+        // What a transfer cut after 400 bytes leaves in the cache.
+        File.WriteAllBytes(cache + ".temp", file[..400]);
+
+        var ends = new List<DownloadStates>();
+        Assert.NotNull(DownloadUtils.DownloadFile(url, (_, s) => ends.Add(s), 5, null, (uint)file.Length));
+        Assert.True(Run(game, () => ends.Count > 0));
+
+        Assert.Equal(new[] { DownloadStates.SUCCESS }, ends);
+        Assert.Equal(file, File.ReadAllBytes(cache));
+        Assert.Equal(new[] { "bytes=400-" }, server.Seen.Select(s => s.Range));
+    }
+
+    [Fact]
     public void ABatchFetchesLastEntryFirstAndCountsACachedFileWithoutARequest()
     {
         var files = new Dictionary<string, byte[]> { ["/a"] = new byte[10], ["/b"] = new byte[20], ["/c"] = new byte[30] };

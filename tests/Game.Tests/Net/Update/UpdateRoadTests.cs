@@ -245,4 +245,106 @@ public sealed class UpdateRoadTests : IDisposable
         Assert.True(server.Seen.Count(s => s.Target == "/" + Bundle) >= firstRound + GameStart.downloadErrCnt + 1);
         Assert.False(File.Exists(Path.Combine(data, Bundle)));
     }
+
+    private static string Entry(string path, byte[] bundle) =>
+        "{\"path\":\"" + path + "\",\"md5\":\"" + Md5(bundle) + "\",\"size\":" + bundle.Length + "}";
+
+    private static string ListOf(string version, params string[] entries) =>
+        "{\"versionData\":{\"version\":\"" + version + "\"},\"datas\":[" + string.Join(",", entries) + "]}";
+
+    /// <summary>Serves a signed list and any file it names, each with the bytes of <paramref name="file"/>.</summary>
+    private static LoopbackHttpServer ServeList(string list, byte[] file) => new(request => request.Target switch
+    {
+        "/md5.json" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(list)),
+        "/md5.json.sig" => LoopbackHttpServer.Answer("200 OK", Encoding.UTF8.GetBytes(TestUpdateKey.Sign(list))),
+        _ => Rest(request, file),
+    });
+
+    private static bool DialogOrStageSelection()
+    {
+        Thread.Sleep(1);
+        return GameApp.UI?.GetView(PopupManager.DialogView) != null || StageSelectionOpen();
+    }
+
+    [Fact]
+    public void AnEntryWhoseNameTheFileSystemCannotHoldIsRefusedAndTheRestIsInstalled()
+    {
+        var tooLong = "gameassets/" + new string('n', 300) + ".bundle";
+        var deep = "gameassets/" + string.Concat(Enumerable.Repeat(new string('d', 200) + "/", 21)) + "x.bundle";
+        using var server = ServeList(ListOf("1.0.1", Entry(Bundle, newBundle), Entry(tooLong, newBundle), Entry(deep, newBundle)), newBundle);
+        using var log = new LogCapture();
+        using (var game = Boot(server))
+        {
+            Assert.True(game.StepUntil(DialogOrStageSelection, 3000), "the loading screen never ended");
+            Assert.True(StageSelectionOpen());
+            Assert.StartsWith("version two", LoadedText());
+        }
+
+        Assert.Contains(log.Warnings, w => w.Contains("cannot hold its name", StringComparison.Ordinal) && w.EndsWith(tooLong, StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("cannot hold its name", StringComparison.Ordinal) && w.EndsWith(deep, StringComparison.Ordinal));
+        Assert.DoesNotContain(server.Seen, s => s.Target.Length > 300);
+    }
+
+    public enum Step
+    {
+        Fetch,
+        Check,
+        Unpack,
+        Move,
+    }
+
+    [Theory]
+    [InlineData(Step.Fetch)]
+    [InlineData(Step.Check)]
+    [InlineData(Step.Unpack)]
+    [InlineData(Step.Move)]
+    public void AStepOfTheRunThatThrowsEndsAtTheDialogAndTheUpdateBeforeServes(Step step)
+    {
+        using (var server = Serve(cutFirst: false))
+        using (var first = Boot(server))
+        {
+            Assert.True(first.StepUntil(DialogOrStageSelection, 3000));
+            Assert.StartsWith("version two", LoadedText());
+        }
+
+        var third = BundleFormat.Write([new("x.txt", Encoding.UTF8.GetBytes("version three"))], BundleFolder.Key);
+        var (type, method) = step switch
+        {
+            Step.Fetch => (typeof(DownloadUtils), "DownloadFile"),
+            Step.Check => (typeof(GameStart), "MatchesDigest"),
+            Step.Unpack => (typeof(GameStart), "RefusedDownloadedScripts"),
+            _ => (typeof(GameStart), "MoveFromCache"),
+        };
+        AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
+        using (var server = ServeList(ListOf("1.0.2", Entry(Bundle, third)), third))
+        {
+            // The check of a fetched file throws; the start's own checks of the installed files go on as usual.
+            CatDefence.Scripting.PatchTable.Install(type, method, args => step == Step.Check && !((string)args[0]!).Contains(CacheHelper.CacheFolderName, StringComparison.Ordinal)
+                ? File.Exists((string)args[0]!) && Md5(File.ReadAllBytes((string)args[0]!)) == (string?)args[1]
+                : throw new IOException("the disk said no"));
+            try
+            {
+                using var log = new LogCapture();
+                using var game = Boot(server);
+                Assert.True(game.StepUntil(DialogOrStageSelection, 3000), "the loading screen never ended");
+                Assert.NotNull(PopupManager.Dialog);
+                Assert.False(StageSelectionOpen());
+                Assert.Contains(log.Warnings, w => w.StartsWith("The update stopped while", StringComparison.Ordinal) && w.EndsWith("the disk said no", StringComparison.Ordinal));
+                if (step == Step.Fetch)
+                    Assert.DoesNotContain(server.Seen, s => s.Target == "/" + Bundle);
+            }
+            finally
+            {
+                CatDefence.Scripting.PatchTable.Remove(type, method);
+            }
+        }
+
+        Assert.Contains("\"1.0.1\"", File.ReadAllText(Path.Combine(data, "md5.json")));
+        AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
+        using (var offline = Boot(null))
+        {
+            Assert.True(offline.StepUntil(StageSelectionOpen, 600));
+            Assert.StartsWith("version two", LoadedText());
+        }
+    }
 }

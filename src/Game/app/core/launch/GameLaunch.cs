@@ -12,6 +12,12 @@ public static class GameLaunch
     /// <summary>The user's settings, kept in the writable data folder.</summary>
     public const string SettingsFileName = "settings.json";
 
+    /// <summary>
+    /// The folders of the data folder that the game's whole-file saves write into: the profile, the settings
+    /// and the update's list at the top, the lighting editor's, the stage editor's and the map editor's.
+    /// </summary>
+    private static readonly string[] SaveFolders = [string.Empty, GameEditor.EditorBuildingsStore.FolderName, "GameAssets/StageEditor", "GameAssets/Config/Map"];
+
     static GameLaunch()
     {
         EngineReset.Register(() =>
@@ -53,11 +59,7 @@ public static class GameLaunch
         {
             Directory.CreateDirectory(DataDir);
             // A save killed before its file took the real name leaves its temporary file behind.
-            int leftovers = AtomicFile.RemoveLeftovers(DataDir);
-            if (leftovers > 0)
-            {
-                Log.Info("Removed " + leftovers + " unfinished save(s) left in the data folder.");
-            }
+            AtomicFile.RemoveLeftovers(DataDir, SaveFolders);
             AssetRoots.PersistentFolder = DataDir;
             AppInfo.PersistentFolder = DataDir;
             KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, SettingsFileName));

@@ -40,6 +40,11 @@ public static class LocalProfile
 
         if (!File.Exists(path))
         {
+            if (Directory.Exists(path))
+            {
+                ReadFailure = "it is a folder";
+            }
+
             return string.Empty;
         }
 
@@ -61,13 +66,14 @@ public static class LocalProfile
     }
 
     /// <summary>
-    /// Whether a profile file is there, read or not. A file that reads as empty is damaged (a profile is
-    /// never written empty), so the script side sets it aside instead of starting over it.
+    /// Whether a profile file, or a folder in its place, is there, read or not. A file that reads as empty
+    /// is damaged (a profile is never written empty), so the script side sets it aside instead of starting
+    /// over it.
     /// </summary>
     public static bool Exists()
     {
         string path = FilePath;
-        return path.Length > 0 && File.Exists(path);
+        return path.Length > 0 && (File.Exists(path) || Directory.Exists(path));
     }
 
     /// <summary>Replaces the saved text in one step; false, with a warning, when the disk refused it.</summary>
@@ -109,6 +115,12 @@ public static class LocalProfile
 
         if (!File.Exists(path))
         {
+            // A folder there is not ours to rename: it stays, and no profile can be written in its place.
+            if (Directory.Exists(path))
+            {
+                Log.Warning("The profile " + path + " was damaged (" + reason + ") and is left as it is; progress of this run is not saved.");
+            }
+
             return string.Empty;
         }
 

@@ -9,12 +9,18 @@ public partial class CHttpDownMng
             while (true)
             {
                 MemBlock? taken;
+                bool noDownloadLeft;
                 lock (this)
                 {
+                    // Read before the list is taken, under the lock that every push holds: a download thread
+                    // pushes its last block before it counts itself out, so when none is left, whatever they
+                    // pushed is in the list taken here and nothing can come after it.
+                    noDownloadLeft = Volatile.Read(ref nDownThreadNumb) <= 0;
                     taken = writeList;
                     writeList = null;
                 }
 
+                AfterTake?.Invoke(taken == null);
                 if (bNeedStop)
                 {
                     Discard(taken);
@@ -34,7 +40,7 @@ public partial class CHttpDownMng
                     continue;
                 }
 
-                if (Volatile.Read(ref nDownThreadNumb) <= 0)
+                if (noDownloadLeft)
                 {
                     break;
                 }

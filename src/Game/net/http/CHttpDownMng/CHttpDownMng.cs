@@ -38,6 +38,14 @@ public partial class CHttpDownMng
     /// <summary>Wall-clock milliseconds of the speed window; replaceable so that the window can be tested.</summary>
     internal Func<long> Now = () => Clock.UnixMilliseconds;
 
+    /// <summary>
+    /// Called on the writer thread each time it has taken the queued blocks, with whether there were none;
+    /// lets a test hold the writer there while download threads move on.
+    /// </summary>
+    internal Action<bool>? AfterTake;
+
+    internal int DownloadThreadsLeft => Volatile.Read(ref nDownThreadNumb);
+
     /// <summary>The HTTP clients of the running download threads, closed on an abort to end their reads.</summary>
     private readonly List<CHttp> liveClients = new();
 

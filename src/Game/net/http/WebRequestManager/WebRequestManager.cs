@@ -73,29 +73,27 @@ public partial class WebRequestManager : BaseManager
         return request;
     }
 
-    /// <summary>Sends at once and waits; the caller keeps the handler, so the request is not disposed.</summary>
+    /// <summary>
+    /// Sends when the routine first runs, then waits; a routine that is never run sends nothing. The caller
+    /// keeps the handler, so the request is not disposed.
+    /// </summary>
     private static IEnumerator Await<THandler>(HttpRequest request, Action<THandler?> action, bool logFailure)
         where THandler : MemorySink
     {
         request.Send();
-        return Wait();
-
-        IEnumerator Wait()
+        yield return request;
+        if (request.Result != HttpResult.Success)
         {
-            yield return request;
-            if (request.Result != HttpResult.Success)
+            if (logFailure)
             {
-                if (logFailure)
-                {
-                    Debuger.LogError(request.Error);
-                }
-
-                action(null);
-                yield break;
+                Debuger.LogError(request.Error);
             }
 
-            action((THandler)request.ResponseSink!);
+            action(null);
+            yield break;
         }
+
+        action((THandler)request.ResponseSink!);
     }
 
     private static IEnumerator Length(string url, Action<long> action)

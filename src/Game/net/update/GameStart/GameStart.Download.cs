@@ -63,6 +63,16 @@ public partial class GameStart
             Debuger.LogWarning("md5 list entry refused, an update may only write into " + UpdateFolder + "/: " + d?.path);
             return true;
         });
+        list.datas.RemoveAll(d =>
+        {
+            if (FitsTheFileSystem(d.path!))
+            {
+                return false;
+            }
+
+            Debuger.LogWarning("md5 list entry refused, the file system cannot hold its name: " + d.path);
+            return true;
+        });
         if (FileAndFolderClash(list.datas) is { } clash)
         {
             Debuger.LogWarning("The server's md5 list is refused: it names " + clash + " both as a file and as a folder.");
@@ -85,6 +95,28 @@ public partial class GameStart
 
     /// <summary>The one folder of the data folder that updates own: the downloaded bundles, by their bundle paths.</summary>
     public const string UpdateFolder = "gameassets";
+
+    /// <summary>The longest name of one file or folder that the file systems we run on hold, in bytes of UTF-8.</summary>
+    private const int LongestName = 255;
+
+    /// <summary>The longest whole path that the file systems we run on hold, in bytes of UTF-8.</summary>
+    private const int LongestPath = 4095;
+
+    /// <summary>Whether every name of the update path, and its whole path in the data folder, are short enough to be created.</summary>
+    private static bool FitsTheFileSystem(string path)
+    {
+        foreach (var part in path.Split('/'))
+        {
+            // A UTF-16 unit never takes fewer bytes than one; both counts are held to the limit.
+            if (part.Length > LongestName || System.Text.Encoding.UTF8.GetByteCount(part) > LongestName)
+            {
+                return false;
+            }
+        }
+
+        var destination = Path.GetFullPath(Path.Combine(AssetRoots.PersistentFolder, path));
+        return System.Text.Encoding.UTF8.GetByteCount(destination) <= LongestPath;
+    }
 
     /// <summary>A path that the list names as a file while another entry lies below it, or null.</summary>
     private static string? FileAndFolderClash(List<MD5Data> datas)
@@ -217,9 +249,17 @@ public partial class GameStart
     {
         if (readyDownloadDatas.Count == 0)
         {
-            if (!RefusedDownloadedScripts())
+            try
             {
-                RemoveCacheFile();
+                if (!RefusedDownloadedScripts())
+                {
+                    RemoveCacheFile();
+                }
+            }
+            catch (Exception e)
+            {
+                StepFailed("installing", e);
+                return null;
             }
 
             downloadAllSuccess?.Invoke();
@@ -236,7 +276,17 @@ public partial class GameStart
     public DownloadTask? DownloadFile(MD5Data data)
     {
         curDownloadMD5Data = data;
-        var started = DownloadUtils.DownloadFile(urlPath + data.path, HandleDownLoadFile, timeoutPer, null, data.size);
+        DownloadTask? started;
+        try
+        {
+            started = DownloadUtils.DownloadFile(urlPath + data.path, HandleDownLoadFile, timeoutPer, null, data.size);
+        }
+        catch (Exception e)
+        {
+            StepFailed("fetching " + data.path, e);
+            return null;
+        }
+
         if (started != null)
         {
             curDownloadItem = started;
@@ -251,11 +301,19 @@ public partial class GameStart
     /// </summary>
     public void HandleDownLoadFile(string filePath, DownloadStates states)
     {
-        if (states == DownloadStates.SUCCESS && curDownloadData != null && !DownloadChecks.MatchesDigest(filePath, curDownloadData.md5))
+        try
         {
-            Debuger.LogWarning("Downloaded file does not match its md5, fetching it again: " + curDownloadData.path);
-            TryDelete(filePath);
-            states = DownloadStates.Fail;
+            if (states == DownloadStates.SUCCESS && curDownloadData != null && !DownloadChecks.MatchesDigest(filePath, curDownloadData.md5))
+            {
+                Debuger.LogWarning("Downloaded file does not match its md5, fetching it again: " + curDownloadData.path);
+                TryDelete(filePath);
+                states = DownloadStates.Fail;
+            }
+        }
+        catch (Exception e)
+        {
+            StepFailed("checking " + curDownloadData?.path, e);
+            return;
         }
 
         switch (states)
@@ -270,13 +328,7 @@ public partial class GameStart
                     return;
                 }
 
-                GameApp.Popup?.ShowDialog(string.Empty, TextUtil.GetText("DownloadFailed"), TextUtil.GetText("Retry"), TextUtil.GetText("Exit"),
-                    () =>
-                    {
-                        downloadCnt = 0;
-                        DownloadFile(curDownloadData!);
-                    },
-                    CatDefence.Engine.AppInfo.Quit, false);
+                AskToRetry();
                 return;
             default:
                 if (CatDefence.Engine.AppInfo.IsRunning)
@@ -286,6 +338,26 @@ public partial class GameStart
 
                 return;
         }
+    }
+
+    /// <summary>The user decides: the same file again with a fresh count of retries, or quit.</summary>
+    private void AskToRetry() =>
+        GameApp.Popup?.ShowDialog(string.Empty, TextUtil.GetText("DownloadFailed"), TextUtil.GetText("Retry"), TextUtil.GetText("Exit"),
+            () =>
+            {
+                downloadCnt = 0;
+                DownloadFile(curDownloadData!);
+            },
+            CatDefence.Engine.AppInfo.Quit, false);
+
+    /// <summary>
+    /// A step of the run that threw (the disk, a file the system refuses) ends the run where a failed transfer
+    /// does, at the dialog: the new list is not written, so the update installed before keeps serving.
+    /// </summary>
+    private void StepFailed(string step, Exception e)
+    {
+        Debuger.LogWarning("The update stopped while " + step + ": " + e.GetType().Name + ": " + e.Message);
+        AskToRetry();
     }
 
     public void RemoveCacheFile()

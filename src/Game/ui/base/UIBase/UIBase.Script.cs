@@ -106,7 +106,6 @@ public partial class UIBase
         try
         {
             function.Call(args);
-            errors?.Succeeded();
         }
         catch (LuaScriptException ex)
         {

@@ -158,7 +158,6 @@ public partial class LuaCSManager : BaseManager
         try
         {
             var results = cache ? luaVm.DoStringCached(chunk, chunkName, env) : luaVm.DoString(chunk, chunkName, env);
-            errors?.Succeeded();
             return results;
         }
         catch (LuaScriptException ex)
