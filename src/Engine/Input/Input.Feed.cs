@@ -32,6 +32,13 @@ public static partial class Input
     private static readonly Queue<(bool Held, double At, Vector2 Position)>[] feedButtons = [new(), new(), new()];
     private static readonly float[] pressTime = new float[MouseButtonCount];
     private static readonly float[] releaseTime = new float[MouseButtonCount];
+    private static readonly int[] pressShownFrame = new int[MouseButtonCount];
+
+    // The last few finished frames and the real time each was done, oldest first: a press is matched
+    // to the frame the player was looking at when it came. A press waits at most a frame or two.
+    private const int ShownFramesKept = 8;
+    private static readonly (int Frame, double At)[] shownFrames = new (int, double)[ShownFramesKept];
+    private static int shownFrameCount;
     private static readonly HashSet<Key> feedKeysHeld = new();
     private static readonly HashSet<Key> feedKeysPressed = new();
     private static readonly HashSet<Key> feedKeysReleased = new();
@@ -160,6 +167,7 @@ public static partial class Input
             {
                 buttonDown[b] = true;
                 pressTime[b] = time;
+                pressShownFrame[b] = FrameShownBefore(at);
             }
             else
             {
@@ -173,6 +181,31 @@ public static partial class Input
         }
         buttonHeld[b] = held;
         return lastAt;
+    }
+
+    /// <summary>The frame finished last, done at <paramref name="atRealSeconds"/>; the loop notes each frame as it ends.</summary>
+    internal static void NoteFrameShown(int frame, double atRealSeconds)
+    {
+        lock (feedGate)
+        {
+            if (shownFrameCount == ShownFramesKept)
+            {
+                Array.Copy(shownFrames, 1, shownFrames, 0, ShownFramesKept - 1);
+                shownFrameCount--;
+            }
+            shownFrames[shownFrameCount++] = (frame, atRealSeconds);
+        }
+    }
+
+    /// <summary>The last frame finished at or before <paramref name="at"/>; one before the oldest kept when all came later.</summary>
+    private static int FrameShownBefore(double at)
+    {
+        for (var i = shownFrameCount - 1; i >= 0; i--)
+        {
+            if (shownFrames[i].At <= at)
+                return shownFrames[i].Frame;
+        }
+        return shownFrameCount > 0 ? shownFrames[0].Frame - 1 : 0;
     }
 
     /// <summary>
@@ -295,6 +328,8 @@ public static partial class Input
                 queue.Clear();
             Array.Clear(pressTime);
             Array.Clear(releaseTime);
+            Array.Clear(pressShownFrame);
+            shownFrameCount = 0;
             feedKeysHeld.Clear();
             feedKeysPressed.Clear();
             feedKeysReleased.Clear();

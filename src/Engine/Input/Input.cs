@@ -71,6 +71,13 @@ public static partial class Input
     /// <summary>The game time at which the button came up, when it did this frame; otherwise this frame's time.</summary>
     public static float MouseReleaseTime(int button) => MouseReleased(button) ? releaseTime[button] : GameTime.Time;
 
+    /// <summary>
+    /// The number (<see cref="GameTime.FrameCount"/>) of the last frame that was finished when the
+    /// button's latest press came: what the player saw as they pressed. It holds until the next press,
+    /// so a click's release can still ask about its press.
+    /// </summary>
+    public static int FrameShownAtPress(int button) => ValidButton(button) ? pressShownFrame[button] : 0;
+
     public static bool KeyHeld(Key key) => MouseKey(key, buttonHeld) ?? keysHeld.Contains(key);
 
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);

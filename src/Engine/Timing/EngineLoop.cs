@@ -113,6 +113,8 @@ public static partial class EngineLoop
         DestroyQueue.Flush();
         Lifecycle.SweepStaleLists();
         CollectorPacing.AfterFrame();
+        // The host shows the frame as soon as the step returns.
+        Input.NoteFrameShown(GameTime.FrameCount, Clock.RealSeconds);
     }
 
     private static void RunFixedSteps(float scaled)

@@ -128,4 +128,48 @@ public class MouseButtonLatchTests : EngineTestBase
         Assert.Equal((slot, new Vector2(500f, 350f)), (Input.MousePosition2D, Input.MouseDelta));
         Assert.Equal((TouchStage.Moved, slot), (Input.GetTouch(0).Phase, Input.GetTouch(0).Position));
     }
+
+    /// <summary>
+    /// A press keeps the frame that was on screen when it came: one made while a frame was still being
+    /// worked on saw the frame before, even though only the frame after takes it; a press that waits
+    /// behind an earlier click keeps its own frame too.
+    /// </summary>
+    [Fact]
+    public void APressKnowsTheFrameThatWasOnScreenWhenItCame()
+    {
+        Frame();
+        int shown = GameTime.FrameCount;
+        clock.Advance(0.05);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Frame();
+        Assert.Equal(shown, Input.FrameShownAtPress(0));
+
+        // Came before the last frame was done, though that frame did not take it.
+        Input.FeedMouseButton(0, true, Clock.RealSeconds - 0.05);
+        Input.FeedMouseButton(0, false, Clock.RealSeconds - 0.04);
+        clock.Advance(0.05);
+        Frame();
+        Assert.Equal(GameTime.FrameCount - 2, Input.FrameShownAtPress(0));
+
+        // Two clicks after one frame: the second is taken a frame later but saw the same frame.
+        shown = GameTime.FrameCount;
+        clock.Advance(0.01);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        Input.FeedMouseButton(0, true);
+        Input.FeedMouseButton(0, false);
+        clock.Advance(0.09);
+        Frame();
+        Assert.Equal(shown, Input.FrameShownAtPress(0));
+        clock.Advance(0.1);
+        Frame();
+        Assert.True(Input.MousePressed(0));
+        Assert.Equal(shown, Input.FrameShownAtPress(0));
+
+        // A release alone leaves its press's frame.
+        clock.Advance(0.1);
+        Frame();
+        Assert.Equal(shown, Input.FrameShownAtPress(0));
+    }
 }

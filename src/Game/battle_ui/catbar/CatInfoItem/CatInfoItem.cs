@@ -395,11 +395,14 @@ public partial class CatInfoItem : UIBaseWiget, IBattleManager
         return true;
     }
 
-    /// <summary>A release anywhere: a tap on a map cell after a tap on the slot builds there.</summary>
+    /// <summary>
+    /// A release anywhere: a tap on a map cell after a tap on the slot builds there, unless a battle
+    /// widget took the tap.
+    /// </summary>
     public void CheckMouseButtonUp()
     {
         catInfoPanel?.HideDragUI();
-        if (curSelectIndex >= 0 && !IsBuildCatTower && !triggerClick)
+        if (curSelectIndex >= 0 && !IsBuildCatTower && !triggerClick && !StaticData.JudgeIsTouchBattleViewUI())
         {
             CreateTowerByIndex(MapUtil.GetIndexByViewPosition(Input.MousePosition));
         }

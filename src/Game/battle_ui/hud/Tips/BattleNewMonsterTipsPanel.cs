@@ -36,6 +36,8 @@ public class BattleNewMonsterTipsPanel : UIBaseWiget
         weaknessInfo = this.FindObject("weaknessInfo");
         SetEnabled(icon_one, true);
         SetEnabled(largeIcon_one, false);
+        // A press on the card's face answers nothing, but it is no tap on the board under the card either.
+        _ = new BaseUIEvent(GetGameObject()) { OnPointerDownCallback = _ => StaticData.TouchBattleView() };
         UpdateLanguage();
     }
 
@@ -121,11 +123,23 @@ public class BattleNewMonsterTipsPanel : UIBaseWiget
     public void OnClickSure()
     {
         StaticData.TouchBattleView();
+        if (IsTapFromBeforeShown())
+        {
+            // Pressed while the board was still on screen: meant for the board, it is no answer to
+            // the card. Still a HUD touch, so nothing under the card acts on it either.
+            return;
+        }
+
         GameApp.UI?.CloseView<BattleTipsView>();
         GameApp.MainBattle?.battleControl?.ResumeBattleSpeed();
     }
 
     public override void TouchClose() => OnClickSure();
+
+    /// <summary>A tap is let go in the input phase; a key that confirms the card comes later in the frame.</summary>
+    private static bool IsTapFromBeforeShown() =>
+        EngineLoop.CurrentPhase == FramePhase.Input && Input.MouseReleased(0)
+        && Input.FrameShownAtPress(0) < (GameApp.UI?.GetView<BattleTipsView>()?.FirstShownFrame ?? 0);
 
     private static void SetEnabled(Behaviour? component, bool enabled)
     {

@@ -1,12 +1,21 @@
+using CatDefence.Engine;
+
 /// <summary>Hosts a tip card while the battle waits; on teardown it reports so the next queued tip can show.</summary>
 public class BattleTipsView : UIBaseView
 {
     private Action? closeViewCallback;
 
+    /// <summary>
+    /// The first frame (<see cref="GameTime.FrameCount"/>) whose drawing shows the view: a view opened by
+    /// type keeps its canvas hidden for its first updates. None yet while it is hidden.
+    /// </summary>
+    public int FirstShownFrame { get; private set; } = int.MaxValue;
+
     public override void Init()
     {
         base.Init();
         closeViewCallback = null;
+        FirstShownFrame = int.MaxValue;
         LuaCSManager.HideCentreTips();
     }
 
@@ -17,6 +26,18 @@ public class BattleTipsView : UIBaseView
     }
 
     public void SetCloseViewCallback(Action? callback) => closeViewCallback = callback;
+
+    /// <summary>Updates run before the frame's drawing, so the frame that first finds the canvas on draws it.</summary>
+    public override bool OnUpdate(float deltaTime)
+    {
+        var live = base.OnUpdate(deltaTime);
+        if (FirstShownFrame == int.MaxValue && Canvas is { Enabled: true, IsActiveAndEnabled: true })
+        {
+            FirstShownFrame = GameTime.FrameCount;
+        }
+
+        return live;
+    }
 
     public override void Destroy()
     {

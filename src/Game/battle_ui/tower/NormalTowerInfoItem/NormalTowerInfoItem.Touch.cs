@@ -205,11 +205,14 @@ public partial class NormalTowerInfoItem
         return true;
     }
 
-    /// <summary>A selected slot builds where the player taps the map next.</summary>
+    /// <summary>
+    /// A selected slot builds where the player taps the map next; a tap that a battle widget took (a
+    /// card's confirm, a tap beside a card) is no tap on the map, and the slot stays selected.
+    /// </summary>
     private void ReleaseOnMap()
     {
         catInfoPanel?.HideDragUI();
-        if (curSelectIndex >= 0 && !triggerClick)
+        if (curSelectIndex >= 0 && !triggerClick && !StaticData.JudgeIsTouchBattleViewUI())
         {
             CreateTowerByIndex(MapUtil.GetIndexByViewPosition(Input.MousePosition));
         }
