@@ -37,6 +37,9 @@ public sealed class GameSession
         {
             AssetCatalog.SetContentRoots(content, Path.Combine(content, "..", "artifacts", "content"));
         }
+        // A player's run keeps no log from its first line on: the settings that may switch the log on
+        // are read only once the managers have started, after the first messages.
+        Log.Enabled = options.LogKept;
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
         GameLaunch.KeepLog = options.LogKept;
         // The loading card, which a normal start opens once the entry scene and the managers have

@@ -6,16 +6,19 @@ namespace CatDefence.Launcher;
 /// <summary>The program's command line: parses the options and hands them to a run of the game.</summary>
 public static class LauncherCommand
 {
+    /// <summary>The last line of every refusal of a command line.</summary>
+    public const string SeeHelp = "Run with --help to see the options.";
+
     private static readonly Option<int> Launch = new("--launch")
     {
         Description = "What to open first: 0 normal start, 1 stage map, 2 map editor, 4 courtyard (your island), 5 test view, 6 lighting editor",
         DefaultValueFactory = _ => 0,
-        CustomParser = result => WholeNumber(result) ?? 0,
+        CustomParser = LaunchChoice,
     };
 
     private static readonly Option<string> Param = new("--param")
     {
-        Description = "The launch parameter passed to the game",
+        Description = "A text handed to the game with the launch type (GameApp.Param); none of the launch types reads it, so it changes nothing yet",
         DefaultValueFactory = _ => "",
     };
 
@@ -79,6 +82,19 @@ public static class LauncherCommand
         return null;
     }
 
+    /// <summary>The launch type, or 0 with a line naming the types when the text is none of them.</summary>
+    private static int LaunchChoice(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value)
+            && Array.IndexOf(LaunchType.Opening, value) >= 0)
+        {
+            return value;
+        }
+        result.AddError("--launch takes one of " + string.Join(", ", LaunchType.Opening) + "; \"" + text + "\" opens nothing.");
+        return 0;
+    }
+
     /// <summary>Parses and runs; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null, Func<LaunchOptions, int>? run = null)
     {
@@ -94,7 +110,7 @@ public static class LauncherCommand
             {
                 error.WriteLine(parseError.Message);
             }
-            error.WriteLine("Run with --help to see the options.");
+            error.WriteLine(SeeHelp);
             return ExitCodes.BadCommandLine;
         }
 
@@ -103,6 +119,7 @@ public static class LauncherCommand
         {
             if (!TryRead(result, error, out LaunchOptions? options))
             {
+                error.WriteLine(SeeHelp);
                 exitCode = ExitCodes.BadCommandLine;
                 return exitCode;
             }
@@ -133,11 +150,6 @@ public static class LauncherCommand
             return false;
         }
         int launch = result.GetValue(Launch);
-        if (Array.IndexOf(LaunchType.Opening, launch) < 0)
-        {
-            error.WriteLine("--launch must be one of " + string.Join(", ", LaunchType.Opening) + "; " + launch + " opens nothing.");
-            return false;
-        }
         bool headless = result.GetValue(Headless);
         string? screenshot = result.GetValue(Screenshot);
         if (headless && screenshot is not null)

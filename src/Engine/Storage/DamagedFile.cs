@@ -13,6 +13,7 @@ public static class DamagedFile
     /// </summary>
     public static string SetAside(string path, string suffix)
     {
+        DataFolderLock.RefuseIfWithheld(path);
         string stem = path + suffix + Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string aside = stem;
         for (int n = 2; ; n++)

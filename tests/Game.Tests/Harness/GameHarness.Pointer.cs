@@ -70,10 +70,20 @@ public sealed partial class GameHarness
     /// <summary>
     /// Presses where the pointer is and lets go <paramref name="seconds"/> of real time later, with
     /// frames coming <paramref name="framesPerSecond"/> times a second; the press comes
-    /// <paramref name="phase"/> of a frame's length after a frame. Then three frames more.
+    /// <paramref name="phase"/> of a frame's length after a frame. Then three frames more. With
+    /// <paramref name="dragTo"/> the pointer moves evenly from where it is to there while held, and
+    /// is let go there: a flick.
     /// </summary>
-    public void PressFor(double seconds, int framesPerSecond, double phase = 0.5)
+    public void PressFor(double seconds, int framesPerSecond, double phase = 0.5, Vector2? dragTo = null)
     {
+        Vector2 from = Input.MousePosition2D;
+        Vector2 to = dragTo ?? from;
+        Vector2 PointerAt(double held)
+        {
+            float t = (float)Math.Clamp(held / seconds, 0d, 1d);
+            return new Vector2(from.x + ((to.x - from.x) * t), from.y + ((to.y - from.y) * t));
+        }
+
         IClockSource before = Clock.Source;
         var clock = new ManualClock(Clock.UtcNow, Clock.RealSeconds);
         Clock.Source = clock;
@@ -91,18 +101,23 @@ public sealed partial class GameHarness
                 {
                     clock.Advance(press - now);
                     now = press;
-                    Input.FeedMouseButton(0, true);
+                    Input.FeedMouseButton(0, true, Clock.RealSeconds, from);
                     pressed = true;
                 }
                 if (!released && release <= next)
                 {
                     clock.Advance(release - now);
                     now = release;
-                    Input.FeedMouseButton(0, false);
+                    Input.FeedMousePosition(to);
+                    Input.FeedMouseButton(0, false, Clock.RealSeconds, to);
                     released = true;
                 }
                 clock.Advance(next - now);
                 now = next;
+                if (pressed && !released)
+                {
+                    Input.FeedMousePosition(PointerAt(now - press));
+                }
                 Step(1, (float)frame);
                 if (released)
                 {

@@ -61,7 +61,13 @@ public sealed partial class GameHarness : IDisposable
     /// Boots the game. Errors whose text contains one of <paramref name="allowedErrors"/> are
     /// expected by the test and do not fail it.
     /// </summary>
-    public static GameHarness Boot(int launchType = 0, string param = "", int seed = 1, params string[] allowedErrors)
+    public static GameHarness Boot(int launchType = 0, string param = "", int seed = 1, params string[] allowedErrors) =>
+        Boot(launchType, param, seed, keepLog: true, allowedErrors);
+
+    /// <summary>Boots as a player's plain run does, which keeps no log; <see cref="Logged"/> sees what still gets through.</summary>
+    public static GameHarness BootPlayersRun(int launchType = 0) => Boot(launchType, "", 1, keepLog: false, []);
+
+    private static GameHarness Boot(int launchType, string param, int seed, bool keepLog, string[] allowedErrors)
     {
         string data = Path.Combine(Path.GetTempPath(), "catdefence-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -72,7 +78,7 @@ public sealed partial class GameHarness : IDisposable
             DataDir = data,
             Headless = true,
             Seed = seed,
-            KeepLog = true,
+            KeepLog = keepLog,
         };
         var game = new GameHarness(options, allowedErrors);
 

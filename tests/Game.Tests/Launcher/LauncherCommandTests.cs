@@ -75,15 +75,30 @@ public class LauncherCommandTests
 
         Assert.Equal(ExitCodes.BadCommandLine, exit);
         Assert.Null(options);
-        Assert.NotEqual("", error.Trim());
+        string[] lines = error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length >= 2, error);
+        Assert.Equal(LauncherCommand.SeeHelp, lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("9")]
+    [InlineData("3")]
+    [InlineData("99999999999")]
+    public void ALaunchThatOpensNothingNamesTheTypesThatDo(string value)
+    {
+        var (exit, _, _, error) = Parse("--launch", value);
+
+        Assert.Equal(ExitCodes.BadCommandLine, exit);
+        Assert.Equal(
+            "--launch takes one of 0, 1, 2, 4, 5, 6; \"" + value + "\" opens nothing." + Environment.NewLine + LauncherCommand.SeeHelp + Environment.NewLine,
+            error);
     }
 
     [Theory]
     [InlineData("--seed", "x")]
     [InlineData("--seed", "4.5")]
     [InlineData("--frames", "many")]
-    [InlineData("--launch", "two")]
-    [InlineData("--launch", "99999999999")]
     public void ANumberOptionGivenSomethingElseSaysSoInPlainWords(string option, string value)
     {
         var (exit, options, _, error) = Parse(option, value);
@@ -97,14 +112,16 @@ public class LauncherCommandTests
     [Theory]
     [InlineData("")]
     [InlineData("  ")]
-    public void AnEmptyDataFolderIsRefusedWithOneLine(string data)
+    public void AnEmptyDataFolderIsRefusedWithOneReason(string data)
     {
         var (exit, options, _, error) = Parse("--data", data);
 
         Assert.Equal(ExitCodes.BadCommandLine, exit);
         Assert.Null(options);
-        string line = Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("--data", line, StringComparison.Ordinal);
+        string[] lines = error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("--data", lines[0], StringComparison.Ordinal);
+        Assert.Equal(LauncherCommand.SeeHelp, lines[1]);
     }
 
     [Fact]

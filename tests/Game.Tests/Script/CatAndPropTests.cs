@@ -53,6 +53,38 @@ public sealed class CatAndPropTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopyOnAHeldDataFolderDoesNotUndoTheFirstCopysChoice()
+    {
+        using (var game = GameHarness.BootIn(dataDir))
+        {
+            game.Step(2);
+            Lua("Profile.AddCat(3002)");
+            Assert.Equal(true, Lua("return CatChoice.Choose(3002)"));
+        }
+        string profile = Path.Combine(dataDir, LocalProfile.FileName);
+        string saved = File.ReadAllText(profile);
+
+        // The first copy runs on: it holds the folder's lock as a running game does.
+        using (new FileStream(Path.Combine(dataDir, CatDefence.Engine.DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (var second = GameHarness.BootIn(dataDir))
+        {
+            second.Step(2);
+            Assert.Equal(true, Lua("return Profile.heldElsewhere"));
+            Assert.Equal(true, Lua("return CatChoice.Choose(3001)"));
+            second.Step(2);
+            Assert.Equal(3001L, Lua("return Lua_GetStageChooseCatConfigId()"));
+            Assert.Contains(second.Logged, m => m.Text.StartsWith("Another copy of the game is running on the data folder", StringComparison.Ordinal));
+            Assert.Equal(saved, File.ReadAllText(profile));
+        }
+
+        using (var game = GameHarness.BootIn(dataDir))
+        {
+            game.Step(2);
+            Assert.Equal(3002L, Lua("return Lua_GetStageChooseCatConfigId()"));
+        }
+    }
+
+    [Fact]
     public void ThePlayerPicksTheCatOnTheMap()
     {
         // A player who has both cats.

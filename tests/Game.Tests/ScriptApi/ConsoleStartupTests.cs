@@ -65,4 +65,15 @@ public sealed class ShippedConsoleTests
         game.PressKey(Debugger.ToggleKey);
         Assert.True(console.Enable);
     }
+
+    [Fact]
+    public void APlayersRunLogsNothingFromItsFirstLineOn()
+    {
+        using var game = GameHarness.BootPlayersRun();
+        game.Step(30);
+
+        // The start logs how it loads its assets before the entry component reads its settings.
+        Assert.Empty(game.Logged);
+        Assert.False(Log.Enabled);
+    }
 }

@@ -91,13 +91,16 @@ public sealed class CourtyardCamera : Behaviour
             grabWorld = WorldAt(pointer);
         }
 
-        if (!Input.MouseHeld(0))
+        // The frame that sees the release still pans to where the button came up: a flick that
+        // lasts two slow frames is all press and release.
+        if (!panning)
         {
-            panning = false;
             return;
         }
 
-        if (!panning)
+        bool released = !Input.MouseHeld(0);
+        panning = !released;
+        if (released && !Input.MouseReleased(0))
         {
             return;
         }

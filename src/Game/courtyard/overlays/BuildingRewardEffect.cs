@@ -12,6 +12,14 @@ public class BuildingRewardEffect
     /// <summary>Pop-ups are drawn at this share of the icons' camera scale.</summary>
     public const float PopUpScale = 0.4f;
 
+    /// <summary>
+    /// How far above the effect root a pop-up starts, in world units, for the icons' camera scale
+    /// <paramref name="iconScale"/>. The next yield's bubble shows at once on the same root (its top
+    /// is 0.5 + 0.284 × scale above it) and the pop-up's text starts 0.28 × scale and half a line
+    /// below the pop-up: lifted by this, the text clears the bubble from its first frame.
+    /// </summary>
+    public static float PopUpLift(float iconScale) => 0.75f + (0.57f * iconScale);
+
     public List<BuildingRewardItem>? itmeList;
 
     public Transform? parent;
@@ -44,6 +52,7 @@ public class BuildingRewardEffect
             if (i < n)
             {
                 item.item.LocalScale = GetScaleSize();
+                item.item.LocalPosition = new Vector3(0f, PopUpLift(IconScale()), 0f);
                 item.item.SceneObject.SetActive(true);
                 item.ShowReward(keys[i], dict[keys[i]], onlyText, delay);
                 delay += PopUpInterval;
@@ -57,9 +66,14 @@ public class BuildingRewardEffect
 
     public Vector3 GetScaleSize()
     {
-        Camera? camera = GridManager.Instance.GetCamera();
-        float f = BuildingUIIcon.ScaleFactor(camera != null ? camera.OrthographicSize : BuildingUIIcon.BaseCameraSize) * PopUpScale;
+        float f = IconScale() * PopUpScale;
         return new Vector3(f, f, f);
+    }
+
+    private static float IconScale()
+    {
+        Camera? camera = GridManager.Instance.GetCamera();
+        return BuildingUIIcon.ScaleFactor(camera != null ? camera.OrthographicSize : BuildingUIIcon.BaseCameraSize);
     }
 
     public void HideEffect()

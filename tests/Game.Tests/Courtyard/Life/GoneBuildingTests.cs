@@ -121,6 +121,43 @@ public sealed class GoneBuildingTests
         Assert.Equal("true stored 1 kept level 2", vm.GetGlobal<string>("Stored"));
     }
 
+    /// <summary>
+    /// The store button's refusal is said on the carry bar's hint line, where the player looks,
+    /// and no centre tip comes up over that line.
+    /// </summary>
+    [Fact]
+    public void TheStoreButtonsRefusalIsSaidOnTheCarryBarsHintLine()
+    {
+        using var game = OpenCourtyard();
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            local b = PlaceCatHouse()
+            CourtyardLife.State(b).job = nil
+            assert(CourtyardLife.Upgrade(b))
+            CourtyardControl:Lifted(b)
+            """, "test");
+        game.Step(3);
+        var view = GameApp.UI!.GetView(CourtyardWalker.View)!;
+        var store = view.UIProxy!.FindComponentRectTransform("Store")!;
+        var at = RectUtility.ScreenRect(store, store.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(3);
+
+        var hint = view.UIProxy.FindComponentText("CarryHint")!;
+        Assert.Equal("It cannot be stored while its upgrade runs", hint.Content);
+        Assert.Null(GameApp.UI.GetView("CentreTipsView"));
+
+        // It stays while the island goes on telling the view of changes, and goes once the house is turned.
+        vm.DoString("CourtyardControl:Tell()", "test");
+        Assert.Equal("It cannot be stored while its upgrade runs", hint.Content);
+        var turn = view.UIProxy.FindComponentRectTransform("Turn")!;
+        at = RectUtility.ScreenRect(turn, turn.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(at.x, at.y);
+        game.Step(3);
+        Assert.NotEqual("It cannot be stored while its upgrade runs", hint.Content);
+        vm.DoString("CourtyardControl:CancelCarry()", "test");
+    }
+
     /// <summary>The courtyard open, with gold to spend and a script function that buys and places a cat house.</summary>
     private static GameHarness OpenCourtyard()
     {

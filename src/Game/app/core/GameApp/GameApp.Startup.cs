@@ -44,7 +44,8 @@ public static partial class GameApp
     {
         var stored = Prefs.GetString(ApplicationVersionKey, string.Empty);
         var running = AppInfo.Version;
-        if (string.Equals(stored, running, StringComparison.Ordinal))
+        // The downloads belong to the copy that holds the data folder.
+        if (string.Equals(stored, running, StringComparison.Ordinal) || DataFolderLock.Withheld)
         {
             return;
         }

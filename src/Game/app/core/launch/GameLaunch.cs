@@ -58,6 +58,10 @@ public static class GameLaunch
         if (DataDir.Length > 0)
         {
             Directory.CreateDirectory(DataDir);
+            if (!DataFolderLock.Take(DataDir))
+            {
+                Log.Warning("Another copy of the game is running on the data folder " + DataDir + ": this copy saves nothing there.");
+            }
             // A save killed before its file took the real name leaves its temporary file behind.
             AtomicFile.RemoveLeftovers(DataDir, SaveFolders);
             AssetRoots.PersistentFolder = DataDir;
