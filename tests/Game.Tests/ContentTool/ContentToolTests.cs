@@ -98,6 +98,29 @@ public sealed class ContentToolTests : IDisposable
         Assert.StartsWith("Config/StageConfig.csv:3: acoustics of 1002", Assert.Single(lines), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A stage's spawn rows, its own and its elite ones, come out on a Go road of its map; a road-less
+    /// map, where monsters find their own way, takes any cell.
+    /// </summary>
+    [Fact]
+    public void CheckFindsSpawnCellsOnNoGoRoadOfTheStagesMap()
+    {
+        Write("Config/StageConfig.csv", "id,map_id,spawn_id,ec_spawn_id\n1001,1,7,8\n1002,2,9,0\n");
+        Write("Config/Map/map_1.json", "{\"Id\":1,\"RoadCreateItemDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":1,\"y\":2}]},{\"RoadFlag\":1,\"RoadNodes\":[{\"x\":0,\"y\":4},{\"x\":1,\"y\":4}]}]}");
+        Write("Config/Map/map_2.json", "{\"Id\":2,\"RoadCreateItemDatas\":[]}");
+        Write("Config/Spawn/Spawn_7.csv", "id,spawn_pos\n1,0~2\n2,1~2\n3,0~4\n");
+        Write("Config/Spawn/Spawn_8.csv", "id,spawn_pos\n1,5~5\n");
+        Write("Config/Spawn/Spawn_9.csv", "id,spawn_pos\n1,5~5\n");
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Go road", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            ["Config/Spawn/Spawn_7.csv:4: spawn row 3: cell 0~4 lies on no Go road of map 1", "Config/Spawn/Spawn_8.csv:2: spawn row 1: cell 5~5 lies on no Go road of map 1"],
+            lines);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

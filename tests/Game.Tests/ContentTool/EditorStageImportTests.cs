@@ -89,6 +89,36 @@ public sealed class EditorStageImportTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(Content, "Config/Map")));
     }
     /// <summary>
+    /// A spawn cell must lie on a Go road of the map the stage is to use, anywhere along it: a cell on a
+    /// way-back road only or on grass is refused by row and cell, with the map given or the stage's own.
+    /// </summary>
+    [Theory]
+    [InlineData("0~2", true, null)]
+    [InlineData("4~2", true, null)]
+    [InlineData("0~4", true, "spawn row 1: cell 0~4 lies on no Go road of map 63001")]
+    [InlineData("0~3", true, "spawn row 1: cell 0~3 lies on no Go road of map 63001")]
+    [InlineData("0~2", false, null)]
+    [InlineData("0~5", false, "spawn row 1: cell 0~5 lies on no Go road of map 1")]
+    public void ASpawnCellOnNoGoRoadOfTheStagesMapIsRefused(string cell, bool mapGiven, string? reason)
+    {
+        const string Roads = "\"RoadCreateItemDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":1,\"y\":2},{\"x\":2,\"y\":2},{\"x\":3,\"y\":2},{\"x\":4,\"y\":2}]},"
+            + "{\"RoadFlag\":1,\"RoadNodes\":[{\"x\":4,\"y\":2},{\"x\":4,\"y\":3},{\"x\":4,\"y\":4},{\"x\":3,\"y\":4},{\"x\":2,\"y\":4},{\"x\":1,\"y\":4},{\"x\":0,\"y\":4}]}]";
+        Write("Config/Map/map_1.json", "{\"Id\":1," + Roads + "}");
+        var map = Path.Combine(root, "map_63001.json");
+        File.WriteAllText(map, "{\"Id\":63001," + Roads + "}");
+        var before = Read("Config/StageConfig.csv");
+
+        var (exit, error) = Run(Export("1,7,1,1,5,1.2," + cell + ",2001,mouse,1,1,1,1,1,1,0,0,,,0", SpawnRow2), mapGiven ? map : null);
+
+        Assert.Equal(reason == null ? 0 : 1, exit);
+        if (reason != null)
+        {
+            Assert.Contains(reason, error);
+            Assert.Equal(before, Read("Config/StageConfig.csv"));
+        }
+    }
+
+    /// <summary>
     /// An entry row the editor left empty, (-1, -1) to (-1, -1), is no entry: the map check and the stage
     /// command take it, while every other cell off the grid is refused by both alike.
     /// </summary>
