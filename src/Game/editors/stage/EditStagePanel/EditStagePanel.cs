@@ -223,6 +223,10 @@ public partial class EditStagePanel : UIBaseWiget
         InitAddNpcPanel();
         InitCurStageMechanismConfig();
         UpdateStageData();
+        if (NoEntranceTip() is { } tip)
+        {
+            SetStatus(tip);
+        }
     }
 
     public void InitTopPanelShow()
