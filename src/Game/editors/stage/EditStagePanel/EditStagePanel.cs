@@ -524,6 +524,7 @@ public partial class EditStagePanel : UIBaseWiget
     {
         isStageSpawnDataDirty = false;
         HidePanel();
+        mainView?.LeaveStageEdit();
         mainView?.ShowMainUI();
         mainView?.ShowSelectStageMap();
     }
