@@ -36,7 +36,7 @@ public sealed class ContentToolTests : IDisposable
         Write("Prefab/UI/Good.prefab", "name: Good\nchildren:\n  - name: Child\n");
         Write("Prefab/UI/Bad.prefab", "name: Bad\nchildren:\n  - name: [unclosed\n  - name: Other\n");
         Write("GameConfig/GameConfig.json", "{\n  \"a\": 1,\n  \"b\": }\n");
-        Write("Config/Map/map_1.json", "{ \"cells\": [1, 2, 3] }");
+        Write("Config/Sample/cells.json", "{ \"cells\": [1, 2, 3] }");
 
         var (exit, _, error) = Run("check");
 
@@ -186,7 +186,7 @@ public sealed class ContentToolTests : IDisposable
         { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Image\n    sprite: Art/none.png\n", "Prefab/P.prefab:4: missing asset 'Art/none.png'" },
         { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Button\n    targetGraphic: { ref: \"Gone\" }\n", "Prefab/P.prefab:4: missing node 'Gone'" },
         { "Art/Rigs/x.rig", "name: x\nbones:\n  - { name: root }\nparts:\n  - { name: body, bone: root, image: Art/Rigs/gone.png }\n", "Art/Rigs/x.rig:5: missing asset 'Art/Rigs/gone.png'" },
-        { "Config/Map/map_9.json", "{\"Id\":9,\n\"MapPaths\":[{\"x\":0,\"y\":2},\n{\"x\":15,\"y\":2}]}", "Config/Map/map_9.json:3: cell (15, 2) lies outside" },
+        { "Config/Map/map_9.json", "{\"Id\":9,\n\"MapPaths\":[{\"x\":0,\"y\":2},\n{\"x\":15,\"y\":2}],\n\"MonsterRoads\":[{\"OutScenePoint\":{\"x\":-1,\"y\":2},\"InScenePoint\":{\"x\":0,\"y\":2}}]}", "Config/Map/map_9.json:3: cell (15, 2) lies outside" },
     };
 
     [Theory]

@@ -71,7 +71,7 @@ public static class EditorStageImport
         string mapSource;
         if (mapPath != null)
         {
-            var (id, text) = ReadMap(mapPath);
+            var (id, text) = ReadMap(contentDir, mapPath);
             mapId = id;
             (mapText, mapSource) = (text, mapPath);
             files.Add((MapFolder + "map_" + id.ToString(CultureInfo.InvariantCulture) + ".json", text));
@@ -134,19 +134,22 @@ public static class EditorStageImport
         }
     }
 
-    /// <summary>Every spawn cell lies on a Go road of the map the stage is to use.</summary>
-    private static void CheckSpawnCells(List<SpawnConfig.spawn> spawns, string mapText, string mapSource)
+    private static MapCreateData ReadRecord(string mapText, string mapSource)
     {
-        MapCreateData map;
         try
         {
-            map = MapFileJson.Read(mapText, mapSource);
+            return MapFileJson.Read(mapText, mapSource);
         }
         catch (MapFileException e)
         {
             throw new InvalidDataException(e.Message, e);
         }
+    }
 
+    /// <summary>Every spawn cell lies on a Go road of the map the stage is to use.</summary>
+    private static void CheckSpawnCells(List<SpawnConfig.spawn> spawns, string mapText, string mapSource)
+    {
+        var map = ReadRecord(mapText, mapSource);
         var problems = spawns.Select(r => SpawnCellRule.Problem(map, r.id, r.spawn_pos)).OfType<string>().ToList();
         if (problems.Count > 0)
         {
@@ -163,8 +166,8 @@ public static class EditorStageImport
         return int.Parse(row[table.Column("map_id", StageTable)], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A map file of the map editor whose roads stay on the board.</summary>
-    private static (int Id, string Text) ReadMap(string mapPath)
+    /// <summary>A map file of the map editor whose roads stay on the board and that plays as drawn.</summary>
+    private static (int Id, string Text) ReadMap(string contentDir, string mapPath)
     {
         var text = File.ReadAllText(mapPath);
         var map = JObject.Parse(text);
@@ -189,6 +192,14 @@ public static class EditorStageImport
         if (offGrid.Count > 0)
         {
             throw new InvalidDataException($"map {id}: " + string.Join("; ", offGrid));
+        }
+
+        // What the map editor's Save warned of.
+        var plates = Path.Combine(contentDir, MapRecordPass.MapElemTable);
+        var warnings = MapRecordCheck.SaveWarnings(ReadRecord(text, mapPath), MapRecordPass.Plates(File.Exists(plates) ? File.ReadAllText(plates) : null));
+        if (warnings.Count > 0)
+        {
+            throw new InvalidDataException($"map {id}: " + string.Join("; ", warnings));
         }
 
         return (id, text);
