@@ -128,7 +128,8 @@ public sealed class ContentToolTests : IDisposable
     {
         Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
         Write("LuaScripts/Game/Main.lua.txt", broken ? "local function f(\n  return 1\nend\n" : "local function f()\n  return 1\nend\n");
-        string pack = Path.Combine(root, "artifacts", "pack");
+        // Run names the derived folder with --out, which for pack is where the pack goes.
+        string pack = Output;
 
         var (exit, _, error) = Run("pack");
 
@@ -136,6 +137,28 @@ public sealed class ContentToolTests : IDisposable
         Assert.Equal(broken, error.Contains("LuaScripts/Game/Main.lua.txt:", StringComparison.Ordinal));
         Assert.Equal(broken, error.Contains("nothing was packed", StringComparison.Ordinal));
         Assert.Equal(!broken, File.Exists(Path.Combine(pack, MD5FileData.FileName)));
+    }
+
+    /// <summary>The pack goes where --out names, beside the derived files by default, and reads the derived files where the build wrote them.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PackWritesWhereOutNamesAndBesideTheDerivedFilesWithout(bool named)
+    {
+        Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
+        string elsewhere = Path.Combine(root, "shipping", "v1");
+        string beside = Path.Combine(root, "artifacts", "pack");
+        var error = new StringWriter();
+        var output = new StringWriter();
+        Assert.Equal(ContentToolCommand.Ok, ContentToolCommand.Run(["build", "--content", Content], output, error));
+
+        string[] args = named ? ["pack", "--content", Content, "--out", elsewhere] : ["pack", "--content", Content];
+        Assert.Equal(ContentToolCommand.Ok, ContentToolCommand.Run(args, output, error));
+
+        Assert.Equal("", error.ToString());
+        Assert.Equal(named, File.Exists(Path.Combine(elsewhere, MD5FileData.FileName)));
+        Assert.Equal(!named, File.Exists(Path.Combine(beside, MD5FileData.FileName)));
+        Assert.Contains("written to " + (named ? elsewhere : beside), output.ToString());
     }
 
     [Fact]
