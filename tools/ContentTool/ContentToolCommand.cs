@@ -12,7 +12,7 @@ public static class ContentToolCommand
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var contentOption = new Option<string>("--content") { Description = "The content sources (default: content/ of the repository)", Recursive = true };
-        var outOption = new Option<string>("--out") { Description = "Where derived files go (default: artifacts/content/ of the repository)", Recursive = true };
+        var outOption = new Option<string>("--out") { Description = "Where derived files go (default: artifacts/content/ of the repository); for pack, where the pack goes (default: artifacts/pack/ of the repository)", Recursive = true };
 
         var root = new RootCommand("Builds, checks and packs the game's content.");
         root.Options.Add(contentOption);
@@ -20,15 +20,18 @@ public static class ContentToolCommand
 
         int exitCode = Ok;
         string? signingKey = null;
+        string? packFolder = null;
         var signingKeyOption = new Option<string>("--signing-key") { Description = "A PEM file with the ECDSA private key that signs md5.json (default: the " + ListSigner.KeyVariable + " setting; never keep it in the repository)" };
-        Command Make(string name, string description, Func<ContentSet, TextWriter, TextWriter, int> body, bool signs = false)
+        // The pack reads the derived files where the build wrote them, and --out names the pack's own folder.
+        Command Make(string name, string description, Func<ContentSet, TextWriter, TextWriter, int> body, bool packs = false)
         {
             var command = new Command(name, description);
             command.SetAction(result =>
             {
-                if (signs)
+                if (packs)
                 {
                     signingKey = result.GetValue(signingKeyOption);
+                    packFolder = result.GetValue(outOption);
                 }
 
                 string? given = result.GetValue(contentOption);
@@ -40,7 +43,7 @@ public static class ContentToolCommand
                     error.WriteLine("No content folder found; pass --content DIR.");
                     return exitCode = BadCommandLine;
                 }
-                string outDir = result.GetValue(outOption) ?? RepositoryLayout.DefaultOutput(contentDir);
+                string outDir = (packs ? null : result.GetValue(outOption)) ?? RepositoryLayout.DefaultOutput(contentDir);
                 return exitCode = body(new ContentSet(contentDir, outDir), output, error);
             });
             return command;
@@ -48,7 +51,7 @@ public static class ContentToolCommand
 
         root.Subcommands.Add(Make("build", "Writes the derived files that are out of date", BuildCommand));
         root.Subcommands.Add(Make("check", "Reads all content and names every problem with its file and line", CheckCommand));
-        var pack = Make("pack", "Packs the content for shipping", (content, o, e) => PackCommand(content, o, e, signingKey), signs: true);
+        var pack = Make("pack", "Packs the content for shipping", (content, o, e) => PackCommand(content, o, e, signingKey, packFolder), packs: true);
         pack.Options.Add(signingKeyOption);
         root.Subcommands.Add(pack);
 
@@ -117,7 +120,7 @@ public static class ContentToolCommand
         return exit;
     }
 
-    private static int PackCommand(ContentSet content, TextWriter output, TextWriter error, string? signingKey)
+    private static int PackCommand(ContentSet content, TextWriter output, TextWriter error, string? signingKey, string? packFolder)
     {
         if (ContentPasses.Packs.Count == 0)
         {
@@ -135,7 +138,7 @@ public static class ContentToolCommand
         }
 
         var report = new ContentReport();
-        string packRoot = Path.Combine(Path.GetDirectoryName(content.OutputRoot)!, "pack");
+        string packRoot = Path.GetFullPath(packFolder ?? Path.Combine(Path.GetDirectoryName(content.OutputRoot)!, "pack"));
         foreach (IPackPass pass in ContentPasses.Packs)
         {
             pass.Pack(content, packRoot, report);

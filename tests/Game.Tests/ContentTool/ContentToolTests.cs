@@ -36,7 +36,7 @@ public sealed class ContentToolTests : IDisposable
         Write("Prefab/UI/Good.prefab", "name: Good\nchildren:\n  - name: Child\n");
         Write("Prefab/UI/Bad.prefab", "name: Bad\nchildren:\n  - name: [unclosed\n  - name: Other\n");
         Write("GameConfig/GameConfig.json", "{\n  \"a\": 1,\n  \"b\": }\n");
-        Write("Config/Map/map_1.json", "{ \"cells\": [1, 2, 3] }");
+        Write("Config/Sample/cells.json", "{ \"cells\": [1, 2, 3] }");
 
         var (exit, _, error) = Run("check");
 
@@ -98,6 +98,29 @@ public sealed class ContentToolTests : IDisposable
         Assert.StartsWith("Config/StageConfig.csv:3: acoustics of 1002", Assert.Single(lines), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A stage's spawn rows, its own and its elite ones, come out on a Go road of its map; a road-less
+    /// map, where monsters find their own way, takes any cell.
+    /// </summary>
+    [Fact]
+    public void CheckFindsSpawnCellsOnNoGoRoadOfTheStagesMap()
+    {
+        Write("Config/StageConfig.csv", "id,map_id,spawn_id,ec_spawn_id\n1001,1,7,8\n1002,2,9,0\n");
+        Write("Config/Map/map_1.json", "{\"Id\":1,\"RoadCreateItemDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":1,\"y\":2}]},{\"RoadFlag\":1,\"RoadNodes\":[{\"x\":0,\"y\":4},{\"x\":1,\"y\":4}]}]}");
+        Write("Config/Map/map_2.json", "{\"Id\":2,\"RoadCreateItemDatas\":[]}");
+        Write("Config/Spawn/Spawn_7.csv", "id,spawn_pos\n1,0~2\n2,1~2\n3,0~4\n");
+        Write("Config/Spawn/Spawn_8.csv", "id,spawn_pos\n1,5~5\n");
+        Write("Config/Spawn/Spawn_9.csv", "id,spawn_pos\n1,5~5\n");
+
+        var (exit, _, error) = Run("check");
+
+        Assert.Equal(ContentToolCommand.ProblemsFound, exit);
+        string[] lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Go road", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            ["Config/Spawn/Spawn_7.csv:4: spawn row 3: cell 0~4 lies on no Go road of map 1", "Config/Spawn/Spawn_8.csv:2: spawn row 1: cell 5~5 lies on no Go road of map 1"],
+            lines);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -105,7 +128,8 @@ public sealed class ContentToolTests : IDisposable
     {
         Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
         Write("LuaScripts/Game/Main.lua.txt", broken ? "local function f(\n  return 1\nend\n" : "local function f()\n  return 1\nend\n");
-        string pack = Path.Combine(root, "artifacts", "pack");
+        // Run names the derived folder with --out, which for pack is where the pack goes.
+        string pack = Output;
 
         var (exit, _, error) = Run("pack");
 
@@ -113,6 +137,28 @@ public sealed class ContentToolTests : IDisposable
         Assert.Equal(broken, error.Contains("LuaScripts/Game/Main.lua.txt:", StringComparison.Ordinal));
         Assert.Equal(broken, error.Contains("nothing was packed", StringComparison.Ordinal));
         Assert.Equal(!broken, File.Exists(Path.Combine(pack, MD5FileData.FileName)));
+    }
+
+    /// <summary>The pack goes where --out names, beside the derived files by default, and reads the derived files where the build wrote them.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PackWritesWhereOutNamesAndBesideTheDerivedFilesWithout(bool named)
+    {
+        Write("Scenes/GameEntry.scene", "objects:\n  - name: GameEntry\n");
+        string elsewhere = Path.Combine(root, "shipping", "v1");
+        string beside = Path.Combine(root, "artifacts", "pack");
+        var error = new StringWriter();
+        var output = new StringWriter();
+        Assert.Equal(ContentToolCommand.Ok, ContentToolCommand.Run(["build", "--content", Content], output, error));
+
+        string[] args = named ? ["pack", "--content", Content, "--out", elsewhere] : ["pack", "--content", Content];
+        Assert.Equal(ContentToolCommand.Ok, ContentToolCommand.Run(args, output, error));
+
+        Assert.Equal("", error.ToString());
+        Assert.Equal(named, File.Exists(Path.Combine(elsewhere, MD5FileData.FileName)));
+        Assert.Equal(!named, File.Exists(Path.Combine(beside, MD5FileData.FileName)));
+        Assert.Contains("written to " + (named ? elsewhere : beside), output.ToString());
     }
 
     [Fact]
@@ -163,7 +209,7 @@ public sealed class ContentToolTests : IDisposable
         { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Image\n    sprite: Art/none.png\n", "Prefab/P.prefab:4: missing asset 'Art/none.png'" },
         { "Prefab/P.prefab", "name: P\ncomponents:\n  - type: Button\n    targetGraphic: { ref: \"Gone\" }\n", "Prefab/P.prefab:4: missing node 'Gone'" },
         { "Art/Rigs/x.rig", "name: x\nbones:\n  - { name: root }\nparts:\n  - { name: body, bone: root, image: Art/Rigs/gone.png }\n", "Art/Rigs/x.rig:5: missing asset 'Art/Rigs/gone.png'" },
-        { "Config/Map/map_9.json", "{\"Id\":9,\n\"MapPaths\":[{\"x\":0,\"y\":2},\n{\"x\":15,\"y\":2}]}", "Config/Map/map_9.json:3: cell (15, 2) lies outside" },
+        { "Config/Map/map_9.json", "{\"Id\":9,\n\"MapPaths\":[{\"x\":0,\"y\":2},\n{\"x\":15,\"y\":2}],\n\"MonsterRoads\":[{\"OutScenePoint\":{\"x\":-1,\"y\":2},\"InScenePoint\":{\"x\":0,\"y\":2}}]}", "Config/Map/map_9.json:3: cell (15, 2) lies outside" },
     };
 
     [Theory]

@@ -38,12 +38,36 @@ public sealed class EditorStageImportTests : IDisposable
         return path;
     }
 
-    private string Map(int roadX)
+    private string Map(int roadX) => WriteMap(MapText(roadX));
+
+    private string WriteMap(string text)
     {
         var path = Path.Combine(root, "map_63001.json");
-        File.WriteAllText(path, "{\"Id\":63001,\"RoadCreateDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":" + roadX + ",\"y\":2}]}]}");
+        File.WriteAllText(path, text);
         return path;
     }
+
+    /// <summary>
+    /// A map as the map editor saves it: one Go road along row 2 from the entry at cell 0~2 to
+    /// <paramref name="roadX"/>, on ground cells up to <paramref name="groundX"/> (the road's end by
+    /// default), and the given entry rows and stations.
+    /// </summary>
+    private static string MapText(int roadX, int? groundX = null, string entries = Entry, string stations = "", bool backRoad = false, int id = 63001)
+    {
+        static string Cells(int to, int y, string extra = "") => string.Join(",", Enumerable.Range(0, to + 1).Select(x => "{\"x\":" + x + ",\"y\":" + y + extra + "}"));
+        // The way-back road runs along row 4 from its end to the entry at cell 0~4.
+        var back = backRoad ? ",{\"RoadNodes\":[" + string.Join(",", Enumerable.Range(0, 8).Reverse().Select(x => "{\"x\":" + x + ",\"y\":4}")) + "],\"RoadFlag\":1}" : "";
+        return "{\"Id\":" + id + ",\"MapPaths\":[" + Cells(groundX ?? roadX, 2, ",\"id\":1") + (backRoad ? "," + Cells(7, 4, ",\"id\":1") : "") + "],"
+            + "\"RoadCreateDatas\":[{\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":" + roadX + ",\"y\":2}],\"RoadFlag\":0}"
+            + (backRoad ? ",{\"RoadNodes\":[{\"x\":7,\"y\":4},{\"x\":0,\"y\":4}],\"RoadFlag\":1}" : "") + "],"
+            + "\"RoadCreateItemDatas\":[{\"RoadNodes\":[" + Cells(roadX, 2) + "],\"RoadFlag\":0}" + back + "],"
+            + "\"MonsterRoads\":[" + entries + "],\"TowerStations\":[" + stations + "]}";
+    }
+
+    private const string Entry = "{\"OutScenePoint\":{\"x\":-1,\"y\":2},\"InScenePoint\":{\"x\":0,\"y\":2}}";
+
+    private static string Station(params int[] pieces) =>
+        "{\"towerStationID\":1305,\"Poss\":[" + string.Join(",", pieces.Select(id => "{\"x\":3,\"y\":1,\"id\":" + id + "}")) + "]}";
 
     private (int Exit, string Error) Run(string export, string? map)
     {
@@ -89,6 +113,80 @@ public sealed class EditorStageImportTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(Content, "Config/Map")));
     }
     /// <summary>
+    /// A map that would not play as drawn is refused by the stage command and by the check alike, for what
+    /// the map editor's Save warns of: no entry, road cells off the ground, a road too short, two plates
+    /// on one cell of a station. A plate on its base, as every shipped station stands, is sound.
+    /// </summary>
+    [Theory]
+    [InlineData("sound", null)]
+    [InlineData("plate on its base", null)]
+    [InlineData("no entry", "the entry grid is empty")]
+    [InlineData("off the ground", "road 0 has 7 cells with no ground cell under them")]
+    [InlineData("five cells", "road 0 is too short: it runs over 5 cells, at least 7 are needed")]
+    [InlineData("two plates", "station 1 has 2 movable plates on cell (3,1)")]
+    public void AMapThatWouldNotPlayAsDrawnIsRefusedByTheStageCommandAndTheCheckForWhatTheEditorWarnsOf(string kind, string? reason)
+    {
+        Write("Config/MapElemConfig.csv", "id,name\n1305,TowerStation\n1306,TowerTrack\n1307,TowerMoveStation\n");
+        var text = kind switch
+        {
+            "plate on its base" => MapText(11, stations: Station(1306, 1307)),
+            "no entry" => MapText(11, entries: ""),
+            "off the ground" => MapText(11, groundX: 4),
+            "five cells" => MapText(4),
+            "two plates" => MapText(11, stations: Station(1306, 1307, 1307)),
+            _ => MapText(11),
+        };
+
+        var (exit, error) = Run(Export("1,7,1,1,5,1.2,0~2,2001,mouse,1,1,1,1,1,1,0,0,,,0", SpawnRow2), WriteMap(text));
+        Write("Config/Map/map_63001.json", text);
+        var report = new CatDefence.ContentTool.ContentReport();
+        new CatDefence.ContentTool.MapRecordPass().Check(new CatDefence.ContentTool.ContentSet(Content, Path.Combine(root, "out")), report);
+        var plates = CatDefence.ContentTool.MapRecordPass.Plates(Read("Config/MapElemConfig.csv"));
+        var warnings = MapRecordCheck.SaveWarnings(MapFileJson.Read(text, "map"), plates);
+
+        if (reason == null)
+        {
+            Assert.Equal((0, ""), (exit, error));
+            Assert.Empty(report.Problems);
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.Equal(1, exit);
+            Assert.Contains("map 63001: " + reason, error);
+            Assert.StartsWith("map 63001: " + reason, Assert.Single(report.Problems).Reason, StringComparison.Ordinal);
+            Assert.StartsWith(reason, Assert.Single(warnings), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>
+    /// A spawn cell must lie on a Go road of the map the stage is to use, anywhere along it: a cell on a
+    /// way-back road only or on grass is refused by row and cell, with the map given or the stage's own.
+    /// </summary>
+    [Theory]
+    [InlineData("0~2", true, null)]
+    [InlineData("6~2", true, null)]
+    [InlineData("0~4", true, "spawn row 1: cell 0~4 lies on no Go road of map 63001")]
+    [InlineData("0~3", true, "spawn row 1: cell 0~3 lies on no Go road of map 63001")]
+    [InlineData("0~2", false, null)]
+    [InlineData("0~5", false, "spawn row 1: cell 0~5 lies on no Go road of map 1")]
+    public void ASpawnCellOnNoGoRoadOfTheStagesMapIsRefused(string cell, bool mapGiven, string? reason)
+    {
+        Write("Config/Map/map_1.json", MapText(11, backRoad: true, id: 1));
+        var map = WriteMap(MapText(11, backRoad: true));
+        var before = Read("Config/StageConfig.csv");
+
+        var (exit, error) = Run(Export("1,7,1,1,5,1.2," + cell + ",2001,mouse,1,1,1,1,1,1,0,0,,,0", SpawnRow2), mapGiven ? map : null);
+
+        Assert.Equal(reason == null ? 0 : 1, exit);
+        if (reason != null)
+        {
+            Assert.Contains(reason, error);
+            Assert.Equal(before, Read("Config/StageConfig.csv"));
+        }
+    }
+
+    /// <summary>
     /// An entry row the editor left empty, (-1, -1) to (-1, -1), is no entry: the map check and the stage
     /// command take it, while every other cell off the grid is refused by both alike.
     /// </summary>
@@ -99,10 +197,8 @@ public sealed class EditorStageImportTests : IDisposable
     [InlineData(",{\"OutScenePoint\":{\"x\":-1,\"y\":-1},\"InScenePoint\":{\"x\":0,\"y\":7}}", "cell (0, 7)")]
     public void AnEmptyEntryRowIsNoEntryAndAnyOtherCellOffTheGridIsRefused(string extraRow, string? reason)
     {
-        var text = "{\"Id\":63001,\"RoadCreateDatas\":[{\"RoadFlag\":0,\"RoadNodes\":[{\"x\":0,\"y\":2},{\"x\":11,\"y\":2}]}],"
-            + "\"MonsterRoads\":[{\"OutScenePoint\":{\"x\":-1,\"y\":2},\"InScenePoint\":{\"x\":0,\"y\":2}}" + extraRow + "]}";
-        var map = Path.Combine(root, "map_63001.json");
-        File.WriteAllText(map, text);
+        var text = MapText(11, entries: Entry + extraRow);
+        var map = WriteMap(text);
         var offGrid = string.Join("; ", MapGridRule.OffGridCells(text));
         var (exit, error) = Run(Export("1,7,1,1,5,1.2,0~2,2001,mouse,1,1,1,1,1,1,0,0,,,0", SpawnRow2), map);
         if (reason == null)

@@ -41,6 +41,8 @@ public sealed class ScreenWordsCheckTests : IDisposable
               - { type: Text, content: 价格, fontSize: 20 }
             """);
         Write("Config/ShopConfig.csv", "id,name\n1,金币\n");
+        // A stage mechanism's mark is the stage editor's label for it; its other cells are checked.
+        Write("Config/StageMechanismConfig.csv", "id,mark,mechanism_param\n300101,第1章第1关空投,SpawnData:2\n300102,第1章第2关空投,名字\n");
         var report = new ContentReport();
 
         new ScreenWordsCheck().Check(new ContentSet(Path.Combine(root, "content"), Path.Combine(root, "out")), report);
@@ -48,6 +50,7 @@ public sealed class ScreenWordsCheckTests : IDisposable
         Assert.Equal(
             [
                 "Config/ShopConfig.csv:2 \"金币\"",
+                "Config/StageMechanismConfig.csv:3 \"名字\"",
                 "LuaScripts/Shop/Shop.lua.txt:2 \"卖完了\"",
                 "LuaScripts/Texts/ShopTexts.lua.txt:13 \"猫咪\"",
                 "LuaScripts/Texts/ShopTexts.lua.txt:9 \"购买\"",

@@ -275,6 +275,9 @@ public class MapEditorPanelTests
 
         Find<Button>(View, "selectStageMap").OnClick.Invoke();
         var list = View.SelectStageMapPanel!;
+        // The chapters come in the order the stage table first names them, which is their own order.
+        var titles = list.GetGameObject()!.GetComponentsInChildren<Text>(false).Select(t => t.Content).Where(t => t.EndsWith("章节", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["第1章节", "第2章节", "第3章节", "第4章节", "第5章节"], titles);
         var stage = list.StageButtons.First(p => p.Value.id == 1002).Key;
         Assert.Equal("1-2", stage.GetComponentInChildren<Text>()!.Content);
         Find<Button>(list, "loadMapBtn").OnClick.Invoke();

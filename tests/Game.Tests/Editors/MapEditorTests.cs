@@ -76,6 +76,36 @@ public class MapEditorTests
         Assert.Equal(new Vector2Int(7, 2), Assert.Single(GameApp.MainBattle.Map.CurMap!.RoadDatas).RoadNodes[^1]);
     }
 
+    /// <summary>
+    /// The wave editor shows a stage's own map; back from it, the map that was open before is on the
+    /// board again, unsaved edits and all, and Save writes that map rather than the stage's.
+    /// </summary>
+    [Fact]
+    public void BackFromTheWaveEditorTheMapOpenBeforeIsTheOneSaved()
+    {
+        using var game = OpenEditor(NewMapId);
+        var panel = View.EditMapPanel!;
+        var drawn = View.MapCreateData!;
+        panel.Select(EditMapPanel.EditOperateType.添加单点地皮, 1);
+        foreach (var x in new[] { 0, 1, 2 })
+        {
+            ClickCell(game, new Vector2Int(x, 3));
+        }
+
+        View.EnterStageEdit(StageConfig.Instance.FindstageById(1002)!);
+        game.Step(2);
+        Assert.Equal(2, View.MapCreateData!.Id);
+        View.EditStagePanel!.Invoke_BackToMainView();
+        game.Step(2);
+
+        Assert.Same(drawn, View.MapCreateData);
+        Assert.Same(drawn, GameApp.MainBattle!.Map!.CurMap!.MapCreateData);
+        View.Invoke_SaveRoadBtn();
+        var saved = Control.LoadMapData(NewMapId)!;
+        Assert.Equal([(0, 3), (1, 3), (2, 3)], saved.MapPaths!.Select(p => (p.x, p.y)));
+        Assert.False(File.Exists(MapCreateControl.SavedMapFile(2)));
+    }
+
     [Fact]
     public void TheLaunchTypeOpensTheEditorOnTheMainBattleWithPhysicsSteppingOn()
     {

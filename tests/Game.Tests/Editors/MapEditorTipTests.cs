@@ -25,6 +25,35 @@ public class MapEditorTipTests
 
     private static CustomVector2Int Cell(int x, int y) => new(x, y);
 
+    /// <summary>
+    /// Return with pending pieces says what came of them: the station made after a click in the station
+    /// mode, or, when the last click on the board was in another mode, why they are still pending.
+    /// </summary>
+    [Fact]
+    public void ReturnSaysWhetherTheStationWasMadeOrWhyNot()
+    {
+        using var game = Open(63001);
+        var panel = View.EditMapPanel!;
+        panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1306);
+        ClickCell(game, 3, 1);
+        game.PressKey(Key.Return);
+        Assert.Equal("Station 1 made of 1 piece(s). It has no movable plate, so it takes no tower.", View.TipText);
+
+        panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1307);
+        ClickCell(game, 6, 3);
+        panel.Select(EditMapPanel.EditOperateType.添加单点地皮, 1);
+        ClickCell(game, 0, 2);
+        game.PressKey(Key.Return);
+        Assert.Equal("No station made: Return turns the pending pieces into a station only after a click on the board in 添加炮塔基座 (Add tower station), "
+            + "and the last click was in 添加单点地皮 (Add ground cell). The 1 pending piece(s) wait.", View.TipText);
+
+        panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1307);
+        ClickCell(game, 7, 3);
+        game.PressKey(Key.Return);
+        Assert.Equal("Station 2 made of 2 piece(s).", View.TipText);
+        Assert.Equal(2, View.MapCreateData!.TowerStations!.Count);
+    }
+
     [Fact]
     public void TheSaveWarnsOfEachThingAMapLacksAndASoundMapHasNone()
     {

@@ -408,6 +408,60 @@ public class StageEditorTests
         Assert.Equal(start, panel.CurStageSpawnData.Single(r => r.number == 3).time, 3);
     }
 
+    /// <summary>Past the hard wave count the question is asked first: the status tells what each answer does, and the wave is said added only after yes.</summary>
+    [Fact]
+    public void AWavePastTheHardCountIsSaidAddedOnlyOnceTheQuestionIsAnsweredYes()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        while (panel.CurMaxWave < EditStagePanel.HardWaveCount)
+        {
+            panel.Invoke_AddWave();
+        }
+
+        panel.Invoke_AddWave();
+        var dialog = PopupManager.Dialog!;
+        Assert.Equal(EditStagePanel.HardWaveQuestion, dialog.m_message!.Content);
+        Assert.Equal(EditStagePanel.HardWaveCount, panel.CurMaxWave);
+        Assert.Equal("The stage has 18 waves: 是 (yes) adds 第19波 (Wave 19), 否 (no) keeps 18.", Status(panel));
+
+        dialog.m_confirmBtn!.OnClick.Invoke();
+        game.Step();
+        Assert.Equal(EditStagePanel.HardWaveCount + 1, panel.CurMaxWave);
+        Assert.StartsWith("第19波 (Wave 19) added", Status(panel));
+    }
+
+    /// <summary>
+    /// A stage shown on a map whose Go roads miss its rows' cell (stage 1-1's 0~2 on map 6) offers no
+    /// entrance, as its rows stand on no road: the tip line says so, and after OK where the new row went.
+    /// </summary>
+    [Fact]
+    public void RowsOnNoGoRoadOfTheMapShownAreExplainedAndANewRowSaysWhereItWent()
+    {
+        var row = StageConfig.Instance.FindstageById(StageId)!;
+        var map = row.map_id;
+        row.map_id = 6;
+        try
+        {
+            var (game, panel) = OpenStage();
+            using var _ = game;
+            Assert.Empty(EditStagePanel.GetSpawnRoadData([.. panel.SpawnPositions.Values]));
+            Assert.StartsWith("No entrance for the stage's rows at 0~2: it lies on no Go road of map 6,", Status(panel));
+
+            AddRow(panel, Mouse, 2);
+            Assert.Matches(@"^Row \d+ added to 第1波 \(Wave 1\): 2 monster\(s\) at cell 1~1, which lies on no Go road of map 6", Status(panel));
+        }
+        finally
+        {
+            row.map_id = map;
+        }
+
+        var (again, shipped) = OpenStage();
+        using var __ = again;
+        AddRow(shipped, Mouse, 1);
+        Assert.Matches(@"^Row \d+ added to 第1波 \(Wave 1\): 1 monster\(s\) at 入口1 \(Entrance 1\) at cell 0~2\.$", Status(shipped));
+    }
+
     /// <summary>The x of each monster button and then of the add button, as the row placed them.</summary>
     private static float[] RowXs(EditStagePanel panel) =>
         [.. panel.ShownNpcButtons.Append(panel.Find<Button>("addNpcBtn")!).Select(b => ((RectTransform)b.Transform).AnchoredPosition.x)];

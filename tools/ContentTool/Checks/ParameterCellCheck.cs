@@ -123,9 +123,12 @@ public sealed class ParameterCellCheck : ICheckPass
     }
 
     /// <summary>Each data row's line, id and the named cells, in the order asked.</summary>
-    internal static IEnumerable<(int Line, string Id, string[] Cells)> Rows(ContentFile file, params string[] columns)
+    internal static IEnumerable<(int Line, string Id, string[] Cells)> Rows(ContentFile file, params string[] columns) => Rows(file.Text, columns);
+
+    /// <summary>As <see cref="Rows(ContentFile, string[])"/> over a table's text.</summary>
+    internal static IEnumerable<(int Line, string Id, string[] Cells)> Rows(string text, params string[] columns)
     {
-        using var records = CsvText.Read(file.Text).GetEnumerator();
+        using var records = CsvText.Read(text).GetEnumerator();
         if (!records.MoveNext())
         {
             yield break;

@@ -41,6 +41,15 @@ public sealed partial class ScreenWordsCheck : ICheckPass
         "万",
     };
 
+    /// <summary>
+    /// Table columns that hold a designer's label, never shown: a stage mechanism's mark is the name the
+    /// stage editor gives it (its chapter, stage and kind, as "第1章第1关空投").
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> LabelColumns = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Config/StageMechanismConfig.csv"] = "mark",
+    };
+
     private static readonly string[] TextEndings = [".lua.txt", ".prefab", ".csv", ".json", ".yaml", ".xml", ".txt"];
 
     public string Name => "words on screen";
@@ -104,7 +113,7 @@ public sealed partial class ScreenWordsCheck : ICheckPass
     /// <summary>Any other text file: each word with Chinese in it, comment lines aside.</summary>
     private static void CheckLines(ContentFile file, ContentReport report)
     {
-        string[] lines = file.Text.Split('\n');
+        string[] lines = WithoutLabels(file).Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
@@ -121,6 +130,29 @@ public sealed partial class ScreenWordsCheck : ICheckPass
                 }
             }
         }
+    }
+
+    /// <summary>A table's text with the cells of its label column blanked, its lines kept where they were.</summary>
+    private static string WithoutLabels(ContentFile file)
+    {
+        if (!LabelColumns.TryGetValue(file.RelativePath, out var column))
+        {
+            return file.Text;
+        }
+
+        string[] lines = file.Text.Split('\n');
+        using var records = Tables.CsvText.Read(file.Text).GetEnumerator();
+        int at = records.MoveNext() ? records.Current.Cells.ToList().IndexOf(column) : -1;
+        while (at >= 0 && records.MoveNext())
+        {
+            var record = records.Current;
+            if (at < record.Cells.Count && HasChinese(record.Cells[at]) && record.Line - 1 < lines.Length)
+            {
+                lines[record.Line - 1] = lines[record.Line - 1].Replace(record.Cells[at], string.Empty, StringComparison.Ordinal);
+            }
+        }
+
+        return string.Join('\n', lines);
     }
 
     /// <summary>The spans of a script's "[0] = { ... }" blocks, the Chinese language's tables.</summary>

@@ -17,6 +17,8 @@ public static class ContentPasses
         new PrefabValidationCheck(),
         new AssetPathCheck(),
         new MapGridCheck(),
+        new MapRecordPass(),
+        new SpawnCellCheck(),
         new ScreenWordsCheck(),
     ];
 

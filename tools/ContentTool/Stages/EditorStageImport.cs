@@ -67,12 +67,23 @@ public static class EditorStageImport
         CheckRows(contentDir, spawns, mechanisms);
         var files = new List<(string, string)>();
         int? mapId = null;
+        string mapText;
+        string mapSource;
         if (mapPath != null)
         {
-            var (id, text) = ReadMap(mapPath);
+            var (id, text) = ReadMap(contentDir, mapPath);
             mapId = id;
+            (mapText, mapSource) = (text, mapPath);
             files.Add((MapFolder + "map_" + id.ToString(CultureInfo.InvariantCulture) + ".json", text));
         }
+        else
+        {
+            mapSource = MapFileJson.AssetPath(StageMapId(contentDir, spawnId));
+            var file = Path.Combine(contentDir, mapSource);
+            mapText = File.Exists(file) ? File.ReadAllText(file) : throw new InvalidDataException(mapSource + ", the stage's map, is missing from the content");
+        }
+
+        CheckSpawnCells(spawns, mapText, mapSource);
 
         var idList = idLines.FirstOrDefault() ?? string.Empty;
         var waves = spawns.Max(r => r.number);
@@ -123,8 +134,40 @@ public static class EditorStageImport
         }
     }
 
-    /// <summary>A map file of the map editor whose roads stay on the board.</summary>
-    private static (int Id, string Text) ReadMap(string mapPath)
+    private static MapCreateData ReadRecord(string mapText, string mapSource)
+    {
+        try
+        {
+            return MapFileJson.Read(mapText, mapSource);
+        }
+        catch (MapFileException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    /// <summary>Every spawn cell lies on a Go road of the map the stage is to use.</summary>
+    private static void CheckSpawnCells(List<SpawnConfig.spawn> spawns, string mapText, string mapSource)
+    {
+        var map = ReadRecord(mapText, mapSource);
+        var problems = spawns.Select(r => SpawnCellRule.Problem(map, r.id, r.spawn_pos)).OfType<string>().ToList();
+        if (problems.Count > 0)
+        {
+            throw new InvalidDataException(string.Join("; ", problems)
+                + ": move the rows onto an entrance of the map in the stage editor, or draw the map's Go roads through their cells");
+        }
+    }
+
+    private static int StageMapId(string contentDir, int spawnId)
+    {
+        var table = ReadTable(contentDir, StageTable);
+        var row = table.Rows.FirstOrDefault(r => r[table.Column("spawn_id", StageTable)] == spawnId.ToString(CultureInfo.InvariantCulture))
+            ?? throw new InvalidDataException($"no stage of {StageTable} uses spawn id {spawnId}");
+        return int.Parse(row[table.Column("map_id", StageTable)], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A map file of the map editor whose roads stay on the board and that plays as drawn.</summary>
+    private static (int Id, string Text) ReadMap(string contentDir, string mapPath)
     {
         var text = File.ReadAllText(mapPath);
         var map = JObject.Parse(text);
@@ -149,6 +192,14 @@ public static class EditorStageImport
         if (offGrid.Count > 0)
         {
             throw new InvalidDataException($"map {id}: " + string.Join("; ", offGrid));
+        }
+
+        // What the map editor's Save warned of.
+        var plates = Path.Combine(contentDir, MapRecordPass.MapElemTable);
+        var warnings = MapRecordCheck.SaveWarnings(ReadRecord(text, mapPath), MapRecordPass.Plates(File.Exists(plates) ? File.ReadAllText(plates) : null));
+        if (warnings.Count > 0)
+        {
+            throw new InvalidDataException($"map {id}: " + string.Join("; ", warnings));
         }
 
         return (id, text);

@@ -19,6 +19,12 @@ public partial class MapCreateControl
     public CustomEnvirItem? curMoveEnvirItem;
     public bool isOperateFinish;
 
+    /// <summary>
+    /// Told after Return with pending pieces: whether they became a station (only after a click in the
+    /// station mode), how many there were, and the mode of the last click on the board.
+    /// </summary>
+    public Action<bool, int, EditMapPanel.EditOperateType>? ReturnTaken;
+
     /// <summary>Pending pieces in the order they were placed (the map alone keeps no order).</summary>
     private readonly List<SceneObject> towerStOrder = new();
 
@@ -45,10 +51,21 @@ public partial class MapCreateControl
             }
         }
 
-        if (edit_operateType == EditMapPanel.EditOperateType.添加炮塔基座 && EnterPressed())
+        if (EnterPressed())
         {
-            BulitTownStation();
-            edit_operateType = EditMapPanel.EditOperateType.无;
+            var pending = towerStList.Count;
+            var made = edit_operateType == EditMapPanel.EditOperateType.添加炮塔基座;
+            var mode = edit_operateType;
+            if (made)
+            {
+                BulitTownStation();
+                edit_operateType = EditMapPanel.EditOperateType.无;
+            }
+
+            if (pending > 0)
+            {
+                ReturnTaken?.Invoke(made, pending, mode);
+            }
         }
 
         EnvirItemUpdate();

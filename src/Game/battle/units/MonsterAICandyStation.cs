@@ -86,9 +86,11 @@ public class MonsterAICandyStation : MonsterAIState
         isSentOut = true;
         npc.FindExit(true, leaveAtExit: true);
         OnExit(null);
+        // A monster that came out on no road is a fault of the stage's data, not of the battle: it is
+        // said once, with its row and cell, and is no crash to report.
         if (!isManyTimesRepeatEnter)
         {
-            Debuger.LogError("oplog: 短时间内多次进入寻找糖果基座AI状态");
+            Debuger.LogError(npc.RoadlessSpawnError() ?? "oplog: 短时间内多次进入寻找糖果基座AI状态");
         }
 
         isManyTimesRepeatEnter = true;

@@ -100,6 +100,16 @@ public partial class NpcMonster
     private Action<BasePlayer>? onExitReached;
 
     /// <summary>
+    /// The error of a wave monster whose row put it on no Go road of the map, in the content check's
+    /// words; null for any other monster. The content check refuses such a row, so only a map given to
+    /// the battle by hand (a saved map standing in for the stage's) gets this far.
+    /// </summary>
+    public string? RoadlessSpawnError() =>
+        SpawnRow is { } row && GetBattle()?.Map?.CurMap?.MapCreateData is { } map && SpawnCellRule.Problem(map, row.id, row.spawn_pos) is { } problem
+            ? problem + "; its monster had no road to walk and left the board"
+            : null;
+
+    /// <summary>
     /// Walks to a spawn point to leave, along a way-back road when one leads there. With
     /// <paramref name="leaveAtExit"/> a monster that reaches it without candy leaves the map all the same.
     /// </summary>

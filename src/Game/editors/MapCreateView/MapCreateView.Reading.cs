@@ -113,6 +113,14 @@ public partial class MapCreateView
     /// <summary>Builds the map on the main battle with the offset and candy look of the stage that uses it.</summary>
     public void RoadMap(int mapID)
     {
+        PrepareBoard(mapID);
+        mapCreateData = LoadOrCreateMap(mapID);
+        CameraPosUpdate();
+    }
+
+    /// <summary>Sets the board's offset and candy look for the stage that uses the map, and clears it.</summary>
+    private static void PrepareBoard(int mapID)
+    {
         var stage = StageConfig.Instance.FindstageById(GetStageIdByMapID(mapID));
         if (stage != null)
         {
@@ -126,8 +134,6 @@ public partial class MapCreateView
         }
 
         GameApp.MainBattle?.Map?.OnClearBattle();
-        mapCreateData = LoadOrCreateMap(mapID);
-        CameraPosUpdate();
     }
 
     /// <summary>A map id without a file yet opens an empty map of that id, so that a new map can be drawn.</summary>

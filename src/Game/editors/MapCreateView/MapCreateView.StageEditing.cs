@@ -1,8 +1,12 @@
-/// <summary>Handing a stage to the stage editor, over the stage's own map.</summary>
+/// <summary>Handing a stage to the stage editor, over the stage's own map, and coming back from it.</summary>
 public partial class MapCreateView
 {
+    /// <summary>The map record open when the stage editor took the board, unsaved edits and all.</summary>
+    private MapCreateData? mapBeforeStageEdit;
+
     public void EnterStageEdit(StageConfig.stage stageData)
     {
+        mapBeforeStageEdit ??= mapCreateData;
         RoadMap(stageData.map_id);
         OpenStageEditPanel(stageData);
         HideMainUI();
@@ -12,5 +16,23 @@ public partial class MapCreateView
     {
         editStagePanel ??= CreateWidget<EditStagePanel>();
         editStagePanel?.SetData(stageData, this);
+    }
+
+    /// <summary>
+    /// Puts the map that was open before the stage editor back on the board: the side panel still holds
+    /// its id, name, ground and entries, so Save must write that map and not the stage's.
+    /// </summary>
+    public void LeaveStageEdit()
+    {
+        if (mapBeforeStageEdit is not { } before)
+        {
+            return;
+        }
+
+        mapBeforeStageEdit = null;
+        PrepareBoard(before.Id);
+        Control?.ReloadMap(before);
+        mapCreateData = before;
+        CameraPosUpdate();
     }
 }

@@ -56,6 +56,22 @@ public partial class MapCreateView
         }
     }
 
+    /// <summary>After Return with pending pieces: the station they became, or why they are still pending.</summary>
+    private void TipAfterReturn(bool made, int pieces, EditMapPanel.EditOperateType lastMode)
+    {
+        var stations = mapCreateData?.TowerStations ?? [];
+        if (made && stations.Count > 0)
+        {
+            var warning = (stations[^1]?.Poss ?? []).Any(p => MapRecordCheck.IsPlate(p.id)) ? string.Empty : " It has no movable plate, so it takes no tower.";
+            ShowTip(string.Format(CultureInfo.InvariantCulture, "Station {0} made of {1} piece(s).{2}", stations.Count, pieces, warning));
+            return;
+        }
+
+        ShowTip(string.Format(CultureInfo.InvariantCulture,
+            "No station made: Return turns the pending pieces into a station only after a click on the board in {0}, and the last click was in {1}. The {2} pending piece(s) wait.",
+            EditorWords.Labelled(nameof(EditMapPanel.EditOperateType.添加炮塔基座)), EditorWords.Labelled(lastMode.ToString()), pieces));
+    }
+
     private static string StationTip(MapCreateData data, MapCreateControl control, int pendingBefore, Vector2Int cell)
     {
         var pending = control.towerStList.Count;

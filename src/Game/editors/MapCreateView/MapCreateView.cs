@@ -94,12 +94,14 @@ public partial class MapCreateView : UIBaseView
         channel = StaticData.GetMessengerType(GameApp.MainBattle);
         Messenger.AddListener<BasePlayer>(EventNames.ON_MOUSE_DOWN_PLAYER, OnMouseDownPlayer, channel);
         Messenger.AddListener<BasePlayer>(nameof(NOTIFITION_TYPE.ON_MOUSE_UP_PLAYER), OnMouseUpPlayer, channel);
+        Control?.ReturnTaken = TipAfterReturn;
     }
 
     public override void RemoveListener()
     {
         Messenger.RemoveListener<BasePlayer>(EventNames.ON_MOUSE_DOWN_PLAYER, OnMouseDownPlayer, channel);
         Messenger.RemoveListener<BasePlayer>(nameof(NOTIFITION_TYPE.ON_MOUSE_UP_PLAYER), OnMouseUpPlayer, channel);
+        Control?.ReturnTaken = null;
         base.RemoveListener();
     }
 

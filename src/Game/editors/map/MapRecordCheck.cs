@@ -2,10 +2,12 @@ using System.Globalization;
 using CatDefence.Engine;
 
 /// <summary>
-/// What a map record needs before it plays, said in words for the map editor: roads lie on ground cells, a
-/// road runs at least two points along rows and columns over <see cref="MinRoadCells"/> cells, each tower
-/// station has a movable plate, a cell belongs to one station, and the entry grid names an entry. Nothing
-/// here changes the record; the file is written whatever it holds.
+/// What a map record needs before it plays, said in words for the map editor and the content tool alike:
+/// roads lie on ground cells, a road runs at least two points along rows and columns over
+/// <see cref="MinRoadCells"/> cells, each tower station has one movable plate on a cell (a plate stands on
+/// its base, a piece of another kind), a cell belongs to one station, and the entry grid names an entry.
+/// Nothing here changes the record: the editor writes the file whatever it holds, and the battle plays
+/// any map it is given.
 /// </summary>
 public static class MapRecordCheck
 {
@@ -69,7 +71,10 @@ public static class MapRecordCheck
     }
 
     /// <summary>The warnings of a record about to be saved, one a line; empty for a map that plays as drawn.</summary>
-    public static List<string> SaveWarnings(MapCreateData data)
+    public static List<string> SaveWarnings(MapCreateData data) => SaveWarnings(data, IsPlate);
+
+    /// <summary>As <see cref="SaveWarnings(MapCreateData)"/>, with the piece kinds that are movable plates given.</summary>
+    public static List<string> SaveWarnings(MapCreateData data, Func<int, bool> isPlate)
     {
         var warnings = new List<string>();
         var roads = data.RoadCreateDatas ?? [];
@@ -97,9 +102,15 @@ public static class MapRecordCheck
         var stations = data.TowerStations ?? [];
         for (var i = 0; i < stations.Count; i++)
         {
-            if (!(stations[i]?.Poss ?? []).Any(p => IsPlate(p.id)))
+            var pieces = stations[i]?.Poss ?? [];
+            if (!pieces.Any(p => isPlate(p.id)))
             {
                 warnings.Add(string.Format(CultureInfo.InvariantCulture, "station {0} has no movable plate, so it takes no tower", i + 1));
+            }
+
+            foreach (var stacked in pieces.Where(p => isPlate(p.id)).GroupBy(p => (p.x, p.y)).Where(g => g.Count() > 1))
+            {
+                warnings.Add(string.Format(CultureInfo.InvariantCulture, "station {0} has {1} movable plates on cell ({2},{3})", i + 1, stacked.Count(), stacked.Key.x, stacked.Key.y));
             }
         }
 

@@ -57,7 +57,8 @@ public partial class EditStagePanel
 
     public void Invoke_AddWave()
     {
-        if (curMaxWave >= HardWaveCount)
+        var asked = curMaxWave >= HardWaveCount;
+        if (asked)
         {
             GameApp.Popup?.ShowDialog(string.Empty, HardWaveQuestion, Yes, No, () =>
             {
@@ -72,7 +73,17 @@ public partial class EditStagePanel
         }
 
         UpdateWaveDataShow();
-        AfterWaveAdded();
+        // While the question is open no wave has been added: the status says what the answer does.
+        if (asked)
+        {
+            SetStatus(string.Format(CultureInfo.InvariantCulture,
+                "The stage has {0} waves: {1} (yes) adds {2}, {3} (no) keeps {0}.",
+                curMaxWave, Yes, EditorWords.Labelled(string.Format(CultureInfo.InvariantCulture, "第{0}波", curMaxWave + 1)), No));
+        }
+        else
+        {
+            AfterWaveAdded();
+        }
     }
 
     /// <summary>

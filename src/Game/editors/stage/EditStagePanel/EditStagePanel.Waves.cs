@@ -192,6 +192,8 @@ public partial class EditStagePanel
             AddSpawnMechanismData(row, curSelectSpawnType);
             UpdateShowCurSelectSpawnNpc();
         }
+
+        SayWhereRowWent(row);
     }
 
     public SpawnConfig.spawn AddNewSpawnData(int id, float spawnTime)

@@ -223,6 +223,10 @@ public partial class EditStagePanel : UIBaseWiget
         InitAddNpcPanel();
         InitCurStageMechanismConfig();
         UpdateStageData();
+        if (NoEntranceTip() is { } tip)
+        {
+            SetStatus(tip);
+        }
     }
 
     public void InitTopPanelShow()
@@ -520,6 +524,7 @@ public partial class EditStagePanel : UIBaseWiget
     {
         isStageSpawnDataDirty = false;
         HidePanel();
+        mainView?.LeaveStageEdit();
         mainView?.ShowMainUI();
         mainView?.ShowSelectStageMap();
     }
