@@ -82,6 +82,13 @@ public static partial class Input
 
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
+    /// <summary>
+    /// Whether a chord's modifier is down with this frame's keys: held, or pressed this frame. A quick
+    /// chord can press and let go of both keys between two frames, and the modifier is then held in no
+    /// frame, though it went down before the key it modifies.
+    /// </summary>
+    public static bool ModifierDown(Key key) => KeyHeld(key) || KeyPressed(key);
+
     public static bool KeyReleased(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
 
     private static bool ValidButton(int button) => button >= 0 && button < MouseButtonCount;

@@ -117,4 +117,21 @@ public class WidgetTests : UiTestBase
         Assert.Equal(expected, changes[^1]);
         Assert.Same(field, TextInput.Focused);
     }
+
+    /// <summary>A quick Control+A presses and lets go of both keys between two frames: it still selects all.</summary>
+    [Fact]
+    public void TextInput_AControlAWhollyBetweenTwoFramesStillSelectsAll()
+    {
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
+        field.Text = "0.3";
+        Click(0f, 0f);
+
+        foreach (var (key, held) in new[] { (Key.LeftControl, true), (Key.A, true), (Key.A, false), (Key.LeftControl, false) })
+            Input.FeedKey(key, held);
+        Host.Step();
+        Assert.True(field.AllSelected);
+
+        Type("5");
+        Assert.Equal("5", field.Text);
+    }
 }

@@ -155,6 +155,58 @@ public sealed class WindowEffectsTests
         }
     }
 
+    /// <summary>
+    /// The battle's closing circle made over the first stage (the scripts may show it; nothing else
+    /// does), its circle set at a quarter of the width and three quarters of the height from the
+    /// bottom left, 0.15 screen heights wide.
+    /// </summary>
+    private const string CircleScript = ScriptedGameRun.OpenFirstStage + "\n" + """
+        battle.Stage:SetSpawnStop(true)
+        wait(10)
+        local whole = CS.CatDefence.Engine.Rect(0, 0, 1440, 720)
+        local function shot(name)
+          local done = false
+          CS.EngineHelper.CaptureScreen(whole, SHOTS .. "/" .. name .. ".png", function(p) done = true end)
+          while not done do coroutine.yield() end
+          wait(2)
+        end
+        shot("plain")
+        local view = UI:GetView("BattleView")
+        local panel = UI:CreateItem("BattleView/BattleMidPanel", view:GetGameObject().Transform, view)
+        local raw = panel:GetGameObject().Transform:Find("rawImg").SceneObject
+        local image = raw:GetComponent(CS.CatDefence.Engine.ComponentTypes.Find("TextureImage"))
+        image.Material:SetVector("_Pos", CS.CatDefence.Engine.Vector4(0.25, 0.75, 0, 0))
+        image.Material:SetFloat("_Size", 0.15)
+        image.Material:SetFloat("_EdgeBlurLength", 0.02)
+        wait(3)
+        shot("veiled")
+        CS.Debuger.LogWarning("circle-done")
+        CS.CatDefence.Engine.AppInfo.Quit()
+        """;
+
+    [DisplayFact]
+    public void TheBattlesClosingCircleLeavesTheBoardClearInsideItAndVeilsTheRest()
+    {
+        var folder = Directory.CreateTempSubdirectory("catdefence-mid-circle-").FullName;
+        try
+        {
+            var data = PlayInWindow(folder, CircleScript, "circle-done");
+
+            var plain = Load(data, "plain");
+            var veiled = Load(data, "veiled");
+            // Rows counted from the bottom: the circle stands about (360, 540), 108 pixels wide.
+            var inside = new Area(340, 520, 40, 40);
+            var outside = new Area(1000, 150, 100, 100);
+            Assert.True(Math.Abs(Mean(veiled, inside) - Mean(plain, inside)) < 8f, "the inside of the circle is veiled");
+            Assert.True(Mean(veiled, outside) < Mean(plain, outside) * 0.5f, "the board outside the circle is not veiled");
+            Assert.True(Mean(veiled, new Area(340, 140, 40, 40)) < Mean(plain, new Area(340, 140, 40, 40)) * 0.5f, "the circle stands upside down");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>Plays the script in the window on a display of its own; its captures land in the data folder it returns.</summary>
     private static string PlayInWindow(string folder, string playerScript, string doneMarker)
     {

@@ -36,7 +36,9 @@ public class LightingEditorLaunchTests
         Assert.Equal([false, true, true, true], Enumerable.Range(1, 4).Select(n => panel.firstTabSelectDict[n].Interactable));
 
         var subTabs = Enumerable.Range(0, panel.tsf_subTab!.ChildCount).Select(panel.tsf_subTab.GetChild).ToList();
-        Assert.Equal(["地板", "栅栏", "门和桥", "植物"], subTabs.Select(Title));
+        // The fixed titles stand as they are, each with its English word beside it.
+        Assert.Equal(["地板", "栅栏", "门和桥", "植物"], Enumerable.Range(0, 4).Select(ConstDefine.GetBuildingSubTabText));
+        Assert.Equal(["地板 Floor", "栅栏 Fence", "门和桥 Doors, bridges", "植物 Plants"], subTabs.Select(Title));
         Assert.Equal(["yard_label_1_1", "yard_label_1_2", "yard_label_1_3", "yard_label_1_4"],
             subTabs.Select(tab => tab.Find("img_icon")!.SceneObject.GetComponent<Image>()!.Sprite?.Name));
         Assert.True(panel.scr_subTab!.SceneObject.ActiveSelf);

@@ -21,7 +21,7 @@ public partial class TextInput
         }
         if (ReadOnly)
             return;
-        var control = Input.KeyHeld(Key.LeftControl) || Input.KeyHeld(Key.RightControl);
+        var control = Input.ModifierDown(Key.LeftControl) || Input.ModifierDown(Key.RightControl);
         if (control && Input.KeyPressed(Key.A))
         {
             CaretPosition = text.Length;

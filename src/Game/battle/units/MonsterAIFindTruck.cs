@@ -134,12 +134,19 @@ public class MonsterAIFindTruck : MonsterAIState
 
     /// <summary>
     /// The monster has walked to the truck's cell and the truck keeps it, yet no candy was handed over (a
-    /// monster that cannot touch the truck, or cannot take its candy). Once it has stood so for
-    /// <see cref="StandAtTruckSeconds"/> it gives the truck up as when none is left: it walks out, and
-    /// without candy leaves the map at the exit; the state hangs, so a candy event still sends it back.
+    /// monster that cannot touch the truck, or cannot take its candy). Once the truck has stood so, free to
+    /// move, for <see cref="StandAtTruckSeconds"/>, the monster gives it up as when none is left: it walks
+    /// out, and without candy leaves the map at the exit; the state hangs, so a candy event still sends it
+    /// back. A truck held by a sleep, a stun or a freeze is waited for, and the clock starts again after it.
     /// </summary>
     private void StandAtTruck()
     {
+        if (IsHeld(target!))
+        {
+            standingSince = -1f;
+            return;
+        }
+
         if (StoodFor(ref standingSince, StandAtTruckSeconds) && player is NpcMonster monster)
         {
             isHangUp = true;

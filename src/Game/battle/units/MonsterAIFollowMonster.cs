@@ -147,12 +147,20 @@ public class MonsterAIFollowMonster : MonsterAIState
     }
 
     /// <summary>
-    /// The follower stands where its last walk ended while the carrier keeps its cell. Once it has stood
-    /// so for <see cref="StillCarrierSeconds"/>, it leaves the map through an exit, as a monster that finds
-    /// no candy anywhere does; the state's events still send it back to a station or a dropped candy.
+    /// The follower stands where its last walk ended while the carrier keeps its cell. Once the carrier has
+    /// stood so, free to move, for <see cref="StillCarrierSeconds"/>, the follower leaves the map through an
+    /// exit, as a monster that finds no candy anywhere does; the state's events still send it back to a
+    /// station or a dropped candy. A carrier held by a sleep, a stun or a freeze is waited for, and the
+    /// clock starts again after it.
     /// </summary>
     private void WaitBehindStillCarrier()
     {
+        if (IsHeld(target!))
+        {
+            waitingSince = -1f;
+            return;
+        }
+
         if (StoodFor(ref waitingSince, StillCarrierSeconds) && player is NpcMonster follower)
         {
             isSentOut = true;

@@ -46,6 +46,15 @@ public class MonsterAIState : BaseState
     protected static bool IsGone(BasePlayer? entity) => entity == null || entity.Removed;
 
     /// <summary>
+    /// Whether an entity is held where it stands by a sleep, a stun or a freeze: it is not free to move,
+    /// so a monster that waits for it keeps waiting.
+    /// </summary>
+    protected bool IsHeld(BasePlayer entity) =>
+        entity.IsOnSleepState
+        || entity.State?.IsOnState(StateType.paralysis) == true
+        || GetBattle()?.IsHaveEffectByType(entity.PlayerData.net_id, EffectType.BuffFrozen) == true;
+
+    /// <summary>
     /// Whether the monster has stood where its last walk ended for more than <paramref name="seconds"/> of
     /// state time since <paramref name="since"/>, which the first look sets (below zero: not standing); a
     /// walk under way sets it back.

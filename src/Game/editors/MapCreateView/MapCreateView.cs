@@ -112,7 +112,7 @@ public partial class MapCreateView : UIBaseView
             return false;
         }
 
-        if (Input.KeyHeld(Key.LeftControl) && Input.KeyPressed(Key.F))
+        if (Input.ModifierDown(Key.LeftControl) && Input.KeyPressed(Key.F))
         {
             if (isHideAllUI)
             {

@@ -82,4 +82,70 @@ public sealed class StillTargetTests
         Assert.True(game.StepUntil(() => follower.Completed, 60 * 30), "the follower still stands behind the carrier at " + follower.CurMoveIndex);
         Assert.False(carrier.Completed);
     }
+    /// <summary>Holds an entity where it stands, the way a sleep or a freeze does; the returned call lets it go.</summary>
+    private static Action Hold(BattleManager battle, BasePlayer entity, string how)
+    {
+        if (how == "asleep")
+        {
+            entity.State!.ChangeState(StateType.Sleep, true, null);
+            return entity.ExitSleepState;
+        }
+
+        var ice = new BuffFrozen();
+        ice.SetData(new EffectConfig.effect { effect_type = (int)EffectType.BuffFrozen, ext_param = 60f }, null);
+        battle.AddEffect(entity.PlayerData.net_id, ice);
+        return () => battle.RemoveEffect(entity.PlayerData.net_id, ice);
+    }
+
+    [Theory]
+    [InlineData("asleep")]
+    [InlineData("frozen")]
+    public void A_monster_waits_at_a_held_truck_and_counts_its_stand_from_the_truck_s_release(string how)
+    {
+        var (game, battle) = StageOne();
+        using var _ = game;
+
+        var truck = (NpcTruck)battle.battleControl!.OnSpawnTruckByMapPos(new Vector2Int(5, 2))!;
+        var monster = Monster(battle, 2);
+        monster.Col!.SetColliderRealEnable(false);
+        monster.AIState!.ChangeState(StateType.MONSTER_AI_FIND_TRUCK, true, null);
+        Assert.True(game.StepUntil(() => monster.CurMoveIndex == truck.CurMoveIndex && monster.Move!.CurPaths.Count == 0, 60 * 20), "the monster never reached the truck");
+
+        StaysFor(game, monster, StateType.MONSTER_AI_FIND_TRUCK, MonsterAIFindTruck.StandAtTruckSeconds - 4f);
+        var release = Hold(battle, truck, how);
+        StaysFor(game, monster, StateType.MONSTER_AI_FIND_TRUCK, MonsterAIFindTruck.StandAtTruckSeconds + 5f);
+        release();
+        StaysFor(game, monster, StateType.MONSTER_AI_FIND_TRUCK, MonsterAIFindTruck.StandAtTruckSeconds - 1f);
+        Assert.True(game.StepUntil(() => monster.Completed, 60 * 30), "the monster still stands on the truck's cell after the truck was let go");
+    }
+
+    [Theory]
+    [InlineData("asleep")]
+    [InlineData("frozen")]
+    public void A_follower_waits_behind_a_held_carrier_and_counts_its_stand_from_the_carrier_s_release(string how)
+    {
+        var (game, battle) = StageOne();
+        using var _ = game;
+
+        var carrier = Monster(battle, 3);
+        carrier.AIState!.ChangeState(StateType.MONSTER_AI_CANDY_STATION, true, null);
+        Assert.True(game.StepUntil(() => carrier.CurMoveIndex.x >= 6, 60 * 20), "the carrier never walked");
+        carrier.ExitCurState();
+        carrier.Move!.Stop(true);
+        carrier.OwnCandy = true;
+        carrier.CurHaveCandyNum = 1;
+
+        var follower = Monster(battle, 1);
+        follower.AIState!.ChangeState(StateType.MONSTER_AI_FOLLOW_MONSTER, true, null);
+        Assert.True(game.StepUntil(() => follower.CurMoveIndex == carrier.LastMoveIndex && follower.Move!.CurPaths.Count == 0, 60 * 20), "the follower never came up behind the carrier");
+
+        StaysFor(game, follower, StateType.MONSTER_AI_FOLLOW_MONSTER, MonsterAIFollowMonster.StillCarrierSeconds - 4f);
+        var release = Hold(battle, carrier, how);
+        StaysFor(game, follower, StateType.MONSTER_AI_FOLLOW_MONSTER, MonsterAIFollowMonster.StillCarrierSeconds + 5f);
+        release();
+        carrier.ExitCurState();
+        carrier.Move!.Stop(true);
+        StaysFor(game, follower, StateType.MONSTER_AI_FOLLOW_MONSTER, MonsterAIFollowMonster.StillCarrierSeconds - 1f);
+        Assert.True(game.StepUntil(() => follower.Completed, 60 * 30), "the follower still stands behind the carrier after it was let go");
+    }
 }

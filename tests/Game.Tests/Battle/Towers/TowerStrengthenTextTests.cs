@@ -53,6 +53,18 @@ public sealed class TowerStrengthenTextTests
         Assert.Equal(2, tower.CurTowerAttackMode!.GetExtraNum());
     }
 
+    [Theory]
+    [InlineData("bulletTab~1~0", "bulletTab~2~0|speed~2", "speed~2")]
+    [InlineData("bulletTab~1~0|speed~2", "bulletTab~2~0", "speed~2|")]
+    [InlineData("bulletTab~1~0", "bulletTab~2~0", "")]
+    public void ABarComesBeforeAContentOnlyOnceTheTextHasBegun(string first, string second, string joined)
+    {
+        tower.TowerStrengthen("bulletData:" + first);
+        tower.TowerStrengthen("bulletData:" + second);
+
+        Assert.Equal(joined, tower.GetBulletStrengthenData(false));
+    }
+
     [Fact]
     public void TheSharedSkillAnswerIsRefilledByTheNextCall()
     {

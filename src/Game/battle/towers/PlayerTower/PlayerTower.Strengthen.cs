@@ -134,7 +134,16 @@ public partial class PlayerTower
     {
         if (isForce)
         {
-            bulletStData = string.Join('|', bulletStrengthen.Values.Concat(bulletStrengthenHaveTimes.Values).Select(entry => entry.Content));
+            // A bar goes in front of a content only once the text has begun, so empty contents at the start leave no bar.
+            var text = new System.Text.StringBuilder();
+            foreach (var entry in bulletStrengthen.Values.Concat(bulletStrengthenHaveTimes.Values))
+            {
+                if (text.Length > 0)
+                    text.Append('|');
+                text.Append(entry.Content);
+            }
+
+            bulletStData = text.ToString();
         }
 
         return bulletStData;

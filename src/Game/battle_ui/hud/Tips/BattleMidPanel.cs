@@ -40,17 +40,18 @@ public class BattleMidPanel : UIBaseWiget
         edgePointPos = [new Vector2(0, h), new Vector2(w, h), new Vector2(0, 0), new Vector2(w, 0)];
     }
 
+    /// <summary><paramref name="screenPos"/> in fractions of the screen, <paramref name="size"/> in screen heights.</summary>
     public void SetData(Vector2 screenPos, float size, float edgeBlurLength)
     {
-        var material = EngineObject.IsLive(rawImg) ? rawImg.Material : null;
-        if (material == null)
+        if (!EngineObject.IsLive(rawImg))
         {
             return;
         }
 
-        material.SetVector("_Pos", new Vector4(screenPos.x, screenPos.y, 0, 0));
-        material.SetFloat("_Size", size);
-        material.SetFloat("_EdgeBlurLength", edgeBlurLength);
+        var material = rawImg.Material;
+        material?.SetVector("_Pos", new Vector4(screenPos.x, screenPos.y, 0, 0));
+        material?.SetFloat("_Size", size);
+        material?.SetFloat("_EdgeBlurLength", edgeBlurLength);
         curSize = size;
     }
 

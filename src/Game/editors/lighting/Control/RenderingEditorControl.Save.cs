@@ -12,6 +12,9 @@ public partial class RenderingEditorControl
     /// Rebuilds both lists from the objects on the screen, followed by the saved buildings that could not be
     /// placed, unchanged; <paramref name="saveAssets"/> changes nothing.
     /// </summary>
+    /// <summary>Ours: how many extra lights the last save left out, having no light map.</summary>
+    public int LightsLeftOut { get; private set; }
+
     [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Save(bool saveAssets)
     {
@@ -20,6 +23,7 @@ public partial class RenderingEditorControl
         data.SaveTime = Clock.UtcNow.ToLocalTime().ToString(CultureInfo.CurrentCulture);
         data.BuildingList.Clear();
         data.Environment.Clear();
+        LightsLeftOut = 0;
         foreach (var record in catRenderers)
         {
             var building = new EditorBuilding
@@ -44,7 +48,10 @@ public partial class RenderingEditorControl
                         continue;
                     var setting = CRRenderBaseToData(light)!;
                     if (string.IsNullOrEmpty(setting.LightMap))
+                    {
+                        LightsLeftOut++;
                         continue;
+                    }
                     building.AddLightData.Add(new EditorBuildingAddLight
                     {
                         Name = light.SceneObject.Name,

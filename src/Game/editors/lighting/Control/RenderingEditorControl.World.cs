@@ -124,8 +124,32 @@ public partial class RenderingEditorControl
         catRenderers.Add(new RenderingObjectCacheData(light, instance, path, RenderingObjectType.Environment));
     }
 
+    /// <summary>The folder of the courtyard's light maps, which the settings' Light map button offers.</summary>
+    public const string LightMapFolder = "Art/Courtyard/Lights";
+
+    /// <summary>The light maps offered, by project path, in name order: every picture of <see cref="LightMapFolder"/>.</summary>
+    public static List<string> LightMapChoices()
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var root in AssetCatalog.ContentRoots)
+        {
+            var folder = Path.Combine(root, LightMapFolder);
+            if (!Directory.Exists(folder))
+                continue;
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                if (Path.GetExtension(file) is ".svg" or ".png")
+                    names.Add(Path.GetFileNameWithoutExtension(file));
+            }
+        }
+        return names.Select(n => RenderingSetting.AssetPrefix + LightMapFolder + "/" + n + ".png").ToList();
+    }
+
+    /// <summary>The project path of a light map the editor loaded, or null.</summary>
+    public string? LightMapPath(Texture2D? texture) => texture != null && lightMapPaths.TryGetValue(texture, out var path) ? path : null;
+
     /// <summary>A light map by its project path: the part after "Assets/GameAssets/" is what the loader finds.</summary>
-    private Texture2D? LoadLightMap(string path)
+    public Texture2D? LoadLightMap(string path)
     {
         var texture = Loader?.LoadTexture2D(path.Replace(RenderingSetting.AssetPrefix, string.Empty, StringComparison.Ordinal));
         if (texture != null)

@@ -43,7 +43,8 @@ public partial class RenderingEditorControl : BaseControl
 
     /// <summary>
     /// Pans by the keyboard axes and zooms by the wheel; the size is not bounded. A wheel turn over a
-    /// panel that scrolls belongs to that panel and does not also zoom.
+    /// panel that scrolls belongs to that panel and does not also zoom, and while a text box has the
+    /// keyboard its keys are the text typed into it, not the camera's.
     /// </summary>
     public override void OnUpdate(float deltaTime)
     {
@@ -51,10 +52,13 @@ public partial class RenderingEditorControl : BaseControl
         var camera = GameApp.CameraMgr?.MainCamera;
         if (camera == null)
             return;
-        float vertical = Input.GetAxis(Input.VerticalAxis), horizontal = Input.GetAxis(Input.HorizontalAxis);
-        float dt = GameTime.DeltaTime;
-        var p = camera.Transform.Position;
-        camera.Transform.Position = new Vector3(p.x + horizontal * dt * PanSpeed, p.y + vertical * dt * PanSpeed, p.z);
+        if (TextInput.Focused is not { IsAlive: true, IsFocused: true })
+        {
+            float vertical = Input.GetAxis(Input.VerticalAxis), horizontal = Input.GetAxis(Input.HorizontalAxis);
+            float dt = GameTime.DeltaTime;
+            var p = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(p.x + horizontal * dt * PanSpeed, p.y + vertical * dt * PanSpeed, p.z);
+        }
         float scroll = Input.GetAxis(Input.ScrollWheelAxis);
         if (scroll != 0f && !WheelTakenByPanel())
             camera.OrthographicSize -= scroll;

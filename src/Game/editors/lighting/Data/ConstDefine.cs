@@ -20,6 +20,12 @@ public static class ConstDefine
         return titles[index];
     }
 
+    /// <summary>Ours: the English word shown beside each second-level tab's title, as the editors' other labels have it.</summary>
+    private static readonly string[] SubTabGlosses = ["Floor", "Fence", "Doors, bridges", "Plants"];
+
     /// <summary>The fixed title of second-level tab <paramref name="index"/> + 1 (0 to 3).</summary>
     public static string GetBuildingSubTabText(int index) => SubTabTitles[index];
+
+    /// <summary>What the tab shows: its fixed title with its English word beside it.</summary>
+    public static string GetBuildingSubTabLabel(int index) => SubTabTitles[index] + " " + SubTabGlosses[index];
 }

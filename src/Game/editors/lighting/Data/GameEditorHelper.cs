@@ -22,6 +22,9 @@ public static class GameEditorHelper
     public static T? GetModel<T>()
         where T : class => GameApp.test?.EditorModelManager?.GetModel<T>();
 
+    /// <summary>Ours: says a line on the main panel's message line, beside its buttons.</summary>
+    public static void ShowMessage(string text) => GameApp.UI?.GetView<GameEditorView>()?.Main?.ShowStatus(text);
+
     /// <summary>A new panel in the editor's one root view, which is opened first when it is not open.</summary>
     public static T? CreatePanel<T>()
         where T : UIBaseWiget

@@ -57,6 +57,7 @@ public partial class BuildingSelectPanel
         currentOperateBuilding = obj;
         SetOperateFollow(obj);
         ClickHide();
+        GameEditorHelper.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, PickedUpText, obj.Name));
     }
 
     private void HideOperate()

@@ -55,7 +55,7 @@ public partial class BuildingSelectPanel
             var copy = SceneObject.Instantiate(tsf_secondTab.SceneObject, tsf_subTab);
             if (copy.Transform.Find("img_icon")?.SceneObject.GetComponent<Image>() is { } icon)
                 icon.Sprite = Loader.LoadSprite(SubTabIconPath + number.ToString(CultureInfo.InvariantCulture));
-            PanelLookup.SetText(copy.Transform.Find("lbl_title")?.SceneObject.GetComponent<Text>(), ConstDefine.GetBuildingSubTabText(number - 1));
+            PanelLookup.SetText(copy.Transform.Find("lbl_title")?.SceneObject.GetComponent<Text>(), ConstDefine.GetBuildingSubTabLabel(number - 1));
             copy.Transform.Find("btn_click")?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() =>
             {
                 PanelLookup.SetActive(scr_subTab?.SceneObject, false);

@@ -57,7 +57,13 @@ public partial class BuildingSelectPanel : UIBaseWiget
         control?.SetSceneState(SceneState.Operating);
         CreateNavigation();
         OnClickFirstTab(1);
+        GameEditorHelper.ShowMessage(OpenText);
     }
+
+    /// <summary>Ours: the message line while the list is open, which says what a tap on a placed building does then.</summary>
+    public const string OpenText = "Buildings: pick one to place it. While this list is open, a tap on a placed building picks it up to move it; close Buildings to tune a building.";
+    public const string PickedUpText = "{0} picked up: tap the ground to move it, then Place or Remove. Close Buildings to tune a building.";
+    public const string ClosedText = "Buildings closed: tap a placed building to tune its colour and light.";
 
     public override void AddListener()
     {
@@ -75,6 +81,7 @@ public partial class BuildingSelectPanel : UIBaseWiget
     private void Close()
     {
         control?.SetSceneState(SceneState.Normal);
+        GameEditorHelper.ShowMessage(ClosedText);
         Destroy();
     }
 

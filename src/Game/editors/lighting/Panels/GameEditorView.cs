@@ -5,6 +5,9 @@ public class GameEditorView : UIBaseView
 {
     private RenderingMainPanel? main;
 
+    /// <summary>The main panel, once the view has entered.</summary>
+    public RenderingMainPanel? Main => main;
+
     public override void Init() => base.Init();
 
     /// <summary>

@@ -70,8 +70,11 @@ public class RenderingMainPanel : UIBaseWiget
             return;
         }
         var data = control.GetData();
-        ShowStatus(string.Format(CultureInfo.InvariantCulture, SavedText, Count(data?.BuildingList.Count ?? 0, "building"),
-            Count(data?.Environment.Count ?? 0, "ground and sea object"), EditorBuildingsStore.FilePath));
+        var text = string.Format(CultureInfo.InvariantCulture, SavedText, Count(data?.BuildingList.Count ?? 0, "building"),
+            Count(data?.Environment.Count ?? 0, "ground and sea object"), EditorBuildingsStore.FilePath);
+        if (control.LightsLeftOut > 0)
+            text += "\n" + string.Format(CultureInfo.InvariantCulture, LeftOutText, Count(control.LightsLeftOut, "extra light"));
+        ShowStatus(text);
     }
 
     /// <summary>Writes the tuned light of the placed buildings for their templates and says where.</summary>
@@ -92,6 +95,7 @@ public class RenderingMainPanel : UIBaseWiget
 
     public const string SavedText = "Saved {0} and {1} to {2}";
     public const string ExportedText = "Exported the light of {0} to {1}";
+    public const string LeftOutText = "{0} without a light map not kept: an extra light is saved only with one (Light map)";
 
     private static string Count(int n, string what) => n.ToString(CultureInfo.InvariantCulture) + " " + what + (n == 1 ? string.Empty : "s");
 
@@ -101,7 +105,7 @@ public class RenderingMainPanel : UIBaseWiget
         return "Could not " + what + " to " + path + ": " + e.Message;
     }
 
-    private void ShowStatus(string text) => PanelLookup.SetText(lbl_status, text);
+    public void ShowStatus(string text) => PanelLookup.SetText(lbl_status, text);
 
     /// <summary>A building list, unless one is open.</summary>
     public void OpenBuildingSelectPanel()

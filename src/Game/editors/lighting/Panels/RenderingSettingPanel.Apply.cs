@@ -42,15 +42,28 @@ public partial class RenderingSettingPanel
 
     private static Color? ImageColor(Button? button) => button?.SceneObject.GetComponent<Image>()?.Color;
 
-    /// <summary>A new extra light named after the number of lights the object has; the light list shows it at the next binding.</summary>
+    /// <summary>
+    /// A new extra light named after the number of lights the object has; the light list shows it at the
+    /// next binding, which the message line says, with the rule that keeps a light only with a light map.
+    /// </summary>
     public void AddLightClick()
     {
         if (settingObject == null || control == null)
             return;
         int n = control.GetAllAddLight(settingObject)?.Count ?? 0;
-        spriteLight = control.AddLight(settingObject, AddLightPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var name = AddLightPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        bool taken = settingObject.Transform.Find(RenderingEditorControl.LightRootNode + "/" + name) != null;
+        spriteLight = control.AddLight(settingObject, name);
         InitUIParam();
+        GameEditorHelper.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, taken ? TakenLightText : AddedLightText, name));
     }
+
+    public const string AddedLightText = "\"{0}\" added and selected: it joins the Extra light list when this building's settings open again.\n"
+        + "Save keeps an extra light only with a light map: choose one with Light map.";
+
+    /// <summary>The name was a light the building already has, which is then the one taken, as the rules have it.</summary>
+    public const string TakenLightText = "\"{0}\" is a light this building already has: it is selected, and joins the Extra light list when the settings open again.\n"
+        + "Save keeps an extra light only with a light map: choose one with Light map.";
 
     /// <summary>Edits a renderer of the object's own, or one of its extra lights.</summary>
     public void ScriptToggle(bool isOn)

@@ -13,6 +13,7 @@ public partial class RenderingSettingPanel
     public void BindObject(SceneObject obj)
     {
         settingObject = obj;
+        KeepClearOf(obj);
         var record = control?.GetRenderingObjectCacheData(obj);
         spriteLight = record?.CRRendererBase switch
         {
@@ -109,7 +110,13 @@ public partial class RenderingSettingPanel
         if (slider == null || field == null)
             return;
         Action<float> moved = v => SliderValueChangeEvent(v, slider, field);
-        Action<string> edited = text => InputFieldEndEdit(text, slider);
+        // The box then shows the value that stands: a number as the slider took it, or, for text that
+        // is no number and is ignored, the value it left unchanged.
+        Action<string> edited = text =>
+        {
+            InputFieldEndEdit(text, slider);
+            field.SetTextQuietly(Format(slider.Value));
+        };
         slider.OnValueChanged.AddListener(moved);
         field.OnEndEdit.AddListener(edited);
         detach.Add(() => slider.OnValueChanged.RemoveListener(moved));
@@ -145,5 +152,40 @@ public partial class RenderingSettingPanel
     {
         if (button?.SceneObject.GetComponent<Image>() is { } image)
             image.Color = colour;
+    }
+
+    /// <summary>Ours: the card's distance from the screen edge it stands at, in interface units.</summary>
+    private const float CardEdgeOffset = 292f;
+
+    /// <summary>
+    /// Ours: the card stands at the screen's right edge, or at its left edge when it would cover more of
+    /// the object there, so that the object being tuned stays in sight.
+    /// </summary>
+    private void KeepClearOf(SceneObject obj)
+    {
+        if (GetGameObject()?.Transform.Find("Card") is not RectTransform card || GameApp.CameraMgr?.MainCamera is not { } camera)
+            return;
+        var pictures = obj.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        if (pictures.Count == 0)
+            return;
+        var bounds = pictures[0].Bounds;
+        foreach (var picture in pictures.Skip(1))
+            bounds.Encapsulate(picture.Bounds);
+        float low = camera.WorldToScreenPoint(bounds.Min).x, high = camera.WorldToScreenPoint(bounds.Max).x;
+        float half = card.SizeDelta.x / 2f, width = Screen.Width;
+        static float Covered(float lo, float hi, float from, float to) => MathF.Max(0f, MathF.Min(hi, to) - MathF.Max(lo, from));
+        float right = Covered(low, high, width - CardEdgeOffset - half, width - CardEdgeOffset + half);
+        float left = Covered(low, high, CardEdgeOffset - half, CardEdgeOffset + half);
+        bool atLeft = right > 0f && left < right;
+        var anchor = new Vector2(atLeft ? 0f : 1f, 0.5f);
+        card.AnchorMin = anchor;
+        card.AnchorMax = anchor;
+        card.AnchoredPosition = new Vector2(atLeft ? CardEdgeOffset : -CardEdgeOffset, card.AnchoredPosition.y);
+        // The colour picker and its Done button stand on the other side of the screen from the card.
+        foreach (var side in new[] { Picker?.Transform, btn_hidePicker?.Transform })
+        {
+            if (side is RectTransform rect)
+                rect.AnchoredPosition = new Vector2(MathF.Abs(rect.AnchoredPosition.x) * (atLeft ? 1f : -1f), rect.AnchoredPosition.y);
+        }
     }
 }

@@ -94,10 +94,36 @@ public partial class RenderingSettingPanel : UIBaseWiget
 
     public DropDownData CreateDropDownData(int index, SceneObject? obj, CRRendererBase? script) => new() { index = index, obj = obj, renderScript = script };
 
-    /// <summary>Choosing a light map is not offered in the editor; saved light maps come back with the data.</summary>
+    /// <summary>
+    /// Gives the selected renderer the next light map of the courtyard's light maps (the first when it
+    /// has none of them), as an extra light shows it, and says which on the message line; the map is
+    /// kept by its project path, so a save keeps it and the light that has it.
+    /// </summary>
     public void ChoseLightMap()
     {
+        if (control == null || spriteLight == null)
+        {
+            GameEditorHelper.ShowMessage(NoRendererText);
+            return;
+        }
+        var choices = RenderingEditorControl.LightMapChoices();
+        int next = choices.Count == 0 ? -1 : (choices.IndexOf(control.LightMapPath(img_lightMap?.Sprite?.Texture) ?? string.Empty) + 1) % choices.Count;
+        if (next < 0 || control.LoadLightMap(choices[next]) is not { } texture)
+        {
+            GameEditorHelper.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoLightMapText, RenderingEditorControl.LightMapFolder));
+            return;
+        }
+        ShowLightMap(GameEditorHelper.ToSprite(texture));
+        if (spriteLight is CRAddLight && spriteLight.SceneObject.GetComponent<SpriteRenderer>() is { } picture)
+            picture.Sprite = GameEditorHelper.ToSprite(texture);
+        Apply();
+        GameEditorHelper.ShowMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, ChosenLightMapText, next + 1, choices.Count,
+            choices[next].Replace(RenderingSetting.AssetPrefix, string.Empty, StringComparison.Ordinal)));
     }
+
+    public const string ChosenLightMapText = "Light map {0} of {1}: {2}. Light map again for the next one, No light map to take it off.";
+    public const string NoLightMapText = "No light map could be loaded from {0}.";
+    public const string NoRendererText = "This object has no renderer to give a light map: choose one in the lists above.";
 
     public void RemoveLightMap()
     {

@@ -190,7 +190,7 @@ public partial class EditMapPanel
     /// </summary>
     public void ShortcutKeyOperate()
     {
-        if (Input.KeyHeld(Key.LeftControl) || TextInput.Focused is { IsAlive: true, IsFocused: true })
+        if (Input.ModifierDown(Key.LeftControl) || TextInput.Focused is { IsAlive: true, IsFocused: true })
         {
             return;
         }
