@@ -17,7 +17,8 @@ public sealed class WeaveOptions(string assemblyPath)
 public sealed record WeaveResult(int Woven, int Skipped, bool AlreadyWoven);
 
 /// <summary>
-/// Gives every method of the assembly's own classes a patch slot: a static field of a
+/// Gives every method of the assembly's own classes, but for the guards it names with its
+/// <c>ScriptGuard</c> attributes, a patch slot: a static field of a
 /// <c>Func&lt;object[], object&gt;</c>, tested at the method's start. When it is set the method
 /// passes its arguments (the instance first) to it and returns its result; when it is empty the
 /// cost is one field load and one branch, and nothing is allocated.

@@ -175,8 +175,8 @@ public sealed class ScriptGuardTests : IDisposable
     }
 
     /// <summary>
-    /// What the texts make public and writable to scripts stays so, and no guard's answer comes from it:
-    /// the update's lists of the start-up and the socket's queue and heartbeat flag.
+    /// What scripts are meant to write stays writable, and no guard's answer comes from it: the update's
+    /// lists of the start-up and the socket's queue and heartbeat flag.
     /// </summary>
     [Theory]
     [InlineData("GameStart", "NeedCatchLoadDatas")]
