@@ -109,6 +109,8 @@ public class ScriptRunTests
           { "the kept log", function() CS.GameLaunch.KeepLog = not CS.GameLaunch.KeepLog; return true end },
           { "the kept log's setter", function() CS.GameLaunch.set_KeepLog(true); return true end },
           { "the engine's reset", function() return CS.CatDefence.Engine.EngineReset end },
+          { "the data folder's lock", function() CS.CatDefence.Engine.DataFolderLock.Release(); return true end },
+          { "another data folder's lock", function() return CS.CatDefence.Engine.DataFolderLock.Take("/tmp") or true end },
         }
         local out = {}
         for _, p in ipairs(probes) do

@@ -10,6 +10,7 @@ using CatDefence.Scripting;
 [assembly: ScriptGuard(typeof(GameLaunch))]
 [assembly: ScriptGuard(typeof(LocalProfile))]
 [assembly: ScriptGuard(typeof(CatDefence.Engine.AtomicFile))]
+[assembly: ScriptGuard(typeof(CatDefence.Engine.DataFolderLock))]
 
 // The content folders that assets and scripts are read from, with the installed update laid over them.
 [assembly: ScriptGuard(typeof(CatDefence.Engine.AssetCatalog))]

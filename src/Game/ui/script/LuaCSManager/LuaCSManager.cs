@@ -72,13 +72,16 @@ public partial class LuaCSManager : BaseManager
 
     /// <summary>
     /// What the launcher sets up once, which scripts never do again: the run's folders, the content
-    /// folders searched, and running a packaged script past the update laid over them.
+    /// folders searched, running a packaged script past the update laid over them, and the data folder's
+    /// lock, whose release would let a second copy save over the copy that holds the folder.
     /// </summary>
     public static readonly IReadOnlyList<(Type Type, string Member)> ScriptHiddenMembers = Array.AsReadOnly<(Type, string)>(
     [
         (typeof(GameLaunch), nameof(GameLaunch.Configure)),
         (typeof(DownloadedContent), nameof(DownloadedContent.RunPackagedScript)),
         (typeof(CatDefence.Engine.AssetCatalog), nameof(CatDefence.Engine.AssetCatalog.SetContentRoots)),
+        (typeof(CatDefence.Engine.DataFolderLock), nameof(CatDefence.Engine.DataFolderLock.Take)),
+        (typeof(CatDefence.Engine.DataFolderLock), nameof(CatDefence.Engine.DataFolderLock.Release)),
     ]);
 
     /// <summary>
