@@ -57,8 +57,9 @@ namespace CatDefence.Benchmarks.Figures
         private const int StressStage = 6;
 
         // The runs at 100 and at 400 monsters taken in turn, so that a change in the machine's load
-        // falls on both counts alike; the growth is the median of the rounds' ratios.
-        private const int GrowthRounds = 3;
+        // falls on both counts alike; the growth is the median of the rounds' ratios. Three rounds read
+        // from 3.0 to 4.1 in one run; seven keep one slow round from deciding it.
+        private const int GrowthRounds = 7;
 
         public static int Print()
         {
