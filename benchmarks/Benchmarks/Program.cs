@@ -13,8 +13,9 @@ using CatDefence.Benchmarks.Figures;
 // window with and without the camera's effects (with a file name, it also saves a picture of it with
 // the effects there; with "--profile", it also times each step of the frame apart), "drawboard" a stroke of the island's
 // drawing board in a window, "bare-window" opens and shows a bare window once (to
-// time a start against), "courtyard" only the courtyard's figures, and "walk" only the courtyard walk
-// target; anything else goes to the benchmark runner.
+// time a start against), "courtyard" only the courtyard's figures, "walk" only the courtyard walk
+// target, and "record <page> <output> <when> <load before> <load after>" writes a run's output into the
+// page's table of figures; anything else goes to the benchmark runner.
 switch (args.Length > 0 ? args[0] : "")
 {
     case "figures":
@@ -38,6 +39,8 @@ switch (args.Length > 0 ? args[0] : "")
         return CourtyardDrawFigures.Print(args.Skip(1).FirstOrDefault(a => a != "--profile"), args.Contains("--profile"));
     case "drawboard":
         return DrawBoardFigures.Print();
+    case "record" when args.Length == 6:
+        return PageRecord.Write(args[1], args[2], args[3], args[4], args[5]);
 }
 
 // In process: the runner cannot rebuild a project whose file name differs from its assembly name.
@@ -54,8 +57,9 @@ namespace CatDefence.Benchmarks.Figures
         private const int StressStage = 6;
 
         // The runs at 100 and at 400 monsters taken in turn, so that a change in the machine's load
-        // falls on both counts alike; the growth is the median of the rounds' ratios.
-        private const int GrowthRounds = 3;
+        // falls on both counts alike; the growth is the median of the rounds' ratios. Three rounds read
+        // from 3.0 to 4.1 in one run; seven keep one slow round from deciding it.
+        private const int GrowthRounds = 7;
 
         public static int Print()
         {

@@ -38,6 +38,12 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 < 32u && (uint)layer2 < 32u && (Ignored[layer1] & (1u << layer2)) != 0;
 
+    /// <summary>
+    /// Room in the trigger step for <paramref name="colliders"/> more colliders than are registered now, made at
+    /// once (at a stage's load, say) instead of in the step where so many first come on. Changes no result.
+    /// </summary>
+    public static void ReserveTriggerRoom(int colliders) => TriggerWorld.Instance.Reserve(colliders);
+
     /// <summary>Runs one trigger step now, whatever <see cref="AutoSimulation"/> says.</summary>
     public static void Simulate() => TriggerWorld.Instance.Simulate();
 

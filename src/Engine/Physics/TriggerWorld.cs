@@ -98,6 +98,36 @@ internal sealed class TriggerWorld : IFrameSystem
         }
     }
 
+    /// <summary>Grows the step's own storage to hold that many colliders more than are registered, by the doubling the step itself would take.</summary>
+    internal void Reserve(int more)
+    {
+        if (more <= 0)
+        {
+            return;
+        }
+
+        int needed = _colliders.Count + more;
+        _colliders.EnsureCapacity(needed);
+        int room = _proxies.Length;
+        while (room < needed)
+        {
+            room *= 2;
+        }
+
+        if (room > _proxies.Length)
+        {
+            Array.Resize(ref _proxies, room);
+        }
+
+        if (room > _bodied.Length)
+        {
+            Array.Resize(ref _bodied, room);
+        }
+    }
+
+    /// <summary>The colliders the step has room for without growing its storage.</summary>
+    internal int Room => _proxies.Length;
+
     // The list itself, not an interface: a walk of it boxes no enumerator.
     internal static List<Collider> Colliders => Instance._colliders;
 

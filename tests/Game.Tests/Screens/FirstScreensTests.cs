@@ -38,22 +38,23 @@ public class FirstScreensTests
     }
 
     [Fact]
-    public void TheLoadingScreenSleepsAndFillsItsBarBeforeStageSelectionOpens()
+    public void StageSelectionOpensWithItsMusicInTheFrameAnOfflineCheckEnds()
     {
         using var game = GameHarness.Boot();
-        Assert.True(game.StepUntil(() => View(Loading) != null, 5), "the loading screen did not open");
-        var loading = View(Loading)!;
-        var proxy = loading.UIProxy!;
-        Assert.Equal("sleep", proxy.SceneObject.GetComponentInChildren<RigAnimator>()!.CurrentAnimationName);
-        var fill = proxy.FindComponentRectTransform("Fill")!;
-        float start = fill.SizeDelta.x;
+        bool loadingSeen = false;
+        int frames = 0;
+        while (View(Select) == null && frames < 120)
+        {
+            loadingSeen |= View(Loading) != null;
+            game.Step();
+            frames++;
+        }
 
-        // The bar is seen part-way: grown, not yet full, and stage selection not yet open.
-        Assert.True(game.StepUntil(() => fill.SizeDelta.x > start, 30), "the bar did not grow");
-        Assert.True(fill.SizeDelta.x < proxy.FindComponentRectTransform("Progress")!.SizeDelta.x, "the bar filled in one frame");
-        Assert.Null(View(Select));
-
-        Assert.True(game.StepUntil(() => View(Select) != null, 300));
+        Assert.NotNull(View(Select));
+        // The loading screen lasts as long as the start's work: a fill of fixed length would keep it open
+        // over frames of its own (a quarter second is fifteen) after the check, which an offline start
+        // makes in its first frame.
+        Assert.False(loadingSeen, "the loading screen stood open after the check had ended, " + frames + " frames to stage selection");
         Assert.Null(View(Loading));
         Assert.Equal("bgm_zhujiemian1", GameApp.Audio!.GetPlayingBGMName());
     }

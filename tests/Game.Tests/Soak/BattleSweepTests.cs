@@ -60,9 +60,11 @@ public sealed class BattleSweepTests(ITestOutputHelper output)
         }
 
         var longest = outcomes.MaxBy(o => o.Seconds);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} battles: {1} won, {2} lost, {3} failed; the longest {4:0} s ({5}); {6:0} s taken",
+        var totals = string.Format(CultureInfo.InvariantCulture, "{0} battles: {1} won, {2} lost, {3} failed; the longest {4:0} s ({5}); {6:0} s taken",
             outcomes.Count + failures.Count, outcomes.Count(o => o.Won), outcomes.Count(o => !o.Won), failures.Count,
-            longest?.Seconds ?? 0, longest == null ? "none" : longest.Entry.Name + " seed " + longest.Seed + " " + longest.Driver, clock.Elapsed.TotalSeconds));
+            longest?.Seconds ?? 0, longest == null ? "none" : longest.Entry.Name + " seed " + longest.Seed + " " + longest.Driver, clock.Elapsed.TotalSeconds);
+        output.WriteLine(totals);
+        SoakWalk.Summarise("battle sweep: " + totals);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

@@ -14,6 +14,18 @@ internal static class SoakWalk
     public static int Seeds => int.TryParse(Environment.GetEnvironmentVariable(SeedsVariable), out var n) && n > 0 ? n : 20;
 
     public static bool Asked => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(SeedsVariable));
+
+    /// <summary>The file a soak's totals are added to, a line each, when one is named (<c>./test soak</c> names one and prints it, pass or fail).</summary>
+    public const string SummaryVariable = "SOAK_SUMMARY";
+
+    /// <summary>Adds a line of totals to the named summary file; nothing without one.</summary>
+    public static void Summarise(string line)
+    {
+        if (Environment.GetEnvironmentVariable(SummaryVariable) is { Length: > 0 } path)
+        {
+            File.AppendAllText(path, line + Environment.NewLine);
+        }
+    }
 }
 
 /// <summary>A walk that runs only under a soak, so that the everyday run keeps its length.</summary>

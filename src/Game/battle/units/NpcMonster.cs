@@ -9,6 +9,9 @@ public partial class NpcMonster : PlayerNpc
 {
     public const string TouchNodeName = "PlayerTouch";
 
+    /// <summary>The colliders a monster on the board registers with the trigger step: its body's and its touch's.</summary>
+    public const int TriggerCollidersEach = 2;
+
     public const string MonsterLayerName = "Monster";
 
     public const string TouchLayerName = "PlayerTouch";

@@ -57,4 +57,20 @@ public sealed class AutoPathBuffTests : IDisposable
         second.OnShutdown();
         Assert.False(map.IsExtraNotBuildPos(at));
     }
+
+    [Fact]
+    public void EveryBuffOfABadRowLogsItsFaultAndABuffSetUpAgainKeepsOnlyItsNewRowsChanges()
+    {
+        const string Fault = "oplog: 自动路径数据异常,检查表格或代码  error= ";
+        battle.Land(93).OnShutdown();
+        battle.Land(93).OnShutdown();
+        Assert.Equal(2, battle.Skills.Log.Errors.Count(e => e.StartsWith(Fault, StringComparison.Ordinal)));
+
+        // Ended buffs go back to their pool and serve the next of their kind, of whatever row.
+        battle.Land(90).OnShutdown();
+        BaseEffect mark = battle.Land(92);
+        Assert.Equal(2f, Finder.GetNodeExtraDisByPos(Cell));
+        Assert.True(battle.Battle.Map!.IsExtraNotBuildPos(battle.Monster.CurMoveIndex));
+        mark.OnShutdown();
+    }
 }

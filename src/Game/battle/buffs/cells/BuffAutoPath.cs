@@ -49,59 +49,110 @@ public class BuffAutoPath : BaseEffect
     public override void OnInit()
     {
         base.OnInit();
-        posDataChange = new Dictionary<string, bool>();
-        extraDisPosType = spawnPosType = exitPosType = 2;
-        posExtraDis = firstExtraDis = 0f;
-        extraDisPos = extraNotBuildPos = Vector2Int.Zero;
-        newSpawnPos = newExitPos = Vector2Int.Zero;
+        // Emptied, not made anew: the map is the buff's own, and a pooled buff is set up at many hits.
+        posDataChange.Clear();
         heldFinder = null;
-        try
+        firstExtraDis = 0f;
+
+        // The row's text read once, not at every hit that lays the buff; its values are copied out.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, "oplog: 自动路径数据异常,检查表格或代码  error= ");
+        posExtraDis = form.PosExtraDis;
+        extraDisPosType = form.ExtraDisPosType;
+        extraDisPos = form.ExtraDisPos;
+        extraNotBuildPos = Vector2Int.Zero;
+        spawnPosType = form.SpawnPosType;
+        newSpawnPos = form.NewSpawnPos;
+        exitPosType = form.ExitPosType;
+        newExitPos = form.ExitAtStation ? battleManager?.Map?.CandyStationPos.FirstOrDefault() ?? Vector2Int.Zero : form.NewExitPos;
+        foreach (string key in form.Marked)
         {
-            foreach (KeyValuePair<string, string> pair in StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty))
-            {
-                ReadPair(pair.Key, pair.Value);
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
-        {
-            Debuger.LogError("oplog: 自动路径数据异常,检查表格或代码  error= " + e.Message);
+            posDataChange[key] = true;
         }
     }
 
-    private void ReadPair(string key, string value)
+    /// <summary>
+    /// What a row's text gives the buff, as a reading of its pairs one after the other leaves it: a fault
+    /// ends the reading, and what was read before it stands.
+    /// </summary>
+    private sealed class TextForm : RowTextForm
     {
-        switch (key)
+        public float PosExtraDis;
+        public int ExtraDisPosType = 2;
+        public Vector2Int ExtraDisPos;
+        public int SpawnPosType = 2;
+        public Vector2Int NewSpawnPos;
+        public int ExitPosType = 2;
+        public Vector2Int NewExitPos;
+
+        // The exit is the battle's first candy station, which only the battle knows.
+        public bool ExitAtStation;
+
+        public readonly List<string> Marked = [];
+
+        public override void Read(string text)
         {
-            case ExtraDisKey:
-                string[] numbers = value.Split('~');
-                posExtraDis = ParseFloat(numbers[0]);
-                extraDisPosType = (int)ParseFloat(numbers[1]);
-                if (extraDisPosType == FixedCell)
+            try
+            {
+                foreach (KeyValuePair<string, string> pair in StringHelper.GetSplitStringToDictionarySS(text))
                 {
-                    extraDisPos = new Vector2Int((int)ParseFloat(numbers[2]), (int)ParseFloat(numbers[3]));
+                    ReadPair(pair.Key, pair.Value);
                 }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            {
+                Fault = e.Message;
+            }
+        }
 
-                posDataChange[ExtraDisKey] = true;
-                break;
-            case NotBuildKey:
-                posDataChange[NotBuildKey] = true;
-                break;
-            case ExtraSpawnPosKey:
-                string[][] groups = StringHelper.GetSplitStringToStringArray(value);
-                string[] spawn = groups[0];
-                spawnPosType = ParseInt(spawn[0]);
-                if (spawnPosType == FixedCell)
-                {
-                    newSpawnPos = new Vector2Int(ParseInt(spawn[1]), ParseInt(spawn[2]));
-                }
+        private void Mark(string key)
+        {
+            if (!Marked.Contains(key))
+            {
+                Marked.Add(key);
+            }
+        }
 
-                string[] exit = groups[1];
-                exitPosType = ParseInt(exit[0]);
-                newExitPos = exitPosType == FixedCell
-                    ? new Vector2Int(ParseInt(exit[1]), ParseInt(exit[2]))
-                    : battleManager?.Map?.CandyStationPos.FirstOrDefault() ?? Vector2Int.Zero;
-                posDataChange[ExtraSpawnPosKey] = true;
-                break;
+        private void ReadPair(string key, string value)
+        {
+            switch (key)
+            {
+                case ExtraDisKey:
+                    string[] numbers = value.Split('~');
+                    PosExtraDis = ParseFloat(numbers[0]);
+                    ExtraDisPosType = (int)ParseFloat(numbers[1]);
+                    if (ExtraDisPosType == FixedCell)
+                    {
+                        ExtraDisPos = new Vector2Int((int)ParseFloat(numbers[2]), (int)ParseFloat(numbers[3]));
+                    }
+
+                    Mark(ExtraDisKey);
+                    break;
+                case NotBuildKey:
+                    Mark(NotBuildKey);
+                    break;
+                case ExtraSpawnPosKey:
+                    string[][] groups = StringHelper.GetSplitStringToStringArray(value);
+                    string[] spawn = groups[0];
+                    SpawnPosType = ParseInt(spawn[0]);
+                    if (SpawnPosType == FixedCell)
+                    {
+                        NewSpawnPos = new Vector2Int(ParseInt(spawn[1]), ParseInt(spawn[2]));
+                    }
+
+                    string[] exit = groups[1];
+                    ExitPosType = ParseInt(exit[0]);
+                    if (ExitPosType == FixedCell)
+                    {
+                        NewExitPos = new Vector2Int(ParseInt(exit[1]), ParseInt(exit[2]));
+                    }
+                    else
+                    {
+                        ExitAtStation = true;
+                    }
+
+                    Mark(ExtraSpawnPosKey);
+                    break;
+            }
         }
     }
 

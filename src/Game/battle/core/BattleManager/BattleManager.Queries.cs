@@ -364,6 +364,10 @@ public partial class BattleManager
         return result;
     }
 
+    // The truck's look-round's cells, kept for the next: every truck asks every frame. Main thread only.
+    private readonly List<Vector2Int> nearRing = [];
+    private readonly HashSet<Vector2Int> nearCells = [];
+
     /// <summary>A monster on the truck's cell or up to two road steps away on any road.</summary>
     public bool HasMonsterNearThePlayer(NpcTruck basePlayer)
     {
@@ -379,23 +383,26 @@ public partial class BattleManager
         }
 
         var cell = MapUtil.GetIndexByPos(basePlayer.GetPos2D());
-        var ring = new List<Vector2Int>();
+        var ring = nearRing;
+        var unique = nearCells;
+        ring.Clear();
+        unique.Clear();
         foreach (var road in roads)
         {
             ring.AddRange(GetAdjacentPointOnRoad(road, cell));
         }
 
-        var near = new List<Vector2Int> { cell };
-        near.AddRange(ring);
+        // The cell, the ring and the ring's own road neighbours, each once.
+        unique.Add(cell);
+        unique.UnionWith(ring);
         foreach (var road in roads)
         {
             foreach (var q in ring)
             {
-                near.AddRange(GetAdjacentPointOnRoad(road, q));
+                unique.UnionWith(GetAdjacentPointOnRoad(road, q));
             }
         }
 
-        var unique = new HashSet<Vector2Int>(near);
         foreach (var monster in Player.GetAllMonster())
         {
             if (unique.Contains(monster.CurMoveIndex))

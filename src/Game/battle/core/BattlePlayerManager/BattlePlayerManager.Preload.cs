@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using CatDefence.Engine;
 
 /// <summary>Warming the pools before a stage so that the first waves neither load models nor allocate.</summary>
 public partial class BattlePlayerManager
@@ -128,6 +129,10 @@ public partial class BattlePlayerManager
             GetBattle()?.Loader.LoadGameObject(candyMark);
         }
 
+        // The labels that rise over the fish counter at a gain, read from their files at the first gain of the battle otherwise.
+        GetBattle()?.Loader.LoadGameObject(ResourcePanel.addEnergyTxtPath);
+        GetBattle()?.Loader.LoadGameObject(ResourcePanel.addEnergyTxtPath2);
+
         foreach (var row in FxStaticData.FxNames.Values)
         {
             AddOnce(fxNames, row.name);
@@ -162,6 +167,7 @@ public partial class BattlePlayerManager
         var pool = (GetBattle()?.Player ?? this).GameObjectPool;
         var models = new Dictionary<string, int>(StringComparer.Ordinal);
         var shaping = 0;
+        var monstersReserved = 0;
         foreach (var (npcId, count) in monsters)
         {
             var row = NpcConfig.Instance.FindnpcById(npcId, false);
@@ -171,6 +177,7 @@ public partial class BattlePlayerManager
             }
 
             models[row.model] = models.GetValueOrDefault(row.model) + count;
+            monstersReserved += count;
             var shape = row.shape_id > 0 ? NpcConfig.Instance.FindnpcById(row.shape_id, false) : null;
             if (shape == null)
             {
@@ -185,6 +192,9 @@ public partial class BattlePlayerManager
                 models[shape.model] = models.GetValueOrDefault(shape.model) + count;
             }
         }
+
+        // Each monster that comes on registers its body and touch colliders with the trigger step.
+        Physics.ReserveTriggerRoom(monstersReserved * NpcMonster.TriggerCollidersEach);
 
         var newModels = 0;
         foreach (var (model, total) in models)
