@@ -113,7 +113,7 @@ internal sealed class PassFolds
         {
             return PrefilterTapsOnPixels(step, blit, chain, w, h);
         }
-        RenderTexture into = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+        RenderTexture into = step.Destination;
         if (SizeOf(into, current) != (w, h))
         {
             return false;
