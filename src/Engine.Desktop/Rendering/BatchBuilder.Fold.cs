@@ -80,7 +80,7 @@ public sealed partial class BatchBuilder
             if (steps[k] is StampStep stamps)
             {
                 // The stamps read their page, and draw over parts of it alone.
-                if (ReferenceEquals(stamps.Page, mask) || SamplesAsMore(stamps.Stamps[0].Blit, mask))
+                if (ReferenceEquals(stamps.Page, mask) || SamplesNotInline(stamps.Stamps[0].Blit, mask))
                 {
                     return false;
                 }
@@ -99,7 +99,7 @@ public sealed partial class BatchBuilder
             {
                 return false;
             }
-            if (SamplesAsMore(blit, mask))
+            if (SamplesNotInline(blit, mask))
             {
                 return false;
             }
@@ -113,7 +113,7 @@ public sealed partial class BatchBuilder
     }
 
     /// <summary>Whether the pass samples <paramref name="mask"/> by a name that it does not work out from the stencil itself.</summary>
-    private static bool SamplesAsMore(DrawCommand blit, RenderTexture mask)
+    private static bool SamplesNotInline(DrawCommand blit, RenderTexture mask)
     {
         foreach (var (name, value) in blit.RenderTextures ?? [])
         {
