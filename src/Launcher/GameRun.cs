@@ -77,7 +77,7 @@ public static class GameRun
         // The atlas is made on the thread pool (its first use of its code, some 8 ms), and the first
         // screen's art rasterised ahead into it there, while the main thread opens the window.
         Task<Atlas> making = Task.Run(() => new Atlas());
-        StageStartWarmup.HoldStageMapWork();
+        StartWarmup.HoldStageMapWork();
         WindowWarmup.Start(options.ContentDir, making);
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
@@ -123,7 +123,7 @@ public static class GameRun
             }
             if (!session.Finished)
             {
-                WindowWarmup.AfterFrameShown(frame);
+                StartWarmup.AfterFrameShown(frame);
             }
         }
         if (options.ScreenshotPath is { } closingShot && !options.Bounded)

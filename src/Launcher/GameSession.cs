@@ -28,10 +28,10 @@ public sealed class GameSession
     {
         var session = new GameSession(host);
         // A headless start makes the first stage's contracts ahead; a window's start begins them once
-        // its first frame is shown (see WindowWarmup.AfterFirstFrame).
+        // its first frame is shown (see StartWarmup.AfterFrameShown).
         if (options.Headless)
         {
-            StageStartWarmup.BeginContracts();
+            StartWarmup.HeadlessStart();
         }
         if (options.ContentDir is { } content)
         {
@@ -43,12 +43,8 @@ public sealed class GameSession
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
         GameLaunch.KeepLog = options.LogKept;
         // The loading card, which a normal start opens once the entry scene and the managers have
-        // started, is parsed on the thread pool meanwhile. A start that lays a downloaded update over
-        // the content folders lets go of it with the folders, and the card is then read from the update.
-        if (options.LaunchType == LaunchType.Normal)
-        {
-            AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + ClientTest.CheckVersionView);
-        }
+        // started, is parsed on the thread pool meanwhile.
+        StartWarmup.BeforeEntryScene(options.LaunchType);
         if (SceneLoader.LoadScene(Path.GetFileNameWithoutExtension(EntryScene)) is null)
         {
             Log.Error("The entry scene " + EntryScene + " could not be loaded.");

@@ -269,12 +269,15 @@ internal static class CourtyardDrawFigures
         }
     }
 
-    private static string Describe(DrawStep step) => step.Kind switch
+    private static string Describe(DrawStep step) => step switch
     {
-        StepKind.Batch => $"batch {(step.Key.Lit ? "lit" : step.Key.Material is null ? "sprite" : "material")} page {step.Key.Page}, {step.Vertices.Count / 3} triangles",
-        StepKind.Blit when step.Blit is { } b => $"blit {b.Shader} pass {b.Pass} {Size(b.BlitSource)} -> {Size(step.FoldedAfter is not null ? step.FoldedAfterInto : step.BlitInto ?? b.Target)}"
-            + (step.StencilWriters is not null ? " +stencil" : "") + (step.MaskReadInline ? " (mask read inline)" : "") + (step.FoldedAfter is not null ? " +sky" : ""),
-        _ => step.Kind.ToString(),
+        BatchStep batch => $"batch {(batch.Key.Lit ? "lit" : batch.Key.Material is null ? "sprite" : "material")} page {batch.Key.Page}, {batch.Vertices.Count / 3} triangles",
+        BlitStep blit => $"blit {blit.Blit.Shader} pass {blit.Blit.Pass} {Size(blit.Blit.BlitSource)} -> {Size(blit.Destination)}"
+            + (blit.StencilWriters is not null ? " +stencil" : "") + (blit.MaskReadInline ? " (mask read inline)" : "") + (blit.FoldedAfter is not null ? " +sky" : ""),
+        StampStep stamps => $"stamps {stamps.Shader} x{stamps.Stamps.Count} on {Size(stamps.Page)}",
+        TargetStep { Begins: true } => "BeginTarget",
+        TargetStep => "EndTarget",
+        _ => "Clear",
     };
 
     private static string Size(RenderTexture? texture) => texture is null ? "-" : texture.IsCameraSurface ? "camera" : texture.Width + "x" + texture.Height;

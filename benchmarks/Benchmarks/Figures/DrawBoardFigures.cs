@@ -81,7 +81,7 @@ internal static class DrawBoardFigures
             glFinish();
             long now = Stopwatch.GetTimestamp();
             // The board's stamps are its blits over an area, or those drawn straight over its pages.
-            if (step.Kind == StepKind.Blit && (step.Stamps is not null || step.Blit?.Area is not null))
+            if (step is StampStep or BlitStep { Blit.Area: not null })
             {
                 drawMs += Stopwatch.GetElapsedTime(mark, now).TotalMilliseconds;
                 waitMs += Stopwatch.GetElapsedTime(sent, now).TotalMilliseconds;

@@ -86,6 +86,6 @@ public sealed partial class Atlas
         return (rasteriseSvg(texture.SvgSource!, width, height), null);
     }
 
-    /// <summary>A picture rasterised ahead and laid out as a page holds it (see <see cref="AtlasPage.Frame"/>), or the failure met.</summary>
+    /// <summary>A picture rasterised ahead and laid out as a page holds it (see <see cref="AtlasPage.Frame(RgbaImage)"/>), or the failure met.</summary>
     private readonly record struct Prepared(int Width, int Height, AtlasPatch? Framed, ExceptionDispatchInfo? Failure);
 }

@@ -158,7 +158,7 @@ public sealed class AtlasPage
     }
 
     /// <summary>
-    /// Places a picture laid out by <see cref="Frame"/> with its lower left pixel at (x, y). Where its
+    /// Places a picture laid out by <see cref="Frame(RgbaImage)"/> with its lower left pixel at (x, y). Where its
     /// whole edge lies on the page the framed patch itself is taken, without a copy; at the page's
     /// border (a tiling page has no padding) the part on the page is copied, which is the patch that
     /// <see cref="BlitTopFirst"/> makes there. The framed patch is the page's or given back either way.

@@ -93,9 +93,8 @@ public sealed partial class BatchBuilder
                 (pictures ??= pictureTables.Next())[name] = (region.Page, region.Uv);
             }
         }
-        steps.Add(new DrawStep
+        steps.Add(new BlitStep
         {
-            Kind = StepKind.Blit,
             Pictures = pictures,
             Blit = command,
             SampledPage = sampled?.Page ?? -1,

@@ -50,8 +50,8 @@ public sealed partial class BatchBuilder
     {
         for (int i = steps.Count - 2; i >= 0; i--)
         {
-            if (steps[i] is { Kind: StepKind.Blit, Blit: { BlitSource: null, Texture: null, Target: { } target } }
-                && steps[i + 1] is { Kind: StepKind.Blit, Blit: { BlitSource: not null } next } after
+            if (steps[i] is BlitStep { Blit: { BlitSource: null, Texture: null, Target: { } target } }
+                && steps[i + 1] is BlitStep { Blit: { BlitSource: not null } next } after
                 && ReferenceEquals(after.BlitInto ?? next.Target, target)
                 && !Reads(next, target))
             {
@@ -64,7 +64,7 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i < steps.Count; i++)
         {
-            if (steps[i] is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: not null, Blit: { Pass: 0, ReadsStencil: true, Target: { IsTemporary: true, IsCameraSurface: false } mask } blit } step
+            if (steps[i] is BlitStep { BlitInto: null, StencilWriters: not null, Blit: { Pass: 0, ReadsStencil: true, Target: { IsTemporary: true, IsCameraSurface: false } mask } blit } step
                 && DrawsStencilMask(blit) && OnlyReadInline(mask, i + 1))
             {
                 step.MaskReadInline = true;
@@ -77,25 +77,31 @@ public sealed partial class BatchBuilder
     {
         for (int k = from; k < steps.Count; k++)
         {
-            DrawStep step = steps[k];
-            if (step.Kind != StepKind.Blit || step.Blit is not { } blit)
+            if (steps[k] is StampStep stamps)
             {
-                if (ReferenceEquals(step.Key.Target, mask) || ReferenceEquals(step.Target, mask))
+                // The stamps read their page, and draw over parts of it alone.
+                if (ReferenceEquals(stamps.Page, mask) || SamplesNotInline(stamps.Stamps[0].Blit, mask))
                 {
                     return false;
                 }
                 continue;
             }
+            if (steps[k] is not BlitStep step)
+            {
+                if (NamesTarget(steps[k], mask))
+                {
+                    return false;
+                }
+                continue;
+            }
+            DrawCommand blit = step.Blit;
             if (ReferenceEquals(blit.BlitSource, mask) || (step.FoldedAfter is { } afterBlit && Reads(afterBlit, mask)))
             {
                 return false;
             }
-            foreach (var (name, value) in blit.RenderTextures ?? [])
+            if (SamplesNotInline(blit, mask))
             {
-                if (ReferenceEquals(value, mask) && PassSamples(blit, name) && !ReadsMaskInline(blit, name))
-                {
-                    return false;
-                }
+                return false;
             }
             if (ReferenceEquals(step.BlitInto ?? blit.Target, mask))
             {
@@ -105,6 +111,23 @@ public sealed partial class BatchBuilder
         }
         return true;
     }
+
+    /// <summary>Whether the pass samples <paramref name="mask"/> by a name that it does not work out from the stencil itself.</summary>
+    private static bool SamplesNotInline(DrawCommand blit, RenderTexture mask)
+    {
+        foreach (var (name, value) in blit.RenderTextures ?? [])
+        {
+            if (ReferenceEquals(value, mask) && PassSamples(blit, name) && !ReadsMaskInline(blit, name))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a batch samples <paramref name="texture"/> or a target switch names it.</summary>
+    private static bool NamesTarget(DrawStep step, RenderTexture texture) =>
+        (step is BatchStep batch && ReferenceEquals(batch.Key.Target, texture)) || (step is TargetStep target && ReferenceEquals(target.Target, texture));
 
     /// <summary>
     /// A one-pixel pass drawn into a picture that only a chain's first pass (as its source) and last
@@ -117,7 +140,7 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i < steps.Count; i++)
         {
-            if (steps[i] is not { Kind: StepKind.Blit, FoldedAfter: null, StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, BlitSource: { } source, Material: not null } folded } foldedStep
+            if (steps[i] is not BlitStep { FoldedAfter: null, StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, BlitSource: { } source, Material: not null } folded } foldedStep
                 || ShaderLibrary.Find(folded.Shader) is not { OnePixel: true }
                 || (foldedStep.BlitInto ?? folded.Target) is not { IsCameraSurface: false } foldedPicture
                 || ReferenceEquals(source, foldedPicture)
@@ -125,7 +148,7 @@ public sealed partial class BatchBuilder
             {
                 continue;
             }
-            foreach (DrawStep reader in new[] { readers.Prefilter, readers.Final })
+            foreach (BlitStep reader in new[] { readers.Prefilter, readers.Final })
             {
                 reader.FoldedBefore = folded;
                 reader.FoldedPicture = foldedPicture;
@@ -141,21 +164,30 @@ public sealed partial class BatchBuilder
     /// other step from <paramref name="from"/> reads the picture before it is drawn again, nor draws
     /// into it or into the folded pass's <paramref name="source"/> between them.
     /// </summary>
-    private (DrawStep Prefilter, DrawStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
+    private (BlitStep Prefilter, BlitStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
     {
-        DrawStep? prefilter = null;
+        BlitStep? prefilter = null;
         PassChain? chain = null;
         for (int k = from; k < steps.Count; k++)
         {
-            DrawStep step = steps[k];
-            if (step.Kind != StepKind.Blit || step.Blit is not { } blit)
+            if (steps[k] is StampStep stamps)
             {
-                if (ReferenceEquals(step.Key.Target, foldedPicture) || ReferenceEquals(step.Target, foldedPicture) || step.Kind is StepKind.Batch)
+                // Stamps begin no chain, and between its passes they must leave both pictures alone.
+                if (prefilter is null || Reads(stamps.Stamps[0].Blit, foldedPicture) || ReferenceEquals(stamps.Page, foldedPicture) || ReferenceEquals(stamps.Page, source))
                 {
                     return null;
                 }
                 continue;
             }
+            if (steps[k] is not BlitStep step)
+            {
+                if (NamesTarget(steps[k], foldedPicture) || steps[k] is BatchStep)
+                {
+                    return null;
+                }
+                continue;
+            }
+            DrawCommand blit = step.Blit;
             if (prefilter is null)
             {
                 chain = ChainOf(blit);
@@ -166,7 +198,7 @@ public sealed partial class BatchBuilder
                 prefilter = step;
                 continue;
             }
-            if (blit.Shader == prefilter.Blit!.Shader && chain!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(chain.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
+            if (blit.Shader == prefilter.Blit.Shader && chain!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(chain.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
                 && !ReferenceEquals(blit.BlitSource, foldedPicture) && (step.FoldedAfter is not { } afterBlit || !Reads(afterBlit, foldedPicture)) && !ReadLater(foldedPicture, k + 1))
             {
                 return (prefilter, step);
@@ -185,13 +217,13 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i + 1 < steps.Count; i++)
         {
-            if (steps[i] is not { Kind: StepKind.Blit, BlitInto: null, FoldedAfter: null, Blit: { Target: { IsTemporary: true, IsCameraSurface: false } picture } last } lastStep
+            if (steps[i] is not BlitStep { BlitInto: null, FoldedAfter: null, Blit: { Target: { IsTemporary: true, IsCameraSurface: false } picture } last } lastStep
                 || ChainOf(last) is not { FoldsAfter: { } afterShader } chain || !chain.IsLast(last.Pass)
-                || steps[i + 1] is not { Kind: StepKind.Blit, StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, Material: not null } afterBlit } afterStep
+                || steps[i + 1] is not BlitStep { StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, Material: not null } afterBlit } afterStep
                 || afterBlit.Shader != afterShader
                 || !ReferenceEquals(afterBlit.BlitSource, picture)
                 || ReferenceEquals(afterStep.BlitInto ?? afterBlit.Target, picture)
-                || Reads(lastStep.Blit!, afterStep.BlitInto ?? afterBlit.Target!)
+                || Reads(lastStep.Blit, afterStep.BlitInto ?? afterBlit.Target!)
                 || ReadLater(picture, i + 2))
             {
                 continue;

@@ -14,24 +14,14 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i + 1 < steps.Count; i++)
         {
-            if (steps[i] is not { Blit: { BlitSource: { IsCameraSurface: true } picture } } first || !DrawnWhole(first)
+            if (steps[i] is not BlitStep { Blit: { BlitSource: { IsCameraSurface: true } picture } } first || !DrawnWhole(first)
                 || RunBackInto(picture, i) is not { } last)
             {
                 continue;
             }
             for (int k = i; k <= last; k++)
             {
-                DrawStep step = steps[k];
-                steps[k] = new DrawStep
-                {
-                    Kind = StepKind.Blit,
-                    Pictures = step.Pictures,
-                    Blit = step.Blit,
-                    BlitFrom = k > i ? picture : null,
-                    BlitInto = k < last ? picture : null,
-                    SampledPage = step.SampledPage,
-                    SampledUv = step.SampledUv,
-                };
+                steps[k] = (BlitStep)steps[k] with { BlitFrom = k > i ? picture : null, BlitInto = k < last ? picture : null };
             }
             i = last;
         }
@@ -43,12 +33,12 @@ public sealed partial class BatchBuilder
     /// </summary>
     private int? RunBackInto(RenderTexture picture, int first)
     {
-        DrawCommand from = steps[first].Blit!;
+        DrawCommand from = ((BlitStep)steps[first]).Blit;
         for (int k = first + 1; k < steps.Count; k++)
         {
             RenderTexture written = from.Target!;
             if (written is not { IsTemporary: true, IsCameraSurface: false } || written.Width != picture.Width || written.Height != picture.Height
-                || Samples(from, written) || steps[k] is not { Blit: { } next } step || !DrawnWhole(step)
+                || Samples(from, written) || steps[k] is not BlitStep { Blit: { } next } step || !DrawnWhole(step)
                 || !ReferenceEquals(next.BlitSource, written) || Samples(next, written) || ReadLater(written, k + 1))
             {
                 return null;
@@ -63,8 +53,8 @@ public sealed partial class BatchBuilder
     }
 
     /// <summary>A pass of its own program over the whole of its target, reading no stencil and drawn with nothing folded into it.</summary>
-    private static bool DrawnWhole(DrawStep step) =>
-        step is { Kind: StepKind.Blit, BlitInto: null, BlitFrom: null, Stamps: null, StencilWriters: null, FoldedBefore: null, FoldedAfter: null, MaskReadInline: false }
+    private static bool DrawnWhole(BlitStep step) =>
+        step is { BlitInto: null, BlitFrom: null, StencilWriters: null, FoldedBefore: null, FoldedAfter: null, MaskReadInline: false }
         && step.Blit is { Pass: >= 0, Material: not null, Area: null, ReadsStencil: false } blit
         && ChainOf(blit) is null;
 

@@ -12,28 +12,19 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i + 1 < steps.Count; i++)
         {
-            if (steps[i] is not { Kind: StepKind.Blit, BlitInto: null, Blit: { } pass } first
-                || steps[i + 1] is not { Kind: StepKind.Blit, Blit: { } copy } second
+            if (steps[i] is not BlitStep { BlitInto: null, Blit: { } pass } first
+                || steps[i + 1] is not BlitStep { Blit: { } copy } second
                 || !Joinable(pass, copy, second)
                 || ReadLater(pass.Target!, i + 2))
             {
                 continue;
             }
-            steps[i] = new DrawStep
-            {
-                Kind = StepKind.Blit,
-                Pictures = first.Pictures,
-                Blit = pass,
-                BlitInto = copy.Target,
-                SampledPage = first.SampledPage,
-                SampledUv = first.SampledUv,
-                StencilWriters = first.StencilWriters,
-            };
+            steps[i] = first with { BlitInto = copy.Target };
             steps.RemoveAt(i + 1);
         }
     }
 
-    private static bool Joinable(DrawCommand pass, DrawCommand copy, DrawStep copyStep) =>
+    private static bool Joinable(DrawCommand pass, DrawCommand copy, BlitStep copyStep) =>
         pass is { Pass: >= 0, Material: not null, Area: null, Target: { IsTemporary: true, IsCameraSurface: false } temporary }
         && !ReferenceEquals(pass.BlitSource, temporary)
         && copy is { Pass: < 0, Material: null, ReadsStencil: false, Area: null, Target: { } destination }
@@ -48,9 +39,19 @@ public sealed partial class BatchBuilder
     {
         for (int k = from; k < steps.Count; k++)
         {
-            DrawStep step = steps[k];
-            if (step.Kind == StepKind.Blit && step.Blit is { } blit)
+            DrawStep any = steps[k];
+            if (any is StampStep stamps)
             {
+                // Stamps draw over parts of their page alone: what was there is still read after them.
+                if (Reads(stamps.Stamps[0].Blit, texture))
+                {
+                    return true;
+                }
+                continue;
+            }
+            if (any is BlitStep step)
+            {
+                DrawCommand blit = step.Blit;
                 if (Reads(blit, texture) || (step.FoldedAfter is { } sky && Reads(sky, texture)))
                 {
                     return true;
@@ -61,7 +62,7 @@ public sealed partial class BatchBuilder
                 }
                 continue;
             }
-            if (ReferenceEquals(step.Key.Target, texture) || ReferenceEquals(step.Target, texture))
+            if (NamesTarget(any, texture))
             {
                 return true;
             }

@@ -26,10 +26,10 @@ public sealed partial class BatchBuilder
             map?.Page ?? -1,
             map?.Uv ?? default,
             Additive(command) || program?.Light == ObjectLight.Added);
-        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch, LitEntries: { } entries } last && last.Key == key)
+        if (steps.Count > 0 && steps[^1] is BatchStep { LitEntries: { } entries } last && last.Key == key)
         {
             int index = entries.IndexOf(entry);
-            if (index < 0 && entries.Count < DrawStep.MaxLitEntries && (entry.MapPage < 0 || last.LitMapPage < 0 || last.LitMapPage == entry.MapPage))
+            if (index < 0 && entries.Count < BatchStep.MaxLitEntries && (entry.MapPage < 0 || last.LitMapPage < 0 || last.LitMapPage == entry.MapPage))
             {
                 index = entries.Count;
                 entries.Add(entry);
@@ -41,9 +41,8 @@ public sealed partial class BatchBuilder
                 return JoinLast(last, command);
             }
         }
-        var step = new DrawStep
+        var step = new BatchStep
         {
-            Kind = StepKind.Batch,
             Key = key,
             Vertices = vertexLists.Next(),
             Commands = commandLists.Next(),

@@ -16,12 +16,12 @@ public sealed partial class BatchBuilder
     {
         for (int i = 0; i + 1 < steps.Count; i++)
         {
-            if (!IsStamp(steps[i], steps[i + 1]) || steps[i].Blit!.Target is not { } work)
+            if (!IsStamp(steps[i], steps[i + 1]) || ((BlitStep)steps[i]).Blit.Target is not { } work)
             {
                 continue;
             }
             int end = i + 2;
-            while (end + 1 < steps.Count && IsStamp(steps[end], steps[end + 1]) && ReferenceEquals(steps[end].Blit!.Target, work))
+            while (end + 1 < steps.Count && IsStamp(steps[end], steps[end + 1]) && ReferenceEquals(((BlitStep)steps[end]).Blit.Target, work))
             {
                 end += 2;
             }
@@ -31,17 +31,18 @@ public sealed partial class BatchBuilder
                 i = end - 1;
                 continue;
             }
-            var pages = new List<DrawStep>();
+            var pages = new List<StampStep>();
             for (int k = i; k < end; k += 2)
             {
-                RenderTexture page = steps[k].Blit!.BlitSource!;
-                DrawStep? onPage = pages.Find(p => ReferenceEquals(p.BlitInto, page));
+                var stamp = (BlitStep)steps[k];
+                RenderTexture page = stamp.Blit.BlitSource!;
+                StampStep? onPage = pages.Find(p => ReferenceEquals(p.Page, page));
                 if (onPage is null)
                 {
-                    onPage = new DrawStep { Kind = StepKind.Blit, Blit = steps[k].Blit, BlitInto = page, Stamps = [] };
+                    onPage = new StampStep(page, []);
                     pages.Add(onPage);
                 }
-                onPage.Stamps!.Add(steps[k]);
+                onPage.Stamps.Add(stamp);
             }
             steps.RemoveRange(i, end - i);
             steps.InsertRange(i, pages);
@@ -51,9 +52,9 @@ public sealed partial class BatchBuilder
 
     /// <summary>Whether <paramref name="stampStep"/> stamps a page into a work picture over an area (a pass of a shader whose entry declares a <see cref="StampPass"/>) and <paramref name="copy"/> copies that area straight back.</summary>
     private static bool IsStamp(DrawStep stampStep, DrawStep copy) =>
-        stampStep is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Pass: 0, ReadsStencil: false, Area: { } area, Material: not null, BlitSource: { IsCameraSurface: false } page, Target: { IsCameraSurface: false } work } stamp }
+        stampStep is BlitStep { BlitInto: null, StencilWriters: null, Blit: { Pass: 0, ReadsStencil: false, Area: { } area, Material: not null, BlitSource: { IsCameraSurface: false } page, Target: { IsCameraSurface: false } work } stamp }
         && ShaderLibrary.Find(stamp.Shader) is { Stamp: not null }
-        && copy is { Kind: StepKind.Blit, BlitInto: null, StencilWriters: null, Stamps: null, Blit: { Material: null, Pass: < 0, ReadsStencil: false, Area: { } back, BlitSource: { } from, Target: { } to } }
+        && copy is BlitStep { BlitInto: null, StencilWriters: null, Blit: { Material: null, Pass: < 0, ReadsStencil: false, Area: { } back, BlitSource: { } from, Target: { } to } }
         && back == area && ReferenceEquals(from, work) && ReferenceEquals(to, page) && !ReferenceEquals(page, work)
         && page.Width == work.Width && page.Height == work.Height;
 }

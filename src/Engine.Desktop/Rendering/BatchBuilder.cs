@@ -65,13 +65,13 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
                 AddText(command);
                 break;
             case DrawKind.Clear:
-                steps.Add(new DrawStep { Kind = StepKind.Clear, Area = command.Clip, Color = command.Color });
+                steps.Add(new ClearStep(command.Clip, command.Color));
                 break;
             case DrawKind.BeginTarget when command.Target is not null:
-                steps.Add(new DrawStep { Kind = StepKind.BeginTarget, Target = command.Target });
+                steps.Add(new TargetStep(command.Target, Begins: true));
                 break;
             case DrawKind.EndTarget when command.Target is not null:
-                steps.Add(new DrawStep { Kind = StepKind.EndTarget, Target = command.Target });
+                steps.Add(new TargetStep(command.Target, Begins: false));
                 break;
             case DrawKind.Blit when command.Target is not null:
                 AddBlit(command);
@@ -234,13 +234,12 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         {
             return LitBatchFor(key, command, region);
         }
-        if (steps.Count > 0 && steps[^1] is { Kind: StepKind.Batch } last && last.Key == key && HasRoomFor(last, command))
+        if (steps.Count > 0 && steps[^1] is BatchStep last && last.Key == key && HasRoomFor(last, command))
         {
             return JoinLast(last, command);
         }
-        var step = new DrawStep
+        var step = new BatchStep
         {
-            Kind = StepKind.Batch,
             Key = key,
             SampledUv = key.Material is not null && region is { } r ? r.Uv : default,
             Vertices = vertexLists.Next(),
@@ -252,7 +251,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
     }
 
     /// <summary>The command's vertices go on into the batch before it; a command that draws several quads is listed once.</summary>
-    private static List<BatchVertex> JoinLast(DrawStep last, DrawCommand command)
+    private static List<BatchVertex> JoinLast(BatchStep last, DrawCommand command)
     {
         if (!ReferenceEquals(last.Commands.Count > 0 ? last.Commands[^1] : null, command))
         {
@@ -261,8 +260,8 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         return last.Vertices;
     }
 
-    private static bool HasRoomFor(DrawStep batch, DrawCommand command) =>
-        command.FillPhase == 0f || batch.Fills.Count < DrawStep.MaxFills
+    private static bool HasRoomFor(BatchStep batch, DrawCommand command) =>
+        command.FillPhase == 0f || batch.Fills.Count < BatchStep.MaxFills
         || batch.Fills.Contains(new Color(command.FillColor.r, command.FillColor.g, command.FillColor.b, command.FillPhase));
 
     private static void Emit(List<BatchVertex> into, Vector2 position, Vector2 uv, Colour c) =>
@@ -276,7 +275,7 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
             return 0;
         }
         var fill = new Color(command.FillColor.r, command.FillColor.g, command.FillColor.b, command.FillPhase);
-        List<Color> fills = steps[^1].Fills;
+        List<Color> fills = ((BatchStep)steps[^1]).Fills;
         int index = fills.IndexOf(fill);
         if (index < 0)
         {

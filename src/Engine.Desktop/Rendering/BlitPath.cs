@@ -48,7 +48,7 @@ internal sealed class BlitPath
         this.quad = quad;
         this.unknownEffects = unknownEffects;
         values = new BlitValues(locations, pageTextures, surfaces, stencil, placement);
-        folds = new PassFolds(surfaces, targets, programs, stencil, values, quad, locations, Run);
+        folds = new PassFolds(surfaces, targets, programs, stencil, values, quad, locations);
     }
 
     /// <summary>The values of a blit's program, which the stamps set too.</summary>
@@ -61,15 +61,19 @@ internal sealed class BlitPath
         folds.Forget();
     }
 
-    public void Run(DrawStep step)
+    public void Run(BlitStep step)
     {
         Surface current = surfaces.Peek();
-        if (folds.DrawnUnfolded(step, current))
+        if (folds.Unfolded(step, current) is { Length: > 0 } apart)
         {
+            foreach (BlitStep each in apart)
+            {
+                Run(each);
+            }
             return;
         }
-        DrawCommand blit = step.Blit!;
-        RenderTexture destination = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+        DrawCommand blit = step.Blit;
+        RenderTexture destination = step.Destination;
         uint cameraStencil = step.StencilWriters is { } writers ? stencil.Draw(current, writers) : 0;
         if (step.MaskReadInline && cameraStencil != 0 && !destination.IsCameraSurface
             && destination.Width == current.Texture.Texture.Width && destination.Height == current.Texture.Texture.Height)
@@ -102,9 +106,9 @@ internal sealed class BlitPath
     /// surface or a page of the atlas. Null when there is none; a blit without a texture then fills
     /// its destination with its colour.
     /// </summary>
-    private (uint Id, Rect Uv, int Width, int Height)? SourceOf(DrawStep step, Surface current, RenderTexture destination)
+    private (uint Id, Rect Uv, int Width, int Height)? SourceOf(BlitStep step, Surface current, RenderTexture destination)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         if ((step.FoldedBefore is not null && ReferenceEquals(blit.BlitSource, step.FoldedPicture) ? step.FoldedBefore.BlitSource : step.BlitFrom ?? blit.BlitSource) is { } from)
         {
             RlRenderTexture texture = from.IsCameraSurface ? current.Texture : targets.Texture(from);
@@ -126,7 +130,7 @@ internal sealed class BlitPath
     }
 
     /// <summary>Whether the pass reads a mask (and then whether from the stencil picture), and which passes it draws within it.</summary>
-    private BlitSwitches SwitchesOf(DrawCommand blit, DrawStep step)
+    private BlitSwitches SwitchesOf(DrawCommand blit, BlitStep step)
     {
         bool masked = false, inline = false, inAlpha = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
@@ -150,9 +154,9 @@ internal sealed class BlitPath
     /// The pass drawn into its destination. A pass that reads what it draws into reads a copy, or,
     /// over the whole screen, is drawn into a new screen.
     /// </summary>
-    private void DrawInto(DrawStep step, RenderTexture destination, Surface current, PassSource source, uint cameraStencil, BlitSwitches switches)
+    private void DrawInto(BlitStep step, RenderTexture destination, Surface current, PassSource source, uint cameraStencil, BlitSwitches switches)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         Surface into = destination.IsCameraSurface ? current : new Surface(targets.Texture(destination), destination.Width, destination.Height, 1f);
         uint intoId = into.Texture.Texture.Id;
         uint asideId = 0;
@@ -193,9 +197,9 @@ internal sealed class BlitPath
     }
 
     /// <summary>Whether the pass samples the picture <paramref name="id"/> among its render textures (a mask worked out from the stencil reads none).</summary>
-    private bool SamplesPicture(DrawStep step, Surface current, uint id)
+    private bool SamplesPicture(BlitStep step, Surface current, uint id)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         bool samples = false;
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
@@ -223,9 +227,9 @@ internal sealed class BlitPath
     /// </summary>
     private readonly record struct PassTarget(Surface Into, uint IntoId, uint AsideId);
 
-    private void DrawPass(DrawStep step, Surface current, PassTarget target, PassSource source, uint cameraStencil, BlitSwitches switches)
+    private void DrawPass(BlitStep step, Surface current, PassTarget target, PassSource source, uint cameraStencil, BlitSwitches switches)
     {
-        if (stencil.MaskedReach(step, step.Blit!, current, target.Into, source.Width, source.Height, switches) is { } reach)
+        if (stencil.MaskedReach(step, step.Blit, current, target.Into, source.Width, source.Height, switches) is { } reach)
         {
             // Outside the stencil writers' reach every mask is 0: the program without the masks there,
             // and the pass's own program over the reach alone (see CameraStencil.MaskedReach).
@@ -241,9 +245,9 @@ internal sealed class BlitPath
         DrawPassWhole(step, current, target, source, cameraStencil, switches);
     }
 
-    private void DrawPassWhole(DrawStep step, Surface current, PassTarget target, PassSource source, uint cameraStencil, BlitSwitches switches)
+    private void DrawPassWhole(BlitStep step, Surface current, PassTarget target, PassSource source, uint cameraStencil, BlitSwitches switches)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         Shader? program = programs.Get(blit.Shader, blit.Pass, switches);
         if (blit.Pass >= 0 && program is null && unknownEffects.Add(blit.Shader))
         {
@@ -272,9 +276,9 @@ internal sealed class BlitPath
     /// screen's size that then becomes the screen: no copy of the screen is needed to read from.
     /// Drawn straight into the window instead where the rest of the frame can be (<see cref="WindowPlacement"/>).
     /// </summary>
-    private void DrawIntoNewScreen(DrawStep step, Surface current, PassSource source, uint cameraStencil, BlitSwitches switches)
+    private void DrawIntoNewScreen(BlitStep step, Surface current, PassSource source, uint cameraStencil, BlitSwitches switches)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         if (WindowPlacement.KeepsScreenAlpha(step, blit) && placement.WindowPlace() is { } at)
         {
             Surface window = placement.EnterWindow(current, at);

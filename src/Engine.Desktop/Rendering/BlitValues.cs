@@ -32,7 +32,7 @@ internal sealed class BlitValues
     /// from its copy <paramref name="asideId"/> when there is one; <paramref name="cameraStencil"/> is
     /// the stencil picture the step's writers drew, or 0.
     /// </summary>
-    public void Set(Shader program, DrawCommand blit, DrawStep step, Surface current, uint cameraStencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
+    public void Set(Shader program, DrawCommand blit, BlitStep step, Surface current, uint cameraStencil, int width, int height, uint intoId, uint asideId, BlitSwitches switches)
     {
         SetInt(program, locations.At(program, "pass"), blit.Pass);
         (int ox, int oy) = placement.PassWindowAt ?? (0, 0);
@@ -69,7 +69,7 @@ internal sealed class BlitValues
     }
 
     /// <summary>The pictures of the atlas the pass samples, each with the part of its page it lies in. Most passes sample none: no empty table is made for them.</summary>
-    private void SetPagePictures(Shader program, DrawStep step)
+    private void SetPagePictures(Shader program, BlitStep step)
     {
         foreach (var (name, (page, uv)) in step.Pictures ?? NoPictures)
         {
@@ -82,7 +82,7 @@ internal sealed class BlitValues
     }
 
     /// <summary>The render textures the pass's program reads; the mask it works out from the stencil instead, when it reads one so.</summary>
-    private (uint Stencil, float Ref)? SetRenderTextures(Shader program, DrawCommand blit, DrawStep step, Surface current, uint intoId, uint asideId, BlitSwitches switches)
+    private (uint Stencil, float Ref)? SetRenderTextures(Shader program, DrawCommand blit, BlitStep step, Surface current, uint intoId, uint asideId, BlitSwitches switches)
     {
         (uint Stencil, float Ref)? inline = null;
         foreach (var (name, texture) in blit.RenderTextures ?? [])

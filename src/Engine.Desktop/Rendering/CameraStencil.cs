@@ -159,13 +159,12 @@ internal sealed class CameraStencil : IDisposable
         var masks = new HashSet<RenderTexture>(ReferenceEqualityComparer.Instance);
         for (int i = from; i < steps.Count; i++)
         {
-            DrawStep step = steps[i];
-            if (step.Kind != StepKind.Blit || step.Blit is not { } blit || blit.Area is not null
+            if (steps[i] is not BlitStep { Blit: { Area: null } blit } step
                 || (step.StencilWriters is { } other && !ReferenceEquals(other, writers)))
             {
                 return false;
             }
-            RenderTexture into = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+            RenderTexture into = step.Destination;
             if (BatchBuilder.DrawsStencilMask(blit))
             {
                 if (!step.MaskReadInline || step.StencilWriters is null || into.IsCameraSurface || into.Width != w || into.Height != h)
@@ -202,7 +201,7 @@ internal sealed class CameraStencil : IDisposable
     }
 
     /// <summary>Whether every mask the pass samples is one of <paramref name="masks"/>, and every other picture it samples not the screen (but the last pass's own).</summary>
-    private static bool ReadsOnlyTheseMasks(DrawStep step, DrawCommand blit, PassChain chain, HashSet<RenderTexture> masks, bool last)
+    private static bool ReadsOnlyTheseMasks(BlitStep step, DrawCommand blit, PassChain chain, HashSet<RenderTexture> masks, bool last)
     {
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
@@ -223,14 +222,14 @@ internal sealed class CameraStencil : IDisposable
     /// folded pass reads the screen, its picture and mask of the screen's size, and each tap falls on the
     /// centre of one of the screen's pixels.
     /// </summary>
-    private static bool BeforeFoldsWith(DrawStep step, DrawCommand before, HashSet<RenderTexture> masks, int w, int h)
+    private static bool BeforeFoldsWith(BlitStep step, DrawCommand before, HashSet<RenderTexture> masks, int w, int h)
     {
         if (before.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } graded || graded.Width != w || graded.Height != h
             || (MaskOf(before) is { } mask && !masks.Contains(mask)))
         {
             return false;
         }
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         PassChain chain = BatchBuilder.ChainOf(blit)!;
         return !chain.IsFirst(blit.Pass) || PassFolds.PrefilterTapsOnPixels(step, blit, chain, w, h);
     }
@@ -258,7 +257,7 @@ internal sealed class CameraStencil : IDisposable
     /// screen's size, or its last pass at the screen's size, each with the pass folded before it.
     /// Null when the pass is drawn whole by its own program.
     /// </summary>
-    public PixelArea? MaskedReach(DrawStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
+    public PixelArea? MaskedReach(BlitStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         if (blit.Area is not null || !switches.StencilInAlpha || !switches.FoldBefore || AlphaStencil == 0 || alphaStencilWriters is not { } writers
             || BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
@@ -283,7 +282,7 @@ internal sealed class CameraStencil : IDisposable
     }
 
     /// <summary>Whether every mask the pass and the pass folded before it work out from a stencil comes from the one in the screen's alpha.</summary>
-    private bool MasksOnlyFromAlpha(DrawStep step, DrawCommand blit)
+    private bool MasksOnlyFromAlpha(BlitStep step, DrawCommand blit)
     {
         if (step.FoldedBefore is { } before && BeforeMask(before) is { } beforeMask && beforeMask.Stencil != AlphaStencil)
         {

@@ -1,22 +1,6 @@
+using System.Runtime.CompilerServices;
+
 namespace CatDefence.Engine.Desktop;
-
-/// <summary>What one step of a frame does on the GPU.</summary>
-public enum StepKind
-{
-    /// <summary>Triangles that share a texture, shader, blend and clip: one draw call.</summary>
-    Batch,
-
-    /// <summary>Fills <see cref="DrawStep.Area"/> of the current surface with <see cref="DrawStep.Color"/>.</summary>
-    Clear,
-
-    /// <summary>The following steps draw into <see cref="DrawStep.Target"/>.</summary>
-    BeginTarget,
-
-    EndTarget,
-
-    /// <summary>One texture drawn whole into another through a pass of a shader (<see cref="DrawStep.Blit"/>).</summary>
-    Blit,
-}
 
 /// <summary>
 /// What decides whether two draw commands can share a draw call: where the texture comes from
@@ -26,7 +10,7 @@ public enum StepKind
 /// </summary>
 /// <remarks>
 /// Lit objects (<see cref="Lit"/>) draw with the light program from a table of their values
-/// (<see cref="DrawStep.LitEntries"/>), so objects with other values, pictures drawn over alpha and
+/// (<see cref="BatchStep.LitEntries"/>), so objects with other values, pictures drawn over alpha and
 /// lights added on top share a draw call in their drawing order.
 /// </remarks>
 public readonly record struct BatchKey(int Page, RenderTexture? Target, bool Greyscale, bool Additive, Rect? Clip, Material? Material = null, bool Lit = false);
@@ -40,19 +24,34 @@ public readonly record struct LitEntry(Material Material, Rect Region, int MapPa
 
 /// <summary>
 /// A vertex of a batch: a virtual screen position, a page coordinate (v up), the tint, and which of
-/// the batch's flashes (<see cref="DrawStep.Fills"/>) is blended over it; 0 is none.
+/// the batch's flashes (<see cref="BatchStep.Fills"/>) is blended over it; 0 is none.
 /// </summary>
 public readonly record struct BatchVertex(float X, float Y, float U, float V, byte R, byte G, byte B, byte A, int Fill = 0);
 
-/// <summary>One step of a frame as the window draws it.</summary>
-public sealed class DrawStep
+/// <summary>
+/// One step of a frame as the window draws it. The kinds are a closed set, each with only what it
+/// needs: a batch of triangles (<see cref="BatchStep"/>), a clear (<see cref="ClearStep"/>), a switch
+/// of the surface drawn into (<see cref="TargetStep"/>), a blit (<see cref="BlitStep"/>) and the
+/// stamps on one page (<see cref="StampStep"/>). A step is the same step only as itself: two steps
+/// with the same values are two draws.
+/// </summary>
+public abstract record DrawStep
 {
-    public StepKind Kind { get; init; }
+    private protected DrawStep()
+    {
+    }
 
+    public virtual bool Equals(DrawStep? other) => ReferenceEquals(this, other);
+
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+}
+
+/// <summary>Triangles that share a texture, shader, blend and clip: one draw call.</summary>
+public sealed record BatchStep : DrawStep
+{
     public BatchKey Key { get; init; }
 
-    // A step's lists are made when first read: most steps are not batches and never read them, and a
-    // batch is handed kept lists by its builder.
+    // A batch's lists are made when first read; the builder hands its batches kept lists.
     private List<BatchVertex>? vertices;
     private List<Color>? fills;
     private List<DrawCommand>? commands;
@@ -80,36 +79,41 @@ public sealed class DrawStep
     /// <summary>The commands that went into a batch, in order, for tests and picking.</summary>
     public List<DrawCommand> Commands { get => commands ??= []; init => commands = value; }
 
-    /// <summary>The area a clear fills, in pixels of the surface's own coordinates (origin bottom left).</summary>
-    public Rect Area { get; init; }
+    /// <summary>For a batch of a material shader: where its texture lies on its page (v up).</summary>
+    public Rect SampledUv { get; init; }
 
-    public Color Color { get; init; }
+    public bool Equals(BatchStep? other) => ReferenceEquals(this, other);
 
-    public RenderTexture? Target { get; init; }
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+}
+
+/// <summary>Fills <see cref="Area"/> of the current surface with <see cref="Color"/>.</summary>
+/// <param name="Area">The area, in pixels of the surface's own coordinates (origin bottom left).</param>
+public sealed record ClearStep(Rect Area, Color Color) : DrawStep;
+
+/// <summary>With <see cref="Begins"/>, the following steps draw into <see cref="Target"/>; without, they draw into the surface before it again.</summary>
+public sealed record TargetStep(RenderTexture Target, bool Begins) : DrawStep;
+
+/// <summary>One texture drawn whole into another through a pass of a shader (<see cref="Blit"/>).</summary>
+public sealed record BlitStep : DrawStep
+{
+    /// <summary>The blit command of the step.</summary>
+    public required DrawCommand Blit { get; init; }
 
     /// <summary>The atlas page of the picture a blit without a render texture source reads; -1 for none.</summary>
     public int SampledPage { get; init; } = -1;
 
-    /// <summary>Where that picture lies on its page (v up); for a batch of a material shader, where its texture lies.</summary>
+    /// <summary>Where that picture lies on its page (v up).</summary>
     public Rect SampledUv { get; init; }
 
     /// <summary>The pictures a blit's material samples by name: their atlas page and place on it.</summary>
     public Dictionary<string, (int Page, Rect Uv)>? Pictures { get; init; }
-
-    /// <summary>The blit command of a blit step.</summary>
-    public DrawCommand? Blit { get; init; }
 
     /// <summary>For a blit joined with the copy that followed it: where that copy went, in place of the blit's own target.</summary>
     public RenderTexture? BlitInto { get; init; }
 
     /// <summary>For a blit that reads a picture the window left undrawn: what it reads in its place.</summary>
     public RenderTexture? BlitFrom { get; init; }
-
-    /// <summary>
-    /// For stamps on one page (<see cref="BlitInto"/>, <see cref="StampPass"/>), each with the copy back
-    /// that followed it left out: each stamp's pass, in order, blended straight over the page.
-    /// </summary>
-    public List<DrawStep>? Stamps { get; init; }
 
     /// <summary>
     /// For a blit that reads the stencil: the draws of the camera's scene that wrote one, by atlas
@@ -137,4 +141,27 @@ public sealed class DrawStep
 
     /// <summary>Where the pass drawn with <see cref="FoldedAfter"/> went; the chain's own picture, when that pass is drawn apart.</summary>
     public RenderTexture? FoldedAfterInto { get; set; }
+
+    /// <summary>Where the step's pixels go: the pass folded after's picture, the copy's place, or the blit's own target.</summary>
+    public RenderTexture Destination => FoldedAfter is not null ? FoldedAfterInto! : BlitInto ?? Blit.Target!;
+
+    public bool Equals(BlitStep? other) => ReferenceEquals(this, other);
+
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
+}
+
+/// <summary>
+/// Stamps on one page (<see cref="StampPass"/>), each with the copy back that followed it left out:
+/// each stamp's pass, in order, blended straight over the page.
+/// </summary>
+/// <param name="Page">The page stamped.</param>
+/// <param name="Stamps">The stamps' passes, in order, each a blit from the page.</param>
+public sealed record StampStep(RenderTexture Page, List<BlitStep> Stamps) : DrawStep
+{
+    /// <summary>The shader of the stamps: the first's, which each stamp's shares.</summary>
+    public string Shader => Stamps[0].Blit.Shader;
+
+    public bool Equals(StampStep? other) => ReferenceEquals(this, other);
+
+    public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 }

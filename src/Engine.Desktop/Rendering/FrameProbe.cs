@@ -33,16 +33,16 @@ public sealed class FrameProbe
         int depth = 0;
         foreach (DrawStep step in LastSteps ?? [])
         {
-            switch (step.Kind)
+            switch (step)
             {
-                case StepKind.BeginTarget:
+                case TargetStep { Begins: true }:
                     depth++;
                     break;
-                case StepKind.EndTarget:
+                case TargetStep:
                     depth = Math.Max(0, depth - 1);
                     break;
-                case StepKind.Batch when depth == 0 && step.Key.Page >= 0 && step.Key.Page < pageTextures.Count:
-                    batches.Add((pageTextures[step.Key.Page].Id, step.Key, step.Vertices.ToArray()));
+                case BatchStep batch when depth == 0 && batch.Key.Page >= 0 && batch.Key.Page < pageTextures.Count:
+                    batches.Add((pageTextures[batch.Key.Page].Id, batch.Key, batch.Vertices.ToArray()));
                     break;
             }
         }

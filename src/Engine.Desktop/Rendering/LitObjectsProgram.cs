@@ -28,11 +28,11 @@ internal sealed class LitObjectsProgram : IDisposable
     /// <summary>The table the program reads, as its shader's entry gives it.</summary>
     private ObjectTable? table;
 
-    /// <summary>The values of the table's rows, each of <see cref="DrawStep.MaxLitEntries"/> vectors.</summary>
+    /// <summary>The values of the table's rows, each of <see cref="BatchStep.MaxLitEntries"/> vectors.</summary>
     private float[][] litTable = [];
 
     /// <summary>The light program with the values of every object of the batch, each from its material over the defaults; false when their shader's entry gives no program.</summary>
-    public unsafe bool Use(DrawStep step)
+    public unsafe bool Use(BatchStep step)
     {
         List<LitEntry> entries = step.LitEntries!;
         if (!Compiled(entries[0].Material.Shader))
@@ -128,7 +128,7 @@ internal sealed class LitObjectsProgram : IDisposable
         if (!ReferenceEquals(table, rows))
         {
             table = rows;
-            litTable = rows.Rows.Select(_ => new float[DrawStep.MaxLitEntries * 4]).ToArray();
+            litTable = rows.Rows.Select(_ => new float[BatchStep.MaxLitEntries * 4]).ToArray();
         }
         return true;
     }

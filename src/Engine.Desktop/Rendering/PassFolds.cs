@@ -5,7 +5,7 @@ namespace CatDefence.Engine.Desktop;
 
 /// <summary>
 /// A one-pixel pass folded into a chain's first and last pass (see <see cref="BatchBuilder"/> and
-/// <see cref="PassChain"/>): whether the fold holds where the step is drawn, the passes drawn one
+/// <see cref="PassChain"/>): whether the fold holds where the step is drawn, the steps to draw one
 /// after the other where it does not, and the pictures a chain's passes read in place of their source.
 /// </summary>
 internal sealed class PassFolds
@@ -21,13 +21,16 @@ internal sealed class PassFolds
     private readonly SurfaceQuad quad;
     private readonly UniformLocations locations;
 
-    /// <summary>Draws a step as a blit: the passes of a step drawn apart go back through the whole blit path.</summary>
-    private readonly Action<DrawStep> runBlit;
+    /// <summary>
+    /// Half a pixel as a chain's taps offset it, and how far a material's value may lie from it: a
+    /// value read from a material is a float that was written as a decimal.
+    /// </summary>
+    private const float HalfPixel = -0.5f, TapOffsetTolerance = 1f / 4096f;
 
     /// <summary>The passes folded before of this frame whose picture was drawn after all, because a pass could not work them out as it read.</summary>
     private readonly HashSet<DrawCommand> drawnApart = new(ReferenceEqualityComparer.Instance);
 
-    public PassFolds(SurfaceStack surfaces, RenderTargets targets, BlitProgramCache programs, CameraStencil stencil, BlitValues values, SurfaceQuad quad, UniformLocations locations, Action<DrawStep> runBlit)
+    public PassFolds(SurfaceStack surfaces, RenderTargets targets, BlitProgramCache programs, CameraStencil stencil, BlitValues values, SurfaceQuad quad, UniformLocations locations)
     {
         this.surfaces = surfaces;
         this.targets = targets;
@@ -36,49 +39,36 @@ internal sealed class PassFolds
         this.values = values;
         this.quad = quad;
         this.locations = locations;
-        this.runBlit = runBlit;
     }
 
     /// <summary>A new frame's folded passes are its own.</summary>
     public void Forget() => drawnApart.Clear();
 
     /// <summary>
-    /// A step whose folded passes cannot be drawn as one here, drawn as its passes one after the
-    /// other; false when the step is drawn whole.
+    /// The steps to draw one after the other in place of a step whose folded passes cannot be drawn
+    /// as one here (each may come back here in its turn); none when the step is drawn whole.
     /// </summary>
-    public bool DrawnUnfolded(DrawStep step, Surface current)
+    public BlitStep[] Unfolded(BlitStep step, Surface current)
     {
-        DrawCommand blit = step.Blit!;
         if (step.FoldedBefore is { } before && !BeforeFolds(step, before, current))
         {
-            // A tap would not fall on one pixel here: the folded pass's picture is drawn and read.
-            DrawBeforeApart(step, before);
-            runBlit(new DrawStep
-            {
-                Kind = StepKind.Blit,
-                Blit = blit,
-                Pictures = step.Pictures,
-                StencilWriters = step.StencilWriters,
-                BlitInto = step.BlitInto,
-                FoldedAfter = step.FoldedAfter,
-                FoldedAfterInto = step.FoldedAfterInto,
-            });
-            return true;
+            // A tap would not fall on one pixel here: the folded pass's picture is drawn, once a
+            // frame, and read.
+            BlitStep unfolded = step with { FoldedBefore = null, FoldedPicture = null };
+            return drawnApart.Add(before) ? [new BlitStep { Blit = before, BlitInto = step.FoldedPicture }, unfolded] : [unfolded];
         }
         if (step.FoldedAfter is { } after && !AfterFolds(step, current))
         {
             // The chain's picture and the folded pass's differ in size here: drawn one after the other.
-            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = blit, Pictures = step.Pictures, StencilWriters = step.StencilWriters, FoldedBefore = step.FoldedBefore, FoldedPicture = step.FoldedPicture });
-            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = after, BlitInto = step.FoldedAfterInto });
-            return true;
+            return [step with { FoldedAfter = null, FoldedAfterInto = null }, new BlitStep { Blit = after, BlitInto = step.FoldedAfterInto }];
         }
-        return false;
+        return [];
     }
 
     /// <summary>Whether the pass folded after a chain's last pass reads the picture it would have read: both pictures of one size.</summary>
-    private static bool AfterFolds(DrawStep step, Surface current)
+    private static bool AfterFolds(BlitStep step, Surface current)
     {
-        RenderTexture glow = step.Blit!.Target!, into = step.FoldedAfterInto!;
+        RenderTexture glow = step.Blit.Target!, into = step.FoldedAfterInto!;
         (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
         return w == glow.Width && h == glow.Height;
     }
@@ -87,11 +77,12 @@ internal sealed class PassFolds
     /// Whether each tap of a chain's first pass falls on the centre of one of the source's pixels: a
     /// half-size target read at a half-pixel offset, or a same-size target read with none.
     /// </summary>
-    internal static bool PrefilterTapsOnPixels(DrawStep step, DrawCommand blit, PassChain chain, int w, int h)
+    internal static bool PrefilterTapsOnPixels(BlitStep step, DrawCommand blit, PassChain chain, int w, int h)
     {
         RenderTexture target = step.BlitInto ?? blit.Target!;
         float offset = FloatOf(blit.Material, chain.TapOffset);
-        return (target.Width * 2 == w && target.Height * 2 == h && offset == -0.5f) || (target.Width == w && target.Height == h && offset == 0f);
+        return (target.Width * 2 == w && target.Height * 2 == h && MathF.Abs(offset - HalfPixel) <= TapOffsetTolerance)
+            || (target.Width == w && target.Height == h && MathF.Abs(offset) <= TapOffsetTolerance);
     }
 
     /// <summary>
@@ -101,7 +92,7 @@ internal sealed class PassFolds
     /// last pass drawn at the picture's size; the last pass's own mask, when it is worked out from the
     /// stencil too, from the same stencil picture.
     /// </summary>
-    public bool BeforeFolds(DrawStep step, DrawCommand before, Surface current)
+    public bool BeforeFolds(BlitStep step, DrawCommand before, Surface current)
     {
         if (before.BlitSource is not { } source || step.FoldedPicture is not { } folded || drawnApart.Contains(before))
         {
@@ -116,13 +107,13 @@ internal sealed class PassFolds
         {
             return false;
         }
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         PassChain chain = BatchBuilder.ChainOf(blit)!;
         if (chain.IsFirst(blit.Pass))
         {
             return PrefilterTapsOnPixels(step, blit, chain, w, h);
         }
-        RenderTexture into = step.FoldedAfter is not null ? step.FoldedAfterInto! : step.BlitInto ?? blit.Target!;
+        RenderTexture into = step.Destination;
         if (SizeOf(into, current) != (w, h))
         {
             return false;
@@ -139,17 +130,8 @@ internal sealed class PassFolds
     private static (int Width, int Height) SizeOf(RenderTexture texture, Surface current) =>
         texture.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (texture.Width, texture.Height);
 
-    /// <summary>The folded pass drawn into its picture, once a frame, for the passes that read that picture.</summary>
-    private void DrawBeforeApart(DrawStep step, DrawCommand before)
-    {
-        if (drawnApart.Add(before))
-        {
-            runBlit(new DrawStep { Kind = StepKind.Blit, Blit = before, BlitInto = step.FoldedPicture });
-        }
-    }
-
     /// <summary>What a step reads in place of <paramref name="texture"/>: the folded pass's source for a pass folded into it.</summary>
-    internal static RenderTexture ReadInstead(DrawStep step, RenderTexture texture) =>
+    internal static RenderTexture ReadInstead(BlitStep step, RenderTexture texture) =>
         step.FoldedBefore?.BlitSource is { } source && ReferenceEquals(texture, step.FoldedPicture) ? source : texture;
 
     /// <summary>
@@ -157,9 +139,9 @@ internal sealed class PassFolds
     /// pass's taps worked out once each through the pass folded before, and the last pass's source
     /// spread at its own size.
     /// </summary>
-    public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(DrawStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
+    public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(BlitStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
-        DrawCommand blit = step.Blit!;
+        DrawCommand blit = step.Blit;
         if (BatchBuilder.ChainOf(blit) is not { } chain)
         {
             return (source, sourceWidth, sourceHeight, switches);

@@ -7,7 +7,7 @@ namespace CatDefence.Engine.Desktop;
 internal sealed class SpritePrograms : IDisposable
 {
     private static readonly List<Color> NoFills = [default];
-    private readonly float[] fillValues = new float[DrawStep.MaxFills * 4];
+    private readonly float[] fillValues = new float[BatchStep.MaxFills * 4];
     private readonly UniformLocations locations;
     private readonly Dictionary<string, Shader> materialPrograms = new(StringComparer.Ordinal);
     private readonly Shader sprite;
@@ -30,7 +30,7 @@ internal sealed class SpritePrograms : IDisposable
     {
         Raylib.BeginShaderMode(sprite);
         SetFloat(sprite, locations.At(sprite, "greyscale"), greyscale ? 1f : 0f);
-        int count = Math.Min(fills.Count, DrawStep.MaxFills);
+        int count = Math.Min(fills.Count, BatchStep.MaxFills);
         for (int i = 0; i < count; i++)
         {
             Color fill = fills[i];
@@ -51,7 +51,7 @@ internal sealed class SpritePrograms : IDisposable
     /// its values come from the material as its owner last wrote them. False, with nothing begun, when
     /// the material's shader has none.
     /// </summary>
-    public bool UseMaterial(Material material, DrawStep step)
+    public bool UseMaterial(Material material, BatchStep step)
     {
         if (ShaderLibrary.Find(material.Shader) is not { SpriteFragment: { } fragment } entry)
         {

@@ -35,9 +35,9 @@ internal sealed class StampRuns
         this.probe = probe;
     }
 
-    public void Draw(DrawStep step)
+    public void Draw(StampStep step)
     {
-        RenderTexture page = step.BlitInto!;
+        RenderTexture page = step.Page;
         Surface current = surfaces.Peek();
         var into = new Surface(targets.Texture(page), page.Width, page.Height, 1f);
         bool pushed = into.Texture.Texture.Id != current.Texture.Texture.Id;
@@ -46,13 +46,13 @@ internal sealed class StampRuns
             surfaces.Push(into);
         }
         var switches = new BlitSwitches(false, false, false, OverPage: true);
-        List<DrawStep> stamps = step.Stamps!;
-        string shader = step.Blit!.Shader;
+        List<BlitStep> stamps = step.Stamps;
+        string shader = step.Shader;
         StampPass stampPass = ShaderLibrary.Find(shader)!.Stamp!;
         Shader program = programs.Get(shader, 0, switches)!.Value;
         for (int first = 0; first < stamps.Count;)
         {
-            DrawStep head = stamps[first];
+            BlitStep head = stamps[first];
             (uint picture, Rect pictureUv) = PictureOf(head, stampPass);
             int count = 0;
             do
@@ -64,7 +64,7 @@ internal sealed class StampRuns
             SetBlend(Blend.Stamp);
             Raylib.BeginShaderMode(program);
             // The first stamp's values give the run's picture and page; the places and colours are each stamp's own.
-            values.Set(program, head.Blit!, head, current, 0, page.Width, page.Height, 0, 0, switches);
+            values.Set(program, head.Blit, head, current, 0, page.Width, page.Height, 0, 0, switches);
             SetStampValues(program, count);
             ReadOnlySpan<BatchVertex> quads = stampVertices.AsSpan(0, count * 6);
             Triangles.Send(picture, quads);
@@ -81,7 +81,7 @@ internal sealed class StampRuns
     }
 
     /// <summary>The stamp's picture: the atlas page its program reads it from and the picture's part of that page.</summary>
-    private (uint Texture, Rect Uv) PictureOf(DrawStep stamp, StampPass stampPass)
+    private (uint Texture, Rect Uv) PictureOf(BlitStep stamp, StampPass stampPass)
     {
         // The program reads only the stamped picture: its page stands in for the picture drawn over, which is not read.
         return stamp.Pictures is { } pictures && pictures.TryGetValue(stampPass.Picture, out var at) && at.Page >= 0 && at.Page < pageTextures.Count
@@ -90,9 +90,9 @@ internal sealed class StampRuns
     }
 
     /// <summary>The stamp's quad over its area, its index in the run in the vertices' red, and its place and colour at that index.</summary>
-    private void AddStamp(DrawStep stamp, StampPass stampPass, int index, RenderTexture page)
+    private void AddStamp(BlitStep stamp, StampPass stampPass, int index, RenderTexture page)
     {
-        Material material = stamp.Blit!.Material!;
+        Material material = stamp.Blit.Material!;
         Vector4 at = material.GetVector(stampPass.Place), size = material.GetVector(stampPass.Size), colour = material.GetVector(stampPass.Colour);
         (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (at.x, at.y, size.x, size.y);
         (stampColours[index * 4], stampColours[(index * 4) + 1], stampColours[(index * 4) + 2], stampColours[(index * 4) + 3]) = (colour.x, colour.y, colour.z, colour.w);

@@ -76,7 +76,7 @@ internal sealed class WindowPlacement
     /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the last
     /// passes of a chain that keeps its base's alpha (<see cref="PassChain.KeepsBaseAlpha"/>), over the screen.
     /// </summary>
-    public static bool KeepsScreenAlpha(DrawStep step, DrawCommand blit) =>
+    public static bool KeepsScreenAlpha(BlitStep step, DrawCommand blit) =>
         BatchBuilder.ChainOf(blit) is { KeepsBaseAlpha: true } chain && chain.IsLast(blit.Pass)
         && blit.RenderTextures?.TryGetValue(chain.BaseName, out RenderTexture? baseTexture) == true
         && PassFolds.ReadInstead(step, baseTexture).IsCameraSurface;
@@ -100,7 +100,7 @@ internal sealed class WindowPlacement
     {
         for (int i = step + 1; i < steps.Count; i++)
         {
-            if (steps[i].Kind != StepKind.Batch)
+            if (steps[i] is not BatchStep)
             {
                 return false;
             }

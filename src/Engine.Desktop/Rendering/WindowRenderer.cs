@@ -131,13 +131,13 @@ public sealed class WindowRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (DrawStep step in steps)
         {
-            if (step.Kind == StepKind.EndTarget && surfaces.Count > outer)
+            if (step is TargetStep { Begins: false } end && surfaces.Count > outer)
             {
                 // Ended here even when no frame surface lies below.
                 surfaces.Pop();
-                targets.ReadBack(step.Target!);
+                targets.ReadBack(end.Target);
             }
-            else if (surfaces.Count > outer || step.Kind == StepKind.BeginTarget)
+            else if (surfaces.Count > outer || step is TargetStep { Begins: true })
             {
                 Execute(step);
             }
@@ -177,30 +177,30 @@ public sealed class WindowRenderer : IDisposable
 
     private void Execute(DrawStep step)
     {
-        switch (step.Kind)
+        switch (step)
         {
-            case StepKind.Batch:
-                DrawBatch(step);
+            case BatchStep batch:
+                DrawBatch(batch);
                 break;
-            case StepKind.Clear:
-                ClearArea(step.Area, step.Color);
+            case ClearStep clear:
+                ClearArea(clear.Area, clear.Color);
                 break;
-            case StepKind.BeginTarget:
-                surfaces.BeginTarget(step.Target!);
+            case TargetStep { Begins: true } begin:
+                surfaces.BeginTarget(begin.Target);
                 break;
-            case StepKind.EndTarget:
-                surfaces.EndTarget(step.Target!);
+            case TargetStep end:
+                surfaces.EndTarget(end.Target);
                 break;
-            case StepKind.Blit when step.Stamps is not null:
-                stamps.Draw(step);
+            case StampStep page:
+                stamps.Draw(page);
                 break;
-            case StepKind.Blit:
-                blits.Run(step);
+            case BlitStep blit:
+                blits.Run(blit);
                 break;
         }
     }
 
-    private void DrawBatch(DrawStep step)
+    private void DrawBatch(BatchStep step)
     {
         BatchKey key = step.Key;
         uint texture = key.Page >= 0 ? pageTextures[key.Page].Id : targets.Texture(key.Target!).Texture.Id;

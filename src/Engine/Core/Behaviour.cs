@@ -94,7 +94,7 @@ public abstract partial class Behaviour : Component
 
     /// <summary>
     /// Calls <paramref name="action"/> after <paramref name="delay"/> seconds of scaled time. The call
-    /// runs even when the object is inactive; only destruction or <see cref="CancelScheduledCalls"/> drops it.
+    /// runs even when the object is inactive; only destruction or <see cref="CancelScheduledCalls()"/> drops it.
     /// </summary>
     public void ScheduleCall(Action action, float delay) => DelayedCalls.Add(this, action, delay, -1f);
 

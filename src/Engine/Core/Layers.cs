@@ -30,7 +30,7 @@ public static class Layers
         return -1;
     }
 
-    /// <summary>Names a layer; the game names its own layers at start-up.</summary>
+    /// <summary>Names a layer; the game names its own through <see cref="PhysicsLayers.Register"/>.</summary>
     public static void Define(int layer, string name)
     {
         if ((uint)layer >= 32u)

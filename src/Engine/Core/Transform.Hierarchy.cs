@@ -86,10 +86,6 @@ public partial class Transform : IEnumerable<Transform>
     /// <summary>Tells the root above <paramref name="t"/> that its tree changed.</summary>
     internal static void NoteTreeChange(Transform t) => t.Root.TreeChanges++;
 
-    /// <summary>
-    /// Runs after a new parent is set; <paramref name="measuredIn"/> is the parent the local values
-    /// were measured in. UI rectangles use it to keep their anchored placement.
-    /// </summary>
     /// <summary>Runs before a new parent is set, while the old one still holds this transform.</summary>
     private protected virtual void OnParentSetting(bool worldPositionStays)
     {
@@ -97,6 +93,10 @@ public partial class Transform : IEnumerable<Transform>
 
     internal void OnParentSetFromClone(Transform? measuredIn, bool worldPositionStays) => OnParentSet(measuredIn, worldPositionStays);
 
+    /// <summary>
+    /// Runs after a new parent is set; <paramref name="measuredIn"/> is the parent the local values
+    /// were measured in. UI rectangles use it to keep their anchored placement.
+    /// </summary>
     private protected virtual void OnParentSet(Transform? measuredIn, bool worldPositionStays)
     {
     }

@@ -1,55 +1,55 @@
 namespace CatDefence.Engine;
 
 /// <summary>
-/// The game's object layers and which of them meet in the trigger step. The pairs follow the game's
-/// trigger handlers: monsters meet candy stations, trucks, bullets, stage mechanisms and plain objects
-/// (mines); trucks meet candy stations and bullets; bullets meet breakable blocks and plain objects
-/// (drop items); mechanism colliders meet stage mechanisms. Touch and tower colliders are for the
-/// pointer only. Pairs with other layers meet.
+/// The layers a game names and which of them meet in the trigger step. The engine knows layer
+/// numbers only: the game registers its layers and their pairs before it sets its first layer, and
+/// an engine reset keeps what was registered. Among the registered layers and the default one, only
+/// the registered pairs meet; pairs with other layers meet.
 /// </summary>
 public static class PhysicsLayers
 {
-    public const int StageMechanism = 8;
-    public const int CanBreak = 9;
-    public const int CandyMechanism = 10;
+    private static (int Layer, string Name)[] named = [];
+    private static (int A, int B)[] meeting = [];
 
-    // Layer 11 is left free: the camera that draws the letterbox bars owns it.
-    public const int Monster = 12;
-    public const int PlayerTouch = 13;
-    public const int Bullet = 14;
-    public const int Cat = 15;
-    public const int Tower = 16;
-    public const int MechanismCol = 17;
+    /// <summary>The registered layers and their names.</summary>
+    public static IReadOnlyList<(int Layer, string Name)> Named => named;
 
-    public const string StageMechanismName = "StageMechanism";
-    public const string CanBreakName = "CanBreak";
-    public const string CandyMechanismName = "CandyMechanism";
-    public const string MonsterName = "Monster";
-    public const string PlayerTouchName = "PlayerTouch";
-    public const string BulletName = "Bullet";
-    public const string CatName = "Cat";
-    public const string TowerName = "Tower";
-    public const string MechanismColName = "MechanismCol";
-
-    internal static readonly (int Layer, string Name)[] Named =
+    /// <summary>Registers the game's layers and the pairs of them that meet, and applies both now.</summary>
+    public static void Register(IEnumerable<(int Layer, string Name)> layers, IEnumerable<(int A, int B)> meets)
     {
-        (StageMechanism, StageMechanismName), (CanBreak, CanBreakName), (CandyMechanism, CandyMechanismName),
-        (Monster, MonsterName), (PlayerTouch, PlayerTouchName), (Bullet, BulletName), (Cat, CatName),
-        (Tower, TowerName), (MechanismCol, MechanismColName),
-    };
+        var newNamed = layers.ToArray();
+        var newMeeting = meets.ToArray();
+        foreach ((int layer, string name) in newNamed)
+        {
+            if ((uint)layer >= 32u || string.IsNullOrEmpty(name))
+            {
+                throw new ArgumentOutOfRangeException(nameof(layers), $"A layer is 0..31 and has a name: {layer} \"{name}\".");
+            }
+        }
 
-    private static readonly (int, int)[] Meeting =
-    {
-        (Monster, CandyMechanism), (Monster, Cat), (Monster, Bullet), (Monster, StageMechanism), (Monster, Layers.Default),
-        (Cat, CandyMechanism), (Cat, Bullet), (Bullet, CanBreak), (Bullet, Layers.Default), (MechanismCol, StageMechanism),
-        (Layers.Default, Layers.Default),
-    };
+        foreach ((int a, int b) in newMeeting)
+        {
+            if ((uint)a >= 32u || (uint)b >= 32u)
+            {
+                throw new ArgumentOutOfRangeException(nameof(meets), $"A layer is 0..31: ({a}, {b}).");
+            }
+        }
 
-    /// <summary>Sets the default matrix among the game's layers.</summary>
-    public static void ApplyMatrix()
+        named = newNamed;
+        meeting = newMeeting;
+        foreach ((int layer, string name) in named)
+        {
+            Layers.Define(layer, name);
+        }
+
+        ApplyMatrix();
+    }
+
+    /// <summary>Sets the registered matrix among the registered layers and the default one.</summary>
+    internal static void ApplyMatrix()
     {
         var game = new List<int> { Layers.Default };
-        game.AddRange(Named.Select(n => n.Layer));
+        game.AddRange(named.Select(n => n.Layer));
         foreach (int a in game)
         {
             foreach (int b in game)
@@ -58,7 +58,7 @@ public static class PhysicsLayers
             }
         }
 
-        foreach ((int a, int b) in Meeting)
+        foreach ((int a, int b) in meeting)
         {
             Physics.IgnoreLayerCollision(a, b, false);
         }

@@ -10,7 +10,7 @@ internal delegate void Getter(LuaVm vm, IntPtr l, object? self);
 /// <summary>
 /// Builds each bound member into an expression that reads its arguments straight from the Lua stack
 /// and pushes its results, so that a call boxes nothing for numbers, booleans and strings once the
-/// expression is compiled (see <see cref="MemberCode"/> for when it is).
+/// expression is compiled (see <see cref="MemberCode{T}"/> for when it is).
 /// </summary>
 internal static class InvokerCompiler
 {

@@ -30,12 +30,12 @@ public class WindowPlaceTests
     [Fact]
     public void OnlyAPassWithNothingButBatchesAfterItIsDrawnIntoTheWindow()
     {
-        var batch = new DrawStep { Kind = StepKind.Batch };
-        var blit = new DrawStep { Kind = StepKind.Blit };
+        var batch = new BatchStep();
+        var blit = new BlitStep { Blit = new DrawCommand { Kind = DrawKind.Blit } };
         DrawStep[] steps = [batch, blit, batch, batch];
         Assert.True(WindowPlacement.OnlyBatchesAfter(steps, 1));
         Assert.True(WindowPlacement.OnlyBatchesAfter(steps, 3));
-        Assert.False(WindowPlacement.OnlyBatchesAfter([blit, batch, new DrawStep { Kind = StepKind.EndTarget }], 0));
+        Assert.False(WindowPlacement.OnlyBatchesAfter([blit, batch, new TargetStep(new RenderTexture(4, 4), Begins: false)], 0));
         Assert.False(WindowPlacement.OnlyBatchesAfter([blit, blit, batch], 0));
     }
 }

@@ -2,6 +2,14 @@ namespace CatDefence.Engine.Tests;
 
 public class TriggerTests : EngineTestBase
 {
+    // A game's layers as it would register them: movers meet stations and shots, a station meets a
+    // carrier, and a pointer-only layer meets nothing.
+    private const int Station = 10, Mover = 12, Pointer = 13, Shot = 14, Carrier = 15;
+
+    public TriggerTests() => PhysicsLayers.Register(
+        [(Station, "Station"), (Mover, "Mover"), (Pointer, "Pointer"), (Shot, "Shot"), (Carrier, "Carrier")],
+        [(Mover, Station), (Mover, Carrier), (Mover, Shot), (Carrier, Station), (Carrier, Shot), (Layers.Default, Layers.Default)]);
+
     private sealed class Contacts : Behaviour
     {
         public readonly List<string> Seen = new();
@@ -33,8 +41,8 @@ public class TriggerTests : EngineTestBase
     [Fact]
     public void EnterStayExit_GoToBothSides_OnTheFixedStep()
     {
-        var (monster, m) = Sphere("monster", new Vector3(0f, 0f, 0f), 0.3f, false, PhysicsLayers.Monster);
-        var (_, s) = Sphere("station", new Vector3(0.3f, -0.09f, 0.3f), 0.3f, true, PhysicsLayers.CandyMechanism);
+        var (monster, m) = Sphere("monster", new Vector3(0f, 0f, 0f), 0.3f, false, Mover);
+        var (_, s) = Sphere("station", new Vector3(0.3f, -0.09f, 0.3f), 0.3f, true, Station);
 
         Host.Step(0.02f);
         Assert.Equal(new[] { "enter station" }, m.Seen);
@@ -91,8 +99,8 @@ public class TriggerTests : EngineTestBase
     {
         var (_, a) = Sphere("a", Vector3.Zero, 0.5f, false);
         Sphere("b", Vector3.Zero, 0.5f, false);
-        var (_, truck) = Sphere("truck", new Vector3(10f, 0f, 0f), 0.5f, true, PhysicsLayers.Cat);
-        Sphere("station", new Vector3(10.2f, 0f, 0f), 0.5f, true, PhysicsLayers.CandyMechanism);
+        var (_, truck) = Sphere("truck", new Vector3(10f, 0f, 0f), 0.5f, true, Carrier);
+        Sphere("station", new Vector3(10.2f, 0f, 0f), 0.5f, true, Station);
         Host.Step(0.02f);
         Assert.Empty(a.Seen);
         Assert.Equal(new[] { "enter station" }, truck.Seen);
@@ -101,8 +109,8 @@ public class TriggerTests : EngineTestBase
     [Fact]
     public void DisablingRaisesNoExit_ReEnablingEntersAgain_DestroyRaisesNoExit()
     {
-        var (monster, m) = Sphere("monster", Vector3.Zero, 0.3f, false, PhysicsLayers.Monster);
-        var (station, s) = Sphere("station", Vector3.Zero, 0.3f, true, PhysicsLayers.CandyMechanism);
+        var (monster, m) = Sphere("monster", Vector3.Zero, 0.3f, false, Mover);
+        var (station, s) = Sphere("station", Vector3.Zero, 0.3f, true, Station);
         Host.Step(0.02f);
         var col = monster.GetComponent<SphereCollider>()!;
 
@@ -123,11 +131,11 @@ public class TriggerTests : EngineTestBase
     [Fact]
     public void LayerMatrix_KeepsPointerOnlyLayersOutOfContacts()
     {
-        var (_, touch) = Sphere("touch", Vector3.Zero, 0.5f, false, PhysicsLayers.PlayerTouch);
-        Sphere("bullet", Vector3.Zero, 0.5f, true, PhysicsLayers.Bullet);
+        var (_, touch) = Sphere("touch", Vector3.Zero, 0.5f, false, Pointer);
+        Sphere("bullet", Vector3.Zero, 0.5f, true, Shot);
         Host.Step(0.02f);
         Assert.Empty(touch.Seen);
-        Assert.Equal(PhysicsLayers.Monster, Layers.NameToLayer("Monster"));
+        Assert.Equal(Mover, Layers.NameToLayer("Mover"));
     }
 
     [Fact]

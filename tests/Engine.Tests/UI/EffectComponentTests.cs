@@ -80,7 +80,7 @@ public class EffectComponentTests : UiTestBase
 
         var atlas = new Atlas();
         atlas.BeginFrame(1f);
-        var batches = new BatchBuilder(atlas).Build(frame);
+        var batches = new BatchBuilder(atlas).Build(frame).Cast<BatchStep>().ToList();
 
         Assert.Equal(2, batches.Count);
         Assert.Null(batches[0].Key.Material);

@@ -20,7 +20,7 @@ public sealed class BattleMidPanelTests : IDisposable
     }
 
     /// <summary>The one draw of the veil, batched as the window batches it.</summary>
-    private static CatDefence.Engine.Desktop.DrawStep Batch(TextureImage image)
+    private static CatDefence.Engine.Desktop.BatchStep Batch(TextureImage image)
     {
         var frame = new DrawList();
         RenderPipeline.Draw(frame);
@@ -28,7 +28,7 @@ public sealed class BattleMidPanelTests : IDisposable
         alone.Add(Assert.Single(frame.Commands, c => ReferenceEquals(c.Source, image)));
         var atlas = new CatDefence.Engine.Desktop.Atlas();
         atlas.BeginFrame(0.25f);
-        return Assert.Single(new CatDefence.Engine.Desktop.BatchBuilder(atlas).Build(alone));
+        return Assert.IsType<CatDefence.Engine.Desktop.BatchStep>(Assert.Single(new CatDefence.Engine.Desktop.BatchBuilder(atlas).Build(alone)));
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class TowerRangeTests : IDisposable
         alone.Add(command);
         var atlas = new CatDefence.Engine.Desktop.Atlas();
         atlas.BeginFrame(0.25f);
-        var batch = Assert.Single(new CatDefence.Engine.Desktop.BatchBuilder(atlas).Build(alone));
+        var batch = Assert.IsType<CatDefence.Engine.Desktop.BatchStep>(Assert.Single(new CatDefence.Engine.Desktop.BatchBuilder(atlas).Build(alone)));
         Assert.Same(image.Material, batch.Key.Material);
         Assert.Equal(0.5f, batch.Key.Material!.GetFloat("_Size"));
         Assert.Equal(0.3f, batch.Key.Material.GetVector("_ShowPos").x);

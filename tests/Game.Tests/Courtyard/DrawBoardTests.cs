@@ -189,18 +189,18 @@ public sealed class DrawBoardTests : IDisposable
         var list = new DrawList();
         RenderPipeline.Draw(list);
 
-        var blits = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+        var blits = new BatchBuilder(new Atlas()).Build(list).Where(s => s is BlitStep or StampStep).ToList();
         if (readAfter)
         {
-            Assert.All(blits, s => Assert.Null(s.Stamps));
+            Assert.All(blits, s => Assert.IsType<BlitStep>(s));
             Assert.Equal(4 * at.Length + 1, blits.Count);
             return;
         }
-        Assert.Equal([m.DrawRT, m.DrawRTTemp], blits.Select(s => s.BlitInto));
-        foreach (var page in blits)
+        Assert.Equal([m.DrawRT, m.DrawRTTemp], blits.Select(s => Assert.IsType<StampStep>(s).Page));
+        foreach (var page in blits.Cast<StampStep>())
         {
             Assert.Equal(at.Select(p => new Vector4(p.x - 3, p.y - 3, 0f, 0f)), page.Stamps!.Select(s => s.Blit!.Material!.GetVector("_sPos")));
-            Assert.All(page.Stamps!, s => Assert.Same(page.BlitInto, s.Blit!.BlitSource));
+            Assert.All(page.Stamps!, s => Assert.Same(page.Page, s.Blit!.BlitSource));
         }
     }
 

@@ -11,6 +11,9 @@ public class AtlasAndBatchTests
 
     private static readonly Color WhiteTint = new(1f, 1f, 1f, 1f);
 
+    /// <summary>The steps of a frame that holds batches alone.</summary>
+    private static List<BatchStep> Batches(IReadOnlyList<DrawStep> steps) => steps.Cast<BatchStep>().ToList();
+
     [Fact]
     public void ArtIsRasterisedForTheScaleAndAgainWhenTheScaleChanges()
     {
@@ -263,11 +266,13 @@ public class AtlasAndBatchTests
         flash.FillColor = WhiteTint;
         flash.FillPhase = 0.5f;
 
-        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+        IReadOnlyList<DrawStep> built = new BatchBuilder(atlas).Build(list);
 
         Assert.Equal(
-            [StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Batch, StepKind.Clear, StepKind.Batch],
-            steps.Select(s => s.Kind));
+            [typeof(BatchStep), typeof(BatchStep), typeof(BatchStep), typeof(BatchStep), typeof(ClearStep), typeof(BatchStep)],
+            built.Select(s => s.GetType()));
+        // The clear at 4 keeps its place; the batches around it are read as batches.
+        BatchStep[] steps = built.Select(s => s as BatchStep ?? null!).ToArray();
         Assert.Equal([a, b], steps[0].Commands);
         Assert.Equal([grey, marked], steps[1].Commands);
         Assert.True(steps[1].Key.Greyscale);
@@ -303,7 +308,7 @@ public class AtlasAndBatchTests
         otherRange.Material = new Material(TowerRangeShader.FullRange);
         DrawCommand after = list.AddRect(art, rect, uv, WhiteTint);
 
-        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+        List<BatchStep> steps = Batches(new BatchBuilder(atlas).Build(list));
 
         Assert.Equal([[plain, tinted, flashed], [ranged], [otherRange], [after]], steps.Select(s => s.Commands.ToArray()));
         // Each sprite keeps its own look in its vertices.
@@ -322,7 +327,7 @@ public class AtlasAndBatchTests
         Texture2D art = Texture2D.FromSvg("square", Square);
         var list = new DrawList();
         // Every flash once, then the first again: it is new to the second batch.
-        for (int i = 0; i <= DrawStep.MaxFills; i++)
+        for (int i = 0; i <= BatchStep.MaxFills; i++)
         {
             DrawCommand flashed = list.AddRect(art, new Rect(i, 0, 10, 10), new Rect(0, 0, 1, 1), WhiteTint);
             flashed.FillColor = new Color(i / 100f, 0f, 0f, 1f);
@@ -332,10 +337,10 @@ public class AtlasAndBatchTests
         again.FillColor = new Color(0f, 0f, 0f, 1f);
         again.FillPhase = 0.5f;
 
-        IReadOnlyList<DrawStep> steps = new BatchBuilder(atlas).Build(list);
+        List<BatchStep> steps = Batches(new BatchBuilder(atlas).Build(list));
 
-        Assert.Equal([DrawStep.MaxFills - 1, 3], steps.Select(s => s.Commands.Count));
-        Assert.All(steps, s => Assert.True(s.Fills.Count <= DrawStep.MaxFills));
+        Assert.Equal([BatchStep.MaxFills - 1, 3], steps.Select(s => s.Commands.Count));
+        Assert.All(steps, s => Assert.True(s.Fills.Count <= BatchStep.MaxFills));
         Assert.All(steps[1].Vertices.Skip(12), v => Assert.Equal(new Color(0f, 0f, 0f, 0.5f), steps[1].Fills[v.Fill]));
     }
 
@@ -357,22 +362,22 @@ public class AtlasAndBatchTests
             return list;
         }
         // Every vertex with its batch's place and key.
-        static (int, BatchKey, BatchVertex)[] Batches(IReadOnlyList<DrawStep> steps) =>
-            steps.SelectMany((s, i) => s.Vertices.Select(v => (i, s.Key, v))).ToArray();
+        static (int, BatchKey, BatchVertex)[] VerticesOf(IReadOnlyList<DrawStep> steps) =>
+            Batches(steps).SelectMany((s, i) => s.Vertices.Select(v => (i, s.Key, v))).ToArray();
         // The commands each batch lists, which must be this build's alone.
-        static DrawCommand[][] Listed(IReadOnlyList<DrawStep> steps) => steps.Select(s => s.Commands.ToArray()).ToArray();
+        static DrawCommand[][] Listed(IReadOnlyList<DrawStep> steps) => Batches(steps).Select(s => s.Commands.ToArray()).ToArray();
         var reused = new BatchBuilder(atlas);
 
         // A busy frame, then a smaller one whose batches fall differently, then the busy one again.
         reused.Build(Frame(800, additiveFirst: false));
         DrawList small = Frame(3, additiveFirst: true);
         IReadOnlyList<DrawStep> smallSteps = reused.Build(small);
-        var smaller = Batches(smallSteps);
+        var smaller = VerticesOf(smallSteps);
         var smallerListed = Listed(smallSteps);
-        var busy = Batches(reused.Build(Frame(800, additiveFirst: false)));
+        var busy = VerticesOf(reused.Build(Frame(800, additiveFirst: false)));
 
-        Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(3, additiveFirst: true))), smaller);
-        Assert.Equal(Batches(new BatchBuilder(atlas).Build(Frame(800, additiveFirst: false))), busy);
+        Assert.Equal(VerticesOf(new BatchBuilder(atlas).Build(Frame(3, additiveFirst: true))), smaller);
+        Assert.Equal(VerticesOf(new BatchBuilder(atlas).Build(Frame(800, additiveFirst: false))), busy);
         Assert.Equal([6, 12, 6], smaller.CountBy(v => v.Item1).Select(c => c.Value));
         Assert.Equal(Listed(new BatchBuilder(atlas).Build(small)), smallerListed);
         Assert.Equal([[small.Commands[0]], [small.Commands[1], small.Commands[2]], [small.Commands[3]]], smallerListed);
@@ -387,7 +392,7 @@ public class AtlasAndBatchTests
         var list = new DrawList();
         list.AddRect(art, new Rect(10, 20, 30, 40), new Rect(0, 0, 1, 1), new Color(1f, 0.5f, 0f, 1f));
 
-        DrawStep batch = Assert.Single(new BatchBuilder(atlas).Build(list));
+        BatchStep batch = (BatchStep)Assert.Single(new BatchBuilder(atlas).Build(list));
         AtlasRegion region = atlas.Art(art);
 
         BatchVertex bottomLeft = batch.Vertices[0], topRight = batch.Vertices[2];
@@ -407,7 +412,7 @@ public class AtlasAndBatchTests
         var list = new DrawList();
         list.AddText("猫 A", new Vector2(100, 50), 32, WhiteTint);
 
-        DrawStep batch = Assert.Single(new BatchBuilder(atlas, metrics).Build(list));
+        BatchStep batch = (BatchStep)Assert.Single(new BatchBuilder(atlas, metrics).Build(list));
 
         // Two inked glyphs; the space only advances the pen.
         Assert.Equal(12, batch.Vertices.Count);
@@ -427,7 +432,7 @@ public class AtlasAndBatchTests
         Vector2[] points = [new(0, 0), new(0, 10), new(10, 10)];
         list.AddMesh(null, points, new Vector2[3], [WhiteTint, WhiteTint, WhiteTint], [0, 1, 2, 0, 1, 7]);
 
-        DrawStep batch = Assert.Single(new BatchBuilder(atlas).Build(list));
+        BatchStep batch = (BatchStep)Assert.Single(new BatchBuilder(atlas).Build(list));
 
         Assert.Equal(3, batch.Vertices.Count);
     }

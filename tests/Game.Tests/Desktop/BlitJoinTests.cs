@@ -25,7 +25,7 @@ public class BlitJoinTests
         var list = new DrawList();
         RenderPipeline.Draw(list);
 
-        var steps = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+        var steps = new BatchBuilder(new Atlas()).Build(list).OfType<BlitStep>().ToList();
 
         Assert.Equal(blits, steps.Count);
         Assert.Same(source, steps[0].Blit!.BlitSource);
@@ -61,7 +61,7 @@ public class BlitJoinTests
         var list = new DrawList();
         RenderPipeline.Draw(list);
 
-        var steps = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+        var steps = new BatchBuilder(new Atlas()).Build(list).OfType<BlitStep>().ToList();
 
         Assert.Equal(shaders.Take(filters), steps.Select(s => s.Blit!.Shader));
         Assert.Equal(steps.Select((_, i) => inPlace && i > 0 ? picture : null), steps.Select(s => s.BlitFrom));
@@ -106,9 +106,9 @@ public class BlitJoinTests
             return list;
         }
         static (int Page, BatchVertex[] Vertices)[][] Writers(IReadOnlyList<DrawStep> steps) =>
-            steps.Where(s => s.Kind == StepKind.Blit).Select(s => (s.StencilWriters ?? []).Select(w => (w.Page, w.Vertices.ToArray())).ToArray()).ToArray();
+            steps.OfType<BlitStep>().Select(s => (s.StencilWriters ?? []).Select(w => (w.Page, w.Vertices.ToArray())).ToArray()).ToArray();
         static (string, int, Rect)[][] Pictures(IReadOnlyList<DrawStep> steps) =>
-            steps.Where(s => s.Kind == StepKind.Blit).Select(s => (s.Pictures ?? []).Select(p => (p.Key, p.Value.Page, p.Value.Uv)).ToArray()).ToArray();
+            steps.OfType<BlitStep>().Select(s => (s.Pictures ?? []).Select(p => (p.Key, p.Value.Page, p.Value.Uv)).ToArray()).ToArray();
         var reused = new BatchBuilder(atlas);
 
         // A frame of many writers and two pictures, then one of fewer of each: nothing of the first is left.
@@ -122,7 +122,7 @@ public class BlitJoinTests
         Assert.Equal(Pictures(fresh), smallPictures);
         Assert.Equal([12, 12, 0], smallWriters.Select(w => w.Sum(set => set.Vertices.Length)));
         Assert.Equal([40, 41], smallWriters[1].SelectMany(set => set.Vertices).Where((_, i) => i % 6 == 0).Select(v => (int)v.R));
-        var blits = small.Where(s => s.Kind == StepKind.Blit).ToList();
+        var blits = small.OfType<BlitStep>().ToList();
         Assert.NotSame(blits[0].StencilWriters, blits[1].StencilWriters);
         Assert.Equal(["_BrushTex"], blits[2].Pictures!.Keys);
 

@@ -23,11 +23,11 @@ public class LitBatchTests
         return light;
     }
 
-    private static IReadOnlyList<DrawStep> Frame(BatchBuilder builder)
+    private static IReadOnlyList<BatchStep> Frame(BatchBuilder builder)
     {
         var list = new DrawList();
         RenderPipeline.Draw(list);
-        return builder.Build(list).Where(s => s.Kind == StepKind.Batch).ToList();
+        return builder.Build(list).OfType<BatchStep>().ToList();
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class LitBatchTests
         var picture = new Material(NightShaders.CatRenderSprite);
         var glow = new Material(NightShaders.CatRenderAddLight);
         var sources = new List<Renderer?>();
-        for (int i = 0; i < DrawStep.MaxLitEntries; i++)
+        for (int i = 0; i < BatchStep.MaxLitEntries; i++)
         {
             var building = Lit(picture, "building" + i, -4f + (i * 0.5f));
             building.Hue = i * 0.01f;
@@ -95,7 +95,7 @@ public class LitBatchTests
         // table, and the last building starts a second batch, which its light joins.
         Assert.Equal(2, batches.Count);
         Assert.Equal(sources, batches.SelectMany(b => b.Commands).Select(c => c.Source));
-        Assert.Equal(DrawStep.MaxLitEntries, batches[0].LitEntries!.Count);
+        Assert.Equal(BatchStep.MaxLitEntries, batches[0].LitEntries!.Count);
         Assert.Equal([false, true, false], batches[0].LitEntries!.Take(3).Select(e => e.Additive));
         Assert.Equal([false, true], batches[1].LitEntries!.Select(e => e.Additive));
     }

@@ -9,8 +9,8 @@ namespace CatDefence.Game.Tests;
 [Collection("Engine")]
 public class NightPassFoldTests
 {
-    private static IReadOnlyList<DrawStep> BlitSteps(DrawList list) =>
-        new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
+    private static IReadOnlyList<BlitStep> BlitSteps(DrawList list) =>
+        new BatchBuilder(new Atlas()).Build(list).OfType<BlitStep>().ToList();
 
     [Fact]
     public void TheIslandsCameraDrawsOneStencilGradesInTheBloomsPrefilterAndLastPassAndLightsTheSkyThere()
@@ -64,28 +64,28 @@ public class NightPassFoldTests
         RenderPipeline.Draw(new DrawList());
         var list = new DrawList();
         RenderPipeline.Draw(list);
-        var steps = new BatchBuilder(new Atlas()).Build(list).Where(s => s.Kind == StepKind.Blit).ToList();
-        var batch = new DrawStep { Kind = StepKind.Batch };
+        var blits = new BatchBuilder(new Atlas()).Build(list).OfType<BlitStep>().ToList();
+        var batch = new BatchStep();
         // The UI after the last pass.
-        steps.Add(batch);
-        var (w, h) = (steps[0].Blit!.Target!.Width, steps[0].Blit!.Target!.Height);
+        List<DrawStep> steps = [.. blits, batch];
+        var (w, h) = (blits[0].Blit.Target!.Width, blits[0].Blit.Target!.Height);
         switch (frameOf)
         {
             case "a batch over the screen before the last pass":
                 steps.Insert(steps.Count - 2, batch);
                 break;
             case "a mask drawn in its own pass":
-                steps[1].MaskReadInline = false;
+                blits[1].MaskReadInline = false;
                 break;
             case "the last pass without the grading":
-                steps[^2].FoldedBefore = null;
+                blits[^1].FoldedBefore = null;
                 break;
             case "a screen of another size":
                 w /= 2;
                 break;
         }
 
-        Assert.Equal(fits, CameraStencil.FitsScreenAlpha(steps, 0, steps[0].StencilWriters!, w, h));
+        Assert.Equal(fits, CameraStencil.FitsScreenAlpha(steps, 0, blits[0].StencilWriters!, w, h));
     }
 
     [Theory]

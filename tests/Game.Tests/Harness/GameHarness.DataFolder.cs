@@ -7,7 +7,7 @@ public sealed partial class GameHarness
 
     /// <summary>
     /// Boots the game on <paramref name="dataDir"/>, which is kept when the harness is disposed. The
-    /// opening stories count as told, as in <see cref="Boot"/>.
+    /// opening stories count as told, as in <see cref="Boot(int, string, int, string[])"/>.
     /// </summary>
     public static GameHarness BootIn(string dataDir, int launchType = 0, int seed = 1, params string[] allowedErrors)
     {

@@ -8,6 +8,9 @@ public partial class MapCreateControl : BaseControl
 
     static MapCreateControl() => EngineReset.Register(RefusedSavedMaps.Clear);
 
+    /// <summary>Opens the map editor's view: the battle reaches the editors through this control only.</summary>
+    internal static void OpenEditorView() => GameApp.UI?.OpenView<MapCreateView>();
+
     /// <summary>
     /// The map record of <paramref name="id"/>, or null with an error logged when the file is missing or
     /// is not a map: a stage must never build on half a record. A map saved by the editor stands in for the

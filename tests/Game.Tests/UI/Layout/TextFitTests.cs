@@ -282,6 +282,7 @@ public sealed class TextFitTests : IDisposable
         return new Rect(xMin, yMin, corners.Max(c => c.x) - xMin, corners.Max(c => c.y) - yMin);
     }
 
+    /// <summary>
     /// The victory reward's count and name are drawn on the slot's fill, not on its frame: the slot's
     /// sliced picture keeps a border of 12 px at the top and 18 px at the bottom (the frame and its
     /// shadow), and each line stays between them and clear of the other.

@@ -70,7 +70,7 @@ public partial class BattleControl
     /// <summary>
     /// Each request running has its own record: a skill that requests another while it is cast keeps its own
     /// target, cell and ids for the components that follow. The record is lent for the call to
-    /// <see cref="OnSkill"/> alone (the cast copies what it keeps), and a request inside it takes the next.
+    /// <see cref="OnSkill(msg_SkillRes)"/> alone (the cast copies what it keeps), and a request inside it takes the next.
     /// </summary>
     public void ReqSkill(int skillPlayerId, int targetId, int skillId, int targetPosX, int targetPosY)
     {

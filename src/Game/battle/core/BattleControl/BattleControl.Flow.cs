@@ -346,7 +346,7 @@ public partial class BattleControl
     {
         battle?.OnClearBattle();
         GameApp.UI?.GetBattleView()?.Destroy();
-        GameApp.UI?.OpenView<MapCreateView>();
+        MapCreateControl.OpenEditorView();
     }
 
     /// <summary>

@@ -92,7 +92,7 @@ internal static class LightPrograms
         """;
 
     /// <summary>
-    /// Courtyard objects in their own colour and light (see <see cref="ShaderNames.CatRenderSprite"/>),
+    /// Courtyard objects in their own colour and light (see <see cref="NightShaders.CatRenderSprite"/>),
     /// with their object's values from the table of the batch (<see cref="CatRenderVertex"/>). The
     /// colour leaves premultiplied, with a second output that says how much of what lies below stays:
     /// 1 - alpha for a picture drawn over it, all of it for a light added on top, so that both blend in

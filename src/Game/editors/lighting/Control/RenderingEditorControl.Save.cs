@@ -8,13 +8,13 @@ namespace GameEditor;
 /// <summary>Writing every object on the screen into the editor data, and the data into its file.</summary>
 public partial class RenderingEditorControl
 {
+    /// <summary>Ours: how many extra lights the last save left out, having no light map.</summary>
+    public int LightsLeftOut { get; private set; }
+
     /// <summary>
     /// Rebuilds both lists from the objects on the screen, followed by the saved buildings that could not be
     /// placed, unchanged; <paramref name="saveAssets"/> changes nothing.
     /// </summary>
-    /// <summary>Ours: how many extra lights the last save left out, having no light map.</summary>
-    public int LightsLeftOut { get; private set; }
-
     [SuppressMessage("Style", "IDE0060", Justification = KeptParameter.NoEffect)]
     public void Save(bool saveAssets)
     {

@@ -10,8 +10,8 @@ public static partial class Util
     public static List<Vector2Int> GetPathByOneRoad(List<Vector2Int> road, Vector2Int startNode, Vector2Int endNode)
     {
         var result = new List<Vector2Int>();
-        var s = MapUtil.IndexOfCell(road, startNode);
-        var e = MapUtil.IndexOfCell(road, endNode);
+        var s = CellSearch.IndexOf(road, startNode);
+        var e = CellSearch.IndexOf(road, endNode);
         if (s < 0 || e < 0 || s == e)
             return result;
         if (s < e)
@@ -34,15 +34,15 @@ public static partial class Util
     /// </summary>
     public static List<Vector2Int> GetPathByMulRoad(List<Vector2Int> roadA, List<Vector2Int> roadB, Vector2Int startNode, Vector2Int endNode, List<Vector2Int>? excludeNode)
     {
-        if (!MapUtil.ContainsCell(roadA, startNode) || !MapUtil.ContainsCell(roadB, endNode))
+        if (!CellSearch.Contains(roadA, startNode) || !CellSearch.Contains(roadB, endNode))
             return new List<Vector2Int>();
         var blocked = excludeNode?.Where(c => c != startNode).ToList();
-        var endOnB = MapUtil.IndexOfCell(roadB, endNode);
+        var endOnB = CellSearch.IndexOf(roadB, endNode);
         var bestCost = NoCrossingCost;
         Vector2Int? best = null;
         foreach (var crossing in roadA)
         {
-            var onB = MapUtil.IndexOfCell(roadB, crossing);
+            var onB = CellSearch.IndexOf(roadB, crossing);
             if (onB < 0)
                 continue;
             if (IsBetweenTwoPointByPoints(roadA, blocked, startNode, crossing) || IsBetweenTwoPointByPoints(roadB, blocked, crossing, endNode))
@@ -69,7 +69,7 @@ public static partial class Util
         var high = Math.Max(startIndex, endIndex);
         foreach (var target in targetPoints)
         {
-            var at = MapUtil.IndexOfCell(roads, target);
+            var at = CellSearch.IndexOf(roads, target);
             if (at >= low && at <= high)
                 return true;
         }
@@ -77,5 +77,5 @@ public static partial class Util
     }
 
     public static bool IsBetweenTwoPointByPoints(List<Vector2Int> roads, List<Vector2Int>? targetPoints, Vector2Int pointStart, Vector2Int pointEnd) =>
-        IsBetweenTwoPointByPoints(roads, targetPoints, MapUtil.IndexOfCell(roads, pointStart), MapUtil.IndexOfCell(roads, pointEnd));
+        IsBetweenTwoPointByPoints(roads, targetPoints, CellSearch.IndexOf(roads, pointStart), CellSearch.IndexOf(roads, pointEnd));
 }

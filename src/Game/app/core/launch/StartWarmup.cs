@@ -1,0 +1,165 @@
+using CatDefence.Engine;
+
+/// <summary>
+/// What the game's start warms up, declared for the host that runs it. While a window opens, which
+/// keeps the main thread waiting on the system for a good while, pool threads make the first use of
+/// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
+/// the settings store's JSON writer, and the game's types, which the start looks through for its
+/// components; of the component types the first screens are built from; and the first reads of the
+/// tables the script side's start and the stage map read. The host adds what only a window has (the
+/// first screens' art, its fonts and drawing code). Nothing of the game's state is touched; the first
+/// real use is only quicker. A part that fails is the host's to log: the same work is done again
+/// where it is needed, and reports its own failure there.
+/// </summary>
+public static class StartWarmup
+{
+    /// <summary>One piece of warm-up work, named for the log should it fail.</summary>
+    public readonly record struct Part(string Name, Action Run);
+
+    /// <summary>The screens a start shows first: the loading card, then the stage map.</summary>
+    public static readonly string[] FirstScreens = [ClientTest.CheckVersionView, "SelectStageView"];
+
+    /// <summary>The table the script side's start reads, for the battle props' first uses.</summary>
+    private static readonly Type[] StartTables = [typeof(BattlePropConfig)];
+
+    /// <summary>The tables the stage map reads as it opens: its chapters and stages, and the cats with their towers.</summary>
+    private static readonly Type[] StageMapTables = [typeof(StageConfig), typeof(TowerConfig), typeof(NewCatConfig), typeof(CatConfig)];
+
+    /// <summary>The frames after the first that a start may take to come to the stage map before the contracts are begun without it.</summary>
+    public const int ContractsWaitFrames = 60;
+
+    /// <summary>The prefab of a first screen in <paramref name="content"/>.</summary>
+    public static string ScreenPrefab(string content, string view) => Path.Combine(content, UIBaseView.ViewFolder, view, view + ".prefab");
+
+    /// <summary>
+    /// As a headless start begins, the first stage's contracts are made ahead; a window's start
+    /// begins them once its first frame is shown (see <see cref="AfterFrameShown"/>).
+    /// </summary>
+    public static void HeadlessStart() => StageStartWarmup.BeginContracts();
+
+    /// <summary>
+    /// Once the content folders are set, before the entry scene loads: a normal start parses the
+    /// loading card on the thread pool meanwhile. A start that lays a downloaded update over the
+    /// content folders lets go of it with the folders, and the card is then read from the update.
+    /// </summary>
+    public static void BeforeEntryScene(int launchType)
+    {
+        if (launchType == LaunchType.Normal)
+        {
+            AssetCatalog.PrefetchFolder(UIBaseView.ViewFolder + ClientTest.CheckVersionView);
+        }
+    }
+
+    /// <summary>A window's start holds the stage map's work until the map's first frame is shown.</summary>
+    public static void HoldStageMapWork() => StageStartWarmup.HoldStageMapWork();
+
+    /// <summary>
+    /// The work begun as the window begins to open, each part on a pool thread of its own, in this
+    /// order. The look through the game's types is queued first: behind the readers it began 100 ms
+    /// and more after the window began to open and ended after the window was open in most starts,
+    /// with the registration waiting on it there. Begun from the program's first line instead, it
+    /// slowed the command line's own first uses beside it by as much as it saved.
+    /// </summary>
+    /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
+    public static IReadOnlyList<Part> WhileWindowOpens(string? contentDir) =>
+    [
+        new("the game's types", GameTypes),
+        new("the start's readers", StartReaders),
+        new("the first screens' component types", () => FirstScreenTypes(contentDir)),
+        new("the packaged md5 list", PackagedList),
+    ];
+
+    /// <summary>
+    /// Once the first frame is shown: the content folders listed for the stage map's look-ups, then
+    /// the stage map's tables rehearsed on a pool thread. The JSON contracts of the map file and the
+    /// table rows, which the first stage load reads, wait with the stage map's own work for the map to
+    /// be shown (see <see cref="AfterFrameShown"/>): begun as the window opened, their pool thread's
+    /// few hundred milliseconds and some 13 MB of short-lived reflection data shared the young
+    /// collections with the game's start and the first frame.
+    /// </summary>
+    public static IReadOnlyList<Part> AfterFirstFrame()
+    {
+        AssetCatalog.ListFoldersAhead();
+        return [new("the stage map's tables", () => RehearseTables(StageMapTables))];
+    }
+
+    /// <summary>
+    /// Once a frame of a window's start is shown: begins the stage map's work (the first stage's
+    /// contracts and the parses of its scene and panels) when the map opened in that frame, and the
+    /// contracts alone a second of frames after the first frame if it has not opened by then (a
+    /// start that opens on another screen, or waits on a download). The stage map's first frame is
+    /// then built and drawn without them, and they are still done long before a player's first stage.
+    /// </summary>
+    public static void AfterFrameShown(int frame)
+    {
+        StageStartWarmup.ReleaseStageMapWork();
+        if (frame == ContractsWaitFrames + 1)
+        {
+            StageStartWarmup.BeginContracts();
+        }
+    }
+
+    /// <summary>
+    /// The packaged md5 list, which the start takes twice, for the version check and as the list in
+    /// use, each time checking the file against the bytes read here instead of reading its text
+    /// again (two texts of some 0.9 MB each in the making, on the main thread). On a thread of its
+    /// own: behind the readers and the look through the game's types, it left the start's own look
+    /// through them to the main thread.
+    /// </summary>
+    private static void PackagedList() =>
+        MD5FileData.ReadAhead(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
+
+    /// <summary>
+    /// A table's first read spends most of its time on the first use of its types and code (its
+    /// columns looked up, its setters bound, its row class made): rehearsed here on a row of empty
+    /// cells, the main thread's read finds them ready. No table is read or touched.
+    /// </summary>
+    private static void RehearseTables(Type[] tables)
+    {
+        foreach (Type table in tables)
+        {
+            Farin.Config.TableSchema.Of(table).RehearseFirstRead();
+        }
+    }
+
+    /// <summary>The reflection of the component types the first screens' prefabs name, which their first build and clone make.</summary>
+    private static void FirstScreenTypes(string? contentDir)
+    {
+        if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
+        {
+            return;
+        }
+        foreach (string view in FirstScreens)
+        {
+            PrefabLoader.PrepareComponentTypes(ScreenPrefab(content, view));
+        }
+    }
+
+    private static void StartReaders()
+    {
+        GameConfig.PrepareReaders();
+        RehearseTables(StartTables);
+        // The settings file is written as indented JSON at the end of the first frame.
+        _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
+    }
+
+    /// <summary>
+    /// The game's types loaded, as the start's registration of its components loads them all, which
+    /// waits for a look in progress: some 100 to 200 ms of a pool thread.
+    /// </summary>
+    private static void GameTypes()
+    {
+        Type[] types;
+        try
+        {
+            types = typeof(GameApp).Assembly.GetTypes();
+        }
+        catch (System.Reflection.ReflectionTypeLoadException e)
+        {
+            // The registration looks through the types that did load; so does this.
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (Type t in types)
+            _ = typeof(CatDefence.Engine.Component).IsAssignableFrom(t);
+    }
+}
