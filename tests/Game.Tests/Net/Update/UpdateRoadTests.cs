@@ -311,17 +311,17 @@ public sealed class UpdateRoadTests : IDisposable
         var (type, method) = step switch
         {
             Step.Fetch => (typeof(DownloadUtils), "DownloadFile"),
-            Step.Check => (typeof(GameStart), "MatchesDigest"),
+            Step.Check => (typeof(GameStart), "TryDelete"),
             Step.Unpack => (typeof(GameStart), "RefusedDownloadedScripts"),
             _ => (typeof(GameStart), "MoveFromCache"),
         };
         AssetsManager.SetLoadType(AssetsManager.LoadType.Local);
-        using (var server = ServeList(ListOf("1.0.2", Entry(Bundle, third)), third))
+        // For the check, the server sends bytes of the listed size that the list's digest does not match, and putting the
+        // fetched file aside throws: the digest itself is the verifier's, which scripts cannot patch.
+        byte[] served = step == Step.Check ? [.. third[..^1], (byte)(third[^1] ^ 0xFF)] : third;
+        using (var server = ServeList(ListOf("1.0.2", Entry(Bundle, third)), served))
         {
-            // The check of a fetched file throws; the start's own checks of the installed files go on as usual.
-            CatDefence.Scripting.PatchTable.Install(type, method, args => step == Step.Check && !((string)args[0]!).Contains(CacheHelper.CacheFolderName, StringComparison.Ordinal)
-                ? File.Exists((string)args[0]!) && Md5(File.ReadAllBytes((string)args[0]!)) == (string?)args[1]
-                : throw new IOException("the disk said no"));
+            CatDefence.Scripting.PatchTable.Install(type, method, _ => throw new IOException("the disk said no"));
             try
             {
                 using var log = new LogCapture();
