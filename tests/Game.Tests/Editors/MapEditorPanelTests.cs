@@ -263,6 +263,21 @@ public class MapEditorPanelTests
         Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
     }
 
+    /// <summary>The add-item panel opened in the middle leaves the tip line, and so Save's message, in sight, and the top bar too.</summary>
+    [Fact]
+    public void TheAddItemPanelOpenedInTheMiddleCoversNeitherTheTipLineNorTheTopBar()
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        Find<Button>(panel, "OpenAddItemPanel").OnClick.Invoke();
+        game.Step(2);
+        static Rect On(RectTransform rect) => RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var added = On(Find<RectTransform>(panel, "AddItemPanel"));
+        Assert.True(Find<RectTransform>(panel, "AddItemPanel").SceneObject.ActiveInHierarchy);
+        Assert.False(added.Overlaps(On(Find<RectTransform>(View, "tipBar"))), "the add-item panel " + added + " covers the tip line " + On(Find<RectTransform>(View, "tipBar")));
+        Assert.False(added.Overlaps(On(Find<RectTransform>(View, "SaveRoadBtn"))), "the add-item panel covers Save");
+    }
+
     [Fact]
     public void AStageMapTakesItsStagesOffsetAndTheStageListOpensTheStageEditor()
     {

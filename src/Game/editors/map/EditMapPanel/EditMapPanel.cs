@@ -13,6 +13,9 @@ public partial class EditMapPanel : UIBaseWiget
     /// <summary>The element set a new map starts with: the one the shipped obstacle rows belong to.</summary>
     public const int DefaultMapElemId = 1;
 
+    /// <summary>Virtual-screen points by which the add-item panel opens above the screen's middle.</summary>
+    public const float AddItemPanelLift = 20f;
+
     public const string AutoHideCreatePanelKey = "isAutoHideCreatePanel";
 
     private Text? operateTxt;
@@ -87,7 +90,8 @@ public partial class EditMapPanel : UIBaseWiget
             ShowPanelBtn();
             if (editPanel != null)
             {
-                editPanel.Transform.LocalPosition = Vector3.Zero;
+                // In the middle, its lower edge kept above the tip line, which shows Save's message.
+                editPanel.Transform.LocalPosition = new Vector3(0, AddItemPanelLift, 0);
             }
         });
         this.BindButton("AddCanBreakBlock", Invoke_AddCanBreakBlock);
