@@ -54,8 +54,10 @@ internal sealed class TriggerWorld : IFrameSystem
 
     private List<Contact> _contacts = new();
     private List<Contact> _next = new();
-    private readonly HashSet<long> _current = new();
-    private readonly HashSet<long> _found = new();
+    // The keys of the contacts, and those the sweep finds this step; the sweep's set becomes the
+    // contacts' set at the step's end, as the found contacts become the contacts.
+    private HashSet<long> _current = new();
+    private HashSet<long> _found = new();
     private readonly List<(EventKind Kind, Contact Contact)> _events = new();
 
     public FramePhase Phase => FramePhase.FixedStep;
@@ -357,11 +359,9 @@ internal sealed class TriggerWorld : IFrameSystem
         }
 
         (_contacts, _next) = (_next, _contacts);
-        _current.Clear();
-        foreach (Contact c in _contacts)
-        {
-            _current.Add(c.Key);
-        }
+
+        // The found set holds exactly the new contacts' keys; the old set is emptied by the next sweep.
+        (_current, _found) = (_found, _current);
     }
 
     private void Dispatch()

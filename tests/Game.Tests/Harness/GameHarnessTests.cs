@@ -95,12 +95,15 @@ public class GameHarnessPointerTests
     public void AClickIsSeenAsADownThenAnUpAtThePointer()
     {
         using var game = GameHarness.Boot();
+        // The start opens the stage map in its first frame: the click goes to its sea, away from the
+        // stages, whose click would take the game into a battle and away from the watcher.
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(GameHarness.StageMapView) != null), "stage selection never opened");
         var seen = new List<string>();
         new SceneObject("watcher").AddComponent<PointerWatcher>().Seen = seen;
 
-        game.Click(300, 200);
+        game.Click(1500, 60);
 
-        Assert.Equal(["down 300,200", "up 300,200"], seen);
+        Assert.Equal(["down 1500,60", "up 1500,60"], seen);
     }
 
     private sealed class PointerWatcher : Behaviour

@@ -236,8 +236,11 @@ public sealed class UpdatedContentTests : IDisposable
         }
 
         // The card is asked for ahead as the start begins, from the packaged folders; the update laid
-        // over them is what it shows.
+        // over them is what it shows. An offline start's check ends in its first frame, and the card with
+        // it, so the card is opened again once the stage map stands, through the same views.
         using var again = Boot(null);
+        Assert.True(OpensStageSelection(again), "stage selection never opened");
+        GameApp.UI!.OpenView(ClientTest.CheckVersionView);
         Assert.Equal("CatDefence 2", CardTitle(again));
     }
 
