@@ -27,10 +27,19 @@ public class BattleTipsView : UIBaseView
 
     public void SetCloseViewCallback(Action? callback) => closeViewCallback = callback;
 
-    /// <summary>Updates run before the frame's drawing, so the frame that first finds the canvas on draws it.</summary>
+    /// <summary>
+    /// Updates run before the frame's drawing, so the frame that first finds the canvas on draws it. A
+    /// card belongs to its battle: once the battle is left it closes.
+    /// </summary>
     public override bool OnUpdate(float deltaTime)
     {
         var live = base.OnUpdate(deltaTime);
+        if (GameApp.MainBattle is not { EnterBattle: true })
+        {
+            GameApp.UI?.CloseView<BattleTipsView>();
+            return live;
+        }
+
         if (FirstShownFrame == int.MaxValue && Canvas is { Enabled: true, IsActiveAndEnabled: true })
         {
             FirstShownFrame = GameTime.FrameCount;
