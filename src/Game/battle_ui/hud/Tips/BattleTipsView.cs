@@ -11,11 +11,15 @@ public class BattleTipsView : UIBaseView
     /// </summary>
     public int FirstShownFrame { get; private set; } = int.MaxValue;
 
+    /// <summary>The battle the card was opened in; none when it was opened outside a battle.</summary>
+    private BattleManager? battle;
+
     public override void Init()
     {
         base.Init();
         closeViewCallback = null;
         FirstShownFrame = int.MaxValue;
+        battle = GameApp.MainBattle is { EnterBattle: true } entered ? entered : null;
         LuaCSManager.HideCentreTips();
     }
 
@@ -29,13 +33,14 @@ public class BattleTipsView : UIBaseView
 
     /// <summary>
     /// Updates run before the frame's drawing, so the frame that first finds the canvas on draws it. A
-    /// card belongs to its battle: once the battle is left it closes.
+    /// card belongs to the battle it was opened in: once that battle is left it closes.
     /// </summary>
     public override bool OnUpdate(float deltaTime)
     {
         var live = base.OnUpdate(deltaTime);
-        if (GameApp.MainBattle is not { EnterBattle: true })
+        if (battle != null && (!battle.EnterBattle || !ReferenceEquals(GameApp.MainBattle, battle)))
         {
+            battle = null;
             GameApp.UI?.CloseView<BattleTipsView>();
             return live;
         }
