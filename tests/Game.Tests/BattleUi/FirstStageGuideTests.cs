@@ -108,4 +108,28 @@ public sealed class FirstStageGuideTests
         Assert.False(Guiding());
         Assert.True(StaticData.IsAlreadySpawnNpc, "a retry's first wave waited");
     }
+
+    /// <summary>A guide left half way is over for that battle, and the next play of the stage runs it again.</summary>
+    [Fact]
+    public void AGuideLeftHalfWayRunsAgainTheNextTime()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ForgetGuides();
+        game.Step();
+        EnterStageOne(game);
+        var sure = Card()!.UIProxy!.FindComponentRectTransform("SureBtn")!;
+        var at = ScreenOf(sure);
+        game.Click(at.x, at.y);
+        game.Step(3);
+        Assert.True(Guiding());
+
+        Vm.DoString("StageControl:LeaveBattle(true)", "test");
+        Assert.True(game.StepUntil(() => GameApp.UI!.GetView(GameHarness.StageMapView) != null, 600), "the stage map never came back");
+        Assert.False(Guiding(), "the guide still runs on the stage map");
+
+        EnterStageOne(game);
+        Assert.True(Guiding(), "the guide did not run again");
+        Assert.Equal("slot", GuideStep());
+        Assert.False(StaticData.IsAlreadySpawnNpc);
+    }
 }
