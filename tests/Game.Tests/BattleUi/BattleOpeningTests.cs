@@ -158,6 +158,41 @@ public sealed class BattleOpeningTests
         }
     }
 
+    /// <summary>
+    /// The battle view opens the card on every try of a stage not won yet; the card shows once a
+    /// profile, and on a retry it runs the first wave at once without showing anything.
+    /// </summary>
+    [Fact]
+    public void ATowerCardShowsOnceAndARetryStartsTheWaveAtOnce()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);
+        game.ClickStageOnMap(1);
+        Assert.True(game.StepUntil(() => GameApp.MainBattle?.Stage?.Stage != null && GameApp.UI?.GetBattleView() != null, 60 * 5), "the battle never opened");
+        var row = GameApp.MainBattle!.Stage!.Stage!;
+        var kept = row.Get(BattleView.NewTowerTipsKey);
+        row.Set(BattleView.NewTowerTipsKey, "cardTips:40031");
+        try
+        {
+            Assert.True(game.StepUntil(() => GameApp.UI!.GetView(BattleView.NewCardTipsViewName) != null, 60 * 10), "the card never came");
+            game.Step(2);
+            ClickNode(game, GameApp.UI!.GetView(BattleView.NewCardTipsViewName)!, "SureBtn");
+            game.Step(3);
+            Assert.True(StaticData.IsAlreadySpawnNpc);
+
+            GameApp.LuaCSM!.GetLuaVm()!.DoString("StageControl:LeaveBattle(true)", "test");
+            Assert.True(game.StepUntil(() => GameApp.UI.GetView(GameHarness.StageMapView) != null, 600), "the stage map never came back");
+            game.ClickStageOnMap(1);
+            Assert.True(game.StepUntil(() => StaticData.IsCountdownFinish, 60 * 10), "the retry's countdown never ended");
+            game.Step(2);
+            Assert.Null(GameApp.UI.GetView(BattleView.NewCardTipsViewName));
+            Assert.True(StaticData.IsAlreadySpawnNpc, "the retry's first wave waited for a card already seen");
+        }
+        finally
+        {
+            row.Set(BattleView.NewTowerTipsKey, kept);
+        }
+    }
+
     private static void ClickNode(GameHarness game, UIBaseView view, string name)
     {
         var rect = view.UIProxy!.FindComponentRectTransform(name)!;

@@ -5,8 +5,9 @@ namespace CatDefence.Game.Tests;
 
 /// <summary>
 /// Stage 3-1 played with the pointer: a tower chosen on the bar and a tap on each kind of cell of the
-/// pond. A build either happens and costs its price, or is refused at no cost with a centre tip that
-/// says why; no tap is refused without a word.
+/// pond. Choosing the tower says where it may stand (any free cell beside the road, and Space shows
+/// them); a build then either happens and costs its price, or is refused at no cost with a centre tip
+/// that says why; no tap is refused without a word.
 /// </summary>
 [Collection(GameHarnessCollection.Name)]
 public sealed class BuildRefusalTests : IDisposable
@@ -63,6 +64,8 @@ public sealed class BuildRefusalTests : IDisposable
 
     private static string Text(string key) => TextUtil.GetText(key);
 
+    private const string WhereToBuild = "TowerBar_whereToBuild";
+
     [Fact]
     public void EveryCellOfThePondEitherTakesTheTowerOrSaysWhyNot()
     {
@@ -85,21 +88,21 @@ public sealed class BuildRefusalTests : IDisposable
             {
                 Assert.Equal(towers + 1, TowerCount);
                 Assert.True(Fish < fish, $"a build on {cell} cost nothing");
-                Assert.Equal(string.Empty, tips);
+                Assert.Equal(Text(WhereToBuild), tips);
             }
             else
             {
                 Assert.Equal(towers, TowerCount);
                 Assert.Equal(fish, Fish);
-                Assert.Equal(Text(refusal), tips);
+                Assert.Equal(Text(WhereToBuild) + "|" + Text(refusal), tips);
             }
         }
 
         // A sunk leaf takes no tower until it floats up again, and says so.
         Battle.Map!.AddExtraNotBuildPos(OtherLeaf);
-        Assert.Equal(Text(TowerBuildRequest.RefusedForNowTip), TapWithTowerChosen(OtherLeaf));
+        Assert.Equal(Text(WhereToBuild) + "|" + Text(TowerBuildRequest.RefusedForNowTip), TapWithTowerChosen(OtherLeaf));
         Battle.Map.RemoveExtraNotBuildPos(OtherLeaf);
-        Assert.Equal(string.Empty, TapWithTowerChosen(OtherLeaf));
+        Assert.Equal(Text(WhereToBuild), TapWithTowerChosen(OtherLeaf));
 
         // Tips are the player's texts, never a bare key.
         foreach (var key in new[] { TowerBuildRequest.RefusedRoadTip, TowerBuildRequest.RefusedTowerTip, TowerBuildRequest.RefusedHereTip, TowerBuildRequest.RefusedForNowTip, TowerBuildRequest.RefusedMonsterTip, TowerBuildRequest.RefusedPathTip })
@@ -140,11 +143,13 @@ public sealed class BuildRefusalTests : IDisposable
             StaticData.IsCountdownFinish = true;
         }
 
-        // Once the countdown is over the same press chooses the tower without a word.
+        // Once the countdown is over the same press chooses the tower and says where it may stand.
         vm.DoString("centreTips = {}", "test");
         game.Click(button.x, button.y);
         game.Step(5);
         Assert.True(slot.IsSelected);
-        Assert.Equal(string.Empty, (string)vm.DoString("return table.concat(centreTips, '|')")[0]!);
+        var said = (string)vm.DoString("return table.concat(centreTips, '|')")[0]!;
+        Assert.Equal(Text(WhereToBuild), said);
+        Assert.Contains("Space", said, StringComparison.Ordinal);
     }
 }

@@ -13,6 +13,8 @@ internal static class ScriptedGameRun
         local UI = CS.GameApp.UI
         while UI:GetView("SelectStageView") == nil do coroutine.yield() end
         wait(5)
+        -- The first stage's guide counts as gone through: these runs watch the battle, not the guide.
+        for _, row in ipairs(Guide.ROWS) do Profile.AddGuideDone(row.id) Profile.AddSeenCard(row.card) end
         UI:GetView("SelectStageView").UIProxy:FindComponentButton("Stage1").OnClick:Invoke()
         local battle
         repeat

@@ -7,7 +7,7 @@ public sealed partial class GameHarness
 
     /// <summary>
     /// Boots the game on <paramref name="dataDir"/>, which is kept when the harness is disposed. The
-    /// opening stories count as told, as in <see cref="Boot(int, string, int, string[])"/>.
+    /// opening stories count as told and the guides as gone through, as in <see cref="Boot(int, string, int, string[])"/>.
     /// </summary>
     public static GameHarness BootIn(string dataDir, int launchType = 0, int seed = 1, params string[] allowedErrors)
     {
@@ -23,6 +23,7 @@ public sealed partial class GameHarness
         };
         var game = new GameHarness(options, allowedErrors) { keepDataDir = true };
         game.SeeStories();
+        game.SeeGuides();
         return game;
     }
 }

@@ -83,10 +83,12 @@ public sealed partial class GameHarness : IDisposable
         var game = new GameHarness(options, allowedErrors);
 
         // Tests watch what towers and monsters do; the few about the cards they bring when first met
-        // forget them, and the few about the opening story forget the stories.
+        // forget them, the few about the opening story forget the stories and those of the first
+        // stage's guide forget the guides.
         SeeTowerCards();
         game.SeeMonsterCards();
         game.SeeStories();
+        game.SeeGuides();
         return game;
     }
 
@@ -107,6 +109,7 @@ public sealed partial class GameHarness : IDisposable
             session.Step(delta);
             TrySetMonsterBook();
             TrySetStories();
+            TrySetGuides();
             ThrowOnUnexpected();
         }
     }

@@ -53,12 +53,15 @@ public partial class PlayerTower
 
     /// <summary>
     /// The key is stored before the pop-up is asked for, so a tip whose pop-up is off still counts as shown.
-    /// A battle that plays no stage (a tool's or a test's) is no stage still to be passed and shows none.
+    /// A battle that plays no stage (a tool's or a test's) is no stage still to be passed and shows none,
+    /// and a battle already won or lost shows none either: the card would outlive it. The tip is then
+    /// kept for the next time the tower is built.
     /// </summary>
     public void ShowTowerTipsJudge()
     {
-        var stage = GetBattle()?.Stage;
-        if (towerTipsID < 1 || stage == null || stage.CurStageID < 1 || stage.IsStagePass)
+        var battle = GetBattle();
+        var stage = battle?.Stage;
+        if (towerTipsID < 1 || stage == null || stage.CurStageID < 1 || stage.IsStagePass || (battle?.battleControl?.IsGameReadyOver ?? false))
         {
             return;
         }

@@ -11,11 +11,15 @@ public class BattleTipsView : UIBaseView
     /// </summary>
     public int FirstShownFrame { get; private set; } = int.MaxValue;
 
+    /// <summary>The battle the card was opened in; none when it was opened outside a battle.</summary>
+    private BattleManager? battle;
+
     public override void Init()
     {
         base.Init();
         closeViewCallback = null;
         FirstShownFrame = int.MaxValue;
+        battle = GameApp.MainBattle is { EnterBattle: true } entered ? entered : null;
         LuaCSManager.HideCentreTips();
     }
 
@@ -27,10 +31,20 @@ public class BattleTipsView : UIBaseView
 
     public void SetCloseViewCallback(Action? callback) => closeViewCallback = callback;
 
-    /// <summary>Updates run before the frame's drawing, so the frame that first finds the canvas on draws it.</summary>
+    /// <summary>
+    /// Updates run before the frame's drawing, so the frame that first finds the canvas on draws it. A
+    /// card belongs to the battle it was opened in: once that battle is left it closes.
+    /// </summary>
     public override bool OnUpdate(float deltaTime)
     {
         var live = base.OnUpdate(deltaTime);
+        if (battle != null && (!battle.EnterBattle || !ReferenceEquals(GameApp.MainBattle, battle)))
+        {
+            battle = null;
+            GameApp.UI?.CloseView<BattleTipsView>();
+            return live;
+        }
+
         if (FirstShownFrame == int.MaxValue && Canvas is { Enabled: true, IsActiveAndEnabled: true })
         {
             FirstShownFrame = GameTime.FrameCount;
