@@ -31,7 +31,10 @@ public sealed class IslandOpeningViewTests : IDisposable
         game.Step(10);
 
         var view = GameApp.UI!.GetView("ApartmentView")!;
-        var buttons = new[] { "Back", "Counters", "Build", "Play", "OpenArea" }
+        // The island's one key is said on screen.
+        Assert.Equal("Press H to see the island an hour later", view.UIProxy!.FindComponentText("HourHintText")!.Content);
+        Assert.True(view.UIProxy.FindComponentRectTransform("HourHint")!.SceneObject.ActiveInHierarchy);
+        var buttons = new[] { "Back", "Counters", "Build", "Play", "OpenArea", "HourHint" }
             .Select(name => view.UIProxy!.FindComponentRectTransform(name)!)
             .Where(rect => rect.SceneObject.ActiveInHierarchy)
             .Select(rect => (rect.SceneObject.Name, Rect: RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera)))
