@@ -97,4 +97,64 @@ public class StageEditorWordsTests
         Assert.Equal("-132.4", text.Content);
         Assert.True(text.PreferredWidth <= ((RectTransform)text.Transform).Rect.width, "\"-132.4\" is " + text.PreferredWidth + " wide in a box of " + ((RectTransform)text.Transform).Rect.width);
     }
+
+    private static Rect Box(Transform node)
+    {
+        var corners = ((RectTransform)node).GetWorldCorners();
+        float xMin = corners.Min(c => c.x), yMin = corners.Min(c => c.y);
+        return new Rect(xMin, yMin, corners.Max(c => c.x) - xMin, corners.Max(c => c.y) - yMin);
+    }
+
+    /// <summary>
+    /// The map editor lays the board out left of its right-hand panel; the stage editor's Entrances
+    /// panel stands no farther in, so the board shows whole beside it, with its buttons inside it.
+    /// </summary>
+    [Fact]
+    public void TheEntrancesPanelLeavesTheBoardTheRoomTheMapEditorsPanelLeaves()
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        var entrances = Box(panel.GetGameObject()!.Transform.Find("entrances")!);
+        // The map editor's right-hand panel is 236 units wide, 4 from the screen's right edge; the
+        // interface's units have their origin at the screen's middle.
+        float columnLeft = (Screen.Width / 2f) - 240f;
+
+        Assert.True(entrances.XMin >= columnLeft - 0.5f, "the Entrances panel " + entrances + " reaches past the map editor's panel, from " + columnLeft);
+        foreach (var button in panel.GetGameObject()!.Transform.Find("entrances")!.SceneObject.GetComponentsInChildren<Button>())
+        {
+            var box = Box(button.Transform);
+            Assert.True(box.XMin >= entrances.XMin && box.XMax <= entrances.XMax, button.SceneObject.Name + " " + box + " is cut by " + entrances);
+        }
+    }
+
+    /// <summary>The portal and ice palettes' input is labelled for the part shown and overlaps no other control of the panel.</summary>
+    [Theory]
+    [InlineData(true, EditMapPanel.PortalInputPortalText)]
+    [InlineData(false, EditMapPanel.PortalInputIceText)]
+    public void ThePortalInputIsLabelledAndStandsClearOfThePanelsOtherControls(bool portal, string label)
+    {
+        using var game = GameHarness.Boot(LaunchType.MapEditor);
+        game.Step(3);
+        View.Find<TextInput>("SelectMapInput")!.Text = "1";
+        View.Find<Button>("ReadRoadBtn")!.OnClick.Invoke();
+        game.Step(2);
+        var map = View.EditMapPanel!;
+        map.ShowPanelBtn();
+        if (portal)
+            map.OpenMapPortal();
+        else
+            map.OpenMapIceBlock();
+        game.Step(2);
+
+        var input = map.Find<TextInput>("PortalInput")!;
+        Assert.True(input.SceneObject.ActiveInHierarchy);
+        Assert.Equal(label, input.Transform.Find(EditMapPanel.PortalInputLabel)!.SceneObject.GetComponent<Text>()!.Content);
+        var row = Box(input.Transform.Find(EditMapPanel.PortalInputLabel)!);
+        row = Rect.MinMaxRect(row.XMin, row.YMin, Box(input.Transform).XMax, Box(input.Transform).YMax);
+        var others = map.GetGameObject()!.GetComponentsInChildren<Selectable>()
+            .Where(c => c.SceneObject.ActiveInHierarchy && c.Transform != input.Transform && !c.Transform.IsChildOf(input.Transform))
+            .Where(c => c.Transform.Parent != null && Box(c.Transform) is var b && b.XMin < row.XMax && row.XMin < b.XMax && b.YMin < row.YMax && row.YMin < b.YMax)
+            .Select(c => c.SceneObject.Name).ToList();
+        Assert.Empty(others);
+    }
 }
