@@ -96,6 +96,13 @@ public class StageEditorWordsTests
         var text = box.TextComponent!;
         Assert.Equal("-132.4", text.Content);
         Assert.True(text.PreferredWidth <= ((RectTransform)text.Transform).Rect.width, "\"-132.4\" is " + text.PreferredWidth + " wide in a box of " + ((RectTransform)text.Transform).Rect.width);
+        // The wider box stays inside its card, clear of the card's rim, and clear of the count's buttons.
+        var card = Box(panel.GetGameObject()!.Transform.Find("addNpcPanel")!);
+        var field = Box(box.Transform);
+        Assert.True(field.XMax <= card.XMax - 12f, "the delay box " + field + " reaches the rim of its card " + card);
+        var plus = Box(panel.GetGameObject()!.Transform.Find("addNpcPanel/selectNpcNumRoot/addNum_1")!);
+        var label = Box(panel.GetGameObject()!.Transform.Find("addNpcPanel/npcDelayRoot/delayLabel")!);
+        Assert.True(label.XMin >= plus.XMax, "the delay's label " + label + " runs into the count's + " + plus);
     }
 
     private static Rect Box(Transform node)
