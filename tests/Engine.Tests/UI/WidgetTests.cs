@@ -133,5 +133,31 @@ public class WidgetTests : UiTestBase
 
         Type("5");
         Assert.Equal("5", field.Text);
+
+        // The next characters may come in the chord's own frame: they replace the selection.
+        foreach (var (key, held) in new[] { (Key.LeftControl, true), (Key.A, true), (Key.A, false), (Key.LeftControl, false) })
+            Input.FeedKey(key, held);
+        Type("0.");
+        Type("35");
+        Assert.Equal("0.35", field.Text);
+    }
+
+    /// <summary>Characters typed in the frame whose click ends the edit are still the box's.</summary>
+    [Fact]
+    public void TextInput_TheCharactersOfTheFrameThatEndsTheEditAreKept()
+    {
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
+        var ends = new List<string>();
+        field.OnEndEdit.AddListener(ends.Add);
+        Click(0f, 0f);
+        Type("0.3");
+
+        Input.FeedText("5");
+        Press(600f, 300f);
+        Release(600f, 300f);
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("0.35", field.Text);
+        Assert.Equal(new[] { "0.35" }, ends);
     }
 }

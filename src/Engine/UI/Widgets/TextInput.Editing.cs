@@ -3,8 +3,12 @@ namespace CatDefence.Engine;
 /// <summary>Typing and editing keys while focused, and the character rules.</summary>
 public partial class TextInput
 {
+    /// <summary>The frame whose keys and typed characters this box last read; -1 before any.</summary>
+    private int keysReadFrame = -1;
+
     private void ProcessKeys()
     {
+        keysReadFrame = GameTime.FrameCount;
         if (Input.KeyPressed(Key.Escape))
         {
             // Cancelling puts back the text from when editing began.
@@ -22,14 +26,17 @@ public partial class TextInput
         if (ReadOnly)
             return;
         var control = Input.ModifierDown(Key.LeftControl) || Input.ModifierDown(Key.RightControl);
+        // A Control chord is no typing, but after Control+A a quick hand's next characters can come in
+        // the chord's own frame: they replace the selection, the chord's own letter aside.
         if (control && Input.KeyPressed(Key.A))
         {
             CaretPosition = text.Length;
             SetAllSelected(text.Length > 0);
+            TypeCharacters(skipOne: 'a');
             return;
         }
         if (control)
-            return; // a Control chord is no typing
+            return;
         if (allSelected && (Input.KeyPressed(Key.Backspace) || Input.KeyPressed(Key.Delete)))
         {
             ReplaceSelection();
@@ -49,8 +56,19 @@ public partial class TextInput
             CaretPosition = 0;
         if (Input.KeyPressed(Key.End))
             CaretPosition = text.Length;
+        TypeCharacters();
+    }
+
+    /// <summary>Types this frame's characters; <paramref name="skipOne"/>, when given, is passed over once, in either case.</summary>
+    private void TypeCharacters(char skipOne = '\0')
+    {
         foreach (var ch in Input.InputString)
         {
+            if (skipOne != '\0' && char.ToLowerInvariant(ch) == skipOne)
+            {
+                skipOne = '\0';
+                continue;
+            }
             if (ch is '\b' or '\r')
                 continue;
             if (ch == '\n' && LineType != InputLineKind.MultiLineNewline)
@@ -59,6 +77,18 @@ public partial class TextInput
                 ReplaceSelection();
             Append(ch);
         }
+    }
+
+    /// <summary>
+    /// A click elsewhere ends the edit before the box reads its frame's keys: the characters typed in
+    /// that frame are the box's still, and go into its text before the edit ends.
+    /// </summary>
+    private void TakeUnreadCharacters()
+    {
+        if (keysReadFrame == GameTime.FrameCount || ReadOnly)
+            return;
+        keysReadFrame = GameTime.FrameCount;
+        TypeCharacters();
     }
 
     /// <summary>The selected whole text goes.</summary>

@@ -169,6 +169,7 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
     {
         if (!focused)
             return;
+        TakeUnreadCharacters();
         focused = false;
         if (ReferenceEquals(Focused, this))
             Focused = null;

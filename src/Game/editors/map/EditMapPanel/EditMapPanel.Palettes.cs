@@ -103,6 +103,11 @@ public partial class EditMapPanel
         LoadUImage(mapElemStyle);
     }
 
+    /// <summary>Ours: the label beside the portal input, which says what it holds for the part shown.</summary>
+    public const string PortalInputLabel = "PortalInputLabel";
+    public const string PortalInputPortalText = "Portal no. ~ linked nos.";
+    public const string PortalInputIceText = "Ice block length";
+
     public void SetOpenPanel(EditPanels panel)
     {
         PanelLookup.SetActive(fourPanelScrollview, panel == EditPanels.BreakBlock);
@@ -115,6 +120,7 @@ public partial class EditMapPanel
         PanelLookup.SetActive(blockInputs, panel == EditPanels.BreakBlock && elemTypeCache == MapElemType.CanBreak);
         PanelLookup.SetActive(layInput, panel == EditPanels.BreakBlock && elemTypeCache == MapElemType.EnvirElem);
         PanelLookup.SetActive(PortalInput?.SceneObject, panel is EditPanels.Portal or EditPanels.IceBlock);
+        PanelLookup.SetText(PortalInput?.Transform.Find(PortalInputLabel)?.SceneObject.GetComponent<Text>(), panel == EditPanels.Portal ? PortalInputPortalText : PortalInputIceText);
         TipOpenedPart(panel);
     }
 

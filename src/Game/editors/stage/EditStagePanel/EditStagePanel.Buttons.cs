@@ -319,10 +319,21 @@ public partial class EditStagePanel
     public void SetCurSelectNpcID(int id) =>
         SetCurSelectNpcID(id, monsterBookData.TryGetValue(id, out var book) ? Loader.LoadSprite(book.npc_icon) : null);
 
+    /// <summary>
+    /// The box shows the count as a number; where that changes what was typed (an emptied box shows 0,
+    /// "03" shows 3), the caret goes after it, so that the next digit typed follows the number.
+    /// </summary>
     public void SetCurSelectNpcNum(int num)
     {
         curSelectNpcNum = Math.Max(0, num);
-        AddNpcNumInput?.Text = curSelectNpcNum.ToString(CultureInfo.InvariantCulture);
+        var shown = curSelectNpcNum.ToString(CultureInfo.InvariantCulture);
+        if (AddNpcNumInput == null || AddNpcNumInput.Text == shown)
+        {
+            return;
+        }
+
+        AddNpcNumInput.Text = shown;
+        AddNpcNumInput.CaretPosition = shown.Length;
     }
 
     public void AddCurSelectNpcNum(int num) => SetCurSelectNpcNum(curSelectNpcNum + num);

@@ -362,7 +362,20 @@ public partial class EditStagePanel
         ShowAddNpcPanel();
         SetCurSelectNpcID(row.player_id);
         SetCurSelectNpcNum(row.count);
+        SetStatus(RowTimeText(row));
     }
+
+    /// <summary>Ours: where an opened row stands on the battle clock, and its kind when it comes by a carrier.</summary>
+    private string RowTimeText(SpawnConfig.spawn row)
+    {
+        var kind = curSelectSpawnType is EditSpawnType.Airdrop or EditSpawnType.Ship or EditSpawnType.Train
+            ? ", " + EditorWords.Labelled(MechanismTypeData.TypeNameData[curSelectSpawnType].name)
+            : string.Empty;
+        return string.Format(CultureInfo.InvariantCulture, RowTimeFormat, row.id, EditorWords.Labelled(string.Format(CultureInfo.InvariantCulture, "第{0}波", row.number)),
+            kind, row.count, row.time, row.daley);
+    }
+
+    public const string RowTimeFormat = "Row {0} of {1}{2}: {3} monster(s), the first {4:0.##} s into the battle on its clock, then one every {5:0.##} s.";
 
     public void UpdateSetSelectSpawnType(SpawnConfig.spawn sapwnData) =>
         curSelectSpawnType = spawnMechanismData.TryGetValue(sapwnData, out var link) ? link.Spawn_type : EditSpawnType.Normal;

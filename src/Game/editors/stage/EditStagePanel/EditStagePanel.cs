@@ -517,6 +517,7 @@ public partial class EditStagePanel : UIBaseWiget
             return;
         }
 
+        SetStatus(EditorWords.Labelled(UnsavedQuestion) + " " + EditorWords.Labelled(Yes) + " saves the stage and stays; " + EditorWords.Labelled(No) + " leaves without saving.");
         GameApp.Popup?.ShowDialog(string.Empty, UnsavedQuestion, Yes, No, Invoke_Save, BackToMainView, false);
     }
 
