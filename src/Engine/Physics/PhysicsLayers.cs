@@ -45,9 +45,17 @@ public static class PhysicsLayers
         ApplyMatrix();
     }
 
-    /// <summary>Sets the registered matrix among the registered layers and the default one.</summary>
+    /// <summary>
+    /// Sets the registered matrix among the registered layers and the default one. Before a game has
+    /// registered any, every layer meets every other, the default layer itself included.
+    /// </summary>
     internal static void ApplyMatrix()
     {
+        if (named.Length == 0 && meeting.Length == 0)
+        {
+            return;
+        }
+
         var game = new List<int> { Layers.Default };
         game.AddRange(named.Select(n => n.Layer));
         foreach (int a in game)

@@ -39,6 +39,18 @@ public class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void BeforeAnyLayerIsRegistered_TheDefaultLayerMeetsItself()
+    {
+        PhysicsLayers.Register([], []);
+        EngineReset.ResetAll();
+        var (_, a) = Sphere("a", Vector3.Zero, 0.3f, true);
+        Sphere("b", new Vector3(0.2f, 0f, 0f), 0.3f, false);
+
+        Host.Step(0.02f);
+        Assert.Equal(new[] { "enter b" }, a.Seen);
+    }
+
+    [Fact]
     public void EnterStayExit_GoToBothSides_OnTheFixedStep()
     {
         var (monster, m) = Sphere("monster", new Vector3(0f, 0f, 0f), 0.3f, false, Mover);
