@@ -335,9 +335,10 @@ public class MapEditorTests
         Assert.Empty(GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.Unbreak));
     }
 
-    /// <summary>How many pieces a mode has made so far: candy stations, road points, pending station pieces.</summary>
+    /// <summary>Modes whose pieces may stand more than once on one cell.</summary>
     public static TheoryData<string> PressModes => new() { "candy", "road", "plate" };
 
+    /// <summary>How many pieces a mode has made so far: candy stations, road points, pending station pieces.</summary>
     private static int PiecesOf(string mode, MapCreateData data) => mode switch
     {
         "candy" => data.CandyStadionPoss?.Count ?? 0,
@@ -399,5 +400,11 @@ public class MapEditorTests
         {
             Assert.StartsWith("3 pending piece(s)", View.TipText, StringComparison.Ordinal);
         }
+
+        // A double click within one slow frame: the second press waits a frame and is a piece of its own.
+        GameHarness.QueueTap(at.x, at.y);
+        GameHarness.QueueTap(at.x, at.y);
+        game.Step(4);
+        Assert.Equal(5, PiecesOf(mode, data));
     }
 }
