@@ -334,4 +334,77 @@ public class MapEditorTests
         Assert.Empty(data.UnBreakData!);
         Assert.Empty(GameApp.MainBattle!.Map!.GetMapElemByType(MapElemType.Unbreak));
     }
+
+    /// <summary>Modes whose pieces may stand more than once on one cell.</summary>
+    public static TheoryData<string> PressModes => new() { "candy", "road", "plate" };
+
+    /// <summary>How many pieces a mode has made so far: candy stations, road points, pending station pieces.</summary>
+    private static int PiecesOf(string mode, MapCreateData data) => mode switch
+    {
+        "candy" => data.CandyStadionPoss?.Count ?? 0,
+        "road" => data.RoadCreateDatas?.Sum(r => r.RoadNodes?.Count ?? 0) ?? 0,
+        _ => Control.towerStList.Count,
+    };
+
+    /// <summary>
+    /// A quick tap while frames are slow (its press and release latched in one frame) on a cell with
+    /// ground, right after a click on a panel's button: both the ground's collider and the editor's
+    /// own release on a cell take the one release, and each press answers only one of them. A second
+    /// tap is a second piece, as a deliberate second click on the same cell is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PressModes))]
+    public void OneQuickTapAfterAPanelsButtonMakesOnePieceAndASecondTapASecond(string mode)
+    {
+        using var game = OpenEditor(NewMapId);
+        var panel = View.EditMapPanel!;
+        var data = View.MapCreateData!;
+        var cell = new Vector2Int(4, 3);
+        panel.Select(EditMapPanel.EditOperateType.添加单点地皮, 1);
+        ClickCell(game, cell);
+
+        // The mode is chosen; then a press and release on a button of the panel, which places nothing.
+        switch (mode)
+        {
+            case "candy":
+                panel.Select(EditMapPanel.EditOperateType.添加糖果基座, 3, 30);
+                break;
+            case "plate":
+                panel.Select(EditMapPanel.EditOperateType.添加炮塔基座, 1307);
+                break;
+        }
+
+        var button = panel.Find<Button>(mode == "road" ? "AddMapElemTo" : "showMapBlock")!;
+        var middle = RectUtility.ScreenRect((RectTransform)button.Transform, button.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+        game.Click(middle.x, middle.y);
+        if (mode != "road")
+        {
+            game.Click(middle.x, middle.y);
+        }
+
+        Assert.Equal(0, PiecesOf(mode, data));
+        var at = GameApp.CameraMgr!.MainCamera!.WorldToScreenPoint(MapUtil.GetPosByIndex(cell));
+        game.MovePointer(at.x, at.y);
+        GameHarness.QueueTap(at.x, at.y);
+        game.Step(3);
+        Assert.Equal(1, PiecesOf(mode, data));
+
+        GameHarness.QueueTap(at.x, at.y);
+        game.Step(3);
+        Assert.Equal(2, PiecesOf(mode, data));
+
+        // A click at the usual pace, its release a frame after its press, is one piece more.
+        ClickCell(game, cell);
+        Assert.Equal(3, PiecesOf(mode, data));
+        if (mode == "plate")
+        {
+            Assert.StartsWith("3 pending piece(s)", View.TipText, StringComparison.Ordinal);
+        }
+
+        // A double click within one slow frame: the second press waits a frame and is a piece of its own.
+        GameHarness.QueueTap(at.x, at.y);
+        GameHarness.QueueTap(at.x, at.y);
+        game.Step(4);
+        Assert.Equal(5, PiecesOf(mode, data));
+    }
 }

@@ -29,6 +29,7 @@ public partial class MapCreateControl
         }
 
         isOperateFinish = true;
+        answeredPressFrame = Input.MousePressed(0) ? GameTime.FrameCount : -1;
         edit_mapCreateData = mapCreateData;
         edit_elem = elem;
         edit_operateType = type;

@@ -20,6 +20,14 @@ public partial class MapCreateControl
     public bool isOperateFinish;
 
     /// <summary>
+    /// The frame whose press the last edit's release answered, or -1. A press and its release that
+    /// one frame latches together reach a piece's collider in the input phase, before this control's
+    /// tick opens the latch for that frame's press: that press is answered already, and the latch
+    /// stays shut for the board's own release on the cell in the same frame.
+    /// </summary>
+    private int answeredPressFrame = -1;
+
+    /// <summary>
     /// Told after Return with pending pieces: whether they became a station (only after a click in the
     /// station mode), how many there were, and the mode of the last click on the board.
     /// </summary>
@@ -438,7 +446,7 @@ public partial class MapCreateControl
 
     public void RemoveOperateUpdate()
     {
-        if (isOperateFinish && Input.MousePressed(0))
+        if (isOperateFinish && Input.MousePressed(0) && answeredPressFrame != GameTime.FrameCount)
         {
             isOperateFinish = false;
         }

@@ -155,7 +155,9 @@ public partial class MapCreateView : UIBaseView
 
     public void OnMouseUpPlayer(BasePlayer elem)
     {
-        if (editMapPanel == null || GameTools.IsPointerOverUIObject())
+        // One release reaches the view twice on a cell with a collider (the piece's own and the
+        // board's release on the cell); once the control has answered it, the tip stays what it said.
+        if (editMapPanel == null || GameTools.IsPointerOverUIObject() || Control is { isOperateFinish: true })
         {
             return;
         }
