@@ -302,6 +302,45 @@ public sealed class DesktopHabitsIslandTests
         Assert.True(game.StepUntil(() => GameApp.UI.GetView("SelectStageView") != null && GameApp.UI.GetView("ApartmentView") == null, 600),
             "Esc on the bare island did not go back to the stage map");
     }
+
+    /// <summary>
+    /// What a newcomer does first on the bare island brings up a centre tip for two seconds: a tap on
+    /// the area's sign, on the locked Open area button, or H. The tip only passes over the island, so
+    /// Esc while it shows still goes back to the stage map.
+    /// </summary>
+    [Theory]
+    [InlineData("the area's sign")]
+    [InlineData("the Open area button")]
+    [InlineData("H")]
+    public void EscWhileACentreTipShowsStillGoesBackToTheStageMap(string what)
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView("ApartmentView") != null), "the courtyard never opened");
+        game.Step(10);
+        var view = GameApp.UI!.GetView("ApartmentView")!;
+        if (what == "H")
+        {
+            game.PressKey(Key.H);
+        }
+        else if (what == "the Open area button")
+        {
+            var open = view.UIProxy!.FindComponentRectTransform("OpenArea")!;
+            var at = RectUtility.ScreenRect(open, open.GetComponentInParent<Canvas>()?.EffectiveCamera).Center;
+            game.Click(at.x, at.y);
+        }
+        else
+        {
+            Vector3 root = GridManager.Instance.areaConfig!.Data.Single(a => a.region == 1).rootPos;
+            Vector3 at = GridManager.Instance.GetCamera()!.WorldToScreenPoint(root);
+            game.Click(at.x, at.y);
+        }
+
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("CentreTipsView")?.GetGameObject()?.ActiveSelf == true, 30), what + " brought up no centre tip");
+        game.PressKey(Key.Escape);
+        Assert.NotNull(GameApp.UI.GetView("CentreTipsView"));
+        Assert.True(game.StepUntil(() => GameApp.UI.GetView("SelectStageView") != null && GameApp.UI.GetView("ApartmentView") == null, 600),
+            "Esc under " + what + "'s tip did not go back to the stage map");
+    }
 }
 
 /// <summary>

@@ -3,7 +3,7 @@ using CatDefence.Engine;
 /// <summary>
 /// What a player expects of a desktop game that came from phones: Esc closes the view on top (a tip
 /// card by its confirm, its only way out, a new-tower or new-prop card as a tap anywhere does) or, over a running battle, opens the options, and on the
-/// bare island goes back to the stage map; Space pauses and resumes the battle; a right click drops
+/// bare island goes back to the stage map (also while a centre tip passes over it); Space pauses and resumes the battle; a right click drops
 /// the chosen tower, skill or drag, and on the island the building being carried. Each key presses a button the player could click at that moment
 /// (one that nothing covers), so it keeps that button's own rules, sounds and guards.
 /// </summary>
@@ -113,10 +113,20 @@ public static class DesktopHabits
         Press(options);
     }
 
-    /// <summary>The island view's button back to the stage map, while that view is on top and nothing covers the button.</summary>
+    /// <summary>
+    /// The views that only pass over the screen and go by themselves (the centre tip, gone in two
+    /// seconds, which takes no clicks): they keep no key from the view under them.
+    /// </summary>
+    public static readonly IReadOnlyList<string> PassingViewNames = ["CentreTipsView"];
+
+    /// <summary>
+    /// The island view's button back to the stage map, while that view is on top of every view but
+    /// the passing ones and nothing else covers the button.
+    /// </summary>
     public static Button? IslandMapButton()
     {
-        var view = GameApp.UI?.GetTopView();
+        // The top view as GetTopView finds it, the passing ones left out.
+        var view = GameApp.UI?.GetAllView(true).LastOrDefault(v => v.GetGameObject()?.ActiveSelf == true && !PassingViewNames.Contains(v.Name));
         if (view?.Name != IslandViewName || view.GetGameObject() is not { } root)
         {
             return null;

@@ -61,6 +61,87 @@ public sealed class DepthOrderTests
         Assert.All(parts, r => Assert.InRange(order.IndexOf(r), behind + 1, front - 1));
     }
 
+    /// <summary>
+    /// A cat walking behind the cat house, along its side and out in front, and back, is drawn on the
+    /// side of the house that its spot of that frame gives, at every frame: also in the frame it steps
+    /// from behind the house to in front or back, at a low frame rate as at a high one.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    public void AWalkingCatIsDrawnOnTheSideOfTheHouseWhereItStandsEveryFrame(int framesPerSecond)
+    {
+        using var game = GameHarness.Boot(LaunchType.Apartment);
+        Assert.True(game.StepUntil(() => GameApp.UI?.GetView(CourtyardWalker.View) != null), "the courtyard never opened");
+        game.Step(5);
+        var vm = GameApp.LuaCSM!.GetLuaVm()!;
+        vm.DoString("""
+            Profile.AddCurrency("gold", 1000)
+            assert(CourtyardControl:StartCarry(80501))
+            DepthHouse = CourtyardControl.carry.building
+            local cell = CS.CatDefence.Engine.Vector3Int(0, 7, 0)
+            DepthHouse:SetPosition(cell)
+            CS.GridManager.Instance:SetSelectBuidDrawCellArea(cell)
+            assert(CourtyardControl:Confirm())
+            local state = CourtyardLife.State(DepthHouse)
+            state.job.finish = CourtyardClock.Seconds()
+            CourtyardLife.Finish(DepthHouse)
+            CourtyardLife.Confirm(DepthHouse)
+            """, "test");
+        game.Step(5);
+
+        // The other cats rest far away; the first walks a set path and looks for no other.
+        vm.DoString("""
+            local E = CS.CatDefence.Engine
+            for i = 2, #CourtyardCats.cats do
+              local c = CourtyardCats.cats[i]
+              c.state = "rest"
+              c.until_ = 1e9
+              c.mover:SetPath(nil)
+              c.transform.Position = E.Vector3(-30, -30, 0)
+            end
+            local cat = CourtyardCats.cats[1]
+            cat.state = "walk"
+            cat.mover.canSearch = false
+            Walker, WalkerNode, WalkerMover = cat.anim, cat.transform, cat.mover
+            """, "test");
+        int[][] cells = [[1, 10], [4, 10], [4, 5], [1, 5], [4, 5], [4, 10], [1, 10]];
+        var path = cells.Select(c => GridManager.Instance.GetWorldLocation(new Vector3Int(c[0], c[1], 0)))
+            .Select(w => new Vector3(w.x, w.y + 0.32f, 0f)).ToList();
+        var node = vm.GetGlobal<Transform>("WalkerNode")!;
+        node.Position = path[0];
+        vm.GetGlobal<PathMover>("WalkerMover")!.SetPath(path);
+
+        var house = vm.GetGlobal<Building>("DepthHouse")!;
+        var cat = vm.GetGlobal<RigAnimator>("Walker")!;
+        var overlays = house.transformRoot!.Find("UIRoot")!;
+        string Side()
+        {
+            var order = RenderPipeline.VisibleRenderers(GridManager.Instance.GetCamera()!);
+            var parts = house.transformRoot.GetComponentsInChildren<Renderer>(false)
+                .Where(r => order.Contains(r) && !r.Transform.IsChildOf(overlays)).Select(r => order.IndexOf(r)).ToList();
+            int at = order.IndexOf(cat);
+            return at < parts.Min() ? "behind the house" : at > parts.Max() ? "in front of the house" : "among the house's parts";
+        }
+
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 16 * framesPerSecond; frame++)
+        {
+            game.Step(1, 1f / framesPerSecond);
+            Vector3 drawnAt = node.Position;
+            string drawn = Side();
+            // Where a cat resting on this very spot is drawn.
+            node.Position = new Vector3(drawnAt.x, drawnAt.y, GridManager.Instance.GetSortZByPosition(new Vector3(drawnAt.x, drawnAt.y, 0f)));
+            string still = Side();
+            node.Position = drawnAt;
+            Assert.True(drawn == still, $"frame {frame}: the cat at ({drawnAt.x:F2}, {drawnAt.y:F2}) is drawn {drawn}, a cat resting there {still}");
+            seen.Add(drawn);
+        }
+
+        Assert.Contains("behind the house", seen);
+        Assert.Contains("in front of the house", seen);
+    }
+
     /// <summary>Fish stalls beside the cat committee, in front of it on two sides and behind it: each is drawn on its own side of it.</summary>
     [Fact]
     public void BuildingsOnNeighbouringCellsAreDrawnBackToFront()
