@@ -76,13 +76,9 @@ public sealed class EarlyTapOnCardTests : IDisposable
     /// <summary>Free cells' screen points: one beside the card (its backdrop on top) and one under its face.</summary>
     private (Vector2 Beside, Vector2 Under) FreePlates()
     {
-        var map = hud.Battle.Map!;
         var events = EventSystem.Current!;
         var hits = new List<UIHit>();
-        var points = Enumerable.Range(0, map.Column).SelectMany(x => Enumerable.Range(0, map.Row).Select(y => new Vector2Int(x, y)))
-            .Where(c => map.IsCanBuildTowerByMapPos(c, true))
-            .Select(c => StageOneHud.ScreenOf(MapUtil.GetPosByIndex(c)))
-            .ToList();
+        var points = FreeCells();
         bool OnBackdrop(Vector2 at)
         {
             events.RaycastAll(new PointerRecord(events) { Position = at }, hits);
@@ -90,6 +86,15 @@ public sealed class EarlyTapOnCardTests : IDisposable
         }
 
         return (points.First(OnBackdrop), points.First(p => !OnBackdrop(p)));
+    }
+
+    private List<Vector2> FreeCells()
+    {
+        var map = hud.Battle.Map!;
+        return Enumerable.Range(0, map.Column).SelectMany(x => Enumerable.Range(0, map.Row).Select(y => new Vector2Int(x, y)))
+            .Where(c => map.IsCanBuildTowerByMapPos(c, true))
+            .Select(c => StageOneHud.ScreenOf(MapUtil.GetPosByIndex(c)))
+            .ToList();
     }
 
     [Fact]
@@ -135,5 +140,38 @@ public sealed class EarlyTapOnCardTests : IDisposable
         Step(3);
         Assert.Null(Card());
         Assert.Equal(0, Towers());
+    }
+
+    /// <summary>
+    /// A key that presses a battle button (Esc on the card's confirm, Space on the pause button) is no
+    /// tap: with a tower chosen, the first tap on a free cell afterwards builds it.
+    /// </summary>
+    [Theory]
+    [InlineData("Esc closes the card")]
+    [InlineData("Space pauses and resumes")]
+    public void AKeyThatPressesAButtonLeavesNoTapBehindThatEatsTheNextBuild(string keys)
+    {
+        var slot = Slot();
+        hud.Click(slot.catButton!.SceneObject);
+        Assert.True(slot.IsSelected);
+        if (keys.StartsWith("Esc", StringComparison.Ordinal))
+        {
+            OpenCardInNextFrame();
+            hud.Game.PressKey(Key.Escape);
+            Assert.Null(Card());
+        }
+        else
+        {
+            hud.Game.PressKey(Key.Space);
+            Assert.True(StaticData.isBattlePause);
+            hud.Game.PressKey(Key.Space);
+            Assert.False(StaticData.isBattlePause);
+        }
+
+        Assert.True(slot.IsSelected);
+        var cell = FreeCells()[0];
+        Tap(cell, 0);
+        Step(3);
+        Assert.Equal(1, Towers());
     }
 }

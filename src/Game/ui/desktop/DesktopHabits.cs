@@ -231,6 +231,14 @@ public static class DesktopHabits
         return first != null && first.Transform.IsChildOf(button.Transform);
     }
 
-    private static void Press(Button button) =>
+    /// <summary>
+    /// A key's press is no tap: the HUD-touch mark that the button may set is for the release of the
+    /// tap that pressed it, and a key has none to clear it, so the mark stays as it was before.
+    /// </summary>
+    private static void Press(Button button)
+    {
+        var touched = StaticData.isTouchBattleViewUI;
         EventDispatch.Execute(button.SceneObject, new EventRecord(EventSystem.Current), EventDispatch.Submit);
+        StaticData.isTouchBattleViewUI = touched;
+    }
 }

@@ -220,7 +220,8 @@ public partial class PlayerTower
             return;
         }
 
-        if (skill.ReqReleaseSkill(target, catSkillID, 0, 0))
+        // Aimed at the target's cell, where the skill lands (not the board's corner).
+        if (skill.ReqReleaseSkill(target, catSkillID, target.CurMoveIndex.x, target.CurMoveIndex.y))
         {
             Messenger.Broadcast(nameof(STATISTICS_TYPE.STATISTICS_USE_CAT_SKILL), catSkillID, Channel);
         }

@@ -122,10 +122,12 @@ public partial class CatInfoItem
             return;
         }
 
+        // A cat skill lands on its target's cell (a paw circle or a mine is laid there): the tower's
+        // target, or the tower itself when it has none. Cell (0, 0) would put it in the board's corner.
         var target = curTower.CurTowerAttackMode?.CurAttackTarget;
         var released = target == null || target.Removed
-            ? skill.ReqReleaseSkill(skillID, 0, 0)
-            : skill.ReqReleaseSkill(target, skillID, 0, 0);
+            ? skill.ReqReleaseSkill(skillID, curTower.CurMoveIndex.x, curTower.CurMoveIndex.y)
+            : skill.ReqReleaseSkill(target, skillID, target.CurMoveIndex.x, target.CurMoveIndex.y);
         if (!released)
         {
             return;

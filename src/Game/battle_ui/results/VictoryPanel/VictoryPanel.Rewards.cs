@@ -163,7 +163,7 @@ public partial class VictoryPanel
             layout.Padding.Left = p;
         }
 
-        ScheduleBattle(showDelay, () =>
+        RunUnscaled(showDelay, () =>
         {
             if (IsNil() || !row)
             {
@@ -179,7 +179,7 @@ public partial class VictoryPanel
                 // The pop-in clip scales x and y only: a depth of 0 would leave the item's matrix with no
                 // inverse, and every point on the screen would then hit its buttons.
                 child.LocalScale = new Vector3(0f, 0f, 1f);
-                ScheduleBattle(i * RewardStepSeconds, () => PopIn(child));
+                RunUnscaled(i * RewardStepSeconds, () => PopIn(child));
             }
 
             if (p <= 0)
@@ -201,45 +201,34 @@ public partial class VictoryPanel
         }
 
         var anim = child.GetComponent<ClipAnimator>();
-        if (anim != null && anim.Play())
+        if (anim != null)
         {
-            return;
+            // Like the rest of the result screen's motion, not held by a paused battle.
+            anim.UseUnscaledTime = true;
+            if (anim.Play())
+            {
+                return;
+            }
         }
 
         child.LocalScale = Vector3.One;
     }
 
-    /// <summary>A one-shot on the main battle's scaled clock, which keeps ticking while the result screen shows.</summary>
-    private void ScheduleBattle(float seconds, Action callback)
+    /// <summary>
+    /// A one-shot on unscaled time, stopped with the panel. The reveal of what the win paid must not
+    /// wait on the battle's clock: anything that pauses the battle while the result screen shows
+    /// (a card, a skill's pause) sets the time scale to 0, and the rewards would then never show.
+    /// </summary>
+    private void RunUnscaled(float seconds, Action callback)
     {
-        var timer = Battle?.Timer ?? GameApp.Timer;
+        var timer = GameApp.Timer;
         if (timer == null)
         {
             callback();
             return;
         }
 
-        var id = timer.Excute(seconds, callback);
-        if (id > 0 && timer == GameApp.Timer)
-        {
-            ownTimers.Add(id);
-        }
-        else if (id > 0)
-        {
-            battleTimers.Add(id);
-        }
-    }
-
-    private readonly List<long> battleTimers = new();
-
-    private void StopBattleTimers()
-    {
-        foreach (var id in battleTimers)
-        {
-            Battle?.Timer?.Stop(id);
-        }
-
-        battleTimers.Clear();
+        AddOwnTimer(timer.ExcuteUnscaleTime(seconds, callback));
     }
 
     /// <summary>The reward fly effect between two points through two control points derived from them.</summary>

@@ -69,7 +69,7 @@ public partial class VictoryPanel
             {
                 t = 0.4f + 0.1f * k;
                 var mark = row.Transform.FindDeep("newFinishTaskIcon")?.SceneObject;
-                ScheduleBattle(t, () => PanelLookup.SetActive(mark, true));
+                RunUnscaled(t, () => PanelLookup.SetActive(mark, true));
                 k++;
             }
         }
@@ -149,7 +149,7 @@ public partial class VictoryPanel
         }
 
         var panel = taskPanel;
-        ScheduleBattle(p, () =>
+        RunUnscaled(p, () =>
         {
             if (!panel)
             {

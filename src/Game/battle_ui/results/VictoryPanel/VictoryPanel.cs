@@ -408,7 +408,6 @@ public partial class VictoryPanel : UIBaseWiget
 
         starCallbackIdx.Clear();
         ownTimers.Clear();
-        StopBattleTimers();
         barDelay?.Kill();
         barDelay = null;
         bubbleBob?.Kill();
