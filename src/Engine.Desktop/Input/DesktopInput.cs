@@ -39,15 +39,17 @@ public static class DesktopInput
     }
 
     /// <summary>
-    /// Feeds every key's state; a key among <paramref name="pressed"/> that is no longer down is fed as
-    /// pressed first, so that the engine sees it pressed and released within the frame.
+    /// Feeds the frame's presses in the order they came, then every key's state; a key among
+    /// <paramref name="pressed"/> that is no longer down is so seen pressed and released within the
+    /// frame. The library gives no order for releases: they go after the presses, so that a modifier let
+    /// go in the same frame as the key it modifies still counts as down when that key went.
     /// </summary>
     internal static void FeedKeys(IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
     {
         for (int i = 0; i < pressed.Count; i++)
         {
             KeyboardKey key = pressed[i];
-            if (Codes.TryGetValue(key, out Key code) && !isDown(key))
+            if (Codes.TryGetValue(key, out Key code))
             {
                 Input.FeedKey(code, true);
             }

@@ -42,6 +42,8 @@ public static partial class Input
     private static readonly HashSet<Key> feedKeysHeld = new();
     private static readonly HashSet<Key> feedKeysPressed = new();
     private static readonly HashSet<Key> feedKeysReleased = new();
+    // Modifiers that were down when another key went down since the last frame (see ModifierDown).
+    private static readonly HashSet<Key> feedChordModifiers = new();
     private static readonly System.Text.StringBuilder feedText = new();
     private static Vector2 feedScroll;
     private static readonly SortedDictionary<int, PendingTouch> feedTouches = new();
@@ -83,7 +85,17 @@ public static partial class Input
         lock (feedGate)
         {
             if (held && feedKeysHeld.Add(key))
+            {
                 feedKeysPressed.Add(key);
+                if (!IsModifier(key))
+                {
+                    foreach (var m in Modifiers)
+                    {
+                        if (feedKeysHeld.Contains(m))
+                            feedChordModifiers.Add(m);
+                    }
+                }
+            }
             if (!held && feedKeysHeld.Remove(key))
                 feedKeysReleased.Add(key);
         }
@@ -132,8 +144,11 @@ public static partial class Input
             keysUp.UnionWith(feedKeysReleased);
             keysHeld.Clear();
             keysHeld.UnionWith(feedKeysHeld);
+            chordModifiers.Clear();
+            chordModifiers.UnionWith(feedChordModifiers);
             feedKeysPressed.Clear();
             feedKeysReleased.Clear();
+            feedChordModifiers.Clear();
             inputString = feedText.ToString();
             feedText.Clear();
             scrollDelta = feedScroll;
@@ -333,6 +348,7 @@ public static partial class Input
             feedKeysHeld.Clear();
             feedKeysPressed.Clear();
             feedKeysReleased.Clear();
+            feedChordModifiers.Clear();
             feedText.Clear();
             feedScroll = default;
             feedTouches.Clear();
@@ -345,6 +361,7 @@ public static partial class Input
             keysHeld.Clear();
             keysDown.Clear();
             keysUp.Clear();
+            chordModifiers.Clear();
             touches.Clear();
             inputString = "";
             SimulateMouseWithTouches = true;

@@ -18,6 +18,9 @@ public static partial class Input
     private static readonly HashSet<Key> keysHeld = new();
     private static readonly HashSet<Key> keysDown = new();
     private static readonly HashSet<Key> keysUp = new();
+    private static readonly HashSet<Key> chordModifiers = new();
+    private static readonly Key[] Modifiers =
+        [Key.LeftControl, Key.RightControl, Key.LeftShift, Key.RightShift, Key.LeftAlt, Key.RightAlt];
     private static readonly List<Touch> touches = new();
     private static Vector2 mousePosition;
     private static Vector2 mouseDelta;
@@ -83,11 +86,14 @@ public static partial class Input
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
     /// <summary>
-    /// Whether a chord's modifier is down with this frame's keys: held, or pressed this frame. A quick
-    /// chord can press and let go of both keys between two frames, and the modifier is then held in no
-    /// frame, though it went down before the key it modifies.
+    /// Whether a chord's modifier is down with this frame's keys: held, pressed this frame, or let go
+    /// this frame after another key went down while it was held. A quick chord can press and let go of
+    /// both keys between two frames, or go down in one frame and be let go with its key in the next:
+    /// the modifier is then held in no frame that sees the key, though it was down when the key went.
     /// </summary>
-    public static bool ModifierDown(Key key) => KeyHeld(key) || KeyPressed(key);
+    public static bool ModifierDown(Key key) => KeyHeld(key) || KeyPressed(key) || chordModifiers.Contains(key);
+
+    private static bool IsModifier(Key key) => Array.IndexOf(Modifiers, key) >= 0;
 
     public static bool KeyReleased(Key key) => MouseKey(key, buttonUp) ?? keysUp.Contains(key);
 

@@ -23,8 +23,13 @@ public partial class TextInput
             DeactivateInputField();
             return;
         }
-        if (ReadOnly)
-            return;
+        if (!ReadOnly)
+            EditByKeys();
+    }
+
+    /// <summary>The frame's editing keys and characters: Control+A, Backspace, Delete, the caret keys and typing.</summary>
+    private void EditByKeys()
+    {
         var control = Input.ModifierDown(Key.LeftControl) || Input.ModifierDown(Key.RightControl);
         // A Control chord is no typing, but after Control+A a quick hand's next characters can come in
         // the chord's own frame: they replace the selection, the chord's own letter aside.
@@ -80,15 +85,16 @@ public partial class TextInput
     }
 
     /// <summary>
-    /// A click elsewhere ends the edit before the box reads its frame's keys: the characters typed in
-    /// that frame are the box's still, and go into its text before the edit ends.
+    /// A click elsewhere ends the edit before the box reads its frame's keys: the edits of that frame
+    /// (a Control+A and the characters after it, a Backspace) are the box's still, and go into its text
+    /// before the edit ends. Escape and Enter there are left alone: the click ends the edit as it is.
     /// </summary>
-    private void TakeUnreadCharacters()
+    private void TakeUnreadKeys()
     {
         if (keysReadFrame == GameTime.FrameCount || ReadOnly)
             return;
         keysReadFrame = GameTime.FrameCount;
-        TypeCharacters();
+        EditByKeys();
     }
 
     /// <summary>The selected whole text goes.</summary>

@@ -169,7 +169,7 @@ public partial class TextInput : Selectable, IPointerClickReceiver, ISelectedUpd
     {
         if (!focused)
             return;
-        TakeUnreadCharacters();
+        TakeUnreadKeys();
         focused = false;
         if (ReferenceEquals(Focused, this))
             Focused = null;
