@@ -100,7 +100,11 @@ internal sealed class TriggerWorld : IFrameSystem
         }
     }
 
-    /// <summary>Grows the step's own storage to hold that many colliders more than are registered, by the doubling the step itself would take.</summary>
+    /// <summary>
+    /// Grows the step's own storage to hold that many colliders more than are registered, by the doubling the
+    /// step itself would take, and its contacts' lists and sets to hold a contact a collider (a crowd's member
+    /// touches few others at once), so that a crowd coming on does not grow them inside its frames.
+    /// </summary>
     internal void Reserve(int more)
     {
         if (more <= 0)
@@ -125,10 +129,23 @@ internal sealed class TriggerWorld : IFrameSystem
         {
             Array.Resize(ref _bodied, room);
         }
+
+        // Both of each pair, as the step swaps them: each is the other in the next step. A step's events
+        // are its exits and its contacts, each at most a contact a collider.
+        _contacts.EnsureCapacity(needed);
+        _next.EnsureCapacity(needed);
+        _current.EnsureCapacity(needed);
+        _found.EnsureCapacity(needed);
+        _events.EnsureCapacity(2 * needed);
     }
 
     /// <summary>The colliders the step has room for without growing its storage.</summary>
     internal int Room => _proxies.Length;
+
+    /// <summary>The contacts the step has room for without growing its lists and sets.</summary>
+    internal int ContactRoom => Math.Min(
+        Math.Min(Math.Min(_contacts.Capacity, _next.Capacity), Math.Min(_current.Capacity, _found.Capacity)),
+        _events.Capacity / 2);
 
     // The list itself, not an interface: a walk of it boxes no enumerator.
     internal static List<Collider> Colliders => Instance._colliders;

@@ -8,6 +8,9 @@ public class TriggerCrowdTests : EngineTestBase
 {
     private const float Radius = 0.3f;
 
+    // The crowd is on the default layer, which meets itself only where a game registers it so.
+    public TriggerCrowdTests() => PhysicsLayers.Register([], [(Layers.Default, Layers.Default)]);
+
     private sealed class Contacts : Behaviour
     {
         public readonly List<string> Seen = new();

@@ -10,7 +10,8 @@ using CatDefence.Engine;
 /// candy truck, and the framework's generic code that those paths
 /// run over the game's own value types, which no precompiled image holds (the effects' enum parses,
 /// the cell-keyed maps of a road given back, the set of trigger contacts a removed collider leaves,
-/// an ordered map's removal from its middle, a slide's pieces read and parsed in place), the keepers of
+/// an ordered map's removal from its middle, a slide's pieces read and parsed in place, a truck's road
+/// cells near it, a buff's numbers read into a list), the keepers of
 /// the buffs' row texts read once, and the names of the kinds a fight makes now and then. Left to their
 /// first use, they were made ready on the main thread inside a battle frame: the runtime's look-up of
 /// each precompiled method at its first call, and some twenty methods compiled just in time, a few
@@ -241,6 +242,25 @@ public static class BattleCodeWarmup
         // A unit's effects filtered, and a component found in its object's list at its end.
         new List<BaseEffect>().Where(static e => e is not null).Any();
         new List<Component>().Remove(null!);
+
+        // A truck's look round the road cells near it (a set of cells filled from rings, a cell
+        // list written in place, a count by cell), a cat kind compared, and a buff's numbers read
+        // into a list and walked.
+        var near = new HashSet<Vector2Int>();
+        near.UnionWith(new[] { new Vector2Int(0, 0), new Vector2Int(0, 1) });
+        near.UnionWith(Array.Empty<Vector2Int>());
+        near.Contains(new Vector2Int(0, 1));
+        near.Clear();
+        var ring = new List<Vector2Int> { default };
+        ring[0] = new Vector2Int(1, 0);
+        var byCell = new Dictionary<Vector2Int, int> { [ring[0]] = 1 };
+        byCell.TryGetValue(ring[0], out _);
+        EqualityComparer<CatProfession>.Default.Equals(default, default);
+        float sum = 0f;
+        foreach (float n in new[] { "1" }.Select(static t => float.Parse(t, CultureInfo.InvariantCulture)).ToList())
+        {
+            sum += n;
+        }
     }
 
     private static void ParseNames<TEnum>()
