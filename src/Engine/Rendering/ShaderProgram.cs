@@ -255,20 +255,14 @@ public sealed class PassChain
 /// over it, each stamp's quad carrying its index in the run in its vertices' red, and the run's places
 /// (corner, then size) and colours standing in the arrays "stampPlace" and "stampColour".
 /// </summary>
-public sealed class StampPass
+public abstract class StampPass
 {
     /// <summary>The most stamps drawn in one draw: the length of the program's two arrays.</summary>
     public const int MaxPerDraw = 64;
 
     /// <summary>The picture stamped, by its name among the material's pictures.</summary>
-    public required string Picture { get; init; }
+    public abstract string Picture { get; }
 
-    /// <summary>The vector of the material that holds the stamp's corner on the page, in pixels.</summary>
-    public required string Place { get; init; }
-
-    /// <summary>The vector that holds its size, in pixels.</summary>
-    public required string Size { get; init; }
-
-    /// <summary>The vector that holds its colour.</summary>
-    public required string Colour { get; init; }
+    /// <summary>A stamp's place on its page in pixels (its corner, then its size) and its colour, as its material holds them.</summary>
+    public abstract (Vector4 Place, Vector4 Colour) StampOf(Material material);
 }

@@ -99,7 +99,7 @@ public static class NightShaders
         ShaderLibrary.Register(new ShaderProgram(DrawBrush, "brush")
         {
             Fragment = BrushProgram.DrawBrush,
-            Stamp = new StampPass { Picture = "_BrushTex", Place = "_sPos", Size = "_size", Colour = "_color" },
+            Stamp = new BrushStamp(),
         });
         var light = (LightPrograms.CatRenderVertex, LightPrograms.CatRender);
         ShaderLibrary.Register(new ShaderProgram(CatRenderSprite, "courtyard light") { ObjectProgram = light, Table = LightPrograms.Table, Light = ObjectLight.OverAlpha });
