@@ -45,7 +45,7 @@ internal sealed class StampRuns
         {
             surfaces.Push(into);
         }
-        var switches = new BlitSwitches(false, false, false, OverPage: true);
+        var switches = new BlitSwitches(false, false, OverPage: true);
         List<BlitStep> stamps = step.Stamps;
         string shader = step.Shader;
         StampPass stampPass = ShaderLibrary.Find(shader)!.Stamp!;
