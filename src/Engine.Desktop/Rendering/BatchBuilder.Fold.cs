@@ -167,7 +167,7 @@ public sealed partial class BatchBuilder
     private (BlitStep Prefilter, BlitStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
     {
         BlitStep? prefilter = null;
-        FusedPass? chain = null;
+        FusedPass? fused = null;
         for (int k = from; k < steps.Count; k++)
         {
             if (steps[k] is StampStep stamps)
@@ -190,15 +190,15 @@ public sealed partial class BatchBuilder
             DrawCommand blit = step.Blit;
             if (prefilter is null)
             {
-                chain = FusedOf(blit);
-                if (chain is null || chain.Before?.Shader != shader || !chain.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
+                fused = FusedOf(blit);
+                if (fused is null || fused.Before?.Shader != shader || !fused.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
                 {
                     return null;
                 }
                 prefilter = step;
                 continue;
             }
-            if (blit.Shader == prefilter.Blit.Shader && chain!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(chain.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
+            if (blit.Shader == prefilter.Blit.Shader && fused!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(fused.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
                 && !ReferenceEquals(blit.BlitSource, foldedPicture) && (step.FoldedAfter is not { } afterBlit || !Reads(afterBlit, foldedPicture)) && !ReadLater(foldedPicture, k + 1))
             {
                 return (prefilter, step);
@@ -218,7 +218,7 @@ public sealed partial class BatchBuilder
         for (int i = 0; i + 1 < steps.Count; i++)
         {
             if (steps[i] is not BlitStep { BlitInto: null, FoldedAfter: null, Blit: { Target: { IsTemporary: true, IsCameraSurface: false } picture } last } lastStep
-                || FusedOf(last) is not { After.Shader: { } afterShader } chain || !chain.IsLast(last.Pass)
+                || FusedOf(last) is not { After.Shader: { } afterShader } fused || !fused.IsLast(last.Pass)
                 || steps[i + 1] is not BlitStep { StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, Material: not null } afterBlit } afterStep
                 || afterBlit.Shader != afterShader
                 || !ReferenceEquals(afterBlit.BlitSource, picture)

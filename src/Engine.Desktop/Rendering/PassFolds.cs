@@ -100,10 +100,10 @@ internal sealed class PassFolds
             return false;
         }
         DrawCommand blit = step.Blit;
-        FusedPass chain = BatchBuilder.FusedOf(blit)!;
-        if (chain.IsFirst(blit.Pass))
+        FusedPass fused = BatchBuilder.FusedOf(blit)!;
+        if (fused.IsFirst(blit.Pass))
         {
-            return PrefilterTapsOnPixels(step, blit, chain, w, h);
+            return PrefilterTapsOnPixels(step, blit, fused, w, h);
         }
         RenderTexture into = step.Destination;
         if (SizeOf(into, current) != (w, h))
@@ -134,23 +134,23 @@ internal sealed class PassFolds
     public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(BlitStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         DrawCommand blit = step.Blit;
-        if (BatchBuilder.FusedOf(blit) is not { } chain)
+        if (BatchBuilder.FusedOf(blit) is not { } fused)
         {
             return (source, sourceWidth, sourceHeight, switches);
         }
         // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
         // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
-        if (step.FoldedBefore is { } prefiltered && chain.GradedTaps is { } gradedTaps && blit.Pass == gradedTaps.Pass
+        if (step.FoldedBefore is { } prefiltered && fused.GradedTaps is { } gradedTaps && blit.Pass == gradedTaps.Pass
             && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
         {
             // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
-            (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, gradedTaps, prefiltered, source, sourceWidth, sourceHeight);
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(fused, gradedTaps, prefiltered, source, sourceWidth, sourceHeight);
             switches = switches with { Fused = (switches.Fused & ~(FusedSwitches.Before | FusedSwitches.BeforeHasMask)) | FusedSwitches.GradedTaps };
         }
-        if (chain.Spread is { } spread && blit.Pass == spread.Pass && blit.Area is null)
+        if (fused.Spread is { } spread && blit.Pass == spread.Pass && blit.Area is null)
         {
             // The last pass reads its source once a pixel, spread beforehand at the source's own size.
-            source = DrawSpreadGlow(chain, spread, blit, source, sourceWidth, sourceHeight);
+            source = DrawSpreadGlow(fused, spread, blit, source, sourceWidth, sourceHeight);
             switches = switches with { Fused = switches.Fused | FusedSwitches.Spread };
         }
         return (source, sourceWidth, sourceHeight, switches);
@@ -162,15 +162,15 @@ internal sealed class PassFolds
     /// place of the source: the same values, each worked out once rather than by each of the four
     /// pixels of the first pass that read it.
     /// </summary>
-    private (uint Id, int Width, int Height) DrawGradedTaps(FusedPass chain, HelperPass gradedTaps, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
+    private (uint Id, int Width, int Height) DrawGradedTaps(FusedPass fused, HelperPass gradedTaps, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
     {
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
         var mask = stencil.BeforeMask(before);
         bool inAlpha = mask is { } fromStencil && stencil.IsInAlpha(fromStencil.Stencil);
         var switches = new BlitSwitches(false, false, mask is not null ? FusedSwitches.BeforeHasMask : FusedSwitches.None, BlitProgramCache.MaterialBitsOf(before, true), inAlpha);
-        Shader program = programs.Helper(chain, gradedTaps, switches)!.Value;
-        FoldedPass standsFor = chain.Before!;
+        Shader program = programs.Helper(fused, gradedTaps, switches)!.Value;
+        FoldedPass standsFor = fused.Before!;
         surfaces.Push(new Surface(taps, width, height, 1f));
         quad.Draw(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
         {
@@ -192,11 +192,11 @@ internal sealed class PassFolds
     /// The source of a chain's last pass that reads it with four taps spread at its own size into a
     /// picture of its own (<see cref="FusedPass.Spread"/>), which the last pass then reads with one tap.
     /// </summary>
-    private uint DrawSpreadGlow(FusedPass chain, HelperPass helper, DrawCommand blit, uint glow, int width, int height)
+    private uint DrawSpreadGlow(FusedPass fused, HelperPass helper, DrawCommand blit, uint glow, int width, int height)
     {
         RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
-        (string amountName, float amount) = chain.SpreadOf(blit.Material);
-        Shader program = programs.Helper(chain, helper, default)!.Value;
+        (string amountName, float amount) = fused.SpreadOf(blit.Material);
+        Shader program = programs.Helper(fused, helper, default)!.Value;
         surfaces.Push(new Surface(spread, width, height, 1f));
         quad.Begin(program);
         SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
