@@ -3,8 +3,8 @@ namespace CatDefence.Engine.Desktop;
 /// <summary>
 /// Passes the window can leave out or draw together without changing a pixel. A clear that the next
 /// blit draws over whole is dead. A stencil mask read only by passes that can work it out from the
-/// camera's stencil themselves need not be drawn into its own picture. A chain of passes
-/// (<see cref="PassChain"/>) says which one-pixel passes it can draw within its own: the one after
+/// camera's stencil themselves need not be drawn into its own picture. A fused pass
+/// (<see cref="FusedPass"/>) says which one-pixel passes it can draw within its own: the one after
 /// it is drawn in its last pass when it reads nothing but that pass's picture, and the one before
 /// it in its first and last pass when they alone read its picture.
 /// </summary>
@@ -18,8 +18,8 @@ public sealed partial class BatchBuilder
     /// </summary>
     internal static bool PassSamples(DrawCommand blit, string name) => ShaderLibrary.Find(blit.Shader)?.PassSamples(name, blit.Pass) == true;
 
-    /// <summary>The chain of passes that a blit's shader declares; null for none.</summary>
-    internal static PassChain? ChainOf(DrawCommand blit) => ShaderLibrary.Find(blit.Shader)?.Chain;
+    /// <summary>The fused pass that stands for a blit's shader's passes; null for none.</summary>
+    internal static FusedPass? FusedOf(DrawCommand blit) => ShaderLibrary.FusedOf(blit.Shader);
 
     /// <summary>Whether a blit draws a stencil mask: pass 0 of a shader whose entry says it masks the stencil.</summary>
     internal static bool DrawsStencilMask(DrawCommand blit) => blit.Pass == 0 && ShaderLibrary.Find(blit.Shader) is { MasksStencil: true };
@@ -167,7 +167,7 @@ public sealed partial class BatchBuilder
     private (BlitStep Prefilter, BlitStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
     {
         BlitStep? prefilter = null;
-        PassChain? chain = null;
+        FusedPass? fused = null;
         for (int k = from; k < steps.Count; k++)
         {
             if (steps[k] is StampStep stamps)
@@ -190,15 +190,15 @@ public sealed partial class BatchBuilder
             DrawCommand blit = step.Blit;
             if (prefilter is null)
             {
-                chain = ChainOf(blit);
-                if (chain is null || chain.FoldsBefore != shader || !chain.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
+                fused = FusedOf(blit);
+                if (fused is null || fused.Before?.Shader != shader || !fused.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
                 {
                     return null;
                 }
                 prefilter = step;
                 continue;
             }
-            if (blit.Shader == prefilter.Blit.Shader && chain!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(chain.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
+            if (blit.Shader == prefilter.Blit.Shader && fused!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(fused.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
                 && !ReferenceEquals(blit.BlitSource, foldedPicture) && (step.FoldedAfter is not { } afterBlit || !Reads(afterBlit, foldedPicture)) && !ReadLater(foldedPicture, k + 1))
             {
                 return (prefilter, step);
@@ -218,7 +218,7 @@ public sealed partial class BatchBuilder
         for (int i = 0; i + 1 < steps.Count; i++)
         {
             if (steps[i] is not BlitStep { BlitInto: null, FoldedAfter: null, Blit: { Target: { IsTemporary: true, IsCameraSurface: false } picture } last } lastStep
-                || ChainOf(last) is not { FoldsAfter: { } afterShader } chain || !chain.IsLast(last.Pass)
+                || FusedOf(last) is not { After.Shader: { } afterShader } fused || !fused.IsLast(last.Pass)
                 || steps[i + 1] is not BlitStep { StencilWriters: null, Pictures: null, Blit: { Pass: 0, ReadsStencil: false, Material: not null } afterBlit } afterStep
                 || afterBlit.Shader != afterShader
                 || !ReferenceEquals(afterBlit.BlitSource, picture)

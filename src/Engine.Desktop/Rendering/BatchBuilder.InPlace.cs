@@ -56,7 +56,7 @@ public sealed partial class BatchBuilder
     private static bool DrawnWhole(BlitStep step) =>
         step is { BlitInto: null, BlitFrom: null, StencilWriters: null, FoldedBefore: null, FoldedAfter: null, MaskReadInline: false }
         && step.Blit is { Pass: >= 0, Material: not null, Area: null, ReadsStencil: false } blit
-        && ChainOf(blit) is null;
+        && FusedOf(blit) is null;
 
     /// <summary>Whether the pass samples <paramref name="texture"/> by a name besides its source.</summary>
     private static bool Samples(DrawCommand blit, RenderTexture texture)

@@ -147,7 +147,9 @@ internal sealed class BlitPath
         var beforeMask = folded ? stencil.BeforeMask(step.FoldedBefore!) : null;
         inAlpha |= beforeMask is { } m && stencil.IsInAlpha(m.Stencil);
         int bits = folded ? BlitProgramCache.MaterialBitsOf(step.FoldedBefore!, true) : BlitProgramCache.MaterialBitsOf(blit, false);
-        return new BlitSwitches(masked, inline, step.FoldedAfter is not null, folded, beforeMask is not null, MaterialBits: bits, StencilInAlpha: inAlpha);
+        FusedSwitches fused = (step.FoldedAfter is not null ? FusedSwitches.After : FusedSwitches.None) | (folded ? FusedSwitches.Before : FusedSwitches.None)
+            | (beforeMask is not null ? FusedSwitches.BeforeHasMask : FusedSwitches.None);
+        return new BlitSwitches(masked, inline, fused, bits, inAlpha);
     }
 
     /// <summary>

@@ -17,10 +17,10 @@ internal sealed class BlitProgramCache : IDisposable
     /// <summary>
     /// The program of pass <paramref name="pass"/> of <paramref name="shader"/> with
     /// <paramref name="switches"/>; null for a copy (a pass below 0) or a shader without a program.
-    /// A chain's helper program (<paramref name="helperOf"/>) takes the switches of the pass the
-    /// chain folds before it.
+    /// A fused pass's helper program (<paramref name="helperOf"/>) takes the switches of the pass the
+    /// fused pass works out before it.
     /// </summary>
-    public Shader? Get(string shader, int pass, BlitSwitches switches, PassChain? helperOf = null)
+    public Shader? Get(string shader, int pass, BlitSwitches switches, FusedPass? helperOf = null)
     {
         if (pass < 0 || SourceOf(shader) is not { } source)
         {
@@ -29,7 +29,7 @@ internal sealed class BlitProgramCache : IDisposable
         if (!programs.TryGetValue((shader, pass, switches), out Shader program))
         {
             ShaderProgram? own = helperOf is null ? ShaderLibrary.Find(shader) : null;
-            string text = ShaderSources.ForPass(source.Text, pass, Constants(own, helperOf ?? own?.Chain, switches));
+            string text = ShaderSources.ForPass(source.Text, pass, Constants(own, helperOf ?? (own is null ? null : ShaderLibrary.FusedOf(shader)), switches));
             program = Compile(text, source.Name + " pass " + pass);
             programs[(shader, pass, switches)] = program;
         }
@@ -37,36 +37,31 @@ internal sealed class BlitProgramCache : IDisposable
     }
 
     /// <summary>
-    /// The switches fixed in a pass's program: the window's own, those of the pass folded before or
-    /// after a chain's passes under the names the chain gives them, and the material's.
+    /// The switches fixed in a pass's program: the window's own, those of what a fused pass stands for
+    /// under the names it gives them, and the material's.
     /// </summary>
-    private static (string, float)[] Constants(ShaderProgram? own, PassChain? chain, BlitSwitches switches)
+    private static (string, float)[] Constants(ShaderProgram? own, FusedPass? fused, BlitSwitches switches)
     {
-        ShaderProgram? before = ShaderLibrary.Find(chain?.FoldsBefore);
-        string prefix = chain?.BeforePrefix ?? "";
+        ShaderProgram? before = ShaderLibrary.Find(fused?.Before?.Shader);
+        string prefix = fused?.Before?.ValuePrefix ?? "";
         return
         [
-            ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f), (chain?.AfterSwitch ?? "", switches.FoldAfter ? 1f : 0f),
-            (chain?.BeforeSwitch ?? "", switches.FoldBefore ? 1f : 0f), (chain?.BeforeMaskSwitch ?? "", switches.BeforeHasMask ? 1f : 0f),
-            (chain?.GradedTapsSwitch ?? "", switches.GradedTaps ? 1f : 0f), (chain?.SpreadSwitch ?? "", switches.SpreadGlow ? 1f : 0f), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
+            ("hasMask", switches.HasMask ? 1f : 0f), ("maskFromStencil", switches.MaskFromStencil ? 1f : 0f),
+            .. (fused?.SwitchNames() ?? []).Select(s => (s.Name, switches.Has(s.Switch) ? 1f : 0f)), ("stencilInAlpha", switches.StencilInAlpha ? 1f : 0f),
             .. MaterialSwitchConstants(own, switches.MaterialBits, ""), .. MaterialSwitchConstants(before, switches.MaterialBits, prefix),
             ("keepSelect", !switches.HasMask || switches.MaskFromStencil ? 1f : 0f), (prefix + "keepSelect", 1f),
             ("overPage", switches.OverPage ? 1f : 0f),
         ];
     }
 
-    /// <summary>A program that a chain's entry gives for the window's work ahead of one of its passes, keyed by its text.</summary>
-    public Shader? Helper(PassChain chain, string? fragment, string name, BlitSwitches switches)
+    /// <summary>A program that a fused pass gives for the window's work ahead of one of its passes, keyed by its text.</summary>
+    public Shader? Helper(FusedPass fused, HelperPass helper, BlitSwitches switches)
     {
-        if (fragment is null)
+        if (!sources.ContainsKey(helper.Program))
         {
-            return null;
+            sources[helper.Program] = (ShaderSources.BlitHead + helper.Program, helper.Label);
         }
-        if (!sources.ContainsKey(fragment))
-        {
-            sources[fragment] = (ShaderSources.BlitHead + fragment, name);
-        }
-        return Get(fragment, 0, switches, chain);
+        return Get(helper.Program, 0, switches, fused);
     }
 
     /// <summary>
@@ -110,9 +105,12 @@ internal sealed class BlitProgramCache : IDisposable
 }
 
 /// <summary>
-/// What a blit's pass reads besides its source, which passes are drawn within it, the switches
-/// that the material of its shader or of the pass folded before it decides
-/// (<see cref="ShaderProgram.SwitchesOf"/>), whether the stencil travels in the screen's alpha and
-/// whether a stamp is blended over its page, fixed in its program.
+/// What a blit's pass reads besides its source, which of what its fused pass stands for it draws
+/// (<see cref="FusedPass"/>), the switches that the material of its shader or of the pass worked out
+/// before it decides (<see cref="ShaderProgram.SwitchesOf"/>), whether the stencil travels in the
+/// screen's alpha and whether a stamp is blended over its page, fixed in its program.
 /// </summary>
-internal readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, bool FoldAfter, bool FoldBefore = false, bool BeforeHasMask = false, bool GradedTaps = false, int MaterialBits = 0, bool SpreadGlow = false, bool StencilInAlpha = false, bool OverPage = false);
+internal readonly record struct BlitSwitches(bool HasMask, bool MaskFromStencil, FusedSwitches Fused = FusedSwitches.None, int MaterialBits = 0, bool StencilInAlpha = false, bool OverPage = false)
+{
+    public bool Has(FusedSwitches what) => (Fused & what) != 0;
+}

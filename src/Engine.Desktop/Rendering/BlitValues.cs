@@ -54,12 +54,12 @@ internal sealed class BlitValues
         {
             SetMaterialValues(program, after);
         }
-        if (switches.FoldBefore && step.FoldedBefore is { Material: { } before } folded && BatchBuilder.ChainOf(blit) is { } chain)
+        if (switches.Has(FusedSwitches.Before) && step.FoldedBefore is { Material: { } before } folded && BatchBuilder.FusedOf(blit)?.Before is { } standsFor)
         {
-            SetMaterialValues(program, before, chain.BeforePrefix);
+            SetMaterialValues(program, before, standsFor.ValuePrefix);
             if (stencil.BeforeMask(folded) is { } beforeMask)
             {
-                SetFloat(program, locations.At(program, chain.BeforeMaskReference), beforeMask.Ref);
+                SetFloat(program, locations.At(program, standsFor.MaskReference), beforeMask.Ref);
                 if (inline is not { } own || own.Stencil != beforeMask.Stencil)
                 {
                     BindSampler(program, "cameraStencil", beforeMask.Stencil);

@@ -11,7 +11,7 @@ namespace CatDefence.Engine.Desktop;
 /// <para>
 /// The stencil may travel in the screen's alpha instead. While the screen is opaque its alpha says
 /// nothing, so when the rest of the frame is a chain of passes that keeps its base's alpha
-/// (<see cref="PassChain.KeepsBaseAlpha"/>), whose every reader of the stencil fetches the screen's
+/// (<see cref="FusedPass.KeepsBaseAlpha"/>), whose every reader of the stencil fetches the screen's
 /// own pixel at the same place, the stencil writers draw 1 - value into the screen's alpha instead
 /// of a picture of their own: the readers take the value from the pixel they fetch anyway, the
 /// stencil needs no picture, no clear and no round of the rasteriser of its own, and the chain's
@@ -174,12 +174,12 @@ internal sealed class CameraStencil : IDisposable
                 masks.Add(into);
                 continue;
             }
-            if (BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain)
+            if (BatchBuilder.FusedOf(blit) is not { KeepsBaseAlpha: true } fused)
             {
                 return false;
             }
-            bool last = chain.IsLast(blit.Pass);
-            if (blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, chain, masks, last)
+            bool last = fused.IsLast(blit.Pass);
+            if (blit.BlitSource is null || !ReadsOnlyTheseMasks(step, blit, fused, masks, last)
                 || (step.FoldedBefore is { } before && !BeforeFoldsWith(step, before, masks, w, h)))
             {
                 return false;
@@ -187,7 +187,7 @@ internal sealed class CameraStencil : IDisposable
             if (!last)
             {
                 // A pass into a picture of its own, which reads the screen's colours at most.
-                if (into.IsCameraSurface || (blit.BlitSource.IsCameraSurface && !chain.IsFirst(blit.Pass)))
+                if (into.IsCameraSurface || (blit.BlitSource.IsCameraSurface && !fused.IsFirst(blit.Pass)))
                 {
                     return false;
                 }
@@ -201,7 +201,7 @@ internal sealed class CameraStencil : IDisposable
     }
 
     /// <summary>Whether every mask the pass samples is one of <paramref name="masks"/>, and every other picture it samples not the screen (but the last pass's own).</summary>
-    private static bool ReadsOnlyTheseMasks(BlitStep step, DrawCommand blit, PassChain chain, HashSet<RenderTexture> masks, bool last)
+    private static bool ReadsOnlyTheseMasks(BlitStep step, DrawCommand blit, FusedPass fused, HashSet<RenderTexture> masks, bool last)
     {
         foreach (var (name, texture) in blit.RenderTextures ?? [])
         {
@@ -209,7 +209,7 @@ internal sealed class CameraStencil : IDisposable
             {
                 continue;
             }
-            if (PassSamplesMask(blit, name) ? !masks.Contains(texture) : PassFolds.ReadInstead(step, texture).IsCameraSurface && !(last && name == chain.BaseName))
+            if (PassSamplesMask(blit, name) ? !masks.Contains(texture) : PassFolds.ReadInstead(step, texture).IsCameraSurface && !(last && name == fused.BaseName))
             {
                 return false;
             }
@@ -230,8 +230,8 @@ internal sealed class CameraStencil : IDisposable
             return false;
         }
         DrawCommand blit = step.Blit;
-        PassChain chain = BatchBuilder.ChainOf(blit)!;
-        return !chain.IsFirst(blit.Pass) || PassFolds.PrefilterTapsOnPixels(step, blit, chain, w, h);
+        FusedPass fused = BatchBuilder.FusedOf(blit)!;
+        return !fused.IsFirst(blit.Pass) || PassFolds.PrefilterTapsOnPixels(step, blit, fused, w, h);
     }
 
     /// <summary>The stencil writers drawn into the screen's alpha, as 1 - value, the colours left as they are.</summary>
@@ -259,20 +259,20 @@ internal sealed class CameraStencil : IDisposable
     /// </summary>
     public PixelArea? MaskedReach(BlitStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
-        if (blit.Area is not null || !switches.StencilInAlpha || !switches.FoldBefore || AlphaStencil == 0 || alphaStencilWriters is not { } writers
-            || BatchBuilder.ChainOf(blit) is not { KeepsBaseAlpha: true } chain || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
+        if (blit.Area is not null || !switches.StencilInAlpha || !switches.Has(FusedSwitches.Before) || AlphaStencil == 0 || alphaStencilWriters is not { } writers
+            || BatchBuilder.FusedOf(blit) is not { KeepsBaseAlpha: true } fused || (switches.HasMask && !switches.MaskFromStencil) || !MasksOnlyFromAlpha(step, blit))
         {
             return null;
         }
         int screenWidth = surfaces.Screen.Texture.Width, screenHeight = surfaces.Screen.Texture.Height;
         int width = into.Texture.Texture.Width, height = into.Texture.Texture.Height;
-        if (blit.Pass == chain.HalfSizeTapsPass && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
+        if (blit.Pass == fused.GradedTaps?.Pass && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
         {
             // The prefilter's taps read the screen.
             alphaStencilReach ??= StencilReach.WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
             return StencilReach.HalfSizeReach(alphaStencilReach.Value, screenWidth, screenHeight);
         }
-        if (chain.IsLast(blit.Pass) && width == screenWidth && height == screenHeight && WindowPlacement.KeepsScreenAlpha(step, blit))
+        if (fused.IsLast(blit.Pass) && width == screenWidth && height == screenHeight && WindowPlacement.KeepsScreenAlpha(step, blit))
         {
             // The last pass reads the screen's pixel at its own, and the glow, which holds no stencil.
             alphaStencilReach ??= StencilReach.WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
@@ -300,7 +300,7 @@ internal sealed class CameraStencil : IDisposable
 
     /// <summary>The same switches with every mask worked out from the stencil taken as 0.</summary>
     public static BlitSwitches WithoutStencilMasks(BlitSwitches switches) =>
-        switches with { HasMask = false, MaskFromStencil = false, BeforeHasMask = false };
+        switches with { HasMask = false, MaskFromStencil = false, Fused = switches.Fused & ~FusedSwitches.BeforeHasMask };
 
     public void Dispose()
     {

@@ -128,7 +128,7 @@ public sealed record BlitStep : DrawStep
     public bool MaskReadInline { get; set; }
 
     /// <summary>
-    /// For a chain's first and last pass (<see cref="PassChain"/>): the one-pixel pass whose picture
+    /// For a chain's first and last pass (<see cref="FusedPass"/>): the one-pixel pass whose picture
     /// they read, folded into them, so that they read that pass's source and work each pixel out as they read it.
     /// </summary>
     public DrawCommand? FoldedBefore { get; set; }

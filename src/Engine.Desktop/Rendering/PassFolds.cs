@@ -4,8 +4,8 @@ using static CatDefence.Engine.Desktop.ShaderValues;
 namespace CatDefence.Engine.Desktop;
 
 /// <summary>
-/// A one-pixel pass folded into a chain's first and last pass (see <see cref="BatchBuilder"/> and
-/// <see cref="PassChain"/>): whether the fold holds where the step is drawn, the steps to draw one
+/// A one-pixel pass folded into a fused pass's first and last pass (see <see cref="BatchBuilder"/> and
+/// <see cref="FusedPass"/>): whether the fold holds where the step is drawn, the steps to draw one
 /// after the other where it does not, and the pictures a chain's passes read in place of their source.
 /// </summary>
 internal sealed class PassFolds
@@ -20,12 +20,6 @@ internal sealed class PassFolds
     private readonly BlitValues values;
     private readonly SurfaceQuad quad;
     private readonly UniformLocations locations;
-
-    /// <summary>
-    /// Half a pixel as a chain's taps offset it, and how far a material's value may lie from it: a
-    /// value read from a material is a float that was written as a decimal.
-    /// </summary>
-    private const float HalfPixel = -0.5f, TapOffsetTolerance = 1f / 4096f;
 
     /// <summary>The passes folded before of this frame whose picture was drawn after all, because a pass could not work them out as it read.</summary>
     private readonly HashSet<DrawCommand> drawnApart = new(ReferenceEqualityComparer.Instance);
@@ -74,15 +68,13 @@ internal sealed class PassFolds
     }
 
     /// <summary>
-    /// Whether each tap of a chain's first pass falls on the centre of one of the source's pixels: a
-    /// half-size target read at a half-pixel offset, or a same-size target read with none.
+    /// Whether each tap of a fused pass's first pass falls on the centre of one of the source's pixels,
+    /// as the fused pass says.
     /// </summary>
-    internal static bool PrefilterTapsOnPixels(BlitStep step, DrawCommand blit, PassChain chain, int w, int h)
+    internal static bool PrefilterTapsOnPixels(BlitStep step, DrawCommand blit, FusedPass fused, int w, int h)
     {
         RenderTexture target = step.BlitInto ?? blit.Target!;
-        float offset = FloatOf(blit.Material, chain.TapOffset);
-        return (target.Width * 2 == w && target.Height * 2 == h && MathF.Abs(offset - HalfPixel) <= TapOffsetTolerance)
-            || (target.Width == w && target.Height == h && MathF.Abs(offset) <= TapOffsetTolerance);
+        return fused.TapsOnPixels(blit.Material, blit.Pass, target.Width, target.Height, w, h);
     }
 
     /// <summary>
@@ -108,10 +100,10 @@ internal sealed class PassFolds
             return false;
         }
         DrawCommand blit = step.Blit;
-        PassChain chain = BatchBuilder.ChainOf(blit)!;
-        if (chain.IsFirst(blit.Pass))
+        FusedPass fused = BatchBuilder.FusedOf(blit)!;
+        if (fused.IsFirst(blit.Pass))
         {
-            return PrefilterTapsOnPixels(step, blit, chain, w, h);
+            return PrefilterTapsOnPixels(step, blit, fused, w, h);
         }
         RenderTexture into = step.Destination;
         if (SizeOf(into, current) != (w, h))
@@ -142,49 +134,50 @@ internal sealed class PassFolds
     public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(BlitStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
         DrawCommand blit = step.Blit;
-        if (BatchBuilder.ChainOf(blit) is not { } chain)
+        if (BatchBuilder.FusedOf(blit) is not { } fused)
         {
             return (source, sourceWidth, sourceHeight, switches);
         }
         // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
         // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
-        if (step.FoldedBefore is { } prefiltered && blit.Pass == chain.HalfSizeTapsPass && chain.GradedTaps is not null
+        if (step.FoldedBefore is { } prefiltered && fused.GradedTaps is { } gradedTaps && blit.Pass == gradedTaps.Pass
             && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
         {
             // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
-            (source, sourceWidth, sourceHeight) = DrawGradedTaps(chain, prefiltered, source, sourceWidth, sourceHeight);
-            switches = switches with { FoldBefore = false, BeforeHasMask = false, GradedTaps = true };
+            (source, sourceWidth, sourceHeight) = DrawGradedTaps(fused, gradedTaps, prefiltered, source, sourceWidth, sourceHeight);
+            switches = switches with { Fused = (switches.Fused & ~(FusedSwitches.Before | FusedSwitches.BeforeHasMask)) | FusedSwitches.GradedTaps };
         }
-        if (blit.Pass == chain.SpreadPass && chain.Spread is not null && blit.Area is null)
+        if (fused.Spread is { } spread && blit.Pass == spread.Pass && blit.Area is null)
         {
             // The last pass reads its source once a pixel, spread beforehand at the source's own size.
-            source = DrawSpreadGlow(chain, blit, source, sourceWidth, sourceHeight);
-            switches = switches with { SpreadGlow = true };
+            source = DrawSpreadGlow(fused, spread, blit, source, sourceWidth, sourceHeight);
+            switches = switches with { Fused = switches.Fused | FusedSwitches.Spread };
         }
         return (source, sourceWidth, sourceHeight, switches);
     }
 
     /// <summary>
     /// The folded pass's source pixels that the chain's half-size first pass reads, worked out into a
-    /// picture of their own (<see cref="PassChain.GradedTaps"/>), which the first pass then reads in
+    /// picture of their own (<see cref="FusedPass.GradedTaps"/>), which the first pass then reads in
     /// place of the source: the same values, each worked out once rather than by each of the four
     /// pixels of the first pass that read it.
     /// </summary>
-    private (uint Id, int Width, int Height) DrawGradedTaps(PassChain chain, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
+    private (uint Id, int Width, int Height) DrawGradedTaps(FusedPass fused, HelperPass gradedTaps, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
     {
         int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
         RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
         var mask = stencil.BeforeMask(before);
         bool inAlpha = mask is { } fromStencil && stencil.IsInAlpha(fromStencil.Stencil);
-        var switches = new BlitSwitches(false, false, false, BeforeHasMask: mask is not null, MaterialBits: BlitProgramCache.MaterialBitsOf(before, true), StencilInAlpha: inAlpha);
-        Shader program = programs.Helper(chain, chain.GradedTaps, "graded taps", switches)!.Value;
+        var switches = new BlitSwitches(false, false, mask is not null ? FusedSwitches.BeforeHasMask : FusedSwitches.None, BlitProgramCache.MaterialBitsOf(before, true), inAlpha);
+        Shader program = programs.Helper(fused, gradedTaps, switches)!.Value;
+        FoldedPass standsFor = fused.Before!;
         surfaces.Push(new Surface(taps, width, height, 1f));
         quad.Draw(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
         {
-            values.SetMaterialValues(program, before.Material!, chain.BeforePrefix);
+            values.SetMaterialValues(program, before.Material!, standsFor.ValuePrefix);
             if (mask is { } m)
             {
-                SetFloat(program, locations.At(program, chain.BeforeMaskReference), m.Ref);
+                SetFloat(program, locations.At(program, standsFor.MaskReference), m.Ref);
                 if (!inAlpha)
                 {
                     values.BindSampler(program, "cameraStencil", m.Stencil);
@@ -197,21 +190,19 @@ internal sealed class PassFolds
 
     /// <summary>
     /// The source of a chain's last pass that reads it with four taps spread at its own size into a
-    /// picture of its own (<see cref="PassChain.Spread"/>), which the last pass then reads with one tap.
+    /// picture of its own (<see cref="FusedPass.Spread"/>), which the last pass then reads with one tap.
     /// </summary>
-    private uint DrawSpreadGlow(PassChain chain, DrawCommand blit, uint glow, int width, int height)
+    private uint DrawSpreadGlow(FusedPass fused, HelperPass helper, DrawCommand blit, uint glow, int width, int height)
     {
         RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
-        float half = FloatOf(blit.Material, chain.SpreadScale) * 0.5f;
-        Shader program = programs.Helper(chain, chain.Spread, "glow spread", default)!.Value;
+        (string amountName, float amount) = fused.SpreadOf(blit.Material);
+        Shader program = programs.Helper(fused, helper, default)!.Value;
         surfaces.Push(new Surface(spread, width, height, 1f));
         quad.Begin(program);
         SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
-        SetFloat(program, locations.At(program, chain.SpreadAmount), half * half);
+        SetFloat(program, locations.At(program, amountName), amount);
         quad.End(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         surfaces.Pop();
         return spread.Texture.Id;
     }
-
-    private static float FloatOf(Material? material, string name) => material?.GetFloat(name) ?? 0f;
 }

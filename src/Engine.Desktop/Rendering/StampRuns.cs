@@ -45,7 +45,7 @@ internal sealed class StampRuns
         {
             surfaces.Push(into);
         }
-        var switches = new BlitSwitches(false, false, false, OverPage: true);
+        var switches = new BlitSwitches(false, false, OverPage: true);
         List<BlitStep> stamps = step.Stamps;
         string shader = step.Shader;
         StampPass stampPass = ShaderLibrary.Find(shader)!.Stamp!;
@@ -92,9 +92,8 @@ internal sealed class StampRuns
     /// <summary>The stamp's quad over its area, its index in the run in the vertices' red, and its place and colour at that index.</summary>
     private void AddStamp(BlitStep stamp, StampPass stampPass, int index, RenderTexture page)
     {
-        Material material = stamp.Blit.Material!;
-        Vector4 at = material.GetVector(stampPass.Place), size = material.GetVector(stampPass.Size), colour = material.GetVector(stampPass.Colour);
-        (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (at.x, at.y, size.x, size.y);
+        (Vector4 place, Vector4 colour) = stampPass.StampOf(stamp.Blit.Material!);
+        (stampPlaces[index * 4], stampPlaces[(index * 4) + 1], stampPlaces[(index * 4) + 2], stampPlaces[(index * 4) + 3]) = (place.x, place.y, place.z, place.w);
         (stampColours[index * 4], stampColours[(index * 4) + 1], stampColours[(index * 4) + 2], stampColours[(index * 4) + 3]) = (colour.x, colour.y, colour.z, colour.w);
         Rect area = stamp.Blit.Area!.Value;
         float x0 = area.XMin, y0 = area.YMin, x1 = area.XMax, y1 = area.YMax;

@@ -50,7 +50,7 @@ internal static class StencilReach
     }
 
     /// <summary>
-    /// The pixels of a chain's half-size first pass (<see cref="PassChain.HalfSizeTapsPass"/>), whose taps read a pixel of
+    /// The pixels of a chain's half-size first pass (<see cref="FusedPass.GradedTaps"/>), whose taps read a pixel of
     /// <paramref name="reach"/>: pixel (i, j) reads the screen's pixels 2i ± 1 and 2j ± 1, and the
     /// tap left of (or below) the first column (row) reads that column (row) itself.
     /// </summary>

@@ -74,11 +74,11 @@ internal sealed class WindowPlacement
 
     /// <summary>
     /// Whether the pass writes each pixel with the alpha of the screen's pixel under it: the last
-    /// passes of a chain that keeps its base's alpha (<see cref="PassChain.KeepsBaseAlpha"/>), over the screen.
+    /// passes of a chain that keeps its base's alpha (<see cref="FusedPass.KeepsBaseAlpha"/>), over the screen.
     /// </summary>
     public static bool KeepsScreenAlpha(BlitStep step, DrawCommand blit) =>
-        BatchBuilder.ChainOf(blit) is { KeepsBaseAlpha: true } chain && chain.IsLast(blit.Pass)
-        && blit.RenderTextures?.TryGetValue(chain.BaseName, out RenderTexture? baseTexture) == true
+        BatchBuilder.FusedOf(blit) is { KeepsBaseAlpha: true } fused && fused.IsLast(blit.Pass)
+        && blit.RenderTextures?.TryGetValue(fused.BaseName, out RenderTexture? baseTexture) == true
         && PassFolds.ReadInstead(step, baseTexture).IsCameraSurface;
 
     /// <summary>

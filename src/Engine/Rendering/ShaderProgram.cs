@@ -70,9 +70,9 @@ public sealed class ShaderProgram
     /// <summary>
     /// The float switches of its program that its material decides, fixed as constants when a pass
     /// is compiled so that the program leaves out the work they close: bit i of the answer sets
-    /// <see cref="SwitchNames"/>[i] to 1. Asked with true for a pass folded before a chain's passes
-    /// (whose program reads the names after the chain's <see cref="PassChain.BeforePrefix"/>, as it
-    /// reads the folded pass's values), with false for the shader's own passes.
+    /// <see cref="SwitchNames"/>[i] to 1. Asked with true for a pass drawn within a fused pass
+    /// (whose program reads the names after <see cref="FoldedPass.ValuePrefix"/>, as it reads the
+    /// folded pass's values), with false for the shader's own passes.
     /// </summary>
     public Func<Material, bool, int>? SwitchesOf { get; init; }
 
@@ -80,13 +80,10 @@ public sealed class ShaderProgram
     public string[] SwitchNames { get; init; } = [];
 
     /// <summary>
-    /// Pass 0 looks at one pixel of its source at a time: a chain that declares it
-    /// (<see cref="PassChain.FoldsBefore"/>, <see cref="PassChain.FoldsAfter"/>) may draw it within its own passes.
+    /// Pass 0 looks at one pixel of its source at a time: a fused pass that declares it
+    /// (<see cref="FusedPass.Before"/>, <see cref="FusedPass.After"/>) may draw it within its own passes.
     /// </summary>
     public bool OnePixel { get; init; }
-
-    /// <summary>For a shader of a chain of passes: which of them may draw one-pixel passes within them.</summary>
-    public PassChain? Chain { get; init; }
 
     /// <summary>For a shader whose pass 0 stamps a picture over an area of its source: where its material holds the stamp.</summary>
     public StampPass? Stamp { get; init; }
@@ -155,98 +152,6 @@ public enum ObjectLight
 }
 
 /// <summary>
-/// A chain of passes that reads the camera's picture at its first pass and again, as
-/// <see cref="BaseName"/>, at its last: the window may grade what the first and last passes read with
-/// the one-pixel pass <see cref="FoldsBefore"/>, in place of drawing that pass's picture, and draw the
-/// one-pixel pass <see cref="FoldsAfter"/> over the last pass's picture in the same pass.
-/// </summary>
-public sealed class PassChain
-{
-    /// <summary>The passes that read the picture first (its source).</summary>
-    public required int[] FirstPasses { get; init; }
-
-    /// <summary>The passes that write the chain's result, reading the picture as <see cref="BaseName"/>.</summary>
-    public required int[] LastPasses { get; init; }
-
-    /// <summary>The name under which the last passes read the picture the chain began from.</summary>
-    public required string BaseName { get; init; }
-
-    /// <summary>
-    /// The one-pixel shader that the first and last passes can draw before they read: the chain's
-    /// program reads its values after <see cref="BeforePrefix"/> (its mask's reference as
-    /// <see cref="BeforeMaskReference"/>) and is told by <see cref="BeforeSwitch"/> to draw it and by
-    /// <see cref="BeforeMaskSwitch"/> that it reads a mask.
-    /// </summary>
-    public string? FoldsBefore { get; init; }
-
-    /// <summary>What the chain's program puts before the names of <see cref="FoldsBefore"/>'s values and switches.</summary>
-    public string BeforePrefix { get; init; } = "";
-
-    /// <summary>The float switch of the chain's program that draws <see cref="FoldsBefore"/> within its passes.</summary>
-    public string BeforeSwitch { get; init; } = "";
-
-    /// <summary>The float switch of the chain's program that says <see cref="FoldsBefore"/> reads a mask.</summary>
-    public string BeforeMaskSwitch { get; init; } = "";
-
-    /// <summary>The float of the chain's program that holds the reference value of <see cref="FoldsBefore"/>'s mask.</summary>
-    public string BeforeMaskReference { get; init; } = "";
-
-    /// <summary>The one-pixel shader that the last passes can draw over what they write, told by <see cref="AfterSwitch"/> and reading its values by their own names.</summary>
-    public string? FoldsAfter { get; init; }
-
-    /// <summary>The float switch of the chain's program that draws <see cref="FoldsAfter"/> within its last passes.</summary>
-    public string AfterSwitch { get; init; } = "";
-
-    /// <summary>
-    /// The first pass whose four taps read the source at a half-pixel offset when it draws at half the
-    /// source's size (the material's <see cref="TapOffset"/> of -0.5) and at none at the same size: the window may grade each
-    /// source pixel once into a picture of its own (<see cref="GradedTaps"/>) for it to read.
-    /// </summary>
-    public int HalfSizeTapsPass { get; init; } = -1;
-
-    /// <summary>The float of the material that holds the first pass's tap offset.</summary>
-    public string TapOffset { get; init; } = "";
-
-    /// <summary>The program that grades the taps of <see cref="HalfSizeTapsPass"/> with <see cref="FoldsBefore"/>'s values.</summary>
-    public string? GradedTaps { get; init; }
-
-    /// <summary>The float switch of the chain's program that has <see cref="HalfSizeTapsPass"/> read the <see cref="GradedTaps"/> picture.</summary>
-    public string GradedTapsSwitch { get; init; } = "";
-
-    /// <summary>
-    /// The last pass that spreads its source with four taps: the window may spread it beforehand at its
-    /// own size through <see cref="Spread"/> (with <see cref="SpreadAmount"/> = (half the material's
-    /// <see cref="SpreadScale"/>)²) and let the pass read it once a pixel (<see cref="SpreadSwitch"/>).
-    /// </summary>
-    public int SpreadPass { get; init; } = -1;
-
-    /// <summary>The float of the material whose half squared is the spread.</summary>
-    public string SpreadScale { get; init; } = "";
-
-    /// <summary>The program that spreads the last pass's source.</summary>
-    public string? Spread { get; init; }
-
-    /// <summary>The float of the <see cref="Spread"/> program that holds the spread.</summary>
-    public string SpreadAmount { get; init; } = "";
-
-    /// <summary>The float switch of the chain's program that has <see cref="SpreadPass"/> read the spread picture once a pixel.</summary>
-    public string SpreadSwitch { get; init; } = "";
-
-    /// <summary>
-    /// Whether its last passes write each pixel with the alpha of the picture they read as
-    /// <see cref="BaseName"/>, and its passes and the pass folded before them read the stencil only
-    /// from the pixel they fetch and give with every mask 0 the pixels they give without their masks:
-    /// the window may then carry the stencil in the screen's alpha and draw the masked work only
-    /// where the stencil's writers reach.
-    /// </summary>
-    public bool KeepsBaseAlpha { get; init; }
-
-    public bool IsFirst(int pass) => Array.IndexOf(FirstPasses, pass) >= 0;
-
-    public bool IsLast(int pass) => Array.IndexOf(LastPasses, pass) >= 0;
-}
-
-/// <summary>
 /// A stamp of a picture over an area of a page: pass 0 mixes the stamp's colour over the page by the
 /// picture's alpha and keeps the larger alpha, and leaves the rest of the page as it is. A pass and
 /// the copy of its area back into the page are then the same as the stamp blended straight over the
@@ -255,20 +160,14 @@ public sealed class PassChain
 /// over it, each stamp's quad carrying its index in the run in its vertices' red, and the run's places
 /// (corner, then size) and colours standing in the arrays "stampPlace" and "stampColour".
 /// </summary>
-public sealed class StampPass
+public abstract class StampPass
 {
     /// <summary>The most stamps drawn in one draw: the length of the program's two arrays.</summary>
     public const int MaxPerDraw = 64;
 
     /// <summary>The picture stamped, by its name among the material's pictures.</summary>
-    public required string Picture { get; init; }
+    public abstract string Picture { get; }
 
-    /// <summary>The vector of the material that holds the stamp's corner on the page, in pixels.</summary>
-    public required string Place { get; init; }
-
-    /// <summary>The vector that holds its size, in pixels.</summary>
-    public required string Size { get; init; }
-
-    /// <summary>The vector that holds its colour.</summary>
-    public required string Colour { get; init; }
+    /// <summary>A stamp's place on its page in pixels (its corner, then its size) and its colour, as its material holds them.</summary>
+    public abstract (Vector4 Place, Vector4 Colour) StampOf(Material material);
 }

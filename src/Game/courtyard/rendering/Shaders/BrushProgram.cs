@@ -48,3 +48,15 @@ internal static class BrushProgram
         }
         """;
 }
+
+/// <summary>Where a brush stamp's material holds it: "_BrushTex" at "_sPos" of "_size" pixels in "_color".</summary>
+internal sealed class BrushStamp : StampPass
+{
+    public override string Picture => "_BrushTex";
+
+    public override (Vector4 Place, Vector4 Colour) StampOf(Material material)
+    {
+        Vector4 at = material.GetVector("_sPos"), size = material.GetVector("_size");
+        return (new Vector4(at.x, at.y, size.x, size.y), material.GetVector("_color"));
+    }
+}

@@ -8,10 +8,10 @@ internal static class LightPrograms
     /// colour and the strength of the lights are the time of day's, on the shared material: without
     /// them (the lighting editor) the object shows in daylight with its lights on.
     /// </summary>
-    public static readonly ObjectTable Table = new()
+    public static readonly LightTable Table = new()
     {
-        LightMap = "_LightMap",
-        LightMapSampler = "lightMap",
+        LightMapName = "_LightMap",
+        LightMapSamplerName = "lightMap",
         FloatDefaults =
         [
             ("_enableHSV", 0f), ("_EnableLight", 1f), ("_RInstensity", 1f), ("_GInstensity", 1f), ("_BInstensity", 1f),
@@ -24,18 +24,18 @@ internal static class LightPrograms
         ],
         Rows =
         [
-            ObjectRow.Of("litRegion", ObjectValue.PictureRegion),
-            ObjectRow.Of("litLightRect", ObjectValue.LightMapRegion),
-            ObjectRow.Vector("litMainColor", "_MainColor"),
-            ObjectRow.Vector("litAmbient", "_AmbientColor"),
-            ObjectRow.Vector("litColorR", "_LightColorR"),
-            ObjectRow.Vector("litColorG", "_LightColorG"),
-            ObjectRow.Vector("litColorB", "_LightColorB"),
-            ObjectRow.Vector("litHsvRange", "_HSVRange"),
-            ObjectRow.Vector("litHsv", "_HSV"),
-            new("litFlags", ObjectCell.Added, ObjectCell.Mapped, ObjectCell.Float("_enableHSV"), ObjectCell.Float("_EnableLight")),
-            new("litStrengths", ObjectCell.Float("_RInstensity"), ObjectCell.Float("_GInstensity"), ObjectCell.Float("_BInstensity"), ObjectCell.Float("_LightRange")),
-            new("litSecond", ObjectCell.Float("_LightMapSecondColorIntensity")),
+            LightRow.Of("litRegion", LightValue.PictureRegion),
+            LightRow.Of("litLightRect", LightValue.LightMapRegion),
+            LightRow.Vector("litMainColor", "_MainColor"),
+            LightRow.Vector("litAmbient", "_AmbientColor"),
+            LightRow.Vector("litColorR", "_LightColorR"),
+            LightRow.Vector("litColorG", "_LightColorG"),
+            LightRow.Vector("litColorB", "_LightColorB"),
+            LightRow.Vector("litHsvRange", "_HSVRange"),
+            LightRow.Vector("litHsv", "_HSV"),
+            new("litFlags", LightCell.Added, LightCell.Mapped, LightCell.Float("_enableHSV"), LightCell.Float("_EnableLight")),
+            new("litStrengths", LightCell.Float("_RInstensity"), LightCell.Float("_GInstensity"), LightCell.Float("_BInstensity"), LightCell.Float("_LightRange")),
+            new("litSecond", LightCell.Float("_LightMapSecondColorIntensity")),
         ],
     };
 

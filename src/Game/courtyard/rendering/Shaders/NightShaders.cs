@@ -72,34 +72,23 @@ public static class NightShaders
             Fragment = NightPrograms.PyramidBloom,
             ReadsMasks = true,
             Samples = [new PassSample("_BaseTex", 5), new PassSample(BloomMask, 7, IsMask: true)],
-            Chain = new PassChain
-            {
-                FirstPasses = [0, 1],
-                LastPasses = [7, 8],
-                BaseName = "_BaseTex",
-                FoldsBefore = ColorGrading,
-                BeforePrefix = "grade",
-                BeforeSwitch = "gradeSource",
-                BeforeMaskSwitch = "gradeHasMask",
-                BeforeMaskReference = "gradeMaskRef",
-                FoldsAfter = SkyLight,
-                AfterSwitch = "skyAfter",
-                HalfSizeTapsPass = 1,
-                TapOffset = "_PrefilterOffs",
-                GradedTaps = NightPrograms.GradedTaps,
-                GradedTapsSwitch = "gradedTaps",
-                SpreadPass = 7,
-                SpreadScale = "_SampleScale",
-                Spread = NightPrograms.GlowSpread,
-                SpreadAmount = "spread",
-                SpreadSwitch = "spreadGlow",
-                KeepsBaseAlpha = true,
-            },
+        });
+        ShaderLibrary.Register(new DuskBloom
+        {
+            Shader = Bloom,
+            FirstPasses = [0, 1],
+            LastPasses = [7, 8],
+            BaseName = "_BaseTex",
+            Before = new FoldedPass(ColorGrading, "gradeSource") { ValuePrefix = "grade", MaskSwitch = "gradeHasMask", MaskReference = "gradeMaskRef" },
+            After = new FoldedPass(SkyLight, "skyAfter"),
+            GradedTaps = new HelperPass(1, NightPrograms.GradedTaps, "gradedTaps", "graded taps"),
+            Spread = new HelperPass(7, NightPrograms.GlowSpread, "spreadGlow", "glow spread"),
+            KeepsBaseAlpha = true,
         });
         ShaderLibrary.Register(new ShaderProgram(DrawBrush, "brush")
         {
             Fragment = BrushProgram.DrawBrush,
-            Stamp = new StampPass { Picture = "_BrushTex", Place = "_sPos", Size = "_size", Colour = "_color" },
+            Stamp = new BrushStamp(),
         });
         var light = (LightPrograms.CatRenderVertex, LightPrograms.CatRender);
         ShaderLibrary.Register(new ShaderProgram(CatRenderSprite, "courtyard light") { ObjectProgram = light, Table = LightPrograms.Table, Light = ObjectLight.OverAlpha });
