@@ -13,11 +13,7 @@ public partial class Building
             return;
         }
 
-        blockerCollider = new BasePolygonCollider(blocker.SceneObject)
-        {
-            OnMouseDownCallback = HandlePress,
-            OnMouseUpCallback = HandleRelease,
-        };
+        blockerCollider = TapShapes.PressShape(blocker.SceneObject, HandlePress, HandleRelease);
     }
 
     public PolygonCollider2D? GetBlockerPolygonCollider() => blockerCollider?.polygonCollider;

@@ -97,9 +97,7 @@ public partial class Building
         workUI = UIRoot.Find(BuildingNodes.WorkUI);
         if (IsLive(workUI))
         {
-            var badge = new BaseCollider(workUI.SceneObject);
-            badge.CreateBox2DCollider(Vector2.Zero, Vector2.One, false);
-            badge.OnMouseUpAsButtonCallback = AddOnClickCallback;
+            TapShapes.TapBox(workUI.SceneObject, Vector2.One, AddOnClickCallback);
         }
 
         environmentUI = UIRoot.Find(BuildingNodes.EnvironmentUI);

@@ -95,9 +95,7 @@ public partial class Building
         messagePaperTrans = Transform.Find("DecorateNode/Message");
         if (messageBoardTrans != null)
         {
-            var board = new BasePolygonCollider(messageBoardTrans.SceneObject);
-            board.OnMouseDownCallback = HandlePress;
-            board.OnMouseUpCallback = HandleMessageBoardRelease;
+            TapShapes.PressShape(messageBoardTrans.SceneObject, HandlePress, HandleMessageBoardRelease);
         }
     }
 

@@ -76,9 +76,7 @@ public partial class Building
         SetConstructionRotation();
         if (icon != null)
         {
-            var press = new BasePolygonCollider(icon.SceneObject);
-            press.OnMouseDownCallback = HandlePress;
-            press.OnMouseUpCallback = HandleRelease;
+            TapShapes.PressShape(icon.SceneObject, HandlePress, HandleRelease);
         }
 
         SetConstructionRotation();

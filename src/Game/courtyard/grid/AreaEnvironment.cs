@@ -121,19 +121,17 @@ public class AreaEnvironment
         node.Transform.Position = pos;
         addText = Label(node.Transform, "BG/AddLabel");
         reduceText = Label(node.Transform, "BG/ReduceLabel");
-        var collider = new BaseCollider(node);
-        collider.CreateBox2DCollider(Vector2.Zero, new Vector2(1f, 1.2f), false);
-        collider.OnMouseDownCallback = PassPressOn;
-        collider.OnMouseDragCallback = () => pressedThrough?.HandleDrag();
-        collider.OnMouseExitCallback = () => pressedThrough?.HandlePointerExit();
-        collider.OnMouseUpCallback = ReleasePress;
-        collider.OnMouseUpAsButtonCallback = () =>
+        BaseCollider collider = TapShapes.TapBox(node, new Vector2(1f, 1.2f), () =>
         {
             if (!passedOn)
             {
                 onClickIconCallback();
             }
-        };
+        });
+        collider.OnMouseDownCallback = PassPressOn;
+        collider.OnMouseDragCallback = () => pressedThrough?.HandleDrag();
+        collider.OnMouseExitCallback = () => pressedThrough?.HandlePointerExit();
+        collider.OnMouseUpCallback = ReleasePress;
     }
 
     // The label stands in front of the island and would take every press on the buildings under it, so

@@ -105,13 +105,7 @@ public class DownLoadProcessPrefab
 
     public void SetParent(Transform? parent, Vector3 position) => WorldOverlay.SetParent(timePre, parent, position);
 
-    public BaseCollider AddCollider(Transform node)
-    {
-        var collider = new BaseCollider(node.SceneObject);
-        collider.CreateBox2DCollider(Vector2.Zero, Vector2.One, false);
-        collider.OnMouseUpAsButtonCallback = () => onClickIconCallback?.Invoke();
-        return collider;
-    }
+    public BaseCollider AddCollider(Transform node) => TapShapes.TapBox(node.SceneObject, Vector2.One, () => onClickIconCallback?.Invoke());
 
     public void UpdateProgress()
     {

@@ -65,23 +65,7 @@ public partial class CatInfoPanel : UIBaseWiget
         dragIcon.RectTransform.SizeDelta = iconSize;
     }
 
-    public void UpdateTowerStationPosData()
-    {
-        allNoneTowerStationPosData.Clear();
-        var map = GameApp.MainBattle?.Map;
-        if (map == null)
-        {
-            return;
-        }
-
-        foreach (var elem in map.GetMapElemByType(MapElemType.TowerStation).OfType<MapElemTowerStation>())
-        {
-            foreach (var station in elem.AllTowerStation.Where(s => !s.IsHaveTower && s.Transform != null))
-            {
-                allNoneTowerStationPosData[MapUtil.GetIndexByPos(station.Transform!.Position)] = station;
-            }
-        }
-    }
+    public void UpdateTowerStationPosData() => TowerDragPictures.CollectFreeStations(GameApp.MainBattle?.Map, allNoneTowerStationPosData);
 
     public void ShowRang(float towerRange, bool isNeedShowFullRange)
     {
@@ -111,17 +95,7 @@ public partial class CatInfoPanel : UIBaseWiget
         }
     }
 
-    public void ShowRangPos(Vector2 rangePos)
-    {
-        var parent = EngineObject.IsLive(range) ? range.Transform.Parent as RectTransform : null;
-        if (parent == null || !RectUtility.ScreenPointToLocalPointInRectangle(parent, rangePos, GameApp.CameraMgr?.UICamera, out var local))
-        {
-            return;
-        }
-
-        ImageNodes.SetAnchored(range, local);
-        ImageNodes.SetAnchored(rangeCenter, local);
-    }
+    public void ShowRangPos(Vector2 rangePos) => TowerDragPictures.PlaceRange(range, rangeCenter, rangePos);
 
     public void ShowFullRange()
     {
@@ -141,15 +115,7 @@ public partial class CatInfoPanel : UIBaseWiget
 
     public void HideDragUI()
     {
-        foreach (var image in new[] { dragIcon, range, rangeCenter })
-        {
-            if (EngineObject.IsLive(image))
-            {
-                image.RectTransform.AnchoredPosition3D = ParkedPos;
-            }
-        }
-
-        ImageNodes.SetScale(range, 1f);
+        TowerDragPictures.Park(ParkedPos, dragIcon, range, rangeCenter);
         HideFullRange();
     }
 
@@ -161,14 +127,7 @@ public partial class CatInfoPanel : UIBaseWiget
     {
         curCreatePos = MapUtil.GetIndexByViewPosition(GetOffsetTouchPos());
         isCanCreate = IsCanBuildTowerByPos(curCreatePos);
-        var tint = isCanCreate ? PlaceableColor : BlockedColor;
-        foreach (var image in new[] { range, rangeCenter, fullRange })
-        {
-            if (EngineObject.IsLive(image))
-            {
-                image.Color = tint;
-            }
-        }
+        TowerDragPictures.Tint(isCanCreate ? PlaceableColor : BlockedColor, range, rangeCenter, fullRange);
 
         curCreateTowerBase = allNoneTowerStationPosData.TryGetValue(curCreatePos, out var station) ? station.Transform : null;
     }
@@ -183,11 +142,7 @@ public partial class CatInfoPanel : UIBaseWiget
 
         JudgePlaceableShow();
         var offset = GetOffsetTouchPos();
-        var iconParent = EngineObject.IsLive(dragIcon) ? dragIcon.Transform.Parent as RectTransform : null;
-        if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
-        {
-            ImageNodes.SetAnchored(dragIcon, local);
-        }
+        TowerDragPictures.FollowFinger(dragIcon, offset);
 
         var camera = GameApp.CameraMgr?.MainCamera;
         if (camera == null)

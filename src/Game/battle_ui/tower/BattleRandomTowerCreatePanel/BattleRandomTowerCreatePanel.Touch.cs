@@ -159,15 +159,7 @@ public partial class BattleRandomTowerCreatePanel
 
     public void HideDragUI()
     {
-        foreach (var image in new[] { dragIcon, range, rangeCenter })
-        {
-            if (EngineObject.IsLive(image))
-            {
-                image.RectTransform.AnchoredPosition3D = ParkedPos;
-            }
-        }
-
-        ImageNodes.SetScale(range, 1f);
+        TowerDragPictures.Park(ParkedPos, dragIcon, range, rangeCenter);
         HideFullRange();
     }
 
@@ -189,23 +181,7 @@ public partial class BattleRandomTowerCreatePanel
 
     public Vector3 GetOffsetTouchPos() => Input.MousePosition + touchPosOffset;
 
-    public void UpdateTowerStationPosData()
-    {
-        allNoneTowerStationPosData.Clear();
-        var map = Battle?.Map;
-        if (map == null)
-        {
-            return;
-        }
-
-        foreach (var elem in map.GetMapElemByType(MapElemType.TowerStation).OfType<MapElemTowerStation>())
-        {
-            foreach (var station in elem.AllTowerStation.Where(s => !s.IsHaveTower && s.Transform != null))
-            {
-                allNoneTowerStationPosData[MapUtil.GetIndexByPos(station.Transform!.Position)] = station;
-            }
-        }
-    }
+    public void UpdateTowerStationPosData() => TowerDragPictures.CollectFreeStations(Battle?.Map, allNoneTowerStationPosData);
 
     /// <summary>A free cell that no rule has closed (a sunk leaf, for one), or a free station.</summary>
     public bool IsCanBuildTowerByPos(Vector2Int cell)
@@ -218,14 +194,7 @@ public partial class BattleRandomTowerCreatePanel
     {
         curCreatePos = MapUtil.GetIndexByViewPosition(GetOffsetTouchPos());
         isCanCreate = IsCanBuildTowerByPos(curCreatePos);
-        var tint = isCanCreate ? PlaceableColor : BlockedColor;
-        foreach (var image in new[] { range, rangeCenter, fullRange })
-        {
-            if (EngineObject.IsLive(image))
-            {
-                image.Color = tint;
-            }
-        }
+        TowerDragPictures.Tint(isCanCreate ? PlaceableColor : BlockedColor, range, rangeCenter, fullRange);
     }
 
     /// <summary>
@@ -257,26 +226,15 @@ public partial class BattleRandomTowerCreatePanel
 
     private void PlaceDragPictures()
     {
-        var offset = GetOffsetTouchPos();
-        var iconParent = EngineObject.IsLive(dragIcon) ? dragIcon.Transform.Parent as RectTransform : null;
-        if (iconParent != null && RectUtility.ScreenPointToLocalPointInRectangle(iconParent, new Vector2(offset.x, offset.y), GameApp.CameraMgr?.UICamera, out var local))
-        {
-            ImageNodes.SetAnchored(dragIcon, local);
-        }
-
+        TowerDragPictures.FollowFinger(dragIcon, GetOffsetTouchPos());
         var camera = GameApp.CameraMgr?.MainCamera;
-        var rangeParent = EngineObject.IsLive(range) ? range.Transform.Parent as RectTransform : null;
-        if (camera == null || rangeParent == null)
+        if (camera == null)
         {
             return;
         }
 
         var screen = camera.WorldToScreenPoint(MapUtil.GetPosByIndex(curCreatePos));
-        if (RectUtility.ScreenPointToLocalPointInRectangle(rangeParent, new Vector2(screen.x, screen.y), GameApp.CameraMgr?.UICamera, out var at))
-        {
-            ImageNodes.SetAnchored(range, at);
-            ImageNodes.SetAnchored(rangeCenter, at);
-        }
+        TowerDragPictures.PlaceRange(range, rangeCenter, new Vector2(screen.x, screen.y));
     }
 
     public void CreateTowerByIndex(int index, Vector2Int cell)

@@ -111,13 +111,8 @@ public partial class BuildingUIIcon
 
     public BaseCollider AddMessageBoardCollider(Transform node, float width, float height) => TapBox(node, width, height, OnClickMessageboardIcon);
 
-    private static BaseCollider TapBox(Transform node, float width, float height, Action onTap)
-    {
-        var collider = new BaseCollider(node.SceneObject);
-        collider.CreateBox2DCollider(Vector2.Zero, new Vector2(width, height), false);
-        collider.OnMouseUpAsButtonCallback = onTap;
-        return collider;
-    }
+    private static BaseCollider TapBox(Transform node, float width, float height, Action onTap) =>
+        TapShapes.TapBox(node.SceneObject, new Vector2(width, height), onTap);
 
     /// <summary>
     /// Switches the shake of "Process" on or off. An animator switched off keeps the pose it last set, so
