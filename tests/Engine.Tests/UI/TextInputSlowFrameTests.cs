@@ -20,6 +20,8 @@ public class TextInputSlowFrameTests : UiTestBase
         AHeldKeyLetGoWithTheChord,
         /// <summary>Control and A go down in one frame, still held; the number comes after both are let go.</summary>
         HeldAcrossFrames,
+        /// <summary>Control is still down after the chord's frame and let go in the next, which brings the number and the click that leaves.</summary>
+        ControlLetGoWithTheNumber,
     }
 
     [Theory]
@@ -27,6 +29,7 @@ public class TextInputSlowFrameTests : UiTestBase
     [InlineData(Spread.WithTheClickThatLeaves)]
     [InlineData(Spread.AHeldKeyLetGoWithTheChord)]
     [InlineData(Spread.HeldAcrossFrames)]
+    [InlineData(Spread.ControlLetGoWithTheNumber)]
     public void ControlAAndANumberReplaceTheTextHoweverTheFramesSplitThem(Spread spread)
     {
         var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
@@ -56,6 +59,12 @@ public class TextInputSlowFrameTests : UiTestBase
                 Frame([KeyboardKey.LeftControl, KeyboardKey.A], KeyboardKey.LeftControl, KeyboardKey.A);
                 Frame([]);
                 Frame([], text: "0.35");
+                break;
+            case Spread.ControlLetGoWithTheNumber:
+                Frame([KeyboardKey.LeftControl, KeyboardKey.A], KeyboardKey.LeftControl);
+                Input.FeedMousePosition(Screen(600f, 300f));
+                Input.FeedMouseButton(0, true);
+                Frame([KeyboardKey.Zero, KeyboardKey.Period, KeyboardKey.Three, KeyboardKey.Five], text: "0.35");
                 break;
         }
         if (field.IsFocused)

@@ -40,8 +40,13 @@ public partial class TextInput
             TypeCharacters(skipOne: 'a');
             return;
         }
+        // The platform gives no characters for a Control chord, so those of the frame are typed: a
+        // Control let go in the same slow frame as the next characters can still count as down.
         if (control)
+        {
+            TypeCharacters();
             return;
+        }
         if (allSelected && (Input.KeyPressed(Key.Backspace) || Input.KeyPressed(Key.Delete)))
         {
             ReplaceSelection();
