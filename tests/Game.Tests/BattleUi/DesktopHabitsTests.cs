@@ -306,7 +306,7 @@ public sealed class DesktopHabitsIslandTests
     /// <summary>
     /// What a newcomer does first on the bare island brings up a centre tip for two seconds: a tap on
     /// the area's sign, on the locked Open area button, or H. The tip only passes over the island, so
-    /// Esc while it shows still goes back to the stage map.
+    /// Esc while it shows still goes back to the stage map, and the tip goes with the island.
     /// </summary>
     [Theory]
     [InlineData("the area's sign")]
@@ -336,10 +336,16 @@ public sealed class DesktopHabitsIslandTests
         }
 
         Assert.True(game.StepUntil(() => GameApp.UI.GetView("CentreTipsView")?.GetGameObject()?.ActiveSelf == true, 30), what + " brought up no centre tip");
+        // The tip stands for two seconds, far longer than the frames of a key press: Esc is met while it shows.
         game.PressKey(Key.Escape);
-        Assert.NotNull(GameApp.UI.GetView("CentreTipsView"));
         Assert.True(game.StepUntil(() => GameApp.UI.GetView("SelectStageView") != null && GameApp.UI.GetView("ApartmentView") == null, 600),
             "Esc under " + what + "'s tip did not go back to the stage map");
+
+        // The island's tip went with the island; a tip said on the stage map shows as ever.
+        Assert.Null(GameApp.UI.GetView("CentreTipsView"));
+        GameApp.LuaCSM!.ShowCentreTips("Diamond_notEnough");
+        game.Step(10);
+        Assert.True(GameApp.UI.GetView("CentreTipsView")?.GetGameObject()?.ActiveSelf == true, "a tip said on the stage map was taken away");
     }
 }
 

@@ -305,6 +305,46 @@ public class MapEditorPanelTests
         Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The stage editor has the screen to itself: the side panel and its add-item panel are put aside,
+    /// the palette keys open nothing under it, and leaving it shows the map editor as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStageEditorIsNotCoveredByTheAddItemPanelAndLeavingItShowsTheMapEditorAsItWas(bool addItemPanelOpen)
+    {
+        var (game, panel) = OpenMapOne();
+        using var _ = game;
+        var added = Find<RectTransform>(panel, "AddItemPanel");
+        if (addItemPanelOpen)
+        {
+            ClickButton(game, panel, "OpenAddItemPanel");
+        }
+
+        var at = added.Transform.LocalPosition;
+        Assert.Equal(addItemPanelOpen, added.SceneObject.ActiveInHierarchy);
+
+        Find<Button>(View, "selectStageMap").OnClick.Invoke();
+        var list = View.SelectStageMapPanel!;
+        list.StageButtons.First(p => p.Value.id == 1002).Key.OnClick.Invoke();
+        Find<Button>(list, "editStageBtn").OnClick.Invoke();
+        game.Step();
+        var stage = View.EditStagePanel!;
+        Assert.True(stage.GetGameObject()!.ActiveInHierarchy);
+        Assert.False(added.SceneObject.ActiveInHierarchy, "the add-item panel lies over the stage editor");
+        Assert.False(panel.GetGameObject()!.ActiveInHierarchy, "the map editor's side panel lies over the stage editor");
+        game.PressKey(Key.Q);
+        Assert.False(added.SceneObject.ActiveInHierarchy, "a palette key opened the add-item panel over the stage editor");
+
+        stage.Invoke_BackToMainView();
+        game.Step();
+        Assert.False(stage.GetGameObject()!.ActiveSelf);
+        Assert.True(panel.GetGameObject()!.ActiveInHierarchy);
+        Assert.Equal(addItemPanelOpen, added.SceneObject.ActiveInHierarchy);
+        Assert.Equal(at, added.Transform.LocalPosition);
+    }
+
     [Fact]
     public void TheScreenshotButtonShootsTheTypedMapOrEachNumberOfTheBatchList()
     {

@@ -205,6 +205,37 @@ public class StageEditorTests
         Assert.All(panel.ShownNpcButtons, b => Assert.False(Time(b).SceneObject.ActiveSelf));
     }
 
+    /// <summary>The delay's time shows whole, on its row's first button and clear of the delay icon beside it.</summary>
+    [Theory]
+    [InlineData(9f)]
+    [InlineData(-132.4f)]
+    [InlineData(-1234.56f)]
+    public void ADelaysTimeShowsWholeAndClearOfItsIcon(float delay)
+    {
+        var (game, panel) = OpenStage();
+        using var _ = game;
+        panel.SetSpawnDataAddDelay(panel.CurStageSpawnData[0], delay);
+        panel.UpdateShowCurSelectSpawnNpc();
+        game.Step(2);
+        static Rect On(RectTransform rect) => RectUtility.ScreenRect(rect, rect.GetComponentInParent<Canvas>()?.EffectiveCamera);
+        var button = panel.ShownNpcButtons[0];
+        var time = button.Transform.Find(EditStagePanel.DelayTimeName)!.GetComponent<Text>()!;
+        var icon = On(button.Transform.Find(EditStagePanel.DelayIconName)!.GetComponent<RectTransform>()!);
+        Assert.Equal(delay.ToString(System.Globalization.CultureInfo.InvariantCulture), time.Content);
+
+        var layout = time.Layout();
+        Assert.Equal(time.Content, string.Concat(layout.Glyphs.Select(g => (char)g.CodePoint)));
+        Assert.Single(layout.LineWidths);
+        var local = time.RectTransform.Rect;
+        var shown = On(time.RectTransform);
+        var scale = shown.width / local.width;
+        var left = shown.x + ((layout.Glyphs[0].X - local.XMin) * scale);
+        var right = shown.x + ((layout.Glyphs[^1].X + layout.Glyphs[^1].Advance - local.XMin) * scale);
+        var buttonRect = On((RectTransform)button.Transform);
+        Assert.True(left >= buttonRect.XMin - 0.01f, $"'{time.Content}' starts at {left}, left of its button at {buttonRect.XMin}");
+        Assert.True(right <= icon.XMin + 0.01f, $"'{time.Content}' runs to {right}, under its icon from {icon.XMin}");
+    }
+
     [Fact]
     public void ANewCountMovesTheLaterTimesAndMarksTheStageChanged()
     {

@@ -4,9 +4,17 @@ public partial class MapCreateView
     /// <summary>The map record open when the stage editor took the board, unsaved edits and all.</summary>
     private MapCreateData? mapBeforeStageEdit;
 
+    /// <summary>Whether the side panel was up when the stage editor took the screen; null while no stage is edited.</summary>
+    private bool? editMapPanelShownBeforeStageEdit;
+
     public void EnterStageEdit(StageConfig.stage stageData)
     {
         mapBeforeStageEdit ??= mapCreateData;
+
+        // The side panel, and the add-item panel in it, would lie over the stage editor and answer its
+        // keys; it is put aside as it stands and comes back so when the stage editor is left.
+        editMapPanelShownBeforeStageEdit ??= editMapPanel?.GetGameObject() is { ActiveSelf: true };
+        HideEditMapPanel();
         RoadMap(stageData.map_id);
         OpenStageEditPanel(stageData);
         HideMainUI();
@@ -24,6 +32,12 @@ public partial class MapCreateView
     /// </summary>
     public void LeaveStageEdit()
     {
+        if (editMapPanelShownBeforeStageEdit == true)
+        {
+            ShowEditMapPanel();
+        }
+
+        editMapPanelShownBeforeStageEdit = null;
         if (mapBeforeStageEdit is not { } before)
         {
             return;
