@@ -94,11 +94,26 @@ internal sealed class CourtyardWalker(GameHarness game, JumpingClock clock, int 
             {
                 if (Carrying)
                 {
-                    break;
+                    // A building standing in front of this one on screen takes the press where they
+                    // overlap, as it should: that one is put back and the next grip tried.
+                    if (Lua<bool>("CourtyardControl.carry.building.uid == " + b.uid))
+                    {
+                        break;
+                    }
+
+                    Note('c');
+                    Vm.DoString("CourtyardControl:CancelCarry()", "soak");
+                    Pass(2);
                 }
 
                 CloseWhatIsOpen();
                 Hold(b, grip);
+            }
+
+            if (Carrying && !Lua<bool>("CourtyardControl.carry.building.uid == " + b.uid))
+            {
+                Vm.DoString("CourtyardControl:CancelCarry()", "soak");
+                Pass(2);
             }
 
             if (!Carrying)
