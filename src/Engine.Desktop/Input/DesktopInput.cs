@@ -6,9 +6,10 @@ namespace CatDefence.Engine.Desktop;
 /// Hands the window's mouse and keyboard to the engine's input once a frame. The mouse is placed on
 /// the virtual screen (origin bottom left); the engine lets the left button act as a touch. The
 /// buttons reach the engine as they are pressed and released (see <see cref="MouseButtonEvents"/>);
-/// only where that cannot be had is their state read here, once a frame. The keys are read here, and
-/// a key pressed and let go again since the last frame, which is down in neither look, reaches the
-/// engine from the window library's queue of presses as a press and a release.
+/// only where that cannot be had is their state read here, once a frame. So are the keys (see
+/// <see cref="KeyEvents"/>); where that cannot be had they are read here, and a key pressed and let go
+/// again since the last frame, which is down in neither look, reaches the engine from the window
+/// library's queue of presses as a press and a release.
 /// </summary>
 public static class DesktopInput
 {
@@ -31,7 +32,10 @@ public static class DesktopInput
         {
             Input.FeedScroll(new Vector2(wheel.X, wheel.Y));
         }
-        FeedKeys(PressedSinceLastFrame(), key => Raylib.IsKeyDown(key));
+        if (!KeyEvents.Installed)
+        {
+            FeedKeys(PressedSinceLastFrame(), key => Raylib.IsKeyDown(key));
+        }
         for (int character = Raylib.GetCharPressed(); character != 0; character = Raylib.GetCharPressed())
         {
             Input.FeedText(char.ConvertFromUtf32(character));
@@ -39,24 +43,30 @@ public static class DesktopInput
     }
 
     /// <summary>
-    /// Feeds the frame's presses in the order they came, then every key's state; a key among
-    /// <paramref name="pressed"/> that is no longer down is so seen pressed and released within the
-    /// frame. The library gives no order for releases: they go after the presses, so that a modifier let
-    /// go in the same frame as the key it modifies still counts as down when that key went.
+    /// Where the key callback cannot be had: feeds the frame's presses in the order they came, then
+    /// every key's state; a key among <paramref name="pressed"/> that is no longer down is so seen
+    /// pressed and released within the frame. The library gives no order for releases: they go after
+    /// the presses, so that a modifier let go in the same frame as the key it modifies still counts as
+    /// down when that key went (and a Control let go just before a letter is taken for a chord).
     /// </summary>
     internal static void FeedKeys(IReadOnlyList<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
     {
         for (int i = 0; i < pressed.Count; i++)
         {
-            KeyboardKey key = pressed[i];
-            if (Codes.TryGetValue(key, out Key code))
-            {
-                Input.FeedKey(code, true);
-            }
+            FeedKey(pressed[i], true);
         }
         foreach (var (key, code) in Keys)
         {
             Input.FeedKey(code, isDown(key));
+        }
+    }
+
+    /// <summary>One key's press or release; a key the game has no name for is passed over.</summary>
+    internal static void FeedKey(KeyboardKey key, bool pressed)
+    {
+        if (Codes.TryGetValue(key, out Key code))
+        {
+            Input.FeedKey(code, pressed);
         }
     }
 

@@ -7,7 +7,7 @@ namespace CatDefence.Engine.Desktop;
 /// Reads the full symbol table of a 64-bit little-endian ELF shared library: the functions it keeps
 /// to itself as well as those it exports. The window library links its own copy of the windowing
 /// layer and exports none of it, yet a library that is not stripped still lists where each function
-/// lies, which is all <see cref="MouseButtonEvents"/> needs to reach one.
+/// lies, which is all <see cref="WindowLibrary"/> needs to reach one.
 /// </summary>
 public static class ElfSymbols
 {

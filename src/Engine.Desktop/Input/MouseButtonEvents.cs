@@ -16,18 +16,10 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public static unsafe class MouseButtonEvents
 {
-    private const string SetCallback = "glfwSetMouseButtonCallback";
-    private const string GetDisplay = "glfwGetX11Display";
     private const int Release = 0;
-
-    // Two exported functions, to find where the library lies and to check the file read is the one loaded.
-    private static readonly string[] Anchors = ["GetWindowHandle", "IsMouseButtonDown"];
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
     private static nint hookedWindow;
-    private static nint setCallback;
-    private static nint getDisplay;
-    private static Task<(nint, nint)>? lookingUp;
 
     /// <summary>True while presses and releases of the open window reach the engine as they happen.</summary>
     public static bool Installed => hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle();
@@ -44,11 +36,7 @@ public static unsafe class MouseButtonEvents
         {
             return true;
         }
-        if (setCallback == 0)
-        {
-            Task<(nint, nint)>? ahead = Interlocked.Exchange(ref lookingUp, null);
-            (setCallback, getDisplay) = ahead is not null ? ahead.GetAwaiter().GetResult() : FindFunctions();
-        }
+        var (setCallback, _, getDisplay) = WindowLibrary.Found;
         if (setCallback == 0 || window == 0)
         {
             return false;
@@ -58,18 +46,6 @@ public static unsafe class MouseButtonEvents
         hookedWindow = window;
         ButtonEventTimes.Use(getDisplay != 0 ? ((delegate* unmanaged[Cdecl]<nint>)getDisplay)() : 0);
         return true;
-    }
-
-    /// <summary>
-    /// Begins, on the thread pool, the look-up that <see cref="Install"/> needs: reading the library's
-    /// symbol table takes a while and needs no window, so it can run while the window opens.
-    /// </summary>
-    public static void FindAhead()
-    {
-        if (setCallback == 0 && Volatile.Read(ref lookingUp) is null)
-        {
-            Interlocked.CompareExchange(ref lookingUp, Task.Run(FindFunctions), null);
-        }
     }
 
     /// <summary>
@@ -94,55 +70,4 @@ public static unsafe class MouseButtonEvents
             passOn(window, button, action, mods);
         }
     }
-
-    /// <summary>The button callback's setter, and the function that names the X display (0 where there is none).</summary>
-    internal static (nint SetCallback, nint GetDisplay) FindFunctions()
-    {
-        if (!OperatingSystem.IsLinux()
-            || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out nint library)
-            || !NativeLibrary.TryGetExport(library, Anchors[0], out nint first)
-            || !NativeLibrary.TryGetExport(library, Anchors[1], out nint second)
-            || dladdr(first, out DlInfo info) == 0
-            || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path)
-        {
-            return default;
-        }
-        Dictionary<string, ulong> symbols;
-        try
-        {
-            symbols = ElfSymbols.Find(File.ReadAllBytes(path), [SetCallback, GetDisplay, .. Anchors]);
-        }
-        catch (IOException)
-        {
-            return default;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return default;
-        }
-        if (!symbols.TryGetValue(SetCallback, out ulong target)
-            || !symbols.TryGetValue(Anchors[0], out ulong firstAt)
-            || !symbols.TryGetValue(Anchors[1], out ulong secondAt))
-        {
-            return default;
-        }
-        long loadedAt = first - (long)firstAt;
-        if (second - (long)secondAt != loadedAt)
-        {
-            return default;
-        }
-        return ((nint)(loadedAt + (long)target), symbols.TryGetValue(GetDisplay, out ulong display) ? (nint)(loadedAt + (long)display) : 0);
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint FileBase;
-        public nint SymbolName;
-        public nint SymbolAddress;
-    }
-
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int dladdr(nint address, out DlInfo info);
 }

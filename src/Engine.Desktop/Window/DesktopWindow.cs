@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
             failure = DisplayProbe.NoDisplayMessage;
             return null;
         }
-        MouseButtonEvents.FindAhead();
+        WindowLibrary.FindAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling: the frame is drawn into a picture of its own and placed in the window
         // pixel for pixel, so samples of the window's own buffers would only cost memory.
@@ -63,6 +63,7 @@ public sealed class DesktopWindow : IDisposable
         // Escape belongs to the game (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         MouseButtonEvents.Install();
+        KeyEvents.Install();
         failure = null;
         var window = new DesktopWindow();
         window.MeasureSize();

@@ -146,6 +146,9 @@ public static partial class Input
             keysHeld.UnionWith(feedKeysHeld);
             chordModifiers.Clear();
             chordModifiers.UnionWith(feedChordModifiers);
+            keyWentDown = false;
+            foreach (var k in keysDown)
+                keyWentDown |= !IsModifier(k);
             feedKeysPressed.Clear();
             feedKeysReleased.Clear();
             feedChordModifiers.Clear();
@@ -362,6 +365,7 @@ public static partial class Input
             keysDown.Clear();
             keysUp.Clear();
             chordModifiers.Clear();
+            keyWentDown = false;
             touches.Clear();
             inputString = "";
             SimulateMouseWithTouches = true;

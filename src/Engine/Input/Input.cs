@@ -19,6 +19,8 @@ public static partial class Input
     private static readonly HashSet<Key> keysDown = new();
     private static readonly HashSet<Key> keysUp = new();
     private static readonly HashSet<Key> chordModifiers = new();
+    // True when a key other than a modifier went down this frame.
+    private static bool keyWentDown;
     private static readonly Key[] Modifiers =
         [Key.LeftControl, Key.RightControl, Key.LeftShift, Key.RightShift, Key.LeftAlt, Key.RightAlt];
     private static readonly List<Touch> touches = new();
@@ -86,12 +88,13 @@ public static partial class Input
     public static bool KeyPressed(Key key) => MouseKey(key, buttonDown) ?? keysDown.Contains(key);
 
     /// <summary>
-    /// Whether a chord's modifier is down with this frame's keys: held, pressed this frame, or let go
-    /// this frame after another key went down while it was held. A quick chord can press and let go of
-    /// both keys between two frames, or go down in one frame and be let go with its key in the next:
-    /// the modifier is then held in no frame that sees the key, though it was down when the key went.
+    /// Whether a chord's modifier is down with this frame's keys. Where a key other than a modifier went
+    /// down this frame, the modifier counts only if it was down when such a key went down: a quick chord
+    /// can press and let go of both keys between two frames, or go down in one frame and be let go with
+    /// its key in the next, and a Control let go just before a letter, or pressed just after it, in one
+    /// slow frame makes no chord of it. Otherwise it is held, or was pressed this frame.
     /// </summary>
-    public static bool ModifierDown(Key key) => KeyHeld(key) || KeyPressed(key) || chordModifiers.Contains(key);
+    public static bool ModifierDown(Key key) => keyWentDown ? chordModifiers.Contains(key) : KeyHeld(key) || KeyPressed(key);
 
     private static bool IsModifier(Key key) => Array.IndexOf(Modifiers, key) >= 0;
 

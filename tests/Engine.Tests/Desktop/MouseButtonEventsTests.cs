@@ -27,7 +27,7 @@ public class MouseButtonEventsTests : UiTestBase
     }
 
     [Fact]
-    public void TheWindowLibrarysButtonCallbackIsFound_InTheLibraryShipped()
+    public void TheWindowLibrarysButtonAndKeyCallbacksAreFound_InTheLibraryShipped()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -36,8 +36,9 @@ public class MouseButtonEventsTests : UiTestBase
         string library = Directory.EnumerateFiles(AppContext.BaseDirectory, "libraylib.so", SearchOption.AllDirectories).First();
         var symbols = ElfSymbols.Find(File.ReadAllBytes(library), ["glfwSetMouseButtonCallback", "IsMouseButtonDown", "no such function"]);
         Assert.Equal(["IsMouseButtonDown", "glfwSetMouseButtonCallback"], symbols.Keys.Order(StringComparer.Ordinal));
-        var (setCallback, getDisplay) = MouseButtonEvents.FindFunctions();
-        Assert.NotEqual(0, setCallback);
+        var (setButtonCallback, setKeyCallback, getDisplay) = WindowLibrary.Find();
+        Assert.NotEqual(0, setButtonCallback);
+        Assert.NotEqual(0, setKeyCallback);
         Assert.NotEqual(0, getDisplay);
 
         Assert.Empty(ElfSymbols.Find(File.ReadAllBytes(library).AsSpan(0, 4096), ["IsMouseButtonDown"]));

@@ -90,6 +90,30 @@ public class TextInputSlowFrameTests : UiTestBase
         Assert.False(field.AllSelected);
     }
 
+    /// <summary>
+    /// The keys' presses and releases within one slow frame, in the order the player made them, as the
+    /// window's key callback hands them over: Control makes a chord of A only where it was down when A
+    /// went down. The platform composes no character for the chord, and an "a" for the letter.
+    /// </summary>
+    [Theory]
+    [InlineData("Control up before A", "LeftControl+ LeftControl- A+ A-", "a", false)]
+    [InlineData("Control down after A, held", "A+ A- LeftControl+", "a", false)]
+    [InlineData("Control let go before A", "LeftControl+ A+ LeftControl- A-", "", true)]
+    [InlineData("A let go before Control", "LeftControl+ A+ A- LeftControl-", "", true)]
+    [InlineData("right Control, held", "RightControl+ A+ A-", "", true)]
+    public void KeysInTheOrderPressed_MakeAChordOnlyWhereControlWasDownAsAWentDown(string what, string events, string text, bool chord)
+    {
+        var field = Widget<TextInput>("field", 0f, 0f, 200f, 40f);
+        field.Text = "ab";
+        Click(0f, 0f);
+        foreach (var e in events.Split(' '))
+            KeyEvents.Deliver(Enum.Parse<KeyboardKey>(e[..^1]), e[^1] == '+');
+        Input.FeedText(text);
+        Host.Step();
+        Assert.True(chord == field.AllSelected, what);
+        Assert.Equal(chord ? "ab" : "aba", field.Text);
+    }
+
     /// <summary>One frame as the desktop host feeds it: the presses since the last frame, then the keys still down.</summary>
     private void Frame(KeyboardKey[] pressed, params KeyboardKey[] down) => Frame(pressed, "", down);
 

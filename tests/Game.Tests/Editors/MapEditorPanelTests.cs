@@ -263,6 +263,25 @@ public class MapEditorPanelTests
         Assert.False(Find<RectTransform>(View, "Root").SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// A palette letter typed in the same slow frame as a Control let go before it, or pressed after it,
+    /// is the letter: Control was up when it went down.
+    /// </summary>
+    [Theory]
+    [InlineData("LeftControl+ LeftControl- Q+ Q-")]
+    [InlineData("Q+ Q- LeftControl+ LeftControl-")]
+    public void APaletteLetterNextToAControlInOneFrameStillOpensItsPalette(string events)
+    {
+        using var game = Open();
+        Read(game, "1");
+        var panel = View.EditMapPanel!;
+        Assert.False(panel.IsAddItemPanelShown);
+        foreach (var e in events.Split(' '))
+            Input.FeedKey(Enum.Parse<Key>(e[..^1]), e[^1] == '+');
+        game.Step();
+        Assert.True(panel.IsAddItemPanelShown);
+    }
+
     /// <summary>The add-item panel opened in the middle leaves the tip line, and so Save's message, in sight, and the top bar too.</summary>
     [Fact]
     public void TheAddItemPanelOpenedInTheMiddleCoversNeitherTheTipLineNorTheTopBar()
