@@ -148,7 +148,7 @@ public sealed partial class BatchBuilder
             {
                 continue;
             }
-            foreach (BlitStep reader in new[] { readers.Prefilter, readers.Final })
+            foreach (BlitStep reader in new[] { readers.First, readers.Last })
             {
                 reader.FoldedBefore = folded;
                 reader.FoldedPicture = foldedPicture;
@@ -164,16 +164,16 @@ public sealed partial class BatchBuilder
     /// other step from <paramref name="from"/> reads the picture before it is drawn again, nor draws
     /// into it or into the folded pass's <paramref name="source"/> between them.
     /// </summary>
-    private (BlitStep Prefilter, BlitStep Final)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
+    private (BlitStep First, BlitStep Last)? ChainReadersOf(string shader, RenderTexture foldedPicture, RenderTexture source, int from)
     {
-        BlitStep? prefilter = null;
+        BlitStep? first = null;
         FusedPass? fused = null;
         for (int k = from; k < steps.Count; k++)
         {
             if (steps[k] is StampStep stamps)
             {
                 // Stamps begin no chain, and between its passes they must leave both pictures alone.
-                if (prefilter is null || Reads(stamps.Stamps[0].Blit, foldedPicture) || ReferenceEquals(stamps.Page, foldedPicture) || ReferenceEquals(stamps.Page, source))
+                if (first is null || Reads(stamps.Stamps[0].Blit, foldedPicture) || ReferenceEquals(stamps.Page, foldedPicture) || ReferenceEquals(stamps.Page, source))
                 {
                     return null;
                 }
@@ -188,20 +188,20 @@ public sealed partial class BatchBuilder
                 continue;
             }
             DrawCommand blit = step.Blit;
-            if (prefilter is null)
+            if (first is null)
             {
                 fused = FusedOf(blit);
                 if (fused is null || fused.Before?.Shader != shader || !fused.IsFirst(blit.Pass) || !ReferenceEquals(blit.BlitSource, foldedPicture) || step.FoldedBefore is not null)
                 {
                     return null;
                 }
-                prefilter = step;
+                first = step;
                 continue;
             }
-            if (blit.Shader == prefilter.Blit.Shader && fused!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(fused.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
+            if (blit.Shader == first.Blit.Shader && fused!.IsLast(blit.Pass) && blit.RenderTextures?.GetValueOrDefault(fused.BaseName) is { } baseTex && ReferenceEquals(baseTex, foldedPicture)
                 && !ReferenceEquals(blit.BlitSource, foldedPicture) && (step.FoldedAfter is not { } afterBlit || !Reads(afterBlit, foldedPicture)) && !ReadLater(foldedPicture, k + 1))
             {
-                return (prefilter, step);
+                return (first, step);
             }
             if (Reads(blit, foldedPicture) || (step.FoldedAfter is { } otherAfter && Reads(otherAfter, foldedPicture)) || ReferenceEquals(step.BlitInto ?? blit.Target, foldedPicture)
                 || ReferenceEquals(step.BlitInto ?? blit.Target, source) || ReferenceEquals(step.FoldedAfterInto, source))

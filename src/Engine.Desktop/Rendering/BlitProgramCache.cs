@@ -17,10 +17,10 @@ internal sealed class BlitProgramCache : IDisposable
     /// <summary>
     /// The program of pass <paramref name="pass"/> of <paramref name="shader"/> with
     /// <paramref name="switches"/>; null for a copy (a pass below 0) or a shader without a program.
-    /// A fused pass's helper program (<paramref name="helperOf"/>) takes the switches of the pass the
-    /// fused pass works out before it.
+    /// The program of work ahead of a fused pass's pass (<paramref name="aheadOf"/>) takes the switches of
+    /// the pass the fused pass works out before it.
     /// </summary>
-    public Shader? Get(string shader, int pass, BlitSwitches switches, FusedPass? helperOf = null)
+    public Shader? Get(string shader, int pass, BlitSwitches switches, FusedPass? aheadOf = null)
     {
         if (pass < 0 || SourceOf(shader) is not { } source)
         {
@@ -28,8 +28,8 @@ internal sealed class BlitProgramCache : IDisposable
         }
         if (!programs.TryGetValue((shader, pass, switches), out Shader program))
         {
-            ShaderProgram? own = helperOf is null ? ShaderLibrary.Find(shader) : null;
-            string text = ShaderSources.ForPass(source.Text, pass, Constants(own, helperOf ?? (own is null ? null : ShaderLibrary.FusedOf(shader)), switches));
+            ShaderProgram? own = aheadOf is null ? ShaderLibrary.Find(shader) : null;
+            string text = ShaderSources.ForPass(source.Text, pass, Constants(own, aheadOf ?? (own is null ? null : ShaderLibrary.FusedOf(shader)), switches));
             program = Compile(text, source.Name + " pass " + pass);
             programs[(shader, pass, switches)] = program;
         }
@@ -54,14 +54,14 @@ internal sealed class BlitProgramCache : IDisposable
         ];
     }
 
-    /// <summary>A program that a fused pass gives for the window's work ahead of one of its passes, keyed by its text.</summary>
-    public Shader? Helper(FusedPass fused, HelperPass helper, BlitSwitches switches)
+    /// <summary>The program that a fused pass gives for the window's work ahead of one of its passes, keyed by its text.</summary>
+    public Shader? Ahead(FusedPass fused, WorkAhead ahead, BlitSwitches switches)
     {
-        if (!sources.ContainsKey(helper.Program))
+        if (!sources.ContainsKey(ahead.Program))
         {
-            sources[helper.Program] = (ShaderSources.BlitHead + helper.Program, helper.Label);
+            sources[ahead.Program] = (ShaderSources.BlitHead + ahead.Program, ahead.Label);
         }
-        return Get(helper.Program, 0, switches, fused);
+        return Get(ahead.Program, 0, switches, fused);
     }
 
     /// <summary>

@@ -193,9 +193,9 @@ internal sealed class CameraStencil : IDisposable
                 }
                 continue;
             }
-            RenderTexture glow = blit.Target!;
+            RenderTexture written = blit.Target!;
             return step.FoldedBefore is not null && into.IsCameraSurface && !blit.BlitSource.IsCameraSurface && WindowPlacement.KeepsScreenAlpha(step, blit)
-                && (step.FoldedAfter is null || (glow.Width == w && glow.Height == h)) && WindowPlacement.OnlyBatchesAfter(steps, i);
+                && (step.FoldedAfter is null || (written.Width == w && written.Height == h)) && WindowPlacement.OnlyBatchesAfter(steps, i);
         }
         return false;
     }
@@ -224,14 +224,14 @@ internal sealed class CameraStencil : IDisposable
     /// </summary>
     private static bool BeforeFoldsWith(BlitStep step, DrawCommand before, HashSet<RenderTexture> masks, int w, int h)
     {
-        if (before.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } graded || graded.Width != w || graded.Height != h
+        if (before.BlitSource is not { IsCameraSurface: true } || step.FoldedPicture is not { } folded || folded.Width != w || folded.Height != h
             || (MaskOf(before) is { } mask && !masks.Contains(mask)))
         {
             return false;
         }
         DrawCommand blit = step.Blit;
         FusedPass fused = BatchBuilder.FusedOf(blit)!;
-        return !fused.IsFirst(blit.Pass) || PassFolds.PrefilterTapsOnPixels(step, blit, fused, w, h);
+        return !fused.IsFirst(blit.Pass) || PassFolds.FirstTapsOnPixels(step, blit, fused, w, h);
     }
 
     /// <summary>The stencil writers drawn into the screen's alpha, as 1 - value, the colours left as they are.</summary>
@@ -253,8 +253,9 @@ internal sealed class CameraStencil : IDisposable
 
     /// <summary>
     /// Where the pass must be drawn with its stencil's masks, in the pixels of what it draws into,
-    /// when it reads the stencil only from the screen's alpha: a chain's first pass at half the
-    /// screen's size, or its last pass at the screen's size, each with the pass folded before it.
+    /// when it reads the stencil only from the screen's alpha: a pass whose taps the fused pass gives
+    /// (<see cref="FusedPass.Taps"/>) at their fraction of the screen's size, or its last pass at the
+    /// screen's size, each with the pass folded before it.
     /// Null when the pass is drawn whole by its own program.
     /// </summary>
     public PixelArea? MaskedReach(BlitStep step, DrawCommand blit, Surface current, Surface into, int sourceWidth, int sourceHeight, BlitSwitches switches)
@@ -266,15 +267,16 @@ internal sealed class CameraStencil : IDisposable
         }
         int screenWidth = surfaces.Screen.Texture.Width, screenHeight = surfaces.Screen.Texture.Height;
         int width = into.Texture.Texture.Width, height = into.Texture.Texture.Height;
-        if (blit.Pass == fused.GradedTaps?.Pass && sourceWidth == screenWidth && sourceHeight == screenHeight && width * 2 == screenWidth && height * 2 == screenHeight)
+        if (fused.TapsOf(blit.Pass) is { } taps && sourceWidth == screenWidth && sourceHeight == screenHeight
+            && width * taps.Shrink == screenWidth && height * taps.Shrink == screenHeight)
         {
-            // The prefilter's taps read the screen.
+            // The pass's taps read the screen.
             alphaStencilReach ??= StencilReach.WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
-            return StencilReach.HalfSizeReach(alphaStencilReach.Value, screenWidth, screenHeight);
+            return StencilReach.TapsReach(alphaStencilReach.Value, taps, screenWidth, screenHeight);
         }
         if (fused.IsLast(blit.Pass) && width == screenWidth && height == screenHeight && WindowPlacement.KeepsScreenAlpha(step, blit))
         {
-            // The last pass reads the screen's pixel at its own, and the glow, which holds no stencil.
+            // The last pass reads the screen's pixel at its own, and its source, which holds no stencil.
             alphaStencilReach ??= StencilReach.WritersReach(writers, current.PixelScale, screenWidth, screenHeight);
             return alphaStencilReach.Value;
         }

@@ -10,8 +10,8 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 internal sealed class PassFolds
 {
-    private const int GradedTapsSlot = 4;
-    private const int GlowSpreadSlot = 5;
+    /// <summary>The picture of the work at index k ahead of a pass is slot <see cref="AheadSlot"/> + k, above every other slot of the window.</summary>
+    private const int AheadSlot = 11;
 
     private readonly SurfaceStack surfaces;
     private readonly RenderTargets targets;
@@ -62,16 +62,16 @@ internal sealed class PassFolds
     /// <summary>Whether the pass folded after a chain's last pass reads the picture it would have read: both pictures of one size.</summary>
     private static bool AfterFolds(BlitStep step, Surface current)
     {
-        RenderTexture glow = step.Blit.Target!, into = step.FoldedAfterInto!;
+        RenderTexture written = step.Blit.Target!, into = step.FoldedAfterInto!;
         (int w, int h) = into.IsCameraSurface ? (current.Texture.Texture.Width, current.Texture.Texture.Height) : (into.Width, into.Height);
-        return w == glow.Width && h == glow.Height;
+        return w == written.Width && h == written.Height;
     }
 
     /// <summary>
     /// Whether each tap of a fused pass's first pass falls on the centre of one of the source's pixels,
     /// as the fused pass says.
     /// </summary>
-    internal static bool PrefilterTapsOnPixels(BlitStep step, DrawCommand blit, FusedPass fused, int w, int h)
+    internal static bool FirstTapsOnPixels(BlitStep step, DrawCommand blit, FusedPass fused, int w, int h)
     {
         RenderTexture target = step.BlitInto ?? blit.Target!;
         return fused.TapsOnPixels(blit.Material, blit.Pass, target.Width, target.Height, w, h);
@@ -103,7 +103,7 @@ internal sealed class PassFolds
         FusedPass fused = BatchBuilder.FusedOf(blit)!;
         if (fused.IsFirst(blit.Pass))
         {
-            return PrefilterTapsOnPixels(step, blit, fused, w, h);
+            return FirstTapsOnPixels(step, blit, fused, w, h);
         }
         RenderTexture into = step.Destination;
         if (SizeOf(into, current) != (w, h))
@@ -127,9 +127,9 @@ internal sealed class PassFolds
         step.FoldedBefore?.BlitSource is { } source && ReferenceEquals(texture, step.FoldedPicture) ? source : texture;
 
     /// <summary>
-    /// The pictures a chain's passes read in place of their source, drawn before the pass: the first
-    /// pass's taps worked out once each through the pass folded before, and the last pass's source
-    /// spread at its own size.
+    /// The pictures a fused pass's passes read in place of their source, drawn before the pass as the
+    /// fused pass describes them (<see cref="FusedPass.Ahead"/>), in its order: the source, its size
+    /// and the pass's switches as the pass then reads them.
     /// </summary>
     public (uint Source, int Width, int Height, BlitSwitches Switches) DrawnAhead(BlitStep step, RenderTexture destination, uint source, int sourceWidth, int sourceHeight, BlitSwitches switches)
     {
@@ -138,41 +138,51 @@ internal sealed class PassFolds
         {
             return (source, sourceWidth, sourceHeight, switches);
         }
-        // Where the stencil travels in the screen's alpha, each tap's stencil comes with its pixel and
-        // the first pass grades its taps itself: a pass and a round of the rasteriser fewer.
-        if (step.FoldedBefore is { } prefiltered && fused.GradedTaps is { } gradedTaps && blit.Pass == gradedTaps.Pass
-            && destination.Width * 2 == sourceWidth && destination.Height * 2 == sourceHeight && !switches.StencilInAlpha)
+        for (int k = 0; k < fused.Ahead.Length; k++)
         {
-            // Each pixel the first pass reads is graded once, in place of once for each of its four readers.
-            (source, sourceWidth, sourceHeight) = DrawGradedTaps(fused, gradedTaps, prefiltered, source, sourceWidth, sourceHeight);
-            switches = switches with { Fused = (switches.Fused & ~(FusedSwitches.Before | FusedSwitches.BeforeHasMask)) | FusedSwitches.GradedTaps };
-        }
-        if (fused.Spread is { } spread && blit.Pass == spread.Pass && blit.Area is null)
-        {
-            // The last pass reads its source once a pixel, spread beforehand at the source's own size.
-            source = DrawSpreadGlow(fused, spread, blit, source, sourceWidth, sourceHeight);
-            switches = switches with { Fused = switches.Fused | FusedSwitches.Spread };
+            WorkAhead ahead = fused.Ahead[k];
+            if (ahead.Pass != blit.Pass || !Holds(ahead.When, ahead.Shrink, step, destination, sourceWidth, sourceHeight, switches))
+            {
+                continue;
+            }
+            (source, sourceWidth, sourceHeight) = DrawAhead(fused, ahead, AheadSlot + k, step, source, sourceWidth, sourceHeight);
+            FusedSwitches worksOut = (ahead.When & AheadRules.WorksOutBefore) != 0 ? FusedSwitches.Before | FusedSwitches.BeforeHasMask : FusedSwitches.None;
+            switches = switches with { Fused = (switches.Fused & ~worksOut) | FusedPass.AheadSwitch(k) };
         }
         return (source, sourceWidth, sourceHeight, switches);
     }
 
+    /// <summary>Whether work ahead drawn on <paramref name="rules"/> is drawn before this draw of its pass.</summary>
+    private static bool Holds(AheadRules rules, int shrink, BlitStep step, RenderTexture destination, int sourceWidth, int sourceHeight, BlitSwitches switches) =>
+        ((rules & AheadRules.WorksOutBefore) == 0 || step.FoldedBefore is not null)
+        && ((rules & AheadRules.AtShrunkSize) == 0 || (destination.Width * shrink == sourceWidth && destination.Height * shrink == sourceHeight))
+        && ((rules & AheadRules.NotWithStencilInAlpha) == 0 || !switches.StencilInAlpha)
+        && ((rules & AheadRules.WholePassOnly) == 0 || step.Blit.Area is null);
+
     /// <summary>
-    /// The folded pass's source pixels that the chain's half-size first pass reads, worked out into a
-    /// picture of their own (<see cref="FusedPass.GradedTaps"/>), which the first pass then reads in
-    /// place of the source: the same values, each worked out once rather than by each of the four
-    /// pixels of the first pass that read it.
+    /// The work drawn from the pass's source into its picture (<paramref name="slot"/>): its program
+    /// reads the source's texel size and the values the fused pass gives for the pass's material, and
+    /// the folded pass's values, switches and mask when it works that pass out.
     /// </summary>
-    private (uint Id, int Width, int Height) DrawGradedTaps(FusedPass fused, HelperPass gradedTaps, DrawCommand before, uint source, int sourceWidth, int sourceHeight)
+    private (uint Id, int Width, int Height) DrawAhead(FusedPass fused, WorkAhead ahead, int slot, BlitStep step, uint source, int sourceWidth, int sourceHeight)
     {
-        int width = (sourceWidth / 2) + 1, height = (sourceHeight / 2) + 1;
-        RlRenderTexture taps = targets.Slot(width, height, GradedTapsSlot);
-        var mask = stencil.BeforeMask(before);
+        int width = (sourceWidth / ahead.Shrink) + ahead.Margin, height = (sourceHeight / ahead.Shrink) + ahead.Margin;
+        RlRenderTexture picture = targets.Slot(width, height, slot);
+        DrawCommand? before = (ahead.When & AheadRules.WorksOutBefore) != 0 ? step.FoldedBefore : null;
+        var mask = before is null ? null : stencil.BeforeMask(before);
         bool inAlpha = mask is { } fromStencil && stencil.IsInAlpha(fromStencil.Stencil);
-        var switches = new BlitSwitches(false, false, mask is not null ? FusedSwitches.BeforeHasMask : FusedSwitches.None, BlitProgramCache.MaterialBitsOf(before, true), inAlpha);
-        Shader program = programs.Helper(fused, gradedTaps, switches)!.Value;
-        FoldedPass standsFor = fused.Before!;
-        surfaces.Push(new Surface(taps, width, height, 1f));
-        quad.Draw(width, height, source, new Rect(0f, 0f, 1f, 1f), program, () =>
+        BlitSwitches switches = before is null
+            ? default
+            : new BlitSwitches(false, false, mask is not null ? FusedSwitches.BeforeHasMask : FusedSwitches.None, BlitProgramCache.MaterialBitsOf(before, true), inAlpha);
+        Shader program = programs.Ahead(fused, ahead, switches)!.Value;
+        surfaces.Push(new Surface(picture, width, height, 1f));
+        quad.Begin(program);
+        SetVec4(program, locations.At(program, "texelSize"), 1f / sourceWidth, 1f / sourceHeight, sourceWidth, sourceHeight);
+        foreach (var (name, value) in fused.ValuesAhead(ahead, step.Blit.Material))
+        {
+            SetFloat(program, locations.At(program, name), value);
+        }
+        if (before is not null && fused.Before is { } standsFor)
         {
             values.SetMaterialValues(program, before.Material!, standsFor.ValuePrefix);
             if (mask is { } m)
@@ -183,26 +193,9 @@ internal sealed class PassFolds
                     values.BindSampler(program, "cameraStencil", m.Stencil);
                 }
             }
-        });
+        }
+        quad.End(width, height, source, new Rect(0f, 0f, 1f, 1f), withProgram: true);
         surfaces.Pop();
-        return (taps.Texture.Id, width, height);
-    }
-
-    /// <summary>
-    /// The source of a chain's last pass that reads it with four taps spread at its own size into a
-    /// picture of its own (<see cref="FusedPass.Spread"/>), which the last pass then reads with one tap.
-    /// </summary>
-    private uint DrawSpreadGlow(FusedPass fused, HelperPass helper, DrawCommand blit, uint glow, int width, int height)
-    {
-        RlRenderTexture spread = targets.Slot(width, height, GlowSpreadSlot);
-        (string amountName, float amount) = fused.SpreadOf(blit.Material);
-        Shader program = programs.Helper(fused, helper, default)!.Value;
-        surfaces.Push(new Surface(spread, width, height, 1f));
-        quad.Begin(program);
-        SetVec4(program, locations.At(program, "texelSize"), 1f / width, 1f / height, width, height);
-        SetFloat(program, locations.At(program, amountName), amount);
-        quad.End(width, height, glow, new Rect(0f, 0f, 1f, 1f), withProgram: true);
-        surfaces.Pop();
-        return spread.Texture.Id;
+        return (picture.Texture.Id, width, height);
     }
 }

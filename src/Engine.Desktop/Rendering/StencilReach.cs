@@ -50,19 +50,23 @@ internal static class StencilReach
     }
 
     /// <summary>
-    /// The pixels of a chain's half-size first pass (<see cref="FusedPass.GradedTaps"/>), whose taps read a pixel of
-    /// <paramref name="reach"/>: pixel (i, j) reads the screen's pixels 2i ± 1 and 2j ± 1, and the
-    /// tap left of (or below) the first column (row) reads that column (row) itself.
+    /// The pixels of a pass drawn at a picture of <paramref name="screenWidth"/> x
+    /// <paramref name="screenHeight"/> over <see cref="PassTaps.Shrink"/> whose taps read a pixel of
+    /// <paramref name="reach"/>: pixel i reads no farther than <see cref="PassTaps.Reach"/> from
+    /// Shrink · i, so only those from about (X - Reach) / Shrink to (X + Width + Reach) / Shrink do,
+    /// with a pixel to spare on each side. A tap held to an edge reads the edge's pixel, which lies in
+    /// the reach only when the reach meets the edge, and so does the pass's first or last pixel then.
     /// </summary>
-    internal static PixelArea HalfSizeReach(PixelArea reach, int screenWidth, int screenHeight)
+    internal static PixelArea TapsReach(PixelArea reach, PassTaps taps, int screenWidth, int screenHeight)
     {
         if (reach.IsEmpty)
         {
             return default;
         }
-        int width = screenWidth / 2, height = screenHeight / 2;
-        int x0 = Math.Max(0, (reach.X / 2) - 2), y0 = Math.Max(0, (reach.Y / 2) - 2);
-        int x1 = Math.Min(width, ((reach.X + reach.Width) / 2) + 2), y1 = Math.Min(height, ((reach.Y + reach.Height) / 2) + 2);
+        int shrink = taps.Shrink, spare = taps.Reach + 1;
+        int width = screenWidth / shrink, height = screenHeight / shrink;
+        int x0 = Math.Max(0, (reach.X / shrink) - spare), y0 = Math.Max(0, (reach.Y / shrink) - spare);
+        int x1 = Math.Min(width, ((reach.X + reach.Width) / shrink) + spare), y1 = Math.Min(height, ((reach.Y + reach.Height) / shrink) + spare);
         return new PixelArea(x0, y0, x1 - x0, y1 - y0);
     }
 

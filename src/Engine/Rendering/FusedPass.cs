@@ -31,19 +31,14 @@ public abstract class FusedPass
     public FoldedPass? After { get; init; }
 
     /// <summary>
-    /// A first pass that reads its source with four taps, each on the centre of one of its pixels
-    /// (<see cref="TapsOnPixels"/>) when it draws at half the source's size: the window may work each
-    /// source pixel out through <see cref="Before"/> once, into a picture of its own
-    /// (<see cref="HelperPass.Program"/>), for the pass to read in place of the source.
+    /// The work the window may draw ahead of a pass, each into a picture of its own that the pass
+    /// then reads in place of its source, told so by the work's switch. Drawn in this order; each
+    /// work's switch is <see cref="AheadSwitch"/> of its place here.
     /// </summary>
-    public HelperPass? GradedTaps { get; init; }
+    public WorkAhead[] Ahead { get; init; } = [];
 
-    /// <summary>
-    /// A last pass that spreads its source with four taps: the window may spread it beforehand at its
-    /// own size (<see cref="HelperPass.Program"/>, with the value <see cref="SpreadOf"/> gives) and let
-    /// the pass read it once a pixel.
-    /// </summary>
-    public HelperPass? Spread { get; init; }
+    /// <summary>How far the taps of a pass drawn at a fraction of its source's size reach into the source, for the passes that read with taps.</summary>
+    public PassTaps[] Taps { get; init; } = [];
 
     /// <summary>
     /// Whether the last passes write each pixel with the alpha of the picture they read as
@@ -66,14 +61,23 @@ public abstract class FusedPass
     /// </summary>
     public abstract bool TapsOnPixels(Material? material, int pass, int targetWidth, int targetHeight, int sourceWidth, int sourceHeight);
 
-    /// <summary>The float of the <see cref="Spread"/> program that holds the spread, and its value for the last pass's material.</summary>
-    public virtual (string Name, float Value) SpreadOf(Material? material) => ("", 0f);
+    /// <summary>
+    /// The floats that the program of <paramref name="ahead"/> reads besides its source's texel size,
+    /// with their values for the material of the pass it is drawn ahead of.
+    /// </summary>
+    public virtual (string Name, float Value)[] ValuesAhead(WorkAhead ahead, Material? material) => [];
+
+    /// <summary>The taps of pass <paramref name="pass"/>, when <see cref="Taps"/> gives them.</summary>
+    public PassTaps? TapsOf(int pass) => Array.Find(Taps, t => t.Pass == pass);
+
+    /// <summary>The switch of the work at <paramref name="index"/> in <see cref="Ahead"/>.</summary>
+    public static FusedSwitches AheadSwitch(int index) => (FusedSwitches)((int)FusedSwitches.AheadFirst << index);
 
     /// <summary>The names the program's switches go by, each of them fixed as a constant when a pass is compiled.</summary>
     public (string Name, FusedSwitches Switch)[] SwitchNames() =>
     [
         (After?.Switch ?? "", FusedSwitches.After), (Before?.Switch ?? "", FusedSwitches.Before), (Before?.MaskSwitch ?? "", FusedSwitches.BeforeHasMask),
-        (GradedTaps?.Switch ?? "", FusedSwitches.GradedTaps), (Spread?.Switch ?? "", FusedSwitches.Spread),
+        .. Ahead.Select((work, i) => (work.Switch, AheadSwitch(i))),
     ];
 }
 
@@ -94,10 +98,50 @@ public sealed record FoldedPass(string Shader, string Switch)
 
 /// <summary>
 /// Work the window may draw ahead of pass <see cref="Pass"/> of a fused pass: the program (a fragment
-/// after the blits' shared head), the float switch that has the pass read its picture, and what the
-/// window calls the program in its messages.
+/// after the blits' shared head, reading the pass's source as its own and the source's texel size,
+/// and the values <see cref="FusedPass.ValuesAhead"/> gives), the float switch of the fused program
+/// that has the pass read the work's picture in place of its source, and what the window calls the
+/// program in its messages. The picture is the source's size over <see cref="Shrink"/> (rounded
+/// down), <see cref="Margin"/> pixels wider and higher; <see cref="When"/> says where the work is drawn.
 /// </summary>
-public sealed record HelperPass(int Pass, string Program, string Switch, string Label);
+public sealed record WorkAhead(int Pass, string Program, string Switch, string Label)
+{
+    public int Shrink { get; init; } = 1;
+
+    public int Margin { get; init; }
+
+    public AheadRules When { get; init; }
+}
+
+/// <summary>Where a <see cref="WorkAhead"/> is drawn, and what it stands in for; with none, before every draw of its pass.</summary>
+[Flags]
+public enum AheadRules
+{
+    None = 0,
+
+    /// <summary>
+    /// It reads its source through <see cref="FusedPass.Before"/>, with that pass's values, switches
+    /// and mask: drawn only where that pass is folded into the pass, which then reads it worked out
+    /// and works it out no more itself.
+    /// </summary>
+    WorksOutBefore = 1,
+
+    /// <summary>Drawn only where the pass draws at its source's size over <see cref="WorkAhead.Shrink"/>.</summary>
+    AtShrunkSize = 2,
+
+    /// <summary>Not where the stencil travels in the screen's alpha: the pass then reads each pixel's stencil with the pixel.</summary>
+    NotWithStencilInAlpha = 4,
+
+    /// <summary>Not for a pass drawn over an area of its picture only.</summary>
+    WholePassOnly = 8,
+}
+
+/// <summary>
+/// Pass <see cref="Pass"/> of a fused pass, drawn at its source's size over <see cref="Shrink"/>:
+/// each of its pixels i reads the source's pixels no farther than <see cref="Reach"/> from
+/// <see cref="Shrink"/> · i (held to the source's edges), in each direction.
+/// </summary>
+public sealed record PassTaps(int Pass, int Shrink, int Reach);
 
 /// <summary>Which of what a <see cref="FusedPass"/> stands for a pass of it draws, or reads drawn ahead.</summary>
 [Flags]
@@ -114,9 +158,6 @@ public enum FusedSwitches
     /// <summary>The pass before reads a mask.</summary>
     BeforeHasMask = 4,
 
-    /// <summary>Reads its taps graded ahead (<see cref="FusedPass.GradedTaps"/>).</summary>
-    GradedTaps = 8,
-
-    /// <summary>Reads its source spread ahead (<see cref="FusedPass.Spread"/>).</summary>
-    Spread = 16,
+    /// <summary>Reads the picture of the first work ahead of it (<see cref="FusedPass.Ahead"/>); the next work's switch is the next bit up.</summary>
+    AheadFirst = 8,
 }

@@ -5,7 +5,7 @@ namespace CatDefence.Engine.Tests.Desktop;
 
 /// <summary>
 /// Where the stencil's writers can leave a value: the passes that read the stencil are drawn with
-/// its masks only there, so every pixel a writer can draw, and every prefilter pixel whose taps read
+/// its masks only there, so every pixel a writer can draw, and every pixel of a pass whose taps read
 /// one, must lie inside.
 /// </summary>
 public class StencilReachTests
@@ -44,34 +44,48 @@ public class StencilReachTests
         { "thin ones at a pixel each", [[(5.5f, 5.5f), (6.5f, 5.5f), (6f, 6.5f)]], 1f },
     };
 
+    /// <summary>Pass pixel i drawn at 1/shrink of the picture reads the picture at shrink · i ± reach; shrink 2, reach 1 is a half-size four-tap pass.</summary>
+    public static TheoryData<string, (float X, float Y)[][], float, int, int> FramesAndTaps()
+    {
+        var data = new TheoryData<string, (float X, float Y)[][], float, int, int>();
+        foreach (var (shrink, reach) in new[] { (2, 1), (1, 1), (2, 0), (4, 2), (3, 4) })
+        {
+            foreach (var frame in Frames)
+            {
+                data.Add((string)frame[0] + $", taps {shrink}/{reach}", ((float X, float Y)[][])frame[1], (float)frame[2], shrink, reach);
+            }
+        }
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Frames))]
-    public void EveryPixelAWriterFillsAndEveryPrefilterPixelReadingOneLiesInTheReach(string frame, (float X, float Y)[][] triangles, float scale)
+    [MemberData(nameof(FramesAndTaps))]
+    public void EveryPixelAWriterFillsAndEveryPassPixelWhoseTapsReadOneLiesInTheReach(string frame, (float X, float Y)[][] triangles, float scale, int shrink, int tapReach)
     {
         Area reach = StencilReach.WritersReach(Writers(triangles), scale, Width, Height);
-        Area half = StencilReach.HalfSizeReach(reach, Width, Height);
+        Area taps = StencilReach.TapsReach(reach, new PassTaps(1, shrink, tapReach), Width, Height);
         var filled = triangles.SelectMany(t => Covered(t, scale)).ToHashSet();
 
         Assert.NotEmpty(filled);
         Assert.All(filled, p => Assert.True(reach.Contains(p.X, p.Y), frame + ": pixel " + p + " outside " + reach));
         Assert.True(reach.X >= 0 && reach.Y >= 0 && reach.X + reach.Width <= Width && reach.Y + reach.Height <= Height, frame);
-        // Pixel (i, j) of the prefilter reads the screen at 2i ± 1, 2j ± 1, held to the screen's edges.
-        for (int j = 0; j < Height / 2; j++)
+        // Pixel (i, j) of the pass reads the picture within the reach of (shrink i, shrink j), held to the picture's edges.
+        for (int j = 0; j < Height / shrink; j++)
         {
-            for (int i = 0; i < Width / 2; i++)
+            for (int i = 0; i < Width / shrink; i++)
             {
                 bool reads = false;
-                foreach (int dx in new[] { -1, 1 })
+                for (int dy = -tapReach; dy <= tapReach; dy++)
                 {
-                    foreach (int dy in new[] { -1, 1 })
+                    for (int dx = -tapReach; dx <= tapReach; dx++)
                     {
-                        reads |= filled.Contains((Math.Clamp((2 * i) + dx, 0, Width - 1), Math.Clamp((2 * j) + dy, 0, Height - 1)));
+                        reads |= filled.Contains((Math.Clamp((shrink * i) + dx, 0, Width - 1), Math.Clamp((shrink * j) + dy, 0, Height - 1)));
                     }
                 }
-                Assert.True(!reads || half.Contains(i, j), frame + ": prefilter pixel " + (i, j) + " outside " + half);
+                Assert.True(!reads || taps.Contains(i, j), frame + ": pass pixel " + (i, j) + " outside " + taps);
             }
         }
-        Assert.True(half.X >= 0 && half.Y >= 0 && half.X + half.Width <= Width / 2 && half.Y + half.Height <= Height / 2, frame);
+        Assert.True(taps.X >= 0 && taps.Y >= 0 && taps.X + taps.Width <= Width / shrink && taps.Y + taps.Height <= Height / shrink, frame);
     }
 
     [Fact]
@@ -80,7 +94,7 @@ public class StencilReachTests
         Area none = StencilReach.WritersReach(Writers([(3f, 3f), (3f, 3f), (3f, 3f)], [(1f, 1f), (5f, 1f), (9f, 1f)]), 2f, Width, Height);
 
         Assert.True(none.IsEmpty);
-        Assert.True(StencilReach.HalfSizeReach(none, Width, Height).IsEmpty);
+        Assert.True(StencilReach.TapsReach(none, new PassTaps(1, 2, 1), Width, Height).IsEmpty);
         Assert.True(StencilReach.WritersReach([], 2f, Width, Height).IsEmpty);
     }
 

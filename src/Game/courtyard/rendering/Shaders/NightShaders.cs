@@ -81,8 +81,8 @@ public static class NightShaders
             BaseName = "_BaseTex",
             Before = new FoldedPass(ColorGrading, "gradeSource") { ValuePrefix = "grade", MaskSwitch = "gradeHasMask", MaskReference = "gradeMaskRef" },
             After = new FoldedPass(SkyLight, "skyAfter"),
-            GradedTaps = new HelperPass(1, NightPrograms.GradedTaps, "gradedTaps", "graded taps"),
-            Spread = new HelperPass(7, NightPrograms.GlowSpread, "spreadGlow", "glow spread"),
+            Ahead = [DuskBloom.GradedTaps, DuskBloom.GlowSpread],
+            Taps = [DuskBloom.HalfSizePrefilter],
             KeepsBaseAlpha = true,
         });
         ShaderLibrary.Register(new ShaderProgram(DrawBrush, "brush")
