@@ -68,7 +68,18 @@ public abstract class FusedPass
     public virtual (string Name, float Value)[] ValuesAhead(WorkAhead ahead, Material? material) => [];
 
     /// <summary>The taps of pass <paramref name="pass"/>, when <see cref="Taps"/> gives them.</summary>
-    public PassTaps? TapsOf(int pass) => Array.Find(Taps, t => t.Pass == pass);
+    public PassTaps? TapsOf(int pass)
+    {
+        // A loop rather than a search with a lambda: asked for each blit that keeps a stencil, and a closure a call is garbage a frame.
+        foreach (PassTaps taps in Taps)
+        {
+            if (taps.Pass == pass)
+            {
+                return taps;
+            }
+        }
+        return null;
+    }
 
     /// <summary>The switch of the work at <paramref name="index"/> in <see cref="Ahead"/>.</summary>
     public static FusedSwitches AheadSwitch(int index) => (FusedSwitches)((int)FusedSwitches.AheadFirst << index);
