@@ -119,7 +119,7 @@ public static class GameRun
             window.EndFrame();
             if (frame == 1)
             {
-                WindowWarmup.AfterFirstFrame(options.ContentDir, atlas);
+                WindowWarmup.AfterFirstFrame();
             }
             if (!session.Finished)
             {
