@@ -74,6 +74,8 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
+        // Collections wait for the first frame shown (see StartCollections).
+        StartCollections.Hold();
         // The atlas is made on the thread pool (its first use of its code, some 8 ms), and the first
         // screen's art rasterised ahead into it there, while the main thread opens the window.
         Task<Atlas> making = Task.Run(() => new Atlas());
@@ -82,6 +84,7 @@ public static class GameRun
         using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
         if (window is null)
         {
+            StartCollections.Release();
             error.WriteLine(failure);
             return ExitCodes.NoDisplay;
         }
@@ -119,7 +122,8 @@ public static class GameRun
             window.EndFrame();
             if (frame == 1)
             {
-                WindowWarmup.AfterFirstFrame(options.ContentDir, atlas);
+                StartCollections.Release();
+                WindowWarmup.AfterFirstFrame();
             }
             if (!session.Finished)
             {

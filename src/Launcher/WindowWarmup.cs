@@ -45,10 +45,15 @@ internal static class WindowWarmup
         }
     });
 
-    /// <summary>The first screen's art, rasterised ahead into the window's atlas once that is made; nothing if its making failed.</summary>
+    /// <summary>
+    /// The first screens' art, each screen's on a pool thread of its own, rasterised ahead into the
+    /// window's atlas once that is made; nothing if its making failed. Both screens: a start that
+    /// finds no update to check ends its check in its first step, so its first frame already draws
+    /// the stage map, not the loading card; a start that checks draws the card first.
+    /// </summary>
     internal static Task FirstScreenArt(string? contentDir, Task<Atlas> atlas) =>
-        atlas.ContinueWith(made => ScreenArt(contentDir, StartWarmup.FirstScreens[0], made.Result),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        Task.WhenAll(StartWarmup.FirstScreens.Select(view => atlas.ContinueWith(made => ScreenArt(contentDir, view, made.Result),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default)));
 
     /// <summary>
     /// Code the first frame runs on the main thread that the record of compiled methods does not
@@ -64,17 +69,8 @@ internal static class WindowWarmup
         RenderPipeline.CompileDrawListCode();
     }
 
-    /// <summary>
-    /// Once the first frame is shown: the second screen's art, rasterised while the loading card's
-    /// bar fills, when the main thread has little to do (begun with the first screen's, its pictures
-    /// were held through the start's busiest part and collected with it), and what the game declares
-    /// for that moment (<see cref="StartWarmup.AfterFirstFrame"/>).
-    /// </summary>
-    public static Task AfterFirstFrame(string? contentDir, Atlas atlas)
-    {
-        IReadOnlyList<StartWarmup.Part> game = StartWarmup.AfterFirstFrame();
-        return Task.WhenAll(game.Select(RunPart).Prepend(RunPart(new("the stage map's art", () => ScreenArt(contentDir, StartWarmup.FirstScreens[1], atlas)))));
-    }
+    /// <summary>Once the first frame is shown: what the game declares for that moment (<see cref="StartWarmup.AfterFirstFrame"/>).</summary>
+    public static Task AfterFirstFrame() => Task.WhenAll(StartWarmup.AfterFirstFrame().Select(RunPart));
 
     /// <summary>
     /// The art a first screen's prefab names, rasterised ahead at the scale of a window of the

@@ -46,14 +46,17 @@ public sealed class SoundDevice : IDisposable
     }
 
     /// <summary>
-    /// Begins <see cref="Open"/> on the thread pool, for the caller to take the device and its report
-    /// once it needs them: looking for a device takes a while, and needs nothing of the window.
+    /// Begins <see cref="Open"/> on a thread of its own, for the caller to take the device and its
+    /// report once it needs them: looking for a device takes a while, and needs nothing of the window.
+    /// Not on the thread pool: at a window's start the pool is busy with the first screens' pictures,
+    /// and a look queued behind them kept the main thread waiting for the device by up to some tens of
+    /// milliseconds.
     /// </summary>
-    public static Task<(SoundDevice Device, string Report)> BeginOpen() => Task.Run(() =>
+    public static Task<(SoundDevice Device, string Report)> BeginOpen() => Task.Factory.StartNew(() =>
     {
         SoundDevice device = Open(out string report);
         return (device, report);
-    });
+    }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Told once when no device opens, in place of the sound system's own complaints.</summary>
     public const string SilentReport = "No sound device could be opened: the game plays silently.";

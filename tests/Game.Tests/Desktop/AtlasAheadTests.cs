@@ -208,7 +208,12 @@ public class AtlasAheadTests
         var atlas = new Atlas();
         making.SetResult(atlas);
         await art.WaitAsync(TimeSpan.FromMinutes(1));
-        Assert.True(atlas.AheadCount > 0);
+        // Both screens' art: a start without an update to check draws the stage map in its first
+        // frame, a start that checks draws the loading card first.
+        string content = ContentFolder();
+        List<string>[] named = StartWarmup.FirstScreens.Select(view => PrefabLoader.VectorArtNamed(StartWarmup.ScreenPrefab(content, view), content)).ToArray();
+        Assert.All(named, screen => Assert.NotEmpty(screen));
+        Assert.Equal(named.SelectMany(screen => screen).Distinct(StringComparer.Ordinal).Count(), atlas.AheadCount);
 
         // An atlas that could not be made takes no art, and the warm-up ends without it.
         var failed = new TaskCompletionSource<Atlas>(TaskCreationOptions.RunContinuationsAsynchronously);
