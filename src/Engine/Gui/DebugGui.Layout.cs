@@ -21,6 +21,14 @@ public static partial class DebugGui
     private static readonly Dictionary<int, float> lastTailWidth = new();
     private static readonly Dictionary<int, float> lastGroupHeight = new();
 
+    /// <summary>The measures of the last frames go with the run that drew them.</summary>
+    private static void ResetLayout()
+    {
+        layoutStack.Clear();
+        lastTailWidth.Clear();
+        lastGroupHeight.Clear();
+    }
+
     /// <summary>Starts automatic layout in an area (window content uses its own rectangle).</summary>
     public static void BeginArea(Rect area) => layoutStack.Push(new Group { Area = area, Cursor = new Vector2(area.x, area.y), Key = nextId++ });
 

@@ -62,9 +62,9 @@ public static partial class DebugGui
     {
         items.Clear();
         clips.Clear();
-        layoutStack.Clear();
         nextId = 0;
         pressedId = focusedId = draggingWindow = -1;
+        ResetLayout();
         ResetPointer();
         Enabled = true;
         ContentColor = new Color(1f, 1f, 1f, 1f);

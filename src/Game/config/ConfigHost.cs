@@ -10,6 +10,10 @@ internal static class ConfigHost
 {
     private static GameConfigManager? registry;
 
+    // The tables are the registry's static state: a run that starts again in the same process reads
+    // every table from its file, not the rows the last run read and may have changed in place.
+    static ConfigHost() => CatDefence.Engine.EngineReset.Register(() => registry?.ClearConfig());
+
     /// <summary>Replaces asset loading in tests: full asset path in, bytes or none out.</summary>
     internal static Func<string, byte[]?>? AssetOverride { get; set; }
 

@@ -12,11 +12,14 @@ public class StageEditorTests
 
     private static MapCreateView View => GameApp.UI!.GetView<MapCreateView>()!;
 
-    private static (GameHarness Game, EditStagePanel Panel) OpenStage()
+    /// <summary>Boots the map editor and opens the stage, its row first altered by <paramref name="change"/>: a boot reads every table afresh, so a change made before it would be lost.</summary>
+    private static (GameHarness Game, EditStagePanel Panel) OpenStage(Action<StageConfig.stage>? change = null)
     {
         var game = GameHarness.Boot(LaunchType.MapEditor);
         game.Step(3);
-        View.EnterStageEdit(StageConfig.Instance.FindstageById(StageId)!);
+        var stage = StageConfig.Instance.FindstageById(StageId)!;
+        change?.Invoke(stage);
+        View.EnterStageEdit(stage);
         game.Step(2);
         return (game, View.EditStagePanel!);
     }
@@ -469,22 +472,14 @@ public class StageEditorTests
     [Fact]
     public void RowsOnNoGoRoadOfTheMapShownAreExplainedAndANewRowSaysWhereItWent()
     {
-        var row = StageConfig.Instance.FindstageById(StageId)!;
-        var map = row.map_id;
-        row.map_id = 6;
-        try
+        var (game, panel) = OpenStage(stage => stage.map_id = 6);
+        using (game)
         {
-            var (game, panel) = OpenStage();
-            using var _ = game;
             Assert.Empty(EditStagePanel.GetSpawnRoadData([.. panel.SpawnPositions.Values]));
             Assert.StartsWith("No entrance for the stage's rows at 0~2: it lies on no Go road of map 6,", Status(panel));
 
             AddRow(panel, Mouse, 2);
             Assert.Matches(@"^Row \d+ added to 第1波 \(Wave 1\): 2 monster\(s\) at cell 1~1, which lies on no Go road of map 6", Status(panel));
-        }
-        finally
-        {
-            row.map_id = map;
         }
 
         var (again, shipped) = OpenStage();

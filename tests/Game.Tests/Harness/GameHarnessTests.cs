@@ -82,6 +82,40 @@ public class GameHarnessTests
         Assert.Equal(MapCreateView.NormalMapOffsetZ, StaticData.MapOffsetXZ.y);
     }
 
+    /// <summary>
+    /// The stage editor edits the spawn table's cached rows in place (here it puts an airdrop row in
+    /// stage 1-1's first wave, which moves the second wave's row to id 3), and a script or a panel may
+    /// change any cached row: a later boot reads every table from its file again.
+    /// </summary>
+    [Fact]
+    public void TableRowsChangedInOneBootAreReadFromTheirFilesByTheNext()
+    {
+        string shippedMark;
+        using (var editor = GameHarness.Boot(LaunchType.MapEditor))
+        {
+            editor.Step(3);
+            var view = GameApp.UI!.GetView<MapCreateView>()!;
+            view.EnterStageEdit(StageConfig.Instance.FindstageById(1001)!);
+            editor.Step(2);
+            var panel = view.EditStagePanel!;
+            panel.Invoke_ClickShowNpc(panel.ShownNpcButtons[0]);
+            panel.Invoke_AddNpc();
+            panel.SwitchToFly();
+            panel.SetCurSelectNpcID(2002);
+            panel.SetCurSelectNpcNum(2);
+            panel.Invoke_SureAddNpc();
+            Assert.Contains(SpawnConfig.Instance.FindSpawnByBigId_List(1), r => r.id == 3);
+
+            var stage = StageConfig.Instance.FindstageById(1001)!;
+            shippedMark = stage.mark;
+            stage.mark = "changed in the first boot";
+        }
+
+        using var next = GameHarness.Boot(LaunchType.StageSelect);
+        Assert.Equal([(1, 10f), (2, 30f)], SpawnConfig.Instance.FindSpawnByBigId_List(1).Select(r => (r.id, r.time)));
+        Assert.Equal(shippedMark, StageConfig.Instance.FindstageById(1001)!.mark);
+    }
+
     private sealed class ErrorOnTick : Behaviour
     {
         protected override void OnTick() => Log.Error("tick went wrong");

@@ -147,6 +147,9 @@ public class ConnectionTests
             Assert.False(connection.SendData([0, 10, 0, 0, 0, 0, 0, 0, 0, 1]));
             Assert.True(calls.Has("sendFailed"));
         }
+
+        // The refused connect logs its reason from the pool: it ends here, not in a later test's log.
+        LoopbackPeer.Pump(() => calls.Has("connectFailed"), connection);
     }
 
     [Fact]

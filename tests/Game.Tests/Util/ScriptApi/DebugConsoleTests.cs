@@ -110,6 +110,8 @@ public sealed class DebugConsoleTests : IDisposable
         console.OpenConsoleWindow();
         console.Window!.OnLogMessageReceived("an assert", "", LogType.Assert);
         Log.Exception(new InvalidOperationException("an exception"));
+        // The filters stand at the right of the menu row, which is placed by what the row drew the frame before.
+        Frame();
         Frame();
         Click("错误");
 
