@@ -157,7 +157,7 @@ public class SkillItem : IBattleManager
 
         if (curSkillType == SkillType.catSkill)
         {
-            Messenger.Broadcast(CAT_SKILL_TYPE.CAT_SKILL_CD_CHANGE.ToString(), (float)skillID, skillCDSurplusTime, Channel);
+            Messenger.Broadcast(nameof(CAT_SKILL_TYPE.CAT_SKILL_CD_CHANGE), (float)skillID, skillCDSurplusTime, Channel);
         }
     }
 
