@@ -23,6 +23,19 @@ public sealed class PreloadTests : IDisposable
     }
 
     [Fact]
+    public void EveryEffectKindsPoolNameIsReadOnceBeforeTheFightAndACodeOfNoKindNamesNoClass()
+    {
+        fixture.Battle.Player!.PreloadObj();
+
+        EffectType[] kinds = Enum.GetValues<EffectType>();
+        Assert.Equal(kinds.Length, EffectsCreator.PoolNamesRead);
+        Assert.All(kinds, kind => Assert.Same(EffectsCreator.PoolNameOf((int)kind), EffectsCreator.PoolNameOf((int)kind)));
+        Assert.False(EffectsCreator.IsEffectKind(4242));
+        Assert.Equal("4242", EffectsCreator.PoolNameOf(4242));
+        Assert.Equal(kinds.Length, EffectsCreator.PoolNamesRead);
+    }
+
+    [Fact]
     public void ASkillWithoutARowAddsNoEffectNames()
     {
         using var log = new LogCapture();

@@ -300,7 +300,7 @@ public partial class BattlePlayerManager
         var taken = new List<(string Name, BasePoolObject Obj)>();
         foreach (var type in Enum.GetValues<EffectType>().OrderBy(t => (int)t))
         {
-            var name = type.ToString();
+            var name = EffectsCreator.PoolNameOf((int)type);
             for (var i = 0; i < EffectWarmCount; i++)
             {
                 var obj = pool.ObjPool.Spawn(name);
