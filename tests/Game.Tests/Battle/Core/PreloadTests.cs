@@ -36,6 +36,18 @@ public sealed class PreloadTests : IDisposable
     }
 
     [Fact]
+    public void TheWarmingKeepsTheClassNameEveryPooledEffectGoesBackUnder()
+    {
+        var factory = fixture.Battle.Player!;
+
+        factory.PreloadObj();
+
+        var classes = factory.ObjPool.M_InActiveDic.Values.SelectMany(free => free).OfType<BaseEffect>().Select(e => e.GetType()).Distinct().ToList();
+        Assert.NotEmpty(classes);
+        Assert.All(classes, c => Assert.True(CatDefence.Engine.TypeNames.IsKept(c), c.Name));
+    }
+
+    [Fact]
     public void ASkillWithoutARowAddsNoEffectNames()
     {
         using var log = new LogCapture();
