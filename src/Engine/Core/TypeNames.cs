@@ -22,4 +22,7 @@ public static class TypeNames
 
         return name;
     }
+
+    /// <summary>Whether the type's name is kept already.</summary>
+    public static bool IsKept(Type type) => Names.ContainsKey(type);
 }

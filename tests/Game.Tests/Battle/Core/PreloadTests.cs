@@ -23,6 +23,31 @@ public sealed class PreloadTests : IDisposable
     }
 
     [Fact]
+    public void EveryEffectKindsPoolNameIsReadOnceBeforeTheFightAndACodeOfNoKindNamesNoClass()
+    {
+        fixture.Battle.Player!.PreloadObj();
+
+        EffectType[] kinds = Enum.GetValues<EffectType>();
+        Assert.Equal(kinds.Length, EffectsCreator.PoolNamesRead);
+        Assert.All(kinds, kind => Assert.Same(EffectsCreator.PoolNameOf((int)kind), EffectsCreator.PoolNameOf((int)kind)));
+        Assert.False(EffectsCreator.IsEffectKind(4242));
+        Assert.Equal("4242", EffectsCreator.PoolNameOf(4242));
+        Assert.Equal(kinds.Length, EffectsCreator.PoolNamesRead);
+    }
+
+    [Fact]
+    public void TheWarmingKeepsTheClassNameEveryPooledEffectGoesBackUnder()
+    {
+        var factory = fixture.Battle.Player!;
+
+        factory.PreloadObj();
+
+        var classes = factory.ObjPool.M_InActiveDic.Values.SelectMany(free => free).OfType<BaseEffect>().Select(e => e.GetType()).Distinct().ToList();
+        Assert.NotEmpty(classes);
+        Assert.All(classes, c => Assert.True(CatDefence.Engine.TypeNames.IsKept(c), c.Name));
+    }
+
+    [Fact]
     public void ASkillWithoutARowAddsNoEffectNames()
     {
         using var log = new LogCapture();

@@ -77,7 +77,7 @@ public class BuffManifesting : BaseEffect
         {
             List<BaseEffect>? found = curEffectType switch
             {
-                ByType when Enum.IsDefined((EffectType)entry) => battleManager.GetEffect(netId, (EffectType)entry),
+                ByType when EffectsCreator.IsEffectKind(entry) => battleManager.GetEffect(netId, (EffectType)entry),
                 ById => battleManager.GetEffect(netId, entry),
                 _ => null,
             };

@@ -300,7 +300,7 @@ public partial class BattlePlayerManager
         var taken = new List<(string Name, BasePoolObject Obj)>();
         foreach (var type in Enum.GetValues<EffectType>().OrderBy(t => (int)t))
         {
-            var name = type.ToString();
+            var name = EffectsCreator.PoolNameOf((int)type);
             for (var i = 0; i < EffectWarmCount; i++)
             {
                 var obj = pool.ObjPool.Spawn(name);
@@ -316,7 +316,15 @@ public partial class BattlePlayerManager
             pool.ObjPool.UnSpawn(name, obj);
         }
 
-        BattleCodeWarmup.SetEffectClasses(taken.Select(t => t.Obj.GetType()).Distinct());
+        var effectClasses = taken.Select(t => t.Obj.GetType()).Distinct().ToList();
+        BattleCodeWarmup.SetEffectClasses(effectClasses);
+
+        // An ended effect goes back to its pool under its class's name (BaseEffect.PoolKey), kept once
+        // a class: read here, not at the first end of each class in the fight.
+        foreach (var effectClass in effectClasses)
+        {
+            TypeNames.Of(effectClass);
+        }
 
         WarmObjects(pool.ObjPool, nameof(EffectsCreator), CreatorWarmCount);
         foreach (var type in Enum.GetValues<FxType>())

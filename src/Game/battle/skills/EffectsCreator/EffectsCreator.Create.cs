@@ -275,19 +275,37 @@ public partial class EffectsCreator
         }
     }
 
-    /// <summary>Takes the effect class named by the type from the pool; a type without a class makes nothing.</summary>
-    // The pool names of the effect kinds, each read once: an effect is made at nearly every hit.
-    private static readonly Dictionary<int, string> effectPoolNames = new();
+    // The pool names of all the effect kinds, read together once: an effect is made at nearly every hit.
+    // Read a kind at a time, at each kind's first hit, the runtime built its table of the kinds' names
+    // again whenever a collection had let it go since (some kilobytes in a fight's frame, more or less
+    // of them as the collections fell). Only read after it is made, so any thread may ask.
+    private static readonly Dictionary<int, string> effectPoolNames = ReadPoolNames();
 
-    public BaseEffect? CreateEffect(int effectType, EffectConfig.effect effectData)
+    private static Dictionary<int, string> ReadPoolNames()
     {
-        if (!effectPoolNames.TryGetValue(effectType, out string? name))
+        var names = new Dictionary<int, string>();
+        foreach (EffectType kind in Enum.GetValues<EffectType>())
         {
-            name = ((EffectType)effectType).ToString();
-            effectPoolNames[effectType] = name;
+            names[(int)kind] = kind.ToString();
         }
 
-        if (battleManager?.Player?.ObjPool.Spawn(name) is not BaseEffect effect)
+        return names;
+    }
+
+    /// <summary>Whether the code is one of the effect kinds, asked of the names read once rather than of the runtime's table of them.</summary>
+    public static bool IsEffectKind(int effectType) => effectPoolNames.ContainsKey(effectType);
+
+    /// <summary>How many kinds' pool names have been read.</summary>
+    internal static int PoolNamesRead => effectPoolNames.Count;
+
+    /// <summary>The pool name of an effect kind: the name of its class; a code of no kind gives its digits, which name no class.</summary>
+    public static string PoolNameOf(int effectType) =>
+        effectPoolNames.TryGetValue(effectType, out string? name) ? name : ((EffectType)effectType).ToString();
+
+    /// <summary>Takes the effect class named by the type from the pool; a type without a class makes nothing.</summary>
+    public BaseEffect? CreateEffect(int effectType, EffectConfig.effect effectData)
+    {
+        if (battleManager?.Player?.ObjPool.Spawn(PoolNameOf(effectType)) is not BaseEffect effect)
         {
             return null;
         }
