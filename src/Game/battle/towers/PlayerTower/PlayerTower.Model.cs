@@ -95,7 +95,15 @@ public partial class PlayerTower
         }
     }
 
-    public void CreateDreamFloor() => dreamFloor = TowerModel.CreateDreamFloor(this);
+    /// <summary>The floor is the tower's as soon as it is made, before it starts.</summary>
+    public void CreateDreamFloor()
+    {
+        dreamFloor = GetBattle()?.Player?.CreateFx(TowerModel.DreamFloorFxId, null, null, null, Vector2Int.Zero);
+        if (dreamFloor is not null)
+        {
+            TowerModel.StartDreamFloor(this, dreamFloor);
+        }
+    }
 
     public void RemoveDreamFloor()
     {

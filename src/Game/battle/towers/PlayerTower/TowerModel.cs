@@ -9,7 +9,7 @@ public static class TowerModel
 {
     private const float ClickBoxHeight = 0.3f;
 
-    private const int DreamFloorFxId = 91;
+    public const int DreamFloorFxId = 91;
 
     /// <summary>How far below the tower the dream floor lies.</summary>
     private const float DreamFloorDepth = 10f;
@@ -89,17 +89,11 @@ public static class TowerModel
         anim.LocalScale = values is { Count: >= 3 } ? new Vector3(values[0], values[1], values[2]) : Vector3.One;
     }
 
-    /// <summary>The dream-mode floor, started below the tower.</summary>
-    public static PlayerFx? CreateDreamFloor(PlayerTower tower)
+    /// <summary>Starts the dream-mode floor below the tower.</summary>
+    public static void StartDreamFloor(PlayerTower tower, PlayerFx floor)
     {
-        var floor = tower.GetBattle()?.Player?.CreateFx(DreamFloorFxId, null, null, null, Vector2Int.Zero);
-        if (floor is not null)
-        {
-            var pos = tower.GetPos();
-            floor.Start(new Vector3(pos.x, pos.y - DreamFloorDepth, pos.z), Vector3.Zero, null, RotateSpace.local);
-        }
-
-        return floor;
+        var pos = tower.GetPos();
+        floor.Start(new Vector3(pos.x, pos.y - DreamFloorDepth, pos.z), Vector3.Zero, null, RotateSpace.local);
     }
 
     /// <summary>
