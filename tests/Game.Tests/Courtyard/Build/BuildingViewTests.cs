@@ -54,17 +54,38 @@ public sealed class BuildingViewTests : IDisposable
         { nameof(Building.GetConstructionPath), b => b.ShowConstruction(true, Building.UpgradeScaffold) },
         { nameof(Building.SetConstructionRotation), b => b.ShowConstruction(true, Building.UnlockScaffold) },
         { nameof(Building.SetConstructionColor), b => b.ShowConstruction(true, Building.ConstructionScaffold) },
+        { nameof(Building.CreateRang), b => b.ShowRang(true) },
+        { nameof(Building.SetBuildingVisiable), b => b.ShowRang(true) },
+        { nameof(Building.SetConstructionColor), b => b.ShowRang(true) },
+        { nameof(Building.GetRangCenter), b => b.ShowRang(true) },
+        { nameof(Building.CheckCanClick), b => b.ShowRang(false) },
+        { nameof(Building.CreateInteractRang), b => b.ShowInteractRang(true) },
+        { nameof(Building.SetConstructionColor), b => b.ShowInteractRang(true) },
         { nameof(Building.AddAstarBlock), b => { b.GraphPatch = new SceneObject("patch").AddComponent<GraphPatch>(); b.ShowConstruction(true, Building.ConstructionScaffold); } },
     };
+
+    /// <summary>The template's range root, with the type badge in it, under the building's "Root".</summary>
+    private static Building WithRangeView(Building b)
+    {
+        var rang = new SceneObject("RangRoot");
+        rang.Transform.SetParent(b.transformRoot!.Find("Root"));
+        var badge = new SceneObject("BuildingIcon");
+        badge.Transform.SetParent(rang.Transform);
+        badge.AddComponent<SpriteRenderer>();
+        b.InitRangRoot();
+        return b;
+    }
 
     [Theory]
     [MemberData(nameof(PatchedSteps))]
     public void APatchOnAStepOfTheLooksIsWhatTheLooksUse(string step, Action<Building> call)
     {
-        Building b = island.Place(island.Make(One, pictures: 2), new Vector3Int(2, 2, 0));
+        Building b = WithRangeView(island.Place(island.Make(One, pictures: 2), new Vector3Int(2, 2, 0)));
         var seen = new List<Building>();
         Type returns = typeof(Building).GetMethods().First(m => m.Name == step).ReturnType;
-        object? answer = returns == typeof(bool) ? false : returns == typeof(string) ? "Prefab/Courtyard/Construction/Construction1_1.prefab" : null;
+        // A patch answers in place of the step: a real template path, else the type's plain value.
+        object? answer = returns == typeof(string) ? "Prefab/Courtyard/Construction/Construction1_1.prefab"
+            : returns.IsValueType && returns != typeof(void) ? Activator.CreateInstance(returns) : null;
         PatchTable.Install(typeof(Building), step, args =>
         {
             seen.Add((Building)args[0]!);
