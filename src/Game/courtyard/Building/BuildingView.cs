@@ -9,7 +9,8 @@ public partial class Building
 
     /// <summary>
     /// What the building shows: its art shown, hidden or faded, its lights, its lock shade, its floating
-    /// UI, the draw order of its sorting group and the night material of skeletal art. The state stays
+    /// UI (the pointing finger and the no-road badge among it), the draw order of its sorting group and
+    /// the night material of skeletal art. The state stays
     /// the building's own fields. Every step that kinds of building or scripts may change is called on
     /// the building, so that a variant's override or a script's patch of it still takes effect.
     /// </summary>
@@ -162,6 +163,96 @@ public partial class Building
             if (IsLive(b.environmentUI))
             {
                 b.environmentUI.SceneObject.SetActive(b.GetBuildingAreaEnvironmentScore() < 0);
+            }
+        }
+
+        public void Showfinger(float time)
+        {
+            if (!IsLive(b.fingerFx))
+            {
+                SceneObject? template = b.loader.LoadGameObjectOneAsset(BuildingNodes.FingerPrefab);
+                if (!template || !b.UIRoot)
+                {
+                    return;
+                }
+
+                b.fingerFx = EngineObject.Instantiate(template!, b.UIRoot, false);
+                b.fingerFx.Transform.LocalPosition = b.GetCentreOffset() / 100f;
+            }
+
+            b.fingerFx.SetActive(true);
+            b.isShowfinger = true;
+            b.showFingerendTime = GameTime.Time + time;
+        }
+
+        public void HideFinger()
+        {
+            if (IsLive(b.fingerFx))
+            {
+                b.fingerFx.SetActive(false);
+                b.isShowfinger = false;
+            }
+        }
+
+        public void CheckShowFinger()
+        {
+            if (b.isShowfinger && (b.showFingerendTime < GameTime.Time || ExtendedMethod.IsClickUIBtn()))
+            {
+                b.HideFinger();
+            }
+        }
+
+        public void RefreshWorkUI()
+        {
+            if (b.buildingUIIcon?.completeIcon != null && b.buildingUIIcon.completeIcon.SceneObject.ActiveSelf)
+            {
+                if (b.workUI != null)
+                {
+                    b.workUI.SceneObject.SetActive(false);
+                }
+
+                return;
+            }
+
+            if (b.workUI != null && !b.isHideWorkUI)
+            {
+                b.workUI.SceneObject.SetActive(!b.workable);
+                if (b.buildingUIIcon is not null)
+                {
+                    b.workUI.Position = b.buildingUIIcon.GetProcessPos();
+                }
+            }
+        }
+
+        public void SetHideWorkUI(bool isHide)
+        {
+            b.isHideWorkUI = isHide;
+            if (b.workUI == null)
+            {
+                return;
+            }
+
+            if (isHide)
+            {
+                b.workUI.SceneObject.SetActive(false);
+            }
+            else
+            {
+                b.RefreshWorkUI();
+            }
+        }
+
+        public void SetCanWorkNode(bool isShow, string? name)
+        {
+            if (b.CanWorkNode != null)
+            {
+                b.CanWorkNode.SceneObject.SetActive(isShow);
+            }
+
+            if (b.workAni != null && !string.IsNullOrEmpty(name))
+            {
+                b.workAni.Stop();
+                b.workAni.Play(name);
             }
         }
 

@@ -61,11 +61,16 @@ public sealed class BuildingViewTests : IDisposable
         { nameof(Building.CheckCanClick), b => b.ShowRang(false) },
         { nameof(Building.CreateInteractRang), b => b.ShowInteractRang(true) },
         { nameof(Building.SetConstructionColor), b => b.ShowInteractRang(true) },
+        { nameof(Building.RefreshWorkUI), b => b.SetHideWorkUI(false) },
+        { nameof(Building.RefreshEnvironmentUI), b => b.ShowUIRoot(true, false) },
         { nameof(Building.AddAstarBlock), b => { b.GraphPatch = new SceneObject("patch").AddComponent<GraphPatch>(); b.ShowConstruction(true, Building.ConstructionScaffold); } },
     };
 
-    /// <summary>The template's range root, with the type badge in it, under the building's "Root".</summary>
-    private static Building WithRangeView(Building b)
+    /// <summary>
+    /// The template's range root, with the type badge in it, under the building's "Root", and its UI
+    /// root with the no-road badge.
+    /// </summary>
+    private static Building Dressed(Building b)
     {
         var rang = new SceneObject("RangRoot");
         rang.Transform.SetParent(b.transformRoot!.Find("Root"));
@@ -73,14 +78,40 @@ public sealed class BuildingViewTests : IDisposable
         badge.Transform.SetParent(rang.Transform);
         badge.AddComponent<SpriteRenderer>();
         b.InitRangRoot();
+        var ui = new SceneObject("UIRoot");
+        ui.Transform.SetParent(b.transformRoot);
+        new SceneObject("WorkUI").Transform.SetParent(ui.Transform);
+        b.InitUIRoot();
         return b;
+    }
+
+    private static SceneObject NoRoadBadge(Building b) => b.transformRoot!.Find("UIRoot/WorkUI")!.SceneObject;
+
+    [Fact]
+    public void TheNoRoadBadgeShowsWhileTheBuildingCannotWorkUnlessHeldBack()
+    {
+        Building b = Dressed(island.Place(island.Make(One, pictures: 2), new Vector3Int(2, 2, 0)));
+        b.workable = false;
+        b.RefreshWorkUI();
+        Assert.True(NoRoadBadge(b).ActiveSelf);
+
+        b.SetHideWorkUI(true);
+        Assert.False(NoRoadBadge(b).ActiveSelf);
+        b.RefreshWorkUI();
+        Assert.False(NoRoadBadge(b).ActiveSelf);
+
+        b.SetHideWorkUI(false);
+        Assert.True(NoRoadBadge(b).ActiveSelf);
+        b.workable = true;
+        b.RefreshWorkUI();
+        Assert.False(NoRoadBadge(b).ActiveSelf);
     }
 
     [Theory]
     [MemberData(nameof(PatchedSteps))]
     public void APatchOnAStepOfTheLooksIsWhatTheLooksUse(string step, Action<Building> call)
     {
-        Building b = WithRangeView(island.Place(island.Make(One, pictures: 2), new Vector3Int(2, 2, 0)));
+        Building b = Dressed(island.Place(island.Make(One, pictures: 2), new Vector3Int(2, 2, 0)));
         var seen = new List<Building>();
         Type returns = typeof(Building).GetMethods().First(m => m.Name == step).ReturnType;
         // A patch answers in place of the step: a real template path, else the type's plain value.
