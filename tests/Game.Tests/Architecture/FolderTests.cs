@@ -4,7 +4,7 @@ namespace CatDefence.Game.Tests;
 
 /// <summary>
 /// Where code and tests are found: a class's partial files share one folder, and a test folder is
-/// the mirror of a folder of the code (capitalised, underscores dropped), so that the tests of a room
+/// the mirror of a folder of the code (compared without case and underscores), so that the tests of a room
 /// are found beside its name and a renamed room leaves no test folder behind under the old one.
 /// </summary>
 public partial class FolderTests
@@ -20,8 +20,8 @@ public partial class FolderTests
         "Battle/MainRoad", "Battle/Pond", "Battle/Pvp", "Courtyard/Life", "Courtyard/Road",
     ];
 
-    /// <summary>Each test project and the code folders it mirrors: a source folder and the test folder that mirrors its root.</summary>
-    private static readonly (string Tests, (string Code, string Mirror)[] Code)[] Mirrors =
+    /// <summary>Each test project and the code it mirrors: a code folder and the test folder that mirrors its root.</summary>
+    private static readonly (string Tests, (string Code, string Mirror)[] Mirrored)[] Mirrors =
     [
         ("tests/Game.Tests", [("src/Game", ""), ("src/Launcher", "Launcher"), ("tools/ContentTool", "ContentTool")]),
         ("tests/Engine.Tests", [("src/Engine", ""), ("src/Engine.Desktop", "Desktop")]),
