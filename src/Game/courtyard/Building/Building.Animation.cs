@@ -40,33 +40,7 @@ public partial class Building
     }
 
     /// <summary>By night and dusk the skeletal art's material learns where the art's left-bottom corner stands.</summary>
-    public void OnSkeletonRebuilt(RigAnimator skeletonRenderer)
-    {
-        if (!IsLive(skeletonmMesh) || skeletonmMesh.Mesh is not { } mesh || !(Grid.isNight || Grid.isDusk))
-        {
-            return;
-        }
-
-        Transform art = skeletonRenderer.Transform;
-        Vector3 p = art.Position;
-        if ((p - originPos).SqrMagnitude < 9.9999994e-11f)
-        {
-            return;
-        }
-
-        Bounds bounds = mesh.Bounds;
-        Vector3 e = bounds.Size * 0.5f;
-        Vector3 lp = art.LocalPosition;
-        posLeftBottomWS = new Vector3(p.x - e.x + lp.x, p.y - lp.y, 0f);
-        Material m = skeletonRenderer.Material;
-        m.SetVector(NightCornerProperty, new Vector4(posLeftBottomWS.x, posLeftBottomWS.y, posLeftBottomWS.z, 0f));
-        if (originPos == Vector3.Zero)
-        {
-            m.SetVector(NightBoundsProperty, new Vector4(bounds.Size.x, bounds.Size.y, bounds.Size.z, 0f));
-        }
-
-        originPos = p;
-    }
+    public void OnSkeletonRebuilt(RigAnimator skeletonRenderer) => View.OnSkeletonRebuilt(skeletonRenderer);
 
     protected override void OnLateTick()
     {

@@ -18,39 +18,9 @@ public partial class Building
         }
     }
 
-    public void Showfinger(float time)
-    {
-        if (!IsLive(fingerFx))
-        {
-            SceneObject? template = loader.LoadGameObjectOneAsset(BuildingNodes.FingerPrefab);
-            if (!template || !UIRoot)
-            {
-                return;
-            }
+    public void Showfinger(float time) => View.Showfinger(time);
 
-            fingerFx = Instantiate(template!, UIRoot, false);
-            fingerFx.Transform.LocalPosition = GetCentreOffset() / 100f;
-        }
+    public void HideFinger() => View.HideFinger();
 
-        fingerFx.SetActive(true);
-        isShowfinger = true;
-        showFingerendTime = GameTime.Time + time;
-    }
-
-    public void HideFinger()
-    {
-        if (IsLive(fingerFx))
-        {
-            fingerFx.SetActive(false);
-            isShowfinger = false;
-        }
-    }
-
-    public void CheckShowFinger()
-    {
-        if (isShowfinger && (showFingerendTime < GameTime.Time || ExtendedMethod.IsClickUIBtn()))
-        {
-            HideFinger();
-        }
-    }
+    public void CheckShowFinger() => View.CheckShowFinger();
 }

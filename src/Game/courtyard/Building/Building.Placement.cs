@@ -113,19 +113,10 @@ public partial class Building
     }
 
     /// <summary>Slot 3: the draw order the building's sorting group gives it.</summary>
-    public virtual int GetRedererOrder() => IsLive(sortingGroup) ? sortingGroup.SortingOrder : 0;
+    public virtual int GetRedererOrder() => View.GetRedererOrder();
 
     /// <summary>Slot 4. A group above the base order is switched on so that it draws as one.</summary>
-    public virtual void SetRedererOrder(int sort)
-    {
-        if (!IsLive(sortingGroup))
-        {
-            return;
-        }
-
-        sortingGroup.Enabled = Grid.startOrder < sort || isEnableSortingGroup;
-        sortingGroup.SortingOrder = sort;
-    }
+    public virtual void SetRedererOrder(int sort) => View.SetRedererOrder(sort);
 
     public void RefreshBuildingZSort()
     {

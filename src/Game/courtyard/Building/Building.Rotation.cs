@@ -54,13 +54,8 @@ public partial class Building
         DecorateNodeNoRotate.LocalRotation = new Quaternion(own.x, rotation, own.z, own.w).Normalized;
     }
 
-    public void SetConstructionRotation()
-    {
-        if (IsLive(construction) && !constructionRoot)
-        {
-            construction.LocalScale = spriteIndex % 2 == 1 ? new Vector3(-1f, 1f, 1f) : Vector3.One;
-        }
-    }
+    /// <summary>A loaded scaffold mirrors with the building; a built-in one turns with its node.</summary>
+    public void SetConstructionRotation() => Scaffold.SetConstructionRotation();
 
     private void TurnSprite(int index)
     {

@@ -36,61 +36,13 @@ public partial class Building
     }
 
     /// <summary>The badge gives way to the complete icon; otherwise it shows while the building cannot work.</summary>
-    public void RefreshWorkUI()
-    {
-        if (buildingUIIcon?.completeIcon != null && buildingUIIcon.completeIcon.SceneObject.ActiveSelf)
-        {
-            if (workUI != null)
-            {
-                workUI.SceneObject.SetActive(false);
-            }
+    public void RefreshWorkUI() => View.RefreshWorkUI();
 
-            return;
-        }
-
-        if (workUI != null && !isHideWorkUI)
-        {
-            workUI.SceneObject.SetActive(!workable);
-            if (buildingUIIcon is not null)
-            {
-                workUI.Position = buildingUIIcon.GetProcessPos();
-            }
-        }
-    }
-
-    public void SetHideWorkUI(bool isHide)
-    {
-        isHideWorkUI = isHide;
-        if (workUI == null)
-        {
-            return;
-        }
-
-        if (isHide)
-        {
-            workUI.SceneObject.SetActive(false);
-        }
-        else
-        {
-            RefreshWorkUI();
-        }
-    }
+    public void SetHideWorkUI(bool isHide) => View.SetHideWorkUI(isHide);
 
     public bool HasRoad(Vector3Int position) => GridManager.Instance.IsRoad(position);
 
     public bool CanWork() => workable;
 
-    public void SetCanWorkNode(bool isShow, string? name)
-    {
-        if (CanWorkNode != null)
-        {
-            CanWorkNode.SceneObject.SetActive(isShow);
-        }
-
-        if (workAni != null && !string.IsNullOrEmpty(name))
-        {
-            workAni.Stop();
-            workAni.Play(name);
-        }
-    }
+    public void SetCanWorkNode(bool isShow, string? name) => View.SetCanWorkNode(isShow, name);
 }

@@ -1,5 +1,6 @@
 using CatDefence.Engine;
 using CatDefence.Game.Tests.Battle.Skills;
+using CatDefence.Scripting;
 
 namespace CatDefence.Game.Tests.Battle.Towers;
 
@@ -9,6 +10,11 @@ public sealed class TowerPriceTests : IDisposable
 {
     // Tower types of their own: the build-number pair of a type is fixed for the whole run by its first price.
     private const int Chain = 91011;
+
+    // A level 2 row whose level 1 row names no next level, and a level 3 chain broken below its middle row.
+    private const int Orphan = 98012;
+
+    private const int Broken = 98021;
 
     private readonly SkillBattle battle = new();
 
@@ -20,7 +26,12 @@ public sealed class TowerPriceTests : IDisposable
             Row(Chain + 2, 9101, 3, 0, 0, "0.1~0.5", 0),
             Row(92011, 9201, 1, 0, 100, "0.3", 0),
             Row(93011, 9301, 1, 0, 100, "0.2~0.4", 0),
-            Row(93021, 9301, 1, 0, 100, "0.5~0.9", 0));
+            Row(93021, 9301, 1, 0, 100, "0.5~0.9", 0),
+            Row(Orphan - 1, 9801, 1, 0, 100, "0.1~0.5", 120),
+            Row(Orphan, 9801, 2, 0, 50, "0.1~0.5", 0),
+            Row(Broken, 9802, 1, 0, 100, "0.1~0.5", 120),
+            Row(Broken + 1, 9802, 2, Broken + 2, 10, "0.1~0.5", 30),
+            Row(Broken + 2, 9802, 3, 0, 40, "0.1~0.5", 0));
         GameApp.LuaCSM!.SafeDoString("function CS2Lua_GetCatProfessionByTowerId(id) return id == 92011 and 0 or 1 end");
     }
 
@@ -29,9 +40,9 @@ public sealed class TowerPriceTests : IDisposable
     private static TowerConfig.tower Row(int id, int type, int lv, int next, int build, string parm, int levelUp) =>
         new() { id = id, tower_type = type, lv = lv, next_id = next, bulit_cost = build, bulitcost_parm = parm, level_up_cost = levelUp, model = "test", normal_skill = 0 };
 
-    private BareTower Build(int rowId)
+    private BareTower Build(int rowId, int netId = 1)
     {
-        var data = new PlayerData { net_id = 1, id = rowId, name = "test", MaxHp = 100, CurHp = 100 };
+        var data = new PlayerData { net_id = netId, id = rowId, name = "test", MaxHp = 100, CurHp = 100 };
         data.initIndexs.Add(new Vector2Int(0, 0));
         return battle.Battle.Player!.CreatePlayer<BareTower>(data, null, Vector3.Zero, true)!;
     }
@@ -150,5 +161,77 @@ public sealed class TowerPriceTests : IDisposable
         Assert.Equal(0f, other.CurDemolishPriceRate);
         other.ReqSellTower(0.8f);
         Assert.Equal(energy + 50 + 80, battle.Battle.battleModel.CurEnergy);
+    }
+
+    /// <summary>
+    /// The refund walks down the chain twice, once for the invested price and once for the first level whose
+    /// build price the other towers of the type raised; both stop at the first row that does not name the
+    /// one above it as its next level.
+    /// </summary>
+    [Theory]
+    [InlineData(Chain + 2, Chain, 420, 20)] // 100 + 120 + 200; two others: min(0.5, 0.2) x 100
+    [InlineData(Orphan, Orphan - 1, 0, 5)] // nothing below; the row itself is the root: 0.1 x 50
+    [InlineData(Broken + 2, Broken, 40, 4)] // 10 + 30; no first level reached, so the row's own 0.1 x 40
+    public void TheRefundWalksTheChainDownToItsFirstBreak(int row, int other, int invested, int buildNumberPart)
+    {
+        var mode = StaticData.buildTowerNumberType;
+        StaticData.buildTowerNumberType = 0;
+        try
+        {
+            var tower = Build(row);
+            Build(other, 2);
+            if (row == Chain + 2)
+            {
+                Build(other, 3);
+            }
+
+            Assert.Equal(invested, PlayerTower.GetInvestedBasePrice(tower.TowerData!));
+            Assert.Equal(invested, PlayerTower.TowerCurLvCostPrice[row]);
+            Assert.Equal(buildNumberPart, tower.GetBuildNumberAddCost());
+            tower.CurDemolishPriceRate = 0.5f;
+            Assert.Equal((invested + buildNumberPart) / 2, tower.GetDemolishPrice());
+        }
+        finally
+        {
+            StaticData.buildTowerNumberType = mode;
+        }
+    }
+
+    /// <summary>A script's patch on one step of a price reaches every price built on it.</summary>
+    [Fact]
+    public void APatchOnAPriceStepReachesThePricesBuiltOnIt()
+    {
+        // Only a tower that the script calls a spell cat gets this addition.
+        PlayerTower.SetCostAddition(0, 0.5f, CatProfession.spell);
+        var tower = Build(Chain);
+        tower.CurDemolishPriceRate = 0.5f;
+        int Build1() => PlayerTower.GetFinalTowerCostByTowerId(Chain, battle.Battle);
+        int LevelUp() => tower.FinalTowerLvUpCost;
+        int Refund() => tower.GetDemolishPrice();
+        Assert.Equal((100, 120, 50), (Build1(), LevelUp(), Refund()));
+
+        var cases = new (string Method, object Answer, int Build, int LevelUp, int Refund)[]
+        {
+            (nameof(PlayerTower.GetProfessionCostAddition), 0.5f, 50, 60, 25),
+            (nameof(PlayerTower.GetCatProfessionByTowerId), (int)CatProfession.spell, 50, 60, 25),
+            (nameof(PlayerTower.GetFinalTowerCostByBaseCost), 7, 7, 120, 50),
+            (nameof(PlayerTower.GetInvestedBasePrice), 1000, 100, 120, 500),
+            (nameof(PlayerTower.GetBuildNumberAddCost), 100, 100, 120, 100),
+            (nameof(PlayerTower.GetFinalTowerDemolishPriceRate), 0.25f, 100, 120, 25),
+        };
+        foreach (var (method, answer, build, levelUp, refund) in cases)
+        {
+            PatchTable.Install(typeof(PlayerTower), method, _ => answer);
+            try
+            {
+                Assert.True((build, levelUp, refund) == (Build1(), LevelUp(), Refund()), method + ": " + (Build1(), LevelUp(), Refund()));
+            }
+            finally
+            {
+                PatchTable.Remove(typeof(PlayerTower), method);
+            }
+        }
+
+        Assert.Equal(0, PatchTable.InstalledCount);
     }
 }

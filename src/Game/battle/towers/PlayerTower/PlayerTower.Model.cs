@@ -2,7 +2,7 @@ using CatDefence.Engine;
 
 /// <summary>
 /// The tower's model: the pooled scene object, its nodes, base picture and scale, the click box and the
-/// layer, and the floor a dream-mode tower stands on.
+/// layer, and the floor a dream-mode tower stands on; <see cref="TowerModel"/> does the work.
 /// </summary>
 public partial class PlayerTower
 {
@@ -14,13 +14,6 @@ public partial class PlayerTower
 
     public const string SecondBaseNodeName = "dizuo2";
 
-    private const float ClickBoxHeight = 0.3f;
-
-    private const int DreamFloorFxId = 91;
-
-    /// <summary>How far below the tower the dream floor lies.</summary>
-    private const float DreamFloorDepth = 10f;
-
     /// <summary>Pool key of every scene object the tower took from the scene-object pool.</summary>
     private readonly Dictionary<SceneObject, string> unSpawnObjNameData = new();
 
@@ -30,17 +23,7 @@ public partial class PlayerTower
 
     public override bool IsUseCacheNodeData() => true;
 
-    public override SceneObject? CreateGameObject()
-    {
-        var key = ModelFolder + PlayerData.name;
-        var obj = GetBattle()?.Player?.GameObjectPool.Spawn(key);
-        if (obj is not null)
-        {
-            unSpawnObjNameData[obj] = key;
-        }
-
-        return obj;
-    }
+    public override SceneObject? CreateGameObject() => TowerModel.SpawnModel(this, unSpawnObjNameData);
 
     /// <summary>A fresh click box sized by the covered cells, 0.85 a cell.</summary>
     public void TowerColInit()
@@ -56,15 +39,12 @@ public partial class PlayerTower
             return;
         }
 
-        col = new CustomCollider(obj);
-        col.SetPlayer(this);
-        col.CreateBoxCollider(Vector3.Zero, TowerClickBoxSize(towerSize), false);
+        col = TowerModel.NewClickBox(obj, this, towerSize);
         col.OnMouseUpCallback = MouseUp;
         col.SetBoxColliderCentre(Vector3.Zero);
     }
 
-    public static Vector3 TowerClickBoxSize(Vector2Int size) =>
-        new(StaticData.MapElemScale * size.x, ClickBoxHeight, StaticData.MapElemScale * size.y);
+    public static Vector3 TowerClickBoxSize(Vector2Int size) => TowerModel.ClickBoxSize(size);
 
     public void SetColEnable(bool value) => col?.SetColliderRealEnable(value);
 
@@ -76,18 +56,10 @@ public partial class PlayerTower
     /// <summary>The pooled model goes back under the key it was taken with; anything else is destroyed.</summary>
     public void UnSpawnSceneObject(SceneObject? obj, bool isResetParent)
     {
-        if (obj is null)
+        if (obj is not null)
         {
-            return;
+            TowerModel.UnSpawn(this, unSpawnObjNameData, obj, isResetParent);
         }
-
-        if (unSpawnObjNameData.Remove(obj, out var key) && key.Length > 0 && GetBattle()?.Player?.GameObjectPool is { } pool)
-        {
-            pool.UnSpawn(key, obj, isResetParent);
-            return;
-        }
-
-        EngineObject.Destroy(obj);
     }
 
     public override void ObjDestroyUnSpawn() => UnSpawnSceneObject(GetGameObject(), true);
@@ -106,37 +78,14 @@ public partial class PlayerTower
     /// <summary>The first picture of the row's pedestal goes on the base; a second one on the second base.</summary>
     public void ChangeTowerBase(string sprite)
     {
-        if (string.IsNullOrEmpty(sprite))
+        if (!string.IsNullOrEmpty(sprite))
         {
-            return;
-        }
-
-        var names = sprite.Split('|');
-        var loader = GetBattle()?.Loader;
-        var picture = loader?.LoadSprite(names[0]);
-        if (picture is not null && dizuoSprCom != null)
-        {
-            dizuoSprCom.Sprite = picture;
-        }
-
-        if (names.Length >= 2 && Proxy?.FindComponent<SpriteRenderer>(SecondBaseNodeName) is { } second && loader?.LoadSprite(names[1]) is { } secondPicture)
-        {
-            second.Sprite = secondPicture;
+            TowerModel.ApplyBasePictures(this, dizuoSprCom, sprite);
         }
     }
 
     /// <summary>A row's model scale; a group of fewer than three numbers keeps the neutral scale.</summary>
-    private void ApplyModelScale(string baseScale)
-    {
-        var anim = Proxy?.FindComponentTransform(BasePlayerAnim.AnimNodeName);
-        if (anim is null)
-        {
-            return;
-        }
-
-        var values = string.IsNullOrEmpty(baseScale) ? null : StringHelper.GetFirstSplitStringToFloat(baseScale);
-        anim.LocalScale = values is { Count: >= 3 } ? new Vector3(values[0], values[1], values[2]) : Vector3.One;
-    }
+    private void ApplyModelScale(string baseScale) => TowerModel.ApplyScale(this, baseScale);
 
     public void BuildTowerFinish(bool isBuildOnBase)
     {
@@ -146,13 +95,13 @@ public partial class PlayerTower
         }
     }
 
+    /// <summary>The floor is the tower's as soon as it is made, before it starts.</summary>
     public void CreateDreamFloor()
     {
-        dreamFloor = GetBattle()?.Player?.CreateFx(DreamFloorFxId, null, null, null, Vector2Int.Zero);
+        dreamFloor = GetBattle()?.Player?.CreateFx(TowerModel.DreamFloorFxId, null, null, null, Vector2Int.Zero);
         if (dreamFloor is not null)
         {
-            var pos = GetPos();
-            dreamFloor.Start(new Vector3(pos.x, pos.y - DreamFloorDepth, pos.z), Vector3.Zero, null, RotateSpace.local);
+            TowerModel.StartDreamFloor(this, dreamFloor);
         }
     }
 

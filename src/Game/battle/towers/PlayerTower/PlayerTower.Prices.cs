@@ -1,8 +1,8 @@
 using System.Globalization;
 
 /// <summary>
-/// Energy prices of towers: building a row, levelling a tower up and the refund when it is sold. Every
-/// price is worked out in single precision and rounded down to whole energy.
+/// Energy prices of towers: building a row, levelling a tower up and the refund when it is sold. The
+/// caches and the additions live here; <see cref="TowerPrices"/> does the arithmetic.
 /// </summary>
 public partial class PlayerTower
 {
@@ -44,85 +44,38 @@ public partial class PlayerTower
     /// <summary>1 less the profession's addition, never below <paramref name="minRate"/>; the "all" entry never counts.</summary>
     public static float GetProfessionCostAddition(int towerId, BattleManager? battleManager, float minRate)
     {
-        var profession = GetCatProfessionByTowerId(towerId);
-        var addition = profession >= 1 && battleManager is not null ? GetCostAddition(battleManager.ManagerType, (CatProfession)profession) : 0f;
-        var rate = 1f - addition;
-        return rate < minRate ? minRate : rate;
+        var addition = TowerPrices.ProfessionAddition(GetCatProfessionByTowerId(towerId), battleManager);
+        return TowerPrices.ProfessionFactor(addition, minRate);
     }
 
     public static float GetCostAddition(int battleManagerType, CatProfession profession) =>
         costAddition.TryGetValue(battleManagerType, out var byProfession) && byProfession.TryGetValue(profession, out var value) ? value : 0f;
 
-    public static void SetCostAddition(int battleManagerType, float addition, CatProfession profession)
-    {
-        costAddition[battleManagerType][profession] = addition;
-        BroadcastCostUpdate(battleManagerType);
-    }
+    public static void SetCostAddition(int battleManagerType, float addition, CatProfession profession) =>
+        TowerPrices.SetAddition(costAddition, battleManagerType, addition, profession);
 
     public static void AddCostAddition(int battleManagerType, float addition, CatProfession profession) =>
-        ChangeCostAddition(battleManagerType, addition, profession);
+        TowerPrices.ChangeAddition(costAddition, battleManagerType, addition, profession);
 
     public static void ReduceCostAddition(int battleManagerType, float addition, CatProfession profession) =>
-        ChangeCostAddition(battleManagerType, -addition, profession);
-
-    private static void ChangeCostAddition(int battleManagerType, float delta, CatProfession profession)
-    {
-        var byProfession = costAddition[battleManagerType];
-        byProfession[profession] = byProfession.GetValueOrDefault(profession) + delta;
-        BroadcastCostUpdate(battleManagerType);
-    }
-
-    private static void BroadcastCostUpdate(int battleManagerType)
-    {
-        var channel = battleManagerType == (int)BattleManagerType.MainBattle ? MessengerType.common : MessengerType.mirrorBattle;
-        Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_TOWER_COST_UPDATE), channel);
-    }
+        TowerPrices.ChangeAddition(costAddition, battleManagerType, -addition, profession);
 
     /// <summary>The extra fraction for <paramref name="towerNumber"/> towers of the row's type: min(cap, fraction x count).</summary>
     public static bool TryGetTowerBulitAddCost(TowerConfig.tower towerData, int towerNumber, out float addCostRate)
     {
-        addCostRate = 0f;
         if (!towerBulitAddCost.TryGetValue(towerData.tower_type, out var pair))
         {
-            pair = ParseBuildNumberPair(towerData.bulitcost_parm);
+            pair = TowerPrices.ParseBuildNumberPair(towerData.bulitcost_parm);
             towerBulitAddCost[towerData.tower_type] = pair;
         }
 
-        var grown = pair[0] * towerNumber;
-        addCostRate = pair[1] < grown ? pair[1] : grown;
+        addCostRate = TowerPrices.BuildNumberRate(pair, towerNumber);
         return true;
     }
 
-    private static List<float> ParseBuildNumberPair(string text)
-    {
-        var parts = string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split('~');
-        if (parts.Length < 2)
-        {
-            return new List<float> { 0f, 0f };
-        }
-
-        return new List<float>
-        {
-            float.Parse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture),
-            float.Parse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture),
-        };
-    }
-
     /// <summary>The build price of a row; no battle means the main battle.</summary>
-    public static int GetFinalTowerCostByBaseCost(TowerConfig.tower towerData, BattleManager? battleManager)
-    {
-        battleManager ??= GameApp.MainBattle;
-        var count = battleManager?.Player?.GetTotalBuildTowerNumber(towerData.tower_type) ?? 0;
-        float cost = towerData.bulit_cost;
-        if (count >= 1)
-        {
-            TryGetTowerBulitAddCost(towerData, count, out var rate);
-            cost = (1f + rate) * cost;
-        }
-
-        var minRate = battleManager?.battleControl?.MinCreateCostRate ?? 0f;
-        return (int)MathF.Floor(cost * GetProfessionCostAddition(towerData.id, battleManager, minRate));
-    }
+    public static int GetFinalTowerCostByBaseCost(TowerConfig.tower towerData, BattleManager? battleManager) =>
+        TowerPrices.BuildPrice(towerData, battleManager ?? GameApp.MainBattle);
 
     public static int GetFinalTowerCostByTowerId(int towerId, BattleManager? battleManager)
     {
@@ -136,69 +89,25 @@ public partial class PlayerTower
         return GetFinalTowerCostByBaseCost(row, battleManager);
     }
 
-    public int FinalTowerLvUpCost
-    {
-        get
-        {
-            if (towerData is null)
-            {
-                return 0;
-            }
-
-            var battle = GetBattle();
-            var minRate = battle?.battleControl?.MinLvCostRate ?? 0f;
-            return (int)MathF.Floor(towerData.level_up_cost * GetProfessionCostAddition(towerData.id, battle, minRate));
-        }
-    }
+    public int FinalTowerLvUpCost => towerData is null ? 0 : TowerPrices.LevelUpPrice(towerData, GetBattle());
 
     public List<int> GetAllNextLevelUpPrice() => new() { FinalTowerLvUpCost };
 
-    public int GetMaxCostOnNextLevelUp()
-    {
-        var max = 0;
-        foreach (var price in GetAllNextLevelUpPrice())
-        {
-            max = Math.Max(max, price);
-        }
-
-        return max;
-    }
+    public int GetMaxCostOnNextLevelUp() => TowerPrices.MaxPrice(GetAllNextLevelUpPrice());
 
     public void AddTowerSkillPrice(int value) => advSkillCostPrice += value;
 
     public int AdvSkillCostPrice => advSkillCostPrice;
 
-    /// <summary>
-    /// The walk goes down consecutive row ids and stops at the first row that does not name the current one
-    /// as its next level; the row's own build price is not part of a chain above level 1.
-    /// </summary>
+    /// <summary>Worked out on the first ask for a row and kept under its id; the row's own build price is not part of a chain above level 1.</summary>
     public static int GetInvestedBasePrice(TowerConfig.tower row)
     {
-        if (towerCurLvCostPrice.TryGetValue(row.id, out var cached))
+        if (!towerCurLvCostPrice.TryGetValue(row.id, out var sum))
         {
-            return cached;
+            sum = TowerPrices.InvestedBasePrice(row);
+            towerCurLvCostPrice[row.id] = sum;
         }
 
-        var sum = 0;
-        if (row.lv == 1)
-        {
-            sum = row.bulit_cost;
-        }
-        else
-        {
-            var cur = row.id;
-            for (var i = 0; i < row.lv - 1; i++)
-            {
-                var below = TowerConfig.Instance.FindtowerById(cur - 1, false);
-                if (below is not null && below.next_id == cur)
-                {
-                    sum += below.level_up_cost + below.bulit_cost;
-                    cur -= 1;
-                }
-            }
-        }
-
-        towerCurLvCostPrice[row.id] = sum;
         return sum;
     }
 
@@ -216,55 +125,13 @@ public partial class PlayerTower
             return 0;
         }
 
-        var root = towerData;
-        if (root.lv != 1)
-        {
-            var cur = towerData.id;
-            for (var i = 0; i < towerData.lv - 1; i++)
-            {
-                var below = TowerConfig.Instance.FindtowerById(cur - 1, false);
-                if (below is not null && below.next_id == cur)
-                {
-                    cur -= 1;
-                    if (below.lv == 1)
-                    {
-                        root = below;
-                    }
-                }
-            }
-        }
-
-        TryGetTowerBulitAddCost(root, others, out var rate);
-        return (int)MathF.Floor(rate * root.bulit_cost);
+        return TowerPrices.BuildNumberAddCost(towerData, others);
     }
 
-    public float GetFinalTowerDemolishPriceRate()
-    {
-        if (CurDemolishPriceRate != 0f)
-        {
-            return CurDemolishPriceRate;
-        }
+    /// <summary>The tower's own rate when it has one, else the stage mode's.</summary>
+    public float GetFinalTowerDemolishPriceRate() => CurDemolishPriceRate != 0f ? CurDemolishPriceRate : TowerPrices.StageDemolishRate(GetBattle());
 
-        var battle = GetBattle();
-        var mode = battle?.Stage?.CurStageMode2 ?? StageModeType.StageModeNormal;
-        return battle?.battleControl?.GetTowerDemolishPriceRate(mode) ?? DefaultDemolishRate;
-    }
-
-    private const float DefaultDemolishRate = 0.7f;
-
-    public int GetDemolishPrice()
-    {
-        if (towerData is null)
-        {
-            return 0;
-        }
-
-        var sum = GetInvestedBasePrice(towerData) + GetBuildNumberAddCost() + advSkillCostPrice;
-        var battle = GetBattle();
-        var minRate = battle?.battleControl?.MinCreateCostRate ?? 0f;
-        var price = GetFinalTowerDemolishPriceRate() * sum * GetProfessionCostAddition(towerData.id, battle, minRate);
-        return (int)MathF.Floor(price);
-    }
+    public int GetDemolishPrice() => towerData is null ? 0 : TowerPrices.DemolishPrice(this, towerData, advSkillCostPrice);
 
     /// <summary>A rate above 0 replaces the tower's sell rate; the controller refunds and demolishes.</summary>
     public void ReqSellTower(float demolishPriceRate)

@@ -12,13 +12,8 @@ public partial class PlayerTower
 
     private const string IdleFxKey = "idleFx";
 
-    /// <summary>Level-sign template words by tower level.</summary>
-    private static readonly string[] LevelSignWords = { "bai", "lv", "lan", "zi", "huang" };
-
     /// <summary>Level-sign templates by level, loaded on first use.</summary>
     private static readonly Dictionary<int, SceneObject> levelSignRes = new();
-
-    private static readonly Vector3 LevelSignOffset = new(0f, 0f, -0.3f);
 
     /// <summary>The punch of a bare model swap, in scale and seconds.</summary>
     private const float ModelSwapShakeSize = 0.15f;
@@ -257,45 +252,16 @@ public partial class PlayerTower
 
         try
         {
-            if (!levelSignRes.TryGetValue(level, out var template))
-            {
-                var path = LevelSignFolder + LevelSignWords[level - 1] + ".prefab";
-                template = GetBattle()?.Loader.LoadGameObject(path)
-                    ?? throw new InvalidOperationException("level sign asset missing: " + path);
-                levelSignRes[level] = template;
-            }
-
-            var sign = EngineObject.Instantiate(template);
-            sign.Transform.SetParent(GetTransform(), false);
-            sign.Transform.LocalPosition = LevelSignOffset;
-            sign.Transform.LocalRotation = Quaternion.Identity;
+            var sign = TowerModel.MakeLevelSign(this, levelSignRes, level);
             levelSign = sign;
             if (NeedAnim)
             {
-                PlayLevelSignAppear(sign);
+                TowerModel.PlayLevelSignAppear(sign);
             }
         }
         catch (Exception e)
         {
             Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "oplog: 创建防御塔等级标识异常 error = {0}", e));
-        }
-    }
-
-    private const string SignAppearClip = "appear";
-
-    /// <summary>The sign pops in once and then keeps its own looping clip.</summary>
-    private static void PlayLevelSignAppear(SceneObject sign)
-    {
-        if (sign.GetComponentInChildren<RigAnimator>() is not { } rig || !rig.HasAnimation(SignAppearClip))
-        {
-            return;
-        }
-
-        var rest = rig.AnimationName;
-        rig.Play(SignAppearClip, false);
-        if (rest.Length > 0)
-        {
-            rig.AnimationState?.AddAnimation(0, rest, true, 0f);
         }
     }
 
