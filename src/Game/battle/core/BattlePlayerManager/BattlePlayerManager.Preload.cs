@@ -219,6 +219,40 @@ public partial class BattlePlayerManager
         {
             pool.Reserve(FxFolder + shapeFx.name, Math.Min(shaping, MaxShapeFxReserved));
         }
+
+        ReserveMonsterParts(Math.Min(monstersReserved, MaxModelsReserved));
+    }
+
+    /// <summary>The logic parts a monster takes from the logic pool at its set-up, and how many of each.</summary>
+    internal static readonly (string Name, int Each)[] MonsterParts =
+    {
+        (BasePlayer.PlayerLayerPoolKey, 1),
+        (nameof(StateControl), 2),
+        (nameof(BasePlayerAnim), 1),
+        (nameof(BasePlayerIndicator), 1),
+        (nameof(BasePlayerBlend), 1),
+        (nameof(BaseSkill), 1),
+        (nameof(BaseHpBar), 1),
+        (nameof(BasePlayerProperty), 1),
+    };
+
+    /// <summary>
+    /// Fills the logic pool so that so many monsters alive at once take their parts without a new one made
+    /// in the fight (a summon's monsters over the crowd's count made theirs inside the summon's frame). Parts
+    /// already free count, so a second call for as many makes no more.
+    /// </summary>
+    private void ReserveMonsterParts(int monsters)
+    {
+        if (monsters <= 0)
+        {
+            return;
+        }
+
+        var objects = (GetBattle()?.Player ?? this).ObjPool;
+        foreach (var (name, each) in MonsterParts)
+        {
+            WarmObjects(objects, name, monsters * each);
+        }
     }
 
     /// <summary>Visuals of one tower skill made ahead at most.</summary>
