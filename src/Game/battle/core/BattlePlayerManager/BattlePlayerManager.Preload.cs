@@ -146,6 +146,47 @@ public partial class BattlePlayerManager
         }
 
         ReserveMonsters(waveMonsters);
+        ReserveIceBlocks();
+    }
+
+    /// <summary>
+    /// A freeze clones its block from the breakable block's template in the frame it lands: one clone of
+    /// each block a freeze of the effect table names is made ahead. As with the monsters' reserve, the clone
+    /// takes its ids when it is handed out.
+    /// </summary>
+    private void ReserveIceBlocks()
+    {
+        var loader = GetBattle()?.Loader;
+        if (loader == null)
+        {
+            return;
+        }
+
+        var pool = (GetBattle()?.Player ?? this).GameObjectPool;
+        foreach (var row in EffectConfig.Instance.GetDict().Values)
+        {
+            if (row.effect_type != (int)EffectType.BuffFrozen)
+            {
+                continue;
+            }
+
+            int blockId;
+            try
+            {
+                blockId = BuffFrozen.ReadBlockId(row.param_lst);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                // The freeze reports its own row when it lands.
+                continue;
+            }
+
+            var path = blockId < 1 ? null : MapElemConfig.Instance.FindmapelemById(blockId, false)?.path;
+            if (!string.IsNullOrEmpty(path) && loader.LoadGameObject(path) is { } template)
+            {
+                pool.Reserve(template, 1);
+            }
+        }
     }
 
     /// <summary>Shape visuals made ahead at most: the shape changes that can overlap within one visual's life.</summary>
