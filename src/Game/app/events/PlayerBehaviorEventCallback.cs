@@ -27,7 +27,13 @@ public class PlayerBehaviorEventCallback
     private const int MaxSpareLists = 256;
     private static readonly Stack<ListenerList> spareLists = new();
 
-    private readonly HashSet<(string Name, Delegate Callback)> delegateListenerData = new();
+    // Room made with the table for the records a monster of a busy fight holds at once: the buffs on it
+    // that listen for its removal and the area buffs laid over the whole crowd. Grown from the set's first
+    // room of three instead, the fourth record (most often an area buff's) copied the set of every
+    // monster it reached inside that buff's frame.
+    private const int RecordRoom = 7;
+
+    private readonly HashSet<(string Name, Delegate Callback)> delegateListenerData = new(RecordRoom);
 
     /// <summary>While set no trigger calls anything; adds and removes still work.</summary>
     public bool IsStopTrigger

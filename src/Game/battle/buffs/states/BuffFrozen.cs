@@ -31,16 +31,19 @@ public class BuffFrozen : BaseEffect
         listenedCarrier = null;
         try
         {
-            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
-            if (pairs.TryGetValue(CanbreakIdKey, out string? id))
-            {
-                createCanbreakId = int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
-            }
+            createCanbreakId = ReadBlockId(effectData?.param_lst);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
             Debuger.LogError("oplog:  e= " + e.Message);
         }
+    }
+
+    /// <summary>The breakable block a row's parameters name, 0 for none; a malformed list throws.</summary>
+    public static int ReadBlockId(string? paramLst)
+    {
+        Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(paramLst ?? string.Empty);
+        return pairs.TryGetValue(CanbreakIdKey, out string? id) ? int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture) : 0;
     }
 
     public override void Trigger(BasePlayer? skillPlayer, BasePlayer? targetPlayer, Vector2Int targetPos)

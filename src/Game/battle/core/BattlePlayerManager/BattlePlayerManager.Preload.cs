@@ -146,6 +146,47 @@ public partial class BattlePlayerManager
         }
 
         ReserveMonsters(waveMonsters);
+        ReserveIceBlocks();
+    }
+
+    /// <summary>
+    /// A freeze clones its block from the breakable block's template in the frame it lands: one clone of
+    /// each block a freeze of the effect table names is made ahead. As with the monsters' reserve, the clone
+    /// takes its ids when it is handed out.
+    /// </summary>
+    private void ReserveIceBlocks()
+    {
+        var loader = GetBattle()?.Loader;
+        if (loader == null)
+        {
+            return;
+        }
+
+        var pool = (GetBattle()?.Player ?? this).GameObjectPool;
+        foreach (var row in EffectConfig.Instance.GetDict().Values)
+        {
+            if (row.effect_type != (int)EffectType.BuffFrozen)
+            {
+                continue;
+            }
+
+            int blockId;
+            try
+            {
+                blockId = BuffFrozen.ReadBlockId(row.param_lst);
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                // The freeze reports its own row when it lands.
+                continue;
+            }
+
+            var path = blockId < 1 ? null : MapElemConfig.Instance.FindmapelemById(blockId, false)?.path;
+            if (!string.IsNullOrEmpty(path) && loader.LoadGameObject(path) is { } template)
+            {
+                pool.Reserve(template, 1);
+            }
+        }
     }
 
     /// <summary>Shape visuals made ahead at most: the shape changes that can overlap within one visual's life.</summary>
@@ -218,6 +259,40 @@ public partial class BattlePlayerManager
         if (shaping > 0 && FxStaticData.FxNames.TryGetValue(FxStaticType.NpcShape, out var shapeFx))
         {
             pool.Reserve(FxFolder + shapeFx.name, Math.Min(shaping, MaxShapeFxReserved));
+        }
+
+        ReserveMonsterParts(Math.Min(monstersReserved, MaxModelsReserved));
+    }
+
+    /// <summary>The logic parts a monster takes from the logic pool at its set-up, and how many of each.</summary>
+    internal static readonly (string Name, int Each)[] MonsterParts =
+    {
+        (BasePlayer.PlayerLayerPoolKey, 1),
+        (nameof(StateControl), 2),
+        (nameof(BasePlayerAnim), 1),
+        (nameof(BasePlayerIndicator), 1),
+        (nameof(BasePlayerBlend), 1),
+        (nameof(BaseSkill), 1),
+        (nameof(BaseHpBar), 1),
+        (nameof(BasePlayerProperty), 1),
+    };
+
+    /// <summary>
+    /// Fills the logic pool so that so many monsters alive at once take their parts without a new one made
+    /// in the fight (a summon's monsters over the crowd's count made theirs inside the summon's frame). Parts
+    /// already free count, so a second call for as many makes no more.
+    /// </summary>
+    private void ReserveMonsterParts(int monsters)
+    {
+        if (monsters <= 0)
+        {
+            return;
+        }
+
+        var objects = (GetBattle()?.Player ?? this).ObjPool;
+        foreach (var (name, each) in MonsterParts)
+        {
+            WarmObjects(objects, name, monsters * each);
         }
     }
 

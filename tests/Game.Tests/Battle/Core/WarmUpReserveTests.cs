@@ -1,0 +1,55 @@
+using CatDefence.Engine;
+
+namespace CatDefence.Game.Tests;
+
+/// <summary>What the stage's warm-up makes ahead for the fight, on stage 1.</summary>
+[Collection(GameHarnessCollection.Name)]
+public sealed class WarmUpReserveTests
+{
+    private const int FreezeRow = 8038;
+
+    [Fact]
+    public void TheWarmingMakesAheadTheIceBlockAFreezeNamesAndTheFreezeTakesIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        int blockId = BuffFrozen.ReadBlockId(EffectConfig.Instance.FindeffectById(FreezeRow, false)!.param_lst);
+        SceneObject template = battle.Loader.LoadGameObject(MapElemConfig.Instance.FindmapelemById(blockId, false)!.path)!;
+        Assert.Equal(1, CloneReserve.Count(template));
+
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        var monster = (NpcMonster)battle.Create!.CreateMonster(2001, road[0], true)!;
+        EffectsCreator.PlayerFxOver2(monster, monster, Vector2Int.Zero, [FreezeRow], 0f, null, null);
+        game.Step(1);
+
+        Assert.Equal(0, CloneReserve.Count(template));
+        Assert.NotNull(battle.GetEffect(monster.PlayerData.net_id, FreezeRow)?.OfType<BuffFrozen>().Single().canbreakTarget);
+    }
+
+    [Fact]
+    public void MonstersReservedAtTheWarmingTakeTheirPartsWithoutAnyNewOneAndASecondReserveMakesNoMore()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        ObjectPoolManager pool = battle.Player!.ObjPool;
+        int Held(string name) => (pool.M_InActiveDic.GetValueOrDefault(name)?.Count ?? 0) + (pool.M_ActiveDic.GetValueOrDefault(name)?.Count ?? 0);
+
+        const int Monsters = 40;
+        battle.Player.ReserveMonsters([(2001, Monsters)]);
+        var held = BattlePlayerManager.MonsterParts.ToDictionary(p => p.Name, p => Held(p.Name));
+        battle.Player.ReserveMonsters([(2001, Monsters)]);
+        Assert.All(BattlePlayerManager.MonsterParts, p => Assert.Equal(held[p.Name], Held(p.Name)));
+
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        for (int i = 0; i < Monsters; i++)
+        {
+            Assert.NotNull(battle.Create!.CreateMonster(2001, road[i % road.Count], true));
+        }
+
+        Assert.All(BattlePlayerManager.MonsterParts, p => Assert.Equal(held[p.Name], Held(p.Name)));
+    }
+}
