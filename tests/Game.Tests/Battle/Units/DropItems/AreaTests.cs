@@ -35,11 +35,10 @@ public sealed class AreaTests
         Assert.True(area.Removed, "the area outlived its six seconds");
         Assert.Empty(area.Targets);
         var pool = battle.Battle.Player!.ObjPool;
+        // Each part is back among the pool's free ones (behind those the stage's warm-up made ahead, which are handed out first).
         foreach (var part in parts)
         {
-            var again = pool.Spawn(part.GetType().Name);
-            Assert.Same(part, again);
-            pool.UnSpawn(part.GetType().Name, again);
+            Assert.Contains(pool.M_InActiveDic[part.GetType().Name], free => ReferenceEquals(free, part));
         }
     }
 

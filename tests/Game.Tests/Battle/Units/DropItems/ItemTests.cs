@@ -142,7 +142,8 @@ public sealed class ItemTests
 
         battle.Run(2f);
         Assert.True(area.Removed, "a hidden area never aged out");
-        Assert.Same(skill, battle.Battle.Player!.ObjPool.Spawn(nameof(BaseSkill)));
+        // Back among the pool's free skills: behind those the stage's warm-up made ahead, which are handed out first.
+        Assert.Contains(battle.Battle.Player!.ObjPool.M_InActiveDic[nameof(BaseSkill)], free => ReferenceEquals(free, skill));
     }
 
     [Fact]
