@@ -24,6 +24,9 @@ internal sealed class PassFolds
     /// <summary>The passes folded before of this frame whose picture was drawn after all, because a pass could not work them out as it read.</summary>
     private readonly HashSet<DrawCommand> drawnApart = new(ReferenceEqualityComparer.Instance);
 
+    // The floats of the work drawn ahead, asked of the fused pass into this one list each time.
+    private readonly List<(string Name, float Value)> valuesAhead = new();
+
     public PassFolds(SurfaceStack surfaces, RenderTargets targets, BlitProgramCache programs, CameraStencil stencil, BlitValues values, SurfaceQuad quad, UniformLocations locations)
     {
         this.surfaces = surfaces;
@@ -178,7 +181,9 @@ internal sealed class PassFolds
         surfaces.Push(new Surface(picture, width, height, 1f));
         quad.Begin(program);
         SetVec4(program, locations.At(program, "texelSize"), 1f / sourceWidth, 1f / sourceHeight, sourceWidth, sourceHeight);
-        foreach (var (name, value) in fused.ValuesAhead(ahead, step.Blit.Material))
+        valuesAhead.Clear();
+        fused.ValuesAhead(ahead, step.Blit.Material, valuesAhead);
+        foreach (var (name, value) in valuesAhead)
         {
             SetFloat(program, locations.At(program, name), value);
         }

@@ -62,10 +62,13 @@ public abstract class FusedPass
     public abstract bool TapsOnPixels(Material? material, int pass, int targetWidth, int targetHeight, int sourceWidth, int sourceHeight);
 
     /// <summary>
-    /// The floats that the program of <paramref name="ahead"/> reads besides its source's texel size,
-    /// with their values for the material of the pass it is drawn ahead of.
+    /// Adds to <paramref name="values"/> the floats that the program of <paramref name="ahead"/> reads
+    /// besides its source's texel size, with their values for the material of the pass it is drawn
+    /// ahead of. The window hands in one list it keeps, so that a frame's work ahead makes no garbage.
     /// </summary>
-    public virtual (string Name, float Value)[] ValuesAhead(WorkAhead ahead, Material? material) => [];
+    public virtual void ValuesAhead(WorkAhead ahead, Material? material, List<(string Name, float Value)> values)
+    {
+    }
 
     /// <summary>The taps of pass <paramref name="pass"/>, when <see cref="Taps"/> gives them.</summary>
     public PassTaps? TapsOf(int pass)

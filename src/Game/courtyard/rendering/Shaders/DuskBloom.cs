@@ -47,13 +47,13 @@ internal sealed class DuskBloom : FusedPass
     }
 
     /// <summary>The glow's spread, from the final pass's material.</summary>
-    public override (string Name, float Value)[] ValuesAhead(WorkAhead ahead, Material? material)
+    public override void ValuesAhead(WorkAhead ahead, Material? material, List<(string Name, float Value)> values)
     {
         if (ahead != GlowSpread)
         {
-            return [];
+            return;
         }
         float half = (material?.GetFloat(SampleScale) ?? 0f) * 0.5f;
-        return [("spread", half * half)];
+        values.Add(("spread", half * half));
     }
 }
