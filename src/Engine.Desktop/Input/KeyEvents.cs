@@ -18,7 +18,7 @@ public static unsafe class KeyEvents
     private const int Release = 0;
     private const int Repeat = 2;
 
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> passOn;
+    private static nint passOn;
     private static nint hookedWindow;
 
     /// <summary>True while presses and releases of the open window's keys reach the engine as they happen.</summary>
@@ -31,20 +31,8 @@ public static unsafe class KeyEvents
     /// </summary>
     public static bool Install()
     {
-        nint window = (nint)Raylib.GetWindowHandle();
-        if (window != 0 && window == hookedWindow)
-        {
-            return true;
-        }
-        nint setCallback = WindowLibrary.Found.SetKeyCallback;
-        if (setCallback == 0 || window == 0)
-        {
-            return false;
-        }
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>>)setCallback;
-        passOn = set(window, &OnKey);
-        hookedWindow = window;
-        return true;
+        delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> ours = &OnKey;
+        return WindowLibrary.TakeOver(WindowLibrary.Found.SetKeyCallback, (nint)ours, ref hookedWindow, ref passOn, out _);
     }
 
     /// <summary>One key's press or release, in the window library's numbering (which is the windowing layer's).</summary>
@@ -57,9 +45,9 @@ public static unsafe class KeyEvents
         {
             Deliver((KeyboardKey)key, action != Release);
         }
-        if (passOn != null)
+        if (passOn != 0)
         {
-            passOn(window, key, scancode, action, mods);
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)passOn)(window, key, scancode, action, mods);
         }
     }
 }

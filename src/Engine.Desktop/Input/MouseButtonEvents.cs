@@ -18,7 +18,7 @@ public static unsafe class MouseButtonEvents
 {
     private const int Release = 0;
 
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> passOn;
+    private static nint passOn;
     private static nint hookedWindow;
 
     /// <summary>True while presses and releases of the open window reach the engine as they happen.</summary>
@@ -31,20 +31,16 @@ public static unsafe class MouseButtonEvents
     /// </summary>
     public static bool Install()
     {
-        nint window = (nint)Raylib.GetWindowHandle();
-        if (window != 0 && window == hookedWindow)
-        {
-            return true;
-        }
         var (setCallback, _, getDisplay) = WindowLibrary.Found;
-        if (setCallback == 0 || window == 0)
+        delegate* unmanaged[Cdecl]<nint, int, int, int, void> ours = &OnButton;
+        if (!WindowLibrary.TakeOver(setCallback, (nint)ours, ref hookedWindow, ref passOn, out bool newly))
         {
             return false;
         }
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setCallback;
-        passOn = set(window, &OnButton);
-        hookedWindow = window;
-        ButtonEventTimes.Use(getDisplay != 0 ? ((delegate* unmanaged[Cdecl]<nint>)getDisplay)() : 0);
+        if (newly)
+        {
+            ButtonEventTimes.Use(getDisplay != 0 ? ((delegate* unmanaged[Cdecl]<nint>)getDisplay)() : 0);
+        }
         return true;
     }
 
@@ -65,9 +61,9 @@ public static unsafe class MouseButtonEvents
     {
         System.Numerics.Vector2 pointer = Raylib.GetMousePosition();
         Deliver(button, action != Release, DesktopWindow.FitNow().WindowToVirtual(new Vector2(pointer.X, pointer.Y)));
-        if (passOn != null)
+        if (passOn != 0)
         {
-            passOn(window, button, action, mods);
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)passOn)(window, button, action, mods);
         }
     }
 }

@@ -89,6 +89,31 @@ internal static class WindowLibrary
         return new Functions(At(SetMouseButtonCallbackName), At(SetKeyCallbackName), At(GetX11DisplayName));
     }
 
+    /// <summary>
+    /// Sets <paramref name="callback"/> as the open window's callback through the windowing layer's
+    /// setter <paramref name="setter"/>, keeping in <paramref name="passOn"/> the callback it replaces, for
+    /// ours to pass each event on to. A window already taken over is left as it is. False, changing
+    /// nothing, where the setter cannot be had or no window is open.
+    /// </summary>
+    internal static unsafe bool TakeOver(nint setter, nint callback, ref nint hookedWindow, ref nint passOn, out bool newly)
+    {
+        newly = false;
+        nint window = (nint)Raylib.GetWindowHandle();
+        if (window != 0 && window == hookedWindow)
+        {
+            return true;
+        }
+        if (setter == 0 || window == 0)
+        {
+            return false;
+        }
+        // Every callback setter of the layer takes and gives back a plain function pointer.
+        passOn = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)setter)(window, callback);
+        hookedWindow = window;
+        newly = true;
+        return true;
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo
     {
