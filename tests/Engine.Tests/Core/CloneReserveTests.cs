@@ -165,6 +165,15 @@ public class CloneReserveTests : EngineTestBase
         _ = asked.Transform.TweenLocalMoveRun(Vector3.One, 1f);
         long askedSlide = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(askedSlide - aheadSlide >= 128, $"a slide took {aheadSlide} bytes made ahead, {askedSlide} made when asked for");
+
+        // Its scale's accessors wait made for a punch (a unit's shake), and the punch runs with them.
+        Assert.True(ahead.Transform.HasScaleAccessors);
+        Assert.False(asked.Transform.HasScaleAccessors);
+        Func<Vector3> getter = ahead.Transform.TweenLocalScaleGet;
+        _ = ahead.Transform.TweenPunchScaleRun(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 0f, Ease.Linear);
+        Assert.Same(getter, ahead.Transform.TweenLocalScaleGet);
+        Host.RunFrames(6);
+        Assert.NotEqual(Vector3.One, ahead.Transform.LocalScale);
         Assert.Empty(Errors);
     }
 }
