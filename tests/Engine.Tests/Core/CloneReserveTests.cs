@@ -143,10 +143,19 @@ public class CloneReserveTests : EngineTestBase
         RigAnimator asked = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
         CloneReserve.Fill(template, 1);
         RigAnimator ahead = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
+
+        // Its state has entries waiting for its first clips: the starting clip took one, a change of clip
+        // takes the other, and the two play as the entries of a clone made when asked for.
+        Assert.Equal(RigPlayback.EntriesMadeAhead - 1, ahead.AnimationState!.SpareEntries);
+        Assert.Equal(0, asked.AnimationState!.SpareEntries);
         foreach (RigAnimator anim in new[] { asked, ahead })
         {
-            anim.Advance(0.25f);
+            anim.Advance(0.1f);
+            anim.Play("walk", true, 0.2f);
+            anim.Advance(0.15f);
         }
+
+        Assert.Equal(0, ahead.AnimationState.SpareEntries);
 
         Assert.Equal("walk", ahead.CurrentAnimationName);
         for (int bone = 0; bone < 3; bone++)
