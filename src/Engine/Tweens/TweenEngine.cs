@@ -56,6 +56,25 @@ internal static partial class TweenEngine
     /// <summary>The ended tweens waiting to run again.</summary>
     internal static IEnumerable<Tween> Spare => MovePool;
 
+    /// <summary>
+    /// Grows the live and the fresh lists now to hold <paramref name="more"/> tweens more than they do, by the
+    /// doubling they would take themselves, so that a crowd each of whose members starts a tween at once (every
+    /// walker sent on a new path by one broadcast) does not grow them in the middle of play. Changes no order.
+    /// </summary>
+    internal static void Reserve(int more)
+    {
+        if (more <= 0)
+        {
+            return;
+        }
+
+        Fresh.EnsureCapacity(Fresh.Count + more);
+        Active.EnsureCapacity(Active.Count + Fresh.Count + more);
+    }
+
+    /// <summary>The tweens that can be started at once, and then live, without growing the lists.</summary>
+    internal static int Room => Math.Min(Fresh.Capacity - Fresh.Count, Active.Capacity - Active.Count - Fresh.Count);
+
     internal static T Add<T>(T tween)
         where T : Tween
     {

@@ -386,6 +386,31 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void MoveLeg_ACrowdStartingItsLegsAtOnceFitsTheRoomReservedForIt()
+    {
+        // More walkers than the lists hold now, each starting a leg in the same frame, as a broadcast sends them.
+        int crowd = TweenEngine.Room + 10;
+        Tweens.ReserveRoom(crowd);
+        int room = TweenEngine.Room;
+        Assert.True(room >= crowd, $"room for {room} tweens, {crowd} asked for");
+
+        var walkers = new List<Transform>();
+        int done = 0;
+        for (int i = 0; i < crowd; i++)
+        {
+            Transform t = new SceneObject("w" + i).Transform;
+            t.TweenMoveLeg(new Vector3(1f, 0f, i), 0.2f, Ease.Linear, () => done++);
+            walkers.Add(t);
+        }
+
+        Host.Step(Frame);
+        Assert.Equal(room - crowd, TweenEngine.Room);
+        Host.RunFrames(2, Frame);
+        Assert.Equal(crowd, done);
+        Assert.All(walkers, w => Assert.Equal(1f, w.Position.x));
+    }
+
+    [Fact]
     public void MoveLeg_AnEndedLegWaitingToRunAgainHoldsNothingOfItsWalker()
     {
         // A battle's walkers and what their leg callbacks reach must go with the battle, not wait in
