@@ -32,6 +32,14 @@ internal static partial class TweenEngine
     // listed tween has one the look-ups walk the lists as before.
     private static readonly Dictionary<object, List<Tween>> ByTarget = new(ReferenceEqualityComparer.Instance);
     private static readonly Stack<List<Tween>> SpareTargetLists = new();
+
+    // A target's list is made with room for the few tweens a unit runs at once (a leg of its walk, a slide
+    // off the board, a punch of its scale, a fade); made with less, a list grew at a third in the middle of
+    // play, though the lists are kept from target to target.
+    private const int TweensATarget = 4;
+
+    /// <summary>The room of the list of <paramref name="target"/>'s tweens, or 0 while it has none.</summary>
+    internal static int TargetListRoom(object target) => ByTarget.TryGetValue(target, out List<Tween>? list) ? list.Capacity : 0;
     private static int _listedWithId;
     private static long _activeOrder;
     private static long _freshOrder;
@@ -142,7 +150,7 @@ internal static partial class TweenEngine
         {
             if (!ByTarget.TryGetValue(target, out List<Tween>? list))
             {
-                list = SpareTargetLists.Count > 0 ? SpareTargetLists.Pop() : new List<Tween>(2);
+                list = SpareTargetLists.Count > 0 ? SpareTargetLists.Pop() : new List<Tween>(TweensATarget);
                 ByTarget.Add(target, list);
             }
 

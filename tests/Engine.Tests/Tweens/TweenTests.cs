@@ -411,6 +411,21 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void ATargetsListHoldsAUnitsTweensAtOnceWithoutGrowing()
+    {
+        // A leaving unit: its walk's leg, its slide off the board and a punch of its scale together.
+        Transform t = new SceneObject("unit").Transform;
+        t.TweenMoveLeg(new Vector3(1f, 0f, 0f), 1f, Ease.Linear, () => { });
+        int room = TweenEngine.TargetListRoom(t);
+        t.TweenLocalMoveRun(new Vector3(0f, 1f, 0f), 1f, relative: true);
+        t.TweenPunchScaleRun(new Vector3(0.1f, 0.1f, 0.1f), 0.5f, 1, 0f, Ease.Linear);
+        Assert.Equal(3, Tweens.TweensOf(t).Count);
+        Assert.Equal(room, TweenEngine.TargetListRoom(t));
+        Host.RunFrames(3, Frame);
+        Assert.Equal(3, Tweens.TweensOf(t).Count);
+    }
+
+    [Fact]
     public void MoveLeg_AnEndedLegWaitingToRunAgainHoldsNothingOfItsWalker()
     {
         // A battle's walkers and what their leg callbacks reach must go with the battle, not wait in
