@@ -112,6 +112,21 @@ public sealed class RigAnimationState
         return entry;
     }
 
+    /// <summary>
+    /// Makes entries now for the clips to come, kept as ended ones are: an entry that was never handed out is
+    /// as good as a new one, so a state made ahead plays its first clips without making one then.
+    /// </summary>
+    internal void MakeSpareEntries(int count)
+    {
+        if (Data.Clips.Count == 0)
+            return;
+        while (spare.Count < count)
+            spare.Push(new RigTrackEntry(this, 0, Data.Clips[0], false));
+    }
+
+    /// <summary>The entries waiting to play a clip.</summary>
+    internal int SpareEntries => spare.Count;
+
     private RigTrackEntry NewEntry(int track, RigClip clip, bool loop)
     {
         if (spare.Count == 0)

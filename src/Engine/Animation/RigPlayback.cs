@@ -96,7 +96,14 @@ internal sealed class RigPlayback
         readyRig = rig;
         readySkin = owner.InitialSkin;
         (readySkeleton, readyState) = Make(rig, readySkin);
+        readyState.MakeSpareEntries(EntriesMadeAhead);
     }
+
+    /// <summary>
+    /// The entries a state made ahead gets: a battle unit's change of shape plays two clips on its new model
+    /// at once (the walk it starts again and the stand that follows), the first fading into the second.
+    /// </summary>
+    internal const int EntriesMadeAhead = 2;
 
     private static (RigSkeleton Skeleton, RigAnimationState State) Make(RigData rig, string skin)
     {

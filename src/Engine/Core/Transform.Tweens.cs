@@ -22,8 +22,9 @@ public partial class Transform
     internal Action<Vector3> TweenLocalScaleSet => Accessors.LocalScaleSet ??= v => LocalScale = v;
 
     /// <summary>
-    /// The accessors of the position and the local position made now, for a clone made ahead whose root
-    /// will walk and slide once it is handed out; they read and write this transform only.
+    /// The accessors of the position, the local position and the local scale made now, for a clone made ahead
+    /// whose root will walk, slide and punch its scale (a unit's shake at a change of shape) once it is handed
+    /// out; they read and write this transform only.
     /// </summary>
     internal void MakeMoveAccessors()
     {
@@ -31,7 +32,12 @@ public partial class Transform
         _ = TweenPositionSet;
         _ = TweenLocalPositionGet;
         _ = TweenLocalPositionSet;
+        _ = TweenLocalScaleGet;
+        _ = TweenLocalScaleSet;
     }
+
+    /// <summary>Whether the accessors of the local scale are made.</summary>
+    internal bool HasScaleAccessors => _tweenAccessors is { LocalScaleGet: not null, LocalScaleSet: not null };
 
     private sealed class TweenAccessors
     {

@@ -212,6 +212,23 @@ public sealed partial class ParticleEmitter : SteppedRenderer<ParticleEmitter>
             particles.Add(from[i]);
     }
 
+    /// <summary>The particles the system has room for without growing its list.</summary>
+    internal int ParticleRoom => particles.Capacity;
+
+    /// <summary>
+    /// A clone made ahead takes the room of one cycle's bursts now (up to the cap), which its first bursts
+    /// would otherwise make in play: a burst's room is made at the burst, and a clone starts with none.
+    /// </summary>
+    internal override void OnMadeAhead()
+    {
+        int burst = 0;
+        foreach (ParticleBurst b in Bursts)
+            burst += Math.Max(b.Count, 0);
+        int room = Math.Min(burst, Math.Max(0, MaxParticles));
+        if (room > particles.Capacity)
+            particles.EnsureCapacity(room);
+    }
+
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {

@@ -32,6 +32,14 @@ internal static partial class TweenEngine
     // listed tween has one the look-ups walk the lists as before.
     private static readonly Dictionary<object, List<Tween>> ByTarget = new(ReferenceEqualityComparer.Instance);
     private static readonly Stack<List<Tween>> SpareTargetLists = new();
+
+    // A target's list is made with room for the few tweens a unit runs at once (a leg of its walk, a slide
+    // off the board, a punch of its scale, a fade); made with less, a list grew at a third in the middle of
+    // play, though the lists are kept from target to target.
+    private const int TweensATarget = 4;
+
+    /// <summary>The room of the list of <paramref name="target"/>'s tweens, or 0 while it has none.</summary>
+    internal static int TargetListRoom(object target) => ByTarget.TryGetValue(target, out List<Tween>? list) ? list.Capacity : 0;
     private static int _listedWithId;
     private static long _activeOrder;
     private static long _freshOrder;
@@ -55,6 +63,25 @@ internal static partial class TweenEngine
 
     /// <summary>The ended tweens waiting to run again.</summary>
     internal static IEnumerable<Tween> Spare => MovePool;
+
+    /// <summary>
+    /// Grows the live and the fresh lists now to hold <paramref name="more"/> tweens more than they do, by the
+    /// doubling they would take themselves, so that a crowd each of whose members starts a tween at once (every
+    /// walker sent on a new path by one broadcast) does not grow them in the middle of play. Changes no order.
+    /// </summary>
+    internal static void Reserve(int more)
+    {
+        if (more <= 0)
+        {
+            return;
+        }
+
+        Fresh.EnsureCapacity(Fresh.Count + more);
+        Active.EnsureCapacity(Active.Count + Fresh.Count + more);
+    }
+
+    /// <summary>The tweens that can be started at once, and then live, without growing the lists.</summary>
+    internal static int Room => Math.Min(Fresh.Capacity - Fresh.Count, Active.Capacity - Active.Count - Fresh.Count);
 
     internal static T Add<T>(T tween)
         where T : Tween
@@ -123,7 +150,7 @@ internal static partial class TweenEngine
         {
             if (!ByTarget.TryGetValue(target, out List<Tween>? list))
             {
-                list = SpareTargetLists.Count > 0 ? SpareTargetLists.Pop() : new List<Tween>(2);
+                list = SpareTargetLists.Count > 0 ? SpareTargetLists.Pop() : new List<Tween>(TweensATarget);
                 ByTarget.Add(target, list);
             }
 

@@ -60,6 +60,12 @@ public static class Tweens
         return t.SetCurve((eased, start) => new Color(start.r, start.g, start.b, start.a + (endAlpha - start.a) * eased));
     }
 
+    /// <summary>
+    /// Room for <paramref name="tweens"/> more tweens started at once, made now (at a stage's load, say) instead
+    /// of in the frame where so many first start. Changes no result.
+    /// </summary>
+    public static void ReserveRoom(int tweens) => TweenEngine.Reserve(tweens);
+
     public static Sequence Sequence() => TweenEngine.Add(new Sequence());
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, unscaled unless asked.</summary>

@@ -143,10 +143,19 @@ public class CloneReserveTests : EngineTestBase
         RigAnimator asked = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
         CloneReserve.Fill(template, 1);
         RigAnimator ahead = EngineObject.Instantiate(template).GetComponent<RigAnimator>()!;
+
+        // Its state has entries waiting for its first clips: the starting clip took one, a change of clip
+        // takes the other, and the two play as the entries of a clone made when asked for.
+        Assert.Equal(RigPlayback.EntriesMadeAhead - 1, ahead.AnimationState!.SpareEntries);
+        Assert.Equal(0, asked.AnimationState!.SpareEntries);
         foreach (RigAnimator anim in new[] { asked, ahead })
         {
-            anim.Advance(0.25f);
+            anim.Advance(0.1f);
+            anim.Play("walk", true, 0.2f);
+            anim.Advance(0.15f);
         }
+
+        Assert.Equal(0, ahead.AnimationState.SpareEntries);
 
         Assert.Equal("walk", ahead.CurrentAnimationName);
         for (int bone = 0; bone < 3; bone++)
@@ -165,6 +174,15 @@ public class CloneReserveTests : EngineTestBase
         _ = asked.Transform.TweenLocalMoveRun(Vector3.One, 1f);
         long askedSlide = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(askedSlide - aheadSlide >= 128, $"a slide took {aheadSlide} bytes made ahead, {askedSlide} made when asked for");
+
+        // Its scale's accessors wait made for a punch (a unit's shake), and the punch runs with them.
+        Assert.True(ahead.Transform.HasScaleAccessors);
+        Assert.False(asked.Transform.HasScaleAccessors);
+        Func<Vector3> getter = ahead.Transform.TweenLocalScaleGet;
+        _ = ahead.Transform.TweenPunchScaleRun(new Vector3(0.2f, 0.2f, 0.2f), 0.5f, 1, 0f, Ease.Linear);
+        Assert.Same(getter, ahead.Transform.TweenLocalScaleGet);
+        Host.RunFrames(6);
+        Assert.NotEqual(Vector3.One, ahead.Transform.LocalScale);
         Assert.Empty(Errors);
     }
 }

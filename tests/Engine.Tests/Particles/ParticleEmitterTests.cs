@@ -106,4 +106,38 @@ public class ParticleEmitterTests : EngineTestBase
         p.SetParticles(buffer, 0);
         Assert.Equal(0, p.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(1000, 20)]
+    [InlineData(8, 8)]
+    public void ACloneMadeAheadHasItsBurstsRoomBeforeItPlaysAndEmitsAsOneMadeWhenAskedFor(int maxParticles, int room)
+    {
+        var template = SceneObject.CreateTemplate("Sparks");
+        ParticleEmitter t = template.AddComponent<ParticleEmitter>();
+        t.PlayOnStart = false;
+        t.EmitRate = 0f;
+        t.StartLifetime = 1f;
+        t.Duration = 0.5f;
+        t.Looping = false;
+        t.MaxParticles = maxParticles;
+        t.RandomSeed = 3;
+        t.Bursts.Add(new ParticleBurst { Time = 0f, Count = 14 });
+        t.Bursts.Add(new ParticleBurst { Time = 0.1f, Count = 6 });
+
+        ParticleEmitter asked = EngineObject.Instantiate(template).GetComponent<ParticleEmitter>()!;
+        CloneReserve.Fill(template, 1);
+        ParticleEmitter ahead = EngineObject.Instantiate(template).GetComponent<ParticleEmitter>()!;
+
+        // The room is made with the clone, before any play; a clone made when asked for has none yet.
+        Assert.Equal(room, ahead.ParticleRoom);
+        Assert.Equal(0, asked.ParticleRoom);
+        asked.Play();
+        ahead.Play();
+        Host.RunFrames(12);
+
+        Assert.Equal(room, ahead.ParticleCount);
+        Assert.Equal(room, ahead.ParticleRoom);
+        Assert.Equal(asked.Particles.Select(x => x.Position), ahead.Particles.Select(x => x.Position));
+        Assert.Empty(Errors);
+    }
 }

@@ -386,6 +386,46 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void MoveLeg_ACrowdStartingItsLegsAtOnceFitsTheRoomReservedForIt()
+    {
+        // More walkers than the lists hold now, each starting a leg in the same frame, as a broadcast sends them.
+        int crowd = TweenEngine.Room + 10;
+        Tweens.ReserveRoom(crowd);
+        int room = TweenEngine.Room;
+        Assert.True(room >= crowd, $"room for {room} tweens, {crowd} asked for");
+
+        var walkers = new List<Transform>();
+        int done = 0;
+        for (int i = 0; i < crowd; i++)
+        {
+            Transform t = new SceneObject("w" + i).Transform;
+            t.TweenMoveLeg(new Vector3(1f, 0f, i), 0.2f, Ease.Linear, () => done++);
+            walkers.Add(t);
+        }
+
+        Host.Step(Frame);
+        Assert.Equal(room - crowd, TweenEngine.Room);
+        Host.RunFrames(2, Frame);
+        Assert.Equal(crowd, done);
+        Assert.All(walkers, w => Assert.Equal(1f, w.Position.x));
+    }
+
+    [Fact]
+    public void ATargetsListHoldsAUnitsTweensAtOnceWithoutGrowing()
+    {
+        // A leaving unit: its walk's leg, its slide off the board and a punch of its scale together.
+        Transform t = new SceneObject("unit").Transform;
+        t.TweenMoveLeg(new Vector3(1f, 0f, 0f), 1f, Ease.Linear, () => { });
+        int room = TweenEngine.TargetListRoom(t);
+        t.TweenLocalMoveRun(new Vector3(0f, 1f, 0f), 1f, relative: true);
+        t.TweenPunchScaleRun(new Vector3(0.1f, 0.1f, 0.1f), 0.5f, 1, 0f, Ease.Linear);
+        Assert.Equal(3, Tweens.TweensOf(t).Count);
+        Assert.Equal(room, TweenEngine.TargetListRoom(t));
+        Host.RunFrames(3, Frame);
+        Assert.Equal(3, Tweens.TweensOf(t).Count);
+    }
+
+    [Fact]
     public void MoveLeg_AnEndedLegWaitingToRunAgainHoldsNothingOfItsWalker()
     {
         // A battle's walkers and what their leg callbacks reach must go with the battle, not wait in

@@ -234,8 +234,10 @@ public partial class BattlePlayerManager
             }
         }
 
-        // Each monster that comes on registers its body and touch colliders with the trigger step.
+        // Each monster that comes on registers its body and touch colliders with the trigger step, and
+        // walks in legs of its own, which a broadcast that re-plans the crowd starts all in one frame.
         Physics.ReserveTriggerRoom(monstersReserved * NpcMonster.TriggerCollidersEach);
+        Tweens.ReserveRoom(monstersReserved);
 
         var newModels = 0;
         foreach (var (model, total) in models)

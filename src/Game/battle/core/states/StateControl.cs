@@ -106,7 +106,10 @@ public class StateControl : BasePlayerControl
     {
         base.OnShutdown();
         ObjectPoolManager? pool = GetBattle()?.Player?.ObjPool;
-        foreach (BaseState registered in allStates.Values)
+
+        // The table's own walk, in the order its values give: the values' view is an object the table
+        // makes at its first use, and a state machine made ahead for a new monster first used it here.
+        foreach ((StateType _, BaseState registered) in allStates)
         {
             registered.OnExit(null);
             if (registered.ServesNextLife)
