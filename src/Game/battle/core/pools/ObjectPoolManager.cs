@@ -113,19 +113,55 @@ public class ObjectPoolManager : BaseManager
     private const int MaxLeftStates = 16;
     private readonly Dictionary<Type, Stack<(BaseState State, int Frame)>> leftStates = new();
 
+    // Held of a class at most, where a reserve asked for more than MaxLeftStates.
+    private readonly Dictionary<Type, int> leftStateRoom = new();
+
+    // The frame a state made ahead counts as kept in: before any frame, so it can be handed out at once.
+    private const int MadeAheadFrame = int.MinValue;
+
     /// <summary>Keeps a state that its machine has exited for good; past the few held of its class, it is left to itself.</summary>
     public void KeepLeftState(BaseState state)
     {
-        if (!leftStates.TryGetValue(state.GetType(), out var kept))
-        {
-            kept = new Stack<(BaseState, int)>();
-            leftStates[state.GetType()] = kept;
-        }
-
-        if (kept.Count < MaxLeftStates)
+        var kept = LeftStatesOf(state.GetType());
+        if (kept.Count < leftStateRoom.GetValueOrDefault(state.GetType(), MaxLeftStates))
         {
             kept.Push((state, GameTime.FrameCount));
         }
+    }
+
+    /// <summary>
+    /// Makes ahead states of a class that serves the next life, so that so many entities registering one
+    /// take a kept state instead of a new one, and keeps room for as many ended lives' states of the class
+    /// from then on. States already held count, so a second call for as many makes no more. A state made
+    /// ahead is set up by its machine as a kept one is.
+    /// </summary>
+    public void ReserveLeftStates(Type kind, int count)
+    {
+        if (!typeof(BaseState).IsAssignableFrom(kind))
+        {
+            throw new ArgumentException("Not a state class: " + kind.Name, nameof(kind));
+        }
+
+        leftStateRoom[kind] = Math.Max(count, leftStateRoom.GetValueOrDefault(kind, MaxLeftStates));
+        var kept = LeftStatesOf(kind);
+        while (kept.Count < count && TypeMakers.New(kind) is BaseState { ServesNextLife: true } state)
+        {
+            kept.Push((state, MadeAheadFrame));
+        }
+    }
+
+    /// <summary>States of exactly this class held for the next lives.</summary>
+    public int LeftStatesHeld(Type kind) => leftStates.TryGetValue(kind, out var kept) ? kept.Count : 0;
+
+    private Stack<(BaseState State, int Frame)> LeftStatesOf(Type kind)
+    {
+        if (!leftStates.TryGetValue(kind, out var kept))
+        {
+            kept = new Stack<(BaseState, int)>();
+            leftStates[kind] = kept;
+        }
+
+        return kept;
     }
 
     /// <summary>An ended life's state of exactly this class kept before this frame, taken out of the pool, or null.</summary>
@@ -148,6 +184,7 @@ public class ObjectPoolManager : BaseManager
         m_ActiveDic.Clear();
         leftNpcs.Clear();
         leftStates.Clear();
+        leftStateRoom.Clear();
     }
 
     public void ClearPoolDic(Dictionary<string, List<BasePoolObject>> map)
