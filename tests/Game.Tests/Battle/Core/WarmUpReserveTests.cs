@@ -29,6 +29,21 @@ public sealed class WarmUpReserveTests
     }
 
     [Fact]
+    public void TheWarmingMakesAheadACopyOfTheTrucksCandyMarkAndTheFirstTruckTakesIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        string path = BasePlayerIndicator.StageCandyIndicatorPath(battle) ?? BasePlayerIndicator.DefaultCandyIndicatorPath;
+        SceneObject mark = battle.Loader.LoadGameObject(path)!;
+        Assert.Equal(1, CloneReserve.Count(mark));
+
+        Assert.NotNull(battle.battleControl!.OnSpawnTruckByMapPos(battle.Map!.InitialRoad[0].RoadNodes[0]));
+        Assert.Equal(0, CloneReserve.Count(mark));
+    }
+
+    [Fact]
     public void MonstersReservedAtTheWarmingTakeTheirPartsWithoutAnyNewOneAndASecondReserveMakesNoMore()
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect);

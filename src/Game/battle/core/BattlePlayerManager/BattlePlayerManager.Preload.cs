@@ -124,9 +124,11 @@ public partial class BattlePlayerManager
             Warm(NpcFolder + npcModels[i]);
         }
 
-        if (candyMark != null)
+        // The first truck copies its mark in the frame it sets out: one copy waits for it. As with the
+        // monsters' reserve, the copy takes its ids when it is handed out.
+        if (candyMark != null && GetBattle()?.Loader.LoadGameObject(candyMark) is { } mark)
         {
-            GetBattle()?.Loader.LoadGameObject(candyMark);
+            (GetBattle()?.Player ?? this).GameObjectPool.Reserve(mark, 1);
         }
 
         // The labels that rise over the fish counter at a gain, read from their files at the first gain of the battle otherwise.
