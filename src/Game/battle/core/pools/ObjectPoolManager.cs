@@ -109,9 +109,10 @@ public class ObjectPoolManager : BaseManager
     // for the next entity that registers a state of that class: with them go the callbacks each made
     // when it first listened or walked. A state is handed out from the frame after it was kept: a
     // delivery of a notice walks its listeners as they stood when it began, so one running when the
-    // state's life ended may still call it within the frame.
+    // state's life ended may still call it within the frame. The last kept before this frame is handed
+    // out first (its lists grown the most recently), past those kept in this frame.
     private const int MaxLeftStates = 16;
-    private readonly Dictionary<Type, Stack<(BaseState State, int Frame)>> leftStates = new();
+    private readonly Dictionary<Type, List<(BaseState State, int Frame)>> leftStates = new();
 
     // Held of a class at most, where a reserve asked for more than MaxLeftStates.
     private readonly Dictionary<Type, int> leftStateRoom = new();
@@ -125,7 +126,7 @@ public class ObjectPoolManager : BaseManager
         var kept = LeftStatesOf(state.GetType());
         if (kept.Count < leftStateRoom.GetValueOrDefault(state.GetType(), MaxLeftStates))
         {
-            kept.Push((state, GameTime.FrameCount));
+            kept.Add((state, GameTime.FrameCount));
         }
     }
 
@@ -146,18 +147,18 @@ public class ObjectPoolManager : BaseManager
         var kept = LeftStatesOf(kind);
         while (kept.Count < count && TypeMakers.New(kind) is BaseState { ServesNextLife: true } state)
         {
-            kept.Push((state, MadeAheadFrame));
+            kept.Insert(0, (state, MadeAheadFrame));
         }
     }
 
     /// <summary>States of exactly this class held for the next lives.</summary>
     public int LeftStatesHeld(Type kind) => leftStates.TryGetValue(kind, out var kept) ? kept.Count : 0;
 
-    private Stack<(BaseState State, int Frame)> LeftStatesOf(Type kind)
+    private List<(BaseState State, int Frame)> LeftStatesOf(Type kind)
     {
         if (!leftStates.TryGetValue(kind, out var kept))
         {
-            kept = new Stack<(BaseState, int)>();
+            kept = new List<(BaseState, int)>();
             leftStates[kind] = kept;
         }
 
@@ -168,13 +169,24 @@ public class ObjectPoolManager : BaseManager
     public T? TakeLeftState<T>()
         where T : BaseState
     {
-        if (!leftStates.TryGetValue(typeof(T), out var kept) || !kept.TryPeek(out var left) || left.Frame == GameTime.FrameCount)
+        if (!leftStates.TryGetValue(typeof(T), out var kept))
         {
             return null;
         }
 
-        kept.Pop();
-        return (T)left.State;
+        // Those kept in this frame are the last ones; the one below them is taken.
+        int frame = GameTime.FrameCount;
+        for (int i = kept.Count - 1; i >= 0; i--)
+        {
+            if (kept[i].Frame != frame)
+            {
+                var left = kept[i].State;
+                kept.RemoveAt(i);
+                return (T)left;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Drops every object without shutting it down.</summary>
