@@ -29,6 +29,21 @@ public sealed class WarmUpReserveTests
     }
 
     [Fact]
+    public void TheWarmingMakesAheadACopyOfTheTrucksCandyMarkAndTheFirstTruckTakesIt()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        string path = BasePlayerIndicator.StageCandyIndicatorPath(battle) ?? BasePlayerIndicator.DefaultCandyIndicatorPath;
+        SceneObject mark = battle.Loader.LoadGameObject(path)!;
+        Assert.Equal(1, CloneReserve.Count(mark));
+
+        Assert.NotNull(battle.battleControl!.OnSpawnTruckByMapPos(battle.Map!.InitialRoad[0].RoadNodes[0]));
+        Assert.Equal(0, CloneReserve.Count(mark));
+    }
+
+    [Fact]
     public void MonstersReservedAtTheWarmingTakeTheirPartsWithoutAnyNewOneAndASecondReserveMakesNoMore()
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect);
@@ -51,5 +66,61 @@ public sealed class WarmUpReserveTests
         }
 
         Assert.All(BattlePlayerManager.MonsterParts, p => Assert.Equal(held[p.Name], Held(p.Name)));
+    }
+
+    [Fact]
+    public void MonstersReservedAtTheWarmingTakeTheirStatesMadeAheadAndTheirMachinesDoNotGrow()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        ObjectPoolManager pool = battle.Player!.ObjPool;
+
+        const int Monsters = 40;
+        battle.Player.ReserveMonsters([(2001, Monsters)]);
+        var held = BattlePlayerManager.MonsterStates.ToDictionary(k => k, pool.LeftStatesHeld);
+        Assert.All(held.Values, n => Assert.True(n >= Monsters));
+        battle.Player.ReserveMonsters([(2001, Monsters)]);
+        Assert.All(BattlePlayerManager.MonsterStates, k => Assert.Equal(held[k], pool.LeftStatesHeld(k)));
+
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        var made = new List<NpcMonster>();
+        for (int i = 0; i < Monsters; i++)
+        {
+            made.Add((NpcMonster)battle.Create!.CreateMonster(2001, road[i % road.Count], true)!);
+        }
+
+        // Every state a monster registers is of a class the warm-up makes ahead, and each was taken from there.
+        Assert.All(made, m => Assert.All(m.State!.AllStates.Values, s => Assert.Contains(s.GetType(), BattlePlayerManager.MonsterStates)));
+        Assert.All(BattlePlayerManager.MonsterStates, k => Assert.Equal(held[k] - Monsters, pool.LeftStatesHeld(k)));
+
+        // A machine from the pool holds a monster's states in the room it was made with.
+        StateControl machine = made[0].State!;
+        Assert.Equal(machine.AllStates.EnsureCapacity(0), new StateControl().AllStates.EnsureCapacity(0));
+    }
+
+    [Fact]
+    public void AnAttributeSetFromThePoolTakesItsFirstLifeInTheRoomAndItemsItWasMadeWith()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        var monster = battle.Create!.CreateMonster(2001, road[0], true)!;
+
+        var set = new RoomProbe();
+        var (room, speeds) = (set.Room, set.Speeds);
+        set.InitData(monster);
+        Assert.Equal(room, set.Room);
+        Assert.Equal(speeds, set.Speeds);
+    }
+
+    private sealed class RoomProbe : BasePlayerProperty
+    {
+        public int Room => propertyItemLst.Capacity;
+
+        public PropertyItem[] Speeds => attackSpeedATDic.Values.ToArray();
     }
 }

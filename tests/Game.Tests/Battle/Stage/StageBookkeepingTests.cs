@@ -60,6 +60,37 @@ public sealed class StageBookkeepingTests : IDisposable
     }
 
     [Fact]
+    public void ARowsRaffleTicketsComeAtEachOfItsMonstersDeathsThroughOneHandlerAndARowWithoutTicketsAddsNone()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        var cell = battle.Map!.InitialRoad[0].RoadNodes[0];
+        var giving = new SpawnConfig.spawn { id = 1, large_id = LevelId, time = 0f, number = 1, count = 2, spawn_pos = "0~2", magic_scale = 2f };
+        var none = new SpawnConfig.spawn { id = 2, large_id = LevelId, time = 0f, number = 1, count = 1, spawn_pos = "0~2" };
+        var (spawner, _) = Spawner(giving, none);
+        spawner.SetBattle(battle);
+        var tickets = new List<(int Count, string Source)>();
+        Messenger.AddListener<int, string>(nameof(NOTIFITION_TYPE.BATTLE_ADD_RAFFLETICKET), (n, source) => tickets.Add((n, source)), StaticData.GetMessengerType(battle));
+        string dead = nameof(PLAYER_BER_TYPE.MONSTER_DEAD);
+
+        var monsters = Enumerable.Range(0, 3).Select(_ => (NpcMonster)battle.Create!.CreateMonster(2001, cell, false)!).ToList();
+        spawner.EachWaveMonsterRewardLogic(monsters[0], giving);
+        spawner.EachWaveMonsterRewardLogic(monsters[1], giving);
+        spawner.EachWaveMonsterRewardLogic(monsters[2], none);
+
+        Assert.All(monsters.Take(2), m => Assert.True(m.PlayerBrCallback.IsAlreadyAdd(dead, spawner.TicketHandlerOf(giving))));
+        Assert.False(monsters[2].PlayerBrCallback.IsAlreadyAddEvent(dead));
+        foreach (var monster in monsters)
+        {
+            monster.PlayerBrCallback.TriggerCallback(dead);
+        }
+
+        Assert.Equal([(2, BaseSpawn.GetAddRaffleTicketSourceData(giving)), (2, BaseSpawn.GetAddRaffleTicketSourceData(giving))], tickets);
+    }
+
+    [Fact]
     public void ARewardCountdownHitsAtTheLatestOnItsLastCallAndThenNeverAgain()
     {
         var (spawner, _) = Spawner(new SpawnConfig.spawn { id = 1, large_id = LevelId, time = 0f, number = 1, count = 1, spawn_pos = "0~2" });

@@ -124,9 +124,11 @@ public partial class BattlePlayerManager
             Warm(NpcFolder + npcModels[i]);
         }
 
-        if (candyMark != null)
+        // The first truck copies its mark in the frame it sets out: one copy waits for it. As with the
+        // monsters' reserve, the copy takes its ids when it is handed out.
+        if (candyMark != null && GetBattle()?.Loader.LoadGameObject(candyMark) is { } mark)
         {
-            GetBattle()?.Loader.LoadGameObject(candyMark);
+            (GetBattle()?.Player ?? this).GameObjectPool.Reserve(mark, 1);
         }
 
         // The labels that rise over the fish counter at a gain, read from their files at the first gain of the battle otherwise.
@@ -279,10 +281,20 @@ public partial class BattlePlayerManager
         (nameof(BasePlayerProperty), 1),
     };
 
+    /// <summary>The states a monster's two machines register at its set-up (its actions', its walk's), one of each.</summary>
+    internal static readonly Type[] MonsterStates =
+    {
+        typeof(StateAppear), typeof(StateStandby), typeof(StateSkill), typeof(StateHit), typeof(StateDead),
+        typeof(StateMove), typeof(StateSleep),
+        typeof(MonsterAICandyStation), typeof(MonsterAIDropItemCandy), typeof(MonsterAIFollowMonster),
+        typeof(MonsterAIFindTruck), typeof(MonsterAIShape), typeof(MonsterAIRoadInterrupt),
+    };
+
     /// <summary>
     /// Fills the logic pool so that so many monsters alive at once take their parts without a new one made
-    /// in the fight (a summon's monsters over the crowd's count made theirs inside the summon's frame). Parts
-    /// already free count, so a second call for as many makes no more.
+    /// in the fight (a summon's monsters over the crowd's count made theirs inside the summon's frame), and
+    /// the kept states likewise with their states. Parts and states already free count, so a second call for
+    /// as many makes no more.
     /// </summary>
     private void ReserveMonsterParts(int monsters)
     {
@@ -295,6 +307,11 @@ public partial class BattlePlayerManager
         foreach (var (name, each) in MonsterParts)
         {
             WarmObjects(objects, name, monsters * each);
+        }
+
+        foreach (var kind in MonsterStates)
+        {
+            objects.ReserveLeftStates(kind, monsters);
         }
     }
 

@@ -109,36 +109,84 @@ public class ObjectPoolManager : BaseManager
     // for the next entity that registers a state of that class: with them go the callbacks each made
     // when it first listened or walked. A state is handed out from the frame after it was kept: a
     // delivery of a notice walks its listeners as they stood when it began, so one running when the
-    // state's life ended may still call it within the frame.
+    // state's life ended may still call it within the frame. The last kept before this frame is handed
+    // out first (its lists grown the most recently), past those kept in this frame.
     private const int MaxLeftStates = 16;
-    private readonly Dictionary<Type, Stack<(BaseState State, int Frame)>> leftStates = new();
+    private readonly Dictionary<Type, List<(BaseState State, int Frame)>> leftStates = new();
+
+    // Held of a class at most, where a reserve asked for more than MaxLeftStates.
+    private readonly Dictionary<Type, int> leftStateRoom = new();
+
+    // The frame a state made ahead counts as kept in: before any frame, so it can be handed out at once.
+    private const int MadeAheadFrame = int.MinValue;
 
     /// <summary>Keeps a state that its machine has exited for good; past the few held of its class, it is left to itself.</summary>
     public void KeepLeftState(BaseState state)
     {
-        if (!leftStates.TryGetValue(state.GetType(), out var kept))
+        var kept = LeftStatesOf(state.GetType());
+        if (kept.Count < leftStateRoom.GetValueOrDefault(state.GetType(), MaxLeftStates))
         {
-            kept = new Stack<(BaseState, int)>();
-            leftStates[state.GetType()] = kept;
+            kept.Add((state, GameTime.FrameCount));
+        }
+    }
+
+    /// <summary>
+    /// Makes ahead states of a class that serves the next life, so that so many entities registering one
+    /// take a kept state instead of a new one, and keeps room for as many ended lives' states of the class
+    /// from then on. States already held count, so a second call for as many makes no more. A state made
+    /// ahead is set up by its machine as a kept one is.
+    /// </summary>
+    public void ReserveLeftStates(Type kind, int count)
+    {
+        if (!typeof(BaseState).IsAssignableFrom(kind))
+        {
+            throw new ArgumentException("Not a state class: " + kind.Name, nameof(kind));
         }
 
-        if (kept.Count < MaxLeftStates)
+        leftStateRoom[kind] = Math.Max(count, leftStateRoom.GetValueOrDefault(kind, MaxLeftStates));
+        var kept = LeftStatesOf(kind);
+        while (kept.Count < count && TypeMakers.New(kind) is BaseState { ServesNextLife: true } state)
         {
-            kept.Push((state, GameTime.FrameCount));
+            kept.Insert(0, (state, MadeAheadFrame));
         }
+    }
+
+    /// <summary>States of exactly this class held for the next lives.</summary>
+    public int LeftStatesHeld(Type kind) => leftStates.TryGetValue(kind, out var kept) ? kept.Count : 0;
+
+    private List<(BaseState State, int Frame)> LeftStatesOf(Type kind)
+    {
+        if (!leftStates.TryGetValue(kind, out var kept))
+        {
+            kept = new List<(BaseState, int)>();
+            leftStates[kind] = kept;
+        }
+
+        return kept;
     }
 
     /// <summary>An ended life's state of exactly this class kept before this frame, taken out of the pool, or null.</summary>
     public T? TakeLeftState<T>()
         where T : BaseState
     {
-        if (!leftStates.TryGetValue(typeof(T), out var kept) || !kept.TryPeek(out var left) || left.Frame == GameTime.FrameCount)
+        if (!leftStates.TryGetValue(typeof(T), out var kept))
         {
             return null;
         }
 
-        kept.Pop();
-        return (T)left.State;
+        // Those kept in this frame are the last ones; the one below them is taken.
+        int frame = GameTime.FrameCount;
+        for (int i = kept.Count - 1; i >= 0; i--)
+        {
+            if (kept[i].Frame != frame)
+            {
+                var left = kept[i].State;
+                kept.RemoveAt(i);
+                return (T)left;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Drops every object without shutting it down.</summary>
@@ -148,6 +196,7 @@ public class ObjectPoolManager : BaseManager
         m_ActiveDic.Clear();
         leftNpcs.Clear();
         leftStates.Clear();
+        leftStateRoom.Clear();
     }
 
     public void ClearPoolDic(Dictionary<string, List<BasePoolObject>> map)

@@ -1,7 +1,11 @@
 /// <summary>The per-entity state machine: one instance of each state the actor supports, and the current one.</summary>
 public class StateControl : BasePlayerControl
 {
-    private readonly Dictionary<StateType, BaseState> allStates = new();
+    // Room for the seven action states an NPC registers, so that a machine from the pool does not grow its
+    // map at its first life.
+    private const int StateRoom = 7;
+
+    private readonly Dictionary<StateType, BaseState> allStates = new(StateRoom);
 
     private BaseState? curState;
 

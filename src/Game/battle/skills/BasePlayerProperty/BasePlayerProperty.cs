@@ -52,13 +52,16 @@ public partial class BasePlayerProperty : BasePoolObject
 
     public PropertyItem critDefenseAT = new();
 
-    protected List<PropertyItem> propertyItemLst = new();
+    // The items every set holds (the move speed, two of each of the five kinds by force, the crit's two,
+    // the two attack speeds and the crit defence): the list has room for them from the start.
+    private const int StandingItems = 16;
+
+    protected List<PropertyItem> propertyItemLst = new(StandingItems);
 
     protected bool isReduceOffset;
 
-    public BasePlayerProperty()
-    {
-    }
+    /// <summary>A set for the pool: its two attack speeds are made with it, so its first life makes none.</summary>
+    public BasePlayerProperty() => AttackSpeedATDicDataReset();
 
     public BasePlayerProperty(BasePlayer target) => InitData(target);
 

@@ -274,21 +274,37 @@ public partial class BaseSpawn
         return entity;
     }
 
-    /// <summary>Raffle tickets for a monster of a row that grants them.</summary>
-    private void EachWaveMonsterRewardLogic(BasePlayer entity, SpawnConfig.spawn row)
+    // The death handler of each row that grants raffle tickets, made at its first monster and shared by
+    // the rest.
+    private Dictionary<SpawnConfig.spawn, Action>? ticketHandlers;
+
+    /// <summary>Raffle tickets for a monster of a row that grants them; a monster of a row that grants none is given no handler.</summary>
+    internal void EachWaveMonsterRewardLogic(BasePlayer entity, SpawnConfig.spawn row)
     {
-        if (entity is not NpcMonster monster)
+        if (entity is not NpcMonster monster || row.magic_scale <= 0f)
         {
             return;
         }
 
-        monster.AddNpcDieCallback(() =>
+        monster.AddNpcDieCallback(TicketHandlerOf(row));
+    }
+
+    internal Action TicketHandlerOf(SpawnConfig.spawn row)
+    {
+        ticketHandlers ??= new();
+        if (!ticketHandlers.TryGetValue(row, out var handler))
         {
-            if (row.magic_scale > 0f)
+            handler = () =>
             {
-                Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_RAFFLETICKET), (int)row.magic_scale, GetAddRaffleTicketSourceData(row), Channel);
-            }
-        });
+                if (row.magic_scale > 0f)
+                {
+                    Messenger.Broadcast(nameof(NOTIFITION_TYPE.BATTLE_ADD_RAFFLETICKET), (int)row.magic_scale, GetAddRaffleTicketSourceData(row), Channel);
+                }
+            };
+            ticketHandlers[row] = handler;
+        }
+
+        return handler;
     }
 
     public static string GetAddRaffleTicketSourceData(SpawnConfig.spawn? row) =>

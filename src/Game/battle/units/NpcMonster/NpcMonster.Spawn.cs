@@ -36,7 +36,7 @@ public partial class NpcMonster
             IsOnBackState = true;
         }
 
-        PlayerData.initIndexs = new List<Vector2Int> { initPosIndex };
+        SetStartCell(initPosIndex);
         CurMoveIndex = initPosIndex;
         SetPos2D(MapUtil.GetPos2dByIndex(initPosIndex));
         var outside = OutsideRoadAt(GetBattle()?.Map?.CurMap?.MapOutsideRoads, CurMoveIndex);
@@ -58,6 +58,13 @@ public partial class NpcMonster
 
         EnterIntoMapProtect();
         move?.MovePath(new List<Vector2Int> { initPosIndex }, initPosIndex, null, _ => SpawnToMapFinish(), false, EntryWalkMark);
+    }
+
+    // The monster's cells become its start cell alone; the list its spawn record made is kept, not replaced.
+    private void SetStartCell(Vector2Int cell)
+    {
+        PlayerData.initIndexs.Clear();
+        PlayerData.initIndexs.Add(cell);
     }
 
     /// <summary>
@@ -111,7 +118,7 @@ public partial class NpcMonster
     {
         SetPos2D(spawnPos);
         InOutsideToInState = true;
-        PlayerData.initIndexs = new List<Vector2Int> { initPosIndex };
+        SetStartCell(initPosIndex);
         var spawnPath = tempSpawnPath ??= new();
         spawnPath.Clear();
         if (path != null)

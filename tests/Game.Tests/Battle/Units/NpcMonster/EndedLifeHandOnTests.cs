@@ -108,6 +108,26 @@ public sealed class EndedLifeHandOnTests
     }
 
     [Fact]
+    public void A_life_ended_in_this_frame_does_not_hide_the_states_an_earlier_ended_life_left()
+    {
+        var (game, monster) = WalkingMonster();
+        using var _ = game;
+        var cell = monster.CurMoveIndex;
+        var other = NewMonster(cell);
+        var earlier = monster.AIState!.AllStates.Values.Concat(monster.State!.AllStates.Values).ToList();
+        var justEnded = other.AIState!.AllStates.Values.Concat(other.State!.AllStates.Values).ToList();
+
+        monster.Destroy(true);
+        game.Step();
+        other.Destroy(true);
+        var next = NewMonster(cell);
+
+        var taken = next.AIState!.AllStates.Values.Concat(next.State!.AllStates.Values).ToList();
+        Assert.All(earlier, s => Assert.Contains(s, taken));
+        Assert.DoesNotContain(taken, justEnded.Contains);
+    }
+
+    [Fact]
     public void Each_monster_walks_its_own_way_out_and_a_new_monsters_search_grows_no_list_of_its_own()
     {
         using var game = GameHarness.Boot(LaunchType.StageSelect, "", 1, MissingElsewhere);

@@ -51,6 +51,25 @@ public sealed class MonsterBattleTests
         Assert.False(monster.IsOnDead);
     }
 
+    [Fact]
+    public void A_monster_set_out_at_a_cell_holds_that_cell_alone_in_the_list_its_spawn_record_made()
+    {
+        using var game = EnterStageOne();
+        var battle = GameApp.MainBattle!;
+        List<Vector2Int> road = battle.Map!.InitialRoad[0].RoadNodes;
+        var walking = (NpcMonster)battle.Create!.CreateMonster(2001, road[0], false)!;
+        var called = (NpcMonster)battle.Create!.CreateMonster(2001, road[0], false)!;
+        var (walkingCells, calledCells) = (walking.PlayerData.initIndexs, called.PlayerData.initIndexs);
+
+        walking.SpawnStartLogic(road[2]);
+        called.SpecificSpawnStartLogic(road[3], road[3], null, null);
+
+        Assert.Same(walkingCells, walking.PlayerData.initIndexs);
+        Assert.Same(calledCells, called.PlayerData.initIndexs);
+        Assert.Equal([road[2]], walkingCells);
+        Assert.Equal([road[3]], calledCells);
+    }
+
     [Theory]
     [InlineData("fire")]
     [InlineData("")]
