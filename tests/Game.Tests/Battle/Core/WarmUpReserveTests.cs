@@ -52,4 +52,17 @@ public sealed class WarmUpReserveTests
 
         Assert.All(BattlePlayerManager.MonsterParts, p => Assert.Equal(held[p.Name], Held(p.Name)));
     }
+
+    [Fact]
+    public void MonstersReservedAtTheWarmingLeaveListsWithRoomForWalksOverTheirCrowdInsideOneAnother()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+
+        const int Monsters = 60;
+        battle.Player!.ReserveMonsters([(2001, Monsters)]);
+        Assert.True(Snapshot.FreeWithRoom<BasePlayer>(Monsters) >= BattlePlayerManager.CrowdWalksReserved);
+    }
 }

@@ -262,7 +262,13 @@ public partial class BattlePlayerManager
         }
 
         ReserveMonsterParts(Math.Min(monstersReserved, MaxModelsReserved));
+
+        // A walk over the crowd (an area buff over every monster) takes a lent list inside a shot's walk.
+        Snapshot.Reserve<BasePlayer>(CrowdWalksReserved, Math.Min(monstersReserved, MaxModelsReserved));
     }
+
+    /// <summary>Lent lists with room for the crowd made at the warm-up: walks over it inside one another.</summary>
+    public const int CrowdWalksReserved = 3;
 
     /// <summary>The logic parts a monster takes from the logic pool at its set-up, and how many of each.</summary>
     internal static readonly (string Name, int Each)[] MonsterParts =
