@@ -219,11 +219,12 @@ public class BuffHurtDivideEqually : BaseEffect
         }
 
         playerList.Clear();
-        foreach (PlayerFx mark in targetFxData.Values)
+        // Walked by its pairs: the map is new at each set-up, and its first view of the values was a new object.
+        foreach (KeyValuePair<BasePlayer, PlayerFx> pair in targetFxData)
         {
-            if (!mark.Removed)
+            if (!pair.Value.Removed)
             {
-                mark.Destroy(false);
+                pair.Value.Destroy(false);
             }
         }
 
