@@ -65,4 +65,18 @@ public sealed class WarmUpReserveTests
         battle.Player!.ReserveMonsters([(2001, Monsters)]);
         Assert.True(Snapshot.FreeWithRoom<BasePlayer>(Monsters) >= BattlePlayerManager.CrowdWalksReserved);
     }
+
+    [Fact]
+    public void TheAreaBuffsMadeAtTheWarmingHaveRoomForTheCrowdTheyMayBeLaidOver()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        int crowd = battle.Player!.CrowdReserved;
+        Assert.True(crowd > 0);
+        List<BuffSkillArea> areas = [.. battle.Player.ObjPool.M_InActiveDic[nameof(BuffSkillArea)].OfType<BuffSkillArea>()];
+        Assert.NotEmpty(areas);
+        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= crowd));
+    }
 }

@@ -81,6 +81,9 @@ public class BuffSkillArea : BaseEffect
         InitTargetPlayers();
     }
 
+    /// <summary>Gives the area's list of targets room for so many, as the stage's warm-up does for its crowd.</summary>
+    public void MakeRoomForCrowd(int crowd) => targetPlayers.EnsureCapacity(crowd);
+
     public void InitTargetPlayers()
     {
         targetPlayers.Clear();

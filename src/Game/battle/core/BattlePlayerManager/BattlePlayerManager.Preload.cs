@@ -264,8 +264,12 @@ public partial class BattlePlayerManager
         ReserveMonsterParts(Math.Min(monstersReserved, MaxModelsReserved));
 
         // A walk over the crowd (an area buff over every monster) takes a lent list inside a shot's walk.
-        Snapshot.Reserve<BasePlayer>(CrowdWalksReserved, Math.Min(monstersReserved, MaxModelsReserved));
+        CrowdReserved = Math.Max(CrowdReserved, Math.Min(monstersReserved, MaxModelsReserved));
+        Snapshot.Reserve<BasePlayer>(CrowdWalksReserved, CrowdReserved);
     }
+
+    /// <summary>The most monsters the warm-up has reserved for at once: the crowd an area buff may be laid over.</summary>
+    internal int CrowdReserved { get; private set; }
 
     /// <summary>Lent lists with room for the crowd made at the warm-up: walks over it inside one another.</summary>
     public const int CrowdWalksReserved = 3;
@@ -394,6 +398,12 @@ public partial class BattlePlayerManager
 
         foreach (var (name, obj) in taken)
         {
+            // An area over every monster fills a list of its own with the crowd, grown in its frame otherwise.
+            if (obj is BuffSkillArea area)
+            {
+                area.MakeRoomForCrowd(CrowdReserved);
+            }
+
             pool.ObjPool.UnSpawn(name, obj);
         }
 
