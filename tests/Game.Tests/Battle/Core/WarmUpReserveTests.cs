@@ -73,10 +73,14 @@ public sealed class WarmUpReserveTests
         game.ClickStageOnMap(1);
         game.Step(2);
         BattleManager battle = GameApp.MainBattle!;
-        int crowd = battle.Player!.CrowdReserved;
-        Assert.True(crowd > 0);
-        List<BuffSkillArea> areas = [.. battle.Player.ObjPool.M_InActiveDic[nameof(BuffSkillArea)].OfType<BuffSkillArea>()];
+        List<BuffSkillArea> areas = [.. battle.Player!.ObjPool.M_InActiveDic[nameof(BuffSkillArea)].OfType<BuffSkillArea>()];
         Assert.NotEmpty(areas);
-        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= crowd));
+        Assert.True(battle.Player.CrowdReserved > 0);
+        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= battle.Player.CrowdReserved));
+
+        // A crowd reserved for later (a bigger wave, the stress battle's) reaches the areas already waiting.
+        battle.Player.ReserveMonsters([(2001, 120)]);
+        Assert.True(battle.Player.CrowdReserved >= 120);
+        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= battle.Player.CrowdReserved));
     }
 }

@@ -266,6 +266,17 @@ public partial class BattlePlayerManager
         // A walk over the crowd (an area buff over every monster) takes a lent list inside a shot's walk.
         CrowdReserved = Math.Max(CrowdReserved, Math.Min(monstersReserved, MaxModelsReserved));
         Snapshot.Reserve<BasePlayer>(CrowdWalksReserved, CrowdReserved);
+        GiveWaitingAreasRoomForTheCrowd();
+    }
+
+    // An area over every monster fills a list of its own with the crowd, grown in its frame otherwise.
+    private void GiveWaitingAreasRoomForTheCrowd()
+    {
+        var waiting = (GetBattle()?.Player ?? this).ObjPool.M_InActiveDic.GetValueOrDefault(nameof(BuffSkillArea));
+        foreach (var obj in waiting ?? [])
+        {
+            (obj as BuffSkillArea)?.MakeRoomForCrowd(CrowdReserved);
+        }
     }
 
     /// <summary>The most monsters the warm-up has reserved for at once: the crowd an area buff may be laid over.</summary>
@@ -398,14 +409,10 @@ public partial class BattlePlayerManager
 
         foreach (var (name, obj) in taken)
         {
-            // An area over every monster fills a list of its own with the crowd, grown in its frame otherwise.
-            if (obj is BuffSkillArea area)
-            {
-                area.MakeRoomForCrowd(CrowdReserved);
-            }
-
             pool.ObjPool.UnSpawn(name, obj);
         }
+
+        GiveWaitingAreasRoomForTheCrowd();
 
         var effectClasses = taken.Select(t => t.Obj.GetType()).Distinct().ToList();
         BattleCodeWarmup.SetEffectClasses(effectClasses);
