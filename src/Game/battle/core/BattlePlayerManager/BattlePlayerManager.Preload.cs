@@ -416,6 +416,7 @@ public partial class BattlePlayerManager
 
         var effectClasses = taken.Select(t => t.Obj.GetType()).Distinct().ToList();
         BattleCodeWarmup.SetEffectClasses(effectClasses);
+        ReadRowTextFormsAhead(taken.DistinctBy(t => t.Name).ToDictionary(t => t.Name, t => t.Obj.GetType()));
 
         // An ended effect goes back to its pool under its class's name (BaseEffect.PoolKey), kept once
         // a class: read here, not at the first end of each class in the fight.
@@ -446,6 +447,21 @@ public partial class BattlePlayerManager
             foreach (var fx in fxs)
             {
                 pool.FxPool.UnSpawn(name, fx);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Reads the forms of the effect rows' texts that the classes keep once read: otherwise each row's was read
+    /// in the frame of its first hit in the fight.
+    /// </summary>
+    private static void ReadRowTextFormsAhead(Dictionary<string, Type> classOfKind)
+    {
+        foreach (var row in EffectConfig.Instance.GetDict().Values)
+        {
+            if (EffectsCreator.IsEffectKind(row.effect_type) && classOfKind.TryGetValue(EffectsCreator.PoolNameOf(row.effect_type), out var effectClass))
+            {
+                RowTextFormsAhead.Read(effectClass, row.param_lst ?? string.Empty);
             }
         }
     }
