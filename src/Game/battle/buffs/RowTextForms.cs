@@ -81,6 +81,21 @@ internal static class RowTextForms<TForm>
     public static bool IsRead(string text) => Forms.ContainsKey(text);
 }
 
+/// <summary>
+/// A form of nothing of its own for a class that cuts its row's text into named values at each set-up:
+/// the cut is kept once a text, and made ahead by the warm-up's reading instead of at the row's first hit.
+/// </summary>
+internal abstract class NamedValuesText : RowTextForm
+{
+    public override void Read(string text) => StringHelper.GetSplitStringToDictionarySS(text);
+}
+
+/// <summary>As <see cref="NamedValuesText"/>, for a class that cuts its row's text into groups of numbers.</summary>
+internal abstract class NumberGroupsText : RowTextForm
+{
+    public override void Read(string text) => StringHelper.GetSplitStringToFloat(text);
+}
+
 /// <summary>The forms of the effect classes' row texts, read ahead by the stage's warm-up.</summary>
 internal static class RowTextFormsAhead
 {

@@ -8,6 +8,9 @@ using Msgservice;
 /// </summary>
 public class BuffHurtDivideEqually : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 检查平摊伤害特性的数据格式或代码 e= ";
 
     private const string DivideErrorText = "oplog: 伤害平摊异常 error = {0}";

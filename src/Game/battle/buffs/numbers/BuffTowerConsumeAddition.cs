@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Lowers the energy cost of building and upgrading towers of chosen professions, battle-wide, while it lasts.</summary>
 public class BuffTowerConsumeAddition : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     private const string ParseErrorText = "oplog: 防御塔消耗加成 特性的数据格式或代码 e= ";
 
     private static readonly CatProfession[] AllProfessions =

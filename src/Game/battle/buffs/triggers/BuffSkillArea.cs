@@ -8,6 +8,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffSkillArea : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>Every tower of the battle.</summary>
     public const string AllTowers = "4~0";
 
