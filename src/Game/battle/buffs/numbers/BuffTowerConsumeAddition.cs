@@ -3,9 +3,6 @@ using CatDefence.Engine;
 /// <summary>Lowers the energy cost of building and upgrading towers of chosen professions, battle-wide, while it lasts.</summary>
 public class BuffTowerConsumeAddition : BaseEffect
 {
-    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
-    private sealed class TextForm : NumberGroupsText;
-
     private const string ParseErrorText = "oplog: 防御塔消耗加成 特性的数据格式或代码 e= ";
 
     private static readonly CatProfession[] AllProfessions =
@@ -28,19 +25,33 @@ public class BuffTowerConsumeAddition : BaseEffect
         applied = 0f;
         holding = false;
         addition = 0f;
-        professionAddition = [.. AllProfessions];
-        try
+        // The row's text read once, at the stage's warm-up; the professions are the form's, which nothing changes.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, ParseErrorText);
+        addition = form.Addition;
+        professionAddition = form.Professions;
+    }
+
+    /// <summary>What a row's text gives a discount, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public float Addition;
+        public List<CatProfession> Professions = [.. AllProfessions];
+
+        public override void Read(string text)
         {
-            List<List<float>> groups = StringHelper.GetSplitStringToFloat(effectData?.param_lst ?? string.Empty);
-            addition = groups[0][0];
-            if (groups.Count > 1)
+            try
             {
-                professionAddition = groups[1].Select(p => (CatProfession)(int)p).ToList();
+                List<List<float>> groups = StringHelper.GetSplitStringToFloat(text);
+                Addition = groups[0][0];
+                if (groups.Count > 1)
+                {
+                    Professions = groups[1].Select(p => (CatProfession)(int)p).ToList();
+                }
             }
-        }
-        catch (ArgumentOutOfRangeException e)
-        {
-            Debuger.LogError(ParseErrorText + e.Message);
+            catch (ArgumentOutOfRangeException e)
+            {
+                Fault = e.Message;
+            }
         }
     }
 
