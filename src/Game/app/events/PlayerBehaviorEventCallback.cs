@@ -25,7 +25,9 @@ public class PlayerBehaviorEventCallback
     // Lists whose last callback went, for the next name of any entity that gets a first one. A list is
     // the table's own; nothing outside it keeps one.
     private const int MaxSpareLists = 256;
-    private static readonly Stack<ListenerList> spareLists = new();
+    // Made with its full room: grown by doubling, the stack copied itself up to 2 KB inside the fight's
+    // frames as the lists of the crowd's ended buffs came back.
+    private static readonly Stack<ListenerList> spareLists = new(MaxSpareLists);
 
     // Room made with the table for the records a monster of a busy fight holds at once: the buffs on it
     // that listen for its removal and the area buffs laid over the whole crowd. Grown from the set's first

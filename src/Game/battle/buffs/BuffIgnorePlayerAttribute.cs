@@ -6,6 +6,9 @@ using System.Globalization;
 /// </summary>
 public partial class BuffIgnorePlayerAttribute : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 忽略特性的数据格式或代码 e= ";
 
     /// <summary>Recorded only; no rule reads it.</summary>

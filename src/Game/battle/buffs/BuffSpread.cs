@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>
 /// A chain: on each target it fires a payload, then jumps to the nearest monster not yet visited and applies its
@@ -81,47 +82,17 @@ public class BuffSpread : BaseEffect
     {
         base.OnInit();
         DataInit();
-        try
-        {
-            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
-            if (pairs.TryGetValue(SpreadDataKey, out string? spread))
-            {
-                string[] p = spread.Split('~');
-                eachSpreadTargetNum = (int)F(p[0]);
-                maxSpreadNum = (int)F(p[1]);
-                spreadDis = F(p[2]);
-                spreadDelay = F(p[3]);
-            }
-
-            if (pairs.TryGetValue(TriggerDataKey, out string? fire))
-            {
-                string[] p = fire.Split('~', StringSplitOptions.RemoveEmptyEntries);
-                triggerType = (int)F(p[0]);
-                for (int i = 1; i < p.Length; i++)
-                {
-                    triggerID.Add((int)F(p[i]));
-                }
-            }
-
-            if (pairs.TryGetValue(FxDataKey, out string? fxText))
-            {
-                triggerFx = (int)F(fxText);
-            }
-
-            if (pairs.TryGetValue(HurtDecayKey, out string? decay))
-            {
-                string[] p = decay.Split('~', StringSplitOptions.RemoveEmptyEntries);
-                for (int i = 0; i < p.Length; i++)
-                {
-                    hurtDecayLst[i + 1] = F(p[i]);
-                }
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
-        {
-            Debuger.LogError("oplog: 传播buff数据错误. error= " + e.Message);
-        }
-
+        // The row's text read once, not at every link of every chain; the link takes its numbers and
+        // shares its lists of ids and weakenings, which nothing changes once read.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, "oplog: 传播buff数据错误. error= ");
+        eachSpreadTargetNum = form.EachSpreadTargetNum;
+        maxSpreadNum = form.MaxSpreadNum;
+        spreadDis = form.SpreadDis;
+        spreadDelay = form.SpreadDelay;
+        triggerType = form.TriggerType;
+        triggerID = form.TriggerIds;
+        triggerFx = form.TriggerFx;
+        hurtDecayLst = form.HurtDecay;
         if (spreadDelay <= 0f)
         {
             spreadDelay = MinDelay;
@@ -130,7 +101,69 @@ public class BuffSpread : BaseEffect
         curSpreadDelayAU = spreadDelay;
     }
 
+    /// <summary>What a row's text gives a chain's link, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public int EachSpreadTargetNum = 1;
+        public int MaxSpreadNum = 1;
+        public float SpreadDis;
+        public float SpreadDelay;
+        public int TriggerType = FiresSkills;
+        public readonly List<int> TriggerIds = new();
+        public int TriggerFx;
+        public readonly Dictionary<int, float> HurtDecay = new();
+
+        public override void Read(string text)
+        {
+            try
+            {
+                Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(text);
+                if (pairs.TryGetValue(SpreadDataKey, out string? spread))
+                {
+                    string[] p = spread.Split('~');
+                    EachSpreadTargetNum = (int)F(p[0]);
+                    MaxSpreadNum = (int)F(p[1]);
+                    SpreadDis = F(p[2]);
+                    SpreadDelay = F(p[3]);
+                }
+
+                if (pairs.TryGetValue(TriggerDataKey, out string? fire))
+                {
+                    string[] p = fire.Split('~', StringSplitOptions.RemoveEmptyEntries);
+                    TriggerType = (int)F(p[0]);
+                    for (int i = 1; i < p.Length; i++)
+                    {
+                        TriggerIds.Add((int)F(p[i]));
+                    }
+                }
+
+                if (pairs.TryGetValue(FxDataKey, out string? fxText))
+                {
+                    TriggerFx = (int)F(fxText);
+                }
+
+                if (pairs.TryGetValue(HurtDecayKey, out string? decay))
+                {
+                    string[] p = decay.Split('~', StringSplitOptions.RemoveEmptyEntries);
+                    for (int i = 0; i < p.Length; i++)
+                    {
+                        HurtDecay[i + 1] = F(p[i]);
+                    }
+                }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException)
+            {
+                Fault = e.Message;
+            }
+        }
+    }
+
     private static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    // A link's lists before its row is read: empty, and never added to.
+    private static readonly List<int> NoIds = new();
+
+    private static readonly Dictionary<int, float> NoDecay = new();
 
     public void DataInit()
     {
@@ -141,12 +174,13 @@ public class BuffSpread : BaseEffect
         curSpreadDelayAU = 0f;
         spreadDis = 0f;
         triggerType = FiresSkills;
-        triggerID = new List<int>();
+        triggerID = NoIds;
+        // Each link has a list of its own: the next link takes it over from the shared map after this one is gone.
         alreadySpreadTargets = new List<BasePlayer>();
         curSpreadTarget = null;
         isCanSpread = false;
         curMainSpreadTargetPos = Vector3.Zero;
-        hurtDecayLst = new Dictionary<int, float>();
+        hurtDecayLst = NoDecay;
         triggerFx = 0;
     }
 
@@ -197,15 +231,37 @@ public class BuffSpread : BaseEffect
             if (triggerType == FiresEffects)
             {
                 Dictionary<string, float>? extra = hurtDecayLst.TryGetValue(curSpreadNum, out float factor)
-                    ? new Dictionary<string, float> { [EffectHp.CurHurtDecayKey] = factor }
+                    ? Fired(fireExtra, factor)
                     : null;
-                PlayerFxOver(target, Vector2Int.Zero, new List<int> { id }, extra);
+                PlayerFxOver(target, Vector2Int.Zero, Fired(fireIds, id), extra);
             }
             else if (triggerType == FiresSkills && skillPlayer is not null)
             {
                 battleManager?.battleControl?.ReqSkill(skillPlayer.PlayerData.net_id, target.PlayerData.net_id, id, 0, 0);
             }
         }
+    }
+
+    // The hit copies its ids and values before anything of it runs, so a link fills the same two at
+    // each of its fires; a patch installed on the call may keep what it is given, so it gets new ones.
+    private readonly List<int> fireIds = new(1);
+
+    private readonly Dictionary<string, float> fireExtra = new(1);
+
+    private static List<int> Fired(List<int> ids, int id)
+    {
+        List<int> into = PatchTable.InstalledCount == 0 ? ids : new List<int>(1);
+        into.Clear();
+        into.Add(id);
+        return into;
+    }
+
+    private static Dictionary<string, float> Fired(Dictionary<string, float> extra, float factor)
+    {
+        Dictionary<string, float> into = PatchTable.InstalledCount == 0 ? extra : new Dictionary<string, float>(1);
+        into.Clear();
+        into[EffectHp.CurHurtDecayKey] = factor;
+        return into;
     }
 
     public override void OnUpdate(float deltaTime)
@@ -276,6 +332,10 @@ public class BuffSpread : BaseEffect
     public void TriggerSpreadEffect(int visualId, int effectId, BasePlayer from, BasePlayer to) =>
         Link(battleManager, visualId, effectId, from, to, skillPlayer, IsOriginal, OwnerSkillID);
 
+    // Battles run on the main thread; each thread that runs one has its own.
+    [ThreadStatic]
+    private static CompEffectsData? linkRecord;
+
     private static void Link(BattleManager? battle, int visualId, int effectId, BasePlayer from, BasePlayer to, BasePlayer? caster, bool original, int owner)
     {
         if (to.Removed || caster is null || (battle?.IsBattleEnd() ?? true))
@@ -289,7 +349,12 @@ public class BuffSpread : BaseEffect
             link?.Start(Vector3.Zero, Vector3.Zero, null, RotateSpace.local);
         }
 
-        var record = new CompEffectsData { effectDelay = 0f, IsOriginal = original, ownerSkillID = owner };
+        // The creator copies the record before anything of the hit runs; see Fired.
+        CompEffectsData record = PatchTable.InstalledCount == 0 ? linkRecord ??= new CompEffectsData() : new CompEffectsData();
+        record.Reset();
+        record.effectDelay = 0f;
+        record.IsOriginal = original;
+        record.ownerSkillID = owner;
         record.EffectIds.Add(effectId);
         record.EffectOwnerData[effectId] = owner;
         if (original)

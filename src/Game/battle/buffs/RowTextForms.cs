@@ -1,6 +1,9 @@
 using CatDefence.Engine;
 
-/// <summary>What a buff's row text gives it once read, and the fault that ended its reading, if any.</summary>
+/// <summary>
+/// What a buff's row text gives it once read, and the fault that ended its reading, if any. A form nested in
+/// an effect class reads the parameter text of that class's rows, so the stage's warm-up can read them ahead.
+/// </summary>
 internal abstract class RowTextForm
 {
     public string? Fault;
@@ -48,5 +51,86 @@ internal static class RowTextForms<TForm>
         }
 
         return form;
+    }
+
+    /// <summary>
+    /// Reads the text's form ahead of its first use, logging nothing: its fault, if any, is logged at each use.
+    /// A fault the reading does not catch leaves the text to be read at its first use, as before.
+    /// </summary>
+    public static void ReadAhead(string text)
+    {
+        if (Forms.ContainsKey(text))
+        {
+            return;
+        }
+
+        var form = new TForm();
+        try
+        {
+            form.Read(text);
+        }
+        catch (Exception)
+        {
+            return;
+        }
+
+        Forms[text] = form;
+    }
+
+    /// <summary>Whether the text's form has been read.</summary>
+    public static bool IsRead(string text) => Forms.ContainsKey(text);
+}
+
+/// <summary>
+/// A form of nothing of its own for a class that cuts its row's text into named values at each set-up:
+/// the cut is kept once a text, and made ahead by the warm-up's reading instead of at the row's first hit.
+/// </summary>
+internal abstract class NamedValuesText : RowTextForm
+{
+    public override void Read(string text) => StringHelper.GetSplitStringToDictionarySS(text);
+}
+
+/// <summary>As <see cref="NamedValuesText"/>, for a class that cuts its row's text into groups of numbers.</summary>
+internal abstract class NumberGroupsText : RowTextForm
+{
+    public override void Read(string text) => StringHelper.GetSplitStringToFloat(text);
+}
+
+/// <summary>The forms of the effect classes' row texts, read ahead by the stage's warm-up.</summary>
+internal static class RowTextFormsAhead
+{
+    private const string ReadAheadName = "ReadAhead";
+
+    // The readers of each effect class's forms: its own nested forms and its base classes'.
+    private static readonly Dictionary<Type, Action<string>[]> ReadersOf = new();
+
+    /// <summary>The form kinds an effect class reads its rows' texts with.</summary>
+    public static IEnumerable<Type> FormsOf(Type effectClass)
+    {
+        for (Type? type = effectClass; type is not null && type != typeof(BaseEffect); type = type.BaseType)
+        {
+            foreach (Type nested in type.GetNestedTypes(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
+            {
+                if (!nested.IsAbstract && nested.IsSubclassOf(typeof(RowTextForm)) && nested.GetConstructor(Type.EmptyTypes) is not null)
+                {
+                    yield return nested;
+                }
+            }
+        }
+    }
+
+    /// <summary>Reads ahead the text of a row of <paramref name="effectClass"/> with each of its forms.</summary>
+    public static void Read(Type effectClass, string text)
+    {
+        if (!ReadersOf.TryGetValue(effectClass, out Action<string>[]? readers))
+        {
+            readers = [.. FormsOf(effectClass).Select(form => typeof(RowTextForms<>).MakeGenericType(form).GetMethod(ReadAheadName)!.CreateDelegate<Action<string>>())];
+            ReadersOf[effectClass] = readers;
+        }
+
+        foreach (Action<string> read in readers)
+        {
+            read(text);
+        }
     }
 }

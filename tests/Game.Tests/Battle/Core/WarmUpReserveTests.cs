@@ -117,6 +117,37 @@ public sealed class WarmUpReserveTests
         Assert.Equal(speeds, set.Speeds);
     }
 
+    [Fact]
+    public void MonstersReservedAtTheWarmingLeaveListsWithRoomForWalksOverTheirCrowdInsideOneAnother()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+
+        const int Monsters = 60;
+        battle.Player!.ReserveMonsters([(2001, Monsters)]);
+        Assert.True(Snapshot.FreeWithRoom<BasePlayer>(Monsters) >= BattlePlayerManager.CrowdWalksReserved);
+    }
+
+    [Fact]
+    public void TheAreaBuffsMadeAtTheWarmingHaveRoomForTheCrowdTheyMayBeLaidOver()
+    {
+        using var game = GameHarness.Boot(LaunchType.StageSelect);
+        game.ClickStageOnMap(1);
+        game.Step(2);
+        BattleManager battle = GameApp.MainBattle!;
+        List<BuffSkillArea> areas = [.. battle.Player!.ObjPool.M_InActiveDic[nameof(BuffSkillArea)].OfType<BuffSkillArea>()];
+        Assert.NotEmpty(areas);
+        Assert.True(battle.Player.CrowdReserved > 0);
+        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= battle.Player.CrowdReserved));
+
+        // A crowd reserved for later (a bigger wave, the stress battle's) reaches the areas already waiting.
+        battle.Player.ReserveMonsters([(2001, 120)]);
+        Assert.True(battle.Player.CrowdReserved >= 120);
+        Assert.All(areas, area => Assert.True(area.targetPlayers.Capacity >= battle.Player.CrowdReserved));
+    }
+
     private sealed class RoomProbe : BasePlayerProperty
     {
         public int Room => propertyItemLst.Capacity;

@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffAddAttributesTimes : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     private const string ParseErrorText = "oplog: 检查属性加成的格式或代码  e= ";
 
     // Made once for the buff, which the pool hands out again.

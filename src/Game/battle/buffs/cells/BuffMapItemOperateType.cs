@@ -8,6 +8,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffMapItemOperateType : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string TargetPosKey = "targetPos";
 
     private const string ChangePosKey = "changePos";

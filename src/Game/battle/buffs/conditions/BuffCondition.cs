@@ -22,6 +22,9 @@ public enum BuffConditionsReached
 /// </summary>
 public class BuffCondition : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public const int FiresSkills = 1;
 
     public const int FiresEffects = 2;

@@ -24,6 +24,9 @@ public enum PlayerConditionType
 /// </summary>
 public class BuffPlayerCondition : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>Hit credit rule: the attacker is credited.</summary>
     public const int CreditAttacker = 2;
 

@@ -4,6 +4,9 @@ using CatDefence.Engine;
 /// <summary>A taunt: the tower it lands on attacks the caster, or the caster's summoner, while it lasts.</summary>
 public class BuffFocusFire : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 目标位置变化数据出错,检查格式或代码 e= ";
 
     /// <summary>1: a summoned caster sends the tower to its summoner.</summary>

@@ -8,6 +8,9 @@ using Msgservice;
 /// </summary>
 public class BuffHurtDivideEqually : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 检查平摊伤害特性的数据格式或代码 e= ";
 
     private const string DivideErrorText = "oplog: 伤害平摊异常 error = {0}";
@@ -219,11 +222,12 @@ public class BuffHurtDivideEqually : BaseEffect
         }
 
         playerList.Clear();
-        foreach (PlayerFx mark in targetFxData.Values)
+        // Walked by its pairs: the map is new at each set-up, and its first view of the values was a new object.
+        foreach (KeyValuePair<BasePlayer, PlayerFx> pair in targetFxData)
         {
-            if (!mark.Removed)
+            if (!pair.Value.Removed)
             {
-                mark.Destroy(false);
+                pair.Value.Destroy(false);
             }
         }
 

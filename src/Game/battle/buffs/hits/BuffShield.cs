@@ -5,6 +5,9 @@ using Msgservice;
 /// <summary>Cancels whole hits on a monster while it has charges left; without a count it cancels every qualifying hit while it lasts.</summary>
 public class BuffShield : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     // Made once for the buff, which puts them on and takes them off its wearer.
     private Callback<int>? onHurtSource;
     private Callback<msg_HpRes>? onPlayerHurt;

@@ -8,6 +8,9 @@ using Msgservice;
 /// </summary>
 public class BuffValuePropertyConversion : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 值属性转换数据错误 error= ";
 
     public ValueConversionType beforeConversionType = ValueConversionType.hurtValue;

@@ -6,6 +6,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffChangeMaterial : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     public const string MaterialExtension = ".mat";
 
     /// <summary>The name of a copy made for a new shader.</summary>

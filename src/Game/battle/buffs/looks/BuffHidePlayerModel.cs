@@ -6,6 +6,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffHidePlayerModel : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>The opacity while a counted reason shows the model.</summary>
     public const float HalfShown = 0.5f;
 

@@ -4,6 +4,9 @@
 /// </summary>
 public class BuffEffectImmune : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string NumLimitKey = "numLimit";
 
     /// <summary>Below 1: no limit.</summary>

@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffChangeMoveAnims : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>The walk restarts just before the switch animation ends.</summary>
     public const float SwitchShare = 0.99f;
 

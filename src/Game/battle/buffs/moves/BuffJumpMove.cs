@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffJumpMove : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public enum JumpType
     {
         none = 0,

@@ -8,6 +8,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffSlideMove : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>Seconds a slide lasts at most beyond its ready phase.</summary>
     public const float SlideSeconds = 5f;
 

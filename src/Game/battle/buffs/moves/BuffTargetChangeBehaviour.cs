@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>On a tower: applies one list of effects each time the tower turns to a new target, another when it loses its target.</summary>
 public class BuffTargetChangeBehaviour : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ToOtherKey = "toOther";
 
     private const string ToNullKey = "toNull";

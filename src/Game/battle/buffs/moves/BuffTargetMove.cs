@@ -4,6 +4,9 @@ using CatDefence.Engine;
 /// <summary>Slides its target's scene object in a straight line by whole cells over a time.</summary>
 public class BuffTargetMove : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string MoveTimeKey = "moveTime";
 
     private const string MoveAddKey = "moveAdd";

@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Scales its carrier's model, at once or over a time, optionally with its collision circle, and takes the change back at the end.</summary>
 public class BuffSizeChange : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     private const string ParseErrorText = "oplog: 尺寸变化数据出错,检查格式或代码 e= ";
 
     /// <summary>1: the numbers are the final scale; 2: they are the growth on the scale at trigger (0.5 is 1.5 times).</summary>

@@ -6,6 +6,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffSkillCooldownsAddition : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     private const string ParseErrorText = "oplog: 检查 技能冷却加成 特性的数据格式或代码 e= ";
 
     /// <summary>The share of the lasting kind, or seconds added to running cooldowns for the immediate kind.</summary>

@@ -25,19 +25,33 @@ public class BuffTowerConsumeAddition : BaseEffect
         applied = 0f;
         holding = false;
         addition = 0f;
-        professionAddition = [.. AllProfessions];
-        try
+        // The row's text read once, at the stage's warm-up; the professions are the form's, which nothing changes.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, ParseErrorText);
+        addition = form.Addition;
+        professionAddition = form.Professions;
+    }
+
+    /// <summary>What a row's text gives a discount, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public float Addition;
+        public List<CatProfession> Professions = [.. AllProfessions];
+
+        public override void Read(string text)
         {
-            List<List<float>> groups = StringHelper.GetSplitStringToFloat(effectData?.param_lst ?? string.Empty);
-            addition = groups[0][0];
-            if (groups.Count > 1)
+            try
             {
-                professionAddition = groups[1].Select(p => (CatProfession)(int)p).ToList();
+                List<List<float>> groups = StringHelper.GetSplitStringToFloat(text);
+                Addition = groups[0][0];
+                if (groups.Count > 1)
+                {
+                    Professions = groups[1].Select(p => (CatProfession)(int)p).ToList();
+                }
             }
-        }
-        catch (ArgumentOutOfRangeException e)
-        {
-            Debuger.LogError(ParseErrorText + e.Message);
+            catch (ArgumentOutOfRangeException e)
+            {
+                Fault = e.Message;
+            }
         }
     }
 

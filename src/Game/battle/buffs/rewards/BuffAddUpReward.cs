@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Pays energy when applied and at every re-application, until the total paid reaches a limit.</summary>
 public class BuffAddUpReward : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     public const int Fixed = 1;
 
     public const int RandomBetween = 2;

@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Pays energy at every re-application, and once when its carrier monster dies (then it ends).</summary>
 public class BuffGetGolds : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public const int Fixed = 1;
 
     public const int RandomBetween = 2;

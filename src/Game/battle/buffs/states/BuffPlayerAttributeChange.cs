@@ -4,6 +4,9 @@ using CatDefence.Engine;
 /// <summary>Sets its carrier's current and maximum HP from a formula when it lands and again when it ends.</summary>
 public class BuffPlayerAttributeChange : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 检查变化特性的数据格式或代码 e= ";
 
     public int firstHpMax;

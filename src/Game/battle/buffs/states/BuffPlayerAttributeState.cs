@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffPlayerAttributeState : TintingBuff
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string ParseErrorText = "oplog: 设置角色属性状态数据格式错误: error= ";
 
     public PlayerAttributeStateType curSetStateType = PlayerAttributeStateType.cf;

@@ -4,6 +4,9 @@ using CatDefence.Engine;
 /// <summary>State type 1 silences a monster: it stops releasing its normal skill while the buff lasts.</summary>
 public class BuffPlayerState : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>The silence state.</summary>
     public const int Silence = 1;
 

@@ -3,6 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 /// <summary>Puts its carrier to sleep; depending on its awaken rule a tap may wake it.</summary>
 public class BuffSleep : ControlStateBuff
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string AwakenTypeKey = "awakenType";
 
     private const string OverlayColorKey = "overlayColor";

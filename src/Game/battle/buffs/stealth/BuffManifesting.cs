@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffManifesting : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>Entries name effect row ids.</summary>
     public const int ById = 1;
 

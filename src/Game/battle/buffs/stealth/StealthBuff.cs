@@ -7,6 +7,9 @@ using CatDefence.Engine;
 /// </summary>
 public abstract class StealthBuff : TintingBuff
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string OverlayColorKey = "overlayColor";
 
     private const string InvalidTriggerKey = "invdTri";

@@ -1,6 +1,9 @@
 /// <summary>Fires a list of effects or skills each time its target's animation plays the named event.</summary>
 public class BuffAnimEvent : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     private const string EventDataKey = "eventData";
 
     private const string TriggerTypeKey = "triggerType";

@@ -8,6 +8,9 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffSkillArea : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     /// <summary>Every tower of the battle.</summary>
     public const string AllTowers = "4~0";
 
@@ -80,6 +83,9 @@ public class BuffSkillArea : BaseEffect
         base.Trigger(skillPlayer, targetPlayer, targetPos);
         InitTargetPlayers();
     }
+
+    /// <summary>Gives the area's list of targets room for so many, as the stage's warm-up does for its crowd.</summary>
+    public void MakeRoomForCrowd(int crowd) => targetPlayers.EnsureCapacity(crowd);
 
     public void InitTargetPlayers()
     {

@@ -266,7 +266,28 @@ public partial class BattlePlayerManager
         }
 
         ReserveMonsterParts(Math.Min(monstersReserved, MaxModelsReserved));
+
+        // A walk over the crowd (an area buff over every monster) takes a lent list inside a shot's walk.
+        CrowdReserved = Math.Max(CrowdReserved, Math.Min(monstersReserved, MaxModelsReserved));
+        Snapshot.Reserve<BasePlayer>(CrowdWalksReserved, CrowdReserved);
+        GiveWaitingAreasRoomForTheCrowd();
     }
+
+    // An area over every monster fills a list of its own with the crowd, grown in its frame otherwise.
+    private void GiveWaitingAreasRoomForTheCrowd()
+    {
+        var waiting = (GetBattle()?.Player ?? this).ObjPool.M_InActiveDic.GetValueOrDefault(nameof(BuffSkillArea));
+        foreach (var obj in waiting ?? [])
+        {
+            (obj as BuffSkillArea)?.MakeRoomForCrowd(CrowdReserved);
+        }
+    }
+
+    /// <summary>The most monsters the warm-up has reserved for at once: the crowd an area buff may be laid over.</summary>
+    internal int CrowdReserved { get; private set; }
+
+    /// <summary>Lent lists with room for the crowd made at the warm-up: walks over it inside one another.</summary>
+    public const int CrowdWalksReserved = 3;
 
     /// <summary>The logic parts a monster takes from the logic pool at its set-up, and how many of each.</summary>
     internal static readonly (string Name, int Each)[] MonsterParts =
@@ -410,8 +431,11 @@ public partial class BattlePlayerManager
             pool.ObjPool.UnSpawn(name, obj);
         }
 
+        GiveWaitingAreasRoomForTheCrowd();
+
         var effectClasses = taken.Select(t => t.Obj.GetType()).Distinct().ToList();
         BattleCodeWarmup.SetEffectClasses(effectClasses);
+        ReadRowTextFormsAhead(taken.DistinctBy(t => t.Name).ToDictionary(t => t.Name, t => t.Obj.GetType()));
 
         // An ended effect goes back to its pool under its class's name (BaseEffect.PoolKey), kept once
         // a class: read here, not at the first end of each class in the fight.
@@ -442,6 +466,21 @@ public partial class BattlePlayerManager
             foreach (var fx in fxs)
             {
                 pool.FxPool.UnSpawn(name, fx);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Reads the forms of the effect rows' texts that the classes keep once read: otherwise each row's was read
+    /// in the frame of its first hit in the fight.
+    /// </summary>
+    private static void ReadRowTextFormsAhead(Dictionary<string, Type> classOfKind)
+    {
+        foreach (var row in EffectConfig.Instance.GetDict().Values)
+        {
+            if (EffectsCreator.IsEffectKind(row.effect_type) && classOfKind.TryGetValue(EffectsCreator.PoolNameOf(row.effect_type), out var effectClass))
+            {
+                RowTextFormsAhead.Read(effectClass, row.param_lst ?? string.Empty);
             }
         }
     }

@@ -1,4 +1,5 @@
 using CatDefence.Engine;
+using CatDefence.Scripting;
 
 /// <summary>Services for subclasses: removing other effects, starting further effects, healing.</summary>
 public partial class BaseEffect
@@ -49,7 +50,12 @@ public partial class BaseEffect
         tempRemoveEffects.Clear();
     }
 
-    private CompEffectsData? hitRecord;
+    // One record for the further effects of every effect: the creator copies what it takes from it before
+    // it triggers anything, so a hit started inside that one refills it safely. Each effect kept a record
+    // of its own before, made at its object's first such hit. Battles run on one thread; each thread that
+    // runs one has its own.
+    [ThreadStatic]
+    private static CompEffectsData? hitRecord;
 
     /// <summary>Starts further effects from this effect's caster, owned by this effect's skill and carrying its original flag.</summary>
     public void PlayerFxOver(BasePlayer? target, Vector2Int targetPos, List<int>? effectIds, Dictionary<string, float>? extra)
@@ -59,9 +65,8 @@ public partial class BaseEffect
             return;
         }
 
-        // The creator copies what it takes from the record before it triggers anything, so one
-        // record serves every hit of this effect.
-        var record = hitRecord ??= new CompEffectsData();
+        // A patch installed on the call may keep what it is given, so it gets a record of its own.
+        var record = PatchTable.InstalledCount == 0 ? hitRecord ??= new CompEffectsData() : new CompEffectsData();
         record.EffectIds.Clear();
         record.OriginalEffectIDs.Clear();
         record.EffectOwnerData.Clear();

@@ -77,9 +77,29 @@ public partial class EffectsCreator
     /// </summary>
     public List<BaseEffect> CreateEffects(BasePlayer target, Vector2Int targetPos, BasePlayer skillPlayer)
     {
+        // The snapshots are lent for the call: each creator of the pool grew lists of its own to the most
+        // effects a target it met carried, a few bytes at many hits. Its own lists wait empty meanwhile.
+        List<BaseEffect> ownTargetList = allEffect;
+        List<BaseEffect> ownCasterList = skillPlayerAllEffect;
+        allEffect = Snapshot.Rent<BaseEffect>();
+        skillPlayerAllEffect = Snapshot.Rent<BaseEffect>();
+        try
+        {
+            return CreateEffectsFromSnapshots(target, targetPos, skillPlayer);
+        }
+        finally
+        {
+            Snapshot.Return(allEffect);
+            Snapshot.Return(skillPlayerAllEffect);
+            allEffect = ownTargetList;
+            skillPlayerAllEffect = ownCasterList;
+            curAllEffect = null;
+        }
+    }
+
+    private List<BaseEffect> CreateEffectsFromSnapshots(BasePlayer target, Vector2Int targetPos, BasePlayer skillPlayer)
+    {
         effects.Clear();
-        allEffect.Clear();
-        skillPlayerAllEffect.Clear();
         if (battleManager is not null)
         {
             battleManager.AddAllEffectsTo(target.PlayerData.net_id, allEffect);

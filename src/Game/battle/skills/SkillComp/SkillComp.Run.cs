@@ -170,12 +170,21 @@ public partial class SkillComp
     {
         PlayerFx? last = null;
         string strengthen = GetStrengthenDataByTarget(player);
-        foreach (BasePlayer entity in new List<BasePlayer>(effectTargets))
+        // A lent copy, as the hits' walk takes: a bullet's set-up may change the targets.
+        List<BasePlayer> targets = Snapshot.Of(effectTargets);
+        try
         {
-            if (IsEffectiveForTarget(entity))
+            foreach (BasePlayer entity in targets)
             {
-                last = MakeBullet(fxRow, entity, offset, rotation, space, strengthen) ?? last;
+                if (IsEffectiveForTarget(entity))
+                {
+                    last = MakeBullet(fxRow, entity, offset, rotation, space, strengthen) ?? last;
+                }
             }
+        }
+        finally
+        {
+            Snapshot.Return(targets);
         }
 
         if ((effectTargets.Count == 0 && FinalEffecRangeType == EffectRangeType.None) || targetPlayer is null)
@@ -467,9 +476,17 @@ public partial class SkillComp
 
     public void PlayerOnlyFxOver(BasePlayer? target, Vector2Int targetPos, Dictionary<string, float>? extra)
     {
-        foreach (BasePlayer entity in new List<BasePlayer>(effectTargets))
+        List<BasePlayer> targets = Snapshot.Of(effectTargets);
+        try
         {
-            TriggerTargetEffec(entity, targetPos, extra);
+            foreach (BasePlayer entity in targets)
+            {
+                TriggerTargetEffec(entity, targetPos, extra);
+            }
+        }
+        finally
+        {
+            Snapshot.Return(targets);
         }
     }
 

@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Healing by a fixed amount or a fraction of maximum HP, or setting maximum HP to a fraction.</summary>
 public class EffectAddHP : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public enum AddHPType
     {
         normal = 1,

@@ -6,6 +6,9 @@ using CatDefence.Engine;
 /// </summary>
 public class EffectGetEnergy : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public const string MagicAdditionOnceKey = "magicAdditionOnce";
 
     private const int FixedAmount = 1;

@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Damage: the row's amount, the attributes of caster and target and the hit's extra values make one HP request.</summary>
 public class EffectHp : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     public const string CurHurtDecayKey = "curHurtDecay";
 
     public const string ExtraHurtKey = "extraHurt";

@@ -3,6 +3,9 @@ using CatDefence.Engine;
 /// <summary>Levels the target tower up by a number of steps for free.</summary>
 public class EffectTowerLevelUp : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NumberGroupsText;
+
     protected int levelUpNum;
 
     public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)

@@ -109,6 +109,11 @@ public sealed class TriggerBuffRuleTests : IDisposable
         battle.Frames(60);
 
         Assert.Equal([1, 1, 1, 1, 0], line.Select(m => Marks(m)));
+
+        // Every link was set up from the row's text read once: they share its list of ids.
+        BuffSpread[] links = [.. line.SelectMany(m => battle.Battle.GetEffect(m.PlayerData.net_id, 430) ?? []).OfType<BuffSpread>()];
+        Assert.Equal(4, links.Length);
+        Assert.All(links, link => Assert.Same(links[0].triggerID, link.triggerID));
     }
 
     [Theory]

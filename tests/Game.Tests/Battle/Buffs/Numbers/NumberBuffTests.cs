@@ -63,12 +63,15 @@ public sealed class NumberBuffTests : IDisposable
     [InlineData(63, new[] { 3, 5 })]
     public void TheCostBuffDiscountsItsProfessionsOnly(int id, int[] professions)
     {
-        battle.Land(id);
+        var buff = (BuffTowerConsumeAddition)battle.Land(id);
 
         foreach (CatProfession p in Enum.GetValues<CatProfession>())
         {
             Assert.Equal(professions.Contains((int)p) ? 0.2f : 0f, Cost(p), 5);
         }
+
+        // A second buff of the row takes the professions its text gave once.
+        Assert.Same(buff.professionAddition, ((BuffTowerConsumeAddition)battle.Land(id)).professionAddition);
     }
 
     [Fact]

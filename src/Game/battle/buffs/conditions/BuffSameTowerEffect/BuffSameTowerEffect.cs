@@ -9,6 +9,9 @@ using CatDefence.Engine;
 /// </summary>
 public partial class BuffSameTowerEffect : BaseEffect
 {
+    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
+    private sealed class TextForm : NamedValuesText;
+
     public enum SameType
     {
         none = 0,
