@@ -20,4 +20,16 @@ public class WindowWarmupTests
         Assert.Contains("the broken part", warning);
         Assert.Contains("InvalidOperationException: no such table", warning);
     }
+
+    /// <summary>Each part runs on code of its own making (throwaway collections, metrics, readers): none may fail where the start runs it.</summary>
+    [Fact]
+    public async Task EveryPartOfTheWarmUpWhileTheWindowOpensRunsWithoutAWarning()
+    {
+        using var log = new LogCapture();
+
+        await WindowWarmup.Start();
+
+        Assert.Empty(log.Errors);
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("warm-up"));
+    }
 }
