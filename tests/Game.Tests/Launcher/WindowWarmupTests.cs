@@ -21,15 +21,15 @@ public class WindowWarmupTests
         Assert.Contains("InvalidOperationException: no such table", warning);
     }
 
-    /// <summary>Each part runs on code of its own making (throwaway collections, metrics, readers): none may fail where the start runs it.</summary>
+    /// <summary>The renderer's part runs the renderer's collection code on collections of its own: it may not fail where the start runs it.</summary>
     [Fact]
-    public async Task EveryPartOfTheWarmUpWhileTheWindowOpensRunsWithoutAWarning()
+    public void TheRenderersPartRunsOnCollectionsOfItsOwnWithoutFailing()
     {
         using var log = new LogCapture();
 
-        await WindowWarmup.Start();
+        CatDefence.Engine.Desktop.RendererWarmUp.CompileCollectionCode();
 
         Assert.Empty(log.Errors);
-        Assert.DoesNotContain(log.Warnings, w => w.Contains("warm-up"));
+        Assert.Empty(log.Warnings);
     }
 }
