@@ -17,6 +17,14 @@ public static class RendererWarmUp
 {
     public static void CompileCollectionCode()
     {
+        // First the maps the renderer makes as it is made, which the main thread does as soon as the
+        // window is open; the atlas's maps and the rest serve the first frame, after it.
+        var programs = new Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> { [("s", 0, default)] = default };
+        var materials = new Dictionary<string, Shader>(StringComparer.Ordinal) { ["s"] = default };
+        var locations = new Dictionary<(uint Program, string Name), int>();
+        var prefixed = new Dictionary<(uint Program, string Prefix, string Name), int>();
+        var pictures = new Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)>(ReferenceEqualityComparer.Instance);
+        var masks = new Dictionary<string, (uint Stencil, float Ref)>(ReferenceEqualityComparer.Instance);
         Atlas.CompileCollectionCode();
 
         var textures = new List<RlTexture>();
@@ -59,14 +67,12 @@ public static class RendererWarmUp
         {
             _ = each.Id;
         }
-        var programs = new Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> { [("s", 0, default)] = default };
         _ = programs.TryGetValue(("s", 0, default), out _);
         foreach (Shader shader in programs.Values.Append(default).Append(default))
         {
             _ = shader.Id;
         }
         programs.Clear();
-        var materials = new Dictionary<string, Shader>(StringComparer.Ordinal) { ["s"] = default };
         _ = materials.TryGetValue("s", out _);
         foreach (Shader shader in materials.Values)
         {
@@ -74,8 +80,6 @@ public static class RendererWarmUp
         }
         materials.Clear();
         // The programs' values by program and name, as the renderer looks them up in every frame.
-        var locations = new Dictionary<(uint Program, string Name), int>();
-        var prefixed = new Dictionary<(uint Program, string Prefix, string Name), int>();
         for (uint program = 0; program < 2; program++)
         {
             if (!locations.TryGetValue((program, "n"), out _))
@@ -88,9 +92,7 @@ public static class RendererWarmUp
             }
         }
         _ = locations.TryGetValue((0, "n"), out _) && prefixed.TryGetValue((0, "p", "n"), out _);
-        var pictures = new Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)>(ReferenceEqualityComparer.Instance);
         pictures.Clear();
-        var masks = new Dictionary<string, (uint Stencil, float Ref)>(ReferenceEqualityComparer.Instance);
         masks.Clear();
 
         _ = EqualityComparer<Rect?>.Default.Equals(null, default(Rect));
