@@ -24,9 +24,14 @@ internal static class WindowWarmup
     {
         Task art = atlas is null ? Task.CompletedTask : FirstScreenArt(contentDir, atlas);
         IReadOnlyList<StartWarmup.Part> game = StartWarmup.WhileWindowOpens(contentDir);
-        // The game's first part (the look through its types) is queued first, as the game asks.
-        var parts = new List<Task> { RunPart(game[0]), art, RunPart(new("the window's drawing services", DrawingServices)) };
-        parts.AddRange(game.Skip(1).Select(RunPart));
+        // The game's first part (the look through its types) is queued first, as the game asks. Plain
+        // loops over the parts: the query operators over the part, a value type, are in no precompiled
+        // image and were compiled on the main thread just before the window opened.
+        var parts = new List<Task>(game.Count + 4) { RunPart(game[0]), art, RunPart(new("the window's drawing services", DrawingServices)) };
+        for (int i = 1; i < game.Count; i++)
+        {
+            parts.Add(RunPart(game[i]));
+        }
         parts.Add(RunPart(new("the renderer's collection code", RendererWarmUp.CompileCollectionCode)));
         parts.Add(RunPart(new("the first frame's code", FirstFrameCode)));
         return Task.WhenAll(parts);
@@ -70,7 +75,16 @@ internal static class WindowWarmup
     }
 
     /// <summary>Once the first frame is shown: what the game declares for that moment (<see cref="StartWarmup.AfterFirstFrame"/>).</summary>
-    public static Task AfterFirstFrame() => Task.WhenAll(StartWarmup.AfterFirstFrame().Select(RunPart));
+    public static Task AfterFirstFrame()
+    {
+        IReadOnlyList<StartWarmup.Part> game = StartWarmup.AfterFirstFrame();
+        var parts = new Task[game.Count];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            parts[i] = RunPart(game[i]);
+        }
+        return Task.WhenAll(parts);
+    }
 
     /// <summary>
     /// The art a first screen's prefab names, rasterised ahead at the scale of a window of the
@@ -93,12 +107,14 @@ internal static class WindowWarmup
 
     private static void DrawingServices()
     {
+        // The window's text measures through maps of its own, whose code the record of compiled
+        // methods, trained headless, does not hold: a throwaway set of metrics makes it ready. Made
+        // first: the rasterising below waits on the system's fonts, and the main thread makes the
+        // window's own metrics as soon as the window is open.
+        var metrics = new SkiaFontMetrics();
         SkiaSvg.Rasterise(Art, 8, 8);
         GlyphRaster.Rasterise('猫', 24f);
         GlyphRaster.Rasterise('7', 24f);
-        // The window's text measures through maps of its own, whose code the record of compiled
-        // methods, trained headless, does not hold: a throwaway set of metrics makes it ready.
-        var metrics = new SkiaFontMetrics();
         _ = metrics.LineHeight(null, 24f) + metrics.Ascent(null, 24f);
         for (int c = 'A'; c < 'A' + 64; c++)
         {

@@ -17,6 +17,14 @@ public static class RendererWarmUp
 {
     public static void CompileCollectionCode()
     {
+        // First the maps the renderer makes as it is made, which the main thread does as soon as the
+        // window is open; the atlas's maps and the rest serve the first frame, after it.
+        var programs = new Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> { [("s", 0, default)] = default };
+        var materials = new Dictionary<string, Shader>(StringComparer.Ordinal) { ["s"] = default };
+        var locations = new Dictionary<(uint Program, string Name), int>();
+        var prefixed = new Dictionary<(uint Program, string Prefix, string Name), int>();
+        var pictures = new Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)>(ReferenceEqualityComparer.Instance);
+        var masks = new Dictionary<string, (uint Stencil, float Ref)>(ReferenceEqualityComparer.Instance);
         Atlas.CompileCollectionCode();
 
         var textures = new List<RlTexture>();
@@ -25,11 +33,17 @@ public static class RendererWarmUp
         FillAndEmpty(vertices, default);
         ReadOnlySpan<BatchVertex> span = CollectionsMarshal.AsSpan(vertices);
         _ = span.Length;
-        var fills = new List<Color> { default };
+        // Made as a draw step makes its fills, by a collection expression, whose code is not an Add's.
+        List<Color> fills = [default];
         _ = fills[0];
         _ = fills.Count;
         var writers = new List<(int Index, int Page, BatchVertex[] Vertices)> { (0, 0, []) };
         writers.Clear();
+        var stencilWriters = new List<(int Index, int Page, int Start)> { (0, 0, 0) };
+        stencilWriters.Clear();
+        _ = Array.Empty<Vector4>();
+        var blend = (Src: 1, Dst: 0, SrcAlpha: 1, DstAlpha: 0, Eq: 0, EqAlpha: 0);
+        _ = blend.Src + blend.EqAlpha;
 
         var stack = new Stack<Surface>();
         for (int i = 0; i < 6; i++)
@@ -43,19 +57,42 @@ public static class RendererWarmUp
         }
 
         // Keyed by text: the code of a map keyed by any class is shared, and no engine object is made here.
-        WalkAndClear(new Dictionary<string, RlRenderTexture>(ReferenceEqualityComparer.Instance), "");
+        var targets = new Dictionary<string, RlRenderTexture>(ReferenceEqualityComparer.Instance);
+        var slots = new Dictionary<(int, int, int), RlRenderTexture>();
+        WalkAndClear(targets, "");
         WalkAndClear(new Dictionary<(int Width, int Height), RlRenderTexture>(), (1, 1));
-        WalkAndClear(new Dictionary<(int, int, int), RlRenderTexture>(), (1, 1, 1));
-        var programs = new Dictionary<(string Shader, int Pass, BlitSwitches Switches), Shader> { [("s", 0, default)] = default };
+        WalkAndClear(slots, (1, 1, 1));
+        // The surfaces' values walked together, as the renderer's close walks them.
+        foreach (RlRenderTexture each in targets.Values.Concat(slots.Values))
+        {
+            _ = each.Id;
+        }
         _ = programs.TryGetValue(("s", 0, default), out _);
         foreach (Shader shader in programs.Values.Append(default).Append(default))
         {
             _ = shader.Id;
         }
         programs.Clear();
-        var pictures = new Dictionary<List<(int Page, List<BatchVertex> Vertices)>, (uint Id, int Width, int Height)>(ReferenceEqualityComparer.Instance);
+        _ = materials.TryGetValue("s", out _);
+        foreach (Shader shader in materials.Values)
+        {
+            _ = shader.Id;
+        }
+        materials.Clear();
+        // The programs' values by program and name, as the renderer looks them up in every frame.
+        for (uint program = 0; program < 2; program++)
+        {
+            if (!locations.TryGetValue((program, "n"), out _))
+            {
+                locations[(program, "n")] = 0;
+            }
+            if (!prefixed.TryGetValue((program, "p", "n"), out _))
+            {
+                prefixed[(program, "p", "n")] = 0;
+            }
+        }
+        _ = locations.TryGetValue((0, "n"), out _) && prefixed.TryGetValue((0, "p", "n"), out _);
         pictures.Clear();
-        var masks = new Dictionary<string, (uint Stencil, float Ref)>(ReferenceEqualityComparer.Instance);
         masks.Clear();
 
         _ = EqualityComparer<Rect?>.Default.Equals(null, default(Rect));

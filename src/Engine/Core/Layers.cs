@@ -43,13 +43,17 @@ public static class Layers
 
     internal static void ResetNames()
     {
-        Array.Fill(Names, string.Empty);
+        // A plain loop: this runs at the program's first lines, where a generic fill is compiled first.
+        for (int i = 0; i < Names.Length; i++)
+        {
+            Names[i] = string.Empty;
+        }
         Names[Default] = DefaultName;
         Names[TransparentFX] = "TransparentFX";
         Names[IgnoreRaycast] = "Ignore Raycast";
         Names[Water] = "Water";
         Names[UI] = UIName;
-        foreach ((int layer, string name) in PhysicsLayers.Named)
+        foreach ((int layer, string name) in PhysicsLayers.NamedLayers)
         {
             Names[layer] = name;
         }

@@ -14,11 +14,19 @@ public static class PhysicsLayers
     /// <summary>The registered layers and their names.</summary>
     public static IReadOnlyList<(int Layer, string Name)> Named => named;
 
-    /// <summary>Registers the game's layers and the pairs of them that meet, and applies both now.</summary>
-    public static void Register(IEnumerable<(int Layer, string Name)> layers, IEnumerable<(int A, int B)> meets)
+    /// <summary>The registered layers and their names, walked as an array: see <see cref="Register"/>.</summary>
+    internal static (int Layer, string Name)[] NamedLayers => named;
+
+    /// <summary>
+    /// Registers the game's layers and the pairs of them that meet, and applies both now. Taken and
+    /// walked as arrays: the game's module registers them as it loads, at the program's first lines,
+    /// and the framework's sequence and list code over these pairs, which are value types, is in no
+    /// precompiled image, so the main thread compiled it there.
+    /// </summary>
+    public static void Register((int Layer, string Name)[] layers, (int A, int B)[] meets)
     {
-        var newNamed = layers.ToArray();
-        var newMeeting = meets.ToArray();
+        var newNamed = ((int Layer, string Name)[])layers.Clone();
+        var newMeeting = ((int A, int B)[])meets.Clone();
         foreach ((int layer, string name) in newNamed)
         {
             if ((uint)layer >= 32u || string.IsNullOrEmpty(name))
@@ -56,8 +64,11 @@ public static class PhysicsLayers
             return;
         }
 
-        var game = new List<int> { Layers.Default };
-        game.AddRange(named.Select(n => n.Layer));
+        var game = new List<int>(named.Length + 1) { Layers.Default };
+        foreach ((int layer, _) in named)
+        {
+            game.Add(layer);
+        }
         foreach (int a in game)
         {
             foreach (int b in game)

@@ -20,4 +20,16 @@ public class WindowWarmupTests
         Assert.Contains("the broken part", warning);
         Assert.Contains("InvalidOperationException: no such table", warning);
     }
+
+    /// <summary>The renderer's part runs the renderer's collection code on collections of its own: it may not fail where the start runs it.</summary>
+    [Fact]
+    public void TheRenderersPartRunsOnCollectionsOfItsOwnWithoutFailing()
+    {
+        using var log = new LogCapture();
+
+        CatDefence.Engine.Desktop.RendererWarmUp.CompileCollectionCode();
+
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
+    }
 }

@@ -5,11 +5,11 @@ using CatDefence.Engine;
 /// keeps the main thread waiting on the system for a good while, pool threads make the first use of
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
 /// the settings store's JSON writer, and the game's types, which the start looks through for its
-/// components; of the component types the first screens are built from; and the first reads of the
-/// tables the script side's start and the stage map read. The host adds what only a window has (the
-/// first screens' art, its fonts and drawing code). Nothing of the game's state is touched; the first
-/// real use is only quicker. A part that fails is the host's to log: the same work is done again
-/// where it is needed, and reports its own failure there.
+/// components; of the component types the entry scene and the first screens are built from; and the
+/// first reads of the tables the script side's start and the stage map read. The host adds what only
+/// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
+/// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
+/// is done again where it is needed, and reports its own failure there.
 /// </summary>
 public static class StartWarmup
 {
@@ -65,7 +65,7 @@ public static class StartWarmup
     [
         new("the game's types", GameTypes),
         new("the start's readers", StartReaders),
-        new("the first screens' component types", () => FirstScreenTypes(contentDir)),
+        new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
     ];
 
@@ -122,13 +122,18 @@ public static class StartWarmup
         }
     }
 
-    /// <summary>The reflection of the component types the first screens' prefabs name, which their first build and clone make.</summary>
+    /// <summary>
+    /// The reflection of the component types the entry scene and the first screens' prefabs name,
+    /// which their first build and clone make. The entry scene's first: it is built as soon as the
+    /// window is open, before the first step.
+    /// </summary>
     private static void FirstScreenTypes(string? contentDir)
     {
         if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
         {
             return;
         }
+        PrefabLoader.PrepareComponentTypes(Path.Combine(content, GameLaunch.EntryScene));
         foreach (string view in FirstScreens)
         {
             PrefabLoader.PrepareComponentTypes(ScreenPrefab(content, view));
