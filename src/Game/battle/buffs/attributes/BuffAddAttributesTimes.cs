@@ -7,8 +7,26 @@ using CatDefence.Engine;
 /// </summary>
 public class BuffAddAttributesTimes : BaseEffect
 {
-    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
-    private sealed class TextForm : NumberGroupsText;
+    /// <summary>The effects whose kills give a charge, read once a text: the fifth group of the row's numbers.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public readonly Dictionary<int, bool> Targets = new();
+
+        public override void Read(string text)
+        {
+            List<List<float>> groups = StringHelper.GetSplitStringToFloat(text);
+            if (groups.Count > 4)
+            {
+                foreach (float id in groups[4])
+                {
+                    Targets[(int)id] = true;
+                }
+            }
+        }
+    }
+
+    // A buff whose row lists no such effects, or whose reading stopped before them; never added to.
+    private static readonly Dictionary<int, bool> NoTargets = new();
 
     private const string ParseErrorText = "oplog: 检查属性加成的格式或代码  e= ";
 
@@ -69,7 +87,7 @@ public class BuffAddAttributesTimes : BaseEffect
         isAddListener = false;
         killSource = attackSource = null;
         ending = false;
-        effectTargetID = new Dictionary<int, bool>();
+        effectTargetID = NoTargets;
         try
         {
             List<float> head = paramData[0];
@@ -88,10 +106,8 @@ public class BuffAddAttributesTimes : BaseEffect
 
             if (paramData.Count > 4)
             {
-                foreach (float id in paramData[4])
-                {
-                    effectTargetID[(int)id] = true;
-                }
+                // Shared by the buffs of the row, which only look it up.
+                effectTargetID = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, ParseErrorText).Targets;
             }
         }
         catch (ArgumentOutOfRangeException e)

@@ -24,9 +24,6 @@ public enum PlayerConditionType
 /// </summary>
 public class BuffPlayerCondition : BaseEffect
 {
-    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
-    private sealed class TextForm : NamedValuesText;
-
     /// <summary>Hit credit rule: the attacker is credited.</summary>
     public const int CreditAttacker = 2;
 
@@ -95,97 +92,126 @@ public class BuffPlayerCondition : BaseEffect
     public override void OnInit()
     {
         base.OnInit();
-        curConditions = PlayerConditionType.killPlayer;
-        curTriggerType = TriggerType.effect;
-        triggerLst = new List<int>();
-        totalTriggerNum = 1;
-        hpPer = 0f;
-        reducePer = 0f;
-        lastStartPer = 0f;
-        hurtTriggerType = 1;
-        hurtTriggerNum = 0;
         hurtTriggerNumADU = 0;
-        targetStateCondition = 0;
-        damageIncreasedType = 1;
-        damageIncreasedRate = 0f;
-        addBuffs = new List<int>();
-        removeBuffs = new List<int>();
-        skillPlayerType = targetPlayerType = skillPlayerID = targetPlayerID = 0;
-        try
+        skillPlayerID = targetPlayerID = 0;
+        // The row's text read once, at the stage's warm-up; the id lists are the form's, which nothing changes.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, "oplog: 角色条件Buff特性表数据错误 error= ");
+        curConditions = form.Conditions;
+        curTriggerType = form.TriggerType;
+        triggerLst = form.TriggerIds;
+        totalTriggerNum = form.TotalTriggerNum;
+        hpPer = form.HpPer;
+        reducePer = form.ReducePer;
+        lastStartPer = form.LastStartPer;
+        hurtTriggerType = form.HurtTriggerType;
+        hurtTriggerNum = form.HurtTriggerNum;
+        targetStateCondition = form.TargetStateCondition;
+        damageIncreasedType = form.DamageIncreasedType;
+        damageIncreasedRate = form.DamageIncreasedRate;
+        addBuffs = form.AddBuffs;
+        removeBuffs = form.RemoveBuffs;
+        skillPlayerType = form.SkillPlayerType;
+        targetPlayerType = form.TargetPlayerType;
+    }
+
+    /// <summary>What a row's text gives an entity condition, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public PlayerConditionType Conditions = PlayerConditionType.killPlayer;
+        public TriggerType TriggerType = TriggerType.effect;
+        public readonly List<int> TriggerIds = new();
+        public int TotalTriggerNum = 1;
+        public float HpPer;
+        public float ReducePer;
+        public float LastStartPer;
+        public int HurtTriggerType = 1;
+        public int HurtTriggerNum;
+        public int TargetStateCondition;
+        public int DamageIncreasedType = 1;
+        public float DamageIncreasedRate;
+        public readonly List<int> AddBuffs = new();
+        public readonly List<int> RemoveBuffs = new();
+        public int SkillPlayerType;
+        public int TargetPlayerType;
+
+        public override void Read(string text)
         {
-            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
-            if (pairs.TryGetValue(ConditionsKey, out string? condition))
+            try
             {
-                ReadCondition(condition);
-            }
+                Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(text);
+                if (pairs.TryGetValue(ConditionsKey, out string? condition))
+                {
+                    ReadCondition(condition);
+                }
 
-            if (pairs.TryGetValue(TriggerTypeKey, out string? kind))
-            {
-                curTriggerType = Enum.Parse<TriggerType>(kind);
-            }
+                if (pairs.TryGetValue(TriggerTypeKey, out string? kind))
+                {
+                    TriggerType = Enum.Parse<TriggerType>(kind);
+                }
 
-            if (pairs.TryGetValue(TriggerDataKey, out string? ids))
-            {
-                StringHelper.AddIntsStrict(ids, triggerLst);
-            }
+                if (pairs.TryGetValue(TriggerDataKey, out string? ids))
+                {
+                    StringHelper.AddIntsStrict(ids, TriggerIds);
+                }
 
-            if (pairs.TryGetValue(TriggerNumKey, out string? num))
-            {
-                totalTriggerNum = I(num);
-            }
+                if (pairs.TryGetValue(TriggerNumKey, out string? num))
+                {
+                    TotalTriggerNum = I(num);
+                }
 
-            if (pairs.TryGetValue(ReleaseDataKey, out string? release))
+                if (pairs.TryGetValue(ReleaseDataKey, out string? release))
+                {
+                    string[] parts = release.Split('~');
+                    SkillPlayerType = I(parts[0]);
+                    TargetPlayerType = I(parts[1]);
+                }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException)
             {
-                string[] parts = release.Split('~');
-                skillPlayerType = I(parts[0]);
-                targetPlayerType = I(parts[1]);
+                Fault = e.Message;
             }
         }
-        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException)
+
+        private void ReadCondition(string text)
         {
-            Debuger.LogError("oplog: 角色条件Buff特性表数据错误 error= " + e.Message);
+            string[] parts = text.Split('~');
+            Conditions = (PlayerConditionType)(int)F(parts[0]);
+            switch (Conditions)
+            {
+                case PlayerConditionType.lowerThanHPPer:
+                    HpPer = F(parts[1]);
+                    break;
+                case PlayerConditionType.reducePer:
+                    ReducePer = F(parts[1]);
+                    LastStartPer = parts.Length > 2 ? F(parts[2]) : 0f;
+                    break;
+                case PlayerConditionType.hurt:
+                    HurtTriggerType = (int)F(parts[1]);
+                    HurtTriggerNum = parts.Length > 2 ? (int)F(parts[2]) : 0;
+                    break;
+                case PlayerConditionType.hurtAutoBer:
+                    DamageIncreasedType = (int)F(parts[1]);
+                    DamageIncreasedRate = F(parts[2]);
+                    break;
+                case PlayerConditionType.state:
+                    TargetStateCondition = (int)F(parts[1]);
+                    break;
+                case PlayerConditionType.addBuff:
+                case PlayerConditionType.removeBuff:
+                    List<int> into = Conditions == PlayerConditionType.addBuff ? AddBuffs : RemoveBuffs;
+                    for (int i = 1; i < parts.Length; i++)
+                    {
+                        into.Add(I(parts[i]));
+                    }
+
+                    break;
+            }
         }
     }
 
     private static int I(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     private static float F(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-
-    private void ReadCondition(string text)
-    {
-        string[] parts = text.Split('~');
-        curConditions = (PlayerConditionType)(int)F(parts[0]);
-        switch (curConditions)
-        {
-            case PlayerConditionType.lowerThanHPPer:
-                hpPer = F(parts[1]);
-                break;
-            case PlayerConditionType.reducePer:
-                reducePer = F(parts[1]);
-                lastStartPer = parts.Length > 2 ? F(parts[2]) : 0f;
-                break;
-            case PlayerConditionType.hurt:
-                hurtTriggerType = (int)F(parts[1]);
-                hurtTriggerNum = parts.Length > 2 ? (int)F(parts[2]) : 0;
-                break;
-            case PlayerConditionType.hurtAutoBer:
-                damageIncreasedType = (int)F(parts[1]);
-                damageIncreasedRate = F(parts[2]);
-                break;
-            case PlayerConditionType.state:
-                targetStateCondition = (int)F(parts[1]);
-                break;
-            case PlayerConditionType.addBuff:
-            case PlayerConditionType.removeBuff:
-                List<int> into = curConditions == PlayerConditionType.addBuff ? addBuffs : removeBuffs;
-                for (int i = 1; i < parts.Length; i++)
-                {
-                    into.Add(I(parts[i]));
-                }
-
-                break;
-        }
-    }
 
     public override void Trigger(BasePlayer? skillPlayer, BasePlayer? targetPlayer, Vector2Int targetPos)
     {

@@ -4,9 +4,6 @@ using CatDefence.Engine;
 /// <summary>Sets its carrier's current and maximum HP from a formula when it lands and again when it ends.</summary>
 public class BuffPlayerAttributeChange : BaseEffect
 {
-    // The row's text is cut at the stage's warm-up, not at the row's first hit in the fight.
-    private sealed class TextForm : NamedValuesText;
-
     private const string ParseErrorText = "oplog: 检查变化特性的数据格式或代码 e= ";
 
     public int firstHpMax;
@@ -23,30 +20,44 @@ public class BuffPlayerAttributeChange : BaseEffect
     public override void SetData(EffectConfig.effect? effectData, Action<BaseEffect>? shutDownCallback)
     {
         base.SetData(effectData, shutDownCallback);
-        isRecoveryHpMax = true;
-        curHpParamData = new List<float>();
-        curHpCloseParamData = new List<float>();
-        Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(effectData?.param_lst ?? string.Empty);
-        try
-        {
-            if (pairs.TryGetValue("curHp", out string? open))
-            {
-                curHpParamData = Numbers(open);
-            }
+        // The row's text read once, at the stage's warm-up; the formulas are the form's, which nothing changes.
+        var form = RowTextForms<TextForm>.Of(effectData?.param_lst ?? string.Empty, ParseErrorText);
+        isRecoveryHpMax = form.RecoveryHpMax;
+        curHpParamData = form.Open;
+        curHpCloseParamData = form.Close;
+    }
 
-            if (pairs.TryGetValue("hpMaxRec", out string? rec))
-            {
-                isRecoveryHpMax = int.Parse(rec, CultureInfo.InvariantCulture) == 1;
-            }
+    /// <summary>What a row's text gives an HP change, and the fault that ended its reading, if any.</summary>
+    private sealed class TextForm : RowTextForm
+    {
+        public bool RecoveryHpMax = true;
+        public List<float> Open = new();
+        public List<float> Close = new();
 
-            if (pairs.TryGetValue("curHpClose", out string? close))
-            {
-                curHpCloseParamData = Numbers(close);
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        public override void Read(string text)
         {
-            Debuger.LogError(ParseErrorText + e.Message);
+            Dictionary<string, string> pairs = StringHelper.GetSplitStringToDictionarySS(text);
+            try
+            {
+                if (pairs.TryGetValue("curHp", out string? open))
+                {
+                    Open = Numbers(open);
+                }
+
+                if (pairs.TryGetValue("hpMaxRec", out string? rec))
+                {
+                    RecoveryHpMax = int.Parse(rec, CultureInfo.InvariantCulture) == 1;
+                }
+
+                if (pairs.TryGetValue("curHpClose", out string? close))
+                {
+                    Close = Numbers(close);
+                }
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                Fault = e.Message;
+            }
         }
     }
 

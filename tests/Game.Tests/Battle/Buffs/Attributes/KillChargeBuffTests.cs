@@ -38,6 +38,11 @@ public sealed class KillChargeBuffTests : IDisposable
         Kill(999);
         Assert.Null(Bonus);
 
+        // The counting effects are read once a row: every buff of it looks them up in one map.
+        var charged = (BuffAddAttributesTimes)buff;
+        Assert.Equal([50101, 50102], charged.effectTargetID.Keys);
+        Assert.Same(charged.effectTargetID, ((BuffAddAttributesTimes)battle.Land(Row, target: battle.Monster, caster: tower)).effectTargetID);
+
         Kill();
         Kill();
         Kill();

@@ -70,6 +70,11 @@ public sealed class TriggerBuffRuleTests : IDisposable
         Assert.Equal(mark, buff.lastStartPer, 3);
         Assert.True(Marks(monster) >= 1);
         Assert.Equal(lasts, buff.IsTrigger);
+
+        // Another buff of the row takes the ids its text gave once, and its own start of the steps.
+        var again = (BuffPlayerCondition)battle.Land(id);
+        Assert.Same(buff.triggerLst, again.triggerLst);
+        Assert.Equal([Mark], again.triggerLst);
     }
 
     [Theory]

@@ -85,5 +85,12 @@ public sealed class StateBuffTests : IDisposable
 
         buff.OnShutdown();
         Assert.Equal((hpAfter, maxAfter), (Data.CurHp, Data.MaxHp));
+
+        // A buff of the row set up again takes the formulas its text gave once.
+        var change = (BuffPlayerAttributeChange)buff;
+        List<float> open = change.curHpParamData, close = change.curHpCloseParamData;
+        change.SetData(change.EffectData, null);
+        Assert.Same(open, change.curHpParamData);
+        Assert.Same(close, change.curHpCloseParamData);
     }
 }
