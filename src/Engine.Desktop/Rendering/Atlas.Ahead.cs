@@ -12,12 +12,24 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public sealed partial class Atlas
 {
+    /// <summary>
+    /// How many pictures begun ahead are rasterised at once, over every atlas. The first screens'
+    /// fifty or so, each on a pool thread of its own, kept some fifteen threads busy beside the
+    /// window's opening, most of that time waiting on one another for the first use of the same
+    /// reader code, and the window's opening was slower for every processor they kept busy; three at
+    /// a time are done as early, with a quarter of the processor time.
+    /// </summary>
+    internal const int AheadAtOnce = 3;
+
+    private static readonly TaskScheduler AheadScheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, AheadAtOnce).ConcurrentScheduler;
+
     private readonly ConcurrentDictionary<AheadKey, Ahead> ahead = new();
 
     /// <summary>
-    /// Begins rasterising <paramref name="svgText"/> on the thread pool at the size it is drawn at
-    /// under <paramref name="scale"/>. A frame that draws it at that size within a second of frames
-    /// takes the pixels made here; otherwise they are let go. Safe on any thread.
+    /// Begins rasterising <paramref name="svgText"/> on the thread pool (<see cref="AheadAtOnce"/>
+    /// pictures at a time) at the size it is drawn at under <paramref name="scale"/>. A frame that
+    /// draws it at that size within a second of frames takes the pixels made here; otherwise they
+    /// are let go. Safe on any thread.
     /// </summary>
     public void RasteriseAhead(string svgText, float scale)
     {
@@ -26,7 +38,8 @@ public sealed partial class Atlas
         var key = new AheadKey(svgText, width, height);
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => rasteriseFramed(svgText, width, height))));
+            Task<AtlasPatch> pixels = Task.Factory.StartNew(() => rasteriseFramed(svgText, width, height), CancellationToken.None, TaskCreationOptions.DenyChildAttach, AheadScheduler);
+            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, pixels));
         }
     }
 

@@ -106,6 +106,51 @@ public class AtlasAheadTests
         }
     }
 
+    [Fact]
+    public void ArtBegunAheadIsRasterisedAFewPicturesAtATime()
+    {
+        Texture2D[] art = ShippedArt(12);
+        int running = 0, most = 0, calls = 0;
+        var atlas = new Atlas((svg, w, h) =>
+        {
+            int now = Interlocked.Increment(ref running);
+            InterlockedMax(ref most, now);
+            Interlocked.Increment(ref calls);
+            try
+            {
+                // Long enough that pictures begun together overlap if they are let.
+                Thread.Sleep(30);
+                return SkiaSvg.Rasterise(svg, w, h);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref running);
+            }
+        });
+        foreach (Texture2D texture in art)
+        {
+            atlas.RasteriseAhead(texture.SvgSource!, 1f);
+        }
+        atlas.BeginFrame(1f);
+
+        new BatchBuilder(atlas).Build(ListOf(art));
+
+        Assert.Equal(art.Length, calls);
+        Assert.Equal(0, atlas.AheadCount);
+        Assert.InRange(most, 1, Atlas.AheadAtOnce);
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        for (int seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
+        {
+            if (Interlocked.CompareExchange(ref target, value, seen) == seen)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>Art with a gradient and a stroke, so that each edge row and column differs from the next.</summary>
     private static string Shaded(int width, int height) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}'>" +
