@@ -12,12 +12,24 @@ namespace CatDefence.Engine.Desktop;
 /// </summary>
 public sealed partial class Atlas
 {
+    /// <summary>
+    /// How many pictures begun ahead are rasterised at once, over every atlas. The first screens'
+    /// fifty or so, each on a pool thread of its own, kept some fifteen threads busy beside the
+    /// window's opening, most of that time waiting on one another for the first use of the same
+    /// reader code, and the window's opening was slower for every processor they kept busy; three at
+    /// a time are done as early, with a quarter of the processor time.
+    /// </summary>
+    internal const int AheadAtOnce = 3;
+
+    private static readonly TaskScheduler AheadScheduler = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, AheadAtOnce).ConcurrentScheduler;
+
     private readonly ConcurrentDictionary<AheadKey, Ahead> ahead = new();
 
     /// <summary>
-    /// Begins rasterising <paramref name="svgText"/> on the thread pool at the size it is drawn at
-    /// under <paramref name="scale"/>. A frame that draws it at that size within a second of frames
-    /// takes the pixels made here; otherwise they are let go. Safe on any thread.
+    /// Begins rasterising <paramref name="svgText"/> on the thread pool (<see cref="AheadAtOnce"/>
+    /// pictures at a time) at the size it is drawn at under <paramref name="scale"/>. A frame that
+    /// draws it at that size within a second of frames takes the pixels made here; otherwise they
+    /// are let go. Safe on any thread.
     /// </summary>
     public void RasteriseAhead(string svgText, float scale)
     {
@@ -26,7 +38,11 @@ public sealed partial class Atlas
         var key = new AheadKey(svgText, width, height);
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(Volatile.Read(ref frame), scale, Task.Run(() => rasteriseFramed(svgText, width, height))));
+            var entry = new Ahead(Volatile.Read(ref frame), scale, () => rasteriseFramed(svgText, width, height));
+            if (ahead.TryAdd(key, entry))
+            {
+                Task.Factory.StartNew(entry.Rasterise, CancellationToken.None, TaskCreationOptions.DenyChildAttach, AheadScheduler);
+            }
         }
     }
 
@@ -35,7 +51,8 @@ public sealed partial class Atlas
 
     /// <summary>
     /// Takes the picture begun ahead for <paramref name="texture"/> at this size, waiting for it if it
-    /// is not done yet; a failure met ahead is handed back to be thrown where the art is drawn.
+    /// is being drawn and drawing it here if it is still waiting its turn; a failure met ahead is
+    /// handed back to be thrown where the art is drawn.
     /// </summary>
     private bool TryTakeAhead(Texture2D texture, int width, int height, out Prepared taken)
     {
@@ -46,6 +63,7 @@ public sealed partial class Atlas
         }
         try
         {
+            entry.Rasterise();
             taken = new Prepared(width, height, entry.Pixels.GetAwaiter().GetResult(), null);
         }
         catch (Exception exception)
@@ -69,7 +87,9 @@ public sealed partial class Atlas
         {
             if ((entry.Scale != scale || (frame - entry.Frame > ReleaseOwnAfterFrames && entry.Pixels.IsCompleted)) && ahead.TryRemove(key, out _))
             {
-                // One still being drawn is given back by its patch's finaliser.
+                // One still waiting its turn is never drawn; one still being drawn is given back by
+                // its patch's finaliser.
+                entry.Forgo();
                 if (entry.Pixels.IsCompletedSuccessfully)
                 {
                     entry.Pixels.Result.Free();
@@ -80,5 +100,36 @@ public sealed partial class Atlas
 
     private readonly record struct AheadKey(string Svg, int Width, int Height);
 
-    private sealed record Ahead(int Frame, float Scale, Task<AtlasPatch> Pixels);
+    /// <summary>A picture begun ahead: drawn once, by the first of its turn on the pool and the frame that takes it.</summary>
+    private sealed class Ahead(int frame, float scale, Func<AtlasPatch> draw)
+    {
+        private readonly TaskCompletionSource<AtlasPatch> pixels = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private int claimed;
+
+        public int Frame { get; } = frame;
+
+        public float Scale { get; } = scale;
+
+        public Task<AtlasPatch> Pixels => pixels.Task;
+
+        /// <summary>Draws the picture unless it is drawn, being drawn or forgone.</summary>
+        public void Rasterise()
+        {
+            if (Interlocked.Exchange(ref claimed, 1) != 0)
+            {
+                return;
+            }
+            try
+            {
+                pixels.SetResult(draw());
+            }
+            catch (Exception exception)
+            {
+                pixels.SetException(exception);
+            }
+        }
+
+        /// <summary>A picture let go before its turn came is not drawn.</summary>
+        public void Forgo() => Interlocked.Exchange(ref claimed, 1);
+    }
 }

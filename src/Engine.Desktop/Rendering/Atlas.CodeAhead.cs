@@ -12,7 +12,7 @@ public sealed partial class Atlas
         AtlasPatch framed = AtlasPage.Frame(RgbaImage.Blank(1, 1));
         if (!ahead.ContainsKey(key))
         {
-            ahead.TryAdd(key, new Ahead(0, 1f, Task.FromResult(framed)));
+            ahead.TryAdd(key, new Ahead(0, 1f, () => framed));
         }
         if (!ahead.IsEmpty)
         {

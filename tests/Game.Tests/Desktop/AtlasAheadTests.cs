@@ -106,6 +106,112 @@ public class AtlasAheadTests
         }
     }
 
+    [Fact]
+    public void ArtBegunAheadIsRasterisedAFewPicturesAtATime()
+    {
+        Texture2D[] art = ShippedArt(12);
+        int running = 0, most = 0, calls = 0;
+        var atlas = new Atlas((svg, w, h) =>
+        {
+            int now = Interlocked.Increment(ref running);
+            InterlockedMax(ref most, now);
+            Interlocked.Increment(ref calls);
+            try
+            {
+                // Long enough that pictures begun together overlap if they are let.
+                Thread.Sleep(30);
+                return SkiaSvg.Rasterise(svg, w, h);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref running);
+            }
+        });
+        foreach (Texture2D texture in art)
+        {
+            atlas.RasteriseAhead(texture.SvgSource!, 1f);
+        }
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref calls) == art.Length && Volatile.Read(ref running) == 0, TimeSpan.FromSeconds(30)));
+        atlas.BeginFrame(1f);
+
+        new BatchBuilder(atlas).Build(ListOf(art));
+
+        Assert.Equal(art.Length, calls);
+        Assert.Equal(0, atlas.AheadCount);
+        Assert.InRange(most, 1, Atlas.AheadAtOnce);
+    }
+
+    [Fact]
+    public async Task AFrameDrawsAPictureBegunAheadItselfWhileItStillWaitsItsTurn()
+    {
+        // Every turn taken by pictures that stay in their drawing until the frame is built.
+        using var hold = new ManualResetEventSlim();
+        int holding = 0;
+        var busy = new Atlas((svg, w, h) =>
+        {
+            Interlocked.Increment(ref holding);
+            hold.Wait(TimeSpan.FromSeconds(30));
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        Texture2D[] art = ShippedArt(Atlas.AheadAtOnce + 3);
+        Texture2D[] waiting = art.Skip(Atlas.AheadAtOnce).Take(2).ToArray();
+        int drawn = 0;
+        try
+        {
+            foreach (Texture2D texture in art.Take(Atlas.AheadAtOnce))
+            {
+                busy.RasteriseAhead(texture.SvgSource!, 1f);
+            }
+            Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref holding) == Atlas.AheadAtOnce, TimeSpan.FromSeconds(10)));
+            var atlas = new Atlas((svg, w, h) =>
+            {
+                Interlocked.Increment(ref drawn);
+                return SkiaSvg.Rasterise(svg, w, h);
+            });
+            var inFrame = new Atlas();
+            foreach (Texture2D texture in waiting)
+            {
+                atlas.RasteriseAhead(texture.SvgSource!, 1f);
+            }
+            atlas.BeginFrame(1f);
+            inFrame.BeginFrame(1f);
+
+            Task frame = Task.Factory.StartNew(() => new BatchBuilder(atlas).Build(ListOf(waiting)), TaskCreationOptions.LongRunning);
+
+            Assert.True(await Task.WhenAny(frame, Task.Delay(TimeSpan.FromSeconds(10))) == frame, "the frame waited for turns taken by other pictures");
+            await frame;
+            Assert.Equal(waiting.Length, drawn);
+            Assert.Equal(0, atlas.AheadCount);
+            Assert.All(waiting, texture => Assert.Equal(inFrame.Art(texture), atlas.Art(texture)));
+        }
+        finally
+        {
+            hold.Set();
+        }
+        // Once their turn has come (the turns go in order: a picture begun after them is drawn), the
+        // pictures the frame drew are not drawn again.
+        int sentinel = 0;
+        var after = new Atlas((svg, w, h) =>
+        {
+            Interlocked.Increment(ref sentinel);
+            return SkiaSvg.Rasterise(svg, w, h);
+        });
+        after.RasteriseAhead(art[^1].SvgSource!, 1f);
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref sentinel) == 1, TimeSpan.FromSeconds(10)));
+        Assert.Equal(waiting.Length, Volatile.Read(ref drawn));
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        for (int seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
+        {
+            if (Interlocked.CompareExchange(ref target, value, seen) == seen)
+            {
+                return;
+            }
+        }
+    }
+
     /// <summary>Art with a gradient and a stroke, so that each edge row and column differs from the next.</summary>
     private static string Shaded(int width, int height) =>
         $"<svg xmlns='http://www.w3.org/2000/svg' width='{width}' height='{height}'>" +
