@@ -69,14 +69,23 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    public void ADisplayIsFoundOnlyWhenTheEnvironmentNamesOne(string? display, string? wayland, bool expected)
+    [InlineData(null, null, true, false)]
+    [InlineData("", "", true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(":0", null, false, false)]
+    [InlineData(null, "wayland-0", true, false)]
+    public void ADisplayIsFoundOnlyWhenTheEnvironmentNamesAnXDisplayThatAnswers(string? display, string? wayland, bool answers, bool expected)
     {
         string? Environment(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
+        var asked = new List<string>();
+        bool CanOpen(string name)
+        {
+            asked.Add(name);
+            return answers;
+        }
 
-        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayProbe.HasDisplay(Environment));
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayProbe.HasDisplay(Environment, CanOpen));
+        // Only a named display is tried, and it is tried by its own name.
+        Assert.Equal(OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) ? [display!] : [], asked);
     }
 }

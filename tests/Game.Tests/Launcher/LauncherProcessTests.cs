@@ -14,14 +14,18 @@ public class LauncherProcessTests
 
     private static string TempFolder() => Directory.CreateTempSubdirectory("catdefence-run-").FullName;
 
-    [Fact]
-    public void WithoutADisplayItSaysSoInOneLineAndNamesHeadless()
+    // No display named, and a display named that no server answers (a stale name): the window library
+    // would end the process in the second case, so the start must find out first.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":65001")]
+    public void WithoutADisplayItSaysSoInOneLineAndNamesHeadless(string? display)
     {
         string data = TempFolder();
         try
         {
             var (exit, output, error) = RunProgram(
-                new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
                 "--frames", "5", "--data", data);
 
             Assert.Equal(ExitCodes.NoDisplay, exit);
