@@ -72,23 +72,10 @@ public partial class Building
 
         public void RefreshRang()
         {
-            if (b.rangList is null || b.rangList.Count == 0 || b.data?.area is not { } area)
+            if (LayTiles(b.rangList, SetRangTile))
             {
-                return;
+                PlaceTypeBadge(false);
             }
-
-            b.ResetAreaOffsets();
-            Vector3Int a = b.GetWorldGrid();
-            List<BuidlingRang> tiles = b.rangList;
-            int k = 0;
-            ForEachUsedCell(area, (r, c) =>
-            {
-                if (k < tiles.Count)
-                {
-                    SetRangTile(tiles[k++], area, a, r, c);
-                }
-            });
-            PlaceTypeBadge(false);
         }
 
         /// <summary>The edge picture of cell (x column, y row): one bit per occupied neighbour, above, right, below, left.</summary>
@@ -171,24 +158,31 @@ public partial class Building
             });
         }
 
-        public void RefreshInteractRang()
+        public void RefreshInteractRang() =>
+            LayTiles(b.rangInteractList, (tile, _, anchor, r, c) => tile.Transform.Position = Grid.GetWorldLocation(b.AreaCell(anchor, r, c)));
+
+        /// <summary>
+        /// Hands each used cell of the footprint, row by row, the next of <paramref name="tiles"/> while they
+        /// last, from the building's cell now; false, with nothing done, when there are no tiles or no footprint.
+        /// </summary>
+        private bool LayTiles<T>(List<T>? tiles, Action<T, List<List<int>>, Vector3Int, int, int> lay)
         {
-            if (b.rangInteractList is null || b.rangInteractList.Count == 0 || b.data?.area is not { } area)
+            if (tiles is null || tiles.Count == 0 || b.data?.area is not { } area)
             {
-                return;
+                return false;
             }
 
             b.ResetAreaOffsets();
-            Vector3Int a = b.GetWorldGrid();
-            List<SceneObject> tiles = b.rangInteractList;
+            Vector3Int anchor = b.GetWorldGrid();
             int k = 0;
             ForEachUsedCell(area, (r, c) =>
             {
                 if (k < tiles.Count)
                 {
-                    tiles[k++].Transform.Position = Grid.GetWorldLocation(b.AreaCell(a, r, c));
+                    lay(tiles[k++], area, anchor, r, c);
                 }
             });
+            return true;
         }
 
         private void SetRangTile(BuidlingRang rang, List<List<int>> area, Vector3Int anchor, int r, int c)

@@ -40,6 +40,38 @@ public sealed class BuildingViewTests : IDisposable
         Assert.DoesNotContain(island.Logged, m => m.Kind is LogKind.Error or LogKind.Exception);
     }
 
+    // An L of three cells, and tiles fewer than, as many as and more than its cells: each used cell, row by
+    // row, takes the next tile while they last; a tile past the cells stays where it was.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ARefreshLaysTheTilesOnTheCellsTheFootprintCoversInOrder(int tileCount)
+    {
+        int[][] ell = { new[] { 1, 1 }, new[] { 1, 0 } };
+        Building b = island.Place(island.Make(ell), new Vector3Int(3, 4, 0));
+        var away = new Vector3(-50f, -50f, 0f);
+        b.rangList = [.. Enumerable.Range(0, tileCount).Select(i => new BuidlingRang(new SceneObject("rang" + i).Transform, null))];
+        b.rangInteractList = [.. Enumerable.Range(0, tileCount).Select(i => new SceneObject("interact" + i))];
+        foreach (BuidlingRang tile in b.rangList)
+            tile.SetPosition(away);
+        foreach (SceneObject tile in b.rangInteractList)
+            tile.Transform.Position = away;
+
+        b.RefreshRang();
+        b.RefreshInteractRang();
+
+        List<Vector3Int> cells = b.GetBuidlingPosList();
+        Assert.Equal(3, cells.Count);
+        for (int i = 0; i < tileCount; i++)
+        {
+            Vector3 expected = i < cells.Count ? GridManager.Instance.GetWorldLocation(cells[i]) : away;
+            Assert.Equal(new Vector3(expected.x, expected.y, 0f), b.rangList[i].transform.Position);
+            Assert.Equal(expected, b.rangInteractList[i].Transform.Position);
+        }
+        Assert.DoesNotContain(island.Logged, m => m.Kind is LogKind.Error or LogKind.Exception);
+    }
+
     /// <summary>Each row: the step a script patches, and a call whose work goes through that step.</summary>
     public static TheoryData<string, Action<Building>> PatchedSteps => new()
     {
