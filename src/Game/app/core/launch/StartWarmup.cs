@@ -4,7 +4,7 @@ using CatDefence.Engine;
 /// What the game's start warms up, declared for the host that runs it. While a window opens, which
 /// keeps the main thread waiting on the system for a good while, pool threads make the first use of
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
-/// the settings store's JSON writer, the component types the entry scene and the first screens are
+/// the settings store's JSON writer, the names of the game's types, the component types the entry scene and the first screens are
 /// built from, and the first reads of the tables the script side's start and the stage map read. The host adds what only
 /// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
 /// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
@@ -54,12 +54,14 @@ public static class StartWarmup
 
     /// <summary>
     /// The work begun as the window begins to open, each part on a pool thread of its own, in this
-    /// order. The game's types are not looked through ahead: the registration of its components
-    /// reads their names alone, and a type is loaded when a scene or a script names it.
+    /// order. The game's types are not loaded ahead: the registration of its components reads only
+    /// their names from its metadata (about 2 ms, read here first), and a type is loaded when a scene
+    /// or a script names it.
     /// </summary>
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
     public static IReadOnlyList<Part> WhileWindowOpens(string? contentDir) =>
     [
+        new("the game's type names", () => AssemblyTypeNames.Of(typeof(GameApp).Assembly)),
         new("the start's readers", StartReaders),
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
