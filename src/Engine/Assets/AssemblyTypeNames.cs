@@ -8,9 +8,10 @@ namespace CatDefence.Engine;
 /// <summary>
 /// The names of an assembly's types, read from its metadata without loading a type, so that a look-up
 /// by name loads only the few types that bear it. The names are only candidates: whoever asks loads
-/// them and decides on the loaded types, as a look through every loaded type would have.
+/// them and decides on the loaded types, as a look through every loaded type would have. Internal, so
+/// that no script is handed a way to load a type by its place in the table.
 /// </summary>
-public sealed class AssemblyTypeNames
+internal sealed class AssemblyTypeNames
 {
     private static readonly ConcurrentDictionary<Assembly, AssemblyTypeNames> Read = new();
 

@@ -17,6 +17,12 @@ public static class ComponentTypes
     public static void RegisterAssembly(Assembly assembly) => Table.RegisterAssembly(assembly);
 
     /// <summary>
+    /// Reads an assembly's type names, which its registration looks through, on the calling thread
+    /// ahead of the registration; nothing is registered.
+    /// </summary>
+    public static void PrepareAssembly(Assembly assembly) => AssemblyTypeNames.Of(assembly);
+
+    /// <summary>
     /// Registers one type under its full name and, unless it is nested, its short name. A short name
     /// already held by a type of the global namespace (where the game's types live) stays with it.
     /// </summary>

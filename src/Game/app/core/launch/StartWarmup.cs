@@ -61,7 +61,7 @@ public static class StartWarmup
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
     public static IReadOnlyList<Part> WhileWindowOpens(string? contentDir) =>
     [
-        new("the game's type names", () => AssemblyTypeNames.Of(typeof(GameApp).Assembly)),
+        new("the game's type names", () => ComponentTypes.PrepareAssembly(typeof(GameApp).Assembly)),
         new("the start's readers", StartReaders),
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
