@@ -1,12 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using CatDefence.Engine;
 
 namespace CatDefence.Scripting;
 
 /// <summary>
-/// What registering an assembly reads of it: its public top-level types, their namespaces and the
-/// extension methods of its static classes. It depends on the assembly alone, so it is read once a
-/// process, on the first thread that asks or on a pool thread started ahead.
+/// What registering an assembly reads of it: the names of its public top-level types and their
+/// namespaces, read from its metadata without loading a type, and the extension methods of its
+/// static classes. It depends on the assembly alone, so it is read once a process, on the first
+/// thread that asks or on a pool thread started ahead.
 /// </summary>
 internal sealed class AssemblyScan
 {
@@ -14,25 +16,19 @@ internal sealed class AssemblyScan
 
     private AssemblyScan(Assembly assembly)
     {
-        Type[] types;
-        try
-        {
-            types = assembly.GetExportedTypes();
-        }
-        catch (ReflectionTypeLoadException ex)
-        {
-            types = ex.Types.Where(t => t is { IsPublic: true }).ToArray()!;
-        }
-        var topLevel = new List<Type>(types.Length);
-        var namespaces = new List<string>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        Names = AssemblyTypeNames.Of(assembly);
+        var namespaces = new Dictionary<string, List<int>>(StringComparer.Ordinal);
         var extensions = new List<MethodInfo>();
-        foreach (Type t in types)
+        for (int i = 0; i < Names.Types.Count; i++)
         {
-            if (t.IsNested) continue;
-            topLevel.Add(t);
-            if (t.Namespace != null && seen.Add(t.Namespace)) namespaces.Add(t.Namespace);
-            if (t.IsAbstract && t.IsSealed && t.IsDefined(typeof(ExtensionAttribute), false))
+            AssemblyTypeNames.Entry entry = Names.Types[i];
+            if (!entry.IsPublic) continue;
+            if (entry.Namespace != null)
+            {
+                if (!namespaces.TryGetValue(entry.Namespace, out List<int>? members)) namespaces[entry.Namespace] = members = [];
+                members.Add(i);
+            }
+            if (entry.MayExtend && Names.Load(i) is { IsAbstract: true, IsSealed: true } t && t.IsDefined(typeof(ExtensionAttribute), false))
             {
                 foreach (MethodInfo m in t.GetMethods(BindingFlags.Public | BindingFlags.Static))
                 {
@@ -42,14 +38,26 @@ internal sealed class AssemblyScan
                 }
             }
         }
-        TopLevel = topLevel.ToArray();
-        Namespaces = namespaces.ToArray();
+        Namespaces = namespaces.ToDictionary(p => p.Key, p => p.Value.ToArray(), StringComparer.Ordinal);
         Extensions = extensions.ToArray();
     }
 
-    public Type[] TopLevel { get; }
-    public string[] Namespaces { get; }
+    public AssemblyTypeNames Names { get; }
+
+    /// <summary>Each namespace of the public top-level types, with those types.</summary>
+    public IReadOnlyDictionary<string, int[]> Namespaces { get; }
+
     public MethodInfo[] Extensions { get; }
+
+    /// <summary>The public top-level type of that short name that loads, one for each such type.</summary>
+    public IEnumerable<Type> Named(string name)
+    {
+        foreach (int i in Names.Named(name).ToArray())
+        {
+            AssemblyTypeNames.Entry entry = Names.Types[i];
+            if (entry.IsPublic && entry.Name == name && Names.Load(i) is { } t) yield return t;
+        }
+    }
 
     private static Lazy<AssemblyScan> Of(Assembly assembly) =>
         Scans.GetOrAdd(assembly, static a => new Lazy<AssemblyScan>(() => new AssemblyScan(a), LazyThreadSafetyMode.ExecutionAndPublication));

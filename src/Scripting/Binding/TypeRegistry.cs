@@ -28,6 +28,11 @@ internal sealed class TypeRegistry
     private readonly HashSet<(Type, string)> hiddenMembers = [];
     private readonly HashSet<Type> guards = [];
     private readonly List<Lazy<AssemblyScan>> unmerged = [];
+    private readonly List<AssemblyScan> scans = [];
+
+    // The namespaces of the registered assemblies' public types not yet known to hold a type that
+    // loads, with those types: a namespace is one when a type of it or of a namespace below it loads.
+    private readonly Dictionary<string, List<(AssemblyScan Scan, int[] Members)>> unconfirmed = new(StringComparer.Ordinal);
 
     public TypeRegistry()
     {
@@ -58,19 +63,28 @@ internal sealed class TypeRegistry
     /// </summary>
     public static void Prepare(Assembly assembly) => AssemblyScan.Begin(assembly);
 
-    /// <summary>The registered assemblies' short names, namespaces and extension methods, taken in the order they were registered.</summary>
+    /// <summary>
+    /// The registered assemblies' names, namespaces and extension methods, taken in the order they were
+    /// registered. A name's types are loaded when it is first looked up.
+    /// </summary>
     private void Merge()
     {
         if (unmerged.Count == 0) return;
         foreach (Lazy<AssemblyScan> pending in unmerged)
         {
             AssemblyScan scan = pending.Value;
-            foreach (Type t in scan.TopLevel)
-                shortNames[t.Name] = shortNames.TryGetValue(t.Name, out Type? other) && other != t ? null : t;
-            foreach (string ns in scan.Namespaces) AddNamespace(ns);
+            scans.Add(scan);
+            foreach (var (ns, members) in scan.Namespaces)
+            {
+                if (namespaces.Contains(ns)) continue;
+                if (!unconfirmed.TryGetValue(ns, out var found)) unconfirmed[ns] = found = [];
+                found.Add((scan, members));
+            }
             extensions.AddRange(scan.Extensions);
         }
         unmerged.Clear();
+        // A name once unique may have a namesake in an assembly registered since.
+        shortNames.Clear();
     }
 
     /// <summary>
@@ -153,13 +167,38 @@ internal sealed class TypeRegistry
     public Type? FindShort(string name)
     {
         Merge();
-        return shortNames.GetValueOrDefault(name) is { } t && !hidden.Contains(t) ? t : null;
+        if (!shortNames.TryGetValue(name, out Type? t))
+        {
+            bool named = false;
+            foreach (AssemblyScan scan in scans)
+            {
+                foreach (Type candidate in scan.Named(name))
+                {
+                    t = named && candidate != t ? null : candidate;
+                    named = true;
+                }
+            }
+            // Only names that the assemblies have are kept, so that a script looking up made-up names fills nothing.
+            if (!named) return null;
+            shortNames[name] = t;
+        }
+        return t is { } found && !hidden.Contains(found) ? found : null;
     }
 
     public bool IsNamespace(string name)
     {
         Merge();
-        return namespaces.Contains(name);
+        if (namespaces.Contains(name)) return true;
+        if (unconfirmed.Count == 0) return false;
+        string below = name + ".";
+        foreach (string ns in unconfirmed.Keys.Where(ns => ns == name || ns.StartsWith(below, StringComparison.Ordinal)).ToList())
+        {
+            if (unconfirmed[ns].Any(group => group.Members.Any(i => group.Scan.Names.Load(i) != null))) AddNamespace(ns);
+            // Decided once, as when every type was loaded with its assembly's registration.
+            unconfirmed.Remove(ns);
+            if (namespaces.Contains(name)) return true;
+        }
+        return false;
     }
 
     public IReadOnlyList<MethodInfo> ExtensionsFor(Type type)

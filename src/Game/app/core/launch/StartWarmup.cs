@@ -4,9 +4,8 @@ using CatDefence.Engine;
 /// What the game's start warms up, declared for the host that runs it. While a window opens, which
 /// keeps the main thread waiting on the system for a good while, pool threads make the first use of
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
-/// the settings store's JSON writer, and the game's types, which the start looks through for its
-/// components; of the component types the entry scene and the first screens are built from; and the
-/// first reads of the tables the script side's start and the stage map read. The host adds what only
+/// the settings store's JSON writer, the names of the game's types, the component types the entry scene and the first screens are
+/// built from, and the first reads of the tables the script side's start and the stage map read. The host adds what only
 /// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
 /// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
 /// is done again where it is needed, and reports its own failure there.
@@ -55,15 +54,14 @@ public static class StartWarmup
 
     /// <summary>
     /// The work begun as the window begins to open, each part on a pool thread of its own, in this
-    /// order. The look through the game's types is queued first: behind the readers it began 100 ms
-    /// and more after the window began to open and ended after the window was open in most starts,
-    /// with the registration waiting on it there. Begun from the program's first line instead, it
-    /// slowed the command line's own first uses beside it by as much as it saved.
+    /// order. The game's types are not loaded ahead: the registration of its components reads only
+    /// their names from its metadata (about 2 ms, read here first), and a type is loaded when a scene
+    /// or a script names it.
     /// </summary>
     /// <param name="contentDir">The content folder the game is told to read, or null for the one beside the program.</param>
     public static IReadOnlyList<Part> WhileWindowOpens(string? contentDir) =>
     [
-        new("the game's types", GameTypes),
+        new("the game's type names", () => ComponentTypes.PrepareAssembly(typeof(GameApp).Assembly)),
         new("the start's readers", StartReaders),
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
@@ -103,8 +101,7 @@ public static class StartWarmup
     /// The packaged md5 list, which the start takes twice, for the version check and as the list in
     /// use, each time checking the file against the bytes read here instead of reading its text
     /// again (two texts of some 0.9 MB each in the making, on the main thread). On a thread of its
-    /// own: behind the readers and the look through the game's types, it left the start's own look
-    /// through them to the main thread.
+    /// own, so that it is not queued behind the readers.
     /// </summary>
     private static void PackagedList() =>
         MD5FileData.ReadAhead(Path.Combine(AssetRoots.PackagedAssetsPath, MD5FileData.FileName));
@@ -146,25 +143,5 @@ public static class StartWarmup
         RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
-    }
-
-    /// <summary>
-    /// The game's types loaded, as the start's registration of its components loads them all, which
-    /// waits for a look in progress: some 100 to 200 ms of a pool thread.
-    /// </summary>
-    private static void GameTypes()
-    {
-        Type[] types;
-        try
-        {
-            types = typeof(GameApp).Assembly.GetTypes();
-        }
-        catch (System.Reflection.ReflectionTypeLoadException e)
-        {
-            // The registration looks through the types that did load; so does this.
-            types = e.Types.Where(t => t is not null).ToArray()!;
-        }
-        foreach (Type t in types)
-            _ = typeof(CatDefence.Engine.Component).IsAssignableFrom(t);
     }
 }
