@@ -108,9 +108,10 @@ internal sealed partial class PageTextures
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, into);
         BlitFramebuffer(0, 0, old.Width, old.Height, 0, 0, old.Width, old.Height, ColourBufferBit);
-        Rlgl.BindFramebuffer(Framebuffer, bound);
+        // Unloading a framebuffer binds the window's own, so the surface drawn into is bound after both.
         Rlgl.UnloadFramebuffer(from);
         Rlgl.UnloadFramebuffer(into);
+        Rlgl.BindFramebuffer(Framebuffer, bound);
         Raylib.UnloadTexture(old);
         return grown;
     }
