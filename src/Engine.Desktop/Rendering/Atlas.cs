@@ -23,6 +23,13 @@ public sealed partial class Atlas
     /// </summary>
     public const int OwnPageFrom = PageSize / 2;
 
+    /// <summary>
+    /// The height an ordinary page's surface opens at, a power of two below <see cref="PageSize"/>:
+    /// the first screens' art and text take some 260 rows of the first page, and the window's
+    /// driver fills the whole of a new GPU copy with zeroes, page by page of memory, as it is made.
+    /// </summary>
+    public const int OpeningHeight = PageSize / 4;
+
     /// <summary>Past this many pages the atlas starts afresh at the next frame instead of growing.</summary>
     public const int MaxPages = 8;
 
@@ -46,6 +53,7 @@ public sealed partial class Atlas
     // The same pictures laid out as a page holds them, for the pictures drawn ahead and side by side.
     private readonly Func<string, int, int, AtlasPatch> rasteriseFramed;
     private bool overfull;
+    private bool grown;
     private int frame;
 
     /// <param name="rasteriseSvg">SVG text to pixels at a size; the window uses <see cref="SkiaSvg.Rasterise"/>.</param>
@@ -198,14 +206,64 @@ public sealed partial class Atlas
             AtlasPage candidate = pages[i];
             if (!candidate.Own && candidate.Packer.TryPlace(width, height, out int x, out int y))
             {
+                GrowToHold(i, y + height);
                 return (i, x, y);
             }
         }
-        var page = new AtlasPage(PageSize, PageSize, false, Padding);
+        var page = new AtlasPage(PageSize, PageSize, false, Padding, OpeningHeight);
         pages.Add(page);
         NoteSize();
         page.Packer.TryPlace(width, height, out int px, out int py);
+        GrowToHold(pages.Count - 1, py + height);
         return (pages.Count - 1, px, py);
+    }
+
+    /// <summary>
+    /// Grows an ordinary page's surface when a region ending below row <paramref name="top"/> (its
+    /// extruded edge one row above) does not fit on it, and moves the texture coordinates of what
+    /// the page already holds to the grown surface. The factor is a power of two, so they come out
+    /// exactly as a page of the grown height would have given them.
+    /// </summary>
+    private void GrowToHold(int page, int top)
+    {
+        AtlasPage grows = pages[page];
+        int before = grows.Height;
+        if (!grows.GrowToHold(top + 1))
+        {
+            return;
+        }
+        grown = true;
+        float factor = (float)before / grows.Height;
+        AtlasRegion Moved(AtlasRegion region) => region with { Uv = new Rect(region.Uv.x, region.Uv.y * factor, region.Uv.width, region.Uv.height * factor) };
+        foreach ((Texture2D texture, ArtEntry entry) in art.ToList())
+        {
+            if (entry.Region.Page == page && ReferenceEquals(entry.Page, grows))
+            {
+                art.AddOrUpdate(texture, entry with { Region = Moved(entry.Region) });
+            }
+        }
+        foreach ((var key, PlacedGlyph? glyph) in glyphs.ToList())
+        {
+            if (glyph is not null && glyph.Region.Page == page)
+            {
+                glyphs[key] = glyph with { Region = Moved(glyph.Region) };
+            }
+        }
+        if (White.Page == page)
+        {
+            White = Moved(White);
+        }
+    }
+
+    /// <summary>
+    /// True once, when a page grew since the last call: the regions handed out before it have
+    /// moved, so whatever was built from them in this frame is built again.
+    /// </summary>
+    public bool TakeGrown()
+    {
+        bool was = grown;
+        grown = false;
+        return was;
     }
 
     /// <summary>
@@ -250,8 +308,9 @@ public sealed partial class Atlas
         art.Clear();
         glyphs.Clear();
         overfull = false;
+        grown = false;
         Generation++;
-        var first = new AtlasPage(PageSize, PageSize, false, Padding);
+        var first = new AtlasPage(PageSize, PageSize, false, Padding, OpeningHeight);
         pages.Add(first);
         first.Packer.TryPlace(WhiteSize, WhiteSize, out int x, out int y);
         first.Fill(x - 1, y - 1, WhiteSize + 2, WhiteSize + 2, 255);

@@ -7,21 +7,25 @@ namespace CatDefence.Engine.Desktop;
 /// first (as the GPU stores a texture and as the engine's texture coordinates run). The page keeps
 /// no copy of its whole surface: what is written since the last upload waits as patches, each a
 /// region with its extruded edge, and the uploader sends them to the GPU copy and lets them go. The
-/// rest of the surface is never written and never sampled.
+/// rest of the surface is never written and never sampled. An ordinary page may open shorter than
+/// the room its packer has and grow to all of it once its shelves reach past its surface: the GPU
+/// copy costs its whole surface the moment it is made.
 /// </summary>
 public sealed class AtlasPage
 {
     private readonly List<AtlasPatch> pending = [];
 
-    internal AtlasPage(int width, int height, bool repeat, int padding)
+    internal AtlasPage(int width, int height, bool repeat, int padding, int openingHeight = int.MaxValue)
     {
         Packer = new ShelfPacker(width, height, padding);
         Repeat = repeat;
+        Height = Math.Min(height, openingHeight);
     }
 
     public int Width => Packer.Width;
 
-    public int Height => Packer.Height;
+    /// <summary>The height of the page's surface now: texture coordinates run over it, and its GPU copy is as tall.</summary>
+    public int Height { get; private set; }
 
     /// <summary>True for a page that holds one texture meant to tile: it is sampled with wrapping.</summary>
     public bool Repeat { get; }
@@ -48,6 +52,21 @@ public sealed class AtlasPage
     public int Version { get; private set; }
 
     internal ShelfPacker Packer { get; }
+
+    /// <summary>
+    /// Makes the surface the packer's whole height when <paramref name="top"/> (a row past the
+    /// last that a region and its edge take) lies above it; true when it grew. Growing in one step
+    /// keeps every region's texture coordinates a power of two apart from those it had.
+    /// </summary>
+    internal bool GrowToHold(int top)
+    {
+        if (top <= Height)
+        {
+            return false;
+        }
+        Height = Packer.Height;
+        return true;
+    }
 
     internal void Release()
     {

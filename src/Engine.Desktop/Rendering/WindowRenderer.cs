@@ -69,7 +69,7 @@ public sealed class WindowRenderer : IDisposable
         // An engine reset removes the hooks; the next frame puts them back.
         InstallHooks();
         atlas.BeginFrame(letterbox.Scale);
-        IReadOnlyList<DrawStep> steps = builder.Build(list);
+        IReadOnlyList<DrawStep> steps = Build(list);
         probe.LastSteps = steps;
         blits.BeginFrame();
         pageTextures.Upload(atlas);
@@ -122,7 +122,7 @@ public sealed class WindowRenderer : IDisposable
         {
             return;
         }
-        IReadOnlyList<DrawStep> steps = builder.Build(list);
+        IReadOnlyList<DrawStep> steps = Build(list);
         blits.BeginFrame();
         pageTextures.Upload(atlas);
         // A render of its own: nothing of it goes to the window.
@@ -147,6 +147,21 @@ public sealed class WindowRenderer : IDisposable
             surfaces.Pop();
         }
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The steps of <paramref name="list"/>, built again when a page grew under the build: the
+    /// regions handed out before the growth moved on their page, and the second build places
+    /// nothing new.
+    /// </summary>
+    private IReadOnlyList<DrawStep> Build(DrawList list)
+    {
+        IReadOnlyList<DrawStep> steps = builder.Build(list);
+        while (atlas.TakeGrown())
+        {
+            steps = builder.Build(list);
+        }
+        return steps;
     }
 
     private void InstallHooks()

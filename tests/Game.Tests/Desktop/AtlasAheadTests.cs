@@ -56,11 +56,13 @@ public class AtlasAheadTests
 
         // Some pictures come twice in the frame; each is still rasterised once.
         new BatchBuilder(ahead).Build(ListOf(art.Concat(art.Take(5))));
+        // Compared once both hold them all: a page that grows moves what it already held.
         foreach (Texture2D texture in art)
         {
-            AtlasRegion expected = oneByOne.Art(texture);
-            Assert.Equal(expected, ahead.Art(texture));
+            oneByOne.Art(texture);
         }
+        AtlasRegion[] expected = art.Select(oneByOne.Art).ToArray();
+        Assert.Equal(expected, art.Select(ahead.Art));
 
         Assert.Equal(art.Length, calls);
         Assert.Equal(oneByOne.Pages.Count, ahead.Pages.Count);
@@ -93,10 +95,13 @@ public class AtlasAheadTests
         // A frame with one new picture draws it on its own, and takes it from ahead too.
         new BatchBuilder(atlas).Build(ListOf([art[0]]));
 
+        // Compared once both hold them all: a page that grows moves what it already held.
         foreach (Texture2D texture in art.Skip(1).Append(art[0]))
         {
-            Assert.Equal(inFrame.Art(texture), atlas.Art(texture));
+            inFrame.Art(texture);
         }
+        AtlasRegion[] expected = art.Skip(1).Append(art[0]).Select(inFrame.Art).ToArray();
+        Assert.Equal(expected, art.Skip(1).Append(art[0]).Select(atlas.Art));
         Assert.Equal(art.Length, calls);
         Assert.Equal(0, atlas.AheadCount);
         Assert.Equal(inFrame.Pages.Count, atlas.Pages.Count);

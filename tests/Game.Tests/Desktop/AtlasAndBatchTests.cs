@@ -140,10 +140,60 @@ public class AtlasAndBatchTests
 
         Assert.Equal(3, atlas.Pages.Count);
         Assert.Equal((0, 0), (atTheBound.Page, small.Page));
-        Assert.Equal((Atlas.PageSize, Atlas.PageSize), (atlas.Pages[0].Width, atlas.Pages[0].Height));
+        Assert.Equal((Atlas.PageSize, Atlas.OpeningHeight), (atlas.Pages[0].Width, atlas.Pages[0].Height));
         Assert.Equal((Atlas.PageSize, 20, true), (atlas.Pages[wide.Page].Width, atlas.Pages[wide.Page].Height, atlas.Pages[wide.Page].Own));
         Assert.Equal((12, Atlas.OwnPageFrom + 5), (atlas.Pages[tall.Page].Width, atlas.Pages[tall.Page].Height));
         Assert.Equal(new Rect(2f / Atlas.PageSize, 2f / 20, (Atlas.PageSize - 4f) / Atlas.PageSize, 16f / 20), wide.Uv);
+    }
+
+    [Fact]
+    public void APageGrowsOnceItsShelvesPassItsSurfaceAndWhatItHeldKeepsItsPixelsAtTheCoordinatesAFullPageGives()
+    {
+        var atlas = new Atlas();
+        atlas.BeginFrame(1f);
+        // Pictures of one colour each, 300 by 125, six to a shelf above the white block's: the fourth shelf passes the opening height.
+        var pictures = new List<(Texture2D Texture, Color32 Colour)>();
+        for (int i = 0; i < 19; i++)
+        {
+            var colour = new Color32((byte)(10 + i), (byte)(200 - i), (byte)(3 * i), 255);
+            var texture = new Texture2D(300, 125);
+            texture.SetPixels32(Enumerable.Repeat(colour, 300 * 125).ToArray());
+            texture.Apply();
+            pictures.Add((texture, colour));
+        }
+        var before = new List<AtlasRegion>();
+        foreach ((Texture2D texture, _) in pictures.Take(18))
+        {
+            before.Add(atlas.Art(texture));
+        }
+        AtlasRegion whiteBefore = atlas.White;
+        Assert.Equal(Atlas.OpeningHeight, atlas.Pages[0].Height);
+        Assert.False(atlas.TakeGrown());
+
+        AtlasRegion above = atlas.Art(pictures[18].Texture);
+
+        AtlasPage page = atlas.Pages[0];
+        Assert.Equal((0, Atlas.PageSize), (above.Page, page.Height));
+        Assert.True(atlas.TakeGrown());
+        Assert.False(atlas.TakeGrown());
+        // What the page held moved by a power of two: exactly the coordinates a page of the full height gives.
+        float quarter = (float)Atlas.OpeningHeight / Atlas.PageSize;
+        for (int i = 0; i < before.Count; i++)
+        {
+            AtlasRegion now = atlas.Art(pictures[i].Texture);
+            Assert.Equal(before[i].Uv.x, now.Uv.x);
+            Assert.Equal(before[i].Uv.y * quarter, now.Uv.y);
+            Assert.Equal(before[i].Uv.height * quarter, now.Uv.height);
+        }
+        Assert.Equal(whiteBefore.Uv.y * quarter, atlas.White.Uv.y);
+        byte[] pixels = page.ReadPixels();
+        foreach ((Texture2D texture, Color32 colour) in pictures)
+        {
+            Vector2 middle = atlas.Art(texture).Map(new Vector2(0.5f, 0.5f));
+            int at = (((int)(middle.y * page.Height) * page.Width) + (int)(middle.x * page.Width)) * 4;
+            Assert.Equal(colour, new Color32(pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]));
+        }
+        Assert.False(atlas.TakeGrown());
     }
 
     [Fact]
