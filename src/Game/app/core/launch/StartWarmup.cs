@@ -6,7 +6,8 @@ using CatDefence.Engine;
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
 /// the settings store's JSON writer, and the game's types, which the start looks through for its
 /// components; of the component types the entry scene and the first screens are built from; and the
-/// first reads of the tables the script side's start and the stage map read. The host adds what only
+/// first reads of the tables the script side's start and the stage map read. It also compiles the
+/// packaged script files for the Lua host, which takes each only for the same text. The host adds what only
 /// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
 /// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
 /// is done again where it is needed, and reports its own failure there.
