@@ -11,6 +11,11 @@ namespace CatDefence.Scripting;
 /// each kind of argument and result the bridge reads and pushes, a getter, a constructor, a params
 /// list, an optional and an out argument) and runs one of them on a Lua state of its own. No VM is
 /// touched, and nothing is kept: the scripts' members are built and run as before, only sooner.
+/// The interpreted code calls a constructor or a method with out arguments by reflection, and the
+/// runtime makes its call stub (a compile of a few tenths of a millisecond) at a member's second
+/// reflected call: the thread makes those of the members that every screen's scripts reach first
+/// and that have nothing to change, the engine's value types' constructors and the bridge's own
+/// iterator, so that the scripts' second calls find them made.
 /// </summary>
 internal static unsafe class BridgeWarmup
 {
@@ -38,11 +43,40 @@ internal static unsafe class BridgeWarmup
             _ = InvokerCompiler.BuildGetter(new FieldMember(typeof(Sample).GetField(nameof(Sample.Count))!, 0)).Compile(preferInterpretation: true);
             _ = InvokerCompiler.BuildGetter(new PropertyMember(typeof(Sample).GetProperty(nameof(Sample.Label))!, 1)).Compile(preferInterpretation: true);
             if (add != null) RunOnce(add);
+            MakeCallStubs();
         }
         catch (Exception)
         {
             // Whatever fails here fails again, and is reported, where a script reaches a member.
         }
+    }
+
+    /// <summary>The engine's value types that scripts make by the dozen as a screen opens.</summary>
+    private static readonly Type[] ValueTypes =
+        [typeof(CatDefence.Engine.Vector2), typeof(CatDefence.Engine.Vector3), typeof(CatDefence.Engine.Color)];
+
+    /// <summary>Each call made twice, as the runtime makes a reflected member's stub at its second call.</summary>
+    private static void MakeCallStubs()
+    {
+        foreach (Type type in ValueTypes)
+        {
+            foreach (ConstructorInfo constructor in type.GetConstructors())
+            {
+                ParameterInfo[] parameters = constructor.GetParameters();
+                if (!parameters.All(static p => p.ParameterType == typeof(float)))
+                {
+                    continue;
+                }
+                object?[] arguments = parameters.Select(static _ => (object?)0f).ToArray();
+                _ = constructor.Invoke(arguments);
+                _ = constructor.Invoke(arguments);
+            }
+        }
+        MethodInfo moveNext = typeof(LuaIterator).GetMethod(nameof(LuaIterator.MoveNext))!;
+        var iterator = new LuaIterator(new[] { 1, 2 });
+        object?[] outs = [null, null];
+        _ = moveNext.Invoke(iterator, outs);
+        _ = moveNext.Invoke(iterator, outs);
     }
 
     /// <summary>A call of the interpreted code, which reads two whole numbers and pushes one.</summary>

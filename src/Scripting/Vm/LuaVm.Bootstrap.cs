@@ -136,6 +136,7 @@ public sealed unsafe partial class LuaVm
           local chunk, path = loadcustom(name)
           if chunk == ERR then error(path, 0) end
           if chunk == nil then return path end
+          if type(chunk) == "function" then return chunk, path end
           local f, err = load(chunk, "@" .. path, "t")
           if not f then error(err, 0) end
           return f, path

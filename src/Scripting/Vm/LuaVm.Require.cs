@@ -25,7 +25,8 @@ public sealed partial class LuaVm
         loaders.Add(loader);
     }
 
-    // Stack: module name. Results: text and chunk name, or nil and a reason.
+    // Stack: module name. Results: the text, or the function compiled ahead from it, and the chunk
+    // name; or nil and a reason.
     private int RunLoaders(IntPtr l)
     {
         string name = ToStringRaw(l, 1);
@@ -34,7 +35,7 @@ public sealed partial class LuaVm
             string path = name;
             byte[]? text = loader(ref path);
             if (text == null) continue;
-            PushBytes(l, text);
+            if (!PushCompiledAhead(l, path, text)) PushBytes(l, text);
             PushString(l, path);
             return 2;
         }

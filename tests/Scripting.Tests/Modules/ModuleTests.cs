@@ -26,6 +26,40 @@ public class ModuleTests : VmTest
     }
 
     [Fact]
+    public void AModuleCompiledAheadIsRequiredAsItsTextIsAndOnlyForTheSameText()
+    {
+        const string same = "local n = 40\nreturn { value = n + 2, where = debug.getinfo(1, 'S').source, fail = function() error('boom') end }";
+        var served = new Dictionary<string, string>
+        {
+            ["Ahead/Same.lua.txt"] = same,
+            ["Ahead/Changed.lua.txt"] = "return { value = 'served' }",
+            ["Ahead/Broken.lua.txt"] = "return {",
+        };
+        // The second module's text changed after it was compiled ahead; the third never compiles.
+        LuaVm.CompileAhead(
+        [
+            ("Ahead/Same.lua.txt", Encoding.UTF8.GetBytes(same)),
+            ("Ahead/Changed.lua.txt", Encoding.UTF8.GetBytes("return { value = 'compiled ahead' }")),
+            ("Ahead/Broken.lua.txt", Encoding.UTF8.GetBytes("return {")),
+        ]);
+        Assert.True(LuaVm.CompiledAhead.ContainsKey("Ahead/Same.lua.txt"));
+        Assert.False(LuaVm.CompiledAhead.ContainsKey("Ahead/Broken.lua.txt"));
+        Vm.OpenFullLibraries();
+        Vm.ClearLoaders();
+        Vm.AddLoader((ref string name) =>
+        {
+            name = name.Replace('.', '/') + ".lua.txt";
+            return served.TryGetValue(name, out string? text) ? Encoding.UTF8.GetBytes(text) : null;
+        });
+
+        object?[] r = Vm.DoString("local m = require('Ahead.Same'); local _, e = pcall(m.fail); return m.value, m.where, e, require('Ahead.Changed').value");
+
+        Assert.Equal(new object?[] { 42L, "@Ahead/Same.lua.txt", "Ahead/Same.lua.txt:2: boom", "served" }, r);
+        Assert.False(LuaVm.CompiledAhead.ContainsKey("Ahead/Same.lua.txt"));
+        Assert.Contains("Ahead/Broken.lua.txt:1:", Assert.Throws<LuaScriptException>(() => Vm.DoString("require('Ahead.Broken')")).Message);
+    }
+
+    [Fact]
     public void JsonEncodesAndDecodes()
     {
         object?[] r = Vm.DoString("""

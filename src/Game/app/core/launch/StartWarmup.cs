@@ -4,8 +4,10 @@ using CatDefence.Engine;
 /// What the game's start warms up, declared for the host that runs it. While a window opens, which
 /// keeps the main thread waiting on the system for a good while, pool threads make the first use of
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
-/// the settings store's JSON writer, the names of the game's types, the component types the entry scene and the first screens are
-/// built from, and the first reads of the tables the script side's start and the stage map read. The host adds what only
+/// the settings store's JSON writer, the names of the game's types, the component types the entry
+/// scene and the first screens are built from, and the first reads of the tables the script side's
+/// start and the stage map read. It also compiles the packaged script files for the Lua host, which
+/// takes each only for the same text. The host adds what only
 /// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
 /// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
 /// is done again where it is needed, and reports its own failure there.
@@ -65,6 +67,7 @@ public static class StartWarmup
         new("the start's readers", StartReaders),
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
+        new("the Lua host's scripts compiled", () => ScriptsCompiled(contentDir)),
     ];
 
     /// <summary>
@@ -135,6 +138,33 @@ public static class StartWarmup
         {
             PrefabLoader.PrepareComponentTypes(ScreenPrefab(content, view));
         }
+    }
+
+    /// <summary>
+    /// The packaged script files compiled ahead for the Lua host's <c>require</c>, each under the
+    /// name its loader gives it. The host takes a compiled one only for the same text as the asset
+    /// layer hands over (an update's file, for one, is compiled where it is required).
+    /// </summary>
+    private static void ScriptsCompiled(string? contentDir)
+    {
+        if ((contentDir ?? AssetCatalog.RepositoryContent()) is not { } content)
+        {
+            return;
+        }
+        string folder = Path.Combine(content, LuaCSManager.ScriptAssetFolder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        var modules = new List<(string, byte[])>();
+        foreach (string file in Directory.EnumerateFiles(folder, "*" + LuaCSManager.ScriptFileEnding, SearchOption.AllDirectories))
+        {
+            byte[] bytes = File.ReadAllBytes(file);
+            bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+            modules.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), marked ? bytes[3..] : bytes));
+        }
+        modules.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        CatDefence.Scripting.LuaVm.CompileAhead(modules);
     }
 
     private static void StartReaders()
