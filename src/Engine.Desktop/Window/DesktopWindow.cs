@@ -74,6 +74,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Starts a frame and returns the delta the engine should advance by.</summary>
     public float BeginFrame()
     {
+        clipboard?.WritePending();
         MeasureSize();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);
