@@ -118,6 +118,9 @@ public sealed partial class LuaVm : IDisposable
         Objects.Clear();
     }
 
+    /// <summary>Whether the VM belongs to <paramref name="thread"/>, which alone may call it.</summary>
+    public bool BelongsTo(Thread thread) => thread.ManagedThreadId == ownerThread;
+
     /// <summary>
     /// Makes the calling thread the VM's own, taken over from <paramref name="owner"/>, the thread
     /// that owned it, which must have ended: a thread that has ended is inside no call of the VM and
@@ -127,7 +130,7 @@ public sealed partial class LuaVm : IDisposable
     public void TakeOverFrom(Thread owner)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (owner.ManagedThreadId != ownerThread)
+        if (!BelongsTo(owner))
             throw new InvalidOperationException($"The Lua VM belongs to thread {ownerThread}, not to thread {owner.ManagedThreadId}.");
         if (owner.IsAlive)
             throw new InvalidOperationException($"The Lua VM's thread {ownerThread} still runs: it is taken over only once that thread has ended.");
