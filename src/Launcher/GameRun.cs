@@ -87,7 +87,7 @@ public static class GameRun
         Task<Atlas> making = Task.Run(() => new Atlas());
         StartWarmup.HoldStageMapWork();
         WindowWarmup.Start(options.ContentDir, making);
-        // The sound device is looked for on the thread pool, and taken when the start puts the
+        // The sound device is looked for on a thread of its own, and taken when the start puts the
         // window's services in.
         var sound = new SoundOpening(error);
         StartBesideOpening beside = StartBesideOpening.Begin(
