@@ -41,7 +41,7 @@ public static class GameRun
     /// Resets the engine and starts the game in it. The window's services go in after the reset,
     /// which puts the headless ones back, and before the game's first object wakes.
     /// </summary>
-    private static GameSession Start(LaunchOptions options, Action? installServices = null)
+    internal static GameSession Start(LaunchOptions options, Action? installServices = null)
     {
         var host = new EngineHost();
         if (options.Seed is { } seed)
@@ -74,6 +74,12 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
+        if (!DisplayProbe.HasDisplay())
+        {
+            // Nothing is begun where no window can be had: the game's start runs beside the opening.
+            error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
         // Collections wait for the first frame shown (see StartCollections).
         StartCollections.Hold();
         // The atlas is made on the thread pool (its first use of its code, some 8 ms), and the first
@@ -81,35 +87,68 @@ public static class GameRun
         Task<Atlas> making = Task.Run(() => new Atlas());
         StartWarmup.HoldStageMapWork();
         WindowWarmup.Start(options.ContentDir, making);
-        using DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure);
+        // The sound device is looked for on a thread of its own, and taken when the start puts the
+        // window's services in.
+        var sound = new SoundOpening(error);
+        StartBesideOpening beside = StartBesideOpening.Begin(
+            () => Start(options, () => InstallWindowServices(sound.Take())),
+            step: options.Frames is not 0);
+        DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure, displayProbed: true);
         if (window is null)
         {
-            StartCollections.Release();
             error.WriteLine(failure);
+            // The game started without its window finishes its start and first step, and goes no further.
+            try
+            {
+                beside.Join();
+            }
+            finally
+            {
+                StartCollections.Release();
+                sound.Dispose();
+            }
             return ExitCodes.NoDisplay;
         }
-        Atlas atlas = making.GetAwaiter().GetResult();
-        // The sound device is looked for on the thread pool while the renderer is made and the engine
-        // reset, and taken when the window's services go in.
-        using var sound = new SoundOpening(error);
+        using (window)
+        {
+            try
+            {
+                GameSession session = beside.Join();
+                return RunFrames(options, errors, window, making.GetAwaiter().GetResult(), sound, session, beside.Stepped);
+            }
+            finally
+            {
+                sound.Dispose();
+            }
+        }
+    }
+
+    private static int RunFrames(LaunchOptions options, LoggedErrors errors, DesktopWindow window, Atlas atlas, SoundOpening sound, GameSession session, bool firstStepped)
+    {
+        // Made once the start is joined: the engine's reset at the start clears the hooks a renderer
+        // puts in, and the first step, off the main thread, must not reach the renderer's GL calls.
         using var renderer = new WindowRenderer(atlas);
-        GameSession session = Start(options, () => InstallWindowServices(sound.Take()));
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;
         // A replay hears nothing of the window's state, as a headless run hears nothing.
         var notices = new WindowStateNotices();
         int frame = 0;
-        while (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit))
+        while ((frame == 0 && firstStepped)
+            || (!session.Finished && !window.CloseRequested && (options.Frames is not { } limit || frame < limit)))
         {
             float measured = window.BeginFrame();
-            float delta = replay ? EngineHost.FrameDelta : measured;
-            DesktopInput.Feed(window.Letterbox);
-            if (!replay)
+            // The first frame's step ran while the window opened (see StartBesideOpening).
+            if (frame > 0 || !firstStepped)
             {
-                notices.Poll();
+                float delta = replay ? EngineHost.FrameDelta : measured;
+                DesktopInput.Feed(window.Letterbox);
+                if (!replay)
+                {
+                    notices.Poll();
+                }
+                session.Step(delta);
             }
-            session.Step(delta);
             errors.Flush();
             renderer.Draw(DrawList.Current, window.Letterbox);
             sound.Take().Update();
@@ -146,6 +185,7 @@ public static class GameRun
     {
         private readonly Task<(SoundDevice Device, string Report)> opening = SoundDevice.BeginOpen();
         private SoundDevice? device;
+        private bool disposed;
 
         public SoundDevice Take()
         {
@@ -157,6 +197,13 @@ public static class GameRun
             return device;
         }
 
-        public void Dispose() => (device ?? opening.GetAwaiter().GetResult().Device).Dispose();
+        public void Dispose()
+        {
+            if (!disposed)
+            {
+                disposed = true;
+                (device ?? opening.GetAwaiter().GetResult().Device).Dispose();
+            }
+        }
     }
 }

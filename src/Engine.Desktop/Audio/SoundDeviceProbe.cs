@@ -19,24 +19,50 @@ internal static unsafe class SoundDeviceProbe
     private const string AudioPrefix = "AUDIO:";
     private static readonly List<string> Lines = [];
     private static int openingThread;
+    private static readonly Lock LevelGate = new();
+    private static bool reading;
 
     /// <summary>Opens the device; returns its description from the library's lines, or null.</summary>
     public static string? Open()
     {
         QuietSoundLibrary();
         BeginReading();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        Raylib.SetTraceLogCallback(&Collect);
+        lock (LevelGate)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+            Raylib.SetTraceLogCallback(&Collect);
+            reading = true;
+        }
         try
         {
             Raylib.InitAudioDevice();
         }
         finally
         {
-            Raylib.SetTraceLogCallback(null);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            lock (LevelGate)
+            {
+                Raylib.SetTraceLogCallback(null);
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                reading = false;
+            }
         }
         return Describe(Lines);
+    }
+
+    /// <summary>
+    /// Keeps the library's log to errors, as the window does before it opens. While the device opens
+    /// on another thread the level stays at that opening's, which reads the device's own lines at it
+    /// (another thread's are printed errors only meanwhile) and leaves errors only when it ends.
+    /// </summary>
+    internal static void QuietLog()
+    {
+        lock (LevelGate)
+        {
+            if (!reading)
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            }
+        }
     }
 
     /// <summary>

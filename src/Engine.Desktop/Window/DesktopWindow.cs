@@ -39,15 +39,16 @@ public sealed class DesktopWindow : IDisposable
     /// Opens the window, or returns null with the reason when no window can be had (no display,
     /// no GL). The window library never gets to abort the process.
     /// </summary>
-    public static DesktopWindow? TryOpen(string title, out string? failure)
+    /// <param name="displayProbed">True when the caller has just asked <see cref="DisplayProbe.HasDisplay"/> and found a display.</param>
+    public static DesktopWindow? TryOpen(string title, out string? failure, bool displayProbed = false)
     {
-        if (!DisplayProbe.HasDisplay())
+        if (!displayProbed && !DisplayProbe.HasDisplay())
         {
             failure = DisplayProbe.NoDisplayMessage;
             return null;
         }
         WindowLibrary.FindAhead();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        SoundDeviceProbe.QuietLog();
         // No multisampling: the frame is drawn into a picture of its own and placed in the window
         // pixel for pixel, so samples of the window's own buffers would only cost memory.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -74,6 +75,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Starts a frame and returns the delta the engine should advance by.</summary>
     public float BeginFrame()
     {
+        clipboard?.WritePending();
         MeasureSize();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColour);

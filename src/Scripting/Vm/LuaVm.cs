@@ -17,7 +17,7 @@ public sealed partial class LuaVm : IDisposable
     [ThreadStatic] private static LuaVm? t_active;
 
     private readonly KeraLua.Lua lua;
-    private readonly int ownerThread;
+    private int ownerThread;
     private readonly ConcurrentQueue<int> releasedRefs = new();
     private bool disposed;
 
@@ -116,6 +116,25 @@ public sealed partial class LuaVm : IDisposable
             t_active = prev;
         }
         Objects.Clear();
+    }
+
+    /// <summary>Whether the VM belongs to <paramref name="thread"/>, which alone may call it.</summary>
+    public bool BelongsTo(Thread thread) => thread.ManagedThreadId == ownerThread;
+
+    /// <summary>
+    /// Makes the calling thread the VM's own, taken over from <paramref name="owner"/>, the thread
+    /// that owned it, which must have ended: a thread that has ended is inside no call of the VM and
+    /// can make none, and its join is what lets the calling thread see all it did to the VM. For a
+    /// game started on a thread of its own while the window opens, handed to the main thread then.
+    /// </summary>
+    public void TakeOverFrom(Thread owner)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!BelongsTo(owner))
+            throw new InvalidOperationException($"The Lua VM belongs to thread {ownerThread}, not to thread {owner.ManagedThreadId}.");
+        if (owner.IsAlive)
+            throw new InvalidOperationException($"The Lua VM's thread {ownerThread} still runs: it is taken over only once that thread has ended.");
+        ownerThread = Environment.CurrentManagedThreadId;
     }
 
     internal void CheckThread()

@@ -22,4 +22,32 @@ public class ClipboardTests : EngineTestBase
         Assert.Empty(Errors);
         Assert.Contains(Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("no clipboard", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void ACopyMadeOffTheWindowsThreadIsWrittenOnItAtTheNextFrame_TheLastOneOnly()
+    {
+        var system = new List<(string Text, int Thread)>();
+        using var clipboard = new SystemClipboard(text => system.Add((text, Environment.CurrentManagedThreadId)));
+        var other = new Thread(() =>
+        {
+            Clipboard.Text = "first";
+            Clipboard.Text = "second";
+            clipboard.WritePending();
+        });
+        other.Start();
+        other.Join();
+        Assert.Empty(system);
+        clipboard.WritePending();
+        clipboard.WritePending();
+        Assert.Equal(new[] { ("second", Environment.CurrentManagedThreadId) }, system);
+
+        // A copy on the window's own thread is written at once and supersedes one kept from elsewhere.
+        other = new Thread(() => Clipboard.Text = "stale");
+        other.Start();
+        other.Join();
+        Clipboard.Text = "own";
+        clipboard.WritePending();
+        Assert.Equal("own", system[^1].Text);
+        Assert.Equal(2, system.Count);
+    }
 }

@@ -181,6 +181,42 @@ public class RunningTests : VmTest
         Assert.Equal(1, f.Invoke<int>());
     }
 
+    [Fact]
+    public void AVmIsTakenOverOnlyFromItsOwnThreadOnceThatThreadHasEnded()
+    {
+        LuaVm? made = null;
+        LuaFunction? f = null;
+        using var release = new ManualResetEventSlim();
+        var maker = new Thread(() =>
+        {
+            made = new LuaVm();
+            made.DoString("count = 0 function F() count = count + 1 return count end");
+            f = made.GetFunction("F");
+            release.Wait();
+        });
+        maker.Start();
+        SpinWait.SpinUntil(() => f is not null);
+        var other = new Thread(() => { });
+        other.Start();
+        other.Join();
+        try
+        {
+            Assert.IsType<InvalidOperationException>(Record(() => made!.TakeOverFrom(maker)));
+            Assert.IsType<InvalidOperationException>(Record(() => made!.TakeOverFrom(other)));
+            Assert.IsType<InvalidOperationException>(Record(() => f!.Invoke<int>()));
+        }
+        finally
+        {
+            release.Set();
+            maker.Join();
+        }
+        Assert.IsType<InvalidOperationException>(Record(() => made!.TakeOverFrom(other)));
+        made!.TakeOverFrom(maker);
+        Assert.Equal(1, f!.Invoke<int>());
+        Assert.Equal(2L, made.DoString("return F()")[0]);
+        made.Dispose();
+    }
+
     private static Exception? Record(Action a)
     {
         try
