@@ -136,7 +136,8 @@ public sealed partial class BatchBuilder(Atlas atlas, IFontMetrics? metrics = nu
         string text = command.Text;
         for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
         {
-            int codePoint = char.ConvertToUtf32(text, i);
+            // Half of a pair (a text cut inside one) is no character: it shows as the replacement character.
+            int codePoint = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text, i) : char.IsSurrogate(text[i]) ? '\uFFFD' : text[i];
             if (codePoint == '\n')
             {
                 penX = command.P0.x;

@@ -80,4 +80,30 @@ public class ImageAndTextTests : UiTestBase
         var size = TextLayout.BestFitSize("猫猫猫猫猫", settings, new Rect(0f, 0f, 100f, 30f), 8, 40);
         Assert.Equal(20, size);
     }
+
+    [Fact]
+    public void ALoneSurrogateInALabelIsDrawnAsTheReplacementCharacter()
+    {
+        // A text cut inside a pair (a name shortened, a pasted half) must not stop the label, or the
+        // frame, from drawing. The cases are made here: a test runner's own copy of its arguments
+        // would not keep a lone surrogate.
+        (string Content, string Drawn)[] cases =
+        [
+            ("a\uD83Db", "a\uFFFDb"),
+            ("cut\uD83D", "cut\uFFFD"),
+            ("\uDE00first", "\uFFFDfirst"),
+            ("\uDE00\uD83D", "\uFFFD\uFFFD"),
+            ("pair\uD83D\uDE00kept", "pair\uD83D\uDE00kept"),
+        ];
+        var label = Node("label", 0f, 0f, 600f, 40f, null, typeof(Text)).GetComponent<Text>()!;
+        foreach ((string content, string drawn) in cases)
+        {
+            label.Content = content;
+
+            string shown = string.Concat(DrawFrame().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text));
+
+            Assert.Equal(drawn, shown);
+        }
+        Assert.Empty(Errors);
+    }
 }

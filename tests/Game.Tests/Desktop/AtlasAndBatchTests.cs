@@ -298,6 +298,30 @@ public class AtlasAndBatchTests
     }
 
     [Fact]
+    public void ATextCommandWithHalfAPairDrawsTheReplacementCharacterInItsPlace()
+    {
+        // Made here, not as a theory's data: a test runner's copy of its arguments would not keep a lone surrogate.
+        (string Text, string AsDrawn)[] cases = [("a\uD83Db", "a\uFFFDb"), ("\uDE00", "\uFFFD"), ("end\uD83D", "end\uFFFD")];
+        foreach ((string text, string asDrawn) in cases)
+        {
+            var atlas = new Atlas();
+            atlas.BeginFrame(1f);
+            var list = new DrawList();
+            list.AddText(text, new Vector2(0f, 0f), 20f, WhiteTint);
+            list.AddText(asDrawn, new Vector2(0f, 40f), 20f, WhiteTint);
+
+            BatchStep batch = Assert.IsType<BatchStep>(Assert.Single(new BatchBuilder(atlas).Build(list)));
+
+            // Both texts' quads, the same glyphs one line apart.
+            int half = batch.Vertices.Count / 2;
+            Assert.True(half > 0);
+            Assert.Equal(
+                batch.Vertices.Take(half).Select(v => (v.X, v.U, v.V)),
+                batch.Vertices.Skip(half).Select(v => (v.X, v.U, v.V)));
+        }
+    }
+
+    [Fact]
     public void CommandsJoinIntoBatchesOnlyWhileTheyCanShareADrawCall()
     {
         var atlas = new Atlas();

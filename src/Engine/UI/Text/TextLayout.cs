@@ -189,6 +189,11 @@ public static class TextLayout
                     cp = char.ConvertToUtf32(s[i], s[i + 1]);
                     i++;
                 }
+                else if (char.IsSurrogate(s[i]))
+                {
+                    // Half of a pair (a text cut inside one) is no character: it shows as the replacement character.
+                    cp = '\uFFFD';
+                }
                 if (cp == '\r')
                     continue;
                 var adv = cp == '\n' ? 0f : metrics.Advance(settings.Font, cp, size, style);
