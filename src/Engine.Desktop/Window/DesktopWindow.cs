@@ -41,7 +41,9 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static DesktopWindow? TryOpen(string title, out string? failure)
     {
-        if (!DisplayProbe.HasDisplay())
+        // Held until the window library has its own connection (see DisplayProbe.Hold).
+        using DisplayHold? display = DisplayProbe.Hold();
+        if (display is null)
         {
             failure = DisplayProbe.NoDisplayMessage;
             return null;
