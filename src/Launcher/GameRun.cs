@@ -74,7 +74,8 @@ public static class GameRun
 
     private static int RunInWindow(LaunchOptions options, TextWriter error, LoggedErrors errors)
     {
-        if (!DisplayProbe.HasDisplay())
+        DisplayHold? display = DisplayProbe.Hold();
+        if (display is null)
         {
             // Nothing is begun where no window can be had: the game's start runs beside the opening.
             error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -93,7 +94,7 @@ public static class GameRun
         StartBesideOpening beside = StartBesideOpening.Begin(
             () => Start(options, () => InstallWindowServices(sound.Take())),
             step: options.Frames is not 0);
-        DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure, displayProbed: true);
+        DesktopWindow? window = DesktopWindow.TryOpen(WindowTitle, out string? failure, display);
         if (window is null)
         {
             error.WriteLine(failure);

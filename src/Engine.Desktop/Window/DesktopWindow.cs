@@ -39,10 +39,15 @@ public sealed class DesktopWindow : IDisposable
     /// Opens the window, or returns null with the reason when no window can be had (no display,
     /// no GL). The window library never gets to abort the process.
     /// </summary>
-    /// <param name="displayProbed">True when the caller has just asked <see cref="DisplayProbe.HasDisplay"/> and found a display.</param>
-    public static DesktopWindow? TryOpen(string title, out string? failure, bool displayProbed = false)
+    /// <param name="held">
+    /// The display's connection when the caller has taken it already (see <see cref="DisplayProbe.Hold()"/>);
+    /// the window closes it once the window library has its own.
+    /// </param>
+    public static DesktopWindow? TryOpen(string title, out string? failure, DisplayHold? held = null)
     {
-        if (!displayProbed && !DisplayProbe.HasDisplay())
+        // Held until the window library has its own connection (see DisplayProbe.Hold).
+        using DisplayHold? display = held ?? DisplayProbe.Hold();
+        if (display is null)
         {
             failure = DisplayProbe.NoDisplayMessage;
             return null;

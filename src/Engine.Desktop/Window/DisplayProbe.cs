@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace CatDefence.Engine.Desktop;
@@ -10,44 +11,95 @@ public static partial class DisplayProbe
     private const string X11 = "libX11.so.6";
 
     /// <summary>
-    /// On Linux the window library opens its window on the X display named in the environment, and
-    /// ends the whole process when that display cannot be reached (a stale name, a server gone, a
-    /// desktop with no X server beside it); so the display is opened once here first. Elsewhere the
-    /// desktop always has one.
+    /// How long a display that refuses the connection is asked again: an X server whose last client
+    /// has left (the game or tool closed just before) resets itself and refuses connections while it
+    /// does, some tens of milliseconds on a busy machine. A display that is not there is given up
+    /// after this.
     /// </summary>
-    public static bool HasDisplay(Func<string, string?>? environment = null, Func<string, bool>? canOpen = null)
+    internal static readonly TimeSpan ResetWait = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>The pause between two asks of a display that refused, in milliseconds.</summary>
+    private const int AskAgainMilliseconds = 5;
+
+    /// <summary>
+    /// On Linux the window library opens its window on the X display named in the environment, and
+    /// when it cannot reach that display (a stale name, a server gone, a desktop with no X server
+    /// beside it) it goes on without a window and the process ends in a segmentation fault. So the
+    /// display is opened here first, and the connection is kept until the hold is disposed, which the
+    /// window does once the library has its own: an X server whose last client leaves resets itself,
+    /// and a probe closed before the library connected left the library's connection to meet that
+    /// reset. Null when no display answers; elsewhere the desktop always has one, and the hold keeps
+    /// nothing.
+    /// </summary>
+    public static DisplayHold? Hold() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? Hold(Environment.GetEnvironmentVariable, OpenX, CloseX, ResetWait)
+            : new DisplayHold(0, null);
+
+    /// <summary><see cref="Hold()"/> on X with the given environment, X calls and patience.</summary>
+    internal static DisplayHold? Hold(Func<string, string?> environment, Func<string, nint> open, Action<nint> close, TimeSpan patience)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        string? name = environment("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
-            return true;
+            return null;
         }
-        environment ??= Environment.GetEnvironmentVariable;
-        string? display = environment("DISPLAY");
-        return !string.IsNullOrEmpty(display) && (canOpen ?? CanOpenX)(display);
+        var asking = Stopwatch.StartNew();
+        while (true)
+        {
+            nint display = open(name);
+            if (display != 0)
+            {
+                return new DisplayHold(display, close);
+            }
+            if (asking.Elapsed >= patience)
+            {
+                return null;
+            }
+            Thread.Sleep(AskAgainMilliseconds);
+        }
     }
 
-    /// <summary>Whether the X display <paramref name="name"/> answers; without the X library none can.</summary>
-    private static bool CanOpenX(string name)
+    /// <summary>A connection to the display <paramref name="name"/>, or 0 where none answers or there is no X library.</summary>
+    private static nint OpenX(string name)
     {
         try
         {
-            nint display = XOpenDisplay(name);
-            if (display == 0)
-            {
-                return false;
-            }
-            XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(name);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return 0;
         }
     }
+
+    private static void CloseX(nint display) => XCloseDisplay(display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
+}
+
+/// <summary>The display's connection that <see cref="DisplayProbe.Hold()"/> opened, closed once when disposed.</summary>
+public sealed class DisplayHold : IDisposable
+{
+    private nint display;
+    private readonly Action<nint>? close;
+
+    internal DisplayHold(nint display, Action<nint>? close)
+    {
+        this.display = display;
+        this.close = close;
+    }
+
+    public void Dispose()
+    {
+        nint held = Interlocked.Exchange(ref display, 0);
+        if (held != 0)
+        {
+            close?.Invoke(held);
+        }
+    }
 }

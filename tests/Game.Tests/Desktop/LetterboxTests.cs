@@ -78,14 +78,42 @@ public class LetterboxTests
     {
         string? Environment(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
         var asked = new List<string>();
-        bool CanOpen(string name)
+        nint Open(string name)
         {
             asked.Add(name);
-            return answers;
+            return answers ? 7 : 0;
         }
 
-        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayProbe.HasDisplay(Environment, CanOpen));
+        using DisplayHold? held = DisplayProbe.Hold(Environment, Open, _ => { }, TimeSpan.Zero);
+        Assert.Equal(expected, held is not null);
         // Only a named display is tried, and it is tried by its own name.
-        Assert.Equal(OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) ? [display!] : [], asked);
+        Assert.Equal(!string.IsNullOrEmpty(display) ? [display!] : [], asked);
+    }
+
+    [Fact]
+    public void TheProbesConnectionStaysOpenUntilTheHoldEndsAndClosesOnce()
+    {
+        // An X server resets itself when its last client leaves and refuses connections meanwhile:
+        // the window library's own connection must be made while the probe's is still open.
+        var closed = new List<nint>();
+        DisplayHold? held = DisplayProbe.Hold(_ => ":0", _ => 7, closed.Add, TimeSpan.Zero);
+
+        Assert.NotNull(held);
+        Assert.Empty(closed);
+        held.Dispose();
+        held.Dispose();
+        Assert.Equal([(nint)7], closed);
+    }
+
+    [Theory]
+    [InlineData(3, 1000, true)] // a server resetting refuses a few asks, then answers
+    [InlineData(int.MaxValue, 30, false)] // none answers within the wait
+    public void ADisplayThatRefusesIsAskedAgainForAWhile(int refusals, int patienceMs, bool held)
+    {
+        int asks = 0;
+        using DisplayHold? hold = DisplayProbe.Hold(_ => ":0", _ => ++asks > refusals ? 7 : 0, _ => { }, TimeSpan.FromMilliseconds(patienceMs));
+
+        Assert.Equal(held, hold is not null);
+        Assert.True(held ? asks == refusals + 1 : asks > 1, $"asked {asks} times");
     }
 }
