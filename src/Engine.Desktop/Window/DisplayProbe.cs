@@ -33,11 +33,16 @@ public static partial class DisplayProbe
     /// </summary>
     public static DisplayHold? Hold() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? Hold(Environment.GetEnvironmentVariable, OpenX, CloseX, ResetWait)
+            ? Hold(Environment.GetEnvironmentVariable, OpenX, CloseX, ResetWait, HasGlx)
             : new DisplayHold(0, null);
 
-    /// <summary><see cref="Hold()"/> on X with the given environment, X calls and patience.</summary>
-    internal static DisplayHold? Hold(Func<string, string?> environment, Func<string, nint> open, Action<nint> close, TimeSpan patience)
+    /// <summary>
+    /// <see cref="Hold()"/> on X with the given environment, X calls and patience. A display that
+    /// answers but has no GL for a window (<paramref name="drawsGl"/>; every display does unless told
+    /// otherwise) is no display either: past it too the window library goes on and ends the process
+    /// at its first GL call.
+    /// </summary>
+    internal static DisplayHold? Hold(Func<string, string?> environment, Func<string, nint> open, Action<nint> close, TimeSpan patience, Func<nint, bool>? drawsGl = null)
     {
         string? name = environment("DISPLAY");
         if (string.IsNullOrEmpty(name))
@@ -50,6 +55,11 @@ public static partial class DisplayProbe
             nint display = open(name);
             if (display != 0)
             {
+                if (drawsGl is not null && !drawsGl(display))
+                {
+                    close(display);
+                    return null;
+                }
                 return new DisplayHold(display, close);
             }
             if (asking.Elapsed >= patience)
@@ -75,11 +85,17 @@ public static partial class DisplayProbe
 
     private static void CloseX(nint display) => XCloseDisplay(display);
 
+    /// <summary>Whether the X server offers its GL extension, which the window library's GL context needs.</summary>
+    private static bool HasGlx(nint display) => XQueryExtension(display, "GLX", out _, out _, out _) != 0;
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
 
 /// <summary>The display's connection that <see cref="DisplayProbe.Hold()"/> opened, closed once when disposed.</summary>

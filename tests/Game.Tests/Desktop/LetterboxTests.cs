@@ -116,4 +116,15 @@ public class LetterboxTests
         Assert.Equal(held, hold is not null);
         Assert.True(held ? asks == refusals + 1 : asks > 1, $"asked {asks} times");
     }
+
+    [Fact]
+    public void ADisplayThatCannotDrawWithGlIsNoDisplayAndItsConnectionIsClosed()
+    {
+        // The window library goes on past a display without GL and ends the process at its first GL call.
+        var closed = new List<nint>();
+        DisplayHold? hold = DisplayProbe.Hold(_ => ":0", _ => 7, closed.Add, TimeSpan.FromMilliseconds(30), drawsGl: _ => false);
+
+        Assert.Null(hold);
+        Assert.Equal([(nint)7], closed);
+    }
 }
