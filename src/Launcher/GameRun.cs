@@ -114,8 +114,13 @@ public static class GameRun
         {
             try
             {
+                // Made while the start's thread ends its first step, which keeps the main thread waiting:
+                // the engine's reset at the start clears the hooks a renderer puts in, and that step must
+                // not reach the renderer's GL calls, so the hooks wait for the first frame drawn.
+                using var renderer = new WindowRenderer(making.GetAwaiter().GetResult(), hooks: false);
+                renderer.Prepare(window.Letterbox);
                 GameSession session = beside.Join();
-                return RunFrames(options, errors, window, making.GetAwaiter().GetResult(), sound, session, beside.Stepped);
+                return RunFrames(options, errors, window, renderer, sound, session, beside.Stepped);
             }
             finally
             {
@@ -124,11 +129,8 @@ public static class GameRun
         }
     }
 
-    private static int RunFrames(LaunchOptions options, LoggedErrors errors, DesktopWindow window, Atlas atlas, SoundOpening sound, GameSession session, bool firstStepped)
+    private static int RunFrames(LaunchOptions options, LoggedErrors errors, DesktopWindow window, WindowRenderer renderer, SoundOpening sound, GameSession session, bool firstStepped)
     {
-        // Made once the start is joined: the engine's reset at the start clears the hooks a renderer
-        // puts in, and the first step, off the main thread, must not reach the renderer's GL calls.
-        using var renderer = new WindowRenderer(atlas);
         // A seeded run with a frame count is a replay: each frame is one step of the fixed length, as
         // headless, so that the same seed and input end where the headless run ends.
         bool replay = options.Seed is not null && options.Bounded;
@@ -160,7 +162,9 @@ public static class GameRun
                 window.RequestScreenshot(shot);
             }
             window.EndFrame();
-            if (frame == 1)
+            // A run that ends with its first frame (one that quit in its first step) has no frame after
+            // it for the collection or the warm-up to serve: the process's end takes its memory back whole.
+            if (frame == 1 && !session.Finished)
             {
                 StartCollections.Release();
                 WindowWarmup.AfterFirstFrame();

@@ -38,7 +38,12 @@ public sealed class WindowRenderer : IDisposable
 
     /// <summary>Needs an open window: it compiles its sprite program at once.</summary>
     /// <param name="atlas">The atlas to draw art from, made before the window when art is begun ahead of it; a new one by default.</param>
-    public WindowRenderer(Atlas? atlas = null)
+    /// <param name="hooks">
+    /// False leaves the engine's hooks to the first frame drawn, which puts them in as every frame
+    /// does: for a renderer made while another thread still starts the game, whose engine reset
+    /// clears them and whose step must never reach this renderer's GL calls.
+    /// </param>
+    public WindowRenderer(Atlas? atlas = null, bool hooks = true)
     {
         this.atlas = atlas ?? new Atlas();
         builder = new BatchBuilder(this.atlas);
@@ -52,8 +57,68 @@ public sealed class WindowRenderer : IDisposable
         quad = new SurfaceQuad(sprites, probe);
         blits = new BlitPath(surfaces, targets, pageTextures, programs, stencil, placement, quad, locations, unknownEffects);
         stamps = new StampRuns(surfaces, targets, pageTextures, programs, blits.Values, locations, probe);
-        InstallHooks();
+        if (hooks)
+        {
+            InstallHooks();
+        }
     }
+
+    /// <summary>
+    /// Makes ahead what a first frame drawn in <paramref name="letterbox"/> draws into and from, the
+    /// screen's surface and the GPU copies of the atlas's pages, which the driver fills with zeroes
+    /// as it makes them, and draws once, unseen, with what every frame draws with. The window's start
+    /// calls it while it waits for the game's first step; a frame makes whatever is still missing, as
+    /// it always did.
+    /// </summary>
+    public void Prepare(Letterbox letterbox)
+    {
+        pageTextures.Upload(atlas);
+        surfaces.EnsureScreen(letterbox);
+        DrawUnseen(letterbox);
+    }
+
+    /// <summary>
+    /// A driver builds the code of a program for the state it draws in when it first draws with it:
+    /// the first frame's first batch and its screen put in the window cost some 13 ms of the software
+    /// driver's compiling. Here a clear triangle of the sprite program goes into the screen's surface
+    /// and a clear corner of that surface into the window, in the states a frame draws them in, and
+    /// the driver finishes them. Nothing of it is ever shown: the frame clears the surface before it
+    /// draws, and the window is cleared at the frame's beginning before it is shown.
+    /// </summary>
+    private void DrawUnseen(Letterbox letterbox)
+    {
+        RlRenderTexture screen = surfaces.Screen;
+        surfaces.Push(new Surface(screen, letterbox.VirtualWidth, letterbox.VirtualHeight, (float)screen.Texture.Width / letterbox.VirtualWidth));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+        SetBlend(Blend.Alpha);
+        sprites.UsePlain();
+        Vector2 white = atlas.White.Map(new Vector2(0.5f, 0.5f));
+        BatchVertex[] clear =
+        [
+            new(0, 0, white.x, white.y, 0, 0, 0, 0),
+            new(UnseenSide, 0, white.x, white.y, 0, 0, 0, 0),
+            new(0, UnseenSide, white.x, white.y, 0, 0, 0, 0),
+        ];
+        Triangles.Send(pageTextures[0].Id, clear, withFill: true);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        surfaces.Pop();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.DrawTexturePro(
+            screen.Texture,
+            new Rectangle(0, 0, UnseenSide, -UnseenSide),
+            new Rectangle(0, 0, UnseenSide, UnseenSide),
+            System.Numerics.Vector2.Zero,
+            0f,
+            new RlColor(255, 255, 255, 0));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        DesktopWindow.FinishDrawing();
+    }
+
+    /// <summary>The side, in pixels, of what <see cref="DrawUnseen"/> draws.</summary>
+    private const int UnseenSide = 8;
 
     public Atlas Atlas => atlas;
 

@@ -108,6 +108,9 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Waits until everything drawn so far is done.</summary>
+    internal static void FinishDrawing() => GlFinish.Run();
+
     /// <summary>Takes a PNG of the window at the end of the current (or next) frame.</summary>
     public void RequestScreenshot(string path) => pendingScreenshot = path;
 
