@@ -91,6 +91,7 @@ public static class GameRun
         // The sound device is looked for on a thread of its own, and taken when the start puts the
         // window's services in.
         var sound = new SoundOpening(error);
+        StartGlyphs.Begin();
         StartBesideOpening beside = StartBesideOpening.Begin(
             () => Start(options, () => InstallWindowServices(sound.Take())),
             step: options.Frames is not 0);
@@ -105,6 +106,7 @@ public static class GameRun
             }
             finally
             {
+                StartGlyphs.End();
                 StartCollections.Release();
                 sound.Dispose();
             }
@@ -119,6 +121,7 @@ public static class GameRun
                 // not reach the renderer's GL calls, so the hooks wait for the first frame drawn.
                 using var renderer = new WindowRenderer(making.GetAwaiter().GetResult(), hooks: false);
                 renderer.Prepare(window.Letterbox);
+                RasteriseStartGlyphs(beside, renderer.Atlas, window.Letterbox.Scale);
                 GameSession session = beside.Join();
                 return RunFrames(options, errors, window, renderer, sound, session, beside.Stepped);
             }
@@ -128,6 +131,32 @@ public static class GameRun
             }
         }
     }
+
+    /// <summary>
+    /// Until the start's thread ends, the glyphs its text is measured in are rasterised for the first
+    /// frame, one at a time, on the main thread that would otherwise only wait: the first frame then
+    /// places them without drawing them. The join is never held up by more than one glyph.
+    /// </summary>
+    private static void RasteriseStartGlyphs(StartBesideOpening beside, Atlas atlas, float scale)
+    {
+        try
+        {
+            while (!beside.Ended(StartGlyphWait))
+            {
+                while (!beside.Ended(TimeSpan.Zero) && StartGlyphs.TryTake(out StartGlyphs.Measured glyph))
+                {
+                    atlas.RasteriseGlyphAhead(glyph.CodePoint, glyph.FontSize, glyph.Style, glyph.Font.Length == 0 ? null : glyph.Font, scale);
+                }
+            }
+        }
+        finally
+        {
+            StartGlyphs.End();
+        }
+    }
+
+    /// <summary>How long the main thread waits for the start's thread between looks for new glyphs.</summary>
+    private static readonly TimeSpan StartGlyphWait = TimeSpan.FromMilliseconds(1);
 
     private static int RunFrames(LaunchOptions options, LoggedErrors errors, DesktopWindow window, WindowRenderer renderer, SoundOpening sound, GameSession session, bool firstStepped)
     {

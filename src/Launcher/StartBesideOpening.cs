@@ -56,6 +56,9 @@ internal sealed class StartBesideOpening
         return beside;
     }
 
+    /// <summary>True once the start and its step have ended, waiting at most <paramref name="wait"/> for it.</summary>
+    public bool Ended(TimeSpan wait) => joined || thread.Join(wait);
+
     /// <summary>
     /// Waits for the start and its step and hands them to the calling thread; what either threw is
     /// thrown here as it was thrown there, with the start's own trace.

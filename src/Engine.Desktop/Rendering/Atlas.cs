@@ -92,6 +92,7 @@ public sealed partial class Atlas
         }
         frame++;
         DropStaleAhead(Scale);
+        DropStaleGlyphsAhead();
         foreach (AtlasPage page in pages)
         {
             if (page.Own && !page.Released && frame - page.LastDrawn > ReleaseOwnAfterFrames)

@@ -14,8 +14,11 @@ public sealed class SkiaFontMetrics : IFontMetrics
     private readonly ConcurrentDictionary<(int CodePoint, string Font), float> advances = new();
     private readonly ConcurrentDictionary<string, (float Ascent, float Descent, float LineGap)> lineMetrics = new(StringComparer.OrdinalIgnoreCase);
 
-    public float Advance(string? font, int codePoint, float fontSize, FontStyle style) =>
-        advances.GetOrAdd((codePoint, Known(font)), k => GlyphRaster.Advance(k.CodePoint, ReferenceSize, k.Font) / ReferenceSize) * fontSize;
+    public float Advance(string? font, int codePoint, float fontSize, FontStyle style)
+    {
+        StartGlyphs.Note(codePoint, fontSize, style, font);
+        return advances.GetOrAdd((codePoint, Known(font)), k => GlyphRaster.Advance(k.CodePoint, ReferenceSize, k.Font) / ReferenceSize) * fontSize;
+    }
 
     public float LineHeight(string? font, float fontSize)
     {
