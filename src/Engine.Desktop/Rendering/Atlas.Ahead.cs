@@ -50,6 +50,24 @@ public sealed partial class Atlas
     public int AheadCount => ahead.Count;
 
     /// <summary>
+    /// The sizes of the pages of their own that the pictures begun ahead for <paramref name="scale"/>
+    /// will be placed on when a frame draws them (a large picture's page is its size and its padding;
+    /// one that tiles, which has none, may be given a page of another size).
+    /// </summary>
+    public IReadOnlyList<(int Width, int Height)> OwnPagesAhead(float scale)
+    {
+        var sizes = new List<(int Width, int Height)>();
+        foreach ((AheadKey key, Ahead entry) in ahead)
+        {
+            if (entry.Scale == scale && (key.Width > OwnPageFrom || key.Height > OwnPageFrom))
+            {
+                sizes.Add((key.Width + (2 * Padding), key.Height + (2 * Padding)));
+            }
+        }
+        return sizes;
+    }
+
+    /// <summary>
     /// Takes the picture begun ahead for <paramref name="texture"/> at this size, waiting for it if it
     /// is being drawn and drawing it here if it is still waiting its turn; a failure met ahead is
     /// handed back to be thrown where the art is drawn.

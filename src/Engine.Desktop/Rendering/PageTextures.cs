@@ -14,6 +14,10 @@ internal sealed partial class PageTextures
     private readonly List<AtlasPage?> pages = [];
     private int uploadedGeneration = -1;
 
+    /// <summary>Blank textures made ahead for pages to come, each taken by the first page of its size; see <see cref="MakeSpares"/>.</summary>
+    private readonly List<RlTexture> spares = [];
+    private int uploadsWithSpares;
+
     public int Count => textures.Count;
 
     /// <summary>The texture of page <paramref name="page"/>; its id is 0 when the page was let go.</summary>
@@ -64,13 +68,52 @@ internal sealed partial class PageTextures
                 page.Uploaded();
             }
         }
+        if (spares.Count > 0 && ++uploadsWithSpares > Atlas.ReleaseOwnAfterFrames)
+        {
+            UnloadSpares();
+        }
     }
+
+    /// <summary>
+    /// Makes blank textures of <paramref name="sizes"/> for pages that frames to come will open
+    /// (the pages of their own of the pictures begun ahead): a page of one of those sizes then takes
+    /// a spare instead of waiting for the driver to make and zero-fill its texture. Those no page has
+    /// taken within a second of uploads are let go.
+    /// </summary>
+    public void MakeSpares(IEnumerable<(int Width, int Height)> sizes)
+    {
+        foreach ((int width, int height) in sizes)
+        {
+            spares.Add(CreateBlank(width, height));
+        }
+        uploadsWithSpares = 0;
+    }
+
+    /// <summary>How many spare textures wait for a page.</summary>
+    public int SpareCount => spares.Count;
 
     /// <summary>
     /// A texture of the page's size with no pixels given: only the patches the page hands out are
     /// written into it, and nothing else of it is sampled.
     /// </summary>
-    private static RlTexture CreatePageTexture(AtlasPage page)
+    private RlTexture CreatePageTexture(AtlasPage page)
+    {
+        int spare = spares.FindIndex(t => t.Width == page.Width && t.Height == page.Height);
+        RlTexture texture;
+        if (spare >= 0)
+        {
+            texture = spares[spare];
+            spares.RemoveAt(spare);
+        }
+        else
+        {
+            texture = CreateBlank(page.Width, page.Height);
+        }
+        Raylib.SetTextureWrap(texture, page.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static RlTexture CreateBlank(int width, int height)
     {
         RlTexture texture;
         unsafe
@@ -78,23 +121,31 @@ internal sealed partial class PageTextures
             var image = new RlImage
             {
                 Data = null,
-                Width = page.Width,
-                Height = page.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, page.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
+    }
+
+    private void UnloadSpares()
+    {
+        foreach (RlTexture texture in spares)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        spares.Clear();
     }
 
     /// <summary>
     /// A GPU copy of the page's grown surface that holds what <paramref name="old"/> holds, copied
     /// on the GPU (the page keeps no pixels once they are uploaded); <paramref name="old"/> is unloaded.
     /// </summary>
-    private static RlTexture Grown(RlTexture old, AtlasPage page)
+    private RlTexture Grown(RlTexture old, AtlasPage page)
     {
         RlTexture grown = CreatePageTexture(page);
         // Whatever is batched for the surface bound now is drawn first; that surface is bound again after the copy.
@@ -125,6 +176,7 @@ internal sealed partial class PageTextures
 
     public void Unload()
     {
+        UnloadSpares();
         for (int i = 0; i < textures.Count; i++)
         {
             if (pages[i] is not null)

@@ -65,14 +65,16 @@ public sealed class WindowRenderer : IDisposable
 
     /// <summary>
     /// Makes ahead what a first frame drawn in <paramref name="letterbox"/> draws into and from, the
-    /// screen's surface and the GPU copies of the atlas's pages, which the driver fills with zeroes
-    /// as it makes them, and draws once, unseen, with what every frame draws with. The window's start
-    /// calls it while it waits for the game's first step; a frame makes whatever is still missing, as
-    /// it always did.
+    /// screen's surface and the GPU copies of the atlas's pages, those of the pages of their own that
+    /// the pictures begun ahead will open among them, which the driver fills with zeroes as it makes
+    /// them, and draws once, unseen, with what every frame draws with. The window's start calls it
+    /// while it waits for the game's first step; a frame makes whatever is still missing, as it
+    /// always did.
     /// </summary>
     public void Prepare(Letterbox letterbox)
     {
         pageTextures.Upload(atlas);
+        pageTextures.MakeSpares(atlas.OwnPagesAhead(letterbox.Scale));
         surfaces.EnsureScreen(letterbox);
         DrawUnseen(letterbox);
     }

@@ -112,6 +112,35 @@ public class AtlasAheadTests
     }
 
     [Fact]
+    public void ThePagesOfTheirOwnThatArtBegunAheadWillOpenAreKnownBeforeItsFrame()
+    {
+        // Backgrounds large enough for pages of their own, and small art that shares a page.
+        Texture2D[] large = Directory.GetFiles(ContentFolder(), "*.svg", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(path => Texture2D.FromSvg(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)))
+            .Where(texture => Math.Max(texture.Width, texture.Height) * 1.25f > Atlas.OwnPageFrom + 8 && Math.Max(texture.Width, texture.Height) * 1.25f < Atlas.PageSize - 8)
+            .Take(3)
+            .ToArray();
+        Assert.Equal(3, large.Length);
+        Texture2D[] art = [.. large, .. ShippedArt(6)];
+        var atlas = new Atlas();
+        foreach (Texture2D texture in art)
+        {
+            atlas.RasteriseAhead(texture.SvgSource!, 1.25f);
+        }
+        Assert.Empty(atlas.OwnPagesAhead(1f));
+        IReadOnlyList<(int Width, int Height)> expected = atlas.OwnPagesAhead(1.25f);
+
+        atlas.BeginFrame(1.25f);
+        new BatchBuilder(atlas).Build(ListOf(art));
+
+        Assert.Equal(large.Length, expected.Count);
+        Assert.Equal(
+            expected.Order(),
+            atlas.Pages.Where(page => page.Own).Select(page => (page.Width, page.Height)).Order());
+    }
+
+    [Fact]
     public void ArtBegunAheadIsRasterisedAFewPicturesAtATime()
     {
         Texture2D[] art = ShippedArt(12);
