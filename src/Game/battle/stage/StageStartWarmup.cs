@@ -87,8 +87,9 @@ public static class StageStartWarmup
 
     // The tables that any stage's start reads for the first time (its waves, monsters, skills and
     // their parts, effects, map elements, rewards, tasks and props, and the cat's skills). Only a hint: a table not named
-    // here binds its setters at its first read, as before.
-    private static readonly Type[] StageStartTables =
+    // here binds its setters at its first read, as before. Made where they are bound, on the pool: in
+    // the class's initialiser their types were loaded on the main thread by the window's start.
+    private static Type[] StageStartTables() =>
     [
         typeof(SpawnConfig), typeof(NpcConfig), typeof(MapElemConfig), typeof(SkillConfig), typeof(SkillCompConfig),
         typeof(SkillRelationConfig), typeof(GraduateSkillConfig), typeof(EffectConfig), typeof(FxConfig),
@@ -106,7 +107,7 @@ public static class StageStartWarmup
     {
         try
         {
-            foreach (Type table in StageStartTables)
+            foreach (Type table in StageStartTables())
             {
                 TableSchema.Of(table).RehearseFirstRead();
             }
