@@ -168,8 +168,9 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>
-    /// Takes the store's text now, when it has changed, and writes it on a pool thread, so that the
-    /// caller does not wait on the disk (a write flushes the file and its folder). The store in memory
+    /// Takes the store's entries now, when they have changed, and makes their text and writes it on a pool
+    /// thread, so that the caller waits neither on the disk (a write flushes the file and its folder) nor
+    /// on the text (the first one of a run loads the writer's types, some 5 ms). The store in memory
     /// holds the values at once; a later <see cref="Save"/> writes its newer text whichever write ends
     /// last, and <see cref="WaitForWrites"/> waits until this write has ended.
     /// </summary>
@@ -177,12 +178,12 @@ public sealed partial class KeyValueStore
     {
         lock (_gate)
         {
-            if (TakeText(out long serial) is not { } text)
+            if (TakeEntries(out long serial) is not { } entries)
             {
                 return;
             }
 
-            _background = _background.ContinueWith(_ => Write(text, serial), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _background = _background.ContinueWith(_ => Write(Serialise(entries), serial), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
@@ -209,7 +210,10 @@ public sealed partial class KeyValueStore
     }
 
     // Under the gate: the text to write and its number, or null when there is nothing to write.
-    private string? TakeText(out long serial)
+    private string? TakeText(out long serial) => TakeEntries(out serial) is { } entries ? Serialise(entries) : null;
+
+    // Under the gate: a copy of the entries to write and its number, or null when there is nothing to write.
+    private KeyValuePair<string, Entry>[]? TakeEntries(out long serial)
     {
         serial = 0;
         if (FilePath is null || !_dirty)
@@ -220,7 +224,7 @@ public sealed partial class KeyValueStore
 
         _dirty = false;
         serial = ++_taken;
-        return Serialise();
+        return _entries.ToArray();
     }
 
     private void Write(string text, long serial)
@@ -267,10 +271,10 @@ public sealed partial class KeyValueStore
         }
     }
 
-    private string Serialise()
+    private static string Serialise(KeyValuePair<string, Entry>[] entries)
     {
         var root = new JObject();
-        foreach ((string key, Entry e) in _entries.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach ((string key, Entry e) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
             root[key] = e.Kind switch
             {

@@ -223,6 +223,20 @@ public sealed class KeyValueStoreTests : EngineTestBase
             Assert.Equal("round " + i, read.GetString("after"));
         }
 
+        // The text written is the one the store held at the call, whatever changes meanwhile.
+        store.SetInt("taken", 1);
+        store.SaveInBackground();
+        for (int i = 2; i < 2000; i++)
+        {
+            store.SetInt("taken", i);
+            store.SetInt("key " + i, i);
+        }
+
+        store.WaitForWrites();
+        KeyValueStore atTheCall = KeyValueStore.Open(FilePath);
+        Assert.Equal(1, atTheCall.GetInt("taken"));
+        Assert.False(atTheCall.HasKey("key 2"));
+
         store.SetInt("last", 1);
         store.SaveInBackground();
         Assert.Equal(1, store.GetInt("last"));

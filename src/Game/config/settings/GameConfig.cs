@@ -48,6 +48,15 @@ public sealed class GameConfig : BaseConfig
         return gameConfigData;
     }
 
+    /// <summary>
+    /// Parses a small sample of the game settings once and drops it, so that the first start's read of
+    /// the file, which the managers' start waits on, finds the reader's code run once: without it, that
+    /// read took some 4 ms of the start's thread. Safe on any thread; nothing of it is kept.
+    /// </summary>
+    internal static void RehearseGameConfig() => _ = Parse<GameConfigData>(GameConfigPath, SampleGameConfig);
+
+    private const string SampleGameConfig = "{ \"FpsAndLog\": false, \"LoadType\": 0, \"LoginConfig\": { \"IsLocalNet\": true, \"AppStatsKey\": \"\" } }";
+
     /// <summary>The display settings; a missing file gives an empty list.</summary>
     public UIConfigData GetUIConfig(bool forceLoad)
     {

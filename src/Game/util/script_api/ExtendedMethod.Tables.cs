@@ -86,9 +86,13 @@ public static partial class ExtendedMethod
 
     public static string DictionaryToJson(Dictionary<string, object?> dic) => JsonConvert.SerializeObject(dic);
 
-    private static readonly JsonSerializerSettings RowSettings = new() { ContractResolver = AccessorContractResolver.Instance };
+    /// <summary>The row writer's settings, made at its first use rather than with the class's other statics.</summary>
+    private static class RowJson
+    {
+        internal static readonly JsonSerializerSettings Settings = new() { ContractResolver = AccessorContractResolver.Instance };
+    }
 
-    public static string DataAssetToJson(object? obj) => JsonConvert.SerializeObject(obj, RowSettings);
+    public static string DataAssetToJson(object? obj) => JsonConvert.SerializeObject(obj, RowJson.Settings);
 
     public static MD5Data CreateMD5Data(string path, string md5, uint size) => new() { path = path, md5 = md5, size = size };
 

@@ -7,8 +7,16 @@ public static partial class ExtendedMethod
     /// <summary>A content no larger than its viewport on an axis cannot scroll on it.</summary>
     private const float NoScrollRange = 1e-4f;
 
-    private static readonly Regex SurrogateUnit = new(@"\p{Cs}", RegexOptions.CultureInvariant);
-    private static readonly Regex Dingbats = new("[\u2702-\u27B0]", RegexOptions.CultureInvariant);
+    /// <summary>
+    /// The emoji filter's patterns, built at the first character typed into a filtered field rather than
+    /// with the class's other statics: those are built at the first touch of any helper, while the game
+    /// starts, where these patterns and the row writer's settings took some 5 ms.
+    /// </summary>
+    private static class EmojiPatterns
+    {
+        internal static readonly Regex SurrogateUnit = new(@"\p{Cs}", RegexOptions.CultureInvariant);
+        internal static readonly Regex Dingbats = new("[\u2702-\u27B0]", RegexOptions.CultureInvariant);
+    }
 
     /// <summary>One validator serves every field; it keeps no state.</summary>
     private static Func<string, int, char, char>? emojiFilter;
@@ -88,7 +96,7 @@ public static partial class ExtendedMethod
     private static char RejectEmoji(string text, int index, char added)
     {
         string single = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", added);
-        return SurrogateUnit.IsMatch(single) || Dingbats.IsMatch(single) ? '\0' : added;
+        return EmojiPatterns.SurrogateUnit.IsMatch(single) || EmojiPatterns.Dingbats.IsMatch(single) ? '\0' : added;
     }
 
     public static void AddDropdownEventListener(Dropdown dropdown, Action<int> action)

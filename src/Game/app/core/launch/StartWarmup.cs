@@ -170,6 +170,7 @@ public static class StartWarmup
     private static void StartReaders()
     {
         GameConfig.PrepareReaders();
+        GameConfig.RehearseGameConfig();
         RehearseTables(StartTables);
         // The settings file is written as indented JSON at the end of the first frame.
         _ = new Newtonsoft.Json.Linq.JObject { ["warm"] = new Newtonsoft.Json.Linq.JObject { ["int"] = 1 } }.ToString(Newtonsoft.Json.Formatting.Indented);
