@@ -169,9 +169,10 @@ public static class StartWarmup
     }
 
     /// <summary>
-    /// The main battle makes its sub-managers in the managers' start, and their first making (their
-    /// types and the collections they hold loaded, some 6 ms) held up the start's thread. Made once
-    /// here and dropped: their making only fills fields, and touches nothing of the game's state.
+    /// The main battle makes its sub-managers in the managers' start, and the players' manager its
+    /// pools; their first making (their types and the collections they hold loaded, some 7 ms) held
+    /// up the start's thread. Made once here and dropped: their making only fills fields, and touches
+    /// nothing of the game's state.
     /// </summary>
     private static void BattleSubManagers()
     {
@@ -183,6 +184,9 @@ public static class StartWarmup
         _ = new StageManager();
         _ = new BattleOperateManager();
         _ = new BattleStatistics();
+        _ = new GameObjectPool();
+        _ = new ObjectPoolManager();
+        _ = new FxPoolManager();
     }
 
     private static void StartReaders()
