@@ -32,4 +32,20 @@ public class WindowWarmupTests
         Assert.Empty(log.Errors);
         Assert.Empty(log.Warnings);
     }
+
+    /// <summary>
+    /// The battle's part makes sub-managers and runs the battle's start code on a pool thread while the
+    /// game starts: it may need nothing of the game's state, and must not fail there.
+    /// </summary>
+    [Fact]
+    public async Task TheBattlesPartRunsBeforeAnyGameWithoutFailing()
+    {
+        using var log = new LogCapture();
+        StartWarmup.Part part = Assert.Single(StartWarmup.WhileWindowOpens(null), p => p.Name.StartsWith("the main battle's", StringComparison.Ordinal));
+
+        await WindowWarmup.RunPart(part);
+
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
+    }
 }

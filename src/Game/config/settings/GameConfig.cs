@@ -148,10 +148,13 @@ public sealed class GameConfig : BaseConfig
 
     /// <summary>
     /// Makes the readers' property tables, which the first read of each file would otherwise build on
-    /// the main thread; safe on any thread, and the reads after it are the same.
+    /// the main thread; safe on any thread, and the reads after it are the same. The options are fixed
+    /// first, as the first read fixes them: options that can still change hand back a reader that is
+    /// neither kept nor completed, and the first read of each file built its own again (some 5 ms each).
     /// </summary>
     public static void PrepareReaders()
     {
+        JsonOptions.MakeReadOnly();
         JsonOptions.GetTypeInfo(typeof(GameConfigData));
         JsonOptions.GetTypeInfo(typeof(UIConfigData));
         JsonOptions.GetTypeInfo(typeof(UIGroupTypeConfigData));

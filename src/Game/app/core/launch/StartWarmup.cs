@@ -5,8 +5,9 @@ using CatDefence.Engine;
 /// keeps the main thread waiting on the system for a good while, pool threads make the first use of
 /// what the game's start reads and writes with: the packaged md5 list, the settings files' readers,
 /// the settings store's JSON writer, the names of the game's types, the component types the entry
-/// scene and the first screens are built from, and the first reads of the tables the script side's
-/// start and the stage map read. It also compiles the packaged script files for the Lua host, which
+/// scene and the first screens are built from, the main battle's sub-managers and the code of their
+/// start that no precompiled image holds, and the first reads of the tables the script side's start
+/// and the stage map read. It also compiles the packaged script files for the Lua host, which
 /// takes each only for the same text. The host adds what only
 /// a window has (the first screens' art, its fonts and drawing code). Nothing of the game's state is
 /// touched; the first real use is only quicker. A part that fails is the host's to log: the same work
@@ -68,6 +69,7 @@ public static class StartWarmup
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
         new("the Lua host's scripts compiled", () => ScriptsCompiled(contentDir)),
+        new("the main battle's sub-managers and their start's code", BattleSubManagers),
     ];
 
     /// <summary>
@@ -165,6 +167,49 @@ public static class StartWarmup
         }
         modules.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
         CatDefence.Scripting.LuaVm.CompileAhead(modules);
+    }
+
+    /// <summary>
+    /// The main battle makes its sub-managers in the managers' start, and the players' manager its
+    /// pools; their first making (their types and the collections they hold loaded, some 7 ms) held
+    /// up the start's thread. Made once here and dropped: their making only fills fields, and touches
+    /// nothing of the game's state.
+    /// </summary>
+    private static void BattleSubManagers()
+    {
+        _ = new BattleControl();
+        _ = new BattleModel();
+        _ = new BattleCreateManager();
+        _ = new MapManager();
+        _ = new BattlePlayerManager();
+        _ = new StageManager();
+        _ = new BattleOperateManager();
+        _ = new BattleStatistics();
+        _ = new GameObjectPool();
+        _ = new ObjectPoolManager();
+        _ = new FxPoolManager();
+        BattleStartCode();
+    }
+
+    /// <summary>
+    /// Code that no precompiled image holds, which the battle's controller compiled on the start's
+    /// thread as it started (some 30 methods, 2 to 4 ms): the map of whole numbers to rates that the
+    /// demolish rates are read into from the script side, filled as the script bridge fills a map,
+    /// and the walk of a table's rows by value. Run here on values of its own.
+    /// </summary>
+    private static void BattleStartCode()
+    {
+        System.Reflection.MethodInfo toMap = typeof(CatDefence.Scripting.LuaTable).GetMethod(nameof(CatDefence.Scripting.LuaTable.ToDictionary))!;
+        System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(toMap.MethodHandle, [typeof(long).TypeHandle, typeof(double).TypeHandle]);
+        System.Collections.IDictionary rates = new Dictionary<long, double>();
+        rates[1L] = 0.7;
+        double sum = 0;
+        foreach (var (mode, rate) in (Dictionary<long, double>)rates)
+        {
+            sum += mode * rate;
+        }
+        _ = sum;
+        _ = new OrderedDictionary<int, string> { [1] = "row" }.Values.FirstOrDefault(static row => row.Length == 0);
     }
 
     private static void StartReaders()
