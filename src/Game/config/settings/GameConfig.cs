@@ -139,14 +139,20 @@ public sealed class GameConfig : BaseConfig
 
     /// <summary>
     /// Makes the readers' property tables, which the first read of each file would otherwise build on
-    /// the main thread; safe on any thread, and the reads after it are the same.
+    /// the main thread; safe on any thread, and the reads after it are the same. The layer groups are
+    /// also parsed once from a sample of their own: the file's first parse, which the first view's
+    /// opening waits on, spent 0.7 to 1.3 ms on the first use of its map of lists beyond the tables.
+    /// Nothing read here is kept.
     /// </summary>
     public static void PrepareReaders()
     {
         JsonOptions.GetTypeInfo(typeof(GameConfigData));
         JsonOptions.GetTypeInfo(typeof(UIConfigData));
         JsonOptions.GetTypeInfo(typeof(UIGroupTypeConfigData));
+        _ = Parse<UIGroupTypeConfigData>(UIGroupTypeConfigPath, SampleGroups);
     }
+
+    private const string SampleGroups = "{ \"uiGroupTypeListDic\": { \"Third\": [ { \"viewPath\": \"\", \"viewName\": \"\", \"otherInfo\": \"\" } ] } }";
 
     /// <summary>A file that is present but not a record of its kind names itself in the failure.</summary>
     private static T Parse<T>(string path, string text) where T : new()

@@ -148,6 +148,19 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
+    public void PreparingTheReadersReadsNoFileAndKeepsNothing()
+    {
+        GameConfig.PrepareReaders();
+
+        var config = GameConfig.Instance;
+        Assert.Null(config.UIGroupTypeConfigData);
+        Assert.Equal(0, assets.ReadsOf(GameConfig.UIGroupTypeConfigPath));
+        assets.Put(GameConfig.UIGroupTypeConfigPath, "{\"uiGroupTypeListDic\":{\"Top\":[{\"viewName\":\"A\"}]}}");
+        Assert.Equal(["Top"], config.GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic.Keys);
+        Assert.Empty(assets.Logs);
+    }
+
+    [Fact]
     public void ClearDropsTheRecords()
     {
         assets.Put(GameConfig.GameConfigPath, "{\"FpsAndLog\":true}");
