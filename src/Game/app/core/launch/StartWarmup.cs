@@ -68,20 +68,22 @@ public static class StartWarmup
         new("the entry scene's and the first screens' component types", () => FirstScreenTypes(contentDir)),
         new("the packaged md5 list", PackagedList),
         new("the Lua host's scripts compiled", () => ScriptsCompiled(contentDir)),
+        new("the stage map's tables", () => RehearseTables(StageMapTables)),
     ];
 
     /// <summary>
-    /// Once the first frame is shown: the content folders listed for the stage map's look-ups, then
-    /// the stage map's tables rehearsed on a pool thread. The JSON contracts of the map file and the
-    /// table rows, which the first stage load reads, wait with the stage map's own work for the map to
-    /// be shown (see <see cref="AfterFrameShown"/>): begun as the window opened, their pool thread's
-    /// few hundred milliseconds and some 13 MB of short-lived reflection data shared the young
-    /// collections with the game's start and the first frame.
+    /// Once the first frame is shown: the content folders listed for the stage map's look-ups. The
+    /// stage map's tables are rehearsed while the window opens: the map opens in the first step, whose
+    /// reads of them took 1.5 to 2.5 ms of the start's own thread without it, against 0.9 to 1.0 with
+    /// it. The JSON contracts of the map file and the table rows, which the first stage load reads,
+    /// wait with the stage map's own work for the map to be shown (see <see cref="AfterFrameShown"/>):
+    /// begun as the window opened, their pool thread's few hundred milliseconds and some 13 MB of
+    /// short-lived reflection data shared the young collections with the game's start and the first frame.
     /// </summary>
     public static IReadOnlyList<Part> AfterFirstFrame()
     {
         AssetCatalog.ListFoldersAhead();
-        return [new("the stage map's tables", () => RehearseTables(StageMapTables))];
+        return [];
     }
 
     /// <summary>
