@@ -144,8 +144,9 @@ public static class StartWarmup
 
     /// <summary>
     /// The packaged script files compiled ahead for the Lua host's <c>require</c>, each under the
-    /// name its loader gives it. The host takes a compiled one only for the same text as the asset
-    /// layer hands over (an update's file, for one, is compiled where it is required).
+    /// name its loader gives it, and the first screens' view scripts under the names their views
+    /// run them by. The host takes a compiled one only for the same text as the asset layer hands
+    /// over (an update's file, for one, is compiled where it is required or run).
     /// </summary>
     private static void ScriptsCompiled(string? contentDir)
     {
@@ -161,12 +162,26 @@ public static class StartWarmup
         var modules = new List<(string, byte[])>();
         foreach (string file in Directory.EnumerateFiles(folder, "*" + LuaCSManager.ScriptFileEnding, SearchOption.AllDirectories))
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
-            modules.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), marked ? bytes[3..] : bytes));
+            modules.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), ScriptText(file)));
         }
         modules.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        foreach (string view in FirstScreens)
+        {
+            string script = UIBaseView.ViewFolder + view + "/" + view + LuaCSManager.ScriptFileEnding;
+            if (File.Exists(Path.Combine(content, script)))
+            {
+                modules.Add((script, ScriptText(Path.Combine(content, script))));
+            }
+        }
         CatDefence.Scripting.LuaVm.CompileAhead(modules);
+    }
+
+    /// <summary>A script file's bytes without the byte order mark, as the asset layer's text hands them over.</summary>
+    private static byte[] ScriptText(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+        return marked ? bytes[3..] : bytes;
     }
 
     private static void StartReaders()
