@@ -139,18 +139,23 @@ public sealed class GameConfig : BaseConfig
 
     /// <summary>
     /// Makes the readers' property tables, which the first read of each file would otherwise build on
-    /// the main thread; safe on any thread, and the reads after it are the same. The layer groups are
-    /// also parsed once from a sample of their own: the file's first parse, which the first view's
-    /// opening waits on, spent 0.7 to 1.3 ms on the first use of its map of lists beyond the tables.
-    /// Nothing read here is kept.
+    /// the main thread; safe on any thread, and the reads after it are the same. Each kind of file is
+    /// also parsed once from a sample of its own: a file's first parse spent some milliseconds of the
+    /// start's own thread beyond the tables, most of it compiling the reading code just in time (the
+    /// game settings' in the update check's start, the display settings' in the UI manager's, the
+    /// layer groups' in the first view's opening). Nothing read here is kept.
     /// </summary>
     public static void PrepareReaders()
     {
         JsonOptions.GetTypeInfo(typeof(GameConfigData));
         JsonOptions.GetTypeInfo(typeof(UIConfigData));
         JsonOptions.GetTypeInfo(typeof(UIGroupTypeConfigData));
+        _ = Parse<GameConfigData>(GameConfigPath, "{}");
+        _ = Parse<UIConfigData>(UIConfigPath, SampleDisplay);
         _ = Parse<UIGroupTypeConfigData>(UIGroupTypeConfigPath, SampleGroups);
     }
+
+    private const string SampleDisplay = "{ \"itemList\": [ { \"viewName\": \"\", \"exitType\": 1 } ] }";
 
     private const string SampleGroups = "{ \"uiGroupTypeListDic\": { \"Third\": [ { \"viewPath\": \"\", \"viewName\": \"\", \"otherInfo\": \"\" } ] } }";
 
