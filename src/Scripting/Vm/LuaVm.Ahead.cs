@@ -5,21 +5,22 @@ using static CatDefence.Scripting.Native.LuaNative;
 namespace CatDefence.Scripting;
 
 /// <summary>
-/// Module texts compiled ahead, on a thread and a Lua state of their own, so that <c>require</c>
+/// Script texts compiled ahead, on a thread and a Lua state of their own, so that <c>require</c>
 /// loads the compiled function instead of compiling the text on the VM's thread (some 60 files and
-/// 3 to 5 ms at a start). A compiled function is taken only for the very text a loader hands over,
-/// byte for byte, and under the same chunk name, so it is the function that compiling that text
-/// makes; any other text is compiled as it comes. The compiled form is the VM's own, never read
-/// from a file or from a script.
+/// 3 to 5 ms at a start), and so does a run of a text under a file's name (a view's script, some
+/// tenths of a millisecond each). A compiled function is taken only for the very text a loader or
+/// a run hands over, byte for byte, and under the same chunk name, so it is the function that
+/// compiling that text makes; any other text is compiled as it comes. The compiled form is the
+/// VM's own, never read from a file or from a script.
 /// </summary>
 public sealed partial class LuaVm
 {
     internal static readonly ConcurrentDictionary<string, (byte[] Text, byte[] Compiled)> CompiledAhead = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Compiles module texts on the calling thread, each under the path a loader rewrites its module
-    /// name to, for a <c>require</c> of any VM of this process later. A text that does not compile
-    /// is left out; <c>require</c> compiles it and reports its error then.
+    /// Compiles texts on the calling thread, each under the path a loader rewrites its module name
+    /// to, or the chunk name a run gives it, for a <c>require</c> or a run of any VM of this process
+    /// later. A text that does not compile is left out; the VM compiles it and reports its error then.
     /// </summary>
     public static void CompileAhead(IEnumerable<(string Path, byte[] Text)> modules)
     {

@@ -210,11 +210,19 @@ public sealed unsafe partial class LuaVm
         return luaL_ref(l, RegistryIndex);
     }
 
-    /// <summary>Compiles text (never binary chunks) and leaves the function on the stack, or throws.</summary>
+    /// <summary>
+    /// Compiles text and leaves the function on the stack, or throws. A text compiled ahead under the
+    /// same name (<see cref="CompileAhead"/>), byte for byte, is loaded as that compile made it; a
+    /// binary chunk handed in is never loaded.
+    /// </summary>
     internal void LoadChunk(IntPtr l, string chunk, string chunkName)
     {
         byte[] code = Encoding.UTF8.GetBytes(chunk);
         string name = chunkName.Length > 0 && (chunkName[0] == '@' || chunkName[0] == '=') ? chunkName : "@" + chunkName;
+        if (name[0] == '@' && PushCompiledAhead(l, name[1..], code))
+        {
+            return;
+        }
         byte[] nameBytes = Encoding.UTF8.GetBytes(name + "\0");
         byte* mode = stackalloc byte[] { (byte)'t', 0 };
         int status;

@@ -60,6 +60,30 @@ public class ModuleTests : VmTest
     }
 
     [Fact]
+    public void AViewScriptCompiledAheadRunsInItsEnvironmentAsItsTextDoes_AndOnlyForTheSameText()
+    {
+        const string view = "local n = 40\nfunction Init() return self .. (n + 2), debug.getinfo(1, 'S').source end\nfunction Fail() error('boom') end";
+        LuaVm.CompileAhead(
+        [
+            ("Views/Same.lua.txt", Encoding.UTF8.GetBytes(view)),
+            ("Views/Changed.lua.txt", Encoding.UTF8.GetBytes("function Init() return 'compiled ahead' end")),
+        ]);
+        Vm.OpenFullLibraries();
+        LuaTable env = Vm.NewEnvironment();
+        env["self"] = "cat ";
+
+        Vm.DoString(view, "Views/Same.lua.txt", env);
+
+        Assert.False(LuaVm.CompiledAhead.ContainsKey("Views/Same.lua.txt"));
+        Assert.Null(Vm.GetGlobal("Init"));
+        Assert.Equal(new object?[] { "cat 42", "@Views/Same.lua.txt" }, env.GetFunction("Init")!.Call());
+        Assert.Contains("Views/Same.lua.txt:3: boom", Assert.Throws<LuaScriptException>(() => env.GetFunction("Fail")!.Call()).Message);
+        LuaTable other = Vm.NewEnvironment();
+        Vm.DoString("function Init() return 'served' end", "Views/Changed.lua.txt", other);
+        Assert.Equal("served", other.GetFunction("Init")!.Invoke<string>());
+    }
+
+    [Fact]
     public void JsonEncodesAndDecodes()
     {
         object?[] r = Vm.DoString("""

@@ -151,6 +151,11 @@ public sealed class GameConfig : BaseConfig
     /// the main thread; safe on any thread, and the reads after it are the same. The options are fixed
     /// first, as the first read fixes them: options that can still change hand back a reader that is
     /// neither kept nor completed, and the first read of each file built its own again (some 5 ms each).
+    /// The display settings and the layer groups are also parsed once from a sample of their own (the
+    /// game settings by <see cref="RehearseGameConfig"/>): a file's first parse spent some milliseconds
+    /// of the start's own thread beyond the tables, most of it compiling the reading code just in time
+    /// (the display settings' in the UI manager's start, the layer groups' in the first view's
+    /// opening). Nothing read here is kept.
     /// </summary>
     public static void PrepareReaders()
     {
@@ -158,7 +163,13 @@ public sealed class GameConfig : BaseConfig
         JsonOptions.GetTypeInfo(typeof(GameConfigData));
         JsonOptions.GetTypeInfo(typeof(UIConfigData));
         JsonOptions.GetTypeInfo(typeof(UIGroupTypeConfigData));
+        _ = Parse<UIConfigData>(UIConfigPath, SampleDisplay);
+        _ = Parse<UIGroupTypeConfigData>(UIGroupTypeConfigPath, SampleGroups);
     }
+
+    private const string SampleDisplay = "{ \"itemList\": [ { \"viewName\": \"\", \"exitType\": 1 } ] }";
+
+    private const string SampleGroups = "{ \"uiGroupTypeListDic\": { \"Third\": [ { \"viewPath\": \"\", \"viewName\": \"\", \"otherInfo\": \"\" } ] } }";
 
     /// <summary>A file that is present but not a record of its kind names itself in the failure.</summary>
     private static T Parse<T>(string path, string text) where T : new()

@@ -148,6 +148,23 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
+    public void PreparingTheReadersReadsNoFileAndKeepsNothing()
+    {
+        GameConfig.PrepareReaders();
+
+        var config = GameConfig.Instance;
+        Assert.Equal((null, null, null), (config.gameConfigData, config.uiConfigData, config.UIGroupTypeConfigData));
+        Assert.All(new[] { GameConfig.GameConfigPath, GameConfig.UIConfigPath, GameConfig.UIGroupTypeConfigPath }, path => Assert.Equal(0, assets.ReadsOf(path)));
+        assets.Put(GameConfig.GameConfigPath, "{\"FpsAndLog\":true}");
+        assets.Put(GameConfig.UIConfigPath, "{\"itemList\":[{\"viewName\":\"MainView\"}]}");
+        assets.Put(GameConfig.UIGroupTypeConfigPath, "{\"uiGroupTypeListDic\":{\"Top\":[{\"viewName\":\"A\"}]}}");
+        Assert.True(config.GetGameConfig(false).FpsAndLog);
+        Assert.Equal("MainView", Assert.Single(config.GetUIConfig(false).itemList).viewName);
+        Assert.Equal(["Top"], config.GetUIGroupTypeConfigDataa(false).uiGroupTypeListDic.Keys);
+        Assert.Empty(assets.Logs);
+    }
+
+    [Fact]
     public void ClearDropsTheRecords()
     {
         assets.Put(GameConfig.GameConfigPath, "{\"FpsAndLog\":true}");

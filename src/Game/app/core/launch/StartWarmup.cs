@@ -70,20 +70,22 @@ public static class StartWarmup
         new("the packaged md5 list", PackagedList),
         new("the Lua host's scripts compiled", () => ScriptsCompiled(contentDir)),
         new("the main battle's sub-managers and their start's code", BattleSubManagers),
+        new("the stage map's tables", () => RehearseTables(StageMapTables)),
     ];
 
     /// <summary>
-    /// Once the first frame is shown: the content folders listed for the stage map's look-ups, then
-    /// the stage map's tables rehearsed on a pool thread. The JSON contracts of the map file and the
-    /// table rows, which the first stage load reads, wait with the stage map's own work for the map to
-    /// be shown (see <see cref="AfterFrameShown"/>): begun as the window opened, their pool thread's
-    /// few hundred milliseconds and some 13 MB of short-lived reflection data shared the young
-    /// collections with the game's start and the first frame.
+    /// Once the first frame is shown: the content folders listed for the stage map's look-ups. The
+    /// stage map's tables are rehearsed while the window opens: the map opens in the first step, whose
+    /// reads of them took 1.5 to 2.5 ms of the start's own thread without it, against 0.9 to 1.0 with
+    /// it. The JSON contracts of the map file and the table rows, which the first stage load reads,
+    /// wait with the stage map's own work for the map to be shown (see <see cref="AfterFrameShown"/>):
+    /// begun as the window opened, their pool thread's few hundred milliseconds and some 13 MB of
+    /// short-lived reflection data shared the young collections with the game's start and the first frame.
     /// </summary>
     public static IReadOnlyList<Part> AfterFirstFrame()
     {
         AssetCatalog.ListFoldersAhead();
-        return [new("the stage map's tables", () => RehearseTables(StageMapTables))];
+        return [];
     }
 
     /// <summary>
@@ -144,8 +146,9 @@ public static class StartWarmup
 
     /// <summary>
     /// The packaged script files compiled ahead for the Lua host's <c>require</c>, each under the
-    /// name its loader gives it. The host takes a compiled one only for the same text as the asset
-    /// layer hands over (an update's file, for one, is compiled where it is required).
+    /// name its loader gives it, and the first screens' view scripts under the names their views
+    /// run them by. The host takes a compiled one only for the same text as the asset layer hands
+    /// over (an update's file, for one, is compiled where it is required or run).
     /// </summary>
     private static void ScriptsCompiled(string? contentDir)
     {
@@ -161,11 +164,17 @@ public static class StartWarmup
         var modules = new List<(string, byte[])>();
         foreach (string file in Directory.EnumerateFiles(folder, "*" + LuaCSManager.ScriptFileEnding, SearchOption.AllDirectories))
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
-            modules.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), marked ? bytes[3..] : bytes));
+            modules.Add((Path.GetRelativePath(folder, file).Replace('\\', '/'), ScriptText(file)));
         }
         modules.Sort(static (a, b) => string.CompareOrdinal(a.Item1, b.Item1));
+        foreach (string view in FirstScreens)
+        {
+            string script = UIBaseView.ViewFolder + view + "/" + view + LuaCSManager.ScriptFileEnding;
+            if (File.Exists(Path.Combine(content, script)))
+            {
+                modules.Add((script, ScriptText(Path.Combine(content, script))));
+            }
+        }
         CatDefence.Scripting.LuaVm.CompileAhead(modules);
     }
 
@@ -210,6 +219,14 @@ public static class StartWarmup
         }
         _ = sum;
         _ = new OrderedDictionary<int, string> { [1] = "row" }.Values.FirstOrDefault(static row => row.Length == 0);
+    }
+
+    /// <summary>A script file's bytes without the byte order mark, as the asset layer's text hands them over.</summary>
+    private static byte[] ScriptText(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        bool marked = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF;
+        return marked ? bytes[3..] : bytes;
     }
 
     private static void StartReaders()
