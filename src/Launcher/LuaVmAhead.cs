@@ -1,0 +1,49 @@
+using CatDefence.Scripting;
+
+namespace CatDefence.Launcher;
+
+/// <summary>
+/// The game's Lua VM made on a thread of its own while the start configures the launch and loads
+/// the entry scene: every start uses it (a --script run at once, the script host in the first step),
+/// and its making reads and writes nothing that those do. The start's thread takes it over before
+/// anything else asks for it, so that the VM is the start's as if the start had made it.
+/// </summary>
+internal sealed class LuaVmAhead
+{
+    private readonly Thread thread;
+
+    private LuaVmAhead()
+    {
+        thread = new Thread(Make) { Name = "Lua VM", IsBackground = true };
+    }
+
+    /// <summary>Begins the making; only where nothing has asked for the VM since the engine's reset.</summary>
+    public static LuaVmAhead Begin()
+    {
+        var ahead = new LuaVmAhead();
+        ahead.thread.Start();
+        return ahead;
+    }
+
+    /// <summary>Waits for the making and makes the calling thread the VM's own.</summary>
+    public void Hand()
+    {
+        thread.Join();
+        if (LuaVm.HasMain && LuaVm.Main.BelongsTo(thread))
+        {
+            LuaVm.Main.TakeOverFrom(thread);
+        }
+    }
+
+    private static void Make()
+    {
+        try
+        {
+            _ = LuaVm.Main;
+        }
+        catch (Exception)
+        {
+            // No VM is left: the first use makes it again and reports what it meets there.
+        }
+    }
+}
