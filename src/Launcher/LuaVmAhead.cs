@@ -11,23 +11,23 @@ namespace CatDefence.Launcher;
 internal sealed class LuaVmAhead
 {
     private readonly Thread thread;
+    private readonly Task starting;
 
     private LuaVmAhead()
     {
         thread = new Thread(Make) { Name = "Lua VM", IsBackground = true };
+        // Starting a thread waits until the system runs it, which on a busy machine took the start's
+        // thread some 15-25 ms: a pool thread waits for it instead.
+        starting = Task.Run(thread.Start);
     }
 
     /// <summary>Begins the making; only where nothing has asked for the VM since the engine's reset.</summary>
-    public static LuaVmAhead Begin()
-    {
-        var ahead = new LuaVmAhead();
-        ahead.thread.Start();
-        return ahead;
-    }
+    public static LuaVmAhead Begin() => new();
 
     /// <summary>Waits for the making and makes the calling thread the VM's own.</summary>
     public void Hand()
     {
+        starting.GetAwaiter().GetResult();
         thread.Join();
         if (LuaVm.HasMain && LuaVm.Main.BelongsTo(thread))
         {
