@@ -27,7 +27,15 @@ internal sealed class LuaVmAhead
     /// <summary>Waits for the making and makes the calling thread the VM's own.</summary>
     public void Hand()
     {
-        starting.GetAwaiter().GetResult();
+        try
+        {
+            starting.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is ThreadStartException or OutOfMemoryException)
+        {
+            // Never started, nothing made: the first use makes the VM.
+            return;
+        }
         thread.Join();
         if (LuaVm.HasMain && LuaVm.Main.BelongsTo(thread))
         {
