@@ -40,6 +40,8 @@ public sealed class GameSession
         // A player's run keeps no log from its first line on: the settings that may switch the log on
         // are read only once the managers have started, after the first messages.
         Log.Enabled = options.LogKept;
+        // The game's Lua VM is made meanwhile; whatever asks for it first takes it over.
+        LuaVm.BeginMainAhead();
         GameLaunch.Configure(options.LaunchType, options.Param, options.DataDir);
         GameLaunch.KeepLog = options.LogKept;
         // The loading card, which a normal start opens once the entry scene and the managers have

@@ -11,8 +11,6 @@ namespace CatDefence.Scripting;
 /// </summary>
 public sealed partial class LuaVm : IDisposable
 {
-    private static LuaVm? s_main;
-
     /// <summary>The VM whose Lua code is running on this thread; callbacks from Lua find their VM here.</summary>
     [ThreadStatic] private static LuaVm? t_active;
 
@@ -63,23 +61,6 @@ public sealed partial class LuaVm : IDisposable
     /// allocation however many frames a second run, and the host never needs to ask for a collection.
     /// </summary>
     private void TuneCollector() => lua.GarbageCollector(KeraLua.LuaGC.Generational, 0, 0);
-
-    /// <summary>The process-wide VM, created on first use by the thread that first asks.</summary>
-    public static LuaVm Main => s_main ??= new LuaVm();
-
-    /// <summary>True once <see cref="Main"/> has been created and not reset since.</summary>
-    public static bool HasMain => s_main != null;
-
-    /// <summary>Closes the process-wide VM; the next use of <see cref="Main"/> creates a fresh one.</summary>
-    public static void ResetMain()
-    {
-        var vm = s_main;
-        s_main = null;
-        if (vm == null) return;
-        // A VM can only be closed on its own thread; from elsewhere it is let go unclosed.
-        if (vm.ownerThread == Environment.CurrentManagedThreadId) vm.Dispose();
-        else vm.disposed = true;
-    }
 
     /// <summary>
     /// Starts reading the public types of an assembly that a VM will register on a pool thread, so
