@@ -191,9 +191,7 @@ public static class GameRun
                 window.RequestScreenshot(shot);
             }
             window.EndFrame();
-            // A run that ends with its first frame (one that quit in its first step) has no frame after
-            // it for the collection or the warm-up to serve: the process's end takes its memory back whole.
-            if (frame == 1 && !session.Finished)
+            if (frame == 1)
             {
                 StartCollections.Release();
                 WindowWarmup.AfterFirstFrame();
