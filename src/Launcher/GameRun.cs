@@ -27,7 +27,18 @@ public static class GameRun
             JitProfile.Begin(options.DataDir);
         }
         using var errors = new LoggedErrors(error);
-        int exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
+        int exit;
+        try
+        {
+            exit = options.Headless ? RunHeadless(options, errors) : RunInWindow(options, error, errors);
+        }
+        finally
+        {
+            // The settings a frame's end saved are written on a pool thread, which the process's end
+            // would cut short: a run that ends without the game's quit (its window closed, its frames
+            // run out) keeps them too.
+            KeyValueStore.Current.WaitForWrites();
+        }
         errors.Flush();
         if (exit == ExitCodes.Ok && options.Bounded && errors.Count > 0)
         {

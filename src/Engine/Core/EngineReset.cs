@@ -47,9 +47,9 @@ public static class EngineReset
         GameRandom.InitState(GameRandom.DefaultSeed);
         Layers.ResetNames();
         Log.Enabled = true;
-        // A write the store began in the background ends before the store is let go, and a store let
-        // go writes nothing more: its folder may be gone, and another store may own its file by then.
-        KeyValueStore.Current.LetGo();
+        // The writes the file stores began in the background end before the stores are let go, and a
+        // store let go writes nothing more: its folder may be gone, and another store may own its file by then.
+        KeyValueStore.LetGoAll();
         KeyValueStore.Current = KeyValueStore.InMemory();
         Physics.ResetState();
         Physics2D.ResetState();

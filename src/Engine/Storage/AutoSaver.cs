@@ -2,7 +2,10 @@ namespace CatDefence.Engine;
 
 public sealed partial class KeyValueStore
 {
-    /// <summary>Saves changed file stores at the end of a frame and when the game quits.</summary>
+    /// <summary>
+    /// Saves changed file stores at the end of a frame, on a pool thread (a write flushes the file and its
+    /// folder to the disk, which a frame must not wait on), and when the game quits, waiting for the writes.
+    /// </summary>
     private sealed class AutoSaver : IFrameSystem
     {
         private static readonly AutoSaver Instance = new();
@@ -27,12 +30,23 @@ public sealed partial class KeyValueStore
             }
         }
 
-        /// <summary>Stops saving <paramref name="store"/> at a frame's end and at the quit.</summary>
-        internal static void Forget(KeyValueStore store)
+        /// <summary>
+        /// Waits for the writes of every store saved here, then stops saving them: their folders may be
+        /// deleted next, and a store of the next run may own their files.
+        /// </summary>
+        internal static void LetGoAll()
         {
             lock (Stores)
             {
-                Stores.RemoveAll(w => !w.TryGetTarget(out KeyValueStore? s) || ReferenceEquals(s, store));
+                foreach (WeakReference<KeyValueStore> w in Stores)
+                {
+                    if (w.TryGetTarget(out KeyValueStore? s))
+                    {
+                        s.WaitForWrites();
+                    }
+                }
+
+                Stores.Clear();
             }
         }
 
@@ -48,7 +62,7 @@ public sealed partial class KeyValueStore
                     }
                     else if (s.AutoSave && s.IsDirty)
                     {
-                        s.Save();
+                        s.SaveInBackground();
                     }
                 }
             }

@@ -64,8 +64,11 @@ public sealed partial class KeyValueStore
     /// <summary>The file this store saves to; null for a store kept in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Save at the end of any frame in which something changed.</summary>
+    /// <summary>Save at the end of any frame in which something changed; the write runs on a pool thread.</summary>
     public bool AutoSave { get; set; } = true;
+
+    /// <summary>Writes the whole file (the path, then the text); a test holds it to see who waits on the disk.</summary>
+    internal Action<string, string> WriteFile { get; set; } = AtomicFile.WriteAllText;
 
     public static KeyValueStore InMemory() => new(null);
 
@@ -183,19 +186,16 @@ public sealed partial class KeyValueStore
                 return;
             }
 
-            _background = _background.ContinueWith(_ => Write(Serialise(entries), serial), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _background = _background.ContinueWith(_ => WriteInBackground(entries, serial), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
     /// <summary>
-    /// Lets the store go: the writes it began end, and it is no longer saved at a frame's end or at the
-    /// quit. Changes it holds that were not saved stay unsaved, as they would after the process ended.
+    /// Lets every file store go: the writes they began end, and they are no longer saved at a frame's end
+    /// or at the quit. Changes they hold that were not saved stay unsaved, as they would after the process
+    /// ended.
     /// </summary>
-    internal void LetGo()
-    {
-        WaitForWrites();
-        AutoSaver.Forget(this);
-    }
+    internal static void LetGoAll() => AutoSaver.LetGoAll();
 
     /// <summary>Waits until the writes begun by <see cref="SaveInBackground"/> have ended.</summary>
     public void WaitForWrites()
@@ -227,6 +227,20 @@ public sealed partial class KeyValueStore
         return _entries.ToArray();
     }
 
+    // A failure no write expects is told as the frame's would be: the chain of writes goes on, and no
+    // wait for the writes throws it.
+    private void WriteInBackground(KeyValuePair<string, Entry>[] entries, long serial)
+    {
+        try
+        {
+            Write(Serialise(entries), serial);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "settings save");
+        }
+    }
+
     private void Write(string text, long serial)
     {
         lock (_writeGate)
@@ -239,7 +253,7 @@ public sealed partial class KeyValueStore
 
             try
             {
-                AtomicFile.WriteAllText(FilePath!, text);
+                WriteFile(FilePath!, text);
                 _written = serial;
                 if (_saveFailing)
                 {

@@ -8,8 +8,9 @@ public sealed class KeyValueStoreTests : EngineTestBase
 
     public override void Dispose()
     {
-        Directory.Delete(_dir, true);
+        // The reset waits for the stores' writes, which would otherwise meet the folder gone.
         base.Dispose();
+        Directory.Delete(_dir, true);
     }
 
     [Fact]
@@ -38,7 +39,99 @@ public sealed class KeyValueStoreTests : EngineTestBase
         store.SetInt("a", 1);
         Assert.False(File.Exists(FilePath));
         Host.Step(0.01f);
+        store.WaitForWrites();
         Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("a"));
+    }
+
+    /// <summary>Holds a store's file writes until <c>Release</c>; bounded, so that a frame that waits on one still ends.</summary>
+    private sealed class HeldWrites : IDisposable
+    {
+        private readonly ManualResetEventSlim _entered = new();
+        private readonly ManualResetEventSlim _release = new();
+
+        public HeldWrites(KeyValueStore store) => store.WriteFile = (path, text) =>
+        {
+            _entered.Set();
+            _release.Wait(TimeSpan.FromSeconds(5));
+            AtomicFile.WriteAllText(path, text);
+        };
+
+        public bool Entered => _entered.Wait(TimeSpan.FromSeconds(10));
+
+        public void Release() => _release.Set();
+
+        public void Dispose()
+        {
+            _release.Set();
+            _entered.Dispose();
+        }
+    }
+
+    [Fact]
+    public void AFrameEndSave_ReturnsWhileTheWriteIsHeld_AndTheNewestTextIsWrittenLast()
+    {
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        using var held = new HeldWrites(store);
+        store.SetFloat("volume", 0.5f);
+        Host.Step(0.01f);
+        Assert.True(held.Entered);
+        Assert.False(File.Exists(FilePath), "the frame waited on the settings file's write");
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+
+        // A slider dragged on while the first write is held: each frame takes its own text.
+        store.SetFloat("volume", 0.6f);
+        Host.Step(0.01f);
+        store.SetFloat("volume", 0.7f);
+        Host.Step(0.01f);
+        held.Release();
+        store.WaitForWrites();
+        Assert.Equal(0.7f, KeyValueStore.Open(FilePath).GetFloat("volume"));
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void AWriteFailingInTheBackground_IsLogged_AndNeitherTheNextWriteNorTheWaitIsStopped()
+    {
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        store.WriteFile = (_, _) => throw new InvalidOperationException("the disk went away");
+        store.SetInt("a", 1);
+        Host.Step(0.01f);
+        store.WaitForWrites();
+        Assert.Single(Errors, m => m.Text.Contains("the disk went away", StringComparison.Ordinal));
+
+        store.WriteFile = AtomicFile.WriteAllText;
+        store.SetInt("b", 2);
+        Host.Step(0.01f);
+        store.WaitForWrites();
+        KeyValueStore again = KeyValueStore.Open(FilePath);
+        Assert.Equal(1, again.GetInt("a"));
+        Assert.Equal(2, again.GetInt("b"));
+    }
+
+    [Fact]
+    public void TheReset_WaitsForTheWritesOfEveryStore_ThenLetsThemGo()
+    {
+        // Not the current store: the reset lets go of every store it saves, not that one alone.
+        KeyValueStore store = KeyValueStore.Open(FilePath);
+        using var held = new HeldWrites(store);
+        store.SetInt("a", 1);
+        Host.Step(0.01f);
+        Assert.True(held.Entered);
+        var releasing = new Thread(() =>
+        {
+            Thread.Sleep(50);
+            held.Release();
+        });
+        releasing.Start();
+        EngineReset.ResetAll();
+        Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("a"));
+        releasing.Join();
+
+        store.SetInt("a", 2);
+        Host.Step(0.01f);
+        store.WaitForWrites();
+        Assert.Equal(1, KeyValueStore.Open(FilePath).GetInt("a"));
+        GC.KeepAlive(store);
     }
 
     [Fact]
@@ -195,6 +288,7 @@ public sealed class KeyValueStoreTests : EngineTestBase
             Host.Step(0.01f);
         }
 
+        store.WaitForWrites();
         Assert.Single(Logged, m => m.Kind == LogKind.Warning && m.Text.Contains("could not be saved", StringComparison.Ordinal));
         Assert.False(store.IsDirty);
         Assert.Equal(1, store.GetInt("a"));
@@ -202,6 +296,7 @@ public sealed class KeyValueStoreTests : EngineTestBase
         Directory.Delete(FilePath, true);
         store.SetInt("b", 2);
         Host.Step(0.01f);
+        store.WaitForWrites();
         KeyValueStore again = KeyValueStore.Open(FilePath);
         Assert.Equal(1, again.GetInt("a"));
         Assert.Equal(2, again.GetInt("b"));
